@@ -1,0 +1,30 @@
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class BenchTool : ITool
+{
+    public string Name => "bench";
+
+    public string Summary => "[NAME]  Measures speed and prints 'name value unit' for each figure.";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        var all = Implementations.Of<IBenchmark>().ToList();
+        if (args.Except(all.Select(benchmark => benchmark.Name)).FirstOrDefault() is { } unknown)
+        {
+            var names = string.Join(", ", all.Select(benchmark => benchmark.Name));
+            Console.Error.WriteLine($"There is no benchmark named '{unknown}'. Choose from: {names}.");
+            return 2;
+        }
+
+        foreach (var benchmark in all.Where(benchmark => args is [] || args.Contains(benchmark.Name)))
+        {
+            Console.Error.WriteLine($"Measuring {benchmark.Name}...");
+            foreach (var figure in await benchmark.MeasureAsync())
+            {
+                Console.WriteLine(FormattableString.Invariant($"{figure.Name} {figure.Value:0.###} {figure.Unit}"));
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>A measurement of <c>./tool bench</c>. Every implementation in this project is offered.</summary>
+internal interface IBenchmark
+{
+    string Name { get; }
+
+    Task<IReadOnlyList<Figure>> MeasureAsync();
+}
+
+internal sealed record Figure(string Name, double Value, string Unit)
+{
+    /// <summary>The value that the given share of the samples does not exceed.</summary>
+    public static Figure Percentile(string name, IEnumerable<double> samples, double share, string unit)
+    {
+        var sorted = samples.Order().ToList();
+        return new(name, sorted[Math.Max(0, (int)Math.Ceiling(share * sorted.Count) - 1)], unit);
+    }
+}
