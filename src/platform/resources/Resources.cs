@@ -85,6 +85,9 @@ public sealed class Resources(string contentFolder) : IResources
         return new Texture(art.Draw((int)MathF.Ceiling(art.Size.X), (int)MathF.Ceiling(art.Size.Y)));
     }
 
+    private static AudioClip? ReadClip(string location) =>
+        Find(location, ".wav") is { } file ? AudioClip.Decode(File.ReadAllBytes(file)) : null;
+
     private static TextAsset? ReadData(string location)
     {
         var file = FilesIn(Path.GetDirectoryName(location))
@@ -101,6 +104,7 @@ public sealed class Resources(string contentFolder) : IResources
             var location when location == root => null,
             var location when type == typeof(Sprite) => ReadSprite(location),
             var location when type == typeof(Texture) => ReadTexture(location),
+            var location when type == typeof(AudioClip) => ReadClip(location),
             var location when type == typeof(TextAsset) => ReadData(location),
             _ => null,
         };
