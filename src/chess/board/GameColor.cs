@@ -1,0 +1,8 @@
+namespace Toravel.Chess;
+
+public enum GameColor
+{
+    None = 0,
+    Black = 1,
+    White = 2,
+}

@@ -1,0 +1,6 @@
+namespace Toravel.Chess;
+
+public interface IPgnEmitter
+{
+    void Emit(IPgnEvent @event);
+}
