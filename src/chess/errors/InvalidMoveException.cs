@@ -8,5 +8,7 @@ public sealed class InvalidMoveException(IMoveRequest move, string? message = nu
 
     // A move from an empty square has no SAN, and reading a message must not throw.
     private string? MoveText =>
-        Move.GetPiece() is null ? new MoveRequest(Move.State, Move.From, Move.To, Move.Promotion).ToString() : Move.ToString();
+        Move.GetPiece() is null
+            ? new MoveRequest(Move.State, Move.From, Move.To, Move.Promotion).ToString()
+            : Move.ToString();
 }

@@ -1,6 +1,7 @@
 namespace Toravel.Chess;
 
-public sealed class InvalidSanException(string? san, string? fen, string? message, Exception? innerException = null) : InvalidGameStateException(message, innerException)
+public sealed class InvalidSanException(string? san, string? fen, string? message, Exception? innerException = null)
+    : InvalidGameStateException(message, innerException)
 {
     public string? San => san;
 

@@ -88,7 +88,9 @@ public sealed class ChessEngine(IGameState state) : ICloneable
     {
         if (!state.HasAnyValidMove())
         {
-            return state.IsInCheck() ? ChessGameResult.Checkmated(WhoseTurn.GetOpponent()) : ChessGameResult.Stalemated();
+            return state.IsInCheck()
+                ? ChessGameResult.Checkmated(WhoseTurn.GetOpponent())
+                : ChessGameResult.Stalemated();
         }
 
         return state.Board.IsInsufficientMaterial() ? ChessGameResult.InsufficientMaterial()

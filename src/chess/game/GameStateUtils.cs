@@ -28,7 +28,10 @@ public static class GameStateUtils
     {
         ArgumentNullException.ThrowIfNull(state);
         from.IsNotInvalid();
-        return KeepLegal(state, state.FindValidMoves((square, piece) => square == from && piece.Owner == state.WhoseTurn));
+        return KeepLegal(
+            state,
+            state.FindValidMoves((square, piece) => square == from && piece.Owner == state.WhoseTurn)
+        );
     }
 
     public static bool HasAnyValidMove(this IGameState state) => state.GetValidMoves().Any();

@@ -19,7 +19,13 @@ public static class ThreeFold
             .CountBy(Key.Of)
             .Any(occurrences => occurrences.Value >= 3);
 
-    private sealed record Key(IBoard Board, GameColor WhoseTurn, CastlingMode White, CastlingMode Black, BoardPosition EnPassant)
+    private sealed record Key(
+        IBoard Board,
+        GameColor WhoseTurn,
+        CastlingMode White,
+        CastlingMode Black,
+        BoardPosition EnPassant
+    )
     {
         public static Key Of(IGameState state) =>
             new(

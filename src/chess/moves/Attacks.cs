@@ -4,7 +4,12 @@ namespace Toravel.Chess;
 internal static class Attacks
 {
     /// <summary>Whether a piece could capture on the square, if <paramref name="vacated"/> were empty.</summary>
-    public static bool IsAttacked(this IBoard board, BoardPosition square, GameColor attacker, BoardPosition vacated = default)
+    public static bool IsAttacked(
+        this IBoard board,
+        BoardPosition square,
+        GameColor attacker,
+        BoardPosition vacated = default
+    )
     {
         foreach (var direction in Directions.All)
         {
@@ -25,7 +30,13 @@ internal static class Attacks
         return false;
     }
 
-    private static bool IsAttackedAlong(IBoard board, BoardPosition square, BoardVector direction, GameColor attacker, BoardPosition vacated)
+    private static bool IsAttackedAlong(
+        IBoard board,
+        BoardPosition square,
+        BoardVector direction,
+        GameColor attacker,
+        BoardPosition vacated
+    )
     {
         for (var distance = 1; board.TryStep(square, direction * distance, out var from); distance++)
         {

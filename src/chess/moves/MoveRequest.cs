@@ -1,6 +1,7 @@
 namespace Toravel.Chess;
 
-public sealed class MoveRequest(IGameState state, BoardPosition from, BoardPosition to, Piece? promotion = null) : IMoveRequest
+public sealed class MoveRequest(IGameState state, BoardPosition from, BoardPosition to, Piece? promotion = null)
+    : IMoveRequest
 {
     private IMove? result;
 

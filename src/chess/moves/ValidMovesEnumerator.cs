@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Toravel.Chess;
 
-internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter) : DisposableObject, IEnumerator<IMoveRequest>
+internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter)
+    : DisposableObject,
+        IEnumerator<IMoveRequest>
 {
     private static readonly BoardPosition FirstSquare = new(1, 1);
 
@@ -57,6 +59,8 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
             return state;
         }
 
-        return reversedState?.WhoseTurn == owner ? reversedState : reversedState = new GameState(state) { WhoseTurn = owner };
+        return reversedState?.WhoseTurn == owner
+            ? reversedState
+            : reversedState = new GameState(state) { WhoseTurn = owner };
     }
 }

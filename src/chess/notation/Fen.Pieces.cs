@@ -24,7 +24,9 @@ public static partial class Fen
 
     /// <summary>The lower-case letter of each kind of piece.</summary>
     public static IReadOnlyDictionary<Type, char> CharacterMap { get; } =
-        PieceMap.Where(pair => char.IsLower(pair.Key)).ToFrozenDictionary(pair => pair.Value.GetType(), pair => pair.Key);
+        PieceMap
+            .Where(pair => char.IsLower(pair.Key))
+            .ToFrozenDictionary(pair => pair.Value.GetType(), pair => pair.Key);
 
     public static char GetCharacter(Piece piece)
     {
@@ -43,7 +45,8 @@ public static partial class Fen
         PieceMap.GetValueOrDefault(c) ?? throw new ArgumentException($"Unrecognized piece type: {c}");
 
     /// <summary>The owner's piece of that letter, whatever its case.</summary>
-    public static Piece ParsePiece(char c, GameColor owner) => ParsePiece(InCaseOf(owner.IsNotInvalid(paramName: null), c));
+    public static Piece ParsePiece(char c, GameColor owner) =>
+        ParsePiece(InCaseOf(owner.IsNotInvalid(paramName: null), c));
 
     private static char InCaseOf(GameColor owner, char letter) =>
         owner == GameColor.White ? char.ToUpperInvariant(letter) : char.ToLowerInvariant(letter);

@@ -64,17 +64,23 @@ public static partial class Fen
         ArgumentNullException.ThrowIfNull(state);
         var placement = ForBoard(state.Board, useTildes);
         var turn = state.WhoseTurn == GameColor.White ? 'w' : 'b';
-        var letters = ForRights(state.WhiteAvailableCastling) + ForRights(state.BlackAvailableCastling).ToLowerInvariant();
+        var letters =
+            ForRights(state.WhiteAvailableCastling) + ForRights(state.BlackAvailableCastling).ToLowerInvariant();
         var rights = letters.Length == 0 ? "-" : letters;
         var enPassant = state.EnPassant == BoardPosition.Zero ? "-" : San.ForPosition(state.EnPassant);
-        return FormattableString.Invariant($"{placement} {turn} {rights} {enPassant} {state.HalfMoveClock} {state.FullMoveNumber}");
+        return FormattableString.Invariant(
+            $"{placement} {turn} {rights} {enPassant} {state.HalfMoveClock} {state.FullMoveNumber}"
+        );
     }
 
     /// <param name="useTildes">Whether to write a '~' after each promoted piece.</param>
     public static string ForBoard(IBoard board, bool useTildes = false)
     {
         ArgumentNullException.ThrowIfNull(board);
-        return string.Join('/', Enumerable.Range(1, board.Height).Reverse().Select(rank => ForRank(board, rank, useTildes)));
+        return string.Join(
+            '/',
+            Enumerable.Range(1, board.Height).Reverse().Select(rank => ForRank(board, rank, useTildes))
+        );
     }
 
     private static string[] SplitFields(string fen)
@@ -151,7 +157,9 @@ public static partial class Fen
     }
 
     private static int ParseCounter(string field, string fen, string error) =>
-        int.TryParse(field, CultureInfo.InvariantCulture, out var value) ? value : throw new InvalidFenException(fen, error);
+        int.TryParse(field, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new InvalidFenException(fen, error);
 
     private static string ForRights(CastlingMode rights) =>
         (rights.HasFlag(CastlingMode.KingSide) ? "K" : "") + (rights.HasFlag(CastlingMode.QueenSide) ? "Q" : "");

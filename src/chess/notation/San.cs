@@ -66,7 +66,9 @@ public static class San
     {
         var piece = move.GetPiece();
         var rivals = move
-            .State.FindValidMoves((square, other) => other == piece && other.Owner == move.Player && square != move.From)
+            .State.FindValidMoves(
+                (square, other) => other == piece && other.Owner == move.Player && square != move.From
+            )
             .Where(rival => rival.To == move.To && !rival.WouldBeInCheck())
             .Select(rival => rival.From)
             .ToList();

@@ -50,7 +50,8 @@ internal sealed class SanReader(string san, IGameState state)
         };
         var mover = named ?? Piece.Parse('P', player);
         return Find(
-            (square, piece) => piece == mover && (file == 0 || square.File.Digit == file) && (rank == 0 || square.Rank == rank),
+            (square, piece) =>
+                piece == mover && (file == 0 || square.File.Digit == file) && (rank == 0 || square.Rank == rank),
             San.ParsePosition(text[^2..])
         );
     }
@@ -98,5 +99,6 @@ internal sealed class SanReader(string san, IGameState state)
             _ => throw Error("Contains ambiguous moves"),
         };
 
-    private InvalidSanException Error(string message, Exception? cause = null) => new(san, state.GetFen(), message, cause);
+    private InvalidSanException Error(string message, Exception? cause = null) =>
+        new(san, state.GetFen(), message, cause);
 }

@@ -4,7 +4,12 @@ public sealed class King(GameColor owner, bool isPromotionResult = false) : Piec
 {
     public override Piece AsPromotion() => IsPromotionResult ? this : new King(Owner, isPromotionResult: true);
 
-    private protected override void AddTargets(BoardPosition from, IGameState state, bool stopAtPieces, List<BoardPosition> targets)
+    private protected override void AddTargets(
+        BoardPosition from,
+        IGameState state,
+        bool stopAtPieces,
+        List<BoardPosition> targets
+    )
     {
         AddSteps(state.Board, from, Directions.All, targets);
         if (from == Castling.GetKingInitialPosition(Owner) && state.GetAvailableCastling(Owner) != CastlingMode.None)

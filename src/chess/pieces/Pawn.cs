@@ -12,7 +12,12 @@ public sealed class Pawn(GameColor owner, bool isPromotionResult = false) : Piec
     public override Piece AsPromotion() =>
         throw new InvalidOperationException("Pawns can't be the result of a promotion.");
 
-    private protected override void AddTargets(BoardPosition from, IGameState state, bool stopAtPieces, List<BoardPosition> targets)
+    private protected override void AddTargets(
+        BoardPosition from,
+        IGameState state,
+        bool stopAtPieces,
+        List<BoardPosition> targets
+    )
     {
         var board = state.Board;
         var forward = Directions.Forward(Owner);
@@ -28,7 +33,10 @@ public sealed class Pawn(GameColor owner, bool isPromotionResult = false) : Piec
         var advance = offset.Rank * Directions.Forward(Owner);
         if (offset.File == 0)
         {
-            return advance >= 1 && advance <= GetReach(from, board) && board[to] is null && board.IsClearBetween(from, to);
+            return advance >= 1
+                && advance <= GetReach(from, board)
+                && board[to] is null
+                && board.IsClearBetween(from, to);
         }
 
         if (offset.File is not (1 or -1) || advance != 1)

@@ -16,7 +16,9 @@ internal sealed class MoveNodeParser(IGameState start)
             builder.Handle(parser.Current);
         }
 
-        return builder.roots.Count > 0 ? builder.roots : throw new ArgumentException("No moves is found", nameof(parser));
+        return builder.roots.Count > 0
+            ? builder.roots
+            : throw new ArgumentException("No moves is found", nameof(parser));
     }
 
     private static IGameState PositionAfter(MoveNode node) => node.Value.Apply().Apply();
@@ -73,7 +75,10 @@ internal sealed class MoveNodeParser(IGameState start)
 
         /// <summary>The move that the next one follows, or null if that is another first move.</summary>
         public MoveNode? FindParent() =>
-            Last?.EnumerateParents()
-                .FirstOrDefault(node => PositionAfter(node) is var next && next.FullMoveNumber == Number && next.WhoseTurn == Side);
+            Last
+                ?.EnumerateParents()
+                .FirstOrDefault(node =>
+                    PositionAfter(node) is var next && next.FullMoveNumber == Number && next.WhoseTurn == Side
+                );
     }
 }

@@ -8,14 +8,17 @@ public static class Pgn
     {
         ArgumentNullException.ThrowIfNull(engine);
         result ??= engine.GetGameResult() is { } outcome ? San.ForResult(outcome) : "";
-        return Write(humanReadable: true, emitter =>
-        {
-            EmitGame(engine.History, emitter);
-            if (result.Length > 0)
+        return Write(
+            humanReadable: true,
+            emitter =>
             {
-                emitter.Emit(new ResultEvent(result));
+                EmitGame(engine.History, emitter);
+                if (result.Length > 0)
+                {
+                    emitter.Emit(new ResultEvent(result));
+                }
             }
-        });
+        );
     }
 
     public static string ForNodes(IEnumerable<MoveNode> value, bool humanReadable)

@@ -18,7 +18,10 @@ public sealed class PgnEmitter(TextWriter writer, bool humanReadable) : IPgnEmit
         {
             if (@event is TagEvent && lastEvent is not (null or TagEvent))
             {
-                throw new ArgumentException($"TagEvent can't be emitted after {lastEvent.GetType().Name}", nameof(@event));
+                throw new ArgumentException(
+                    $"TagEvent can't be emitted after {lastEvent.GetType().Name}",
+                    nameof(@event)
+                );
             }
 
             if (lastEvent is TagEvent && @event is not TagEvent)

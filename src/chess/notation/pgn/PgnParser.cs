@@ -53,7 +53,8 @@ public sealed partial class PgnParser(TextReader reader, ILogger? logger = null)
             ThrowIfDisposed();
             while (!isEnd)
             {
-                var (startLine, startColumn) = position < line.Length ? (lineNumber, position + 1) : (lineNumber + 1, 1);
+                var (startLine, startColumn) =
+                    position < line.Length ? (lineNumber, position + 1) : (lineNumber + 1, 1);
                 if (Step() is { } read)
                 {
                     current = read;
@@ -96,7 +97,8 @@ public sealed partial class PgnParser(TextReader reader, ILogger? logger = null)
             '(' => Take(1, PgnEvent.VariantStart),
             ')' => Take(1, PgnEvent.VariantEnd),
             '{' => ReadComment(),
-            _ => ReadToken() ?? throw new FormatException($"Invalid char at {lineNumber}:{position + 1}: {line[position]}"),
+            _ => ReadToken()
+                ?? throw new FormatException($"Invalid char at {lineNumber}:{position + 1}: {line[position]}"),
         };
     }
 
@@ -107,7 +109,10 @@ public sealed partial class PgnParser(TextReader reader, ILogger? logger = null)
             '[' => TryTake(TagRegex, match => new TagEvent(match.Groups[1].Value, match.Groups[2].Value)),
             _ => TryTake(MoveNumberRegex, match => new MoveNumberEvent(ParseNumber(match)))
                 ?? TryTake(AnonymousMoveRegex, _ => new AnonymousMoveEvent())
-                ?? TryTake(MoveRegex, match => Results.Contains(match.Value) ? new ResultEvent(match.Value) : new MoveEvent(match.Value)),
+                ?? TryTake(
+                    MoveRegex,
+                    match => Results.Contains(match.Value) ? new ResultEvent(match.Value) : new MoveEvent(match.Value)
+                ),
         };
 
     /// <summary>Null for an empty comment, and for one that the input ends in.</summary>
