@@ -23,5 +23,6 @@ public sealed record HostEnvironment(IPreferences Preferences, string DataPath, 
     {
         current = environment;
         RuntimeDebug.Reset();
+        LogManager.ForgetLogLevel();
     }
 }
