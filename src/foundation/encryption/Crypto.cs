@@ -1,0 +1,17 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Toravel;
+
+public static class Crypto
+{
+    public static string GetSha1Hash(string input) => GetSha1Hash(input, Encoding.UTF8);
+
+    /// <summary>The digest as 40 lower-case hexadecimal digits. It names things; it protects nothing.</summary>
+    public static string GetSha1Hash(string input, Encoding encoding)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(input);
+        ArgumentNullException.ThrowIfNull(encoding);
+        return Convert.ToHexStringLower(SHA1.HashData(encoding.GetBytes(input)));
+    }
+}
