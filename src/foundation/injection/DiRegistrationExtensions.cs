@@ -15,7 +15,10 @@ public static class DiRegistrationExtensions
         return registration.CanResolve(type) && registration.HasId && registration.Id == id;
     }
 
-    public static IDiRegistrationBuilder Factory(this IDiRegistrationBuilder builder, Func<IDiResolver, object?> factory)
+    public static IDiRegistrationBuilder Factory(
+        this IDiRegistrationBuilder builder,
+        Func<IDiResolver, object?> factory
+    )
     {
         ArgumentNullException.ThrowIfNull(builder);
         return builder.Factory(DiFactory.Create(factory));
