@@ -17,7 +17,7 @@ public static class RuntimeDebug
         var preferences = HostEnvironment.Current?.Preferences;
         preferences?.SetInt(PrefsKey, value ? 1 : 0);
         preferences?.Save();
-        isDebugLazy = new Lazy<bool>(Evaluate(value));
+        isDebugLazy = new Lazy<bool>(() => Evaluate(value));
     }
 
     /// <summary>Runs the action only while the switch is on, and tells whether it ran.</summary>
