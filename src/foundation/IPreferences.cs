@@ -1,6 +1,6 @@
 namespace Toravel;
 
-/// <summary>The installation's small key/value store. A key read as another type than it holds counts as absent.</summary>
+/// <summary>The installation's small key/value store. A key read as the wrong type counts as absent.</summary>
 public interface IPreferences
 {
     bool HasKey(string key);

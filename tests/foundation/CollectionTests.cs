@@ -90,8 +90,18 @@ public sealed class CollectionTests
     [Fact]
     public void The_difference_holds_changed_and_new_pairs_only()
     {
-        var known = new Dictionary<char, int> { ['a'] = 1, ['b'] = 2, ['z'] = 9 };
-        var other = new Dictionary<char, int> { ['a'] = 1, ['b'] = 3, ['c'] = 4 };
+        var known = new Dictionary<char, int>
+        {
+            ['a'] = 1,
+            ['b'] = 2,
+            ['z'] = 9,
+        };
+        var other = new Dictionary<char, int>
+        {
+            ['a'] = 1,
+            ['b'] = 3,
+            ['c'] = 4,
+        };
 
         Assert.Equal(new() { ['b'] = 3, ['c'] = 4 }, known.Difference(other, EqualityComparer<int>.Default));
     }
@@ -99,7 +109,11 @@ public sealed class CollectionTests
     [Fact]
     public void A_row_comes_out_in_column_order()
     {
-        int[,] grid = { { 1, 2, 3 }, { 4, 5, 6 } };
+        int[,] grid =
+        {
+            { 1, 2, 3 },
+            { 4, 5, 6 },
+        };
 
         Assert.Equal([4, 5, 6], grid.GetRow(1));
         Assert.Throws<IndexOutOfRangeException>(() => grid.GetRow(2));

@@ -66,7 +66,11 @@ internal sealed class LockedScheduler : HistoricalScheduler
 {
     private readonly Lock gate = new();
 
-    public override IDisposable ScheduleAbsolute<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action)
+    public override IDisposable ScheduleAbsolute<TState>(
+        TState state,
+        DateTimeOffset dueTime,
+        Func<IScheduler, TState, IDisposable> action
+    )
     {
         lock (gate)
         {
@@ -150,7 +154,11 @@ internal static class Recording
     public static Recorder<T> Record<T>(this IObservable<T> source, Action<T>? onNext = null) =>
         source.Record(out _, onNext);
 
-    public static Recorder<T> Record<T>(this IObservable<T> source, out IDisposable subscription, Action<T>? onNext = null)
+    public static Recorder<T> Record<T>(
+        this IObservable<T> source,
+        out IDisposable subscription,
+        Action<T>? onNext = null
+    )
     {
         var recorder = new Recorder<T>(onNext);
         subscription = source.Subscribe(recorder);

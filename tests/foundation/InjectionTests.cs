@@ -11,8 +11,17 @@ public sealed class InjectionTests
     [Fact]
     public void Priority_picks_the_default_and_an_id_picks_its_own()
     {
-        Client news = new(), main = new(), config = new();
-        container.Register<IClient>().To(news).WithId("News").Register<IClient>().To(main).WithPriority(1000).WithId("Main");
+        Client news = new(),
+            main = new(),
+            config = new();
+        container
+            .Register<IClient>()
+            .To(news)
+            .WithId("News")
+            .Register<IClient>()
+            .To(main)
+            .WithPriority(1000)
+            .WithId("Main");
         container.Register<IClient>().To(config);
 
         Assert.Same(main, container.Resolve<IService>());
@@ -29,11 +38,13 @@ public sealed class InjectionTests
     public void A_scope_keeps_one_instance_and_factories_see_the_container()
     {
         List<IDiResolver> resolvers = [];
-        container.Register<IClient>().Factory(resolver =>
-        {
-            resolvers.Add(resolver);
-            return new Client();
-        });
+        container
+            .Register<IClient>()
+            .Factory(resolver =>
+            {
+                resolvers.Add(resolver);
+                return new Client();
+            });
         using var scope = container.CreateScope();
         var all = container.ResolveAll<IClient>();
         Assert.Empty(resolvers);
@@ -74,7 +85,10 @@ public sealed class InjectionTests
     public void A_failed_singleton_is_tried_again_but_a_wrong_type_is_never_hidden()
     {
         var attempts = 0;
-        container.Register<IClient>().Factory(_ => ++attempts == 1 ? throw new IOException() : new Client()).Singleton();
+        container
+            .Register<IClient>()
+            .Factory(_ => ++attempts == 1 ? throw new IOException() : new Client())
+            .Singleton();
         container.Register<string>().To(5);
 
         Assert.False(container.TryResolve<IClient>(out _));
@@ -87,7 +101,8 @@ public sealed class InjectionTests
     [Fact]
     public void A_scope_disposes_by_registered_type_and_the_container_disposes_singletons()
     {
-        Client shared = new(), owned = new();
+        Client shared = new(),
+            owned = new();
         container.Register<IClient>().To(shared).WithPriority(1).Singleton();
         var builder = container.Register(owned);
         var scope = container.CreateScope();

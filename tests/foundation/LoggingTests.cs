@@ -14,7 +14,10 @@ public sealed class LoggingTests : HostedTest
         logger.Error(ex: null);
         Log.Error(null, "dropped");
 
-        Assert.Equal(["Info [LOCAL] took {count} [3]", "Warn boom [] !boom", "Error Unknown error has occurred []"], logger.Records);
+        Assert.Equal(
+            ["Info [LOCAL] took {count} [3]", "Warn boom [] !boom", "Error Unknown error has occurred []"],
+            logger.Records
+        );
     }
 
     [Theory]
@@ -22,7 +25,13 @@ public sealed class LoggingTests : HostedTest
     [InlineData("Init", LogLevel.Debug, 300, 450, "Warn Init: 450ms []")]
     [InlineData("Init", LogLevel.Error, 300, 450, "Error Init: 450ms []")]
     [InlineData(null, LogLevel.Debug, 0, 450, "Debug 450ms []")]
-    public void A_stopwatch_writes_once_and_warns_when_slow(string? name, LogLevel level, int critical, int run, string expected)
+    public void A_stopwatch_writes_once_and_warns_when_slow(
+        string? name,
+        LogLevel level,
+        int critical,
+        int run,
+        string expected
+    )
     {
         var logger = new RecordingLogger();
         var scope = logger.Stopwatch(new StopwatchConfig(level) { Name = name, CriticalTime = Ms(critical) });
@@ -67,7 +76,10 @@ public sealed class LoggingTests : HostedTest
         LogManager.Init();
         logger.Error("third");
 
-        Assert.Matches($"^{Stamp}  WARN   first\n{Stamp}  INFO   second\n{Stamp}  ERROR  third\n\\z", Read("LoggingTests"));
+        Assert.Matches(
+            $"^{Stamp}  WARN   first\n{Stamp}  INFO   second\n{Stamp}  ERROR  third\n\\z",
+            Read("LoggingTests")
+        );
     }
 
     [Fact]
@@ -148,7 +160,10 @@ public sealed class LoggingTests : HostedTest
         LogManager.Default.Error(new Exception("boom"), "{count} left", 2);
         LogManager.Default.Log(LogLevel.Fatal, new Exception("end"), "unused");
 
-        Assert.Equal([(LogLevel.Error, "2 left\nSystem.Exception: boom"), (LogLevel.Fatal, "System.Exception: end")], ConsoleLines);
+        Assert.Equal(
+            [(LogLevel.Error, "2 left\nSystem.Exception: boom"), (LogLevel.Fatal, "System.Exception: end")],
+            ConsoleLines
+        );
         Assert.Throws<ArgumentOutOfRangeException>("level", () => LogManager.Default.Log((LogLevel)5, "odd"));
     }
 

@@ -80,7 +80,8 @@ public sealed class ObservableOperatorTests : HostedTest
     [InlineData("complete", "0 |", "|")]
     public void Clean_up_runs_once_and_before_the_termination(string end, string onTerminate, string onError)
     {
-        Recorder<int> first = new(), second = new();
+        Recorder<int> first = new(),
+            second = new();
         using (source.DoOnCancelOrTerminate(() => first.OnNext(0)).Subscribe(first))
         using (source.DoOnCancelOrError(() => second.OnNext(0)).Subscribe(second))
         {
@@ -121,7 +122,10 @@ public sealed class ObservableOperatorTests : HostedTest
 
     [Fact]
     public void A_broken_logger_does_not_change_the_sequence() =>
-        Assert.Equal("1 |", Observable.Return(1).Log("A", new BrokenLogger()).LogTime("B", new BrokenLogger()).Record().Seen);
+        Assert.Equal(
+            "1 |",
+            Observable.Return(1).Log("A", new BrokenLogger()).LogTime("B", new BrokenLogger()).Record().Seen
+        );
 
     [Fact]
     public void Times_are_measured_from_the_subscription()
@@ -194,6 +198,7 @@ public sealed class ObservableOperatorTests : HostedTest
     {
         public void Log(LogLevel level, string message, params object?[] args) => throw new IOException();
 
-        public void Log(LogLevel level, Exception? ex, string message, params object?[] args) => throw new IOException();
+        public void Log(LogLevel level, Exception? ex, string message, params object?[] args) =>
+            throw new IOException();
     }
 }

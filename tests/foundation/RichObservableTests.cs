@@ -38,7 +38,10 @@ public sealed class RichObservableTests : HostedTest
 
         Assert.Equal("!first", RichObservable.FromTask(_ => pending.Task).Record().Seen);
         Assert.IsType<TaskCanceledException>(RichObservable.FromTask(_ => Task.FromCanceled(new(true))).Record().Error);
-        Assert.Equal("() !handler", RichObservable.FromTask(_ => Task.CompletedTask).Record(_ => throw new("handler")).Seen);
+        Assert.Equal(
+            "() !handler",
+            RichObservable.FromTask(_ => Task.CompletedTask).Record(_ => throw new("handler")).Seen
+        );
         Assert.Throws<IOException>(() => RichObservable.FromTask<int>(_ => throw new IOException()).Record());
     }
 

@@ -54,7 +54,10 @@ public sealed class TaskTests : HostedTest
     {
         var runs = 0;
 
-        var task = TaskUtility.Retry(_ => ++runs < 5 ? throw new IOException($"{runs}") : Task.CompletedTask, retryCount);
+        var task = TaskUtility.Retry(
+            _ => ++runs < 5 ? throw new IOException($"{runs}") : Task.CompletedTask,
+            retryCount
+        );
 
         Assert.Equal(expectedRuns, runs);
         Assert.Equal(fails ? $"{runs}" : null, task.GetFailureException()?.Message);
@@ -112,13 +115,18 @@ public sealed class TaskTests : HostedTest
 
         pending.SetResult(1);
         Assert.Equal(1, await patient);
-        await Assert.ThrowsAsync<OperationCanceledException>(() => Await(patient.ConfigureCancellation(cancellation.Token)));
+        await Assert.ThrowsAsync<OperationCanceledException>(() =>
+            Await(patient.ConfigureCancellation(cancellation.Token))
+        );
     }
 
     [Fact]
     public void Unfinished_and_cancelled_tasks_count_as_failures()
     {
-        Assert.Equal("Task was not completed yet!", Assert.Throws<ArgumentException>(pending.Task.ThrowIfFaulted).Message);
+        Assert.Equal(
+            "Task was not completed yet!",
+            Assert.Throws<ArgumentException>(pending.Task.ThrowIfFaulted).Message
+        );
         pending.SetCanceled();
         Assert.IsType<TaskCanceledException>(pending.Task.GetFailureException());
     }
