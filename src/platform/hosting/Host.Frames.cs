@@ -1,0 +1,177 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Toravel.Platform;
+
+// The half of a host that concrete hosts drive: frames, drawing and input.
+public abstract partial class Host
+{
+    private readonly DisplayList displayList = new();
+    private readonly DamageTracker damage = new();
+    private bool isListStale = true;
+    private bool isPictureStale = true;
+    private bool isHoverStale;
+    private bool isAllDamaged = true;
+    private bool isInFrame;
+    private bool wasResting;
+
+    /// <summary>Shown wherever nothing is drawn, and around the screen in a window of another shape.</summary>
+    public Color Background
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateAll();
+        }
+    } = Color.FromRgb(0x0F2730);
+
+    /// <summary>How many frames have changed any pixels.</summary>
+    public int DrawnFrames { get; private set; }
+
+    internal Vector2 ScreenSize { get; private set; } = new(540, 960);
+
+    internal PointerRouter Pointer { get; } = new();
+
+    internal KeyRouter Keys { get; } = new();
+
+    /// <summary>The scene as it would be drawn now.</summary>
+    internal IReadOnlyList<DisplayItem> DisplayItems
+    {
+        get
+        {
+            if (isListStale)
+            {
+                Runner.Root.UpdateLayout();
+                isListStale = false;
+                displayList.BuildScreen();
+            }
+
+            return displayList.Items;
+        }
+    }
+
+    /// <summary>Whether something has changed, or has asked for a frame, since the last frame began.</summary>
+    protected bool IsFrameRequested { get; private set; } = true;
+
+    /// <summary>Null while nothing at all waits for a frame.</summary>
+    protected TimeSpan? UntilNextFrame =>
+        IsFrameRequested && !IsPaused ? Clock.Period - Clock.SinceLastFrame
+        : IsFrameRequested || Runner.IsWatched ? Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame
+        : null;
+
+    /// <summary>Null while nothing is posted and no timer is set.</summary>
+    protected TimeSpan? UntilNextWork => Loop.HasPostedWork ? TimeSpan.Zero : Loop.Timers.UntilNext;
+
+    internal void RequestFrame() => IsFrameRequested = true;
+
+    internal void Invalidate() => IsFrameRequested = isListStale = isPictureStale = isHoverStale = true;
+
+    /// <summary>Has the next drawing cover the whole screen, for when the canvas has lost its pixels.</summary>
+    protected void InvalidateAll()
+    {
+        isAllDamaged = true;
+        Invalidate();
+    }
+
+    /// <summary>Runs posted work and due timers.</summary>
+    protected void RunPending() => Enter(Loop.RunPending);
+
+    protected void RunFrame()
+    {
+        if (isInFrame)
+        {
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        }
+
+        isInFrame = true;
+        IsFrameRequested = false;
+        Clock.BeginFrame(wasResting);
+        Enter(Runner.RunFrame);
+        Enter(EndInputFrame);
+        wasResting = !IsFrameRequested;
+        isInFrame = false;
+    }
+
+    /// <summary>Brings a canvas that still holds the last drawing up to date.</summary>
+    /// <returns>The pixels that changed, or null when none did.</returns>
+    protected SKRectI? Draw(SKCanvas canvas)
+    {
+        if (!isPictureStale)
+        {
+            return null;
+        }
+
+        RefreshTargetTextures();
+        var items = DisplayItems;
+        var area = damage.Compare(items);
+        area = isAllDamaged ? new Rect(Vector2.Zero, ScreenSize) : area;
+        isPictureStale = isAllDamaged = false;
+        if (area is null)
+        {
+            return null;
+        }
+
+        DrawnFrames++;
+        return new Renderer(canvas, ScreenSize.Y).Paint(items, area.Value, Background);
+    }
+
+    protected void ReportScreenSize(int width, int height)
+    {
+        ScreenSize = new(width, height);
+        InvalidateAll();
+        Enter(() =>
+        {
+            foreach (var canvas in Scene.FindAll<Canvas>())
+            {
+                canvas.FitScreen();
+            }
+        });
+    }
+
+    /// <param name="position">Screen pixels from the bottom left, as in all pointer reports.</param>
+    protected void ReportPointerMove(Vector2 position, int id = PointerRouter.Mouse) =>
+        Enter(() => Pointer.Move(id, position));
+
+    protected void ReportPointerDown(Vector2 position, int id = PointerRouter.Mouse) =>
+        Input(() => Pointer.Press(id, position));
+
+    protected void ReportPointerUp(Vector2 position, int id = PointerRouter.Mouse) =>
+        Input(() => Pointer.Release(id, position));
+
+    protected void ReportPointerLeft() => Enter(Pointer.Leave);
+
+    protected void ReportWheel(Vector2 position, Vector2 notches) => Input(() => Pointer.Scroll(position, notches));
+
+    protected void ReportKey(KeyPress press) => Input(() => Keys.Press(press));
+
+    protected void ReportText(string text) => Input(() => Keys.Type(text));
+
+    private void Input(Action route)
+    {
+        RequestFrame();
+        Enter(route);
+    }
+
+    private void EndInputFrame()
+    {
+        Keys.EndFrame();
+        if (isHoverStale)
+        {
+            isHoverStale = false;
+            Guard(Pointer, static pointer => pointer.RefreshHover());
+        }
+    }
+
+    private void RefreshTargetTextures()
+    {
+        _ = DisplayItems;
+        foreach (var camera in displayList.Cameras.ToList())
+        {
+            if (camera.TargetTexture is { IsDestroyed: false } target)
+            {
+                camera.RefreshTarget(target, always: false);
+            }
+        }
+    }
+}

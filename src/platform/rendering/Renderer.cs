@@ -1,0 +1,88 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Toravel.Platform;
+
+/// <summary>Paints a display list into a canvas of the given height, whose y runs downward.</summary>
+internal sealed class Renderer(SKCanvas canvas, float height)
+{
+    private readonly Matrix3x2 toDevice = new(1, 0, 0, -1, 0, height);
+
+    /// <returns>The canvas pixels that were painted.</returns>
+    public SKRectI Paint(IReadOnlyList<DisplayItem> items, Rect area, Color background)
+    {
+        area = Rect.FromMinMax(Vector2.Round(area.Min, MidpointRounding.ToNegativeInfinity), Vector2.Round(area.Max, MidpointRounding.ToPositiveInfinity));
+        using var paint = new SKPaint();
+        var context = new DrawContext(canvas, paint);
+        var outside = canvas.Save();
+        canvas.ClipRect(ToSkia(area.Transform(toDevice)));
+        canvas.Clear(background.ToSkia());
+        var painted = canvas.DeviceClipBounds;
+
+        var unclipped = canvas.Save();
+        ClipRegion? clip = null;
+        // A copy, because what is drawn may ask the host for a fresh list.
+        foreach (var item in items.Where(item => item.Bounds.Overlaps(area)).ToList())
+        {
+            if (!ReferenceEquals(clip, item.Clip))
+            {
+                canvas.RestoreToCount(unclipped);
+                canvas.Save();
+                ApplyClip(clip = item.Clip);
+            }
+
+            Draw(item, context);
+        }
+
+        canvas.RestoreToCount(outside);
+        return painted;
+    }
+
+    private static SKRect ToSkia(Rect rect) => SKRect.Create(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    /// <summary>Draws through the effects among the first <paramref name="count"/> components, the last outermost.</summary>
+    private static void DrawWithEffects(Drawable drawable, DrawContext context, int count)
+    {
+        while (--count >= 0)
+        {
+            if (drawable.Owner.ComponentSpan[count] is GraphicEffect { IsRunning: true } effect)
+            {
+                effect.Draw(context, () => DrawWithEffects(drawable, context, count));
+                return;
+            }
+        }
+
+        drawable.Draw(context);
+    }
+
+    private void ApplyClip(ClipRegion clip)
+    {
+        canvas.ClipRect(ToSkia(clip.Bounds.Transform(toDevice)));
+        for (var link = clip; link is not null; link = link.Outer)
+        {
+            if (!link.IsPlain)
+            {
+                var radius = Math.Min(link.CornerRadius, Math.Min(link.Frame.Width, link.Frame.Height) / 2);
+                using var shape = new SKRoundRect(ToSkia(link.Frame), radius);
+                canvas.SetMatrix(ToSkia(link.Matrix * toDevice));
+                canvas.ClipRoundRect(shape, antialias: true);
+            }
+        }
+    }
+
+    private void Draw(DisplayItem item, DrawContext context)
+    {
+        context.Size = item.Frame.Size;
+        context.Alpha = item.Alpha;
+        context.ToDevice = new Matrix3x2(1, 0, 0, -1, item.Frame.X, item.Frame.Max.Y) * item.Matrix * toDevice;
+        var saved = canvas.Save();
+        canvas.SetMatrix(ToSkia(context.ToDevice));
+        Host.Guard(
+            (item.Drawable, context),
+            static call => DrawWithEffects(call.Drawable, call.context, call.Drawable.Owner.Components.Count)
+        );
+        canvas.RestoreToCount(saved);
+    }
+}
