@@ -11,6 +11,9 @@ public static class LogManager
     private static volatile Binding current = new(NullLogManager.Instance);
     private static LogLevel? logLevel;
 
+    /// <summary>Told of every record of every logger, whatever the level and the manager, on the writer's thread.</summary>
+    public static event Action<LogRecord>? Written;
+
     /// <summary>The minimum level, kept in the preferences. A new value takes effect at the next Init.</summary>
     public static LogLevel LogLevel
     {
@@ -98,10 +101,17 @@ public static class LogManager
         private Binding? binding;
         private ILogger logger = Logger.Null;
 
-        public void Log(LogLevel level, string message, params object?[] args) => Bind().Log(level, message, args);
+        public void Log(LogLevel level, string message, params object?[] args)
+        {
+            Bind().Log(level, message, args);
+            Written?.Invoke(new(name, level, null, message, args));
+        }
 
-        public void Log(LogLevel level, Exception? ex, string message, params object?[] args) =>
+        public void Log(LogLevel level, Exception? ex, string message, params object?[] args)
+        {
             Bind().Log(level, ex, message, args);
+            Written?.Invoke(new(name, level, ex, message, args));
+        }
 
         private ILogger Bind()
         {

@@ -19,12 +19,17 @@ public sealed class AlphaGroup : LayoutComponent
     } = 1;
 
     /// <summary>When off, the pointer goes through to what lies behind.</summary>
-    public bool BlocksPointer { get; set => Set(ref field, value); } = true;
+    public bool BlocksPointer
+    {
+        get;
+        set => Set(ref field, value);
+    } = true;
 
     /// <summary>When off, controls below still catch the pointer but do not react.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether no group on or above the object forbids interaction.</summary>
     public static bool AllowsInteraction(SceneObject obj) =>
-        obj.GetRunning<AlphaGroup>() is not { Interactable: false } && (obj.Parent is null || AllowsInteraction(obj.Parent));
+        obj.GetRunning<AlphaGroup>() is not { Interactable: false }
+        && (obj.Parent is null || AllowsInteraction(obj.Parent));
 }

@@ -11,15 +11,31 @@ public sealed class Box : Graphic
     /// <summary>A radius that makes a pill or a circle of any box.</summary>
     public const float Round = float.MaxValue;
 
-    public float CornerRadius { get; set => Set(ref field, value); }
+    public float CornerRadius
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Multiplied by <see cref="Graphic.Color"/>.</summary>
-    public LinearGradient? Gradient { get; set => Set(ref field, value); }
+    public LinearGradient? Gradient
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>The outline lies inside the rectangle.</summary>
-    public float BorderWidth { get; set => Set(ref field, value); }
+    public float BorderWidth
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public Color BorderColor { get; set => Set(ref field, value); } = Color.White;
+    public Color BorderColor
+    {
+        get;
+        set => Set(ref field, value);
+    } = Color.White;
 
     internal override bool IsBlank => Color.A <= 0 && BorderWidth <= 0;
 

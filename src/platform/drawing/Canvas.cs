@@ -14,7 +14,11 @@ public sealed class Canvas : LayoutController
     /// Higher orders cover lower ones, and a canvas covers cameras of the same <see cref="Camera.Depth"/>. When not
     /// set it is that of the canvas above, or zero.
     /// </summary>
-    public int? SortingOrder { get; set => Set(ref field, value); }
+    public int? SortingOrder
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float ScaleFactor => Screen.Size.X / Width;

@@ -10,10 +10,18 @@ namespace Toravel.Platform;
 public abstract class Drawable : Component
 {
     /// <summary>In the world, higher layers cover lower ones whatever their order.</summary>
-    public int SortingLayer { get; set => Set(ref field, value); }
+    public int SortingLayer
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>In the world, the order inside a sorting layer.</summary>
-    public int SortingOrder { get; set => Set(ref field, value); }
+    public int SortingOrder
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     internal int Version { get; private set; }
 

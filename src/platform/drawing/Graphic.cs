@@ -3,10 +3,18 @@ namespace Toravel.Platform;
 /// <summary>A drawable that fills its object's rectangle and catches the pointer there.</summary>
 public abstract class Graphic : Drawable
 {
-    public Color Color { get; set => Set(ref field, value); } = Color.White;
+    public Color Color
+    {
+        get;
+        set => Set(ref field, value);
+    } = Color.White;
 
     /// <summary>When off, the pointer goes through to what lies behind.</summary>
-    public bool BlocksPointer { get; set => Set(ref field, value); } = true;
+    public bool BlocksPointer
+    {
+        get;
+        set => Set(ref field, value);
+    } = true;
 
     internal override Rect Frame => Owner.Rect;
 

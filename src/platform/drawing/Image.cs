@@ -46,12 +46,24 @@ public sealed class Image : Graphic, ILayoutItem
         }
     }
 
-    public ImageFit Fit { get; set => SetAndMeasure(ref field, value); }
+    public ImageFit Fit
+    {
+        get;
+        set => SetAndMeasure(ref field, value);
+    }
 
-    public ImageFill Fill { get; set => Set(ref field, value); }
+    public ImageFill Fill
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>The part that is shown, from 0 to 1.</summary>
-    public float FillAmount { get; set => Set(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1)); } = 1;
+    public float FillAmount
+    {
+        get;
+        set => Set(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
+    } = 1;
 
     internal override bool IsBlank => Sprite is null || Color.A <= 0 || FillAmount <= 0;
 

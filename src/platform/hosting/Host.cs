@@ -62,25 +62,22 @@ public abstract partial class Host : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
-    /// <summary>Told of each exception that a callback threw.</summary>
-    public event Action<Exception>? Failed;
-
     internal MainLoop Loop { get; }
 
     internal FrameClock Clock { get; }
 
     internal SceneRunner Runner { get; }
 
-    /// <summary>Runs a callback of the game, reporting its exception in place of passing it on.</summary>
+    /// <summary>Runs a callback of the game, logging its exception in place of passing it on.</summary>
     public static void Guard<T>(T argument, Action<T> callback)
     {
         try
         {
             callback(argument);
         }
-        catch (Exception error) when (current is { } host)
+        catch (Exception error)
         {
-            host.Failed?.Invoke(error);
+            LogManager.Platform.Log(LogLevel.Fatal, error, "{0}", error.Message);
         }
     }
 
@@ -105,7 +102,9 @@ public abstract partial class Host : IDisposable
     /// <summary>Opens a web or mail address outside the game.</summary>
     /// <returns>False for any other kind of address, and when nothing could open it.</returns>
     public bool OpenAddress(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto" && Open(uri);
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && uri.Scheme is "http" or "https" or "mailto"
+        && Open(uri);
 
     /// <summary>Puts the game in the background, which pauses it.</summary>
     public abstract void Minimize();

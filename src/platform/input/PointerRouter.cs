@@ -151,7 +151,11 @@ internal sealed class PointerRouter
         }
 
         var pointer = gesture.Event;
-        (pointer.Delta, pointer.Position, pointer.Hit) = (position - pointer.Position, position, Pointers.HitTest(position));
+        (pointer.Delta, pointer.Position, pointer.Hit) = (
+            position - pointer.Position,
+            position,
+            Pointers.HitTest(position)
+        );
         if (id == Mouse)
         {
             isMouseInside = true;

@@ -31,7 +31,7 @@ public static class Pointers
     public static SceneObject? FindHandler<T>(SceneObject? start)
         where T : class => start is null || start.GetRunning<T>() is not null ? start : FindHandler<T>(start.Parent);
 
-    /// <summary>Calls the object's enabled handlers of a kind, reporting their errors to the host.</summary>
+    /// <summary>Calls the object's enabled handlers of a kind, logging their errors.</summary>
     public static void Send<T>(SceneObject? target, Action<T> call)
         where T : class
     {

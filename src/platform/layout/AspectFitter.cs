@@ -14,9 +14,17 @@ public enum AspectFit
 /// <summary>Keeps its object at a ratio of width to height.</summary>
 public sealed class AspectFitter : LayoutController, ILayoutItem
 {
-    public AspectFit Mode { get; set => Set(ref field, value); }
+    public AspectFit Mode
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public float Ratio { get; set => Set(ref field, value); } = 1;
+    public float Ratio
+    {
+        get;
+        set => Set(ref field, value);
+    } = 1;
 
     public int LayoutPriority => 1;
 
@@ -35,7 +43,8 @@ public sealed class AspectFitter : LayoutController, ILayoutItem
             // Stretched anchors make the parent's resizing reach this object, and so bring a new layout.
             (Owner.AnchorMin, Owner.AnchorMax) = (Vector2.Zero, Vector2.One);
             var room = Owner.Parent!.Size;
-            var height = Mode == AspectFit.InsideParent ? Math.Min(room.Y, room.X / Ratio) : Math.Max(room.Y, room.X / Ratio);
+            var height =
+                Mode == AspectFit.InsideParent ? Math.Min(room.Y, room.X / Ratio) : Math.Max(room.Y, room.X / Ratio);
             Owner.Size = new(height * Ratio, height);
         }
         else if (Measure(axis).Preferred is >= 0 and var length)

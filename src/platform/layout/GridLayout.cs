@@ -8,12 +8,24 @@ public sealed class GridLayout : LayoutGroup
     public GridLayout() => Alignment = Anchor.Top;
 
     /// <summary>Zero takes as many as fit.</summary>
-    public int Columns { get; set => Set(ref field, value); }
+    public int Columns
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>A zero width shares the room among the columns; a zero height is that of the tallest child.</summary>
-    public Vector2 CellSize { get; set => Set(ref field, value); }
+    public Vector2 CellSize
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public Vector2 Spacing { get; set => Set(ref field, value); }
+    public Vector2 Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     private int ColumnCount =>
         Columns > 0 ? Columns

@@ -5,10 +5,18 @@ namespace Toravel.Platform;
 /// <summary>Sizes and places the active children, and asks for the room they need.</summary>
 public abstract class LayoutGroup : LayoutController, ILayoutItem
 {
-    public Insets Padding { get; set => Set(ref field, value); }
+    public Insets Padding
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Where children go that leave room to spare; see <see cref="Anchor"/>.</summary>
-    public Vector2 Alignment { get; set => Set(ref field, value); } = Anchor.Center;
+    public Vector2 Alignment
+    {
+        get;
+        set => Set(ref field, value);
+    } = Anchor.Center;
 
     public LayoutSize Measure(Axis axis)
     {
@@ -62,5 +70,9 @@ public abstract class LayoutGroup : LayoutController, ILayoutItem
             : (items.Max(item => item.Measure(axis).Min), items.Max(item => item.Measure(axis).Preferred));
 
     private List<SceneObject> Items() =>
-        [.. Owner.Children.Where(child => child.Active && child.GetRunning<LayoutItem>() is not { IgnoreLayout: true })];
+        [
+            .. Owner.Children.Where(child =>
+                child.Active && child.GetRunning<LayoutItem>() is not { IgnoreLayout: true }
+            ),
+        ];
 }

@@ -4,7 +4,11 @@ namespace Toravel.Platform;
 public sealed class OverlayLayout : LayoutGroup
 {
     /// <summary>Children without a fixed size fill the room.</summary>
-    public bool Stretch { get; set => Set(ref field, value); } = true;
+    public bool Stretch
+    {
+        get;
+        set => Set(ref field, value);
+    } = true;
 
     protected override (float Min, float Preferred) MeasureContent(IReadOnlyList<SceneObject> items, Axis axis) =>
         MeasureLargest(items, axis);

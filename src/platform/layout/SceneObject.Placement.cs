@@ -134,8 +134,7 @@ public sealed partial class SceneObject
     public bool ContainsWorldPoint(Vector2 point) =>
         Matrix3x2.Invert(WorldMatrix, out var inverse) && Rect.Contains(Vector2.Transform(point, inverse));
 
-    public void SetSize(Axis axis, float length) =>
-        SizeDelta = SizeDelta.With(axis, length - AnchorSpan.Along(axis));
+    public void SetSize(Axis axis, float length) => SizeDelta = SizeDelta.With(axis, length - AnchorSpan.Along(axis));
 
     public void SetOffsets(Vector2 min, Vector2 max)
     {

@@ -3,9 +3,17 @@ namespace Toravel.Platform;
 /// <summary>Gives its object the preferred size of its content. Not for children of a group, which sizes them.</summary>
 public sealed class SizeFitter : LayoutController
 {
-    public bool FitWidth { get; set => Set(ref field, value); }
+    public bool FitWidth
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public bool FitHeight { get; set => Set(ref field, value); }
+    public bool FitHeight
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     protected override void Arrange(Axis axis)
     {

@@ -6,10 +6,18 @@ namespace Toravel.Platform;
 /// </summary>
 public abstract class StackLayout(Axis direction) : LayoutGroup
 {
-    public float Spacing { get; set => Set(ref field, value); }
+    public float Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Children without a fixed size fill the other axis. On for columns, off for rows.</summary>
-    public bool Stretch { get; set => Set(ref field, value); } = direction == Axis.Vertical;
+    public bool Stretch
+    {
+        get;
+        set => Set(ref field, value);
+    } = direction == Axis.Vertical;
 
     public Axis Direction { get; } = direction;
 
@@ -21,7 +29,10 @@ public abstract class StackLayout(Axis direction) : LayoutGroup
         }
 
         var gaps = Spacing * Math.Max(0, items.Count - 1);
-        return (gaps + items.Sum(item => item.Measure(axis).Min), gaps + items.Sum(item => item.Measure(axis).Preferred));
+        return (
+            gaps + items.Sum(item => item.Measure(axis).Min),
+            gaps + items.Sum(item => item.Measure(axis).Preferred)
+        );
     }
 
     protected override void ArrangeContent(IReadOnlyList<SceneObject> items, Axis axis)

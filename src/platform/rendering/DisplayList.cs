@@ -95,7 +95,10 @@ internal sealed class DisplayList
                 Alpha = state.Alpha * group.Alpha,
                 BlocksPointer = state.BlocksPointer && group.BlocksPointer,
             },
-            Clipper clipper => state with { Clip = state.Clip.Narrow(clipper.Owner.Rect, state.Matrix, clipper.CornerRadius) },
+            Clipper clipper => state with
+            {
+                Clip = state.Clip.Narrow(clipper.Owner.Rect, state.Matrix, clipper.CornerRadius),
+            },
             Canvas { SortingOrder: { } order } => state with { CanvasOrder = order, Clip = screen },
             Canvas => state with { CanvasOrder = state.CanvasOrder ?? 0 },
             _ => state,
@@ -136,7 +139,17 @@ internal sealed class DisplayList
     {
         var frame = drawable.Frame;
         var bounds = state.Alpha > 0 && !drawable.IsBlank ? BoundsOf(drawable, frame, state) : default;
-        var item = new DisplayItem(drawable, camera, drawable.Version, frame, state.Matrix, state.Alpha, state.Clip, bounds, blocksPointer);
+        var item = new DisplayItem(
+            drawable,
+            camera,
+            drawable.Version,
+            frame,
+            state.Matrix,
+            state.Alpha,
+            state.Clip,
+            bounds,
+            blocksPointer
+        );
         if (item.IsVisible || blocksPointer)
         {
             items.Add(item);
@@ -158,6 +171,7 @@ internal sealed class DisplayList
 
     private readonly record struct Entry(long Order, int Sequence, Drawable Drawable, State State) : IComparable<Entry>
     {
-        public int CompareTo(Entry other) => Order == other.Order ? Sequence - other.Sequence : Order.CompareTo(other.Order);
+        public int CompareTo(Entry other) =>
+            Order == other.Order ? Sequence - other.Sequence : Order.CompareTo(other.Order);
     }
 }

@@ -11,7 +11,10 @@ internal sealed class Renderer(SKCanvas canvas, float height)
     /// <returns>The canvas pixels that were painted.</returns>
     public SKRectI Paint(IReadOnlyList<DisplayItem> items, Rect area, Color background)
     {
-        area = Rect.FromMinMax(Vector2.Round(area.Min, MidpointRounding.ToNegativeInfinity), Vector2.Round(area.Max, MidpointRounding.ToPositiveInfinity));
+        area = Rect.FromMinMax(
+            Vector2.Round(area.Min, MidpointRounding.ToNegativeInfinity),
+            Vector2.Round(area.Max, MidpointRounding.ToPositiveInfinity)
+        );
         using var paint = new SKPaint();
         var context = new DrawContext(canvas, paint);
         var outside = canvas.Save();

@@ -2,7 +2,7 @@ namespace Toravel.Platform;
 
 /// <summary>
 /// A piece of behaviour on a <see cref="SceneObject"/>. It is made with <c>new</c> and sleeps until its object is
-/// active in the scene. An exception in a callback is reported to the host and stops nothing else.
+/// active in the scene. An exception in a callback is logged and stops nothing else.
 /// </summary>
 public abstract class Component
 {

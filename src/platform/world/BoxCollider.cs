@@ -5,10 +5,18 @@ namespace Toravel.Platform;
 /// <summary>An invisible box in the world that catches the pointer, sorted among the sprites like one of them.</summary>
 public sealed class BoxCollider : Drawable
 {
-    public Vector2 Size { get; set => Set(ref field, value); } = Vector2.One;
+    public Vector2 Size
+    {
+        get;
+        set => Set(ref field, value);
+    } = Vector2.One;
 
     /// <summary>The centre in local space.</summary>
-    public Vector2 Offset { get; set => Set(ref field, value); }
+    public Vector2 Offset
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     internal override Rect Frame => new(Offset - Size / 2, Size);
 

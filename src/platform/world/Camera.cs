@@ -10,22 +10,46 @@ public sealed class Camera : Drawable
     private readonly DisplayList targetList = new();
 
     /// <summary>Half of the world height that the viewport shows.</summary>
-    public float OrthographicSize { get; set => Set(ref field, value); } = 5;
+    public float OrthographicSize
+    {
+        get;
+        set => Set(ref field, value);
+    } = 5;
 
     /// <summary>The part of the screen, or of the target texture, in fractions from the bottom left.</summary>
-    public Rect Viewport { get; set => Set(ref field, value); } = Rect.Unit;
+    public Rect Viewport
+    {
+        get;
+        set => Set(ref field, value);
+    } = Rect.Unit;
 
     /// <summary>Painted behind the world. A clear one lets lower cameras and canvases show through.</summary>
-    public Color Background { get; set => Set(ref field, value); } = Color.Clear;
+    public Color Background
+    {
+        get;
+        set => Set(ref field, value);
+    } = Color.Clear;
 
     /// <summary>The camera's place among other cameras and the canvases' <see cref="Canvas.SortingOrder"/>.</summary>
-    public int Depth { get; set => Set(ref field, value); }
+    public int Depth
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>One bit for each <see cref="SceneObject.Layer"/> that is shown.</summary>
-    public int LayerMask { get; set => Set(ref field, value); } = ~0;
+    public int LayerMask
+    {
+        get;
+        set => Set(ref field, value);
+    } = ~0;
 
     /// <summary>When set, the camera draws into this texture, at its size, and not to the screen.</summary>
-    public Texture? TargetTexture { get; set => Set(ref field, value); }
+    public Texture? TargetTexture
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     public Rect PixelRect
     {
@@ -51,7 +75,9 @@ public sealed class Camera : Drawable
     public Vector2 WorldToScreen(Vector2 point) => Vector2.Transform(point, WorldToScreenMatrix);
 
     public Vector2 ScreenToWorld(Vector2 point) =>
-        Matrix3x2.Invert(WorldToScreenMatrix, out var inverse) ? Vector2.Transform(point, inverse) : Owner.WorldPosition;
+        Matrix3x2.Invert(WorldToScreenMatrix, out var inverse)
+            ? Vector2.Transform(point, inverse)
+            : Owner.WorldPosition;
 
     public Vector2 WorldToViewport(Vector2 point) => (WorldToScreen(point) - PixelRect.Min) / PixelRect.Size;
 

@@ -19,13 +19,25 @@ public sealed class SpriteRenderer : Drawable
         }
     }
 
-    public Color Color { get; set => Set(ref field, value); } = Color.White;
+    public Color Color
+    {
+        get;
+        set => Set(ref field, value);
+    } = Color.White;
 
     /// <summary>Makes a colour channel of 0.5 neutral, so that the colour can brighten as well as darken.</summary>
-    public bool DoubleTint { get; set => Set(ref field, value); }
+    public bool DoubleTint
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>The size in local units, in place of the sprite's natural one.</summary>
-    public Vector2? Size { get; set => Set(ref field, value); }
+    public Vector2? Size
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>The upright box around the sprite in world space.</summary>
     public Rect Bounds => Frame.Transform(Owner.WorldMatrix);

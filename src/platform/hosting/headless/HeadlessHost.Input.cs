@@ -80,5 +80,6 @@ public partial class HeadlessHost
     }
 
     /// <summary>The colour that the picture has at a point.</summary>
-    public Color ColorAt(Vector2 point) => Color.FromSkia(Render().GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y));
+    public Color ColorAt(Vector2 point) =>
+        Color.FromSkia(Render().GetPixel((int)point.X, Screen.Height - 1 - (int)point.Y));
 }

@@ -111,7 +111,9 @@ public partial class HeadlessHost : Host
             CheckHealth();
             if (real.Elapsed > Patience)
             {
-                throw new TimeoutException($"Gave up waiting for {description}. On screen: {string.Join(" | ", VisibleTexts)}");
+                throw new TimeoutException(
+                    $"Gave up waiting for {description}. On screen: {string.Join(" | ", VisibleTexts)}"
+                );
             }
 
             var mayAdvance = advanceTime && clock.GetElapsedTime(start) < real.Elapsed + HeadStart;

@@ -24,7 +24,9 @@ public sealed record HeadlessOptions
     internal HostSetup ToSetup()
     {
         var folders = AppFolders.Under(DataFolder ?? Directory.CreateTempSubdirectory("mirevale-").FullName).Prepare();
-        var preferences = Preferences ?? (DataFolder is null ? new MemoryPreferences() : new FilePreferences(folders.PreferencesFile));
+        var preferences =
+            Preferences
+            ?? (DataFolder is null ? new MemoryPreferences() : new FilePreferences(folders.PreferencesFile));
         return new(folders, preferences, DeviceIdentity.Load(folders) with { Language = Language })
         {
             Resources = Resources,

@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using Toravel.Platform;
+
+namespace Toravel.Testing;
+
+/// <summary>
+/// A headless host that fails the test when an error is logged, as it is for any exception in a callback.
+/// <code>using var host = await TestHost.Start();</code>
+/// </summary>
+public sealed class TestHost : HeadlessHost
+{
+    private readonly ConcurrentQueue<LogRecord> records = [];
+    private readonly ConcurrentQueue<LogRecord> errors = [];
+    private readonly Action<LogLevel, string> console = LogConsole.Output;
+    private volatile Func<LogRecord, bool> isExpected = _ => false;
+
+    /// <summary>Only inside the start function of an <see cref="OnHostThread{T}"/>.</summary>
+    public TestHost(HeadlessOptions options)
+        : base(options)
+    {
+        LogConsole.Output = (_, _) => { };
+        LogManager.Written += Record;
+    }
+
+    /// <summary>Everything logged so far, at every level.</summary>
+    public IReadOnlyList<LogRecord> Logged => [.. records];
+
+    /// <summary>A root canvas to put user interface under, made on first use.</summary>
+    public SceneObject Canvas => field ??= Scene.Add(new SceneObject("Canvas").With(new Canvas()));
+
+    public static new OnHostThread<TestHost> Start(HeadlessOptions? options = null) =>
+        new(() => Task.FromResult(new TestHost(options ?? new())));
+
+    /// <summary>From now on, errors whose logger, message or exception contains the text do not fail the test.</summary>
+    public void AllowErrors(string containing = "")
+    {
+        var earlier = isExpected;
+        isExpected = record => earlier(record) || record.ToString().Contains(containing);
+    }
+
+    /// <summary>Hands over the errors logged so far, which then no longer fail the test.</summary>
+    public IReadOnlyList<LogRecord> TakeErrors()
+    {
+        List<LogRecord> taken = [];
+        while (errors.TryDequeue(out var error))
+        {
+            taken.Add(error);
+        }
+
+        return taken;
+    }
+
+    protected override void CheckHealth()
+    {
+        if (!errors.IsEmpty)
+        {
+            throw new InvalidOperationException($"Errors were logged:\n{string.Join("\n\n", errors.Take(5))}");
+        }
+    }
+
+    protected override void OnDisposed()
+    {
+        LogManager.Written -= Record;
+        LogConsole.Output = console;
+        base.OnDisposed();
+        CheckHealth();
+    }
+
+    private void Record(LogRecord record)
+    {
+        records.Enqueue(record);
+        if (record.Level >= LogLevel.Error && !isExpected(record))
+        {
+            errors.Enqueue(record);
+        }
+    }
+}
