@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Toravel.Net.Protocol;
+
+public enum SocketPacketType
+{
+    Connect,
+    Disconnect,
+    Event,
+    Ack,
+    Error,
+}
+
+/// <summary>
+/// A socket.io packet, carried by an engine message: <c>2/game,7["move",{...}]</c> is an event in the namespace "/game"
+/// that wants the acknowledgement 7. Binary attachments are not supported.
+/// </summary>
+public sealed partial record SocketPacket(SocketPacketType Type, string Namespace, JToken? Data = null, long? Id = null)
+{
+    public const string RootNamespace = "/";
+
+    /// <summary>The name of an event.</summary>
+    public string EventName => Data![0]!.ToString();
+
+    /// <summary>The arguments of an event or an acknowledgement.</summary>
+    public IEnumerable<JToken> Arguments => Data!.Skip(Type == SocketPacketType.Event ? 1 : 0);
+
+    public static SocketPacket Event(string path, string eventName, IEnumerable<JToken> arguments, long? id = null) =>
+        new(SocketPacketType.Event, path, new JArray(arguments.Prepend(eventName)), id);
+
+    public static SocketPacket Ack(string path, long id, params IEnumerable<JToken> arguments) =>
+        new(SocketPacketType.Ack, path, new JArray(arguments), id);
+
+    /// <exception cref="FormatException">The text is no packet.</exception>
+    public static SocketPacket Decode(string text)
+    {
+        var header = Header().Match(text);
+        if (!header.Success)
+        {
+            throw new FormatException("The message does not start with a packet type.");
+        }
+
+        var packet = new SocketPacket(
+            (SocketPacketType)(text[0] - '0'),
+            header.Groups["path"] is { Success: true } path ? path.Value : RootNamespace,
+            header.Length < text.Length ? PacketJson.Parse(text[header.Length..]) : null,
+            header.Groups["id"] is { Success: true } id ? long.Parse(id.Value, CultureInfo.InvariantCulture) : null
+        );
+        var isComplete = packet.Type switch
+        {
+            SocketPacketType.Event => packet.Data is JArray { First.Type: JTokenType.String },
+            SocketPacketType.Ack => packet is { Data: JArray, Id: not null },
+            _ => true,
+        };
+        return isComplete ? packet : throw new FormatException($"The {packet.Type} packet is incomplete.");
+    }
+
+    public EnginePacket ToMessage()
+    {
+        var path = Namespace == RootNamespace ? "" : $"{Namespace},";
+        return new(EnginePacketType.Message, $"{(int)Type}{path}{Id}{Data?.ToString(Formatting.None)}");
+    }
+
+    // A client may repeat its query after the namespace when it connects.
+    [GeneratedRegex(@"^[0-4](?:(?<path>/[^,?]*)[^,]*,?)?(?<id>[0-9]{1,18})?")]
+    private static partial Regex Header();
+}
