@@ -26,8 +26,8 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
 
     public void Log(LogLevel level, string message, params object?[] args) => logger.Log(level, message, args);
 
-    public void Log(LogLevel level, Exception? exception, string message, params object?[] args) =>
-        logger.Log(level, exception, message, args);
+    public void Log(LogLevel level, Exception? ex, string message, params object?[] args) =>
+        logger.Log(level, ex, message, args);
 
     public void LogResponse(IRestClient client, IRestResponse response) => _ = ReportAsync(client, response);
 
@@ -111,6 +111,6 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
 
         public void Log(LogLevel level, string message, params object?[] args) { }
 
-        public void Log(LogLevel level, Exception? exception, string message, params object?[] args) { }
+        public void Log(LogLevel level, Exception? ex, string message, params object?[] args) { }
     }
 }

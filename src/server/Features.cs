@@ -1,0 +1,26 @@
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>A group of routes or socket events. It is made once, and gets what it needs through its constructor.</summary>
+internal interface IFeature
+{
+    void Map(IEndpointRouteBuilder routes);
+}
+
+internal static class Features
+{
+    public static IServiceCollection AddFeatures(this IServiceCollection services) =>
+        services
+            .AddSingleton<Database>()
+            .AddSingleton<Tokens>()
+            .AddSingleton<Players>()
+            .AddSingleton<Settings>()
+            .AddSingleton<SocketHub>()
+            .AddSingleton<IFeature, SocketEndpoint>()
+            .AddSingleton<IFeature, AuthRoutes>()
+            .AddSingleton<IFeature, PlayerRoutes>()
+            .AddSingleton<IFeature, BonusCodeRoutes>()
+            .AddSingleton<IFeature, SettingsRoutes>()
+            .AddSingleton<IFeature, BucketRoutes>();
+}

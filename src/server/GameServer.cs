@@ -1,0 +1,78 @@
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The running game server: REST routes at the root of its address, and the socket at /socket.io.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>The largest request body or socket frame.</summary>
+    internal const int MaxMessageBytes = 64 * 1024;
+
+    private readonly WebApplication app;
+
+    private GameServer(WebApplication app) => this.app = app;
+
+    /// <summary>The first address that the server listens on, with the port it was given.</summary>
+    public Uri Address => new(app.Urls.First());
+
+    internal IServiceProvider Services => app.Services;
+
+    public static async Task<GameServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
+    {
+        var app = Build(options);
+        try
+        {
+            app.Use(ErrorResponses.HandleAsync);
+            app.UseRouting();
+            app.UseWebSockets();
+            foreach (var feature in app.Services.GetServices<IFeature>())
+            {
+                feature.Map(app);
+            }
+
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            return new GameServer(app);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    // The empty builder reads no environment variables or settings files, and logs no addresses (they hold tokens).
+    private static WebApplication Build(ServerOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder
+            .WebHost.UseKestrelCore()
+            .UseUrls(options.Urls)
+            .ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxMessageBytes);
+        builder
+            .Services.AddRoutingCore()
+            .AddSingleton<IHostLifetime, OwnerLifetime>()
+            .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2))
+            .Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true)
+            .ConfigureHttpJsonOptions(json => Json.Configure(json.SerializerOptions))
+            .AddSingleton(options)
+            .AddSingleton(options.Time)
+            .AddFeatures();
+        return builder.Build();
+    }
+
+    /// <summary>Leaves the process's signals to whoever started the server.</summary>
+    private sealed class OwnerLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Toravel.Pelorus.Server;
+
+/// <param name="DataFolder">Holds the database and the operator's own files.</param>
+public sealed record ServerOptions(string DataFolder)
+{
+    /// <summary>Where to listen, several addresses separated by ";". By default a free port on loopback.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>Offers the development routes, which hand out points for nothing.</summary>
+    public bool IsDevelopment { get; init; }
+
+    /// <summary>The tables that the server shares with the client.</summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Older clients are told to update.</summary>
+    public Version MinClientVersion { get; init; } = new(0, 0, 0);
+
+    /// <summary>Without one, signing in through a social network is refused.</summary>
+    public ISocialVerifier? SocialVerifier { get; init; }
+
+    /// <summary>The clock of everything in the game. Connections are timed by the real one.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
+
+    public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);
+}

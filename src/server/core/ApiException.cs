@@ -1,0 +1,48 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>A refusal that the caller is told about. Throwing it undoes the running transaction.</summary>
+/// <param name="name">The area, such as "GameError".</param>
+/// <param name="type">One of <see cref="ErrorType"/>. The client picks its text by name and type.</param>
+internal sealed class ApiException(string name, string type, string message, int status = StatusCodes.Status400BadRequest)
+    : Exception(message)
+{
+    public string Name => name;
+
+    public string Type => type;
+
+    public int Status => status;
+
+    public static ApiException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
+        new("ValidationError", ErrorType.InvalidValue, message, status);
+
+    public static ApiException NotFound(string what) =>
+        new("NotFoundError", ErrorType.InvalidId, $"There is no such {what}.", StatusCodes.Status404NotFound);
+
+    public static ApiException Unauthorized(string message) =>
+        new("AuthError", ErrorType.Unauthorized, message, StatusCodes.Status401Unauthorized);
+
+    /// <summary>What the caller may know of a failure. Our own faults are logged, and their details stay here.</summary>
+    public static ApiException From(Exception error)
+    {
+        if (error is ApiException refusal)
+        {
+            return refusal;
+        }
+
+        LogManager.GetLogger("Server").Error(error, "A request failed");
+        return new("ServerError", ErrorType.Internal, "The server failed.", StatusCodes.Status500InternalServerError);
+    }
+}
+
+internal static class ErrorType
+{
+    public const string Duplicate = "DUPLICATE_ERROR";
+    public const string Internal = "INTERNAL";
+    public const string InvalidId = "INVALID_ID";
+    public const string InvalidState = "INVALID_STATE";
+    public const string InvalidType = "INVALID_TYPE";
+    public const string InvalidValue = "INVALID_VALUE";
+    public const string NotEnoughCoins = "NOT_ENOUGH_COINS";
+    public const string OverLimit = "OVER_LIMIT";
+    public const string Unauthorized = "UNAUTHORIZED";
+}

@@ -1,0 +1,8 @@
+using System.Security.Cryptography;
+
+namespace Toravel.Pelorus.Server;
+
+internal static class Ids
+{
+    public static string New() => RandomNumberGenerator.GetHexString(24, lowercase: true);
+}

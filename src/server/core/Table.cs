@@ -1,0 +1,37 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Records by id, each stored as JSON. Every read gives a copy, which counts only once it is saved.</summary>
+/// <remarks>Table and member names enter the SQL as they stand, so they are always constants.</remarks>
+internal sealed class Table<T>
+    where T : class
+{
+    private readonly Database database;
+    private readonly string name;
+
+    /// <param name="indexedMembers">The JSON members that <see cref="Where"/> is asked about.</param>
+    public Table(Database database, string name, params string[] indexedMembers)
+    {
+        this.database = database;
+        this.name = name;
+        database.Execute($"CREATE TABLE IF NOT EXISTS {name} (id TEXT PRIMARY KEY, data TEXT NOT NULL)");
+        foreach (var member in indexedMembers)
+        {
+            database.Execute($"CREATE INDEX IF NOT EXISTS {name}_{member} ON {name} (data ->> '{member}')");
+        }
+    }
+
+    public T? Find(string id) => Select("id = $0", id).FirstOrDefault();
+
+    /// <summary>The records whose member has the value, oldest first.</summary>
+    public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
+
+    public void Save(string id, T record) =>
+        database.Execute(
+            $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",
+            id,
+            Json.Write(record)
+        );
+
+    private List<T> Select(string condition, object value) =>
+        database.Query($"SELECT data FROM {name} WHERE {condition} ORDER BY rowid", value).ConvertAll(Json.Read<T>);
+}

@@ -1,0 +1,115 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Reading players, and changing one's own. Every change states the wanted value, so it is safe to repeat.</summary>
+internal sealed class PlayerRoutes(Players players, Settings settings, ServerOptions options) : IFeature
+{
+    private const int MinNameLength = 3;
+    private const int MaxNameLength = 14;
+    private const int MaxLessons = 1000;
+
+    private static readonly string[] AvatarAddresses = ["avatar://", "res://Avatars/", "http://", "https://"];
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("players/me", (Caller caller) => new { Player = players.Get(caller.PlayerId) });
+        routes.MapGet("players/{id}", (Caller caller, string id) => new { Player = Describe(id, caller) });
+        Put<Update>("players/me", (player, update) => update.ApplyTo(player));
+        Put<NewName>("players/me/nickname", (player, body) => Rename(player, body.Nickname.Trim()));
+        Put<NewImage>("players/me/image_url", (player, body) => player.ImageUrl = CheckImage(body.ImageUrl));
+        Put<NewFlag>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
+        Put<Friendliness>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
+        Put<InsightsLeft>("players/me/insights", (player, body) => player.Insights = Use(player.Insights, body.Insights));
+        Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
+        Put<LessonProgress>("players/me/lessons", RecordLessons);
+        if (options.IsDevelopment)
+        {
+            Put<Points>("players/develop/give/me/clubPoints", (player, body) => player.AddClubPoints(body.ClubPoints));
+        }
+
+        void Put<TBody>(string path, Action<Player, TBody> change) =>
+            routes.MapPut(
+                path,
+                (Caller caller, TBody body) => new { Player = players.Change(caller.PlayerId, player => change(player, body)) }
+            );
+    }
+
+    /// <summary>A client reports what it has left of a stock. Only the server ever adds to one.</summary>
+    private static int Use(int stock, int left)
+    {
+        Require.That(left >= 0, "A count cannot be negative.");
+        return Math.Min(stock, left);
+    }
+
+    private static void UseBoosters(Player player, Boosters left) =>
+        player.Boosters = new(
+            Use(player.Boosters.MoveCancellation, left.MoveCancellation),
+            Use(player.Boosters.MoveHint, left.MoveHint)
+        );
+
+    private static string? CheckImage(string? address)
+    {
+        Require.That(
+            address is null || AvatarAddresses.Any(start => address.StartsWith(start, StringComparison.Ordinal)),
+            "A picture must be an avatar or a web address."
+        );
+        return Require.Line(address, "picture's address", 500);
+    }
+
+    private static void RecordLessons(Player player, LessonProgress progress)
+    {
+        Require.Line(progress.LastLessonData?.Id, "lesson id");
+        player.LastLessonData = progress.LastLessonData ?? player.LastLessonData;
+        foreach (var id in (progress.NewLessons ?? []).Except(player.Lessons).ToList())
+        {
+            Require.That(!string.IsNullOrEmpty(id), "A lesson id is empty.");
+            player.Lessons.Add(Require.Line(id, "lesson id"));
+        }
+
+        Require.That(player.Lessons.Count <= MaxLessons, "There are not that many lessons.");
+    }
+
+    private object Describe(string id, Caller caller) =>
+        id == caller.PlayerId ? players.Get(id) : players.Get(id).ToProfile();
+
+    private void Rename(Player player, string name)
+    {
+        if (name == player.Name)
+        {
+            return;
+        }
+
+        Require.That(name.Length >= MinNameLength, $"A name has at least {MinNameLength} characters.");
+        player.Name = Require.Line(name, "name", MaxNameLength);
+        if (player.NicknameChangeCount++ >= settings.Common.FreeNicknameChangesCount)
+        {
+            player.Pay(settings.Common.CostForChangeNickname);
+        }
+    }
+
+    private sealed class Update : InstallationIds
+    {
+        public string? ProductId { get; init; }
+
+        public override void ApplyTo(Player player)
+        {
+            base.ApplyTo(player);
+            player.ProductId = Require.Line(ProductId, "product id") ?? player.ProductId;
+        }
+    }
+
+    private sealed record NewName(string Nickname);
+
+    private sealed record NewImage(string? ImageUrl = null);
+
+    private sealed record NewFlag(string? FlagIcon = null);
+
+    private sealed record Friendliness(bool IsFriendly);
+
+    private sealed record InsightsLeft(int Insights);
+
+    private sealed record BoostersLeft(Boosters Boosters);
+
+    private sealed record LessonProgress(LessonStart? LastLessonData = null, string?[]? NewLessons = null);
+
+    private sealed record Points(int ClubPoints);
+}

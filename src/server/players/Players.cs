@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+
+namespace Toravel.Pelorus.Server;
+
+internal sealed class Players(Database database)
+{
+    private const int StartingCoins = 500;
+
+    // No 0, O, 1 or I: people read these codes out to each other.
+    private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    private readonly Table<Player> table = new(database, "players", "code", "facebookId", "gplayId");
+
+    public Player Get(string id) => table.Find(id) ?? throw ApiException.NotFound("player");
+
+    public Player? FindLinked(SocialNetwork network, string socialId) =>
+        table.Where(network == SocialNetwork.Facebook ? "facebookId" : "gplayId", socialId).FirstOrDefault();
+
+    public Player Create() =>
+        database.Transact(() =>
+        {
+            var player = new Player
+            {
+                Id = Ids.New(),
+                Code = NewFriendCode(),
+                Name = $"Guest{Random.Shared.Next(1000, 10_000)}",
+                Coins = StartingCoins,
+            };
+            table.Save(player.Id, player);
+            return player;
+        });
+
+    /// <summary>Loads, changes and saves a player in one transaction.</summary>
+    public Player Change(string id, Action<Player> change) =>
+        database.Transact(() =>
+        {
+            var player = Get(id);
+            change(player);
+            table.Save(id, player);
+            return player;
+        });
+
+    private string NewFriendCode()
+    {
+        var code = RandomNumberGenerator.GetString(CodeAlphabet, 6);
+        return table.Where("code", code) is [] ? code : NewFriendCode();
+    }
+}

@@ -1,0 +1,20 @@
+using Semver;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>What a client may ask before it has signed in.</summary>
+internal sealed class SettingsRoutes(Settings settings, ServerOptions options, TimeProvider time) : IFeature
+{
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("settings", () => Results.Text(settings.Document, "application/json; charset=utf-8"));
+        routes.MapGet("util/time/current", () => new { Unix = time.GetUtcNow().ToUnixTimeMilliseconds() });
+        routes.MapGet("util/version/check", (string version) => new { IsUpdateRequired = IsTooOld(version) });
+    }
+
+    private bool IsTooOld(string text)
+    {
+        Require.That(SemVersion.TryParse(text, SemVersionStyles.Any, out var version), "That is no version.");
+        return version.ComparePrecedenceTo(SemVersion.FromVersion(options.MinClientVersion)) < 0;
+    }
+}

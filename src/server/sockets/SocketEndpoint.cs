@@ -1,0 +1,61 @@
+using System.Net.WebSockets;
+using Microsoft.Extensions.Hosting;
+using Toravel.Net.Protocol;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>socket.io over engine.io revision 3, WebSocket only, for signed-in players. The client sends the pings.</summary>
+internal sealed class SocketEndpoint(
+    SocketHub hub,
+    Tokens tokens,
+    ServerOptions options,
+    IHostApplicationLifetime lifetime
+) : IFeature
+{
+    public void Map(IEndpointRouteBuilder routes) => routes.MapGet("socket.io", AcceptAsync);
+
+    private async Task AcceptAsync(HttpContext context)
+    {
+        var request = context.Request;
+        Require.That(
+            context.WebSockets.IsWebSocketRequest && request.Query["EIO"] == "3",
+            "Connect with engine.io revision 3 over a WebSocket."
+        );
+        var caller = tokens.Authenticate(request.Query["token"].FirstOrDefault() ?? request.Headers["token"]);
+        await using var channel = new PacketChannel(
+            await context.WebSockets.AcceptWebSocketAsync(),
+            GameServer.MaxMessageBytes
+        );
+        using var session = new SocketSession(hub, caller, channel);
+        try
+        {
+            channel.Send(new Handshake(Ids.New(), options.PingInterval, options.PingTimeout).ToPacket());
+            channel.Send(new SocketPacket(SocketPacketType.Connect, SocketPacket.RootNamespace).ToMessage());
+            await ServeAsync(channel, session);
+        }
+        catch (Exception error) when (error is FormatException or WebSocketException or OperationCanceledException or IOException)
+        {
+            // The client went away, fell silent or does not speak the protocol; or the server is stopping.
+        }
+    }
+
+    private async Task ServeAsync(PacketChannel channel, SocketSession session)
+    {
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(lifetime.ApplicationStopping);
+        while (true)
+        {
+            silence.CancelAfter(options.PingInterval + options.PingTimeout);
+            switch (await channel.ReceiveAsync(silence.Token))
+            {
+                case null:
+                    return;
+                case { Type: EnginePacketType.Ping } ping:
+                    channel.Send(ping with { Type = EnginePacketType.Pong });
+                    break;
+                case { Type: EnginePacketType.Message } message:
+                    session.Receive(SocketPacket.Decode(message.Data));
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using System.Collections.Concurrent;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The namespaces of the socket endpoint.</summary>
+internal sealed class SocketHub(Database database)
+{
+    private readonly ConcurrentDictionary<string, SocketNamespace> namespaces = [];
+
+    /// <summary>The namespace with this path, which clients can join from now on.</summary>
+    public SocketNamespace Open(string path) => namespaces.GetOrAdd(path, _ => new(path, database));
+
+    public SocketNamespace? Find(string path) => namespaces.GetValueOrDefault(path);
+}

@@ -1,0 +1,49 @@
+using CsCheck;
+using Toravel.Net.Connection;
+using Toravel.Net.Protocol;
+
+namespace Toravel.Net.Tests;
+
+public sealed class SocketProtocolTests
+{
+    [Theory]
+    [InlineData("0", "0")]
+    [InlineData("0/game?token=a", "0/game,")]
+    [InlineData("""2/game,12["move",{"at":"2026-01-01T00:00:00+02:00"}]""", null)]
+    [InlineData("""2["a,b"]""", null)]
+    [InlineData("37[]", null)]
+    public void A_packet_is_read_and_written_again(string text, string? expected) =>
+        Assert.Equal(expected ?? text, SocketPacket.Decode(text).ToMessage().Data);
+
+    [Fact]
+    public void Any_text_is_either_a_usable_packet_or_a_format_error() =>
+        Gen.OneOfConst("2", "3", "/game,", "7", "99999999999999999999", "[", "]", "\"a\"", ",", "{", "}", "null", "/*")
+            .Array[0, 7]
+            .Sample(
+                pieces =>
+                {
+                    var error = Record.Exception(() =>
+                    {
+                        var packet = SocketPacket.Decode(string.Concat(pieces));
+                        return packet.Type == SocketPacketType.Event ? packet.EventName + packet.Arguments.Count() : "";
+                    });
+                    return error is null or FormatException;
+                },
+                iter: 5000
+            );
+
+    [Theory]
+    [InlineData(10_000, 10_000, 334, 1000)]
+    [InlineData(20_000, 20_000, 667, 2000)]
+    [InlineData(2.5, 3, 300, 1000)]
+    public void The_delays_follow_the_connect_time_out(double timeout, int limit, int delay, int maxDelay)
+    {
+        var options = new ConnectionOptions(new Uri("https://host"), TimeSpan.FromMilliseconds(timeout));
+
+        Assert.Equal(
+            [limit, delay, maxDelay],
+            new[] { options.Timeout, options.ReconnectionDelay, options.DelayBefore(1000) }.Select(span => (int)span.TotalMilliseconds)
+        );
+        Assert.Equal("wss://host/socket.io/?EIO=3&transport=websocket", options.BuildAddress().AbsoluteUri);
+    }
+}

@@ -1,0 +1,164 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class AccountTests
+{
+    [Fact]
+    public async Task A_guest_is_the_same_player_after_a_restart_and_no_token_is_stored()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        await server.SendAsync("PUT players/me/nickname", guest, "{'nickname':' Марло '}");
+
+        await server.RestartAsync();
+
+        var me = await server.SendAsync("GET players/me", guest);
+        Assert.Equal((guest.Id, "Марло"), (me.Text("player.id"), me.Text("player.name")));
+        Assert.All(
+            ["products", "boards", "emoticons", "avatars", "passes", "olympiadRewards", "lessons"],
+            list => Assert.Equal("[]", me.Text($"player.{list}"))
+        );
+        Assert.Empty(server.Get<Database>().Query("SELECT id FROM tokens WHERE instr(id || data, $0)", guest.Token));
+        Assert.NotEqual(guest.Id, (await server.SendAsync("POST auth/guest", guest, "{}")).Text("player.id"));
+        Assert.Equal(200, (await server.SendAsync("POST auth/guest", guest with { Token = "stale" }, "{}")).Status);
+    }
+
+    [Fact]
+    public async Task Others_see_the_profile_and_nothing_private()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (owner, other) = (await server.SignInAsync(), await server.SignInAsync());
+        await server.SendAsync("PUT players/me", owner, "{'idfa':'device','productId':'wooden'}");
+        await server.SendAsync("PUT players/me", owner, "{'appsflyerId':'install'}");
+
+        var own = await server.SendAsync($"GET players/{owner.Id}", owner);
+        var seen = await server.SendAsync($"GET players/{owner.Id}", other);
+
+        Assert.Equal(("device", "install"), (own.Text("player.idfa"), own.Text("player.appsflyerId")));
+        Assert.Equal("wooden", seen.Text("player.productId"));
+        Assert.All(["idfa", "appsflyerId", "coins"], member => Assert.Null(seen.Text($"player.{member}")));
+        Assert.Equal(401, (await server.SendAsync($"GET players/{owner.Id}")).Status);
+        Assert.Equal(401, (await server.SendAsync("GET players/me", owner with { Token = "guess" })).Status);
+    }
+
+    [Fact]
+    public async Task Bad_input_gets_a_flat_error_and_changes_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var before = await server.SendAsync("GET players/me", guest);
+        (string Route, string? Body, int Status)[] cases =
+        [
+            ("PUT players/me/nickname", null, 400),
+            ("PUT players/me/nickname", "{", 400),
+            ("PUT players/me/nickname", "null", 400),
+            ("PUT players/me/nickname", "{}", 400),
+            ("PUT players/me/nickname", "{'nickname':null}", 400),
+            ("PUT players/me/nickname", "{'nickname':'  a '}", 400),
+            ("PUT players/me/nickname", "{'nickname':'two\\nlines'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\\ud800abc'}", 400),
+            ("PUT players/me/nickname", $"{{'nickname':'{new string('a', 70_000)}'}}", 413),
+            ("PUT players/me/image_url", "{'imageUrl':'file:///etc/passwd'}", 400),
+            ("PUT players/me/insights", "{'insights':-1}", 400),
+            ("PUT players/me/insights", "{'insights':1e99}", 400),
+            ("PUT players/me/lessons", "{'newLessons':['a',null]}", 400),
+            ("PUT players/develop/give/me/clubPoints", "{'clubPoints':5}", 404),
+            ("GET players/nobody", null, 404),
+            ("DELETE players/me", null, 405),
+            ("GET players/code/apply", null, 400),
+            ("GET util/version/check?version=new", null, 400),
+            ("POST auth/facebook", "{'token':'a'}", 401),
+            ("POST auth/gplay", "{'code':'a'}", 401),
+            ("GET socket.io/?EIO=3&transport=polling", null, 400),
+            ("GET mirevale/configs/game-modes/..%2F..%2Fserver.db", null, 404),
+        ];
+
+        foreach (var (route, body, status) in cases)
+        {
+            var answer = await server.SendAsync(route, guest, body);
+            Assert.Equal((route, status), (route, answer.Status));
+            Assert.All(["name", "type"], member => Assert.NotEmpty(answer.Text(member)!));
+        }
+
+        Assert.Equal(before, await server.SendAsync("GET players/me", guest));
+    }
+
+    [Fact]
+    public async Task A_name_costs_coins_after_the_free_change_and_a_repeat_costs_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var outcomes = new List<string?>();
+
+        foreach (var name in new[] { "One", "Two", "Two", "Three", "Four" })
+        {
+            var answer = await server.SendAsync("PUT players/me/nickname", guest, $"{{'nickname':'{name}'}}");
+            outcomes.Add(answer.Text("player.coins") ?? answer.Text("type"));
+        }
+
+        Assert.Equal(["500", "300", "300", "100", "NOT_ENOUGH_COINS"], outcomes);
+        Assert.Equal("Three", (await server.SendAsync("GET players/me", guest)).Text("player.name"));
+    }
+
+    [Fact]
+    public async Task A_client_can_use_up_its_stocks_but_not_raise_them_and_lessons_count_once()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { IsDevelopment = true });
+        var guest = await server.SignInAsync();
+        server.Get<Players>().Change(guest.Id, player => (player.Insights, player.Boosters) = (3, new(2, 2)));
+
+        await server.SendAsync("PUT players/me/insights", guest, "{'insights':99}");
+        await server.SendAsync("PUT players/me/boosters", guest, "{'boosters':{'moveCancellation':1,'moveHint':9}}");
+        await server.SendAsync("PUT players/me/lessons", guest, "{'newLessons':['a','a']}");
+        await server.SendAsync("PUT players/me/lessons", guest, "{'newLessons':['a','b']}");
+        await server.SendAsync("PUT players/develop/give/me/clubPoints", guest, "{'clubPoints':70}");
+        await server.SendAsync("PUT players/develop/give/me/clubPoints", guest, "{'clubPoints':-100}");
+
+        var player = server.Get<Players>().Get(guest.Id);
+        Assert.Equal((3, new Boosters(1, 2), 0, 70), (player.Insights, player.Boosters, player.ClubPoints, player.MaxClubPoints));
+        Assert.Equal(["a", "b"], player.Lessons);
+    }
+
+    [Fact]
+    public async Task A_social_account_joins_the_guest_and_finds_it_again()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { SocialVerifier = new Verifier() });
+        var (guest, elsewhere) = (await server.SignInAsync(), await server.SignInAsync());
+
+        var linked = await server.SendAsync("POST auth/facebook", guest, "{'token':'good-ann'}");
+        var found = await server.SendAsync("POST auth/facebook", elsewhere, "{'token':'good-ann'}");
+        var second = await server.SendAsync("POST auth/facebook", guest, "{'token':'good-bob'}");
+
+        Assert.Equal((guest.Id, "ann"), (linked.Text("player.id"), linked.Text("player.facebookId")));
+        Assert.Equal(guest.Id, found.Text("player.id"));
+        Assert.NotEqual(guest.Id, second.Text("player.id"));
+        Assert.Equal(401, (await server.SendAsync("POST auth/gplay", guest, "{'code':'forged'}")).Status);
+    }
+
+    [Fact]
+    public async Task A_bonus_code_pays_once_a_player_up_to_its_limit()
+    {
+        await using var server = await TestServer.StartAsync();
+        File.WriteAllText(
+            Path.Combine(server.Folder, "bonus-codes.json"),
+            """[{"code":"Hello","activationsLimit":1,"content":[{"name":"coins","count":25},{"name":"board","elementId":"b"}]}]"""
+        );
+        var (first, late) = (await server.SignInAsync(), await server.SignInAsync());
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Apply(first, "HELLO")));
+
+        Assert.Equal(7, answers.Count(answer => answer.Text("type") == "DUPLICATE_ERROR"));
+        Assert.Equal("Hello", answers.Single(answer => answer.Status == 200).Text("resources.code"));
+        var player = server.Get<Players>().Get(first.Id);
+        Assert.Equal((525, new OwnedItem("b", "reward")), (player.Coins, player.Boards.Single()));
+        Assert.Equal("OVER_LIMIT", (await Apply(late, "HELLO")).Text("type"));
+        Assert.Equal("INVALID_ID", (await Apply(late, "OTHER")).Text("type"));
+
+        Task<Answer> Apply(Guest guest, string code) => server.SendAsync($"GET players/code/apply?code={code}", guest);
+    }
+
+    private sealed class Verifier : ISocialVerifier
+    {
+        public Task<string?> VerifyAsync(SocialNetwork network, string proof, CancellationToken cancellationToken) =>
+            Task.FromResult(proof.Split('-') is ["good", var id] ? id : null);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Net.WebSockets;
+using Toravel.Net.Protocol;
+using Toravel.Tests;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class SocketTests
+{
+    [Fact]
+    public async Task An_independent_client_gets_namespaces_acknowledgements_pushes_and_reconnects()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { PingInterval = TimeSpan.FromMilliseconds(100) });
+        var two = server.Get<SocketHub>().Open("/two");
+        server.Get<SocketHub>().Open("/one").On<Note>("tell", (caller, note) =>
+        {
+            two.Push(caller.PlayerId, "pushed", note);
+            return new { note.Text.Length };
+        });
+
+        using var client = new NodePeer("client.js", server.Address.ToString(), (await server.SignInAsync()).Token);
+
+        Assert.Equal("unknown namespace \"Invalid namespace\"", await client.ReadLineAsync());
+        Assert.Equal("""ack {"length":7}""", await client.ReadLineAsync());
+        Assert.Equal("""push {"text":"héllo ♞"}""", await client.ReadLineAsync());
+        Assert.Equal("refusal \"INVALID_VALUE\"", await client.ReadLineAsync());
+        Assert.Equal("""after reconnecting {"length":5}""", await client.ReadLineAsync());
+    }
+
+    [Fact]
+    public async Task The_acknowledgement_comes_before_the_push_and_a_refusal_undoes_both()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var one = server.Get<SocketHub>().Open("/one");
+        var left = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        one.PlayerLeft += left.SetResult;
+        one.On<Note>("rename", (caller, note) =>
+        {
+            server.Get<Players>().Change(caller.PlayerId, player => player.Name = note.Text);
+            one.Push(caller.PlayerId, "renamed", note);
+            Require.That(note.Text != "bad", "No.");
+            return null;
+        });
+        await using var channel = await ConnectAsync(server, guest.Token);
+
+        string[] sent = ["0/one,", """2/one,1["rename",{"text":"good"}]""", """2/one,2["rename",{"text":"bad"}]""", """2/one,3["other"]""", """24["root"]"""];
+        Array.ForEach(sent, text => channel.Send(new(EnginePacketType.Message, text)));
+
+        string[] expected = ["0/one,", "3/one,1[{}]", """2/one,["renamed",{"text":"good"}]""", """3/one,2[{"err":{""", """3/one,3[{"err":{""", """34[{"err":{"""];
+        foreach (var start in expected)
+        {
+            Assert.StartsWith(start, (await channel.ReceiveAsync(default))!.Data);
+        }
+
+        Assert.Equal("good", server.Get<Players>().Get(guest.Id).Name);
+        Assert.True(one.IsOnline(guest.Id));
+        channel.Send(new(EnginePacketType.Close));
+        Assert.Equal(guest.Id, await left.Task);
+    }
+
+    [Theory]
+    [InlineData("2[", 1)]
+    [InlineData("2[5]", 1)]
+    [InlineData("9", 1)]
+    [InlineData("0", 70_000)]
+    public async Task A_broken_or_huge_frame_ends_the_connection(string text, int repeats)
+    {
+        await using var server = await TestServer.StartAsync(options => options with { PingTimeout = TimeSpan.FromHours(1) });
+        await using var channel = await ConnectAsync(server, (await server.SignInAsync()).Token);
+
+        channel.Send(new(EnginePacketType.Message, string.Concat(Enumerable.Repeat(text, repeats))));
+
+        Assert.Null(await channel.ReceiveAsync(default));
+    }
+
+    [Fact]
+    public async Task A_stranger_cannot_connect()
+    {
+        await using var server = await TestServer.StartAsync();
+
+        var error = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(server, "guess"));
+
+        Assert.Contains("401", error.Message);
+    }
+
+    private static async Task<PacketChannel> ConnectAsync(TestServer server, string token)
+    {
+        var socket = new ClientWebSocket();
+        await socket.ConnectAsync(new($"ws://{server.Address.Authority}/socket.io/?EIO=3&token=Bearer%20{token}"), default);
+        var channel = new PacketChannel(socket, 1024);
+        Handshake.FromPacket(await channel.ReceiveAsync(default));
+        Assert.Equal("0", (await channel.ReceiveAsync(default))!.Data);
+        return channel;
+    }
+
+    private sealed record Note(string Text);
+}
