@@ -19,7 +19,10 @@ public sealed class GameServer : IAsyncDisposable
 
     internal IServiceProvider Services => app.Services;
 
-    public static async Task<GameServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
+    public static async Task<GameServer> StartAsync(
+        ServerOptions options,
+        CancellationToken cancellationToken = default
+    )
     {
         var app = Build(options);
         try

@@ -37,7 +37,12 @@ public sealed class HttpTextTests
         using var client = new HttpRestClient("http://host/api/");
         var root = client.CreateBuilder("x");
 
-        var request = root.Append("a/").Append("/b?k=0").Query("k", "old").Query("K", ["1", "2"]).Query("none", (string?)null).Build();
+        var request = root.Append("a/")
+            .Append("/b?k=0")
+            .Query("k", "old")
+            .Query("K", ["1", "2"])
+            .Query("none", (string?)null)
+            .Build();
 
         Assert.Equal("http://host/api/x/a/b?k=0&k=1&k=2", request.GetAbsoluteUri(client).AbsoluteUri);
         Assert.Equal("GET x/other", root.Append("other").Build().ToString());

@@ -22,7 +22,10 @@ public sealed class RestClientTests : IAsyncLifetime
         builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
         builder.Services.AddRoutingCore();
         server = builder.Build();
-        server.MapPut("echo", (Note note, HttpRequest request) => note with { Text = note.Text + request.Headers["X-Tag"] });
+        server.MapPut(
+            "echo",
+            (Note note, HttpRequest request) => note with { Text = note.Text + request.Headers["X-Tag"] }
+        );
         server.MapGet("empty", Results.NoContent);
         server.MapGet("missing", () => Results.NotFound(new Note("gone")));
         server.MapGet("html", () => Results.Text("<p>", "text/html"));
@@ -58,7 +61,9 @@ public sealed class RestClientTests : IAsyncLifetime
     [InlineData("broken", 200, typeof(JsonSerializationException))]
     public async Task A_failure_keeps_its_response(string path, int status, Type cause)
     {
-        var error = await Assert.ThrowsAsync<RestRequestException>(() => client.CreateBuilder(path).GetAsync<Note>(default));
+        var error = await Assert.ThrowsAsync<RestRequestException>(() =>
+            client.CreateBuilder(path).GetAsync<Note>(default)
+        );
 
         Assert.IsType(cause, error.InnerException);
         Assert.Equal(status, error.Response!.StatusCode);
@@ -80,7 +85,9 @@ public sealed class RestClientTests : IAsyncLifetime
         Assert.IsType<TimeoutException>(late.InnerException);
 
         async Task<WebRequestException> Fail(string resource) =>
-            Assert.IsType<WebRequestException>((await Record.ExceptionAsync(() => client.CreateBuilder(resource).GetAsync(default))).InnerException);
+            Assert.IsType<WebRequestException>(
+                (await Record.ExceptionAsync(() => client.CreateBuilder(resource).GetAsync(default))).InnerException
+            );
     }
 
     [Fact]
@@ -91,7 +98,9 @@ public sealed class RestClientTests : IAsyncLifetime
         client.RegisterHandler(new Handler(order: 1, error => throw new InvalidDataException("replaced", error)));
         client.RegisterHandler(new Handler(order: 0, error => seen.Add(error.Message)));
 
-        var error = await Assert.ThrowsAsync<InvalidDataException>(() => client.CreateBuilder("empty").GetAsync(default));
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() =>
+            client.CreateBuilder("empty").GetAsync(default)
+        );
 
         Assert.Equal(["rejected"], seen);
         Assert.Equal(204, Assert.IsType<RestRequestException>(error.InnerException).Response!.StatusCode);

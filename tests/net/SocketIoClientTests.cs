@@ -156,7 +156,8 @@ public sealed class SocketIoClientTests : IAsyncLifetime
 
     private sealed class GroupHeader : ISocketIoHandler
     {
-        public Options GetOptions() => new() { QueryParameters = { ["token"] = "loses" }, ExtraHeaders = { ["X-Group"] = "blue" } };
+        public Options GetOptions() =>
+            new() { QueryParameters = { ["token"] = "loses" }, ExtraHeaders = { ["X-Group"] = "blue" } };
     }
 
     private sealed class Rejecting : ISocketHandler

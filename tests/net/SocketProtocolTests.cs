@@ -17,7 +17,24 @@ public sealed class SocketProtocolTests
 
     [Fact]
     public void Any_text_is_either_a_usable_packet_or_a_format_error() =>
-        Gen.OneOfConst("2", "3", "/game,", "7", "99999999999999999999", "[", "]", "\"a\"", ",", "{", "}", "null", "/*")
+        Gen.OneOf([
+                .. new[]
+                {
+                    "2",
+                    "3",
+                    "/game,",
+                    "7",
+                    "99999999999999999999",
+                    "[",
+                    "]",
+                    "\"a\"",
+                    ",",
+                    "{",
+                    "}",
+                    "null",
+                    "/*",
+                }.Select(Gen.Const),
+            ])
             .Array[0, 7]
             .Sample(
                 pieces =>
@@ -42,7 +59,9 @@ public sealed class SocketProtocolTests
 
         Assert.Equal(
             [limit, delay, maxDelay],
-            new[] { options.Timeout, options.ReconnectionDelay, options.DelayBefore(1000) }.Select(span => (int)span.TotalMilliseconds)
+            new[] { options.Timeout, options.ReconnectionDelay, options.DelayBefore(1000) }.Select(span =>
+                (int)span.TotalMilliseconds
+            )
         );
         Assert.Equal("wss://host/socket.io/?EIO=3&transport=websocket", options.BuildAddress().AbsoluteUri);
     }

@@ -75,7 +75,7 @@ public sealed class AccountTests
         foreach (var (route, body, status) in cases)
         {
             var answer = await server.SendAsync(route, guest, body);
-            Assert.Equal((route, status), (route, answer.Status));
+            Assert.True(answer.Status == status, $"{route} {body}: {answer}");
             Assert.All(["name", "type"], member => Assert.NotEmpty(answer.Text(member)!));
         }
 
@@ -114,14 +114,22 @@ public sealed class AccountTests
         await server.SendAsync("PUT players/develop/give/me/clubPoints", guest, "{'clubPoints':-100}");
 
         var player = server.Get<Players>().Get(guest.Id);
-        Assert.Equal((3, new Boosters(1, 2), 0, 70), (player.Insights, player.Boosters, player.ClubPoints, player.MaxClubPoints));
+        Assert.Equal(
+            (3, new Boosters(1, 2), 0, 70),
+            (player.Insights, player.Boosters, player.ClubPoints, player.MaxClubPoints)
+        );
         Assert.Equal(["a", "b"], player.Lessons);
     }
 
     [Fact]
     public async Task A_social_account_joins_the_guest_and_finds_it_again()
     {
-        await using var server = await TestServer.StartAsync(options => options with { SocialVerifier = new Verifier() });
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                SocialVerifier = new Verifier(),
+            }
+        );
         var (guest, elsewhere) = (await server.SignInAsync(), await server.SignInAsync());
 
         var linked = await server.SendAsync("POST auth/facebook", guest, "{'token':'good-ann'}");

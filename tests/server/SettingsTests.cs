@@ -5,19 +5,30 @@ public sealed class SettingsTests
     [Fact]
     public async Task Settings_time_and_the_version_check_need_no_sign_in()
     {
-        await using var server = await TestServer.StartAsync(options => options with { MinClientVersion = new(0, 46, 5) });
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                MinClientVersion = new(0, 46, 5),
+            }
+        );
 
         Assert.NotNull((await server.SendAsync("GET settings")).Text("meta.common.freeCoins"));
         Assert.Equal("1772452800000", (await server.SendAsync("GET util/time/current")).Text("unix"));
         Assert.Equal("true", (await server.SendAsync("GET util/version/check?version=0.9.9")).Text("isUpdateRequired"));
-        Assert.Equal("false", (await server.SendAsync("GET util/version/check?version=0.46.5%2Bbuild.1")).Text("isUpdateRequired"));
+        Assert.Equal(
+            "false",
+            (await server.SendAsync("GET util/version/check?version=0.46.5%2Bbuild.1")).Text("isUpdateRequired")
+        );
     }
 
     [Fact]
     public async Task The_bucket_serves_the_operators_file_with_its_time()
     {
         await using var server = await TestServer.StartAsync();
-        var file = Path.Combine(Directory.CreateDirectory($"{server.Folder}/configs/game-modes").FullName, "default.csv");
+        var file = Path.Combine(
+            Directory.CreateDirectory($"{server.Folder}/configs/game-modes").FullName,
+            "default.csv"
+        );
         File.WriteAllText(file, "a,b");
         File.SetLastWriteTimeUtc(file, DateTime.UnixEpoch.AddDays(1));
 

@@ -9,13 +9,24 @@ public sealed class SocketTests
     [Fact]
     public async Task An_independent_client_gets_namespaces_acknowledgements_pushes_and_reconnects()
     {
-        await using var server = await TestServer.StartAsync(options => options with { PingInterval = TimeSpan.FromMilliseconds(100) });
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                PingInterval = TimeSpan.FromMilliseconds(100),
+            }
+        );
         var two = server.Get<SocketHub>().Open("/two");
-        server.Get<SocketHub>().Open("/one").On<Note>("tell", (caller, note) =>
-        {
-            two.Push(caller.PlayerId, "pushed", note);
-            return new { note.Text.Length };
-        });
+        server
+            .Get<SocketHub>()
+            .Open("/one")
+            .On<Note>(
+                "tell",
+                (caller, note) =>
+                {
+                    two.Push(caller.PlayerId, "pushed", note);
+                    return new { note.Text.Length };
+                }
+            );
 
         using var client = new NodePeer("client.js", server.Address.ToString(), (await server.SignInAsync()).Token);
 
@@ -34,19 +45,37 @@ public sealed class SocketTests
         var one = server.Get<SocketHub>().Open("/one");
         var left = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         one.PlayerLeft += left.SetResult;
-        one.On<Note>("rename", (caller, note) =>
-        {
-            server.Get<Players>().Change(caller.PlayerId, player => player.Name = note.Text);
-            one.Push(caller.PlayerId, "renamed", note);
-            Require.That(note.Text != "bad", "No.");
-            return null;
-        });
+        one.On<Note>(
+            "rename",
+            (caller, note) =>
+            {
+                server.Get<Players>().Change(caller.PlayerId, player => player.Name = note.Text);
+                one.Push(caller.PlayerId, "renamed", note);
+                Require.That(note.Text != "bad", "No.");
+                return null;
+            }
+        );
         await using var channel = await ConnectAsync(server, guest.Token);
 
-        string[] sent = ["0/one,", """2/one,1["rename",{"text":"good"}]""", """2/one,2["rename",{"text":"bad"}]""", """2/one,3["other"]""", """24["root"]"""];
+        string[] sent =
+        [
+            "0/one,",
+            """2/one,1["rename",{"text":"good"}]""",
+            """2/one,2["rename",{"text":"bad"}]""",
+            """2/one,3["other"]""",
+            """24["root"]""",
+        ];
         Array.ForEach(sent, text => channel.Send(new(EnginePacketType.Message, text)));
 
-        string[] expected = ["0/one,", "3/one,1[{}]", """2/one,["renamed",{"text":"good"}]""", """3/one,2[{"err":{""", """3/one,3[{"err":{""", """34[{"err":{"""];
+        string[] expected =
+        [
+            "0/one,",
+            "3/one,1[{}]",
+            """2/one,["renamed",{"text":"good"}]""",
+            """3/one,2[{"err":{""",
+            """3/one,3[{"err":{""",
+            """34[{"err":{""",
+        ];
         foreach (var start in expected)
         {
             Assert.StartsWith(start, (await channel.ReceiveAsync(default))!.Data);
@@ -65,7 +94,12 @@ public sealed class SocketTests
     [InlineData("0", 70_000)]
     public async Task A_broken_or_huge_frame_ends_the_connection(string text, int repeats)
     {
-        await using var server = await TestServer.StartAsync(options => options with { PingTimeout = TimeSpan.FromHours(1) });
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                PingTimeout = TimeSpan.FromHours(1),
+            }
+        );
         await using var channel = await ConnectAsync(server, (await server.SignInAsync()).Token);
 
         channel.Send(new(EnginePacketType.Message, string.Concat(Enumerable.Repeat(text, repeats))));
@@ -86,7 +120,10 @@ public sealed class SocketTests
     private static async Task<PacketChannel> ConnectAsync(TestServer server, string token)
     {
         var socket = new ClientWebSocket();
-        await socket.ConnectAsync(new($"ws://{server.Address.Authority}/socket.io/?EIO=3&token=Bearer%20{token}"), default);
+        await socket.ConnectAsync(
+            new($"ws://{server.Address.Authority}/socket.io/?EIO=3&token=Bearer%20{token}"),
+            default
+        );
         var channel = new PacketChannel(socket, 1024);
         Handshake.FromPacket(await channel.ReceiveAsync(default));
         Assert.Equal("0", (await channel.ReceiveAsync(default))!.Data);

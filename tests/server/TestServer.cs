@@ -51,9 +51,15 @@ internal sealed class TestServer : IAsyncDisposable
         var parts = route.Split(' ');
         using var request = new HttpRequestMessage(new(parts[0]), new Uri(Address, parts[1]));
         request.Headers.Authorization = caller is null ? null : new AuthenticationHeaderValue("Bearer", caller.Token);
-        request.Content = body is null ? null : new StringContent(body.Replace('\'', '"'), Encoding.UTF8, "application/json");
+        request.Content = body is null
+            ? null
+            : new StringContent(body.Replace('\'', '"'), Encoding.UTF8, "application/json");
         using var response = await Http.SendAsync(request);
-        return new((int)response.StatusCode, await response.Content.ReadAsStringAsync(), response.Content.Headers.LastModified);
+        return new(
+            (int)response.StatusCode,
+            await response.Content.ReadAsStringAsync(),
+            response.Content.Headers.LastModified
+        );
     }
 
     public async ValueTask DisposeAsync()

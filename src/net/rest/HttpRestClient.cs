@@ -19,7 +19,9 @@ public sealed class HttpRestClient(string baseUri, IRestLogger? logger = null) :
     protected override async Task<IRestResponse> SendRequestAsync(
         IRestRequest request,
         CancellationToken cancellationToken
-    ) => await ExchangeAsync(request, status => new RestResponse(request, status), cancellationToken).ConfigureAwait(false);
+    ) =>
+        await ExchangeAsync(request, status => new RestResponse(request, status), cancellationToken)
+            .ConfigureAwait(false);
 
     protected override async Task<IRestResponse<T>> SendRequestAsync<T>(
         IRestRequest request,

@@ -83,9 +83,10 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
 
     private async Task PrintAsync(StringBuilder text, IRestClient client, IRestContent content)
     {
-        var body = isDebug && IsTextContent(content.ContentType)
-            ? Secrets.Mask(await content.ReadAsStringAsync(client, CancellationToken.None).ConfigureAwait(false))
-            : $"<!-- {content} -->";
+        var body =
+            isDebug && IsTextContent(content.ContentType)
+                ? Secrets.Mask(await content.ReadAsStringAsync(client, CancellationToken.None).ConfigureAwait(false))
+                : $"<!-- {content} -->";
         text.AppendLine().AppendLine(body);
     }
 

@@ -21,12 +21,15 @@ internal sealed class AuthRoutes(Database database, Players players, Tokens toke
 
     private async Task<SignedIn> SignInAsync(SocialNetwork network, string proof, HttpContext context)
     {
-        var verifier = options.SocialVerifier ?? throw ApiException.Unauthorized($"This server has no {network} sign-in.");
+        var verifier =
+            options.SocialVerifier ?? throw ApiException.Unauthorized($"This server has no {network} sign-in.");
         var socialId =
             await verifier.VerifyAsync(network, proof, context.RequestAborted)
             ?? throw ApiException.Unauthorized($"{network} did not confirm the sign-in.");
         var caller = tokens.Find(context.Request.Headers.Authorization);
-        return database.Transact(() => SignIn(players.FindLinked(network, socialId) ?? Link(network, socialId, caller)));
+        return database.Transact(() =>
+            SignIn(players.FindLinked(network, socialId) ?? Link(network, socialId, caller))
+        );
     }
 
     /// <summary>A new social account joins the caller's player, so that a guest keeps their progress.</summary>

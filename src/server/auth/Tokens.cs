@@ -26,5 +26,6 @@ internal sealed class Tokens(Database database)
     public Caller Authenticate(string? credential) =>
         Find(credential) ?? throw ApiException.Unauthorized("The access token is missing or unknown.");
 
-    private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    private static string Hash(string token) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

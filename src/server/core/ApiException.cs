@@ -3,8 +3,12 @@ namespace Toravel.Pelorus.Server;
 /// <summary>A refusal that the caller is told about. Throwing it undoes the running transaction.</summary>
 /// <param name="name">The area, such as "GameError".</param>
 /// <param name="type">One of <see cref="ErrorType"/>. The client picks its text by name and type.</param>
-internal sealed class ApiException(string name, string type, string message, int status = StatusCodes.Status400BadRequest)
-    : Exception(message)
+internal sealed class ApiException(
+    string name,
+    string type,
+    string message,
+    int status = StatusCodes.Status400BadRequest
+) : Exception(message)
 {
     public string Name => name;
 

@@ -10,9 +10,10 @@ internal static class ErrorResponses
             await next(context);
             if (context.Response is { StatusCode: >= 400 and var status, HasStarted: false })
             {
-                var refusal = status == StatusCodes.Status404NotFound
-                    ? ApiException.NotFound("resource")
-                    : ApiException.Invalid("The request was not understood.", status);
+                var refusal =
+                    status == StatusCodes.Status404NotFound
+                        ? ApiException.NotFound("resource")
+                        : ApiException.Invalid("The request was not understood.", status);
                 await WriteAsync(context.Response, refusal);
             }
         }
@@ -29,6 +30,13 @@ internal static class ErrorResponses
     private static Task WriteAsync(HttpResponse response, ApiException error)
     {
         response.StatusCode = error.Status;
-        return response.WriteAsJsonAsync(new { error.Name, error.Type, error.Message });
+        return response.WriteAsJsonAsync(
+            new
+            {
+                error.Name,
+                error.Type,
+                error.Message,
+            }
+        );
     }
 }

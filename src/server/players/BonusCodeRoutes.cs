@@ -12,8 +12,13 @@ internal sealed class BonusCodeRoutes(Database database, Players players, Server
             "players/code/apply",
             (Caller caller, string code) =>
             {
-                var bonus = Find(code) ?? throw new ApiException(ErrorName, ErrorType.InvalidId, "There is no such code.");
-                return new { Player = players.Change(caller.PlayerId, player => Activate(player, bonus)), Resources = bonus };
+                var bonus =
+                    Find(code) ?? throw new ApiException(ErrorName, ErrorType.InvalidId, "There is no such code.");
+                return new
+                {
+                    Player = players.Change(caller.PlayerId, player => Activate(player, bonus)),
+                    Resources = bonus,
+                };
             }
         );
 

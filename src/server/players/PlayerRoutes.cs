@@ -18,7 +18,10 @@ internal sealed class PlayerRoutes(Players players, Settings settings, ServerOpt
         Put<NewImage>("players/me/image_url", (player, body) => player.ImageUrl = CheckImage(body.ImageUrl));
         Put<NewFlag>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
         Put<Friendliness>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
-        Put<InsightsLeft>("players/me/insights", (player, body) => player.Insights = Use(player.Insights, body.Insights));
+        Put<InsightsLeft>(
+            "players/me/insights",
+            (player, body) => player.Insights = Use(player.Insights, body.Insights)
+        );
         Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
         Put<LessonProgress>("players/me/lessons", RecordLessons);
         if (options.IsDevelopment)
@@ -26,10 +29,12 @@ internal sealed class PlayerRoutes(Players players, Settings settings, ServerOpt
             Put<Points>("players/develop/give/me/clubPoints", (player, body) => player.AddClubPoints(body.ClubPoints));
         }
 
-        void Put<TBody>(string path, Action<Player, TBody> change) =>
+        void Put<TBody>(string path, Action<Player, TBody> change)
+            where TBody : class =>
             routes.MapPut(
                 path,
-                (Caller caller, TBody body) => new { Player = players.Change(caller.PlayerId, player => change(player, body)) }
+                (Caller caller, TBody body) =>
+                    new { Player = players.Change(caller.PlayerId, player => change(player, body)) }
             );
     }
 

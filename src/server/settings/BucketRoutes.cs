@@ -30,7 +30,11 @@ internal sealed class BucketRoutes(ServerOptions options) : IFeature
             return null;
         }
 
-        string[] folders = [Path.Combine(options.DataFolder, "configs", set), Path.Combine(options.ContentFolder, packaged)];
+        string[] folders =
+        [
+            Path.Combine(options.DataFolder, "configs", set),
+            Path.Combine(options.ContentFolder, packaged),
+        ];
         return folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
     }
 }

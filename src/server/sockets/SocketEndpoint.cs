@@ -33,7 +33,8 @@ internal sealed class SocketEndpoint(
             channel.Send(new SocketPacket(SocketPacketType.Connect, SocketPacket.RootNamespace).ToMessage());
             await ServeAsync(channel, session);
         }
-        catch (Exception error) when (error is FormatException or WebSocketException or OperationCanceledException or IOException)
+        catch (Exception error)
+            when (error is FormatException or WebSocketException or OperationCanceledException or IOException)
         {
             // The client went away, fell silent or does not speak the protocol; or the server is stopping.
         }

@@ -68,7 +68,8 @@ internal sealed class SocketNamespace(string path, Database database)
                 object? answer = null;
                 database.AfterCommit(() => Acknowledge(channel, packet, answer ?? new { }));
                 var handle =
-                    handlers.GetValueOrDefault(packet.EventName) ?? throw ApiException.Invalid("There is no such event.");
+                    handlers.GetValueOrDefault(packet.EventName)
+                    ?? throw ApiException.Invalid("There is no such event.");
                 answer = handle(caller, packet.Arguments.FirstOrDefault()?.ToString(Formatting.None) ?? "{}");
             });
         }
@@ -79,7 +80,19 @@ internal sealed class SocketNamespace(string path, Database database)
     }
 
     public static void Refuse(PacketChannel channel, SocketPacket packet, ApiException error) =>
-        Acknowledge(channel, packet, new { Err = new { error.Name, error.Type, error.Message } });
+        Acknowledge(
+            channel,
+            packet,
+            new
+            {
+                Err = new
+                {
+                    error.Name,
+                    error.Type,
+                    error.Message,
+                },
+            }
+        );
 
     private static void Acknowledge(PacketChannel channel, SocketPacket packet, object answer)
     {

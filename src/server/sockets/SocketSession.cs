@@ -16,7 +16,9 @@ internal sealed class SocketSession(SocketHub hub, Caller caller, PacketChannel 
                 wanted.Join(caller, channel);
                 break;
             case SocketPacketType.Connect when packet.Namespace != SocketPacket.RootNamespace:
-                channel.Send(new SocketPacket(SocketPacketType.Error, packet.Namespace, "Invalid namespace").ToMessage());
+                channel.Send(
+                    new SocketPacket(SocketPacketType.Error, packet.Namespace, "Invalid namespace").ToMessage()
+                );
                 break;
             case SocketPacketType.Disconnect when joined.Remove(packet.Namespace, out var left):
                 left.Leave(caller, channel);

@@ -25,8 +25,11 @@ public static class RestRequestBuilder
         return builder.Change(node => node.Content = content);
     }
 
-    public static IRestRequestBuilder ObjectContent(this IRestRequestBuilder builder, object value, string contentType) =>
-        builder.Content(new ObjectContent(value, contentType));
+    public static IRestRequestBuilder ObjectContent(
+        this IRestRequestBuilder builder,
+        object value,
+        string contentType
+    ) => builder.Content(new ObjectContent(value, contentType));
 
     public static IRestRequestBuilder JsonContent(this IRestRequestBuilder builder, object value) =>
         builder.ObjectContent(value, "application/json; charset=utf-8");
@@ -52,26 +55,38 @@ public static class RestRequestBuilder
     public static Task<IRestResponse> GetAsync(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
         builder.Method("GET").SendAsync(cancellationToken);
 
-    public static Task<IRestResponse<T>> GetAsync<T>(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("GET").SendAsync<T>(cancellationToken);
+    public static Task<IRestResponse<T>> GetAsync<T>(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("GET").SendAsync<T>(cancellationToken);
 
-    public static Task<IRestResponse> PostAsync(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("POST").SendAsync(cancellationToken);
+    public static Task<IRestResponse> PostAsync(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("POST").SendAsync(cancellationToken);
 
-    public static Task<IRestResponse<T>> PostAsync<T>(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("POST").SendAsync<T>(cancellationToken);
+    public static Task<IRestResponse<T>> PostAsync<T>(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("POST").SendAsync<T>(cancellationToken);
 
     public static Task<IRestResponse> PutAsync(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
         builder.Method("PUT").SendAsync(cancellationToken);
 
-    public static Task<IRestResponse<T>> PutAsync<T>(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("PUT").SendAsync<T>(cancellationToken);
+    public static Task<IRestResponse<T>> PutAsync<T>(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("PUT").SendAsync<T>(cancellationToken);
 
-    public static Task<IRestResponse> PatchAsync(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("PATCH").SendAsync(cancellationToken);
+    public static Task<IRestResponse> PatchAsync(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("PATCH").SendAsync(cancellationToken);
 
-    public static Task<IRestResponse<T>> PatchAsync<T>(this IRestRequestBuilder builder, CancellationToken cancellationToken) =>
-        builder.Method("PATCH").SendAsync<T>(cancellationToken);
+    public static Task<IRestResponse<T>> PatchAsync<T>(
+        this IRestRequestBuilder builder,
+        CancellationToken cancellationToken
+    ) => builder.Method("PATCH").SendAsync<T>(cancellationToken);
 
     public static RootRestRequestBuilder GetRoot(this IRestRequestBuilder builder)
     {
@@ -81,7 +96,10 @@ public static class RestRequestBuilder
             ?? throw new InvalidOperationException("Root Builder is not found");
     }
 
-    private static CommonRestRequestBuilder Change(this IRestRequestBuilder builder, Action<CommonRestRequestBuilder> change)
+    private static CommonRestRequestBuilder Change(
+        this IRestRequestBuilder builder,
+        Action<CommonRestRequestBuilder> change
+    )
     {
         ArgumentNullException.ThrowIfNull(builder);
         var node = builder as CommonRestRequestBuilder ?? new CommonRestRequestBuilder(builder);

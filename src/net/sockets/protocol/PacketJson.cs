@@ -11,7 +11,10 @@ internal static class PacketJson
         try
         {
             // Text that looks like a date stays text until a record asks for a date.
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            using var reader = new JsonTextReader(new StringReader(json))
+            {
+                DateParseHandling = DateParseHandling.None,
+            };
             var value = JToken.Load(reader);
             return reader.Read() ? throw new FormatException("The packet goes on after its data.") : value;
         }

@@ -55,14 +55,19 @@ public sealed partial class SocketIoClient
 
         public override async Task EmitAsync(string eventName, object? data, CancellationToken cancellationToken)
         {
-            var connection = await WaitForNamespaceAsync(GetNamespace(eventName), cancellationToken).ConfigureAwait(false);
+            var connection = await WaitForNamespaceAsync(GetNamespace(eventName), cancellationToken)
+                .ConfigureAwait(false);
             connection.Emit(eventName, Encode(data));
         }
 
         public override Task EmitAckAsync(string eventName, object? data, CancellationToken cancellationToken) =>
             RequestAsync(eventName, data, cancellationToken);
 
-        public override async Task<T> EmitAckAsync<T>(string eventName, object? data, CancellationToken cancellationToken)
+        public override async Task<T> EmitAckAsync<T>(
+            string eventName,
+            object? data,
+            CancellationToken cancellationToken
+        )
         {
             var reply = await RequestAsync(eventName, data, cancellationToken).ConfigureAwait(false);
             var value = client.encoder.Decode<T>(reply);
@@ -101,7 +106,8 @@ public sealed partial class SocketIoClient
         private IDisposable Listen(string eventName, IListener<object?> listener)
         {
             var checkedListener = new DoListener<object?>(client.HandleRawData, listener);
-            return GetNamespace(eventName).On(eventName, new SelectListener<object?, object?[]>(SelectRawData, checkedListener));
+            return GetNamespace(eventName)
+                .On(eventName, new SelectListener<object?, object?[]>(SelectRawData, checkedListener));
         }
 
         private JToken[] Encode(object? data) =>
@@ -143,7 +149,11 @@ public sealed partial class SocketIoClient
                 var reply = new TaskCompletionSource<object?[]>();
                 using var cancellation = cancellationToken.Register(() => reply.TrySetCanceled(cancellationToken));
                 using var watch = client.ThrowIfConnectionClosed(reply);
-                using var request = connection.Emit(eventName, Encode(data), arguments => reply.TrySetResult(arguments));
+                using var request = connection.Emit(
+                    eventName,
+                    Encode(data),
+                    arguments => reply.TrySetResult(arguments)
+                );
                 try
                 {
                     var raw = SelectRawData(await reply.Task.ConfigureAwait(false));

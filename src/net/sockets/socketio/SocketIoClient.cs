@@ -104,7 +104,9 @@ public sealed partial class SocketIoClient : SocketClientBase
     {
         // From here on the old connection no longer counts, whatever it still reports.
         manager?.Close();
-        SetState(State == SocketClientState.Disconnected ? SocketClientState.Connecting : SocketClientState.Reconnecting);
+        SetState(
+            State == SocketClientState.Disconnected ? SocketClientState.Connecting : SocketClientState.Reconnecting
+        );
         try
         {
             lock (opening)
