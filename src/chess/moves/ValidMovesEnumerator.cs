@@ -6,12 +6,13 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
     : DisposableObject,
         IEnumerator<IMoveRequest>
 {
-    private static readonly BoardPosition FirstSquare = new(1, 1);
-
     private readonly Queue<MoveRequest> next = new(16);
     private readonly List<BoardPosition> scratch = new(16);
     private IGameState? reversedState;
-    private BoardPosition nextPos = FirstSquare;
+
+    // The square visited last.
+    private int file;
+    private int rank = 1;
 
     public IMoveRequest Current { get; private set; } = null!;
 
@@ -33,23 +34,30 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
     {
         this.ThrowIfDisposed();
         next.Clear();
-        nextPos = FirstSquare;
+        (file, rank) = (0, 1);
     }
 
     private bool FindNextPiece()
     {
         var board = state.Board;
-        while (next.Count == 0 && board.ValidatePosition(nextPos))
+        var (width, height) = (board.Width, board.Height);
+        for (; rank <= height; rank++, file = 0)
         {
-            var square = nextPos;
-            nextPos = square.File.Digit < board.Width ? new(square.File + 1, square.Rank) : new(1, square.Rank + 1);
-            if (board[square] is { } piece && (filter is null || filter(square, piece)))
+            while (file < width)
             {
-                piece.EnqueueValidMoves(square, GetStateFor(piece.Owner), scratch, next);
+                var square = new BoardPosition(++file, rank);
+                if (board[square] is { } piece && (filter is null || filter(square, piece)))
+                {
+                    piece.EnqueueValidMoves(square, GetStateFor(piece.Owner), scratch, next);
+                    if (next.Count > 0)
+                    {
+                        return true;
+                    }
+                }
             }
         }
 
-        return next.Count > 0;
+        return false;
     }
 
     private IGameState GetStateFor(GameColor owner)
