@@ -27,7 +27,13 @@ public sealed class BoardTests
     [Fact]
     public void A_resized_grid_keeps_values_on_their_squares_and_enumerates_only_those()
     {
-        var grid = new BoardArray<string>(new string?[,] { { null, "b1", "c1" }, { "a2", null, "c2" } });
+        var grid = new BoardArray<string>(
+            new string?[,]
+            {
+                { null, "b1", "c1" },
+                { "a2", null, "c2" },
+            }
+        );
         var before = grid.Clone();
 
         grid.Resize(files: 2, ranks: 3);
@@ -59,7 +65,10 @@ public sealed class BoardTests
     [InlineData("N3K2R", CastlingMode.KingSide)]
     [InlineData("R4K1R", CastlingMode.None)]
     public void Placement_decides_which_castling_is_possible(string backRank, CastlingMode expected) =>
-        Assert.Equal(expected, Castling.DeterminateAvailableCastling(Board.Parse($"8/8/8/8/8/8/8/{backRank}"), GameColor.White));
+        Assert.Equal(
+            expected,
+            Castling.DeterminateAvailableCastling(Board.Parse($"8/8/8/8/8/8/8/{backRank}"), GameColor.White)
+        );
 
     [Fact]
     public void A_cache_keeps_null_for_its_revision_and_survives_a_failed_update()

@@ -27,5 +27,6 @@ public sealed class FenTests
     [Theory]
     [InlineData("? w - - 0 10", 19)]
     [InlineData("? b - - 0 1", 2)]
-    public void The_ply_number_needs_no_board(string fen, int expected) => Assert.Equal(expected, Fen.GetSerialMoveNumber(fen));
+    public void The_ply_number_needs_no_board(string fen, int expected) =>
+        Assert.Equal(expected, Fen.GetSerialMoveNumber(fen));
 }

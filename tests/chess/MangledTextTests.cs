@@ -35,7 +35,8 @@ public sealed class MangledTextTests
         Check(
             ["[Event \"x\"]\n1.e4 {a\nb} e5 $1 (1... c5 2.Nf3 (2.c3)) 2.Nf3 1-0", "1.d4 (1.c4) 1... d5 $2000000000"],
             text => Chess.Pgn.ForNodes(Chess.Pgn.ParseNodes(text, GameState.Initial), humanReadable: true),
-            error => error is InvalidSanException or FormatException or OverflowException
+            error =>
+                error is InvalidSanException or FormatException or OverflowException
                 || error is ArgumentOutOfRangeException { ActualValue: 0 }
         );
 
@@ -46,7 +47,10 @@ public sealed class MangledTextTests
         {
             var text = Mangle(samples[round % samples.Length], random);
             var error = Record.Exception(() => read(text));
-            Assert.True(error is null || error.GetType() == typeof(ArgumentException) || isExpected(error), $"'{text}': {error}");
+            Assert.True(
+                error is null || error.GetType() == typeof(ArgumentException) || isExpected(error),
+                $"'{text}': {error}"
+            );
         }
     }
 

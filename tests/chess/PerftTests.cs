@@ -22,7 +22,9 @@ public sealed class PerftTests
     {
         var fens = Enumerable
             .Range(0, 24)
-            .SelectMany(seed => PlayAtRandom(seed, seed % 2 == 0 ? Start : Crowded).History.Where((_, ply) => ply % 13 == seed % 13))
+            .SelectMany(seed =>
+                PlayAtRandom(seed, seed % 2 == 0 ? Start : Crowded).History.Where((_, ply) => ply % 13 == seed % 13)
+            )
             .Select(move => move.GetFen())
             .ToList();
 
@@ -41,7 +43,9 @@ public sealed class PerftTests
             .FirstOrDefault(File.Exists);
         Assert.True(path is not null, "These tests need the 'stockfish' package.");
 
-        using var engine = Process.Start(new ProcessStartInfo(path) { RedirectStandardInput = true, RedirectStandardOutput = true })!;
+        using var engine = Process.Start(
+            new ProcessStartInfo(path) { RedirectStandardInput = true, RedirectStandardOutput = true }
+        )!;
         var output = engine.StandardOutput.ReadToEndAsync();
         foreach (var fen in fens)
         {
@@ -49,6 +53,12 @@ public sealed class PerftTests
         }
 
         engine.StandardInput.Close();
-        return [.. (await output).Split('\n').Where(line => line.StartsWith(Prefix)).Select(line => long.Parse(line[Prefix.Length..]))];
+        return
+        [
+            .. (await output)
+                .Split('\n')
+                .Where(line => line.StartsWith(Prefix))
+                .Select(line => long.Parse(line[Prefix.Length..])),
+        ];
     }
 }

@@ -56,18 +56,28 @@ public sealed class PgnTests
         Assert.Equal(expected, Rewrite(text));
         Assert.Equal(expected, Rewrite(expected));
 
-        string Rewrite(string value) => Pgn.ForNodes(Pgn.ParseNodes(value, GameState.Initial), humanReadable).ReplaceLineEndings("\n");
+        string Rewrite(string value) =>
+            Pgn.ForNodes(Pgn.ParseNodes(value, GameState.Initial), humanReadable).ReplaceLineEndings("\n");
     }
 
     [Fact]
     public void A_tree_may_start_with_Black() =>
-        Assert.Equal("1... e5 ( 1... c5 ) 2.Nf3", Pgn.ForNodes(Pgn.ParseNodes("1... e5 (1... c5) 2. Nf3", Play("e4").GetState()), false));
+        Assert.Equal(
+            "1... e5 ( 1... c5 ) 2.Nf3",
+            Pgn.ForNodes(Pgn.ParseNodes("1... e5 (1... c5) 2. Nf3", Play("e4").GetState()), false)
+        );
 
     [Fact]
     public void A_tree_needs_legal_moves_before_the_first_empty_line()
     {
-        AssertFails<ArgumentException>("No moves is found", () => Pgn.ParseNodes("[A \"b\"]\n\n1.e4", GameState.Initial));
-        AssertFails<InvalidSanException>("Contains invalid moves", () => Pgn.ParseNodes("1. e4 e5 (c5)", GameState.Initial));
+        AssertFails<ArgumentException>(
+            "No moves is found",
+            () => Pgn.ParseNodes("[A \"b\"]\n\n1.e4", GameState.Initial)
+        );
+        AssertFails<InvalidSanException>(
+            "Contains invalid moves",
+            () => Pgn.ParseNodes("1. e4 e5 (c5)", GameState.Initial)
+        );
         AssertFails<ArgumentException>("Empty collection", () => Pgn.ForNodes([], false));
     }
 

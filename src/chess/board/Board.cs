@@ -90,6 +90,8 @@ public sealed class Board : IBoard
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    internal ReadOnlySpan<Piece?> AsSpan() => array.AsSpan();
+
     private static BoardArray<Piece> CopySquares(IBoard board)
     {
         var copy = new BoardArray<Piece>(board.Width, board.Height);

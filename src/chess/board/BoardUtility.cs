@@ -32,30 +32,6 @@ public static class BoardUtility
         }
     }
 
-    internal static bool TryStep(this IBoard board, BoardPosition from, BoardVector offset, out BoardPosition to)
-    {
-        var sum = from + offset;
-        var isOnBoard = board.ValidatePosition(sum.File, sum.Rank);
-        to = isOnBoard ? new(sum.File, sum.Rank) : BoardPosition.Zero;
-        return isOnBoard;
-    }
-
     internal static bool Holds<TPiece>(this IBoard board, BoardPosition square, GameColor owner)
         where TPiece : Piece => board[square] is TPiece piece && piece.Owner == owner;
-
-    /// <summary>Whether nothing stands between two squares of one rank, file or diagonal.</summary>
-    internal static bool IsClearBetween(this IBoard board, BoardPosition from, BoardPosition to)
-    {
-        var offset = to - from;
-        var step = new BoardVector(Math.Sign(offset.File), Math.Sign(offset.Rank));
-        for (var square = (BoardPosition)(from + step); square != to; square = (BoardPosition)(square + step))
-        {
-            if (board[square] is not null)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -38,12 +38,12 @@ public static class GameStateUtils
 
     /// <summary>Whether the mover's own king could be taken after the move.</summary>
     public static bool WouldBeInCheck(this IMoveRequest request) =>
-        new KingSafety(MoveProcessor.Process(request, soft: true).Apply().Board, request.Player).IsInCheck();
+        new KingSafety(MoveProcessor.Process(request, soft: true).Apply().Board, request.Player).IsInCheck;
 
     public static bool IsInCheck(this IGameState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        return new KingSafety(state.Board, state.WhoseTurn).IsInCheck();
+        return new KingSafety(state.Board, state.WhoseTurn).IsInCheck;
     }
 
     public static bool IsCheckmated(this IGameState state) => state.IsInCheck() && !state.HasAnyValidMove();

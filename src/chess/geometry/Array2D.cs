@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Toravel.Chess;
 
@@ -61,6 +63,13 @@ public sealed class Array2D<T> : IEnumerable<T?>, ICloneable
     object ICloneable.Clone() => Clone();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>All elements by flat index: the runtime keeps them in one block, row after row.</summary>
+    internal ReadOnlySpan<T?> AsSpan() =>
+        MemoryMarshal.CreateReadOnlySpan(
+            ref Unsafe.As<byte, T?>(ref MemoryMarshal.GetArrayDataReference(array)),
+            array.Length
+        );
 
     private static T?[,] Allocate(int rows, int columns)
     {

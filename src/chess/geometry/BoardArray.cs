@@ -61,4 +61,6 @@ public sealed class BoardArray<T> : IEnumerable<T>, ICloneable
     object ICloneable.Clone() => Clone();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal ReadOnlySpan<T?> AsSpan() => array.AsSpan();
 }

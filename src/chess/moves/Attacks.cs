@@ -3,17 +3,12 @@ namespace Toravel.Chess;
 /// <summary>Finds attackers by looking outwards from the square in question.</summary>
 internal static class Attacks
 {
-    /// <summary>Whether a piece could capture on the square, if <paramref name="vacated"/> were empty.</summary>
-    public static bool IsAttacked(
-        this IBoard board,
-        BoardPosition square,
-        GameColor attacker,
-        BoardPosition vacated = default
-    )
+    /// <summary>Whether a piece could capture on the square.</summary>
+    public static bool IsAttacked(this in BoardSpan board, BoardPosition square, GameColor attacker)
     {
         foreach (var direction in Directions.All)
         {
-            if (IsAttackedAlong(board, square, direction, attacker, vacated))
+            if (IsAttackedAlong(board, square, direction, attacker, BoardPosition.Zero))
             {
                 return true;
             }
@@ -30,8 +25,22 @@ internal static class Attacks
         return false;
     }
 
+    /// <summary>Whether the target would be attacked along its line to the shield, if that square were empty.</summary>
+    public static bool IsShielding(
+        this in BoardSpan board,
+        BoardPosition shield,
+        BoardPosition target,
+        GameColor attacker
+    )
+    {
+        var (files, ranks) = shield - target;
+        return shield != target
+            && (files == 0 || ranks == 0 || files == ranks || files == -ranks)
+            && IsAttackedAlong(board, target, new(Math.Sign(files), Math.Sign(ranks)), attacker, vacated: shield);
+    }
+
     private static bool IsAttackedAlong(
-        IBoard board,
+        in BoardSpan board,
         BoardPosition square,
         BoardVector direction,
         GameColor attacker,

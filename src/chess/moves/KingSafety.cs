@@ -6,54 +6,56 @@ internal sealed class KingSafety
     private readonly IBoard board;
     private readonly GameColor opponent;
     private readonly List<BoardPosition> kings = new(1);
-    private BoardPosition lifted;
-    private bool isAttackedWithoutLifted;
+    private BoardPosition origin;
+    private bool isKing;
+    private bool isInDoubt;
 
     public KingSafety(IBoard board, GameColor player)
     {
         this.board = board;
         opponent = player.GetOpponent();
-        var (width, height) = (board.Width, board.Height);
-        for (var rank = 1; rank <= height; rank++)
+        var span = new BoardSpan(board);
+        for (var index = 0; index < span.Squares.Length; index++)
         {
-            for (var file = 1; file <= width; file++)
+            if (span.Squares[index] is King king && king.Owner == player)
             {
-                if (board[file, rank] is King king && king.Owner == player)
-                {
-                    kings.Add(new(file, rank));
-                }
+                kings.Add(span.GetSquare(index));
+                IsInCheck |= span.IsAttacked(kings[^1], opponent);
             }
         }
     }
 
-    public bool IsInCheck(BoardPosition vacated = default)
+    public bool IsInCheck { get; }
+
+    /// <summary>Whether a valid move on this board is legal. Only the doubtful ones are played to find out.</summary>
+    public bool Allows(IMoveRequest move)
+    {
+        // Moves come grouped by piece.
+        if (move.From != origin)
+        {
+            origin = move.From;
+            isKing = board[origin] is King;
+            isInDoubt = IsInCheck || IsPinned(origin);
+        }
+
+        if (isInDoubt || move.To == move.State.EnPassant)
+        {
+            return !move.WouldBeInCheck();
+        }
+
+        return !isKing || !new BoardSpan(board).IsAttacked(move.To, opponent);
+    }
+
+    private bool IsPinned(BoardPosition square)
     {
         foreach (var king in kings)
         {
-            if (board.IsAttacked(king, opponent, vacated))
+            if (new BoardSpan(board).IsShielding(square, king, opponent))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    /// <summary>Whether a valid move on this board is legal. Only the doubtful ones are played to find out.</summary>
-    public bool Allows(IMoveRequest move)
-    {
-        // Moves come grouped by piece, and a piece that can be lifted off the board safely can go anywhere.
-        if (move.From != lifted)
-        {
-            lifted = move.From;
-            isAttackedWithoutLifted = IsInCheck(vacated: lifted);
-        }
-
-        if (isAttackedWithoutLifted || move.To == move.State.EnPassant)
-        {
-            return !move.WouldBeInCheck();
-        }
-
-        return board[lifted] is not King || !board.IsAttacked(move.To, opponent, vacated: lifted);
     }
 }

@@ -9,10 +9,7 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
     private readonly Queue<MoveRequest> next = new(16);
     private readonly List<BoardPosition> scratch = new(16);
     private IGameState? reversedState;
-
-    // The square visited last.
-    private int file;
-    private int rank = 1;
+    private int nextIndex;
 
     public IMoveRequest Current { get; private set; } = null!;
 
@@ -34,25 +31,27 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
     {
         this.ThrowIfDisposed();
         next.Clear();
-        (file, rank) = (0, 1);
+        nextIndex = 0;
     }
 
     private bool FindNextPiece()
     {
-        var board = state.Board;
-        var (width, height) = (board.Width, board.Height);
-        for (; rank <= height; rank++, file = 0)
+        var board = new BoardSpan(state.Board);
+        while (nextIndex < board.Squares.Length)
         {
-            while (file < width)
+            var index = nextIndex++;
+            if (board.Squares[index] is not { } piece)
             {
-                var square = new BoardPosition(++file, rank);
-                if (board[square] is { } piece && (filter is null || filter(square, piece)))
+                continue;
+            }
+
+            var square = board.GetSquare(index);
+            if (filter is null || filter(square, piece))
+            {
+                piece.EnqueueValidMoves(board, square, GetStateFor(piece.Owner), scratch, next);
+                if (next.Count > 0)
                 {
-                    piece.EnqueueValidMoves(square, GetStateFor(piece.Owner), scratch, next);
-                    if (next.Count > 0)
-                    {
-                        return true;
-                    }
+                    return true;
                 }
             }
         }

@@ -5,30 +5,35 @@ public sealed class King(GameColor owner, bool isPromotionResult = false) : Piec
     public override Piece AsPromotion() => IsPromotionResult ? this : new King(Owner, isPromotionResult: true);
 
     private protected override void AddTargets(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         bool stopAtPieces,
         List<BoardPosition> targets
     )
     {
-        AddSteps(state.Board, from, Directions.All, targets);
+        AddSteps(board, from, Directions.All, targets);
         if (from == Castling.GetKingInitialPosition(Owner) && state.GetAvailableCastling(Owner) != CastlingMode.None)
         {
-            AddSteps(state.Board, from, [new(2, 0), new(-2, 0)], targets);
+            AddSteps(board, from, [new(2, 0), new(-2, 0)], targets);
         }
     }
 
-    private protected override bool CanMove(BoardPosition from, BoardPosition to, IGameState state) =>
+    private protected override bool CanMove(
+        in BoardSpan board,
+        BoardPosition from,
+        BoardPosition to,
+        IGameState state
+    ) =>
         BoardVector.Distance(from, to) switch
         {
-            (<= 1, <= 1) => CanLandOn(state.Board, to),
-            (_, 0) => CanCastle(from, to, state),
+            (<= 1, <= 1) => CanLandOn(board, to),
+            (_, 0) => CanCastle(board, from, to, state),
             _ => false,
         };
 
-    private bool CanCastle(BoardPosition from, BoardPosition to, IGameState state)
+    private bool CanCastle(in BoardSpan board, BoardPosition from, BoardPosition to, IGameState state)
     {
-        var board = state.Board;
         var castling = Castling.GetRequested(this, from, to);
         var rook = Castling.GetRookInitialPosition(castling, Owner);
         var target = Castling.GetKingTargetPosition(castling, Owner);
@@ -38,8 +43,8 @@ public sealed class King(GameColor owner, bool isPromotionResult = false) : Piec
         return state.GetAvailableCastling(Owner).HasFlag((CastlingMode)castling)
             && from == Castling.GetKingInitialPosition(Owner)
             && (to == target || to == rook)
-            && board.ValidatePosition(rook)
-            && board.Holds<Rook>(rook, Owner)
+            && state.Board.ValidatePosition(rook)
+            && state.Board.Holds<Rook>(rook, Owner)
             && board.IsClearBetween(from, rook)
             && !board.IsAttacked(from, opponent)
             && !board.IsAttacked(Castling.GetRookTargetPosition(castling, Owner), opponent)

@@ -5,12 +5,17 @@ public sealed class Knight(GameColor owner, bool isPromotionResult = false) : Pi
     public override Piece AsPromotion() => IsPromotionResult ? this : new Knight(Owner, isPromotionResult: true);
 
     private protected override void AddTargets(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         bool stopAtPieces,
         List<BoardPosition> targets
-    ) => AddSteps(state.Board, from, Directions.Jumps, targets);
+    ) => AddSteps(board, from, Directions.Jumps, targets);
 
-    private protected override bool CanMove(BoardPosition from, BoardPosition to, IGameState state) =>
-        BoardVector.Distance(from, to) is (1, 2) or (2, 1) && CanLandOn(state.Board, to);
+    private protected override bool CanMove(
+        in BoardSpan board,
+        BoardPosition from,
+        BoardPosition to,
+        IGameState state
+    ) => BoardVector.Distance(from, to) is (1, 2) or (2, 1) && CanLandOn(board, to);
 }

@@ -13,22 +13,21 @@ public sealed class Pawn(GameColor owner, bool isPromotionResult = false) : Piec
         throw new InvalidOperationException("Pawns can't be the result of a promotion.");
 
     private protected override void AddTargets(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         bool stopAtPieces,
         List<BoardPosition> targets
     )
     {
-        var board = state.Board;
         var forward = Directions.Forward(Owner);
         ReadOnlySpan<BoardVector> straight = [new(0, forward), new(0, 2 * forward)];
         AddSteps(board, from, straight[..GetReach(from, board)], targets);
         AddSteps(board, from, [new(-1, forward), new(1, forward)], targets);
     }
 
-    private protected override bool CanMove(BoardPosition from, BoardPosition to, IGameState state)
+    private protected override bool CanMove(in BoardSpan board, BoardPosition from, BoardPosition to, IGameState state)
     {
-        var board = state.Board;
         var offset = to - from;
         var advance = offset.Rank * Directions.Forward(Owner);
         if (offset.File == 0)
@@ -46,13 +45,14 @@ public sealed class Pawn(GameColor owner, bool isPromotionResult = false) : Piec
 
         return board[to] is { } victim
             ? victim.Owner != Owner
-            : to == state.EnPassant && board.Holds<Pawn>(new(to.File, from.Rank), Owner.GetOpponent());
+            : to == state.EnPassant && state.Board.Holds<Pawn>(new(to.File, from.Rank), Owner.GetOpponent());
     }
 
-    private protected override Piece?[] GetPromotions(BoardPosition to, IBoard board) =>
-        to.Rank == (IsWhite ? board.Height : 1)
+    private protected override Piece?[] GetPromotions(BoardPosition to, int height) =>
+        to.Rank == (IsWhite ? height : 1)
             ? promotions ??= [.. GetValidPromotionPieces().Select(Parse)]
-            : base.GetPromotions(to, board);
+            : base.GetPromotions(to, height);
 
-    private int GetReach(BoardPosition from, IBoard board) => from.Rank == (IsWhite ? 2 : board.Height - 1) ? 2 : 1;
+    private int GetReach(BoardPosition from, in BoardSpan board) =>
+        from.Rank == (IsWhite ? 2 : board.Height - 1) ? 2 : 1;
 }

@@ -37,8 +37,10 @@ public abstract class Piece : IEquatable<Piece>
             && state.Board.ValidatePosition(request.From)
             && state.Board.ValidatePosition(request.To)
             && state.Board[request.From] == this
-            && CanMove(request.From, request.To, state)
-            && (this is not Pawn || Array.IndexOf(GetPromotions(request.To, state.Board), request.Promotion) >= 0);
+            && CanMove(new(state.Board), request.From, request.To, state)
+            && (
+                this is not Pawn || Array.IndexOf(GetPromotions(request.To, state.Board.Height), request.Promotion) >= 0
+            );
     }
 
     /// <summary>The moves of this piece's pattern up to the edge of the board, whatever stands in the way.</summary>
@@ -46,11 +48,11 @@ public abstract class Piece : IEquatable<Piece>
     {
         ArgumentNullException.ThrowIfNull(state);
         var targets = new List<BoardPosition>();
-        AddTargets(from, state, stopAtPieces: false, targets);
+        AddTargets(new(state.Board), from, state, stopAtPieces: false, targets);
         return
         [
             .. targets.SelectMany(
-                to => GetPromotions(to, state.Board),
+                to => GetPromotions(to, state.Board.Height),
                 (to, promotion) => new MoveRequest(state, from, to, promotion)
             ),
         ];
@@ -66,6 +68,7 @@ public abstract class Piece : IEquatable<Piece>
 
     /// <summary>Queues the available moves that obey the rule, without making requests for the others.</summary>
     internal void EnqueueValidMoves(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         List<BoardPosition> scratch,
@@ -73,12 +76,12 @@ public abstract class Piece : IEquatable<Piece>
     )
     {
         scratch.Clear();
-        AddTargets(from, state, stopAtPieces: true, scratch);
+        AddTargets(board, from, state, stopAtPieces: true, scratch);
         foreach (var to in scratch)
         {
-            if (CanMove(from, to, state))
+            if (CanMove(board, from, to, state))
             {
-                foreach (var promotion in GetPromotions(to, state.Board))
+                foreach (var promotion in GetPromotions(to, board.Height))
                 {
                     moves.Enqueue(new(state, from, to, promotion));
                 }
@@ -87,7 +90,7 @@ public abstract class Piece : IEquatable<Piece>
     }
 
     private protected static void AddSteps(
-        IBoard board,
+        in BoardSpan board,
         BoardPosition from,
         ReadOnlySpan<BoardVector> steps,
         List<BoardPosition> targets
@@ -107,6 +110,7 @@ public abstract class Piece : IEquatable<Piece>
     /// leave out those behind another piece, which its rule would refuse anyway.
     /// </summary>
     private protected abstract void AddTargets(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         bool stopAtPieces,
@@ -114,10 +118,10 @@ public abstract class Piece : IEquatable<Piece>
     );
 
     /// <summary>The rule of this kind of piece, for two squares of the board.</summary>
-    private protected abstract bool CanMove(BoardPosition from, BoardPosition to, IGameState state);
+    private protected abstract bool CanMove(in BoardSpan board, BoardPosition from, BoardPosition to, IGameState state);
 
     /// <summary>The choices of promotion on arriving at a square: a single null where there is none.</summary>
-    private protected virtual Piece?[] GetPromotions(BoardPosition to, IBoard board) => NoPromotion;
+    private protected virtual Piece?[] GetPromotions(BoardPosition to, int height) => NoPromotion;
 
-    private protected bool CanLandOn(IBoard board, BoardPosition square) => board[square]?.Owner != Owner;
+    private protected bool CanLandOn(in BoardSpan board, BoardPosition square) => board[square]?.Owner != Owner;
 }

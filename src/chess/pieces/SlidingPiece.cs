@@ -12,13 +12,13 @@ public abstract class SlidingPiece : Piece
     }
 
     private protected sealed override void AddTargets(
+        in BoardSpan board,
         BoardPosition from,
         IGameState state,
         bool stopAtPieces,
         List<BoardPosition> targets
     )
     {
-        var board = state.Board;
         Span<BoardVector> open = stackalloc BoardVector[directions.Length];
         directions.CopyTo(open);
 
@@ -42,10 +42,15 @@ public abstract class SlidingPiece : Piece
         }
     }
 
-    private protected sealed override bool CanMove(BoardPosition from, BoardPosition to, IGameState state)
+    private protected sealed override bool CanMove(
+        in BoardSpan board,
+        BoardPosition from,
+        BoardPosition to,
+        IGameState state
+    )
     {
         var (files, ranks) = BoardVector.Distance(from, to);
         var isOnLine = files == ranks ? this is not Rook : (files == 0 || ranks == 0) && this is not Bishop;
-        return isOnLine && CanLandOn(state.Board, to) && state.Board.IsClearBetween(from, to);
+        return isOnLine && CanLandOn(board, to) && board.IsClearBetween(from, to);
     }
 }
