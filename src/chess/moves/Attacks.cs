@@ -3,12 +3,17 @@ namespace Toravel.Chess;
 /// <summary>Finds attackers by looking outwards from the square in question.</summary>
 internal static class Attacks
 {
-    /// <summary>Whether a piece could capture on the square.</summary>
-    public static bool IsAttacked(this in BoardSpan board, BoardPosition square, GameColor attacker)
+    /// <summary>Whether a piece could capture on the square, if <paramref name="vacated"/> were empty.</summary>
+    public static bool IsAttacked(
+        this in BoardSpan board,
+        BoardPosition square,
+        GameColor attacker,
+        BoardPosition vacated = default
+    )
     {
         foreach (var direction in Directions.All)
         {
-            if (IsAttackedAlong(board, square, direction, attacker, BoardPosition.Zero))
+            if (IsAttackedAlong(board, square, direction, attacker, vacated))
             {
                 return true;
             }

@@ -35,15 +35,16 @@ internal sealed class KingSafety
         {
             origin = move.From;
             isKing = board[origin] is King;
-            isInDoubt = IsInCheck || IsPinned(origin);
+            isInDoubt = IsInCheck || isKing || IsPinned(origin);
         }
 
-        if (isInDoubt || move.To == move.State.EnPassant)
+        if (isKing && kings.Count == 1)
         {
-            return !move.WouldBeInCheck();
+            return !new BoardSpan(board).IsAttacked(move.To, opponent, vacated: origin);
         }
 
-        return !isKing || !new BoardSpan(board).IsAttacked(move.To, opponent);
+        var needsTrial = isInDoubt || move.To == move.State.EnPassant;
+        return !needsTrial || !move.WouldBeInCheck();
     }
 
     private bool IsPinned(BoardPosition square)
