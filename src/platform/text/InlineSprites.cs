@@ -9,7 +9,8 @@ public static class InlineSprites
     /// <summary>The sprite and its name. A missing sprite keeps its name and leaves a gap.</summary>
     internal static (string Name, Sprite? Sprite) Find(SpriteTag tag)
     {
-        var atlas = Resources.Packaged.Load<SpriteAtlas>(tag.Atlas ?? DefaultAtlas);
+        var resources = Host.IsRunning ? Host.Current.Resources : Resources.Packaged;
+        var atlas = resources.Load<SpriteAtlas>(tag.Atlas ?? DefaultAtlas);
         var name = tag.Name ?? atlas?.Names.ElementAtOrDefault(tag.Index) ?? "";
         return (name, atlas?.GetSprite(name));
     }

@@ -10,6 +10,5 @@ public static class Markup
     public static string Escape(string? text) => text?.Replace("<", "<lt>") ?? "";
 
     /// <summary>The text as a player reads it, without its tags and sprites.</summary>
-    public static string Strip(string text) =>
-        MarkupParser.Parse(text, new TextStyle()).Text.Replace($"{MarkupParser.SpriteMark}", "");
+    public static string Strip(string text) => MarkupParser.Parse(text, new TextStyle()).PlainText;
 }

@@ -32,7 +32,10 @@ internal sealed record TextFormat(FontWeight Weight, bool Italic)
 }
 
 /// <summary>A text without its tags, and the format of each of its characters.</summary>
-internal sealed record FormattedText(string Text, IReadOnlyList<TextFormat> Formats, TextFormat BaseFormat);
+internal sealed record FormattedText(string Text, IReadOnlyList<TextFormat> Formats, TextFormat BaseFormat)
+{
+    public string PlainText => Text.Replace($"{MarkupParser.SpriteMark}", "");
+}
 
 internal sealed partial class MarkupParser(TextStyle style)
 {

@@ -17,6 +17,9 @@ public sealed class ShapedText
 
     public TextStyle Style { get; }
 
+    /// <summary>The text as a player reads it, without its tags and sprites.</summary>
+    public string PlainText => source.PlainText;
+
     /// <summary>The size that the text asks for when it may be at most this wide.</summary>
     public Vector2 Measure(float maxWidth = float.PositiveInfinity)
     {

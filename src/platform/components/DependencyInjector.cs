@@ -1,0 +1,124 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using Toravel.Platform;
+
+namespace Toravel.DependencyInjection;
+
+/// <summary>Fills the marked members of its object's components from a scope that lasts as long as the object.</summary>
+public sealed class DependencyInjector : Component
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private IDiScope? scope;
+    private bool injected;
+
+    [AllowNull]
+    public static ILogger Logger
+    {
+        get => field ?? Toravel.Logger.Null;
+        set;
+    }
+
+    public static void Initialize(IDiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Host.Current.Local<Services>().Container = container;
+    }
+
+    public static void Inject(Component obj) =>
+        obj.IsNotNullOrUnassigned().GetOrAddComponent<DependencyInjector>().Inject();
+
+    public static IDiResolver GetResolver(Component obj) =>
+        obj.IsNotNullOrUnassigned().GetOrAddComponent<DependencyInjector>().GetResolver();
+
+    public void Inject()
+    {
+        if (injected)
+        {
+            return;
+        }
+
+        var resolver = GetResolver();
+        foreach (var component in Owner.IsNotNullOrUnassigned("obj").Components)
+        {
+            var type = component.GetType();
+            for (; type is not null && type.Assembly != typeof(Component).Assembly; type = type.BaseType)
+            {
+                InjectLevel(component, type, resolver);
+            }
+        }
+
+        injected = true;
+    }
+
+    public IDiResolver GetResolver() =>
+        scope ??=
+            Host.Current.Local<Services>().Container?.CreateScope()
+            ?? throw new InvalidOperationException("Call DependencyInjector.Initialize at first!");
+
+    protected override void OnWake() => Inject();
+
+    protected override void OnDestroy()
+    {
+        scope?.Dispose();
+        scope = null;
+    }
+
+    private static void InjectLevel(Component component, Type type, IDiResolver resolver)
+    {
+        var targets = type.GetCustomAttributes<InjectableAttribute>(inherit: false)
+            .Aggregate(InjectTargets.None, (all, mark) => all | mark.Targets);
+        if (targets == InjectTargets.None)
+        {
+            return;
+        }
+
+        using var timing = Logger.Stopwatch($"Inject {type.FullName}");
+        foreach (var field in targets.HasFlag(InjectTargets.Field) ? type.GetFields(Declared) : [])
+        {
+            InjectMember(field, field.FieldType, resolver, value => field.SetValue(component, value));
+        }
+
+        foreach (var property in targets.HasFlag(InjectTargets.Property) ? type.GetProperties(Declared) : [])
+        {
+            InjectMember(property, property.PropertyType, resolver, value => property.SetValue(component, value));
+        }
+    }
+
+    private static void InjectMember(MemberInfo member, Type memberType, IDiResolver resolver, Action<object?> assign)
+    {
+        if (member.GetCustomAttribute<InjectAttribute>() is not { } mark)
+        {
+            return;
+        }
+
+        object? value;
+        try
+        {
+            var type = mark.Type ?? memberType;
+            value = string.IsNullOrEmpty(mark.Id) ? resolver.Resolve(type) : resolver.Resolve(type, mark.Id);
+        }
+        catch when (mark.Optional)
+        {
+            return;
+        }
+
+        assign(value);
+    }
+
+    private sealed class Services
+    {
+        public IDiContainer? Container { get; set; }
+    }
+}
+
+public static class DependencyInjectorExtensions
+{
+    /// <summary>Injects all components of this component's object, the first time any of them asks.</summary>
+    public static void InjectDependencies(this Component component) =>
+        DependencyInjector.Inject(component.IsNotNullOrUnassigned());
+
+    public static IDiResolver GetDependenciesResolver(this Component component) =>
+        DependencyInjector.GetResolver(component.IsNotNullOrUnassigned());
+}

@@ -1,0 +1,38 @@
+namespace Toravel.Platform;
+
+/// <summary>Steps a host's tweens, and watches the frames only while there are any.</summary>
+internal sealed class TweenRunner
+{
+    private readonly List<Tween> tweens = [];
+    private IDisposable? frames;
+
+    public static TweenRunner Current => Host.Current.Local<TweenRunner>();
+
+    public IReadOnlyList<Tween> Tweens => tweens;
+
+    public void Add(Tween tween)
+    {
+        tweens.Add(tween);
+        frames ??= Frames.EveryUpdate.Subscribe(_ => Step());
+    }
+
+    public void Remove(Tween tween) => tweens.Remove(tween);
+
+    private void Step()
+    {
+        foreach (var tween in tweens.ToArray())
+        {
+            Host.Guard(tween, static tween => tween.Step(Frames.DeltaTime));
+        }
+
+        if (tweens.Count == 0)
+        {
+            frames?.Dispose();
+            frames = null;
+        }
+        else if (tweens.Exists(tween => tween.IsPlaying))
+        {
+            Frames.Request();
+        }
+    }
+}
