@@ -68,6 +68,11 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options)
             .AddSingleton(options.Time)
             .AddFeatures();
+        if (options.Listener is { } listener)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        }
+
         return builder.Build();
     }
 

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Toravel.Pelorus.Server;
 
 /// <param name="DataFolder">Holds the database and the operator's own files.</param>
@@ -24,4 +26,7 @@ public sealed record ServerOptions(string DataFolder)
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>A socket that is already bound to the one address in <see cref="Urls"/>.</summary>
+    internal Socket? Listener { get; init; }
 }

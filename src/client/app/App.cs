@@ -1,0 +1,32 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The entry object: prepares what every later step needs, and launches on its first frame.</summary>
+internal sealed class App : SceneSingleton<App>
+{
+    private readonly ILogger logger = LogManager.Default;
+
+    public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
+
+    public override int ExecutionOrder => RunOrder.Third;
+
+    protected override void SingletonAwake()
+    {
+        InitTemporaryDirectory();
+        ServerEnvironments.Init();
+        ServerEnvironments.Active ??= ServerEnvironments.Production;
+    }
+
+    protected override void OnQuit() => logger.Debug("Quit");
+
+    private void InitTemporaryDirectory()
+    {
+        try
+        {
+            TemporaryDirectory.Init(Path.Combine(Host.Current.Folders.Data, "Temp"));
+        }
+        catch (Exception error)
+        {
+            logger.Warn(error);
+        }
+    }
+}

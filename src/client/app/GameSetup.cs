@@ -1,0 +1,27 @@
+namespace Toravel.Pelorus;
+
+/// <summary>What the game is told by whoever starts it: the executable, a tool or a test.</summary>
+/// <param name="Server">The root address of the game server, whether it runs in this process or elsewhere.</param>
+public sealed record GameSetup(Uri Server)
+{
+    /// <summary>The set-up of the running game.</summary>
+    internal static GameSetup Current =>
+        Host.Current.Local<Running>().Setup ?? throw new InvalidOperationException("The game has not been started.");
+
+    /// <summary>Runs after the registration list. A registration with a higher priority replaces a service.</summary>
+    public Action<IDiRegistry>? ExtraServices { get; init; }
+
+    /// <summary>Puts the game's start objects into the scene of the running host.</summary>
+    public void Start()
+    {
+        Host.Current.Local<Running>().Setup = this;
+        Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
+        Scene.Add(new SceneObject("Services").With(new ServiceLocator()));
+        Scene.Add(new SceneObject("App").With(new App()));
+    }
+
+    private sealed class Running
+    {
+        public GameSetup? Setup { get; set; }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using CsvHelper;
+using Newtonsoft.Json;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Reads the packaged data in the content folder "Defaults", by name without extension.</summary>
+internal static class Defaults
+{
+    private static readonly CsvReaderOptions DefaultCsv = new()
+    {
+        FormatProvider = CultureInfo.GetCultureInfo("en-US"),
+    };
+    private static readonly JsonSerializer DefaultJson = new();
+
+    public static T Load<T>(string name)
+        where T : Asset
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return Host.Current.Resources.Load<T>($"Defaults/{name}")
+            ?? throw new FileNotFoundException($"{typeof(T).FullName} not found at path", name);
+    }
+
+    public static TextReader LoadText(string name) => new StringReader(Load<TextAsset>(name).Text);
+
+    public static T LoadJson<T>(string name, JsonSerializer? serializer = null)
+    {
+        using var reader = new JsonTextReader(LoadText(name));
+        return (serializer ?? DefaultJson).Deserialize<T>(reader)!;
+    }
+
+    public static CsvReader LoadCsv(string name, CsvReaderOptions? configuration = null) =>
+        CsvReader.Create(LoadText(name), configuration ?? DefaultCsv);
+
+    public static Task<T> LoadAsync<T>(string name, CancellationToken cancellationToken)
+        where T : Asset => OnMainThread(() => Load<T>(name), cancellationToken);
+
+    public static Task<TextReader> LoadTextAsync(string name, CancellationToken cancellationToken) =>
+        OnMainThread(() => LoadText(name), cancellationToken);
+
+    public static Task<T> LoadJsonAsync<T>(
+        string name,
+        JsonSerializer? serializer,
+        CancellationToken cancellationToken
+    ) => OnMainThread(() => LoadJson<T>(name, serializer), cancellationToken);
+
+    public static Task<CsvReader> LoadCsvAsync(
+        string name,
+        CsvReaderOptions? configuration,
+        CancellationToken cancellationToken
+    ) => OnMainThread(() => LoadCsv(name, configuration), cancellationToken);
+
+    private static Task<T> OnMainThread<T>(Func<T> load, CancellationToken cancellationToken) =>
+        Observable.Start(load, MainThread.Scheduler).ToTask(cancellationToken);
+}

@@ -1,0 +1,12 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The one place that knows which class serves each service. Each area has a file of its own beside this.</summary>
+/// <remarks>A scope disposes what is registered under a disposable type, so services go under their interfaces.</remarks>
+internal static partial class ServiceList
+{
+    public static void Register(IDiRegistry services) { }
+
+    /// <summary>Registers a singleton that is made when it is first resolved.</summary>
+    public static IDiRegistrationBuilder Add<T>(this IDiRegistry services, Func<IDiResolver, T> create)
+        where T : class => services.Register<T>().Singleton().Factory(resolver => create(resolver));
+}

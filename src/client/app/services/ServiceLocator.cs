@@ -1,0 +1,76 @@
+using System.Diagnostics.CodeAnalysis;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Owns the game's one container and fills it from <see cref="ServiceList"/>. Code that the container does not build
+/// reaches services through the static operations.
+/// </summary>
+internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
+{
+    public const string ImagesId = "Images";
+    public const string PlatformId = "PlayGames";
+    public const string FacebookId = "Facebook";
+    public const string AppsFlyerId = "AppsFlyer";
+    public const string CompositeAnalyticsId = "CompositeAnalytics";
+    public const string MicroservicesId = "Microservices";
+    public const string ConfigsId = "ConfigProvider";
+    public const int VantrelServicesPriority = 1000;
+
+    private static readonly ILogger Logger = LogManager.GetLogger(typeof(ServiceLocator));
+
+    public static IDiResolver Resolver => Container;
+
+    public override int ExecutionOrder => RunOrder.Second;
+
+    private static DiContainer Container => Host.Current.Local<DiContainer>();
+
+    public static T Resolve<T>() => (T)Resolve(typeof(T))!;
+
+    public static T Resolve<T>(string id) => (T)Resolve(typeof(T), id)!;
+
+    public static object? Resolve(Type type)
+    {
+        using var timing = Logger.Stopwatch($"ServiceLocator.Resolve({type})");
+        return Resolver.Resolve(type);
+    }
+
+    public static object? Resolve(Type type, string id)
+    {
+        using var timing = Logger.Stopwatch($"ServiceLocator.Resolve({type}, {id})");
+        return Resolver.Resolve(type, id);
+    }
+
+    public static bool TryResolve<T>([MaybeNullWhen(false)] out T value) => Resolver.TryResolve(out value);
+
+    public static bool TryResolve<T>(string id, [MaybeNullWhen(false)] out T value) =>
+        Resolver.TryResolve(id, out value);
+
+    public static T? ResolveOrDefault<T>(T? defaultValue = default) => Resolver.ResolveOrDefault(defaultValue);
+
+    public static T? ResolveOrDefault<T>(string id, T? defaultValue = default) =>
+        Resolver.ResolveOrDefault(id, defaultValue);
+
+    public static IReadOnlyList<T> ResolveAll<T>()
+    {
+        using var timing = Logger.Stopwatch($"ServiceLocator.ResolveAll({typeof(T)})");
+        return [.. Resolver.ResolveAll<T>()];
+    }
+
+    public static IDiScope CreateScope() => Container.CreateScope();
+
+    protected override void SingletonAwake()
+    {
+        using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
+        {
+            ServiceList.Register(Container);
+            GameSetup.Current.ExtraServices?.Invoke(Container);
+        }
+
+        DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
+        DependencyInjector.Initialize(Container);
+    }
+
+    protected override void OnSingletonDestroy() => Container.Dispose();
+}
