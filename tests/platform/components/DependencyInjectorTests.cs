@@ -1,0 +1,94 @@
+using Toravel.DependencyInjection;
+
+namespace Toravel.Platform.Tests;
+
+public sealed class DependencyInjectorTests
+{
+    [Fact]
+    public async Task Each_class_level_is_injected_by_its_own_marks()
+    {
+        using var host = await TestHost.Start();
+        Initialize();
+        var (marked, unmarked) = (new FieldsOnly(), new Unmarked());
+
+        Scene.Add(new SceneObject().With(marked, unmarked));
+        marked.InjectDependencies();
+
+        Assert.Equal(("named", "kept", null), (marked.ByTypeAndId, marked.Missing, marked.Property));
+        Assert.NotNull(marked.Service);
+        Assert.Same(marked.Service, unmarked.Service);
+        Assert.Null(unmarked.Own);
+    }
+
+    [Fact]
+    public async Task A_scope_serves_one_object_once_and_goes_with_it()
+    {
+        using var host = await TestHost.Start();
+        Initialize();
+        var (first, second) = (Scene.Add(new SceneObject()).Add(new Consumer()), Scene.Add(new SceneObject()).Add(new Consumer()));
+        first.InjectDependencies();
+        second.InjectDependencies();
+        var late = first.Owner.Add(new Consumer());
+
+        late.InjectDependencies();
+        Assert.Null(late.Service);
+        Assert.Same(first.Service, late.GetDependenciesResolver().Resolve<Service>());
+
+        first.Owner.DestroyNow();
+        Assert.Equal((true, false), (first.Service!.IsDisposed, second.Service!.IsDisposed));
+    }
+
+    [Fact]
+    public async Task A_failed_injection_can_be_tried_again()
+    {
+        using var host = await TestHost.Start();
+        var consumer = new SceneObject().Add(new Consumer());
+
+        var error = Assert.Throws<InvalidOperationException>(consumer.InjectDependencies);
+        Assert.Equal("Call DependencyInjector.Initialize at first!", error.Message);
+
+        var container = new DiContainer();
+        DependencyInjector.Initialize(container);
+        Assert.Throws<ResolveException>(consumer.InjectDependencies);
+
+        container.Register<Service>().Factory(_ => new Service());
+        consumer.InjectDependencies();
+        Assert.NotNull(consumer.Service);
+    }
+
+    private static void Initialize()
+    {
+        var container = new DiContainer();
+        container.Register<Service>().Factory(_ => new Service());
+        container.Register<string>().WithId("id").To("named");
+        DependencyInjector.Initialize(container);
+    }
+
+    private sealed class Service : DisposableObject;
+
+    [Injectable]
+    private class Consumer : Component
+    {
+        [Inject]
+        public Service? Service { get; private set; }
+    }
+
+    [Injectable(InjectTargets.Field)]
+    private sealed class FieldsOnly : Consumer
+    {
+        [Inject(typeof(string), "id")]
+        public object ByTypeAndId = "";
+
+        [Inject(id: "other", optional: true)]
+        public string Missing = "kept";
+
+        [Inject]
+        public Service? Property { get; set; }
+    }
+
+    private sealed class Unmarked : Consumer
+    {
+        [Inject]
+        public Service? Own { get; set; }
+    }
+}
