@@ -1,6 +1,6 @@
 namespace Toravel.Platform;
 
-/// <summary>Names a state of a <see cref="StateAnimator"/>. The default value is no state, and its hashes are 0.</summary>
+/// <summary>Names a state of a <see cref="StateAnimator"/>. The default is no state; its hashes are 0.</summary>
 public readonly record struct AnimatorState(string? Layer, string? Name)
 {
     public string? FullPath => Name is null ? null : $"{Layer}.{Name}";

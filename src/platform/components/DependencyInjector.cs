@@ -4,7 +4,7 @@ using Toravel.Platform;
 
 namespace Toravel.DependencyInjection;
 
-/// <summary>Fills the marked members of its object's components from a scope that lasts as long as the object.</summary>
+/// <summary>Fills the marked members of its object's components from a scope that ends with the object.</summary>
 public sealed class DependencyInjector : Component
 {
     private const BindingFlags Declared =

@@ -1,6 +1,6 @@
 namespace Toravel.Platform;
 
-/// <summary>Sprites by name. A packaged atlas is a content folder of pictures, each read when first asked for.</summary>
+/// <summary>Sprites by name. A packaged atlas is a content folder of pictures, each read on first use.</summary>
 public sealed class SpriteAtlas(IEnumerable<string> names, Func<string, Sprite?> load) : Asset
 {
     private readonly SortedSet<string> names = new(names, StringComparer.Ordinal);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
@@ -60,20 +61,29 @@ internal sealed class FontFace
         buffer.Direction = Direction.LeftToRight;
         buffer.GuessSegmentProperties();
         shaper.Shape(buffer, Features);
-        return
-        [
-            .. buffer.GlyphInfos.Zip(
-                buffer.GlyphPositions,
-                (info, position) =>
-                    new Glyph(
-                        (ushort)info.Codepoint,
-                        (int)info.Cluster,
-                        position.XAdvance / unitsPerEm,
-                        position.XOffset / unitsPerEm,
-                        position.YOffset / unitsPerEm
-                    )
-            ),
-        ];
+        return [.. buffer.GlyphInfos.Zip(buffer.GlyphPositions, ToGlyph)];
+    }
+
+    private Glyph ToGlyph(GlyphInfo info, GlyphPosition position)
+    {
+        // The font's own glyph for what it lacks is blank, and a name made of such characters would look empty.
+        if (info.Codepoint == 0 && shaper.TryGetGlyph(Rune.ReplacementChar.Value, out var mark))
+        {
+            return new Glyph(
+                (ushort)mark,
+                (int)info.Cluster,
+                shaper.GetHorizontalGlyphAdvance(mark) / unitsPerEm,
+                0,
+                0
+            );
+        }
+
+        var (advance, x, y) = (
+            position.XAdvance / unitsPerEm,
+            position.XOffset / unitsPerEm,
+            position.YOffset / unitsPerEm
+        );
+        return new Glyph((ushort)info.Codepoint, (int)info.Cluster, advance, x, y);
     }
 
     private static FontFace Load(FontWeight weight, bool italic)

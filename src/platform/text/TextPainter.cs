@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Toravel.Platform;
 
-/// <summary>Gathers placed glyphs into one blob for each face, size and colour, so that a redraw is a few calls.</summary>
+/// <summary>Gathers placed glyphs into one blob per face, size and colour, so a redraw is a few calls.</summary>
 internal sealed class TextPainter : IDisposable
 {
     private const float UnderlineOffset = 0.1f;

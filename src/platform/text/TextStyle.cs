@@ -39,6 +39,6 @@ public sealed record TextStyle(float FontSize = 36, FontWeight Weight = FontWeig
     /// <summary>When above zero, further lines count as not fitting.</summary>
     public int MaxLines { get; init; }
 
-    /// <summary>Whether tags are read. Turn it off for what players typed, or see <see cref="Markup.Escape"/>.</summary>
+    /// <summary>Whether tags are read. Turn it off for players' texts, or see <see cref="Markup.Escape"/>.</summary>
     public bool RichText { get; init; } = true;
 }

@@ -67,7 +67,7 @@ public abstract class Tween
         Target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true }
         || (loops == Forever && HasLostItsTargets);
 
-    /// <summary>Whether nothing is left to animate, so that an endless tween would only keep the frames running.</summary>
+    /// <summary>Whether nothing is left to animate, so that looping on would only keep frames running.</summary>
     private protected virtual bool HasLostItsTargets => false;
 
     public static Tween To(Func<float> get, Action<float> set, float end, float duration) =>
@@ -120,7 +120,7 @@ public abstract class Tween
     /// </summary>
     public Tween SpeedBased() => Configure(() => isSpeedBased = true);
 
-    /// <summary>Ties the tween to an object or component: it ends with it, and <see cref="KillAllOf"/> finds it.</summary>
+    /// <summary>The tween ends with this object or component, and <see cref="KillAllOf"/> finds it by it.</summary>
     public Tween WithTarget(object target) => Configure(() => Target = target);
 
     public Tween OnComplete(Action? callback) => Configure(() => Completed = callback);

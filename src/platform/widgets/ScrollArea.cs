@@ -61,7 +61,7 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
 
     public bool IsDragging { get; private set; }
 
-    /// <summary>(0, 0) shows the content's bottom left end, (1, 1) its top right. Content that fits is at (0, 1).</summary>
+    /// <summary>From (0, 0) at the bottom left to (1, 1) at the top right. Content that fits is at (0, 1).</summary>
     public Vector2 NormalizedPosition
     {
         get
@@ -95,7 +95,7 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
 
     public void StopMovement() => Velocity = wheelToGo = Vector2.Zero;
 
-    /// <summary>Moves the content without disturbing a drag or a glide, as a list must when rows above change.</summary>
+    /// <summary>Moves the content without disturbing a drag or a glide, as when rows above are added.</summary>
     public void ShiftContent(Vector2 offset)
     {
         Content.AnchoredPosition += offset;
@@ -103,7 +103,7 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
         reported.Position += offset;
     }
 
-    /// <summary>Whether a movement goes along an axis that scrolls. Other drags are handed to the handler above.</summary>
+    /// <summary>Whether a movement goes along an axis that scrolls. Other drags go to the handler above.</summary>
     public bool ValidateScroll(Vector2 delta) =>
         (Horizontal && Math.Abs(delta.X) >= Math.Abs(delta.Y)) || (Vertical && Math.Abs(delta.X) <= Math.Abs(delta.Y));
 

@@ -1,6 +1,6 @@
 namespace Toravel.Platform;
 
-/// <summary>A value in a range, set by pressing or dragging from left to right. Switched off, it is a progress bar.</summary>
+/// <summary>A value in a range, growing to the right. When not interactable it serves as a progress bar.</summary>
 public sealed class Slider : Selectable, IDragHandler
 {
     private float current;

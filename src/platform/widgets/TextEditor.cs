@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Toravel.Platform;
 
-/// <summary>A text with a caret and a selection, which never split a letter from its accents or a surrogate pair.</summary>
+/// <summary>A text with a caret and a selection, which never split an accented letter or a surrogate pair.</summary>
 internal sealed class TextEditor
 {
     public string Text { get; private set; } = "";

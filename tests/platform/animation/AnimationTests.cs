@@ -36,7 +36,13 @@ public sealed class AnimationTests
     {
         using var host = await TestHost.Start();
         var empty = host.Render().Bytes;
-        var style = new ParticleStyle { Burst = 5, Rate = 20, Duration = 0.51f, Lifetime = (1, 1) };
+        var style = new ParticleStyle
+        {
+            Burst = 5,
+            Rate = 20,
+            Duration = 0.51f,
+            Lifetime = (1, 1),
+        };
         var emitter = host.Canvas.Add(new SceneObject()).Add(new ParticleEmitter { Style = style, Random = new(1) });
 
         host.Advance(0.8);

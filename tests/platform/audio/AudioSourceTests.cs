@@ -7,7 +7,16 @@ public sealed class AudioSourceTests
     {
         using var host = await TestHost.Start();
         var second = new AudioClip([.. Enumerable.Repeat(0.5f, 100)], sampleRate: 100);
-        var source = Scene.Add(new SceneObject()).Add(new AudioSource { Clip = second, Pitch = 2, Volume = 0.5f });
+        var source = Scene
+            .Add(new SceneObject())
+            .Add(
+                new AudioSource
+                {
+                    Clip = second,
+                    Pitch = 2,
+                    Volume = 0.5f,
+                }
+            );
 
         source.PlayDelayed(0.3f);
         Assert.Equal((true, 0), (source.IsPlaying, Heard()));

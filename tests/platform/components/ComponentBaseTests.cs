@@ -50,7 +50,10 @@ public sealed class ComponentBaseTests
         destroyed.Destroy();
         host.Step(2);
 
-        Assert.All([disposed, destroyed], each => Assert.Equal((1, true, true), (each.Releases, each.IsDisposed, each.IsDestroyed)));
+        Assert.All(
+            [disposed, destroyed],
+            each => Assert.Equal((1, true, true), (each.Releases, each.IsDisposed, each.IsDestroyed))
+        );
         Assert.Equal((destroySceneObject, false), (disposed.Owner.IsDestroyed, destroyed.Owner.IsDestroyed));
     }
 
@@ -68,7 +71,10 @@ public sealed class ComponentBaseTests
     public void Walks_and_guards_tell_live_objects_from_destroyed_ones()
     {
         Box[] boxes = [new(), new(), new()];
-        var child = new SceneObject().With(boxes[1], boxes[2]).Add(new SceneObject()).Add(new SceneObject().With(boxes[0]));
+        var child = new SceneObject()
+            .With(boxes[1], boxes[2])
+            .Add(new SceneObject())
+            .Add(new SceneObject().With(boxes[0]));
 
         Assert.Equal(boxes, child.EnumerateComponentsBack<Box>());
         Assert.Same(child.GetOrAddComponent<Button>(), boxes[0].GetOrAddComponent<Button>());

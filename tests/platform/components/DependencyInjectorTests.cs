@@ -25,7 +25,10 @@ public sealed class DependencyInjectorTests
     {
         using var host = await TestHost.Start();
         Initialize();
-        var (first, second) = (Scene.Add(new SceneObject()).Add(new Consumer()), Scene.Add(new SceneObject()).Add(new Consumer()));
+        var (first, second) = (
+            Scene.Add(new SceneObject()).Add(new Consumer()),
+            Scene.Add(new SceneObject()).Add(new Consumer())
+        );
         first.InjectDependencies();
         second.InjectDependencies();
         var late = first.Owner.Add(new Consumer());

@@ -38,7 +38,11 @@ public sealed class LabelTests
     {
         using var host = await TestHost.Start();
         var empty = host.Render().Bytes;
-        var label = new Label { Text = "<i>jf Ẫ <size=300%>jf</size></i>", Style = new(60) { Wrap = false } };
+        var label = new Label
+        {
+            Text = "<i>jf Ẫ <size=300%>jf</size></i>",
+            Style = new(60) { Wrap = false },
+        };
         host.Canvas.Add(new SceneObject().Sized(10, 10).With(label));
         Assert.NotEqual(empty, host.Render().Bytes);
 

@@ -75,6 +75,9 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_character_that_no_font_has_shows_a_mark() => Assert.Equal(Measure("\uFFFD"), Measure("\U0010FFF0"));
+
+    [Fact]
     public void Links_and_sprites_know_their_place()
     {
         var layout = Lay("See <link=\"rules\">this</link> <sprite name=\"coin\"><sprite name=\"unknown\">", 900);

@@ -43,7 +43,9 @@ public sealed class TweenTests
     public async Task Killing_stops_or_completes_a_sequence_once(bool complete, float end, string callbacks)
     {
         using var host = await TestHost.Start();
-        var sequence = Listen(new Sequence().Append(To(10, 1)).AppendCallback(() => heard.Add("between")).Append(To(20, 1)));
+        var sequence = Listen(
+            new Sequence().Append(To(10, 1)).AppendCallback(() => heard.Add("between")).Append(To(20, 1))
+        );
         sequence.Completed += () => sequence.Kill(complete: true);
 
         sequence.Kill(complete);
@@ -120,7 +122,9 @@ public sealed class TweenTests
         Assert.Equal(new(100, 50), obj.AnchoredPosition);
     }
 
-    private Tween To(float end, float duration) => Tween.To(() => value, v => value = v, end, duration).WithEase(Ease.Linear);
+    private Tween To(float end, float duration) =>
+        Tween.To(() => value, v => value = v, end, duration).WithEase(Ease.Linear);
 
-    private Tween Listen(Tween tween) => tween.OnComplete(() => heard.Add("completed")).OnKill(() => heard.Add("killed"));
+    private Tween Listen(Tween tween) =>
+        tween.OnComplete(() => heard.Add("completed")).OnKill(() => heard.Add("killed"));
 }

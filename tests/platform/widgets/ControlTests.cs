@@ -51,7 +51,14 @@ public sealed class ControlTests
     {
         using var host = await TestHost.Start();
         var fill = new SceneObject().Stretch();
-        var slider = new Slider { Fill = fill, Value = 1, MinValue = 10, MaxValue = 20, WholeNumbers = true };
+        var slider = new Slider
+        {
+            Fill = fill,
+            Value = 1,
+            MinValue = 10,
+            MaxValue = 20,
+            WholeNumbers = true,
+        };
         var track = host.Canvas.Add(Panel(400, 40, slider).With(fill)).WorldRect;
 
         host.Click(track.Center + new Vector2(track.Width * 0.22f, 0));

@@ -9,7 +9,12 @@ internal static class Controls
     public static ScrollArea Scroller(float width, float height, float length, bool horizontal = false)
     {
         var content = new SceneObject().Sized(horizontal ? length : width, horizontal ? height : length);
-        var area = new ScrollArea { Content = content.Pin(Anchor.TopLeft), Horizontal = horizontal, Vertical = !horizontal };
+        var area = new ScrollArea
+        {
+            Content = content.Pin(Anchor.TopLeft),
+            Horizontal = horizontal,
+            Vertical = !horizontal,
+        };
         Panel(width, height, new Clipper(), area).Add(content);
         return area;
     }
