@@ -4,5 +4,9 @@ set -euo pipefail
 source "$(dirname "$0")/scripts/common.sh"
 
 need stockfish stockfish </dev/null
+if [ "${1:-}" = bench ]; then
+    need Xvfb xvfb </dev/null
+    need xdotool xdotool </dev/null
+fi
 build tools </dev/null
 exec dotnet "$root/artifacts/bin/Toravel.Pelorus.Tools/release/Toravel.Pelorus.Tools.dll" "$@"

@@ -26,6 +26,11 @@ need() {
     PATH="$PATH:/usr/games" command -v "$1" >/dev/null || install "${@:2}"
 }
 
+# need_window_libraries: installs what a window needs under X11. Every desktop has it; a bare machine does not.
+need_window_libraries() {
+    [ "$(uname)" != Linux ] || PATH="$PATH:/sbin" ldconfig -p | grep libXext.so.6 >/dev/null || install libx11-6 libxext6
+}
+
 # build PROJECT: builds quietly, and shows the compiler's output only when it fails.
 build() {
     local output

@@ -1,0 +1,170 @@
+using SDL;
+using Toravel.Platform;
+using static SDL.SDL_EventType;
+using static SDL.SDL3;
+
+namespace Toravel.Pelorus.Desktop;
+
+/// <summary>Runs the game in a window, in real time. Between frames it sleeps until an event, a timer or a post.</summary>
+internal sealed unsafe class DesktopHost : Host
+{
+    private readonly GameWindow window;
+    private readonly SoundDevice sound = new();
+    private readonly Lock wakeGate = new();
+    private bool canWake = true;
+    private bool needsFullPresent = true;
+    private Color shownBackground;
+
+    public DesktopHost(HostSetup setup, GameWindow window)
+        : base(setup, TimeProvider.System)
+    {
+        this.window = window;
+        sound.Start(AudioMixer.Main);
+        FitWindow();
+    }
+
+    public override string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public override bool KeepAwake
+    {
+        get => !SDL_ScreenSaverEnabled();
+        set => _ = value ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+    }
+
+    /// <summary>Returns when the game is to quit.</summary>
+    public void Run()
+    {
+        while (!IsQuitting)
+        {
+            HandleEvents();
+            RunPending();
+            if (UntilNextFrame <= TimeSpan.Zero)
+            {
+                RunFrame();
+                Present();
+            }
+        }
+    }
+
+    public override void Minimize() => window.Minimize();
+
+    protected override bool Open(Uri address) => SDL_OpenURL(address.AbsoluteUri);
+
+    protected override void Wake()
+    {
+        lock (wakeGate)
+        {
+            if (canWake && !SDL_HasEvent(SDL_EVENT_USER))
+            {
+                var wake = new SDL_Event { type = (uint)SDL_EVENT_USER };
+                SDL_PushEvent(&wake);
+            }
+        }
+    }
+
+    protected override void OnDisposed()
+    {
+        lock (wakeGate)
+        {
+            canWake = false;
+        }
+
+        sound.Dispose();
+        window.Dispose();
+    }
+
+    private void HandleEvents()
+    {
+        var sleep = new[] { UntilNextFrame, UntilNextWork }.Min();
+        var timeout = sleep is { } time ? (int)Math.Clamp(Math.Ceiling(time.TotalMilliseconds), 0, int.MaxValue) : -1;
+        window.AcceptsText = Keyboard.Focus is not null;
+        SDL_Event next;
+        for (bool any = SDL_WaitEventTimeout(&next, timeout); any; any = SDL_PollEvent(&next))
+        {
+            HandleWindowEvent(next);
+            HandleInput(next);
+        }
+    }
+
+    private void HandleWindowEvent(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Quit();
+                break;
+            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EVENT_WINDOW_EXPOSED:
+                FitWindow();
+                break;
+            case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                ReportPause(e.Type == SDL_EVENT_WINDOW_MINIMIZED);
+                FitWindow();
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
+                ReportFocus(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                ReportPointerLeft();
+                break;
+        }
+    }
+
+    private void HandleInput(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_MOUSE_MOTION:
+                ReportPointerMove(window.ToScreen(e.motion.x, e.motion.y));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                ReportPointerDown(window.ToScreen(e.button.x, e.button.y));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                ReportPointerUp(window.ToScreen(e.button.x, e.button.y));
+                break;
+            case SDL_EVENT_MOUSE_WHEEL:
+                ReportWheel(window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), new(e.wheel.x, e.wheel.y));
+                break;
+            case SDL_EVENT_KEY_DOWN when KeyMap.Translate(e.key) is { } press:
+                ReportKey(press);
+                break;
+            case SDL_EVENT_TEXT_INPUT when e.text.GetText() is { } text:
+                ReportText(text);
+                break;
+        }
+    }
+
+    private void FitWindow()
+    {
+        if (window.FitCanvas())
+        {
+            ReportScreenSize(window.Viewport.Width, window.Viewport.Height);
+        }
+
+        needsFullPresent = true;
+        Frames.Request();
+    }
+
+    private void Present()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        var changed = Draw(window.Canvas);
+        if (needsFullPresent || shownBackground != Background)
+        {
+            (needsFullPresent, shownBackground) = (false, Background);
+            window.PresentAll(Background);
+        }
+        else if (changed is { } area)
+        {
+            window.Present(area);
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using Toravel.Platform;
+using static SDL.SDL3;
+
+namespace Toravel.Pelorus.Desktop;
+
+/// <summary>The message is a line for the player.</summary>
+internal sealed class NoWindowException(string reason) : Exception($"Cannot open a window: {reason}");
+
+/// <summary>The native window, and the canvas that it shows in its middle.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const int IconSide = 256;
+    private const SDL_WindowFlags Flags =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    private static readonly Vector2 PreferredSize = new(540, 960);
+
+    private readonly SDL_Window* window;
+    private SKSurface? surface;
+    private SDL_Surface* pixels;
+
+    public GameWindow(string title, Sprite icon)
+    {
+        StartVideo(title);
+        var size = InitialSize();
+        window = SDL_CreateWindow(title, (int)size.X, (int)size.Y, Flags);
+        if (window is null)
+        {
+            throw new NoWindowException(SDL_GetError() ?? "");
+        }
+
+        SDL_SetWindowMinimumSize(window, 180, 320);
+        SetIcon(icon);
+        SDL_ShowWindow(window);
+    }
+
+    /// <summary>Where the canvas lies, in pixels from the window's top left.</summary>
+    public SKRectI Viewport { get; private set; }
+
+    /// <summary>Keeps its pixels until <see cref="FitCanvas"/> says otherwise.</summary>
+    public SKCanvas Canvas => surface!.Canvas;
+
+    public bool AcceptsText
+    {
+        set
+        {
+            if (value != SDL_TextInputActive(window))
+            {
+                _ = value ? SDL_StartTextInput(window) : SDL_StopTextInput(window);
+            }
+        }
+    }
+
+    /// <summary>The largest centred area with the shape of a phone, from 9:16 to 9:20.</summary>
+    public static SKRectI FitViewport(int windowWidth, int windowHeight)
+    {
+        var width = Math.Max(1, Math.Min(windowWidth, windowHeight * 9 / 16));
+        var height = Math.Max(1, Math.Min(windowHeight, width * 20 / 9));
+        return SKRectI.Create((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+
+    /// <summary>Follows the window's size, and tells whether that took a new, blank canvas.</summary>
+    public bool FitCanvas()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        (var previous, Viewport) = (Viewport, FitViewport(width, height));
+        if (previous.Size == Viewport.Size)
+        {
+            return false;
+        }
+
+        FreeCanvas();
+        pixels = SDL_CreateSurface(Viewport.Width, Viewport.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        surface = Wrap(pixels);
+        return true;
+    }
+
+    /// <summary>From a position in a window event to the game's screen pixels, which count from the bottom left.</summary>
+    public Vector2 ToScreen(float x, float y)
+    {
+        var pixel = new Vector2(x, y) * SDL_GetWindowPixelDensity(window);
+        return new(pixel.X - Viewport.Left, Viewport.Bottom - pixel.Y);
+    }
+
+    /// <summary>Shows a part of the canvas.</summary>
+    public void Present(SKRectI area)
+    {
+        var from = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
+        var to = from with { x = from.x + Viewport.Left, y = from.y + Viewport.Top };
+        SDL_BlitSurface(pixels, &from, SDL_GetWindowSurface(window), &to);
+        SDL_UpdateWindowSurfaceRects(window, &to, 1);
+    }
+
+    /// <summary>Shows the whole canvas, and the background around it.</summary>
+    public void PresentAll(Color background)
+    {
+        var target = SDL_GetWindowSurface(window);
+        if (target is not null)
+        {
+            var color = background.ToSkia();
+            var to = new SDL_Rect { x = Viewport.Left, y = Viewport.Top };
+            SDL_FillSurfaceRect(target, null, SDL_MapSurfaceRGB(target, color.Red, color.Green, color.Blue));
+            SDL_BlitSurface(pixels, null, target, &to);
+            SDL_UpdateWindowSurface(window);
+        }
+    }
+
+    public void Minimize() => SDL_MinimizeWindow(window);
+
+    public void Dispose()
+    {
+        FreeCanvas();
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    private static void StartVideo(string title)
+    {
+        SDL_SetHint(SDL_HINT_APP_NAME, title);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        // Left to itself the library would run in a window that nobody can see.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+        {
+            throw new NoWindowException("there is no display.");
+        }
+
+        // Where the system takes plain pixels, a detour through the graphics card only costs time and memory.
+        if (SDL_GetCurrentVideoDriver() is "x11" or "windows")
+        {
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        }
+    }
+
+    private static Vector2 InitialSize()
+    {
+        const float roomForTitleBar = 0.94f;
+        var display = SDL_GetPrimaryDisplay();
+        var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(display, &usable))
+        {
+            var fit = new Vector2(usable.w, usable.h * roomForTitleBar) / PreferredSize;
+            scale = Math.Min(scale, Math.Min(fit.X, fit.Y));
+        }
+
+        return PreferredSize * scale;
+    }
+
+    private static SKSurface Wrap(SDL_Surface* target) =>
+        SKSurface.Create(new SKImageInfo(target->w, target->h, SKColorType.Bgra8888), target->pixels, target->pitch);
+
+    private void SetIcon(Sprite icon)
+    {
+        var image = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+        var format = new SKImageInfo(IconSide, IconSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        icon.GetImage(IconSide, IconSide)?.ReadPixels(format, image->pixels, image->pitch);
+        SDL_SetWindowIcon(window, image);
+        SDL_DestroySurface(image);
+    }
+
+    private void FreeCanvas()
+    {
+        surface?.Dispose();
+        SDL_DestroySurface(pixels);
+    }
+}

@@ -1,0 +1,52 @@
+using Toravel.Pelorus.Tools;
+
+namespace Toravel.Pelorus.Desktop.Tests;
+
+/// <summary>The real executable on a virtual display.</summary>
+public sealed class ExecutableTests
+{
+    [Fact]
+    public async Task A_click_on_quit_ends_the_game_after_the_window_was_made_wide()
+    {
+        await using var display = await VirtualDisplay.Start();
+        using var game = new GameProcess(display);
+        var window = await game.WaitForWindow();
+        Assert.Contains("540x960", await display.Do($"getwindowgeometry {window}"));
+
+        await display.Do($"windowmove {window} 0 0 windowsize --sync {window} 1200 640");
+        // The canvas is now a third of its 1080 x 1920, in the middle. Until the game has followed, clicks miss.
+        for (var attempt = 0; attempt < 100 && !game.Process.HasExited; attempt++)
+        {
+            await display.Do("mousemove 600 425 click 1 sleep 0.1");
+        }
+
+        Assert.Equal((0, ""), await game.WaitForExit());
+    }
+
+    [Fact]
+    public async Task The_game_ends_in_good_order_when_it_is_terminated()
+    {
+        await using var display = await VirtualDisplay.Start();
+        using var game = new GameProcess(display);
+        await game.WaitForWindow();
+
+        await VirtualDisplay.Terminate(game.Process);
+
+        Assert.Equal((0, ""), await game.WaitForExit());
+    }
+
+    [Theory]
+    [InlineData("", 1, "Cannot open a window: there is no display.")]
+    [InlineData("--data /dev/null/game", 1, "Cannot use the folder /dev/null/game")]
+    [InlineData("--data", 2, "--data needs a folder.")]
+    [InlineData("--colour", 2, "Unknown option '--colour'.")]
+    public async Task What_keeps_the_game_from_starting_is_told_in_one_line(string args, int code, string line)
+    {
+        using var game = new GameProcess(display: null, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        var exit = await game.WaitForExit();
+
+        Assert.Equal(code, exit.Code);
+        Assert.StartsWith(line, Assert.Single(exit.Errors.Split('\n')));
+    }
+}

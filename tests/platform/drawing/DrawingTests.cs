@@ -1,0 +1,162 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Toravel.Platform.Tests;
+
+public sealed class DrawingTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+    private static readonly Vector2 Middle = new(270, 480);
+
+    [Fact]
+    public async Task Only_what_changed_is_drawn_again()
+    {
+        using var host = await TestHost.Start();
+        var box = host.Canvas.Add(Square(Red));
+        host.Draw();
+
+        box.Get<Box>()!.Color = Red;
+        host.Canvas.Add(new SceneObject());
+        host.Step();
+        Assert.Null(host.Draw());
+
+        box.AnchoredPosition = new(0, 20);
+        Assert.Equal(new SKRectI(218, 418, 322, 532), host.Draw());
+    }
+
+    [Fact]
+    public async Task Partial_redrawing_leaves_the_same_picture_as_drawing_everything()
+    {
+        using var host = await TestHost.Start(new() { Width = 135, Height = 240 });
+        var random = new Random(7);
+        var logo = host.Resources.Require<Sprite>("Icons/logo");
+        var clip = host.Canvas.Add(new SceneObject().Sized(700, 700).With(new Clipper()));
+        var objects = Enumerable.Range(0, 12).Select(i => Square(new(i / 12f, 1 - i / 12f, i % 2, 0.8f))).ToList();
+        objects.Add(new SceneObject().Sized(300, 300).With(new Image { Sprite = logo }));
+        objects.ForEach(obj => host.Canvas.Add(obj.With(new AlphaGroup())));
+        Action<SceneObject>[] changes =
+        [
+            obj => obj.AnchoredPosition = new Vector2(random.Next(-400, 400), random.Next(-400, 400)),
+            obj => obj.Scale = new(random.Next(1, 4) * 0.7f),
+            obj => obj.Active = !obj.Active,
+            obj => obj.SiblingIndex = random.Next(12),
+            obj => obj.Get<AlphaGroup>()!.Alpha = random.Next(3) / 2f,
+            obj => obj.SetParent(obj.Parent == clip ? host.Canvas : clip),
+            _ => clip.SiblingIndex = random.Next(12),
+            _ => clip.Size = new(random.Next(300, 900)),
+        ];
+
+        for (var step = 0; step < 300; step++)
+        {
+            changes[random.Next(changes.Length)](objects[random.Next(objects.Count)]);
+            var partial = host.Render().Bytes;
+            host.Resize(135, 240);
+            Assert.True(partial.AsSpan().SequenceEqual(host.Render().Bytes), $"The pictures differ after step {step}.");
+        }
+    }
+
+    [Fact]
+    public async Task Groups_fade_and_clip_their_branch_and_a_nested_canvas_escapes()
+    {
+        using var host = await TestHost.Start();
+        var inner = Square(Red).Sized(800, 800);
+        host.Canvas.Add(Square(Color.Black).Stretch());
+        host.Canvas.Add(new SceneObject().Sized(400, 400).With(new Clipper { CornerRadius = Box.Round }, new AlphaGroup { Alpha = 0.5f }).With(inner));
+        host.Canvas.Add(Square(Blue));
+        var corner = Middle + new Vector2(90);
+
+        AssertColor("#800000", host, Middle + new Vector2(90, 0));
+        AssertColor("#000000", host, corner);
+        AssertColor("#0000FF", host, Middle);
+
+        inner.Add(new Canvas { SortingOrder = 1 });
+        AssertColor("#800000", host, corner);
+        AssertColor("#80007F", host, Middle);
+    }
+
+    [Theory]
+    [InlineData(ImageFit.Stretch, ImageFill.FromLeft, 0.5f, "x.x.")]
+    [InlineData(ImageFit.Stretch, ImageFill.FromTop, 0.5f, "xx..")]
+    [InlineData(ImageFit.Stretch, ImageFill.Clockwise, 0.25f, ".x..")]
+    [InlineData(ImageFit.Stretch, ImageFill.CounterClockwise, 0.75f, "x.xx")]
+    [InlineData(ImageFit.Contain, ImageFill.FromLeft, 1, "....")]
+    [InlineData(ImageFit.Cover, ImageFill.FromLeft, 1, "xxxx")]
+    public async Task An_image_shows_the_corners_that_its_fit_and_fill_leave(ImageFit fit, ImageFill fill, float amount, string corners)
+    {
+        using var host = await TestHost.Start();
+        var sprite = Sprite.FromTexture(new Texture(40, 10, Color.White));
+        host.Canvas.Add(new SceneObject().Sized(200, 200).With(new Image { Sprite = sprite, Color = Red, Fit = fit, Fill = fill, FillAmount = amount }));
+
+        Vector2[] points = [new(-30, 30), new(30, 30), new(-30, -30), new(30, -30)];
+
+        Assert.Equal(corners, string.Concat(points.Select(point => host.ColorAt(Middle + point) == Red ? 'x' : '.')));
+        Assert.NotEqual(Red, host.ColorAt(Middle + new Vector2(60, 0)));
+    }
+
+    [Fact]
+    public async Task A_sliced_image_keeps_the_width_of_its_border()
+    {
+        using var host = await TestHost.Start();
+        var sprite = Svg("""<path d="M0 0H100V100H0Z" fill="red"/><path d="M20 20H80V80H20Z" fill="blue"/>""");
+        sprite.Border = new(20);
+        host.Canvas.Add(new SceneObject().Stretch().With(new Image { Sprite = sprite, Fit = ImageFit.Sliced }));
+
+        AssertColor("#FF0000", host, new(8, 480));
+        AssertColor("#0000FF", host, new(12, 480));
+    }
+
+    [Fact]
+    public async Task Cameras_sort_sprites_and_take_their_place_among_canvases()
+    {
+        using var host = await TestHost.Start();
+        var camera = Scene.Add(new SceneObject { LocalPosition = new(1, 0) }).Add(new Camera { OrthographicSize = 2, Viewport = new(0, 0, 1, 0.5f) });
+        var front = AddSprite("#804040", sortingLayer: 1, order: -5);
+        AddSprite("blue", sortingLayer: 0, order: 9);
+        var origin = new Vector2(150, 240);
+        Assert.Equal(origin, camera.WorldToScreen(Vector2.Zero));
+        Assert.True(camera.ViewportToWorld(Anchor.Top) is { X: > 0.999f and < 1.001f, Y: > 1.999f and < 2.001f });
+
+        (front.DoubleTint, front.Color) = (true, new(0.75f, 0.25f, 0.5f));
+        AssertColor("#C02040", host, origin);
+
+        var cover = host.Canvas.With(new Box { Color = Color.White }).Get<Canvas>()!;
+        AssertColor("#FFFFFF", host, origin);
+
+        cover.SortingOrder = -1;
+        (front.Owner.Layer, camera.LayerMask) = (3, ~(1 << 3));
+        AssertColor("#0000FF", host, origin);
+    }
+
+    [Fact]
+    public async Task A_camera_keeps_its_target_texture_up_to_date()
+    {
+        using var host = await TestHost.Start();
+        var target = new Texture(20, 20);
+        Scene.Add(new SceneObject()).Add(new Camera { TargetTexture = target, OrthographicSize = 0.5f, Background = Blue });
+        var sprite = AddSprite("red", 0, 0);
+        host.Canvas.Add(new SceneObject().Sized(200, 200).With(new Image { Sprite = Sprite.FromTexture(target) }));
+        AssertColor("#FF0000", host, Middle - new Vector2(30));
+
+        sprite.Owner.LocalPosition = new(0, 0.5f);
+
+        AssertColor("#0000FF", host, Middle - new Vector2(30));
+        AssertColor("#FF0000", host, Middle + new Vector2(30));
+        Assert.Null(host.Draw());
+    }
+
+    private static SceneObject Square(Color color) => new SceneObject().Sized(200, 200).With(new Box { Color = color });
+
+    private static Sprite Svg(string shapes) =>
+        Sprite.FromSvg($"""<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100">{shapes}</svg>""");
+
+    private static SpriteRenderer AddSprite(string fill, int sortingLayer, int order) =>
+        Scene.Add(new SceneObject()).Add(new SpriteRenderer { Sprite = Svg($"""<path d="M0 0H100V100H0Z" fill="{fill}"/>"""), SortingLayer = sortingLayer, SortingOrder = order });
+
+    private static void AssertColor(string expected, TestHost host, Vector2 point)
+    {
+        var (want, got) = (Color.Parse(expected), host.ColorAt(point));
+        var error = new Vector3(want.R - got.R, want.G - got.G, want.B - got.B).Length();
+        Assert.True(error < 0.01f, $"Expected {want} at {point}, but found {got}.");
+    }
+}

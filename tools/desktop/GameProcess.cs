@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>The real executable, running with a temporary data folder.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly VirtualDisplay? display;
+    private readonly Task<string> errors;
+
+    /// <param name="args">These come after the data folder's, and so can replace it.</param>
+    public GameProcess(VirtualDisplay? display, params string[] args)
+    {
+        this.display = display;
+        var game = Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
+        Process = VirtualDisplay.Launch("dotnet", display?.Name, [game, "--data", DataFolder, .. args]);
+        Process.BeginOutputReadLine();
+        errors = Process.StandardError.ReadToEndAsync();
+    }
+
+    public Process Process { get; }
+
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("mirevale-").FullName;
+
+    /// <returns>The id of the game's window.</returns>
+    public async Task<string> WaitForWindow()
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience && !Process.HasExited; await Task.Delay(50))
+        {
+            if (await display!.Do("search --onlyvisible --name ^Mirevale$") is { Length: > 0 } window)
+            {
+                return window;
+            }
+        }
+
+        throw new TimeoutException($"No window came up. {(Process.HasExited ? await errors : "")}");
+    }
+
+    public async Task<(int Code, string Errors)> WaitForExit()
+    {
+        await Process.WaitForExitAsync().WaitAsync(Patience);
+        return (Process.ExitCode, (await errors).Trim());
+    }
+
+    public void Dispose()
+    {
+        Process.Kill(entireProcessTree: true);
+        Process.WaitForExit();
+        Process.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}
