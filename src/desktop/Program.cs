@@ -22,17 +22,18 @@ internal static class Program
             return 0;
         }
 
+        using var stop = new CancellationTokenSource();
+        using var terminate = StopOn(PosixSignal.SIGTERM, stop);
+        using var interrupt = StopOn(PosixSignal.SIGINT, stop);
         using var host = StartHost(options);
         if (host is null)
         {
             return 1;
         }
 
-        using var terminate = QuitOn(PosixSignal.SIGTERM, host);
-        using var interrupt = QuitOn(PosixSignal.SIGINT, host);
+        using var quit = stop.Token.Register(host.Quit);
         Scene.Add(TitleScene.Build());
         host.Run();
-        host.Dispose();
         return 0;
     }
 
@@ -42,7 +43,11 @@ internal static class Program
         {
             var folders = options.DataFolder is { } folder ? AppFolders.Under(folder) : AppFolders.ForUser(Title);
             folders.Prepare();
-            var setup = new HostSetup(folders, new FilePreferences(folders.PreferencesFile), DeviceIdentity.Load(folders));
+            var setup = new HostSetup(
+                folders,
+                new FilePreferences(folders.PreferencesFile),
+                DeviceIdentity.Load(folders)
+            );
             return new DesktopHost(setup, new GameWindow(Title, setup.Resources.Require<Sprite>("Icons/logo")));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NoWindowException)
@@ -52,14 +57,14 @@ internal static class Program
         }
     }
 
-    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) =>
+    private static PosixSignalRegistration StopOn(PosixSignal signal, CancellationTokenSource stop) =>
         PosixSignalRegistration.Create(
             signal,
             context =>
             {
                 // A second signal still ends a game that hangs.
-                context.Cancel = !host.IsQuitting;
-                host.Quit();
+                context.Cancel = !stop.IsCancellationRequested;
+                stop.Cancel();
             }
         );
 }

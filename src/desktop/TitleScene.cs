@@ -15,13 +15,24 @@ internal static class TitleScene
         return new SceneObject("Title")
             .With(new Canvas(), new Box { Gradient = Night })
             .With(new ColumnLayout { Alignment = Anchor.Center, Spacing = 56 })
-            .With(new SceneObject("Logo").Sized(400, 400).With(logo), Text(Program.Title, 88, Color.White), QuitButton());
+            .With(
+                new SceneObject("Logo").Sized(400, 400).With(logo),
+                Text(Program.Title, 88, Color.White),
+                QuitButton()
+            );
     }
 
     private static SceneObject Text(string text, float size, Color color)
     {
         var style = new TextStyle(size, FontWeight.ExtraBold) { Align = TextAlign.Center };
-        return new SceneObject(text).With(new Label { Text = text, Style = style, Color = color });
+        return new SceneObject(text).With(
+            new Label
+            {
+                Text = text,
+                Style = style,
+                Color = color,
+            }
+        );
     }
 
     private static SceneObject QuitButton()

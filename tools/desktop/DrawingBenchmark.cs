@@ -21,11 +21,14 @@ internal sealed class DrawingBenchmark : IBenchmark
         host.PointerDown(Screen.Size / 2);
         var drag = Time(host, frame => host.MovePointer(Screen.Size / 2 + 220 * Circle(frame)));
         host.PointerUp(Screen.Size / 2);
-        var pan = Time(host, frame =>
-        {
-            camera.Owner.WorldPosition = Circle(frame);
-            host.Step();
-        });
+        var pan = Time(
+            host,
+            frame =>
+            {
+                camera.Owner.WorldPosition = Circle(frame);
+                host.Step();
+            }
+        );
 
         var drawn = host.DrawnFrames;
         Time(host, _ => host.Step());
@@ -83,17 +86,27 @@ internal sealed class DrawingBenchmark : IBenchmark
         SpriteRenderer AddSprite(Sprite sprite, int square, int order) =>
             board
                 .Add(new SceneObject { LocalPosition = new(square % 8 - 3.5f, square / 8 - 3.5f) })
-                .Add(new SpriteRenderer { Sprite = sprite, Size = Vector2.One, SortingOrder = order });
+                .Add(
+                    new SpriteRenderer
+                    {
+                        Sprite = sprite,
+                        Size = Vector2.One,
+                        SortingOrder = order,
+                    }
+                );
     }
 
     private static Sprite Tile(string color) =>
-        Sprite.FromSvg($"""<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><path d="M0 0H8V8H0Z" fill="{color}"/></svg>""");
+        Sprite.FromSvg(
+            $"""<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><path d="M0 0H8V8H0Z" fill="{color}"/></svg>"""
+        );
 
     private sealed class Dragger(SceneObject piece) : Component, IDragHandler
     {
         public void OnBeginDrag(PointerEvent pointer) { }
 
-        public void OnDrag(PointerEvent pointer) => piece.WorldPosition = pointer.PressHit!.Camera!.ScreenToWorld(pointer.Position);
+        public void OnDrag(PointerEvent pointer) =>
+            piece.WorldPosition = pointer.PressHit!.Camera!.ScreenToWorld(pointer.Position);
 
         public void OnEndDrag(PointerEvent pointer) { }
     }

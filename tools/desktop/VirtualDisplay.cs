@@ -13,7 +13,18 @@ internal sealed class VirtualDisplay : IAsyncDisposable
 
     public static async Task<VirtualDisplay> Start()
     {
-        var server = Launch("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1200x24", "-nolisten", "tcp", "-noreset");
+        var server = Launch(
+            "Xvfb",
+            null,
+            "-displayfd",
+            "1",
+            "-screen",
+            "0",
+            "1280x1200x24",
+            "-nolisten",
+            "tcp",
+            "-noreset"
+        );
         server.BeginErrorReadLine();
         var number = await server.StandardOutput.ReadLineAsync() ?? throw new IOException("Xvfb did not start.");
         return new(server, $":{number}");

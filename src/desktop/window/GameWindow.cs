@@ -14,7 +14,9 @@ internal sealed unsafe class GameWindow : IDisposable
 {
     private const int IconSide = 256;
     private const SDL_WindowFlags Flags =
-        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+        | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+        | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     private static readonly Vector2 PreferredSize = new(540, 960);
 
@@ -90,9 +92,15 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Shows a part of the canvas.</summary>
     public void Present(SKRectI area)
     {
-        var from = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
-        var to = from with { x = from.x + Viewport.Left, y = from.y + Viewport.Top };
-        SDL_BlitSurface(pixels, &from, SDL_GetWindowSurface(window), &to);
+        var source = new SDL_Rect
+        {
+            x = area.Left,
+            y = area.Top,
+            w = area.Width,
+            h = area.Height,
+        };
+        var to = source with { x = source.x + Viewport.Left, y = source.y + Viewport.Top };
+        SDL_BlitSurface(pixels, &source, SDL_GetWindowSurface(window), &to);
         SDL_UpdateWindowSurfaceRects(window, &to, 1);
     }
 

@@ -28,7 +28,12 @@ internal sealed unsafe class SoundDevice : IAudioOutput
             freq = IAudioStream.SampleRate,
         };
         source = GCHandle.Alloc(stream);
-        device = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle.ToIntPtr(source));
+        device = SDL_OpenAudioDeviceStream(
+            SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK,
+            &format,
+            &Feed,
+            GCHandle.ToIntPtr(source)
+        );
         SDL_ResumeAudioStreamDevice(device);
     }
 

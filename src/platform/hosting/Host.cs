@@ -77,7 +77,7 @@ public abstract partial class Host : IDisposable
         }
         catch (Exception error)
         {
-            LogManager.Platform.Log(LogLevel.Fatal, error, "{0}", error.Message);
+            LogUnhandled(error);
         }
     }
 
@@ -138,6 +138,9 @@ public abstract partial class Host : IDisposable
         OnDisposed();
     }
 
+    internal static void LogUnhandled(Exception error) =>
+        LogManager.Platform.Log(LogLevel.Fatal, error, "{0}", error.Message);
+
     protected abstract bool Open(Uri address);
 
     /// <summary>Ends the main thread's sleep; called from any thread.</summary>
@@ -177,14 +180,8 @@ public abstract partial class Host : IDisposable
     {
         var driver = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Loop.Context);
-        try
-        {
-            action();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(driver);
-        }
+        Guard(action, static action => action());
+        SynchronizationContext.SetSynchronizationContext(driver);
     }
 
     private void SavePreferences() => Guard(Preferences, static preferences => preferences.Save());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Toravel.Platform;
 
@@ -158,12 +159,25 @@ internal sealed class DisplayList
 
     private static Rect BoundsOf(Drawable drawable, Rect frame, State state)
     {
-        var drawn = drawable.GetDrawBounds(frame.Size);
+        var drawn = AskDrawBounds(drawable, frame.Size);
         var local = new Rect(frame.X + drawn.Left, frame.Max.Y - drawn.Bottom, drawn.Width, drawn.Height);
         var pixels = local.Transform(state.Matrix);
         return local is { Width: > 0, Height: > 0 } && pixels.Overlaps(state.Clip.Bounds)
             ? Rect.FromMinMax(pixels.Min - Bleed, pixels.Max + Bleed).Intersect(state.Clip.Bounds)
             : default;
+    }
+
+    private static SKRect AskDrawBounds(Drawable drawable, Vector2 size)
+    {
+        try
+        {
+            return drawable.GetDrawBounds(size);
+        }
+        catch (Exception error)
+        {
+            Host.LogUnhandled(error);
+            return SKRect.Empty;
+        }
     }
 
     /// <summary>What an object inherits from those above it.</summary>

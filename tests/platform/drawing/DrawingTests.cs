@@ -62,7 +62,12 @@ public sealed class DrawingTests
         using var host = await TestHost.Start();
         var inner = Square(Red).Sized(800, 800);
         host.Canvas.Add(Square(Color.Black).Stretch());
-        host.Canvas.Add(new SceneObject().Sized(400, 400).With(new Clipper { CornerRadius = Box.Round }, new AlphaGroup { Alpha = 0.5f }).With(inner));
+        host.Canvas.Add(
+            new SceneObject()
+                .Sized(400, 400)
+                .With(new Clipper { CornerRadius = Box.Round }, new AlphaGroup { Alpha = 0.5f })
+                .With(inner)
+        );
         host.Canvas.Add(Square(Blue));
         var corner = Middle + new Vector2(90);
 
@@ -82,11 +87,29 @@ public sealed class DrawingTests
     [InlineData(ImageFit.Stretch, ImageFill.CounterClockwise, 0.75f, "x.xx")]
     [InlineData(ImageFit.Contain, ImageFill.FromLeft, 1, "....")]
     [InlineData(ImageFit.Cover, ImageFill.FromLeft, 1, "xxxx")]
-    public async Task An_image_shows_the_corners_that_its_fit_and_fill_leave(ImageFit fit, ImageFill fill, float amount, string corners)
+    public async Task An_image_shows_the_corners_that_its_fit_and_fill_leave(
+        ImageFit fit,
+        ImageFill fill,
+        float amount,
+        string corners
+    )
     {
         using var host = await TestHost.Start();
         var sprite = Sprite.FromTexture(new Texture(40, 10, Color.White));
-        host.Canvas.Add(new SceneObject().Sized(200, 200).With(new Image { Sprite = sprite, Color = Red, Fit = fit, Fill = fill, FillAmount = amount }));
+        host.Canvas.Add(
+            new SceneObject()
+                .Sized(200, 200)
+                .With(
+                    new Image
+                    {
+                        Sprite = sprite,
+                        Color = Red,
+                        Fit = fit,
+                        Fill = fill,
+                        FillAmount = amount,
+                    }
+                )
+        );
 
         Vector2[] points = [new(-30, 30), new(30, 30), new(-30, -30), new(30, -30)];
 
@@ -110,7 +133,9 @@ public sealed class DrawingTests
     public async Task Cameras_sort_sprites_and_take_their_place_among_canvases()
     {
         using var host = await TestHost.Start();
-        var camera = Scene.Add(new SceneObject { LocalPosition = new(1, 0) }).Add(new Camera { OrthographicSize = 2, Viewport = new(0, 0, 1, 0.5f) });
+        var camera = Scene
+            .Add(new SceneObject { LocalPosition = new(1, 0) })
+            .Add(new Camera { OrthographicSize = 2, Viewport = new(0, 0, 1, 0.5f) });
         var front = AddSprite("#804040", sortingLayer: 1, order: -5);
         AddSprite("blue", sortingLayer: 0, order: 9);
         var origin = new Vector2(150, 240);
@@ -133,7 +158,16 @@ public sealed class DrawingTests
     {
         using var host = await TestHost.Start();
         var target = new Texture(20, 20);
-        Scene.Add(new SceneObject()).Add(new Camera { TargetTexture = target, OrthographicSize = 0.5f, Background = Blue });
+        Scene
+            .Add(new SceneObject())
+            .Add(
+                new Camera
+                {
+                    TargetTexture = target,
+                    OrthographicSize = 0.5f,
+                    Background = Blue,
+                }
+            );
         var sprite = AddSprite("red", 0, 0);
         host.Canvas.Add(new SceneObject().Sized(200, 200).With(new Image { Sprite = Sprite.FromTexture(target) }));
         AssertColor("#FF0000", host, Middle - new Vector2(30));
@@ -151,7 +185,16 @@ public sealed class DrawingTests
         Sprite.FromSvg($"""<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100">{shapes}</svg>""");
 
     private static SpriteRenderer AddSprite(string fill, int sortingLayer, int order) =>
-        Scene.Add(new SceneObject()).Add(new SpriteRenderer { Sprite = Svg($"""<path d="M0 0H100V100H0Z" fill="{fill}"/>"""), SortingLayer = sortingLayer, SortingOrder = order });
+        Scene
+            .Add(new SceneObject())
+            .Add(
+                new SpriteRenderer
+                {
+                    Sprite = Svg($"""<path d="M0 0H100V100H0Z" fill="{fill}"/>"""),
+                    SortingLayer = sortingLayer,
+                    SortingOrder = order,
+                }
+            );
 
     private static void AssertColor(string expected, TestHost host, Vector2 point)
     {

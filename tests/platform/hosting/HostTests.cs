@@ -12,7 +12,12 @@ public sealed class HostTests
         var start = MainThread.Time.GetUtcNow();
         List<string> fired = [];
         using var beat = Observable.Interval(TimeSpan.FromHours(2), MainThread.Scheduler).Subscribe(_ => Note("beat"));
-        using var timer = MainThread.Time.CreateTimer(_ => Note("timer"), null, TimeSpan.FromHours(1), TimeSpan.FromHours(4));
+        using var timer = MainThread.Time.CreateTimer(
+            _ => Note("timer"),
+            null,
+            TimeSpan.FromHours(1),
+            TimeSpan.FromHours(4)
+        );
         MainThread.Scheduler.Schedule(start.AddHours(3), () => Note("once"));
         MainThread.Scheduler.Schedule(TimeSpan.FromHours(3), () => Note("cancelled")).Dispose();
 
@@ -47,7 +52,11 @@ public sealed class HostTests
     {
         using var host = await TestHost.Start();
         using var cancel = new CancellationTokenSource();
-        var (next, delay, cancelled) = (Frames.Next(), Frames.Delay(TimeSpan.FromSeconds(1)), Frames.WaitUntil(() => false, cancel.Token));
+        var (next, delay, cancelled) = (
+            Frames.Next(),
+            Frames.Delay(TimeSpan.FromSeconds(1)),
+            Frames.WaitUntil(() => false, cancel.Token)
+        );
         Frames.TimeScale = 0.5f;
         Assert.False(next.IsCompleted);
 

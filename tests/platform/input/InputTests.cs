@@ -28,7 +28,9 @@ public sealed class InputTests
     public async Task A_drag_takes_the_press_from_a_button_and_can_be_handed_up(bool declines, string expected)
     {
         using var host = await TestHost.Start();
-        var strip = new SceneObject().With(new Dragger("strip", journal, declines)).With(Square().With(new Presser("button", journal)));
+        var strip = new SceneObject()
+            .With(new Dragger("strip", journal, declines))
+            .With(Square().With(new Presser("button", journal)));
         host.Canvas.With(new Dragger("page", journal)).Add(strip);
 
         host.Drag(Middle, Middle + new Vector2(0, 30), frames: 1);
@@ -41,7 +43,9 @@ public sealed class InputTests
     {
         using var host = await TestHost.Start();
         var camera = Scene.Add(new SceneObject()).Add(new Camera());
-        var board = Scene.Add(new SceneObject().With(new BoxCollider(), new Presser("board", journal), new Dragger("board", journal)));
+        var board = Scene.Add(
+            new SceneObject().With(new BoxCollider(), new Presser("board", journal), new Dragger("board", journal))
+        );
         var cover = host.Canvas.Add(Square()).Add(new AlphaGroup { Alpha = 0 });
         host.Click(Middle);
         Expect("");
@@ -102,7 +106,9 @@ public sealed class InputTests
     public async Task The_focus_gets_keys_first_until_the_player_clicks_elsewhere()
     {
         using var host = await TestHost.Start();
-        using var back = Frames.EveryUpdate.Subscribe(_ => journal.AddRange(Keyboard.WasPressed(Key.Escape) ? ["back"] : []));
+        using var back = Frames.EveryUpdate.Subscribe(_ =>
+            journal.AddRange(Keyboard.WasPressed(Key.Escape) ? ["back"] : [])
+        );
         Keyboard.Focus = host.Canvas.Add(Square()).Add(new Typist(journal));
 
         host.Click(Middle);

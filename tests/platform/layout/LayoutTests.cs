@@ -21,7 +21,13 @@ public sealed class LayoutTests
     [Fact]
     public void A_new_parent_can_keep_the_place_in_the_world()
     {
-        var parent = new SceneObject { LocalPosition = new(5, 5), Rotation = 90, Scale = new(2), Size = new(50) };
+        var parent = new SceneObject
+        {
+            LocalPosition = new(5, 5),
+            Rotation = 90,
+            Scale = new(2),
+            Size = new(50),
+        };
         Assert.True(Vector2.Distance(new(5, 7), parent.LocalToWorld(Vector2.UnitX)) < 1e-4);
         var child = new SceneObject().Stretch();
         (child.Size, child.LocalPosition) = (new(4, 2), new(30, 40));
@@ -44,7 +50,14 @@ public sealed class LayoutTests
                 new SceneObject().Width(100),
                 new SceneObject { Active = false }.Width(500),
                 new SceneObject().With(new LayoutItem { PreferredWidth = 120, FlexibleWidth = 35 }),
-                new SceneObject().With(new LayoutItem { MinWidth = 10, PreferredWidth = 30, FlexibleWidth = 135 })
+                new SceneObject().With(
+                    new LayoutItem
+                    {
+                        MinWidth = 10,
+                        PreferredWidth = 30,
+                        FlexibleWidth = 135,
+                    }
+                )
             );
 
         host.Step();
@@ -80,7 +93,16 @@ public sealed class LayoutTests
     public async Task A_grid_wraps_its_cells(int columns, float cellWidth, int perRow, float width)
     {
         using var host = await TestHost.Start();
-        var grid = Group(new GridLayout { Columns = columns, CellSize = new(cellWidth, 0), Spacing = new(10) }, 320, 0)
+        var grid = Group(
+                new GridLayout
+                {
+                    Columns = columns,
+                    CellSize = new(cellWidth, 0),
+                    Spacing = new(10),
+                },
+                320,
+                0
+            )
             .With(new SizeFitter { FitHeight = true })
             .With(Enumerable.Range(0, 4).Select(i => new SceneObject().Height(47 + i)));
 
