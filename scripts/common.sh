@@ -28,7 +28,8 @@ need() {
 
 # need_window_libraries: installs what a window needs under X11. Every desktop has it; a bare machine does not.
 need_window_libraries() {
-    [ "$(uname)" != Linux ] || PATH="$PATH:/sbin" ldconfig -p | grep libXext.so.6 >/dev/null || install libx11-6 libxext6
+    [ "$(uname)" = Linux ] || return 0
+    PATH="$PATH:/sbin" ldconfig -p | grep libXext.so.6 >/dev/null || install libx11-6 libxext6
 }
 
 # build PROJECT: builds quietly, and shows the compiler's output only when it fails.

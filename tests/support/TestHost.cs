@@ -31,7 +31,7 @@ public sealed class TestHost : HeadlessHost
     public static new OnHostThread<TestHost> Start(HeadlessOptions? options = null) =>
         new(() => Task.FromResult(new TestHost(options ?? new())));
 
-    /// <summary>From now on, errors whose logger, message or exception contains the text do not fail the test.</summary>
+    /// <summary>From now on, errors that mention the text anywhere do not fail the test.</summary>
     public void AllowErrors(string containing = "")
     {
         var earlier = isExpected;

@@ -4,7 +4,7 @@ using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>Whole frames (input, update and drawing) of a board of 700 sprites, 100 of them visible, at 540 x 960.</summary>
+/// <summary>Whole frames (input, update and drawing) of a board of 700 sprites, 100 of them visible.</summary>
 internal sealed class DrawingBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 300;
@@ -98,7 +98,11 @@ internal sealed class DrawingBenchmark : IBenchmark
 
     private static Sprite Tile(string color) =>
         Sprite.FromSvg(
-            $"""<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><path d="M0 0H8V8H0Z" fill="{color}"/></svg>"""
+            $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8">
+              <path d="M0 0H8V8H0Z" fill="{color}"/>
+            </svg>
+            """
         );
 
     private sealed class Dragger(SceneObject piece) : Component, IDragHandler

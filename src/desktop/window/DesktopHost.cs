@@ -5,7 +5,7 @@ using static SDL.SDL3;
 
 namespace Toravel.Pelorus.Desktop;
 
-/// <summary>Runs the game in a window, in real time. Between frames it sleeps until an event, a timer or a post.</summary>
+/// <summary>Runs the game in a window, in real time, sleeping until a frame, an event, a timer or a post.</summary>
 internal sealed unsafe class DesktopHost : Host
 {
     private readonly GameWindow window;

@@ -82,7 +82,7 @@ internal sealed unsafe class GameWindow : IDisposable
         return true;
     }
 
-    /// <summary>From a position in a window event to the game's screen pixels, which count from the bottom left.</summary>
+    /// <summary>From a window event's position to screen pixels, which count from the bottom left.</summary>
     public Vector2 ToScreen(float x, float y)
     {
         var pixel = new Vector2(x, y) * SDL_GetWindowPixelDensity(window);

@@ -16,6 +16,12 @@ internal sealed unsafe class SoundDevice : IAudioOutput
 
     public void Start(IAudioStream stream)
     {
+        // Asked for a sound card that is not there, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+        {
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+        }
+
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             return;

@@ -11,7 +11,7 @@ public static class LogManager
     private static volatile Binding current = new(NullLogManager.Instance);
     private static LogLevel? logLevel;
 
-    /// <summary>Told of every record of every logger, whatever the level and the manager, on the writer's thread.</summary>
+    /// <summary>Told of every record of every logger, whatever its level, on the writer's thread.</summary>
     public static event Action<LogRecord>? Written;
 
     /// <summary>The minimum level, kept in the preferences. A new value takes effect at the next Init.</summary>

@@ -1,6 +1,6 @@
 namespace Toravel.Platform;
 
-/// <summary>Confines drawing and the pointer, for its object and everything below it, to the object's rectangle.</summary>
+/// <summary>Confines drawing and the pointer, on its object and all below it, to the object's rectangle.</summary>
 public sealed class Clipper : LayoutComponent
 {
     public float CornerRadius

@@ -43,7 +43,7 @@ public abstract class Drawable : Component
     /// <summary>Paints with the origin at the top left corner and y running downward.</summary>
     protected internal abstract void Draw(DrawContext context);
 
-    /// <summary>Everything <see cref="Draw"/> may touch. Only this area is refreshed, so paint nothing outside.</summary>
+    /// <summary>All that <see cref="Draw"/> may touch. Paint outside it would never be wiped.</summary>
     protected internal virtual SKRect GetDrawBounds(Vector2 size) => SKRect.Create(size.X, size.Y);
 
     /// <summary>Stores a setting and, when it differs, asks to be drawn again.</summary>

@@ -18,7 +18,7 @@ public abstract class Graphic : Drawable
 
     internal override Rect Frame => Owner.Rect;
 
-    /// <summary>Like <see cref="Drawable.Set"/>, for a setting that also changes the size the graphic asks for.</summary>
+    /// <summary>Like <see cref="Drawable.Set"/>, for a setting that also changes the preferred size.</summary>
     protected bool SetAndMeasure<T>(ref T storage, T value)
     {
         var changed = Set(ref storage, value);

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Toravel.Platform;
 
-/// <summary>Draws one drawable's sprite: pixel for pixel while its size rests, from a shared raster while it changes.</summary>
+/// <summary>Draws a sprite pixel for pixel while its size rests, and from a shared raster while it changes.</summary>
 internal sealed class SpritePainter(Drawable owner)
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);

@@ -42,7 +42,7 @@ internal sealed class MainLoop : IMainThread
         }
     }
 
-    /// <summary>Runs due timers and posted work, with what those post in turn up to a depth that ends any spin.</summary>
+    /// <summary>Runs due timers and posted work, and what those post in turn, to a limited depth.</summary>
     public void RunPending()
     {
         Timers.RunDue();

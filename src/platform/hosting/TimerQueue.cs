@@ -37,7 +37,7 @@ internal sealed class TimerQueue(TimeProvider clock, Action onChange) : TimeProv
         return timer;
     }
 
-    /// <summary>Timers set meanwhile wait for the next call, so one that sets itself again cannot hang the loop.</summary>
+    /// <summary>Timers set meanwhile wait for the next call, so one that sets itself cannot hang the loop.</summary>
     public void RunDue()
     {
         var (now, newest) = (Elapsed, Interlocked.Read(ref sequence));

@@ -5,7 +5,7 @@ namespace Toravel.Platform;
 /// <summary>What the pointer is over: a graphic, or a collider and the camera that shows it.</summary>
 public sealed record PointerHit(SceneObject Object, Camera? Camera);
 
-/// <summary>The state of one pointer. Positions are screen pixels from the bottom left, a canvas's world space.</summary>
+/// <summary>The state of one pointer. Positions are screen pixels from the bottom left.</summary>
 public sealed class PointerEvent
 {
     public int PointerId { get; init; }

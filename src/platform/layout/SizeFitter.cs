@@ -1,6 +1,6 @@
 namespace Toravel.Platform;
 
-/// <summary>Gives its object the preferred size of its content. Not for children of a group, which sizes them.</summary>
+/// <summary>Gives its object the preferred size of its content. Not for the children of a group.</summary>
 public sealed class SizeFitter : LayoutController
 {
     public bool FitWidth

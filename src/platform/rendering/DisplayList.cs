@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Toravel.Platform;
 
-/// <summary>The scene flattened from back to front. Drawing and hit tests both read it, so they cannot disagree.</summary>
+/// <summary>The scene flattened from back to front. Drawing and hit tests both read it, so they agree.</summary>
 internal sealed class DisplayList
 {
     // Smoothed edges and snapping to whole pixels reach a little beyond a shape.

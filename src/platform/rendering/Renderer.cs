@@ -45,7 +45,7 @@ internal sealed class Renderer(SKCanvas canvas, float height)
 
     private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
-    /// <summary>Draws through the effects among the first <paramref name="count"/> components, the last outermost.</summary>
+    /// <summary>Draws through the effects among the first <paramref name="count"/> components.</summary>
     private static void DrawWithEffects(Drawable drawable, DrawContext context, int count)
     {
         while (--count >= 0)

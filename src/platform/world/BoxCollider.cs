@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Toravel.Platform;
 
-/// <summary>An invisible box in the world that catches the pointer, sorted among the sprites like one of them.</summary>
+/// <summary>An invisible box in the world that catches the pointer, in the same order as sprites.</summary>
 public sealed class BoxCollider : Drawable
 {
     public Vector2 Size

@@ -74,7 +74,7 @@ public partial class HeadlessHost : Host
 
     public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
 
-    /// <summary>Lets time pass in one long frame, for hours and days. Each timer still fires at its own moment.</summary>
+    /// <summary>Lets hours or days pass in one long frame. Each timer still fires at its own moment.</summary>
     public void Skip(TimeSpan time)
     {
         Flush();

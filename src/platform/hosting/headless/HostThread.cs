@@ -86,7 +86,7 @@ internal sealed class HostThread : SynchronizationContext
     }
 }
 
-/// <summary>Awaiting this moves the caller to a headless host's main thread, where its later awaits return too.</summary>
+/// <summary>Awaiting this moves the caller to a headless host's main thread, where later awaits return too.</summary>
 public sealed class OnHostThread<T> : INotifyCompletion
 {
     private readonly HostThread thread = new();
