@@ -53,7 +53,7 @@ public static class Castling
         };
 
     /// <summary>Where a move ends: on <paramref name="to"/>, unless a king is put on its own rook to castle.</summary>
-    internal static BoardPosition GetDestination(IBoard board, BoardPosition from, BoardPosition to) =>
+    public static BoardPosition GetDestination(IBoard board, BoardPosition from, BoardPosition to) =>
         board[from] is King king
         && GetRequested(king, from, to) is var castling and not CastlingType.None
         && from == GetKingInitialPosition(king.Owner)

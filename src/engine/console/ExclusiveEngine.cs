@@ -1,0 +1,57 @@
+namespace Toravel.Engine;
+
+/// <summary>Hands an engine process to one user at a time.</summary>
+public sealed class ExclusiveEngine(IStockfishProcess process, ILogger? logger = null) : IStockfishEngine
+{
+    private const int SearchThreads = 3;
+
+    private readonly IStockfishProcess process = process ?? throw new ArgumentNullException(nameof(process));
+    private readonly ILogger logger = logger ?? Logger.Null;
+    private readonly SemaphoreSlim reservation = new(1, 1);
+    private bool hasAskedIdentity;
+
+    public async Task<IEngineConsole> ReserveAsync(CancellationToken cancellationToken = default)
+    {
+        await reservation.WaitAsync(cancellationToken).ConfigureAwait(false);
+        logger.Debug("-- reserve");
+        var console = new EngineConsole(process, logger, Release);
+        try
+        {
+            await Task.Run(console.Start, cancellationToken).ConfigureAwait(false);
+            await InitializeAsync(console, cancellationToken).ConfigureAwait(false);
+            return console;
+        }
+        catch (Exception error)
+        {
+            if (error is OperationCanceledException)
+            {
+                logger.Debug("-- canceled");
+            }
+            else
+            {
+                logger.Error(error);
+            }
+
+            console.Dispose();
+            throw;
+        }
+    }
+
+    private async Task InitializeAsync(IEngineConsole console, CancellationToken cancellationToken)
+    {
+        if (!hasAskedIdentity)
+        {
+            hasAskedIdentity = true;
+            await console.Uci().SendAsync(cancellationToken).ConfigureAwait(false);
+        }
+
+        StockfishOption[] options = [StockfishOption.Threads(SearchThreads), StockfishOption.AnalyseMode(true)];
+        await console.SetOptionsAsync(options, cancellationToken).ConfigureAwait(false);
+    }
+
+    private void Release()
+    {
+        logger.Debug("-- release");
+        reservation.Release();
+    }
+}
