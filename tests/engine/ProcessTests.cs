@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Toravel.Engine.Tests;
+
+public sealed class ProcessTests
+{
+    [Fact]
+    public async Task A_native_plugin_serves_searches_and_logs_only_when_asked()
+    {
+        // Moved into place when whole, because another test run may be loading the library.
+        const string build = "cc -shared -fPIC -o $$.so fake-plugin.c && mv $$.so libStockfishPlugin.so";
+        var compiler = new ProcessStartInfo("sh", ["-c", build]) { WorkingDirectory = AppContext.BaseDirectory };
+        using var compilation = Process.Start(compiler)!;
+        await compilation.WaitForExitAsync();
+        Assert.Equal(0, compilation.ExitCode);
+        Assert.IsType<PluginStockfishProcess>(EngineLocator.CreateProcess());
+
+        var log = new Recorder();
+        var plugin = new PluginStockfishProcess(log);
+        Assert.Equal("Fake ♞", plugin.Info());
+        Assert.Equal("e4 cp 12 best", (await new ExclusiveEngine(plugin).Search()).Describe());
+
+        var silent = new PluginStockfishProcess();
+        silent.Start(log);
+        silent.Quit();
+        silent.Command("isready");
+        Assert.Empty(log.Output);
+        Assert.Equal([LogLevel.Debug, LogLevel.Info, LogLevel.Warn, LogLevel.Error], log.Records.Select(r => r.Level));
+    }
+
+    [Theory]
+    [InlineData("echo oops >&2; exit", "oops")]
+    [InlineData("exit 1", "The process terminated with code 1")]
+    [InlineData("exit 0", "The process terminated with code 0")]
+    public async Task A_childs_trouble_arrives_as_an_error_line(string script, string message)
+    {
+        var listener = new Recorder();
+        var shell = new StockfishProcess("sh");
+        Assert.Throws<InvalidOperationException>(() => shell.Command("true"));
+        shell.Start(listener);
+        Assert.Throws<InvalidOperationException>(() => shell.Start(listener));
+
+        shell.Command(script);
+
+        Assert.Equal($"info string ERROR: {message}\n", await listener.Error.Task.WaitAsync(Fixtures.Patience));
+    }
+
+    [Fact]
+    public async Task The_engine_is_found_by_setting_then_on_the_path_then_among_the_games()
+    {
+        using var onPath = new TempFolder();
+        using var games = new TempFolder();
+        string[] places = [$"{games.Root}/chosen", $"{onPath.Root}/stockfish", $"{games.Root}/stockfish"];
+        places.ForEach(place => File.WriteAllText(place, ""));
+        foreach (var place in places)
+        {
+            Assert.Equal(place, Find());
+            File.Delete(place);
+        }
+
+        using var process = new WarmStockfishProcess(() => new StockfishProcess(Find()));
+        var engine = new ExclusiveEngine(process);
+        Assert.Contains(
+            "install stockfish",
+            (await Assert.ThrowsAsync<StockfishException>(() => engine.Search())).Message
+        );
+
+        File.CreateSymbolicLink(places[1], EngineLocator.FindExecutable());
+        Assert.Single(await engine.Search());
+
+        string Find() => EngineLocator.FindExecutable(places[0], $"/nowhere::{onPath.Root}", games.Root);
+    }
+
+    [Fact]
+    public void Options_of_an_earlier_use_are_restored_unless_asked_for_again()
+    {
+        var ledger = new OptionLedger();
+        foreach (var name in new[] { "Threads", "Skill Level", "UCI_Elo" })
+        {
+            ledger.Declare(new UciSpinOptionInfo { Name = name, Default = 1 });
+            ledger.Translate($"setoption name {name} value 3");
+        }
+
+        ledger.BeginNextUse();
+
+        Assert.Empty(ledger.Translate("setoption name Threads value 3"));
+        Assert.Equal(
+            ["setoption name UCI_Elo value 1", "setoption name UCI_Elo value -5"],
+            ledger.Translate("setoption name UCI_Elo value -5")
+        );
+        Assert.Equal(["setoption name Skill Level value 1", "go"], ledger.Translate("go"));
+        Assert.True(ledger.CanRestore);
+        ledger.Translate("setoption name EvalFile value other");
+        Assert.False(ledger.CanRestore);
+    }
+}
