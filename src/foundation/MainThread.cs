@@ -34,6 +34,52 @@ public static class MainThread
 
     public static TimeProvider Time => installed?.Time ?? TimeProvider.System;
 
+    /// <summary>Runs work on the main thread, at once when the caller is on it. The token ends only the wait.</summary>
+    public static Task<T> RunAsync<T>(Func<T> work, CancellationToken cancellationToken)
+    {
+        var outcome = new TaskCompletionSource<T>();
+        var waiting = cancellationToken.Register(() => outcome.TrySetCanceled(cancellationToken));
+        if (IsCurrent)
+        {
+            Run();
+        }
+        else
+        {
+            Context.Post(_ => Run(), null);
+        }
+
+        return outcome.Task;
+
+        void Run()
+        {
+            waiting.Dispose();
+            if (outcome.Task.IsCanceled)
+            {
+                return;
+            }
+
+            try
+            {
+                outcome.SetResult(work());
+            }
+            catch (Exception error)
+            {
+                outcome.SetException(error);
+            }
+        }
+    }
+
+    /// <inheritdoc cref="RunAsync{T}"/>
+    public static Task RunAsync(Action work, CancellationToken cancellationToken) =>
+        RunAsync(
+            () =>
+            {
+                work();
+                return true;
+            },
+            cancellationToken
+        );
+
     /// <summary>Makes <paramref name="mainThread"/> the process's main thread until the result is disposed.</summary>
     public static IDisposable Install(IMainThread mainThread)
     {

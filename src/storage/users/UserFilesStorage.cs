@@ -1,0 +1,75 @@
+namespace Toravel.Storage;
+
+/// <summary>Hands out entries that find the present user's folder on each use.</summary>
+internal sealed class UserFilesStorage(IFilesStorage users, IUserIdProvider provider) : CatalogProxy, IFilesStorage
+{
+    private readonly RootUserStorageDirectory root = new(users, provider);
+
+    protected override IStorageCatalog Catalog => root;
+
+    public override IStorageDirectory GetDirectory(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return new UserStorageDirectory(name, root);
+    }
+
+    public override IStorageFile GetFile(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return new UserStorageFile(name, root);
+    }
+
+    protected override IStorageDirectory Wrap(IStorageDirectory directory) => GetDirectory(directory.Name);
+
+    protected override IStorageFile Wrap(IStorageFile file) => GetFile(file.Name);
+
+    private sealed class RootUserStorageDirectory(IFilesStorage users, IUserIdProvider provider) : DirectoryProxy
+    {
+        private readonly Resolution<IStorageDirectory> folder = new(userId => users.GetDirectory(PlainName.Require(userId)));
+
+        protected override IStorageDirectory Target => folder.For(provider.UserId);
+    }
+
+    /// <summary>The entries that it hands out stay with the user of that moment.</summary>
+    private sealed class UserStorageDirectory(string name, IStorageDirectory parent) : DirectoryProxy
+    {
+        private readonly Resolution<IStorageDirectory> folder = new(_ => parent.GetDirectory(name));
+
+        protected override IStorageDirectory Target => folder.For(parent.FullName);
+    }
+
+    private sealed class UserStorageFile(string name, IStorageDirectory parent) : EntryProxy<IStorageFile>, IStorageFile
+    {
+        private readonly Resolution<IStorageFile> file = new(_ => parent.GetFile(name));
+
+        protected override IStorageFile Target => file.For(parent.FullName);
+
+        public void Delete() => Target.Delete();
+
+        public Stream Read() => Target.Read();
+
+        public Stream Write() => Target.Write();
+    }
+
+    /// <summary>Keeps an entry until it is asked for under another id.</summary>
+    private sealed class Resolution<T>(Func<string, T> resolve)
+        where T : class
+    {
+        private readonly Lock gate = new();
+        private string? cacheId;
+        private T? entry;
+
+        public T For(string id)
+        {
+            lock (gate)
+            {
+                if (entry is null || id != cacheId)
+                {
+                    (entry, cacheId) = (resolve(id), id);
+                }
+
+                return entry;
+            }
+        }
+    }
+}
