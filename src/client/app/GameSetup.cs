@@ -11,12 +11,19 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Runs after the registration list. A registration with a higher priority replaces a service.</summary>
     public Action<IDiRegistry>? ExtraServices { get; init; }
 
+    /// <summary>Replaces the packaged key of the encrypted files. Files of another key read as empty.</summary>
+    public string? StorageKey { get; init; }
+
+    /// <summary>Replaces the machine's own answer to whether the server can be reached. It is asked often.</summary>
+    public Func<bool>? IsNetworkReachable { get; init; }
+
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()
     {
         Host.Current.Local<Running>().Setup = this;
         Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
         Scene.Add(new SceneObject("Services").With(new ServiceLocator()));
+        Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
         Scene.Add(new SceneObject("App").With(new App()));
     }
 

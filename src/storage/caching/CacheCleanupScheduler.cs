@@ -11,7 +11,11 @@ public sealed class CacheCleanupScheduler : DisposableInitializableService, ICac
     private readonly ICacheCleanupSchedulerStorage storage;
     private readonly FileStorageCleaner cleaner;
 
-    public CacheCleanupScheduler(TimeSpan cleanupInterval, ICacheCleanupSchedulerStorage storage, FileStorageCleaner cleaner)
+    public CacheCleanupScheduler(
+        TimeSpan cleanupInterval,
+        ICacheCleanupSchedulerStorage storage,
+        FileStorageCleaner cleaner
+    )
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(cleanupInterval, TimeSpan.Zero);
         ArgumentNullException.ThrowIfNull(storage);

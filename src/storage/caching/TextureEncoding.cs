@@ -28,7 +28,10 @@ internal abstract class TextureEncodingBase : ITextureEncoding
         // The main thread is where a texture's pixels are replaced or destroyed.
         var bytes = await MainThread
             .RunAsync(
-                () => texture.IsDestroyed ? throw new ArgumentException("The texture is destroyed.", nameof(texture)) : Encode(texture),
+                () =>
+                    texture.IsDestroyed
+                        ? throw new ArgumentException("The texture is destroyed.", nameof(texture))
+                        : Encode(texture),
                 cancellationToken
             )
             .ConfigureAwait(false);

@@ -27,8 +27,7 @@ public sealed class ContentManagerBehaviour : Component, IContentManager
 
     private IContentManager FindManager()
     {
-        var resolver = this.GetDependenciesResolver();
-        var manager = string.IsNullOrEmpty(ServiceId) ? resolver.Resolve<IContentManager>() : resolver.Resolve<IContentManager>(ServiceId);
+        var manager = Resolve(this.GetDependenciesResolver());
         if (!Bagged)
         {
             return manager;
@@ -37,5 +36,17 @@ public sealed class ContentManagerBehaviour : Component, IContentManager
         var bag = new ContentBag(manager);
         DestroyToken.Register(bag.Dispose);
         return bag;
+    }
+
+    private IContentManager Resolve(IDiResolver resolver)
+    {
+        try
+        {
+            return string.IsNullOrEmpty(ServiceId) ? resolver.Resolve<IContentManager>() : resolver.Resolve<IContentManager>(ServiceId);
+        }
+        catch (ResolveException error)
+        {
+            throw new ArgumentException(error.Message, nameof(ServiceId), error);
+        }
     }
 }

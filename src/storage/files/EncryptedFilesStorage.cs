@@ -5,7 +5,8 @@ internal sealed class EncryptedFilesStorage(IFilesStorage inner, IEncrypter encr
 {
     protected override IStorageCatalog Catalog => inner;
 
-    protected override IStorageDirectory Wrap(IStorageDirectory directory) => new EncryptedStorageDirectory(directory, encrypter);
+    protected override IStorageDirectory Wrap(IStorageDirectory directory) =>
+        new EncryptedStorageDirectory(directory, encrypter);
 
     protected override IStorageFile Wrap(IStorageFile file) => new EncryptedStorageFile(file, encrypter);
 }
@@ -14,12 +15,15 @@ internal sealed class EncryptedStorageDirectory(IStorageDirectory inner, IEncryp
 {
     protected override IStorageDirectory Target => inner;
 
-    protected override IStorageDirectory Wrap(IStorageDirectory directory) => new EncryptedStorageDirectory(directory, encrypter);
+    protected override IStorageDirectory Wrap(IStorageDirectory directory) =>
+        new EncryptedStorageDirectory(directory, encrypter);
 
     protected override IStorageFile Wrap(IStorageFile file) => new EncryptedStorageFile(file, encrypter);
 }
 
-internal sealed class EncryptedStorageFile(IStorageFile inner, IEncrypter encrypter) : EntryProxy<IStorageFile>, IStorageFile
+internal sealed class EncryptedStorageFile(IStorageFile inner, IEncrypter encrypter)
+    : EntryProxy<IStorageFile>,
+        IStorageFile
 {
     protected override IStorageFile Target => inner;
 

@@ -30,7 +30,8 @@ internal abstract class CatalogProxy : IStorageCatalog
 
     public virtual IStorageFile GetFile(string name) => Wrap(CatalogFor(name).GetFile(name));
 
-    public void DeleteDirectory(string name, bool recursive = false) => CatalogFor(name).DeleteDirectory(name, recursive);
+    public void DeleteDirectory(string name, bool recursive = false) =>
+        CatalogFor(name).DeleteDirectory(name, recursive);
 
     public void DeleteFile(string name) => CatalogFor(name).DeleteFile(name);
 

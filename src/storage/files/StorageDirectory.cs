@@ -18,7 +18,10 @@ internal sealed class StorageDirectory(string path) : IStorageDirectory
         Directory.GetDirectories(FullName).Select(folder => new StorageDirectory(folder));
 
     public IEnumerable<IStorageFile> GetFiles() =>
-        Directory.GetFiles(FullName).Where(file => !ReplacingStream.IsDraft(file)).Select(file => new StorageFile(file));
+        Directory
+            .GetFiles(FullName)
+            .Where(file => !ReplacingStream.IsDraft(file))
+            .Select(file => new StorageFile(file));
 
     public IStorageDirectory GetDirectory(string name) => new StorageDirectory(Join(name));
 

@@ -1,6 +1,8 @@
 namespace Toravel.Storage;
 
-internal sealed class ObjectFile(IStorageFile file, IObjectSerializer serializer) : EntryProxy<IStorageFile>, IObjectFile
+internal sealed class ObjectFile(IStorageFile file, IObjectSerializer serializer)
+    : EntryProxy<IStorageFile>,
+        IObjectFile
 {
     protected override IStorageFile Target => file;
 

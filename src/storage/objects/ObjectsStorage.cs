@@ -1,10 +1,12 @@
 namespace Toravel.Storage;
 
 public sealed class ObjectsStorage(IFilesStorage files, IObjectSerializer serializer, string? extension = null)
-    : ObjectsCatalog(files, serializer, extension), IObjectsStorage;
+    : ObjectsCatalog(files, serializer, extension),
+        IObjectsStorage;
 
 internal sealed class ObjectsDirectory(IStorageDirectory directory, IObjectSerializer serializer, string? extension)
-    : ObjectsCatalog(directory, serializer, extension), IObjectsDirectory
+    : ObjectsCatalog(directory, serializer, extension),
+        IObjectsDirectory
 {
     public bool Exists => directory.Exists;
 
@@ -17,7 +19,8 @@ internal sealed class ObjectsDirectory(IStorageDirectory directory, IObjectSeria
     public DateTime ModifiedAt => directory.ModifiedAt;
 }
 
-public abstract class ObjectsCatalog(IStorageCatalog files, IObjectSerializer serializer, string? extension) : IObjectsCatalog
+public abstract class ObjectsCatalog(IStorageCatalog files, IObjectSerializer serializer, string? extension)
+    : IObjectsCatalog
 {
     private readonly IStorageCatalog files = files ?? throw new ArgumentNullException(nameof(files));
     private readonly IObjectSerializer serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));

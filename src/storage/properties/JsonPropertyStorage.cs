@@ -10,7 +10,8 @@ namespace Toravel.Storage;
 /// objects. A damaged file counts as empty. A file that can't be read for now is never overwritten: each use tries it
 /// again, and the changes made meanwhile are applied to it once it loads.
 /// </summary>
-public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, JsonSerializer serializer) : IPropertyStorage
+public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, JsonSerializer serializer)
+    : IPropertyStorage
 {
     public const char Separator = '/';
 
@@ -160,7 +161,12 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
             return JObject.Load(reader);
         }
         catch (Exception error)
-            when (error is FileNotFoundException or DirectoryNotFoundException or JsonException or CryptographicException)
+            when (error
+                    is FileNotFoundException
+                        or DirectoryNotFoundException
+                        or JsonException
+                        or CryptographicException
+            )
         {
             return [];
         }

@@ -12,7 +12,12 @@ public sealed class JsonPropertyStorageRepository : IPropertyStorageRepository
     private readonly ConcurrentDictionary<string, IPropertyStorage> storages = new();
     private readonly Func<string, IPropertyStorage> create;
 
-    public JsonPropertyStorageRepository(IFilesStorage files, Encoding encoding, JsonSerializer serializer, string extension = DefaultExtension)
+    public JsonPropertyStorageRepository(
+        IFilesStorage files,
+        Encoding encoding,
+        JsonSerializer serializer,
+        string extension = DefaultExtension
+    )
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(encoding);
@@ -24,7 +29,11 @@ public sealed class JsonPropertyStorageRepository : IPropertyStorageRepository
     public JsonPropertyStorageRepository(IFilesStorage files, Encoding encoding, string extension = DefaultExtension)
         : this(files, encoding, new JsonSerializer(), extension) { }
 
-    public JsonPropertyStorageRepository(IFilesStorage files, JsonSerializer serializer, string extension = DefaultExtension)
+    public JsonPropertyStorageRepository(
+        IFilesStorage files,
+        JsonSerializer serializer,
+        string extension = DefaultExtension
+    )
         : this(files, Encoding.UTF8, serializer, extension) { }
 
     public JsonPropertyStorageRepository(IFilesStorage files, string extension = DefaultExtension)

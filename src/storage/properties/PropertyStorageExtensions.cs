@@ -40,7 +40,13 @@ public static class PropertyStorageExtensions
     }
 
     /// <param name="writeDefault">Also stores and saves the default when the read fails.</param>
-    public static object? GetValueOrDefault(this IPropertyStorage storage, string key, Type type, object? defaultValue = null, bool writeDefault = false)
+    public static object? GetValueOrDefault(
+        this IPropertyStorage storage,
+        string key,
+        Type type,
+        object? defaultValue = null,
+        bool writeDefault = false
+    )
     {
         if (storage.TryGetValue(key, type, out var value))
         {
@@ -56,12 +62,18 @@ public static class PropertyStorageExtensions
         return defaultValue;
     }
 
-    public static T GetValueOrDefault<T>(this IPropertyStorage storage, string key, T defaultValue = default!, bool writeDefault = false) =>
-        Cast<T>(GetValueOrDefault(storage, key, type: typeof(T), defaultValue, writeDefault));
+    public static T GetValueOrDefault<T>(
+        this IPropertyStorage storage,
+        string key,
+        T defaultValue = default!,
+        bool writeDefault = false
+    ) => Cast<T>(GetValueOrDefault(storage, key, type: typeof(T), defaultValue, writeDefault));
 
     /// <summary>Unlike a plain cast, it reports null for a value type as an invalid cast too.</summary>
     internal static T Cast<T>(object? value) =>
-        Fits<T>(value) ? (T)value! : throw new InvalidCastException($"{value?.GetType().FullName ?? "Null"} is not a {typeof(T)}.");
+        Fits<T>(value)
+            ? (T)value!
+            : throw new InvalidCastException($"{value?.GetType().FullName ?? "Null"} is not a {typeof(T)}.");
 
     private static bool Fits<T>(object? value) => value is T || (value is null && default(T) is null);
 

@@ -26,6 +26,10 @@ public interface ILazyStorageProperty<T> : ILazyStorageProperty, IStoragePropert
 
 public static class StorageProperty
 {
-    public static ILazyStorageProperty<T> Property<T>(this IPropertyStorage storage, string key, bool autoSave = false, T defaultValue = default!) =>
-        new LazyStorageProperty<T>(key, storage, autoSave, defaultValue);
+    public static ILazyStorageProperty<T> Property<T>(
+        this IPropertyStorage storage,
+        string key,
+        bool autoSave = false,
+        T defaultValue = default!
+    ) => new LazyStorageProperty<T>(key, storage, autoSave, defaultValue);
 }

@@ -34,8 +34,11 @@ public sealed class BucketFilesStorage : DisposableObject, IRemoteFilesStorage
     {
         ArgumentNullException.ThrowIfNull(configuration);
         this.configuration = configuration;
-        client = configuration.Client
-            ?? new HttpBucketClient(StorageSetup.Current.BucketServer ?? throw new InvalidOperationException("No bucket server is set up."));
+        client =
+            configuration.Client
+            ?? new HttpBucketClient(
+                StorageSetup.Current.BucketServer ?? throw new InvalidOperationException("No bucket server is set up.")
+            );
     }
 
     private string Bucket => configuration.BucketName;

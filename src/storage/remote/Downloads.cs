@@ -14,7 +14,11 @@ internal static class Downloads
     };
 
     /// <exception cref="WebException">No answer came in time, or it was not a success.</exception>
-    public static async Task<HttpResponseMessage> SendAsync(HttpMethod method, Uri address, CancellationToken cancellationToken)
+    public static async Task<HttpResponseMessage> SendAsync(
+        HttpMethod method,
+        Uri address,
+        CancellationToken cancellationToken
+    )
     {
         HttpResponseMessage? response = null;
         try
@@ -23,7 +27,8 @@ internal static class Downloads
             response = await Http.SendAsync(request, cancellationToken).ConfigureAwait(false);
             return response.EnsureSuccessStatusCode();
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException { InnerException: TimeoutException })
+        catch (Exception error)
+            when (error is HttpRequestException or TaskCanceledException { InnerException: TimeoutException })
         {
             response?.Dispose();
             throw new WebException(error.Message, error);

@@ -12,15 +12,24 @@ public sealed class HttpBucketClient(Uri server) : IBucketClient
 {
     private readonly string root = server.AbsoluteUri.TrimEnd('/');
 
-    public async Task<DateTimeOffset> GetLastModifiedAsync(string bucket, string key, CancellationToken cancellationToken)
+    public async Task<DateTimeOffset> GetLastModifiedAsync(
+        string bucket,
+        string key,
+        CancellationToken cancellationToken
+    )
     {
-        using var response = await Downloads.SendAsync(HttpMethod.Head, Locate(bucket, key), cancellationToken).ConfigureAwait(false);
-        return response.Content.Headers.LastModified ?? throw new InvalidDataException($"'{key}' has no modification time.");
+        using var response = await Downloads
+            .SendAsync(HttpMethod.Head, Locate(bucket, key), cancellationToken)
+            .ConfigureAwait(false);
+        return response.Content.Headers.LastModified
+            ?? throw new InvalidDataException($"'{key}' has no modification time.");
     }
 
     public async Task<byte[]> DownloadAsync(string bucket, string key, CancellationToken cancellationToken)
     {
-        using var response = await Downloads.SendAsync(HttpMethod.Get, Locate(bucket, key), cancellationToken).ConfigureAwait(false);
+        using var response = await Downloads
+            .SendAsync(HttpMethod.Get, Locate(bucket, key), cancellationToken)
+            .ConfigureAwait(false);
         return await response.Content.ReadAsByteArrayAsync(cancellationToken).ConfigureAwait(false);
     }
 

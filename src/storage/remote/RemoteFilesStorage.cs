@@ -24,6 +24,9 @@ public static class RemoteFilesStorage
     private sealed class NullRemoteFilesStorage : IRemoteFilesStorage
     {
         public IRemoteStorageFile GetFile(string name) =>
-            new RemoteFile(name, (_, _) => Task.FromException<Stream>(new FileNotFoundException($"Could not find file '{name}'", name)));
+            new RemoteFile(
+                name,
+                (_, _) => Task.FromException<Stream>(new FileNotFoundException($"Could not find file '{name}'", name))
+            );
     }
 }

@@ -25,7 +25,9 @@ internal sealed class UserFilesStorage(IFilesStorage users, IUserIdProvider prov
 
     private sealed class RootUserStorageDirectory(IFilesStorage users, IUserIdProvider provider) : DirectoryProxy
     {
-        private readonly Resolution<IStorageDirectory> folder = new(userId => users.GetDirectory(PlainName.Require(userId)));
+        private readonly Resolution<IStorageDirectory> folder = new(userId =>
+            users.GetDirectory(PlainName.Require(userId))
+        );
 
         protected override IStorageDirectory Target => folder.For(provider.UserId);
     }

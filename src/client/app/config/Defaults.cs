@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using CsvHelper;
 using Newtonsoft.Json;
 
@@ -35,23 +33,20 @@ internal static class Defaults
         CsvReader.Create(LoadText(name), configuration ?? DefaultCsv);
 
     public static Task<T> LoadAsync<T>(string name, CancellationToken cancellationToken)
-        where T : Asset => OnMainThread(() => Load<T>(name), cancellationToken);
+        where T : Asset => MainThread.RunAsync(() => Load<T>(name), cancellationToken);
 
     public static Task<TextReader> LoadTextAsync(string name, CancellationToken cancellationToken) =>
-        OnMainThread(() => LoadText(name), cancellationToken);
+        MainThread.RunAsync(() => LoadText(name), cancellationToken);
 
     public static Task<T> LoadJsonAsync<T>(
         string name,
         JsonSerializer? serializer,
         CancellationToken cancellationToken
-    ) => OnMainThread(() => LoadJson<T>(name, serializer), cancellationToken);
+    ) => MainThread.RunAsync(() => LoadJson<T>(name, serializer), cancellationToken);
 
     public static Task<CsvReader> LoadCsvAsync(
         string name,
         CsvReaderOptions? configuration,
         CancellationToken cancellationToken
-    ) => OnMainThread(() => LoadCsv(name, configuration), cancellationToken);
-
-    private static Task<T> OnMainThread<T>(Func<T> load, CancellationToken cancellationToken) =>
-        Observable.Start(load, MainThread.Scheduler).ToTask(cancellationToken);
+    ) => MainThread.RunAsync(() => LoadCsv(name, configuration), cancellationToken);
 }

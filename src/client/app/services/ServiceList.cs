@@ -4,7 +4,10 @@ namespace Toravel.Pelorus;
 /// <remarks>A scope disposes what is registered under a disposable type, so services go under their interfaces.</remarks>
 internal static partial class ServiceList
 {
-    public static void Register(IDiRegistry services) { }
+    public static void Register(IDiRegistry services)
+    {
+        AddStorage(services);
+    }
 
     /// <summary>Registers a singleton that is made when it is first resolved.</summary>
     public static IDiRegistrationBuilder Add<T>(this IDiRegistry services, Func<IDiResolver, T> create)

@@ -62,6 +62,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 
     protected override void SingletonAwake()
     {
+        Logger.Info("CachePath: {0}", FilesStorageRepository.CachePath);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {
             ServiceList.Register(Container);

@@ -1,0 +1,13 @@
+namespace Toravel.Pelorus;
+
+/// <summary>What may differ between deployments. An address may be relative to the game server.</summary>
+internal sealed record AppSettings(
+    string StorageKey,
+    string BucketName,
+    string StoreUrl,
+    string PrivacyPolicyUrl,
+    string TermsOfUseUrl
+)
+{
+    public static AppSettings Load() => Defaults.LoadJson<AppSettings>("AppSettings");
+}

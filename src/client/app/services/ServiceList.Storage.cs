@@ -1,0 +1,50 @@
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddStorage(IDiRegistry services)
+    {
+        new StorageSetup(AppConfig.JsonSerializer)
+        {
+            Encrypter = AppConfig.Encrypter,
+            BucketServer = GameSetup.Current.Server,
+            BucketName = AppConfig.BucketName,
+            InternetReachability = PolledInternetReachability.Instance,
+        }.Install();
+
+        services.Add<ICache>(_ => CreateImageCache()).WithId(ServiceLocator.ImagesId);
+        services.Add<IContentManager>(CreateImageManager).WithId(ServiceLocator.ImagesId);
+        services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceLocator.ImagesId);
+        services.Add<IAppConfig>(_ => new AppConfig(
+            PropertyStorageRepository.Persistent.Get("app.config"),
+            autoSave: true
+        ));
+    }
+
+    private static FileStorageCache CreateImageCache()
+    {
+        var cache = new FileStorageCache(FilesStorageRepository.ImagesCache);
+        cache.RegisterDescriptor(new TextureCacheDescriptor(TextureEncoding.Jpg(quality: 100)));
+        return cache;
+    }
+
+    // The server and other players name images, so no address may reach a file of this machine.
+    private static ContentManager CreateImageManager(IDiResolver resolver) =>
+        new ContentManager(
+            resolver.Resolve<ICache>(ServiceLocator.ImagesId),
+            LogManager.GetLogger(typeof(ContentManager))
+        )
+            .WithLoaderAndDestructor(new WebObjectLoader { Schemes = ["http", "https"] })
+            .WithLoaderAndDestructor(new ResourcesObjectLoader());
+
+    private static CacheCleanupScheduler CreateImageCleanup() =>
+        new(
+            cleanupInterval: TimeSpan.FromDays(3),
+            new PrefsCacheCleanupSchedulerStorage("images"),
+            new FileStorageCleaner(Path.Combine(FilesStorageRepository.CachePath, "images"))
+            {
+                Lifetime = TimeSpan.FromDays(7),
+                MaxSize = 64 * 1024 * 1024,
+            }
+        );
+}
