@@ -2,12 +2,16 @@ namespace Toravel.Pelorus;
 
 internal delegate void InternetReachabilityChangedEventHandler(bool isReachable);
 
-/// <summary>Whether there is a way to the game server. It polls in the frames that run anyway, and asks for none.</summary>
+/// <summary>
+/// Whether there is a way to the game server. One on this machine is always in reach, and the system reports changes
+/// of its network, so only a probe from <see cref="GameSetup"/> needs polling: otherwise an idle game sleeps on.
+/// </summary>
 internal sealed class InternetReachability : SceneSingleton<InternetReachability>
 {
     private static readonly TimeSpan UpdateInterval = TimeSpan.FromSeconds(0.3);
 
     private Func<bool> probe = () => true;
+    private NetworkWatcher? watcher;
     private long updateTime;
 
     /// <summary>Raised on the main thread.</summary>
@@ -25,11 +29,22 @@ internal sealed class InternetReachability : SceneSingleton<InternetReachability
     protected override void SingletonAwake()
     {
         var setup = GameSetup.Current;
-        probe =
-            setup.IsNetworkReachable
-            ?? (setup.Server.IsLoopback ? () => true : Host.Current.Local<NetworkWatcher>().IsAvailable);
+        if (setup.IsNetworkReachable is not null)
+        {
+            probe = setup.IsNetworkReachable;
+        }
+        else if (!setup.Server.IsLoopback)
+        {
+            var mainThread = MainThread.Context;
+            watcher = new NetworkWatcher(onChange: () => mainThread.Post(_ => Poll(), null));
+            probe = () => watcher.IsAvailable;
+        }
+
+        Enabled = setup.IsNetworkReachable is not null;
         Poll();
     }
+
+    protected override void OnSingletonDestroy() => watcher?.Dispose();
 
     protected override void OnUpdate()
     {

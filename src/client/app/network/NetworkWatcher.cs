@@ -2,13 +2,16 @@ using System.Net.NetworkInformation;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Whether the machine is on any network. Listing its interfaces is slow, so that is done only on a change.</summary>
+/// <summary>Whether the machine is on any network, as the system last reported.</summary>
 internal sealed class NetworkWatcher : IDisposable
 {
+    private readonly Action onChange;
     private volatile bool isAvailable = true;
 
-    public NetworkWatcher()
+    /// <param name="onChange">Runs on any thread.</param>
+    public NetworkWatcher(Action onChange)
     {
+        this.onChange = onChange;
         try
         {
             NetworkChange.NetworkAvailabilityChanged += OnChanged;
@@ -21,9 +24,13 @@ internal sealed class NetworkWatcher : IDisposable
         }
     }
 
-    public bool IsAvailable() => isAvailable;
+    public bool IsAvailable => isAvailable;
 
     public void Dispose() => NetworkChange.NetworkAvailabilityChanged -= OnChanged;
 
-    private void OnChanged(object? sender, NetworkAvailabilityEventArgs change) => isAvailable = change.IsAvailable;
+    private void OnChanged(object? sender, NetworkAvailabilityEventArgs change)
+    {
+        isAvailable = change.IsAvailable;
+        onChange();
+    }
 }
