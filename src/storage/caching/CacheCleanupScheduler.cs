@@ -2,7 +2,9 @@ namespace Toravel.Storage;
 
 public interface ICacheCleanupScheduler : IInitializableService;
 
-/// <summary>Runs the cleaner in the background at start-up, when the last cleanup is at least one interval ago.</summary>
+/// <summary>
+/// Runs the cleaner in the background at start-up, when the last cleanup is at least one interval ago.
+/// </summary>
 public sealed class CacheCleanupScheduler : DisposableInitializableService, ICacheCleanupScheduler
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(CacheCleanupScheduler));

@@ -90,7 +90,8 @@ public sealed class ContentBag(IContentManager manager) : DisposableObject, ICon
 
     private sealed class ContentResponseWrapper(IContentResponse response) : DisposableObject, IContentResponse
     {
-        public object Result => IsDisposed ? throw new ObjectDisposedException(nameof(ContentResponseWrapper)) : response.Result;
+        public object Result =>
+            IsDisposed ? throw new ObjectDisposedException(nameof(ContentResponseWrapper)) : response.Result;
 
         public override string? ToString() => response.ToString();
     }

@@ -2,7 +2,9 @@ using System.Collections.Immutable;
 
 namespace Toravel.Storage;
 
-/// <summary>Shares one load among all users of a path and type, and destroys the object when the last lets go.</summary>
+/// <summary>
+/// Shares one load among all users of a path and type, and destroys the object when the last lets go.
+/// </summary>
 public sealed class ContentManager(ICache? cache = null, ILogger? logger = null) : DisposableObject, IContentManager
 {
     private readonly ILogger logger = logger ?? Logger.Null;
@@ -39,7 +41,8 @@ public sealed class ContentManager(ICache? cache = null, ILogger? logger = null)
         }
 
         this.ThrowIfDisposed();
-        var loader = loaders.FirstOrDefault(each => each.CanLoad(key.Path, key.ObjectType))
+        var loader =
+            loaders.FirstOrDefault(each => each.CanLoad(key.Path, key.ObjectType))
             ?? throw new InvalidOperationException($"No loader found for {key.ObjectType}");
         var value = await loader.LoadAsync(key.Path, key.ObjectType, CancellationToken.None).ConfigureAwait(false);
         logger.Debug("Loaded: {key}", key);
@@ -57,7 +60,8 @@ public sealed class ContentManager(ICache? cache = null, ILogger? logger = null)
         logger.Debug("Destroying: {key}", key);
         try
         {
-            var destructor = destructors.FirstOrDefault(each => each.CanDestroy(key.Path, value))
+            var destructor =
+                destructors.FirstOrDefault(each => each.CanDestroy(key.Path, value))
                 ?? throw new InvalidOperationException($"No destructor found for {key.ObjectType}");
             await destructor.DestroyAsync(key.Path, value, CancellationToken.None).ConfigureAwait(false);
             logger.Debug("Destroyed: {key}", key);

@@ -42,7 +42,9 @@ public sealed class ContentManagerBehaviour : Component, IContentManager
     {
         try
         {
-            return string.IsNullOrEmpty(ServiceId) ? resolver.Resolve<IContentManager>() : resolver.Resolve<IContentManager>(ServiceId);
+            return string.IsNullOrEmpty(ServiceId)
+                ? resolver.Resolve<IContentManager>()
+                : resolver.Resolve<IContentManager>(ServiceId);
         }
         catch (ResolveException error)
         {

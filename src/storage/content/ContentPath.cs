@@ -10,7 +10,9 @@ internal static class ContentPath
     }
 
     /// <summary>In lower case; null unless the path is an absolute address.</summary>
-    public static string? SchemeOf(string path) => Parse(path) is { IsAbsoluteUri: true } address ? address.Scheme : null;
+    public static string? SchemeOf(string path) =>
+        Parse(path) is { IsAbsoluteUri: true } address ? address.Scheme : null;
 
-    public static ArgumentException Unsupported(object type, string paramName) => new($"Unsupported object type: {type}", paramName);
+    public static ArgumentException Unsupported(object type, string paramName) =>
+        new($"Unsupported object type: {type}", paramName);
 }

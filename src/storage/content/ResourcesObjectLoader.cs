@@ -39,7 +39,10 @@ public sealed class ResourcesObjectLoader : IObjectLoader, IObjectDestructor
         return value switch
         {
             Func<SceneObject> => Task.CompletedTask,
-            Asset { IsDestroyed: false } asset => MainThread.RunAsync(() => Host.Current.Resources.Unload(asset), cancellationToken),
+            Asset { IsDestroyed: false } asset => MainThread.RunAsync(
+                () => Host.Current.Resources.Unload(asset),
+                cancellationToken
+            ),
             _ => throw ContentPath.Unsupported(value.GetType(), nameof(value)),
         };
     }

@@ -17,7 +17,9 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         [typeof(AudioClip)] = bytes => AudioClip.Decode(bytes),
     };
 
-    /// <summary>In lower case. Narrow them for addresses that come from outside, which must not reach local files.</summary>
+    /// <summary>
+    /// In lower case. Narrow them for addresses that come from outside, which must not reach local files.
+    /// </summary>
     public IReadOnlyCollection<string> Schemes { get; init; } = ["file", "http", "https", "ftp", "jar"];
 
     public ObjectLocation GetLocation(string path, Type type)
@@ -46,7 +48,8 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
             throw new WebException($"Unsupported address: {path}");
         }
 
-        var bytes = await Task.Run(() => FetchAsync(new Uri(path), cancellationToken), cancellationToken).ConfigureAwait(false);
+        var bytes = await Task.Run(() => FetchAsync(new Uri(path), cancellationToken), cancellationToken)
+            .ConfigureAwait(false);
         return decode(bytes) ?? throw new FileNotFoundException($"{type.Name} not found by path: {path}", path);
     }
 
@@ -99,14 +102,18 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
     /// <summary>The address has the form "jar:file:///archive.zip!/entry".</summary>
     private static async Task<byte[]> ReadArchiveAsync(Uri address, CancellationToken cancellationToken)
     {
-        if (address.OriginalString["jar:".Length..].Split("!/", 2) is not [var archivePath, var entryName]
-            || ContentPath.SchemeOf(archivePath) != "file")
+        if (
+            address.OriginalString["jar:".Length..].Split("!/", 2) is not [var archivePath, var entryName]
+            || ContentPath.SchemeOf(archivePath) != "file"
+        )
         {
             throw new WebException($"Malformed address: {address}");
         }
 
         using var archive = ZipFile.OpenRead(new Uri(archivePath).LocalPath);
-        using var entry = archive.GetEntry(Uri.UnescapeDataString(entryName))?.Open() ?? throw new WebException($"Entry not found: {address}");
+        using var entry =
+            archive.GetEntry(Uri.UnescapeDataString(entryName))?.Open()
+            ?? throw new WebException($"Entry not found: {address}");
         return await entry.ToArrayAsync(cancellationToken);
     }
 

@@ -22,7 +22,9 @@ public sealed class BucketFilesStorageConfiguration
     public IInternetReachability? InternetReachability { get; init; }
 }
 
-/// <summary>Reads a bucket's files, and serves a local copy while it is as new as the bucket's or while offline.</summary>
+/// <summary>
+/// Reads a bucket's files, and serves a local copy while it is as new as the bucket's or while offline.
+/// </summary>
 public sealed class BucketFilesStorage : DisposableObject, IRemoteFilesStorage
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(BucketFilesStorage));

@@ -5,7 +5,9 @@ public interface IUserIdProvider
     string UserId { get; }
 }
 
-/// <summary>What belongs to whoever is signed in. Its files and storages follow a change of user by themselves.</summary>
+/// <summary>
+/// What belongs to whoever is signed in. Its files and storages follow a change of user by themselves.
+/// </summary>
 public interface IUserStorage
 {
     string UserId { get; }

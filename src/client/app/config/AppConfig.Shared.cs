@@ -17,7 +17,9 @@ internal sealed partial class AppConfig
     /// <summary>How long after a nudge an opponent may be nudged again.</summary>
     public static readonly TimeSpan NudgeInterval = TimeSpan.FromHours(1);
 
-    /// <summary>For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too.</summary>
+    /// <summary>
+    /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too.
+    /// </summary>
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
