@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus;
 
 /// <summary>The entry object: prepares what every later step needs, and launches on its first frame.</summary>
@@ -14,9 +16,23 @@ internal sealed class App : SceneSingleton<App>
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;
+        ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
     }
 
     protected override void OnQuit() => logger.Debug("Quit");
+
+    private static CultureInfo GetCulture(IAppConfig config)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(config.Language, predefinedOnly: true);
+        }
+        catch (Exception)
+        {
+            config.Language = Localization.DefaultCulture.TwoLetterISOLanguageName;
+            return Localization.DefaultCulture;
+        }
+    }
 
     private void InitTemporaryDirectory()
     {

@@ -31,7 +31,7 @@ internal sealed partial class AppConfig : IAppConfig
         phrasePackId = storage.Property<string?>("app/phrasePackId", autoSave);
         invitedFriends = storage.Property<int>("invitedFriends", autoSave);
         socialCounter = storage.Property<int>("social/counter", autoSave);
-        language = storage.Property("app/language", autoSave, Host.Current.Device.Language);
+        language = storage.Property("app/language", autoSave, Localization.SystemCulture.TwoLetterISOLanguageName);
         appInstalled = storage.Property<DateTime>("app/appInstalled", autoSave);
     }
 

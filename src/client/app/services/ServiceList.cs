@@ -7,6 +7,7 @@ internal static partial class ServiceList
     public static void Register(IDiRegistry services)
     {
         AddStorage(services);
+        AddUser(services);
     }
 
     /// <summary>Registers a singleton that is made when it is first resolved.</summary>

@@ -1,0 +1,8 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+internal interface ILocaleProvider
+{
+    CultureInfo CurrentCulture { get; }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using GetText;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Holds the loaded catalogue. Until there is one, every text comes back in English.</summary>
+internal sealed class LocalizationManager
+{
+    private const char ContextGlue = '\u0004';
+
+    private Catalog catalog = new(Localization.DefaultCulture);
+
+    /// <summary>The running game's. Code that runs without a host gets English.</summary>
+    public static LocalizationManager Instance => Host.IsRunning ? Host.Current.Local<LocalizationManager>() : new();
+
+    public CultureInfo CurrentCulture { get; private set; } = Localization.DefaultCulture;
+
+    public void Initialize(CultureInfo cultureInfo, Catalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(cultureInfo);
+        ArgumentNullException.ThrowIfNull(catalog);
+        CurrentCulture = cultureInfo;
+        this.catalog = catalog;
+        CultureInfo.DefaultThreadCurrentUICulture = cultureInfo;
+    }
+
+    /// <param name="args">With none, braces in the text are left as they are.</param>
+    public string Translate(string? context, string text, object?[] args) =>
+        Format(Find(context, text, form: 0) ?? text, args);
+
+    public string TranslatePlural(string? context, string text, string pluralText, long n, object?[] args) =>
+        Format(Find(context, text, catalog.PluralRule.Evaluate(n)) ?? (n == 1 ? text : pluralText), args);
+
+    private string? Find(string? context, string text, int form)
+    {
+        // The empty id is the catalogue's header.
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        var id = context is null ? text : context + ContextGlue + text;
+        var translation = catalog.Translations.TryGetValue(id, out var forms) ? forms.ElementAtOrDefault(form) : null;
+        return string.IsNullOrEmpty(translation) ? null : translation;
+    }
+
+    private string Format(string text, object?[] args) =>
+        args is [] ? text : string.Format(catalog.CultureInfo, text, args ?? [null]);
+}

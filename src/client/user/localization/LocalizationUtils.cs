@@ -1,0 +1,27 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.RegularExpressions;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Turns the stretches that translators mark with a tag into links to the legal documents.</summary>
+internal static class LocalizationUtils
+{
+    [return: NotNullIfNotNull(nameof(value))]
+    public static string? ReplacePolicyTags(string? value, TextStyles style) =>
+        ReplaceTags(value, "policy", AppConfig.PrivacyPolicyUrl, style);
+
+    [return: NotNullIfNotNull(nameof(value))]
+    public static string? ReplaceEulaTags(string? value, TextStyles style) =>
+        ReplaceTags(value, "eula", AppConfig.TermsOfUseUrl, style);
+
+    private static string? ReplaceTags(string? value, string tag, string address, TextStyles style) =>
+        string.IsNullOrEmpty(value)
+            ? value
+            : Regex.Replace(
+                value,
+                $@"<\s*{tag}\s*>(.*)</\s*{tag}\s*>",
+                match => RichText.Link(RichText.Style(match.Groups[1].Value, style), address),
+                RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
+            );
+}
