@@ -7,7 +7,7 @@ namespace Toravel;
 /// The base of our own operators. Unlike <c>Observable.Create</c>, it keeps a subscription alive when a next handler
 /// throws, so that the exception can still be delivered as the error, and it lets the subscribe step throw.
 /// </summary>
-internal sealed class OperatorObservable<T>(
+public sealed class OperatorObservable<T>(
     Func<OperatorObserver<T>, IDisposable?> subscribe,
     bool isRequiredSubscribeOnCurrentThread = false
 ) : IObservable<T>
@@ -30,7 +30,7 @@ internal sealed class OperatorObservable<T>(
 }
 
 /// <summary>One subscription: it passes notifications on until it terminates or is disposed.</summary>
-internal sealed class OperatorObserver<T>(IObserver<T> observer) : IObserver<T>, IDisposable
+public sealed class OperatorObserver<T>(IObserver<T> observer) : IObserver<T>, IDisposable
 {
     private readonly SingleAssignmentDisposable upstream = new();
     private volatile IObserver<T>? downstream = observer;

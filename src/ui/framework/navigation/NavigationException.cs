@@ -1,0 +1,4 @@
+namespace Toravel.UI;
+
+public sealed class NavigationException(string? message = null, Exception? innerException = null)
+    : Exception(message, innerException);
