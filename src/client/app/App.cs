@@ -13,6 +13,8 @@ internal sealed class App : SceneSingleton<App>
 
     protected override void SingletonAwake()
     {
+        UI.Debug.Logger = LogManager.GetLogger("Mvvm");
+        Messenger.Logger = LogManager.GetLogger("Mvvm.Messenger");
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;

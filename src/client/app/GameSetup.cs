@@ -22,6 +22,7 @@ public sealed record GameSetup(Uri Server)
     {
         Host.Current.Local<Running>().Setup = this;
         Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
+        Scene.Add(GameWindows.Stage.Root);
         Scene.Add(new SceneObject("Services").With(new ServiceLocator()));
         Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
         Scene.Add(new SceneObject("App").With(new App()));

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using Toravel.Platform;
 
 namespace Toravel.DependencyInjection;
@@ -7,9 +6,6 @@ namespace Toravel.DependencyInjection;
 /// <summary>Fills the marked members of its object's components from a scope that ends with the object.</summary>
 public sealed class DependencyInjector : Component
 {
-    private const BindingFlags Declared =
-        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private IDiScope? scope;
     private bool injected;
 
@@ -19,6 +15,10 @@ public sealed class DependencyInjector : Component
         get => field ?? Toravel.Logger.Null;
         set;
     }
+
+    public static IDiContainer Container =>
+        Host.Current.Local<Services>().Container
+        ?? throw new InvalidOperationException("Call DependencyInjector.Initialize at first!");
 
     public static void Initialize(IDiContainer container)
     {
@@ -52,10 +52,7 @@ public sealed class DependencyInjector : Component
         injected = true;
     }
 
-    public IDiResolver GetResolver() =>
-        scope ??=
-            Host.Current.Local<Services>().Container?.CreateScope()
-            ?? throw new InvalidOperationException("Call DependencyInjector.Initialize at first!");
+    public IDiResolver GetResolver() => scope ??= Container.CreateScope();
 
     protected override void OnWake() => Inject();
 
@@ -67,44 +64,14 @@ public sealed class DependencyInjector : Component
 
     private static void InjectLevel(Component component, Type type, IDiResolver resolver)
     {
-        var targets = type.GetCustomAttributes<InjectableAttribute>(inherit: false)
-            .Aggregate(InjectTargets.None, (all, mark) => all | mark.Targets);
+        var targets = MemberInjector.GetTargets(type);
         if (targets == InjectTargets.None)
         {
             return;
         }
 
         using var timing = Logger.Stopwatch($"Inject {type.FullName}");
-        foreach (var field in targets.HasFlag(InjectTargets.Field) ? type.GetFields(Declared) : [])
-        {
-            InjectMember(field, field.FieldType, resolver, value => field.SetValue(component, value));
-        }
-
-        foreach (var property in targets.HasFlag(InjectTargets.Property) ? type.GetProperties(Declared) : [])
-        {
-            InjectMember(property, property.PropertyType, resolver, value => property.SetValue(component, value));
-        }
-    }
-
-    private static void InjectMember(MemberInfo member, Type memberType, IDiResolver resolver, Action<object?> assign)
-    {
-        if (member.GetCustomAttribute<InjectAttribute>() is not { } mark)
-        {
-            return;
-        }
-
-        object? value;
-        try
-        {
-            var type = mark.Type ?? memberType;
-            value = string.IsNullOrEmpty(mark.Id) ? resolver.Resolve(type) : resolver.Resolve(type, mark.Id);
-        }
-        catch when (mark.Optional)
-        {
-            return;
-        }
-
-        assign(value);
+        MemberInjector.Inject(component, type, targets, resolver, declaredOnly: true);
     }
 
     private sealed class Services

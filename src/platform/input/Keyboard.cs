@@ -2,6 +2,13 @@ namespace Toravel.Platform;
 
 public static class Keyboard
 {
+    /// <summary>A key went down and the focus did not use it up. Unlike polling, listening needs no frames.</summary>
+    public static event Action<Key>? Pressed
+    {
+        add => Host.Current.Keys.Pressed += value;
+        remove => Host.Current.Keys.Pressed -= value;
+    }
+
     /// <summary>
     /// The <see cref="IKeyboardHandler"/> that gets keys and text first. It loses the focus when it is disabled or the
     /// pointer goes down outside its object.
@@ -19,6 +26,8 @@ public static class Keyboard
 internal sealed class KeyRouter
 {
     private readonly HashSet<Key> pressed = [];
+
+    public event Action<Key>? Pressed;
 
     public Component? Focus
     {
@@ -44,6 +53,7 @@ internal sealed class KeyRouter
         if (!isUsed && !press.IsRepeat)
         {
             pressed.Add(press.Key);
+            Host.Guard(press.Key, key => Pressed?.Invoke(key));
         }
     }
 

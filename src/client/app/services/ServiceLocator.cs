@@ -63,6 +63,9 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     protected override void SingletonAwake()
     {
         Logger.Info("CachePath: {0}", FilesStorageRepository.CachePath);
+        var navigation = GameWindows.Stage.Navigation;
+        navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
+        Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {
             ServiceList.Register(Container);

@@ -17,7 +17,8 @@ public sealed class UnloadUnusedAssets : WindowsHandler, IWindowStateEvents
     public WindowState TriggerEvent { get; init; } = WindowState.Shown;
 
     /// <summary>By default it offers the runtime a background collection, which frees pictures and shaped text.</summary>
-    public Action Unload { get; init; } = () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    public Action Unload { get; init; } =
+        () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
     public void OnWindowState(UIWindow window, WindowState state)
     {

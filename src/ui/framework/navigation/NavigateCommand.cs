@@ -32,5 +32,6 @@ public sealed class NavigateCommand : INavigationCommand
         handlers.Add(handler);
     }
 
-    public void Handle(UIWindow window, NavigatingEventArgs e) => handlers.ForEach(handler => handler.Handle(window, e));
+    public void Handle(UIWindow window, NavigatingEventArgs e) =>
+        handlers.ForEach(handler => handler.Handle(window, e));
 }

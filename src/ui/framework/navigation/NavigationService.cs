@@ -59,9 +59,13 @@ public sealed partial class NavigationService : WindowsHandler, IWindowEvents, I
 
     protected override void OnStart() => UpdateHolder();
 
-    protected override void OnUpdate()
+    protected override void OnEnable() => Keyboard.Pressed += OnKeyPressed;
+
+    protected override void OnDisable() => Keyboard.Pressed -= OnKeyPressed;
+
+    private void OnKeyPressed(Key key)
     {
-        if (Keyboard.WasPressed(Key.Escape) && Manager is not null)
+        if (key == Key.Escape && Manager is not null)
         {
             RouteBackKey(Manager);
         }

@@ -12,9 +12,16 @@ public static class ButtonStyles
     public static readonly ButtonStyle Normal = new();
     public static readonly ButtonStyle Positive = new(Colors.BackgroundPositive, Colors.ForegroundDark);
     public static readonly ButtonStyle Negative = new(Colors.BackgroundNegative, Colors.ForegroundDark);
-    public static readonly ButtonStyle Light = new(Colors.BackgroundNormal, Colors.ForegroundNormal, Colors.ForegroundNormal);
+    public static readonly ButtonStyle Light = new(
+        Colors.BackgroundNormal,
+        Colors.ForegroundNormal,
+        Colors.ForegroundNormal
+    );
     public static readonly ButtonStyle Gold = new(Color.FromRgb(0xFCDD60), Colors.ForegroundNormal);
     public static readonly ButtonStyle Green = new(Color.FromRgb(0x2CC569), Colors.ForegroundDark);
-    public static readonly ButtonStyle Unavailable = new(Color.FromRgb(0xD3CAD4), Colors.ForegroundNormal.WithAlpha(0.5f));
+    public static readonly ButtonStyle Unavailable = new(
+        Color.FromRgb(0xD3CAD4),
+        Colors.ForegroundNormal.WithAlpha(0.5f)
+    );
     public static readonly ButtonStyle DisabledAds = new(Color.FromRgb(0xFFFFFF), Color.FromRgb(0x9D879A));
 }

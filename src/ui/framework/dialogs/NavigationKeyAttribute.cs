@@ -1,0 +1,22 @@
+namespace Toravel.UI;
+
+/// <summary>Names the window that shows a view model.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class NavigationKeyAttribute : Attribute
+{
+    public NavigationKeyAttribute(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        Key = key;
+    }
+
+    public string Key { get; }
+}
+
+/// <summary>Opening the view model's screen makes it the root.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class ClearBackStackAttribute : Attribute;
+
+/// <summary>Marks a screen that is not meant to be returned to. Navigation itself does not look at it.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class IgnoreBackStackAttribute : Attribute;
