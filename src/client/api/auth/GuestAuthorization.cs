@@ -1,0 +1,22 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Has the server make a new, anonymous player.</summary>
+internal sealed class GuestAuthorization(ILocaleProvider locale, int? botPlayResultScenario = null, EnvironmentInfo? environmentInfo = null) : IApiAuthorization
+{
+    public async Task<IAuthorizationResult> AuthorizeAsync(IRestClient client, CancellationToken cancellationToken)
+    {
+        var message = new GuestAuthMessage
+        {
+            Locale = locale.CurrentCulture.TwoLetterISOLanguageName,
+            AppsFlyerId = environmentInfo?.AppsFlyer?.InstallationId,
+            Source = environmentInfo?.AppsFlyer?.ConversionData?.Status,
+            Idfa = environmentInfo?.AdvertisingId,
+            Idfv = environmentInfo?.VendorId,
+            BotPlayResultScenario = botPlayResultScenario,
+        };
+        var request = client.CreateBuilder("auth/guest").JsonContent(message);
+        return await request.PostAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
+    }
+}

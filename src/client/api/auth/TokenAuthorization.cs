@@ -1,0 +1,15 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Signs in with the token of an earlier sign-in.</summary>
+internal sealed class TokenAuthorization(ITokenContainer tokenContainer) : IApiAuthorization
+{
+    public async Task<IAuthorizationResult> AuthorizeAsync(IRestClient client, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        var token = tokenContainer.Token ?? throw new InvalidTokenException("empty token");
+        var answer = await Api.Players(client).Me.GetAsync(cancellationToken);
+        return new AuthorizationResult { Player = answer.Player, AccessToken = (tokenContainer.Token ?? token).AccessToken };
+    }
+}

@@ -1,0 +1,22 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Turns an error body with "name" and "type" into a <see cref="RestErrorException"/>.</summary>
+internal sealed class RestErrorHandler(ISerializationContext context) : IRestHandler
+{
+    /// <summary>Last, since throwing keeps the failure from the handlers after it.</summary>
+    public int Order => int.MaxValue;
+
+    public void HandleError(IRestRequest request, Exception error)
+    {
+        if (
+            error.ReadBodyOrDefault<Dictionary<string, string>>(context) is { } body
+            && body.TryGetValue("name", out var name)
+            && body.TryGetValue("type", out var type)
+        )
+        {
+            throw new RestErrorException(name, type, null, error);
+        }
+    }
+}

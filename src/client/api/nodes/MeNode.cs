@@ -1,0 +1,45 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal sealed class MeNode(PlayersNode parent) : PlayerNode(parent, "me")
+{
+    public async Task<PlayerResult> UpdateAsync(IUpdatePlayerMessage message, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return await Build().JsonContent(message).PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    }
+
+    public async Task<PlayerResult> SetNicknameAsync(string nickname, CancellationToken cancellationToken)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(nickname);
+        return await PutAsync("nickname", new { nickname }, cancellationToken);
+    }
+
+    public Task<PlayerResult> SetImageUrlAsync(string? imageUrl, CancellationToken cancellationToken) =>
+        PutAsync("image_url", new { imageUrl }, cancellationToken);
+
+    public Task<PlayerResult> SetFlagIconAsync(string? flagIcon, CancellationToken cancellationToken) =>
+        PutAsync("flag", new { flagIcon }, cancellationToken);
+
+    public async Task<PlayerResult> SetInsightsAsync(int insights, CancellationToken cancellationToken)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(insights);
+        return await PutAsync("insights", new { insights }, cancellationToken);
+    }
+
+    public async Task<PlayerResult> SetBoostersAsync(IBoosters boosters, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(boosters);
+        return await PutAsync("boosters", new { boosters }, cancellationToken);
+    }
+
+    public Task<PlayerResult> SetIsFriendlyAsync(bool isFriendly, CancellationToken cancellationToken) =>
+        PutAsync("is_friendly", new { isFriendly }, cancellationToken);
+
+    public Task<PlayerResult> SetLessonStartAtAsync(IProgressLessonData? progressData, CancellationToken cancellationToken) =>
+        PutAsync("lessons", new { lastLessonData = progressData }, cancellationToken);
+
+    public Task<PlayerResult> SetLessonCompleteAsync(IEnumerable<string>? lessonIds, CancellationToken cancellationToken) =>
+        PutAsync("lessons", new { newLessons = lessonIds }, cancellationToken);
+}

@@ -1,0 +1,14 @@
+namespace Toravel.Pelorus;
+
+internal static class PlayerStatisticsExtensions
+{
+    /// <summary>Finished plays, and those left before their end.</summary>
+    public static int GetTotalPlaysCount(this IPlayerStatisticsData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.PlaysCount + data.LeaveCount;
+    }
+
+    public static float GetWinRate(this IPlayerStatisticsData data) =>
+        data.GetTotalPlaysCount() is > 0 and var total ? (float)data.WinsCount / total : 0;
+}

@@ -1,0 +1,32 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The kinds of reward that a request asks for.</summary>
+[Flags]
+internal enum RewardValues
+{
+    None = 0,
+    Coins = 1,
+    Stars = 2,
+    Events = 4,
+    All = Coins | Stars | Events,
+}
+
+internal static partial class RestApi
+{
+    private static readonly (RewardValues Flag, string Name)[] RewardNames =
+    [
+        (RewardValues.Coins, "coins"),
+        (RewardValues.Stars, "stars"),
+        (RewardValues.Events, "assembliesRewards"),
+    ];
+
+    public static IEnumerable<string> GetQueryValues(this RewardValues values) =>
+        RewardNames.Where(reward => values.HasFlag(reward.Flag)).Select(reward => reward.Name);
+
+    public static string GetQueryValue(this RewardValues values) => string.Join(',', values.GetQueryValues());
+
+    /// <summary>The decoded body of a response.</summary>
+    public static async Task<T> GetResultAsync<T>(this Task<IRestResponse<T>> sending) => (await sending).Result;
+}

@@ -1,0 +1,22 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Fails the emit or the listener that gets a payload with an "err" object.</summary>
+internal sealed class SocketErrorHandler(IDataEncoder encoder) : ISocketHandler
+{
+    public static void ThrowIfFault(object? value, IDataEncoder encoder)
+    {
+        ArgumentNullException.ThrowIfNull(encoder);
+        if (value is not null && encoder.DecodeOrDefault<JToken>(value) is JObject payload && payload["err"] is JObject error)
+        {
+            throw new SocketErrorException(Text(error), Text(error["name"]), Text(error["type"]), Text(error["message"]));
+        }
+    }
+
+    public void HandleRawData(object? data) => ThrowIfFault(data, encoder);
+
+    private static string? Text(JToken? token) => token?.Type == JTokenType.String ? (string?)token : token?.ToString(Formatting.None);
+}

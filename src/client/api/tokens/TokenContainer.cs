@@ -1,0 +1,76 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The one holder of the access token.</summary>
+internal interface ITokenContainer
+{
+    /// <summary>Raised by <see cref="Update"/> once the new token is stored, outside the container's lock.</summary>
+    event EventHandler<TokenChangedEventArgs>? TokenChanged;
+
+    bool HasToken { get; }
+
+    ITokenData? Token { get; }
+
+    /// <returns>Whether the token changed.</returns>
+    bool Update(ITokenData token);
+
+    /// <summary>Forgets the token, without raising the event.</summary>
+    /// <returns>Whether there was one.</returns>
+    bool Reset();
+}
+
+internal sealed record TokenChangedEventArgs(ITokenData? OldToken, ITokenData? NewToken);
+
+internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
+{
+    private readonly Lock sync = new();
+    private ITokenData? current = storage?.Read();
+
+    public event EventHandler<TokenChangedEventArgs>? TokenChanged;
+
+    public bool HasToken => Token is not null;
+
+    public ITokenData? Token
+    {
+        get
+        {
+            lock (sync)
+            {
+                return current;
+            }
+        }
+    }
+
+    public bool Update(ITokenData token)
+    {
+        ArgumentNullException.ThrowIfNull(token);
+        ITokenData? old;
+        lock (sync)
+        {
+            if (token.Equals(current))
+            {
+                return false;
+            }
+
+            (old, current) = (current, token);
+            storage?.Write(token);
+        }
+
+        TokenChanged?.Invoke(this, new(old, token));
+        return true;
+    }
+
+    public bool Reset()
+    {
+        lock (sync)
+        {
+            if (current is null)
+            {
+                return false;
+            }
+
+            current = null;
+            storage?.Clear();
+            return true;
+        }
+    }
+}
