@@ -13,6 +13,18 @@ public sealed class ObservableOperatorTests : HostedTest
         Observable.Defer(() => ++attempts > 3 ? Observable.Return(9) : Observable.Throw<int>(new($"{attempts}")));
 
     [Fact]
+    public void Clean_up_runs_when_subscribing_itself_throws()
+    {
+        var seen = new List<string>();
+
+        RichObservable.FromTask<int>(_ => throw new IOException("failed"))
+            .DoOnCancelOrTerminate(() => seen.Add("cleaned up"))
+            .SubscribeSafe(_ => { }, error => seen.Add(error.Message));
+
+        Assert.Equal(["cleaned up", "failed"], seen);
+    }
+
+    [Fact]
     public void A_safe_subscription_logs_what_would_escape_and_goes_on()
     {
         List<int> seen = [];

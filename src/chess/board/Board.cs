@@ -10,7 +10,6 @@ public sealed class Board : IBoard
     private const string InitialPlacement = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
 
     private readonly BoardArray<Piece> array;
-    private Cache<string>? fenCache;
 
     /// <summary>Wraps the grid without copying it.</summary>
     public Board(BoardArray<Piece> array)
@@ -84,7 +83,7 @@ public sealed class Board : IBoard
 
     /// <summary>The piece placement field of FEN.</summary>
     public override string ToString() =>
-        (fenCache ??= new()).GetOrUpdate(GetHashCode(), () => Fen.ForBoard(this, useTildes: false));
+        Fen.ForBoard(this, useTildes: false);
 
     public IEnumerator<Piece> GetEnumerator() => array.GetEnumerator();
 

@@ -3,8 +3,6 @@ namespace Toravel.Chess;
 /// <summary>Filled once by whoever builds it, and treated as a value from then on.</summary>
 public sealed class GameState : IGameState
 {
-    private Cache<string>? fenCache;
-
     /// <summary>Uses the board itself, and leaves everything else at zero.</summary>
     public GameState(IBoard board)
     {
@@ -75,5 +73,5 @@ public sealed class GameState : IGameState
         );
 
     /// <summary>The position's FEN.</summary>
-    public override string ToString() => (fenCache ??= new()).GetOrUpdate(GetHashCode(), this.GetFen);
+    public override string ToString() => this.GetFen();
 }

@@ -172,10 +172,15 @@ public static class ObservableExtensions
                 error => End(runAction: true, () => sink.OnError(error)),
                 () => End(runOnCompletion, sink.OnCompleted)
             );
-            return new CompositeDisposable(
-                source.Subscribe(observer),
-                Disposable.Create(() => Settle(runAction: true))
-            );
+            try
+            {
+                return new CompositeDisposable(source.Subscribe(observer), Disposable.Create(() => Settle(runAction: true)));
+            }
+            catch
+            {
+                Settle(runAction: true);
+                throw;
+            }
 
             void Settle(bool runAction)
             {
