@@ -5,14 +5,25 @@ namespace Toravel.Pelorus.Desktop;
 internal sealed record CommandLine
 {
     public const string Help = """
-        Usage: ./run [OPTIONS]
-        Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
+        Usage: ./run [OPTIONS]          Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
+               ./run server [OPTIONS]   Runs the game server alone, with no window.
 
-          --data DIR   Keeps all data in DIR instead of the usual per-user folders.
-          --help       Shows this text.
+          --data DIR     Keeps all data in DIR instead of the usual per-user folders.
+          --server URL   Joins the server at URL instead of starting one. Each server has its own account.
+          --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
+          --dev          Turns on the server's development routes.
+          --help         Shows this text.
         """;
 
     public string? DataFolder { get; private set; }
+
+    public bool IsServerOnly { get; private set; }
+
+    public Uri? Server { get; private set; }
+
+    public string? Urls { get; private set; }
+
+    public bool IsDevelopment { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -33,12 +44,39 @@ internal sealed record CommandLine
                 case ["--data", ..]:
                     complaint = "--data needs a folder.";
                     break;
+                case ["server", ..]:
+                    options.IsServerOnly = true;
+                    break;
+                case ["--server", var text, ..] when ParseWebAddress(text) is { } address:
+                    options.Server = address;
+                    i++;
+                    break;
+                case ["--urls", [not '-', ..], ..]:
+                    options.Urls = args[++i];
+                    break;
+                case ["--server" or "--urls", ..]:
+                    complaint = $"{args[i]} needs an address such as http://localhost:5080.";
+                    break;
+                case ["--dev", ..]:
+                    options.IsDevelopment = true;
+                    break;
                 default:
                     complaint = $"Unknown option '{args[i]}'.";
                     break;
             }
         }
 
+        complaint ??= options switch
+        {
+            { IsServerOnly: true, Server: not null } => "--server is for the game, not for './run server'.",
+            { IsServerOnly: false, Urls: not null } => "--urls is for './run server'.",
+            _ => null,
+        };
         return complaint is null;
     }
+
+    private static Uri? ParseWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address is { Scheme: "http" or "https", Query: "", Fragment: "" }
+            ? address
+            : null;
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Toravel.Pelorus.Server;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Desktop;
@@ -25,23 +26,37 @@ internal static class Program
         using var stop = new CancellationTokenSource();
         using var terminate = StopOn(PosixSignal.SIGTERM, stop);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
-        using var host = StartHost(options);
-        if (host is null)
+        var installation = new Installation(options.DataFolder);
+        var serverOptions = new ServerOptions(installation.ServerFolder) { IsDevelopment = options.IsDevelopment };
+        return options.IsServerOnly
+            ? StandaloneServer.RunAsync(serverOptions, options.Urls, stop.Token).GetAwaiter().GetResult()
+            : Play(installation.PlayerFolders(options.Server), options.Server, serverOptions, stop.Token);
+    }
+
+    private static int Play(AppFolders folders, Uri? server, ServerOptions serverOptions, CancellationToken stop)
+    {
+        if (StartHost(folders) is not { } host)
         {
             return 1;
         }
 
-        using var quit = stop.Token.Register(host.Quit);
-        Scene.Add(TitleScene.Build());
-        host.Run();
+        // The server outlives the host, so that the game can still reach it while it quits.
+        using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
+        using (host)
+        {
+            using var quit = stop.Register(host.Quit);
+            new GameSetup(server ?? embedded!.Address).Start();
+            Scene.Add(TitleScene.Build());
+            host.Run();
+        }
+
         return 0;
     }
 
-    private static DesktopHost? StartHost(CommandLine options)
+    private static DesktopHost? StartHost(AppFolders folders)
     {
         try
         {
-            var folders = options.DataFolder is { } folder ? AppFolders.Under(folder) : AppFolders.ForUser(Title);
             folders.Prepare();
             var setup = new HostSetup(
                 folders,

@@ -1,3 +1,5 @@
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
 using Toravel.Pelorus.Tools;
 
 namespace Toravel.Pelorus.Desktop.Tests;
@@ -35,10 +37,43 @@ public sealed class ExecutableTests
         Assert.Equal((0, ""), await game.WaitForExit());
     }
 
+    [Fact]
+    public async Task What_the_server_acknowledged_survives_its_being_killed()
+    {
+        using var http = new HttpClient();
+        using var first = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0");
+        var address = await first.WaitForServer();
+        var signIn = await http.PostAsJsonAsync(new Uri(address, "auth/guest"), new { });
+        var token = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!["token"];
+        http.DefaultRequestHeaders.Authorization = new("Bearer", $"{token}");
+        await http.PutAsJsonAsync(new Uri(address, "players/me/nickname"), new { Nickname = "Survivor" });
+
+        first.Process.Kill();
+        await first.WaitForExit();
+
+        using var second = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0", "--data", first.DataFolder);
+        Assert.Contains("Survivor", await http.GetStringAsync(new Uri(await second.WaitForServer(), "players/me")));
+        await VirtualDisplay.Terminate(second.Process);
+        Assert.Equal((0, ""), await second.WaitForExit());
+    }
+
+    [Fact]
+    public void Each_server_has_its_own_player_data()
+    {
+        var installation = new Installation("data");
+        string?[] servers = [null, "http://a:1", "http://a:2", "http://b:1", "http://a:1/other", "HTTP://A:1/"];
+
+        var folders = servers.Select(server => installation.PlayerFolders(server is null ? null : new Uri(server)));
+
+        Assert.Equal(5, folders.DistinctBy(folder => folder.Data).Count());
+    }
+
     [Theory]
     [InlineData("", 1, "Cannot open a window: there is no display.")]
     [InlineData("--data /dev/null/game", 1, "Cannot use the folder /dev/null/game")]
     [InlineData("--data", 2, "--data needs a folder.")]
+    [InlineData("--server friend", 2, "--server needs an address")]
+    [InlineData("server --urls nowhere", 1, "Cannot start the server: ")]
     [InlineData("--colour", 2, "Unknown option '--colour'.")]
     public async Task What_keeps_the_game_from_starting_is_told_in_one_line(string args, int code, string line)
     {

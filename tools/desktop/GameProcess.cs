@@ -9,6 +9,7 @@ internal sealed class GameProcess : IDisposable
 
     private readonly VirtualDisplay? display;
     private readonly Task<string> errors;
+    private readonly TaskCompletionSource<string?> firstLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="args">These come after the data folder's, and so can replace it.</param>
     public GameProcess(VirtualDisplay? display, params string[] args)
@@ -16,6 +17,7 @@ internal sealed class GameProcess : IDisposable
         this.display = display;
         var game = Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Process = VirtualDisplay.Launch("dotnet", display?.Name, [game, "--data", DataFolder, .. args]);
+        Process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
         Process.BeginOutputReadLine();
         errors = Process.StandardError.ReadToEndAsync();
     }
@@ -37,6 +39,10 @@ internal sealed class GameProcess : IDisposable
 
         throw new TimeoutException($"No window came up. {(Process.HasExited ? await errors : "")}");
     }
+
+    /// <summary>The address that a server started with "server" says it listens on.</summary>
+    public async Task<Uri> WaitForServer() =>
+        new((await firstLine.Task.WaitAsync(Patience) ?? throw new IOException(await errors)).Split(' ')[^1]);
 
     public async Task<(int Code, string Errors)> WaitForExit()
     {
