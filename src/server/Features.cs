@@ -16,11 +16,22 @@ internal static class Features
             .AddSingleton<Tokens>()
             .AddSingleton<Players>()
             .AddSingleton<Settings>()
+            .AddSingleton<ConfigFiles>()
             .AddSingleton<SocketHub>()
+            .AddSingleton<GameModes>()
+            .AddSingleton<GameSocket>()
+            .AddSingleton<Plays>()
+            .AddSingleton<PlayRewards>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
             .AddSingleton<IFeature, BonusCodeRoutes>()
             .AddSingleton<IFeature, SettingsRoutes>()
-            .AddSingleton<IFeature, BucketRoutes>();
+            .AddSingleton<IFeature, BucketRoutes>()
+            .AddSingleton<IFeature, Matchmaking>()
+            .AddSingleton<IFeature, TableEvents>()
+            .AddSingleton<IFeature, MoveEvents>()
+            .AddSingleton<IFeature, DrawEvents>()
+            .AddSingleton<IFeature, Timekeeper>()
+            .AddSingleton<IFeature, PlayRoutes>();
 }

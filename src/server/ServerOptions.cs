@@ -23,6 +23,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>The clock of everything in the game. Connections are timed by the real one.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>Draws colours and opponents. It is only used inside transactions.</summary>
+    public Random Random { get; init; } = Random.Shared;
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -8,7 +8,7 @@ internal sealed class Table<T>
     private readonly Database database;
     private readonly string name;
 
-    /// <param name="indexedMembers">The JSON members that <see cref="Where"/> is asked about.</param>
+    /// <param name="indexedMembers">The JSON members that records are looked up by.</param>
     public Table(Database database, string name, params string[] indexedMembers)
     {
         this.database = database;
@@ -25,6 +25,9 @@ internal sealed class Table<T>
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
 
+    /// <summary>The records whose member is a number up to the value.</summary>
+    public List<T> WhereAtMost(string member, long value) => Select($"data ->> '{member}' <= $0", value, $"data ->> '{member}'");
+
     public void Save(string id, T record) =>
         database.Execute(
             $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",
@@ -32,6 +35,6 @@ internal sealed class Table<T>
             Json.Write(record)
         );
 
-    private List<T> Select(string condition, object value) =>
-        database.Query($"SELECT data FROM {name} WHERE {condition} ORDER BY rowid", value).ConvertAll(Json.Read<T>);
+    private List<T> Select(string condition, object value, string order = "rowid") =>
+        database.Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
 }

@@ -1,40 +1,12 @@
 namespace Toravel.Pelorus.Server;
 
-/// <summary>
-/// The bucket of configuration files, which anybody may read. A file under "configs" in the data folder replaces the
-/// packaged one, so that an operator can tune the game without a release.
-/// </summary>
-internal sealed class BucketRoutes(ServerOptions options) : IFeature
+/// <summary>The bucket of configuration files, which anybody may read.</summary>
+internal sealed class BucketRoutes(ConfigFiles files) : IFeature
 {
-    private static readonly Dictionary<string, string> PackagedFolders = new()
-    {
-        ["bot-v2"] = "BotConfigs",
-        ["bot-time"] = "BotTimeConfigs",
-        ["game-modes"] = "GameModes",
-        ["storm-chances"] = "StormChances",
-    };
-
     public void Map(IEndpointRouteBuilder routes) =>
         routes.MapMethods(
             "mirevale/configs/{set}/{name}",
             [HttpMethods.Head, HttpMethods.Get],
-            (string set, string name) =>
-                Find(set, name) is { } path ? Results.File(path, "text/plain; charset=utf-8") : Results.NotFound()
+            (string set, string name) => files.Find(set, name) is { } path ? Results.File(path, "text/plain; charset=utf-8") : Results.NotFound()
         );
-
-    private string? Find(string set, string name)
-    {
-        var isPlainName = name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '-' or '_');
-        if (!isPlainName || !PackagedFolders.TryGetValue(set, out var packaged))
-        {
-            return null;
-        }
-
-        string[] folders =
-        [
-            Path.Combine(options.DataFolder, "configs", set),
-            Path.Combine(options.ContentFolder, packaged),
-        ];
-        return folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
-    }
 }

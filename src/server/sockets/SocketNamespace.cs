@@ -28,6 +28,8 @@ internal sealed class SocketNamespace(string path, Database database)
 
     public bool IsOnline(string playerId) => database.Transact(() => members.ContainsKey(playerId));
 
+    public int CountOnline() => database.Transact(() => members.Count);
+
     /// <summary>Sends an event to all of a player's connections. A player who has none misses it.</summary>
     public void Push(string playerId, string eventName, object payload)
     {

@@ -1,0 +1,85 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Draw offers: three a game for each side, and one a move. The server answers for bots.</summary>
+internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider time) : IFeature
+{
+    private const int MaxOffers = 3;
+    private const int LongGameMoves = 80;
+
+    private static readonly TimeSpan Validity = TimeSpan.FromSeconds(30);
+
+    public void Map(IEndpointRouteBuilder routes) => socket.Events.On<DrawMessage>("draw", (caller, message) => new { DrawOffer = Handle(caller, message) });
+
+    private static bool WouldAgree(Play play, Side bot) =>
+        play.MaterialLead(bot) <= -3 || (play.MaterialLead(bot) <= 0 && play.Moves.Count >= LongGameMoves);
+
+    private Notice Handle(Caller caller, DrawMessage message)
+    {
+        var play = plays.Get(caller, message.PlayId);
+        var side = play.SideOf(caller);
+        if (play.Result?.Reason == PlayResult.AgreedDraw)
+        {
+            return new("Accept", time.Now());
+        }
+
+        if (play.Result is not null || time.Now() > play.Deadline()?.At + PlayClock.Grace)
+        {
+            throw GameError.Over();
+        }
+
+        var isOffered = play.DrawOffer is { } offer && offer.PlayerId != side.Player.Id && offer.ValidUntil >= time.Now();
+        return (message.Action, isOffered) switch
+        {
+            ("Accept" or "Offer", true) => Answer(play, side, agrees: true),
+            ("Reject", true) => Answer(play, side, agrees: false),
+            ("Reject", false) => new("Reject", time.Now()),
+            ("Offer", false) => Offer(play, side),
+            _ => throw GameError.InvalidValue("There is no offer to answer."),
+        };
+    }
+
+    private Notice Offer(Play play, Side side)
+    {
+        if (side.DrawOffers.Count >= MaxOffers)
+        {
+            throw GameError.Of(ErrorType.OverLimit, "A draw can be offered three times a game.");
+        }
+
+        if (side.DrawOffers.Contains(play.Moves.Count))
+        {
+            throw GameError.Of("TOO_MUCH", "A draw can be offered once a move.");
+        }
+
+        var offer = play.DrawOffer = new(side.Player.Id, time.Now() + Validity);
+        side.DrawOffers.Add(play.Moves.Count);
+        plays.Save(play);
+        socket.Tell(play, play.OpponentOf(side), "draw", new Notice("Consider", offer.ValidUntil));
+        if (play.Bot() is { } bot)
+        {
+            Answer(play, bot, WouldAgree(play, bot));
+        }
+
+        return new("Offer", offer.ValidUntil);
+    }
+
+    private Notice Answer(Play play, Side side, bool agrees)
+    {
+        var notice = new Notice(agrees ? "Accept" : "Reject", play.DrawOffer!.ValidUntil);
+        play.DrawOffer = null;
+        if (agrees)
+        {
+            plays.End(play, new(PlayResult.AgreedDraw));
+        }
+        else
+        {
+            plays.Save(play);
+        }
+
+        socket.Tell(play, play.OpponentOf(side), "draw", notice);
+        return notice;
+    }
+
+    private sealed record DrawMessage(string PlayId, string Action);
+
+    private sealed record Notice(string Status, DateTime ValidUntil);
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using CsvHelper;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>A mode's limits. Null and zero both mean that there is none.</summary>
+/// <param name="MatchTurnTime">Each player's own clock.</param>
+/// <param name="AdditionalMatchTurnTime">What a move adds to it.</param>
+internal sealed record TimeControl(
+    TimeSpan? FirstMoveTime = null,
+    TimeSpan? TurnTime = null,
+    TimeSpan? MatchTime = null,
+    TimeSpan? MatchTurnTime = null,
+    TimeSpan? AdditionalMatchTurnTime = null
+);
+
+internal sealed record GameMode(string Name, TimeControl Times)
+{
+    public const string Classic = "CLASSIC";
+    public const string WithFriend = "FRIEND";
+}
+
+/// <summary>The modes of the presets that the client lists. Where they differ, "default" holds.</summary>
+internal sealed class GameModes(ConfigFiles files)
+{
+    private readonly List<GameMode> modes = [.. Read(files, "default"), .. Read(files, "many")];
+
+    /// <summary>A mode in which strangers can meet. It has a clock, so that an abandoned play ends.</summary>
+    public GameMode GetForMatchmaking(string name) =>
+        modes.Find(mode => mode.Name.Equals(name, StringComparison.OrdinalIgnoreCase)) is { Name: not GameMode.WithFriend } found
+        && new[] { found.Times.TurnTime, found.Times.MatchTime, found.Times.MatchTurnTime }.Any(limit => limit > TimeSpan.Zero)
+            ? found
+            : throw GameError.InvalidValue("That mode cannot be played online.");
+
+    private static IEnumerable<GameMode> Read(ConfigFiles files, string preset)
+    {
+        var path = files.Find("game-modes", $"{preset}.csv") ?? throw new FileNotFoundException($"The preset {preset} is missing.");
+        using var table = CsvReader.Create(File.OpenRead(path));
+        while (table.Read())
+        {
+            if (bool.Parse(Cell("enabled")))
+            {
+                yield return new(
+                    Cell("contextType").ToUpperInvariant(),
+                    new(Time("firstMoveTime"), Time("turnTime"), Time("matchTime"), Time("matchTurnTime"), Time("additionalMatchTurnTime"))
+                );
+            }
+        }
+
+        string Cell(string column) => table.GetString(column)!;
+
+        TimeSpan? Time(string column) => DurationLiteral.ParseTimeSpan(Cell(column), CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,126 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Pairs players who look for the same mode in the same club, and gives a bot to those who find nobody.</summary>
+internal sealed class Matchmaking(
+    Database database,
+    GameSocket socket,
+    GameModes modes,
+    Plays plays,
+    Players players,
+    ServerOptions options,
+    TimeProvider time
+) : IFeature
+{
+    private const int FirstBotLevel = 6;
+
+    private static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(1);
+
+    /// <summary>A client asks again every three seconds; one that has not for this long has given up.</summary>
+    private static readonly TimeSpan Staleness = TimeSpan.FromSeconds(10);
+
+    private static readonly string[] BotNames = ["Tobias", "Ines", "Anton", "Maren", "Noor"];
+
+    /// <summary>Each waiting player's search, the longest waiting first.</summary>
+    private readonly OrderedDictionary<string, Search> searches = [];
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        socket.Events.On<FindMessage>("find", Find);
+        socket.Events.On<StopMessage>("stopFind", StopFind);
+        socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
+        routes.MapPost(
+            "plays/bot",
+            (Caller caller, BotMessage message) =>
+                database.Transact(() => new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() })
+        );
+    }
+
+    private static object Describe(Search search, Play? play, int? maxAttempts = null) =>
+        new
+        {
+            Arena = new { Id = search.ArenaId, Players = new[] { search.PlayerId }, SearchTime },
+            Play = play?.ToRecord(),
+            MaxAttempts = maxAttempts,
+        };
+
+    private object Find(Caller caller, FindMessage message)
+    {
+        var mode = modes.GetForMatchmaking(message.ContextType);
+        var club = Require.Line(message.ClubName, "club's name");
+        var arenaId = searches.GetValueOrDefault(caller.PlayerId)?.ArenaId ?? Ids.New();
+        var search = searches[caller.PlayerId] = new(caller.PlayerId, arenaId, mode, club, time.Now());
+        var play = message.BotToggle == true ? PlayBot(caller, mode) : FindUntaken(caller, mode) ?? Pair(search);
+        if (play is not null)
+        {
+            searches.Remove(caller.PlayerId);
+        }
+
+        return Describe(search, play, message.BotToggle == false ? int.MaxValue : null);
+    }
+
+    private object? StopFind(Caller caller, StopMessage message)
+    {
+        if (searches.GetValueOrDefault(caller.PlayerId)?.ArenaId == message.ArenaId)
+        {
+            searches.Remove(caller.PlayerId);
+        }
+
+        return null;
+    }
+
+    /// <summary>A play already made for the caller, who has missed the answer or the push that told of it.</summary>
+    private Play? FindUntaken(Caller caller, GameMode mode) =>
+        plays
+            .SeatsOf(caller)
+            .Where(seat => seat is { IsTaken: false, CompletedAt: null } && seat.Mode == mode.Name)
+            .Select(seat => plays.Get(seat.PlayId))
+            .FirstOrDefault(play => play.Deadline()?.At > time.Now());
+
+    private Play? Pair(Search search)
+    {
+        var other = searches.Values.FirstOrDefault(other =>
+            other.PlayerId != search.PlayerId
+            && (other.Mode, other.Club) == (search.Mode, search.Club)
+            && search.AskedAt - other.AskedAt < Staleness
+        );
+        if (other is null)
+        {
+            return null;
+        }
+
+        var play = plays.Create(search.Mode, SideFor(players.Get(search.PlayerId), search.Club), SideFor(players.Get(other.PlayerId), other.Club));
+        searches.Remove(other.PlayerId);
+        socket.Events.Push(other.PlayerId, $"ready/{other.ArenaId}", Describe(other, play));
+        return play;
+    }
+
+    private Play PlayBot(Caller caller, GameMode mode)
+    {
+        searches.Remove(caller.PlayerId, out var search);
+        if (FindUntaken(caller, mode) is { } made)
+        {
+            return made;
+        }
+
+        var player = players.Get(caller.PlayerId);
+        var number = options.Random.Next(BotNames.Length);
+        var bot = new Side
+        {
+            Player = new($"bot-{number + 1:00}", Code: "", BotNames[number], player.ClubPoints, search?.Club),
+            BotLevel = player.BotLevel > 0 ? player.BotLevel : FirstBotLevel,
+        };
+        return plays.Create(mode, SideFor(player, search?.Club), bot);
+    }
+
+    private static Side SideFor(Player player, string? club) =>
+        new() { Player = new(player.Id, player.Code, player.Name, player.ClubPoints, club, player.ImageUrl, player.ProductId, player.FlagIcon) };
+
+    private sealed record Search(string PlayerId, string ArenaId, GameMode Mode, string? Club, DateTime AskedAt);
+
+    /// <param name="BotToggle">A developer's switch: true for a bot at once, false for never.</param>
+    private sealed record FindMessage(string ContextType, string? ClubName = null, bool? BotToggle = null);
+
+    private sealed record StopMessage(string ArenaId);
+
+    private sealed record BotMessage(string ContextType);
+}

@@ -1,0 +1,87 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Moving, resigning and asking for the result. Each may arrive twice, and then changes nothing.</summary>
+internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider time) : IFeature
+{
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        socket.Events.On<MoveMessage>("move", (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)]));
+        socket.Events.On<MovesMessage>("moves", (caller, batch) => Move(caller, batch.PlayId, batch.Moves));
+        socket.Events.On<PlayMessage>("finish", Finish);
+        socket.Events.On<ResignMessage>("resign", Resign);
+    }
+
+    private object Move(Caller caller, string playId, SentMove?[] moves)
+    {
+        var play = plays.Get(caller, playId);
+        var before = play.Moves.Count;
+        foreach (var move in moves)
+        {
+            Require.That(move is not null, "A move is missing.");
+            var side = play.SideOf(caller, move.PlayerId);
+            if (!play.HasMove(side, move.Fen, move.San) && play.MakeMove(side, move.Fen, move.San, TimeOf(move, play)) is { } result)
+            {
+                plays.End(play, result);
+            }
+        }
+
+        var update = play.ToMoveUpdate();
+        if (play.Moves.Count > before)
+        {
+            plays.Save(play);
+            plays.ChangeSeat(caller, playId, seat => seat with { IsTaken = true });
+            socket.TellOpponent(play, caller, "move", update);
+        }
+
+        return update;
+    }
+
+    /// <summary>Between people the server's clock counts. Against a bot the client may report a move afterwards.</summary>
+    private DateTime TimeOf(SentMove move, Play play)
+    {
+        var now = time.Now();
+        var claimed = play.Bot() is not null && move.Date?.UtcDateTime is { } date && date < now ? date : now;
+        return claimed > play.TurnStart() ? claimed : play.TurnStart();
+    }
+
+    private object Finish(Caller caller, PlayMessage message)
+    {
+        var play = plays.Get(caller, message.PlayId);
+        if (play.Result is null)
+        {
+            plays.End(play, TimeOut(play) ?? throw GameError.InvalidValue("The play is still running."));
+            socket.TellOpponent(play, caller, "finish", play.ToFinishUpdate());
+        }
+
+        return Close(play, caller);
+    }
+
+    private object Resign(Caller caller, ResignMessage message)
+    {
+        var play = plays.Get(caller, message.PlayId);
+        var winner = play.OpponentOf(play.SideOf(caller, message.PlayerId));
+        if (play.Result is null)
+        {
+            plays.End(play, TimeOut(play) ?? new(PlayResult.Surrendered, winner.Player.Id));
+            socket.TellOpponent(play, caller, "resign", play.ToFinishUpdate());
+        }
+
+        return Close(play, caller);
+    }
+
+    private PlayResult? TimeOut(Play play) => play.Deadline() is { } deadline && deadline.At <= time.Now() ? deadline.Result : null;
+
+    private object Close(Play play, Caller caller)
+    {
+        plays.ChangeSeat(caller, play.Id, seat => seat with { IsClosed = true });
+        return play.ToFinishUpdate();
+    }
+
+    private sealed record SentMove(string Fen, string San, string? PlayerId = null, DateTimeOffset? Date = null);
+
+    private sealed record MoveMessage(string PlayId, string Fen, string San, string? PlayerId = null, DateTimeOffset? Date = null);
+
+    private sealed record MovesMessage(string PlayId, SentMove?[] Moves);
+
+    private sealed record ResignMessage(string PlayId, string? PlayerId = null);
+}

@@ -1,0 +1,84 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>One game, as stored. <see cref="PlayViews"/> has the forms in which clients see it.</summary>
+internal sealed class Play
+{
+    public required string Id { get; init; }
+    public required GameMode Mode { get; init; }
+    public required Side White { get; init; }
+    public required Side Black { get; init; }
+    public required DateTime CreatedAt { get; init; }
+    public required string Fen { get; set; }
+    public List<StoredMove> Moves { get; init; } = [];
+    public DrawOffer? DrawOffer { get; set; }
+    public PlayResult? Result { get; set; }
+    public DateTime? CompletedAt { get; set; }
+
+    /// <summary>When the server ends the play by its clock if nobody asks, in Unix milliseconds.</summary>
+    public long? EndsAt { get; set; }
+
+    public Side[] Sides() => [White, Black];
+
+    public Side ToMove() => Moves.Count % 2 == 0 ? White : Black;
+
+    public Side OpponentOf(Side side) => side == White ? Black : White;
+
+    public Side? Bot() => Sides().FirstOrDefault(side => side.BotLevel is not null);
+
+    public Side SideOf(GameColor color) => color == GameColor.White ? White : Black;
+
+    public Side SideOf(Caller caller) =>
+        Sides().FirstOrDefault(side => side.Player.Id == caller.PlayerId) ?? throw ApiException.NotFound("play");
+
+    /// <summary>The side that a message speaks for: the caller's own, or that of the bot which the caller runs.</summary>
+    public Side SideOf(Caller caller, string? claimedPlayerId)
+    {
+        var own = SideOf(caller);
+        return claimedPlayerId is null || claimedPlayerId == own.Player.Id ? own
+            : Bot() is { } bot && bot.Player.Id == claimedPlayerId ? bot
+            : throw GameError.InvalidValue("You cannot act for another player.");
+    }
+}
+
+internal sealed class Side
+{
+    public required PlayPlayer Player { get; init; }
+
+    /// <summary>Set when this side is a bot, whose moves the opponent's client computes.</summary>
+    public int? BotLevel { get; init; }
+    public PlayReward? Reward { get; set; }
+    public bool IsConnectionUnstable { get; set; }
+
+    /// <summary>For each draw that this side has offered, the number of moves made by then.</summary>
+    public List<int> DrawOffers { get; init; } = [];
+}
+
+/// <summary>A player as they were when the play began.</summary>
+internal sealed record PlayPlayer(
+    string Id,
+    string Code,
+    string Name,
+    int ClubPoints,
+    string? ClubName = null,
+    string? ImageUrl = null,
+    string? ProductId = null,
+    string? FlagIcon = null
+);
+
+/// <param name="Fen">The position before the move.</param>
+internal sealed record StoredMove(string PlayerId, string Fen, string San, DateTime Date);
+
+internal sealed record DrawOffer(string PlayerId, DateTime ValidUntil);
+
+internal sealed record PlayReward(int ClubPoints = 0, int Coins = 0, int Stars = 0);
+
+/// <param name="PlayerId">The winner; null for a draw.</param>
+internal sealed record PlayResult(string Reason, string? PlayerId = null)
+{
+    public const string Aborted = "ABORTED";
+    public const string AgreedDraw = "AGREED_DRAW";
+    public const string Checkmated = "CHECKMATED";
+    public const string Surrendered = "SURRENDERED";
+}

@@ -1,0 +1,53 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The clocks follow from the times of the moves, by the same rules as on the client.</summary>
+internal static class PlayClock
+{
+    /// <summary>How late a move may arrive, for the time it spends on the way.</summary>
+    public static readonly TimeSpan Grace = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The present, to the millisecond that the wire keeps.</summary>
+    public static DateTime Now(this TimeProvider time) => DateTime.UnixEpoch.AddMilliseconds(time.GetUtcNow().ToUnixTimeMilliseconds());
+
+    public static DateTime TurnStart(this Play play) => play.Moves.LastOrDefault()?.Date ?? play.CreatedAt;
+
+    /// <summary>The side's own clock at the last move; null in a mode without one.</summary>
+    public static TimeSpan? LeftTime(this Play play, Side side)
+    {
+        var left = Limit(play.Mode.Times.MatchTurnTime);
+        var previous = play.CreatedAt;
+        foreach (var move in play.Moves)
+        {
+            if (move.PlayerId == side.Player.Id)
+            {
+                left += play.Mode.Times.AdditionalMatchTurnTime.GetValueOrDefault() - (move.Date - previous);
+            }
+
+            previous = move.Date;
+        }
+
+        return left;
+    }
+
+    /// <summary>When the side to move runs out of time, and the result then. Null while no clock runs.</summary>
+    public static (DateTime At, PlayResult Result)? Deadline(this Play play)
+    {
+        var (times, isOpening) = (play.Mode.Times, play.Moves.Count < 2);
+        if (play.Result is not null || (isOpening && play.Mode.Name == GameMode.WithFriend))
+        {
+            return null;
+        }
+
+        var winner = play.OpponentOf(play.ToMove()).Player.Id;
+        var firstMove = isOpening ? Limit(times.FirstMoveTime) : null;
+        var turnEnd = play.TurnStart() + (firstMove ?? play.LeftTime(play.ToMove()) ?? Limit(times.TurnTime));
+        if (play.CreatedAt + Limit(times.MatchTime) is { } matchEnd && !(turnEnd <= matchEnd))
+        {
+            return (matchEnd, new("MATCH_TIME", winner));
+        }
+
+        return turnEnd is { } at ? (at, firstMove is null ? new("TURN_TIME", winner) : new(PlayResult.Aborted)) : null;
+    }
+
+    private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;
+}

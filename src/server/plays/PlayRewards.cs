@@ -1,0 +1,61 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>What a finished play changes in its players' records.</summary>
+internal sealed class PlayRewards(Players players)
+{
+    private const int MaxBotLevel = 87;
+
+    private static readonly PlayReward ForWin = new(ClubPoints: 10, Coins: 20);
+    private static readonly PlayReward ForDraw = new(ClubPoints: 2, Coins: 5);
+    private static readonly PlayReward ForLoss = new(ClubPoints: -5);
+
+    public void Settle(Play play, PlayResult result)
+    {
+        foreach (var side in play.Sides())
+        {
+            side.Reward = new();
+            if (side.BotLevel is null && result.Reason != PlayResult.Aborted)
+            {
+                players.Change(side.Player.Id, player => Settle(play, result, side, player));
+            }
+        }
+    }
+
+    /// <summary>Pays a play's coins a second time, for a video that was watched.</summary>
+    public void DoubleCoins(Side side)
+    {
+        var reward = side.Reward!;
+        players.Change(side.Player.Id, player => player.Coins = Amounts.Add(player.Coins, reward.Coins));
+        side.Reward = reward with { Coins = reward.Coins * 2 };
+    }
+
+    private static void Settle(Play play, PlayResult result, Side side, Player player)
+    {
+        var score = result.PlayerId is null ? 0 : result.PlayerId == player.Id ? 1 : -1;
+        var reward = score switch
+        {
+            > 0 => ForWin,
+            < 0 => ForLoss,
+            _ => ForDraw,
+        };
+        side.Reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
+        player.AddClubPoints(reward.ClubPoints);
+        player.Coins = Amounts.Add(player.Coins, reward.Coins);
+        Count(play.Mode, player);
+        player.WinsCount += score > 0 ? 1 : 0;
+        player.CheckmatesCount += score > 0 && result.Reason == PlayResult.Checkmated ? 1 : 0;
+        if (play.Bot()?.BotLevel is { } level)
+        {
+            // The next bot is a little stronger after a win, and a little weaker after a loss.
+            player.BotLevel = Math.Clamp(level + (2 * score), 1, MaxBotLevel);
+        }
+    }
+
+    private static void Count(GameMode mode, Player player)
+    {
+        player.PlaysCount++;
+        player.BlitzPlaysCount += mode.Name.StartsWith("BLITZ", StringComparison.Ordinal) ? 1 : 0;
+        player.ClassicPlaysCount += mode.Name == GameMode.Classic ? 1 : 0;
+        player.FriendPlaysCount += mode.Name == GameMode.WithFriend ? 1 : 0;
+    }
+}

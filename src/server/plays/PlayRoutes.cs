@@ -1,0 +1,78 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>A player's own plays over REST.</summary>
+internal sealed class PlayRoutes(Database database, GameSocket socket, Plays plays, PlayRewards rewards) : IFeature
+{
+    private const int MaxCount = 100;
+    private const int MaxChosen = 3;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("plays", (Caller caller, [AsParameters] Filter filter) => database.Transact(() => new { Plays = List(caller, filter) }));
+        routes.MapGet("plays/online", (Caller _) => new { Online = socket.Events.CountOnline() });
+        routes.MapGet("plays/{id}", (Caller caller, string id) => After(caller, id, () => { }));
+        routes.MapPatch("plays/{id}/chosen", (Caller caller, string id, Choice choice) => After(caller, id, () => Choose(caller, id, choice.IsChosen)));
+        routes.MapGet(
+            "plays/{id}/reward/ad",
+            (Caller caller, string id, int? coefficient, string? values) => After(caller, id, () => PayForAd(caller, id, coefficient, values))
+        );
+    }
+
+    private object After(Caller caller, string id, Action change) =>
+        database.Transact(() =>
+        {
+            change();
+            return new { Play = Describe(plays.SeatOf(caller, id)) };
+        });
+
+    private object Describe(Seat seat) => plays.Get(seat.PlayId).ToRecord(seat.IsChosen);
+
+    /// <summary>Newest first. Unless asked otherwise, the plays that run or whose result the caller has not had.</summary>
+    private List<object> List(Caller caller, Filter filter)
+    {
+        Require.That(filter.Count is null or > 0, "The count must be positive.");
+        return
+        [
+            .. plays
+                .SeatsOf(caller)
+                .Where(seat => filter.IsFinished is { } isFinished ? seat.CompletedAt is not null == isFinished : !seat.IsClosed)
+                .Where(seat => filter.IsChosen is null || seat.IsChosen == filter.IsChosen)
+                .Where(seat => filter.Contexts is null or [] || filter.Contexts.Contains(seat.Mode, StringComparer.OrdinalIgnoreCase))
+                .Reverse()
+                .OrderByDescending(seat => seat.CompletedAt ?? DateTime.MaxValue)
+                .Take(Math.Min(filter.Count ?? MaxCount, MaxCount))
+                .Select(Describe),
+        ];
+    }
+
+    private void Choose(Caller caller, string id, bool isChosen)
+    {
+        if (isChosen && plays.SeatsOf(caller).Count(seat => seat.IsChosen && seat.PlayId != id) >= MaxChosen)
+        {
+            throw GameError.Of(ErrorType.OverLimit, $"At most {MaxChosen} plays can be favourites.");
+        }
+
+        plays.ChangeSeat(caller, id, seat => seat with { IsChosen = isChosen });
+    }
+
+    /// <summary>The reward is doubled at most, and once, whatever multiple is asked for.</summary>
+    private void PayForAd(Caller caller, string id, int? coefficient, string? values)
+    {
+        var play = plays.Get(caller, id);
+        if (play.Result is null)
+        {
+            throw GameError.InvalidValue("The play is still running.");
+        }
+
+        if (coefficient > 0 && values?.Split(',').Contains("coins") == true && !plays.SeatOf(caller, id).HasAdReward)
+        {
+            rewards.DoubleCoins(play.SideOf(caller));
+            plays.Save(play);
+            plays.ChangeSeat(caller, id, seat => seat with { HasAdReward = true });
+        }
+    }
+
+    private sealed record Filter(string[]? Contexts, bool? IsFinished, bool? IsChosen, int? Count);
+
+    private sealed record Choice(bool IsChosen);
+}

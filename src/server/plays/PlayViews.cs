@@ -1,0 +1,51 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>A play as the client reads it.</summary>
+internal static class PlayViews
+{
+    public static object ToRecord(this Play play, bool isChosen = false) =>
+        new
+        {
+            play.Id,
+            ContextType = play.Mode.Name,
+            WhitePlayer = play.White.Player,
+            BlackPlayer = play.Black.Player,
+            WhiteReward = play.White.Reward,
+            BlackReward = play.Black.Reward,
+            play.Bot()?.BotLevel,
+            play.Fen,
+            play.Moves,
+            play.CreatedAt,
+            play.CompletedAt,
+            play.Mode.Times.FirstMoveTime,
+            play.Mode.Times.TurnTime,
+            play.Mode.Times.MatchTime,
+            play.Mode.Times.MatchTurnTime,
+            play.Mode.Times.AdditionalMatchTurnTime,
+            WhiteLeftTime = play.LeftTime(play.White),
+            BlackLeftTime = play.LeftTime(play.Black),
+            TurnTroubleshootTime = PlayClock.Grace,
+            Winner = play.Result,
+            IsChosen = isChosen,
+            IsWhitePlayerConnectionUnstable = play.White.IsConnectionUnstable,
+            IsBlackPlayerConnectionUnstable = play.Black.IsConnectionUnstable,
+        };
+
+    /// <summary>What is answered and pushed after a move.</summary>
+    public static object ToMoveUpdate(this Play play) =>
+        new
+        {
+            Play = new
+            {
+                play.Id,
+                play.Fen,
+                play.Moves,
+                WhiteLeftTime = play.LeftTime(play.White),
+                BlackLeftTime = play.LeftTime(play.Black),
+                Winner = play.Result,
+            },
+        };
+
+    /// <summary>What is answered and pushed at the end. The whole record holds all that the update needs.</summary>
+    public static object ToFinishUpdate(this Play play) => new { Play = play.ToRecord() };
+}

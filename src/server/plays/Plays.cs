@@ -1,0 +1,105 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>What one player has to do with one play. Lists are made from these, so they never load all plays.</summary>
+internal sealed record Seat(string PlayerId, string PlayId, string Mode)
+{
+    /// <summary>The player has opened the play, so matchmaking need not offer it again.</summary>
+    public bool IsTaken { get; init; }
+
+    public DateTime? CompletedAt { get; init; }
+
+    /// <summary>The player has been told the result, so it is no longer among their current plays.</summary>
+    public bool IsClosed { get; init; }
+
+    public bool IsChosen { get; init; }
+
+    public bool HasAdReward { get; init; }
+}
+
+/// <summary>The stored plays. Use it inside a transaction.</summary>
+internal sealed class Plays(Database database, PlayRewards rewards, ServerOptions options, TimeProvider time)
+{
+    // The client sends a bot play's moves late when it is offline, and the bot's only when it is running.
+    private static readonly TimeSpan PatienceWithPlayer = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan PatienceWithBot = TimeSpan.FromDays(7);
+
+    private readonly Table<Play> plays = new(database, "plays", "endsAt");
+    private readonly Table<Seat> seats = new(database, "seats", "playerId");
+
+    /// <summary>One of the caller's plays. Those of others do not exist as far as the caller can tell.</summary>
+    public Play Get(Caller caller, string id)
+    {
+        var play = Get(id);
+        play.SideOf(caller);
+        return play;
+    }
+
+    public Play Get(string id) => plays.Find(id) ?? throw ApiException.NotFound("play");
+
+    public List<Play> Overdue() => plays.WhereAtMost("endsAt", time.GetUtcNow().ToUnixTimeMilliseconds());
+
+    /// <summary>Oldest first.</summary>
+    public List<Seat> SeatsOf(Caller caller) => seats.Where("playerId", caller.PlayerId);
+
+    public Seat SeatOf(Caller caller, string playId) => seats.Find($"{playId}/{caller.PlayerId}") ?? throw ApiException.NotFound("play");
+
+    public void ChangeSeat(Caller caller, string playId, Func<Seat, Seat> change)
+    {
+        var seat = SeatOf(caller, playId);
+        if (change(seat) is var changed && changed != seat)
+        {
+            Save(changed);
+        }
+    }
+
+    /// <summary>Starts a play, and draws the colours.</summary>
+    public Play Create(GameMode mode, Side one, Side other)
+    {
+        var (white, black) = options.Random.Next(2) == 0 ? (one, other) : (other, one);
+        var play = new Play
+        {
+            Id = Ids.New(),
+            Mode = mode,
+            White = white,
+            Black = black,
+            CreatedAt = time.Now(),
+            Fen = GameState.Initial.GetFen(),
+        };
+        Save(play);
+        foreach (var caller in People(play))
+        {
+            Save(new Seat(caller.PlayerId, play.Id, mode.Name));
+        }
+
+        return play;
+    }
+
+    public void Save(Play play)
+    {
+        var patience =
+            play.Bot() is null ? PlayClock.Grace
+            : play.Bot() == play.ToMove() ? PatienceWithBot
+            : PatienceWithPlayer;
+        play.EndsAt = (long?)(play.Deadline()?.At + patience - DateTime.UnixEpoch)?.TotalMilliseconds;
+        plays.Save(play.Id, play);
+    }
+
+    /// <summary>Ends a running play and pays for it. Every ending comes through here, and only once.</summary>
+    public void End(Play play, PlayResult result)
+    {
+        (play.Result, play.CompletedAt, play.DrawOffer) = (result, time.Now(), null);
+        rewards.Settle(play, result);
+        Save(play);
+        foreach (var caller in People(play))
+        {
+            ChangeSeat(caller, play.Id, seat => seat with { CompletedAt = play.CompletedAt });
+        }
+    }
+
+    private static IEnumerable<Caller> People(Play play) =>
+        play.Sides().Where(side => side.BotLevel is null).Select(side => new Caller(side.Player.Id));
+
+    private void Save(Seat seat) => seats.Save($"{seat.PlayId}/{seat.PlayerId}", seat);
+}

@@ -1,0 +1,88 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Judges moves by the rules of chess.</summary>
+internal static class Referee
+{
+    /// <summary>Whether the play already holds this move, which the client has then sent twice.</summary>
+    public static bool HasMove(this Play play, Side side, string fen, string san) =>
+        play.Moves.Find(move => move.Fen == fen) is { } made
+        && made.PlayerId == side.Player.Id
+        && (made.San == san || made.San == Parse(san, GameState.Parse(fen)).GetSan());
+
+    /// <summary>Adds the move, or throws the reason why it cannot be made.</summary>
+    /// <returns>The result, when the move ends the game.</returns>
+    public static PlayResult? MakeMove(this Play play, Side side, string fen, string san, DateTime time)
+    {
+        if (play.Result is not null || time > play.Deadline()?.At + PlayClock.Grace)
+        {
+            throw GameError.Over();
+        }
+
+        if (fen != play.Fen)
+        {
+            throw GameError.InvalidFen();
+        }
+
+        if (side != play.ToMove())
+        {
+            throw GameError.InvalidValue("It is not your turn.");
+        }
+
+        var game = Replay(play);
+        var move = Parse(san, game.GetState());
+        play.Moves.Add(new(side.Player.Id, fen, move.GetSan(), time));
+        play.Fen = game.ApplyMove(move).GetFen();
+        return game.GetGameResult() is { } result ? Describe(result, play) : null;
+    }
+
+    /// <summary>The worth of a side's pieces less that of its opponent's, in pawns.</summary>
+    public static int MaterialLead(this Play play, Side side)
+    {
+        var whiteLead = play.Fen.TakeWhile(letter => letter != ' ').Sum(letter => Worth(letter) * (char.IsUpper(letter) ? 1 : -1));
+        return side == play.White ? whiteLead : -whiteLead;
+
+        static int Worth(char letter) =>
+            char.ToUpperInvariant(letter) switch
+            {
+                'P' => 1,
+                'N' or 'B' => 3,
+                'R' => 5,
+                'Q' => 9,
+                _ => 0,
+            };
+    }
+
+    // No position from before the last capture or pawn move can come again, so the rules need only the moves since.
+    private static ChessEngine Replay(Play play)
+    {
+        var recent = play.Moves.TakeLast(GameState.Parse(play.Fen).HalfMoveClock).ToList();
+        var game = ChessEngine.FromFen(recent.FirstOrDefault()?.Fen ?? play.Fen);
+        recent.ForEach(move => game.ApplyMove(Move.Parse(move.San, game.GetState())));
+        return game;
+    }
+
+    private static IMove Parse(string san, IGameState state)
+    {
+        try
+        {
+            return Move.Parse(san, state);
+        }
+        catch (Exception error) when (error is InvalidGameStateException or ArgumentException)
+        {
+            throw GameError.InvalidValue("That is not a legal move.");
+        }
+    }
+
+    private static PlayResult Describe(ChessGameResult result, Play play) =>
+        result.Reason switch
+        {
+            ChessGameOverReason.Checkmated => new(PlayResult.Checkmated, play.SideOf(result.Winner).Player.Id),
+            ChessGameOverReason.Stalemated => new("STALEMATE"),
+            ChessGameOverReason.ThreeFold => new("THREEFOLD"),
+            ChessGameOverReason.FiftyMoves => new("FIFTY_MOVES"),
+            ChessGameOverReason.InsufficientMaterial => new("INSUFFICIENT_MATERIAL"),
+            _ => new("DRAW"),
+        };
+}

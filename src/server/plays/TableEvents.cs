@@ -1,0 +1,68 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Who sits at a play's table, and the stickers and phrases that they send each other.</summary>
+internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
+{
+    /// <summary>The plays that each connected player has open.</summary>
+    private readonly Dictionary<string, HashSet<string>> joined = [];
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        socket.Events.On<PlayMessage>("join", Join);
+        socket.Events.On<PlayMessage>("leave", (caller, message) => Leave(caller, plays.Get(caller, message.PlayId)));
+        socket.Events.On<Act>("act", Pass);
+        socket.Events.PlayerLeft += OnDisconnected;
+    }
+
+    private object Join(Caller caller, PlayMessage message)
+    {
+        var play = plays.Get(caller, message.PlayId);
+        plays.ChangeSeat(caller, play.Id, seat => seat with { IsTaken = true });
+        joined.TryAdd(caller.PlayerId, []);
+        joined[caller.PlayerId].Add(play.Id);
+        var answer = new { Play = play.ToRecord(), caller.PlayerId, Count = CountPresent(play) };
+        socket.TellOpponent(play, caller, "join", answer);
+        return answer;
+    }
+
+    private object Leave(Caller caller, Play play)
+    {
+        joined.GetValueOrDefault(caller.PlayerId)?.Remove(play.Id);
+        var answer = new { caller.PlayerId, Count = CountPresent(play) };
+        socket.TellOpponent(play, caller, "leave", answer);
+        return answer;
+    }
+
+    private void OnDisconnected(string playerId)
+    {
+        var caller = new Caller(playerId);
+        joined.Remove(playerId, out var open);
+        foreach (var play in (open ?? []).Select(plays.Get))
+        {
+            Leave(caller, play);
+            if (play.Result is null)
+            {
+                play.SideOf(caller).IsConnectionUnstable = true;
+                plays.Save(play);
+            }
+        }
+    }
+
+    private int CountPresent(Play play) =>
+        play.Sides().Count(side => side.BotLevel is not null || joined.GetValueOrDefault(side.Player.Id)?.Contains(play.Id) == true);
+
+    private object? Pass(Caller caller, Act act)
+    {
+        var play = plays.Get(caller, act.PlayId);
+        Require.That(act is { Type: "sticker", Sticker: not null } or { Type: "phrase", PackId: not null, Id: not null }, "That is no sticker or phrase.");
+        Require.Line(act.Sticker?.Id, "sticker id");
+        Require.Line(act.Sticker?.Path, "sticker path");
+        Require.Line(act.PackId, "pack id");
+        socket.TellOpponent(play, caller, "act", act with { PlayerId = play.SideOf(caller, act.PlayerId).Player.Id });
+        return null;
+    }
+
+    private sealed record Act(string PlayId, string Type, string? PlayerId = null, Sticker? Sticker = null, string? PackId = null, int? Id = null);
+
+    private sealed record Sticker(string Id, string? Path = null);
+}

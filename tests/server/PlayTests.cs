@@ -1,0 +1,216 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class PlayTests
+{
+    [Fact]
+    public async Task A_mate_is_paid_once_however_often_the_last_move_and_the_finish_arrive()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (playId, pushes) = (table.PlayId, table.White.Pushes($"move/{table.PlayId}"));
+        await table.Play("f3 e5 g4");
+        var last = new { playId, table.Fen, san = "Qh4#" };
+        Assert.Equal("INVALID_VALUE", (await table.Black.Ask("finish", new { playId })).Text("err.type"));
+
+        var mate = await table.Play("d8h4");
+
+        Assert.Equal(("CHECKMATED", table.Black.Id), (mate.Text("play.winner.reason"), mate.Text("play.winner.playerId")));
+        Assert.Equal(mate, await table.Black.Ask("move", last));
+        var finish = await table.Black.Ask("finish", new { playId });
+        Assert.Equal(finish, await table.Black.Ask("finish", new { playId }));
+        Assert.Equal(finish, await table.White.Ask("resign", new { playId }));
+        Assert.Equal(2, pushes.Count);
+        await table.Server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=9&values=coins", table.Black.Guest);
+        var doubled = await table.Server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=1&values=coins", table.Black.Guest);
+        Assert.Equal(("20", "40"), (finish.Text("play.blackReward.coins"), doubled.Text("play.blackReward.coins")));
+        var winner = table.Record(table.Black);
+        Assert.Equal((540, 10, 1, 1, 1), (winner.Coins, winner.ClubPoints, winner.PlaysCount, winner.WinsCount, winner.CheckmatesCount));
+        Assert.Equal("0", finish.Text("play.whiteReward.clubPoints"));
+    }
+
+    [Fact]
+    public async Task Wrong_moves_and_strangers_are_refused_and_change_nothing()
+    {
+        await using var table = await TestTable.StartAsync();
+        using var stranger = new GameClient(table.Server, await table.Server.SignInAsync());
+        var (playId, start) = (table.PlayId, table.Fen);
+        await table.Play("e4");
+        var (fen, before) = (table.Fen, await table.Read());
+        (GameClient From, string Event, object Message, string Type)[] cases =
+        [
+            (table.Black, "move", new { playId, fen, san = "Ke7" }, "INVALID_VALUE"),
+            (table.Black, "move", new { playId, fen, san = "" }, "INVALID_VALUE"),
+            (table.Black, "move", new { playId, fen = start, san = "e5" }, "INVALID_FEN"),
+            (table.White, "move", new { playId, fen = start, san = "d4" }, "INVALID_FEN"),
+            (table.White, "move", new { playId, fen, san = "e5" }, "INVALID_VALUE"),
+            (table.White, "move", new { playId, fen, san = "e5", playerId = table.Black.Id }, "INVALID_VALUE"),
+            (table.White, "resign", new { playId, playerId = table.Black.Id }, "INVALID_VALUE"),
+            (table.White, "act", new { playId, playerId = table.Black.Id, type = "phrase", packId = "a", id = 1 }, "INVALID_VALUE"),
+            (table.White, "draw", new { playId, action = "Accept" }, "INVALID_VALUE"),
+            (table.Black, "moves", new { playId, moves = new[] { new { fen, san = "e5" }, null } }, "INVALID_VALUE"),
+            (stranger, "move", new { playId, fen, san = "e5", playerId = table.Black.Id }, "INVALID_ID"),
+            (stranger, "join", new { playId }, "INVALID_ID"),
+            (stranger, "find", new { contextType = "BOT" }, "INVALID_VALUE"),
+        ];
+
+        foreach (var (from, eventName, message, type) in cases)
+        {
+            Assert.Equal((message, type), (message, (await from.Ask(eventName, message)).Text("err.type")));
+        }
+
+        Assert.Equal(before, await table.Read());
+        Assert.Equal(404, (await table.Server.SendAsync($"GET plays/{playId}", stranger.Guest)).Status);
+    }
+
+    [Fact]
+    public async Task A_repetition_is_a_draw()
+    {
+        await using var table = await TestTable.StartAsync();
+
+        var last = await table.Play("e4 e5 Nf3 Nf6 Ng1 Ng8 Nf3 Nf6 Ng1 Ng8");
+
+        Assert.Equal("""{"reason":"THREEFOLD"}""", last.Text("play.winner"));
+    }
+
+    [Fact]
+    public async Task The_clocks_follow_the_servers_time_and_end_an_abandoned_play()
+    {
+        await using var table = await TestTable.StartAsync();
+        var ended = table.Black.Pushes($"finish/{table.PlayId}");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(5));
+        await table.Play("e4");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(7));
+        var second = await table.Play("e5");
+        Assert.Equal(("177000", "175000"), (second.Text("play.whiteLeftTime"), second.Text("play.blackLeftTime")));
+
+        table.Server.Time.Advance(TimeSpan.FromSeconds(176.9));
+        Assert.Null((await table.Read()).Text("play.winner"));
+        table.Server.Time.Advance(TimeSpan.FromSeconds(2));
+
+        Assert.Equal($$"""{"reason":"TURN_TIME","playerId":"{{table.Black.Id}}"}""", (await ended.ReadAsync()).Text("play.winner"));
+        Assert.Equal("INVALID_STATE", (await table.White.Ask("move", new { table.PlayId, table.Fen, san = "d4" })).Text("err.type"));
+        Assert.NotEqual("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
+        await table.White.Ask("finish", new { table.PlayId });
+        Assert.Equal("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
+        Assert.Contains(table.PlayId, (await table.Server.SendAsync("GET plays?isFinished=true&contexts=blitz3_2", table.White.Guest)).Body);
+    }
+
+    [Fact]
+    public async Task A_missing_first_move_cancels_the_play_without_counting_it()
+    {
+        await using var table = await TestTable.StartAsync();
+        await table.Play("e4");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(30));
+
+        Assert.Equal("""{"reason":"ABORTED"}""", (await table.White.Ask("finish", new { table.PlayId })).Text("play.winner"));
+        Assert.Equal(0, table.Record(table.White).PlaysCount);
+    }
+
+    [Fact]
+    public async Task A_day_long_play_survives_a_restart()
+    {
+        await using var table = await TestTable.StartAsync("CLASSIC");
+        await table.Play("e4 e5");
+        Array.ForEach([table.White, table.Black], client => client.Dispose());
+
+        await table.Server.RestartAsync();
+        table.Server.Time.Advance(TimeSpan.FromHours(23));
+        (table.White, table.Black) = (new(table.Server, table.White.Guest), new(table.Server, table.Black.Guest));
+
+        await table.Play("Nf3");
+        table.Server.Time.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(table.White.Id, (await table.Read()).Text("play.winner.playerId"));
+    }
+
+    [Fact]
+    public async Task Draws_are_offered_once_a_move_and_three_times_a_game_and_lapse()
+    {
+        await using var table = await TestTable.StartAsync("RAPID10");
+        var (toWhite, toBlack) = (table.White.Pushes($"draw/{table.PlayId}"), table.Black.Pushes($"draw/{table.PlayId}"));
+        await table.Play("e4 e5");
+
+        Assert.Equal(["Offer", "TOO_MUCH", "Reject"], [await Send(table.White, "Offer"), await Send(table.White, "Offer"), await Send(table.Black, "Reject")]);
+        Assert.Equal(("Consider", "Reject"), ((await toBlack.ReadAsync()).Text("status"), (await toWhite.ReadAsync()).Text("status")));
+        await table.Play("d4");
+        await Send(table.White, "Offer");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal("INVALID_VALUE", await Send(table.Black, "Accept"));
+        await table.Play("d5");
+        await Send(table.White, "Offer");
+        await table.Play("c4");
+
+        Assert.Equal(["OVER_LIMIT", "Accept"], [await Send(table.White, "Offer"), await Send(table.Black, "Accept")]);
+        Assert.Equal("Accept", (await toWhite.ReadAsync()).Text("status"));
+        Assert.Equal("""{"reason":"AGREED_DRAW"}""", (await table.Read()).Text("play.winner"));
+
+        async Task<string> Send(GameClient client, string action) =>
+            await client.Ask("draw", new { table.PlayId, action }) is var answer ? answer.Text("drawOffer.status") ?? answer.Text("err.type")! : "";
+    }
+
+    [Fact]
+    public async Task Chat_and_leaving_reach_only_the_opponent()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (echoes, acts) = (table.White.Pushes($"act/{table.PlayId}"), table.Black.Pushes($"act/{table.PlayId}"));
+        var leaves = table.Black.Pushes($"leave/{table.PlayId}");
+
+        await table.White.Ask("act", new { table.PlayId, type = "phrase", packId = "first", id = 2 });
+        await table.Play("e4");
+        table.White.Dispose();
+
+        Assert.Equal(table.White.Id, (await acts.ReadAsync()).Text("playerId"));
+        Assert.Equal("1", (await leaves.ReadAsync()).Text("count"));
+        Assert.Equal(0, echoes.Count);
+    }
+
+    [Fact]
+    public async Task Only_others_in_the_same_mode_and_club_are_paired_and_a_missed_push_loses_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using GameClient ann = new(server, await server.SignInAsync()), bob = new(server, await server.SignInAsync());
+        var wanted = new { contextType = "BLITZ", clubName = "Oslo" };
+        var arenaId = (await ann.Ask("find", wanted)).Text("arena.id");
+        var ready = ann.Pushes($"ready/{arenaId}");
+
+        Assert.Null((await ann.Ask("find", wanted)).Text("play"));
+        Assert.Null((await bob.Ask("find", wanted with { clubName = "Lima" })).Text("play"));
+        Assert.Null((await bob.Ask("find", wanted with { contextType = "RAPID10" })).Text("play"));
+        var playId = (await bob.Ask("find", wanted)).Text("play.id");
+
+        Assert.Equal(playId, (await ready.ReadAsync()).Text("play.id"));
+        Assert.Equal(playId, (await ann.Ask("find", wanted)).Text("play.id"));
+        Assert.Equal(playId, (await server.SendAsync("POST plays/bot", ann.Guest, "{'contextType':'BLITZ'}")).Text("play.id"));
+        await Task.WhenAll(ann.Ask("join", new { playId }), bob.Ask("join", new { playId }));
+        await ann.Ask("stopFind", new { arenaId = (await ann.Ask("find", wanted)).Text("arena.id") });
+        Assert.Null((await bob.Ask("find", wanted)).Text("play"));
+    }
+
+    [Fact]
+    public async Task In_a_bot_play_the_client_moves_for_both_and_may_report_late()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        var play = await server.SendAsync("POST plays/bot", client.Guest, "{'contextType':'BLITZ'}");
+        var (playId, began, game) = (play.Text("play.id"), server.Time.GetUtcNow(), new ChessEngine(GameState.Initial));
+        var moves = new[] { "e4", "e5" }.Select((san, index) =>
+        {
+            var fen = game.GetState().GetFen();
+            game.ApplyMove(Move.Parse(san, game.GetState()));
+            return new { fen, san, playerId = play.Text(index == 0 ? "play.whitePlayer.id" : "play.blackPlayer.id"), date = began.AddSeconds(10 * (index + 1)) };
+        }).ToList();
+        var (draws, botId) = (client.Pushes($"draw/{playId}"), moves.Single(move => move.playerId != client.Id).playerId);
+        server.Time.Advance(TimeSpan.FromMinutes(2));
+
+        await client.Ask("moves", new { playId, moves = moves.Take(1) });
+        var synced = await client.Ask("moves", new { playId, moves });
+        await client.Ask("draw", new { playId, action = "Offer" });
+        var resigned = await client.Ask("resign", new { playId, playerId = botId });
+
+        Assert.Equal(("170000", "170000"), (synced.Text("play.whiteLeftTime"), synced.Text("play.blackLeftTime")));
+        Assert.Equal("Reject", (await draws.ReadAsync()).Text("status"));
+        Assert.Equal(client.Id, resigned.Text("play.winner.playerId"));
+        Assert.Equal(("6", 8), (play.Text("play.botLevel"), server.Get<Players>().Get(client.Id).BotLevel));
+        Assert.Equal("true", (await server.SendAsync($"PATCH plays/{playId}/chosen", client.Guest, "{'isChosen':true}")).Text("play.isChosen"));
+    }
+}

@@ -1,0 +1,58 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>Two players who have been matched and have joined their play.</summary>
+internal sealed class TestTable : IAsyncDisposable
+{
+    private readonly ChessEngine game = new(GameState.Initial);
+
+    public required TestServer Server { get; init; }
+    public required GameClient White { get; set; }
+    public required GameClient Black { get; set; }
+    public required string PlayId { get; init; }
+
+    public string Fen => game.GetState().GetFen();
+
+    public static async Task<TestTable> StartAsync(string contextType = "BLITZ3_2")
+    {
+        var server = await TestServer.StartAsync();
+        GameClient[] both = [new(server, await server.SignInAsync()), new(server, await server.SignInAsync())];
+        await both[0].Ask("find", new { contextType });
+        var found = await both[1].Ask("find", new { contextType });
+        var playId = found.Text("play.id")!;
+        await Task.WhenAll(both.Select(client => client.Ask("join", new { playId })));
+        return new()
+        {
+            Server = server,
+            White = both.Single(client => client.Id == found.Text("play.whitePlayer.id")),
+            Black = both.Single(client => client.Id == found.Text("play.blackPlayer.id")),
+            PlayId = playId,
+        };
+    }
+
+    /// <returns>The answer to the last move.</returns>
+    public async Task<Answer> Play(string moves)
+    {
+        Answer answer = null!;
+        foreach (var san in moves.Split(' '))
+        {
+            answer = await (game.WhoseTurn == GameColor.White ? White : Black).Ask("move", new { PlayId, Fen, san });
+            game.ApplyMove(Move.Parse(san, game.GetState()));
+            Assert.Equal(Fen, answer.Text("play.fen"));
+        }
+
+        return answer;
+    }
+
+    public Task<Answer> Read() => Server.SendAsync($"GET plays/{PlayId}", White.Guest);
+
+    public Player Record(GameClient client) => Server.Get<Players>().Get(client.Id);
+
+    public async ValueTask DisposeAsync()
+    {
+        White.Dispose();
+        Black.Dispose();
+        await Server.DisposeAsync();
+    }
+}
