@@ -76,7 +76,8 @@ internal sealed record CommandLine
     }
 
     private static Uri? ParseWebAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var address) && address is { Scheme: "http" or "https", Query: "", Fragment: "" }
+        Uri.TryCreate(text, UriKind.Absolute, out var address)
+        && address is { Scheme: "http" or "https", Query: "", Fragment: "" }
             ? address
             : null;
 }

@@ -8,7 +8,9 @@ namespace Toravel.Pelorus.Desktop;
 /// </summary>
 internal sealed class Installation(string? dataFolder)
 {
-    private readonly AppFolders root = dataFolder is null ? AppFolders.ForUser(Program.Title) : AppFolders.Under(dataFolder);
+    private readonly AppFolders root = dataFolder is null
+        ? AppFolders.ForUser(Program.Title)
+        : AppFolders.Under(dataFolder);
 
     public string ServerFolder => Path.Combine(root.Data, "server");
 

@@ -6,18 +6,31 @@ public sealed class MangledTextTests
     private const string Noise = "KQRBNPkqrbnpacdehixwO0123456789 /~-=+#!?.$*(){}[]\"\n\t\0É٣\ud800";
 
     private static readonly string[] ArgumentErrors =
-    ["Length of `position`", "First char", "Second char", "Unrecognized piece type", "No moves is found", "empty string"];
+    [
+        "Length of `position`",
+        "First char",
+        "Second char",
+        "Unrecognized piece type",
+        "No moves is found",
+        "empty string",
+    ];
 
     [Fact]
     public void Fen() =>
         Check(
             [Start, Castles, "4k2r/1Q~4P1/8/3pP3/8/8/8/R3K3 w Qk d6 0 12"],
             text =>
-                Assert.All([ChessEngine.FromFen(text)], game =>
-                {
-                    Assert.Equal(game.GetState(), GameState.Parse(game.GetState().GetFen()));
-                    Assert.All(game.GetState().GetValidMoves(), move => game.Clone().Play(move.GetSan()).ToString());
-                }),
+                Assert.All(
+                    [ChessEngine.FromFen(text)],
+                    game =>
+                    {
+                        Assert.Equal(game.GetState(), GameState.Parse(game.GetState().GetFen()));
+                        Assert.All(
+                            game.GetState().GetValidMoves(),
+                            move => game.Clone().Play(move.GetSan()).ToString()
+                        );
+                    }
+                ),
             error => error is InvalidFenException || error.Message == "Pawns can't be the result of a promotion."
         );
 
@@ -50,10 +63,7 @@ public sealed class MangledTextTests
         {
             var text = Mangle(samples[round % samples.Length], random);
             var error = Record.Exception(() => read(text));
-            Assert.True(
-                error is null || IsDocumentedArgumentError(error) || isExpected(error),
-                $"'{text}': {error}"
-            );
+            Assert.True(error is null || IsDocumentedArgumentError(error) || isExpected(error), $"'{text}': {error}");
         }
     }
 

@@ -51,7 +51,14 @@ public sealed class ExecutableTests
         first.Process.Kill();
         await first.WaitForExit();
 
-        using var second = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0", "--data", first.DataFolder);
+        using var second = new GameProcess(
+            display: null,
+            "server",
+            "--urls",
+            "http://127.0.0.1:0",
+            "--data",
+            first.DataFolder
+        );
         Assert.Contains("Survivor", await http.GetStringAsync(new Uri(await second.WaitForServer(), "players/me")));
         await VirtualDisplay.Terminate(second.Process);
         Assert.Equal((0, ""), await second.WaitForExit());

@@ -17,7 +17,8 @@ public sealed class ObservableOperatorTests : HostedTest
     {
         var seen = new List<string>();
 
-        RichObservable.FromTask<int>(_ => throw new IOException("failed"))
+        RichObservable
+            .FromTask<int>(_ => throw new IOException("failed"))
             .DoOnCancelOrTerminate(() => seen.Add("cleaned up"))
             .SubscribeSafe(_ => { }, error => seen.Add(error.Message));
 

@@ -31,6 +31,16 @@ public sealed class HttpTextTests
     public void The_charset_picks_the_encoding_or_leaves_the_default(string contentType, string expected) =>
         Assert.Equal(expected, HttpContentType.GetEncodingOrDefault(contentType, Encoding.UTF32).WebName);
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5080/", true)]
+    [InlineData("ws://localhost/", true)]
+    [InlineData("http://friend.example/", false)]
+    public void Only_loopback_goes_past_the_systems_proxy(string address, bool isDirect) =>
+        Assert.Equal(
+            isDirect,
+            new SystemProxy(new System.Net.WebProxy("http://proxy.example")).IsBypassed(new(address))
+        );
+
     [Fact]
     public void A_chain_builds_a_request_without_changing_its_root()
     {

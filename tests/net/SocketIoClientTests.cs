@@ -135,6 +135,18 @@ public sealed class SocketIoClientTests : IAsyncLifetime
         await Assert.ThrowsAsync<ObjectDisposedException>(() => abandoned);
     }
 
+    [Fact]
+    public async Task An_emit_that_waits_for_the_connection_ends_with_its_handle()
+    {
+        using var unreachable = new SocketIoClient("http://127.0.0.1:1", new JsonDataEncoder(new()), null, null);
+        var game = unreachable.Connect("/game");
+        var waiting = game.EmitAsync("push", null, default);
+
+        game.Dispose();
+
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => waiting);
+    }
+
     private sealed record Who(string Path, string Connection, string Token, string? Group);
 
     private sealed class Authenticator : ISocketIoAuthenticator

@@ -58,6 +58,7 @@ public sealed class AccountTests
             ("PUT players/me/nickname", "{'nickname':'\\ud800abc'}", 400),
             ("PUT players/me/nickname", $"{{'nickname':'{new string('a', 70_000)}'}}", 413),
             ("PUT players/me/image_url", "{'imageUrl':'file:///etc/passwd'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'avatar://../Icons/coin'}", 400),
             ("PUT players/me/insights", "{'insights':-1}", 400),
             ("PUT players/me/insights", "{'insights':1e99}", 400),
             ("PUT players/me/lessons", "{'newLessons':['a',null]}", 400),
@@ -80,6 +81,21 @@ public sealed class AccountTests
         }
 
         Assert.Equal(before, await server.SendAsync("GET players/me", guest));
+    }
+
+    [Theory]
+    [InlineData("\"utf-8\"", 200)]
+    [InlineData("martian", 415)]
+    public async Task An_odd_charset_is_no_fault_of_the_server(string charset, int status)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        using var body = new StringContent(
+            "{}",
+            new System.Net.Http.Headers.MediaTypeHeaderValue("application/json", charset)
+        );
+
+        Assert.Equal(status, (int)(await http.PostAsync(new Uri(server.Address, "auth/guest"), body)).StatusCode);
     }
 
     [Fact]

@@ -32,12 +32,15 @@ internal sealed class GameClient : ISocketIoHandler, IDisposable
 
     /// <summary>The pushes of an event, from the first time that they are asked for.</summary>
     public ChannelReader<Answer> Pushes(string eventName) =>
-        pushes.GetOrAdd(eventName, _ =>
-        {
-            var channel = Channel.CreateUnbounded<Answer>();
-            game.On(eventName, new Listener<JToken>(payload => channel.Writer.TryWrite(ToAnswer(payload))));
-            return channel;
-        });
+        pushes.GetOrAdd(
+            eventName,
+            _ =>
+            {
+                var channel = Channel.CreateUnbounded<Answer>();
+                game.On(eventName, new Listener<JToken>(payload => channel.Writer.TryWrite(ToAnswer(payload))));
+                return channel;
+            }
+        );
 
     public void Dispose() => socket.Dispose();
 

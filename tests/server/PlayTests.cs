@@ -10,22 +10,36 @@ public sealed class PlayTests
         await using var table = await TestTable.StartAsync();
         var (playId, pushes) = (table.PlayId, table.White.Pushes($"move/{table.PlayId}"));
         await table.Play("f3 e5 g4");
-        var last = new { playId, table.Fen, san = "Qh4#" };
+        var last = new
+        {
+            playId,
+            table.Fen,
+            san = "Qh4#",
+        };
         Assert.Equal("INVALID_VALUE", (await table.Black.Ask("finish", new { playId })).Text("err.type"));
 
         var mate = await table.Play("d8h4");
 
-        Assert.Equal(("CHECKMATED", table.Black.Id), (mate.Text("play.winner.reason"), mate.Text("play.winner.playerId")));
+        Assert.Equal(
+            ("CHECKMATED", table.Black.Id),
+            (mate.Text("play.winner.reason"), mate.Text("play.winner.playerId"))
+        );
         Assert.Equal(mate, await table.Black.Ask("move", last));
         var finish = await table.Black.Ask("finish", new { playId });
         Assert.Equal(finish, await table.Black.Ask("finish", new { playId }));
         Assert.Equal(finish, await table.White.Ask("resign", new { playId }));
         Assert.Equal(2, pushes.Count);
         await table.Server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=9&values=coins", table.Black.Guest);
-        var doubled = await table.Server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=1&values=coins", table.Black.Guest);
+        var doubled = await table.Server.SendAsync(
+            $"GET plays/{playId}/reward/ad?coefficient=1&values=coins",
+            table.Black.Guest
+        );
         Assert.Equal(("20", "40"), (finish.Text("play.blackReward.coins"), doubled.Text("play.blackReward.coins")));
         var winner = table.Record(table.Black);
-        Assert.Equal((540, 10, 1, 1, 1), (winner.Coins, winner.ClubPoints, winner.PlaysCount, winner.WinsCount, winner.CheckmatesCount));
+        Assert.Equal(
+            (540, 10, 1, 1, 1),
+            (winner.Coins, winner.ClubPoints, winner.PlaysCount, winner.WinsCount, winner.CheckmatesCount)
+        );
         Assert.Equal("0", finish.Text("play.whiteReward.clubPoints"));
     }
 
@@ -39,17 +53,101 @@ public sealed class PlayTests
         var (fen, before) = (table.Fen, await table.Read());
         (GameClient From, string Event, object Message, string Type)[] cases =
         [
-            (table.Black, "move", new { playId, fen, san = "Ke7" }, "INVALID_VALUE"),
-            (table.Black, "move", new { playId, fen, san = "" }, "INVALID_VALUE"),
-            (table.Black, "move", new { playId, fen = start, san = "e5" }, "INVALID_FEN"),
-            (table.White, "move", new { playId, fen = start, san = "d4" }, "INVALID_FEN"),
-            (table.White, "move", new { playId, fen, san = "e5" }, "INVALID_VALUE"),
-            (table.White, "move", new { playId, fen, san = "e5", playerId = table.Black.Id }, "INVALID_VALUE"),
+            (
+                table.Black,
+                "move",
+                new
+                {
+                    playId,
+                    fen,
+                    san = "Ke7",
+                },
+                "INVALID_VALUE"
+            ),
+            (
+                table.Black,
+                "move",
+                new
+                {
+                    playId,
+                    fen,
+                    san = "",
+                },
+                "INVALID_VALUE"
+            ),
+            (
+                table.Black,
+                "move",
+                new
+                {
+                    playId,
+                    fen = start,
+                    san = "e5",
+                },
+                "INVALID_FEN"
+            ),
+            (
+                table.White,
+                "move",
+                new
+                {
+                    playId,
+                    fen = start,
+                    san = "d4",
+                },
+                "INVALID_FEN"
+            ),
+            (
+                table.White,
+                "move",
+                new
+                {
+                    playId,
+                    fen,
+                    san = "e5",
+                },
+                "INVALID_VALUE"
+            ),
+            (
+                table.White,
+                "move",
+                new
+                {
+                    playId,
+                    fen,
+                    san = "e5",
+                    playerId = table.Black.Id,
+                },
+                "INVALID_VALUE"
+            ),
             (table.White, "resign", new { playId, playerId = table.Black.Id }, "INVALID_VALUE"),
-            (table.White, "act", new { playId, playerId = table.Black.Id, type = "phrase", packId = "a", id = 1 }, "INVALID_VALUE"),
+            (
+                table.White,
+                "act",
+                new
+                {
+                    playId,
+                    playerId = table.Black.Id,
+                    type = "phrase",
+                    packId = "a",
+                    id = 1,
+                },
+                "INVALID_VALUE"
+            ),
             (table.White, "draw", new { playId, action = "Accept" }, "INVALID_VALUE"),
             (table.Black, "moves", new { playId, moves = new[] { new { fen, san = "e5" }, null } }, "INVALID_VALUE"),
-            (stranger, "move", new { playId, fen, san = "e5", playerId = table.Black.Id }, "INVALID_ID"),
+            (
+                stranger,
+                "move",
+                new
+                {
+                    playId,
+                    fen,
+                    san = "e5",
+                    playerId = table.Black.Id,
+                },
+                "INVALID_ID"
+            ),
             (stranger, "join", new { playId }, "INVALID_ID"),
             (stranger, "find", new { contextType = "BOT" }, "INVALID_VALUE"),
         ];
@@ -88,12 +186,31 @@ public sealed class PlayTests
         Assert.Null((await table.Read()).Text("play.winner"));
         table.Server.Time.Advance(TimeSpan.FromSeconds(2));
 
-        Assert.Equal($$"""{"reason":"TURN_TIME","playerId":"{{table.Black.Id}}"}""", (await ended.ReadAsync()).Text("play.winner"));
-        Assert.Equal("INVALID_STATE", (await table.White.Ask("move", new { table.PlayId, table.Fen, san = "d4" })).Text("err.type"));
+        Assert.Equal(
+            $$"""{"reason":"TURN_TIME","playerId":"{{table.Black.Id}}"}""",
+            (await ended.ReadAsync()).Text("play.winner")
+        );
+        Assert.Equal(
+            "INVALID_STATE",
+            (
+                await table.White.Ask(
+                    "move",
+                    new
+                    {
+                        table.PlayId,
+                        table.Fen,
+                        san = "d4",
+                    }
+                )
+            ).Text("err.type")
+        );
         Assert.NotEqual("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
         await table.White.Ask("finish", new { table.PlayId });
         Assert.Equal("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
-        Assert.Contains(table.PlayId, (await table.Server.SendAsync("GET plays?isFinished=true&contexts=blitz3_2", table.White.Guest)).Body);
+        Assert.Contains(
+            table.PlayId,
+            (await table.Server.SendAsync("GET plays?isFinished=true&contexts=blitz3_2", table.White.Guest)).Body
+        );
     }
 
     [Fact]
@@ -103,7 +220,10 @@ public sealed class PlayTests
         await table.Play("e4");
         table.Server.Time.Advance(TimeSpan.FromSeconds(30));
 
-        Assert.Equal("""{"reason":"ABORTED"}""", (await table.White.Ask("finish", new { table.PlayId })).Text("play.winner"));
+        Assert.Equal(
+            """{"reason":"ABORTED"}""",
+            (await table.White.Ask("finish", new { table.PlayId })).Text("play.winner")
+        );
         Assert.Equal(0, table.Record(table.White).PlaysCount);
     }
 
@@ -127,11 +247,20 @@ public sealed class PlayTests
     public async Task Draws_are_offered_once_a_move_and_three_times_a_game_and_lapse()
     {
         await using var table = await TestTable.StartAsync("RAPID10");
-        var (toWhite, toBlack) = (table.White.Pushes($"draw/{table.PlayId}"), table.Black.Pushes($"draw/{table.PlayId}"));
+        var (toWhite, toBlack) = (
+            table.White.Pushes($"draw/{table.PlayId}"),
+            table.Black.Pushes($"draw/{table.PlayId}")
+        );
         await table.Play("e4 e5");
 
-        Assert.Equal(["Offer", "TOO_MUCH", "Reject"], [await Send(table.White, "Offer"), await Send(table.White, "Offer"), await Send(table.Black, "Reject")]);
-        Assert.Equal(("Consider", "Reject"), ((await toBlack.ReadAsync()).Text("status"), (await toWhite.ReadAsync()).Text("status")));
+        Assert.Equal(
+            ["Offer", "TOO_MUCH", "Reject"],
+            [await Send(table.White, "Offer"), await Send(table.White, "Offer"), await Send(table.Black, "Reject")]
+        );
+        Assert.Equal(
+            ("Consider", "Reject"),
+            ((await toBlack.ReadAsync()).Text("status"), (await toWhite.ReadAsync()).Text("status"))
+        );
         await table.Play("d4");
         await Send(table.White, "Offer");
         table.Server.Time.Advance(TimeSpan.FromSeconds(31));
@@ -145,7 +274,9 @@ public sealed class PlayTests
         Assert.Equal("""{"reason":"AGREED_DRAW"}""", (await table.Read()).Text("play.winner"));
 
         async Task<string> Send(GameClient client, string action) =>
-            await client.Ask("draw", new { table.PlayId, action }) is var answer ? answer.Text("drawOffer.status") ?? answer.Text("err.type")! : "";
+            await client.Ask("draw", new { table.PlayId, action }) is var answer
+                ? answer.Text("drawOffer.status") ?? answer.Text("err.type")!
+                : "";
     }
 
     [Fact]
@@ -155,7 +286,16 @@ public sealed class PlayTests
         var (echoes, acts) = (table.White.Pushes($"act/{table.PlayId}"), table.Black.Pushes($"act/{table.PlayId}"));
         var leaves = table.Black.Pushes($"leave/{table.PlayId}");
 
-        await table.White.Ask("act", new { table.PlayId, type = "phrase", packId = "first", id = 2 });
+        await table.White.Ask(
+            "act",
+            new
+            {
+                table.PlayId,
+                type = "phrase",
+                packId = "first",
+                id = 2,
+            }
+        );
         await table.Play("e4");
         table.White.Dispose();
 
@@ -168,7 +308,8 @@ public sealed class PlayTests
     public async Task Only_others_in_the_same_mode_and_club_are_paired_and_a_missed_push_loses_nothing()
     {
         await using var server = await TestServer.StartAsync();
-        using GameClient ann = new(server, await server.SignInAsync()), bob = new(server, await server.SignInAsync());
+        using GameClient ann = new(server, await server.SignInAsync()),
+            bob = new(server, await server.SignInAsync());
         var wanted = new { contextType = "BLITZ", clubName = "Oslo" };
         var arenaId = (await ann.Ask("find", wanted)).Text("arena.id");
         var ready = ann.Pushes($"ready/{arenaId}");
@@ -180,7 +321,10 @@ public sealed class PlayTests
 
         Assert.Equal(playId, (await ready.ReadAsync()).Text("play.id"));
         Assert.Equal(playId, (await ann.Ask("find", wanted)).Text("play.id"));
-        Assert.Equal(playId, (await server.SendAsync("POST plays/bot", ann.Guest, "{'contextType':'BLITZ'}")).Text("play.id"));
+        Assert.Equal(
+            playId,
+            (await server.SendAsync("POST plays/bot", ann.Guest, "{'contextType':'BLITZ'}")).Text("play.id")
+        );
         await Task.WhenAll(ann.Ask("join", new { playId }), bob.Ask("join", new { playId }));
         await ann.Ask("stopFind", new { arenaId = (await ann.Ask("find", wanted)).Text("arena.id") });
         Assert.Null((await bob.Ask("find", wanted)).Text("play"));
@@ -193,13 +337,26 @@ public sealed class PlayTests
         using var client = new GameClient(server, await server.SignInAsync());
         var play = await server.SendAsync("POST plays/bot", client.Guest, "{'contextType':'BLITZ'}");
         var (playId, began, game) = (play.Text("play.id"), server.Time.GetUtcNow(), new ChessEngine(GameState.Initial));
-        var moves = new[] { "e4", "e5" }.Select((san, index) =>
-        {
-            var fen = game.GetState().GetFen();
-            game.ApplyMove(Move.Parse(san, game.GetState()));
-            return new { fen, san, playerId = play.Text(index == 0 ? "play.whitePlayer.id" : "play.blackPlayer.id"), date = began.AddSeconds(10 * (index + 1)) };
-        }).ToList();
-        var (draws, botId) = (client.Pushes($"draw/{playId}"), moves.Single(move => move.playerId != client.Id).playerId);
+        var moves = new[] { "e4", "e5" }
+            .Select(
+                (san, index) =>
+                {
+                    var fen = game.GetState().GetFen();
+                    game.ApplyMove(Move.Parse(san, game.GetState()));
+                    return new
+                    {
+                        fen,
+                        san,
+                        playerId = play.Text(index == 0 ? "play.whitePlayer.id" : "play.blackPlayer.id"),
+                        date = began.AddSeconds(10 * (index + 1)),
+                    };
+                }
+            )
+            .ToList();
+        var (draws, botId) = (
+            client.Pushes($"draw/{playId}"),
+            moves.Single(move => move.playerId != client.Id).playerId
+        );
         server.Time.Advance(TimeSpan.FromMinutes(2));
 
         await client.Ask("moves", new { playId, moves = moves.Take(1) });
@@ -211,6 +368,11 @@ public sealed class PlayTests
         Assert.Equal("Reject", (await draws.ReadAsync()).Text("status"));
         Assert.Equal(client.Id, resigned.Text("play.winner.playerId"));
         Assert.Equal(("6", 8), (play.Text("play.botLevel"), server.Get<Players>().Get(client.Id).BotLevel));
-        Assert.Equal("true", (await server.SendAsync($"PATCH plays/{playId}/chosen", client.Guest, "{'isChosen':true}")).Text("play.isChosen"));
+        Assert.Equal(
+            "true",
+            (await server.SendAsync($"PATCH plays/{playId}/chosen", client.Guest, "{'isChosen':true}")).Text(
+                "play.isChosen"
+            )
+        );
     }
 }

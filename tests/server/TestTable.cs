@@ -37,7 +37,15 @@ internal sealed class TestTable : IAsyncDisposable
         Answer answer = null!;
         foreach (var san in moves.Split(' '))
         {
-            answer = await (game.WhoseTurn == GameColor.White ? White : Black).Ask("move", new { PlayId, Fen, san });
+            answer = await (game.WhoseTurn == GameColor.White ? White : Black).Ask(
+                "move",
+                new
+                {
+                    PlayId,
+                    Fen,
+                    san,
+                }
+            );
             game.ApplyMove(Move.Parse(san, game.GetState()));
             Assert.Equal(Fen, answer.Text("play.fen"));
         }

@@ -36,7 +36,11 @@ internal sealed class OnlineGamesBenchmark : IBenchmark
         }
 
         folder.Delete(recursive: true);
-        return [Figure.Percentile("online.ack.p50", waits, 0.5, "ms"), Figure.Percentile("online.ack.p99", waits, 0.99, "ms")];
+        return
+        [
+            Figure.Percentile("online.ack.p50", waits, 0.5, "ms"),
+            Figure.Percentile("online.ack.p99", waits, 0.99, "ms"),
+        ];
     }
 
     private static async Task<Table> MatchAsync(Guest one, Guest other)
@@ -50,14 +54,20 @@ internal sealed class OnlineGamesBenchmark : IBenchmark
 
     private async Task PlayAsync(Table table, int number)
     {
-        using Guest white = table.White, black = table.Black;
+        using Guest white = table.White,
+            black = table.Black;
         var (game, random) = (new ChessEngine(GameState.Initial), new Random(number));
         await Task.Delay(TimeSpan.FromSeconds((double)number / Games));
         using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
         while (game.History.Count < MovesPerGame && game.GetGameResult() is null && await beat.WaitForNextTickAsync())
         {
             var move = game.GetState().GetValidMoves().RandomOrDefault(null, random)!.Apply();
-            var message = new { playId = table.PlayId, fen = game.GetState().GetFen(), san = move.GetSan() };
+            var message = new
+            {
+                playId = table.PlayId,
+                fen = game.GetState().GetFen(),
+                san = move.GetSan(),
+            };
             var sent = Stopwatch.GetTimestamp();
             await (game.WhoseTurn == GameColor.White ? white : black).AskAsync("move", message);
             waits.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);

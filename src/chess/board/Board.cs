@@ -82,8 +82,7 @@ public sealed class Board : IBoard
     }
 
     /// <summary>The piece placement field of FEN.</summary>
-    public override string ToString() =>
-        Fen.ForBoard(this, useTildes: false);
+    public override string ToString() => Fen.ForBoard(this, useTildes: false);
 
     public IEnumerator<Piece> GetEnumerator() => array.GetEnumerator();
 

@@ -174,7 +174,10 @@ public static class ObservableExtensions
             );
             try
             {
-                return new CompositeDisposable(source.Subscribe(observer), Disposable.Create(() => Settle(runAction: true)));
+                return new CompositeDisposable(
+                    source.Subscribe(observer),
+                    Disposable.Create(() => Settle(runAction: true))
+                );
             }
             catch
             {

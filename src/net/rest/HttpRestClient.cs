@@ -6,9 +6,7 @@ namespace Toravel.Net;
 public sealed class HttpRestClient(string baseUri, IRestLogger? logger = null) : RestClientBase(baseUri, logger)
 {
     // One pool of connections serves all clients.
-    private static readonly HttpClient Http = new(
-        new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) }
-    )
+    private static readonly HttpClient Http = new(SystemProxy.CreateHandler())
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };

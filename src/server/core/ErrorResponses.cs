@@ -1,3 +1,5 @@
+using Toravel.Net;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Gives every failed request the flat error body that the client reads.</summary>
@@ -7,6 +9,7 @@ internal static class ErrorResponses
     {
         try
         {
+            RequireUtf8(context.Request);
             await next(context);
             if (context.Response is { StatusCode: >= 400 and var status, HasStarted: false })
             {
@@ -24,6 +27,17 @@ internal static class ErrorResponses
         catch (Exception error) when (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
         {
             await WriteAsync(context.Response, ApiException.From(error));
+        }
+    }
+
+    // The body binder takes any charset that it cannot look up, even a quoted "utf-8", for a fault of ours.
+    private static void RequireUtf8(HttpRequest request)
+    {
+        if (request.GetTypedHeaders().ContentType is { Charset.Value: { } charset } type)
+        {
+            request.ContentType = HttpContentType.UTF8Regex.IsMatch(charset.Trim('"'))
+                ? type.MediaType.Value
+                : throw ApiException.Invalid("A body must be UTF-8.", StatusCodes.Status415UnsupportedMediaType);
         }
     }
 

@@ -26,7 +26,8 @@ internal sealed class Table<T>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
 
     /// <summary>The records whose member is a number up to the value.</summary>
-    public List<T> WhereAtMost(string member, long value) => Select($"data ->> '{member}' <= $0", value, $"data ->> '{member}'");
+    public List<T> WhereAtMost(string member, long value) =>
+        Select($"data ->> '{member}' <= $0", value, $"data ->> '{member}'");
 
     public void Save(string id, T record) =>
         database.Execute(

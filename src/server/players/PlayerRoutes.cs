@@ -1,13 +1,13 @@
+using System.Text.RegularExpressions;
+
 namespace Toravel.Pelorus.Server;
 
-/// <summary>Reading players, and changing one's own. Every change states the wanted value, so it is safe to repeat.</summary>
-internal sealed class PlayerRoutes(Players players, Settings settings, ServerOptions options) : IFeature
+/// <summary>Reading players, and changing one's own. A change states the wanted value, so it can repeat.</summary>
+internal sealed partial class PlayerRoutes(Players players, Settings settings, ServerOptions options) : IFeature
 {
     private const int MinNameLength = 3;
     private const int MaxNameLength = 14;
     private const int MaxLessons = 1000;
-
-    private static readonly string[] AvatarAddresses = ["avatar://", "res://Avatars/", "http://", "https://"];
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -54,11 +54,14 @@ internal sealed class PlayerRoutes(Players players, Settings settings, ServerOpt
     private static string? CheckImage(string? address)
     {
         Require.That(
-            address is null || AvatarAddresses.Any(start => address.StartsWith(start, StringComparison.Ordinal)),
+            address is null || ImageAddress().IsMatch(address),
             "A picture must be an avatar or a web address."
         );
         return Require.Line(address, "picture's address", 500);
     }
+
+    [GeneratedRegex(@"^(avatar://\w[\w.-]*|https?://.+)$")]
+    private static partial Regex ImageAddress();
 
     private static void RecordLessons(Player player, LessonProgress progress)
     {

@@ -8,7 +8,8 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
 
     private static readonly TimeSpan Validity = TimeSpan.FromSeconds(30);
 
-    public void Map(IEndpointRouteBuilder routes) => socket.Events.On<DrawMessage>("draw", (caller, message) => new { DrawOffer = Handle(caller, message) });
+    public void Map(IEndpointRouteBuilder routes) =>
+        socket.Events.On<DrawMessage>("draw", (caller, message) => new { DrawOffer = Handle(caller, message) });
 
     private static bool WouldAgree(Play play, Side bot) =>
         play.MaterialLead(bot) <= -3 || (play.MaterialLead(bot) <= 0 && play.Moves.Count >= LongGameMoves);
@@ -27,7 +28,8 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
             throw GameError.Over();
         }
 
-        var isOffered = play.DrawOffer is { } offer && offer.PlayerId != side.Player.Id && offer.ValidUntil >= time.Now();
+        var isOffered =
+            play.DrawOffer is { } offer && offer.PlayerId != side.Player.Id && offer.ValidUntil >= time.Now();
         return (message.Action, isOffered) switch
         {
             ("Accept" or "Offer", true) => Answer(play, side, agrees: true),

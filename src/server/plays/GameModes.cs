@@ -27,14 +27,19 @@ internal sealed class GameModes(ConfigFiles files)
 
     /// <summary>A mode in which strangers can meet. It has a clock, so that an abandoned play ends.</summary>
     public GameMode GetForMatchmaking(string name) =>
-        modes.Find(mode => mode.Name.Equals(name, StringComparison.OrdinalIgnoreCase)) is { Name: not GameMode.WithFriend } found
-        && new[] { found.Times.TurnTime, found.Times.MatchTime, found.Times.MatchTurnTime }.Any(limit => limit > TimeSpan.Zero)
+        modes.Find(mode => mode.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+            is { Name: not GameMode.WithFriend } found
+        && new[] { found.Times.TurnTime, found.Times.MatchTime, found.Times.MatchTurnTime }.Any(limit =>
+            limit > TimeSpan.Zero
+        )
             ? found
             : throw GameError.InvalidValue("That mode cannot be played online.");
 
     private static IEnumerable<GameMode> Read(ConfigFiles files, string preset)
     {
-        var path = files.Find("game-modes", $"{preset}.csv") ?? throw new FileNotFoundException($"The preset {preset} is missing.");
+        var path =
+            files.Find("game-modes", $"{preset}.csv")
+            ?? throw new FileNotFoundException($"The preset {preset} is missing.");
         using var table = CsvReader.Create(File.OpenRead(path));
         while (table.Read())
         {
@@ -42,7 +47,13 @@ internal sealed class GameModes(ConfigFiles files)
             {
                 yield return new(
                     Cell("contextType").ToUpperInvariant(),
-                    new(Time("firstMoveTime"), Time("turnTime"), Time("matchTime"), Time("matchTurnTime"), Time("additionalMatchTurnTime"))
+                    new(
+                        Time("firstMoveTime"),
+                        Time("turnTime"),
+                        Time("matchTime"),
+                        Time("matchTurnTime"),
+                        Time("additionalMatchTurnTime")
+                    )
                 );
             }
         }

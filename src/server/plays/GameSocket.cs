@@ -5,7 +5,8 @@ internal sealed class GameSocket(SocketHub hub)
 {
     public SocketNamespace Events { get; } = hub.Open("/game");
 
-    public void Tell(Play play, Side side, string eventName, object payload) => Events.Push(side.Player.Id, $"{eventName}/{play.Id}", payload);
+    public void Tell(Play play, Side side, string eventName, object payload) =>
+        Events.Push(side.Player.Id, $"{eventName}/{play.Id}", payload);
 
     public void TellOpponent(Play play, Caller caller, string eventName, object payload) =>
         Tell(play, play.OpponentOf(play.SideOf(caller)), eventName, payload);

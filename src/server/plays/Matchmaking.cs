@@ -31,14 +31,21 @@ internal sealed class Matchmaking(
         routes.MapPost(
             "plays/bot",
             (Caller caller, BotMessage message) =>
-                database.Transact(() => new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() })
+                database.Transact(() =>
+                    new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() }
+                )
         );
     }
 
     private static object Describe(Search search, Play? play, int? maxAttempts = null) =>
         new
         {
-            Arena = new { Id = search.ArenaId, Players = new[] { search.PlayerId }, SearchTime },
+            Arena = new
+            {
+                Id = search.ArenaId,
+                Players = new[] { search.PlayerId },
+                SearchTime,
+            },
             Play = play?.ToRecord(),
             MaxAttempts = maxAttempts,
         };
@@ -88,7 +95,11 @@ internal sealed class Matchmaking(
             return null;
         }
 
-        var play = plays.Create(search.Mode, SideFor(players.Get(search.PlayerId), search.Club), SideFor(players.Get(other.PlayerId), other.Club));
+        var play = plays.Create(
+            search.Mode,
+            SideFor(players.Get(search.PlayerId), search.Club),
+            SideFor(players.Get(other.PlayerId), other.Club)
+        );
         searches.Remove(other.PlayerId);
         socket.Events.Push(other.PlayerId, $"ready/{other.ArenaId}", Describe(other, play));
         return play;
@@ -113,7 +124,19 @@ internal sealed class Matchmaking(
     }
 
     private static Side SideFor(Player player, string? club) =>
-        new() { Player = new(player.Id, player.Code, player.Name, player.ClubPoints, club, player.ImageUrl, player.ProductId, player.FlagIcon) };
+        new()
+        {
+            Player = new(
+                player.Id,
+                player.Code,
+                player.Name,
+                player.ClubPoints,
+                club,
+                player.ImageUrl,
+                player.ProductId,
+                player.FlagIcon
+            ),
+        };
 
     private sealed record Search(string PlayerId, string ArenaId, GameMode Mode, string? Club, DateTime AskedAt);
 

@@ -5,7 +5,10 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        socket.Events.On<MoveMessage>("move", (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)]));
+        socket.Events.On<MoveMessage>(
+            "move",
+            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)])
+        );
         socket.Events.On<MovesMessage>("moves", (caller, batch) => Move(caller, batch.PlayId, batch.Moves));
         socket.Events.On<PlayMessage>("finish", Finish);
         socket.Events.On<ResignMessage>("resign", Resign);
@@ -19,7 +22,10 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         {
             Require.That(move is not null, "A move is missing.");
             var side = play.SideOf(caller, move.PlayerId);
-            if (!play.HasMove(side, move.Fen, move.San) && play.MakeMove(side, move.Fen, move.San, TimeOf(move, play)) is { } result)
+            if (
+                !play.HasMove(side, move.Fen, move.San)
+                && play.MakeMove(side, move.Fen, move.San, TimeOf(move, play)) is { } result
+            )
             {
                 plays.End(play, result);
             }
@@ -69,7 +75,8 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         return Close(play, caller);
     }
 
-    private PlayResult? TimeOut(Play play) => play.Deadline() is { } deadline && deadline.At <= time.Now() ? deadline.Result : null;
+    private PlayResult? TimeOut(Play play) =>
+        play.Deadline() is { } deadline && deadline.At <= time.Now() ? deadline.Result : null;
 
     private object Close(Play play, Caller caller)
     {
@@ -79,7 +86,13 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
 
     private sealed record SentMove(string Fen, string San, string? PlayerId = null, DateTimeOffset? Date = null);
 
-    private sealed record MoveMessage(string PlayId, string Fen, string San, string? PlayerId = null, DateTimeOffset? Date = null);
+    private sealed record MoveMessage(
+        string PlayId,
+        string Fen,
+        string San,
+        string? PlayerId = null,
+        DateTimeOffset? Date = null
+    );
 
     private sealed record MovesMessage(string PlayId, SentMove?[] Moves);
 

@@ -7,7 +7,8 @@ internal static class PlayClock
     public static readonly TimeSpan Grace = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The present, to the millisecond that the wire keeps.</summary>
-    public static DateTime Now(this TimeProvider time) => DateTime.UnixEpoch.AddMilliseconds(time.GetUtcNow().ToUnixTimeMilliseconds());
+    public static DateTime Now(this TimeProvider time) =>
+        DateTime.UnixEpoch.AddMilliseconds(time.GetUtcNow().ToUnixTimeMilliseconds());
 
     public static DateTime TurnStart(this Play play) => play.Moves.LastOrDefault()?.Date ?? play.CreatedAt;
 

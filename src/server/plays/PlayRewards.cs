@@ -31,7 +31,10 @@ internal sealed class PlayRewards(Players players)
 
     private static void Settle(Play play, PlayResult result, Side side, Player player)
     {
-        var score = result.PlayerId is null ? 0 : result.PlayerId == player.Id ? 1 : -1;
+        var score =
+            result.PlayerId is null ? 0
+            : result.PlayerId == player.Id ? 1
+            : -1;
         var reward = score switch
         {
             > 0 => ForWin,

@@ -8,13 +8,21 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("plays", (Caller caller, [AsParameters] Filter filter) => database.Transact(() => new { Plays = List(caller, filter) }));
+        routes.MapGet(
+            "plays",
+            (Caller caller, [AsParameters] Filter filter) =>
+                database.Transact(() => new { Plays = List(caller, filter) })
+        );
         routes.MapGet("plays/online", (Caller _) => new { Online = socket.Events.CountOnline() });
         routes.MapGet("plays/{id}", (Caller caller, string id) => After(caller, id, () => { }));
-        routes.MapPatch("plays/{id}/chosen", (Caller caller, string id, Choice choice) => After(caller, id, () => Choose(caller, id, choice.IsChosen)));
+        routes.MapPatch(
+            "plays/{id}/chosen",
+            (Caller caller, string id, Choice choice) => After(caller, id, () => Choose(caller, id, choice.IsChosen))
+        );
         routes.MapGet(
             "plays/{id}/reward/ad",
-            (Caller caller, string id, int? coefficient, string? values) => After(caller, id, () => PayForAd(caller, id, coefficient, values))
+            (Caller caller, string id, int? coefficient, string? values) =>
+                After(caller, id, () => PayForAd(caller, id, coefficient, values))
         );
     }
 
@@ -35,9 +43,14 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         [
             .. plays
                 .SeatsOf(caller)
-                .Where(seat => filter.IsFinished is { } isFinished ? seat.CompletedAt is not null == isFinished : !seat.IsClosed)
+                .Where(seat =>
+                    filter.IsFinished is { } isFinished ? seat.CompletedAt is not null == isFinished : !seat.IsClosed
+                )
                 .Where(seat => filter.IsChosen is null || seat.IsChosen == filter.IsChosen)
-                .Where(seat => filter.Contexts is null or [] || filter.Contexts.Contains(seat.Mode, StringComparer.OrdinalIgnoreCase))
+                .Where(seat =>
+                    filter.Contexts is null or []
+                    || filter.Contexts.Contains(seat.Mode, StringComparer.OrdinalIgnoreCase)
+                )
                 .Reverse()
                 .OrderByDescending(seat => seat.CompletedAt ?? DateTime.MaxValue)
                 .Take(Math.Min(filter.Count ?? MaxCount, MaxCount))

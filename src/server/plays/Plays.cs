@@ -43,7 +43,8 @@ internal sealed class Plays(Database database, PlayRewards rewards, ServerOption
     /// <summary>Oldest first.</summary>
     public List<Seat> SeatsOf(Caller caller) => seats.Where("playerId", caller.PlayerId);
 
-    public Seat SeatOf(Caller caller, string playId) => seats.Find($"{playId}/{caller.PlayerId}") ?? throw ApiException.NotFound("play");
+    public Seat SeatOf(Caller caller, string playId) =>
+        seats.Find($"{playId}/{caller.PlayerId}") ?? throw ApiException.NotFound("play");
 
     public void ChangeSeat(Caller caller, string playId, Func<Seat, Seat> change)
     {

@@ -40,7 +40,9 @@ internal static class Referee
     /// <summary>The worth of a side's pieces less that of its opponent's, in pawns.</summary>
     public static int MaterialLead(this Play play, Side side)
     {
-        var whiteLead = play.Fen.TakeWhile(letter => letter != ' ').Sum(letter => Worth(letter) * (char.IsUpper(letter) ? 1 : -1));
+        var whiteLead = play
+            .Fen.TakeWhile(letter => letter != ' ')
+            .Sum(letter => Worth(letter) * (char.IsUpper(letter) ? 1 : -1));
         return side == play.White ? whiteLead : -whiteLead;
 
         static int Worth(char letter) =>

@@ -20,7 +20,12 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
         plays.ChangeSeat(caller, play.Id, seat => seat with { IsTaken = true });
         joined.TryAdd(caller.PlayerId, []);
         joined[caller.PlayerId].Add(play.Id);
-        var answer = new { Play = play.ToRecord(), caller.PlayerId, Count = CountPresent(play) };
+        var answer = new
+        {
+            Play = play.ToRecord(),
+            caller.PlayerId,
+            Count = CountPresent(play),
+        };
         socket.TellOpponent(play, caller, "join", answer);
         return answer;
     }
@@ -49,12 +54,18 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
     }
 
     private int CountPresent(Play play) =>
-        play.Sides().Count(side => side.BotLevel is not null || joined.GetValueOrDefault(side.Player.Id)?.Contains(play.Id) == true);
+        play.Sides()
+            .Count(side =>
+                side.BotLevel is not null || joined.GetValueOrDefault(side.Player.Id)?.Contains(play.Id) == true
+            );
 
     private object? Pass(Caller caller, Act act)
     {
         var play = plays.Get(caller, act.PlayId);
-        Require.That(act is { Type: "sticker", Sticker: not null } or { Type: "phrase", PackId: not null, Id: not null }, "That is no sticker or phrase.");
+        Require.That(
+            act is { Type: "sticker", Sticker: not null } or { Type: "phrase", PackId: not null, Id: not null },
+            "That is no sticker or phrase."
+        );
         Require.Line(act.Sticker?.Id, "sticker id");
         Require.Line(act.Sticker?.Path, "sticker path");
         Require.Line(act.PackId, "pack id");
@@ -62,7 +73,14 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
         return null;
     }
 
-    private sealed record Act(string PlayId, string Type, string? PlayerId = null, Sticker? Sticker = null, string? PackId = null, int? Id = null);
+    private sealed record Act(
+        string PlayId,
+        string Type,
+        string? PlayerId = null,
+        Sticker? Sticker = null,
+        string? PackId = null,
+        int? Id = null
+    );
 
     private sealed record Sticker(string Id, string? Path = null);
 }

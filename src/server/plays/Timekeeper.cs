@@ -1,7 +1,9 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Ends the plays whose clock has run out and whose players have not asked for the result.</summary>
-internal sealed class Timekeeper(Database database, GameSocket socket, Plays plays, TimeProvider time) : IFeature, IDisposable
+internal sealed class Timekeeper(Database database, GameSocket socket, Plays plays, TimeProvider time)
+    : IFeature,
+        IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 

@@ -7,6 +7,7 @@ internal sealed class BucketRoutes(ConfigFiles files) : IFeature
         routes.MapMethods(
             "mirevale/configs/{set}/{name}",
             [HttpMethods.Head, HttpMethods.Get],
-            (string set, string name) => files.Find(set, name) is { } path ? Results.File(path, "text/plain; charset=utf-8") : Results.NotFound()
+            (string set, string name) =>
+                files.Find(set, name) is { } path ? Results.File(path, "text/plain; charset=utf-8") : Results.NotFound()
         );
 }

@@ -23,7 +23,11 @@ internal sealed class ConfigFiles(ServerOptions options)
             return null;
         }
 
-        string[] folders = [Path.Combine(options.DataFolder, "configs", set), Path.Combine(options.ContentFolder, packaged)];
+        string[] folders =
+        [
+            Path.Combine(options.DataFolder, "configs", set),
+            Path.Combine(options.ContentFolder, packaged),
+        ];
         return folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
     }
 }

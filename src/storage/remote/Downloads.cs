@@ -1,13 +1,12 @@
 using System.Net;
+using Toravel.Net;
 
 namespace Toravel.Storage;
 
 /// <summary>Anonymous HTTP requests whose whole answer is held in memory.</summary>
 internal static class Downloads
 {
-    private static readonly HttpClient Http = new(
-        new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) }
-    )
+    private static readonly HttpClient Http = new(SystemProxy.CreateHandler())
     {
         Timeout = TimeSpan.FromSeconds(30),
         MaxResponseContentBufferSize = 32 * 1024 * 1024,

@@ -22,6 +22,18 @@ internal sealed record FacebookAuthMessage(string? Token, string Locale);
 
 internal sealed record AppleAuthMessage(string AuthorizationCode, string Locale);
 
-internal sealed record GameCenterAuthMessage(GameCenterIdentity Identity, string? Name, string? ImageUrl, string Locale);
+internal sealed record GameCenterAuthMessage(
+    GameCenterIdentity Identity,
+    string? Name,
+    string? ImageUrl,
+    string Locale
+);
 
-internal sealed record GameCenterIdentity(string PublicKeyUrl, string PlayerId, string BundleId, ulong Timestamp, string Salt, string Signature);
+internal sealed record GameCenterIdentity(
+    string PublicKeyUrl,
+    string PlayerId,
+    string BundleId,
+    ulong Timestamp,
+    string Salt,
+    string Signature
+);

@@ -3,7 +3,11 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Has the server make a new, anonymous player.</summary>
-internal sealed class GuestAuthorization(ILocaleProvider locale, int? botPlayResultScenario = null, EnvironmentInfo? environmentInfo = null) : IApiAuthorization
+internal sealed class GuestAuthorization(
+    ILocaleProvider locale,
+    int? botPlayResultScenario = null,
+    EnvironmentInfo? environmentInfo = null
+) : IApiAuthorization
 {
     public async Task<IAuthorizationResult> AuthorizeAsync(IRestClient client, CancellationToken cancellationToken)
     {

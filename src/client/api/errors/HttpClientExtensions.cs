@@ -8,15 +8,19 @@ namespace Toravel.Pelorus;
 internal static class HttpClientExtensions
 {
     public static bool IsTimeout(this Exception? error) =>
-        error.Chain().Any(link =>
-            link is TimeoutException
-                or WebRequestException { ResponseCode: (int)HttpStatusCode.RequestTimeout }
-                or RestRequestException { Response.StatusCode: (int)HttpStatusCode.RequestTimeout }
-        );
+        error
+            .Chain()
+            .Any(link =>
+                link
+                    is TimeoutException
+                        or WebRequestException { ResponseCode: (int)HttpStatusCode.RequestTimeout }
+                        or RestRequestException { Response.StatusCode: (int)HttpStatusCode.RequestTimeout }
+            );
 
     /// <summary>Whether the server could not be reached, as opposed to having refused.</summary>
     public static bool IsConnectionIssue(this Exception? error) =>
-        error.IsTimeout() || error.Chain().Any(link => link is WebRequestException { Result: WebRequestResult.ConnectionError });
+        error.IsTimeout()
+        || error.Chain().Any(link => link is WebRequestException { Result: WebRequestResult.ConnectionError });
 
     /// <param name="statusCode">0 also when a request got no answer.</param>
     public static bool TryGetStatusCode(this Exception? error, out int statusCode)
@@ -26,27 +30,43 @@ internal static class HttpClientExtensions
         return found is not null;
     }
 
-    public static bool IsServiceUnavailable(this Exception? error) => error.TryGetStatusCode(out var status) && status is >= 502 and <= 504;
+    public static bool IsServiceUnavailable(this Exception? error) =>
+        error.TryGetStatusCode(out var status) && status is >= 502 and <= 504;
 
     public static bool IsNotFoundStatusCode(this Exception? error) =>
         error.TryGetStatusCode(out var status) && status == (int)HttpStatusCode.NotFound;
 
-    public static IObservable<T> CatchStatusCode<T>(this IObservable<T> source, Func<Exception, int, IObservable<T>> errorHandler)
+    public static IObservable<T> CatchStatusCode<T>(
+        this IObservable<T> source,
+        Func<Exception, int, IObservable<T>> errorHandler
+    )
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(errorHandler);
-        return source.Catch((Exception error) => error.TryGetStatusCode(out var status) ? errorHandler(error, status) : Observable.Throw<T>(error));
+        return source.Catch(
+            (Exception error) =>
+                error.TryGetStatusCode(out var status) ? errorHandler(error, status) : Observable.Throw<T>(error)
+        );
     }
 
-    public static IObservable<T> CatchNotFoundStatusCode<T>(this IObservable<T> source, Func<Exception, IObservable<T>> errorHandler)
+    public static IObservable<T> CatchNotFoundStatusCode<T>(
+        this IObservable<T> source,
+        Func<Exception, IObservable<T>> errorHandler
+    )
     {
         ArgumentNullException.ThrowIfNull(errorHandler);
-        return source.CatchStatusCode((error, _) => error.IsNotFoundStatusCode() ? errorHandler(error) : Observable.Throw<T>(error));
+        return source.CatchStatusCode(
+            (error, _) => error.IsNotFoundStatusCode() ? errorHandler(error) : Observable.Throw<T>(error)
+        );
     }
 
     /// <summary>The body of the failed response, or null when there is none or it is no <typeparamref name="T"/>.</summary>
     /// <param name="contentType">What to read the body as, whatever it claims to be.</param>
-    public static T? ReadBodyOrDefault<T>(this Exception error, ISerializationContext context, string? contentType = null)
+    public static T? ReadBodyOrDefault<T>(
+        this Exception error,
+        ISerializationContext context,
+        string? contentType = null
+    )
         where T : class
     {
         if (error is not RestRequestException { Response.Content: { } content })

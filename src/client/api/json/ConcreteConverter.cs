@@ -8,10 +8,15 @@ internal sealed class ConcreteConverter<TConcrete> : JsonConverter
 {
     public override bool CanConvert(Type objectType) => objectType.IsAssignableTo(typeof(TConcrete));
 
-    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer) =>
-        serializer.Deserialize<TConcrete>(reader);
+    public override object? ReadJson(
+        JsonReader reader,
+        Type objectType,
+        object? existingValue,
+        JsonSerializer serializer
+    ) => serializer.Deserialize<TConcrete>(reader);
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => serializer.Serialize(writer, value);
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+        serializer.Serialize(writer, value);
 }
 
 /// <summary>Reads a list that is declared over an interface as a list of <typeparamref name="TConcreteItem"/>.</summary>
@@ -23,7 +28,12 @@ internal class ConcreteListConverter<TList, TItem, TConcreteItem> : JsonConverte
         objectType.IsAssignableFrom(typeof(TList))
         && objectType.GenericTypeArguments.FirstOrDefault()?.IsAssignableFrom(typeof(TConcreteItem)) == true;
 
-    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    public override object? ReadJson(
+        JsonReader reader,
+        Type objectType,
+        object? existingValue,
+        JsonSerializer serializer
+    )
     {
         if (reader.TokenType == JsonToken.Null)
         {
@@ -39,8 +49,10 @@ internal class ConcreteListConverter<TList, TItem, TConcreteItem> : JsonConverte
         return list;
     }
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => serializer.Serialize(writer, value);
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+        serializer.Serialize(writer, value);
 }
 
-internal sealed class ConcreteListConverter<TItem, TConcreteItem> : ConcreteListConverter<List<TItem>, TItem, TConcreteItem>
+internal sealed class ConcreteListConverter<TItem, TConcreteItem>
+    : ConcreteListConverter<List<TItem>, TItem, TConcreteItem>
     where TConcreteItem : TItem;

@@ -10,7 +10,9 @@ internal static class JsonReaderExtensions
         reader.TokenType switch
         {
             JsonToken.Null => null,
-            JsonToken.Integer or JsonToken.Float => reader.Value is BigInteger huge ? (double)huge : Convert.ToDouble(reader.Value),
+            JsonToken.Integer or JsonToken.Float => reader.Value is BigInteger huge
+                ? (double)huge
+                : Convert.ToDouble(reader.Value),
             _ => throw new JsonSerializationException($"Expected a number at '{reader.Path}', not {reader.TokenType}."),
         };
 }

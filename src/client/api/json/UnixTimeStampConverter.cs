@@ -32,7 +32,12 @@ internal sealed class UnixTimeStampConverter(UnixTimeStampUnit unit) : JsonConve
         (Nullable.GetUnderlyingType(objectType) ?? objectType) is var type
         && (type == typeof(DateTimeOffset) || type == typeof(DateTime) || type == typeof(TimeSpan));
 
-    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    public override object? ReadJson(
+        JsonReader reader,
+        Type objectType,
+        object? existingValue,
+        JsonSerializer serializer
+    )
     {
         if (!CanConvert(objectType))
         {

@@ -37,9 +37,13 @@ internal sealed class MeNode(PlayersNode parent) : PlayerNode(parent, "me")
     public Task<PlayerResult> SetIsFriendlyAsync(bool isFriendly, CancellationToken cancellationToken) =>
         PutAsync("is_friendly", new { isFriendly }, cancellationToken);
 
-    public Task<PlayerResult> SetLessonStartAtAsync(IProgressLessonData? progressData, CancellationToken cancellationToken) =>
-        PutAsync("lessons", new { lastLessonData = progressData }, cancellationToken);
+    public Task<PlayerResult> SetLessonStartAtAsync(
+        IProgressLessonData? progressData,
+        CancellationToken cancellationToken
+    ) => PutAsync("lessons", new { lastLessonData = progressData }, cancellationToken);
 
-    public Task<PlayerResult> SetLessonCompleteAsync(IEnumerable<string>? lessonIds, CancellationToken cancellationToken) =>
-        PutAsync("lessons", new { newLessons = lessonIds }, cancellationToken);
+    public Task<PlayerResult> SetLessonCompleteAsync(
+        IEnumerable<string>? lessonIds,
+        CancellationToken cancellationToken
+    ) => PutAsync("lessons", new { newLessons = lessonIds }, cancellationToken);
 }

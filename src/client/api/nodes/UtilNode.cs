@@ -50,4 +50,5 @@ internal interface IVersionResult : IValidable
     Version Version { get; }
 }
 
-internal sealed record VersionResult([property: JsonConverter(typeof(VersionConverter))] Version Version) : IVersionResult;
+internal sealed record VersionResult([property: JsonConverter(typeof(VersionConverter))] Version Version)
+    : IVersionResult;

@@ -1,7 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The whole record of a player. A screen takes only the facet that it needs.</summary>
-internal interface IPlayerData : IPlayerShopData, IPlayerStatisticsData, IStormStatisticsData, IBattlePassStatisticsData, IPlayerFortuneWheelData, IPlayerOlympiadData, IProgressLessons, IBasePlayerData
+internal interface IPlayerData
+    : IPlayerShopData,
+        IPlayerStatisticsData,
+        IStormStatisticsData,
+        IBattlePassStatisticsData,
+        IPlayerFortuneWheelData,
+        IPlayerOlympiadData,
+        IProgressLessons,
+        IBasePlayerData
 {
     string? FacebookId { get; }
     string? AppleId { get; }

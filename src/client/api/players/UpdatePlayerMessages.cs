@@ -6,7 +6,10 @@ namespace Toravel.Pelorus;
 internal interface IUpdatePlayerMessage;
 
 /// <param name="Source">The attribution's conversion status.</param>
-internal sealed record UpdateAppsFlyerMessage([property: JsonProperty("appsflyerId")] string? AppsFlyerId, string? Source) : IUpdatePlayerMessage;
+internal sealed record UpdateAppsFlyerMessage(
+    [property: JsonProperty("appsflyerId")] string? AppsFlyerId,
+    string? Source
+) : IUpdatePlayerMessage;
 
 internal sealed record UpdateIdfaMessage(string? Idfa, string? Idfv) : IUpdatePlayerMessage;
 

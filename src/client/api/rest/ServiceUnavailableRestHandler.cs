@@ -4,7 +4,11 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Reports a host's first 502, 503 or 504 to the outage flow, and its next normal answer too.</summary>
-internal sealed class ServiceUnavailableRestHandler(string host, ISerializationContext context, IServiceUnavailableFlow flow) : IRestHandler
+internal sealed class ServiceUnavailableRestHandler(
+    string host,
+    ISerializationContext context,
+    IServiceUnavailableFlow flow
+) : IRestHandler
 {
     private static readonly StringComparer HostComparer = StringComparer.OrdinalIgnoreCase;
 
@@ -98,6 +102,7 @@ internal sealed class ServiceUnavailableRestHandler(string host, ISerializationC
     }
 
     private sealed record ServiceTemporarilyUnavailableResult(
-        [property: JsonProperty("service_temp_unavailable")] ServiceTemporarilyUnavailableModel? ServiceTemporarilyUnavailable
+        [property: JsonProperty("service_temp_unavailable")]
+            ServiceTemporarilyUnavailableModel? ServiceTemporarilyUnavailable
     );
 }

@@ -10,7 +10,10 @@ internal static partial class SocketClientExtensions
     public static IObservable<SocketClientState> StateChangedAsObservable(this ISocketState socket)
     {
         ArgumentNullException.ThrowIfNull(socket);
-        return Observe<ApiSocketStateChangedEventArgs>(handler => socket.StateChanged += handler, handler => socket.StateChanged -= handler)
+        return Observe<ApiSocketStateChangedEventArgs>(
+                handler => socket.StateChanged += handler,
+                handler => socket.StateChanged -= handler
+            )
             .Select(change => change.CurrentState);
     }
 
@@ -21,7 +24,10 @@ internal static partial class SocketClientExtensions
     public static IObservable<TimeSpan> LatencyChangedAsObservable(this ISocketState socket)
     {
         ArgumentNullException.ThrowIfNull(socket);
-        return Observe<ApiSocketLatencyChangedEventArgs>(handler => socket.LatencyChanged += handler, handler => socket.LatencyChanged -= handler)
+        return Observe<ApiSocketLatencyChangedEventArgs>(
+                handler => socket.LatencyChanged += handler,
+                handler => socket.LatencyChanged -= handler
+            )
             .Select(change => change.Latency);
     }
 
@@ -33,7 +39,10 @@ internal static partial class SocketClientExtensions
     public static IObservable<T> WaitForConnection<T>(this T socket)
         where T : ISocketState
     {
-        var connected = socket.StateAsObservable().FirstAsync(state => state == SocketClientState.Connected).Select(_ => socket);
+        var connected = socket
+            .StateAsObservable()
+            .FirstAsync(state => state == SocketClientState.Connected)
+            .Select(_ => socket);
         return RichObservable.TryCreateSafe<T>(observer =>
             MainThread.IsCurrent && socket.State == SocketClientState.Connected
                 ? Observable.Return(socket).Subscribe(observer)

@@ -10,13 +10,23 @@ internal sealed class SocketErrorHandler(IDataEncoder encoder) : ISocketHandler
     public static void ThrowIfFault(object? value, IDataEncoder encoder)
     {
         ArgumentNullException.ThrowIfNull(encoder);
-        if (value is not null && encoder.DecodeOrDefault<JToken>(value) is JObject payload && payload["err"] is JObject error)
+        if (
+            value is not null
+            && encoder.DecodeOrDefault<JToken>(value) is JObject payload
+            && payload["err"] is JObject error
+        )
         {
-            throw new SocketErrorException(Text(error), Text(error["name"]), Text(error["type"]), Text(error["message"]));
+            throw new SocketErrorException(
+                Text(error),
+                Text(error["name"]),
+                Text(error["type"]),
+                Text(error["message"])
+            );
         }
     }
 
     public void HandleRawData(object? data) => ThrowIfFault(data, encoder);
 
-    private static string? Text(JToken? token) => token?.Type == JTokenType.String ? (string?)token : token?.ToString(Formatting.None);
+    private static string? Text(JToken? token) =>
+        token?.Type == JTokenType.String ? (string?)token : token?.ToString(Formatting.None);
 }

@@ -42,7 +42,9 @@ internal sealed class TokenAuthenticator(ITokenContainer tokenContainer) : IRest
     {
         ArgumentNullException.ThrowIfNull(token);
         var text = token.AccessToken;
-        return text is "" || text.StartsWith(AuthHeaderPrefix, StringComparison.OrdinalIgnoreCase) ? text : AuthHeaderPrefix + text;
+        return text is "" || text.StartsWith(AuthHeaderPrefix, StringComparison.OrdinalIgnoreCase)
+            ? text
+            : AuthHeaderPrefix + text;
     }
 
     public IRestRequest HandleRequest(IRestRequest request)

@@ -28,6 +28,7 @@ internal sealed class TokenData : ITokenData
     public override int GetHashCode() => HashCode.Combine(AccessToken.GetHashCode(), UserId?.GetHashCode() ?? 0);
 }
 
-internal class InvalidTokenException(string message = "Invalid token", Exception? innerException = null) : Exception(message, innerException);
+internal class InvalidTokenException(string message = "Invalid token", Exception? innerException = null)
+    : Exception(message, innerException);
 
 internal sealed class TokenExpiredException(string message = "Token expired") : InvalidTokenException(message);

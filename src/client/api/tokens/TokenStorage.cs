@@ -1,5 +1,3 @@
-using Toravel.Storage;
-
 namespace Toravel.Pelorus;
 
 internal interface ITokenStorage
@@ -17,7 +15,8 @@ internal sealed class TokenStorage(IPropertyStorage storage, string tokenName) :
     private readonly string userIdKey = $"{tokenName}/token/user_id";
 
     /// <summary>The token kept in the device's property storage of that name.</summary>
-    public static ITokenStorage Get(string name) => new TokenStorage(PropertyStorageRepository.Persistent.Get(name), "auth");
+    public static ITokenStorage Get(string name) =>
+        new TokenStorage(PropertyStorageRepository.Persistent.Get(name), "auth");
 
     public ITokenData? Read() =>
         storage.GetValueOrDefault<string>(accessTokenKey) is { Length: > 0 } accessToken

@@ -1,7 +1,6 @@
 using System.Reactive.Disposables;
 using Semver;
 using Toravel.Net;
-using Toravel.Storage;
 
 namespace Toravel.Pelorus;
 
@@ -26,7 +25,12 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
     private readonly SemVersion? version;
     private volatile IServerMetadata? received;
 
-    public ServerMetadataService(IPropertyStorage storage, IRestClient client, IServerMetadata defaultValue, SemVersion? version)
+    public ServerMetadataService(
+        IPropertyStorage storage,
+        IRestClient client,
+        IServerMetadata defaultValue,
+        SemVersion? version
+    )
     {
         this.storage = storage;
         this.client = client;
@@ -40,7 +44,10 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
 
     private bool IsFromOlderVersion =>
         version is not null
-        && (!SemVersion.TryParse(storage.GetValueOrDefault<string>("version"), SemVersionStyles.Any, out var stored) || version.CompareSortOrderTo(stored) > 0);
+        && (
+            !SemVersion.TryParse(storage.GetValueOrDefault<string>("version"), SemVersionStyles.Any, out var stored)
+            || version.CompareSortOrderTo(stored) > 0
+        );
 
     public void Start()
     {

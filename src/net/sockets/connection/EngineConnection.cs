@@ -11,7 +11,7 @@ internal sealed class EngineConnection(ConnectionOptions options, ILogger logger
 {
     private const int MaxFrameBytes = 8 * 1024 * 1024;
 
-    private readonly ClientWebSocket socket = new();
+    private readonly ClientWebSocket socket = new() { Options = { Proxy = SystemProxy.Instance } };
     private PacketChannel channel = null!;
     private Handshake handshake = null!;
 

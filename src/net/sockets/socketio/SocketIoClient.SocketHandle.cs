@@ -7,6 +7,7 @@ public sealed partial class SocketIoClient
 {
     private sealed class SocketHandle(string path, SocketIoClient client) : SocketHandleBase(client)
     {
+        private readonly CancellationTokenSource disposal = new();
         private volatile NamespaceConnection? socket;
         private IDisposable? logging;
 
@@ -79,6 +80,7 @@ public sealed partial class SocketIoClient
         {
             base.DisposeManagedResources();
             Forget();
+            disposal.Cancel();
         }
 
         private static object? SelectRawData(object?[] arguments) => arguments.FirstOrDefault();
@@ -124,7 +126,7 @@ public sealed partial class SocketIoClient
             while (true)
             {
                 cancellationToken.ThrowIfCancellationRequested();
-                await client.WaitForConnectionAsync(cancellationToken).ConfigureAwait(false);
+                await WaitForConnectionAsync(cancellationToken).ConfigureAwait(false);
                 if (!connection.IsClosed)
                 {
                     return connection;
@@ -136,6 +138,14 @@ public sealed partial class SocketIoClient
                     connection = socket ?? connection;
                 }
             }
+        }
+
+        private async Task WaitForConnectionAsync(CancellationToken cancellationToken)
+        {
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, disposal.Token);
+            await client.WaitForConnectionAsync(either.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            cancellationToken.ThrowIfCancellationRequested();
+            this.ThrowIfDisposed();
         }
 
         /// <returns>The first argument of the reply, once it has passed the data handlers.</returns>

@@ -23,8 +23,14 @@ internal sealed record ProductType(string? Name)
 
 internal sealed class ProductTypeConverter : JsonConverter<ProductType>
 {
-    public override ProductType ReadJson(JsonReader reader, Type objectType, ProductType? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
-        new(serializer.Deserialize<string>(reader));
+    public override ProductType ReadJson(
+        JsonReader reader,
+        Type objectType,
+        ProductType? existingValue,
+        bool hasExistingValue,
+        JsonSerializer serializer
+    ) => new(serializer.Deserialize<string>(reader));
 
-    public override void WriteJson(JsonWriter writer, ProductType? value, JsonSerializer serializer) => writer.WriteValue(value?.Name);
+    public override void WriteJson(JsonWriter writer, ProductType? value, JsonSerializer serializer) =>
+        writer.WriteValue(value?.Name);
 }

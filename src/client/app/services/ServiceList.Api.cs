@@ -1,0 +1,57 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddApi(IDiRegistry services)
+    {
+        services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
+        services
+            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Main, r))
+            .WithPriority(ServiceLocator.VantrelServicesPriority);
+        services
+            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Microservices, r))
+            .WithId(ServiceLocator.MicroservicesId);
+        services
+            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Configs, r))
+            .WithId(ServiceLocator.ConfigsId);
+        services.Add<ISocketClient>(CreateSocketClient);
+        services.Add<IUserStorage>(r => new UserStorage(
+            Path.Combine(Host.Current.Folders.Data, "Users"),
+            new UserIdProvider(r.Resolve<ITokenContainer>())
+        ));
+        services.Add<IServerMetadataService>(CreateServerMetadataService);
+    }
+
+    private static SocketIoClient CreateSocketClient(IDiResolver resolver)
+    {
+        var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
+        var authenticator = new TokenAuthenticator(resolver.Resolve<ITokenContainer>());
+        var client = new SocketIoClient(
+            ServerEnvironments.Endpoints.Socket,
+            encoder,
+            authenticator,
+            LogManager.GetLogger("SocketClient")
+        )
+        {
+            ConnectTimeout = AppConfig.SocketConnectTimeout,
+            RequestTimeout = AppConfig.SocketRequestTimeout,
+        };
+        client.RegisterHandler(new SocketErrorHandler(encoder));
+        client.RegisterHandler(new ValidateContentHandler(new ContentValidator()));
+        return client;
+    }
+
+    private static ServerMetadataService CreateServerMetadataService(IDiResolver resolver)
+    {
+        var packaged = Defaults.LoadJson<ServerMetadata>("ServerMetadata", AppConfig.JsonSerializer);
+        ObjectValidator.ValidateProperties(packaged);
+        return new(
+            PropertyStorageRepository.Persistent.Get("server.settings"),
+            resolver.Resolve<IRestClient>(),
+            packaged,
+            AppVersion.Version
+        );
+    }
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Net;
+using Toravel.Storage;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ApiTests
+{
+    private static IRestClient Client => ServiceLocator.Resolve<IRestClient>();
+
+    [Fact]
+    public async Task A_guests_token_is_kept_and_signs_every_later_request_and_the_socket()
+    {
+        using var game = await TestGame.Start();
+        var tokens = ServiceLocator.Resolve<ITokenContainer>();
+        var socket = ServiceLocator.Resolve<ISocketClient>().Connect("/game");
+        await Assert.ThrowsAsync<InvalidTokenException>(() =>
+            new TokenAuthorization(tokens).AuthorizeAsync(Client, default)
+        );
+
+        var guest = await SignIn();
+
+        Assert.Equal(new TokenData(guest.AccessToken, guest.Player.Id), TokenStorage.Get("auth").Read());
+        Assert.Equal(guest.Player.Id, (await new TokenAuthorization(tokens).AuthorizeAsync(Client, default)).Player.Id);
+        await game.Host.Wait(socket.WaitForConnection().ToTask());
+        var refusal = await Assert.ThrowsAsync<SocketErrorException>(() =>
+            socket.EmitAck("join", new { PlayId = "none" }).ToTask()
+        );
+        Assert.Equal(("NotFoundError", "INVALID_ID"), (refusal.Name, refusal.Type));
+        Assert.DoesNotContain(game.Host.Logged, record => $"{record}".Contains(guest.AccessToken));
+    }
+
+    [Fact]
+    public async Task Each_operation_of_the_own_player_reaches_its_route()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = options => options with { IsDevelopment = true } }
+        );
+        await SignIn();
+        var (me, started) = (Api.Players(Client).Me, new ProgressLessonData("one", DateTime.UnixEpoch));
+
+        await me.SetNicknameAsync("Marlowe", default);
+        await me.SetImageUrlAsync("avatar://fox", default);
+        await me.SetFlagIconAsync("no", default);
+        await me.SetIsFriendlyAsync(false, default);
+        await me.SetInsightsAsync(0, default);
+        await me.SetBoostersAsync(new BoostersData(0, 0), default);
+        await me.SetLessonStartAtAsync(started, default);
+        await me.SetLessonCompleteAsync(["one"], default);
+        await me.UpdateAsync(new UpdateAppsFlyerMessage("install", null), default);
+        var player = (await Api.Players(Client).Development.AddClubPointsAsync(7, default)).Player;
+
+        Assert.Equal(
+            ("Marlowe", "avatar://fox", "no", false, "one", "install", 7),
+            (
+                player.Name,
+                player.ImageUrl,
+                player.FlagIcon,
+                player.IsFriendly,
+                player.Lessons.Single(),
+                player.AppsFlyerId,
+                player.ClubPoints
+            )
+        );
+        Assert.Equal(started.StartedAt, player.LastLessonData!.StartedAt.ToUniversalTime());
+        Assert.False((await Api.Util(Client).Version.CheckAsync("0.46.5", default)).IsUpdateRequired);
+    }
+
+    [Fact]
+    public async Task An_id_stays_one_segment_and_a_refusal_keeps_its_status()
+    {
+        using var game = await TestGame.Start();
+        await SignIn();
+
+        var error = await Assert.ThrowsAsync<RestErrorException>(() =>
+            Api.Player(Client, "x/../me?").GetAsync(default)
+        );
+
+        Assert.Equal("INVALID_ID", error.Type);
+        Assert.True(error.IsNotFoundStatusCode());
+        Assert.False(error.IsConnectionIssue());
+        Assert.Equal(
+            "found none",
+            await Api.Player(Client, "x")
+                .Build()
+                .Get<string>()
+                .CatchNotFoundStatusCode(_ => Observable.Return("found none"))
+        );
+        Assert.Throws<ArgumentException>(() => Api.Player(Client, ".."));
+    }
+
+    [Fact]
+    public async Task A_server_that_is_not_there_is_a_connection_issue()
+    {
+        using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+
+        var error = await Assert.ThrowsAsync<RestRequestException>(SignIn);
+
+        Assert.True(error.IsConnectionIssue());
+        Assert.False(ServiceLocator.Resolve<ITokenContainer>().HasToken);
+    }
+
+    [Fact]
+    public async Task A_bonus_code_is_upper_cased_the_same_in_every_language()
+    {
+        using var game = await TestGame.Start();
+        CultureInfo.CurrentCulture = new("tr-TR");
+
+        var error = await Assert.ThrowsAsync<RestErrorException>(() =>
+            Api.Players(Client).BonusCode.Activate("win", default)
+        );
+
+        Assert.Equal("WIN", ((RestRequestException)error.InnerException!).Response!.Request.Query["code"]);
+    }
+
+    [Fact]
+    public async Task The_settings_are_fetched_again_after_three_hours_or_when_the_stored_copy_is_invalid()
+    {
+        using var game = await TestGame.Start();
+        var (storage, packaged) = (
+            PropertyStorageRepository.Persistent.Get("test"),
+            ServiceLocator.Resolve<IServerMetadataService>().Data
+        );
+        var first = Start();
+        await game.Host.WaitUntil(() => storage.Contains("version"));
+        Assert.NotSame(packaged, first.Data);
+        Assert.Equal(TimeSpan.FromDays(1), first.Data.Core.Common.TwistWheelTime);
+
+        Assert.False(Syncs());
+        storage.SetValue("timestamp", MainThread.Time.GetUtcNow().AddHours(-3).ToUnixTimeSeconds());
+        Assert.True(Syncs());
+        storage.SetValue("timestamp", MainThread.Time.GetUtcNow().ToUnixTimeSeconds());
+        storage.SetValue("data/meta/common/freeCoins", 0);
+        Assert.True(Syncs());
+
+        ServerMetadataService Start()
+        {
+            var service = new ServerMetadataService(storage, Client, packaged, AppVersion.Version);
+            service.Start();
+            return service;
+        }
+
+        bool Syncs()
+        {
+            var before = game.Host.Logged.Count;
+            Start().Dispose();
+            return game.Host.Logged.Skip(before).Any(record => $"{record}".Contains("Sync now..."));
+        }
+    }
+
+    private static Task<IAuthorizationResult> SignIn() =>
+        new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(Client, default);
+}

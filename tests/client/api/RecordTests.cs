@@ -1,0 +1,69 @@
+using Newtonsoft.Json;
+using Toravel.Net;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class RecordTests
+{
+    private const string Who = "'id':'a','code':'C','name':'Ann'";
+
+    [Fact]
+    public void A_player_is_read_by_the_servers_names_and_copied_whole()
+    {
+        var player = Read<PlayerData>(
+            $$"""
+            { {{Who}}, 'gplayId':'g', 'emoji':[{'id':'no'}], 'emoticons':[{'id':'e','type':'COINS'}], 'boards':null,
+              'advanceBattlePassSeasonId':'s', 'boosters':{'moveHint':2}, 'winsCount':3, 'playsCount':4, 'leaveCount':2 }
+            """
+        );
+
+        Assert.Equal(
+            ("g", "s", 2, 0.5f),
+            (player.PlayGamesId, player.BattlePassSeasonId, player.Boosters!.MoveHint, player.GetWinRate())
+        );
+        Assert.Equal(("e", ProductType.Coins), (player.Emoji.Single().Id, player.Emoji.Single().Type));
+        Assert.Empty(player.Boards);
+        Assert.Equal(
+            AppConfig.JsonSerializer.Serialize(player),
+            AppConfig.JsonSerializer.Serialize(new PlayerData(player))
+        );
+    }
+
+    [Theory]
+    [InlineData("99999999999999999999999", int.MaxValue)]
+    [InlineData("-2147483649", int.MinValue)]
+    [InlineData("6.5", 6)]
+    [InlineData("7.5", 8)]
+    [InlineData("null", 0)]
+    public void A_wild_counter_is_read_as_the_nearest_integer(string number, int expected) =>
+        Assert.Equal(expected, Read<PlayerData>($"{{'coins':{number}}}").Coins);
+
+    [Theory]
+    [InlineData(nameof(UnixTimeStampUnit.Milliseconds), "-30000", "1500")]
+    [InlineData(nameof(UnixTimeStampUnit.Seconds), "-30", "1")]
+    [InlineData(nameof(UnixTimeStampUnit.Minutes), "0", "0")]
+    public void Times_are_written_in_whole_units(string unit, string instant, string span)
+    {
+        var converter = new UnixTimeStampConverter(Enum.Parse<UnixTimeStampUnit>(unit));
+
+        Assert.Equal(instant, JsonConvert.SerializeObject(DateTime.UnixEpoch.AddSeconds(-30), converter));
+        Assert.Equal(span, JsonConvert.SerializeObject(TimeSpan.FromMilliseconds(1500), converter));
+        Assert.Null(JsonConvert.DeserializeObject<TimeSpan?>("null", converter));
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(1.5), Read<ServerTimeData>("{'unix':1500}").CurrentTime);
+    }
+
+    [Theory]
+    [InlineData("{'token':'t'}", "Player")]
+    [InlineData("{'token':'t','player':{'id':'a','code':'C'}}", "Name")]
+    [InlineData("{'player':{" + Who + "}}", "AccessToken")]
+    [InlineData("{'token':'','player':{" + Who + "}}", "AccessToken")]
+    [InlineData("{'token':'t','player':{" + Who + "}}", null)]
+    public void Validation_names_what_a_sign_in_answer_lacks(string json, string? property)
+    {
+        var error = Record.Exception(() => new ContentValidator().Validate(Read<AuthorizationResult>(json)));
+
+        Assert.Equal(property, ((InvalidPropertyException?)error)?.PropertyName);
+    }
+
+    private static T Read<T>(string json) => AppConfig.JsonSerializer.Deserialize<T>(json)!;
+}
