@@ -80,7 +80,9 @@ public class ComponentBindingTests
     {
         using var host = await TestHost.Start();
         Show(host);
-        var dot = view.Owner.Add(new SceneObject().With(Bind.Active<Profile>(m => m.IsOnline, mode: BindingMode.TwoWay)));
+        var dot = view.Owner.Add(
+            new SceneObject().With(Bind.Active<Profile>(m => m.IsOnline, mode: BindingMode.TwoWay))
+        );
         host.Step();
         Assert.False(dot.Active);
 

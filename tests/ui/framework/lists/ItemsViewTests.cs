@@ -28,7 +28,10 @@ public class ItemsViewTests
     {
         using var host = await TestHost.Start();
         var template = new Template(RowView.Build);
-        var items = new ItemsView { ItemTemplateSelector = TemplateSelector.From(item => item is null ? null : template) };
+        var items = new ItemsView
+        {
+            ItemTemplateSelector = TemplateSelector.From(item => item is null ? null : template),
+        };
         host.Canvas.Add(new SceneObject().With(items));
 
         items.ItemsSource = new[] { null, "1", "2" };

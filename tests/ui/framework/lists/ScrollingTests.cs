@@ -57,7 +57,9 @@ public class ScrollingTests
     {
         using var host = await TestHost.Start();
         Show(host, 1400);
-        host.Canvas.Add(new SceneObject().With(new RaycastGraphic(), new FixScrollArea { MainScroll = area }).Stretch());
+        host.Canvas.Add(
+            new SceneObject().With(new RaycastGraphic(), new FixScrollArea { MainScroll = area }).Stretch()
+        );
 
         host.Drag(new(10, 100), new(10, 300));
 
