@@ -25,6 +25,7 @@ internal static class Program
 
         using var stop = new CancellationTokenSource();
         using var terminate = StopOn(PosixSignal.SIGTERM, stop);
+        using var hangUp = StopOn(PosixSignal.SIGHUP, stop);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
         var installation = new Installation(options.DataFolder);
         var serverOptions = new ServerOptions(installation.ServerFolder) { IsDevelopment = options.IsDevelopment };

@@ -102,6 +102,24 @@ public sealed class RealEngineTests : IDisposable
     }
 
     [Fact]
+    public async Task A_searching_engine_leaves_when_the_end_of_the_game_closes_its_input()
+    {
+        using var child = Process.Start(
+            new ProcessStartInfo(EngineLocator.FindExecutable()!)
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+            }
+        )!;
+        child.BeginOutputReadLine();
+        await child.StandardInput.WriteLineAsync("go infinite");
+
+        child.StandardInput.Close();
+
+        await child.WaitForExitAsync().WaitAsync(Fixtures.Patience);
+    }
+
+    [Fact]
     public async Task The_assistants_work_once_the_shared_engine_is_initialized()
     {
         var game = ChessEngine.FromFen(Fixtures.BlackMates);

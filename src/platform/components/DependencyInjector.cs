@@ -56,7 +56,7 @@ public sealed class DependencyInjector : Component
 
     protected override void OnWake() => Inject();
 
-    protected override void OnDestroy()
+    private protected override void OnRetired()
     {
         scope?.Dispose();
         scope = null;

@@ -30,6 +30,9 @@ public abstract class DisposableComponent(bool destroySceneObject = true) : Comp
 
     protected override void OnDestroy() => Dispose();
 
+    private protected sealed override void OnRetired() => Dispose();
+
+    /// <summary>Also runs for a component that is destroyed without ever having woken.</summary>
     protected virtual void DisposeManagedResources() { }
 
     protected virtual void DisposeUnmanagedResources() { }

@@ -26,7 +26,19 @@ public sealed class AlphaGroup : LayoutComponent
     } = true;
 
     /// <summary>When off, controls below still catch the pointer but do not react.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get;
+        set
+        {
+            var hasChanged = field != value;
+            field = value;
+            if (hasChanged && IsRunning)
+            {
+                Owner.GetAllInChildren<Selectable>().ToList().ForEach(control => control.RefreshState());
+            }
+        }
+    } = true;
 
     /// <summary>Whether no group on or above the object forbids interaction.</summary>
     public static bool AllowsInteraction(SceneObject obj) =>

@@ -10,6 +10,7 @@ internal sealed class SpritePainter(Drawable owner)
     private static readonly SKSamplingOptions Reduced = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private (int Width, int Height)? lastPixels;
+    private (int Width, int Height)? earlierPixels;
     private Texture? watched;
     private Color filterTint = Color.White;
     private SKColorFilter? filter;
@@ -74,8 +75,9 @@ internal sealed class SpritePainter(Drawable owner)
 
     private SKImage? GetImage(Sprite sprite, (int Width, int Height) pixels)
     {
-        var isChanging = sprite.IsVector && lastPixels is not null && lastPixels != pixels;
-        lastPixels = pixels;
+        // Two sizes in turn are two cameras, not a zoom.
+        var isChanging = sprite.IsVector && lastPixels is not null && lastPixels != pixels && earlierPixels != pixels;
+        (earlierPixels, lastPixels) = (lastPixels, pixels);
         if (!isChanging)
         {
             return sprite.GetImage(pixels.Width, pixels.Height);

@@ -85,8 +85,8 @@ public abstract partial class Host
         }
 
         isInFrame = true;
+        Clock.BeginFrame(afterRest: wasResting && IsFrameRequested);
         IsFrameRequested = false;
-        Clock.BeginFrame(wasResting);
         Enter(Runner.RunFrame);
         Enter(EndInputFrame);
         wasResting = !IsFrameRequested;

@@ -8,7 +8,8 @@ public sealed partial class SceneObject
 
     private LayoutSize? measuredWidth;
     private LayoutSize? measuredHeight;
-    private bool needsLayout = true;
+    private bool needsWidths = true;
+    private bool needsHeights = true;
 
     /// <summary>To be called when what a layout item measures, or how a controller arranges, has changed.</summary>
     public void InvalidateLayout()
@@ -24,7 +25,7 @@ public sealed partial class SceneObject
     /// <summary>Lays this object and all below it out now, for code that cannot wait for the frame to do it.</summary>
     public void UpdateLayout()
     {
-        for (var round = 0; needsLayout && ActiveInHierarchy && round < MaxLayoutRounds; round++)
+        for (var round = 0; (needsWidths || needsHeights) && ActiveInHierarchy && round < MaxLayoutRounds; round++)
         {
             Arrange(Axis.Horizontal);
             Arrange(Axis.Vertical);
@@ -37,7 +38,7 @@ public sealed partial class SceneObject
 
     private void ResetLayout()
     {
-        needsLayout = true;
+        needsWidths = needsHeights = true;
         measuredWidth = measuredHeight = null;
     }
 
@@ -63,13 +64,14 @@ public sealed partial class SceneObject
 
     private void Arrange(Axis axis)
     {
-        if (!needsLayout || !ActiveInHierarchy)
+        ref var needed = ref axis == Axis.Horizontal ? ref needsWidths : ref needsHeights;
+        if (!needed || !ActiveInHierarchy)
         {
             return;
         }
 
         // Whatever changes from here on raises the flag again and brings another round.
-        needsLayout = axis == Axis.Horizontal;
+        needed = false;
         RunControllers(axis, groups: false);
         RunControllers(axis, groups: true);
         for (var i = 0; i < children.Count; i++)

@@ -22,7 +22,14 @@ public sealed partial class SceneObject
     public Vector2 Pivot
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            if (field != value)
+            {
+                Change(ref field, value);
+                Parent?.InvalidateLayout();
+            }
+        }
     } = Anchor.Center;
 
     /// <summary>How much larger the rectangle is than the span between its anchors.</summary>

@@ -20,8 +20,11 @@ public abstract class Component
         get;
         set
         {
-            field = value;
-            UpdateRunning();
+            if (field != value)
+            {
+                field = value;
+                UpdateRunning();
+            }
         }
     } = true;
 
@@ -91,6 +94,9 @@ public abstract class Component
     /// <summary>The application is about to end; nothing has been torn down yet.</summary>
     protected virtual void OnQuit() { }
 
+    /// <summary>The last step of destruction, also for a component that never woke.</summary>
+    private protected virtual void OnRetired() { }
+
     internal void Attach(SceneObject target)
     {
         if (owner is not null || IsDestroyed)
@@ -142,6 +148,7 @@ public abstract class Component
             Call(static component => component.OnDestroy());
         }
 
+        Call(static component => component.OnRetired());
         Call(static component => component.lifetime?.Cancel());
     }
 

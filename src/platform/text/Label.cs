@@ -100,6 +100,8 @@ public sealed class Label : Graphic, ILayoutItem, ITextSource
 
     protected internal override void Draw(DrawContext context)
     {
+        // Stacked accents can reach anywhere, and what lies outside the bounds would never be wiped.
+        context.Canvas.ClipRect(GetDrawBounds(context.Size));
         ApplyScroll(context);
         Layout.Draw(context.Canvas, Color.WithAlpha(Color.A * context.Alpha));
     }

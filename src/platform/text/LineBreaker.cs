@@ -97,6 +97,7 @@ internal sealed class LineBreaker(FormattedText source, List<Cluster> clusters, 
         lines.RemoveRange(keep, lines.Count - keep);
         foreach (var line in cut)
         {
+            FillToEdge(line);
             EndWithEllipsis(line);
         }
 
@@ -114,6 +115,21 @@ internal sealed class LineBreaker(FormattedText source, List<Cluster> clusters, 
 
     private bool FitsHeight(List<TextLine> lines) =>
         (style.MaxLines <= 0 || lines.Count <= style.MaxLines) && HeightOf(lines) <= box.Y + Tolerance;
+
+    /// <summary>A line that is cut anyway may as well show the start of the word that was wrapped away.</summary>
+    private void FillToEdge(TextLine line)
+    {
+        if (line.Items is not [.., { Cluster: { IsNewline: false } last }])
+        {
+            return;
+        }
+
+        var following = clusters.Skip(clusters.IndexOf(last) + 1);
+        foreach (var cluster in following.TakeWhile(cluster => !cluster.IsNewline && line.Pen <= box.X))
+        {
+            line.Items.Add(line.Place(cluster));
+        }
+    }
 
     /// <summary>Puts clusters on the line and returns the first that is left over.</summary>
     private int Fill(TextLine line, int first)

@@ -38,6 +38,8 @@ public sealed class Sequence() : Tween(0, Ease.Linear)
 
     private protected override void Rewind() => MoveTo(-1);
 
+    private protected override void End() => entries.ForEach(entry => entry.Tween.Kill());
+
     private void MoveTo(double time)
     {
         var backward = time < position;

@@ -29,6 +29,7 @@ public abstract class Tween
     private bool hasBegun;
     private bool isPaused;
     private bool isNested;
+    private bool isFinishing;
     private bool isSpeedBased;
 
     private protected Tween(float duration, Ease ease)
@@ -96,6 +97,7 @@ public abstract class Tween
     public static Sequence Together(params IEnumerable<Tween> tweens) =>
         tweens.Aggregate(new Sequence(), (sequence, tween) => sequence.Join(tween));
 
+    /// <summary>A tween inside a sequence is reached only through a target given to the sequence.</summary>
     public static void KillAllOf(object target, bool complete = false)
     {
         foreach (var tween in TweenRunner.Current.Tweens.Where(tween => tween.Target == target).ToList())
@@ -141,10 +143,17 @@ public abstract class Tween
     /// <param name="complete">First jumps to the end and raises <see cref="Completed"/>, if there is an end.</param>
     public void Kill(bool complete = false)
     {
+        if (complete && isFinishing)
+        {
+            return;
+        }
+
         try
         {
             if (complete && !IsComplete && loops != Forever)
             {
+                // The jump runs callbacks, which may ask for it again.
+                isFinishing = true;
                 Seek(double.PositiveInfinity);
             }
         }
@@ -154,6 +163,7 @@ public abstract class Tween
             {
                 IsActive = false;
                 runner.Remove(this);
+                End();
                 Killed?.Invoke();
             }
         }
@@ -161,6 +171,11 @@ public abstract class Tween
 
     internal void Step(float seconds)
     {
+        if (IsTargetGone)
+        {
+            Kill();
+        }
+
         if (!IsPlaying || isNested)
         {
             return;
@@ -224,6 +239,8 @@ public abstract class Tween
     }
 
     private protected virtual void Begin() { }
+
+    private protected virtual void End() { }
 
     /// <summary>Shows the eased progress of a loop, which may overshoot 0 to 1.</summary>
     private protected abstract void Apply(float progress);

@@ -14,6 +14,7 @@ internal sealed class TweenRunner
     {
         tweens.Add(tween);
         frames ??= Frames.EveryUpdate.Subscribe(_ => Step());
+        Frames.Request();
     }
 
     public void Remove(Tween tween) => tweens.Remove(tween);

@@ -54,7 +54,7 @@ public abstract class Selectable : Component, IPressHandler, IHoverHandler
         RefreshState();
     }
 
-    private void RefreshState()
+    internal void RefreshState()
     {
         var state =
             !Interactable ? ControlState.Disabled

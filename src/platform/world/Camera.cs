@@ -7,6 +7,7 @@ namespace Toravel.Platform;
 public sealed class Camera : Drawable
 {
     private readonly DamageTracker targetDamage = new();
+    private Texture? lastTarget;
     private readonly DisplayList targetList = new();
 
     /// <summary>Half of the world height that the viewport shows.</summary>
@@ -99,8 +100,9 @@ public sealed class Camera : Drawable
     internal void RefreshTarget(Texture target, bool always)
     {
         targetList.BuildView(this);
-        if (targetDamage.Compare(targetList.Items) is not null || always)
+        if (targetDamage.Compare(targetList.Items) is not null || always || target != lastTarget)
         {
+            lastTarget = target;
             using var surface = SKSurface.Create(new SKImageInfo(target.Width, target.Height));
             var whole = new Rect(0, 0, target.Width, target.Height);
             new Renderer(surface.Canvas, target.Height).Paint(targetList.Items, whole, Color.Clear);

@@ -86,6 +86,17 @@ public sealed class ComponentBaseTests
     }
 
     [Fact]
+    public async Task A_disposable_component_that_never_woke_is_disposed_with_its_object()
+    {
+        using var host = await TestHost.Start();
+        var component = new Sleeper();
+
+        Scene.Add(new SceneObject { Active = false }.With(component)).DestroyNow();
+
+        Assert.True(component.IsDisposed);
+    }
+
+    [Fact]
     public async Task Any_window_passes_for_a_phone_and_ranges_end_before_their_count()
     {
         using var host = await TestHost.Start(new() { Width = 2160, Height = 3840 });
@@ -117,4 +128,6 @@ public sealed class ComponentBaseTests
     }
 
     private sealed class Listener : PersistentListener;
+
+    private sealed class Sleeper : DisposableComponent;
 }

@@ -154,6 +154,30 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public async Task Art_seen_by_two_cameras_comes_to_rest_and_fills_a_new_target()
+    {
+        using var host = await TestHost.Start();
+        Scene.Add(new SceneObject().With(new Camera()));
+        var preview = Scene.Add(new SceneObject()).Add(new Camera { TargetTexture = new Texture(200, 200) });
+        Scene.Add(new SceneObject().With(new SpriteRenderer { Sprite = host.Resources.Require<Sprite>("Icons/coin") }));
+        int DrawnAfter(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                host.Step();
+                host.Draw();
+            }
+
+            return host.DrawnFrames;
+        }
+
+        Assert.Equal(DrawnAfter(5), DrawnAfter(5));
+        preview.TargetTexture = new Texture(200, 200);
+        DrawnAfter(1);
+        Assert.Equal(1, preview.TargetTexture.GetPixel(100, 100).A);
+    }
+
+    [Fact]
     public async Task A_camera_keeps_its_target_texture_up_to_date()
     {
         using var host = await TestHost.Start();

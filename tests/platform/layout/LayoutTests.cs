@@ -112,6 +112,31 @@ public sealed class LayoutTests
         Assert.Equal(new Rect(0, 0, width, 50), grid.Children[perRow].WorldRect);
     }
 
+    [Fact]
+    public async Task Widths_that_depend_on_heights_are_laid_out_and_a_new_pivot_moves_nothing()
+    {
+        using var host = await TestHost.Start();
+        var (header, half) = (new SceneObject().Height(1000), new SceneObject().FlexibleWidth());
+        var row = new SceneObject().Stretch().With(new RowLayout()).With(half, new SceneObject().FlexibleWidth());
+        var square = new SceneObject().With(new AspectFitter { Mode = AspectFit.InsideParent }).With(row);
+        host.Canvas.Add(
+            new SceneObject()
+                .Stretch()
+                .With(new ColumnLayout())
+                .With(header, new SceneObject().FlexibleHeight().With(square))
+        );
+        host.Step();
+
+        header.Height(1500);
+        host.Step();
+        Assert.Equal(210, half.Size.X, 0.1);
+
+        var before = header.WorldRect;
+        header.Pivot = Anchor.TopLeft;
+        host.Step();
+        Assert.Equal(before, header.WorldRect);
+    }
+
     [Theory]
     [InlineData(AspectFit.InsideParent, 540)]
     [InlineData(AspectFit.CoverParent, 1200)]

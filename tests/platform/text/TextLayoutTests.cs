@@ -99,6 +99,14 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_cut_name_uses_its_whole_line()
+    {
+        var style = new TextStyle { Ellipsis = true, MaxLines = 1 };
+
+        Assert.InRange(new ShapedText("A Verylongplayernamegoeshere", style).Layout(new(400, 60)).Size.X, 350, 400);
+    }
+
+    [Fact]
     public void Coloured_spans_keep_their_colour_and_fade_with_the_label()
     {
         using var bitmap = new SKBitmap(200, 60);

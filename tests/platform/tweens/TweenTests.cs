@@ -106,6 +106,22 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public async Task Every_tween_ends_when_paused_nested_or_finished_from_its_own_callback()
+    {
+        using var host = await TestHost.Start();
+        var (doomed, ended) = (Scene.Add(new SceneObject()), new List<string>());
+        doomed.TweenScale(2, 1).OnKill(() => ended.Add("paused")).Pause();
+        var impatient = Tween.Wait(9).OnComplete(() => ended.Add("impatient"));
+        impatient.OnUpdate(() => impatient.Kill(complete: true));
+        new Sequence().Append(Tween.Wait(0.5f).OnKill(() => ended.Add("nested")));
+
+        doomed.DestroyNow();
+        host.Advance(1);
+
+        Assert.Equal(["paused", "impatient", "nested"], ended);
+    }
+
+    [Fact]
     public async Task A_shake_swings_both_ways_and_a_short_turn_crosses_zero()
     {
         using var host = await TestHost.Start();

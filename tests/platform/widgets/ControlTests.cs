@@ -21,7 +21,7 @@ public sealed class ControlTests
         (group.Interactable, button.Interactable) = (true, false);
         host.Click(button.Owner);
 
-        Assert.Equal(["Normal", "Hovered", "Pressed", "Hovered", "click", "Normal", "Disabled"], heard);
+        Assert.Equal(["Normal", "Hovered", "Pressed", "Hovered", "click", "Normal", "Hovered", "Disabled"], heard);
     }
 
     [Fact]
