@@ -31,7 +31,10 @@ public sealed class DialogTests
     public async Task In_the_game_a_popup_stays_until_its_opener_accepts_the_dismissal()
     {
         using var game = await TestGame.Start();
-        GameWindows.Table.Add("Asking", () => new SceneObject().AsPopup(new FadeTransition()).With(new AskingPresenter()));
+        GameWindows.Table.Add(
+            "Asking",
+            () => new SceneObject().AsPopup(new FadeTransition()).With(new AskingPresenter())
+        );
         var dismissals = 0;
         var args = new DialogNavigationArgs(_ => ++dismissals == 2);
         ServiceLocator.Resolve<INavigationService>().ShowPopup("Asking", args);

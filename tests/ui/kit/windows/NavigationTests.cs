@@ -183,14 +183,20 @@ public sealed class NavigationTests
         handle.Dispose();
         ui.Settle();
 
-        Assert.Equal($"Toast Created, Toast Show/Forward(hello), Toast Showing, {ending}", string.Join(", ", ui.Events));
+        Assert.Equal(
+            $"Toast Created, Toast Show/Forward(hello), Toast Showing, {ending}",
+            string.Join(", ", ui.Events)
+        );
     }
 
     [Fact]
     public async Task An_unknown_layer_is_logged_and_the_other_handlers_still_run()
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add("Lost", () => new SceneObject().AsWindow(new UIPopup { Transition = new FadeTransition() }, "Attic"));
+        ui.Table.Add(
+            "Lost",
+            () => new SceneObject().AsWindow(new UIPopup { Transition = new FadeTransition() }, "Attic")
+        );
 
         ui.ShowPopup("Lost");
         ui.Escape();

@@ -33,8 +33,12 @@ public sealed class ViewModelWindowTests
     public async Task A_dialog_that_cannot_be_made_fails_and_a_cancelled_one_closes()
     {
         using var ui = await TestWindows.Start();
-        await Assert.ThrowsAsync<KeyNotFoundException>(() => ui.Host.Wait(ui.Navigation.ShowDialogAsync(new Question())));
-        await Assert.ThrowsAsync<NavigationException>(() => ui.Host.Wait(ui.Navigation.ShowDialogAsync("A", new Question())));
+        await Assert.ThrowsAsync<KeyNotFoundException>(() =>
+            ui.Host.Wait(ui.Navigation.ShowDialogAsync(new Question()))
+        );
+        await Assert.ThrowsAsync<NavigationException>(() =>
+            ui.Host.Wait(ui.Navigation.ShowDialogAsync("A", new Question()))
+        );
 
         ui.AddPopup("Question", () => new QuestionView());
         using var cancellation = new CancellationTokenSource();
