@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The result codes that popups share. One with codes of its own counts them from a base far from these.</summary>
+/// <summary>The result codes that popups share. A popup's own codes count from a base far from these.</summary>
 internal static class DialogResult
 {
     public const int Base = 0;

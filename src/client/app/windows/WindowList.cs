@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The one place that knows which layout builds each window. Each area has a file of its own beside this.</summary>
+/// <summary>Which layout builds each window. Each area has a file of its own beside this.</summary>
 internal static partial class WindowList
 {
     public static IReadOnlyList<string> Keys => CreateTable().Keys;

@@ -16,7 +16,7 @@ public sealed class UnloadUnusedAssets : WindowsHandler, IWindowStateEvents
 
     public WindowState TriggerEvent { get; init; } = WindowState.Shown;
 
-    /// <summary>By default it offers the runtime a background collection, which frees pictures and shaped text.</summary>
+    /// <summary>By default a background collection, if the runtime finds one worthwhile.</summary>
     public Action Unload { get; init; } =
         () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 

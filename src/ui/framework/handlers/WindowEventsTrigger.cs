@@ -1,6 +1,6 @@
 namespace Toravel.UI;
 
-/// <summary>Sits on a window and raises its events for components further down, which are not told themselves.</summary>
+/// <summary>Sits on a window and raises its events for components further down, which are not told.</summary>
 public sealed class WindowEventsTrigger : Component, IWindowEvents
 {
     public event Action? WindowCreated;

@@ -3,7 +3,7 @@ namespace Toravel.UI;
 /// <summary>Delivers messages by their type and a token.</summary>
 public interface IMessenger
 {
-    /// <summary>Listens for <typeparamref name="T"/> and its subtypes sent with an equal token, or both with none.</summary>
+    /// <summary>Listens for the type and its subtypes sent with an equal token, or both with none.</summary>
     /// <param name="keepAlive">
     /// Without it neither the recipient nor the action's object is kept alive, so the action should be a method of the
     /// recipient and not a closure.

@@ -2,7 +2,7 @@ using Toravel.DependencyInjection;
 
 namespace Toravel.UI;
 
-/// <summary>Gives services to view models, which are made with <c>new</c> and ask for them in their constructor.</summary>
+/// <summary>Gives services to view models, which ask for them in their constructor.</summary>
 public static class ViewModelInjector
 {
     public static void InjectDependencies(this IViewModel viewModel)

@@ -7,7 +7,7 @@ public class PopupPresenter : WindowPresenterBase
 
     public Button? CloseButton { get; set; }
 
-    /// <summary>Also false while the close button is hidden or disabled, so the back key never does more than it.</summary>
+    /// <summary>Also false while the close button is hidden or disabled: the back key obeys it.</summary>
     public bool CanClose
     {
         get => field && CloseButton is null or { Owner.Active: true, Interactable: true };

@@ -74,7 +74,7 @@ public abstract class AnimatedTransitionBase : WindowTransition
 
     private Tween? Animate() => isVisible ? ShowWindow() : HideWindow();
 
-    // The window waits for the completion, and stays locked until it comes. A killed tween can't move, so a new one does.
+    // The window stays locked until the completion comes. A killed tween can't move, so a new one does.
     private void JumpToEnd()
     {
         if (IsDestroyed)

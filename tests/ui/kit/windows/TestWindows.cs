@@ -3,7 +3,7 @@ using Toravel.Platform;
 
 namespace Toravel.UI.Kit.Tests;
 
-/// <summary>A window system with the screens A, B and C and the popups P and Q, which write down what they hear.</summary>
+/// <summary>A stage with the screens A, B and C and the popups P and Q, which write down what they hear.</summary>
 internal sealed class TestWindows : IDisposable
 {
     private TestWindows()
