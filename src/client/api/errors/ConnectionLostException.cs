@@ -1,0 +1,3 @@
+namespace Toravel.Pelorus;
+
+internal sealed class ConnectionLostException(string? message = null) : Exception(message);

@@ -1,0 +1,14 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class Api
+{
+    public static FortuneWheelNode FortuneWheel(IRestClient client) => new(client);
+}
+
+internal sealed class FortuneWheelNode(IRestClient client) : RootApiNode(client, "wheel")
+{
+    public async Task<IFortuneWheelData> TwistAsync(CancellationToken cancellationToken) =>
+        await Build().Append("ad/twist").GetAsync<FortuneWheelData>(cancellationToken).GetResultAsync();
+}

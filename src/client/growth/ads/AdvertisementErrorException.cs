@@ -1,0 +1,3 @@
+namespace Toravel.Pelorus;
+
+internal sealed class AdvertisementErrorException(string? message = null, Exception? innerException = null) : Exception(message, innerException);

@@ -1,0 +1,83 @@
+using Toravel.UI.Kit;
+using static Toravel.Pelorus.Localization;
+
+namespace Toravel.Pelorus;
+
+/// <summary>How each failure is worded, in the current language.</summary>
+internal static class ErrorString
+{
+    public static string ForInternetConnection() => GetString("Please check your internet connection");
+
+    public static string ForGettingData() => GetString("Failed to retrieve data");
+
+    public static string ForLoadingData() => GetString("Failed to load data");
+
+    public static string ForUpdatingData() => GetString("Failed to update data");
+
+    public static string ForAuthorization() => GetString("Authorization error");
+
+    public static string ForAuthorization(string serviceName) => GetString("Failed to sign in with {0}", RichText.NoBreak(serviceName));
+
+    public static string ForAccountSynchronization() => GetString("Failed to synchronize account data");
+
+    public static string ForPurchasing() => GetString("Failed to complete the purchase");
+
+    public static string ForPackPurchasing() => GetString("Failed to purchase the set");
+
+    public static string ForEmojiPurchasing() => GetString("Failed to purchase the stickers");
+
+    public static string ForAvatarPurchasing() => GetString("Failed to purchase the avatar");
+
+    public static string ForPhrasePurchasing() => GetString("Failed to purchase the phrases");
+
+    public static string ForReplaceDailyMissionPurchasing() => GetString("Failed to replace the mission");
+
+    public static string ForCreatingGame() => GetString("An error occurred while creating the game");
+
+    public static string ForCreatingGameWithFriend() => GetString("Failed to create a game with a friend");
+
+    public static string ForOpponentNotFound() => GetString("Opponent not found");
+
+    public static string ForCancellationMove() => GetString("Failed to cancel the move");
+
+    public static string ForConnectionLost() => GetString("Server connection lost");
+
+    public static string ForInvalidGameState() => GetString("Invalid match state");
+
+    public static string ForSomethingWrong() => GetString("Something went wrong :(");
+
+    public static string ForAdvertising() => GetString("Failed to load an advertisement");
+
+    public static string ForGift() => GetString("Failed to collect the gift");
+
+    public static string LessonStepUnavailable() => GetString("Please complete the current task to continue");
+
+    public static string MoreLessonsSoon() => GetString("More lessons coming soon");
+
+    public static string ForInvitingFriends(string? errorType) =>
+        errorType switch
+        {
+            SocketErrorType.InvalidValue => GetString("There's no player with such a code"),
+            SocketErrorType.InvalidCode => GetString("You've entered your own code"),
+            SocketErrorType.InvalidType => GetString("This player is already in your friend list"),
+            SocketErrorType.InvalidState => GetString("You've already sent the friend request"),
+            _ => GetString("Failed to invite a friend"),
+        };
+
+    public static string ForOfferDraw(string? errorType) =>
+        errorType switch
+        {
+            SocketErrorType.Draw.OverLimit => GetString("You can't offer a draw more than three times per game"),
+            SocketErrorType.Draw.TooMuch => GetString("You can't offer a draw more than one time per move"),
+            _ => GetString("Failed to offer a draw"),
+        };
+
+    public static string ForActivationBonusCode(string? errorType) =>
+        errorType switch
+        {
+            "INVALID_ID" => GetString("Wrong code"),
+            "OVER_LIMIT" => GetString("You've reached the activation limit for this code"),
+            "DUPLICATE_ERROR" => GetString("This code has already been activated"),
+            _ => GetString("Failed to activate the bonus code"),
+        };
+}
