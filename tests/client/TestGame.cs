@@ -1,3 +1,4 @@
+using System.Reactive.Threading.Tasks;
 using Toravel.Pelorus.Server;
 
 namespace Toravel.Pelorus.Tests;
@@ -31,6 +32,16 @@ internal sealed class TestGame : IDisposable
     /// <summary>After this is awaited, the test runs on the main thread.</summary>
     public static OnHostThread<TestGame> Start(TestGameOptions? options = null) =>
         new(() => Task.FromResult(new TestGame(options ?? new())));
+
+    /// <summary>Runs frames until the sequence has ended, and gives its last value.</summary>
+    public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());
+
+    public async Task<ILocalUser> SignInAsGuest()
+    {
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        await Wait(user.Authorize(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>())));
+        return user;
+    }
 
     public void Dispose()
     {

@@ -21,7 +21,27 @@ internal sealed class App : SceneSingleton<App>
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
     }
 
+    protected override void OnStart()
+    {
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        config.PropertyChanged += (_, change) => ApplySwitch(config, change.PropertyName);
+        ApplySwitch(config, nameof(IAppConfig.SoundEnabled));
+        ApplySwitch(config, nameof(IAppConfig.VibrationEnabled));
+    }
+
     protected override void OnQuit() => logger.Debug("Quit");
+
+    private static void ApplySwitch(IAppConfig config, string? name)
+    {
+        if (name == nameof(IAppConfig.SoundEnabled))
+        {
+            AudioManager.Instance?.SoundEnabled = config.SoundEnabled;
+        }
+        else if (name == nameof(IAppConfig.VibrationEnabled))
+        {
+            Vibro.IsEnabled = config.VibrationEnabled;
+        }
+    }
 
     private static CultureInfo GetCulture(IAppConfig config)
     {

@@ -25,6 +25,8 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(GameWindows.Stage.Root);
         Scene.Add(new SceneObject("Services").With(new ServiceLocator()));
         Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
+        Scene.Add(new SceneObject("Audio").With(new AudioManager()));
+        Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
         Scene.Add(new SceneObject("App").With(new App()));
     }
 

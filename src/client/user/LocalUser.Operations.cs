@@ -19,9 +19,11 @@ internal sealed partial class LocalUser
         return RequestPlayer(token => me.SetImageUrlAsync(url, token));
     }
 
-    public IObservable<IPlayerData> ChangeFlag(string? flag) => RequestPlayer(token => me.SetFlagIconAsync(flag, token));
+    public IObservable<IPlayerData> ChangeFlag(string? flag) =>
+        RequestPlayer(token => me.SetFlagIconAsync(flag, token));
 
-    public IObservable<IPlayerData> UpdateIsFriendly(bool value) => RequestPlayer(token => me.SetIsFriendlyAsync(value, token));
+    public IObservable<IPlayerData> UpdateIsFriendly(bool value) =>
+        RequestPlayer(token => me.SetIsFriendlyAsync(value, token));
 
     public IObservable<IPlayerData> UpdateInsights(int value)
     {
@@ -29,7 +31,8 @@ internal sealed partial class LocalUser
         return RequestPlayer(token => me.SetInsightsAsync(value, token));
     }
 
-    public IObservable<IPlayerData> GetCoinsReward(string? type = null) => RequestPlayer(token => Shop.Coins.GetAsync(type, token));
+    public IObservable<IPlayerData> GetCoinsReward(string? type = null) =>
+        RequestPlayer(token => Shop.Coins.GetAsync(type, token));
 
     public IObservable<IPlayerData> UpdatePlayer(IUpdatePlayerMessage message)
     {
@@ -57,7 +60,8 @@ internal sealed partial class LocalUser
 
     public IObservable<IPlayerData> ReceiveGift(string giftId) => RequestPlayer(Api.Gift(client, giftId).GetAsync);
 
-    public IObservable<IFortuneWheelSectionData> WheelTwist() => Request(Api.FortuneWheel(client).TwistAsync).Select(spin => spin.Section);
+    public IObservable<IFortuneWheelSectionData> WheelTwist() =>
+        Request(Api.FortuneWheel(client).TwistAsync).Select(spin => spin.Section);
 
     public IObservable<IPlayerData> BuyBooster(string productId, int complexity, int purchaseNumber)
     {
@@ -80,12 +84,15 @@ internal sealed partial class LocalUser
     public IObservable<IPlayerData> DevAddClubPoints(int clubPoints) =>
         RequestPlayer(token => Api.Players(client).Development.AddClubPointsAsync(clubPoints, token));
 
-    public IObservable<IPlayerData> UpdateLessonComplete(string[] ids) => RequestPlayer(token => me.SetLessonCompleteAsync(ids, token));
+    public IObservable<IPlayerData> UpdateLessonComplete(string[] ids) =>
+        RequestPlayer(token => me.SetLessonCompleteAsync(ids, token));
 
     public IObservable<IPlayerData> UpdateLessonStartAt(IProgressLessonData? progressData) =>
         RequestPlayer(token => me.SetLessonStartAtAsync(progressData, token));
 
-    private static IObservable<T> Request<T>(TaskFactory<T> send) => RichObservable.FromTask(send).ObserveOn(MainThread.Scheduler);
+    private static IObservable<T> Request<T>(TaskFactory<T> send) =>
+        RichObservable.FromTask(send).ObserveOn(MainThread.Scheduler);
 
-    private static IObservable<IPlayerData> RequestPlayer(TaskFactory<PlayerResult> send) => Request(send).Select(answer => answer.Player);
+    private static IObservable<IPlayerData> RequestPlayer(TaskFactory<PlayerResult> send) =>
+        Request(send).Select(answer => answer.Player);
 }

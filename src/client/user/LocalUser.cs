@@ -28,7 +28,11 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
         Storage = storage;
         playerFile = storage.Objects.GetFile("player");
         me = Api.Players(client).Me;
-        player = new(DefaultLifetime, FetchPlayerAsync, ReadStoredPlayer() ?? new PlayerData { Id = storage.UserId, Name = "You" });
+        player = new(
+            DefaultLifetime,
+            FetchPlayerAsync,
+            ReadStoredPlayer() ?? new PlayerData { Id = storage.UserId, Name = "You" }
+        );
         AlignCoins();
         coinsWatch = player.Skip(1).SubscribeSafe(AlignCoins);
     }
@@ -109,7 +113,18 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
     }
 
     private static string?[] GetProfile(IPlayerData data) =>
-        [data.Id, data.FacebookId, data.AppleId, data.PlayGamesId, data.GameCenterId, data.InstantId, data.Name, data.ImageUrl, data.CountryCode, data.FlagIcon];
+        [
+            data.Id,
+            data.FacebookId,
+            data.AppleId,
+            data.PlayGamesId,
+            data.GameCenterId,
+            data.InstantId,
+            data.Name,
+            data.ImageUrl,
+            data.CountryCode,
+            data.FlagIcon,
+        ];
 
     private void OnAuthorized(IAuthorizationResult result)
     {

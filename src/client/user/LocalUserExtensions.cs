@@ -29,7 +29,11 @@ internal static class LocalUserExtensions
     }
 
     /// <param name="timeout">Zero or less for no limit.</param>
-    public static Task WaitAuthorizationAsync(this ILocalUser user, TimeSpan timeout, CancellationToken cancellationToken = default)
+    public static Task WaitAuthorizationAsync(
+        this ILocalUser user,
+        TimeSpan timeout,
+        CancellationToken cancellationToken = default
+    )
     {
         ArgumentNullException.ThrowIfNull(user);
         return user.IsAuthorized || timeout <= TimeSpan.Zero

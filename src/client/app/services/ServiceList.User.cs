@@ -1,3 +1,5 @@
+using Toravel.Net;
+
 namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
@@ -5,5 +7,19 @@ internal static partial class ServiceList
     private static void AddUser(IDiRegistry services)
     {
         services.Add<ILocalizationProvider>(_ => new LocalizationProvider(LocalizationManager.Instance));
+        services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
+        services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();
+        services.Add<IServerGameTime>(r => new ServerGameTime(r.Resolve<IRestClient>()));
+        services.Add<ILocalUser>(CreateLocalUser);
+    }
+
+    private static LocalUser CreateLocalUser(IDiResolver resolver)
+    {
+        var client = resolver.Resolve<IRestClient>();
+        var user = new LocalUser(client, resolver.Resolve<IUserStorage>());
+        var handler = new RestHandler(user);
+        client.RegisterHandler(handler);
+        resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId).RegisterHandler(handler);
+        return user;
     }
 }

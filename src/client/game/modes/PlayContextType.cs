@@ -5,7 +5,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>A game mode, by any of its spellings. The set is open: every text from outside is one.</summary>
 [JsonConverter(typeof(PlayContextTypeConverter))]
-internal sealed class PlayContextType(string? name, params string[] aliases) : IEnumerable<string>, IEquatable<PlayContextType>
+internal sealed class PlayContextType(string? name, params string[] aliases)
+    : IEnumerable<string>,
+        IEquatable<PlayContextType>
 {
     public static readonly IEqualityComparer<PlayContextType> Comparer = EqualityComparer<PlayContextType>.Default;
     public static readonly PlayContextType Empty = new("");
@@ -31,7 +33,8 @@ internal sealed class PlayContextType(string? name, params string[] aliases) : I
 
     public static bool operator !=(PlayContextType? left, PlayContextType? right) => !Equals(left, right);
 
-    public bool Equals(PlayContextType? other) => other is not null && aliases.Any(alias => other.aliases.Contains(alias, NameComparer));
+    public bool Equals(PlayContextType? other) =>
+        other is not null && aliases.Any(alias => other.aliases.Contains(alias, NameComparer));
 
     public override bool Equals(object? obj) => Equals(obj as PlayContextType);
 
@@ -47,10 +50,17 @@ internal sealed class PlayContextType(string? name, params string[] aliases) : I
 
 internal sealed class PlayContextTypeConverter : JsonConverter<PlayContextType>
 {
-    public override PlayContextType ReadJson(JsonReader reader, Type objectType, PlayContextType? existingValue, bool hasExistingValue, JsonSerializer serializer) =>
+    public override PlayContextType ReadJson(
+        JsonReader reader,
+        Type objectType,
+        PlayContextType? existingValue,
+        bool hasExistingValue,
+        JsonSerializer serializer
+    ) =>
         reader.TokenType is JsonToken.String or JsonToken.Null
             ? new((string?)reader.Value)
             : throw new InvalidCastException($"A game mode cannot be read from {reader.TokenType}.");
 
-    public override void WriteJson(JsonWriter writer, PlayContextType? value, JsonSerializer serializer) => writer.WriteValue(value?.Name);
+    public override void WriteJson(JsonWriter writer, PlayContextType? value, JsonSerializer serializer) =>
+        writer.WriteValue(value?.Name);
 }

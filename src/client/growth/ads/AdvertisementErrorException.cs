@@ -1,3 +1,4 @@
 namespace Toravel.Pelorus;
 
-internal sealed class AdvertisementErrorException(string? message = null, Exception? innerException = null) : Exception(message, innerException);
+internal sealed class AdvertisementErrorException(string? message = null, Exception? innerException = null)
+    : Exception(message, innerException);

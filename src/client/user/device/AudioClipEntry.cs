@@ -7,7 +7,23 @@ internal sealed record AudioClipEntry(string Name = "clip", AudioClip? Clip = nu
 
     // Code asks for these by name, so they are known even where their file is missing.
     private static readonly string[] StandardNames =
-    ["achievement-collect", "award", "button-click", "clock", "coins", "correct", "defeat", "fanfare", "invite-accepted", "invite-received", "lock-close", "stars", "victory", "wheel-prize", "wrong"];
+    [
+        "achievement-collect",
+        "award",
+        "button-click",
+        "clock",
+        "coins",
+        "correct",
+        "defeat",
+        "fanfare",
+        "invite-accepted",
+        "invite-received",
+        "lock-close",
+        "stars",
+        "victory",
+        "wheel-prize",
+        "wrong",
+    ];
 
     /// <summary>An entry for each clip in the content folder "Sounds", named after its file.</summary>
     public static IReadOnlyList<AudioClipEntry> LoadPackaged()

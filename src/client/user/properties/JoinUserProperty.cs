@@ -65,7 +65,10 @@ internal sealed class JoinUserProperty<T1, T2> : DisposableObject, IUpdatableUse
     {
         if (!IsDisposed)
         {
-            watch.Disposable = new CompositeDisposable(property1.SubscribeSafe(PairUp), property2.SubscribeSafe(PairUp));
+            watch.Disposable = new CompositeDisposable(
+                property1.SubscribeSafe(PairUp),
+                property2.SubscribeSafe(PairUp)
+            );
         }
     }
 

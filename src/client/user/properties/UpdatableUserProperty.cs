@@ -15,7 +15,12 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
         updater = CreateUpdater(updateHandle, allowCancel);
     }
 
-    public UpdatableUserProperty(TimeSpan lifetime, IUserPropertyUpdateHandle<T> updateHandle, T initialValue, bool allowCancel = true)
+    public UpdatableUserProperty(
+        TimeSpan lifetime,
+        IUserPropertyUpdateHandle<T> updateHandle,
+        T initialValue,
+        bool allowCancel = true
+    )
         : base(initialValue)
     {
         Lifetime = lifetime;
@@ -25,13 +30,23 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
     public UpdatableUserProperty(TimeSpan lifetime, Func<IObservable<T>> updateHandle, bool allowCancel = true)
         : this(lifetime, new ObservableUpdateHandle<T>(updateHandle), allowCancel) { }
 
-    public UpdatableUserProperty(TimeSpan lifetime, Func<IObservable<T>> updateHandle, T initialValue, bool allowCancel = true)
+    public UpdatableUserProperty(
+        TimeSpan lifetime,
+        Func<IObservable<T>> updateHandle,
+        T initialValue,
+        bool allowCancel = true
+    )
         : this(lifetime, new ObservableUpdateHandle<T>(updateHandle), initialValue, allowCancel) { }
 
     public UpdatableUserProperty(TimeSpan lifetime, TaskFactory<T> updateHandle, bool allowCancel = true)
         : this(lifetime, new TaskUpdateHandle<T>(updateHandle), allowCancel) { }
 
-    public UpdatableUserProperty(TimeSpan lifetime, TaskFactory<T> updateHandle, T initialValue, bool allowCancel = true)
+    public UpdatableUserProperty(
+        TimeSpan lifetime,
+        TaskFactory<T> updateHandle,
+        T initialValue,
+        bool allowCancel = true
+    )
         : this(lifetime, new TaskUpdateHandle<T>(updateHandle), initialValue, allowCancel) { }
 
     public TimeSpan Lifetime { get; }
@@ -69,7 +84,9 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
     private IObservable<T> CreateUpdater(IUserPropertyUpdateHandle<T> updateHandle, bool allowCancel)
     {
         ArgumentNullException.ThrowIfNull(updateHandle);
-        var shared = RichObservable.CreateSingle<T>(observer => updateHandle.Update().TakeLast(1).Do(value => SetValue(value)).Subscribe(observer));
+        var shared = RichObservable.CreateSingle<T>(observer =>
+            updateHandle.Update().TakeLast(1).Do(value => SetValue(value)).Subscribe(observer)
+        );
         return allowCancel ? shared : shared.NonCancellable();
     }
 }

@@ -15,10 +15,20 @@ internal static class UpdatableUserPropertyExtensions
         property.HasNoValueOrExpired() || forceUpdate ? property.Update() : Observable.Return(property.Value!);
 
     /// <summary>Like <see cref="GetValue"/>, but settles for a stale value when the fetch fails.</summary>
-    public static IObservable<T> GetValueOrCurrent<T>(this IUpdatableUserProperty<T> property, bool forceUpdate = false) =>
-        property.GetValue(forceUpdate).Catch((Exception error) => property.HasValue ? Observable.Return(property.Value!) : Observable.Throw<T>(error));
+    public static IObservable<T> GetValueOrCurrent<T>(
+        this IUpdatableUserProperty<T> property,
+        bool forceUpdate = false
+    ) =>
+        property
+            .GetValue(forceUpdate)
+            .Catch(
+                (Exception error) => property.HasValue ? Observable.Return(property.Value!) : Observable.Throw<T>(error)
+            );
 
-    public static JoinUserProperty<T1, T2> Join<T1, T2>(this IUpdatableUserProperty<T1> property, IUpdatableUserProperty<T2> value)
+    public static JoinUserProperty<T1, T2> Join<T1, T2>(
+        this IUpdatableUserProperty<T1> property,
+        IUpdatableUserProperty<T2> value
+    )
     {
         ArgumentNullException.ThrowIfNull(property);
         ArgumentNullException.ThrowIfNull(value);

@@ -77,7 +77,8 @@ internal class UserProperty<T> : DisposableObject, IReadOnlyUserProperty<T>
     }
 
     // The later value must win even when the clock has not moved, or has been set back.
-    private DateTime StampNow() => lastStamp = TimeUtils.Max(GameTime.Local.Now, DateTime.SpecifyKind(lastStamp.AddTicks(1), DateTimeKind.Utc));
+    private DateTime StampNow() =>
+        lastStamp = TimeUtils.Max(GameTime.Local.Now, DateTime.SpecifyKind(lastStamp.AddTicks(1), DateTimeKind.Utc));
 
     private void Store(T value, DateTime obtainedAt)
     {

@@ -66,7 +66,8 @@ internal static class UserConfig
     [AllowNull]
     public static string LocalFriendPlayerName
     {
-        get => Stored.LocalFriendPlayerName.Value is { Length: > 0 } name ? name : Localization.GetString("Your friend");
+        get =>
+            Stored.LocalFriendPlayerName.Value is { Length: > 0 } name ? name : Localization.GetString("Your friend");
         set => Stored.LocalFriendPlayerName.Value = value;
     }
 

@@ -38,10 +38,12 @@ internal static class UserStatistics
     public static int GetLoseCount(Func<PlayContextType, bool>? predicate = null) => Sum(LossesKey, predicate);
 
     /// <returns>The new count.</returns>
-    public static int IncrementPlaysCount(PlayContextType contextType, int value = 1) => Increment(GetPlaysKey(contextType), value);
+    public static int IncrementPlaysCount(PlayContextType contextType, int value = 1) =>
+        Increment(GetPlaysKey(contextType), value);
 
     /// <returns>The new count.</returns>
-    public static int IncrementWinsCount(PlayContextType contextType, int value = 1) => Increment(GetWinsKey(contextType), value);
+    public static int IncrementWinsCount(PlayContextType contextType, int value = 1) =>
+        Increment(GetWinsKey(contextType), value);
 
     /// <returns>The new count.</returns>
     public static int IncrementLoseCount(PlayContextType contextType) => Increment(GetKey(LossesKey, contextType));
@@ -81,7 +83,8 @@ internal static class UserStatistics
     {
         public IPropertyStorage Storage { get; } = PropertyStorageRepository.Persistent.Get("user.statistics").Safe();
 
-        public IStorageProperty<int> OfflineClubPlays => field ??= Storage.Property<int>("offline-club-plays", autoSave: true);
+        public IStorageProperty<int> OfflineClubPlays =>
+            field ??= Storage.Property<int>("offline-club-plays", autoSave: true);
 
         public IStorageProperty<int> StormPlays => field ??= Storage.Property<int>("stormPlays", autoSave: true);
     }

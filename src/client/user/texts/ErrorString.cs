@@ -16,7 +16,8 @@ internal static class ErrorString
 
     public static string ForAuthorization() => GetString("Authorization error");
 
-    public static string ForAuthorization(string serviceName) => GetString("Failed to sign in with {0}", RichText.NoBreak(serviceName));
+    public static string ForAuthorization(string serviceName) =>
+        GetString("Failed to sign in with {0}", RichText.NoBreak(serviceName));
 
     public static string ForAccountSynchronization() => GetString("Failed to synchronize account data");
 

@@ -43,6 +43,7 @@ internal sealed class SynchronizedTime(ILogger? logger = null)
     /// <param name="Offset">In milliseconds.</param>
     private readonly record struct Estimate(double Offset, double Weight)
     {
-        public override string ToString() => FormattableString.Invariant($"offset: {Offset:+#;-#;0}ms; weight: {Weight:0.00}");
+        public override string ToString() =>
+            FormattableString.Invariant($"offset: {Offset:+#;-#;0}ms; weight: {Weight:0.00}");
     }
 }

@@ -16,5 +16,6 @@ internal sealed class GiftsNode(IRestClient client) : RootApiNode(client, "gifts
 internal sealed class GiftNode(GiftsNode parent, string productId) : SegmentNode(parent, productId)
 {
     /// <summary>Has the server hand the gift over.</summary>
-    public Task<PlayerResult> GetAsync(CancellationToken cancellationToken) => Build().PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    public Task<PlayerResult> GetAsync(CancellationToken cancellationToken) =>
+        Build().PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }

@@ -68,7 +68,9 @@ internal sealed class ResourcesBunch(string resource)
     public Reservation Reserve(int value)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-        return Contains(value) ? new Reservation(this, value) : throw new ArgumentOutOfRangeException(nameof(value), "The value more than free amount.");
+        return Contains(value)
+            ? new Reservation(this, value)
+            : throw new ArgumentOutOfRangeException(nameof(value), "The value more than free amount.");
     }
 
     private void OnSettled(PendingTransaction transaction)

@@ -1,7 +1,9 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Stands in for a transaction, to hear when whoever shows it confirms it. Disposing confirms it.</summary>
-internal sealed class TransactionWrapper(IPendingTransaction transaction) : TransactionsBunch(transaction.Resource, [transaction]), IDisposable
+internal sealed class TransactionWrapper(IPendingTransaction transaction)
+    : TransactionsBunch(transaction.Resource, [transaction]),
+        IDisposable
 {
     public event EventHandler? Confirmed;
 

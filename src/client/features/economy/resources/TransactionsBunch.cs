@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Several changes of one resource, shown and settled as one.</summary>
-internal class TransactionsBunch(string resource, IEnumerable<IPendingTransaction> transactions) : PendingTransactionBase(resource)
+internal class TransactionsBunch(string resource, IEnumerable<IPendingTransaction> transactions)
+    : PendingTransactionBase(resource)
 {
     public override int Amount => Transactions.Sum(transaction => transaction.Amount);
 

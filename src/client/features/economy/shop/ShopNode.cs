@@ -44,14 +44,24 @@ internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
 
     /// <param name="complexity">The difficulty of the game in progress.</param>
     /// <param name="purchaseNumber">Which purchase of this booster in the game it is, from 1.</param>
-    public async Task<PlayerResult> BuyBoosterAsync(string productId, int complexity, int purchaseNumber, CancellationToken cancellationToken)
+    public async Task<PlayerResult> BuyBoosterAsync(
+        string productId,
+        int complexity,
+        int purchaseNumber,
+        CancellationToken cancellationToken
+    )
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
         var request = Boosters(productId).Build().JsonContent(new { actors = new { complexity, purchaseNumber } });
         return await request.PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 
-    public async Task<IShopProductMetadata> GetBoosterPriceAsync(string productId, int complexity, int purchaseNumber, CancellationToken cancellationToken)
+    public async Task<IShopProductMetadata> GetBoosterPriceAsync(
+        string productId,
+        int complexity,
+        int purchaseNumber,
+        CancellationToken cancellationToken
+    )
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
         return await Boosters(productId)
@@ -74,7 +84,8 @@ internal sealed class ProductsNode(ShopNode parent, string segment) : SegmentNod
 
 internal sealed class InternalProductNode(ProductsNode parent, string productId) : SegmentNode(parent, productId)
 {
-    public Task<PlayerResult> BuyAsync(CancellationToken cancellationToken) => Build().PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    public Task<PlayerResult> BuyAsync(CancellationToken cancellationToken) =>
+        Build().PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed class CoinsNode(ShopNode parent) : SegmentNode(parent, "coins")
