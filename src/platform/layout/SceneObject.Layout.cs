@@ -1,7 +1,7 @@
 namespace Toravel.Platform;
 
 // Automatic layout settles all widths before any height, so a text can tell how tall it is at the width it got.
-public sealed partial class SceneObject
+public partial class SceneObject
 {
     // A size that depends on itself may never settle; it then goes on in the next frame.
     private const int MaxLayoutRounds = 6;

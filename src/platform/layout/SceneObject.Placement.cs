@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Toravel.Platform;
 
 // Local space has its origin at the pivot and y upward. Under a canvas, world space is the screen in pixels.
-public sealed partial class SceneObject
+public partial class SceneObject
 {
     /// <summary>The lower-left anchor as a fraction of the parent's rectangle; it may lie outside 0..1.</summary>
     public Vector2 AnchorMin

@@ -6,7 +6,7 @@ namespace Toravel.Platform;
 /// A node of the scene: a rectangle with components and children. A new object is outside the scene, so a template
 /// can build a whole tree in peace; its components wake when it is put under an active object of the scene.
 /// </summary>
-public sealed partial class SceneObject(string name = "")
+public partial class SceneObject(string name = "")
 {
     private readonly List<SceneObject> children = [];
     private bool isRoot;

@@ -9,6 +9,9 @@ public sealed record ButtonStyle(Color BackgroundColor, Color ForegroundColor, C
 
 public static class ButtonStyles
 {
+    public static readonly ButtonStyle Primary = new(Theme.Accent, Theme.Ink);
+    public static readonly ButtonStyle Secondary = new(Theme.Raised, Theme.Text);
+
     public static readonly ButtonStyle Normal = new();
     public static readonly ButtonStyle Positive = new(Colors.BackgroundPositive, Colors.ForegroundDark);
     public static readonly ButtonStyle Negative = new(Colors.BackgroundNegative, Colors.ForegroundDark);

@@ -1,6 +1,6 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>The colours that the game's own logic picks.</summary>
+/// <summary>The colours that the game's own logic picks. Layouts take theirs from <see cref="Theme"/>.</summary>
 public static class Colors
 {
     public static readonly Color BackgroundNormal = Color.FromRgb(0xF9F9F9);
@@ -9,4 +9,42 @@ public static class Colors
     public static readonly Color ForegroundDark = BackgroundNormal;
     public static readonly Color BackgroundPositive = Color.FromRgb(0x00C265);
     public static readonly Color BackgroundNegative = Color.FromRgb(0xFF2D64);
+    public static readonly Color TextDraw = Color.FromRgb(0xF9F9F9);
+    public static readonly Color TextDefeat = Color.FromRgb(0xEF353A);
+    public static readonly Color TextVictory = Color.FromRgb(0xFFDF48);
+    public static readonly Color TextDefault = Color.FromRgb(0xF9F9F9);
+    public static readonly Color TextNegative = Color.FromRgb(0xEF6B6F);
+    public static readonly Color TextPositive = Color.FromRgb(0x7FC287);
+    public static readonly Color Disabled = Color.FromRgb(0x867383);
+    public static readonly Color ClaimedCoinsButtonText = Color.FromRgb(0xD6CFD6);
+    public static readonly Color UnavailableCoinsBackground = Color.FromRgb(0xE9E1E1);
+    public static readonly Color UnavailableTextButton = Color.FromRgb(0x978A96);
+    public static readonly Color UnavailableBackgroundButton = Color.FromRgb(0xBBAEBB);
+    public static readonly Color UnavailableBackground = Color.FromRgb(0xEEEAEE);
+
+    /// <summary>The colour of each club, by its city.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> Map = new Dictionary<string, Color>(
+        StringComparer.InvariantCultureIgnoreCase
+    )
+    {
+        ["London"] = Color.FromRgb(0x4976B4),
+        ["Moscow"] = Color.FromRgb(0xBE2215),
+        ["NewYork"] = Color.FromRgb(0x318988),
+        ["Delhy"] = Color.FromRgb(0x2CA93D),
+        ["Delhi"] = Color.FromRgb(0x2CA93D),
+        ["Dubai"] = Color.FromRgb(0xCC930B),
+        ["Berlin"] = Color.FromRgb(0x65369C),
+        ["Barcelona"] = Color.FromRgb(0xBAA019),
+        ["Rio_de_Janeiro"] = Color.FromRgb(0x369800),
+        ["Cairo"] = Color.FromRgb(0xC66B14),
+        ["Jakarta"] = Color.FromRgb(0xC95B1D),
+        ["Istanbul"] = Color.FromRgb(0xC91D3E),
+        ["Paris"] = Color.FromRgb(0xA14A9C),
+    };
+
+    public static Color GetClubColorByName(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return Map.GetValueOrDefault(name, BackgroundNormal);
+    }
 }

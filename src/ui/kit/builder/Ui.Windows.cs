@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Toravel.UI.Kit;
+
+public static partial class Ui
+{
+    private const float PopupWidth = 880;
+    private const float EmblemSize = 260;
+
+    /// <summary>A screen with a back button and a title over a column. Put its presenter on it with <c>With</c>.</summary>
+    public static Element<ScreenFrame> Screen(string title, params IEnumerable<SceneObject> content)
+    {
+        var screen = BareScreen(title, content);
+        screen.AsScreen(new ThemeTransition(screen.Children[0], Motion.Screen, Motion.PopupClose) { OutOffset = new(80, 0) });
+        return screen;
+    }
+
+    /// <summary>The look of <see cref="Screen"/> on what is no window yet, for one with its own transition.</summary>
+    public static Element<ScreenFrame> BareScreen(string title, params IEnumerable<SceneObject> content)
+    {
+        var back = IconButton(Icons.Back);
+        var actions = Row().Gap(Space.Small).AlignChildren(Anchor.Right);
+        var bar = Row(back, Text(title, Fonts.Title).Centered().Ref(out var heading).FlexibleWidth(), actions);
+        actions.Add(new LayoutItem { MinWidth = IconButtonSize });
+        var body = Column(content).Gap(Space.Margin).FlexibleHeight();
+        var frame = new ScreenFrame { Title = heading, BackButton = back.Part, Actions = actions, Body = body };
+        var page = Column(bar, body).Gap(Space.Margin).Padded(Space.Margin).Stretch();
+        return (Element<ScreenFrame>)Make("Screen", frame).With(page).Stretch();
+    }
+
+    /// <summary>Puts counters or icon buttons at the right end of the top bar.</summary>
+    public static Element<ScreenFrame> WithActions(this Element<ScreenFrame> screen, params IEnumerable<SceneObject> actions)
+    {
+        screen.Part.Actions.With(actions);
+        return screen;
+    }
+
+    /// <summary>A popup with a title and a close button over a column. Put its presenter on it with <c>With</c>.</summary>
+    public static Element<PopupFrame> Popup(string title, params IEnumerable<SceneObject> content) =>
+        Popup(Header(Text(title, Fonts.Title).Wrapped(maxLines: 2).Centered()), content);
+
+    /// <param name="header">From <see cref="Header"/> or <see cref="HeroHeader"/>.</param>
+    public static Element<PopupFrame> Popup(SceneObject header, params IEnumerable<SceneObject> content)
+    {
+        var popup = BarePopup(header, content);
+        popup.AsPopup(PopIn(popup.Children[0]));
+        return popup;
+    }
+
+    /// <summary>The look of a popup on what is no window yet, for one with its own transition.</summary>
+    public static Element<PopupFrame> BarePopup(SceneObject header, params IEnumerable<SceneObject> content)
+    {
+        var close = RoundButton(Icons.Close, 72);
+        var body = Column(content).Gap(36).Padded(Space.Huge);
+        var panel = Column(header, body, close.Pin(Anchor.TopRight, -Space.Medium, -Space.Medium)).Gap(0).Width(PopupWidth);
+        panel.Add(new Panel { Color = Theme.Surface, CornerRadius = Radius.Popup });
+        var title = header.GetAllInChildren<Label>(includeInactive: true) is [var first, ..] ? first : Value().Part;
+        var frame = new PopupFrame { Title = title, CloseButton = close.Part, Panel = panel, Header = header, Body = body };
+        return OverScrim(Make("Popup", frame), panel);
+    }
+
+    /// <summary>A popup that is only its content, in the middle of the dimmed screen.</summary>
+    public static SceneObject Modal(SceneObject content)
+    {
+        var modal = OverScrim(new SceneObject("Modal"), content);
+        return modal.AsPopup(PopIn(modal.Children[0]));
+    }
+
+    /// <summary>The coloured top of a popup.</summary>
+    public static SceneObject Header(params IEnumerable<SceneObject> content) =>
+        Column(content).Gap(0).Padded(new(112, Space.Margin)).With(new Panel { Gradient = Theme.Header, CornerRadius = Radius.Popup, IsCap = true });
+
+    /// <summary>The top of a popup for a great moment, with a picture that stands out over its edge.</summary>
+    public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content) =>
+        Header([.. content, Picture(emblem, EmblemSize, EmblemSize).CenterAt(Anchor.Top)])
+            .Gap(-Space.Tiny)
+            .Padded(new(Space.Huge, EmblemSize / 2 + 6, Space.Huge, Space.Margin));
+
+    /// <summary>Scraps of paper at both sides of a header.</summary>
+    public static SceneObject Confetti()
+    {
+        Color[] colors = [Theme.Accent, Theme.Good, Theme.Bad, Theme.Selection.WithAlpha(1)];
+        Vector2[] places = [new(.08f, .79f), new(.17f, .53f), new(.26f, .85f), new(.1f, .24f), new(.75f, .85f), new(.84f, .56f), new(.93f, .62f), new(.9f, .24f)];
+        var confetti = new SceneObject("Confetti").Stretch();
+        foreach (var (index, place) in places.Index())
+        {
+            var scrap = Shape(colors[index % colors.Length], 4, out _).Sized(24, 12).CenterAt(place);
+            confetti.Add(scrap).Rotation = 120 + 83 * index;
+        }
+
+        return confetti;
+    }
+
+    /// <summary>A message on a light pill. Its part is the label, which reads no tags.</summary>
+    /// <param name="centered">In the middle of the screen instead of near the bottom.</param>
+    public static Element<Label> Toast(SceneObject symbol, bool centered = false)
+    {
+        var text = Value(Fonts.Body, Theme.Ink).Wrapped();
+        var pill = Row(symbol, text).Gap(20).Padded(new(Space.Large, 20, Space.Margin, 20));
+        pill.With(new Panel { Color = Theme.Paper, CornerRadius = 48 }, new LayoutItem { MinHeight = 96 });
+        var anchor = centered ? Anchor.Center : Anchor.Bottom;
+        var area = Overlay(pill).AlignChildren(anchor).Padded(new(Space.Margin, centered ? 0 : 212)).Stretch();
+        var toast = new Element<Label>("Toast", text.Part).Having(new ToastStacking(pill, anchor)).Holding(area);
+        toast.AsNotification(new ThemeTransition(toast.Children[0], Motion.Toast, Motion.Toast) { OutOffset = new(0, -Space.Margin) });
+        return toast;
+    }
+
+    private static T OverScrim<T>(T root, SceneObject content)
+        where T : SceneObject =>
+        (T)root.Filled(Theme.Scrim, 0).With(Overlay(content).AlignChildren(Anchor.Center).Padded(Space.Margin).Stretch()).Stretch();
+
+    private static ThemeTransition PopIn(SceneObject content) =>
+        new(content, Motion.PopupOpen, Motion.PopupClose) { OutScale = 0.9f };
+}

@@ -1,0 +1,34 @@
+namespace Toravel.UI.Kit;
+
+/// <summary>The top bar of a screen. It gives its back button to the screen's presenter.</summary>
+public sealed class ScreenFrame : Component
+{
+    public required Label Title { get; init; }
+
+    public required Button BackButton { get; init; }
+
+    /// <summary>The row at the right end of the bar, for counters and icon buttons.</summary>
+    public required SceneObject Actions { get; init; }
+
+    /// <summary>The column under the bar.</summary>
+    public required SceneObject Body { get; init; }
+
+    protected override void OnWake() => Owner.Get<ScreenPresenter>()?.BackButton ??= BackButton;
+}
+
+/// <summary>The panel of a popup. It gives its close button to the popup's presenter.</summary>
+public sealed class PopupFrame : Component
+{
+    /// <summary>The first label of the header; an unused one if the header has none.</summary>
+    public required Label Title { get; init; }
+
+    public required Button CloseButton { get; init; }
+
+    public required SceneObject Panel { get; init; }
+
+    public required SceneObject Header { get; init; }
+
+    public required SceneObject Body { get; init; }
+
+    protected override void OnWake() => Owner.Get<PopupPresenter>()?.CloseButton ??= CloseButton;
+}
