@@ -15,6 +15,8 @@ internal sealed class App : SceneSingleton<App>
     {
         UI.Debug.Logger = LogManager.GetLogger("Mvvm");
         Messenger.Logger = LogManager.GetLogger("Mvvm.Messenger");
+        KitHooks.Current.Translate = text => Localization.GetString(text);
+        KitHooks.Current.GetCulture = () => Localization.CurrentCulture;
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;

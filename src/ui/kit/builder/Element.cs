@@ -29,7 +29,8 @@ public static class ElementExtensions
     }
 
     /// <summary>The last label on a control: a button's text, or the value of a link row.</summary>
-    public static Label GetLabel(this Selectable control) => control.Owner.GetAllInChildren<Label>(includeInactive: true)[^1];
+    public static Label GetLabel(this Selectable control) =>
+        control.Owner.GetAllInChildren<Label>(includeInactive: true)[^1];
 
     public static Element<Label> Centered(this Element<Label> text) => text.Aligned(TextAlign.Center);
 

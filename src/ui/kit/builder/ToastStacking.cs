@@ -14,7 +14,9 @@ internal sealed class ToastStacking(SceneObject pill, Vector2 place) : Component
         var lift = Owner
             .Parent!.Children.Skip(Owner.SiblingIndex + 1)
             .Select(window => window.Get<ToastStacking>())
-            .Sum(newer => newer is { IsActiveAndEnabled: true } && newer.Place == place ? newer.Pill.Size.Y + Space.Medium : 0);
+            .Sum(newer =>
+                newer is { IsActiveAndEnabled: true } && newer.Place == place ? newer.Pill.Size.Y + Space.Medium : 0
+            );
         Owner.AnchoredPosition = new(0, lift);
     }
 }

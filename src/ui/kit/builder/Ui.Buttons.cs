@@ -35,7 +35,12 @@ public static partial class Ui
         button.With(new Sleeve(moving)).With(moving);
         List<Graphic> foreground = [.. row.GetAllInChildren<Graphic>(includeInactive: true).Where(TakesTint)];
         var face = new ButtonFace(button.Part, moving, foreground) { CornerRadius = radius };
-        var colors = new ButtonStyleBehaviour { Background = [face], Foreground = foreground, Border = [border] };
+        var colors = new ButtonStyleBehaviour
+        {
+            Background = [face],
+            Foreground = foreground,
+            Border = [border],
+        };
         button.With(face, colors, new ButtonSoundBehaviour()).Height(height);
         colors.ApplyStyle(style);
         return button;
@@ -43,7 +48,8 @@ public static partial class Ui
 
     /// <summary>An icon on a flat disc, for arrows and close buttons that lie on a picture or a header.</summary>
     public static Element<Button> RoundButton(Sprite icon, float size = 88, Color? color = null) =>
-        Clickable(Center(Icon(icon, size * 0.52f)).Filled(color ?? Theme.Shadow, Radius.Round), Radius.Round).Fixed(size, size);
+        Clickable(Center(Icon(icon, size * 0.52f)).Filled(color ?? Theme.Shadow, Radius.Round), Radius.Round)
+            .Fixed(size, size);
 
     /// <summary>A button that is only its text, for what few players want.</summary>
     public static Element<Button> LinkButton(string text) =>
@@ -53,7 +59,13 @@ public static partial class Ui
     public static Element<Button> Clickable(SceneObject content, float radius = Radius.Card) =>
         Touchable(new Button(), content, radius).Having(new ButtonSoundBehaviour());
 
-    private static Element<Button> TextButton(string text, Sprite? icon, ButtonStyle style, TextStyle font, float height)
+    private static Element<Button> TextButton(
+        string text,
+        Sprite? icon,
+        ButtonStyle style,
+        TextStyle font,
+        float height
+    )
     {
         var label = Text(text, font).Centered();
         return icon is null ? Button(style, height, label) : Button(style, height, Icon(icon, height * 0.45f), label);
@@ -80,7 +92,10 @@ public static partial class Ui
             };
             fade = color == glow.Color ? null : glow.TweenColor(color, Motion.Hover);
         };
-        return Make(typeof(T).Name, control).Having(new OverlayLayout(), group).Filled(Color.Clear).Holding(content, light);
+        return Make(typeof(T).Name, control)
+            .Having(new OverlayLayout(), group)
+            .Filled(Color.Clear)
+            .Holding(content, light);
     }
 
     /// <summary>Asks for the room that an object outside the layout needs.</summary>

@@ -11,7 +11,13 @@ public static partial class Ui
         var hint = Text(placeholder, color: Theme.Edge).Stretch(padding);
         var input = new TextInput(label, multiline: lines > 1) { Placeholder = hint, CharacterLimit = characterLimit };
         hint.Get<Label>()!.Style = label.Style with { Ellipsis = true, MinFontSize = Fonts.Coordinate.FontSize };
-        var box = new Box { Color = Theme.Deep, CornerRadius = Radius.Button, BorderWidth = 3, BorderColor = Theme.Raised };
+        var box = new Box
+        {
+            Color = Theme.Deep,
+            CornerRadius = Radius.Button,
+            BorderWidth = 3,
+            BorderColor = Theme.Raised,
+        };
         input.FocusChanged += isFocused => box.BorderColor = isFocused ? Theme.Good : Theme.Raised;
         var field = Make("Input", input).Having(box).Holding(hint, text);
         field.Height(padding.Size.Y + lines * 50);
@@ -24,7 +30,14 @@ public static partial class Ui
         var fill = Shape(Theme.Good, Radius.Round, out _).Stretch();
         var handle = Shape(Theme.Text, Radius.Round, out _).Sized(Knob, Knob);
         var track = Shape(Theme.Deep, Radius.Round, out _).Stretch(new(Knob / 2, 26)).With(fill, handle);
-        var slider = new Slider { Fill = fill, Handle = handle, WholeNumbers = wholeNumbers, MinValue = min, MaxValue = max };
+        var slider = new Slider
+        {
+            Fill = fill,
+            Handle = handle,
+            WholeNumbers = wholeNumbers,
+            MinValue = min,
+            MaxValue = max,
+        };
         return (Element<Slider>)Make("Slider", slider).Filled(Color.Clear).With(track).Height(72);
     }
 

@@ -27,14 +27,17 @@ public static partial class Ui
     public static Element<Button> LinkRow(Sprite? icon, string text, string value = "")
     {
         var choice = Row(Value(Fonts.Body, Theme.Muted, value), Icon(Icons.ChevronRight, 40, Theme.Muted));
-        return Touchable(new Button(), ListRow(icon, text, choice), Radius.Button, Space.Tiny).Having(new ButtonSoundBehaviour());
+        return Touchable(new Button(), ListRow(icon, text, choice), Radius.Button, Space.Tiny)
+            .Having(new ButtonSoundBehaviour());
     }
 
     /// <summary>A row that names a figure.</summary>
     public static Element<Label> ValueRow(Sprite? icon, string text, string value = "")
     {
         var figure = Value(Fonts.Heading, text: value);
-        return new Element<Label>("ValueRow", figure.Part).Having(new OverlayLayout()).Holding(ListRow(icon, text, figure));
+        return new Element<Label>("ValueRow", figure.Part)
+            .Having(new OverlayLayout())
+            .Holding(ListRow(icon, text, figure));
     }
 
     /// <summary>A row that is ticked while it is the choice. Put several into <see cref="OneOf"/>.</summary>

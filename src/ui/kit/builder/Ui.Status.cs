@@ -9,7 +9,10 @@ public static partial class Ui
         fill.AnchorMax = Anchor.TopLeft;
         var width = new AnchorsProgressPresenter { Target = fill, Alignment = 0 };
         var bar = Make("ProgressBar", new ElasticProgressPresenter { Target = width, ElasticDuration = Motion.Bar });
-        bar.Filled(Theme.Deep, Radius.Round).With(width, new Clipper { CornerRadius = height / 2 }).With(fill).Height(height);
+        bar.Filled(Theme.Deep, Radius.Round)
+            .With(width, new Clipper { CornerRadius = height / 2 })
+            .With(fill)
+            .Height(height);
         return bar;
     }
 
@@ -44,15 +47,21 @@ public static partial class Ui
     {
         var word = Text(text, Fonts.Badge, Theme.Deep).Centered();
         return new Element<Label>("Chip", word.Part)
-            .Having(new OverlayLayout { Padding = new(20, 4) }, new LayoutItem { FlexibleWidth = 0, FlexibleHeight = 0 })
+            .Having(
+                new OverlayLayout { Padding = new(20, 4) },
+                new LayoutItem { FlexibleWidth = 0, FlexibleHeight = 0 }
+            )
             .Filled(color ?? Theme.Good, Radius.Round)
             .Holding(word);
     }
 
     public static SceneObject Spinner(float size = 96, Color? color = null) =>
-        new SceneObject("Spinner").Sized(size, size).With(
-            new Spinner { Color = color ?? Theme.Accent, BlocksPointer = false },
-            new BusyIndicatorRotation { Angle = -6, Delay = 0 });
+        new SceneObject("Spinner")
+            .Sized(size, size)
+            .With(
+                new Spinner { Color = color ?? Theme.Accent, BlocksPointer = false },
+                new BusyIndicatorRotation { Angle = -6, Delay = 0 }
+            );
 
     /// <summary>What a list shows while it loads.</summary>
     public static SceneObject LoadingState() => Center(Spinner()).Padded(Space.Huge);
@@ -68,6 +77,8 @@ public static partial class Ui
     public static Element<Button> ErrorState(string text = "Something went wrong")
     {
         var retry = Button("Try again", Icons.Refresh);
-        return new Element<Button>("ErrorState", retry.Part).Having(new OverlayLayout()).Holding(EmptyState(Icons.Warning, text, retry));
+        return new Element<Button>("ErrorState", retry.Part)
+            .Having(new OverlayLayout())
+            .Holding(EmptyState(Icons.Warning, text, retry));
     }
 }

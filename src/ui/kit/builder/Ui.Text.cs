@@ -30,7 +30,16 @@ public static partial class Ui
             Ellipsis = true,
             RichText = false,
         };
-        return Make("Text", new Label { Text = text, Style = style, Color = color ?? Theme.Text, BlocksPointer = false });
+        return Make(
+            "Text",
+            new Label
+            {
+                Text = text,
+                Style = style,
+                Color = color ?? Theme.Text,
+                BlocksPointer = false,
+            }
+        );
     }
 
     /// <summary>An icon and a figure, such as a price.</summary>

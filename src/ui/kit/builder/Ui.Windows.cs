@@ -11,7 +11,9 @@ public static partial class Ui
     public static Element<ScreenFrame> Screen(string title, params IEnumerable<SceneObject> content)
     {
         var screen = BareScreen(title, content);
-        screen.AsScreen(new ThemeTransition(screen.Children[0], Motion.Screen, Motion.PopupClose) { OutOffset = new(80, 0) });
+        screen.AsScreen(
+            new ThemeTransition(screen.Children[0], Motion.Screen, Motion.PopupClose) { OutOffset = new(80, 0) }
+        );
         return screen;
     }
 
@@ -23,13 +25,22 @@ public static partial class Ui
         var bar = Row(back, Text(title, Fonts.Title).Centered().Ref(out var heading).FlexibleWidth(), actions);
         actions.Add(new LayoutItem { MinWidth = IconButtonSize });
         var body = Column(content).Gap(Space.Margin).FlexibleHeight();
-        var frame = new ScreenFrame { Title = heading, BackButton = back.Part, Actions = actions, Body = body };
+        var frame = new ScreenFrame
+        {
+            Title = heading,
+            BackButton = back.Part,
+            Actions = actions,
+            Body = body,
+        };
         var page = Column(bar, body).Gap(Space.Margin).Padded(Space.Margin).Stretch();
         return (Element<ScreenFrame>)Make("Screen", frame).With(page).Stretch();
     }
 
     /// <summary>Puts counters or icon buttons at the right end of the top bar.</summary>
-    public static Element<ScreenFrame> WithActions(this Element<ScreenFrame> screen, params IEnumerable<SceneObject> actions)
+    public static Element<ScreenFrame> WithActions(
+        this Element<ScreenFrame> screen,
+        params IEnumerable<SceneObject> actions
+    )
     {
         screen.Part.Actions.With(actions);
         return screen;
@@ -52,10 +63,19 @@ public static partial class Ui
     {
         var close = RoundButton(Icons.Close, 72);
         var body = Column(content).Gap(36).Padded(Space.Huge);
-        var panel = Column(header, body, close.Pin(Anchor.TopRight, -Space.Medium, -Space.Medium)).Gap(0).Width(PopupWidth);
+        var panel = Column(header, body, close.Pin(Anchor.TopRight, -Space.Medium, -Space.Medium))
+            .Gap(0)
+            .Width(PopupWidth);
         panel.Add(new Panel { Color = Theme.Surface, CornerRadius = Radius.Popup });
         var title = header.GetAllInChildren<Label>(includeInactive: true) is [var first, ..] ? first : Value().Part;
-        var frame = new PopupFrame { Title = title, CloseButton = close.Part, Panel = panel, Header = header, Body = body };
+        var frame = new PopupFrame
+        {
+            Title = title,
+            CloseButton = close.Part,
+            Panel = panel,
+            Header = header,
+            Body = body,
+        };
         return OverScrim(Make("Popup", frame), panel);
     }
 
@@ -68,7 +88,17 @@ public static partial class Ui
 
     /// <summary>The coloured top of a popup.</summary>
     public static SceneObject Header(params IEnumerable<SceneObject> content) =>
-        Column(content).Gap(0).Padded(new(112, Space.Margin)).With(new Panel { Gradient = Theme.Header, CornerRadius = Radius.Popup, IsCap = true });
+        Column(content)
+            .Gap(0)
+            .Padded(new(112, Space.Margin))
+            .With(
+                new Panel
+                {
+                    Gradient = Theme.Header,
+                    CornerRadius = Radius.Popup,
+                    IsCap = true,
+                }
+            );
 
     /// <summary>The top of a popup for a great moment, with a picture that stands out over its edge.</summary>
     public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content) =>
@@ -80,7 +110,17 @@ public static partial class Ui
     public static SceneObject Confetti()
     {
         Color[] colors = [Theme.Accent, Theme.Good, Theme.Bad, Theme.Selection.WithAlpha(1)];
-        Vector2[] places = [new(.08f, .79f), new(.17f, .53f), new(.26f, .85f), new(.1f, .24f), new(.75f, .85f), new(.84f, .56f), new(.93f, .62f), new(.9f, .24f)];
+        Vector2[] places =
+        [
+            new(.08f, .79f),
+            new(.17f, .53f),
+            new(.26f, .85f),
+            new(.1f, .24f),
+            new(.75f, .85f),
+            new(.84f, .56f),
+            new(.93f, .62f),
+            new(.9f, .24f),
+        ];
         var confetti = new SceneObject("Confetti").Stretch();
         foreach (var (index, place) in places.Index())
         {
@@ -101,13 +141,18 @@ public static partial class Ui
         var anchor = centered ? Anchor.Center : Anchor.Bottom;
         var area = Overlay(pill).AlignChildren(anchor).Padded(new(Space.Margin, centered ? 0 : 212)).Stretch();
         var toast = new Element<Label>("Toast", text.Part).Having(new ToastStacking(pill, anchor)).Holding(area);
-        toast.AsNotification(new ThemeTransition(toast.Children[0], Motion.Toast, Motion.Toast) { OutOffset = new(0, -Space.Margin) });
+        toast.AsNotification(
+            new ThemeTransition(toast.Children[0], Motion.Toast, Motion.Toast) { OutOffset = new(0, -Space.Margin) }
+        );
         return toast;
     }
 
     private static T OverScrim<T>(T root, SceneObject content)
         where T : SceneObject =>
-        (T)root.Filled(Theme.Scrim, 0).With(Overlay(content).AlignChildren(Anchor.Center).Padded(Space.Margin).Stretch()).Stretch();
+        (T)
+            root.Filled(Theme.Scrim, 0)
+                .With(Overlay(content).AlignChildren(Anchor.Center).Padded(Space.Margin).Stretch())
+                .Stretch();
 
     private static ThemeTransition PopIn(SceneObject content) =>
         new(content, Motion.PopupOpen, Motion.PopupClose) { OutScale = 0.9f };

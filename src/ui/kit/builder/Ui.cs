@@ -57,11 +57,15 @@ public static partial class Ui
 
     /// <summary>A row let into a card or a popup, to set off a reward or a figure.</summary>
     public static SceneObject Well(params IEnumerable<SceneObject> children) =>
-        Row(children).Padded(new(Space.Margin, Space.Small)).Filled(Theme.Sunken).With(new LayoutItem { MinHeight = 112 });
+        Row(children)
+            .Padded(new(Space.Margin, Space.Small))
+            .Filled(Theme.Sunken)
+            .With(new LayoutItem { MinHeight = 112 });
 
     /// <summary>Something under a small heading.</summary>
     public static SceneObject Section(string title, params IEnumerable<SceneObject> children) =>
-        Column([Row(Text(title, Fonts.Section, Theme.Muted)).Padded(new(Space.Small, 0)), .. children]).Gap(Space.Small);
+        Column([Row(Text(title, Fonts.Section, Theme.Muted)).Padded(new(Space.Small, 0)), .. children])
+            .Gap(Space.Small);
 
     /// <summary>White icons take the colour; coins and stars keep their own.</summary>
     public static Element<Image> Icon(Sprite? icon, float size = 48, Color? color = null)
@@ -72,7 +76,16 @@ public static partial class Ui
     }
 
     public static Element<Image> Picture(Sprite? sprite, float width, float height) =>
-        Make("Picture", new Image { Sprite = sprite, Fit = ImageFit.Contain, BlocksPointer = false }).Fixed(width, height);
+        Make(
+                "Picture",
+                new Image
+                {
+                    Sprite = sprite,
+                    Fit = ImageFit.Contain,
+                    BlocksPointer = false,
+                }
+            )
+            .Fixed(width, height);
 
     /// <summary>An icon on a raised square.</summary>
     public static SceneObject IconTile(Sprite icon, float size = 80) =>
@@ -82,7 +95,12 @@ public static partial class Ui
     public static Element<Image> Avatar(float size = 128, Color? ring = null, Sprite? picture = null)
     {
         const float RingWidth = 6;
-        var image = new Image { Sprite = picture, Fit = ImageFit.Cover, BlocksPointer = false };
+        var image = new Image
+        {
+            Sprite = picture,
+            Fit = ImageFit.Cover,
+            BlocksPointer = false,
+        };
         var window = new SceneObject("Portrait").Stretch().Filled(Theme.Raised, size / 4);
         window.With(new Clipper { CornerRadius = size / 4 }).With(new SceneObject("Picture").Stretch().With(image));
         var outline = new SceneObject("Ring").Stretch(-RingWidth).Filled(ring ?? Color.Clear, size / 4 + RingWidth);
@@ -96,7 +114,14 @@ public static partial class Ui
         where T : SceneObject => (T)obj.Sized(width, height);
 
     private static SceneObject Shape(Color color, float radius, out Box box) =>
-        new SceneObject("Shape").With(box = new Box { Color = color, CornerRadius = radius, BlocksPointer = false });
+        new SceneObject("Shape").With(
+            box = new Box
+            {
+                Color = color,
+                CornerRadius = radius,
+                BlocksPointer = false,
+            }
+        );
 
     /// <summary>Puts the middle of the object at a point of its parent, outside the parent's layout.</summary>
     public static SceneObject CenterAt(this SceneObject obj, Vector2 anchor, float x = 0, float y = 0)

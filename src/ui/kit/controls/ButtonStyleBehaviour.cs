@@ -34,7 +34,8 @@ public sealed class ButtonStyleBehaviour : Component
         );
     }
 
-    private static Color ColorOf(IReadOnlyList<Graphic> graphics) => graphics is [var first, ..] ? first.Color : default;
+    private static Color ColorOf(IReadOnlyList<Graphic> graphics) =>
+        graphics is [var first, ..] ? first.Color : default;
 }
 
 public static class ButtonStyleExtensions

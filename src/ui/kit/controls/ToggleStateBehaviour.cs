@@ -56,7 +56,9 @@ public sealed class ToggleStateBehaviour : Component
         }
         else if (coats.Count > 0)
         {
-            var fades = coats.Select(coat => coat.Graphic.TweenColor(coat.Color, TransitionDuration).WithEase(Ease.OutCubic));
+            var fades = coats.Select(coat =>
+                coat.Graphic.TweenColor(coat.Color, TransitionDuration).WithEase(Ease.OutCubic)
+            );
             transition = Tween.Together(fades).AsDisposable();
         }
     }

@@ -46,7 +46,8 @@ public sealed class CounterPresenter : PresenterBehaviour
             return;
         }
 
-        ValueText?.Text = MaxValue > 0 && Value > MaxValue ? $"{MaxValue}+" : Value.ToString(CultureInfo.CurrentCulture);
+        ValueText?.Text =
+            MaxValue > 0 && Value > MaxValue ? $"{MaxValue}+" : Value.ToString(CultureInfo.CurrentCulture);
         transition?.Dispose();
         var visible = Value > 0;
         var scale = visible ? ScaleIn : ScaleOut;
@@ -61,6 +62,10 @@ public sealed class CounterPresenter : PresenterBehaviour
             (Owner.Scale, Owner.Active) = (ScaleOut, true);
         }
 
-        transition = Owner.TweenScale(scale, Duration).WithEase(Ease.OutBack).OnComplete(() => Owner.Active = visible).AsDisposable();
+        transition = Owner
+            .TweenScale(scale, Duration)
+            .WithEase(Ease.OutBack)
+            .OnComplete(() => Owner.Active = visible)
+            .AsDisposable();
     }
 }

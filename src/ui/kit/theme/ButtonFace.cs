@@ -26,8 +26,7 @@ internal sealed class ButtonFace(Button button, SceneObject content, IEnumerable
     }
 
     // Colours near the accent take on its sheen and lip by degrees, so that a change of style can be animated.
-    private float Gilding =>
-        Math.Clamp(1 - 3 * Vector3.Distance(ToVector(Color), ToVector(Theme.Accent)), 0, 1);
+    private float Gilding => Math.Clamp(1 - 3 * Vector3.Distance(ToVector(Color), ToVector(Theme.Accent)), 0, 1);
 
     private Color Lip
     {
@@ -77,7 +76,10 @@ internal sealed class ButtonFace(Button button, SceneObject content, IEnumerable
         if (touch != Touch)
         {
             var duration = touch.Y == Touch.Y ? Motion.Hover : Motion.Press;
-            motion = Tween.To(() => Touch, value => Touch = value, touch, duration).WithEase(Ease.OutCubic).WithTarget(this);
+            motion = Tween
+                .To(() => Touch, value => Touch = value, touch, duration)
+                .WithEase(Ease.OutCubic)
+                .WithTarget(this);
         }
     }
 
