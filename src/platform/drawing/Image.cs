@@ -65,6 +65,13 @@ public sealed class Image : Graphic, ILayoutItem
         set => Set(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
     } = 1;
 
+    /// <summary>The piece of the sprite that takes the place of the whole, in fractions from the bottom left.</summary>
+    public Rect Crop
+    {
+        get;
+        set => Set(ref field, value);
+    } = Rect.Unit;
+
     internal override bool IsBlank => Sprite is null || Color.A <= 0 || FillAmount <= 0;
 
     public LayoutSize Measure(Axis axis) =>
@@ -91,6 +98,11 @@ public sealed class Image : Graphic, ILayoutItem
             ClipToFill(context.Canvas, SKRect.Intersect(area, context.Rect));
         }
 
+        if (Crop != Rect.Unit)
+        {
+            ZoomToCrop(context.Canvas, area);
+        }
+
         if (Fit == ImageFit.Sliced)
         {
             painter.DrawSliced(context, sprite, Color);
@@ -99,6 +111,13 @@ public sealed class Image : Graphic, ILayoutItem
         {
             painter.Draw(context, sprite, area, Color);
         }
+    }
+
+    private void ZoomToCrop(SKCanvas canvas, SKRect area)
+    {
+        canvas.ClipRect(area);
+        canvas.Scale(1 / Crop.Width, 1 / Crop.Height, area.Left, area.Bottom);
+        canvas.Translate(-Crop.X * area.Width, Crop.Y * area.Height);
     }
 
     private void ClipToFill(SKCanvas canvas, SKRect area)

@@ -27,6 +27,17 @@ public static class TweenShortcuts
         public Tween TweenAnchorMax(Vector2 end, float duration) =>
             Tween.To(() => obj.AnchorMax, value => obj.AnchorMax = value, end, duration).WithTarget(obj);
 
+        /// <summary>Both anchors, as the corners of a rectangle.</summary>
+        public Tween TweenAnchors(Rect end, float duration) =>
+            Tween
+                .To(
+                    () => Rect.FromMinMax(obj.AnchorMin, obj.AnchorMax),
+                    anchors => (obj.AnchorMin, obj.AnchorMax) = (anchors.Min, anchors.Max),
+                    end,
+                    duration
+                )
+                .WithTarget(obj);
+
         public Tween TweenPivot(Vector2 end, float duration) =>
             Tween.To(() => obj.Pivot, value => obj.Pivot = value, end, duration).WithTarget(obj);
 

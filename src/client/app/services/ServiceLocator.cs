@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {
-    public const string ImagesId = "Images";
+    public const string ImagesId = ImageContent.ManagerId;
     public const string PlatformId = "PlayGames";
     public const string FacebookId = "Facebook";
     public const string AppsFlyerId = "AppsFlyer";
