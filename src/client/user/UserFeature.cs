@@ -7,7 +7,7 @@ internal interface IUserFeature
     bool IsAuthorized { get; }
 }
 
-/// <summary>The base of whatever keeps state for the signed-in player. It listens to the user's bus while it lives.</summary>
+/// <summary>The base of whatever keeps state for the signed-in player. It listens to the user's bus.</summary>
 internal abstract class UserFeature : DisposableObject, IUserFeature, IEventsListener
 {
     private readonly IDisposable eventsSubscription;

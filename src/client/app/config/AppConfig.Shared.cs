@@ -37,6 +37,8 @@ internal sealed partial class AppConfig
 
     public static string BucketName => Settings.BucketName;
 
+    public static string GraphApiHost => Settings.GraphApiHost;
+
     public static string StoreUrl => Absolute(Settings.StoreUrl);
 
     public static string PrivacyPolicyUrl => Absolute(Settings.PrivacyPolicyUrl);

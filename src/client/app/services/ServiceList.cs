@@ -9,6 +9,7 @@ internal static partial class ServiceList
         AddStorage(services);
         AddApi(services);
         AddUser(services);
+        AddSocialSignIn(services);
     }
 
     /// <summary>Registers a singleton that is made when it is first resolved.</summary>

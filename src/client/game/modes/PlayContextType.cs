@@ -38,7 +38,7 @@ internal sealed class PlayContextType(string? name, params string[] aliases)
 
     public override bool Equals(object? obj) => Equals(obj as PlayContextType);
 
-    /// <summary>Equal modes need not share a name, so no hash of a name would agree with equality. Modes are few.</summary>
+    /// <summary>Constant, since equal modes need not share a name. There are only a few.</summary>
     public override int GetHashCode() => 0;
 
     public override string ToString() => $"[ {string.Join("; ", aliases)} ]";

@@ -2,7 +2,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Chooses the toast for a failed operation. Null means none: the player is not told of a cancellation.</summary>
+/// <summary>Chooses the toast for a failed operation. Null means none, as for a cancellation.</summary>
 internal static class ErrorMessage
 {
     public static bool IsOperationCancelled(Exception? error) => error is OperationCanceledException;

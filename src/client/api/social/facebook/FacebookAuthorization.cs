@@ -1,0 +1,15 @@
+namespace Toravel.Pelorus;
+
+internal sealed class FacebookAuthorization(FacebookSocialProvider social, ILocaleProvider locale)
+    : SocialPlatformAuthorization(social)
+{
+    private readonly FacebookSocialProvider social = social;
+    private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
+
+    protected override string GetPath(ISocialUser user) => "auth/facebook";
+
+    protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken) =>
+        Task.FromResult<object?>(
+            new FacebookAuthMessage(social.AccessToken, locale.CurrentCulture.TwoLetterISOLanguageName)
+        );
+}

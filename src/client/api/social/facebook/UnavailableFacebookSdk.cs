@@ -1,0 +1,30 @@
+namespace Toravel.Pelorus;
+
+/// <summary>For a device that has no Facebook SDK, as a desktop. It never comes up.</summary>
+internal sealed class UnavailableFacebookSdk : IFacebookSdk
+{
+    public bool IsAvailable => false;
+
+    public bool IsInitialized => false;
+
+    public bool IsLoggedIn => false;
+
+    public FacebookAccessToken? CurrentAccessToken => null;
+
+    public void Init(Action onComplete, Action<bool> onGameShown) => onComplete();
+
+    public void ActivateApp() => throw new PlatformNotSupportedException();
+
+    public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback) =>
+        throw new PlatformNotSupportedException();
+
+    public void Api(
+        string query,
+        GraphMethod method,
+        IReadOnlyDictionary<string, string>? formData,
+        Action<FacebookGraphResult> callback
+    ) => throw new PlatformNotSupportedException();
+
+    public void AppRequest(string message, Action<FacebookAppRequestResult> callback) =>
+        throw new PlatformNotSupportedException();
+}
