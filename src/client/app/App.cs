@@ -17,6 +17,7 @@ internal sealed class App : SceneSingleton<App>
         Messenger.Logger = LogManager.GetLogger("Mvvm.Messenger");
         KitHooks.Current.Translate = text => Localization.GetString(text);
         KitHooks.Current.GetCulture = () => Localization.CurrentCulture;
+        KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;
