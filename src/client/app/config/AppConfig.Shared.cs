@@ -39,6 +39,8 @@ internal sealed partial class AppConfig
 
     public static string GraphApiHost => Settings.GraphApiHost;
 
+    public static string SdkAppKey => Settings.SdkAppKey;
+
     public static string StoreUrl => Absolute(Settings.StoreUrl);
 
     public static string PrivacyPolicyUrl => Absolute(Settings.PrivacyPolicyUrl);

@@ -4,6 +4,7 @@ namespace Toravel.Pelorus;
 internal sealed record AppSettings(
     string StorageKey,
     string BucketName,
+    string SdkAppKey,
     string GraphApiHost,
     string StoreUrl,
     string PrivacyPolicyUrl,

@@ -60,6 +60,20 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 
     public static IDiScope CreateScope() => Container.CreateScope();
 
+    /// <summary>The packaged table, or an empty one when it can't be read.</summary>
+    public static IReadOnlyDictionary<string, string>? GetRemoteConfigDefaults()
+    {
+        try
+        {
+            return RemoteConfigs.ReadDefaults(RemoteConfigs.DefaultName);
+        }
+        catch (Exception error)
+        {
+            Logger.Warn(error, "An error occured on reading of Remote Config defaults");
+            return new Dictionary<string, string>();
+        }
+    }
+
     protected override void SingletonAwake()
     {
         Logger.Info("CachePath: {0}", FilesStorageRepository.CachePath);

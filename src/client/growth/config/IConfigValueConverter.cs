@@ -1,0 +1,47 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace Toravel.Pelorus;
+
+internal interface IConfigValueConverter
+{
+    bool CanConvert(Type type);
+
+    object? Convert(string value, Type type);
+}
+
+/// <summary>Reads the types that have a standard text form, in the current culture.</summary>
+internal sealed class TypeConfigValueConverter : IConfigValueConverter
+{
+    private static readonly Dictionary<Type, Func<string, object>> Parsers = new()
+    {
+        [typeof(string)] = text => text,
+        [typeof(bool)] = text => bool.Parse(text),
+        [typeof(int)] = text => int.Parse(text, NumberStyles.Integer, CultureInfo.CurrentCulture),
+        [typeof(double)] = text => double.Parse(text, NumberStyles.Float, CultureInfo.CurrentCulture),
+        // The general parser would take "24:00:00" for 24 days.
+        [typeof(TimeSpan)] = text => TimeSpan.ParseExact(text.Trim(), "c", CultureInfo.CurrentCulture),
+    };
+
+    public bool CanConvert(Type type) => type.IsEnum || Parsers.ContainsKey(type);
+
+    public object Convert(string value, Type type) =>
+        type.IsEnum ? Enum.Parse(type, value, ignoreCase: true) : Parsers[type](value);
+}
+
+/// <summary>Reads lists and records.</summary>
+internal sealed class JsonConfigValueConverter(JsonSerializer serializer) : IConfigValueConverter
+{
+    private readonly JsonSerializer serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
+
+    public JsonConfigValueConverter()
+        : this(new()) { }
+
+    public bool CanConvert(Type type) => serializer.ContractResolver?.ResolveContract(type) is not null;
+
+    public object? Convert(string value, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return serializer.Deserialize(new StringReader(value), type);
+    }
+}

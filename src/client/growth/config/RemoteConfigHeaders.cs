@@ -1,0 +1,24 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Tells the server the settings group, with each request and each socket connection.</summary>
+internal sealed class RemoteConfigHeaders : IRestHandler, ISocketIoHandler
+{
+    public const string HeaderKey = "X-Accept-Group";
+
+    private static string? Group => RemoteConfigs.IsInitialized ? RemoteConfigs.ServerSettingsGroup : null;
+
+    public IRestRequest HandleRequest(IRestRequest request)
+    {
+        if (Group is { Length: > 0 } group)
+        {
+            request.Headers[HeaderKey] = group;
+        }
+
+        return request;
+    }
+
+    public Options? GetOptions() =>
+        Group is { Length: > 0 } group ? new() { ExtraHeaders = { [HeaderKey] = group } } : null;
+}
