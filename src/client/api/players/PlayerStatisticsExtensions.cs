@@ -2,6 +2,15 @@ namespace Toravel.Pelorus;
 
 internal static class PlayerStatisticsExtensions
 {
+    public static int GetPlaysCount(this IPlayerStatisticsData statistics, PlayContextType contextType)
+    {
+        ArgumentNullException.ThrowIfNull(contextType);
+        return contextType == PlayContextType.Blitz ? statistics.BlitzPlaysCount
+            : contextType == PlayContextType.Classic ? statistics.ClassicPlaysCount
+            : contextType == PlayContextType.WithFriend ? statistics.FriendPlaysCount
+            : 0;
+    }
+
     /// <summary>Finished plays, and those left before their end.</summary>
     public static int GetTotalPlaysCount(this IPlayerStatisticsData data)
     {

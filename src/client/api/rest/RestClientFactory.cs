@@ -26,6 +26,10 @@ internal static class RestClientFactory
         var client = CreateBase(baseUri, logger ?? LogManager.GetLogger("RestClient"));
         client.RegisterHandler(new TokenAuthenticator(resolver.Resolve<ITokenContainer>()));
         client.RegisterHandler(new RemoteConfigHeaders());
+        client.RegisterHandler(
+            new ServiceUnavailableRestHandler(client.BaseUri.Host, client, resolver.Resolve<IServiceUnavailableFlow>())
+        );
+        client.RegisterHandler(new UpdateRequiredRestHandler(resolver.Resolve<INavigationService>()));
         return client;
     }
 }

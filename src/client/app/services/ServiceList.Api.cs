@@ -21,6 +21,7 @@ internal static partial class ServiceList
             Path.Combine(Host.Current.Folders.Data, "Users"),
             new UserIdProvider(r.Resolve<ITokenContainer>())
         ));
+        services.Add<IServiceUnavailableFlow>(r => new ServiceUnavailableFlow(r.Resolve<INavigationService>()));
         services.Add<IServerMetadataService>(CreateServerMetadataService);
     }
 

@@ -10,6 +10,7 @@ internal static partial class ServiceList
         AddSdk(services);
         AddApi(services);
         AddUser(services);
+        AddPlays(services);
         AddSocialSignIn(services);
     }
 

@@ -1,0 +1,13 @@
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddPlays(IDiRegistry services)
+    {
+        services.Add<IUserPlays>(r => new UserPlays(r.Resolve<ILocalUser>(), r));
+        services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
+            r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
+        ));
+        services.Add<IGameNumberStorage>(r => new GameNumberStorage(r.Resolve<ILocalUser>()));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Reactive.Subjects;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The play's current record and the streams that every channel has.</summary>
+internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGameChannel
+{
+    public IPlayData Play { get; protected set; } = play ?? throw new ArgumentNullException(nameof(play));
+
+    protected Subject<Exception> Errors { get; } = new();
+    protected Subject<IJoinPlayResult> Joins { get; } = new();
+    protected Subject<ILeavePlayResult> Leaves { get; } = new();
+    protected Subject<IPlayResult> Finishes { get; } = new();
+    protected Subject<IPlayResult> Resignations { get; } = new();
+    protected Subject<IPlayResult> Moves { get; } = new();
+    protected Subject<IStickerMessage> Stickers { get; } = new();
+    protected Subject<IPhraseMessage> Phrases { get; } = new();
+    protected Subject<IDrawOfferData> DrawOffers { get; } = new();
+
+    public IObservable<Exception> OnError() => WhileAlive(Errors);
+
+    public IObservable<IJoinPlayResult> OnGameJoin() => WhileAlive(Joins);
+
+    public IObservable<ILeavePlayResult> OnGameLeave() => WhileAlive(Leaves);
+
+    public IObservable<IPlayResult> OnGameFinish() => WhileAlive(Finishes);
+
+    public IObservable<IPlayResult> OnGameResign() => WhileAlive(Resignations);
+
+    public IObservable<IPlayResult> OnGameMove() => WhileAlive(Moves);
+
+    public IObservable<IStickerMessage> OnSticker() => WhileAlive(Stickers);
+
+    public IObservable<IPhraseMessage> OnPhrase() => WhileAlive(Phrases);
+
+    public IObservable<IDrawOfferData> OnDrawOffer() => WhileAlive(DrawOffers);
+
+    public abstract IObservable<IJoinPlayResult> JoinGame(string playerId);
+
+    public abstract IObservable<ILeavePlayResult> LeaveGame(string playerId);
+
+    public abstract IObservable<IPlayResult> MakeMove(IPlayMoveData move);
+
+    public abstract IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options);
+
+    public abstract IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
+
+    public abstract void SendSticker(string playerId, IStickerData sticker);
+
+    public abstract void SendPhrase(IPhraseMessage message);
+
+    public abstract IObservable<IDrawOfferData> SendDrawMessage(IDrawMessage message);
+
+    public abstract IObservable<IPlayResult?> CancelMove();
+
+    protected static void RequireConnected(bool connected)
+    {
+        if (!connected)
+        {
+            throw new InvalidOperationException("don't connected yet");
+        }
+    }
+
+    /// <summary>Makes the record the current one, and tells the stream's subscribers.</summary>
+    protected IPlayResult Publish(IPlayData record, Subject<IPlayResult> stream)
+    {
+        var result = new PlayResult(Play = record);
+        stream.OnNext(result);
+        return result;
+    }
+
+    // Subscribers are dropped without a word: a completion would fail whoever waits for the next move.
+    protected override void DisposeManagedResources()
+    {
+        IDisposable[] streams = [Errors, Joins, Leaves, Finishes, Resignations, Moves, Stickers, Phrases, DrawOffers];
+        Array.ForEach(streams, stream => stream.Dispose());
+    }
+
+    private Subject<T> WhileAlive<T>(Subject<T> stream)
+    {
+        this.ThrowIfDisposed();
+        return stream;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The transport of one play, used from the main thread. The members that begin with On are long-lived streams that
+/// replay nothing; the operations do their work when subscribed, and yield once.
+/// </summary>
+internal interface IGameChannel : IDisposable
+{
+    IPlayData Play { get; }
+
+    /// <summary>Failures that answer no call, such as a lost connection.</summary>
+    IObservable<Exception> OnError();
+
+    IObservable<IJoinPlayResult> OnGameJoin();
+
+    IObservable<ILeavePlayResult> OnGameLeave();
+
+    IObservable<IPlayResult> OnGameFinish();
+
+    IObservable<IPlayResult> OnGameResign();
+
+    /// <summary>A move was made or taken back.</summary>
+    IObservable<IPlayResult> OnGameMove();
+
+    /// <summary>The stickers of both sides.</summary>
+    IObservable<IStickerMessage> OnSticker();
+
+    IObservable<IPhraseMessage> OnPhrase();
+
+    /// <summary>The opponent's draw messages.</summary>
+    IObservable<IDrawOfferData> OnDrawOffer();
+
+    IObservable<IJoinPlayResult> JoinGame(string playerId);
+
+    IObservable<ILeavePlayResult> LeaveGame(string playerId);
+
+    IObservable<IPlayResult> MakeMove(IPlayMoveData move);
+
+    IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options);
+
+    IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
+
+    void SendSticker(string playerId, IStickerData sticker);
+
+    void SendPhrase(IPhraseMessage message);
+
+    IObservable<IDrawOfferData> SendDrawMessage(IDrawMessage message);
+
+    /// <summary>Takes the last move back. Yields null when there is none.</summary>
+    /// <exception cref="NotSupportedException">The server keeps the play.</exception>
+    IObservable<IPlayResult?> CancelMove();
+}

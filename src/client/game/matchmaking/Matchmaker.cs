@@ -1,0 +1,118 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Finds an opponent on the server, and settles for a bot when nobody comes.</summary>
+internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogger? logger = null)
+{
+    /// <summary>Each subscription runs a search of its own, and yields one play on any thread.</summary>
+    public IObservable<IPlayData> Matchmaking(MatchmakingOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return RichObservable.FromTask<IPlayData>(async token =>
+            await new Search(socket.Connect(SocketApi.GameNamespace), client, options, logger ?? LogManager.Default)
+                .RunAsync(token)
+                .ConfigureAwait(false)
+        );
+    }
+
+    // It stays on the connection's thread after an answer, so that it listens for "ready" before the next event comes.
+    private sealed class Search(ISocketHandle handle, IRestClient client, MatchmakingOptions options, ILogger logger)
+    {
+        private static readonly TimeSpan SearchExtraTime = TimeSpan.FromSeconds(2);
+
+        private readonly bool? botToggle =
+            options.Mode == MatchmakingMode.Default ? null : options.Mode == MatchmakingMode.BotOnly;
+        private int maxAttempts = options.MaxAttempts;
+        private IArenaData? arena;
+
+        public async Task<IPlayData> RunAsync(CancellationToken cancellationToken)
+        {
+            try
+            {
+                var play = await FindAsync(cancellationToken).ConfigureAwait(false);
+                logger.Info("Completed: {0}", play.Id);
+                handle.Dispose();
+                return play;
+            }
+            catch (Exception error)
+            {
+                if (!cancellationToken.IsCancellationRequested)
+                {
+                    logger.Error(error);
+                }
+
+                LeaveArena();
+                throw;
+            }
+        }
+
+        private async Task<IPlayData> FindAsync(CancellationToken cancellationToken)
+        {
+            for (var attempt = 1; attempt == 1 || maxAttempts < 1 || attempt <= maxAttempts; attempt++)
+            {
+                logger.Info(attempt == 1 ? "Run ({0})" : "Retry ({0})", attempt);
+                var message = new FindPlayMessage(
+                    arena?.Id,
+                    options.Strategy,
+                    options.Club?.Name,
+                    options.ContextType,
+                    attempt,
+                    botToggle
+                );
+                var answer = await handle.FindGame(message).ToTask(cancellationToken).ConfigureAwait(false);
+                if (
+                    (Take(answer) ?? await WaitAsync(answer.Arena, cancellationToken).ConfigureAwait(false)) is { } play
+                )
+                {
+                    return play;
+                }
+
+                logger.Info("Time expired");
+            }
+
+            logger.Warn("Max attempts reached (${0}) - create game with bot", maxAttempts);
+            return (
+                await client.CreateBotPlay(new(options.ContextType)).ToTask(cancellationToken).ConfigureAwait(false)
+            ).Play;
+        }
+
+        private Task<IPlayData?> WaitAsync(IArenaData room, CancellationToken cancellationToken)
+        {
+            logger.Info("Waiting for a game...");
+            return handle
+                .OnGameReady(room.Id)
+                .TakeUntil(Observable.Timer(room.SearchTime + SearchExtraTime, MainThread.Scheduler))
+                .Select(Take)
+                .FirstOrDefaultAsync(play => play is not null)
+                .ToTask(cancellationToken);
+        }
+
+        private IPlayData? Take(IPlayArenaResult answer)
+        {
+            arena = answer.Arena;
+            logger.Info("Arena received: {0}", arena.Id);
+            maxAttempts = answer.MaxAttempts is > 0 and { } limit ? limit : maxAttempts;
+            return answer.Play;
+        }
+
+        /// <summary>Without a connection there is nobody to tell, and the server forgets the search by itself.</summary>
+        private void LeaveArena()
+        {
+            if (
+                arena?.Id is not { } arenaId
+                || handle is IDisposableObject { IsDisposed: true }
+                || handle.State != SocketClientState.Connected
+            )
+            {
+                handle.Dispose();
+                return;
+            }
+
+            logger.Info("Cancel");
+            handle.StopFindGame(new(arenaId)).Finally(handle.Dispose).SubscribeSafe(_ => { }, _ => { });
+        }
+    }
+}
