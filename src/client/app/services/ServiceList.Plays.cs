@@ -9,5 +9,6 @@ internal static partial class ServiceList
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
         ));
         services.Add<IGameNumberStorage>(r => new GameNumberStorage(r.Resolve<ILocalUser>()));
+        services.Add<IGameModesProvider>(r => new GameModesProvider(r.Resolve<IRemoteConfigProvider>()));
     }
 }

@@ -26,7 +26,7 @@ internal sealed record GameModeDescriptor(
     public TimeSpan? AdditionalMatchTurnTime { get; init; }
 }
 
-internal interface IGameModesProvider : IPriorInitializableService
+internal interface IGameModesProvider : IPriorInitializableService, IRemoteConfigDependentService
 {
     /// <summary>The modes that the game offers, in the table's order.</summary>
     /// <exception cref="NotInitializedException">The table has not been loaded.</exception>

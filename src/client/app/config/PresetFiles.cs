@@ -1,0 +1,55 @@
+using CsvHelper;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The CSV presets of one feature: in a file set of the bucket, and packaged with the game.</summary>
+/// <param name="readRows">Turns a table with a header into its entries. Throwing fails the whole file.</param>
+internal sealed class PresetFiles<T>(
+    string remoteSet,
+    string packagedFolder,
+    ILogger logger,
+    Func<CsvReader, IEnumerable<T>> readRows
+)
+{
+    private readonly IRemoteFilesStorage remoteStorage = RemoteFilesStorage.Configs(remoteSet);
+    private readonly PackagedResourcesStorage localStorage = new(packagedFolder);
+
+    /// <summary>The bucket's preset, or the packaged one when that cannot be read.</summary>
+    public async Task<IReadOnlyList<T>> LoadPresetAsync(string presetName, CancellationToken cancellationToken)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(presetName);
+        try
+        {
+            return await LoadAsync(remoteStorage, presetName, logger.Tag("REMOTE"), cancellationToken);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            return await LoadLocalPresetAsync(presetName, cancellationToken);
+        }
+    }
+
+    public Task<IReadOnlyList<T>> LoadLocalPresetAsync(string presetName, CancellationToken cancellationToken) =>
+        LoadAsync(localStorage, presetName, logger.Tag("LOCAL"), cancellationToken);
+
+    private async Task<IReadOnlyList<T>> LoadAsync(
+        IRemoteFilesStorage storage,
+        string name,
+        ILogger log,
+        CancellationToken cancellationToken
+    )
+    {
+        log.Info("Loading of {name} preset...", name);
+        try
+        {
+            using var table = CsvReader.Create(await storage.GetFile($"{name}.csv").ReadAsync(cancellationToken));
+            IReadOnlyList<T> entries = [.. readRows(table)];
+            log.Info("{name} preset loaded successfully: {count} entry(s)", name, entries.Count);
+            return entries;
+        }
+        catch (Exception error)
+        {
+            log.Warn(error, "Loading of {name} preset completed with an error", name);
+            throw;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using CsvHelper;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Loads the table of game modes that the remote configuration names.</summary>
+internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : InitializableService, IGameModesProvider
+{
+    private const string DefaultPresetName = "default";
+
+    private readonly PresetFiles<IGameModeDescriptor> presets = new(
+        "game-modes",
+        "GameModes",
+        LogManager.GetLogger(typeof(GameModesProvider)),
+        ReadEntries
+    );
+    private volatile IReadOnlyList<IGameModeDescriptor> active = [];
+    private IReadOnlyList<IGameModeDescriptor>? fetched;
+
+    public IReadOnlyList<IGameModeDescriptor> Modes
+    {
+        get
+        {
+            this.ThrowIfNotInitialized();
+            return active;
+        }
+    }
+
+    public static IEnumerable<IGameModeDescriptor> ReadEntries(CsvReader table)
+    {
+        while (table.Read())
+        {
+            if (bool.Parse(Cell("enabled")))
+            {
+                var group = table.TryGetFieldIndex("groupName", out _) ? Cell("groupName") : null;
+                yield return new GameModeDescriptor(new(Cell("contextType")), Cell("name"), Cell("description"), group)
+                {
+                    FirstMoveTime = Time("firstMoveTime"),
+                    TurnTime = Time("turnTime"),
+                    MatchTime = Time("matchTime"),
+                    MatchTurnTime = Time("matchTurnTime"),
+                    AdditionalMatchTurnTime = Time("additionalMatchTurnTime"),
+                };
+            }
+        }
+
+        string Cell(string column) => table.GetString(column) ?? "";
+
+        TimeSpan? Time(string column) => DurationLiteral.ParseTimeSpan(Cell(column), CultureInfo.InvariantCulture);
+    }
+
+    public async Task FetchAsync(CancellationToken cancellationToken) =>
+        Volatile.Write(ref fetched, await presets.LoadPresetAsync(GetPresetName(), cancellationToken));
+
+    public Task ActivateAsync(CancellationToken cancellationToken)
+    {
+        active = Interlocked.Exchange(ref fetched, null) ?? active;
+        return Task.CompletedTask;
+    }
+
+    protected override void StartInitialization(IInitializationHandle handle) =>
+        _ = InitAsync().ConfigureInitializationHandle(handle);
+
+    private string GetPresetName() => remoteConfig.GetPresetName(RemoteConfigKeys.GameModesPreset);
+
+    private async Task InitAsync()
+    {
+        var name = GetPresetName();
+        try
+        {
+            active = await presets.LoadPresetAsync(name, CancellationToken.None);
+        }
+        catch (Exception error) when (error is not OperationCanceledException && name != DefaultPresetName)
+        {
+            active = await presets.LoadPresetAsync(DefaultPresetName, CancellationToken.None);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Toravel.Net;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class OutageTests : IAsyncLifetime
+{
+    private const string Notice = """{"name":"Down","type":"DOWN","service_temp_unavailable":null}""";
+
+    private WebApplication server = null!;
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
+        server = builder.Build();
+        server.Run(context =>
+        {
+            context.Response.StatusCode = int.Parse(context.Request.Path.Value![1..]);
+            context.Response.ContentType = "application/json";
+            return context.Response.WriteAsync(context.Request.Query["body"].FirstOrDefault() ?? Notice);
+        });
+        await server.StartAsync();
+    }
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public async Task An_outage_opens_one_popup_even_with_an_error_body_and_the_next_answer_closes_it()
+    {
+        using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        GameWindows.Table.Add("ServiceUnavailablePopup", () => new SceneObject().AsPopup(new FadeTransition()));
+        var flow = ServiceLocator.Resolve<IServiceUnavailableFlow>();
+        var (retries, details) = (0, new List<string?>());
+        flow.Model.Subscribe(model => details.Add(model?.Details));
+
+        await Ask(game, 500);
+        Assert.True(flow.IsAvailable);
+        Assert.IsType<RestErrorException>(await Ask(game, 503));
+        await Ask(game, 502);
+        Assert.Single(GameWindows.Stage.Navigation.Popups);
+
+        flow.Show(() => retries++);
+        await Ask(game, 200);
+        await Ask(game, 200);
+        Assert.Equal((true, 1, 0), (flow.IsAvailable, retries, GameWindows.Stage.Navigation.Popups.Count()));
+
+        await Ask(game, 504, """{"service_temp_unavailable":{"details":"why"}}""");
+        Assert.Equal([null, "why"], details);
+    }
+
+    [Fact]
+    public async Task Only_the_first_demand_to_update_goes_back_to_the_launch()
+    {
+        using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        GameWindows.Table.Add("LaunchScreen", () => new SceneObject().AsScreen(new FadeTransition()));
+
+        Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
+        Assert.IsType<RestErrorException>(await Ask(game, 418));
+
+        Assert.Equal("LaunchScreen", ServiceLocator.Resolve<INavigationService>().CurrentKey);
+    }
+
+    private static async Task<Exception?> Ask(TestGame game, int status, string? body = null)
+    {
+        var request = ServiceLocator.Resolve<IRestClient>().CreateBuilder($"{status}").Query("body", body);
+        var error = await Record.ExceptionAsync(() => request.GetAsync(default));
+        game.Host.Advance(1);
+        return error;
+    }
+}

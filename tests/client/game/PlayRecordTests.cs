@@ -1,0 +1,150 @@
+using CsvHelper;
+using Toravel.Chess;
+using Toravel.Net;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PlayRecordTests
+{
+    private static readonly DateTime Began = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private static PlayData Start =>
+        new()
+        {
+            Id = "p",
+            ContextType = PlayContextType.Blitz,
+            WhitePlayer = new PlayPlayerData { Id = "w" },
+            BlackPlayer = new PlayPlayerData { Id = "b" },
+            CreatedAt = Began,
+            Fen = GameState.Initial.GetFen(),
+            FirstMoveTime = Seconds(30),
+            MatchTurnTime = Seconds(180),
+            WhiteLeftTime = Seconds(180),
+            BlackLeftTime = Seconds(180),
+            AdditionalMatchTurnTime = Seconds(2),
+        };
+
+    [Fact]
+    public void The_clocks_follow_the_moves_and_the_tightest_limit_counts()
+    {
+        var play = After(Start, ("e4", 5), ("e5", 12));
+
+        Assert.Equal(
+            (Seconds(20), Seconds(30)),
+            (Start.GetTurnLeftTime(GameColor.White, At(10)), Start.GetTurnLeftTime(GameColor.Black, At(10)))
+        );
+        Assert.Equal(
+            (Seconds(177), Seconds(175), Seconds(7)),
+            (play.WhiteLeftTime, play.BlackLeftTime, play.GetLastMoveTime(GameColor.Black))
+        );
+        Assert.Equal(Seconds(167), play.GetGameLeftTime(GameColor.White, At(22)));
+        Assert.Equal(
+            Seconds(8),
+            new PlayData(play) { MatchTime = Seconds(30) }.GetGameLeftTime(GameColor.Black, At(22))
+        );
+        Assert.Equal((false, true), (play.IsCompleted(At(188)), play.IsCompleted(At(189))));
+        Assert.False(new PlayData(Start) { ContextType = new("thread") }.IsCompleted(At(999)));
+        Assert.Null(new PlayData(play) { MatchTurnTime = TimeSpan.Zero }.GetGameLeftTime(GameColor.White, At(999)));
+    }
+
+    [Fact]
+    public void An_update_adds_what_is_missing_and_is_refused_when_it_leads_elsewhere()
+    {
+        var (local, server) = (After(Start, ("e4", 1)), After(Start, ("e4", 1), ("e5", 2), ("Nf3", 3)));
+        var update = new FinishPlayData(server)
+        {
+            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "w" },
+        };
+
+        var finished = local.Apply(update);
+
+        Assert.Equal(server.Moves, finished.Moves);
+        Assert.Equal(ChessGameResult.Surrendered(GameColor.White), finished.ToEngine().GetGameResult());
+        Assert.Null(finished.ToEngine(2).GetGameResult());
+        Assert.Same(server, server.Apply(new FinishPlayData(local)));
+        Assert.Throws<InvalidFenException>(() => After(Start, ("d4", 1)).Apply(update));
+        Assert.Throws<ArgumentException>(() => local.Apply(new FinishPlayData(server) { Id = "other" }));
+    }
+
+    [Fact]
+    public void A_take_back_on_the_local_channel_restores_the_clock_and_starts_the_turn_now()
+    {
+        using var channel = new LocalGameChannel(After(Start, ("e4", 5), ("e5", 60)), At(100));
+        List<IPlayResult?> results = [];
+
+        channel.CancelMove().Subscribe(results.Add);
+
+        Assert.Equal(("e4", Seconds(180)), (channel.Play.Moves!.Single().San, channel.Play.BlackLeftTime));
+        Assert.Equal((At(100).Now, At(95).Now), (channel.Play.GetMoveBeginTime(), channel.Play.CreatedAt));
+        channel.CancelMove().Subscribe(results.Add);
+        channel.CancelMove().Subscribe(results.Add);
+        Assert.Equal([true, true, false], results.Select(result => result is not null));
+    }
+
+    [Fact]
+    public void A_record_keeps_the_servers_names_and_survives_being_copied_and_stored()
+    {
+        var play = new PlayData(After(Start, ("e4", 1)))
+        {
+            IsFavorite = true,
+            Result = new PlayOverResult { Reason = GameOverReason.TimeExpired, WinnerId = "w" },
+        };
+        var json = AppConfig.JsonSerializer.Serialize(play);
+
+        Assert.All(
+            [
+                "\"isChosen\":true",
+                """ "winner":{"reason":"TURN_TIME","playerId":"w"}""",
+                "\"firstMoveTime\":30000",
+                "\"date\":\"2026-01-01T12:00:01Z\"",
+                "\"contextType\":\"BLITZ\"",
+            ],
+            member => Assert.Contains(member.Trim(), json)
+        );
+        Assert.Equal(
+            json,
+            AppConfig.JsonSerializer.Serialize(new PlayData(AppConfig.JsonSerializer.Deserialize<PlayData>(json)!))
+        );
+        Assert.Equal(
+            GameOverReason.Stalemated,
+            AppConfig.JsonSerializer.Deserialize<PlayOverResult>("{'reason':'stalemate'}")!.Reason
+        );
+    }
+
+    [Fact]
+    public void A_mode_is_the_same_under_each_of_its_spellings()
+    {
+        Assert.Contains(new PlayContextType("fbfrnd"), new HashSet<PlayContextType> { PlayContextType.WithFriend });
+        Assert.Equal("ClassicRulesPopup", new PlayContextType("random").GetRulesPopupKey());
+        Assert.Equal(PlayContextType.Blitz, new PlayContextType("blitz30s").GetFallback());
+    }
+
+    [Theory]
+    [InlineData("TRUE,BLITZ,n,d,0.5s,1.5h,,-,0s", "00:00:00.5000000 01:30:00   00:00:00")]
+    [InlineData("false,BLITZ,n,d,10x,,,,", "")]
+    [InlineData("true,BLITZ,n,d,5M,,,,", "The string has invalid format")]
+    public void A_preset_row_is_read_skipped_or_fails_the_file(string row, string expected)
+    {
+        const string header =
+            "enabled,contextType,name,description,firstMoveTime,turnTime,matchTime,matchTurnTime,additionalMatchTurnTime";
+        using var table = CsvReader.Create(new StringReader($"{header}\n{row}"));
+        var times = GameModesProvider
+            .ReadEntries(table)
+            .Select(m => $"{m.FirstMoveTime} {m.TurnTime} {m.MatchTime} {m.MatchTurnTime} {m.AdditionalMatchTurnTime}");
+        var read = "";
+
+        var error = Record.Exception(() => read = string.Concat(times));
+
+        Assert.Equal(expected, error?.Message ?? read);
+    }
+
+    private static TimeSpan? Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
+
+    private static SelfHandledGameTime At(int seconds) => new(Began.AddSeconds(seconds));
+
+    private static IPlayData After(IPlayData start, params (string San, int Seconds)[] moves) =>
+        moves.Aggregate(
+            start,
+            (play, move) => play.Apply(new MoveData(play.WhoseTurnId(), play.Fen, move.San, At(move.Seconds).Now))
+        );
+}

@@ -1,0 +1,150 @@
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
+using Toravel.Net;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class UserPlaysTests
+{
+    private static readonly MatchmakingOptions Blitz = new(PlayContextType.Blitz, null, null, MaxAttempts: 3);
+
+    private static IUserPlays Plays => ServiceLocator.Resolve<IUserPlays>();
+
+    [Fact]
+    public async Task A_lone_player_gets_a_bot_after_three_attempts()
+    {
+        using var game = await TestGame.Start();
+        await Prepare(game);
+        var search = Plays.Matchmaking(Blitz).ToTask();
+
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            await WaitForLog(game, "Waiting for a game...", attempt);
+            Assert.False(search.IsCompleted);
+            game.Host.Advance(3.1);
+        }
+
+        var play = await game.Host.Wait(search);
+        Assert.True(play.IsBot() && play.IsSupported());
+        Assert.Equal(TimeSpan.FromMinutes(3), play.WhiteLeftTime);
+    }
+
+    [Fact]
+    public async Task A_cancelled_search_leaves_its_arena()
+    {
+        using var game = await TestGame.Start();
+        await Prepare(game);
+        var search = Plays.Matchmaking(Blitz).Subscribe(_ => { });
+        await WaitForLog(game, "Waiting for a game...");
+
+        search.Dispose();
+
+        await WaitForLog(game, "[\"stopFind\",{\"arenaId\"");
+    }
+
+    [Fact]
+    public async Task Queued_moves_reach_the_server_before_the_resignation_and_the_play_becomes_a_replay()
+    {
+        using var game = await TestGame.Start();
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        Move(channel, "e4", "e5", "Nf3");
+
+        var resigned = await game.Wait(channel.ResignGame(user.Id!, null));
+
+        Assert.Equal(GameOverReason.Surrendered, resigned.Play.Result!.Reason);
+        Assert.Throws<NotSupportedException>(channel.CancelMove);
+        Assert.Empty((await game.Wait(Plays.Plays.GetValue()))!);
+        var replay = (await game.Wait(Plays.Replays.GetValue()))!.Single();
+        Assert.Equal(["e4", "e5", "Nf3"], replay.Moves!.Select(move => move.San));
+        await game.Wait(Plays.SetFavorite(replay.Id, true));
+        Assert.True(Plays.Replays.Value!.Single().IsFavorite);
+    }
+
+    [Fact]
+    public async Task A_refused_batch_is_reported_and_does_not_block_the_end_of_the_play()
+    {
+        using var game = await TestGame.Start();
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        List<Exception> errors = [];
+        channel.OnError().Subscribe(errors.Add);
+        await game.Wait(
+            ServiceLocator.Resolve<ISocketClient>().Connect("/game").ResignGame(new(channel.Play.Id, user.Id, null))
+        );
+
+        Move(channel, "e4");
+        await game.Wait(channel.ResignGame(user.Id!, null));
+
+        Assert.Equal(SocketErrorType.InvalidState, ((SocketErrorException)errors.Single()).Type);
+    }
+
+    [Fact]
+    public async Task A_play_that_ran_out_is_closed_with_the_list_and_stays_in_it_until_seen()
+    {
+        using var game = await TestGame.Start();
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        var extra = ServiceLocator.Resolve<IPlayExtraStorage>();
+        (extra[channel.Play.Id].ServerErrorsCount, extra["long-gone"].ServerErrorsCount) = (1, 1);
+        Move(channel, channel.Play.WhitePlayer.Id == user.Id ? [] : ["e4"]);
+        await game.Wait(Plays.Plays.Update());
+        game.Host.Skip(TimeSpan.FromMinutes(1));
+
+        var closed = (await game.Wait(Plays.Plays.Update()))!.Single();
+
+        Assert.Equal(GameOverReason.Aborted, closed.Result!.Reason);
+        Assert.Equal([closed.Id], extra);
+        Assert.Single((await game.Wait(Plays.Plays.Update()))!);
+        Plays.MarkPlayAsSeen(closed);
+        Assert.Empty((await game.Wait(Plays.Plays.Update()))!);
+    }
+
+    [Fact]
+    public async Task Local_plays_take_their_mode_from_the_table_and_are_numbered_once()
+    {
+        using var game = await TestGame.Start();
+        var player = (await Prepare(game)).Player.Value!;
+        var numbers = ServiceLocator.Resolve<IGameNumberStorage>();
+
+        var (bot, friend) = (
+            PlayFactory.WithBot(player, botLevel: 5),
+            PlayFactory.PlayWithFriendOffline(new("blitz"), player, GameColor.Black, BotPlayerData.Default)
+        );
+
+        Assert.Equal((null, 5, "With AI"), (bot.MatchTurnTime, bot.BotLevel, bot.ContextType.GetLocalizedName()));
+        Assert.Equal((TimeSpan.FromMinutes(3), GameColor.Black), (friend.BlackLeftTime, friend.GetColor(player.Id)));
+        Assert.Throws<ArgumentException>(() => PlayFactory.CreatePlay(new("CHECKERS")));
+        Assert.Equal([1, 2, 1], [numbers.Resolve(bot.Id), numbers.Resolve(friend.Id), numbers.Resolve(bot.Id)]);
+        game.Host.Skip(TimeSpan.FromDays(14));
+        numbers.Cleanup();
+        Assert.Equal((-1, 2), (numbers.Get(bot.Id), numbers.GetPlaysCount()));
+    }
+
+    private static async Task<ILocalUser> Prepare(TestGame game)
+    {
+        await game.Host.Wait(ServiceLocator.Resolve<IGameModesProvider>().InitializeAsync(default));
+        return await game.SignInAsGuest();
+    }
+
+    private static Task WaitForLog(TestGame game, string text, int times = 1) =>
+        game.Host.WaitUntil(() => game.Host.Logged.Count(record => $"{record}".Contains(text)) >= times);
+
+    private static async Task<AsyncSocketGameChannel> OpenBotPlay(TestGame game)
+    {
+        var play = await game.Wait(Plays.Matchmaking(Blitz with { Mode = MatchmakingMode.BotOnly }));
+        var channel = new AsyncSocketGameChannel(
+            play,
+            ServiceLocator.Resolve<ISocketClient>().Connect("/game"),
+            GameTime.Local
+        );
+        channel.Connect();
+        return channel;
+    }
+
+    private static void Move(IGameChannel channel, params string[] moves) =>
+        Array.ForEach(
+            moves,
+            san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
+        );
+}
