@@ -31,6 +31,8 @@ public abstract partial class Host
 
     internal Vector2 ScreenSize { get; private set; } = new(540, 960);
 
+    internal Action<Vector2>? ScreenSizeChanged { get; set; }
+
     internal PointerRouter Pointer { get; } = new();
 
     internal KeyRouter Keys { get; } = new();
@@ -126,6 +128,8 @@ public abstract partial class Host
             {
                 canvas.FitScreen();
             }
+
+            Guard(ScreenSize, size => ScreenSizeChanged?.Invoke(size));
         });
     }
 

@@ -8,6 +8,13 @@ public static class Screen
     private const float PhoneDiagonalInches = 6;
     private const float PhoneWidthInUnits = 360;
 
+    /// <summary>The new size. The canvases have followed it already.</summary>
+    public static event Action<Vector2>? SizeChanged
+    {
+        add => Host.Current.ScreenSizeChanged += value;
+        remove => Host.Current.ScreenSizeChanged -= value;
+    }
+
     /// <summary>In pixels.</summary>
     public static Vector2 Size => Host.Current.ScreenSize;
 

@@ -25,6 +25,8 @@ public sealed class WindowStage
         Canvas = new SceneObject("Canvas")
             .With(new Canvas())
             .With(Sheet("Backdrop", BackdropOrder).With(background), Content, blocker);
+        SafeArea = Canvas.Add(new SafeAreaBehaviour(Canvas.Add(new ScreenSafeAreaProvider())));
+        Canvas.Add(new CanvasSafeAreaHandler(SafeArea, Content));
         Navigation = new NavigationService { Holder = blocker };
         var handlers = new SceneObject("Handlers").With(
             new WindowsManager { WindowFactory = factory },
@@ -49,6 +51,8 @@ public sealed class WindowStage
 
     /// <summary>The part of the canvas that holds the layers.</summary>
     public SceneObject Content { get; }
+
+    public SafeAreaBehaviour SafeArea { get; }
 
     public NavigationService Navigation { get; }
 

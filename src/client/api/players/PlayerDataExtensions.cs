@@ -1,0 +1,22 @@
+namespace Toravel.Pelorus;
+
+/// <summary>How a player is shown.</summary>
+internal static class PlayerDataExtensions
+{
+    public static IContent? GetAvatar(this IBasePlayerData value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return value.ImageUrl.AsAvatarContent();
+    }
+
+    public static Sprite? GetFlagSprite(this IBasePlayerData value) => CountryFlags.GetFlag(GetFlagKey(value));
+
+    public static FlagInfo GetFlagInfo(this IBasePlayerData value) =>
+        (GetFlagKey(value) is { Length: > 0 } key ? FlagInfo.Find(key) : null) ?? CustomFlags.UnitedNations;
+
+    private static string? GetFlagKey(IBasePlayerData value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return string.IsNullOrEmpty(value.FlagIcon) ? value.CountryCode : value.FlagIcon;
+    }
+}

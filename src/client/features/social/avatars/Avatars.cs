@@ -1,0 +1,61 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Toravel.Pelorus;
+
+/// <summary>What avatars need of the shop's catalogue.</summary>
+internal interface IAvatarCatalog
+{
+    /// <summary>Null when no avatar has this id.</summary>
+    string? FindAvatarName(string storeSpecificId);
+}
+
+/// <summary>A player record names a shop avatar by its id ("avatar://"), and any other picture by its address.</summary>
+internal static class Avatars
+{
+    private const string Scheme = "avatar://";
+    private const string Folder = "res://Avatars/";
+
+    public static string GetUrl(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return Folder + name;
+    }
+
+    public static string GetRelativeUrl(string storeSpecificId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(storeSpecificId);
+        return Scheme + storeSpecificId;
+    }
+
+    public static bool TryGetStoreSpecificId(string? url, [NotNullWhen(true)] out string? storeSpecificId)
+    {
+        storeSpecificId = url?.StartsWith(Scheme, StringComparison.Ordinal) is true ? url[Scheme.Length..] : null;
+        return !string.IsNullOrEmpty(storeSpecificId);
+    }
+
+    /// <summary>The packaged picture of a shop avatar; any other address as it is.</summary>
+    public static string GetAbsoluteUrl(string url)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(url);
+        return
+            TryGetStoreSpecificId(url, out var id)
+            && ServiceLocator.ResolveOrDefault<IAvatarCatalog>()?.FindAvatarName(id) is { Length: > 0 } name
+            ? GetUrl(name)
+            : url;
+    }
+
+    /// <summary>Other players choose these addresses, so they may reach only the avatars' folder and the web.</summary>
+    public static bool IsLoadable(string url) =>
+        url.StartsWith(Folder, StringComparison.Ordinal)
+            ? url.Length > Folder.Length && !url.Contains("..", StringComparison.Ordinal)
+            : Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https";
+}
+
+internal static class AvatarContent
+{
+    /// <summary>Null for no address, an avatar that the shop doesn't know, and an address that may not be loaded.</summary>
+    public static TextureContent? AsAvatarContent(this string? path) =>
+        !string.IsNullOrEmpty(path) && Avatars.GetAbsoluteUrl(path) is var url && Avatars.IsLoadable(url)
+            ? ImageContent.Texture(url)
+            : null;
+}

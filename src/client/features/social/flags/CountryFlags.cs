@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The pictures in content/Flags. The flag of the United Nations stands in for those we have not drawn.</summary>
+internal static class CountryFlags
+{
+    private static readonly ILogger Logger = LogManager.GetLogger(typeof(CountryFlags));
+
+    /// <param name="name">The key of a <see cref="FlagInfo"/>.</param>
+    public static Sprite? GetFlag(string? name)
+    {
+        var atlas = Host.Current.Resources.Load<SpriteAtlas>("Flags");
+        var known = atlas?.Names.FirstOrDefault(key => key.Equals(name, StringComparison.OrdinalIgnoreCase));
+        return atlas?.GetSprite(known ?? CustomFlags.UnitedNations.Key);
+    }
+
+    public static Sprite? GetFlag(CultureInfo culture)
+    {
+        var flag = FlagInfo.FindRegion(CultureInfo.CreateSpecificCulture(culture.Name).Name);
+        if (flag is null)
+        {
+            Logger.Warn("The culture has no region: {0}", culture.Name);
+        }
+
+        return GetFlag(flag?.Key);
+    }
+}
