@@ -7,7 +7,8 @@ public static class CanvasUtils
 {
     public static Vector2 LocalToWorld(this Canvas canvas, Vector2 point) => canvas.Owner.LocalToWorld(point);
 
-    public static Vector2 LocalToViewport(this SceneObject rect, Vector2 point) => rect.LocalToWorld(point) / Screen.Size;
+    public static Vector2 LocalToViewport(this SceneObject rect, Vector2 point) =>
+        rect.LocalToWorld(point) / Screen.Size;
 
     public static Vector2 ViewportToWorld(Vector2 point) => point * Screen.Size;
 
@@ -17,7 +18,9 @@ public static class CanvasUtils
 
     /// <summary>Measured from the middle of the object's root canvas.</summary>
     public static Vector2 ViewportToLocal(this SceneObject rect, Vector2 point) =>
-        (rect.FindRootCanvas() ?? throw new ArgumentException("Not under a canvas.", nameof(rect))).ViewportToLocal(point);
+        (rect.FindRootCanvas() ?? throw new ArgumentException("Not under a canvas.", nameof(rect))).ViewportToLocal(
+            point
+        );
 
     /// <summary>Where on the canvas the camera shows a point of its world.</summary>
     public static Vector2 WorldToLocal(this Canvas canvas, Vector2 point, Camera camera) =>

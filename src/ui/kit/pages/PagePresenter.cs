@@ -48,7 +48,7 @@ public class PagePresenter : PresenterBehaviour, IUICommandHandler
             {
                 BeginChange();
             }
-            else if (value)
+            else if (value && IsAttached)
             {
                 // A hidden page would never start, and so never initialize itself.
                 ShowContent(true);

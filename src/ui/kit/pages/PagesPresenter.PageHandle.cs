@@ -53,7 +53,11 @@ public partial class PagesPresenter
                 return true;
             }
 
-            LogManager.Platform.Warn("The page command was not processed: PageIndex={0}, Command={1}", pageIndex, command);
+            LogManager.Platform.Warn(
+                "The page command was not processed: PageIndex={0}, Command={1}",
+                pageIndex,
+                command
+            );
             return false;
         }
 

@@ -84,7 +84,11 @@ public partial class PagesPresenter : PresenterBehaviour, IUICommandHandler
         }
     }
 
-    public void SetActivePage(int pageIndex, PageNavigationMode mode = PageNavigationMode.Undefined, bool animated = true)
+    public void SetActivePage(
+        int pageIndex,
+        PageNavigationMode mode = PageNavigationMode.Undefined,
+        bool animated = true
+    )
     {
         ThrowIfNotCreated();
         currentPagesOffset = Clamp(pageIndex);

@@ -19,7 +19,8 @@ public readonly record struct SafeArea(int ScreenWidth, int ScreenHeight, SafeAr
 
     public int Height => ScreenHeight - Offset.Vertical;
 
-    public override string ToString() => $"(ScreenWidth: {ScreenWidth}; ScreenHeight: {ScreenHeight}; Offset: {Offset})";
+    public override string ToString() =>
+        $"(ScreenWidth: {ScreenWidth}; ScreenHeight: {ScreenHeight}; Offset: {Offset})";
 }
 
 public static class ScreenSafeArea

@@ -12,7 +12,10 @@ public abstract class SafeAreaHandler(SafeAreaBehaviour behaviour) : Component
     {
         var screen = new Vector2(area.ScreenWidth, area.ScreenHeight);
         return screen is { X: >= 1, Y: >= 1 }
-            ? new(new Vector2(area.Offset.Left, area.Offset.Bottom) / screen, new Vector2(area.Width, area.Height) / screen)
+            ? new(
+                new Vector2(area.Offset.Left, area.Offset.Bottom) / screen,
+                new Vector2(area.Width, area.Height) / screen
+            )
             : Rect.Unit;
     }
 

@@ -34,5 +34,11 @@ internal static class CustomFlags
     public static FlagInfo UnitedNations { get; } = new("_United-Nations", "United Nations");
 
     public static IReadOnlyList<FlagInfo> All { get; } =
-    [UnitedNations, new("_Belarus-1991", "Belarus (1991)"), new("XK", "Kosovo"), new("PS", "Palestine"), new("UG", "Uganda")];
+    [
+        UnitedNations,
+        new("_Belarus-1991", "Belarus (1991)"),
+        new("XK", "Kosovo"),
+        new("PS", "Palestine"),
+        new("UG", "Uganda"),
+    ];
 }

@@ -1,0 +1,37 @@
+using Toravel.Platform;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PagedPopupTests
+{
+    [Fact]
+    public async Task Next_leads_to_the_complete_button_and_the_opener_decides_on_closing()
+    {
+        using var host = await TestHost.Start();
+        var page = () => new SceneObject().With(new PagePresenter());
+        var pages = new PagesPresenter { Pages = PageDefinition.From(page, page), InitOnStart = true };
+        var (next, complete) = (new SceneObject().Add(new Button()), new SceneObject().Add(new Button()));
+        var popup = new PagesPopupPresenter
+        {
+            Pages = pages,
+            NextButton = next,
+            CompleteButton = complete,
+        };
+        var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
+        GameWindows.Table.Add("Tour", () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
+        Scene.Add(GameWindows.Stage.Root);
+        var asked = 0;
+        GameWindows.Stage.Navigation.ShowPopup("Tour", new DialogNavigationArgs(_ => ++asked > 1));
+        host.Advance(1);
+
+        next.Click();
+        complete.Click();
+        host.Advance(1);
+        Assert.Equal((1, false, false), (pages.ActivePage, next.Owner.Active, root.IsDestroyed));
+        host.Press(Key.Escape);
+        host.Advance(1);
+
+        Assert.Equal((2, true), (asked, root.IsDestroyed));
+    }
+}
