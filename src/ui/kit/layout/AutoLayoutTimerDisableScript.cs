@@ -2,7 +2,7 @@ using System.Reactive.Concurrency;
 
 namespace Toravel.UI.Kit;
 
-/// <summary>Lets a group arrange its children for a moment and then freezes it, so that they can be moved freely.</summary>
+/// <summary>Lets a group arrange its children for a moment, then freezes it so that they can be moved.</summary>
 public sealed class AutoLayoutTimerDisableScript(LayoutGroup layoutGroup, SizeFitter? contentSizeFitter = null)
     : PresenterBehaviour
 {

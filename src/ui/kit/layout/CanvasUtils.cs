@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Toravel.UI.Kit;
 
-/// <summary>A canvas covers the screen: its world is in screen pixels, its viewport in fractions of the screen.</summary>
+/// <summary>The world of a canvas is in screen pixels, its viewport in fractions of the screen.</summary>
 public static class CanvasUtils
 {
     public static Vector2 LocalToWorld(this Canvas canvas, Vector2 point) => canvas.Owner.LocalToWorld(point);

@@ -1,6 +1,6 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>Sets a flag of the animator on its object, and completes when that has come to rest in an end state.</summary>
+/// <summary>Sets a flag of the animator on its object, and completes when that reaches an end state.</summary>
 public sealed class AnimatorWindowTransition : WindowTransition
 {
     private readonly HashSet<AnimatorState> activeStates = [];

@@ -9,7 +9,7 @@ internal interface IAvatarCatalog
     string? FindAvatarName(string storeSpecificId);
 }
 
-/// <summary>A player record names a shop avatar by its id ("avatar://"), and any other picture by its address.</summary>
+/// <summary>A player record names a shop avatar by "avatar://" and its id, other pictures by address.</summary>
 internal static class Avatars
 {
     private const string Scheme = "avatar://";
@@ -53,7 +53,7 @@ internal static class Avatars
 
 internal static class AvatarContent
 {
-    /// <summary>Null for no address, an avatar that the shop doesn't know, and an address that may not be loaded.</summary>
+    /// <summary>Null for no address, an unknown shop avatar, and an address that may not be loaded.</summary>
     public static TextureContent? AsAvatarContent(this string? path) =>
         !string.IsNullOrEmpty(path) && Avatars.GetAbsoluteUrl(path) is var url && Avatars.IsLoadable(url)
             ? ImageContent.Texture(url)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The pictures in content/Flags. The flag of the United Nations stands in for those we have not drawn.</summary>
+/// <summary>The pictures in content/Flags. The United Nations flag stands in for those not drawn.</summary>
 internal static class CountryFlags
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(CountryFlags));

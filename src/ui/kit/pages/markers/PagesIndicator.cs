@@ -1,6 +1,6 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>Fills its object with a dot for each page. The pager must have run its create pass by the first frame.</summary>
+/// <summary>Fills its object with a dot for each page. The pager must be initialized by the first frame.</summary>
 /// <param name="indicatorBlueprint">Builds an object with a <see cref="PageIndicator"/> on top.</param>
 public sealed class PagesIndicator(PagesPresenter pages, Func<SceneObject> indicatorBlueprint) : Component
 {

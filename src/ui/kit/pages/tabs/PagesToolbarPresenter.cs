@@ -2,7 +2,7 @@ using System.Reactive.Disposables;
 
 namespace Toravel.UI.Kit;
 
-/// <summary>A row of items, one a page, which swell around the pager's position. It sets their horizontal anchors.</summary>
+/// <summary>A row of items, one a page, which swell around the pager's position. It anchors them itself.</summary>
 public sealed class PagesToolbarPresenter(params IReadOnlyList<ToolbarItemBehaviour> buttons) : Component
 {
     private const float ShrinkRate = 1.25f;

@@ -9,7 +9,7 @@ public interface IScrollViewTogglesHandle
     bool TryGetNormalizedPosition(int index, Vector2 alignment, out Vector2 position);
 }
 
-/// <summary>Section tabs over a long scroll view: the section in sight is lit, and a button scrolls to its own.</summary>
+/// <summary>Tabs over a long scroll view: the section in sight is lit, and a button scrolls to its own.</summary>
 public sealed class ScrollViewToggles(IReadOnlyList<Toggle> toggles, IReadOnlyList<Button> buttons) : PresenterBehaviour
 {
     private const float Middle = 0.5f;
