@@ -15,3 +15,5 @@ internal sealed record NotificationMessage : INotificationMessage
 
     public string? Title { get; }
 }
+
+internal sealed record WaitNotificationMessage(string? Message) : INotificationMessage;

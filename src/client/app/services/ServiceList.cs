@@ -11,6 +11,7 @@ internal static partial class ServiceList
         AddApi(services);
         AddUser(services);
         AddPlays(services);
+        services.Add<INotificationService>(_ => new NotificationService());
         AddSocialSignIn(services);
     }
 

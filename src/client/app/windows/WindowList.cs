@@ -8,6 +8,7 @@ internal static partial class WindowList
     public static WindowTable CreateTable()
     {
         var windows = new WindowTable();
+        AddShell(windows);
         return windows;
     }
 }

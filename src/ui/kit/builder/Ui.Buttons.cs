@@ -2,8 +2,8 @@ namespace Toravel.UI.Kit;
 
 public static partial class Ui
 {
-    private const float PrimaryHeight = 132;
-    private const float ButtonHeight = 120;
+    public const float PrimaryHeight = 132;
+    public const float ButtonHeight = 120;
     private const float SmallButtonHeight = 80;
     private const float IconButtonSize = 104;
 
@@ -25,7 +25,7 @@ public static partial class Ui
     public static Element<Button> Button(ButtonStyle style, float height, params IEnumerable<SceneObject> content)
     {
         var button = Make("Button", new Button());
-        var padding = height / 5;
+        var padding = content.Any(part => part.GetAllInChildren<Label>().Count > 0) ? Space.Large : 0;
         var radius = Math.Min(Radius.Button, height * 0.31f);
         var row = Center(content).Gap(height / 6);
         var border = new Outline { CornerRadius = radius, BlocksPointer = false };

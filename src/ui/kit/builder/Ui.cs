@@ -64,7 +64,7 @@ public static partial class Ui
 
     /// <summary>Something under a small heading.</summary>
     public static SceneObject Section(string title, params IEnumerable<SceneObject> children) =>
-        Column([Row(Text(title, Fonts.Section, Theme.Muted)).Padded(new(Space.Small, 0)), .. children])
+        Column([Row(Text(title, Fonts.Section, Theme.Muted)).Padded(new(Space.Small, 14, Space.Small, 0)), .. children])
             .Gap(Space.Small);
 
     /// <summary>White icons take the colour; coins and stars keep their own.</summary>

@@ -1,6 +1,6 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>The top bar of a screen. It gives its back button to the screen's presenter.</summary>
+/// <summary>The top bar of a screen. It gives its back button to the screen's presenter or view model.</summary>
 public sealed class ScreenFrame : Component
 {
     public required Label Title { get; init; }
@@ -13,10 +13,14 @@ public sealed class ScreenFrame : Component
     /// <summary>The column under the bar.</summary>
     public required SceneObject Body { get; init; }
 
-    protected override void OnWake() => Owner.Get<ScreenPresenter>()?.BackButton ??= BackButton;
+    protected override void OnWake()
+    {
+        Owner.Get<ScreenPresenter>()?.BackButton ??= BackButton;
+        BackButton.LeadBackIn(Owner.Get<IWindowView>());
+    }
 }
 
-/// <summary>The panel of a popup. It gives its close button to the popup's presenter.</summary>
+/// <summary>The panel of a popup. It gives its close button to the popup's presenter or view model.</summary>
 public sealed class PopupFrame : Component
 {
     /// <summary>The first label of the header; an unused one if the header has none.</summary>
@@ -30,5 +34,29 @@ public sealed class PopupFrame : Component
 
     public required SceneObject Body { get; init; }
 
-    protected override void OnWake() => Owner.Get<PopupPresenter>()?.CloseButton ??= CloseButton;
+    /// <summary>Without a title the header goes, and the content starts below the close button.</summary>
+    public void ShowTitle(string? title)
+    {
+        Title.Text = title;
+        Header.Active = !string.IsNullOrEmpty(title);
+        var clearsButton = !Header.Active && CloseButton.Owner.Active;
+        Body.Padded(new(Space.Huge, clearsButton ? 2 * Space.Huge : Space.Huge, Space.Huge, Space.Huge));
+    }
+
+    protected override void OnWake()
+    {
+        Owner.Get<PopupPresenter>()?.CloseButton ??= CloseButton;
+        CloseButton.LeadBackIn(Owner.Get<IWindowView>());
+    }
+}
+
+file static class FrameButtons
+{
+    public static void LeadBackIn(this Button button, IWindowView? view)
+    {
+        if (view is not null)
+        {
+            button.GetOrAddComponent<BackButtonPresenter>();
+        }
+    }
 }

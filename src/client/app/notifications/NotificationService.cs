@@ -1,0 +1,36 @@
+using System.Collections.Immutable;
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+internal interface INotificationService
+{
+    /// <summary>Shows a toast in place of the last one of its group. A negative group is no group.</summary>
+    /// <returns>A handle that removes a grouped toast at once, and lets any other hide as usual.</returns>
+    IDisposable Show(string navigationKey, INotificationMessage message, int group = 0);
+}
+
+internal sealed class NotificationService : INotificationService
+{
+    private ImmutableDictionary<int, IDisposable> groups = [];
+
+    public IDisposable Show(string navigationKey, INotificationMessage message, int group = 0)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(navigationKey);
+        ArgumentNullException.ThrowIfNull(message);
+        if (WindowsManager.Instance is not { } manager)
+        {
+            LogManager.Platform.Error("WindowsManager.Instance is null");
+            return Disposable.Empty;
+        }
+
+        var handle = manager.ShowWindow(navigationKey, message, disposeOnCancel: group >= 0);
+        if (group >= 0)
+        {
+            groups.GetValueOrDefault(group)?.Dispose();
+            ImmutableInterlocked.Update(ref groups, map => map.SetItem(group, handle));
+        }
+
+        return handle;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Toravel.Pelorus;
+
+internal static class ToastLayouts
+{
+    public static SceneObject Error() => Message(Icons.Warning, Theme.BadInk);
+
+    public static SceneObject Info() => Message(Icons.Info, Theme.Raised);
+
+    public static SceneObject InfoCenter() => Message(Icons.Info, Theme.Raised, centered: true);
+
+    public static SceneObject Success() => Message(Icons.Check, Theme.GoodInk);
+
+    public static SceneObject Wait()
+    {
+        var toast = Ui.Toast(Ui.Spinner(48, Theme.Raised)).Ref(out var text);
+        // A pill that fitted its text would twitch with every dot.
+        text.Owner.Width(620);
+        return toast.With(new WaitNotificationPresenter { MessageText = text });
+    }
+
+    private static SceneObject Message(Sprite icon, Color color, bool centered = false)
+    {
+        var toast = Ui.Toast(Ui.Icon(icon, color: color), centered).Ref(out var text);
+        // Only the pill catches the pointer, so a click anywhere else goes through to the screen.
+        return toast.With(new NotificationPresenter { MessageText = text, CloseButton = toast.Add(new Button()) });
+    }
+}

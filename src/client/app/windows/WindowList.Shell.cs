@@ -1,0 +1,16 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddShell(WindowTable windows)
+    {
+        windows.Add(NotificationKeys.Error, ToastLayouts.Error);
+        windows.Add(NotificationKeys.Info, ToastLayouts.Info);
+        windows.Add(NotificationKeys.InfoCenter, ToastLayouts.InfoCenter);
+        windows.Add(NotificationKeys.Success, ToastLayouts.Success);
+        windows.Add(NotificationKeys.SuccessRounded, ToastLayouts.Success);
+        windows.Add(NotificationKeys.Wait, ToastLayouts.Wait);
+        windows.Add(BusyPopupPresenter.Key, BusyPopupLayout.Build);
+        windows.Add(DialogPopupPresenter.Key, DialogPopupLayout.Build<DialogPopupPresenter>);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ToastTests
+{
+    private static INotificationService Toasts => ServiceLocator.Resolve<INotificationService>();
+
+    [Fact]
+    public async Task A_toast_replaces_its_group_stands_clear_of_the_others_and_goes_by_itself()
+    {
+        using var game = await TestGame.Start();
+        Toasts.Info("Replaced");
+        Toasts.Info("Own group", group: 7);
+        Toasts.Info("No group", group: -1);
+        game.Host.Advance(0.5);
+        Toasts.Error("<b>Eve</b> left");
+        Toasts.Info("No group either", group: -1);
+        game.Host.Advance(0.5);
+
+        Assert.Equal(["Own group", "No group", "<b>Eve</b> left", "No group either"], game.Host.VisibleTexts);
+        var places = Scene.FindAll<NotificationPresenter>().Select(toast => toast.MessageText.Owner.WorldRect).ToList();
+        Assert.All(places, place => Assert.Single(places, place.Overlaps));
+        game.Host.Click("Own group");
+        game.Host.Advance(2);
+        Assert.Equal(["No group", "<b>Eve</b> left", "No group either"], game.Host.VisibleTexts);
+        game.Host.Advance(1.5);
+        Assert.Empty(game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task The_waiting_toast_runs_its_dots_until_it_is_taken_away()
+    {
+        using var game = await TestGame.Start();
+        game.Host.Advance(2);
+        var handle = Toasts.Wait(new("Wait"));
+        game.Host.Advance(0.5);
+
+        foreach (var text in new[] { "Wait..", "Wait...", "Wait", "Wait." })
+        {
+            Assert.Equal([text], game.Host.VisibleTexts);
+            game.Host.Advance(1);
+        }
+
+        handle.Dispose();
+        game.Host.Step();
+        Assert.Empty(game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task The_operators_show_the_ending_and_always_pass_it_on()
+    {
+        using var game = await TestGame.Start();
+        var failing = Observable.Throw<int>(new IOException("No route"));
+        var passed = 0;
+        IObservable<int>[] sequences =
+        [
+            failing.NotifyError(Toasts, notificationGroup: 1),
+            failing.NotifyError(_ => "", Toasts, notificationGroup: 2),
+            failing.NotifyError(string (_) => throw new FormatException("Bad selector"), Toasts),
+            failing.NotifyCompleted("Never", Toasts, notificationGroup: 3),
+            Observable.Empty<int>().NotifyCompleted("Saved", Toasts),
+        ];
+
+        sequences.ForEach(sequence => sequence.Subscribe(_ => { }, error => passed += error is IOException ? 1 : 0, () => passed++));
+        game.Host.Advance(0.5);
+
+        Assert.Equal(sequences.Length, passed);
+        Assert.Equal(["No route", "Saved"], game.Host.VisibleTexts);
+        Assert.Contains("Bad selector", Assert.Single(game.Host.TakeErrors()).ToString());
+    }
+}

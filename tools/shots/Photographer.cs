@@ -1,0 +1,82 @@
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>Opens sample windows one after another, draws them, and lists what is wrong with them.</summary>
+/// <param name="onShot">Called with the name of each picture while the host shows it.</param>
+internal sealed class Photographer(string language, Action<string, HeadlessHost> onShot)
+{
+    // Long enough for bars and counters to arrive, and shorter than the life of a toast.
+    private const double SettleSeconds = 1;
+
+    private readonly List<string> problems = [];
+
+    public IReadOnlyList<string> Problems => problems;
+
+    public static IEnumerable<string> FindWindowsWithoutSample() =>
+        WindowList.Keys.Except(Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key));
+
+    public async Task ShootAsync(IReadOnlyList<WindowSample> samples)
+    {
+        using var game = await ShotGame.Start(language);
+        foreach (var sample in samples)
+        {
+            try
+            {
+                await ShootAsync(game, sample);
+            }
+            catch (Exception error)
+            {
+                problems.Add($"{sample.Name}: {error}");
+            }
+
+            await CloseOverlays(game);
+            problems.AddRange(game.TakeProblems().Distinct().Select(problem => $"{sample.Name}: {problem}"));
+        }
+    }
+
+    private static Task CloseOverlays(ShotGame game)
+    {
+        var overlays = Scene.FindAll<UIWindow>().Where(window => window is not IUIScreen).ToList();
+        overlays.ForEach(window => window.Dispose());
+        return game.Host.WaitUntil(() => overlays.TrueForAll(window => window.IsDestroyed));
+    }
+
+    private static IEnumerable<string> FindFaults(Label label)
+    {
+        // A label that reads no tags holds what players typed, which may be cut short.
+        if (label.Style.RichText && label.Layout.IsTruncated)
+        {
+            yield return $"\"{label.PlainText}\" does not fit";
+        }
+
+        foreach (var sprite in label.Layout.Sprites.Where(sprite => sprite.Sprite is null))
+        {
+            yield return $"Missing inline sprite: {sprite.Name}";
+        }
+    }
+
+    private async Task ShootAsync(ShotGame game, WindowSample sample)
+    {
+        if (sample.Layout is { } layout)
+        {
+            GameWindows.Table.Add(sample.Key, layout);
+        }
+
+        await (sample.Prepare?.Invoke(game) ?? Task.CompletedTask);
+        var window = await game.Open(sample.Key, sample.Args?.Invoke());
+        await (sample.Then?.Invoke(game) ?? Task.CompletedTask);
+        await Shoot(game, window, sample.Name);
+    }
+
+    private async Task Shoot(ShotGame game, UIWindow window, string name)
+    {
+        var settled = Frames.Time + SettleSeconds;
+        await game.Host.WaitUntil(() => Frames.Time >= settled);
+        game.Host.Render();
+        problems.AddRange(window.Owner.GetAllInChildren<Label>().SelectMany(FindFaults).Select(fault => $"{name}: {fault}"));
+        onShot(name, game.Host);
+    }
+}

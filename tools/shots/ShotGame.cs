@@ -1,0 +1,131 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reactive.Threading.Tasks;
+using Toravel.Pelorus.Server;
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>The game in a headless host with a server of its own, noting what goes wrong on the way.</summary>
+internal sealed class ShotGame : IDisposable
+{
+    /// <summary>In place of a language: English with every label of the layouts made 40% longer.</summary>
+    public const string LongLanguage = "long";
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
+    private readonly ConcurrentQueue<string> problems = [];
+    private readonly EmbeddedServer server;
+
+    private ShotGame(string language)
+    {
+        var resources = new WatchedResources(Resources.Packaged, path => problems.Enqueue($"Missing resource: {path}"));
+        Host = new(new() { DataFolder = Path.Combine(folder.FullName, "client"), Resources = resources });
+        LogManager.Written += Note;
+        server = new(new ServerOptions(Path.Combine(folder.FullName, "server")) { Time = MainThread.Time });
+        new GameSetup(server.Address).Start();
+        Host.Step();
+        if (language == LongLanguage)
+        {
+            KitHooks.Current.Translate = Lengthen;
+        }
+        else
+        {
+            ServiceLocator.Resolve<IAppConfig>().Language = language;
+            Localization.Initialize(CultureInfo.GetCultureInfo(language));
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>After this is awaited, the caller runs on the main thread.</summary>
+    public static OnHostThread<ShotGame> Start(string language = "en") =>
+        new(() => Task.FromResult(new ShotGame(language)));
+
+    /// <summary>Runs frames until the sequence has ended, and gives its last value.</summary>
+    public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());
+
+    public Task SignInAsGuest() =>
+        Wait(ServiceLocator.Resolve<ILocalUser>().Authorize(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>())));
+
+    /// <summary>Opens a screen, a popup or a toast the way the game does, and waits until it is shown.</summary>
+    public async Task<UIWindow> Open(string key, object? args = null)
+    {
+        var navigation = GameWindows.Stage.Navigation;
+        var earlier = FindWindows(key).ToList();
+        var probe = (await Host.Wait(GameWindows.Table.LoadAsync(key, CancellationToken.None)))();
+        var kind = probe.Get<UIWindow>();
+        probe.DestroyNow();
+        switch (kind)
+        {
+            case IUIScreen:
+                navigation.Navigate(key, args);
+                break;
+            case IUIPopup:
+                navigation.ShowPopup(key, args);
+                break;
+            default:
+                WindowsManager.Instance!.ShowWindow(key, args);
+                break;
+        }
+
+        UIWindow? Shown() => FindWindows(key).Except(earlier).FirstOrDefault(window => window.State == WindowState.Shown);
+        await Host.WaitUntil(() => Shown() is not null || !problems.IsEmpty, description: key);
+        return Shown() ?? throw new InvalidOperationException($"{key} did not open.");
+    }
+
+    /// <summary>The errors logged and the resources missed since the last call.</summary>
+    public IEnumerable<string> TakeProblems()
+    {
+        while (problems.TryDequeue(out var problem))
+        {
+            yield return problem;
+        }
+    }
+
+    public void Dispose()
+    {
+        LogManager.Written -= Note;
+        Host.Dispose();
+        server.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    private static IEnumerable<UIWindow> FindWindows(string key) =>
+        Scene.FindAll<UIWindow>().Where(window => window.Name == key);
+
+    // The text's own words are repeated, so that it breaks into lines as a translation would.
+    private static string Lengthen(string text)
+    {
+        var words = new ShapedText(text, new()).PlainText;
+        return text + $" {words}"[..(int)Math.Ceiling(words.Length * 0.4)].TrimEnd();
+    }
+
+    private void Note(LogRecord record)
+    {
+        if (record.Level >= LogLevel.Error)
+        {
+            problems.Enqueue(record.ToString());
+        }
+    }
+
+    /// <summary>Tables and catalogues may be optional; a picture or a sound that is asked for never is.</summary>
+    private sealed class WatchedResources(IResources inner, Action<string> onMissing) : IResources
+    {
+        public Asset? Load(string path, Type type)
+        {
+            var asset = inner.Load(path, type);
+            if (asset is null && type != typeof(TextAsset))
+            {
+                onMissing(path);
+            }
+
+            return asset;
+        }
+
+        public void Unload(Asset asset) => inner.Unload(asset);
+
+        public IReadOnlyList<string> List(string folder) => inner.List(folder);
+    }
+}

@@ -1,0 +1,55 @@
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ShotsTool : ITool
+{
+    public string Name => "shots";
+
+    public string Summary => "DIR [--language xx|long] [--only TEXT]  Saves a picture of every window.";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        if (Options.Parse(args) is not { } options)
+        {
+            Console.Error.WriteLine($"Usage: ./tool {Name} {Summary}");
+            return 2;
+        }
+
+        var photographer = new Photographer(
+            options.Language,
+            (name, host) =>
+            {
+                var path = Path.Combine(options.Folder, $"{name}.png");
+                host.SavePng(path);
+                Console.WriteLine(path);
+            }
+        );
+        foreach (var area in Implementations.Of<IWindowSamples>())
+        {
+            if (area.All.Where(sample => sample.Name.Contains(options.Only)).ToList() is { Count: > 0 } samples)
+            {
+                // Each game has a thread of its own, which ends with it.
+                await Task.Run(() => photographer.ShootAsync(samples)).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+            }
+        }
+
+        List<string> problems = [.. photographer.Problems, .. Photographer.FindWindowsWithoutSample().Select(key => $"{key}: no sample")];
+        problems.ForEach(Console.Error.WriteLine);
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private sealed record Options(string Folder, string Language = "en", string Only = "")
+    {
+        public static Options? Parse(string[] args) =>
+            args switch
+            {
+                [var folder] when !folder.StartsWith('-') => new(folder),
+                [.. var rest, "--language", var language] when IsLanguage(language) => Parse(rest) is { } options ? options with { Language = language } : null,
+                [.. var rest, "--only", var only] => Parse(rest) is { } options ? options with { Only = only } : null,
+                _ => null,
+            };
+
+        private static bool IsLanguage(string language) =>
+            language == ShotGame.LongLanguage
+            || Localization.ProductionCultures.Any(culture => culture.TwoLetterISOLanguageName == language);
+    }
+}
