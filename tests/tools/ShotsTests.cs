@@ -5,7 +5,8 @@ namespace Toravel.Pelorus.Tools.Tests;
 
 public sealed class ShotsTests
 {
-    public static TheoryData<string> Areas => [.. Implementations.Of<IWindowSamples>().Select(area => area.GetType().Name)];
+    public static TheoryData<string> Areas =>
+        [.. Implementations.Of<IWindowSamples>().Select(area => area.GetType().Name)];
 
     [Fact]
     public void Every_window_has_a_sample() => Assert.Empty(Photographer.FindWindowsWithoutSample());
@@ -26,11 +27,12 @@ public sealed class ShotsTests
     [Fact]
     public async Task Faulty_windows_are_reported_and_do_not_stop_the_others()
     {
-        static WindowSample Popup(string key, Func<SceneObject> content) => new(key) { Layout = () => Ui.Popup(key, content()) };
+        static WindowSample Popup(string key, Func<SceneObject> content) =>
+            new(key) { Layout = () => Ui.Popup(key, content()) };
 
         var (shots, problems) = await Shoot(
             [
-                new(DialogPopupPresenter.Key),
+                new("DialogPopup"),
                 Popup("Thrown", () => Ui.Icon(Icons.Named("no-icon"))),
                 Popup("Blank", () => Ui.Icon(Host.Current.Resources.Load<Sprite>("Art/nothing"))),
                 Popup("Gap", () => Ui.Text(RichText.Sprite("no-sprite"))),
@@ -46,7 +48,10 @@ public sealed class ShotsTests
         Assert.Contains("Sound", shots);
     }
 
-    private static async Task<(List<string> Shots, IReadOnlyList<string> Problems)> Shoot(IReadOnlyList<WindowSample> samples, string language)
+    private static async Task<(List<string> Shots, IReadOnlyList<string> Problems)> Shoot(
+        IReadOnlyList<WindowSample> samples,
+        string language
+    )
     {
         List<string> shots = [];
         var photographer = new Photographer(language, (name, _) => shots.Add(name));

@@ -16,7 +16,9 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
     public IReadOnlyList<string> Problems => problems;
 
     public static IEnumerable<string> FindWindowsWithoutSample() =>
-        WindowList.Keys.Except(Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key));
+        WindowList.Keys.Except(
+            Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key)
+        );
 
     public async Task ShootAsync(IReadOnlyList<WindowSample> samples)
     {
@@ -76,7 +78,9 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
         var settled = Frames.Time + SettleSeconds;
         await game.Host.WaitUntil(() => Frames.Time >= settled);
         game.Host.Render();
-        problems.AddRange(window.Owner.GetAllInChildren<Label>().SelectMany(FindFaults).Select(fault => $"{name}: {fault}"));
+        problems.AddRange(
+            window.Owner.GetAllInChildren<Label>().SelectMany(FindFaults).Select(fault => $"{name}: {fault}")
+        );
         onShot(name, game.Host);
     }
 }

@@ -47,7 +47,11 @@ internal sealed class ShotGame : IDisposable
     public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());
 
     public Task SignInAsGuest() =>
-        Wait(ServiceLocator.Resolve<ILocalUser>().Authorize(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>())));
+        Wait(
+            ServiceLocator
+                .Resolve<ILocalUser>()
+                .Authorize(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()))
+        );
 
     /// <summary>Opens a screen, a popup or a toast the way the game does, and waits until it is shown.</summary>
     public async Task<UIWindow> Open(string key, object? args = null)
@@ -70,8 +74,11 @@ internal sealed class ShotGame : IDisposable
                 break;
         }
 
-        UIWindow? Shown() => FindWindows(key).Except(earlier).FirstOrDefault(window => window.State == WindowState.Shown);
-        await Host.WaitUntil(() => Shown() is not null || !problems.IsEmpty, description: key);
+        UIWindow? Shown() =>
+            FindWindows(key).Except(earlier).FirstOrDefault(window => window.State == WindowState.Shown);
+        // After an error the window may never come, so it gets only the time of its transition.
+        var due = Frames.Time + 1;
+        await Host.WaitUntil(() => Shown() is not null || (!problems.IsEmpty && Frames.Time > due), description: key);
         return Shown() ?? throw new InvalidOperationException($"{key} did not open.");
     }
 

@@ -28,11 +28,16 @@ internal sealed class ShotsTool : ITool
             if (area.All.Where(sample => sample.Name.Contains(options.Only)).ToList() is { Count: > 0 } samples)
             {
                 // Each game has a thread of its own, which ends with it.
-                await Task.Run(() => photographer.ShootAsync(samples)).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+                await Task.Run(() => photographer.ShootAsync(samples))
+                    .ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
             }
         }
 
-        List<string> problems = [.. photographer.Problems, .. Photographer.FindWindowsWithoutSample().Select(key => $"{key}: no sample")];
+        List<string> problems =
+        [
+            .. photographer.Problems,
+            .. Photographer.FindWindowsWithoutSample().Select(key => $"{key}: no sample"),
+        ];
         problems.ForEach(Console.Error.WriteLine);
         return problems.Count == 0 ? 0 : 1;
     }
@@ -43,7 +48,12 @@ internal sealed class ShotsTool : ITool
             args switch
             {
                 [var folder] when !folder.StartsWith('-') => new(folder),
-                [.. var rest, "--language", var language] when IsLanguage(language) => Parse(rest) is { } options ? options with { Language = language } : null,
+                [.. var rest, "--language", var language] when IsLanguage(language) => Parse(rest) is { } options
+                    ? options with
+                    {
+                        Language = language,
+                    }
+                    : null,
                 [.. var rest, "--only", var only] => Parse(rest) is { } options ? options with { Only = only } : null,
                 _ => null,
             };

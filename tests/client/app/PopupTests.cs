@@ -58,12 +58,21 @@ public sealed class PopupTests
     {
         using var game = await TestGame.Start();
         List<int?> answers = [];
-        var args = new DialogPopupPresenter.NavArgs("Leave?", callback: answer =>
+        var args = new DialogPopupPresenter.NavArgs(
+            "Leave?",
+            callback: answer =>
+            {
+                answers.Add(answer);
+                return answer == DialogResult.Ok;
+            }
+        )
         {
-            answers.Add(answer);
-            return answer == DialogResult.Ok;
-        }) { PlayerId = "p42" };
-        Navigation.ShowPopup("DialogPopup", args.WithButton(new(DialogResult.Ok, "YES")).WithButton(new(DialogResult.Cancel, "NO")));
+            PlayerId = "p42",
+        };
+        Navigation.ShowPopup(
+            "DialogPopup",
+            args.WithButton(new(DialogResult.Ok, "YES")).WithButton(new(DialogResult.Cancel, "NO"))
+        );
         game.Host.Advance(0.5);
         Assert.Equal(["Leave?", "Player ID: p42", "YES", "NO"], game.Host.VisibleTexts);
         var view = Scene.FindAll<DialogPopupPresenter>().Single().View;

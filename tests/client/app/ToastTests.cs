@@ -57,12 +57,14 @@ public sealed class ToastTests
         [
             failing.NotifyError(Toasts, notificationGroup: 1),
             failing.NotifyError(_ => "", Toasts, notificationGroup: 2),
-            failing.NotifyError(string (_) => throw new FormatException("Bad selector"), Toasts),
+            failing.NotifyError(string? (_) => throw new FormatException("Bad selector"), Toasts),
             failing.NotifyCompleted("Never", Toasts, notificationGroup: 3),
             Observable.Empty<int>().NotifyCompleted("Saved", Toasts),
         ];
 
-        sequences.ForEach(sequence => sequence.Subscribe(_ => { }, error => passed += error is IOException ? 1 : 0, () => passed++));
+        sequences.ForEach(sequence =>
+            sequence.Subscribe(_ => { }, error => passed += error is IOException ? 1 : 0, () => passed++)
+        );
         game.Host.Advance(0.5);
 
         Assert.Equal(sequences.Length, passed);

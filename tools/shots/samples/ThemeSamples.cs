@@ -17,7 +17,10 @@ internal sealed class ThemeSamples : IWindowSamples
     public static SceneObject Settings() =>
         Ui.Screen(
             "Settings",
-            Ui.Section("Audio", Ui.RowCard(Ui.ToggleRow(Icons.Sound, "Sound effects", isOn: true), Ui.ToggleRow(Icons.Music, "Music"))),
+            Ui.Section(
+                "Audio",
+                Ui.RowCard(Ui.ToggleRow(Icons.Sound, "Sound effects", isOn: true), Ui.ToggleRow(Icons.Music, "Music"))
+            ),
             Ui.Section(
                 "Game",
                 Ui.RowCard(
@@ -27,8 +30,14 @@ internal sealed class ThemeSamples : IWindowSamples
                     Ui.ToggleRow(Icons.Chat, "Allow chat", isOn: true)
                 )
             ),
-            Ui.Section("General", Ui.RowCard(Ui.LinkRow(Icons.Globe, "Language", "English"), Ui.LinkRow(Icons.Info, "About"))),
-            Ui.Column(Ui.Picture(Icons.Logo, 148, 148), Ui.Value(Fonts.Heading, text: "Mirevale")).Gap(Space.Small).AlignChildren(Anchor.Center).FlexibleHeight()
+            Ui.Section(
+                "General",
+                Ui.RowCard(Ui.LinkRow(Icons.Globe, "Language", "English"), Ui.LinkRow(Icons.Info, "About"))
+            ),
+            Ui.Column(Ui.Picture(Icons.Logo, 148, 148), Ui.Value(Fonts.Heading, text: "Mirevale"))
+                .Gap(Space.Small)
+                .AlignChildren(Anchor.Center)
+                .FlexibleHeight()
         );
 
     public static SceneObject Lists() =>
@@ -36,7 +45,10 @@ internal sealed class ThemeSamples : IWindowSamples
                 "Friends",
                 Ui.Tabs(Ui.Tab("Friends", isOn: true), Ui.Tab("Requests"), Ui.Tab("Recent games")),
                 Ui.Scroll(
-                    Ui.RowCard(Friend("Marlowe", "Marlowe"), Friend("Tobias", "<b>Tobias</b> of the very, very long name")),
+                    Ui.RowCard(
+                        Friend("Marlowe", "Marlowe"),
+                        Friend("Tobias", "<b>Tobias</b> of the very, very long name")
+                    ),
                     Ui.Card(Ui.EmptyState(Icons.Friends, "No friends yet")).Padded(0),
                     Ui.Card(Ui.ErrorState()).Padded(0),
                     Ui.Card(Ui.LoadingState()).Padded(0)
@@ -45,13 +57,23 @@ internal sealed class ThemeSamples : IWindowSamples
             .WithActions(Ui.IconButton(Icons.Search));
 
     private static SceneObject Friend(string avatar, string name) =>
-        Ui.ListRow(Ui.Avatar(88, picture: Portrait(avatar)), Ui.Value(text: name).FlexibleWidth(), Ui.Chip("Online"), Ui.SmallButton("Play", style: ButtonStyles.Primary));
+        Ui.ListRow(
+            Ui.Avatar(88, picture: Portrait(avatar)),
+            Ui.Value(text: name).FlexibleWidth(),
+            Ui.Chip("Online"),
+            Ui.SmallButton("Play", style: ButtonStyles.Primary)
+        );
 
     private static SceneObject Controls()
     {
         var screen = Ui.Screen(
             "Controls",
-            Ui.Row(Ui.CoinCounter(Ui.RoundButton(Icons.Plus, 64, Theme.Raised)).Ref(out var coins), Ui.StarCounter().Ref(out var stars), Ui.Spacer(), Ui.Switch(isOn: true)),
+            Ui.Row(
+                Ui.CoinCounter(Ui.RoundButton(Icons.Plus, 64, Theme.Raised)).Ref(out var coins),
+                Ui.StarCounter().Ref(out var stars),
+                Ui.Spacer(),
+                Ui.Switch(isOn: true)
+            ),
             Ui.PrimaryButton("Play", Icons.Play),
             Ui.Split(
                 Ui.Button("Hint", Icons.Hint).Holding(Ui.Badge().Ref(out var hints)),
@@ -59,7 +81,12 @@ internal sealed class ThemeSamples : IWindowSamples
                 Ui.Button("Claim", Icons.Coin, ButtonStyles.Green)
             ),
             Ui.Split(Mode(Theme.Puzzle, "Puzzles", 0.7f), Mode(Theme.Lesson, "Lessons", 0.33f)),
-            Ui.Card(Ui.Input("Your name"), Ui.Dropdown().Ref(out var time), Ui.Slider().Ref(out var slider), Ui.Checkbox("I accept the terms of use", isOn: true)),
+            Ui.Card(
+                Ui.Input("Your name"),
+                Ui.Dropdown().Ref(out var time),
+                Ui.Slider().Ref(out var slider),
+                Ui.Checkbox("I accept the terms of use", isOn: true)
+            ),
             Ui.OneOf(Ui.RowCard(Ui.ChoiceRow(null, "White", isOn: true), Ui.ChoiceRow(null, "Black")))
         );
         (coins.Value, stars.Value, hints.Value, slider.Value, undo.Interactable) = (2450, 38, 3, 0.4f, false);
@@ -83,20 +110,31 @@ internal sealed class ThemeSamples : IWindowSamples
 
     private static SceneObject Result() =>
         Ui.Popup(
-            Ui.HeroHeader(Icons.Logo, Ui.Confetti(), Ui.Text("You won!", Fonts.Display).Centered(), Ui.Text("Tobias resigned").Centered()),
+            Ui.HeroHeader(
+                Icons.Logo,
+                Ui.Confetti(),
+                Ui.Text("You won!", Fonts.Display).Centered(),
+                Ui.Text("Tobias resigned").Centered()
+            ),
             Ui.Row(
                 Player("Marlowe", 1249, RichText.Color("+9", Theme.Good), won: true),
                 Ui.Column(Ui.Value(Fonts.Title, text: "1 – 0").Centered().Height(160), Ui.Gap(108)).Gap(0).Width(144),
                 Player("Tobias", 1256, RichText.Color("−9", Theme.Bad), won: false)
             ),
-            Ui.Well(Ui.Text("Reward", color: Theme.Muted).FlexibleWidth(), Ui.Amount(Icons.Coin, Fonts.Title, Theme.Accent, "+100")),
+            Ui.Well(
+                Ui.Text("Reward", color: Theme.Muted).FlexibleWidth(),
+                Ui.Amount(Icons.Coin, Fonts.Title, Theme.Accent, "+100")
+            ),
             Ui.PrimaryButton("Play again"),
             Ui.Button("Home")
         );
 
     private static SceneObject Player(string name, int rating, string change, bool won) =>
         Ui.Column(
-                Ui.Avatar(160, won ? Theme.Good : null, Portrait(name)).With(won ? [Ui.Icon(Icons.Star, 64).CenterAt(Anchor.TopRight, -2, -4)] : Array.Empty<SceneObject>()),
+                Ui.Avatar(160, won ? Theme.Good : null, Portrait(name))
+                    .With(
+                        won ? [Ui.Icon(Icons.Star, 64).CenterAt(Anchor.TopRight, -2, -4)] : Array.Empty<SceneObject>()
+                    ),
                 Ui.Gap(Space.Small),
                 Ui.Value(Fonts.Heading, text: name),
                 Ui.Value(Fonts.Caption, Theme.Muted, $"{rating} {change}").Rich()

@@ -20,7 +20,11 @@ internal static class BusyPopupAsObservable
         ArgumentException.ThrowIfNullOrEmpty(navigationKey);
         return new OperatorObservable<T>(observer =>
         {
-            var args = new BusyPopupPresenter.NavArgs(canCancel, userData, result => Cancel(observer, result, errorOnCancel));
+            var args = new BusyPopupPresenter.NavArgs(
+                canCancel,
+                userData,
+                result => Cancel(observer, result, errorOnCancel)
+            );
             var popup = navigation.ShowPopup(navigationKey, args);
             try
             {

@@ -7,7 +7,11 @@ internal sealed class DialogButtonPresenter(Button button, Image icon, Label tex
     private IItemClickListener<DialogButton>? listener;
 
     /// <summary>Replaces the children of a column with a view of each button, and hides it when there is none.</summary>
-    public static void Fill(SceneObject root, IReadOnlyList<DialogButton> buttons, IItemClickListener<DialogButton> listener)
+    public static void Fill(
+        SceneObject root,
+        IReadOnlyList<DialogButton> buttons,
+        IItemClickListener<DialogButton> listener
+    )
     {
         root.Children.ToList().ForEach(old => old.DestroyNow());
         root.Active = buttons.Count > 0;
@@ -33,7 +37,12 @@ internal sealed class DialogButtonPresenter(Button button, Image icon, Label tex
     protected override void OnWake() => button.Clicked += OnButtonClick;
 
     private static DialogButtonPresenter Build() =>
-        Ui.Button(ButtonStyles.Normal, Ui.ButtonHeight, Ui.Icon(null, 54).Ref(out var icon), Ui.Value(Fonts.Heading).Ref(out var text))
+        Ui.Button(
+                ButtonStyles.Normal,
+                Ui.ButtonHeight,
+                Ui.Icon(null, 54).Ref(out var icon),
+                Ui.Value(Fonts.Heading).Ref(out var text)
+            )
             .Ref(out var button)
             .Add(new DialogButtonPresenter(button, icon, text));
 

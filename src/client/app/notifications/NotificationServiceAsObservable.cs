@@ -8,25 +8,60 @@ internal static class NotificationServiceAsObservable
     extension<T>(IObservable<T> source)
     {
         /// <summary>Shows the error's own message.</summary>
-        public IObservable<T> NotifyError(INotificationService service, string navigationKey = NotificationKeys.Error, int notificationGroup = 0) => source.NotifyError(error => error.Message, service, navigationKey, notificationGroup);
+        public IObservable<T> NotifyError(
+            INotificationService service,
+            string navigationKey = NotificationKeys.Error,
+            int notificationGroup = 0
+        ) => source.NotifyError(error => error.Message, service, navigationKey, notificationGroup);
 
-        public IObservable<T> NotifyError(string message, INotificationService service, string navigationKey = NotificationKeys.Error, int notificationGroup = 0) => source.NotifyError(NotificationServiceExtensions.FromText(message), service, navigationKey, notificationGroup);
+        public IObservable<T> NotifyError(
+            string message,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Error,
+            int notificationGroup = 0
+        ) =>
+            source.NotifyError(
+                NotificationServiceExtensions.FromText(message),
+                service,
+                navigationKey,
+                notificationGroup
+            );
 
-        public IObservable<T> NotifyError(INotificationMessage message, INotificationService service, string navigationKey = NotificationKeys.Error, int notificationGroup = 0)
+        public IObservable<T> NotifyError(
+            INotificationMessage message,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Error,
+            int notificationGroup = 0
+        )
         {
             ArgumentNullException.ThrowIfNull(message);
             return source.NotifyError(_ => message, service, navigationKey, notificationGroup);
         }
 
         /// <param name="messageSelector">An empty text shows no toast.</param>
-        public IObservable<T> NotifyError(Func<Exception, string?> messageSelector, INotificationService service, string navigationKey = NotificationKeys.Error, int notificationGroup = 0)
+        public IObservable<T> NotifyError(
+            Func<Exception, string?> messageSelector,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Error,
+            int notificationGroup = 0
+        )
         {
             ArgumentNullException.ThrowIfNull(messageSelector);
-            return source.NotifyError(error => messageSelector(error) is { Length: > 0 } text ? new NotificationMessage(text) : null, service, navigationKey, notificationGroup);
+            return source.NotifyError(
+                error => messageSelector(error) is { Length: > 0 } text ? new NotificationMessage(text) : null,
+                service,
+                navigationKey,
+                notificationGroup
+            );
         }
 
         /// <param name="messageSelector">Null shows no toast.</param>
-        public IObservable<T> NotifyError(Func<Exception, INotificationMessage?> messageSelector, INotificationService service, string navigationKey = NotificationKeys.Error, int notificationGroup = 0)
+        public IObservable<T> NotifyError(
+            Func<Exception, INotificationMessage?> messageSelector,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Error,
+            int notificationGroup = 0
+        )
         {
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(messageSelector);
@@ -34,9 +69,25 @@ internal static class NotificationServiceAsObservable
             return source.Do(_ => { }, error => show(() => messageSelector(error)));
         }
 
-        public IObservable<T> NotifyCompleted(string message, INotificationService service, string navigationKey = NotificationKeys.Success, int notificationGroup = 0) => source.NotifyCompleted(NotificationServiceExtensions.FromText(message), service, navigationKey, notificationGroup);
+        public IObservable<T> NotifyCompleted(
+            string message,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Success,
+            int notificationGroup = 0
+        ) =>
+            source.NotifyCompleted(
+                NotificationServiceExtensions.FromText(message),
+                service,
+                navigationKey,
+                notificationGroup
+            );
 
-        public IObservable<T> NotifyCompleted(INotificationMessage message, INotificationService service, string navigationKey = NotificationKeys.Success, int notificationGroup = 0)
+        public IObservable<T> NotifyCompleted(
+            INotificationMessage message,
+            INotificationService service,
+            string navigationKey = NotificationKeys.Success,
+            int notificationGroup = 0
+        )
         {
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(message);
@@ -46,7 +97,11 @@ internal static class NotificationServiceAsObservable
     }
 
     // A failure to show the toast must never take the place of the sequence's own ending.
-    private static Action<Func<INotificationMessage?>> Showing(INotificationService service, string navigationKey, int group)
+    private static Action<Func<INotificationMessage?>> Showing(
+        INotificationService service,
+        string navigationKey,
+        int group
+    )
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentException.ThrowIfNullOrEmpty(navigationKey);

@@ -19,7 +19,8 @@ internal static class NotificationServiceExtensions
         public IDisposable Success(NotificationMessage message, int group = 0) =>
             Show(service, NotificationKeys.Success, message, group);
 
-        public IDisposable SuccessRounded(string message, int group = 0) => service.SuccessRounded(FromText(message), group);
+        public IDisposable SuccessRounded(string message, int group = 0) =>
+            service.SuccessRounded(FromText(message), group);
 
         public IDisposable SuccessRounded(NotificationMessage message, int group = 0) =>
             Show(service, NotificationKeys.SuccessRounded, message, group);

@@ -63,6 +63,24 @@ public static partial class Ui
                 new BusyIndicatorRotation { Angle = -6, Delay = 0 }
             );
 
+    /// <summary>A region, in the height that its siblings leave, that is loading, empty or filled.</summary>
+    /// <param name="empty">Usually an <see cref="EmptyState"/>.</param>
+    public static Element<ContentPresenter> Loadable(SceneObject content, SceneObject empty)
+    {
+        var busy = LoadingState();
+        var states = Make(
+            "Loadable",
+            new ContentPresenter
+            {
+                ContentRoot = content,
+                EmptyRoot = empty,
+                BusyRoot = busy,
+            }
+        );
+        states.With(content.Stretch(), empty.Stretch(), busy.Stretch()).FlexibleHeight();
+        return states;
+    }
+
     /// <summary>What a list shows while it loads.</summary>
     public static SceneObject LoadingState() => Center(Spinner()).Padded(Space.Huge);
 

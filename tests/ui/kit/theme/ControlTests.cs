@@ -108,14 +108,20 @@ public sealed class ControlTests
             return string.Concat(host.VisibleTexts);
         }
 
-        Assert.Equal(["", "99", "99+", "0", "2", ""], [After(0, 1), After(99, 1), After(100, 1), After(0, 0.1), After(2, 1), After(0, 1)]);
+        Assert.Equal(
+            ["", "99", "99+", "0", "2", ""],
+            [After(0, 1), After(99, 1), After(100, 1), After(0, 0.1), After(2, 1), After(0, 1)]
+        );
     }
 
     [Fact]
     public async Task A_bar_glides_or_jumps_and_its_percentage_is_rounded_down()
     {
         using var host = await Show(() =>
-            Ui.Column(Ui.ProgressBar().Ref(out var bar), Ui.Value().With(new ProgressValuePresenter { Progress = bar, Percentage = true }))
+            Ui.Column(
+                Ui.ProgressBar().Ref(out var bar),
+                Ui.Value().With(new ProgressValuePresenter { Progress = bar, Percentage = true })
+            )
         );
         var bar = Scene.FindAll<ElasticProgressPresenter>().Single();
 
