@@ -25,6 +25,14 @@ public sealed class ShotsTests
     }
 
     [Fact]
+    public async Task Each_page_of_a_paged_window_gets_a_picture()
+    {
+        var (shots, _) = await Shoot([.. new ThemeSamples().All.Where(sample => sample.Key == "Theme.States")], "de");
+
+        Assert.Equal(["Theme.States", "Theme.States-page2", "Theme.States-page3"], shots);
+    }
+
+    [Fact]
     public async Task Faulty_windows_are_reported_and_do_not_stop_the_others()
     {
         static WindowSample Popup(string key, Func<SceneObject> content) =>

@@ -71,6 +71,32 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
         var window = await game.Open(sample.Key, sample.Args?.Invoke());
         await (sample.Then?.Invoke(game) ?? Task.CompletedTask);
         await Shoot(game, window, sample.Name);
+        await ShootOtherPages(game, window, window.Owner, sample.Name);
+    }
+
+    /// <summary>Turns through the outermost pager, and through any pager on each of its pages.</summary>
+    private async Task ShootOtherPages(ShotGame game, UIWindow window, SceneObject area, string name)
+    {
+        if (area.GetAllInChildren<PagesPresenter>() is not [var pager, ..])
+        {
+            return;
+        }
+
+        var first = pager.ActivePage;
+        foreach (var index in Enumerable.Range(0, pager.PagesCount).OrderBy(index => index != first))
+        {
+            var pageName = $"{name}-page{index + 1}";
+            if (index != first)
+            {
+                pager.SetActivePage(index);
+                await Shoot(game, window, pageName);
+            }
+
+            if (pager.PagesRoot.GetAllInChildren<PagePresenter>().FirstOrDefault(page => page.IsActive) is { } shown)
+            {
+                await ShootOtherPages(game, window, shown.Owner, pageName);
+            }
+        }
     }
 
     private async Task Shoot(ShotGame game, UIWindow window, string name)

@@ -10,6 +10,7 @@ internal sealed class ThemeSamples : IWindowSamples
         [
             new("Theme.Controls") { Layout = Controls },
             new("Theme.Lists") { Layout = Lists },
+            new("Theme.States") { Layout = States },
             new("Theme.Settings") { Layout = Settings },
             new("Theme.Result") { Layout = Result },
         ];
@@ -55,6 +56,33 @@ internal sealed class ThemeSamples : IWindowSamples
                 )
             )
             .WithActions(Ui.IconButton(Icons.Search));
+
+    private static SceneObject States()
+    {
+        var pager = new PagesPresenter
+        {
+            InitOnStart = true,
+            Pages = PageDefinition.From(
+                () => State(region => region.IsBusy = true),
+                () => State(region => region.IsEmpty = true),
+                () => State(region => region.HasContent = true)
+            ),
+        };
+        return Ui.Screen("Recent games", Ui.Overlay(pager.PagesRoot).With(pager, new Clipper()).FlexibleHeight());
+    }
+
+    private static SceneObject State(Action<ContentPresenter> set)
+    {
+        var games = Ui.Scroll(
+            Ui.RowCard(Ui.ValueRow(Icons.Trophy, "Games won", "53"), Ui.ValueRow(Icons.Draw, "Draws", "4"))
+        );
+        var region = Ui.Loadable(
+            games,
+            Ui.EmptyState(Icons.Board, "No games yet", Ui.PrimaryButton("Play", Icons.Play))
+        );
+        set(region.Part);
+        return region.Stretch().With(new PagePresenter());
+    }
 
     private static SceneObject Friend(string avatar, string name) =>
         Ui.ListRow(
