@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Records by id, each stored as JSON. Every read gives a copy, which counts only once it is saved.</summary>
@@ -28,6 +30,13 @@ internal sealed class Table<T>
     /// <summary>The records whose member is a number up to the value.</summary>
     public List<T> WhereAtMost(string member, long value) =>
         Select($"data ->> '{member}' <= $0", value, $"data ->> '{member}'");
+
+    /// <summary>The lowest number that a record has in the member, if any has one.</summary>
+    public long? Least(string member) =>
+        database.Query($"SELECT data ->> '{member}' FROM {name} WHERE data ->> '{member}' NOTNULL ORDER BY 1 LIMIT 1")
+            is [var least]
+            ? long.Parse(least, CultureInfo.InvariantCulture)
+            : null;
 
     public void Save(string id, T record) =>
         database.Execute(

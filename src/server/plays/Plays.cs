@@ -28,6 +28,9 @@ internal sealed class Plays(Database database, PlayRewards rewards, ServerOption
     private readonly Table<Play> plays = new(database, "plays", "endsAt");
     private readonly Table<Seat> seats = new(database, "seats", "playerId");
 
+    /// <summary>Raised with the <see cref="Play.EndsAt"/> of each play that is saved.</summary>
+    public event Action<long?>? EndScheduled;
+
     /// <summary>One of the caller's plays. Those of others do not exist as far as the caller can tell.</summary>
     public Play Get(Caller caller, string id)
     {
@@ -39,6 +42,8 @@ internal sealed class Plays(Database database, PlayRewards rewards, ServerOption
     public Play Get(string id) => plays.Find(id) ?? throw ApiException.NotFound("play");
 
     public List<Play> Overdue() => plays.WhereAtMost("endsAt", time.GetUtcNow().ToUnixTimeMilliseconds());
+
+    public long? NextEnd() => plays.Least("endsAt");
 
     /// <summary>Oldest first.</summary>
     public List<Seat> SeatsOf(Caller caller) => seats.Where("playerId", caller.PlayerId);
@@ -85,6 +90,7 @@ internal sealed class Plays(Database database, PlayRewards rewards, ServerOption
             : PatienceWithPlayer;
         play.EndsAt = (long?)(play.Deadline()?.At + patience - DateTime.UnixEpoch)?.TotalMilliseconds;
         plays.Save(play.Id, play);
+        EndScheduled?.Invoke(play.EndsAt);
     }
 
     /// <summary>Ends a running play and pays for it. Every ending comes through here, and only once.</summary>

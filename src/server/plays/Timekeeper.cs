@@ -1,51 +1,64 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Ends the plays whose clock has run out and whose players have not asked for the result.</summary>
+/// <remarks>It sleeps until the earliest such moment. Its fields change only inside transactions.</remarks>
 internal sealed class Timekeeper(Database database, GameSocket socket, Plays plays, TimeProvider time)
     : IFeature,
         IDisposable
 {
-    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestSleep = TimeSpan.FromDays(1);
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(5);
 
-    private readonly Lock gate = new();
     private ITimer? timer;
+    private long? wakesAt;
+    private volatile bool isStopped;
 
-    public void Map(IEndpointRouteBuilder routes)
-    {
-        lock (gate)
+    public void Map(IEndpointRouteBuilder routes) =>
+        database.Transact(() =>
         {
-            timer = time.CreateTimer(_ => Tick(), null, Interval, Timeout.InfiniteTimeSpan);
-        }
-    }
+            timer = time.CreateTimer(_ => Tick(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            plays.EndScheduled += WakeBy;
+            WakeBy(plays.NextEnd());
+        });
 
     public void Dispose()
     {
-        lock (gate)
+        isStopped = true;
+        timer?.Dispose();
+    }
+
+    private void WakeBy(long? moment)
+    {
+        if (moment is { } at && !(wakesAt <= at))
         {
-            timer?.Dispose();
-            timer = null;
+            wakesAt = at;
+            var delay = Math.Clamp(
+                at - time.GetUtcNow().ToUnixTimeMilliseconds(),
+                1,
+                (long)LongestSleep.TotalMilliseconds
+            );
+            timer!.Change(TimeSpan.FromMilliseconds(delay), Timeout.InfiniteTimeSpan);
         }
     }
 
     private void Tick()
     {
-        lock (gate)
+        try
         {
-            if (timer is null)
+            database.Transact(() =>
             {
-                return;
-            }
-
-            try
-            {
-                database.Transact(() => plays.Overdue().ForEach(End));
-            }
-            catch (Exception error)
+                plays.Overdue().ForEach(End);
+                wakesAt = null;
+                WakeBy(plays.NextEnd());
+            });
+        }
+        catch (Exception error)
+        {
+            if (!isStopped)
             {
                 LogManager.GetLogger("Server").Error(error, "Overdue plays could not be ended");
+                timer!.Change(RetryDelay, Timeout.InfiniteTimeSpan);
             }
-
-            timer.Change(Interval, Timeout.InfiniteTimeSpan);
         }
     }
 
