@@ -21,6 +21,7 @@ internal sealed class App : SceneSingleton<App>
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;
+        AdvertisingIdentifier.Request();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
     }
 

@@ -17,6 +17,9 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Replaces the machine's own answer to whether the server can be reached. It is asked often.</summary>
     public Func<bool>? IsNetworkReachable { get; init; }
 
+    /// <summary>Reads the advertising id, on a platform that has one. A desktop has none.</summary>
+    public Func<AdvertisingInfo>? ReadAdvertisingInfo { get; init; }
+
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()
     {

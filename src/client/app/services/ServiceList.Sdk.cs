@@ -9,6 +9,15 @@ internal static partial class ServiceList
         services
             .Add<IRemoteConfigProvider>(_ => CreateRemoteConfig())
             .WithPriority(ServiceLocator.VantrelServicesPriority);
+        services
+            .Add<IAdvertisementService>(_ => new VantrelAdvertisementService(AdvertisementUnits.Load()))
+            .WithPriority(ServiceLocator.VantrelServicesPriority);
+        services.Add<IAdvertisementService>(_ => new NullAdvertisementService());
+        services.Add<IAdvertisementBannerService>(r => new AdvertisementBannerService(
+            AdsPlacement.Banner,
+            r.Resolve<IAdvertisementService>(),
+            r.Resolve<IAnalyticsService>()
+        ));
     }
 
     private static VantrelRemoteConfigProvider CreateRemoteConfig()

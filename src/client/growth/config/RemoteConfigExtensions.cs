@@ -175,17 +175,17 @@ internal static class RemoteConfigExtensions
             : defaultPopupKey;
     }
 
+    public static T? Read<T>(this IRemoteConfigProvider remoteConfig, string key, T? fallback = default)
+    {
+        ArgumentNullException.ThrowIfNull(remoteConfig);
+        return remoteConfig.GetValueOrDefault(key, fallback);
+    }
+
     private static PlayContextType? ReadMode(this IRemoteConfigProvider remoteConfig, string key)
     {
         var name = remoteConfig.GetPresetName(key);
         return name.Equals(DefaultName, StringComparison.InvariantCultureIgnoreCase)
             ? null
             : new PlayContextType(name.ToUpperInvariant());
-    }
-
-    private static T? Read<T>(this IRemoteConfigProvider remoteConfig, string key, T? fallback = default)
-    {
-        ArgumentNullException.ThrowIfNull(remoteConfig);
-        return remoteConfig.GetValueOrDefault(key, fallback);
     }
 }

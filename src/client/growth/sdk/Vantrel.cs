@@ -63,6 +63,21 @@ internal static class Vantrel
 
     public static void revokeGdprConsent() => Store(ConsentKey, bool.FalseString);
 
+    public static bool isRewardedAvailable(string placement) => isInitialized && placement.Length > 0;
+
+    /// <param name="closed">Called exactly once, with whether the video was watched to its end.</param>
+    public static void showRewarded(string placement, Action<bool> closed)
+    {
+        Record(nameof(showRewarded), new { placement });
+        Scene.Add(
+            RewardedVideoLayout.Build(earned =>
+            {
+                Record("rewardedClosed", new { placement, earned });
+                closed(earned);
+            })
+        );
+    }
+
     /// <param name="parameter">Empty, a JSON object or any other text.</param>
     public static void trackEvent(string name, string parameter) =>
         AnalyticsJournal.Current.Append(JournalSource, name, AnalyticsJournal.ToData(parameter));

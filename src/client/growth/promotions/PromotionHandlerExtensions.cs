@@ -1,0 +1,57 @@
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Builds gates from the remote configuration. Without a configuration there is no gate, and no show.</summary>
+internal static class PromotionHandlerExtensions
+{
+    public static AdvertisementPromotionHandler? GetAdsHandler(
+        this IRemoteConfigProvider remoteConfig,
+        string placement
+    )
+    {
+        var group = AdsPlacement.GetFallback(placement);
+        return remoteConfig.Read<PromotionConfiguration>(RemoteConfigKeys.ForAdsConfig(group)) is { } config
+            ? new(placement, group, config)
+            : null;
+    }
+
+    public static PromotionConfiguration? GetWheelConfig(this IRemoteConfigProvider remoteConfig, string configKey)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(configKey);
+        return remoteConfig.Read<PromotionConfiguration>(configKey);
+    }
+
+    public static WheelPopupPromotionHandler? GetWheelPopupHandler(
+        this IRemoteConfigProvider remoteConfig,
+        string configKey
+    ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config) : null;
+
+    /// <summary>
+    /// The step of a flow at which an interstitial would be shown. The ad gate never passes, so the step is over at
+    /// once, whatever the delay, and it cannot fail.
+    /// </summary>
+    public static IObservable<Unit> ShowInterstitial(
+        this IDiResolver resolver,
+        string placement,
+        TimeSpan delay = default
+    )
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        ArgumentException.ThrowIfNullOrEmpty(placement);
+        return Observable.Return(Unit.Default);
+    }
+
+    public static bool IsForceContinueFlowShowing(this IRemoteConfigProvider remoteConfig) =>
+        remoteConfig.Read(RemoteConfigKeys.ForceContinueFlowShowingStartPopups, false);
+
+    public static bool IsFlowLostGamesEnabled(this IRemoteConfigProvider remoteConfig) =>
+        remoteConfig.Read(RemoteConfigKeys.FlowLostGames, false);
+
+    public static bool IsBotStrivesGivenAdvantage(this IRemoteConfigProvider remoteConfig) =>
+        remoteConfig.Read(RemoteConfigKeys.BotStrivesGivenAdvantage, false);
+
+    public static bool IsHighlightValidMoves(this IRemoteConfigProvider remoteConfig) =>
+        remoteConfig.Read(RemoteConfigKeys.HighlightValidMoves, false);
+}

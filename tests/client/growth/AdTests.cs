@@ -1,0 +1,149 @@
+using System.Reactive.Linq;
+using CsvHelper;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class AdTests
+{
+    private const string Coins = AdsPlacement.RewardedVideo.Coins;
+    private const string Caption = "Watch to the end to get your reward";
+
+    private readonly List<string> heard = [];
+
+    [Fact]
+    public async Task A_video_watched_to_its_end_grants_once()
+    {
+        using var game = await TestGame.Start();
+        Listen((await StartAds(game)).Show(Coins));
+
+        game.Host.Advance(RewardedVideoPlayer.Duration - 0.5);
+        Assert.Contains(Caption, game.Host.VisibleTexts);
+        Assert.Empty(heard);
+        game.Host.Advance(2);
+
+        Assert.Equal(["Rewarded", "Closed", "granted"], heard);
+        Assert.DoesNotContain(Caption, game.Host.VisibleTexts);
+        Assert.Equal([true], JournalOutcomes());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_video_closed_early_grants_nothing(bool byKey)
+    {
+        using var game = await TestGame.Start();
+        Listen((await StartAds(game)).Show(Coins));
+        game.Host.Advance(1);
+
+        if (byKey)
+        {
+            game.Host.Press(Key.Escape);
+        }
+        else
+        {
+            game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
+        }
+
+        game.Host.Advance(RewardedVideoPlayer.Duration);
+        Assert.Equal(["Canceled", "Closed", nameof(TaskCanceledException)], heard);
+        Assert.DoesNotContain(Caption, game.Host.VisibleTexts);
+        Assert.Equal([false], JournalOutcomes());
+    }
+
+    [Fact]
+    public async Task A_video_stands_still_in_the_background_and_tells_a_subscriber_who_left_nothing()
+    {
+        using var game = await TestGame.Start();
+        var subscription = Listen((await StartAds(game)).Show(Coins));
+        game.Host.SetPaused(true);
+        game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+        game.Host.SetPaused(false);
+        Assert.Empty(JournalOutcomes());
+
+        subscription.Dispose();
+        game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+
+        Assert.Equal([true], JournalOutcomes());
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public async Task A_show_that_cannot_start_is_the_error_of_its_sequence()
+    {
+        using var game = await TestGame.Start();
+        Listen(new NullAdvertisementService().Show(Coins));
+        Listen(new VantrelAdvertisementService([]).Show(Coins));
+        var ads = await StartAds(game);
+        Listen(ads.Show("nowhere"));
+        game.Host.Advance(0.1);
+
+        Assert.Equal(
+            [nameof(NotSupportedException), nameof(NotInitializedException), nameof(ArgumentException)],
+            heard
+        );
+        Assert.Equal((true, true, false), (ads.CanShow(Coins), ads.IsReady(Coins), ads.CanShow("nowhere")));
+    }
+
+    [Fact]
+    public void Units_are_found_by_either_name_and_the_first_row_wins()
+    {
+        var units = Read("id,type,placement\na,rewardedvideo,net\nnet,1,\nb,Interstitial,");
+
+        Assert.Equal(AdvertisementUnit.RewardedVideo("a", "net"), units.Require("net"));
+        Assert.Equal("Interstitial:b:b", units.Require("b").ToString());
+        Assert.Empty(Read("id,type,placement"));
+        Assert.Throws<InvalidOperationException>(() => Read(""));
+        Assert.Throws<ArgumentException>(() => Read("id,type,placement\na,poster,"));
+
+        static IReadOnlyList<AdvertisementUnit> Read(string text)
+        {
+            using var table = CsvReader.Create(new StringReader(text));
+            return AdvertisementUnits.Read(table);
+        }
+    }
+
+    [Theory]
+    [InlineData("blitz30s", "interstitial_startblitz")]
+    [InlineData("THREAD", "interstitial_startwithfriends")]
+    [InlineData("BOT", "interstitial_startgame")]
+    public void Each_mode_has_a_placement_and_they_share_one_fallback(string mode, string expected)
+    {
+        Assert.Equal(expected, AdsPlacement.GetStartGameInterstitial(new(mode)));
+        Assert.Equal("interstitial_startgame", AdsPlacement.GetFallback(expected));
+        Assert.Equal(
+            "interstitial_finishgame",
+            AdsPlacement.GetFallback(AdsPlacement.GetFinishGameInterstitial(new(mode)))
+        );
+    }
+
+    [Fact]
+    public async Task Keywords_leave_out_empty_and_undefined_values()
+    {
+        using var game = await TestGame.Start();
+        var config = await game.Configure(
+            """{ "keyword_tier": "gold", "keyword_age": "undefined", "keyword_x": "" }"""
+        );
+
+        Assert.Equal([new("kw_tier", "gold")], config.GetKeywords());
+    }
+
+    private static async Task<IAdvertisementService> StartAds(TestGame game)
+    {
+        var ads = ServiceLocator.Resolve<IAdvertisementService>();
+        await game.Host.Wait(ads.InitializeAsync(default));
+        return ads;
+    }
+
+    private static IEnumerable<bool> JournalOutcomes() =>
+        AnalyticsJournal
+            .Current.Read()
+            .Where(entry => entry.Name == "rewardedClosed")
+            .Select(entry => (bool)entry.Data!["earned"]!);
+
+    private IDisposable Listen(IObservable<AdvertisementEvent> show) =>
+        show.Subscribe(
+            value => heard.Add(value.EventName),
+            error => heard.Add(error.GetType().Name),
+            () => heard.Add("granted")
+        );
+}
