@@ -116,4 +116,21 @@ public sealed class PopupTests
 
         Assert.Null(await game.Host.Wait(shown));
     }
+
+    [Fact]
+    public async Task The_frame_of_a_screen_leads_back()
+    {
+        using var game = await TestGame.Start();
+        foreach (var key in new[] { "First", "Second" })
+        {
+            GameWindows.Table.Add(key, () => Ui.Screen(key).With(new ScreenPresenter()));
+            Navigation.Navigate(key);
+            game.Host.Advance(1);
+        }
+
+        game.Host.Click(Scene.FindAll<ScreenFrame>().Single().BackButton.Owner);
+        game.Host.Advance(1);
+
+        Assert.Equal(["First"], game.Host.VisibleTexts);
+    }
 }

@@ -3,7 +3,7 @@ using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>Every component of the theme, in windows that do nothing. Also examples of how layouts are written.</summary>
+/// <summary>Every component of the theme, in windows that do nothing. They also serve as examples.</summary>
 internal sealed class ThemeSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>

@@ -6,7 +6,7 @@ internal sealed class DialogButtonPresenter(Button button, Image icon, Label tex
     private DialogButton? data;
     private IItemClickListener<DialogButton>? listener;
 
-    /// <summary>Replaces the children of a column with a view of each button, and hides it when there is none.</summary>
+    /// <summary>Replaces the children of a column with the buttons, and hides it when there are none.</summary>
     public static void Fill(
         SceneObject root,
         IReadOnlyList<DialogButton> buttons,

@@ -23,7 +23,7 @@ public static class AnimationExtensions
         return Disposable.Create(() => tween.Kill(complete));
     }
 
-    /// <summary>One value at the end, or a <see cref="KillAnimationException"/>. Unsubscribing kills the tween.</summary>
+    /// <summary>One value at the end, or a <see cref="KillAnimationException"/>. Unsubscribing kills it.</summary>
     public static IObservable<Unit> AsObservable(this Tween tween, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(tween);

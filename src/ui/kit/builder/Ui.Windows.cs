@@ -7,7 +7,7 @@ public static partial class Ui
     private const float PopupWidth = 880;
     private const float EmblemSize = 260;
 
-    /// <summary>A screen with a back button and a title over a column. Put its presenter on it with <c>With</c>.</summary>
+    /// <summary>A screen with a back button and a title over a column. Its presenter goes on it.</summary>
     public static Element<ScreenFrame> Screen(string title, params IEnumerable<SceneObject> content)
     {
         var screen = BareScreen(title, content);
@@ -46,7 +46,7 @@ public static partial class Ui
         return screen;
     }
 
-    /// <summary>A popup with a title and a close button over a column. Put its presenter on it with <c>With</c>.</summary>
+    /// <summary>A popup with a title and a close button over a column. Its presenter goes on it.</summary>
     public static Element<PopupFrame> Popup(string title, params IEnumerable<SceneObject> content) =>
         Popup(Header(Text(title, Fonts.Title).Wrapped(maxLines: 2).Centered()), content);
 

@@ -38,7 +38,7 @@ public static partial class Ui
 
     public static SceneObject Divider() => new SceneObject("Divider").Filled(Theme.Raised, 0).Height(2);
 
-    /// <summary>A column that scrolls, in the height that its siblings leave. Give it a height inside a popup.</summary>
+    /// <summary>A column that scrolls, in the height that its siblings leave. In a popup, give it a height.</summary>
     public static Element<ScrollArea> Scroll(params IEnumerable<SceneObject> children)
     {
         var content = Column(children).Gap(Space.Large).Padded(new(0, 0, 0, Space.Small));
