@@ -1,5 +1,6 @@
-using System.Reactive.Linq;
 using CsvHelper;
+using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -82,6 +83,57 @@ public sealed class AdTests
             heard
         );
         Assert.Equal((true, true, false), (ads.CanShow(Coins), ads.IsReady(Coins), ads.CanShow("nowhere")));
+    }
+
+    [Fact]
+    public async Task The_development_service_plays_its_timeline_under_a_busy_popup()
+    {
+        using var game = await TestGame.Start();
+        var navigation = GameWindows.Stage.Navigation;
+        IAdvertisementService ads = new MockAdvertisementService(AdvertisementUnits.Load(), navigation);
+        ads.Initialize();
+        Listen(ads.Show(Coins));
+
+        game.Host.Advance(2);
+        Assert.Equal(["Loaded", "Opened"], heard);
+        Assert.Single(navigation.Popups);
+        game.Host.Advance(3);
+
+        Assert.Equal(["Loaded", "Opened", "Rewarded", "Closed", "granted"], heard);
+        Assert.Empty(navigation.Popups);
+    }
+
+    [Fact]
+    public async Task A_video_takes_the_back_key_from_the_popup_underneath_whose_banner_slot_is_empty()
+    {
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services =>
+                            services
+                                .Add<IAdvertisementBannerService>(_ => new NullAdvertisementBannerService())
+                                .WithPriority(1),
+                    },
+            }
+        );
+        await game.Configure();
+        var (banner, safeArea) = (new AdvertisementBannerPresenter(), new BannerSafeAreaProvider());
+        GameWindows.Table.Add("Offer", () => Ui.Popup("Offer").With(banner, safeArea));
+        var navigation = GameWindows.Stage.Navigation;
+        navigation.ShowPopup("Offer");
+        game.Host.Advance(0.5);
+        Assert.Equal((false, true, default), (banner.Show(), banner.Hide(), safeArea.Offset));
+
+        Listen((await StartAds(game)).Show(Coins));
+        game.Host.Step();
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(0.5);
+
+        Assert.Contains("Canceled", heard);
+        Assert.Single(navigation.Popups);
     }
 
     [Fact]

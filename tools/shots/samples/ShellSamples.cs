@@ -12,6 +12,7 @@ internal sealed class ShellSamples : IWindowSamples
             Toast(NotificationKeys.Success, "Player ID copied to clipboard!"),
             Toast(NotificationKeys.SuccessRounded, "Friend request sent"),
             new(NotificationKeys.Wait, () => new WaitNotificationMessage("Waiting for the opponent")),
+            new(MockAdvertisementService.PopupKey, () => new BusyPopupPresenter.NavArgs(canCancel: false)),
             new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
             new(DialogPopupPresenter.Key, SignInFailure),
             new(DialogPopupPresenter.Key, Question) { Variant = "question" },

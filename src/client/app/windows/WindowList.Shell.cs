@@ -11,6 +11,7 @@ internal static partial class WindowList
         windows.Add(NotificationKeys.SuccessRounded, ToastLayouts.Success);
         windows.Add(NotificationKeys.Wait, ToastLayouts.Wait);
         windows.Add(BusyPopupPresenter.Key, BusyPopupLayout.Build);
+        windows.Add(MockAdvertisementService.PopupKey, BusyPopupLayout.Build);
         windows.Add(DialogPopupPresenter.Key, DialogPopupLayout.Build<DialogPopupPresenter>);
     }
 }
