@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus.Tests;
 
-/// <summary>Changes the remote configuration of the running game as an operator would: through the override file.</summary>
+/// <summary>Changes the running game's remote configuration through the override file.</summary>
 internal static class RemoteSettings
 {
     public static void Write(string json) =>

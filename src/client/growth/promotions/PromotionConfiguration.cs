@@ -11,7 +11,7 @@ internal enum PromotionPlatforms
     Any = Android | iOS,
 }
 
-/// <summary>The settings of a gate. Minimums and frequencies below 1 count as 1; a maximum below 1 is no limit.</summary>
+/// <summary>Minimums and frequencies below 1 count as 1; a maximum below 1 is no limit.</summary>
 internal sealed record PromotionConfiguration
 {
     public bool Enabled { get; init; } = true;

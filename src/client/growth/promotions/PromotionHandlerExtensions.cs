@@ -3,7 +3,7 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Builds gates from the remote configuration. Without a configuration there is no gate, and no show.</summary>
+/// <summary>Builds gates from the remote configuration. Without a configuration there is no gate.</summary>
 internal static class PromotionHandlerExtensions
 {
     public static AdvertisementPromotionHandler? GetAdsHandler(

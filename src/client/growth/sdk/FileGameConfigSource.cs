@@ -11,7 +11,7 @@ internal interface IGameConfigSource
     bool RequestUpdate(Action updated);
 }
 
-/// <summary>The built-in values, overlaid by the packaged file, and then by an optional one in the data folder.</summary>
+/// <summary>The built-in values, overlaid by the packaged file, then by an optional one in the data folder.</summary>
 internal sealed class FileGameConfigSource : IGameConfigSource
 {
     public const string OverrideFileName = "remote-config.json";

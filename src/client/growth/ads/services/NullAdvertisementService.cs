@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>A service with no ad network behind it: it is ready at once, and has nobody to tell about the player.</summary>
+/// <summary>A service with no ad network behind it. It is ready at once, and passes nothing on.</summary>
 internal abstract class OfflineAdvertisementService : InitializableService, IAdvertisementService
 {
     public void SetUserId(string? value) { }
