@@ -52,7 +52,7 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
             });
     }
 
-    public override IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options) =>
+    public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options) =>
         AfterAllMoves(socket.FinishGame(new FinishPlayMessage(Play.Id, options)), Finishes);
 
     public override IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options) =>

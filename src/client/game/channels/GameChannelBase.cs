@@ -41,7 +41,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public abstract IObservable<IPlayResult> MakeMove(IPlayMoveData move);
 
-    public abstract IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options);
+    public abstract IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options);
 
     public abstract IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
 

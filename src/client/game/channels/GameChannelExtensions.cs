@@ -1,3 +1,6 @@
+using System.Reactive.Linq;
+using Toravel.Chess;
+
 namespace Toravel.Pelorus;
 
 internal static class GameChannelExtensions
@@ -7,5 +10,23 @@ internal static class GameChannelExtensions
     {
         ArgumentException.ThrowIfNullOrEmpty(fen);
         return play.Moves?.LastOrDefault(move => move.Fen == fen);
+    }
+
+    /// <summary>The move from the game's present position: at once when the channel has it, or else when it comes.</summary>
+    public static IObservable<IMove> WaitNextMove(this IGameChannel channel, IGameController game)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        ArgumentNullException.ThrowIfNull(game);
+        return Observable.Defer(() =>
+        {
+            var fen = game.Play.Fen;
+            var next = channel.Play.FindNextMove(fen) is { } known
+                ? Observable.Return(known)
+                : channel
+                    .OnGameMove()
+                    .Select(moved => moved.Play.FindNextMove(fen))
+                    .FirstAsync(move => move is not null);
+            return next.Select(move => Move.Parse(move!.San, game.Engine.GetState()));
+        });
     }
 }

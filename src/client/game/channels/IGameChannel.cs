@@ -36,7 +36,7 @@ internal interface IGameChannel : IDisposable
 
     IObservable<IPlayResult> MakeMove(IPlayMoveData move);
 
-    IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options);
+    IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options);
 
     IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
 

@@ -42,7 +42,7 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
                 : null
         );
 
-    public override IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options)
+    public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         ArgumentNullException.ThrowIfNull(result);
         return OnSubscribe(() => Publish(Completed(result), Finishes));

@@ -86,7 +86,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     }
 
     /// <summary>The server decides the result itself, so the one given is not sent.</summary>
-    public override IObservable<IPlayResult> FinishGame(IPlayOverResult result, FinishGameOptions? options)
+    public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         RequireReady();
         var answer = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)))

@@ -9,5 +9,9 @@ internal interface IGameEvent
 
 internal sealed record GameOverEvent(GameResult Result, IPlayData Play) : IGameEvent
 {
+    public GameResult Result { get; } = Result ?? throw new ArgumentNullException(nameof(Result));
+
+    public IPlayData Play { get; } = Play ?? throw new ArgumentNullException(nameof(Play));
+
     public override string ToString() => $"{nameof(GameOverEvent)}: {Result}";
 }

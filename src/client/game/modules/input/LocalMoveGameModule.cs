@@ -1,0 +1,69 @@
+using System.Reactive.Disposables;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Lets a person at the device play one colour.</summary>
+/// <param name="filter">The squares that may be touched; by default all.</param>
+internal sealed class LocalMoveGameModule(
+    GameColor player,
+    INavigationService navigation,
+    Func<BoardPosition, bool>? filter = null
+) : GameModule
+{
+    private readonly GameColor player = player.IsNotInvalid();
+    private readonly INavigationService navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+    private readonly SerialDisposable selection = new();
+
+    /// <summary>Takes over the board's input while subscribed, and yields one legal move.</summary>
+    public IObservable<IMoveRequest> SelectMove(IGameController game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return new OperatorObservable<IMoveRequest>(observer =>
+            new Selection(game, navigation, filter, observer).Run()
+        );
+    }
+
+    protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
+    {
+        if (gameEvent is NextTurnGameEvent or BeginMoveGameEvent or EndMoveGameEvent or GameOverEvent)
+        {
+            selection.Disposable = null;
+        }
+
+        if (gameEvent is NextTurnGameEvent turn && turn.Player == player)
+        {
+            selection.Disposable = SelectMove(game).Subscribe(turn.Handle.MakeMove, LogManager.Platform.Error);
+        }
+    }
+
+    protected override void DisposeManagedResources() => selection.Dispose();
+
+    private sealed class Selection(
+        IGameController game,
+        INavigationService navigation,
+        Func<BoardPosition, bool>? filter,
+        IObserver<IMoveRequest> observer
+    ) : MoveSelection(game, navigation, observer)
+    {
+        protected override bool IsPreMove => false;
+
+        protected override bool CanTouch(BoardPosition square) => filter?.Invoke(square) ?? true;
+
+        protected override IEnumerable<IMoveRequest> GetMoves(Piece piece, BoardPosition from) =>
+            State.GetValidMoves(from);
+
+        protected override void OnPressed(IPiecePresenter view, bool hadSelection) => view.Select();
+
+        protected override void OnDropped(Press press, BoardPosition? target) =>
+            Slide(press.View, target ?? press.Square, rest: target ?? press.Square);
+
+        protected override void OnPromotionCancelled()
+        {
+            if (From is { } square && Board[square] is { } pawn)
+            {
+                PutDown(pawn, square);
+            }
+        }
+    }
+}
