@@ -1,0 +1,184 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
+using Toravel.Net;
+using Toravel.Pelorus.Server;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>Two guests, each with a token and clients of their own, whom a real server has matched.</summary>
+internal sealed class OnlineMatch(TestGame game) : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
+    private readonly CompositeDisposable owned = [];
+    private EmbeddedServer server = null!;
+
+    public Seat White { get; private set; } = null!;
+    public Seat Black { get; private set; } = null!;
+
+    public async Task Begin()
+    {
+        StartServer();
+        Seat[] seats = [await SignIn(), await SignIn()];
+        var options = new MatchmakingOptions(PlayContextType.Blitz, null, null, MaxAttempts: 3);
+        var searches = seats.Select(seat => new Matchmaker(seat.Socket, seat.Client).Matchmaking(options).ToTask());
+        foreach (var (seat, play) in seats.Zip(await Wait(Task.WhenAll(searches))))
+        {
+            var color = play.GetColor(seat.Id);
+            var channel = new SocketGameChannel(play, seat.Handle, seat.Client);
+            channel.Connect();
+            seat.Table = Own(new Table(channel, new RemoteGameProcessor(channel, color), color));
+            await Join(seat);
+            (White, Black) = color == GameColor.White ? (seat, Black) : (White, seat);
+        }
+    }
+
+    /// <summary>Enters the game as its screen does, at first and after a lost connection.</summary>
+    public async Task Join(Seat seat)
+    {
+        await Until(() => seat.Handle.State == SocketClientState.Connected);
+        await Wait(seat.Table.Game.JoinGame(seat.Id));
+        seat.Table.Start();
+    }
+
+    /// <summary>Drags each move, such as "e2e4", on its player's board, and waits until both have seen it.</summary>
+    public async Task Play(string moves)
+    {
+        foreach (var move in moves.Split(' '))
+        {
+            var count = White.Table.Game.Engine.History.Count;
+            var board = (count % 2 == 0 ? White : Black).Table.Board;
+            await Until(() => board.Handler is not null);
+            board.Drag(move[..2], move[2..]);
+            await Both(table => table.Game.Engine.History.Count > count);
+        }
+    }
+
+    public Task Both(Func<Table, bool> condition) => Until(() => condition(White.Table) && condition(Black.Table));
+
+    /// <summary>The game's clocks stand meanwhile, however slow the machine is.</summary>
+    public Task Until(Func<bool> condition) => game.Host.WaitUntil(condition, advanceTime: false);
+
+    public Task<T> Wait<T>(IObservable<T> operation) => Wait(operation.ToTask());
+
+    public void RestartServer()
+    {
+        White.Line.Cut();
+        Black.Line.Cut();
+        server.Dispose();
+        StartServer();
+        White.Line.IsOpen = Black.Line.IsOpen = true;
+    }
+
+    public void Dispose()
+    {
+        owned.Reverse().ForEach(part => part.Dispose());
+        server.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    private void StartServer() => server = new(new ServerOptions(folder.FullName) { Time = MainThread.Time });
+
+    private async Task<T> Wait<T>(Task<T> task)
+    {
+        await Until(() => task.IsCompleted);
+        return await task;
+    }
+
+    private T Own<T>(T part)
+        where T : IDisposable
+    {
+        owned.Add(part);
+        return part;
+    }
+
+    private async Task<Seat> SignIn()
+    {
+        var line = Own(new Line(() => server.Address.Port));
+        var tokens = new TokenContainer(null);
+        var client = RestClientFactory.CreateBase(server.Address.ToString());
+        client.RegisterHandler(new TokenAuthenticator(tokens));
+        var guest = await Wait(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(client, default));
+        tokens.Update(new TokenData(guest.AccessToken, guest.Player.Id));
+        var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
+        var socket = Own(new SocketIoClient(line.Address, encoder, new TokenAuthenticator(tokens), Logger.Null));
+        socket.RegisterHandler(new SocketErrorHandler(encoder));
+        socket.RegisterHandler(new ValidateContentHandler(new ContentValidator()));
+        return new(guest.Player.Id, line, client, socket, Own(socket.Connect(SocketApi.GameNamespace)));
+    }
+
+    public sealed record Seat(string Id, Line Line, IRestClient Client, ISocketClient Socket, ISocketHandle Handle)
+    {
+        public Table Table { get; set; } = null!;
+    }
+
+    /// <summary>The wire between one player and the server.</summary>
+    public sealed class Line : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly CompositeDisposable connections = [];
+        private readonly Func<int> serverPort;
+
+        public Line(Func<int> serverPort)
+        {
+            this.serverPort = serverPort;
+            listener.Start();
+            _ = Task.Run(AcceptAsync);
+        }
+
+        public string Address => $"http://{listener.LocalEndpoint}/";
+
+        public bool IsOpen { get; set; } = true;
+
+        /// <summary>What the server sends is lost, until the line is cut.</summary>
+        public bool IsDeaf { get; set; }
+
+        public void Cut()
+        {
+            IsOpen = false;
+            connections.Clear();
+            IsDeaf = false;
+        }
+
+        public void Dispose()
+        {
+            listener.Dispose();
+            connections.Dispose();
+        }
+
+        private static async Task PumpAsync(Socket from, Socket to, Func<bool> drop)
+        {
+            var buffer = new byte[8192];
+            while (await from.ReceiveAsync(buffer) is > 0 and var count)
+            {
+                await to.SendAsync(buffer.AsMemory(0, drop() ? 0 : count));
+            }
+        }
+
+        private async Task AcceptAsync()
+        {
+            while (await listener.AcceptSocketAsync().ContinueWith(Settle) is { } near)
+            {
+                _ = RelayAsync(near).ContinueWith(relay => relay.Exception);
+            }
+
+            static Socket? Settle(Task<Socket> accepted) => accepted.Exception is null ? accepted.Result : null;
+        }
+
+        private async Task RelayAsync(Socket near)
+        {
+            var far = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = near.NoDelay = true };
+            using var ends = new CompositeDisposable(near, far);
+            connections.Add(ends);
+            if (IsOpen)
+            {
+                await far.ConnectAsync(IPAddress.Loopback, serverPort());
+                var pumps = Task.WhenAll(PumpAsync(near, far, () => false), PumpAsync(far, near, () => IsDeaf));
+                await pumps;
+            }
+        }
+    }
+}
