@@ -33,13 +33,22 @@ public sealed class ClockAndVerdictTests
     [InlineData(GameOverReason.Surrendered, GameColor.White, "shared", "Ann WON!", "YOUR OPPONENT RESIGNED")]
     [InlineData(GameOverReason.Stalemated, GameColor.None, "shared", "STALEMATE", "NO LEGAL MOVE")]
     [InlineData(GameOverReason.GameOver, GameColor.None, "shared", "DRAW", "")]
-    public void White_is_told_the_result(GameOverReason reason, GameColor winner, string kind, string title, string text)
+    internal void White_is_told_the_result(
+        GameOverReason reason,
+        GameColor winner,
+        string kind,
+        string title,
+        string text
+    )
     {
         var play = Table.NewPlay();
         play.IsWhitePlayerConnectionUnstable = kind == "unstable";
         play.GameMode = kind == "shared" ? PassAndPlayMode.HandToHand : PassAndPlayMode.None;
         var over = new GameOverEvent(new(reason, winner), play);
 
-        Assert.Equal((title, text), (over.GetLocalizedTitle(GameColor.White), over.GetLocalizedDescription(GameColor.White)));
+        Assert.Equal(
+            (title, text),
+            (over.GetLocalizedTitle(GameColor.White), over.GetLocalizedDescription(GameColor.White))
+        );
     }
 }

@@ -66,7 +66,9 @@ internal sealed class FakeBoard : IBoardPresenter, IBoardGridPresenter, IBoardCu
     }
 
     public void Initialize(IBoard board, GameColor front, float rotation) =>
-        pieces = [.. Squares.Select(at => board[at] is { } piece ? new View(piece) { WorldPosition = Point(at) } : null)];
+        pieces = [
+            .. Squares.Select(at => board[at] is { } piece ? new View(piece) { WorldPosition = Point(at) } : null),
+        ];
 
     public IObservable<IMove> ApplyMove(IMove move) => Animate(move, move.State, move.Apply());
 

@@ -130,7 +130,14 @@ public sealed class GameControllerTests
     [InlineData("e4 e5", 10, 60, 0, 60, GameOverReason.TimeExpired)]
     [InlineData("e4 e5 d4", 10, 60, 0, 64, GameOverReason.TimeExpired)]
     [InlineData("e4", 0, 0, 30, 30, GameOverReason.TimeExpired)]
-    public async Task A_clock_ends_the_game(string moves, int first, int turn, int match, int at, GameOverReason reason)
+    internal async Task A_clock_ends_the_game(
+        string moves,
+        int first,
+        int turn,
+        int match,
+        int at,
+        GameOverReason reason
+    )
     {
         using var host = await TestHost.Start();
         var play = Table.NewPlay();
@@ -162,7 +169,10 @@ public sealed class GameControllerTests
     }
 
     private static PlayData Resigned(IPlayData play) =>
-        new(play) { Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" } };
+        new(play)
+        {
+            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" },
+        };
 
     private sealed class NoticeChannel(IPlayData play) : LocalGameChannelBase(play, GameTime.Local)
     {

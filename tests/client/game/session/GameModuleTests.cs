@@ -37,7 +37,13 @@ public sealed class GameModuleTests
             .Start(new AssistGameModule(new Assistant("a8=R"), GameColor.White));
 
         table.Board.Drag("a7", "a8");
-        Assert.Equal(("BNQR", "R"), (string.Concat($"{string.Concat(table.Popup!.Pieces)}".Order()), $"{table.Popup.Weight!.Keys.Single()}"));
+        Assert.Equal(
+            ("BNQR", "R"),
+            (
+                string.Concat(table.Popup!.Pieces.Select(piece => $"{piece}").Order()),
+                $"{table.Popup.Weight!.Keys.Single()}"
+            )
+        );
         table.Popup.InvokeCallback(null);
         Assert.Equal((null, ""), (table.Popup, table.Board.Marked(tile => tile.IsSelected)));
 
@@ -97,7 +103,9 @@ public sealed class GameModuleTests
     private sealed class Assistant(string best) : IGameAssistant
     {
         public IObservable<IReadOnlyList<IEvaluatedMove>> Evaluate(ChessEngine engine, GameColor player) =>
-            Observable.Return<IReadOnlyList<IEvaluatedMove>>([Move.Parse(best, engine.GetState()).AsBest(MoveScore.Zero)]);
+            Observable.Return<IReadOnlyList<IEvaluatedMove>>([
+                Move.Parse(best, engine.GetState()).AsBest(MoveScore.Zero),
+            ]);
     }
 
     private sealed class Analytics : InitializableService, IAnalyticsService

@@ -101,7 +101,9 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
         var tokens = new TokenContainer(null);
         var client = RestClientFactory.CreateBase(server.Address.ToString());
         client.RegisterHandler(new TokenAuthenticator(tokens));
-        var guest = await Wait(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(client, default));
+        var guest = await Wait(
+            new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(client, default)
+        );
         tokens.Update(new TokenData(guest.AccessToken, guest.Player.Id));
         var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
         var socket = Own(new SocketIoClient(line.Address, encoder, new TokenAuthenticator(tokens), Logger.Null));
@@ -156,6 +158,8 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
             {
                 await to.SendAsync(buffer.AsMemory(0, drop() ? 0 : count));
             }
+
+            to.Shutdown(SocketShutdown.Send);
         }
 
         private async Task AcceptAsync()
@@ -176,8 +180,7 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
             if (IsOpen)
             {
                 await far.ConnectAsync(IPAddress.Loopback, serverPort());
-                var pumps = Task.WhenAll(PumpAsync(near, far, () => false), PumpAsync(far, near, () => IsDeaf));
-                await pumps;
+                await Task.WhenAll(PumpAsync(near, far, () => false), PumpAsync(far, near, () => IsDeaf));
             }
         }
     }

@@ -40,14 +40,12 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     public List<BackStackEntry> BackStack { get; } = [];
 
     /// <summary>A play on the device in which White is the player and Black a bot.</summary>
-    public static PlayData NewPlay(string? fen = null) =>
-        PlayFactory
-            .CreatePlay(PlayContextType.WithBot)
-            .WithPlayer(new PlayerData { Id = "ann", Name = "Ann" }, GameColor.White)
-            .WithPlayer(BotPlayerData.Default, GameColor.Black) is var play
-        && fen is not null
-            ? new PlayData(play) { Fen = fen }
-            : play;
+    public static PlayData NewPlay(string? fen = null)
+    {
+        var play = PlayFactory.CreatePlay(PlayContextType.WithBot).WithPlayer(BotPlayerData.Default, GameColor.Black);
+        play.Fen = fen ?? play.Fen;
+        return play.WithPlayer(new PlayerData { Id = "ann", Name = "Ann" }, GameColor.White);
+    }
 
     public static IPlayData After(IPlayData play, string moves) =>
         moves
@@ -66,7 +64,7 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
         Array.ForEach(modules, module => Game.RegisterModule(module));
         Game.Init(Board, color, 0);
         Game.StartGame();
-        Host.Current.As<TestHost>().Step();
+        ((TestHost)Host.Current).Step();
         return this;
     }
 
@@ -76,7 +74,7 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
         foreach (var san in moves.Split(' '))
         {
             Turn.MakeMove(Move.Parse(san, Game.Engine.GetState()));
-            Host.Current.As<TestHost>().Step(3);
+            ((TestHost)Host.Current).Step(3);
         }
     }
 

@@ -5,12 +5,17 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Lets the player choose a move while the opponent thinks, and plays it at once if it is legal by then.</summary>
-internal sealed class PreMoveGameModule(GameColor player, IAppConfig appConfig, INavigationService navigation)
-    : GameModule
+internal sealed class PreMoveGameModule(
+    GameColor player,
+    IAppConfig appConfig,
+    INavigationService navigation,
+    IAnalyticsService analytics
+) : GameModule
 {
     private readonly GameColor player = player.IsNotInvalid();
     private readonly IAppConfig appConfig = appConfig ?? throw new ArgumentNullException(nameof(appConfig));
     private readonly INavigationService navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+    private readonly IAnalyticsService analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     private readonly SerialDisposable highlighting = new();
     private readonly SerialDisposable selections = new();
     private IMoveRequest? scheduled;
@@ -115,7 +120,15 @@ internal sealed class PreMoveGameModule(GameColor player, IAppConfig appConfig, 
         if (!hasLoggedAnalytics)
         {
             hasLoggedAnalytics = true;
+            var games = UserStatistics.GetPlaysCountSincePreMove();
+            var percentage = games > 0 ? 100f * UserStatistics.GetGamesWithUsedPreMove() / games : 0;
             UserStatistics.IncrementGamesWithUsedPreMove();
+            analytics.LogEvent(
+                new("kq_Core_preMoveUsage")
+                {
+                    Properties = { ["UsedPreMoveInGames"] = games, ["Percentage"] = percentage },
+                }
+            );
         }
     }
 }
