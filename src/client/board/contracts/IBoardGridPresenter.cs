@@ -4,8 +4,8 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// The squares of a board and its pointer input. Points are in the board's frame, where x runs to the higher files and y
-/// to the higher ranks whichever side is in front.
+/// The squares of a board and its pointer input. Points are in the board's frame, where x runs to the higher files
+/// and y to the higher ranks whichever side is in front.
 /// </summary>
 internal interface IBoardGridPresenter : IEnumerable<IBoardTilePresenter>
 {

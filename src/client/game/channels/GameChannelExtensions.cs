@@ -12,7 +12,7 @@ internal static class GameChannelExtensions
         return play.Moves?.LastOrDefault(move => move.Fen == fen);
     }
 
-    /// <summary>The move from the game's present position: at once when the channel has it, or else when it comes.</summary>
+    /// <summary>The move from the game's present position: at once if the channel has it, or when it comes.</summary>
     public static IObservable<IMove> WaitNextMove(this IGameChannel channel, IGameController game)
     {
         ArgumentNullException.ThrowIfNull(channel);

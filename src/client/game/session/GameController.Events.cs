@@ -4,7 +4,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-// The order of events. Whoever hears one may dispose the controller, so each step afterwards asks whether it still lives.
+// The order of events. Whoever hears one may dispose the controller, so the steps afterwards check for that.
 internal sealed partial class GameController
 {
     private readonly Queue<IGameEvent> eventsQueue = [];

@@ -15,7 +15,7 @@ internal sealed partial class GameController
     private static IObservable<IGameEvent> Announce(IGameEvent first, Func<IObservable<IGameEvent>> rest) =>
         Observable.Return(first).Concat(Observable.Defer(rest));
 
-    /// <summary>Waits for both the channel's record, which must show the expected position, and the animation.</summary>
+    /// <summary>Waits for the animation and for the channel's record, which must be as expected.</summary>
     private static IObservable<MoveResult> Confirm(
         IMove move,
         IGameState expected,
@@ -110,7 +110,7 @@ internal sealed partial class GameController
             move => processor.PreProcessMove(this, move)
         );
 
-    /// <summary>The rules state changes last, so that a failure of the channel or the board leaves it as it was.</summary>
+    /// <summary>The rules state changes last, so a failure of channel or board leaves it as it was.</summary>
     private IObservable<MoveResult> ApplyMove(IMoveRequest request)
     {
         var move = IsLegal(request) ? request.Apply() : throw new InvalidMoveException(request);

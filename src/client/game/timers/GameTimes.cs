@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The clock of a pass-and-play game. It stands while the device is handed over, and while the game is closed.</summary>
+/// <summary>The clock of a pass-and-play game. It stands during a handover, and while the game is closed.</summary>
 /// <param name="exitTime">What this clock read when the game was last left.</param>
 internal sealed class StoppableGameTime(DateTime? exitTime = null) : IGameTime
 {

@@ -8,7 +8,7 @@ using Toravel.Engine;
 
 namespace Toravel.Pelorus.Tests;
 
-/// <summary>A board without a picture. A square's point is its file and rank, and it refuses a move out of place.</summary>
+/// <summary>A board without a picture. A point is a file and a rank. It refuses a move out of place.</summary>
 internal sealed class FakeBoard : IBoardPresenter, IBoardGridPresenter, IBoardCursor, IHintsPresenter
 {
     private static readonly BoardPosition[] Squares = [.. BoardUtils.GetSquares(8, 8)];

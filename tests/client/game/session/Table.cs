@@ -4,7 +4,7 @@ using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 
-/// <summary>One player's game: a controller on a <see cref="FakeBoard"/>, with all that it showed and published.</summary>
+/// <summary>One player's game: a controller on a <see cref="FakeBoard"/>, with all that it showed and told.</summary>
 internal sealed class Table : INavigationService, INotificationService, IDisposable
 {
     private readonly GameColor color;

@@ -4,7 +4,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Lets the player choose a move while the opponent thinks, and plays it at once if it is legal by then.</summary>
+/// <summary>Lets the player choose a move while the opponent thinks, and plays it if it is legal by then.</summary>
 internal sealed class PreMoveGameModule(
     GameColor player,
     IAppConfig appConfig,

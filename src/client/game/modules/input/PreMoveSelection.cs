@@ -4,8 +4,8 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// The choice of a move during the opponent's turn. Any square of a piece's pattern may be chosen, as the board will have
-/// changed by then, and the piece itself stays where it is.
+/// The choice of a move during the opponent's turn. Any square of a piece's pattern may be chosen, as the board
+/// will have changed by then, and the piece itself stays where it is.
 /// </summary>
 /// <param name="observer">Hears the move, and null for each touch that withdraws an earlier one.</param>
 internal sealed class PreMoveSelection(
