@@ -7,6 +7,7 @@ internal static partial class ServiceList
     public static void Register(IDiRegistry services)
     {
         AddStorage(services);
+        AddAnalytics(services);
         AddSdk(services);
         AddApi(services);
         AddUser(services);

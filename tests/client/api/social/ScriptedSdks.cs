@@ -66,6 +66,8 @@ internal sealed class ScriptedFacebook : IFacebookSdk
 
     public void ActivateApp() => Calls.Add("activate");
 
+    public void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters) { }
+
     public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback)
     {
         Calls.Add("log in");

@@ -18,6 +18,8 @@ internal interface IFacebookSdk
     /// <summary>Reports a launch of the app.</summary>
     void ActivateApp();
 
+    void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters);
+
     void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback);
 
     void Api(

@@ -1,8 +1,10 @@
 namespace Toravel.Pelorus;
 
-/// <summary>For a device that has no Facebook SDK, as a desktop. It never comes up.</summary>
+/// <summary>For a device that has no Facebook SDK, as a desktop. It never comes up; app events go to the journal.</summary>
 internal sealed class UnavailableFacebookSdk : IFacebookSdk
 {
+    public const string JournalSource = "social";
+
     public bool IsAvailable => false;
 
     public bool IsInitialized => false;
@@ -14,6 +16,9 @@ internal sealed class UnavailableFacebookSdk : IFacebookSdk
     public void Init(Action onComplete, Action<bool> onGameShown) => onComplete();
 
     public void ActivateApp() => throw new PlatformNotSupportedException();
+
+    public void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters) =>
+        AnalyticsJournal.Current.AppendEvent(JournalSource, name, parameters);
 
     public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback) =>
         throw new PlatformNotSupportedException();

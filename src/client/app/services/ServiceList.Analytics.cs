@@ -1,0 +1,40 @@
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddAnalytics(IDiRegistry services)
+    {
+        if (RuntimeDebug.Enabled())
+        {
+            services.Add<IAnalyticsService>(_ => new LogAnalyticsService(LogManager.GetLogger("AnalyticsEvents")));
+        }
+
+        services.Add<IAppsFlyerService>(_ => new MockAppsFlyerService()).WithId(ServiceLocator.AppsFlyerId).NonLazy();
+        services
+            .Add<IAnalyticsService>(_ => new EngineAnalyticsService().RejectEvents())
+            .WithId("EngineAnalytics")
+            .NonLazy();
+        services
+            .Add<IAnalyticsService>(_ => new FacebookAnalyticsService())
+            .WithId(ServiceLocator.FacebookId)
+            .NonLazy();
+        services
+            .Add<IAnalyticsService>(CreateCompositeAnalytics)
+            .WithId(ServiceLocator.CompositeAnalyticsId)
+            .WithPriority(ServiceLocator.VantrelServicesPriority);
+        services.Add<IAnalyticsUserProperties>(r => new AnalyticsUserProperties(
+            r.Resolve<IAnalyticsService>(),
+            PropertyStorageRepository.Persistent.Get("analytics.user")
+        ));
+        services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(r));
+    }
+
+    private static CompositeAnalyticsService CreateCompositeAnalytics(IDiResolver resolver) =>
+        new(
+            resolver
+                .Where(registration => registration.ValueType.IsAssignableTo(typeof(IAnalyticsService)))
+                .Where(registration => registration.Id != ServiceLocator.CompositeAnalyticsId)
+                .Select(registration => (IAnalyticsService)resolver.Resolve(registration)!),
+            dispatchOnMainThread: true
+        );
+}

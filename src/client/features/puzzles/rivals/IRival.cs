@@ -1,0 +1,41 @@
+using System.Reactive;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A timed event, as a ladder of levels against a persona. Subscribers get it after every update.</summary>
+internal interface IRival : IObservable<IRival>
+{
+    string Id { get; }
+    string Name { get; }
+    DateTime FinishAt { get; }
+    IReadOnlyList<IRivalLevel> Levels { get; }
+    IRivalLevel? CurrentLevel { get; }
+}
+
+internal interface IRivalLevel : IObservable<IRivalLevel>
+{
+    IRival Rival { get; }
+    string Id { get; }
+
+    /// <summary>The position in the ladder, from 1.</summary>
+    int Level { get; }
+
+    /// <summary>The persona.</summary>
+    IPlayerData Player { get; }
+
+    /// <summary>The persona's bot level.</summary>
+    int PlayerLevel { get; }
+    PlayContextType GameMode { get; }
+    string Description { get; }
+    int Total { get; }
+    int Value { get; }
+    bool IsAvailable { get; }
+    bool IsCompleted { get; }
+    bool IsCollected { get; }
+    IReadOnlyList<IRewardData> Rewards { get; }
+
+    /// <summary>Reports one more win.</summary>
+    IObservable<Unit> TrackProgress();
+
+    IObservable<IReadOnlyList<IRewardData>> CollectRewards();
+}

@@ -1,0 +1,58 @@
+namespace Toravel.Pelorus;
+
+internal static partial class AnalyticsEvents
+{
+    public static void LogViewEvent(this IAnalyticsService analytics, string eventName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        analytics.Views().AppendName(eventName).Log();
+    }
+
+    public static void LogRateUsView(this IAnalyticsService analytics) =>
+        analytics.Views().AppendName("rateUs").WithProperty("Count", Increment(RateUsCounterStorageKey)).Log();
+
+    public static void LogTap(this IAnalyticsService analytics, string eventName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        analytics.Taps().AppendName(eventName).Log();
+    }
+
+    public static void LogGameModeTap(this IAnalyticsService analytics, PlayContextType? contextType)
+    {
+        var builder = analytics.Taps().AppendName("gameMode").WithOptional("Type", contextType?.Name);
+        Increment("properties/gameModeTapsCount");
+        builder.Log();
+    }
+
+    public static void LogTapGameReplay(this IAnalyticsService analytics, IPlayData play) =>
+        analytics.Taps().AppendName("gameReplay").WithPlayTypeProperty(play).Log();
+
+    public static void LogFreeCoins(this IAnalyticsService analytics, string placement) =>
+        analytics.TapAt("freeCoins", placement).Log();
+
+    public static void LogFreeCoinsShop(this IAnalyticsService analytics) => analytics.LogFreeCoins("Shop");
+
+    public static void LogRewardCoins(this IAnalyticsService analytics, string placement) =>
+        analytics.TapAt("rewardCoins", placement).Log();
+
+    public static void LogRewardCoinsMainScreen(this IAnalyticsService analytics) =>
+        analytics.LogRewardCoins("MainScreen");
+
+    public static void LogFreeCoinsReward(this IAnalyticsService analytics, int slotIndex) =>
+        analytics.Taps().AppendName("rewardCoins").WithProperty("Level", slotIndex).Log();
+
+    public static IAnalyticsEventBuilder TapsGetCoinsBuilder(this IAnalyticsService analytics, string placement) =>
+        analytics.TapAt("getCoins", placement);
+
+    public static void LogGetCoinsMainScreen(this IAnalyticsService analytics) =>
+        analytics.TapsGetCoinsBuilder("MainScreen").Log();
+
+    public static void LogGetCoinsShop(this IAnalyticsService analytics, string type) =>
+        analytics.TapsGetCoinsBuilder("Shop").WithText("Type", type).Log();
+
+    private static IAnalyticsEventBuilder TapAt(this IAnalyticsService analytics, string word, string placement)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placement);
+        return analytics.Taps().AppendName(word + placement);
+    }
+}

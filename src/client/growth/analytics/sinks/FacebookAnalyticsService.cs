@@ -1,0 +1,26 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Sends each event to the social SDK as an app event.</summary>
+internal sealed class FacebookAnalyticsService()
+    : AnalyticsServiceBase(LogManager.GetLogger(typeof(FacebookAnalyticsService)))
+{
+    public override void SetUserId(string? userId) => this.ThrowIfDisposed();
+
+    public override void UpdateUserProperties(IEnumerable<KeyValuePair<string, string?>> properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        this.ThrowIfDisposed();
+    }
+
+    protected override void StartInitialization(IInitializationHandle handle)
+    {
+        // Without an SDK there is nothing to start, and the events go to the journal.
+        var start = AsyncFacebook.Sdk.IsAvailable
+            ? AsyncFacebook.InitAsync(CancellationToken.None)
+            : Task.CompletedTask;
+        _ = start.ConfigureInitializationHandle(handle);
+    }
+
+    protected override void LogEventImpl(AnalyticsEvent ev) =>
+        AsyncFacebook.Sdk.LogAppEvent(ev.EventName, valueToSum: null, ev.Clone().Properties);
+}

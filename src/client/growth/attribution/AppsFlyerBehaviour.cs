@@ -1,0 +1,15 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Starts the attribution service ahead of the launch, in a scene that holds one.</summary>
+internal sealed class AppsFlyerBehaviour : SceneSingleton<AppsFlyerBehaviour>
+{
+    private IDiScope? scope;
+
+    protected override void SingletonAwake()
+    {
+        scope = ServiceLocator.CreateScope();
+        scope.ResolveOrDefault<IAppsFlyerService>(ServiceLocator.AppsFlyerId)?.Initialize();
+    }
+
+    protected override void OnSingletonDestroy() => scope?.Dispose();
+}

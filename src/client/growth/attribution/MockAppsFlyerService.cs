@@ -1,0 +1,35 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The local form of attribution: it knows nothing of the installation, and notes events in the journal.</summary>
+internal sealed class MockAppsFlyerService : InitializableService, IAppsFlyerService
+{
+    public const string JournalSource = "attribution";
+
+    public event EventHandler<AppsFlyerDataEventArgs>? ConversionDataReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event EventHandler<AppsFlyerDataEventArgs>? AppOpenAttributionReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public string? GetInstallationId() => null;
+
+    public IAppsFlyerConversionData? GetConversionData() => null;
+
+    public void RegisterUninstallToken(string token) { }
+
+    public void WaitForAttUserAuthorization(int timeout) { }
+
+    public void SetUserId(string? userId) { }
+
+    public void UpdateUserProperties(IEnumerable<KeyValuePair<string, string?>> properties) { }
+
+    public void LogEvent(AnalyticsEvent ev) => AnalyticsJournal.Current.Append(JournalSource, ev.EventName);
+
+    protected override void StartInitialization(IInitializationHandle handle) => handle.Succeeded();
+}
