@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The local form of attribution: it knows nothing of the installation, and notes events in the journal.</summary>
+/// <summary>The local form of attribution: it knows nothing of the installation, and journals event names.</summary>
 internal sealed class MockAppsFlyerService : InitializableService, IAppsFlyerService
 {
     public const string JournalSource = "attribution";

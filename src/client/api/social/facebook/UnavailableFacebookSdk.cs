@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>For a device that has no Facebook SDK, as a desktop. It never comes up; app events go to the journal.</summary>
+/// <summary>For a device without a Facebook SDK, as a desktop. It never comes up, and journals app events.</summary>
 internal sealed class UnavailableFacebookSdk : IFacebookSdk
 {
     public const string JournalSource = "social";

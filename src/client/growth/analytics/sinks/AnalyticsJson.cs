@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 
 internal static class AnalyticsJson
 {
-    /// <summary>One object on one line, in the map's order, with enumeration values as numbers. Empty for no pairs.</summary>
+    /// <summary>One line, in the order given, with enumeration values as numbers. Empty for no pairs.</summary>
     public static string Write<T>(IEnumerable<KeyValuePair<string, T>> properties)
     {
         var json = new JObject();
