@@ -33,7 +33,8 @@ public sealed class CatalogueTests
                     + ""","Online":0,"PointDifference":30,"Club":4}""",
                 """trackLevelStarted {"level":3}""",
                 """kq_Core_completeGameWithBot {"Type":"BLITZ","GameNumber":3,"BotLevel":7"""
-                    + $""","BotColor":{(int)GameColor.White},"Hints":false,"ResultType":"LoseTimeExpired","MoveCount":1"""
+                    + $""","BotColor":{(int)GameColor.White},"Hints":false"""
+                    + ""","ResultType":"LoseTimeExpired","MoveCount":1"""
                     + ""","StickersCount":0}""",
                 """kq_Core_completeGame {"Type":"BLITZ","GameNumber":3"""
                     + ""","Mode":"Bot","ResultType":"WinTimeExpired","MoveCount":2"""
