@@ -1,0 +1,6 @@
+namespace Toravel.Pelorus;
+
+internal sealed partial class GameOverPopupPresenter
+{
+    public const string Key = "GameOverPopup";
+}
