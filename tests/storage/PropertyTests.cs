@@ -58,7 +58,7 @@ public sealed class PropertyTests : FolderTest
     }
 
     [Fact]
-    public async Task A_document_that_cannot_be_read_for_now_is_kept_and_later_takes_the_changes()
+    public async Task A_document_that_cannot_be_read_for_now_is_kept_and_later_takes_only_new_keys()
     {
         using var host = await TestHost.Start();
         const string good = """{"token":"t","old":1}""";
@@ -68,6 +68,7 @@ public sealed class PropertyTests : FolderTest
         {
             Assert.False(storage.Contains("token"));
             storage.SetValue("new", 2);
+            storage.SetValue("token", "a new guest's");
             storage.Remove("old");
             storage.Save();
             Assert.Equal(2, storage.GetValue<int>("new"));
@@ -76,7 +77,23 @@ public sealed class PropertyTests : FolderTest
         Assert.Single(host.TakeErrors());
         Assert.Equal(good, Stored);
         storage.Save();
-        Assert.Equal("""{"token":"t","new":2}""", Stored);
+        Assert.Equal("""{"token":"t","old":1,"new":2}""", Stored);
+    }
+
+    [Fact]
+    public async Task An_encrypted_document_is_saved_again_once_the_disk_has_room()
+    {
+        using var host = await TestHost.Start();
+        var file = Files.AsEncrypted(Cipher).GetFile("a.json");
+        var storage = new JsonPropertyStorage(file);
+        storage.SetValue("a", 1);
+        File.CreateSymbolicLink(At("a.json.draft~"), "/dev/full");
+        storage.Save();
+        Assert.Single(host.TakeErrors());
+
+        storage.Save();
+
+        Assert.Equal(1, new JsonPropertyStorage(file).GetValue<int>("a"));
     }
 
     [Fact]

@@ -139,7 +139,18 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
         var answer = await me.GetAsync(cancellationToken);
 
         // An answer that was overtaken by a change of account must not bring the old account back.
-        return Id == askedFor ? answer.Player : player.Value!;
+        if (Id != askedFor)
+        {
+            return player.Value!;
+        }
+
+        // The token may have changed without a sign-in being delivered; the features must hear of the new account.
+        if (answer.Player.Id != askedFor)
+        {
+            await MainThread.RunAsync(() => OnPlayerDataReceived(answer.Player), cancellationToken);
+        }
+
+        return answer.Player;
     }
 
     /// <summary>Makes the coins shown equal the server's, once all pending changes have been shown.</summary>

@@ -63,18 +63,25 @@ internal sealed class ReplacingStream : Stream
 
     public override void Write(byte[] buffer, int offset, int count)
     {
+        if (isSpoilt)
+        {
+            return;
+        }
+
         try
         {
             draft.Write(buffer, offset, count);
         }
         catch
         {
-            isSpoilt = true;
+            // A cipher stream that fails on its last block never closes the stream under it.
+            Abandon();
             throw;
         }
     }
 
-    public override void Flush() => draft.Flush();
+    // The draft is unbuffered.
+    public override void Flush() { }
 
     public override long Seek(long offset, SeekOrigin origin) => draft.Seek(offset, origin);
 

@@ -8,7 +8,7 @@ namespace Toravel.Storage;
 /// <summary>
 /// One JSON document, held in memory from its first use; a key such as "app/launch/counter" is a path of nested
 /// objects. A damaged file counts as empty. A file that can't be read for now is never overwritten: each use tries it
-/// again, and the changes made meanwhile are applied to it once it loads.
+/// again. Values set meanwhile were worked out from an empty document, so they count only for keys that the file lacks.
 /// </summary>
 public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, JsonSerializer serializer)
     : IPropertyStorage
@@ -21,7 +21,6 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
     private readonly Encoding encoding = encoding ?? throw new ArgumentNullException(nameof(encoding));
     private readonly JsonSerializer serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
     private readonly Lock gate = new();
-    private readonly List<Func<JObject, bool>> changesBeforeLoad = [];
     private JObject document = [];
     private string? cacheId;
     private bool isLoaded;
@@ -55,11 +54,10 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
 
         var path = new KeyPath(key);
         var node = JToken.FromObject(value, serializer);
-        Change(root =>
+        lock (gate)
         {
-            path.Set(root, node);
-            return true;
-        });
+            path.Set(Current(), node);
+        }
     }
 
     public object? GetValue(string key, Type type)
@@ -72,14 +70,22 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         }
     }
 
-    public bool Remove(string key) => Change(new KeyPath(key).Remove);
-
-    public void Clear() =>
-        Change(root =>
+    public bool Remove(string key)
+    {
+        var path = new KeyPath(key);
+        lock (gate)
         {
-            root.RemoveAll();
-            return true;
-        });
+            return path.Remove(Current());
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            Current().RemoveAll();
+        }
+    }
 
     /// <summary>A failure is logged, not thrown; the document stays in memory for the next save.</summary>
     public void Save()
@@ -104,20 +110,6 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         }
     }
 
-    private bool Change(Func<JObject, bool> change)
-    {
-        lock (gate)
-        {
-            var result = change(Current());
-            if (!isLoaded)
-            {
-                changesBeforeLoad.Add(change);
-            }
-
-            return result;
-        }
-    }
-
     private JObject Current()
     {
         // A user's file moves when another user signs in.
@@ -125,28 +117,25 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         if (fullName != cacheId)
         {
             (cacheId, document, isLoaded) = (fullName, [], false);
-            changesBeforeLoad.Clear();
         }
 
         if (!isLoaded && TryLoad() is { } loaded)
         {
+            AddMissing(loaded, document);
             (document, isLoaded) = (loaded, true);
-            changesBeforeLoad.ForEach(Reapply);
-            changesBeforeLoad.Clear();
         }
 
         return document;
     }
 
-    private void Reapply(Func<JObject, bool> change)
+    private static void AddMissing(JObject target, JObject source)
     {
-        try
+        foreach (var (name, value) in source)
         {
-            change(document);
-        }
-        catch (InvalidCastException error)
-        {
-            Logger.Warn(error, "A change does not fit {file}", cacheId);
+            if (!target.TryAdd(name, value) && target[name] is JObject inner && value is JObject additions)
+            {
+                AddMissing(inner, additions);
+            }
         }
     }
 

@@ -145,6 +145,20 @@ public sealed class LocalUserTests
     }
 
     [Fact]
+    public async Task A_refresh_that_finds_another_account_announces_it()
+    {
+        using var game = await TestGame.Start();
+        var client = new ScriptedRestClient { Answer = () => Task.FromResult("""{"player":{"id":"other"}}""") };
+        using var user = new LocalUser(client, ServiceLocator.Resolve<IUserStorage>());
+        var events = new EventLog();
+        using var subscription = user.Subscribe(events);
+
+        await game.Wait(user.Player.Update());
+
+        Assert.Equal([LocalUserEvents.PlayerChanged, LocalUserEvents.PlayerMetaChanged], events.Types);
+    }
+
+    [Fact]
     public async Task Purchases_go_to_their_routes_with_each_id_as_one_segment()
     {
         using var game = await TestGame.Start();

@@ -46,4 +46,20 @@ public sealed class ResourcesTests
         Assert.Equal((40, 40), (coins.Amount, coins.FreeAmount));
         Assert.Throws<ObjectDisposedException>(spent.Apply);
     }
+
+    [Fact]
+    public void A_payment_that_waits_to_be_shown_is_not_free_and_its_wrapper_hears_it_confirmed()
+    {
+        var collector = coins.Collect();
+        using var wrapper = new TransactionWrapper(collector);
+        var confirmations = 0;
+        wrapper.Confirmed += (_, _) => confirmations++;
+        coins.Reserve(60).Apply();
+        Assert.Equal((100, 40), (coins.Amount, coins.FreeAmount));
+
+        collector.Confirm();
+        wrapper.Confirm();
+
+        Assert.Equal((40, 40, 1), (coins.Amount, coins.FreeAmount, confirmations));
+    }
 }

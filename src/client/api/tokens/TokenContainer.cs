@@ -23,7 +23,7 @@ internal sealed record TokenChangedEventArgs(ITokenData? OldToken, ITokenData? N
 internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
 {
     private readonly Lock sync = new();
-    private ITokenData? current = storage?.Read();
+    private ITokenData? current;
 
     public event EventHandler<TokenChangedEventArgs>? TokenChanged;
 
@@ -35,7 +35,8 @@ internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
         {
             lock (sync)
             {
-                return current;
+                // Asked again while there is none: the file may have been unreadable for a moment.
+                return current ??= storage?.Read();
             }
         }
     }
@@ -46,7 +47,7 @@ internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
         ITokenData? old;
         lock (sync)
         {
-            if (token.Equals(current))
+            if (token.Equals(Token))
             {
                 return false;
             }
@@ -63,7 +64,7 @@ internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
     {
         lock (sync)
         {
-            if (current is null)
+            if (Token is null)
             {
                 return false;
             }

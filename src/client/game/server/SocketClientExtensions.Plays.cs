@@ -21,10 +21,11 @@ internal static partial class SocketClientExtensions
                     .WaitForConnection()
                     .Timeout(AppConfig.SocketConnectTimeout, MainThread.Scheduler)
                     .SelectMany(_ => handle.FinishUncompletedPlays(plays, playerId, time))
+                    .Do(_ => { }, _ => handle.Dispose())
         );
     }
 
-    /// <summary>Closes on the server the plays that are over. Yields the plays that go on, and then those it closed.</summary>
+    /// <summary>Closes finished plays on the server. Yields the plays that go on, and then those it closed.</summary>
     public static IObservable<IReadOnlyList<IPlayData>> FinishUncompletedPlays(
         this ISocketHandle socket,
         IEnumerable<IPlayData> plays,

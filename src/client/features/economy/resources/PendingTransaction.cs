@@ -10,6 +10,9 @@ internal enum TransactionState
 /// <summary>A change of a resource that the player has not been shown yet. Only its first outcome counts.</summary>
 internal interface IPendingTransaction
 {
+    /// <summary>Raised once, when <see cref="State"/> holds the outcome.</summary>
+    event Action? Settled;
+
     string Resource { get; }
 
     int Amount { get; }
@@ -29,6 +32,8 @@ internal abstract class PendingTransactionBase : IPendingTransaction
         Resource = resource;
     }
 
+    public event Action? Settled;
+
     public string Resource { get; }
 
     public abstract int Amount { get; }
@@ -39,8 +44,7 @@ internal abstract class PendingTransactionBase : IPendingTransaction
 
     public void Reject() => Settle(TransactionState.Rejected);
 
-    /// <summary>Runs once, when <see cref="State"/> holds the outcome.</summary>
-    protected abstract void OnSettled();
+    protected virtual void OnSettled() { }
 
     private void Settle(TransactionState outcome)
     {
@@ -48,6 +52,7 @@ internal abstract class PendingTransactionBase : IPendingTransaction
         {
             State = outcome;
             OnSettled();
+            Settled?.Invoke();
         }
     }
 }
@@ -55,9 +60,5 @@ internal abstract class PendingTransactionBase : IPendingTransaction
 /// <summary>One change. Unless a <see cref="ResourcesBunch"/> made it, it is only for show.</summary>
 internal sealed class PendingTransaction(string resource, int amount) : PendingTransactionBase(resource)
 {
-    public event Action? Settled;
-
     public override int Amount => amount;
-
-    protected override void OnSettled() => Settled?.Invoke();
 }

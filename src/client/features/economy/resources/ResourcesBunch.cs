@@ -39,21 +39,9 @@ internal sealed class ResourcesBunch(string resource)
     /// <summary>Changes the amount: at once, or, while there are processors, when one of them confirms.</summary>
     public void Apply(int change)
     {
-        if (change == 0)
+        if (change != 0)
         {
-            return;
-        }
-
-        var transaction = new PendingTransaction(Resource, change);
-        PendingAmount += change;
-        transaction.Settled += () => OnSettled(transaction);
-        if (processors.IsEmpty)
-        {
-            transaction.Confirm();
-        }
-        else
-        {
-            processors.ForEach(processor => processor.Process(transaction));
+            Begin(new PendingTransaction(Resource, change));
         }
     }
 
@@ -71,6 +59,20 @@ internal sealed class ResourcesBunch(string resource)
         return Contains(value)
             ? new Reservation(this, value)
             : throw new ArgumentOutOfRangeException(nameof(value), "The value more than free amount.");
+    }
+
+    private void Begin(PendingTransaction transaction)
+    {
+        PendingAmount += transaction.Amount;
+        transaction.Settled += () => OnSettled(transaction);
+        if (processors.IsEmpty)
+        {
+            transaction.Confirm();
+        }
+        else
+        {
+            processors.ForEach(processor => processor.Process(transaction));
+        }
     }
 
     private void OnSettled(PendingTransaction transaction)
@@ -102,7 +104,12 @@ internal sealed class ResourcesBunch(string resource)
         {
             this.ThrowIfDisposed();
             Dispose();
-            bunch.Apply(-Amount);
+
+            // Until the payment has been shown, it still counts in the amount, and must not be spent again.
+            var payment = new PendingTransaction(bunch.Resource, -Amount);
+            bunch.ReservedAmount += Amount;
+            payment.Settled += () => bunch.ReservedAmount -= Amount;
+            bunch.Begin(payment);
         }
 
         protected override void DisposeManagedResources() => bunch.ReservedAmount -= Amount;
