@@ -150,12 +150,11 @@ public sealed class LocalUserTests
         using var game = await TestGame.Start();
         var client = new ScriptedRestClient { Answer = () => Task.FromResult("""{"player":{"id":"other"}}""") };
         using var user = new LocalUser(client, ServiceLocator.Resolve<IUserStorage>());
-        var events = new EventLog();
-        using var subscription = user.Subscribe(events);
+        using var feature = new Feature(user);
 
         await game.Wait(user.Player.Update());
 
-        Assert.Equal([LocalUserEvents.PlayerChanged, LocalUserEvents.PlayerMetaChanged], events.Types);
+        Assert.Equal(["user changed", "1", "2"], feature.Heard);
     }
 
     [Fact]
