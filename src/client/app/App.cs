@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
@@ -23,6 +24,7 @@ internal sealed class App : SceneSingleton<App>
         ServerEnvironments.Active ??= ServerEnvironments.Production;
         AdvertisingIdentifier.Request();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
+        InitChessEngine();
     }
 
     protected override void OnStart()
@@ -34,6 +36,15 @@ internal sealed class App : SceneSingleton<App>
     }
 
     protected override void OnQuit() => logger.Debug("Quit");
+
+    // The engine belongs to the process, which may run one game after another.
+    private static void InitChessEngine()
+    {
+        if (!StockfishEngine.IsInitialized)
+        {
+            StockfishEngine.Init(EngineLocator.CreateProcess(), LogManager.GetLogger(typeof(StockfishEngine)));
+        }
+    }
 
     private static void ApplySwitch(IAppConfig config, string? name)
     {

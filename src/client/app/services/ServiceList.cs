@@ -12,6 +12,7 @@ internal static partial class ServiceList
         AddApi(services);
         AddUser(services);
         AddPlays(services);
+        AddBots(services);
         services.Add<INotificationService>(_ => new NotificationService());
         AddSocialSignIn(services);
     }

@@ -1,0 +1,60 @@
+using CsvHelper;
+
+namespace Toravel.Pelorus;
+
+internal interface IBotConfigStorage
+{
+    /// <summary>The level table: row n serves level n.</summary>
+    /// <exception cref="NotInitializedException">The table has not been loaded.</exception>
+    IReadOnlyList<BotConfigEntry> Entries { get; }
+}
+
+internal interface IBotConfigProvider : IBotConfigStorage, IPriorInitializableService, IRemoteConfigDependentService;
+
+/// <summary>Starts with the packaged level table, and changes to the one that the remote configuration names.</summary>
+internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig) : InitializableService, IBotConfigProvider
+{
+    private readonly PresetFiles<BotConfigEntry> presets = new(
+        "bot-v2",
+        "BotConfigs",
+        LogManager.GetLogger(typeof(BotConfigProvider)),
+        ReadUsableTable
+    );
+    private volatile IReadOnlyList<BotConfigEntry> active = [];
+    private IReadOnlyList<BotConfigEntry>? fetched;
+
+    public IReadOnlyList<BotConfigEntry> Entries
+    {
+        get
+        {
+            this.ThrowIfNotInitialized();
+            return active;
+        }
+    }
+
+    public async Task FetchAsync(CancellationToken cancellationToken)
+    {
+        var name = remoteConfig.GetPresetName(RemoteConfigKeys.BotConfigPreset);
+        Volatile.Write(ref fetched, await presets.LoadPresetAsync(name, cancellationToken));
+    }
+
+    public Task ActivateAsync(CancellationToken cancellationToken) => Task.FromResult(ActivateFetched());
+
+    public bool ActivateFetched()
+    {
+        var table = Interlocked.Exchange(ref fetched, null);
+        active = table ?? active;
+        return table is not null;
+    }
+
+    protected override void StartInitialization(IInitializationHandle handle) =>
+        _ = InitAsync().ConfigureInitializationHandle(handle);
+
+    // No bot could play by an empty table, so it must not take the place of a good one.
+    private static IReadOnlyList<BotConfigEntry> ReadUsableTable(CsvReader table) =>
+        BotConfigReader.ReadEntries(table) is [_, ..] entries
+            ? entries
+            : throw new InvalidDataException("The level table is empty.");
+
+    private async Task InitAsync() => active = await presets.LoadLocalPresetAsync("default", CancellationToken.None);
+}

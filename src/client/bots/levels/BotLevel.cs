@@ -1,0 +1,27 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The difficulty chosen for a game against the computer. It counts from 0 and is shown from 1.</summary>
+internal static class BotLevel
+{
+    public const int Max = 9;
+
+    /// <summary>The level of the table that plays when nothing says which should.</summary>
+    public const int Fallback = 8;
+
+    public static IPlayerData GetPlayerData(int level) =>
+        new PlayerData
+        {
+            Id = $"bot_{level}",
+            Name = $"{Localization.GetString("Bot Difficulty")} {level + 1}",
+            ImageUrl = "res://Images/Avatars/Bot.default",
+        };
+
+    /// <summary>The level of the table that plays the chosen difficulty.</summary>
+    public static int GetRealBotLevel(int level)
+    {
+        var bots = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.OfflineBots;
+        return bots.ElementAtOrDefault(Math.Min(level, bots.Count - 1))?.BotLevel ?? Fallback;
+    }
+
+    public static string GetAnalyticsName(int level) => $"Bot level {level}";
+}

@@ -1,0 +1,138 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Plays one side for the computer. Only the search leaves the main thread.</summary>
+internal sealed class BotMoveGameModule(
+    IGameChannel channel,
+    GameColor player,
+    BotMoveTimeCache cache,
+    IBotConfiguration? botConfiguration = null
+) : GameModule
+{
+    private const int Attempts = 2;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>A resumed move that is later than this counts as made when it was due.</summary>
+    private static readonly TimeSpan MoveTimeTroubleshoot = TimeSpan.FromSeconds(0.1);
+
+    private readonly ILogger logger = LogManager.GetLogger(typeof(BotMoveGameModule));
+    private readonly IGameChannel channel = channel ?? throw new ArgumentNullException(nameof(channel));
+    private readonly GameColor player = player.IsNotInvalid();
+    private readonly BotMoveTimeCache cache = cache ?? throw new ArgumentNullException(nameof(cache));
+    private readonly IBotConfiguration bot =
+        botConfiguration ?? BotConfiguration.Default(LevelBasedBotConfiguration.DefaultLevel);
+    private readonly SerialDisposable moving = new();
+
+    protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
+    {
+        switch (gameEvent)
+        {
+            case NextTurnGameEvent turn when turn.Player == player:
+                // Taken before the move starts, since a move may lead straight to the next turn.
+                var move = new SingleAssignmentDisposable();
+                moving.Disposable = move;
+                move.Disposable = Move(game, turn.Handle);
+                break;
+            case TimeExpiredGameEvent:
+                logger.Info("Time expired");
+                moving.Disposable = null;
+                break;
+            case ErrorGameEvent failure:
+                logger.Warn(failure.Error);
+                moving.Disposable = null;
+                break;
+            case NextTurnGameEvent or EndMoveGameEvent or GameOverEvent:
+                moving.Disposable = null;
+                break;
+        }
+    }
+
+    protected override void DisposeManagedResources() => moving.Dispose();
+
+    private IDisposable Move(IGameController game, ITurnHandle handle) =>
+        RichObservable
+            .FromTask(cancellationToken => MakeMoveAsync(handle, game, cancellationToken))
+            .OnErrorRetry(Attempts, RetryDelay)
+            .Subscribe(_ => { }, handle.NotifyError);
+
+    private async Task MakeMoveAsync(ITurnHandle handle, IGameController game, CancellationToken cancellationToken)
+    {
+        var key = Crypto.GetSha1Hash($"{game.Play.Id} {game.Play.Fen}");
+        logger.Info("[{0}] Moving...", key);
+        try
+        {
+            var (move, pastTime) = await ThinkAsync(key, game, cancellationToken);
+            var data = new PlayMoveData(game.Play.GetPlayerId(player), move.GetFen(), move.GetSan(), pastTime);
+            cancellationToken.ThrowIfCancellationRequested();
+            await channel.MakeMove(data).ToTask(cancellationToken);
+            cancellationToken.ThrowIfCancellationRequested();
+            CompleteTurn(handle, move);
+            cache.Remove(key);
+            logger.Info("[{0}] Completed: {1}", key, move);
+        }
+        catch (OperationCanceledException)
+        {
+            logger.Info("[{0}] Cancelled", key);
+            throw;
+        }
+        catch (Exception error)
+        {
+            logger.Error(error, "[{0}] Failed", key);
+            throw;
+        }
+    }
+
+    /// <summary>Finds the move and waits until it is due. A resumed move that is overdue comes with its time.</summary>
+    private async Task<(IEvaluatedMove Move, DateTime? PastTime)> ThinkAsync(
+        string key,
+        IGameController game,
+        CancellationToken cancellationToken
+    )
+    {
+        var isRestored = cache.TryGet(key, out var entry);
+        if (!isRestored)
+        {
+            cache.Set(key, entry = new(game.Time.Now));
+        }
+
+        var searchStart = MainThread.Time.GetTimestamp();
+        var move = await bot.FindMoveAsync(game.Engine.Clone(), cancellationToken);
+        var searchTime = MainThread.Time.GetElapsedTime(searchStart);
+        logger.Info("[{0}] The move determined: {1} ({2:0.00}s)", key, move, searchTime.TotalSeconds);
+
+        var delay = MoveTimes.Max(await bot.SelectMoveTimeAsync(game.Play, cancellationToken), searchTime);
+        var due = entry.StartAt + delay;
+        var wait = due - game.Time.Now;
+        var lateness = MoveTimes.Max(-wait, TimeSpan.Zero);
+        var isMoveInPast = isRestored && lateness > MoveTimeTroubleshoot;
+        logger.Debug(
+            $"[{key}] MakeMoveAsync:\n\tsearchMoveDuration: {searchTime}\n\tmoveDelay: {delay}"
+                + $"\n\tisRestored: {isRestored}\n\tturnStartAt: {game.Play.GetMoveBeginTime():u}"
+                + $"\n\tmoveTime: {due:u}\n\tdiff: {lateness}\n\tisMoveInPast: {isMoveInPast}"
+        );
+        if (wait > TimeSpan.Zero)
+        {
+            await Task.Delay(wait, MainThread.Time, cancellationToken);
+        }
+
+        return (move, isMoveInPast ? due : null);
+    }
+
+    private void CompleteTurn(ITurnHandle handle, IMoveRequest move)
+    {
+        try
+        {
+            handle.MakeMove(move);
+        }
+        catch (NotTimeForMoveException error)
+        {
+            logger.Warn(error);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Takes a person's time over a move, by the table of rules that the remote configuration names.</summary>
+/// <param name="fallback">Answers when no rule applies.</param>
+internal sealed class SpecificMoveTimeSelector(
+    IGameTime gameTime,
+    IRemoteConfigProvider remoteConfig,
+    IMoveTimeSelector? fallback
+) : IMoveTimeSelector
+{
+    private const string DefaultPresetName = "default";
+
+    private readonly ILogger logger = LogManager.GetLogger(typeof(SpecificMoveTimeSelector));
+    private readonly SemaphoreSlim semaphore = new(1);
+    private readonly IRemoteFilesStorage remoteStorage = RemoteFilesStorage.Configs("bot-time");
+    private readonly PackagedResourcesStorage localStorage = new("BotTimeConfigs");
+    private IEvaluationNode? rules;
+
+    public async Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var root = await GetEvaluationNodeAsync(cancellationToken);
+        var evaluator = Describe(play);
+        try
+        {
+            return MoveTimes.FromSeconds(evaluator.Evaluate(root));
+        }
+        catch (Exception)
+        {
+            return fallback is null ? TimeSpan.Zero : await fallback.SelectMoveTimeAsync(play, cancellationToken);
+        }
+    }
+
+    private static int WholeSeconds(TimeSpan? time) => (int)(time?.TotalSeconds ?? 0);
+
+    private Evaluator Describe(IPlayData play)
+    {
+        var bot = play.WhoseTurn();
+        return new(LogManager.GetLogger(typeof(Evaluator)))
+        {
+            Variables =
+            {
+                [MoveTimeRules.ContextTypeVariable] = play.ContextType,
+                ["move_time"] = WholeSeconds(play.GetLastMoveTime(bot.GetOpponent())),
+                ["moves_count"] = play.Moves?.Count ?? 0,
+                ["left_time"] = WholeSeconds(play.GetGameLeftTime(bot, gameTime)),
+                ["opponent_left_time"] = WholeSeconds(play.GetGameLeftTime(bot.GetOpponent(), gameTime)),
+                ["pieces_count"] = GameState.Parse(play.Fen).Board.Count(),
+            },
+        };
+    }
+
+    private async Task<IEvaluationNode> GetEvaluationNodeAsync(CancellationToken cancellationToken)
+    {
+        await semaphore.WaitAsync(cancellationToken);
+        try
+        {
+            return rules ??= await LoadAsync(
+                remoteConfig.GetPresetName(RemoteConfigKeys.BotTimeConfigPreset),
+                cancellationToken
+            );
+        }
+        finally
+        {
+            semaphore.Release();
+        }
+    }
+
+    private async Task<IEvaluationNode> LoadAsync(string name, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return await ReadAsync(remoteStorage, "remote", name, cancellationToken);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            logger.Error(error);
+        }
+
+        try
+        {
+            return await ReadAsync(localStorage, "local", name, cancellationToken);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            logger.Error(error);
+            if (name == DefaultPresetName)
+            {
+                throw;
+            }
+        }
+
+        return await LoadAsync(DefaultPresetName, cancellationToken);
+    }
+
+    private async Task<IEvaluationNode> ReadAsync(
+        IRemoteFilesStorage storage,
+        string source,
+        string name,
+        CancellationToken cancellationToken
+    )
+    {
+        logger.Info($"Loading {{name}} from {source}...", name);
+        using var text = new StreamReader(await storage.GetFile($"{name}.csv").ReadAsync(cancellationToken));
+        var root = MoveTimeRules.Read(text, cancellationToken);
+        logger.Info("Loading {name} successfully completed!", name);
+        return root;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
+using Toravel.Engine;
+using Toravel.Net;
+using Toravel.Storage;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class BotPlayTests
+{
+    [Fact]
+    public async Task The_weakest_bot_answers_after_its_think_time_and_leaves_the_next_hint_at_full_strength()
+    {
+        using var game = await StartGame();
+        var play = Table.NewPlay("1k6/ppp5/8/8/8/8/5PPP/3R2K1 b - - 0 1");
+        play.BotLevel = BotLevel.GetRealBotLevel(0);
+        using var table = Table.Local(play);
+        var start = GameTime.Local.Now;
+
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, play.GetBotConfig()));
+        await game.Host.WaitUntil(() => table.Game.Engine.History.Count == 1);
+
+        Assert.True(table.Game.Play.Moves![0].Time - start >= TimeSpan.FromSeconds(3));
+        var tactic = ChessEngine.FromFen("r1b2k1r/ppp1bppp/8/1B1Q4/5q2/2P5/PPP2PPP/R3R1K1 w - - 1 1");
+        var hints = await game.Wait(GameAssistant.Hints.Evaluate(tactic, GameColor.White));
+        Assert.Equal("Qd8+", hints.Single(move => move.IsBest).GetSan());
+    }
+
+    [Theory]
+    [InlineData(3, 1, 4)]
+    [InlineData(10, 0, 4)]
+    public async Task An_interrupted_bot_keeps_its_schedule(int interruption, int stillToWait, int dueAt)
+    {
+        using var game = await TestGame.Start();
+        var play = Table.After(Table.NewPlay(), "e4");
+        var start = GameTime.Local.Now;
+        var bot = Bot(new FirstMove(), seconds: dueAt);
+        using (var first = Table.Local(play))
+        {
+            var module = new BotMoveGameModule(first.Channel, GameColor.Black, BotMoveTimeCache.Default, bot);
+            await game.Wait(first.Game.JoinGame("ann"));
+            first.Start(module);
+            game.Host.Step(5);
+            module.Dispose();
+        }
+
+        game.Host.Advance(interruption);
+        using var table = Table.Local(play);
+        var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
+        await game.Wait(table.Game.JoinGame("ann"));
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
+        game.Host.Advance(stillToWait + 0.3);
+
+        Assert.InRange((table.Game.Play.Moves![1].Time - start).TotalSeconds, dueAt, dueAt + 0.3);
+    }
+
+    [Theory]
+    [InlineData(1, "Start NextTurn BeginMove EndMove NextTurn")]
+    [InlineData(2, "Start NextTurn Error")]
+    public async Task A_failed_search_is_tried_once_more_and_then_stops_the_game(int failures, string story)
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors();
+        using var table = Table.Local(Table.NewPlay("4k3/p7/8/8/8/8/P7/4K3 b - - 0 1"));
+        var bot = Bot(new FirstMove { Failures = failures }, seconds: 0);
+
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, bot));
+        game.Host.Advance(3);
+
+        Assert.Equal(story, table.Story);
+    }
+
+    [Fact]
+    public async Task Forgotten_turns_leave_the_cache_after_three_days()
+    {
+        using var game = await TestGame.Start();
+        var storage = PropertyStorageRepository.Persistent.Get("turns");
+        var cache = new BotMoveTimeCache(storage);
+        cache.Set("recent", new(GameTime.Local.Now.AddDays(-2)));
+        cache.Set("old", new(GameTime.Local.Now.AddDays(-4)));
+
+        cache = new(storage);
+
+        Assert.Equal((true, false), (cache.TryGet("recent", out _), cache.TryGet("old", out _)));
+    }
+
+    [Fact]
+    public async Task A_bot_sends_stickers_more_readily_in_reply_and_none_after_the_game()
+    {
+        using var game = await TestGame.Start();
+        using var table = Table.Local();
+        List<string> sent = [];
+        table.Channel.OnSticker().Subscribe(message => sent.Add($"{message.PlayerId} {message.Sticker.Id}"));
+        table.Start(new BotStickersGameModule(table.Channel, GameColor.Black, "pack", new Dice(0.25)));
+        game.Host.Advance(40);
+        Assert.Empty(sent);
+
+        table.Channel.SendSticker("ann", new StickerData("own.1"));
+        table.Play("e4 d5 exd5");
+        game.Host.Advance(3);
+        table.Channel.SendSticker("ann", new StickerData("own.2"));
+        game.Host.Advance(20);
+        table.Play("Qxd5");
+        await game.Wait(table.Game.ResignGame("ann", null));
+        game.Host.Advance(40);
+
+        Assert.Equal(["ann own.1", "bot-00 pack.3", "ann own.2"], sent);
+    }
+
+    [Fact]
+    public async Task The_worker_moves_for_the_bot_of_a_slow_game_once_it_is_due()
+    {
+        using var game = await StartGame();
+        var user = await game.SignInAsGuest();
+        var client = ServiceLocator.Resolve<IRestClient>();
+        var worker = ServiceLocator.Resolve<IBotBackgroundWorker>();
+        IPlayData play;
+        do
+        {
+            play = (await Wait(client.CreateBotPlay(new(PlayContextType.Classic)).ToTask())).Play;
+        } while (play.WhoseTurnId() == user.Id);
+
+        Assert.Empty(await MovesAfterRun());
+        game.Host.Skip(TimeSpan.FromMinutes(10));
+        var move = Assert.Single(await MovesAfterRun());
+        Assert.InRange((move.Time - play.CreatedAt).TotalSeconds, 2, 5);
+
+        async Task<IReadOnlyList<IMoveData>> MovesAfterRun()
+        {
+            worker.Start();
+            await game.Host.WaitUntil(() => !worker.IsAlive, advanceTime: false);
+            return (await Wait(Api.Play(client, play.Id).GetAsync(default))).Play.Moves ?? [];
+        }
+
+        async Task<T> Wait<T>(Task<T> task)
+        {
+            await game.Host.WaitUntil(() => task.IsCompleted, advanceTime: false);
+            return await task;
+        }
+    }
+
+    private static OnHostThread<TestGame> StartGame() =>
+        new(async () =>
+        {
+            var game = await TestGame.Start();
+            await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+            return game;
+        });
+
+    private static IBotConfiguration Bot(IAlgorithm algorithm, int seconds) =>
+        new PredefinedBotConfiguration(algorithm, new BestMoveSelector()).OverrideMoveTime(TimeSpan.FromSeconds(seconds));
+
+    private sealed class FirstMove : IAlgorithm
+    {
+        public int Failures { get; set; }
+
+        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine engine, CancellationToken cancellationToken) =>
+            Failures-- > 0
+                ? throw new StockfishException("The engine is gone.")
+                : Task.FromResult<IReadOnlyList<IEvaluatedMove>>([
+                    engine.GetState().GetValidMoves().First().AsBest(MoveScore.Zero),
+                ]);
+    }
+
+    /// <summary>Always rolls the same share, and picks the first of any choice.</summary>
+    private sealed class Dice(double roll) : Random
+    {
+        public override double NextDouble() => roll;
+
+        public override int Next(int maxValue) => 0;
+
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+}

@@ -1,0 +1,116 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class BotTableTests
+{
+    private const string RulesHeader = "mode,condition_1,condition_2,condition_3,expression\n";
+
+    [Fact]
+    public void A_bad_optional_cell_is_absent_and_a_bad_required_one_fails_the_table()
+    {
+        var rows = Read("sf:depth,level,sf:elo,sf:move_time,strength,note\n3,1,1500,1500,0.5,x\n\n4,2,,,weak,y\n");
+
+        Assert.Equal(
+            ["name UCI_Elo value 1500", "name UCI_LimitStrength value true"],
+            rows[0].Stockfish.GetOptions().Select(option => option.ToString())
+        );
+        Assert.Equal((TimeSpan.FromSeconds(1.5), 0.5f), (rows[0].Stockfish.MoveTime, rows[0].Strength));
+        Assert.Equal(new BotConfigEntry(2, new() { Depth = 4 }), rows[1]);
+        Assert.Empty(Read(""));
+        Assert.Throws<FormatException>(() => Read("level,sf:depth\nfirst,3"));
+        Assert.Throws<FormatException>(() => Read("level\n1"));
+
+        static IReadOnlyList<BotConfigEntry> Read(string text) => BotConfigReader.ReadEntries(new StringReader(text));
+    }
+
+    [Theory]
+    [InlineData("level,sf:depth\n1,7\n", 1)]
+    [InlineData("level,sf:depth\n", 87)]
+    public async Task The_servers_table_replaces_the_packaged_one_unless_it_is_empty(string remote, int expectedRows)
+    {
+        using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-v2", "adaptive.csv", remote) });
+        var provider = ServiceLocator.Resolve<IBotConfigProvider>();
+        Assert.Throws<NotInitializedException>(() => provider.Entries);
+        await game.Host.Wait(provider.InitializeAsync(default));
+        var first = provider.Entries;
+
+        await game.Host.Wait(provider.FetchAsync(default));
+        Assert.Same(first, provider.Entries);
+        await provider.ActivateAsync(default);
+
+        Assert.NotSame(first, provider.Entries);
+        Assert.Equal(Enumerable.Range(1, expectedRows), provider.Entries.Select(row => row.Level));
+    }
+
+    [Theory]
+    [InlineData("BLITZ", 4, 1.5)]
+    [InlineData("BLITZ", 30, 31)]
+    [InlineData("BLITZ", 12, -2)]
+    [InlineData("CLASSIC", 4, 5)]
+    [InlineData("BOT", 4, null)]
+    public void The_first_rule_that_applies_and_computes_gives_the_time(string mode, int moves, double? seconds)
+    {
+        const string rules = """
+            BLITZ,moves_count < 10,,,1 + (moves_count == 4) / 2
+            ,1,moves_count > 20,,unknown * 2
+            ,,,,moves_count + 1
+            ,,1,,-2
+            RAPID10|CLASSIC,,,,"rand(5, 2)"
+            """;
+        var root = MoveTimeRules.Read(new StringReader(RulesHeader + rules));
+        var evaluator = new Evaluator
+        {
+            Variables = { ["context_type"] = new PlayContextType(mode), ["moves_count"] = moves },
+        };
+
+        Assert.Equal(seconds, root.Evaluate(evaluator));
+    }
+
+    [Theory]
+    [InlineData("default")]
+    [InlineData("v2")]
+    public async Task The_packaged_rules_let_a_bot_play_a_hundred_moves_of_blitz(string preset)
+    {
+        using var game = await TestGame.Start();
+        var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
+        var play = (PlayData)PlayFactory.WithBot(PlayContextType.Blitz, new PlayerData { Id = "ann" }, GameColor.White);
+        play = (PlayData)Table.After(play, "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d4 exd4 cxd4");
+
+        for (var move = 0; move < 100; move++)
+        {
+            var time = await game.Host.Wait(selector.SelectMoveTimeAsync(play, default));
+            Assert.InRange(time.TotalSeconds, 0.01, 13);
+            play.BlackLeftTime -= time;
+        }
+
+        Assert.True(play.BlackLeftTime > TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public async Task Without_a_rule_for_the_mode_the_fallback_answers_and_scaling_applies_to_it()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = Offer("bot-time", "v2.csv", RulesHeader + "BLITZ,,,,100") }
+        );
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        var bot = BotConfiguration.Human(500);
+
+        Assert.InRange(await Seconds(bot), 3, 9);
+        Assert.InRange(await Seconds(bot.ScaleMoveTime(0.1)), 0.3, 0.9);
+        Assert.Equal(0, await Seconds(bot.ScaleMoveTime(0)));
+
+        async Task<double> Seconds(IMoveTimeSelector selector) =>
+            (await game.Host.Wait(selector.SelectMoveTimeAsync(Table.NewPlay(), default))).TotalSeconds;
+    }
+
+    private static Func<Server.ServerOptions, Server.ServerOptions> Offer(string set, string name, string text) =>
+        options =>
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(options.DataFolder, "configs", set));
+            File.WriteAllText(Path.Combine(folder.FullName, name), text);
+            return options;
+        };
+}
