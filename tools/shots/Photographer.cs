@@ -48,16 +48,27 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
 
     private static IEnumerable<string> FindFaults(Label label)
     {
-        // A label that reads no tags holds what players typed, which may be cut short.
-        if (label.Style.RichText && label.Layout.IsTruncated)
+        if (label.Layout.IsTruncated && label.Owner.Get<PlayerText>() is null)
         {
             yield return $"\"{label.PlainText}\" does not fit";
+        }
+
+        if (label.PlainText.Length > 0 && IsOutOfReach(label.Owner))
+        {
+            yield return $"\"{label.PlainText}\" lies outside the screen";
         }
 
         foreach (var sprite in label.Layout.Sprites.Where(sprite => sprite.Sprite is null))
         {
             yield return $"Missing inline sprite: {sprite.Name}";
         }
+    }
+
+    /// <summary>Above or below the screen, where no scrolling leads. Pages wait to the left and right of it.</summary>
+    private static bool IsOutOfReach(SceneObject obj)
+    {
+        var (screen, height) = (obj.GetInParents<Canvas>()!.Owner.WorldRect, obj.WorldRect.Center.Y);
+        return obj.GetInParents<Clipper>() is null && (height < screen.Min.Y || height > screen.Max.Y);
     }
 
     private async Task ShootAsync(ShotGame game, WindowSample sample)

@@ -1,17 +1,17 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reactive.Threading.Tasks;
+using System.Text.RegularExpressions;
 using Toravel.Pelorus.Server;
 using Toravel.Platform;
 using Toravel.UI;
-using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>The game in a headless host with a server of its own, noting what goes wrong on the way.</summary>
 internal sealed class ShotGame : IDisposable
 {
-    /// <summary>In place of a language: English with every label of the layouts made 40% longer.</summary>
+    /// <summary>In place of a language: English with every translated text made 40% longer.</summary>
     public const string LongLanguage = "long";
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
@@ -28,7 +28,7 @@ internal sealed class ShotGame : IDisposable
         Host.Step();
         if (language == LongLanguage)
         {
-            KitHooks.Current.Translate = Lengthen;
+            LocalizationManager.Instance.PseudoTranslate = Lengthen;
         }
         else
         {
@@ -105,7 +105,7 @@ internal sealed class ShotGame : IDisposable
     // The text's own words are repeated, so that it breaks into lines as a translation would.
     private static string Lengthen(string text)
     {
-        var words = new ShapedText(text, new()).PlainText;
+        var words = Regex.Replace(new ShapedText(text ?? "", new()).PlainText, "{.*?}|[{}]", "");
         return text + $" {words}"[..(int)Math.Ceiling(words.Length * 0.4)].TrimEnd();
     }
 

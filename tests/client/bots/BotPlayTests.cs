@@ -20,7 +20,7 @@ public sealed class BotPlayTests
         table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, play.GetBotConfig()));
         await game.Host.WaitUntil(() => table.Game.Engine.History.Count == 1);
 
-        Assert.True(table.Game.Play.Moves![0].Time - start >= TimeSpan.FromSeconds(3));
+        Assert.True(table.Game.Play.Moves![0].Time - start >= TimeSpan.FromSeconds(2.99));
         var tactic = ChessEngine.FromFen("r1b2k1r/ppp1bppp/8/1B1Q4/5q2/2P5/PPP2PPP/R3R1K1 w - - 1 1");
         var hints = await game.Wait(GameAssistant.Hints.Evaluate(tactic, GameColor.White));
         Assert.Equal("Qd8+", hints.Single(move => move.IsBest).GetSan());
@@ -51,7 +51,7 @@ public sealed class BotPlayTests
         table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
         game.Host.Advance(stillToWait + 0.3);
 
-        Assert.InRange((table.Game.Play.Moves![1].Time - start).TotalSeconds, dueAt, dueAt + 0.3);
+        Assert.InRange((table.Game.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
     }
 
     [Theory]

@@ -45,9 +45,9 @@ public sealed class BotTableTests
 
     [Theory]
     [InlineData("BLITZ", 4, 1.5)]
-    [InlineData("BLITZ", 30, 31)]
-    [InlineData("BLITZ", 12, -2)]
-    [InlineData("CLASSIC", 4, 5)]
+    [InlineData("BLITZ", 30, 31.0)]
+    [InlineData("BLITZ", 12, -2.0)]
+    [InlineData("CLASSIC", 4, 5.0)]
     [InlineData("BOT", 4, null)]
     public void The_first_rule_that_applies_and_computes_gives_the_time(string mode, int moves, double? seconds)
     {

@@ -15,6 +15,9 @@ internal sealed class LocalizationManager
 
     public CultureInfo CurrentCulture { get; private set; } = Localization.DefaultCulture;
 
+    /// <summary>Reshapes every text before its arguments are put in, to try layouts with a language to come.</summary>
+    public Func<string, string> PseudoTranslate { get; set; } = text => text;
+
     public void Initialize(CultureInfo cultureInfo, Catalog catalog)
     {
         ArgumentNullException.ThrowIfNull(cultureInfo);
@@ -45,5 +48,5 @@ internal sealed class LocalizationManager
     }
 
     private string Format(string text, object?[] args) =>
-        args is [] ? text : string.Format(catalog.CultureInfo, text, args ?? [null]);
+        args is [] ? PseudoTranslate(text) : string.Format(catalog.CultureInfo, PseudoTranslate(text), args ?? [null]);
 }

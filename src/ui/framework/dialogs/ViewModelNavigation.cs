@@ -36,14 +36,18 @@ public static class ViewModelNavigation
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(viewModel);
         var result = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var isShowing = false;
         using var popup = new SingleAssignmentDisposable();
         using var closing = Listen<DialogResultMessage>(navigation, viewModel, _ => popup.Dispose());
         using var ending = Listen<WindowEventMessage>(navigation, viewModel, OnWindowEvent);
         popup.Disposable = await navigation.ShowPopupAsync(key, viewModel, cancellationToken);
-        return await result.Task.WaitAsync(cancellationToken);
+        return isShowing
+            ? await result.Task.WaitAsync(cancellationToken)
+            : throw new NavigationException($"The popup {key} did not take its view model.");
 
         void OnWindowEvent(WindowEventMessage message)
         {
+            isShowing = true;
             if (message == WindowEventMessage.Hidden || message == WindowEventMessage.Destroyed)
             {
                 result.TrySetResult(viewModel.DialogResult);

@@ -64,7 +64,9 @@ public static partial class Ui
             );
 
     /// <summary>A region, in the height that its siblings leave, that is loading, empty or filled.</summary>
-    /// <param name="empty">Usually an <see cref="EmptyState"/>.</param>
+    /// <param name="empty">
+    /// Usually an <see cref="EmptyState"/>, or an <see cref="Overlay"/> of one and a hidden <see cref="ErrorState"/>.
+    /// </param>
     public static Element<ContentPresenter> Loadable(SceneObject content, SceneObject empty)
     {
         var busy = LoadingState();

@@ -7,11 +7,11 @@ public static partial class Ui
 
     public static string Translate(string text) => text.Length == 0 ? text : KitHooks.Current.Translate(text);
 
-    /// <summary>One translated line, which shrinks when it is short of room.</summary>
+    /// <summary>One translated line, which shrinks when it is short of room. It reads tags if it holds some.</summary>
     public static Element<Label> Text(string text, TextStyle? font = null, Color? color = null)
     {
         var line = Value(font, color, Translate(text));
-        line.Part.Style = line.Part.Style with { RichText = text.Length > 0 };
+        line.Part.Style = line.Part.Style with { RichText = text.Contains('<') };
         return line;
     }
 

@@ -48,6 +48,14 @@ public static partial class Ui
         return scroll;
     }
 
+    /// <summary>A column as tall as its content while there is room, which scrolls when there is not.</summary>
+    public static Element<ScrollArea> ScrollWhenTall(params IEnumerable<SceneObject> children)
+    {
+        var scroll = Scroll(children);
+        scroll.Get<LayoutItem>()!.FlexibleHeight = LayoutSize.Unset;
+        return scroll.Having(new ContentHeight());
+    }
+
     /// <summary>A column on a surface.</summary>
     public static SceneObject Card(params IEnumerable<SceneObject> children) =>
         Column(children).Padded(Space.Large).With(new Panel { Color = Theme.Surface });

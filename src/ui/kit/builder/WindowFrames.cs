@@ -16,7 +16,7 @@ public sealed class ScreenFrame : Component
     protected override void OnWake()
     {
         Owner.Get<ScreenPresenter>()?.BackButton ??= BackButton;
-        BackButton.LeadBackIn(Owner.Get<IWindowView>());
+        this.Equip(BackButton, isTaken: Owner.Get<ScreenPresenter>() is not null);
     }
 }
 
@@ -46,17 +46,44 @@ public sealed class PopupFrame : Component
     protected override void OnWake()
     {
         Owner.Get<PopupPresenter>()?.CloseButton ??= CloseButton;
-        CloseButton.LeadBackIn(Owner.Get<IWindowView>());
+        this.Equip(CloseButton, isTaken: Owner.Get<PopupPresenter>() is not null);
     }
 }
 
-file static class FrameButtons
+file static class Frame
 {
-    public static void LeadBackIn(this Button button, IWindowView? view)
+    /// <summary>Gives the presenter its input blocker, and sees to it that the way out of the window works.</summary>
+    /// <param name="isTaken">The window's presenter looks after the button.</param>
+    public static void Equip(this Component frame, Button wayOut, bool isTaken)
     {
-        if (view is not null)
+        var root = frame.Owner;
+        root.Get<WindowPresenterBase>()?.Locker ??= ViewLock.Create(root).Hidden();
+        if (root.Get<IWindowView>() is not null)
         {
-            button.GetOrAddComponent<BackButtonPresenter>();
+            wayOut.GetOrAddComponent<BackButtonPresenter>();
+        }
+        else if (!isTaken && root.Get<UIWindow>() is { } window)
+        {
+            wayOut.SubscribeClicks(() => Leave(window));
+        }
+    }
+
+    private static void Leave(UIWindow window)
+    {
+        var press = new BackButtonEventArgs();
+        NavigationEventsNotifier.Notify(window, target => target.OnBackButtonPressed(window, press));
+        if (press.Handled)
+        {
+            return;
+        }
+
+        if (window is IUIScreen)
+        {
+            DependencyInjector.Resolve<INavigationService>().NavigateBack();
+        }
+        else
+        {
+            window.Hide();
         }
     }
 }

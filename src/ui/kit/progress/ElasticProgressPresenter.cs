@@ -3,7 +3,7 @@ namespace Toravel.UI.Kit;
 /// <summary>Makes another progress follow this one smoothly.</summary>
 public sealed class ElasticProgressPresenter : ProgressPresenter
 {
-    private double startTime;
+    private float elapsed;
     private float fromValue;
     private float currentValue;
     private bool isElastic;
@@ -32,7 +32,7 @@ public sealed class ElasticProgressPresenter : ProgressPresenter
         isElastic = ElasticDuration > 0 && IsActiveAndEnabled;
         if (isElastic)
         {
-            startTime = Frames.Time;
+            elapsed = 0;
             Frames.Request();
         }
         else
@@ -45,7 +45,8 @@ public sealed class ElasticProgressPresenter : ProgressPresenter
     {
         if (isElastic)
         {
-            var time = Progress.Clamp((float)(Frames.Time - startTime) / ElasticDuration);
+            elapsed += Frames.DeltaTime;
+            var time = Progress.Clamp(elapsed / ElasticDuration);
             isElastic = time < 1;
             Show(float.Lerp(fromValue, Value, Progress.Clamp(ElasticCurve(time))));
             Frames.Request();

@@ -50,5 +50,5 @@ public static class Icons
     public static Sprite Named(string name) => Host.Current.Resources.Require<Sprite>($"Icons/{name}");
 
     /// <summary>Whether the icon brings colours of its own, which a tint would spoil.</summary>
-    public static bool IsColored(Sprite icon) => icon == Coin || icon == Star;
+    public static bool IsColored(Sprite icon) => icon == Coin || icon == Star || icon == Logo;
 }

@@ -32,6 +32,33 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public async Task A_locked_frame_takes_no_clicks_and_one_without_a_presenter_still_leads_back()
+    {
+        using var ui = await TestWindows.Start();
+        var presenter = new PopupPresenter();
+        List<IDisposable> purchases = [];
+        ui.Table.Add("Bare", () => Ui.Screen("Bare"));
+        ui.Table.Add("Shop", () => Ui.Popup("Shop", Ui.Button("Buy").Holding(Ui.Badge())).With(presenter));
+        ui.Go("A", "Bare");
+        var shop = ui.ShowPopup("Shop");
+        var buy = ui.Get<PopupFrame>("Shop").Body.GetAllInChildren<Button>().Single();
+        buy.SubscribeClicks(() => purchases.Add(presenter.LockView()));
+        buy.GetLabel().Text = "<b>Eve";
+
+        ui.Host.Click("<b>Eve");
+        ui.Host.Click(buy.Owner.WorldRect.Center);
+        Assert.Single(purchases).Dispose();
+        ui.Host.Click("<b>Eve");
+        Assert.Equal(2, purchases.Count);
+
+        shop.Dispose();
+        ui.Settle();
+        ui.Host.Click(ui.Get<ScreenFrame>("Bare").BackButton.Owner);
+        ui.Settle();
+        Assert.Equal("A", ui.Open);
+    }
+
+    [Fact]
     public async Task A_new_style_stops_the_one_being_animated()
     {
         using var host = await Show(() => Ui.Button("Play"));
