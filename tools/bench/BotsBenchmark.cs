@@ -40,9 +40,10 @@ internal sealed class BotsBenchmark : IBenchmark
             var games = await PlayMatchAsync(ladder[level], ladder[level - 1]);
             var opponent = level == 1 ? "random" : $"{level - 1}";
             figures.Add(new($"bots.{level}.against.{opponent}", Percent(games.Average(game => game.Score)), "%"));
-            if (level == 1)
+            if (level == 2)
             {
-                var moves = games.SelectMany(game => game.Moves).ToList();
+                // A random mover soon has nothing left to take with, so this is counted against the next level.
+                var moves = games.SelectMany(game => game.OpponentMoves).ToList();
                 figures.Add(new("bots.1.leaves.a.piece", Percent(moves.Count(LeavesPiece) / (double)moves.Count), "%"));
             }
         }
@@ -124,7 +125,7 @@ internal sealed class BotsBenchmark : IBenchmark
             winner == color ? 1
             : winner == color.GetOpponent() ? 0
             : 0.5;
-        return new(score, [.. game.History.Where(move => move.Player == color)]);
+        return new(score, [.. game.History.Where(move => move.Player != color)]);
     }
 
     /// <summary>After a move that took no piece, the opponent can take one that nothing defends.</summary>
@@ -138,5 +139,5 @@ internal sealed class BotsBenchmark : IBenchmark
             capture.Apply().Apply().GetValidMoves().All(reply => reply.To != capture.To);
     }
 
-    private sealed record Game(double Score, List<IMove> Moves);
+    private sealed record Game(double Score, List<IMove> OpponentMoves);
 }

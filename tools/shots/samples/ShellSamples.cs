@@ -16,10 +16,15 @@ internal sealed class ShellSamples : IWindowSamples
             new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
             new(DialogPopupPresenter.Key, SignInFailure),
             new(DialogPopupPresenter.Key, Question) { Variant = "question" },
+            new(DialogPopupPresenter.Key, LongRead) { Variant = "long" },
         ];
 
     private static WindowSample Toast(string key, string text) =>
         new(key, () => new NotificationMessage(Localization.GetString(text)));
+
+    private static DialogPopupPresenter.NavArgs LongRead() =>
+        new DialogPopupPresenter.NavArgs(string.Concat(Enumerable.Repeat("A message may be taller than the screen. ", 60)))
+            .WithButton(new DialogButton(DialogResult.Ok, "OK"));
 
     private static DialogPopupPresenter.NavArgs SignInFailure() =>
         new DialogPopupPresenter.NavArgs("We could not sign you in. Try again, or start over as a new player.")

@@ -1,3 +1,5 @@
+using Toravel.DependencyInjection;
+
 namespace Toravel.UI.Kit;
 
 /// <summary>The top bar of a screen. It gives its back button to the screen's presenter or view model.</summary>
@@ -79,7 +81,7 @@ file static class Frame
 
         if (window is IUIScreen)
         {
-            DependencyInjector.Resolve<INavigationService>().NavigateBack();
+            window.GetDependenciesResolver().Resolve<INavigationService>().NavigateBack();
         }
         else
         {

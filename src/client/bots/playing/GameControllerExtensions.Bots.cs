@@ -1,0 +1,33 @@
+using System.Reactive.Disposables;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+internal static partial class GameControllerExtensions
+{
+    /// <summary>Lets the computer play every side that is a bot's.</summary>
+    public static IDisposable RegisterBotModules(this GameController game, IGameChannel channel, IBotConfiguration? bot)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(channel);
+        return new CompositeDisposable(
+            game.Players.Where(side => side.IsBot).Select(side => game.RegisterBotModules(channel, side.Color, bot))
+        );
+    }
+
+    public static IDisposable RegisterBotModules(
+        this GameController game,
+        IGameChannel channel,
+        GameColor color,
+        IBotConfiguration? bot
+    )
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        bot ??= BotConfiguration.Human(LevelBasedBotConfiguration.DefaultLevel);
+        CompositeDisposable modules =
+        [
+            game.RegisterModule(new BotMoveGameModule(channel, color, BotMoveTimeCache.Default, bot)),
+        ];
+        return modules;
+    }
+}
