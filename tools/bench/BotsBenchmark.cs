@@ -24,7 +24,9 @@ internal sealed class BotsBenchmark : IBenchmark
 
     private readonly ExclusiveEngine[] engines =
     [
-        .. Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new ExclusiveEngine(EngineLocator.CreateProcess())),
+        .. Enumerable
+            .Range(0, Environment.ProcessorCount)
+            .Select(_ => new ExclusiveEngine(EngineLocator.CreateProcess())),
     ];
 
     private delegate Task<IMoveRequest> Player(ChessEngine game, IStockfishEngine engine);

@@ -17,7 +17,9 @@ public sealed class BotPlayTests
         using var table = Table.Local(play);
         var start = GameTime.Local.Now;
 
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, play.GetBotConfig()));
+        table.Start(
+            new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, play.GetBotConfig())
+        );
         await game.Host.WaitUntil(() => table.Game.Engine.History.Count == 1);
 
         Assert.True(table.Game.Play.Moves![0].Time - start >= TimeSpan.FromSeconds(2.99));
@@ -148,13 +150,18 @@ public sealed class BotPlayTests
         });
 
     private static IBotConfiguration Bot(IAlgorithm algorithm, int seconds) =>
-        new PredefinedBotConfiguration(algorithm, new BestMoveSelector()).OverrideMoveTime(TimeSpan.FromSeconds(seconds));
+        new PredefinedBotConfiguration(algorithm, new BestMoveSelector()).OverrideMoveTime(
+            TimeSpan.FromSeconds(seconds)
+        );
 
     private sealed class FirstMove : IAlgorithm
     {
         public int Failures { get; set; }
 
-        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine engine, CancellationToken cancellationToken) =>
+        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(
+            ChessEngine engine,
+            CancellationToken cancellationToken
+        ) =>
             Failures-- > 0
                 ? throw new StockfishException("The engine is gone.")
                 : Task.FromResult<IReadOnlyList<IEvaluatedMove>>([

@@ -23,8 +23,9 @@ internal sealed class ShellSamples : IWindowSamples
         new(key, () => new NotificationMessage(Localization.GetString(text)));
 
     private static DialogPopupPresenter.NavArgs LongRead() =>
-        new DialogPopupPresenter.NavArgs(string.Concat(Enumerable.Repeat("A message may be taller than the screen. ", 60)))
-            .WithButton(new DialogButton(DialogResult.Ok, "OK"));
+        new DialogPopupPresenter.NavArgs(
+            string.Concat(Enumerable.Repeat("A message may be taller than the screen. ", 60))
+        ).WithButton(new DialogButton(DialogResult.Ok, "OK"));
 
     private static DialogPopupPresenter.NavArgs SignInFailure() =>
         new DialogPopupPresenter.NavArgs("We could not sign you in. Try again, or start over as a new player.")

@@ -87,7 +87,7 @@ internal sealed class ThemeSamples : IWindowSamples
     private static SceneObject Friend(string avatar, string name) =>
         Ui.ListRow(
             Ui.Avatar(88, picture: Portrait(avatar)),
-            Ui.Value(text: name).FlexibleWidth(),
+            Ui.Value(text: name).Having(new PlayerText()).FlexibleWidth(),
             Ui.Chip("Online"),
             Ui.SmallButton("Play", style: ButtonStyles.Primary)
         );

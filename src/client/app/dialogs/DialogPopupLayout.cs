@@ -15,11 +15,13 @@ internal static class DialogPopupLayout
         where TPresenter : DialogPopupPresenter, new() =>
         Ui.Popup(
                 "",
-                Ui.ScrollWhenTall(Ui.Value(Fonts.Heading with { Weight = FontWeight.SemiBold })
-                    .Rich()
-                    .Wrapped()
-                    .Centered()
-                    .Ref(out var message)),
+                Ui.ScrollWhenTall(
+                    Ui.Value(Fonts.Heading with { Weight = FontWeight.SemiBold })
+                        .Rich()
+                        .Wrapped()
+                        .Centered()
+                        .Ref(out var message)
+                ),
                 Ui.Well(
                         Ui.Value(Fonts.Label, Theme.Muted).Ref(out var playerId).FlexibleWidth(),
                         Ui.RoundButton(Icons.Copy, 72, Theme.Raised).Ref(out var copy)

@@ -6,9 +6,7 @@ internal static class BotUtility
     public static int GetBotLevel(IPlayerData player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return player.BotLevel >= 1
-            ? player.BotLevel
-            : ServiceLocator.Resolve<IRemoteConfigProvider>().GetBotLevel();
+        return player.BotLevel >= 1 ? player.BotLevel : ServiceLocator.Resolve<IRemoteConfigProvider>().GetBotLevel();
     }
 
     /// <summary>How the play's bot plays, worked out once for each play. Null when there is no bot.</summary>

@@ -120,7 +120,11 @@ internal sealed class BotBackgroundWorker(
     }
 
     /// <summary>Null when the bot of a slow game is still thinking.</summary>
-    private async Task<IPlayData?> MakeMoveAsync(ISocketHandle handle, IPlayData play, CancellationToken cancellationToken)
+    private async Task<IPlayData?> MakeMoveAsync(
+        ISocketHandle handle,
+        IPlayData play,
+        CancellationToken cancellationToken
+    )
     {
         await handle.WaitForConnection().ToTask(cancellationToken);
         var bot = play.GetBotConfig()!;

@@ -51,8 +51,8 @@ internal sealed class PlayContextTypeNode(string modes, string variableName) : C
 
     protected override bool Holds(Evaluator evaluator)
     {
-        var holds = evaluator.Variables.GetValueOrDefault(variableName) is PlayContextType mode
-            && contextTypes.Contains(mode);
+        var holds =
+            evaluator.Variables.GetValueOrDefault(variableName) is PlayContextType mode && contextTypes.Contains(mode);
         evaluator.Logger.Debug("{$node} => {condition}", this, holds);
         return holds;
     }

@@ -25,7 +25,8 @@ internal static class MoveTimeRules
             {
                 if (table.GetString(LevelColumns[level]) is { Length: > 0 } cell)
                 {
-                    var branch = level == 0 ? new PlayContextTypeNode(cell, ContextTypeVariable) : new ConditionNode(cell);
+                    var branch =
+                        level == 0 ? new PlayContextTypeNode(cell, ContextTypeVariable) : new ConditionNode(cell);
                     parent.Children.Add(branch);
                     open.AsSpan(level).Clear();
                     open[level] = branch;

@@ -30,7 +30,9 @@ public static class ElementExtensions
 
     /// <summary>The last label on a control: a button's text, or the value of a link row.</summary>
     public static Label GetLabel(this Selectable control) =>
-        control.Owner.GetAllInChildren<Label>(includeInactive: true).Last(label => label.Owner.GetInParents<CounterPresenter>()?.Owner.IsWithin(control.Owner) != true);
+        control
+            .Owner.GetAllInChildren<Label>(includeInactive: true)
+            .Last(label => label.Owner.GetInParents<CounterPresenter>()?.Owner.IsWithin(control.Owner) != true);
 
     public static Element<Label> Centered(this Element<Label> text) => text.Aligned(TextAlign.Center);
 

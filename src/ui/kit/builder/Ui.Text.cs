@@ -11,7 +11,7 @@ public static partial class Ui
     public static Element<Label> Text(string text, TextStyle? font = null, Color? color = null)
     {
         var line = Value(font, color, Translate(text));
-        line.Part.Style = line.Part.Style with { RichText = text.Contains('<') };
+        line.Part.Style = line.Part.Style with { RichText = line.Part.Text!.Contains('<') };
         return line;
     }
 

@@ -52,7 +52,7 @@ public static partial class Ui
     public static Element<ScrollArea> ScrollWhenTall(params IEnumerable<SceneObject> children)
     {
         var scroll = Scroll(children);
-        scroll.Get<LayoutItem>()!.FlexibleHeight = LayoutSize.Unset;
+        scroll.Get<LayoutItem>()!.Enabled = false;
         return scroll.Having(new ContentHeight());
     }
 
