@@ -13,6 +13,7 @@ internal static partial class ServiceList
         AddUser(services);
         AddPlays(services);
         AddBots(services);
+        AddBoard(services);
         services.Add<INotificationService>(_ => new NotificationService());
         AddSocialSignIn(services);
     }

@@ -28,4 +28,17 @@ internal static class BoardUtils
         from rank in Enumerable.Range(1, ranks)
         from file in Enumerable.Range(1, files)
         select new BoardPosition(file, rank);
+
+    /// <summary>For clean-up that must go on whatever happens to one of its steps.</summary>
+    public static void IgnoreErrors(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            LogManager.Platform.Warn(error);
+        }
+    }
 }

@@ -24,6 +24,12 @@ internal interface IBoardTilePresenter
     void Bad();
 }
 
+internal interface IManagedBoardTilePresenter : IBoardTilePresenter, IDisposable
+{
+    /// <summary>Takes all marks off.</summary>
+    void Reset();
+}
+
 /// <summary>How a target of the selected piece is marked.</summary>
 internal enum HighlightingType
 {

@@ -33,6 +33,18 @@ internal interface IPiecePresenter
     IObservable<Unit> Kill();
 }
 
+/// <summary>A piece as its board sees it.</summary>
+internal interface IManagedPiecePresenter : IPiecePresenter, IDisposable
+{
+    bool IsVisible { get; set; }
+
+    /// <inheritdoc cref="IPiecePresenter.Kill"/>
+    IObservable<Unit> Kill(bool dispose);
+
+    /// <summary>Stops all animations and brings the piece to rest, for the pool.</summary>
+    void Reset();
+}
+
 /// <summary>Which side of a piece is seen: the pieces of the player in front show their backs.</summary>
 internal enum PieceSide
 {

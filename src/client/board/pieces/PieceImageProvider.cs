@@ -1,0 +1,37 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The icons of pieces outside the board. They are the same for every chess set.</summary>
+internal interface IPieceImageProvider
+{
+    /// <param name="pieceChar">The piece's FEN letter.</param>
+    Sprite? GetImage(char pieceChar);
+}
+
+internal sealed class PieceImageProvider : IPieceImageProvider
+{
+    private const string Letters = "PNBRQKpnbrqk";
+
+    public IReadOnlyDictionary<char, Sprite> Items => field ??= Letters.ToDictionary(letter => letter, Load);
+
+    public Sprite? GetImage(char pieceChar) => Items.GetValueOrDefault(pieceChar);
+
+    private static Sprite Load(char letter) => Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}");
+}
+
+internal static class PieceImageProviderExtensions
+{
+    public static Sprite? GetImage(this Piece piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return ServiceLocator.Resolver.Resolve<IPieceImageProvider>().GetImage(piece);
+    }
+
+    public static Sprite? GetImage(this IPieceImageProvider provider, Piece piece)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        ArgumentNullException.ThrowIfNull(piece);
+        return provider.GetImage(Fen.GetCharacter(piece));
+    }
+}
