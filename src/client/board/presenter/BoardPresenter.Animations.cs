@@ -95,7 +95,7 @@ internal sealed partial class BoardPresenter
 
     private void Expect(BoardPosition square, params Piece?[] accepted)
     {
-        if (Pieces[square] is not { } shown || !accepted.Contains(shown.Piece))
+        if (Pieces[square] is not { } shown || !accepted.Any(shown.Piece.Equals))
         {
             throw InvalidPiece(square);
         }
