@@ -20,7 +20,8 @@ internal sealed class BoardContent : DisposableObject, IBoardContent
     public Sprite? BlackTile { get; }
 
     /// <summary>The kind and the colour, as file names have them: "nw" for the white knight.</summary>
-    public static string GetPieceName(char pieceChar) => $"{char.ToLowerInvariant(pieceChar)}{(char.IsUpper(pieceChar) ? 'w' : 'b')}";
+    public static string GetPieceName(char pieceChar) =>
+        $"{char.ToLowerInvariant(pieceChar)}{(char.IsUpper(pieceChar) ? 'w' : 'b')}";
 
     /// <summary>Such as "default-nw-f" for the front of a white knight, or "default-nw" for both of its sides.</summary>
     public Sprite? GetPieceSprite(char pieceChar, PieceSide side)

@@ -56,14 +56,21 @@ internal sealed class BoardFactory(Func<string?> getDefaultPackName) : IBoardFac
     {
         ReplacePooled(null);
         var defaultPackName = getDefaultPackName();
-        var content = await Task.Run(() => LoadOrDefault(boardName, defaultPackName, cancellationToken), cancellationToken);
+        var content = await Task.Run(
+            () => LoadOrDefault(boardName, defaultPackName, cancellationToken),
+            cancellationToken
+        );
         cancellationToken.ThrowIfCancellationRequested();
         var board = BoardLayout.Board();
         board.Owner.Name = $"(Board) {boardName}";
         Scene.Add(board.Owner);
         try
         {
-            board.Initialize(content, new BoardTileFactory(BoardLayout.Tile, content), new PieceFactory(BoardLayout.Piece, content));
+            board.Initialize(
+                content,
+                new BoardTileFactory(BoardLayout.Tile, content),
+                new PieceFactory(BoardLayout.Piece, content)
+            );
             return board;
         }
         catch (Exception)
@@ -90,7 +97,8 @@ internal sealed class BoardFactory(Func<string?> getDefaultPackName) : IBoardFac
     {
         var folder = $"{ResourcesBasePath}/{packName}";
         var path = $"{folder}/{packName}";
-        var atlas = resources.Load<SpriteAtlas>(path) ?? throw new FileNotFoundException("The sprite atlas is not found", path);
+        var atlas =
+            resources.Load<SpriteAtlas>(path) ?? throw new FileNotFoundException("The sprite atlas is not found", path);
 
         // An atlas reads each picture on its first use, which would otherwise hold up a frame.
         foreach (var name in atlas.Names)

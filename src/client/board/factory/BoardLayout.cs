@@ -22,7 +22,9 @@ internal static class BoardLayout
         var frame = root.Add(new SceneObject("Frame")).Add(new SpriteRenderer { SortingLayer = BoardSorting.Frame });
         var square = Overlay(root, "cursor", Color.White, order: 10);
         var cursor = square.Owner.Add(new BoardCursor(square));
-        var grid = root.Add(new BoardGridPresenter(root.Add(new BoxCollider()), cursor) { TileWorldSize = new(TileSize) });
+        var grid = root.Add(
+            new BoardGridPresenter(root.Add(new BoxCollider()), cursor) { TileWorldSize = new(TileSize) }
+        );
         return root.Add(new BoardPresenter(frame, Numbers(root), grid, Hints(root, grid)));
     }
 
@@ -63,7 +65,13 @@ internal static class BoardLayout
         return root.Add(new PiecePresenter(renderer) { Pivot = Anchor.Center });
     }
 
-    private static SpriteRenderer Overlay(SceneObject parent, string sprite, Color color, int order, int layer = BoardSorting.Overlays) =>
+    private static SpriteRenderer Overlay(
+        SceneObject parent,
+        string sprite,
+        Color color,
+        int order,
+        int layer = BoardSorting.Overlays
+    ) =>
         parent
             .Add(new SceneObject(sprite) { Active = false })
             .Add(
@@ -96,7 +104,12 @@ internal static class BoardLayout
 
     private static SceneObject Arrow(bool isAngled)
     {
-        var arrow = new ArrowGraphic { IsAngled = isAngled, ShaftWidth = 24 * CanvasUnit, SortingLayer = BoardSorting.Arrows };
+        var arrow = new ArrowGraphic
+        {
+            IsAngled = isAngled,
+            ShaftWidth = 24 * CanvasUnit,
+            SortingLayer = BoardSorting.Arrows,
+        };
         return new SceneObject("Arrow") { Active = false }.With(arrow, new HintArrowPresenter(arrow));
     }
 

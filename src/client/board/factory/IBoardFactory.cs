@@ -44,6 +44,8 @@ internal static class BoardFactoryExtensions
     {
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentException.ThrowIfNullOrEmpty(boardName);
-        return RichObservable.FromTask(token => factory.GetAvatarFrameAsync(boardName, token)).ObserveOn(MainThread.Scheduler);
+        return RichObservable
+            .FromTask(token => factory.GetAvatarFrameAsync(boardName, token))
+            .ObserveOn(MainThread.Scheduler);
     }
 }

@@ -5,7 +5,13 @@ namespace Toravel.Pelorus;
 internal sealed class PieceFactory(Func<PiecePresenter> blueprint, IBoardContent content)
 {
     /// <summary>Null when the set has no picture of the piece.</summary>
-    public IManagedPiecePresenter? Create(Piece piece, PieceSide side, IBoardPresenter board, SceneObject parent, float rotation)
+    public IManagedPiecePresenter? Create(
+        Piece piece,
+        PieceSide side,
+        IBoardPresenter board,
+        SceneObject parent,
+        float rotation
+    )
     {
         ArgumentNullException.ThrowIfNull(piece);
         ArgumentNullException.ThrowIfNull(board);

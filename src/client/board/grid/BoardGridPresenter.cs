@@ -47,7 +47,8 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
         boxCollider.Size = LocalSize;
         foreach (var square in BoardUtils.GetSquares(Width, Height))
         {
-            var color = (square.File.Digit + square.Rank * Width + square.Rank) % 2 == 1 ? GameColor.White : GameColor.Black;
+            var color =
+                (square.File.Digit + square.Rank * Width + square.Rank) % 2 == 1 ? GameColor.White : GameColor.Black;
             if (!isTurned && tiles[square] is { } kept && kept.Color == color)
             {
                 kept.Reset();
@@ -74,7 +75,9 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
 
     public Vector2 GetWorldPosition(BoardPosition position) =>
         this.ValidatePosition(position)
-            ? GetWorldPosition(TileWorldSize * new Vector2(position.File.Digit - 0.5f, position.Rank - 0.5f) - LocalSize / 2)
+            ? GetWorldPosition(
+                TileWorldSize * new Vector2(position.File.Digit - 0.5f, position.Rank - 0.5f) - LocalSize / 2
+            )
             : throw new ArgumentOutOfRangeException(nameof(position));
 
     public Vector2 GetWorldPosition(BoardPosition position, Vector2 pivot, float rotation)
@@ -132,13 +135,17 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
         }
     }
 
-    void IClickHandler.OnClick(PointerEvent pointer) => Forward(pointer, static (handler, point) => handler.HandleClick(point));
+    void IClickHandler.OnClick(PointerEvent pointer) =>
+        Forward(pointer, static (handler, point) => handler.HandleClick(point));
 
-    void IDragHandler.OnBeginDrag(PointerEvent pointer) => Forward(pointer, static (handler, point) => handler.HandleBeginDrag(point));
+    void IDragHandler.OnBeginDrag(PointerEvent pointer) =>
+        Forward(pointer, static (handler, point) => handler.HandleBeginDrag(point));
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => Forward(pointer, static (handler, point) => handler.HandleDrag(point));
+    void IDragHandler.OnDrag(PointerEvent pointer) =>
+        Forward(pointer, static (handler, point) => handler.HandleDrag(point));
 
-    void IDragHandler.OnEndDrag(PointerEvent pointer) => Forward(pointer, static (handler, point) => handler.HandleEndDrag(point));
+    void IDragHandler.OnEndDrag(PointerEvent pointer) =>
+        Forward(pointer, static (handler, point) => handler.HandleEndDrag(point));
 
     protected override void OnWake() => cursor.Initialize(this);
 

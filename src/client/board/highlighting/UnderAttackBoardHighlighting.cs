@@ -44,5 +44,6 @@ internal static class UnderAttackBoardHighlighting
         ];
     }
 
-    private static (BoardPosition From, BoardPosition Target) ToThreat(IMoveRequest move) => (move.From, move.GetCapturedPosition());
+    private static (BoardPosition From, BoardPosition Target) ToThreat(IMoveRequest move) =>
+        (move.From, move.GetCapturedPosition());
 }

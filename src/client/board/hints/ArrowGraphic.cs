@@ -30,7 +30,9 @@ internal sealed class ArrowGraphic : Graphic
         var (axis, neck) = (HeadWidth / 2, width - HeadWidth * HeadProportion);
         var (near, far) = (axis - ShaftWidth / 2, axis + ShaftWidth / 2);
         SKPoint[] head = [new(neck, near), new(neck, 0), new(width, axis), new(neck, HeadWidth), new(neck, far)];
-        SKPoint[] tail = IsAngled ? [new(far, far), new(far, height), new(near, height), new(near, near)] : [new(0, far), new(0, near)];
+        SKPoint[] tail = IsAngled
+            ? [new(far, far), new(far, height), new(near, height), new(near, near)]
+            : [new(0, far), new(0, near)];
 
         using var builder = new SKPathBuilder();
         builder.AddPoly([.. head, .. tail], close: true);

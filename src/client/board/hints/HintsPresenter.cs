@@ -3,9 +3,11 @@ using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
-internal sealed class HintsPresenter(IBoardGridPresenter grid, ObjectPool straightArrowPool, ObjectPool angularArrowPool)
-    : Component,
-        IHintsPresenter
+internal sealed class HintsPresenter(
+    IBoardGridPresenter grid,
+    ObjectPool straightArrowPool,
+    ObjectPool angularArrowPool
+) : Component, IHintsPresenter
 {
     private readonly List<HintArrowPresenter> arrows = [];
 
@@ -56,7 +58,10 @@ internal sealed class HintsPresenter(IBoardGridPresenter grid, ObjectPool straig
 
     private void AddArrow(IEvaluatedMove move, bool isBest)
     {
-        var (files, ranks) = (Math.Abs(move.To.File.Digit - move.From.File.Digit), Math.Abs(move.To.Rank - move.From.Rank));
+        var (files, ranks) = (
+            Math.Abs(move.To.File.Digit - move.From.File.Digit),
+            Math.Abs(move.To.Rank - move.From.Rank)
+        );
         var isAngled = files != 0 && ranks != 0 && files != ranks;
         var arrow = (isAngled ? angularArrowPool : straightArrowPool).SpawnObject(Owner).Get<HintArrowPresenter>()!;
         arrows.Add(arrow);

@@ -17,7 +17,8 @@ internal sealed class PieceImageProvider : IPieceImageProvider
 
     public Sprite? GetImage(char pieceChar) => Items.GetValueOrDefault(pieceChar);
 
-    private static Sprite Load(char letter) => Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}");
+    private static Sprite Load(char letter) =>
+        Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}");
 }
 
 internal static class PieceImageProviderExtensions

@@ -88,7 +88,8 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
         }
     }
 
-    private IPieceTutorial? ActiveTutorial => Piece.Owner == GameColor.White && tutorial is { IsActive: true } ? tutorial : null;
+    private IPieceTutorial? ActiveTutorial =>
+        Piece.Owner == GameColor.White && tutorial is { IsActive: true } ? tutorial : null;
 
     /// <summary>From the middle of the picture to the pivot.</summary>
     private Vector2 PivotOffset => renderer.Bounds.Size * (Pivot - Anchor.Center);
@@ -126,7 +127,9 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
             var target = board.Grid.GetWorldPosition(to, Pivot, Rotation);
             var duration = GetSlideDuration(Vector2.Distance(Owner.WorldPosition, target));
             Sort(isLifted: true);
-            var sound = board.Config.MoveSound ? AudioManager.PlaySound("move", new() { Duration = duration }) : Disposable.Empty;
+            var sound = board.Config.MoveSound
+                ? AudioManager.PlaySound("move", new() { Duration = duration })
+                : Disposable.Empty;
             return Owner
                 .TweenWorldPosition(target, duration)
                 .AsObservable()
@@ -187,7 +190,10 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
         var scale = value && board.Config.AllowDrag ? baseScale * LiftedScale : baseScale;
         if (board.Config.AllowDrag && Owner.Scale != scale)
         {
-            selection.Disposable = Owner.TweenScale(scale, Duration).WithEase(value ? Ease.OutBack : Ease.InBack).AsDisposable();
+            selection.Disposable = Owner
+                .TweenScale(scale, Duration)
+                .WithEase(value ? Ease.OutBack : Ease.InBack)
+                .AsDisposable();
         }
         else
         {
@@ -206,7 +212,8 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
 
     /// <summary>Lower pieces cover higher ones, and a lifted piece covers those at rest.</summary>
     private void Sort(bool isLifted) =>
-        renderer.SortingOrder = (int)MathF.Floor(-Owner.WorldPosition.Y * SortingOrderScale) + (isLifted ? TopMostDelta : 0);
+        renderer.SortingOrder =
+            (int)MathF.Floor(-Owner.WorldPosition.Y * SortingOrderScale) + (isLifted ? TopMostDelta : 0);
 
     /// <summary>Long slides speed up, so that one across half of the board's diagonal takes longest.</summary>
     private float GetSlideDuration(float distance)
@@ -230,7 +237,13 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
     private void Jump(Vector2 scale, Vector2 position, float alpha) =>
         (Owner.Scale, Owner.WorldPosition, renderer.Color) = (scale, position, renderer.Color.WithAlpha(alpha));
 
-    private IObservable<IPiecePresenter> Morph(Vector2 scale, Vector2 position, Ease ease, float alpha, Ease alphaEase) =>
+    private IObservable<IPiecePresenter> Morph(
+        Vector2 scale,
+        Vector2 position,
+        Ease ease,
+        float alpha,
+        Ease alphaEase
+    ) =>
         Tween
             .Together(
                 Owner.TweenScale(scale, Duration).WithEase(ease),
@@ -251,14 +264,18 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
         // The tomb is on a panel of the screen, which would otherwise cover the piece.
         Owner.Layer = BoardLayers.Lifted;
         return Tween.Together(
-            Owner.TweenWorldPosition(destination + offset * scale, CaptureDuration).WithEase(hasTomb ? Ease.OutQuad : Ease.InCubic),
+            Owner
+                .TweenWorldPosition(destination + offset * scale, CaptureDuration)
+                .WithEase(hasTomb ? Ease.OutQuad : Ease.InCubic),
             renderer.TweenAlpha(0, CaptureDuration).WithEase(Ease.InCubic),
             Owner.TweenScale(scale, CaptureDuration).WithEase(Ease.InCubic)
         );
     }
 
     private Tween TweenTint(Color tint) =>
-        Tween.To(() => renderer.Color, value => renderer.Color = value.WithAlpha(renderer.Color.A), tint, Duration).WithTarget(renderer);
+        Tween
+            .To(() => renderer.Color, value => renderer.Color = value.WithAlpha(renderer.Color.A), tint, Duration)
+            .WithTarget(renderer);
 
     private void FollowTutorial(bool follow)
     {

@@ -32,8 +32,12 @@ internal sealed class BoardPresenterWrapper<T>(T source, Action<T> dispose)
 
     public void Setup(ICemetery? cemetery) => Source.Setup(cemetery);
 
-    public void InitializeBoardNumbers(IBoard board, GameColor front, PassAndPlayMode gameMode, GameColor colorWithLocalFriend) =>
-        Source.InitializeBoardNumbers(board, front, gameMode, colorWithLocalFriend);
+    public void InitializeBoardNumbers(
+        IBoard board,
+        GameColor front,
+        PassAndPlayMode gameMode,
+        GameColor colorWithLocalFriend
+    ) => Source.InitializeBoardNumbers(board, front, gameMode, colorWithLocalFriend);
 
     public IPiecePresenter CreatePiece(BoardPosition position, Piece piece) => Source.CreatePiece(position, piece);
 
@@ -51,7 +55,8 @@ internal sealed class BoardPresenterWrapper<T>(T source, Action<T> dispose)
 
     public void Initialize(IBoard board, GameColor front, float rotation) => Source.Initialize(board, front, rotation);
 
-    public IObservable<IBoardPresenter> Reload(IBoard board, GameColor front) => Source.Reload(board, front).Select(_ => this);
+    public IObservable<IBoardPresenter> Reload(IBoard board, GameColor front) =>
+        Source.Reload(board, front).Select(_ => this);
 
     public IObservable<IBoardPresenter> Reload(IBoard board) => Source.Reload(board).Select(_ => this);
 

@@ -14,7 +14,8 @@ internal sealed partial class BoardPresenter
     {
         ArgumentNullException.ThrowIfNull(board);
         front.IsNotInvalid();
-        return Animate(() => WhenAll<IBoardPresenter>(this, LayOut(board, front).ConvertAll(Change))).LogTime("Reload", logger);
+        return Animate(() => WhenAll<IBoardPresenter>(this, LayOut(board, front).ConvertAll(Change)))
+            .LogTime("Reload", logger);
 
         IObservable<Unit> Change(BoardPosition square) =>
             DestroyPiece(square)
@@ -83,7 +84,10 @@ internal sealed partial class BoardPresenter
     private static (BoardPosition From, BoardPosition To)[] GetCastlingPaths(IMove move) =>
         [
             (Castling.GetKingInitialPosition(move.Player), Castling.GetKingTargetPosition(move.Castling, move.Player)),
-            (Castling.GetRookInitialPosition(move.Castling, move.Player), Castling.GetRookTargetPosition(move.Castling, move.Player)),
+            (
+                Castling.GetRookInitialPosition(move.Castling, move.Player),
+                Castling.GetRookTargetPosition(move.Castling, move.Player)
+            ),
         ];
 
     /// <summary>Starts the steps together, and yields the result when the last has ended.</summary>
@@ -91,7 +95,10 @@ internal sealed partial class BoardPresenter
         steps.Merge().LastOrDefaultAsync().Select(_ => result);
 
     private IObservable<T> Animate<T>(Func<IObservable<T>> start, [CallerMemberName] string name = "") =>
-        RichObservable.TryCreateSafe<T>(observer => start().Subscribe(observer)).Cancelable(disposables).Log(name, logger);
+        RichObservable
+            .TryCreateSafe<T>(observer => start().Subscribe(observer))
+            .Cancelable(disposables)
+            .Log(name, logger);
 
     private void Expect(BoardPosition square, params Piece?[] accepted)
     {

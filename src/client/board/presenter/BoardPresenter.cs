@@ -52,7 +52,8 @@ internal sealed partial class BoardPresenter(
         }
     }
 
-    private BoardArray<IManagedPiecePresenter> Pieces => pieces ?? throw new InvalidOperationException("The board shows no position yet.");
+    private BoardArray<IManagedPiecePresenter> Pieces =>
+        pieces ?? throw new InvalidOperationException("The board shows no position yet.");
 
     private IEnumerable<BoardPosition> Squares => BoardUtils.GetSquares(Width, Height);
 
@@ -96,8 +97,12 @@ internal sealed partial class BoardPresenter(
 
     public void Setup(ICemetery? cemetery) => this.cemetery = cemetery;
 
-    public void InitializeBoardNumbers(IBoard board, GameColor front, PassAndPlayMode gameMode, GameColor colorWithLocalFriend) =>
-        numbers.Initialize(front, gameMode, colorWithLocalFriend);
+    public void InitializeBoardNumbers(
+        IBoard board,
+        GameColor front,
+        PassAndPlayMode gameMode,
+        GameColor colorWithLocalFriend
+    ) => numbers.Initialize(front, gameMode, colorWithLocalFriend);
 
     public IPiecePresenter CreatePiece(BoardPosition position, Piece piece)
     {
@@ -160,7 +165,8 @@ internal sealed partial class BoardPresenter(
         }
     }
 
-    public IEnumerator<IPiecePresenter> GetEnumerator() => (pieces ?? Enumerable.Empty<IPiecePresenter>()).GetEnumerator();
+    public IEnumerator<IPiecePresenter> GetEnumerator() =>
+        (pieces ?? Enumerable.Empty<IPiecePresenter>()).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

@@ -77,7 +77,8 @@ internal sealed class BoardTilePresenter(SpriteRenderer renderer) : DisposableCo
         set => Change(flags with { ValidationResult = value }, UpdateValidation);
     }
 
-    public void Initialize(GameColor color, Sprite? sprite) => (Color, renderer.Sprite) = (color.IsNotInvalid(), sprite);
+    public void Initialize(GameColor color, Sprite? sprite) =>
+        (Color, renderer.Sprite) = (color.IsNotInvalid(), sprite);
 
     public void Bad() => BadFlash.IsActive = true;
 

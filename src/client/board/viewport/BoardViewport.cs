@@ -88,7 +88,12 @@ internal sealed class BoardViewport : Component
         {
             transition = Tween.Together(
                 Tween.To(() => camera.Rect, value => camera.Rect = value, rect, TransitionDuration),
-                Tween.To(() => camera.OrthographicSize, value => camera.OrthographicSize = value, size, TransitionDuration),
+                Tween.To(
+                    () => camera.OrthographicSize,
+                    value => camera.OrthographicSize = value,
+                    size,
+                    TransitionDuration
+                ),
                 Tween.To(() => camera.Background, value => camera.Background = value, Background, TransitionDuration)
             );
         }

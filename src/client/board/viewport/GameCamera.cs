@@ -10,10 +10,21 @@ internal sealed class GameCamera : SceneSingleton<GameCamera>
 {
     private const float MinRectHeight = 0.01f;
 
-    private readonly Camera second = new() { Enabled = false, Depth = 1, LayerMask = 1 << BoardLayers.Lifted };
+    private readonly Camera second = new()
+    {
+        Enabled = false,
+        Depth = 1,
+        LayerMask = 1 << BoardLayers.Lifted,
+    };
 
     /// <summary>Converts between the screen and the board's world.</summary>
-    public Camera Camera { get; } = new() { Enabled = false, Background = Color.White, LayerMask = 1 << BoardLayers.Board };
+    public Camera Camera { get; } =
+        new()
+        {
+            Enabled = false,
+            Background = Color.White,
+            LayerMask = 1 << BoardLayers.Board,
+        };
 
     public bool IsActive
     {
