@@ -9,6 +9,7 @@ internal static partial class WindowList
     {
         var windows = new WindowTable();
         AddShell(windows);
+        AddGamePopups(windows);
         return windows;
     }
 }

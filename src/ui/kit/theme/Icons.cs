@@ -40,11 +40,13 @@ public static class Icons
     public static Sprite Share => Named("share");
     public static Sprite Shop => Named("shop");
     public static Sprite Sound => Named("sound");
+    public static Sprite Spark => Named("spark");
     public static Sprite Star => Named("star");
     public static Sprite Trash => Named("trash");
     public static Sprite Trophy => Named("trophy");
     public static Sprite Undo => Named("undo");
     public static Sprite User => Named("user");
+    public static Sprite Vibration => Named("vibration");
     public static Sprite Warning => Named("warning");
 
     public static Sprite Named(string name) => Host.Current.Resources.Require<Sprite>($"Icons/{name}");

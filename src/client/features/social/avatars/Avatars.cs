@@ -14,6 +14,7 @@ internal static class Avatars
 {
     private const string Scheme = "avatar://";
     private const string Folder = "res://Avatars/";
+    private const string BotsFolder = "res://Images/Avatars/";
 
     public static string GetUrl(string name)
     {
@@ -44,10 +45,10 @@ internal static class Avatars
             : url;
     }
 
-    /// <summary>Other players choose these addresses, so they may reach only the avatars' folder and the web.</summary>
+    /// <summary>Other players choose these addresses, so they may reach only the avatars' folders and the web.</summary>
     public static bool IsLoadable(string url) =>
-        url.StartsWith(Folder, StringComparison.Ordinal)
-            ? url.Length > Folder.Length && !url.Contains("..", StringComparison.Ordinal)
+        Array.Find([Folder, BotsFolder], folder => url.StartsWith(folder, StringComparison.Ordinal)) is { } home
+            ? url.Length > home.Length && !url.Contains("..", StringComparison.Ordinal)
             : Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https";
 }
 

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A player's card. A layout gives it only the parts that it has.</summary>
+internal sealed class PlayerView : ContentView<IBasePlayerData>
+{
+    private readonly SerialDisposable frameLoad = new();
+
+    public ImageLoader? Avatar { get; init; }
+
+    /// <summary>Shows the frame that comes with the player's chess set.</summary>
+    public Image? AvatarFrame { get; init; }
+
+    public Image? Flag { get; init; }
+
+    public Label? NameText { get; init; }
+
+    public Label? PointsText { get; init; }
+
+    public string? PointsFormat { get; init; }
+
+    public SceneObject? PointsRoot { get; init; }
+
+    /// <summary>The local player is always shown as they are now; without this, with the points of the record.</summary>
+    public bool Actualized { get; init; } = true;
+
+    /// <summary>Hides the flag and the points.</summary>
+    public bool ClearMode
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Refresh();
+            }
+        }
+    }
+
+    protected override void Refresh(IBasePlayerData? content)
+    {
+        var local = ServiceLocator.Resolve<ILocalUser>().Player.Value is { } me && me.Id == content?.Id ? me : null;
+        var player =
+            local is null ? content
+            : Actualized ? local
+            : new BasePlayerData(local) { ClubPoints = content!.ClubPoints };
+        Avatar?.Content = player?.GetAvatar();
+        ShowFrame(player, local);
+        Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite();
+        Flag?.Owner.Active = !ClearMode;
+        NameText?.Text = player?.Name;
+        if (PointsText is not null)
+        {
+            var format = string.IsNullOrEmpty(PointsFormat) ? "{0}" : PointsFormat;
+            PointsText.Text = player is null ? "" : string.Format(CultureInfo.CurrentCulture, format, player.ClubPoints);
+            PointsText.Owner.Active = player is not null && !ClearMode;
+            PointsRoot?.Active = PointsText.Owner.Active;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        frameLoad.Dispose();
+    }
+
+    private void ShowFrame(IBasePlayerData? player, IPlayerData? local)
+    {
+        frameLoad.Disposable = null;
+        if (AvatarFrame is not { } frame)
+        {
+            return;
+        }
+
+        (frame.Sprite, frame.Enabled) = (null, false);
+        if ((local?.GetSelectedPackName() ?? player?.GetSelectedPackName()) is { Length: > 0 } pack)
+        {
+            frameLoad.Disposable = ServiceLocator
+                .Resolve<IBoardFactory>()
+                .GetAvatarFrame(pack)
+                .SubscribeSafe(sprite => (frame.Sprite, frame.Enabled) = (sprite, sprite is not null));
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Reactive.Disposables;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The panel of one side: its player, its clock, the pieces it has taken, and its chat.</summary>
+internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
+{
+    private readonly SerialDisposable stickerDisposable = new();
+    private IPlayerController? player;
+    private IGameController? match;
+    private IItemClickListener<IPlayerData>? listener;
+    private bool hasProfileInfo;
+
+    public required PlayerView PlayerView { get; init; }
+
+    public GameTimerPresenter? TurnTimerPresenter { get; init; }
+
+    public CapturedPiecesPresenter? CapturedPieces { get; init; }
+
+    public SceneObject? OnlineIndicator { get; init; }
+
+    public SceneObject? InfoIconRoot { get; init; }
+
+    public Button? ProfileButton { get; init; }
+
+    public GameStickerPresenter? StickerPresenter { get; init; }
+
+    public GamePhrasePresenter? PhrasePresenter { get; init; }
+
+    public Button? SendStickerButton { get; init; }
+
+    public ChooseStickerPresenter? ChooseStickerPresenter { get; init; }
+
+    public ChoosePhrasePresenter? ChoosePhrasePresenter { get; init; }
+
+    /// <summary>What a chat message points at.</summary>
+    public SceneObject? ChatSenderRoot { get; init; }
+
+    public Vector2 ChatMessageAlignment { get; init; } = Anchor.Bottom;
+
+    public string? Id => player?.Id;
+
+    public GameColor Color => player?.Color ?? GameColor.None;
+
+    /// <param name="listener">Hears taps on the player, except in a local game.</param>
+    public void Initialize(
+        IPlayerController player,
+        IGameController match,
+        IItemClickListener<IPlayerData>? listener,
+        bool isLocalGame
+    )
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(match);
+        (this.player, this.match, this.listener, hasProfileInfo) = (player, match, listener, !isLocalGame);
+        TurnTimerPresenter?.Initialize(player.Timer, continuePlayOnDisconnect: !isLocalGame);
+        PlayerView.ClearMode = match.Play.IsLocal && !match.Play.IsPuzzle();
+        PlayerView.Content = player.Player;
+        InitializeChat(player, match.Play);
+        InfoIconRoot?.Active = hasProfileInfo;
+        OnlineIndicator?.Active = !match.Play.IsLocal && (player.Location == PlayerLocation.Remote || player.IsBot);
+        CapturedPieces?.Initialize(player);
+    }
+
+    public Vector2 GetTombPlace(Piece piece) =>
+        GetCemetery(piece)?.GetTombPlace(piece) ?? throw new InvalidOperationException("Cemetery not found");
+
+    public void Bury(Piece piece) => GetCemetery(piece)?.Bury(piece);
+
+    /// <returns>A handle that closes the message.</returns>
+    public IDisposable ShowChatMessage(string message, bool isPrior, DialogCallback<int?>? callback = null)
+    {
+        var args = new ChatMessagePresenter.NavArgs(message, ChatSenderRoot ?? Owner, callback)
+        {
+            IsPrior = isPrior,
+            Alignment = ChatMessageAlignment,
+        };
+        return ServiceLocator.Resolve<INavigationService>().ShowPopup(ChatMessagePresenter.Key, args);
+    }
+
+    protected override void OnWake()
+    {
+        stickerDisposable.AddTo(this);
+        ProfileButton?.SubscribeClicks(OnProfileClick).AddTo(this);
+        SendStickerButton?.SubscribeClicks(OpenChooser).AddTo(this);
+        UpdateSendButton();
+    }
+
+    protected override void OnDisable() => stickerDisposable.Disposable = null;
+
+    private static string? FindStoreId(string? packName, Func<string, string> toProductId) =>
+        string.IsNullOrEmpty(packName) ? null : ProductId.GetStoreSpecificId(toProductId(packName));
+
+    // A player who speaks wants to hear the answer.
+    private static void EnableChat() => ServiceLocator.Resolve<IAppConfig>().EmojiAndPhraseEnabled = true;
+
+    private void InitializeChat(IPlayerController side, IPlayData play)
+    {
+        StickerPresenter?.Initialize(side, Products.Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId);
+        PhrasePresenter?.Initialize(side);
+        UpdateSendButton();
+
+        // Before the first sign-in there is no record, and one that owns nothing gives the default packs.
+        var user = ServiceLocator.Resolve<ILocalUser>().Player.Value ?? new PlayerData();
+        if (FindStoreId(user.GetSelectedEmojiPackName(), ProductId.ForEmoji) is { Length: > 0 } stickers)
+        {
+            ChooseStickerPresenter?.Init(stickers);
+        }
+
+        if (FindStoreId(user.GetSelectedPhrasePackName(), ProductId.ForPhrases) is { Length: > 0 } phrases)
+        {
+            ChoosePhrasePresenter?.Content = new(phrases, number => SendPhrase(side, play, phrases, number));
+        }
+    }
+
+    private void UpdateSendButton() =>
+        SendStickerButton?.Owner.Active = ChooseStickerPresenter is not null && match?.Play.IsLocal != true;
+
+    private void OnProfileClick()
+    {
+        if (hasProfileInfo && player?.Player is { } record)
+        {
+            listener?.OnItemClick(record);
+        }
+    }
+
+    private void OpenChooser()
+    {
+        if (ChooseStickerPresenter is not null)
+        {
+            StickerPresenter?.Hide();
+            PhrasePresenter?.Hide();
+            stickerDisposable.Disposable = null;
+            stickerDisposable.Disposable = ChooseStickerPresenter.Show(SendSticker);
+        }
+    }
+
+    private void SendSticker(string? stickerId)
+    {
+        if (!string.IsNullOrEmpty(stickerId))
+        {
+            EnableChat();
+            player?.SendSticker(new StickerData(stickerId, InstantStickersSupport.GetInstantPath(stickerId)));
+        }
+    }
+
+    private void SendPhrase(IPlayerController side, IPlayData play, string packId, int number)
+    {
+        stickerDisposable.Disposable = null;
+        EnableChat();
+        side.SendPhrase(new PhraseMessage(side.Id, packId, number, play.Id));
+        var gameNumber = Math.Max(ServiceLocator.Resolve<IGameNumberStorage>().Get(play.Id), 1);
+        ServiceLocator.Resolve<IAnalyticsService>().LogSendPhrase(packId, play, gameNumber);
+    }
+
+    private CapturedPiecesPresenter? GetCemetery(Piece piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return piece.Owner != Color
+            ? CapturedPieces
+            : throw new ArgumentException("This cemetery is not for you", nameof(piece));
+    }
+}

@@ -1,0 +1,59 @@
+namespace Toravel.Pelorus;
+
+/// <summary>A bubble beside a player, which shows for a few seconds what they sent unless the chat is off.</summary>
+internal abstract class ChatBubblePresenter(SceneObject bubble) : PresenterBehaviour
+{
+    public const float ShowTime = 3;
+
+    private readonly PopOut pop = new(bubble);
+
+    public void Hide() => pop.Hide();
+
+    /// <param name="others">The side's messages of the other kind, whose bubble takes this one's place.</param>
+    /// <param name="fill">Puts a message into the bubble; false when it can't be shown.</param>
+    protected void Follow<T, TOther>(IObservable<T> messages, IObservable<TOther> others, Func<T, bool> fill)
+    {
+        ClearDisposables();
+        Hide();
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        others.SubscribeSafe(Hide).AddTo(this);
+        messages
+            .SubscribeSafe(message =>
+            {
+                if (config.EmojiAndPhraseEnabled && fill(message))
+                {
+                    pop.Show(ShowTime);
+                }
+            })
+            .AddTo(this);
+    }
+}
+
+internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : ChatBubblePresenter(bubble)
+{
+    /// <param name="fallbackPackId">The store id of the pack that stands in for one that is unknown here.</param>
+    public void Initialize(IPlayerController player, string? fallbackPackId) =>
+        Follow(player.OnSticker(), player.OnPhrase(), sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId)));
+
+    private bool Fill(Sprite? sprite)
+    {
+        picture.Sprite = sprite ?? picture.Sprite;
+        return sprite is not null;
+    }
+}
+
+internal sealed class GamePhrasePresenter(SceneObject bubble, Label text) : ChatBubblePresenter(bubble)
+{
+    public void Initialize(IPlayerController player) => Follow(player.OnPhrase(), player.OnSticker(), Fill);
+
+    private bool Fill(IPhraseMessage message)
+    {
+        if (GamePhrases.ForStoreSpecificId(message.PackId) is not { } pack || message.Id < 1 || message.Id > pack.Phrases.Count)
+        {
+            return false;
+        }
+
+        text.Text = pack.GetLocalizedPhrase(message.Id);
+        return true;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A sticker's id is its pack's store id, a dot and its number. Its picture is Stickers/pack name/number.</summary>
+internal static class Stickers
+{
+    public const int PackSize = 5;
+
+    public static string GetId(string packId, int number) => $"{packId}.{number}";
+
+    /// <summary>Null for an id of another form.</summary>
+    public static (string PackId, int Number)? Parse(string? stickerId) =>
+        stickerId?.LastIndexOf('.') is > 0 and int dot
+        && int.TryParse(stickerId.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            ? (stickerId[..dot], number)
+            : null;
+
+    /// <summary>Null for a pack that is not in the catalogue, and for a number that no pack has.</summary>
+    public static Sprite? FindSprite(string? packId, int number) =>
+        number is >= 1 and <= PackSize
+        && !string.IsNullOrEmpty(packId)
+        && ProductId.FromStoreSpecificId(packId) is { } productId
+        && ProductId.GetEmojiName(productId) is { } pack
+            ? Host.Current.Resources.Load<Sprite>($"Stickers/{pack}/{number}")
+            : null;
+
+    /// <summary>The sticker's picture or, when its pack is unknown here, that of its number in another pack.</summary>
+    public static Sprite? FindSprite(IStickerData sticker, string? fallbackPackId) =>
+        Parse(sticker.Id) is var (packId, number)
+            ? FindSprite(packId, number) ?? FindSprite(fallbackPackId, number)
+            : FindSprite(fallbackPackId, InstantStickersSupport.GetNumber(sticker.InstantPath));
+}
+
+/// <summary>Clients without sticker packs know five pictures by path, so every sticker names one of those too.</summary>
+internal static class InstantStickersSupport
+{
+    private static readonly string[] Paths =
+    [
+        "assets/laugh.png",
+        "assets/angry.png",
+        "assets/standart.png",
+        "assets/sad.png",
+        "assets/cool.png",
+    ];
+
+    public static string? GetInstantPath(string stickerId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(stickerId);
+        return Stickers.Parse(stickerId) is var (_, number) ? Paths.ElementAtOrDefault(number - 1) : null;
+    }
+
+    /// <summary>Zero for any other path.</summary>
+    public static int GetNumber(string? instantPath) => Array.IndexOf(Paths, instantPath) + 1;
+}
