@@ -38,6 +38,6 @@ internal class LocalPlayerPresenter : PresenterBehaviour
     private void UpdateData()
     {
         CancelRefresh();
-        refresh.Disposable = Observable.Defer(User.Player.Update).Retry(RetryDelay).SubscribeSafe();
+        refresh.Disposable = Observable.Defer(User.Player.Update).OnErrorRetry(RetryDelay).SubscribeSafe();
     }
 }

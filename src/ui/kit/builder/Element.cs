@@ -21,6 +21,16 @@ public static class ElementExtensions
     /// <summary>Hands out the object itself.</summary>
     public static SceneObject Ref(this SceneObject obj, out SceneObject self) => self = obj;
 
+    /// <summary>Puts a presenter on a layout, and makes it the part that <c>Ref</c> hands out.</summary>
+    public static Element<T> PresentedBy<T>(this SceneObject layout, T presenter)
+        where T : Component 
+    {
+        var element = new Element<T>(layout.Name, presenter).Having(new OverlayLayout(), presenter).Holding(layout);
+
+        // A stretched or pinned layout places itself in the parent, so the element must cover that.
+        return layout.Get<LayoutItem>() is { IgnoreLayout: true } ? (Element<T>)element.Stretch() : element;
+    }
+
     /// <summary>Hands out a button together with the label on it.</summary>
     public static Element<Button> Ref(this Element<Button> button, out Button part, out Label label)
     {

@@ -15,10 +15,10 @@ internal sealed class SpeechBubble(SceneObject tail) : Component
         var tail = new SceneObject("Tail").Filled(Theme.Paper, 6).Sized(TailSize, TailSize);
         tail.Rotation = 45;
         var bubble = new SpeechBubble(tail);
-        var card = Ui.Overlay(tail, content)
+        var card = Ui.Overlay(tail.CenterAt(Anchor.Bottom), content)
             .Padded(padding)
-            .With(new Panel { Color = Theme.Paper }, new SizeFitter { FitWidth = true, FitHeight = true });
-        return card.PresentedBy(bubble);
+            .With(new Panel { Color = Theme.Paper });
+        return card.PresentedBy(bubble).Having(new SizeFitter { FitWidth = true, FitHeight = true });
     }
 
     /// <param name="alignment">The point of the card that lies at its parent; the tail shows when that is on an edge.</param>

@@ -29,27 +29,5 @@ internal static class Stickers
     public static Sprite? FindSprite(IStickerData sticker, string? fallbackPackId) =>
         Parse(sticker.Id) is var (packId, number)
             ? FindSprite(packId, number) ?? FindSprite(fallbackPackId, number)
-            : FindSprite(fallbackPackId, InstantStickersSupport.GetNumber(sticker.InstantPath));
-}
-
-/// <summary>Clients without sticker packs know five pictures by path, so every sticker names one of those too.</summary>
-internal static class InstantStickersSupport
-{
-    private static readonly string[] Paths =
-    [
-        "assets/laugh.png",
-        "assets/angry.png",
-        "assets/standart.png",
-        "assets/sad.png",
-        "assets/cool.png",
-    ];
-
-    public static string? GetInstantPath(string stickerId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(stickerId);
-        return Stickers.Parse(stickerId) is var (_, number) ? Paths.ElementAtOrDefault(number - 1) : null;
-    }
-
-    /// <summary>Zero for any other path.</summary>
-    public static int GetNumber(string? instantPath) => Array.IndexOf(Paths, instantPath) + 1;
+            : null;
 }
