@@ -9,6 +9,8 @@ internal sealed class Players(Database database)
     // No 0, O, 1 or I: people read these codes out to each other.
     private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
+    private static readonly string[] Portraits = ["Beanie", "Beard", "Bob", "Braids", "Bun", "Curls", "Flower", "Headphones"];
+
     private readonly Table<Player> table = new(database, "players", "code", "facebookId", "gplayId");
 
     public Player Get(string id) => table.Find(id) ?? throw ApiException.NotFound("player");
@@ -24,6 +26,7 @@ internal sealed class Players(Database database)
                 Id = Ids.New(),
                 Code = NewFriendCode(),
                 Name = $"Guest{Random.Shared.Next(1000, 10_000)}",
+                ImageUrl = $"res://Avatars/{Portraits[Random.Shared.Next(Portraits.Length)]}",
                 Coins = StartingCoins,
             };
             table.Save(player.Id, player);
