@@ -22,6 +22,8 @@ internal sealed class App : SceneSingleton<App>
         InitTemporaryDirectory();
         ServerEnvironments.Init();
         ServerEnvironments.Active ??= ServerEnvironments.Production;
+        Products.Init();
+        GamePhrases.Init();
         AdvertisingIdentifier.Request();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();

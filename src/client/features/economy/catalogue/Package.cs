@@ -1,0 +1,47 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The namespaces of product ids: the application's identifier, "iap" and the kind of item.</summary>
+internal static class Package
+{
+    public static string Name { get; } = AppVersion.Identifier;
+
+    public static PackageNamespace Products { get; } = new($"{Name}.iap");
+
+    public static PackageNamespace Packs { get; } = Products.Append("packs");
+
+    public static PackageNamespace Emoji { get; } = Products.Append("emoji");
+
+    public static PackageNamespace Avatars { get; } = Products.Append("avatars");
+
+    public static PackageNamespace Phrases { get; } = Products.Append("phrases");
+
+    public static PackageNamespace Coins { get; } = Products.Append("coins");
+}
+
+internal sealed class PackageNamespace
+{
+    private readonly string startsWith;
+
+    public PackageNamespace(string @namespace)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(@namespace);
+        startsWith = $"{@namespace}.";
+    }
+
+    public string Build(string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(value);
+        return startsWith + value;
+    }
+
+    public bool Validate(string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(value);
+        return value.StartsWith(startsWith, StringComparison.InvariantCultureIgnoreCase);
+    }
+
+    /// <summary>The name in an id, or null for an id of another namespace.</summary>
+    public string? Parse(string value) => Validate(value) ? value[startsWith.Length..] : null;
+
+    public PackageNamespace Append(string value) => new(Build(value));
+}
