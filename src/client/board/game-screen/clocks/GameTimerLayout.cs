@@ -11,7 +11,7 @@ internal static class GameTimerLayout
         var font = Fonts.Heading with { FontSize = Fonts.Title.FontSize * scale };
         var dial = Ui.Row(
                 Ui.Icon(Icons.Clock, 48 * scale).Ref(out var icon),
-                Ui.Value(font).Rich().Aligned(TextAlign.Right).Ref(out var time).FlexibleWidth()
+                Ui.Value(font).Rich().Aligned(TextAlign.End).Ref(out var time).FlexibleWidth()
             )
             .Gap(Space.Tiny)
             .Padded(new(26 * scale, 0))

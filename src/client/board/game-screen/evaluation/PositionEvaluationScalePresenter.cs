@@ -40,7 +40,7 @@ internal static class EvaluationBarLayout
         bar.With(new SceneObject("Middle").Filled(Theme.Deep, 0).Sized(4, Thickness).CenterAt(Anchor.Center));
         progress.SetValue(0.5f, elastic: false);
 
-        var number = Ui.Value(Fonts.Coordinate, Theme.Muted).Aligned(TextAlign.Right);
+        var number = Ui.Value(Fonts.Coordinate, Theme.Muted).Aligned(TextAlign.End);
         var count = new ElasticCountText(number.Part)
         {
             FormatString = "{0:+0.0;-0.0;0.0}",

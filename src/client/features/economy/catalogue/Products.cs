@@ -39,7 +39,7 @@ internal static class Products
 
     private static Catalogue Loaded =>
         Host.Current.Local<State>().Catalogue
-        ?? throw new NotInitializedException("The catalogue is not loaded.", nameof(Products));
+        ?? throw new NotInitializedException(nameof(Products));
 
     public static void Init(bool force = false)
     {
