@@ -12,17 +12,18 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     private GameController match = null!;
     private GamePlayerPresenter opponent = null!;
+    private Button chat = null!;
     private GameMenuPresenter menu = null!;
 
     public IEnumerable<WindowSample> All =>
         [
             new("Game.Panels") { Layout = Panels, Prepare = Seat, Then = Talk },
-            new("Game.Chat") { Layout = Panels, Then = game => Do(game, () => Scene.FindAll<GamePlayerPresenter>()[^1].SendStickerButton!.Click()) },
-            new("Game.Menu") { Layout = Panels, Then = OpenMenu },
-            new(ChatMessagePresenter.Key, Message),
+            new("Game.Chat") { Layout = Panels, Prepare = Seat, Then = game => Do(game, chat.Click) },
+            new("Game.Menu") { Layout = Panels, Prepare = Seat, Then = OpenMenu },
+            new(ChatMessagePresenter.Key, Message) { Prepare = OpenPanels },
             new(PawnPromotionPopupPresenter.Key, Promotion),
-            new(PassMovePopupPresenter.Key, PassMove),
-            new("Players.Cards") { Layout = Cards, Then = game => Do(game, () => EffectsManager.ShowEffect(EffectsManager.Firework)) },
+            new(PassMovePopupPresenter.Key, PassMove) { Prepare = Seat },
+            new("Game.Cards") { Layout = Cards, Prepare = Seat, Then = Celebrate },
         ];
 
     private static Task Do(ShotGame game, Action action)
@@ -31,6 +32,8 @@ internal sealed class GamePanelSamples : IWindowSamples
         game.Host.Advance(0.7);
         return Task.CompletedTask;
     }
+
+    private static Task Celebrate(ShotGame game) => Do(game, () => EffectsManager.ShowEffect(EffectsManager.Firework));
 
     private static PlayerData Player(string name, string picture, int points, string country) =>
         new()
@@ -61,6 +64,7 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     private async Task Seat(ShotGame game)
     {
+        ServiceLocator.Resolve<IAppConfig>().SoundEnabled = false;
         await game.SignInAsGuest();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         var play = PlayFactory
@@ -72,10 +76,17 @@ internal sealed class GamePanelSamples : IWindowSamples
         match = new(channel, new LocalGameProcessor(channel, GameColor.White), new GameResultProcessor(), play, GameTime.Local);
     }
 
+    private async Task OpenPanels(ShotGame game)
+    {
+        await Seat(game);
+        GameWindows.Table.Add("Game.Sender", Panels);
+        await game.Open("Game.Sender");
+    }
+
     private SceneObject Panels()
     {
         var settings = GameMenuLayout.Build(out var menuButton).Ref(out menu);
-        var actions = Ui.Split(Ui.Button("Undo", Icons.Undo), Ui.Button("Chat", Icons.Chat).Ref(out var chat));
+        var actions = Ui.Split(Ui.Button("Undo", Icons.Undo), Ui.Button("Chat", Icons.Chat).Ref(out chat));
         var screen = Ui.Screen(
                 "Blitz",
                 Ui.Column(GamePlayerLayout.BuildTop().Ref(out opponent), EvaluationBarLayout.Build().Ref(out var bar)),
