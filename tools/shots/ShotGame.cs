@@ -117,13 +117,13 @@ internal sealed class ShotGame : IDisposable
         }
     }
 
-    /// <summary>Tables and catalogues may be optional; a picture or a sound that is asked for never is.</summary>
+    /// <summary>Tables, catalogues and avatar frames may be optional; no other picture is, and no sound.</summary>
     private sealed class WatchedResources(IResources inner, Action<string> onMissing) : IResources
     {
         public Asset? Load(string path, Type type)
         {
             var asset = inner.Load(path, type);
-            if (asset is null && type != typeof(TextAsset))
+            if (asset is null && type != typeof(TextAsset) && !path.EndsWith("-frame", StringComparison.Ordinal))
             {
                 onMissing(path);
             }

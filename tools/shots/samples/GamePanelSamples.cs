@@ -29,7 +29,7 @@ internal sealed class GamePanelSamples : IWindowSamples
     private static Task Do(ShotGame game, Action action)
     {
         action();
-        game.Host.Advance(0.7);
+        game.Host.Advance(0.1);
         return Task.CompletedTask;
     }
 

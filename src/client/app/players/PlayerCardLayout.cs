@@ -8,7 +8,7 @@ internal static class PlayerCardLayout
         Ui.Row(
                 Portrait(portraitSize, out var avatar, ring).With(Frame(out var frame)),
                 Ui.Column(
-                        Ui.Value(Fonts.Heading).Ref(out var name),
+                        Ui.Value(Fonts.Heading).Having(new PlayerText()).Ref(out var name),
                         Ui.Row(
                                 Flag(out var flag),
                                 Ui.Row(Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var points))

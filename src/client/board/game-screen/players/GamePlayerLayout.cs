@@ -25,7 +25,7 @@ internal static class GamePlayerLayout
                 portrait,
                 Ui.Column(
                         Ui.Row(
-                                Ui.Value(Fonts.Heading).Ref(out var name),
+                                Ui.Value(Fonts.Heading).Having(new PlayerText()).Ref(out var name),
                                 PlayerCardLayout.Flag(out var flag),
                                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var points),
                                 Ui.Center(Ui.Icon(Icons.Info, 32, Theme.Edge)).Hidden().Ref(out var info)

@@ -23,7 +23,7 @@ internal static class MovePopupLayouts
                         .Portrait(240, out var avatar, Theme.Good)
                         .With(PieceTile(112, out var pawn).CenterAt(Anchor.BottomRight, 0, Space.Large))
                 ),
-                Ui.Value(Fonts.Title).Centered().Ref(out var name),
+                Ui.Value(Fonts.Title).Centered().Having(new PlayerText()).Ref(out var name),
                 Ui.Column().Gap(36).Ref(out var buttons)
             )
             .With(
