@@ -9,7 +9,17 @@ internal sealed class Players(Database database)
     // No 0, O, 1 or I: people read these codes out to each other.
     private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
-    private static readonly string[] Portraits = ["Beanie", "Beard", "Bob", "Braids", "Bun", "Curls", "Flower", "Headphones"];
+    private static readonly string[] Portraits =
+    [
+        "Beanie",
+        "Beard",
+        "Bob",
+        "Braids",
+        "Bun",
+        "Curls",
+        "Flower",
+        "Headphones",
+    ];
 
     private readonly Table<Player> table = new(database, "players", "code", "facebookId", "gplayId");
 

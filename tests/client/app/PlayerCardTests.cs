@@ -11,7 +11,12 @@ public sealed class PlayerCardTests
         using var game = await TestGame.Start();
         game.Host.Canvas.Add(PlayerCardLayout.Statistics().Ref(out var view));
 
-        view.Content = new PlayerData { WinsCount = wins, PlaysCount = plays, LeaveCount = left };
+        view.Content = new PlayerData
+        {
+            WinsCount = wins,
+            PlaysCount = plays,
+            LeaveCount = left,
+        };
         game.Host.Step();
 
         Assert.Equal(rate, view.WinRateText!.Text);
@@ -24,10 +29,20 @@ public sealed class PlayerCardTests
     {
         using var game = await TestGame.Start();
         var user = await game.SignInAsGuest();
-        var view = new PlayerView { Actualized = actualized, NameText = new(), PointsText = new() };
+        var view = new PlayerView
+        {
+            Actualized = actualized,
+            NameText = new(),
+            PointsText = new(),
+        };
         game.Host.Canvas.Add(new SceneObject().With(view).With(new SceneObject().With(view.PointsText)));
 
-        view.Content = new BasePlayerData { Id = user.Id!, Name = "Old", ClubPoints = 777 };
+        view.Content = new BasePlayerData
+        {
+            Id = user.Id!,
+            Name = "Old",
+            ClubPoints = 777,
+        };
         game.Host.Step();
 
         Assert.Equal((user.Player.Value!.Name, points), (view.NameText.Text, view.PointsText.Text));

@@ -17,13 +17,33 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new("Game.Panels") { Layout = Panels, Prepare = Seat, Then = Talk },
-            new("Game.Chat") { Layout = Panels, Prepare = Seat, Then = game => Do(game, chat.Click) },
-            new("Game.Menu") { Layout = Panels, Prepare = Seat, Then = OpenMenu },
+            new("Game.Panels")
+            {
+                Layout = Panels,
+                Prepare = Seat,
+                Then = Talk,
+            },
+            new("Game.Chat")
+            {
+                Layout = Panels,
+                Prepare = Seat,
+                Then = game => Do(game, chat.Click),
+            },
+            new("Game.Menu")
+            {
+                Layout = Panels,
+                Prepare = Seat,
+                Then = OpenMenu,
+            },
             new(ChatMessagePresenter.Key, Message) { Prepare = OpenPanels },
             new(PawnPromotionPopupPresenter.Key, Promotion),
             new(PassMovePopupPresenter.Key, PassMove) { Prepare = Seat },
-            new("Game.Cards") { Layout = Cards, Prepare = Seat, Then = Celebrate },
+            new("Game.Cards")
+            {
+                Layout = Cards,
+                Prepare = Seat,
+                Then = Celebrate,
+            },
         ];
 
     private static Task Do(ShotGame game, Action action)
@@ -51,7 +71,12 @@ internal sealed class GamePanelSamples : IWindowSamples
     private static SceneObject Cards()
     {
         var statistics = PlayerCardLayout.Statistics();
-        statistics.Part.Content = new PlayerData { PlaysCount = 100, WinsCount = 53, MaxClubPoints = 1310 };
+        statistics.Part.Content = new PlayerData
+        {
+            PlaysCount = 100,
+            WinsCount = 53,
+            MaxClubPoints = 1310,
+        };
         var pictures = new[] { "Avatars", "Images/Avatars" }.SelectMany(Host.Current.Resources.List);
         var portraits = pictures.Select(path => Ui.Avatar(172, picture: Host.Current.Resources.Require<Sprite>(path)));
         return Ui.Screen(
@@ -64,7 +89,6 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     private async Task Seat(ShotGame game)
     {
-        ServiceLocator.Resolve<IAppConfig>().SoundEnabled = false;
         await game.SignInAsGuest();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         var play = PlayFactory
@@ -73,7 +97,13 @@ internal sealed class GamePanelSamples : IWindowSamples
             .WithBot(Player("Tobias", "res://Images/Avatars/Bot03", 1265, "SE"), GameColor.Black, 1);
         (play.Fen, play.IsLocal) = (Position, false);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        match = new(channel, new LocalGameProcessor(channel, GameColor.White), new GameResultProcessor(), play, GameTime.Local);
+        match = new(
+            channel,
+            new LocalGameProcessor(channel, GameColor.White),
+            new GameResultProcessor(),
+            play,
+            GameTime.Local
+        );
     }
 
     private async Task OpenPanels(ShotGame game)

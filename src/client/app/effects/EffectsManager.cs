@@ -56,7 +56,10 @@ internal sealed class EffectsManager : SceneSingleton<EffectsManager>
     }
 
     public Task ShowAsync(string name, CancellationToken cancellationToken = default) =>
-        ShowAsync(FindEntry(name) ?? throw new ArgumentException($"Unknown effect: {name}", "entry"), cancellationToken);
+        ShowAsync(
+            FindEntry(name) ?? throw new ArgumentException($"Unknown effect: {name}", "entry"),
+            cancellationToken
+        );
 
     public async Task ShowAsync(EffectEntry entry, CancellationToken cancellationToken = default)
     {

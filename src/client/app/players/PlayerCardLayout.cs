@@ -98,7 +98,10 @@ internal static class PlayerCardLayout
     public static SceneObject Flag(out Image flag) => Ui.Picture(null, 42, 30).Ref(out flag);
 
     private static SceneObject Figure(string caption, out Label value) =>
-        Ui.Column(Ui.Value(Fonts.Button).Centered().Ref(out value), Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered())
+        Ui.Column(
+                Ui.Value(Fonts.Button).Centered().Ref(out value),
+                Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
+            )
             .Gap(0)
             .Padded(Space.Small)
             .Filled(Theme.Sunken);

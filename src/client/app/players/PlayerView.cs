@@ -55,7 +55,9 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
         if (PointsText is not null)
         {
             var format = string.IsNullOrEmpty(PointsFormat) ? "{0}" : PointsFormat;
-            PointsText.Text = player is null ? "" : string.Format(CultureInfo.CurrentCulture, format, player.ClubPoints);
+            PointsText.Text = player is null
+                ? ""
+                : string.Format(CultureInfo.CurrentCulture, format, player.ClubPoints);
             PointsText.Owner.Active = player is not null && !ClearMode;
             PointsRoot?.Active = PointsText.Owner.Active;
         }

@@ -23,7 +23,7 @@ public static class ElementExtensions
 
     /// <summary>Puts a presenter on a layout, and makes it the part that <c>Ref</c> hands out.</summary>
     public static Element<T> PresentedBy<T>(this SceneObject layout, T presenter)
-        where T : Component 
+        where T : Component
     {
         var element = new Element<T>(layout.Name, presenter).Having(new OverlayLayout(), presenter).Holding(layout);
 

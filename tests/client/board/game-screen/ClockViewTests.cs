@@ -80,7 +80,9 @@ public sealed class ClockViewTests
     public async Task A_countdown_triggers_once_for_each_setup_and_hides_when_reset()
     {
         using var game = await TestGame.Start();
-        var countdown = game.Host.Canvas.Add(Ui.Value().Sized(400, 100)).Add(new LeftTimePresenter { DisableOnInactive = true });
+        var countdown = game
+            .Host.Canvas.Add(Ui.Value().Sized(400, 100))
+            .Add(new LeftTimePresenter { DisableOnInactive = true });
         var triggers = 0;
         countdown.Triggered += () => triggers++;
 

@@ -51,7 +51,9 @@ public sealed class MenuAndPopupTests
         );
         GameWindows.Stage.Navigation.ShowPopup(PawnPromotionPopupPresenter.Key, args);
         game.Host.Advance(0.5);
-        var items = Scene.FindAll<PawnPromotionItemPresenter>().ToDictionary(item => item.Owner.Name, item => item.Owner);
+        var items = Scene
+            .FindAll<PawnPromotionItemPresenter>()
+            .ToDictionary(item => item.Owner.Name, item => item.Owner);
         Assert.Equal(["Knight"], items.Where(item => item.Value.Children[^1].Active).Select(item => item.Key));
 
         Action choose = choice switch

@@ -21,7 +21,10 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
 
         Assert.Equal(online ? ["BOT"] : [], profiles);
         Assert.Equal((online, online), (top.InfoIconRoot!.Active, top.OnlineIndicator!.Active));
-        Assert.Equal((online, online), (bottom.SendStickerButton!.Owner.Active, bottom.PlayerView.PointsText!.Owner.Active));
+        Assert.Equal(
+            (online, online),
+            (bottom.SendStickerButton!.Owner.Active, bottom.PlayerView.PointsText!.Owner.Active)
+        );
         Assert.False(bottom.OnlineIndicator!.Active);
         Assert.Throws<ArgumentException>(() => bottom.Bury(Piece.Parse('Q')));
     }
@@ -122,7 +125,12 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
         var table = Table.Local(play);
         var button = Ui.Button("Chat").Ref(out var chat);
         game.Host.Canvas.Add(
-            Ui.Column(GamePlayerLayout.BuildTop().Ref(out top), Ui.Spacer(), GamePlayerLayout.BuildBottom(chat).Ref(out bottom), button)
+            Ui.Column(
+                    GamePlayerLayout.BuildTop().Ref(out top),
+                    Ui.Spacer(),
+                    GamePlayerLayout.BuildBottom(chat).Ref(out bottom),
+                    button
+                )
                 .Stretch()
         );
         bottom.Initialize(table.Game.Players[0], table.Game, this, !online);

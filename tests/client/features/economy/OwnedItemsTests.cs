@@ -10,9 +10,15 @@ public sealed class OwnedItemsTests
         var wooden = ProductId.GetStoreSpecificId(ProductId.ForPack("wooden"))!;
         var pretender = new PlayerData { ProductId = wooden };
 
-        Assert.Equal("wooden", new PlayerData { ProductId = wooden, Boards = [new ProductData { Id = wooden }] }.GetSelectedPackName());
+        Assert.Equal(
+            "wooden",
+            new PlayerData { ProductId = wooden, Boards = [new ProductData { Id = wooden }] }.GetSelectedPackName()
+        );
         Assert.Equal(standard, pretender.GetSelectedPackName());
         Assert.Equal("wooden", new BasePlayerData(pretender).GetSelectedPackName());
-        Assert.Equal(standard, new PlayerData { ProductId = Products.DefaultEmoji.StoreSpecificId }.GetSelectedPackName());
+        Assert.Equal(
+            standard,
+            new PlayerData { ProductId = Products.DefaultEmoji.StoreSpecificId }.GetSelectedPackName()
+        );
     }
 }

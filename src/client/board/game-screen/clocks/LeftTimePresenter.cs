@@ -49,7 +49,10 @@ internal sealed class LeftTimePresenter : Component
         }
 
         // The time comes wrapped in a tag that keeps it on one line.
-        output.Style = output.Style with { RichText = true };
+        output.Style = output.Style with
+        {
+            RichText = true,
+        };
         Draw();
     }
 

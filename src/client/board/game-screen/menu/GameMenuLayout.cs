@@ -23,7 +23,14 @@ internal static class GameMenuLayout
         var holder = new SceneObject("Outside").Stretch().Filled(Color.Clear, 0);
         var hint = Ui.Center(Ui.Value(Fonts.Heading, Theme.Ink).Ref(out var hintText))
             .Padded(new(Space.Margin, 20))
-            .With(new Panel { Color = Theme.Paper, CornerRadius = Radius.Hero, BlocksPointer = false });
+            .With(
+                new Panel
+                {
+                    Color = Theme.Paper,
+                    CornerRadius = Radius.Hero,
+                    BlocksPointer = false,
+                }
+            );
         var presenter = new GameMenuPresenter
         {
             MenuToggle = new(),

@@ -37,10 +37,14 @@ internal static class ProductId
     public static string? GetStoreSpecificId(string productId)
     {
         ArgumentException.ThrowIfNullOrEmpty(productId);
-        return Products.Items.Prepend(Products.FreeCoins.Definition).FirstOrDefault(item => item.Id == productId)?.StoreSpecificId;
+        return Products
+            .Items.Prepend(Products.FreeCoins.Definition)
+            .FirstOrDefault(item => item.Id == productId)
+            ?.StoreSpecificId;
     }
 
-    public static string? FromStoreSpecificId(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.Id;
+    public static string? FromStoreSpecificId(string storeSpecificId) =>
+        Products.ForStoreSpecificId(storeSpecificId)?.Id;
 
     public static string? GetPackNameForStoreSpecificId(string storeSpecificId) =>
         FromStoreSpecificId(storeSpecificId) is { } productId ? GetPackName(productId) : null;

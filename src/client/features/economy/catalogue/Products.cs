@@ -38,8 +38,7 @@ internal static class Products
     }
 
     private static Catalogue Loaded =>
-        Host.Current.Local<State>().Catalogue
-        ?? throw new NotInitializedException(nameof(Products));
+        Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
 
     public static void Init(bool force = false)
     {

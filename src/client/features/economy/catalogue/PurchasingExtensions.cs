@@ -12,7 +12,10 @@ internal static class PurchasingExtensions
         IPurchaseProductDefinition[] free = [Products.DefaultPack, Products.DefaultEmoji, Products.DefaultPhrase];
         IReadOnlyList<IProductData>?[] lists = [player.Products, player.Boards, player.Emoji, player.Avatars];
         return free.Any(item => item.Id == productId)
-            || (ProductId.GetStoreSpecificId(productId) is { } id && lists.SelectMany(list => list ?? []).Any(item => item.Id == id));
+            || (
+                ProductId.GetStoreSpecificId(productId) is { } id
+                && lists.SelectMany(list => list ?? []).Any(item => item.Id == id)
+            );
     }
 
     public static bool IsProductUnlocked(this ILocalUser user, string productId)
@@ -46,7 +49,9 @@ internal static class PurchasingExtensions
     public static string? GetSelectedAvatarName(this IPlayerData player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return Avatars.TryGetStoreSpecificId(player.ImageUrl, out var id) ? player.FindOwned(id, Package.Avatars) : null;
+        return Avatars.TryGetStoreSpecificId(player.ImageUrl, out var id)
+            ? player.FindOwned(id, Package.Avatars)
+            : null;
     }
 
     private static string GetChoice(

@@ -48,7 +48,11 @@ internal sealed class GamePhrasePresenter(SceneObject bubble, Label text) : Chat
 
     private bool Fill(IPhraseMessage message)
     {
-        if (GamePhrases.ForStoreSpecificId(message.PackId) is not { } pack || message.Id < 1 || message.Id > pack.Phrases.Count)
+        if (
+            GamePhrases.ForStoreSpecificId(message.PackId) is not { } pack
+            || message.Id < 1
+            || message.Id > pack.Phrases.Count
+        )
         {
             return false;
         }

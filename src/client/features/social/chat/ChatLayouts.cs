@@ -46,7 +46,8 @@ internal static class ChatLayouts
         var outside = new SceneObject("Outside").Stretch(-3 * Canvas.Width).Filled(Theme.Shadow, 0).Hidden();
         var chooser = new ChooseStickerPresenter(card, outside.Add(new Button()), stickers);
         var sheet = Lifted(outside, ChooserOrder).With(card).With(chooser);
-        return (Element<ChatChoosers>)new Element<ChatChoosers>("Choosers", new(chooser, phrases)).With(sheet).Stretch();
+        return (Element<ChatChoosers>)
+            new Element<ChatChoosers>("Choosers", new(chooser, phrases)).With(sheet).Stretch();
     }
 
     public static SceneObject MessagePopup()

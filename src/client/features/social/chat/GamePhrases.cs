@@ -36,7 +36,10 @@ internal static class GamePhrases
             var name = table.GetString("pack")!;
             if (!Packs.TryGetValue(name, out var pack))
             {
-                var colors = new LinearGradient(Color.Parse(table.GetString("top")!), Color.Parse(table.GetString("bottom")!));
+                var colors = new LinearGradient(
+                    Color.Parse(table.GetString("top")!),
+                    Color.Parse(table.GetString("bottom")!)
+                );
                 Packs[name] = pack = new(colors, []);
             }
 
@@ -47,7 +50,8 @@ internal static class GamePhrases
     /// <summary>Null when the table has no such pack.</summary>
     public static IGamePhrasePack? ForProductId(string productId) =>
         Packs.GetValueOrDefault(
-            ProductId.GetPhraseName(productId) ?? throw new InvalidOperationException($"Invalid Product Id: {productId}")
+            ProductId.GetPhraseName(productId)
+                ?? throw new InvalidOperationException($"Invalid Product Id: {productId}")
         );
 
     /// <summary>Null for anything but the id of a known pack: it may come from another player.</summary>

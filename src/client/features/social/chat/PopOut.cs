@@ -27,7 +27,10 @@ internal sealed class PopOut(SceneObject target)
 
         target.Active = target.ActiveInHierarchy;
         motion = target.Active
-            ? target.TweenScale(SmallScale, Motion.PopupClose).WithEase(Ease.InQuad).OnComplete(() => target.Active = false)
+            ? target
+                .TweenScale(SmallScale, Motion.PopupClose)
+                .WithEase(Ease.InQuad)
+                .OnComplete(() => target.Active = false)
             : null;
     }
 }
