@@ -37,6 +37,8 @@ internal sealed partial class AppConfig : IAppConfig
 
     public event PropertyChangedEventHandler? PropertyChanged;
 
+    public Tutorial Tutorial => field ??= new(this);
+
     public int SessionNumber
     {
         get => sessionNumber.Value;

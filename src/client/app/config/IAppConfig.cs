@@ -5,6 +5,7 @@ namespace Toravel.Pelorus;
 /// <summary>The device's settings. Other features keep keys of their own in it; those raise no change event.</summary>
 internal interface IAppConfig : IPropertyStorage, INotifyPropertyChanged
 {
+    Tutorial Tutorial { get; }
     int SessionNumber { get; set; }
 
     bool SoundEnabled { get; set; }

@@ -12,6 +12,7 @@ internal static partial class ServiceList
         AddApi(services);
         AddUser(services);
         AddPlays(services);
+        AddGameScreen(services);
         AddBots(services);
         AddBoard(services);
         services.Add<INotificationService>(_ => new NotificationService());

@@ -1,0 +1,57 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The line by which a player can name a game in a report.</summary>
+internal sealed class MatchIdPresenter : PresenterBehaviour
+{
+    private IPlayData? play;
+
+    public required Label MatchIdText { get; init; }
+    public Button? CopyMatchIdButton { get; init; }
+
+    /// <summary>The small line, which is its own copy button.</summary>
+    public static Element<MatchIdPresenter> Build()
+    {
+        var line = Ui.Clickable(Ui.Value(Fonts.Coordinate, Theme.Edge).Centered().Ref(out var text), Radius.Tile);
+        var presenter = new MatchIdPresenter { MatchIdText = text, CopyMatchIdButton = line.Part };
+        return new Element<MatchIdPresenter>("MatchId", presenter).Having(new OverlayLayout(), presenter).Holding(line);
+    }
+
+    public void Setup(IPlayData? play)
+    {
+        this.play = play;
+        MatchIdText.Text = play is null ? "" : string.Join(" | ", Describe(play));
+    }
+
+    protected override void OnStart() => CopyMatchIdButton?.SubscribeClicks(OnCopyMatchIdButtonClick).AddTo(this);
+
+    private static IEnumerable<string> Describe(IPlayData play)
+    {
+        var level = play.BotLevel ?? -1;
+        if (!play.IsLocal)
+        {
+            var opponent = play.PlayerType switch
+            {
+                _ when play.IsBot() => play.IsAsync ? $"{level}a" : $"{level}",
+                MatchmakingPlayerType.Instant => "i",
+                MatchmakingPlayerType.Mobile => "m",
+                _ => "x",
+            };
+            yield return $"MATCH ID: {play.Id}/{opponent}";
+        }
+        if (play.IsBot() && RuntimeDebug.Enabled())
+        {
+            yield return play.IsAsync ? $"BOT LEVEL: {level} | ASYNC" : $"BOT LEVEL: {level}";
+        }
+    }
+
+    private void OnCopyMatchIdButtonClick()
+    {
+        if (play is { IsLocal: false })
+        {
+            Host.Current.Clipboard = play.Id;
+            ServiceLocator
+                .Resolve<INotificationService>()
+                .Success(Localization.GetString("Match ID copied to clipboard!"));
+        }
+    }
+}

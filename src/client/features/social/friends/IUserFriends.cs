@@ -1,0 +1,6 @@
+namespace Toravel.Pelorus;
+
+internal interface IUserFriends
+{
+    IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Friends { get; }
+}
