@@ -33,6 +33,9 @@ internal sealed class TestGame : IDisposable
     public static OnHostThread<TestGame> Start(TestGameOptions? options = null) =>
         new(() => Task.FromResult(new TestGame(options ?? new())));
 
+    /// <summary>For a fixture that is already on the thread that will be the main one.</summary>
+    public static TestGame Create(TestGameOptions options) => new(options);
+
     /// <summary>Runs frames until the sequence has ended, and gives its last value.</summary>
     public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());
 

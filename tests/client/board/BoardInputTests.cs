@@ -1,0 +1,101 @@
+using System.Numerics;
+using Toravel.Chess;
+using static Toravel.Pelorus.Tests.BoardStage;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class BoardInputTests
+{
+    [Theory]
+    [InlineData(GameColor.White, true)]
+    [InlineData(GameColor.Black, true)]
+    [InlineData(GameColor.White, false)]
+    public async Task Special_moves_are_played_with_the_pointer_while_the_window_changes_size(GameColor front, bool drag)
+    {
+        using var stage = await Start();
+        using var table = Table.Local(Table.NewPlay("r3k3/1P5p/8/3pP3/8/8/8/R3K2R w KQq d6 0 1"));
+        table.Game.Init(stage.Board, front, 0);
+        table.Game.StartGame();
+
+        Play("e5", "d6");
+        Reply("h6");
+        stage.Host.Resize(360, 780);
+        Play("e1", "g1");
+        Reply("h5");
+        stage.Host.Resize(720, 1280);
+        Play("b7", "a8");
+        table.Popup!.InvokeCallback(Piece.Parse('N'));
+        stage.Host.Advance(1.2);
+
+        Assert.Equal("N3k3/8/3P4/7p/8/8/8/R4RK1", table.Game.Engine.GetBoard().ToString());
+        stage.AssertShows(table.Game.Engine.GetBoard());
+
+        void Play(string from, string to)
+        {
+            stage.Host.Step(2);
+            if (drag)
+            {
+                stage.Host.Drag(stage.Point(from), stage.Point(to));
+            }
+            else
+            {
+                stage.Host.Click(stage.Point(from));
+                stage.Host.Click(stage.Point(to));
+            }
+
+            stage.Host.Advance(1.2);
+        }
+
+        void Reply(string san)
+        {
+            table.Play(san);
+            stage.AssertShows(table.Game.Engine.GetBoard());
+        }
+    }
+
+    [Fact]
+    public async Task A_dragged_piece_keeps_up_with_its_own_pointer_and_returns_from_outside_the_board()
+    {
+        using var stage = await Start();
+        using var table = Table.Local();
+        table.Game.Init(stage.Board, GameColor.White, 0);
+        table.Game.StartGame();
+        stage.Host.Step(2);
+        var (knight, outside) = (stage.Board[At("g1")]!, new Vector2(100, 30));
+
+        stage.Host.PointerDown(stage.Point("g1"));
+        stage.Host.MovePointer(outside);
+        stage.Host.PointerDown(stage.Point("f3"), pointerId: 1);
+        stage.Host.PointerUp(stage.Point("f3"), pointerId: 1);
+        Assert.Equal(0, Vector2.Distance(outside, ToScreen(knight.WorldPosition)), 1);
+
+        stage.Host.PointerUp(outside);
+        stage.AssertShows(Board.Initial);
+    }
+
+    [Fact]
+    public async Task The_board_fills_the_viewport_that_was_enabled_last()
+    {
+        using var stage = await Start();
+        var camera = GameCamera.Instance!;
+        AssertFills(stage.Viewport.Owner.WorldRect);
+
+        var corner = stage.Host.Canvas.Add(new SceneObject { Size = new(400, 600), AnchoredPosition = new(200, -500) });
+        corner.Add(new BoardViewport { TransitionDuration = 0.5f });
+        stage.Host.Advance(0.6);
+        var side = new Vector2(corner.WorldRect.Width);
+        AssertFills(new(corner.WorldPosition - side / 2, side));
+
+        corner.Active = false;
+        Assert.True(camera.IsActive);
+        stage.Viewport.Enabled = false;
+        Assert.False(camera.IsActive);
+
+        static void AssertFills(Rect area)
+        {
+            var half = new Vector2(BoardViewport.GridWorldSize / 2);
+            Assert.Equal(0, Vector2.Distance(area.Min, ToScreen(-half)), 1);
+            Assert.Equal(0, Vector2.Distance(area.Max, ToScreen(half)), 1);
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Reactive.Subjects;
+using Toravel.Chess;
+using static Toravel.Pelorus.Tests.BoardStage;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class BoardPresenterTests
+{
+    /// <summary>White can castle both ways, take en passant, and promote with and without a capture.</summary>
+    internal const string Rich = "r3k3/1P6/8/3pP3/8/8/8/R3K2R w KQq d6 0 1";
+
+    [Fact]
+    public async Task Every_kind_of_move_is_played_and_taken_back_also_when_cut_short()
+    {
+        using var stage = await Start(Rich);
+        var state = GameState.Parse(Rich);
+        foreach (var san in "e6 O-O O-O-O exd6 b8=N bxa8=Q Rxa8".Split(' '))
+        {
+            var move = Move.Parse(san, state);
+            Assert.Same(move, await stage.Game.Wait(stage.Board.ApplyMove(move)));
+            stage.AssertShows(move.Apply().Board);
+            await stage.Game.Wait(stage.Board.UndoMove(move));
+            stage.AssertShows(state.Board);
+
+            CutShort(stage.Board.ApplyMove(move));
+            stage.AssertShows(move.Apply().Board);
+            CutShort(stage.Board.UndoMove(move));
+            stage.AssertShows(state.Board);
+        }
+
+        Assert.Equal("prr", string.Concat(stage.Buried));
+
+        void CutShort(IObservable<IMove> playback)
+        {
+            using var running = playback.Subscribe();
+            stage.Host.Step(2);
+        }
+    }
+
+    [Fact]
+    public async Task A_move_of_a_piece_that_is_not_shown_fails_and_changes_nothing()
+    {
+        using var stage = await Start();
+        stage.Host.AllowErrors("Invalid piece");
+
+        var move = Move.Parse("Ra7", GameState.Parse("4k3/8/8/8/8/8/R7/4K3 w - - 0 1"));
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => stage.Game.Wait(stage.Board.ApplyMove(move)));
+
+        Assert.Equal($"Invalid piece at position a2: {Board.Initial}", error.Message);
+        stage.AssertShows(Board.Initial);
+    }
+
+    [Fact]
+    public async Task Reloading_changes_only_what_differs_and_can_turn_the_board()
+    {
+        using var stage = await Start();
+        var (king, next) = (stage.Board[At("e1")], GameState.Parse(Rich).Board);
+
+        Assert.Same(stage.Board, await stage.Game.Wait(stage.Board.Reload(next)));
+        stage.AssertShows(next);
+        Assert.Same(king, stage.Board[At("e1")]);
+
+        await stage.Game.Wait(stage.Board.Reload(Board.Initial, GameColor.Black));
+        stage.AssertShows(Board.Initial);
+        Assert.Throws<ObjectDisposedException>(() => king!.Piece);
+        Assert.Equal(PieceSide.Back, stage.Board[At("e8")]!.Side);
+        Assert.Equal(32, Presenter.SpareCount);
+    }
+
+    [Fact]
+    public async Task Pieces_are_edited_and_flipped_in_place()
+    {
+        using var stage = await Start("4k3/8/8/8/8/8/4P3/3QK3 w - - 0 1");
+
+        stage.Board.CreatePiece(At("a1"), stage.Board[At("d1")]!.Piece);
+        stage.Board.SetPiecePosition(At("d1"), At("e2"));
+        Assert.True(stage.Board.DeletePiece(At("e8")));
+        Assert.False(stage.Board.DeletePiece(At("e8")));
+        stage.Board.FlipPieces();
+
+        stage.AssertShows(GameState.Parse("8/8/8/8/8/8/4Q3/Q3K3 w - - 0 1").Board);
+        Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+    }
+
+    [Fact]
+    public async Task A_board_given_back_in_mid_capture_is_reused_for_the_same_set_only()
+    {
+        using var stage = await Start(Rich);
+        var (first, wrapper, heard) = (Presenter, stage.Board, false);
+        wrapper.ApplyMove(Move.Parse("bxa8=Q", GameState.Parse(Rich))).Subscribe(_ => heard = true, () => heard = true);
+        stage.Host.Advance(0.4);
+
+        await stage.Open("default");
+        stage.AssertShows(Board.Initial);
+        Assert.Same(first, Presenter);
+        Assert.False(heard);
+        Assert.Throws<ObjectDisposedException>(() => wrapper.Front);
+
+        foreach (var (pack, loaded) in new[] { ("wooden", "wooden"), ("defaultB", "defaultB"), ("defaultC", "defaultC"), ("lost", "default") })
+        {
+            await stage.Open(pack);
+            Assert.Equal(loaded, Presenter.PackName);
+        }
+
+        Assert.True(first.IsDisposed);
+        Assert.NotNull(await stage.Game.Wait(Factory.GetAvatarFrame("wooden")));
+        Assert.Null(await stage.Game.Wait(Factory.GetAvatarFrame("default")));
+        Assert.Equal("nb", stage.Board[At("b8")]!.Piece.GetImage()!.Name);
+    }
+
+    [Fact]
+    public async Task A_board_that_nobody_waits_for_any_more_leaves_the_screen()
+    {
+        using var stage = await Start();
+        var board = Presenter;
+        stage.Board.Dispose();
+
+        Factory.Create("default").Subscribe().Dispose();
+
+        Assert.False(board.IsVisible);
+    }
+
+    [Fact]
+    public async Task White_pieces_from_the_pool_follow_the_tutorial()
+    {
+        var tutorial = new Tutorial();
+        var options = new TestGameOptions
+        {
+            ConfigureGame = setup => setup with { ExtraServices = services => services.Add<IPieceTutorial>(_ => tutorial) },
+        };
+        using var stage = await Start(options: options);
+
+        tutorial.Commands.OnNext(true);
+        stage.Host.Advance(0.9);
+        var grown = Scene.FindAll<PiecePresenter>().Where(piece => piece.Owner.Scale.X > 1.05f);
+        Assert.Equal(Enumerable.Repeat(GameColor.White, 16), grown.Select(piece => piece.Piece.Owner));
+
+        tutorial.Commands.OnNext(false);
+        stage.AssertShows(Board.Initial);
+        stage.Board[At("e7")]!.Select();
+        stage.Board[At("e2")]!.Select();
+        Assert.Equal(1, tutorial.Selections);
+    }
+
+    private sealed class Tutorial : IPieceTutorial
+    {
+        public Subject<bool> Commands { get; } = new();
+        public int Selections { get; private set; }
+        public bool IsActive => true;
+        public IObservable<bool> HighlightPieces => Commands;
+
+        public void OnPieceSelected() => Selections++;
+    }
+}
