@@ -11,10 +11,10 @@ internal sealed record ChessSet(
     string? Frame = null
 )
 {
-    /// <summary>Its pieces have the colours of the drawings in content/Pieces.</summary>
-    public static ChessSet Default { get; } =
+    /// <summary>The set of a new player, in the colours of the theme and of content/Pieces.</summary>
+    public static ChessSet Standard { get; } =
         new(
-            "default",
+            "defaultC",
             "#DCE5D3",
             "#679A8F",
             "#33272A #FFF6E3 #E3CAA0 #FFFFFF #B58A4C",
@@ -23,7 +23,7 @@ internal sealed record ChessSet(
 
     public static IReadOnlyList<ChessSet> All { get; } =
     [
-        Default,
+        Standard,
         new(
             "defaultB",
             "#E1E6EE",
@@ -32,7 +32,7 @@ internal sealed record ChessSet(
             "#10131A #414858 #2B303D #8791A8 #C3CCDE"
         ),
         new(
-            "defaultC",
+            "default",
             "#EEE2DA",
             "#B08A98",
             "#382530 #FFF8EE #E8CDB6 #FFFFFF #C2756B",

@@ -54,8 +54,8 @@ internal sealed partial class ChessSetsTool : ITool
     private static string DrawPiece(ChessSet set, char letter, string content)
     {
         var (from, to) = char.IsUpper(letter)
-            ? (ChessSet.Default.White, set.White)
-            : (ChessSet.Default.Black, set.Black);
+            ? (ChessSet.Standard.White, set.White)
+            : (ChessSet.Standard.Black, set.Black);
         var colors = from.Split(' ').Zip(to.Split(' ')).ToDictionary();
         var drawing = File.ReadAllText(Path.Combine(content, "Pieces", BoardContent.GetPieceName(letter) + ".svg"));
         return HexColor().Replace(drawing, color => colors[color.Value]);

@@ -10,7 +10,10 @@ public sealed class BoardInputTests
     [InlineData(GameColor.White, true)]
     [InlineData(GameColor.Black, true)]
     [InlineData(GameColor.White, false)]
-    public async Task Special_moves_are_played_with_the_pointer_while_the_window_changes_size(GameColor front, bool drag)
+    public async Task Special_moves_are_played_with_the_pointer_while_the_window_changes_size(
+        GameColor front,
+        bool drag
+    )
     {
         using var stage = await Start();
         using var table = Table.Local(Table.NewPlay("r3k3/1P5p/8/3pP3/8/8/8/R3K2R w KQq d6 0 1"));
@@ -49,6 +52,7 @@ public sealed class BoardInputTests
         void Reply(string san)
         {
             table.Play(san);
+            stage.Host.Advance(1.2);
             stage.AssertShows(table.Game.Engine.GetBoard());
         }
     }

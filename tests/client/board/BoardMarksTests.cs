@@ -43,7 +43,10 @@ public sealed class BoardMarksTests
         stage.Host.Advance(0.3);
 
         var arrows = Presenter.Owner.GetAllInChildren<ArrowGraphic>(includeInactive: false);
-        Assert.Equal([(false, 0.6f), (true, 0.3f)], arrows.Select(arrow => (arrow.IsAngled, MathF.Round(arrow.Color.A, 2))));
+        Assert.Equal(
+            [(false, 0.6f), (true, 0.3f)],
+            arrows.Select(arrow => (arrow.IsAngled, MathF.Round(arrow.Color.A, 2)))
+        );
         stage.Board.Hints.Setup([]);
         Assert.Empty(Presenter.Owner.GetAllInChildren<ArrowGraphic>(includeInactive: false));
 

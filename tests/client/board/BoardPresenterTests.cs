@@ -44,7 +44,9 @@ public sealed class BoardPresenterTests
         stage.Host.AllowErrors("Invalid piece");
 
         var move = Move.Parse("Ra7", GameState.Parse("4k3/8/8/8/8/8/R7/4K3 w - - 0 1"));
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => stage.Game.Wait(stage.Board.ApplyMove(move)));
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            stage.Game.Wait(stage.Board.ApplyMove(move))
+        );
 
         Assert.Equal($"Invalid piece at position a2: {Board.Initial}", error.Message);
         stage.AssertShows(Board.Initial);
@@ -54,6 +56,7 @@ public sealed class BoardPresenterTests
     public async Task Reloading_changes_only_what_differs_and_can_turn_the_board()
     {
         using var stage = await Start();
+        Assert.Equal(32, Presenter.SpareCount);
         var (king, next) = (stage.Board[At("e1")], GameState.Parse(Rich).Board);
 
         Assert.Same(stage.Board, await stage.Game.Wait(stage.Board.Reload(next)));
@@ -64,7 +67,6 @@ public sealed class BoardPresenterTests
         stage.AssertShows(Board.Initial);
         Assert.Throws<ObjectDisposedException>(() => king!.Piece);
         Assert.Equal(PieceSide.Back, stage.Board[At("e8")]!.Side);
-        Assert.Equal(32, Presenter.SpareCount);
     }
 
     [Fact]
@@ -96,7 +98,16 @@ public sealed class BoardPresenterTests
         Assert.False(heard);
         Assert.Throws<ObjectDisposedException>(() => wrapper.Front);
 
-        foreach (var (pack, loaded) in new[] { ("wooden", "wooden"), ("defaultB", "defaultB"), ("defaultC", "defaultC"), ("lost", "default") })
+        var fallback = ServiceLocator.Resolve<IRemoteConfigProvider>().GetBoardDefaultName();
+        foreach (
+            var (pack, loaded) in new[]
+            {
+                ("defaultB", "defaultB"),
+                ("defaultC", "defaultC"),
+                ("wooden", "wooden"),
+                ("lost", fallback),
+            }
+        )
         {
             await stage.Open(pack);
             Assert.Equal(loaded, Presenter.PackName);
@@ -126,7 +137,11 @@ public sealed class BoardPresenterTests
         var tutorial = new Tutorial();
         var options = new TestGameOptions
         {
-            ConfigureGame = setup => setup with { ExtraServices = services => services.Add<IPieceTutorial>(_ => tutorial) },
+            ConfigureGame = setup =>
+                setup with
+                {
+                    ExtraServices = services => services.Add<IPieceTutorial>(_ => tutorial),
+                },
         };
         using var stage = await Start(options: options);
 

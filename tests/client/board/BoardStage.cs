@@ -46,7 +46,7 @@ internal sealed class BoardStage : ICemetery, IDisposable
 
     public Vector2 Point(string square) => ToScreen(Board.Grid.GetWorldPosition(At(square)));
 
-    /// <summary>Once at rest, the scene holds these pieces on their squares, at their full size, and no others.</summary>
+    /// <summary>Once at rest, the scene holds just these pieces, on their squares and at full size.</summary>
     public void AssertShows(IBoard position)
     {
         Host.Advance(1.2);

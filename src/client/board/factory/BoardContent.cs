@@ -23,7 +23,7 @@ internal sealed class BoardContent : DisposableObject, IBoardContent
     public static string GetPieceName(char pieceChar) =>
         $"{char.ToLowerInvariant(pieceChar)}{(char.IsUpper(pieceChar) ? 'w' : 'b')}";
 
-    /// <summary>Such as "default-nw-f" for the front of a white knight, or "default-nw" for both of its sides.</summary>
+    /// <summary>Such as "default-nw-f" for the front of a white knight, or "default-nw" for both sides.</summary>
     public Sprite? GetPieceSprite(char pieceChar, PieceSide side)
     {
         var name = $"{atlasName}-{GetPieceName(pieceChar)}";

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Toravel.Pelorus;
 
-/// <summary>An arrow that fills its rectangle and points right. An angled one first rises from the lower left.</summary>
+/// <summary>Fills its rectangle and points right. An angled arrow first rises from the lower left.</summary>
 internal sealed class ArrowGraphic : Graphic
 {
     private const float HeadProportion = 0.8f;

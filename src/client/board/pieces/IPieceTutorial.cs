@@ -8,6 +8,6 @@ internal interface IPieceTutorial
     /// <summary>True when the tutorial points at the pieces, false when it restores the view.</summary>
     IObservable<bool> HighlightPieces { get; }
 
-    /// <summary>Completes the steps that end when the player picks up a piece: the introduction and the timer.</summary>
+    /// <summary>Completes the steps that end when a piece is picked up: the introduction and the timer.</summary>
     void OnPieceSelected();
 }

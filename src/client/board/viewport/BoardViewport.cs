@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>Fits the board into its object's rectangle. Of several viewports, the one enabled last has the board.</summary>
+/// <summary>Fits the board into its object's rectangle. Of several, the one enabled last has the board.</summary>
 internal sealed class BoardViewport : Component
 {
     public const float GridWorldSize = 10.24f;

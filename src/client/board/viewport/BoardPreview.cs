@@ -1,0 +1,63 @@
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A still picture of a position. Its board stands where any board does, so show no other beside it.</summary>
+[Injectable]
+internal sealed class BoardPreview(Image target) : Component
+{
+    private IPreviewRendering? rendering;
+    private IManagedBoardPresenter? board;
+
+    /// <summary>The side of the picture in pixels.</summary>
+    public int Size { get; init; } = 512;
+
+    [Inject]
+    private ILocalUser User { get; set; } = null!;
+
+    [Inject]
+    private IBoardFactory BoardFactory { get; set; } = null!;
+
+    public IObservable<IBoardPresenter> Load(IBoard position)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        return Observable
+            .Defer(() => board is null ? BoardFactory.CreateFor(User).Select(Adopt) : Observable.Return(board))
+            .Do(loaded => loaded.Initialize(position, GameColor.White, rotation: 0));
+    }
+
+    protected override void OnWake() => this.InjectDependencies();
+
+    protected override void OnEnable()
+    {
+        rendering = PreviewCamera.Instance?.StartRendering(Size, Size);
+        (target.Sprite, target.Enabled) = (rendering is null ? null : Sprite.FromTexture(rendering.Texture), true);
+    }
+
+    protected override void OnDisable()
+    {
+        (target.Enabled, target.Sprite) = (false, null);
+        rendering?.Dispose();
+    }
+
+    protected override void OnDestroy()
+    {
+        board?.Dispose();
+        board = null;
+    }
+
+    private IManagedBoardPresenter Adopt(IManagedBoardPresenter created)
+    {
+        // Another load has been quicker, or the preview is gone.
+        if (board is not null || IsDestroyed)
+        {
+            created.Dispose();
+            return board ?? throw new OperationCanceledException();
+        }
+
+        created.Configure(BoardConfiguration.Pro);
+        return board = created;
+    }
+}
