@@ -4,8 +4,7 @@ internal static partial class ServiceList
 {
     private static void AddBoard(IDiRegistry services)
     {
-        services.Add<IBoardFactory>(_ => new BoardFactory(() => ProductId.GetPackName(Products.DefaultPack.Id)
-        ));
+        services.Add<IBoardFactory>(_ => new BoardFactory(() => ProductId.GetPackName(Products.DefaultPack.Id)));
         services.Add<IPieceImageProvider>(_ => new PieceImageProvider());
     }
 }
