@@ -11,6 +11,12 @@ internal static partial class ServiceList
         services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();
         services.Add<IServerGameTime>(r => new ServerGameTime(r.Resolve<IRestClient>()));
         services.Add<ILocalUser>(CreateLocalUser);
+        services
+            .Add<ITutorialService>(_ => new TutorialService(
+                TutorialService.AnalysisKey,
+                PropertyStorageRepository.Persistent.Get("app.tutorial")
+            ))
+            .WithId(TutorialService.AnalysisKey);
     }
 
     private static LocalUser CreateLocalUser(IDiResolver resolver)

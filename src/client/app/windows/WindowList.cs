@@ -10,6 +10,7 @@ internal static partial class WindowList
         var windows = new WindowTable();
         AddShell(windows);
         AddGamePopups(windows);
+        AddResults(windows);
         return windows;
     }
 }

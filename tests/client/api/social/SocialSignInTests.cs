@@ -196,6 +196,10 @@ public sealed class SocialSignInTests
     {
         public bool IsCompleted { get; private set; }
 
+        public bool CanShow() => false;
+
+        bool IBattlePassTutorial.IsCompleted(BattlePassTutorialSteps step) => IsCompleted;
+
         public void MarkAsCompleted() => IsCompleted = true;
     }
 }

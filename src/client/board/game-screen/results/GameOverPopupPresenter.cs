@@ -1,6 +1,229 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
 namespace Toravel.Pelorus;
 
-internal sealed partial class GameOverPopupPresenter
+/// <summary>Tells how a game ended, celebrates a win and pays out the reward.</summary>
+[Injectable]
+internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<GameOverNavigationArgs>
 {
     public const string Key = "GameOverPopup";
+    public const string VictorySoundName = "victory";
+    public const string DefeatSoundName = "defeat";
+
+    private const int BattlePassPage = 2;
+    private const int ClaimRetries = 3;
+
+    private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
+    private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
+
+    private readonly IBattlePassTutorial? battlePassTutorial = ServiceLocator.ResolveOrDefault<IBattlePassTutorial>();
+    private int gameNumber;
+    private string? finishPlacement;
+    private EndGameInterstitialPlace interstitialPlace = EndGameInterstitialPlace.BeforeExit;
+    private bool isDoubleRewardAdsShown;
+
+    protected override RewardContextType RewardContextType => RewardContextType.Play;
+
+    protected override string SkipCountKey => "plays";
+
+    [Inject]
+    private ILocalUser User { get; set; } = null!;
+
+    [Inject]
+    private IUserPlays UserPlays { get; set; } = null!;
+
+    [Inject]
+    private IAdvertisementService Ads { get; set; } = null!;
+
+    [Inject]
+    private IAnalyticsService Analytics { get; set; } = null!;
+
+    [Inject]
+    private IGameNumberStorage GameNumberStorage { get; set; } = null!;
+
+    private IPlayData Play => NavigationArgs.Event.Play;
+
+    private MatchmakingRule Rule => NavigationArgs.MatchmakingConfig?.Rule ?? MatchmakingRule.Default;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        interstitialPlace = RemoteConfig.GetEndGameInterstitialPlace(interstitialPlace);
+        AgainButton.SubscribeClicks(() => OnDialogResult(DialogResult.Rematch)).AddTo(this);
+        AnalyzeButton.SubscribeClicks(() => OnDialogResult(DialogResult.Analyze)).AddTo(this);
+        ContinueButton.SubscribeClicks(() => OnDialogResult(DialogResult.Continue)).AddTo(this);
+        AddToFriendsButton.SubscribeClicks(SendFriendRequest).AddTo(this);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
+
+        if (NavigationArgs is null)
+        {
+            throw new NavigationException("NavigationArgs is required");
+        }
+
+        gameNumber = Math.Max(GameNumberStorage.Get(Play.Id), 1);
+        InitView();
+        Analytics.Views().AppendName("resultScreen").WithGameNumber(gameNumber).Log();
+        finishPlacement = AdsPlacement.GetFinishGameInterstitial(Play.ContextType);
+        Preload(finishPlacement);
+        Preload(AdsPlacement.GetStartGameInterstitial(Play.ContextType));
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (NavigationArgs is not null)
+        {
+            RunLocked(ShowGameOverFlow(), OnGameOverFlowCompleted);
+        }
+    }
+
+    public override bool CanNavigateBack()
+    {
+        if (battlePassTutorial?.CanShow() == true)
+        {
+            Navigation.NavigateToMainPage(new PageNavigationCommand(BattlePassPage));
+        }
+        else if (base.CanNavigateBack())
+        {
+            OnDialogResult(null);
+        }
+
+        return false;
+    }
+
+    public override Vector2 GetTriggerPosition(IPendingTransaction transaction) =>
+        RewardIcon.GetName(transaction.Resource) is { } icon
+            ? RewardText.GetSpriteWorldPosition(icon)
+            : RewardText.Owner.WorldPosition;
+
+    public override bool TryGetBankPosition(IPendingTransaction transaction, out Vector2 position)
+    {
+        position = default;
+        return false;
+    }
+
+    protected override IEnumerable<IRewardData> FilterDoubleReward(IEnumerable<IRewardData> rewards) =>
+        base.FilterDoubleReward(rewards).Where(reward => !reward.IsCoins());
+
+    protected override int GetAdRewardMultiplier() =>
+        gameNumber > RemoteConfig.GetMultiplierMinGamesCount() ? base.GetAdRewardMultiplier() : 1;
+
+    protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier)
+    {
+        if (NavigationArgs is null)
+        {
+            return Observable.Throw<Unit>(new InvalidOperationException("play is null"));
+        }
+
+        // The server paid the reward once when the game ended.
+        isDoubleRewardAdsShown = multiplier > 1;
+        return !isDoubleRewardAdsShown
+            ? Done
+            : Observable
+                .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues()))
+                .OnErrorRetry(ClaimRetries, ClaimRetryDelay)
+                .Select(play => play.GetReward(User.Id!) ?? new PlayRewardData())
+                .SelectMany(reward => InScope(scope => scope.PostprocessReward(reward).SelectUnit()));
+    }
+
+    private static IObservable<Unit> InScope(Func<IDiResolver, IObservable<Unit>> step) =>
+        Observable.Using(ServiceLocator.CreateScope, scope => step(scope));
+
+    private void RunLocked(IObservable<Unit> steps, Action then) =>
+        steps
+            .DoOnCancelOrTerminate(LockView().Dispose)
+            .SubscribeSafe(_ => { }, LogManager.Platform.Error, then)
+            .AddTo(this);
+
+    private void Preload(string? placement)
+    {
+        if (!string.IsNullOrEmpty(placement))
+        {
+            Ads.Preload(placement);
+        }
+    }
+
+    private IObservable<Unit> ShowGameOverFlow() =>
+        Observable.Concat(
+            ShowFirework(),
+            interstitialPlace.HasFlag(EndGameInterstitialPlace.AfterGame) ? ShowFinishGameInterstitial() : Done,
+            Observable.Defer(PayOut)
+        );
+
+    private IObservable<Unit> ShowFirework() =>
+        Play.Result is { } result
+        && (Rule == MatchmakingRule.PassAndPlay ? !result.IsDraw() : IsWonBy(NavigationArgs.Player))
+            ? EffectsManager.ShowEffectObservable(EffectsManager.Firework)
+            : Done;
+
+    private bool IsWonBy(GameColor side) => Play.Result is { } result && result.WinnerId == Play.GetPlayerId(side);
+
+    private IObservable<Unit> ShowFinishGameInterstitial() =>
+        Rule == MatchmakingRule.Offline || finishPlacement is not { Length: > 0 } placement
+            ? Done
+            : InScope(scope => scope.ShowInterstitial(placement));
+
+    private IObservable<Unit> PayOut()
+    {
+        var rewards = Play.GetReward(NavigationArgs.Player)?.GetRewards() ?? [];
+        return battlePassTutorial?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable) == true
+            ? ShowDoubleRewardPopup(rewards)
+            : ShowReward(rewards);
+    }
+
+    private void OnDialogResult(int? result, bool skipAds = false)
+    {
+        var showsAd =
+            !skipAds
+            && result != DialogResult.Rematch
+            && !isDoubleRewardAdsShown
+            && interstitialPlace.HasFlag(EndGameInterstitialPlace.BeforeExit);
+        if (showsAd)
+        {
+            RunLocked(ShowFinishGameInterstitial(), () => OnDialogResult(result, skipAds: true));
+        }
+        else if (HandleDialogResult(result) && NavigationArgs?.InvokeCallback(result) != false)
+        {
+            HidePopup();
+        }
+    }
+
+    /// <returns>Whether the result goes to the opener.</returns>
+    private bool HandleDialogResult(int? result)
+    {
+        switch (result)
+        {
+            case null:
+                Analytics.LogTap("closeResultScreen");
+                return true;
+            case DialogResult.Rematch:
+                Analytics.LogTap("rematch");
+                Rematch();
+                return false;
+            case DialogResult.Analyze:
+                Analytics.LogTap("analyzeResult");
+                ReplaceGameScreen(
+                    AnalysisScreenPresenter.Key,
+                    new AnalysisScreenPresenter.NavArgs(Play, Play.GetColor(User.Id!))
+                );
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private void ReplaceGameScreen(string key, object args) =>
+        Navigation.Navigate(new NavigateCommand(key, args).CleanupBackStack(Navigation, GameScreenPresenter.Key));
 }

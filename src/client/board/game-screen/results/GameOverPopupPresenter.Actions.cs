@@ -1,0 +1,138 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+// The rematch, the friend request, and the nudge towards the analysis after a loss.
+internal sealed partial class GameOverPopupPresenter
+{
+    /// <summary>A mark in the app's configuration, which the offer of lessons reads and clears.</summary>
+    public const string LessonsMarkKey = "canLessonsGetBetterPopup";
+
+    private const int FriendRequestToastGroup = 9875;
+    private const int ShortGameMoves = 13;
+
+    private readonly IUserFriends? userFriends = ServiceLocator.ResolveOrDefault<IUserFriends>();
+    private readonly IUserClubs? userClubs = ServiceLocator.ResolveOrDefault<IUserClubs>();
+
+    public required TutorialStep AnalysisTutorialStep { get; init; }
+
+    public required AnalyzeYourMistakePresenter AnalyzeYourMistakePresenter { get; init; }
+
+    private static IAnalyticsContext RematchContext => AnalyticsContext.Placement("Rematch");
+
+    [Inject]
+    private INotificationService Notifications { get; set; } = null!;
+
+    [Inject]
+    private IAppConfig AppConfig { get; set; } = null!;
+
+    private IBasePlayerData Opponent => Play.GetPlayer(NavigationArgs.Player.GetOpponent());
+
+    private ResourcesBunch Coins => User.Resources[ResourcesBag.Coins];
+
+    private void Rematch()
+    {
+        var club = Play.GetClubName(User.Id!) is { Length: > 0 } name ? userClubs?.FindClub(name) : null;
+        var buyIn = club?.BuyInCoins ?? 0;
+        if (buyIn - Coins.Amount is > 0 and var missing)
+        {
+            var shortage = new NoCoinsConfig(missing)
+            {
+                AllowAd = true,
+                ValidateAd = true,
+                AnalyticsContext = RematchContext,
+            };
+            Navigation.ShowNoCoinsFlow(shortage).AddTo(this);
+            return;
+        }
+
+        var interstitial = InScope(scope => scope.ShowStartGameInterstitial(Play.ContextType));
+        RunLocked(interstitial.Concat(buyIn >= 1 ? Observable.Defer(() => PayBuyIn(buyIn)) : Done), SendChallenge);
+    }
+
+    private IObservable<Unit> PayBuyIn(int buyIn)
+    {
+        var before = Coins.Amount;
+        var spent = Coins.Collect().AddTo(this);
+        Coins.Reserve(buyIn).AddTo(this).Apply();
+        Analytics.LogSpentCoins(before, buyIn, RematchContext);
+        return ResourcesTransactionPresenter.ShowTransactionObservable(
+            spent,
+            TransactionsTrigger.Constant(Owner.WorldRect.Center)
+        );
+    }
+
+    private void SendChallenge()
+    {
+        var mode = Play.ContextType!;
+        Analytics.LogSendChallenge(mode);
+        ReplaceGameScreen(ChallengeScreenPresenter.Key, new ChallengeScreenPresenter.NavArgs(mode, Opponent, Play));
+    }
+
+    private void SendFriendRequest()
+    {
+        Analytics.LogSendInvitation("ResultScreen");
+        if (!Opponent.IsFriendly)
+        {
+            Notifications.Error(Localization.GetString("Friend requests disabled"), FriendRequestToastGroup);
+            return;
+        }
+
+        userFriends
+            ?.SendInvite(Opponent.Code)
+            .WithBusyPopup(Navigation)
+            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
+            .SubscribeSafe(_ => { }, _ => { })
+            .AddTo(this);
+    }
+
+    private void OnGameOverFlowCompleted()
+    {
+        var isWorthStudying =
+            AppConfig.Tutorial.IsCompleted
+            && Rule is not (MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay)
+            && IsWonBy(NavigationArgs.Player.GetOpponent())
+            && Play.Moves?.Count > ShortGameMoves;
+        if (!isWorthStudying)
+        {
+            return;
+        }
+
+        // The overlays point at the button, and the tutorial's lets nothing else be clicked.
+        var canPrompt =
+            AnalyzeButton.Owner.Active
+            && !ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).IsCompleted;
+        if (canPrompt && AnalysisTutorialStep.IsCurrent)
+        {
+            Prompt(AnalysisTutorialStep.StartStep);
+        }
+        else if (RemoteConfig.IsFlowLostGamesEnabled())
+        {
+            FollowUpLoss(canPrompt);
+        }
+    }
+
+    /// <summary>Losses lead to the lessons and to the analysis by turns.</summary>
+    private void FollowUpLoss(bool canPrompt)
+    {
+        if (int.IsOddInteger(UserStatistics.GetLoseCount()))
+        {
+            AppConfig.SetValue(LessonsMarkKey, true);
+            AppConfig.Save();
+        }
+        else if (canPrompt)
+        {
+            Prompt(AnalyzeYourMistakePresenter.Open);
+        }
+    }
+
+    private void Prompt(Action open)
+    {
+        Analytics.LogViewEvent("tutorialAnalysis");
+        open();
+    }
+}

@@ -1,0 +1,89 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+internal sealed partial class GameOverPopupPresenter
+{
+    public required GameOverView GameOverView { get; init; }
+
+    public MatchIdPresenter? MatchIdPresenter { get; init; }
+
+    public required Panel HeaderPanel { get; init; }
+
+    public required SceneObject Confetti { get; init; }
+
+    public required Label StatusText { get; init; }
+
+    public required Label DescriptionText { get; init; }
+
+    public required Label RewardText { get; init; }
+
+    public required SceneObject RewardRoot { get; init; }
+
+    public required Button AgainButton { get; init; }
+
+    public required Button AnalyzeButton { get; init; }
+
+    public required Button AddToFriendsButton { get; init; }
+
+    public required Button ContinueButton { get; init; }
+
+    private static string GetRewardString(IPlayData play, GameColor side) =>
+        play.GetReward(side) is { } reward
+            ? RewardsFormatter.Result.Format(
+                new[] { reward.GetPointsReward(), reward.GetStarsReward(), reward.GetCoinsReward() }
+                    .OfType<IRewardData>()
+                    .Concat(reward.GetEventsRewards())
+            )
+            : "";
+
+    private void InitView()
+    {
+        var (ev, side) = (NavigationArgs.Event, NavigationArgs.Player);
+
+        // Two players at one screen read the result together, so it is told from the winner's side.
+        if (Play.IsPassAndPlay() && !ev.IsDraw(side))
+        {
+            side = ev.GetPassAndPlayWinner(side);
+        }
+
+        var result = new PlayerGameResult(side, ev);
+        MatchIdPresenter?.Setup(Play);
+        MatchIdPresenter?.Owner.Active = !string.IsNullOrEmpty(MatchIdPresenter.MatchIdText.Text);
+        SetTone(result.Outcome);
+        StatusText.Text = ev.GetLocalizedTitle(side);
+        DescriptionText.Text = ev.GetLocalizedDescription(side);
+        GameOverView.Content = result;
+        RewardText.Text = ev.HasReward() ? GetRewardString(Play, side) : "";
+        RewardRoot.Active = !string.IsNullOrEmpty(RewardText.Text);
+        InitButtons(Play.GetPlayer(side.GetOpponent()));
+    }
+
+    private void SetTone(GameOutcome outcome)
+    {
+        (StatusText.Color, HeaderPanel.Gradient) = outcome switch
+        {
+            GameOutcome.Victory => (Colors.TextVictory, Theme.Header),
+            GameOutcome.Defeat => (Colors.TextDefeat, new LinearGradient(Theme.Deep, Theme.Sunken)),
+            _ => (Colors.TextDraw, Theme.Bot),
+        };
+        Confetti.Active = outcome == GameOutcome.Victory;
+        AudioManager.PlaySound(outcome == GameOutcome.Victory ? VictorySoundName : DefeatSoundName);
+    }
+
+    // A button is offered only where the game has what it leads to.
+    private void InitButtons(IBasePlayerData opponent)
+    {
+        var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
+        AgainButton.Owner.Active = isOnline && GameWindows.Table.Contains(ChallengeScreenPresenter.Key);
+        AnalyzeButton.Owner.Active = isOnline && GameWindows.Table.Contains(AnalysisScreenPresenter.Key);
+        ContinueButton.Owner.Active = !AgainButton.Owner.Active;
+
+        var canInvite = !Play.IsLocal && userFriends is not null;
+        var style = AddToFriendsButton.Owner.Get<ButtonStyleBehaviour>();
+        AddToFriendsButton.Owner.Active = canInvite && (opponent.IsFriendly || style is not null);
+        style?.ApplyStyle(
+            new(opponent.IsFriendly ? Colors.BackgroundPositive : Colors.Disabled, Colors.ForegroundDark)
+        );
+    }
+}

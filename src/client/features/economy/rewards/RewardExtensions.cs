@@ -1,0 +1,29 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+internal static class RewardExtensions
+{
+    private const int RefreshRetries = 2;
+
+    /// <summary>Fetches what the reward has changed on the server, then yields the reward.</summary>
+    public static IObservable<IPlayRewardData> PostprocessReward(this IDiResolver resolver, IPlayRewardData reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return resolver.Refresh(reward.GetRewards().GetRewardValues()).Select(reward);
+    }
+
+    /// <summary>Fetches the records that hold these kinds of reward. Yields one value.</summary>
+    public static IObservable<Unit> Refresh(this IDiResolver resolver, RewardValues values)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return values.HasFlag(RewardValues.Coins)
+            ? Observable
+                .Defer(() => resolver.Resolve<ILocalUser>().Player.Update())
+                .OnErrorRetry(RefreshRetries, TimeSpan.Zero)
+                .SelectUnit()
+            : Observable.Return(Unit.Default);
+    }
+}

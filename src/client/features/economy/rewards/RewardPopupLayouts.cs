@@ -1,0 +1,49 @@
+namespace Toravel.Pelorus;
+
+internal static class RewardPopupLayouts
+{
+    public static SceneObject Plain() => Claim(Ui.PrimaryButton("Claim"), null);
+
+    public static SceneObject Double() => Claim(Ui.Button("Claim"), Ui.PrimaryButton("Watch a video: x2", Icons.Play));
+
+    public static SceneObject Received() =>
+        Ui.Popup(
+                Header(Ui.Text("REWARD RECEIVED!", Fonts.Title)),
+                RewardView.Build(280).Ref(out var reward),
+                Ui.PrimaryButton("Great!").Ref(out var ok),
+                Ui.Button("See in the market", Icons.Shop).Ref(out var shop)
+            )
+            .With(
+                new RewardReceivedPopupPresenter
+                {
+                    RewardView = reward,
+                    OkButton = ok,
+                    ShopButton = shop,
+                }
+            );
+
+    private static SceneObject Claim(Element<Button> claim, Element<Button>? video)
+    {
+        SceneObject[] buttons = video is null ? [claim] : [video, claim];
+        return Ui.Popup(
+                Header(Ui.Text("", Fonts.Title).Ref(out var title)),
+                [Ui.Split().Ref(out var rewards), .. buttons]
+            )
+            .With(
+                new RewardPopupPresenter
+                {
+                    TitleText = title,
+                    RewardsRoot = rewards,
+                    ClaimButton = claim.Part,
+                    AdButton = video?.Part,
+                }
+            );
+    }
+
+    private static SceneObject Header(Element<Label> title) =>
+        Ui.HeroHeader(
+            Host.Current.Resources.Require<Sprite>("Results/reward"),
+            Ui.Confetti(),
+            Ui.Column(title.Wrapped(maxLines: 2).Centered()).Padded(new(Space.Huge, Space.Medium))
+        );
+}

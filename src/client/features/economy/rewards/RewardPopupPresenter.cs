@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Lets the player claim rewards: as they are, or multiplied after a video.</summary>
+internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter.NavArgs>, ITransactionsTrigger
+{
+    public const string Key = "RewardPopup";
+    public const string DoubleKey = "DoubleRewardPopup";
+
+    private const float PictureSize = 180;
+
+    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly List<RewardView> views = [];
+    private bool hasWatchedVideo;
+    private bool hasClaimFailed;
+
+    /// <summary>Credits the rewards, this many times over.</summary>
+    public delegate IObservable<Unit> RewardReceiver(IReadOnlyList<IRewardData> rewards, int multiplier);
+
+    public required Label TitleText { get; init; }
+
+    public required SceneObject RewardsRoot { get; init; }
+
+    public required Button ClaimButton { get; init; }
+
+    public Button? AdButton { get; init; }
+
+    private int Multiplier => hasWatchedVideo ? NavigationArgs.AdRewardMultiplier : NavigationArgs.RewardMultiplier;
+
+    public static string GetRewardTitle(RewardContextType context) =>
+        context switch
+        {
+            RewardContextType.Play => Localization.GetString("CLAIM YOUR REWARD"),
+            RewardContextType.Puzzle => Localization.GetString("CLAIM YOUR PUZZLE REWARD!"),
+            RewardContextType.Daily => Localization.GetString("DAILY REWARD"),
+            _ => Localization.GetString("CLAIM REWARD"),
+        };
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        ClaimButton.SubscribeClicks(Claim).AddTo(this);
+        AdButton?.SubscribeClicks(WatchVideo).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        var args = NavigationArgs;
+        TitleText.Text = args.Title ?? Localization.GetString("CLAIM REWARD");
+        views.AddRange(args.Rewards.Select(_ => AddView()));
+        ShowAmounts();
+        AdButton?.Owner.Active =
+            args is { AdRewardMultiplier: > 1, RewardedVideoPlacement: { Length: > 0 } placement }
+            && ads.CanShow(placement);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (AdButton is { Owner.Active: true })
+        {
+            var screen = NavigationArgs.Context == RewardContext.Unknown ? null : $"{NavigationArgs.Context}{Key}";
+            analytics.TrackRewardedOffer(NavigationArgs.RewardedVideoPlacement!, screen);
+        }
+    }
+
+    // However the popup goes, the coins that it was handed must reach the counter.
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        NavigationArgs.Transactions.ForEach(transaction => transaction.Confirm());
+    }
+
+    /// <summary>Leaving claims the reward. Once a claim has failed it just leaves, or the player would be stuck.</summary>
+    public override bool CanNavigateBack()
+    {
+        if (base.CanNavigateBack())
+        {
+            (hasClaimFailed ? Close : (Action)Claim)();
+        }
+
+        return false;
+    }
+
+    public Vector2 GetTriggerPosition(IPendingTransaction transaction) =>
+        (views.Find(view => view.Content?.Name == transaction.Resource)?.Picture.Owner ?? RewardsRoot).WorldRect.Center;
+
+    private RewardView AddView()
+    {
+        RewardsRoot.Add(RewardView.Build(PictureSize).Ref(out var view).FlexibleWidth());
+        return view;
+    }
+
+    private void ShowAmounts()
+    {
+        foreach (var (view, reward) in views.Zip(NavigationArgs.Rewards))
+        {
+            view.Content = new RewardData(reward) { Count = reward.Count * Multiplier };
+        }
+    }
+
+    private void WatchVideo()
+    {
+        var viewLock = LockView();
+        ads.Show(NavigationArgs.RewardedVideoPlacement!)
+            .Track(analytics)
+            .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
+            .DoOnCancelOrTerminate(viewLock.Dispose)
+            .SubscribeSafe(_ => { }, _ => { }, OnVideoWatched)
+            .AddTo(this);
+    }
+
+    // The multiplier is earned for good: a claim that fails is repeated without a second video.
+    private void OnVideoWatched()
+    {
+        hasWatchedVideo = true;
+        AdButton!.Owner.Active = false;
+        ShowAmounts();
+        Claim();
+    }
+
+    private void Claim()
+    {
+        var viewLock = LockView();
+        Observable
+            .Defer(() => NavigationArgs.Receiver(NavigationArgs.Rewards, Multiplier))
+            .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
+            .Concat(Observable.Defer(() => ResourcesTransactionPresenter.ShowTransactionsObservable(GetEntries())))
+            .DoOnCancelOrTerminate(viewLock.Dispose)
+            .SubscribeSafe(_ => { }, _ => hasClaimFailed = true, Close)
+            .AddTo(this);
+    }
+
+    // A reward that a handed-over transaction already carries would fly twice.
+    private IEnumerable<TransactionEntry> GetEntries()
+    {
+        var handedOver = NavigationArgs.Transactions;
+        return NavigationArgs
+            .Rewards.Where(reward => reward.IsCoins() || reward.IsStars())
+            .Where(reward => !handedOver.Any(other => other.Resource == reward.Name && other.Amount != 0))
+            .Select(reward => new PendingTransaction(reward.Name, reward.Count * Multiplier))
+            .Concat(handedOver)
+            .Select(transaction => new TransactionEntry(transaction, this));
+    }
+
+    private void Close()
+    {
+        if (NavigationArgs.InvokeCallback(hasWatchedVideo ? DialogResult.AdReward : null))
+        {
+            HidePopup();
+        }
+    }
+
+    public static class DialogResult
+    {
+        public const int AdReward = 4001;
+    }
+
+    /// <param name="transactions">Changes that the opener holds back; they are shown with the rewards.</param>
+    /// <param name="callback">Hears <see cref="DialogResult.AdReward"/> after a video, else null.</param>
+    public sealed class NavArgs(
+        RewardReceiver receiver,
+        IReadOnlyList<IRewardData> rewards,
+        IReadOnlyList<IPendingTransaction>? transactions,
+        DialogCallback<int?>? callback
+    ) : DialogNavigationArgs(callback)
+    {
+        public RewardReceiver Receiver { get; } = receiver ?? throw new ArgumentNullException(nameof(receiver));
+
+        public IReadOnlyList<IRewardData> Rewards { get; } =
+            rewards ?? throw new ArgumentNullException(nameof(rewards));
+
+        public IReadOnlyList<IPendingTransaction> Transactions { get; } = transactions ?? [];
+
+        public RewardContext Context { get; init; }
+
+        public string? Title { get; init; }
+
+        public int RewardMultiplier { get; init; } = 1;
+
+        public int AdRewardMultiplier { get; init; } = 2;
+
+        public string? RewardedVideoPlacement { get; init; }
+    }
+}

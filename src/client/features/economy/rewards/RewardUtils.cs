@@ -1,0 +1,64 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The kinds of reward, as the server names them.</summary>
+internal static class RewardNames
+{
+    public const string Coins = ResourcesBag.Coins;
+    public const string Stars = ResourcesBag.Stars;
+    public const string Points = "points";
+    public const string Insights = "insights";
+    public const string Board = "board";
+    public const string Emoticon = "emoticon";
+    public const string Avatar = "avatar";
+}
+
+internal static class RewardUtils
+{
+    public static bool IsCoins(this IRewardData reward) => NameOf(reward) == RewardNames.Coins;
+
+    public static bool IsStars(this IRewardData reward) => NameOf(reward) == RewardNames.Stars;
+
+    public static bool IsEvent(this IRewardData reward) =>
+        NameOf(reward) is { Length: > 0 } name && UserEvents.IsSupported(name);
+
+    /// <summary>Whether the reward is an item of the market.</summary>
+    public static bool IsProduct(this IRewardData reward) =>
+        NameOf(reward) is RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar;
+
+    public static bool IsEmpty(this IPlayRewardData reward) => reward.GetRewards() is [];
+
+    /// <summary>Unlike the other rewards, club points may be lost.</summary>
+    public static IRewardData? GetPointsReward(this IPlayRewardData reward) =>
+        reward.ClubPoints == 0 ? null : new RewardData { Name = RewardNames.Points, Count = reward.ClubPoints };
+
+    public static IRewardData? GetCoinsReward(this IPlayRewardData reward) => Gain(RewardNames.Coins, reward.Coins);
+
+    public static IRewardData? GetStarsReward(this IPlayRewardData reward) => Gain(RewardNames.Stars, reward.Stars);
+
+    public static IEnumerable<IRewardData> GetEventsRewards(this IPlayRewardData reward) =>
+        (reward.EventsRewards ?? []).Where(item => item.IsEvent() && item.Count > 0);
+
+    /// <summary>What is paid out: coins, stars, then the events' points.</summary>
+    public static IReadOnlyList<IRewardData> GetRewards(this IPlayRewardData reward) =>
+        [
+            .. new[] { reward.GetCoinsReward(), reward.GetStarsReward() }.OfType<IRewardData>(),
+            .. reward.GetEventsRewards(),
+        ];
+
+    public static RewardValues GetRewardValues(this IEnumerable<IRewardData> rewards) =>
+        rewards.Where(reward => reward.Count >= 1).Aggregate(RewardValues.None, (all, reward) => all | KindOf(reward));
+
+    private static RewardValues KindOf(IRewardData reward) =>
+        reward.Name switch
+        {
+            RewardNames.Coins => RewardValues.Coins,
+            RewardNames.Stars => RewardValues.Stars,
+            RewardNames.Insights => RewardValues.None,
+            _ => reward.IsProduct() ? RewardValues.None : RewardValues.Events,
+        };
+
+    private static RewardData? Gain(string name, int count) => count >= 1 ? new() { Name = name, Count = count } : null;
+
+    private static string NameOf(IRewardData reward) =>
+        (reward ?? throw new ArgumentNullException(nameof(reward))).Name;
+}

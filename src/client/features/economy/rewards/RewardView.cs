@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+/// <summary>One reward: its picture over its amount or, for an item, its title.</summary>
+internal sealed class RewardView : ContentView<IRewardData>
+{
+    public required Image Picture { get; init; }
+
+    public required Label Caption { get; init; }
+
+    public static Element<RewardView> Build(float size) =>
+        Ui.Column(
+                Ui.Center(Ui.Picture(null, size, size).Ref(out var picture)),
+                Ui.Value(Fonts.Title, Theme.Accent).Centered().Ref(out var caption)
+            )
+            .Gap(Space.Small)
+            .Padded(Space.Large)
+            .Filled(Theme.Sunken, Radius.Card)
+            .PresentedBy(new RewardView { Picture = picture, Caption = caption });
+
+    protected override void Refresh(IRewardData? content)
+    {
+        if (content is null)
+        {
+            (Picture.Sprite, Caption.Text) = (null, "");
+        }
+        else if (FindProductId(content) is { } productId)
+        {
+            Picture.Sprite = FindPicture(productId, content.ProductId) ?? Icons.Gift;
+            Caption.Text = Ui.Translate(Products.Metadata.GetValueOrDefault(productId)?.Title ?? "");
+        }
+        else
+        {
+            Picture.Sprite = RewardIcon.GetSprite(content.Name);
+            Caption.Text = Math.Max(content.Count, 1).ToString("+#,0", CultureInfo.CurrentCulture);
+        }
+    }
+
+    private static string? FindProductId(IRewardData reward) =>
+        reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)
+            ? ProductId.FromStoreSpecificId(reward.ProductId)
+            : null;
+
+    private static Sprite? FindPicture(string productId, string storeSpecificId) =>
+        ProductId.GetAvatarName(productId) is { } avatar ? Host.Current.Resources.Load<Sprite>($"Avatars/{avatar}")
+        : ProductId.IsPack(productId) ? Icons.Board
+        : Stickers.FindSprite(storeSpecificId, 1);
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+internal static class RewardIcon
+{
+    /// <summary>The name of the kind's picture among the icons, if it has one.</summary>
+    public static string? GetName(string rewardType) =>
+        rewardType switch
+        {
+            RewardNames.Points => "beaker",
+            RewardNames.Coins => "coin",
+            RewardNames.Stars => "star-gold",
+            _ => null,
+        };
+
+    public static Sprite GetSprite(string rewardType) =>
+        GetName(rewardType) is { } name ? Icons.Named(name) : Icons.Gift;
+}
+
+/// <summary>Writes rewards as rich text, with one sum for each kind.</summary>
+/// <param name="ItemFormat">Takes the count and the icon's tag.</param>
+internal sealed record RewardsFormatter(string Separator, string ItemFormat, string EmptyValue = "")
+{
+    public static RewardsFormatter Result { get; } = new("  ", "<size=160%>{1}</size> {0:+#;-#;0}");
+
+    public string Format(IEnumerable<IRewardData>? rewards)
+    {
+        var items =
+            from reward in rewards ?? []
+            group reward.Count by reward.Name into counts
+            let icon = RewardIcon.GetName(counts.Key)
+            where icon is not null
+            select string.Format(CultureInfo.CurrentCulture, ItemFormat, counts.Sum(), $"<sprite name=\"{icon}\">");
+        var text = string.Join(Separator, items.Select(item => $"<nobr>{item}</nobr>"));
+        return text.Length > 0 ? text : EmptyValue;
+    }
+}

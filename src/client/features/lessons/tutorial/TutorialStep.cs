@@ -1,0 +1,86 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The overlay of one step of a keyed tutorial. Its object starts hidden.</summary>
+internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : PresenterBehaviour
+{
+    public const float TransitionDuration = 0.25f;
+
+    private const int LiftedOrder = 300;
+
+    private Tween? fade;
+
+    public event Action? Completed;
+
+    /// <summary>Lifted above the overlay while it shows.</summary>
+    public SceneObject? Target { get; init; }
+
+    /// <summary>A click on it passes the step.</summary>
+    public Button? PassTrigger { get; init; }
+
+    /// <summary>A frame that follows the target.</summary>
+    public SceneObject? Highlighting { get; init; }
+
+    public bool IsActive { get; private set; }
+
+    public bool IsCurrent => Service.CurrentStep == tutorialStep;
+
+    private ITutorialService Service => field ??= ServiceLocator.Resolve<ITutorialService>(tutorialKey);
+
+    public void StartStep()
+    {
+        if (IsActive || !IsCurrent)
+        {
+            return;
+        }
+
+        IsActive = true;
+        ClearDisposables();
+        PassTrigger?.SubscribeClicks(PassStep).AddTo(this);
+        if (Target is not null)
+        {
+            Disposable.Create(Target.Add(new Canvas { SortingOrder = LiftedOrder }).Destroy).AddTo(this);
+            if (Highlighting is not null)
+            {
+                Disposable.Create(RectFrameShadow.Create(Highlighting, Target).Destroy).AddTo(this);
+            }
+        }
+
+        this.GetOrAddComponent<AlphaGroup>().Alpha = 0;
+        Owner.Active = true;
+        FadeTo(1);
+    }
+
+    public void PassStep()
+    {
+        if (!IsCurrent)
+        {
+            return;
+        }
+
+        Service.CurrentStep = tutorialStep + 1;
+        if (IsActive)
+        {
+            IsActive = false;
+            FadeTo(0).OnComplete(Finish);
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    private Tween FadeTo(float alpha)
+    {
+        fade?.Kill();
+        return fade = this.GetOrAddComponent<AlphaGroup>().TweenAlpha(alpha, TransitionDuration);
+    }
+
+    private void Finish()
+    {
+        Owner.Active = false;
+        ClearDisposables();
+        Completed?.Invoke();
+    }
+}

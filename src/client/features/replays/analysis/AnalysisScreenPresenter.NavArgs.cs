@@ -1,0 +1,11 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+internal sealed partial class AnalysisScreenPresenter
+{
+    public const string Key = "AnalysisScreen";
+
+    /// <param name="Color">The side that the play is seen from.</param>
+    public sealed record NavArgs(IPlayData Play, GameColor Color);
+}

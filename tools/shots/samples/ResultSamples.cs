@@ -1,0 +1,96 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ResultSamples : IWindowSamples
+{
+    private static readonly PlayRewardData Won = new()
+    {
+        ClubPoints = 9,
+        Stars = 3,
+        Coins = 100,
+    };
+
+    public IEnumerable<WindowSample> All =>
+        [
+            GameOver("win", () => Online(GameResult.Surrendered(GameColor.White), Won)) with
+            {
+                Prepare = game => game.SignInAsGuest(),
+            },
+            GameOver("loss", () => Online(GameResult.Checkmated(GameColor.Black), new() { ClubPoints = -9 })),
+            GameOver("draw", () => Online(GameResult.Aborted(), null)),
+            GameOver("pass-and-play", PassAndPlay),
+            new(RewardPopupPresenter.Key, () => Offer(RewardContextType.Puzzle)),
+            new(RewardPopupPresenter.DoubleKey, () => Offer(RewardContextType.Play))
+            {
+                Prepare = game =>
+                    game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default)),
+            },
+            new(RewardReceivedPopupPresenter.Key, () => new RewardNavigationArgs(StickerPack())),
+        ];
+
+    private static WindowSample GameOver(string variant, Func<GameOverNavigationArgs> args) =>
+        new(GameOverPopupPresenter.Key, args) { Variant = variant };
+
+    private static GameOverNavigationArgs Online(GameResult result, PlayRewardData? reward)
+    {
+        var play = CreatePlay();
+        (play.Id, play.IsLocal, play.WhiteReward) = ("65f1c0de42a7", false, reward);
+        return Finish(play, result);
+    }
+
+    private static GameOverNavigationArgs PassAndPlay()
+    {
+        var play = CreatePlay();
+        play.GameMode = Enum.GetValues<PassAndPlayMode>()[^1];
+        var args = Finish(play, GameResult.Checkmated(GameColor.Black));
+        args.MatchmakingConfig = new(play.ContextType!, null, MatchmakingRule.PassAndPlay);
+        return args;
+    }
+
+    private static GameOverNavigationArgs Finish(PlayData play, GameResult result)
+    {
+        var ending = new GameOverEvent(result, play);
+        play.Result = ending.ToPlayOverResult();
+        return new(
+            ending,
+            GameColor.White,
+            new PendingTransaction(ResourcesBag.Coins, play.WhiteReward?.Coins ?? 0),
+            null
+        );
+    }
+
+    private static PlayData CreatePlay() =>
+        PlayFactory
+            .CreatePlay(PlayContextType.WithoutTimers)
+            .WithPlayer(Player("Marlowe", "Bun", "GB", 1249), GameColor.White)
+            .WithPlayer(Player("Tobias", "Curls", "BR", 1256), GameColor.Black);
+
+    private static PlayerData Player(string name, string avatar, string country, int points) =>
+        new()
+        {
+            Id = name,
+            Name = name,
+            ImageUrl = Avatars.GetUrl(avatar),
+            CountryCode = country,
+            ClubPoints = points,
+            IsFriendly = true,
+        };
+
+    private static RewardPopupPresenter.NavArgs Offer(RewardContextType context) =>
+        new((_, _) => Observable.Return(Unit.Default), Won.GetRewards(), null, null)
+        {
+            Title = RewardPopupPresenter.GetRewardTitle(context),
+            RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
+        };
+
+    private static RewardData StickerPack() =>
+        new()
+        {
+            Name = RewardNames.Emoticon,
+            ProductId = Products.DefaultEmoji.StoreSpecificId,
+            Count = 1,
+        };
+}
