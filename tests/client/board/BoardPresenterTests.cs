@@ -140,7 +140,7 @@ public sealed class BoardPresenterTests
             ConfigureGame = setup =>
                 setup with
                 {
-                    ExtraServices = services => services.Add<IPieceTutorial>(_ => tutorial),
+                    ExtraServices = services => services.Add<IPieceTutorial>(_ => tutorial).WithPriority(1),
                 },
         };
         using var stage = await Start(options: options);

@@ -46,24 +46,7 @@ internal sealed class BoardView(BoardViewport boardViewport, Graphic loadGraphic
     private static IObservable<T> Run<T>(Func<IObservable<T>> start) =>
         RichObservable.TryCreateSafe<T>(observer => start().Subscribe(observer));
 
-    private IObservable<Unit> Cover(bool visible)
-    {
-        if (!loadGraphic.Owner.Active)
-        {
-            if (!visible)
-            {
-                return Observable.Return(Unit.Default);
-            }
-
-            (loadGraphic.Color, loadGraphic.Owner.Active) = (loadGraphic.Color.WithAlpha(0), true);
-        }
-
-        return loadGraphic
-            .TweenAlpha(visible ? 1 : 0, 0.3f)
-            .WithEase(visible ? Ease.OutQuad : Ease.InQuad)
-            .AsObservable()
-            .Do(_ => loadGraphic.Owner.Active = visible);
-    }
+    private IObservable<Unit> Cover(bool visible) => loadGraphic.Fade(visible, disableOnInvisible: true);
 
     private IManagedBoardPresenter Adopt(IManagedBoardPresenter created)
     {
