@@ -1,6 +1,7 @@
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -32,7 +33,12 @@ internal sealed class ResultSamples : IWindowSamples
         ];
 
     private static WindowSample GameOver(string variant, Func<GameOverNavigationArgs> args) =>
-        new(GameOverPopupPresenter.Key, args) { Variant = variant };
+        new(GameOverPopupPresenter.Key, args)
+        {
+            Variant = variant,
+            Then = game =>
+                game.Host.WaitUntil(() => !Scene.FindAll<GameOverPopupPresenter>().Any(popup => popup.IsViewLocked)),
+        };
 
     private static GameOverNavigationArgs Online(GameResult result, PlayRewardData? reward)
     {

@@ -37,6 +37,7 @@ public static class Theme
     public static readonly Color AccentLip = Color.FromRgb(0xB9740E);
 
     public static readonly LinearGradient Header = Blend(0x22806F, 0x1A635E);
+    public static readonly LinearGradient Dusk = Blend(0x392C52, 0x271F3C);
     public static readonly LinearGradient Bot = Blend(0x2F6CAB, 0x245286);
     public static readonly LinearGradient Pass = Blend(0x1C7867, 0x175C53);
     public static readonly LinearGradient Puzzle = Blend(0x7052B0, 0x543E8C);

@@ -64,7 +64,7 @@ internal sealed partial class GameOverPopupPresenter
         (StatusText.Color, HeaderPanel.Gradient) = outcome switch
         {
             GameOutcome.Victory => (Colors.TextVictory, Theme.Header),
-            GameOutcome.Defeat => (Colors.TextDefeat, new LinearGradient(Theme.Deep, Theme.Sunken)),
+            GameOutcome.Defeat => (Colors.TextDefeat, Theme.Dusk),
             _ => (Colors.TextDraw, Theme.Bot),
         };
         Confetti.Active = outcome == GameOutcome.Victory;

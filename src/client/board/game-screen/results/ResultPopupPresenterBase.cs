@@ -56,10 +56,10 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
             RewardContextType
         );
 
-    /// <summary>Claims the rewards: with 1 for the plain claim, and with the offered multiplier after the video.</summary>
+    /// <summary>Claims the rewards: once for the plain claim, or multiplied after the video.</summary>
     protected abstract IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier);
 
-    /// <summary>Flies the stars, and the coins, which come as the arguments' transaction rather than as a reward.</summary>
+    /// <summary>Flies the stars and the coins. The coins come as the transaction, not as a reward.</summary>
     protected IObservable<Unit> ShowReward(IEnumerable<IRewardData> rewards) =>
         RichObservable.TryCreateSafe<Unit>(observer =>
         {

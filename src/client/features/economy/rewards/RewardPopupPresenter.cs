@@ -77,7 +77,7 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
         NavigationArgs.Transactions.ForEach(transaction => transaction.Confirm());
     }
 
-    /// <summary>Leaving claims the reward. Once a claim has failed it just leaves, or the player would be stuck.</summary>
+    /// <summary>Leaving claims the reward. After a failed claim it just leaves, so nobody is stuck.</summary>
     public override bool CanNavigateBack()
     {
         if (base.CanNavigateBack())

@@ -26,7 +26,7 @@ internal static class ResourcesTransactionAnimation
     // Steps of this angle spread any number of pieces evenly.
     private const float GoldenAngle = 2.4f;
 
-    /// <summary>Flies the transaction between two screen points. It is confirmed when that ends or is cancelled.</summary>
+    /// <summary>Flies the transaction between two screen points, and confirms it however that ends.</summary>
     public static IObservable<Unit> Play(
         IPendingTransaction transaction,
         Vector2 from,
