@@ -67,7 +67,7 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
     /// <summary>Above or below the screen, where no scrolling leads. Pages wait to the left and right of it.</summary>
     private static bool IsOutOfReach(SceneObject obj)
     {
-        var (screen, height) = (obj.GetInParents<Canvas>()!.Owner.WorldRect, obj.WorldRect.Center.Y);
+        var (screen, height) = (obj.GetInParents<Canvas>()!.Root.Owner.WorldRect, obj.WorldRect.Center.Y);
         return obj.GetInParents<Clipper>() is null && (height < screen.Min.Y || height > screen.Max.Y);
     }
 

@@ -23,7 +23,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
 
     public SceneObject? PointsRoot { get; init; }
 
-    /// <summary>The local player is always shown as they are now; without this, with the points of the record.</summary>
+    /// <summary>The local player is shown as they are now; without this, with the points of the record.</summary>
     public bool Actualized { get; init; } = true;
 
     /// <summary>Hides the flag and the points.</summary>

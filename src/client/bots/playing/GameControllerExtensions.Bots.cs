@@ -28,6 +28,11 @@ internal static partial class GameControllerExtensions
         [
             game.RegisterModule(new BotMoveGameModule(channel, color, BotMoveTimeCache.Default, bot)),
         ];
+        if (!game.Play.IsLocal && Products.PickEmojiStoreId() is { } stickers)
+        {
+            modules.Add(game.RegisterModule(new BotStickersGameModule(channel, color, stickers)));
+        }
+
         return modules;
     }
 }

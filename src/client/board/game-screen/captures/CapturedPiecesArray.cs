@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>Where the images of a row of captured pieces stand: a tight group for each key, in the keys' order.</summary>
+/// <summary>Where the images of captured pieces stand: a tight group for each key, in the keys' order.</summary>
 internal sealed class CapturedPiecesArray(char[] keys, int[] counts, float itemSize)
 {
     private readonly char[] keys = keys ?? throw new ArgumentNullException(nameof(keys));

@@ -98,7 +98,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
     private void InitializeChat(IPlayerController side, IPlayData play)
     {
-        StickerPresenter?.Initialize(side, Products.Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId);
+        StickerPresenter?.Initialize(side, Products.PickEmojiStoreId());
         PhrasePresenter?.Initialize(side);
         UpdateSendButton();
 

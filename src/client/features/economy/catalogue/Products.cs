@@ -56,6 +56,9 @@ internal static class Products
         return Items.FirstOrDefault(item => item.StoreSpecificId == storeSpecificId);
     }
 
+    /// <summary>The store-specific id of a sticker pack drawn by lot.</summary>
+    public static string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
+
     private static Catalogue Read(CsvReader table)
     {
         var catalogue = new Catalogue();

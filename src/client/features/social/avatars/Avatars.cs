@@ -45,7 +45,7 @@ internal static class Avatars
             : url;
     }
 
-    /// <summary>Other players choose these addresses, so they may reach only the avatars' folders and the web.</summary>
+    /// <summary>Other players choose these addresses, so they may reach only packaged avatars and the web.</summary>
     public static bool IsLoadable(string url) =>
         Array.Find([Folder, BotsFolder], folder => url.StartsWith(folder, StringComparison.Ordinal)) is { } home
             ? url.Length > home.Length && !url.Contains("..", StringComparison.Ordinal)

@@ -21,7 +21,7 @@ internal sealed class SpeechBubble(SceneObject tail) : Component
         return card.PresentedBy(bubble).Having(new SizeFitter { FitWidth = true, FitHeight = true });
     }
 
-    /// <param name="alignment">The point of the card that lies at its parent; the tail shows when that is on an edge.</param>
+    /// <param name="alignment">The point of the card that lies at its parent. On an edge it gets the tail.</param>
     public void Align(Vector2 alignment)
     {
         var inset = TailInset * (1 - 2 * alignment.X);

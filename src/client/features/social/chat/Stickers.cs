@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Toravel.Pelorus;
 
-/// <summary>A sticker's id is its pack's store id, a dot and its number. Its picture is Stickers/pack name/number.</summary>
+/// <summary>A sticker's id is its pack's store id, a dot and its number.</summary>
 internal static class Stickers
 {
     public const int PackSize = 5;
