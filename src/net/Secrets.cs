@@ -2,12 +2,12 @@ using System.Text.RegularExpressions;
 
 namespace Toravel.Net;
 
-/// <summary>Keeps credentials out of the logs.</summary>
+/// <summary>Keeps credentials and the advertising id out of the logs.</summary>
 internal static partial class Secrets
 {
-    /// <summary>The text with the values of its JSON members "token" and "code" blanked.</summary>
+    /// <summary>The text with the values of its JSON members "token", "code" and "idfa" blanked.</summary>
     public static string Mask(string text) => SecretMember().Replace(text, "$1\"***\"");
 
-    [GeneratedRegex("""("(?:token|code)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[\w.+-]+)""", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("""("(?:token|code|idfa)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[\w.+-]+)""", RegexOptions.IgnoreCase)]
     private static partial Regex SecretMember();
 }

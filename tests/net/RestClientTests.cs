@@ -129,10 +129,17 @@ public sealed class RestClientTests : IAsyncLifetime
     {
         client.RegisterHandler(new StaticHeader("Authorization", "Bearer secret"));
 
-        await client.CreateBuilder("echo").JsonContent(new Note("plain", "a \"secret\"")).PutAsync(default);
+        var body = new
+        {
+            text = "plain",
+            token = "a \"secret\"",
+            idfa = "secret",
+        };
+
+        await client.CreateBuilder("echo").JsonContent(body).PutAsync(default);
 
         var report = await log.NextAsync(LogLevel.Info);
-        Assert.Contains("{\"text\":\"plain\",\"token\":\"***\"}", report);
+        Assert.Contains("{\"text\":\"plain\",\"token\":\"***\",\"idfa\":\"***\"}", report);
         Assert.Contains("Authorization", report);
         Assert.DoesNotContain("secret", report);
     }

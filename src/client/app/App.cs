@@ -6,7 +6,10 @@ namespace Toravel.Pelorus;
 /// <summary>The entry object: prepares what every later step needs, and launches on its first frame.</summary>
 internal sealed class App : SceneSingleton<App>
 {
+    private static readonly TimeSpan PauseThatEndsSession = TimeSpan.FromHours(1);
+
     private readonly ILogger logger = LogManager.Default;
+    private DateTimeOffset? pausedAt;
 
     public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
 
@@ -24,7 +27,9 @@ internal sealed class App : SceneSingleton<App>
         ServerEnvironments.Active ??= ServerEnvironments.Production;
         Products.Init();
         GamePhrases.Init();
+        AttRequest.Init(showInterval: 2, initialValue: 2);
         AdvertisingIdentifier.Request();
+        Migration.MigrateIfNeeded();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();
     }
@@ -35,7 +40,31 @@ internal sealed class App : SceneSingleton<App>
         config.PropertyChanged += (_, change) => ApplySwitch(config, change.PropertyName);
         ApplySwitch(config, nameof(IAppConfig.SoundEnabled));
         ApplySwitch(config, nameof(IAppConfig.VibrationEnabled));
+        if (GameSetup.Current.Launches)
+        {
+            config.SessionNumber++;
+            ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
+        }
     }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused == pausedAt.HasValue)
+        {
+            return;
+        }
+
+        logger.Debug(paused ? "Pause" : "Resume");
+        var now = MainThread.Time.GetUtcNow();
+        if (now - pausedAt >= PauseThatEndsSession)
+        {
+            ServiceLocator.Resolve<IAppConfig>().SessionNumber++;
+        }
+
+        pausedAt = paused ? now : null;
+    }
+
+    protected override void OnFocus(bool focused) => OnPause(!focused);
 
     protected override void OnQuit() => logger.Debug("Quit");
 

@@ -8,6 +8,9 @@ public sealed record GameSetup(Uri Server)
     internal static GameSetup Current =>
         Host.Current.Local<Running>().Setup ?? throw new InvalidOperationException("The game has not been started.");
 
+    /// <summary>Off, the game only stands ready: for tools and tests that open a window of their own choice.</summary>
+    public bool Launches { get; init; }
+
     /// <summary>Runs after the registration list. A registration with a higher priority replaces a service.</summary>
     public Action<IDiRegistry>? ExtraServices { get; init; }
 

@@ -10,7 +10,7 @@ public static class FilesStorageExtensions
     }
 
     /// <summary>Content is prepared in memory first, so that a failure to produce it never reaches the file.</summary>
-    internal static void Replace(this IStorageFile file, Action<Stream> produce)
+    public static void Replace(this IStorageFile file, Action<Stream> produce)
     {
         var content = new MemoryStream();
         produce(content);

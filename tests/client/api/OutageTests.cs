@@ -57,7 +57,6 @@ public sealed class OutageTests : IAsyncLifetime
     public async Task Only_the_first_demand_to_update_goes_back_to_the_launch()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
-        GameWindows.Table.Add("LaunchScreen", () => new SceneObject().AsScreen(new FadeTransition()));
 
         Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
         Assert.IsType<RestErrorException>(await Ask(game, 418));

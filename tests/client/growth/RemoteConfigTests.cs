@@ -20,6 +20,7 @@ public sealed class RemoteConfigTests
         Assert.Equal((9, false), (config.GetBotLevel(), config.IsFreeCoinsAvailable()));
 
         await game.Configure("""{ "bot_level": 3, """);
+        await game.Configure("""{ "gdpr_mode": 0 }, "bot_level": 3 }""");
         Assert.Equal(9, config.GetBotLevel());
         Assert.Contains(game.Host.Logged, record => record.Message.Contains("the last values stay"));
 

@@ -32,6 +32,7 @@ public sealed class SdkTests : IDisposable
         for (var number = 0; number < 100; number++)
         {
             journal.Append("test", "tick", AnalyticsJournal.ToData($$"""{"Number":{{number}}}"""));
+            File.AppendAllText(Path.Combine(folder.FullName, "journal.jsonl"), number == 98 ? "{\"torn" : "");
         }
 
         journal.Append("test", "huge", new string('x', 2000));

@@ -10,6 +10,7 @@ internal static partial class ServiceList
         AddAnalytics(services);
         AddSdk(services);
         AddApi(services);
+        AddLaunch(services);
         AddUser(services);
         AddPlays(services);
         AddGameScreen(services);

@@ -9,6 +9,7 @@ internal static partial class WindowList
     {
         var windows = new WindowTable();
         AddShell(windows);
+        AddLaunch(windows);
         AddGamePopups(windows);
         AddResults(windows);
         return windows;

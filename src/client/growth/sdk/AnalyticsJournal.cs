@@ -92,6 +92,15 @@ internal sealed class AnalyticsJournal(string folder, int maxSize)
             file.MoveTo(previousPath, overwrite: true);
         }
 
-        File.AppendAllBytes(path, line);
+        using var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        journal.Position = Math.Max(0, journal.Length - 1);
+
+        // A line that a crash has cut short must not take this one with it.
+        if (journal.ReadByte() is not (-1 or '\n'))
+        {
+            journal.WriteByte((byte)'\n');
+        }
+
+        journal.Write(line);
     }
 }

@@ -39,7 +39,12 @@ internal sealed class FileGameConfigSource : IGameConfigSource
     private static VantrelGameConfig Overlay(VantrelGameConfig config, TextReader json)
     {
         using var reader = new JsonTextReader(json) { DateParseHandling = DateParseHandling.None };
-        return config.With(JObject.Load(reader).Properties().Select(member => (member.Name, ToRaw(member.Value))));
+        var document = JObject.Load(reader);
+
+        // Fails on anything but comments behind the object, such as the rest of a file with one brace too many.
+        while (reader.Read()) { }
+
+        return config.With(document.Properties().Select(member => (member.Name, ToRaw(member.Value))));
     }
 
     // Lists and records may be written in place, without being quoted.

@@ -9,7 +9,6 @@ internal sealed class UpdateRequiredException(Exception? innerException = null)
 internal sealed class UpdateRequiredRestHandler(INavigationService navigation) : IRestHandler
 {
     private const int UpdateRequiredStatus = 418;
-    private const string LaunchScreen = "LaunchScreen";
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(UpdateRequiredRestHandler));
     private int callCount;
@@ -40,13 +39,13 @@ internal sealed class UpdateRequiredRestHandler(INavigationService navigation) :
 
     private void Relaunch()
     {
-        if (navigation.CurrentKey == LaunchScreen)
+        if (navigation.CurrentKey == LaunchScreenViewModel.Key)
         {
             logger.Debug("Skip navigation to Launch screen - we are here");
         }
         else
         {
-            navigation.Navigate(new NavigateCommand(LaunchScreen).ClearBackStack(navigation));
+            navigation.Navigate(new LaunchScreenViewModel());
         }
     }
 }

@@ -22,7 +22,7 @@ internal sealed class BannerSafeAreaProvider : SafeAreaProvider
             .Subscribe(offset => Offset = offset);
     }
 
-    // The service reports the height in pixels, so a new size reaches the offset through it.
+    // The offset is in pixels, and does not depend on the screen's size.
     protected override void OnScreenSizeChanged(Vector2 screenSize) { }
 
     protected override void OnDestroy()

@@ -1,0 +1,174 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
+/// <param name="moveMainScreen">Runs in place of all this when the player is signed in already.</param>
+internal sealed class AuthorizationState(ILaunchState next, ILaunchState moveMainScreen, bool allowPlatformAuth)
+    : LaunchStateBase
+{
+    private const int GuestResult = 2001;
+    private const int OfflineResult = 2002;
+    private const int FailuresBeforeNewUser = 2;
+
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly ITokenContainer tokens = ServiceLocator.Resolve<ITokenContainer>();
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IServiceUnavailableFlow outage = ServiceLocator.Resolve<IServiceUnavailableFlow>();
+    private readonly SerialDisposable loading = new();
+    private readonly CompositeDisposable popups = [];
+    private int authErrorCount;
+
+    private IPlatformAuthorization? Platform =>
+        allowPlatformAuth
+        && ServiceLocator.ResolveOrDefault<IPlatformAuthorization>(ServiceLocator.PlatformId)
+            is { IsAvailable: true } platform
+            ? platform
+            : null;
+
+    protected override void OnRun()
+    {
+        if (user.IsAuthorized && outage.IsAvailable)
+        {
+            moveMainScreen.Run();
+        }
+        else
+        {
+            StartAuthorization(Authorize(preferPlatform: false));
+        }
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        popups.Dispose();
+        loading.Dispose();
+    }
+
+    private IObservable<IAuthorizationResult> Authorize(bool preferPlatform)
+    {
+        var signIn =
+            Platform is { } platform && (preferPlatform || !tokens.HasToken) ? AuthorizeWithPlatform(platform)
+            : tokens.HasToken ? SignIn(new TokenAuthorization(tokens))
+            : AuthorizeAsGuest();
+        return signIn.LogTime("Authorize", LogManager.Default);
+    }
+
+    private IObservable<IAuthorizationResult> AuthorizeAsGuest() =>
+        SignIn(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>(), 0, EnvironmentInfo.Get()))
+            .Do(_ => PlatformSpecificAnalytics.LogCompleteRegistration("Guest"));
+
+    private IObservable<IAuthorizationResult> AuthorizeWithPlatform(IPlatformAuthorization platform) =>
+        SignIn(platform)
+            .Do(_ => PlatformSpecificAnalytics.LogCompleteRegistration(platform.PlatformName))
+            .NotifyCompleted(SuccessString.ForPlatformAuthorization(platform.PlatformName), notifications);
+
+    private IObservable<IAuthorizationResult> SignIn(IApiAuthorization authorization) =>
+        user.Authorize(authorization).NotifyError(error => ErrorMessage.ForAuthorization(error), notifications);
+
+    private void StartAuthorization(IObservable<IAuthorizationResult> signIn)
+    {
+        loading.Disposable = null;
+        loading.Disposable = signIn
+            .SelectMany(_ => ServiceLocator.Resolve<IUpdateAppService>().CheckVersion())
+            .Subscribe(OnVersionChecked, OnFailed);
+    }
+
+    private void Retry()
+    {
+        // The outage's popup may outlive this launch.
+        if (!IsDisposed)
+        {
+            StartAuthorization(Authorize(preferPlatform: true));
+        }
+    }
+
+    private void OnVersionChecked(ICheckVersionResult version)
+    {
+        if (version.IsUpdateRequired)
+        {
+            popups.Add(navigation.ShowPopup(UpdateRequiredPopupPresenter.Key));
+        }
+        else
+        {
+            next.Run();
+        }
+    }
+
+    private void OnFailed(Exception error)
+    {
+        LogManager.Platform.Warn(error);
+        var isConnectionIssue = error.IsConnectionIssue();
+        if (error is UpdateRequiredException)
+        {
+            OnVersionChecked(new CheckVersionResult(IsUpdateRequired: true));
+        }
+        else if (error is InvalidTokenException && !tokens.HasToken)
+        {
+            // While the refused token is still stored, trying again would only be refused again.
+            Retry();
+        }
+        else if (!isConnectionIssue && error.IsServiceUnavailable())
+        {
+            outage.Show(Retry);
+        }
+        else if (!InternetReachability.IsReachable)
+        {
+            PlayOffline();
+        }
+        else if (isConnectionIssue)
+        {
+            var message = Localization.GetString("Authorization failed: connection problem. Try again?");
+            ShowDialog(message, new(OfflineResult, Localization.GetString("PLAY OFFLINE")));
+        }
+        else if (++authErrorCount > FailuresBeforeNewUser)
+        {
+            var message = Localization.GetString("Authorization failed. Try again or continue as a new user?");
+            ShowDialog(message, new(GuestResult, Localization.GetString("NEW USER")));
+        }
+        else
+        {
+            ShowDialog(Localization.GetString("Authorization failed. Try again?"));
+        }
+    }
+
+    private void PlayOffline() => navigation.Navigate("OfflineModeScreen");
+
+    private void ShowDialog(string message, DialogButton? alternative = null)
+    {
+        var dialog = new DialogPopupPresenter.NavArgs(message, navigation.CanNavigateBack, HandleErrorDialogResult)
+        {
+            PlayerId = tokens.Token?.UserId,
+        };
+        if (alternative is not null)
+        {
+            dialog.AddButton(alternative.AsLight());
+        }
+
+        dialog.AddButton(new(DialogResult.Retry, Localization.GetString("RETRY")));
+        popups.Add(navigation.ShowPopup(DialogPopupPresenter.Key, dialog));
+    }
+
+    private bool HandleErrorDialogResult(int? result)
+    {
+        switch (result)
+        {
+            case GuestResult:
+                StartAuthorization(AuthorizeAsGuest());
+                return true;
+            case OfflineResult:
+                PlayOffline();
+                return true;
+            case DialogResult.Retry:
+                Retry();
+                return true;
+            case var _ when navigation.CanNavigateBack:
+                navigation.NavigateBack();
+                return true;
+            default:
+                return false;
+        }
+    }
+}

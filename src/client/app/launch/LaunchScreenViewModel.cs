@@ -1,0 +1,43 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Runs the launch each time its screen is shown, and abandons it when the screen is left.</summary>
+[NavigationKey(Key)]
+[ClearBackStack]
+internal sealed class LaunchScreenViewModel : WindowViewModelBase
+{
+    public const string Key = "LaunchScreen";
+
+    private readonly SerialDisposable launch = new();
+
+    public LaunchScreenViewModel() => Messenger.Register<WindowEventMessage>(this, MessagingToken, OnWindowEvent);
+
+    /// <summary>Going back to this entry launches the game anew.</summary>
+    public static BackStackEntry NewBackEntry => new(Key, new LaunchScreenViewModel());
+
+    public override ICommand? BackCommand => null;
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        Messenger.Unregister<WindowEventMessage>(this);
+        launch.Dispose();
+    }
+
+    private void OnWindowEvent(WindowEventMessage message)
+    {
+        if (message == WindowEventMessage.Shown)
+        {
+            var sequence = new LaunchSequence();
+            launch.Disposable = sequence;
+            sequence.Start();
+        }
+        else if (message == WindowEventMessage.Hidden || message == WindowEventMessage.Destroyed)
+        {
+            launch.Disposable = null;
+        }
+    }
+}
+
+internal sealed class LaunchScreenView : WindowViewBase<LaunchScreenViewModel>;

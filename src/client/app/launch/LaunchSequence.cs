@@ -1,0 +1,158 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// One launch: the first services, the remote configuration, consent, a new player's first games, the other services,
+/// and then the chain of states that signs in and reaches the main screen.
+/// </summary>
+internal sealed class LaunchSequence : IDisposable
+{
+    private static readonly TimeSpan RefetchPause = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan PresetTimeout = TimeSpan.FromSeconds(3);
+
+    private readonly ILogger logger = LogManager.GetLogger("App");
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
+    private readonly CancellationDisposable lifetime = new();
+    private readonly CompositeDisposable states = [];
+
+    public void Start() => _ = ReportFailure(InitiateLaunchAsync(), "error");
+
+    public void Dispose()
+    {
+        lifetime.Dispose();
+        states.Dispose();
+    }
+
+    private async Task InitiateLaunchAsync()
+    {
+        await InitializePriorServicesAsync();
+        await Gdpr.ShowAsync(lifetime.Token);
+        ads.SetConsent(Gdpr.IsConsentReceived);
+        if (remoteConfig.GetAttMode() == AttMode.Hard && AttRequest.CanShow())
+        {
+            await AttRequest.ShowAsync(lifetime.Token);
+        }
+
+        var next = Own(LaunchState.Create(() => _ = ReportFailure(SignInAsync(), "Error")));
+        var isIntroduced = ServiceLocator.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
+        (isIntroduced ? next : Own(new TutorialState(next))).Run();
+    }
+
+    private async Task InitializePriorServicesAsync()
+    {
+        await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
+        ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
+        LogInitializeApp();
+
+        // The publisher's settings for this player may arrive only moments after the first answer.
+        if (await TryActivateRemoteConfigAsync())
+        {
+            await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
+        }
+
+        await TryActivateRemoteConfigAsync();
+        await Task.WhenAll(ServiceLocator.ResolveAll<IRemoteConfigDependentService>().Select(LoadPresetAsync));
+        analytics.Onboarding().AppendName("priorServicesInitialized").Log();
+    }
+
+    private Task<bool> TryActivateRemoteConfigAsync() =>
+        TryAsync(async () =>
+        {
+            await remoteConfig.FetchAndActivateAsync(lifetime.Token);
+            ads.ApplyKeywords(remoteConfig);
+            analytics.ApplyKeywords(remoteConfig);
+        });
+
+    private Task LoadPresetAsync(IRemoteConfigDependentService service) =>
+        TryAsync(() => TaskUtility.Timeout(service.FetchAndActivateAsync, PresetTimeout, lifetime.Token));
+
+    private async Task SignInAsync()
+    {
+        await InitializeServicesAsync();
+        var movingMain = Own(new MovingMainState());
+        var complete = Own(new InitializationCompleteState(movingMain));
+        Own(new AuthorizationState(complete, movingMain, allowPlatformAuth: false)).Run();
+    }
+
+    private async Task InitializeServicesAsync()
+    {
+        using var stopwatch = logger.Stopwatch("InitApp");
+        await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
+        RemoteConfigs.Init();
+        LogInitializeApp();
+        if (EnvironmentInfo.Get().AppsFlyer is { } attribution)
+        {
+            ads.SetExtraData("attribution_id", attribution.InstallationId);
+        }
+
+        analytics.Onboarding().AppendName("servicesInitialized").Log();
+    }
+
+    private void LogInitializeApp()
+    {
+        if (analytics.LogInitializeApp())
+        {
+            PlatformSpecificAnalytics.LogActivateApp();
+        }
+    }
+
+    private ILaunchState Own(ILaunchState state)
+    {
+        states.Add(state);
+        return state;
+    }
+
+    /// <summary>For a step that the launch can do without.</summary>
+    private async Task<bool> TryAsync(Func<Task> step)
+    {
+        try
+        {
+            await step();
+            return true;
+        }
+        catch (Exception error) when (!lifetime.IsDisposed)
+        {
+            logger.Warn(error);
+            return false;
+        }
+    }
+
+    private async Task ReportFailure(Task phase, string errorProperty)
+    {
+        try
+        {
+            await phase;
+        }
+        catch (Exception) when (lifetime.IsDisposed)
+        {
+            logger.Debug("The launch was abandoned");
+        }
+        catch (Exception error)
+        {
+            logger.Error(error);
+            analytics
+                .Onboarding()
+                .AppendName("launchError")
+                .WithProperty(errorProperty, error.GetType().FullName)
+                .Log();
+            OfferRetry();
+        }
+    }
+
+    private void OfferRetry()
+    {
+        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var dialog = new DialogPopupPresenter.NavArgs(Localization.GetString("Something went wrong"), false, Retry);
+        dialog.AddButton(new(DialogResult.Retry, Localization.GetString("RETRY")));
+        states.Add(navigation.ShowPopup(DialogPopupPresenter.Key, dialog));
+
+        bool Retry(int? result)
+        {
+            Start();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Sends a new player into the first games, which need no account. Leaving them launches anew.</summary>
+internal sealed class TutorialState(ILaunchState next) : LaunchStateBase
+{
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+
+    public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }
+
+    protected override void OnRun()
+    {
+        if (remoteConfig.GetLeftOfflineGamesCount() < 1)
+        {
+            next.Run();
+            return;
+        }
+
+        navigation.Navigate(
+            ChooseScreen().ClearBackStack(navigation).AppendBackEntry(LaunchScreenViewModel.NewBackEntry, navigation)
+        );
+    }
+
+    private NavigateCommand ChooseScreen()
+    {
+        if (remoteConfig.IsOnboardingSettingsScreen())
+        {
+            return new("OnboardingBotSettingsScreen");
+        }
+
+        if (ChooseMode() is not { } mode)
+        {
+            return new("ChooseModeScreen");
+        }
+
+        var configuration = new MatchmakingConfiguration(mode, club: null, MatchmakingRule.Offline)
+        {
+            TutorialOfflineGameConfig = TutorialOfflineGameConfig,
+        };
+        return new(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(configuration));
+    }
+
+    private PlayContextType? ChooseMode()
+    {
+        if (!remoteConfig.GetIsFirstGameExplanations())
+        {
+            return remoteConfig.GetFirstGameMode();
+        }
+
+        var isFirstGame = ServiceLocator.Resolve<IAppConfig>().Tutorial.IsFirstGame;
+        return isFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
+    }
+}

@@ -1,0 +1,12 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddLaunch(IDiRegistry services)
+    {
+        services.Add<IUpdateAppService>(r => new UpdateAppService(AppVersion.Version, r.Resolve<IRestClient>()));
+        services.Add<IAttRequestPlatform>(_ => new UnsupportedAttRequestPlatform());
+    }
+}

@@ -1,0 +1,158 @@
+using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Looks for an opponent, shows who was found, and makes way for the game.</summary>
+internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingScreenPresenter.NavArgs>
+{
+    public const string Key = "MatchmakingScreen";
+    public const string SearchState = "Search";
+    public const string FoundState = "Found";
+
+    private const int MaxAttempts = 3;
+
+    private static readonly TimeSpan CanCancelDelay = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Beat = TimeSpan.FromSeconds(1);
+
+    private readonly ILogger logger = LogManager.GetLogger("Matchmaking");
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly SerialDisposable cancelDelay = new();
+    private readonly SerialDisposable search = new();
+
+    public required Label ModeName { get; init; }
+
+    public required PlayerView PlayerView { get; init; }
+
+    public required PlayerView OpponentView { get; init; }
+
+    public required VisualStateBehaviour States { get; init; }
+
+    public required Button CancelButton { get; init; }
+
+    private MatchmakingConfiguration Config => NavigationArgs.Config;
+
+    private IPlayerData Player => user.Player.Value!;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        PlayerView.Content = Player;
+        CancelButton.SubscribeClicks(Cancel).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        ModeName.Text = Config.ContextType.GetLocalizedName();
+        PlayerView.ClearMode = OpponentView.ClearMode = Config.Rule != MatchmakingRule.Default;
+        CancelButton.Interactable = false;
+        States.GoTo(SearchState, force: true);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        cancelDelay.Disposable = MainThread.Scheduler.Schedule(CanCancelDelay, () => CancelButton.Interactable = true);
+        Search();
+    }
+
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        cancelDelay.Disposable = search.Disposable = null;
+    }
+
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
+    {
+        if (!e.Handled)
+        {
+            e.Handled = true;
+            Cancel();
+        }
+    }
+
+    private void Cancel()
+    {
+        if (CancelButton.Interactable)
+        {
+            Navigation.NavigateBack();
+        }
+    }
+
+    private void Search()
+    {
+        logger.Info("MATCHMAKING: Start");
+        var gameNumber = ServiceLocator.Resolve<IGameNumberStorage>().GetPlaysCount() + 1;
+        ServiceLocator
+            .Resolve<IAnalyticsService>()
+            .Views()
+            .AppendName("searchGameScreen")
+            .WithGameNumber(gameNumber)
+            .Log();
+        search.Disposable = FindPlay()
+            .Do(play => logger.Info("MATCHMAKING: {0}", play.Id))
+            .WaitForDuration(Beat)
+            .LastAsync()
+            .NotifyError(error => ErrorMessage.ForCreatingGame(error), ServiceLocator.Resolve<INotificationService>())
+            .Subscribe(OnFound, OnFailed);
+    }
+
+    private IObservable<IPlayData> FindPlay() =>
+        Config.Rule switch
+        {
+            MatchmakingRule.Offline => Observable.Timer(Beat, MainThread.Scheduler).Select(_ => CreateOfflinePlay()),
+            MatchmakingRule.Default => ServiceLocator.Resolve<IUserPlays>().Matchmaking(CreateOptions()),
+            var rule => throw new ArgumentOutOfRangeException(nameof(Config.Rule), rule, null),
+        };
+
+    private MatchmakingOptions CreateOptions()
+    {
+        var strategy = ServiceLocator.Resolve<IRemoteConfigProvider>().GetMatchmakingStrategy();
+        return new(Config.ContextType, Config.Club, strategy, MaxAttempts) { Mode = DevelopmentConfig.MatchmakingMode };
+    }
+
+    private IPlayData CreateOfflinePlay()
+    {
+        var level = Config.TutorialOfflineGameConfig is { BotConfig: >= 1 } tutorial
+            ? tutorial.BotConfig
+            : BotUtility.GetBotLevel(Player);
+        GameColor? color = ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted ? null : GameColor.White;
+        var play = PlayFactory.WithBot(Config.ContextType, Player, color, BotPlayerData.GetRandom(), level);
+        play.BotConfig = BotConfiguration.Human(level);
+        return play;
+    }
+
+    private void OnFailed(Exception error)
+    {
+        logger.Error("MATCHMAKING: {0}", error.Message);
+        Navigation.NavigateBack();
+    }
+
+    private void OnFound(IPlayData play)
+    {
+        logger.Info("MATCHMAKING: Completed");
+        cancelDelay.Disposable = null;
+        CancelButton.Interactable = false;
+        play.BotConfig = Config.BotConfig ?? play.BotConfig;
+        OpponentView.Content = play.GetOpponent(Player.Id);
+        States
+            .GoTo(FoundState, _ => MainThread.Scheduler.Schedule(Beat, () => StartGame(play)).AddTo(this))
+            .AddTo(this);
+    }
+
+    private void StartGame(IPlayData play)
+    {
+        var args = new GameScreenPresenter.NavArgs(play, isContinue: false, Player, Config);
+        Navigation.Navigate(
+            new NavigateCommand(GameScreenPresenter.Key, args).CleanupBackStack(Navigation, Key, "ChooseModeScreen")
+        );
+    }
+
+    public sealed class NavArgs(MatchmakingConfiguration config)
+    {
+        public MatchmakingConfiguration Config { get; } = config ?? throw new ArgumentNullException(nameof(config));
+    }
+}
