@@ -22,6 +22,7 @@ internal static class Features
             .AddSingleton<GameSocket>()
             .AddSingleton<Plays>()
             .AddSingleton<PlayRewards>()
+            .AddSingleton<Presence>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()

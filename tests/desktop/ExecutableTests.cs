@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
+using Toravel.Net;
 using Toravel.Pelorus.Tools;
 
 namespace Toravel.Pelorus.Desktop.Tests;
@@ -47,6 +48,18 @@ public sealed class ExecutableTests
         var token = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!["token"];
         http.DefaultRequestHeaders.Authorization = new("Bearer", $"{token}");
         await http.PutAsJsonAsync(new Uri(address, "players/me/nickname"), new { Nickname = "Survivor" });
+        var created = await http.PostAsJsonAsync(new Uri(address, "plays/bot"), new { ContextType = "CLASSIC" });
+        var play = (await created.Content.ReadFromJsonAsync<JsonObject>())!["play"]!;
+        using var socket = new SocketIoClient($"{address}", new JsonDataEncoder(new()), null, null);
+        socket.RegisterHandler(new Bearer($"{token}"));
+        var move = new
+        {
+            playId = $"{play["id"]}",
+            playerId = $"{play["whitePlayer"]!["id"]}",
+            fen = $"{play["fen"]}",
+            san = "Nf3",
+        };
+        await socket.Connect("/game").EmitAckAsync<object>("move", move, default);
 
         first.Process.Kill();
         await first.WaitForExit();
@@ -59,7 +72,9 @@ public sealed class ExecutableTests
             "--data",
             first.DataFolder
         );
-        Assert.Contains("Survivor", await http.GetStringAsync(new Uri(await second.WaitForServer(), "players/me")));
+        address = await second.WaitForServer();
+        Assert.Contains("Survivor", await http.GetStringAsync(new Uri(address, "players/me")));
+        Assert.Contains("Nf3", await http.GetStringAsync(new Uri(address, $"plays/{move.playId}")));
         await VirtualDisplay.Terminate(second.Process);
         Assert.Equal((0, ""), await second.WaitForExit());
     }
@@ -90,5 +105,10 @@ public sealed class ExecutableTests
 
         Assert.Equal(code, exit.Code);
         Assert.StartsWith(line, Assert.Single(exit.Errors.Split('\n')));
+    }
+
+    private sealed class Bearer(string token) : ISocketIoHandler
+    {
+        public Options GetOptions() => new() { QueryParameters = { ["token"] = $"Bearer {token}" } };
     }
 }

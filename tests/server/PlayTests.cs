@@ -204,8 +204,6 @@ public sealed class PlayTests
                 )
             ).Text("err.type")
         );
-        Assert.NotEqual("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
-        await table.White.Ask("finish", new { table.PlayId });
         Assert.Equal("[]", (await table.Server.SendAsync("GET plays", table.White.Guest)).Text("plays"));
         Assert.Contains(
             table.PlayId,
@@ -225,6 +223,45 @@ public sealed class PlayTests
             (await table.White.Ask("finish", new { table.PlayId })).Text("play.winner")
         );
         Assert.Equal(0, table.Record(table.White).PlaysCount);
+    }
+
+    [Theory]
+    [InlineData("BLITZ3_2", false, true)]
+    [InlineData("BLITZ3_2", true, false)]
+    [InlineData("CLASSIC", false, false)]
+    public async Task Only_a_blitz_clock_that_ran_out_during_an_outage_is_excused(
+        string mode,
+        bool returns,
+        bool excused
+    )
+    {
+        await using var table = await TestTable.StartAsync(mode);
+        table
+            .Server.Get<Database>()
+            .Transact(() => table.Server.Get<Players>().Change(table.White.Id, player => player.AddClubPoints(50)));
+        await table.Play("e4 e5");
+        var left = table.Black.Pushes($"leave/{table.PlayId}");
+        table.White.Dispose();
+        await left.ReadAsync();
+        if (returns)
+        {
+            table.White = new(table.Server, table.White.Guest);
+            await table.White.Ask("join", new { table.PlayId });
+        }
+
+        table.Server.Time.Advance(TimeSpan.FromHours(25));
+
+        Assert.Equal($"{excused}", (await table.Read()).Text("play.isWhitePlayerConnectionUnstable"), ignoreCase: true);
+        Assert.Equal(excused ? 50 : 45, table.Record(table.White).ClubPoints);
+
+        // A result stays among the current plays only of one who was not there to be told.
+        Assert.Equal((!returns, false), (await IsListed(table.White), await IsListed(table.Black)));
+        using var back = new GameClient(table.Server, table.White.Guest);
+        await back.Ask("finish", new { table.PlayId });
+        Assert.False(await IsListed(back));
+
+        async Task<bool> IsListed(GameClient client) =>
+            (await table.Server.SendAsync("GET plays", client.Guest)).Body.Contains(table.PlayId);
     }
 
     [Fact]

@@ -16,7 +16,9 @@ internal sealed class BenchTool : ITool
             return 2;
         }
 
-        foreach (var benchmark in all.Where(benchmark => args is [] || args.Contains(benchmark.Name)))
+        foreach (
+            var benchmark in all.Where(benchmark => args is [] ? !benchmark.IsLong : args.Contains(benchmark.Name))
+        )
         {
             Console.Error.WriteLine($"Measuring {benchmark.Name}...");
             foreach (var figure in await benchmark.MeasureAsync())

@@ -33,12 +33,15 @@ internal sealed class BotsBenchmark : IBenchmark
 
     public string Name => "bots";
 
+    public bool IsLong => true;
+
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
     {
         List<Player> ladder = [PlayAtRandom, .. ReadDifficulties().Select(PlayBy)];
         List<Figure> figures = [];
         for (var level = 1; level < ladder.Count; level++)
         {
+            Console.Error.WriteLine($"Level {level} of {ladder.Count - 1}...");
             var games = await PlayMatchAsync(ladder[level], ladder[level - 1]);
             var opponent = level == 1 ? "random" : $"{level - 1}";
             figures.Add(new($"bots.{level}.against.{opponent}", Percent(games.Average(game => game.Score)), "%"));

@@ -5,6 +5,9 @@ internal interface IBenchmark
 {
     string Name { get; }
 
+    /// <summary>It takes many minutes, and so runs only when it is named.</summary>
+    bool IsLong => false;
+
     Task<IReadOnlyList<Figure>> MeasureAsync();
 }
 

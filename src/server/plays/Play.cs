@@ -49,6 +49,8 @@ internal sealed class Side
     /// <summary>Set when this side is a bot, whose moves the opponent's client computes.</summary>
     public int? BotLevel { get; init; }
     public PlayReward? Reward { get; set; }
+
+    /// <summary>The side was cut off and has not come back. In a finished play: that is what lost it the game.</summary>
     public bool IsConnectionUnstable { get; set; }
 
     /// <summary>For each draw that this side has offered, the number of moves made by then.</summary>
@@ -80,5 +82,7 @@ internal sealed record PlayResult(string Reason, string? PlayerId = null)
     public const string Aborted = "ABORTED";
     public const string AgreedDraw = "AGREED_DRAW";
     public const string Checkmated = "CHECKMATED";
+    public const string MatchTime = "MATCH_TIME";
     public const string Surrendered = "SURRENDERED";
+    public const string TurnTime = "TURN_TIME";
 }

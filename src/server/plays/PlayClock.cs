@@ -44,10 +44,12 @@ internal static class PlayClock
         var turnEnd = play.TurnStart() + (firstMove ?? play.LeftTime(play.ToMove()) ?? Limit(times.TurnTime));
         if (play.CreatedAt + Limit(times.MatchTime) is { } matchEnd && !(turnEnd <= matchEnd))
         {
-            return (matchEnd, new("MATCH_TIME", winner));
+            return (matchEnd, new(PlayResult.MatchTime, winner));
         }
 
-        return turnEnd is { } at ? (at, firstMove is null ? new("TURN_TIME", winner) : new(PlayResult.Aborted)) : null;
+        return turnEnd is { } at
+            ? (at, firstMove is null ? new(PlayResult.TurnTime, winner) : new(PlayResult.Aborted))
+            : null;
     }
 
     private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;

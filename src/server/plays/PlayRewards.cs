@@ -38,6 +38,7 @@ internal sealed class PlayRewards(Players players)
         var reward = score switch
         {
             > 0 => ForWin,
+            < 0 when side.IsConnectionUnstable => new PlayReward(),
             < 0 => ForLoss,
             _ => ForDraw,
         };

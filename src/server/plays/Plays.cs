@@ -19,7 +19,13 @@ internal sealed record Seat(string PlayerId, string PlayId, string Mode)
 }
 
 /// <summary>The stored plays. Use it inside a transaction.</summary>
-internal sealed class Plays(Database database, PlayRewards rewards, ServerOptions options, TimeProvider time)
+internal sealed class Plays(
+    Database database,
+    PlayRewards rewards,
+    Presence presence,
+    ServerOptions options,
+    TimeProvider time
+)
 {
     // The client sends a bot play's moves late when it is offline, and the bot's only when it is running.
     private static readonly TimeSpan PatienceWithPlayer = TimeSpan.FromMinutes(10);
@@ -97,13 +103,26 @@ internal sealed class Plays(Database database, PlayRewards rewards, ServerOption
     public void End(Play play, PlayResult result)
     {
         (play.Result, play.CompletedAt, play.DrawOffer) = (result, time.Now(), null);
+        foreach (var side in play.Sides())
+        {
+            side.IsConnectionUnstable &= IsLostOnRunningClock(play, side, result);
+        }
+
         rewards.Settle(play, result);
         Save(play);
         foreach (var caller in People(play))
         {
-            ChangeSeat(caller, play.Id, seat => seat with { CompletedAt = play.CompletedAt });
+            // Whoever has the play open is told at once. Nobody ever asks for a result with the bot to move.
+            var isClosed = presence.HasOpen(caller.PlayerId, play) || play.ToMove() == play.Bot();
+            ChangeSeat(caller, play.Id, seat => seat with { CompletedAt = play.CompletedAt, IsClosed = isClosed });
         }
     }
+
+    /// <summary>The one loss that a lost connection excuses. In a day-long game there is time to come back.</summary>
+    private static bool IsLostOnRunningClock(Play play, Side side, PlayResult result) =>
+        result.Reason is PlayResult.TurnTime or PlayResult.MatchTime
+        && result.PlayerId != side.Player.Id
+        && play.LeftTime(side) is not null;
 
     private static IEnumerable<Caller> People(Play play) =>
         play.Sides().Where(side => side.BotLevel is null).Select(side => new Caller(side.Player.Id));

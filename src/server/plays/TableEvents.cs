@@ -1,11 +1,8 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Who sits at a play's table, and the stickers and phrases that they send each other.</summary>
-internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
+internal sealed class TableEvents(GameSocket socket, Plays plays, Presence presence) : IFeature
 {
-    /// <summary>The plays that each connected player has open.</summary>
-    private readonly Dictionary<string, HashSet<string>> joined = [];
-
     public void Map(IEndpointRouteBuilder routes)
     {
         socket.Events.On<PlayMessage>("join", Join);
@@ -18,8 +15,8 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
     {
         var play = plays.Get(caller, message.PlayId);
         plays.ChangeSeat(caller, play.Id, seat => seat with { IsTaken = true });
-        joined.TryAdd(caller.PlayerId, []);
-        joined[caller.PlayerId].Add(play.Id);
+        presence.Join(caller.PlayerId, play);
+        MarkConnection(play, caller, isLost: false);
         var answer = new
         {
             Play = play.ToRecord(),
@@ -32,7 +29,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
 
     private object Leave(Caller caller, Play play)
     {
-        joined.GetValueOrDefault(caller.PlayerId)?.Remove(play.Id);
+        presence.Leave(caller.PlayerId, play);
         var answer = new { caller.PlayerId, Count = CountPresent(play) };
         socket.TellOpponent(play, caller, "leave", answer);
         return answer;
@@ -41,23 +38,24 @@ internal sealed class TableEvents(GameSocket socket, Plays plays) : IFeature
     private void OnDisconnected(string playerId)
     {
         var caller = new Caller(playerId);
-        joined.Remove(playerId, out var open);
-        foreach (var play in (open ?? []).Select(plays.Get))
+        foreach (var play in presence.LeaveAll(playerId).Select(plays.Get))
         {
             Leave(caller, play);
-            if (play.Result is null)
-            {
-                play.SideOf(caller).IsConnectionUnstable = true;
-                plays.Save(play);
-            }
+            MarkConnection(play, caller, isLost: true);
+        }
+    }
+
+    private void MarkConnection(Play play, Caller caller, bool isLost)
+    {
+        if (play.Result is null && play.SideOf(caller).IsConnectionUnstable != isLost)
+        {
+            play.SideOf(caller).IsConnectionUnstable = isLost;
+            plays.Save(play);
         }
     }
 
     private int CountPresent(Play play) =>
-        play.Sides()
-            .Count(side =>
-                side.BotLevel is not null || joined.GetValueOrDefault(side.Player.Id)?.Contains(play.Id) == true
-            );
+        play.Sides().Count(side => side.BotLevel is not null || presence.HasOpen(side.Player.Id, play));
 
     private object? Pass(Caller caller, Act act)
     {

@@ -36,13 +36,14 @@ public sealed class BotPlayTests
         using var game = await TestGame.Start();
         var play = Table.After(Table.NewPlay(), "e4");
         var start = GameTime.Local.Now;
-        var bot = Bot(new FirstMove(), seconds: dueAt);
+        var search = new FirstMove();
+        var bot = Bot(search, seconds: dueAt);
         using (var first = Table.Local(play))
         {
             var module = new BotMoveGameModule(first.Channel, GameColor.Black, BotMoveTimeCache.Default, bot);
             await game.Wait(first.Game.JoinGame("ann"));
             first.Start(module);
-            game.Host.Step(5);
+            await game.Host.WaitUntil(() => search.Count == 1, advanceTime: false);
             module.Dispose();
         }
 
@@ -51,9 +52,13 @@ public sealed class BotPlayTests
         var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
         await game.Wait(table.Game.JoinGame("ann"));
         table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
+        var isOnMainThread = false;
+        table.Channel.OnGameMove().Subscribe(_ => isOnMainThread = MainThread.IsCurrent);
         game.Host.Advance(stillToWait + 0.3);
+        await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2, advanceTime: false);
 
-        Assert.InRange((table.Game.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
+        Assert.True(isOnMainThread);
+        Assert.InRange((table.Channel.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
     }
 
     [Theory]
@@ -67,7 +72,7 @@ public sealed class BotPlayTests
         var bot = Bot(new FirstMove { Failures = failures }, seconds: 0);
 
         table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, bot));
-        game.Host.Advance(3);
+        await game.Host.WaitUntil(() => table.Events.Count >= story.Split(' ').Length);
 
         Assert.Equal(story, table.Story);
     }
@@ -116,11 +121,12 @@ public sealed class BotPlayTests
         var user = await game.SignInAsGuest();
         var client = ServiceLocator.Resolve<IRestClient>();
         var worker = ServiceLocator.Resolve<IBotBackgroundWorker>();
-        IPlayData play;
-        do
+        var play = (await Wait(client.CreateBotPlay(new(PlayContextType.Classic)).ToTask())).Play;
+        if (play.WhoseTurnId() == user.Id)
         {
-            play = (await Wait(client.CreateBotPlay(new(PlayContextType.Classic)).ToTask())).Play;
-        } while (play.WhoseTurnId() == user.Id);
+            using var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
+            await Wait(socket.GameMove(new(play.Id, user.Id!, play.Fen, "e4")).ToTask());
+        }
 
         Assert.Empty(await MovesAfterRun());
         game.Host.Skip(TimeSpan.FromMinutes(10));
@@ -131,7 +137,8 @@ public sealed class BotPlayTests
         {
             worker.Start();
             await game.Host.WaitUntil(() => !worker.IsAlive, advanceTime: false);
-            return (await Wait(Api.Play(client, play.Id).GetAsync(default))).Play.Moves ?? [];
+            var moves = (await Wait(Api.Play(client, play.Id).GetAsync(default))).Play.Moves ?? [];
+            return [.. moves.Where(move => move.PlayerId != user.Id)];
         }
 
         async Task<T> Wait<T>(Task<T> task)
@@ -156,17 +163,19 @@ public sealed class BotPlayTests
 
     private sealed class FirstMove : IAlgorithm
     {
-        public int Failures { get; set; }
+        public int Failures { get; init; }
+
+        public int Count { get; private set; }
 
         public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(
             ChessEngine engine,
             CancellationToken cancellationToken
         ) =>
-            Failures-- > 0
+            ++Count <= Failures
                 ? throw new StockfishException("The engine is gone.")
-                : Task.FromResult<IReadOnlyList<IEvaluatedMove>>([
-                    engine.GetState().GetValidMoves().First().AsBest(MoveScore.Zero),
-                ]);
+                : Task.Run<IReadOnlyList<IEvaluatedMove>>(() =>
+                    [engine.GetState().GetValidMoves().First().AsBest(MoveScore.Zero)]
+                );
     }
 
     /// <summary>Always rolls the same share, and picks the first of any choice.</summary>

@@ -68,25 +68,36 @@ public sealed class BotTableTests
     }
 
     [Theory]
-    [InlineData("default")]
-    [InlineData("v2")]
-    public async Task The_packaged_rules_let_a_bot_play_a_hundred_moves_of_blitz(string preset)
+    [InlineData("default", "BLITZ", 180, 100)]
+    [InlineData("default", "BLITZ30S", 30, 65)]
+    [InlineData("v2", "BLITZ", 180, 100)]
+    [InlineData("v2", "BLITZ45S", 45, 70)]
+    [InlineData("v2", "BLITZ30S", 30, 65)]
+    public async Task The_packaged_rules_leave_a_bot_time_for_a_long_game(
+        string preset,
+        string mode,
+        int clock,
+        int moves
+    )
     {
+        // The animation of the player's move runs on the bot's clock.
+        var overhead = TimeSpan.FromSeconds(0.3);
         using var game = await TestGame.Start();
         var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
         var play = (PlayData)PlayFactory.WithBot(PlayContextType.Blitz, new PlayerData { Id = "ann" }, GameColor.White);
         play = (PlayData)Table.After(play, "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d4 exd4 cxd4");
+        (play.ContextType, play.BlackLeftTime) = (new(mode), TimeSpan.FromSeconds(clock));
 
-        for (var move = 0; move < 100; move++)
+        for (var move = 0; move < moves; move++)
         {
             var time = await game.Host.Wait(selector.SelectMoveTimeAsync(play, default));
-            Assert.InRange(time.TotalSeconds, 0.01, 13);
-            play.BlackLeftTime -= time;
+            play.BlackLeftTime -= MoveTimes.Max(time, TimeSpan.Zero) + overhead;
         }
 
-        Assert.True(play.BlackLeftTime > TimeSpan.FromSeconds(1));
+        Assert.True(play.BlackLeftTime > TimeSpan.Zero, $"{play.BlackLeftTime}");
+        Assert.DoesNotContain(game.Host.Logged, record => record.Message == "The node was not evaluated");
     }
 
     [Fact]

@@ -74,8 +74,9 @@ public sealed class UserPlaysTests
         );
 
         Move(channel, "e4");
-        await game.Wait(channel.ResignGame(user.Id!, null));
+        var ended = await game.Wait(channel.ResignGame(user.Id!, null));
 
+        Assert.NotNull(ended.Play.Result);
         Assert.Equal(SocketErrorType.InvalidState, ((SocketErrorException)errors.Single()).Type);
     }
 

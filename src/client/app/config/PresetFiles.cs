@@ -46,9 +46,16 @@ internal sealed class PresetFiles<T>(
             log.Info("{name} preset loaded successfully: {count} entry(s)", name, entries.Count);
             return entries;
         }
+        catch (OperationCanceledException)
+        {
+            log.Warn("Loading of {name} preset canceled", name);
+            throw;
+        }
         catch (Exception error)
         {
-            log.Warn(error, "Loading of {name} preset completed with an error", name);
+            // The bucket is out of reach whenever the game is played offline.
+            var level = storage == localStorage ? LogLevel.Error : LogLevel.Warn;
+            log.Log(level, error, "Loading of {name} preset completed with an error", name);
             throw;
         }
     }

@@ -32,6 +32,7 @@ internal sealed class BoardPreview(Image target) : Component
 
     protected override void OnEnable()
     {
+        board?.IsVisible = true;
         rendering = PreviewCamera.Instance?.StartRendering(Size, Size);
         (target.Sprite, target.Enabled) = (rendering is null ? null : Sprite.FromTexture(rendering.Texture), true);
     }
@@ -40,6 +41,7 @@ internal sealed class BoardPreview(Image target) : Component
     {
         (target.Enabled, target.Sprite) = (false, null);
         rendering?.Dispose();
+        board?.IsVisible = false;
     }
 
     protected override void OnDestroy()
@@ -58,6 +60,7 @@ internal sealed class BoardPreview(Image target) : Component
         }
 
         created.Configure(BoardConfiguration.Pro);
+        created.IsVisible = IsActiveAndEnabled;
         return board = created;
     }
 }

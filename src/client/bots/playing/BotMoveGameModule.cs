@@ -6,7 +6,7 @@ using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Plays one side for the computer. Only the search leaves the main thread.</summary>
+/// <summary>Plays one side for the computer. Only the search and the disk writes leave the main thread.</summary>
 internal sealed class BotMoveGameModule(
     IGameChannel channel,
     GameColor player,
@@ -73,7 +73,7 @@ internal sealed class BotMoveGameModule(
             await channel.MakeMove(data).ToTask(cancellationToken);
             cancellationToken.ThrowIfCancellationRequested();
             CompleteTurn(handle, move);
-            cache.Remove(key);
+            await Task.Run(() => cache.Remove(key), CancellationToken.None);
             logger.Info("[{0}] Completed: {1}", key, move);
         }
         catch (OperationCanceledException)
@@ -98,7 +98,8 @@ internal sealed class BotMoveGameModule(
         var isRestored = cache.TryGet(key, out var entry);
         if (!isRestored)
         {
-            cache.Set(key, entry = new(game.Time.Now));
+            entry = new(game.Time.Now);
+            await Task.Run(() => cache.Set(key, entry), cancellationToken);
         }
 
         var searchStart = MainThread.Time.GetTimestamp();

@@ -75,8 +75,12 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
             .Wait()
             .SelectMany(turn => request.Finally(turn.Dispose))
             .ObserveOn(MainThread.Scheduler)
-            .Select(answer => Publish(Play.Apply(answer.Play), stream));
+            .Select(answer => Publish(Conclude(answer.Play), stream));
     }
+
+    /// <summary>Moves that the server has refused are no part of the finished game.</summary>
+    private IPlayData Conclude(IFinishPlayData final) =>
+        (final.Moves is { } moves && moves.Count < Play.Moves?.Count ? Play.Take(moves.Count) : Play).Apply(final);
 
     private void StopListening()
     {

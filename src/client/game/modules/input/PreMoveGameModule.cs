@@ -123,12 +123,7 @@ internal sealed class PreMoveGameModule(
             var games = UserStatistics.GetPlaysCountSincePreMove();
             var percentage = games > 0 ? 100f * UserStatistics.GetGamesWithUsedPreMove() / games : 0;
             UserStatistics.IncrementGamesWithUsedPreMove();
-            analytics.LogEvent(
-                new("kq_Core_preMoveUsage")
-                {
-                    Properties = { ["UsedPreMoveInGames"] = games, ["Percentage"] = percentage },
-                }
-            );
+            analytics.LogUsedPreMove(games, percentage);
         }
     }
 }
