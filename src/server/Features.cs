@@ -29,6 +29,7 @@ internal static class Features
             .AddSingleton<IFeature, BonusCodeRoutes>()
             .AddSingleton<IFeature, SettingsRoutes>()
             .AddSingleton<IFeature, BucketRoutes>()
+            .AddSingleton<IFeature, PageRoutes>()
             .AddSingleton<IFeature, Matchmaking>()
             .AddSingleton<IFeature, TableEvents>()
             .AddSingleton<IFeature, MoveEvents>()

@@ -20,7 +20,7 @@ internal sealed class LaunchSamples : IWindowSamples
             },
         ];
 
-    private static async Task SignIn(ShotGame game)
+    public static async Task SignIn(ShotGame game)
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         await game.SignInAsGuest();

@@ -45,6 +45,8 @@ internal sealed partial class AppConfig
 
     public static string PrivacyPolicyUrl => Absolute(Settings.PrivacyPolicyUrl);
 
+    public static string HelpUrl => Absolute(Settings.HelpUrl);
+
     public static string TermsOfUseUrl => Absolute(Settings.TermsOfUseUrl);
 
     private static AppSettings Settings => Host.Current.Local<Deployment>().Settings;

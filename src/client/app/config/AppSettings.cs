@@ -8,7 +8,8 @@ internal sealed record AppSettings(
     string GraphApiHost,
     string StoreUrl,
     string PrivacyPolicyUrl,
-    string TermsOfUseUrl
+    string TermsOfUseUrl,
+    string HelpUrl
 )
 {
     public static AppSettings Load() => Defaults.LoadJson<AppSettings>("AppSettings");

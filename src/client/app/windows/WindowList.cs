@@ -12,6 +12,7 @@ internal static partial class WindowList
         AddLaunch(windows);
         AddGamePopups(windows);
         AddResults(windows);
+        AddMain(windows);
         return windows;
     }
 }

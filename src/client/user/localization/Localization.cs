@@ -45,6 +45,9 @@ internal static class Localization
         }
     }
 
+    public static bool IsTranslated(CultureInfo culture) =>
+        culture.Equals(DefaultCulture) || LoadCatalog(culture) is not null;
+
     public static string GetString(string text, params object?[] args) =>
         LocalizationManager.Instance.Translate(null, text, args);
 

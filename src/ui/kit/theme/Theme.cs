@@ -42,6 +42,7 @@ public static class Theme
     public static readonly LinearGradient Pass = Blend(0x1C7867, 0x175C53);
     public static readonly LinearGradient Puzzle = Blend(0x7052B0, 0x543E8C);
     public static readonly LinearGradient Lesson = Blend(0xAB4D42, 0x873A38);
+    public static readonly Color NightSky = Color.FromRgb(0x2F3676);
 
     public static readonly Color BoardLight = Color.FromRgb(0xDCE5D3);
     public static readonly Color BoardDark = Color.FromRgb(0x679A8F);

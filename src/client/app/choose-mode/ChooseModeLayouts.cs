@@ -1,0 +1,91 @@
+namespace Toravel.Pelorus;
+
+internal static class ChooseModeLayouts
+{
+    private const string Title = "Choose a mode";
+
+    public static SceneObject Screen() =>
+        Ui.Screen(Title, Ui.Scroll(List(Ui.Column(), ModeButton, out var modes)))
+            .With(new ChooseModeViewPresenter { Modes = modes });
+
+    public static SceneObject Popup() =>
+        Ui.Popup(Title, Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out var modes)))
+            .With(new ChooseModePopupPresenter { Modes = modes });
+
+    public static SceneObject ModernPopup()
+    {
+        Template item = new(Tile);
+        Template group = new(Group);
+        var modes = new ItemsView
+        {
+            ItemTemplateSelector = TemplateSelector.From(content => content is GameModeGroupViewContent ? group : item),
+        };
+        return Ui.Popup(Title, Ui.ScrollWhenTall(Ui.Column().With(modes)), Ui.PrimaryButton("OK").Ref(out var ok))
+            .With(new ModernChooseModePopupPresenter { Modes = modes, OkButton = ok });
+    }
+
+    private static SceneObject List(SceneObject layout, Func<SceneObject> item, out ItemsView items) =>
+        layout.With(items = new ItemsView { ItemTemplate = new(item) });
+
+    private static SceneObject ModeButton()
+    {
+        Insets padding = new(Space.Large, Space.Small);
+        var open = Ui.Row(
+                ModeTexts.Build(out var texts).FlexibleWidth(),
+                Ui.Icon(Icons.Check, 48, Theme.Good).Ref(out var mark),
+                Ui.RoundButton(Icons.Info, 72).Ref(out var info)
+            )
+            .Padded(padding)
+            .Filled(Theme.Raised);
+        var locked = Ui.Row(
+                Ui.Icon(Icons.Lock, 64, Theme.Edge),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading, Theme.Muted).Ref(out var title),
+                        Ui.Value(Fonts.Coordinate, Theme.Muted).Wrapped().Ref(out var hint)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth(),
+                Ui.Column(
+                        Ui.Value(Fonts.Caption, Theme.Muted).Centered().Ref(out var progress),
+                        Ui.ProgressBar().Ref(out var bar)
+                    )
+                    .Gap(Space.Tiny)
+                    .Width(120)
+            )
+            .Padded(padding)
+            .Filled(Theme.Surface);
+        return Ui.Overlay(
+                Ui.Clickable(open, Radius.Button).Ref(out var button),
+                locked,
+                Ui.PrimaryButton("Unlock", Icons.Lock).Ref(out var unlock)
+            )
+            .With(
+                new GameModeButtonPresenter
+                {
+                    Button = button,
+                    Texts = texts,
+                    SelectedMark = mark.Owner,
+                    LockedRoot = locked,
+                    LockedTitle = title,
+                    LockedDescription = hint,
+                    ProgressText = progress,
+                    ProgressBar = bar,
+                    UnlockButton = unlock,
+                    InfoButton = info,
+                }
+            );
+    }
+
+    private static SceneObject Group() =>
+        Ui.Column(Ui.Value(Fonts.Section, Theme.Muted).Ref(out var title), List(Ui.Column(), Line, out var lines))
+            .Gap(Space.Tiny)
+            .With(new GameModeGroupContentView(title, lines));
+
+    private static SceneObject Line() => List(Ui.Row(), Tile, out var modes).With(new GameModeLineContentView(modes));
+
+    private static SceneObject Tile() =>
+        Ui.Button(ButtonStyles.Secondary, 176, ModeTexts.Build(out var texts, iconSize: 44).FlexibleWidth())
+            .Ref(out var button)
+            .FlexibleWidth()
+            .With(new GameModeContentView { Button = button, Texts = texts });
+}

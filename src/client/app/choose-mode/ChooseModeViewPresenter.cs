@@ -1,0 +1,111 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The list of modes for a new player. All but the first are locked until a game has been played.</summary>
+internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonListener
+{
+    public const string Key = "ChooseModeScreen";
+
+    private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
+    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    private readonly SerialDisposable opened = new();
+    private MatchmakingRule rule;
+
+    public required ItemsView Modes { get; init; }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        opened.AddTo(this);
+        var (games, gamesLeft) = appConfig.Tutorial.IsCompleted
+            ? (0, 0)
+            : (remoteConfig.GetOfflineGamesCount(), remoteConfig.GetLeftOfflineGamesCount());
+        rule = gamesLeft > 0 ? MatchmakingRule.Offline : MatchmakingRule.Default;
+        var isFirstGame = appConfig.Tutorial.IsFirstGame;
+        var count = isFirstGame || rule == MatchmakingRule.Offline ? 1 : games;
+        var progress = Math.Max(games - gamesLeft, 0);
+        var hint = isFirstGame
+            ? Localization.GetString("PLAY THE FIRST GAME TO UNLOCK")
+            : Localization.GetString("COMPLETE THE TUTORIAL TO UNLOCK");
+
+        // A game with a friend begins with a challenge, not with a search.
+        Modes.ItemsSource = ServiceLocator
+            .Resolve<IGameModesProvider>()
+            .GetActiveModes()
+            .Where(mode => mode != PlayContextType.WithFriend)
+            .Select(
+                (mode, index) =>
+                    new PlayButtonContent(mode, this)
+                    {
+                        UnlockDescription = hint,
+                        Progress = progress,
+                        Count = count,
+                        IsUnlocked = progress >= count || (isFirstGame && index == 0),
+                        HasRules = progress >= count,
+                    }
+            )
+            .ToList();
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Start.Game);
+    }
+
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
+    {
+        base.OnBackButtonPressed(window, e);
+        if (!e.Handled && !appConfig.Tutorial.IsCompleted)
+        {
+            e.Handled = true;
+            Navigation.Navigate(new LaunchScreenViewModel());
+        }
+    }
+
+    public void OnPlayButtonClick(PlayContextType contextType)
+    {
+        ArgumentNullException.ThrowIfNull(contextType);
+        ServiceLocator.Resolve<IAnalyticsService>().LogGameModeTap(contextType);
+        if (contextType == PlayContextType.WithBot)
+        {
+            return;
+        }
+
+        ServiceLocator
+            .Resolve<IAnalyticsUserProperties>()
+            .Update("kq_matchmakingStrategy", remoteConfig.GetMatchmakingStrategy());
+        var config = new MatchmakingConfiguration(contextType, club: null, rule);
+        if (rule != MatchmakingRule.Offline || UserStatistics.GetPlaysCount(contextType) >= 1)
+        {
+            opened.Disposable = Navigation.StartMatchmaking(config);
+        }
+        else if (contextType.GetRulesPopupKey() is { } key)
+        {
+            opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(OnRulesRead));
+        }
+        else
+        {
+            Navigation.NavigateToMatchmaking(config);
+        }
+
+        bool OnRulesRead(int? result)
+        {
+            if (result == 8001)
+            {
+                Navigation.NavigateToMatchmaking(config);
+            }
+
+            return true;
+        }
+    }
+
+    public bool UnlockMode(PlayContextType contextType)
+    {
+        ArgumentNullException.ThrowIfNull(contextType);
+        appConfig.SetValue($"modes/{contextType.Name}", true);
+        appConfig.Save();
+        return true;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Toravel.Pelorus;
+
+/// <summary>A button that shows the mode of the next game and lets the player choose another.</summary>
+internal sealed class ModeSelector : PresenterBehaviour
+{
+    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    private readonly ModeTexts texts;
+    private readonly Button button;
+    private readonly bool offline;
+    private readonly List<PlayContextType> modes;
+
+    private ModeSelector(Button button, ModeTexts texts, bool offline)
+    {
+        (this.button, this.texts, this.offline) = (button, texts, offline);
+
+        // These two say who the opponent is, not how long the game takes.
+        modes = ServiceLocator
+            .Resolve<IGameModesProvider>()
+            .GetActiveModes(offline)
+            .FindAll(mode => mode != PlayContextType.WithBot && mode != PlayContextType.WithFriend);
+    }
+
+    public PlayContextType? ContextType { get; private set; }
+
+    /// <param name="offline">For a game on this device: it starts without clocks, and the choice is not kept.</param>
+    public static Element<ModeSelector> Build(bool offline)
+    {
+        var row = Ui.Row(ModeTexts.Build(out var texts).FlexibleWidth(), Ui.Icon(Icons.ChevronDown, 44, Theme.Muted))
+            .Padded(new(Space.Large, Space.Medium))
+            .Filled(Theme.Sunken);
+        return Ui.Clickable(row, Radius.Button)
+            .Ref(out var button)
+            .PresentedBy(new ModeSelector(button, texts, offline));
+    }
+
+    protected override void OnStart()
+    {
+        PlayContextType?[] wishes = offline
+            ? [PlayContextType.WithoutTimers]
+            : [new(UserConfig.ContextType), remoteConfig.GetGameMode(), PlayContextType.Blitz];
+        Show(
+            wishes
+                .Select(wish => modes.Find(mode => mode == wish))
+                .Concat(modes)
+                .FirstOrDefault(mode => mode is not null)
+        );
+        button.SubscribeClicks(OpenChooser).AddTo(this);
+    }
+
+    private void OpenChooser() =>
+        ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowPopup(
+                remoteConfig.GetChooseModePopupKey(),
+                new ChooseModePopupNavigationArgs(modes, OnChosen) { ContextType = ContextType }
+            )
+            .AddTo(this);
+
+    private bool OnChosen(PlayContextType? mode)
+    {
+        if (mode is not null)
+        {
+            Show(mode);
+            if (!offline)
+            {
+                UserConfig.ContextType = mode.Name;
+            }
+        }
+
+        return true;
+    }
+
+    private void Show(PlayContextType? mode)
+    {
+        ContextType = mode;
+        texts.Show(mode, mode?.GetLocalizedName(), mode?.GetLocalizedDescription());
+    }
+}

@@ -1,0 +1,36 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The page from which games start.</summary>
+internal sealed class MainPagePresenter : PagePresenter
+{
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly SerialDisposable opened = new();
+
+    public required ModeSelector Mode { get; init; }
+
+    public required Button PlayButton { get; init; }
+
+    public required Button BotButton { get; init; }
+
+    public required Button PassAndPlayButton { get; init; }
+
+    public required PlayerStatisticsView Statistics { get; init; }
+
+    protected override void InitializePage()
+    {
+        opened.AddTo(this);
+        PlayButton.SubscribeClicks(PlayOnline).AddTo(this);
+        ServiceLocator.Resolve<ILocalUser>().Player.SubscribeSafe(player => Statistics.Content = player).AddTo(this);
+    }
+
+    private void PlayOnline()
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("playMainScreen");
+        if (Mode.ContextType is { } mode)
+        {
+            opened.Disposable = navigation.StartMatchmaking(new(mode, club: null, MatchmakingRule.Default));
+        }
+    }
+}

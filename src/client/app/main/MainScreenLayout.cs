@@ -1,0 +1,118 @@
+namespace Toravel.Pelorus;
+
+internal static class MainScreenLayout
+{
+    /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
+    private static readonly (string Name, Func<SceneObject> Build)[] Pages = [("mainMenu", MainPage)];
+
+    public static SceneObject Build()
+    {
+        var pager = new PagesWindowPresenter
+        {
+            Pages = PageDefinition.From([.. Pages.Select(page => page.Build)]),
+            CanDrag = Pages.Length > 1,
+        };
+        var header = PlayerCardLayout.Header(showProfile: null, ShowSettings, PlayerCoinsPresenter.Build());
+        var screen = new SceneObject("Main").With(
+            Ui.Column(
+                    Ui.Column(header).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)),
+                    new SceneObject("Page area").With(new Clipper()).With(pager.PagesRoot).FlexibleHeight()
+                )
+                .Gap(Space.Margin)
+                .Stretch()
+        );
+        return screen
+            .AsScreen(new FadeTransition())
+            .With(
+                pager,
+                new MainScreenPresenter
+                {
+                    Pages = pager,
+                    PageNames = [.. Pages.Select(page => page.Name)],
+                    Locker = ViewLock.Create(screen).Hidden(),
+                }
+            );
+    }
+
+    private static void ShowSettings() =>
+        ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
+
+    private static SceneObject MainPage() =>
+        Ui.Column(
+                Ui.Card(
+                        Scenery(),
+                        Ui.Column(
+                                ModeSelector.Build(offline: false).Ref(out var mode),
+                                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+                            )
+                            .Gap(Space.Large)
+                            .Padded(Space.Margin)
+                    )
+                    .Gap(0)
+                    .Padded(0)
+                    .FlexibleHeight(),
+                Ui.Split(
+                    GameCard(Theme.Bot, "Play with Bot", "Pick a level", Art("bot", 260, 224)).Ref(out var bot),
+                    GameCard(Theme.Pass, "Pass and Play", "Two players", Art("pawns", 280, 224))
+                        .Ref(out var passAndPlay)
+                ),
+                Ui.Card(PlayerCardLayout.Results().Ref(out var statistics)).Padded(Space.Medium)
+            )
+            .Gap(Space.Margin)
+            .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
+            .With(
+                new MainPagePresenter
+                {
+                    Mode = mode,
+                    PlayButton = play,
+                    BotButton = bot,
+                    PassAndPlayButton = passAndPlay,
+                    Statistics = statistics,
+                }
+            );
+
+    // The picture keeps its size. The sky above it grows and shrinks with the room that is left.
+    private static SceneObject Scenery() =>
+        new SceneObject("Scenery")
+            .With(
+                new Box { Color = Theme.NightSky, CornerRadius = Radius.Card },
+                new Clipper { CornerRadius = Radius.Card }
+            )
+            .With(
+                Art("quay", 1000, 570).Pin(Anchor.Bottom),
+                Ui.Column(
+                        Ui.Text("Play online", Fonts.Display).Centered(),
+                        Ui.Text("Find an opponent and win coins").Centered()
+                    )
+                    .Gap(0)
+                    .Padded(Space.Margin)
+                    .Stretch()
+            )
+            .FlexibleHeight();
+
+    private static Element<Button> GameCard(LinearGradient colors, string title, string caption, SceneObject art) =>
+        Ui.Clickable(
+            Ui.Overlay(
+                    new SceneObject("Art")
+                        .With(new Clipper { CornerRadius = Radius.Card })
+                        .With(art.Pin(Anchor.BottomRight)),
+                    Ui.Column(
+                            Ui.Text(title, Fonts.Heading),
+                            Ui.Text(caption, Fonts.Caption),
+                            Ui.Spacer(),
+                            Ui.Row(
+                                Ui.Center(Ui.Icon(Icons.ChevronRight, 40))
+                                    .Filled(Theme.Shadow, Radius.Round)
+                                    .Sized(64, 64)
+                            )
+                        )
+                        .Gap(0)
+                        .Padded(Space.Large)
+                )
+                .With(new Panel { Gradient = colors })
+                .Height(300)
+        );
+
+    private static SceneObject Art(string name, float width, float height) =>
+        Ui.Picture(Host.Current.Resources.Require<Sprite>($"Main/{name}"), width, height);
+}

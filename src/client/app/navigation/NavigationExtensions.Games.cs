@@ -1,0 +1,54 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+internal static partial class NavigationExtensions
+{
+    /// <summary>The popups that have become due since the player last saw a home screen, one after another.</summary>
+    public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return Observable.Defer(() =>
+            resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
+                ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
+                : Observable.Return(Unit.Default)
+        );
+    }
+
+    /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
+    public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(config.ContextType))
+            .SubscribeSafe(
+                _ => { },
+                _ => navigation.NavigateToMatchmaking(config),
+                () => navigation.NavigateToMatchmaking(config)
+            );
+
+    public static void NavigateToMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
+        navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
+
+    /// <summary>Opens a play so that leaving it leads to the main screen and no further.</summary>
+    public static void NavigateToGame(
+        this INavigationService navigation,
+        IPlayData play,
+        IPlayerData localPlayer,
+        bool isFirstGame = false,
+        bool scale = false
+    )
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(localPlayer);
+        var config = new MatchmakingConfiguration(play.ContextType, club: null, MatchmakingRule.Default);
+        navigation.Navigate(
+            new NavigateCommand(
+                GameScreenPresenter.Key,
+                new GameScreenPresenter.NavArgs(play, !isFirstGame, localPlayer, config, scale)
+            )
+                .ClearBackStack(navigation)
+                .AppendBackEntry(new(MainScreenKey, new PagesNavigationArgs()), navigation)
+        );
+    }
+}

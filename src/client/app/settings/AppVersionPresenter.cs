@@ -1,0 +1,12 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Writes the version into the label on its object. Testers also see which server the build talks to.</summary>
+internal sealed class AppVersionPresenter : Component
+{
+    protected override void OnStart()
+    {
+        var environment = ServerEnvironments.Active;
+        var isPlain = environment is null || (environment.IsProduction() && RuntimeDebug.Disabled());
+        Owner.Get<Label>()?.Text = isPlain ? $"{AppVersion.Version}" : $"{AppVersion.Version} ({environment!.Key})";
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+internal sealed class LanguageViewModel : ViewModelBase
+{
+    private int selectedIndex;
+
+    public LanguageViewModel() =>
+        selectedIndex = SupportedCultures.FindIndex(culture =>
+            culture.TwoLetterISOLanguageName == Localization.CurrentCulture.TwoLetterISOLanguageName
+        );
+
+    /// <summary>The languages that the game has been translated into.</summary>
+    public List<CultureInfo> SupportedCultures { get; } =
+    [.. Localization.SupportedCultures.Where(Localization.IsTranslated)];
+
+    public bool HasChoice => SupportedCultures.Count > 1;
+
+    public IReadOnlyList<DropdownOption> Options =>
+        [.. SupportedCultures.Select(culture => new DropdownOption(culture.NativeName, CountryFlags.GetFlag(culture)))];
+
+    public int SelectedIndex
+    {
+        get => selectedIndex;
+        set
+        {
+            if (SetProperty(ref selectedIndex, value))
+            {
+                SwitchTo(SupportedCultures[value]);
+            }
+        }
+    }
+
+    private static void SwitchTo(CultureInfo culture)
+    {
+        ServiceLocator.Resolve<IAppConfig>().Language = culture.TwoLetterISOLanguageName;
+        Localization.Initialize(culture);
+
+        // Texts are translated when a window is built, so the screen is built again.
+        var navigation = ServiceLocator.Resolve<INavigationService>();
+        navigation.Navigate(
+            new NavigateCommand(SettingsScreenViewModel.Key, new SettingsScreenViewModel()).CleanupBackStack(
+                navigation,
+                SettingsScreenViewModel.Key
+            )
+        );
+    }
+}

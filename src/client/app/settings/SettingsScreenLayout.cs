@@ -1,0 +1,73 @@
+using System.Linq.Expressions;
+using Model = Toravel.Pelorus.SettingsScreenViewModel;
+
+namespace Toravel.Pelorus;
+
+internal static class SettingsScreenLayout
+{
+    public static SceneObject Build() =>
+        Ui.Screen(
+                "Settings",
+                Ui.Scroll(
+                    Ui.Section("Game", Ui.RowCard(Switches())),
+                    Language(),
+                    Ui.Section("Player ID", Ui.RowCard(PlayerId())),
+                    Ui.Section(
+                        "About",
+                        Ui.RowCard(
+                            Link(Icons.Hint, "Help", m => m.OpenHelpCommand),
+                            Link(Icons.Lock, "Privacy Policy", m => m.OpenPrivacyPolicyCommand),
+                            Link(Icons.Info, "Terms of Use", m => m.OpenTermsCommand)
+                        )
+                    ),
+                    Ui.Column(
+                            Ui.Picture(Icons.Logo, 148, 148),
+                            Ui.Value(Fonts.Heading, text: "Mirevale"),
+                            Ui.Value(Fonts.Caption, Theme.Muted).With(new AppVersionPresenter())
+                        )
+                        .Gap(Space.Tiny)
+                        .Padded(Space.Large)
+                        .AlignChildren(Anchor.Center)
+                )
+            )
+            .With(new SettingsScreenView());
+
+    private static IEnumerable<SceneObject> Switches()
+    {
+        yield return Switch(Icons.Sound, "Sound", m => m.UserSettings.SoundEnabled);
+        if (ServiceLocator.TryResolve<IHaptics>(out _))
+        {
+            yield return Switch(Icons.Vibration, "Vibration", m => m.UserSettings.VibrationEnabled);
+        }
+
+        yield return Switch(Icons.Bolt, "Pre-move", m => m.UserSettings.PreMoveEnabled);
+        yield return Switch(Icons.Chat, "Stickers", m => m.UserSettings.EmojiAndPhraseEnabled);
+    }
+
+    private static SceneObject Switch(Sprite icon, string text, Expression<Func<Model, object?>> path) =>
+        Ui.ToggleRow(icon, text).Ref(out var toggle).With(Bind.IsOn(toggle, path));
+
+    private static SceneObject Link(Sprite icon, string text, Expression<Func<Model, object?>> path) =>
+        Ui.LinkRow(icon, text).Ref(out var button).With(Bind.Command(button, path));
+
+    private static SceneObject Language() =>
+        Ui.Section("Language", Ui.Dropdown().Ref(out var dropdown))
+            .With(
+                Bind.Active<Model>(m => m.Language.HasChoice),
+                Bind.Property<Model>(
+                    dropdown,
+                    nameof(Dropdown.Options),
+                    m => m.Language.Options,
+                    mode: BindingMode.OneWay
+                ),
+                Bind.Value<Model>(dropdown, m => m.Language.SelectedIndex)
+            );
+
+    private static SceneObject PlayerId() =>
+        Ui.ListRow(
+                Ui.IconTile(Icons.User),
+                Ui.Value(Fonts.Label).Ref(out var id).FlexibleWidth(),
+                Ui.RoundButton(Icons.Copy, 80, Theme.Raised).Ref(out var copy)
+            )
+            .With(Bind.Text<Model>(id, m => m.PlayerId.Value), Bind.Command<Model>(copy, m => m.PlayerId.CopyCommand));
+}

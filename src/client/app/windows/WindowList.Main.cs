@@ -1,0 +1,13 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddMain(WindowTable windows)
+    {
+        windows.Add(NavigationExtensions.MainScreenKey, MainScreenLayout.Build);
+        windows.Add(ChooseModePopupPresenter.Key, ChooseModeLayouts.Popup);
+        windows.Add(ModernChooseModePopupPresenter.Key, ChooseModeLayouts.ModernPopup);
+        windows.Add(ChooseModeViewPresenter.Key, ChooseModeLayouts.Screen);
+        windows.Add(SettingsScreenViewModel.Key, SettingsScreenLayout.Build);
+    }
+}
