@@ -8,6 +8,7 @@ internal static partial class WindowList
     public static WindowTable CreateTable()
     {
         var windows = new WindowTable();
+        AddModes(windows);
         AddShell(windows);
         AddLaunch(windows);
         AddGamePopups(windows);

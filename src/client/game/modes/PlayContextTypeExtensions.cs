@@ -28,6 +28,8 @@ internal static class PlayContextTypeExtensions
         [WithoutTimers] = "GameWithoutTimersPopup",
     };
 
+    public static IEnumerable<PlayContextType> ModesWithRules => RulesPopups.Keys;
+
     public static bool IsBlitz(this PlayContextType? contextType) => BlitzTypes.Contains(contextType);
 
     public static string? GetRulesPopupKey(this PlayContextType contextType)

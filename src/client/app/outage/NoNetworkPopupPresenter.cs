@@ -1,0 +1,68 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Says that the server cannot be reached. Its opener supplies the ways on.</summary>
+internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
+    : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
+        IItemClickListener<DialogButton>
+{
+    public const string Key = "NoNetworkPopup";
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "No connection",
+                Ui.Center(Ui.IconTile(Icons.Named("offline"), 160)),
+                Ui.Paragraph(
+                    "We can't reach the server. Check your connection, or play against the computer meanwhile."
+                ),
+                Ui.Column().Gap(36).Ref(out var buttons)
+            )
+            .With(new NoNetworkPopupPresenter(buttons));
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode == NavigationMode.Show)
+        {
+            var args = NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
+            ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("noNetworkPopup");
+            CloseButtonVisibility = args.CanClose;
+            DialogButtonPresenter.Fill(buttonsRoot, args.Buttons, this);
+        }
+    }
+
+    public override bool CanNavigateBack()
+    {
+        if (base.CanNavigateBack())
+        {
+            OnItemClick(null);
+        }
+
+        return false;
+    }
+
+    public void OnItemClick(DialogButton? button)
+    {
+        if (NavigationArgs?.InvokeCallback(button?.DialogResult) ?? true)
+        {
+            HidePopup();
+        }
+    }
+
+    public static class DialogResult
+    {
+        public const int Retry = Pelorus.DialogResult.Retry;
+        public const int Base = 1000;
+        public const int PlayWithAI = Base + 1;
+
+        public static string? GetName(int? dialogResult) =>
+            dialogResult switch
+            {
+                Retry => nameof(Retry),
+                PlayWithAI => nameof(PlayWithAI),
+                _ => null,
+            };
+    }
+
+    public sealed class NavArgs(bool canClose = true, DialogCallback<int?>? callback = null)
+        : DialogWithButtonsNavigationArgs(canClose, callback);
+}

@@ -1,0 +1,21 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddModes(WindowTable windows)
+    {
+        windows.Add(ChangeFriendNamePopupPresenter.Key, ChangeFriendNamePopupPresenter.Build);
+        windows.Add(OnboardingBotSettingsScreenPresenter.Key, OnboardingBotSettingsScreenPresenter.Build);
+        windows.Add(PlayWithAISettingsPresenter.Key, () => PlayWithAISettingsPresenter.Build(forTraining: false));
+        windows.Add(
+            PlayWithAISettingsPresenter.TrainingKey,
+            () => PlayWithAISettingsPresenter.Build(forTraining: true)
+        );
+        windows.Add(NoNetworkPopupPresenter.Key, NoNetworkPopupPresenter.Build);
+        windows.Add(GameRulesLayout.ModesInfoKey, GameRulesLayout.BuildModesInfo);
+        foreach (var mode in PlayContextTypeExtensions.ModesWithRules)
+        {
+            windows.Add(mode.GetRulesPopupKey()!, () => GameRulesLayout.Build(mode));
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Counts on a badge the server plays that wait for the player.</summary>
+internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysWatcher
+{
+    private readonly IServerGameTime serverTime = ServiceLocator.Resolve<IServerGameTime>();
+    private ISocialProvider? requiredSocial;
+
+    /// <summary>Counts only the plays in which the player is to move, and those that are over.</summary>
+    public bool MineTurnOnly { get; init; } = true;
+
+    public bool UncompletedOnly { get; init; }
+
+    public bool SocialAuthorizationRequired { get; init; }
+
+    protected override void OnStart()
+    {
+        if (SocialAuthorizationRequired && ServiceLocator.TryResolve(ServiceLocator.FacebookId, out requiredSocial))
+        {
+            requiredSocial!.AuthorizationChanged += OnSocialAuthorizationChanged;
+            Disposable.Create(() => requiredSocial.AuthorizationChanged -= OnSocialAuthorizationChanged).AddTo(this);
+        }
+
+        base.OnStart();
+    }
+
+    protected override void UpdateView(IEnumerable<IPlayData> plays) =>
+        counter.Value = requiredSocial is { IsAuthorized: false } ? 0 : plays.Count(Counts);
+
+    private bool Counts(IPlayData play) =>
+        play.IsCompleted(serverTime) ? !UncompletedOnly : !MineTurnOnly || play.WhoseTurnId() == User.Id;
+
+    private void OnSocialAuthorizationChanged(object? sender, EventArgs e) => Redraw();
+}

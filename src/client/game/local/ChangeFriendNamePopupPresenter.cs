@@ -1,0 +1,55 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Renames the second player of pass-and-play games.</summary>
+internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Button okButton)
+    : PopupPresenter<DialogNavigationArgs?>
+{
+    public const string Key = "ChangeFriendNamePopup";
+    public const int MinNameLength = 3;
+    public const int MaxNameLength = 14;
+
+    private readonly string storedName = UserConfig.LocalFriendPlayerName;
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Friend's name",
+                Ui.Input("Name").Ref(out var input),
+                Ui.Paragraph("From 3 to 14 characters", Fonts.Caption, Theme.Muted),
+                Ui.PrimaryButton("OK").Ref(out var ok)
+            )
+            .With(new ChangeFriendNamePopupPresenter(input, ok));
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        input.Text = storedName;
+        input.CharacterLimit = MaxNameLength;
+        OnValueChanged(storedName);
+        input.ValueChanged += OnValueChanged;
+        input.Submitted += _ => okButton.Click();
+        okButton.SubscribeClicks(OnOkButtonClick).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        input.Focus();
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
+
+    private void OnValueChanged(string? name)
+    {
+        okButton.Interactable = name is { Length: >= MinNameLength and <= MaxNameLength } && name != storedName;
+        okButton.ApplyStyle(okButton.Interactable ? ButtonStyles.Gold : ButtonStyles.Unavailable);
+    }
+
+    private void OnOkButtonClick()
+    {
+        UserConfig.LocalFriendPlayerName = input.Text;
+        if (NavigationArgs?.InvokeCallback(DialogResult.Ok) ?? true)
+        {
+            HidePopup();
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Sets up a new player's first game: blitz against the computer.</summary>
+internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
+    : ScreenPresenter
+{
+    public const string Key = "OnboardingBotSettingsScreen";
+
+    public static SceneObject Build()
+    {
+        var screen = Ui.Screen(
+            "Your first game",
+            Ui.Spacer(),
+            Ui.Card(Theme.Bot, LocalGameArt.Bot(400), Ui.Paragraph("Warm up against the computer", Fonts.Heading))
+                .Padded(Space.Huge),
+            Ui.Card(OnboardingBotSettingsPresenter.Build().Ref(out var settings)),
+            Ui.Spacer(),
+            Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+        );
+        screen.Part.BackButton.Owner.Active = screen.Part.Actions.Active = false;
+        return screen.With(new OnboardingBotSettingsScreenPresenter(settings, play));
+    }
+
+    public static string GetBotName(int level) =>
+        level switch
+        {
+            < 8 => Localization.GetString("Novice Bot"),
+            < 12 => Localization.GetString("Amateur Bot"),
+            _ => Localization.GetString("Pro Bot"),
+        };
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        playButton.SubscribeClicks(StartGame).AddTo(this);
+    }
+
+    private void StartGame()
+    {
+        var level = settings.BotLevel;
+        var bot = new PlayerData { Id = $"bot_{level}", Name = GetBotName(level) };
+        var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        var play = PlayFactory.WithBot(
+            PlayContextType.Blitz,
+            player,
+            settings.PlayerColor.GetValueOrRandom(),
+            bot,
+            level
+        );
+        LocalGames.OpenThenRelaunch(new PlayData(play) { HintsWithBot = false }, MatchmakingRule.Offline);
+    }
+}

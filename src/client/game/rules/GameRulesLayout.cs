@@ -1,0 +1,79 @@
+namespace Toravel.Pelorus;
+
+internal static class GameRulesLayout
+{
+    public const string ModesInfoKey = "PlayModeInfoPopup";
+
+    /// <summary>The figures come from the table of modes, so the rules always say what the clocks will do.</summary>
+    public static SceneObject Build(PlayContextType contextType)
+    {
+        var mode = contextType.GetGameModeDescriptor();
+        var header = Ui.Header(
+            Ui.Value(Fonts.Title, text: mode.GetLocalizedName()).Centered(),
+            Ui.Value(text: mode.GetLocalizedDescription()).Wrapped().Centered()
+        );
+        return Ui.Popup(header, Ui.Column(Rules(mode)), Ui.PrimaryButton("Play", Icons.Play).Ref(out var play))
+            .With(new GameRulesPopupPresenter(play));
+    }
+
+    /// <summary>All the modes that can be played offline.</summary>
+    public static SceneObject BuildModesInfo()
+    {
+        var modes = ServiceLocator.Resolve<IGameModesProvider>().GetActiveModes(offline: true);
+        var rows = modes.Select(mode =>
+            Ui.Column(
+                    Ui.Value(Fonts.Heading, text: mode.GetLocalizedName()),
+                    Ui.Value(Fonts.Label, Theme.Muted, mode.GetLocalizedDescription()).Wrapped()
+                )
+                .Gap(0)
+                .Padded(new(Space.Large, Space.Small))
+                .Filled(Theme.Sunken)
+        );
+        return Ui.Popup("Game modes", Ui.ScrollWhenTall(Ui.Column(rows).Gap(Space.Small))).With(new PopupPresenter());
+    }
+
+    private static IEnumerable<SceneObject> Rules(IGameModeDescriptor mode)
+    {
+        yield return Rule(Icons.Trophy, Localization.GetString("Checkmate your opponent's king to win."));
+        if (mode.MatchTurnTime > TimeSpan.Zero)
+        {
+            yield return Rule(
+                Icons.Clock,
+                Localization.GetString("Your clock runs on your turn. If it runs out, you lose.")
+            );
+        }
+        else if (mode.TurnTime > TimeSpan.Zero)
+        {
+            yield return Rule(
+                Icons.Calendar,
+                Localization.GetString("Leave the game and come back when it is your turn.")
+            );
+            yield return Rule(Icons.Clock, Localization.GetString("If the time for your move runs out, you lose."));
+        }
+        else
+        {
+            yield return Rule(Icons.Clock, Localization.GetString("There is no clock, so think as long as you like."));
+        }
+
+        if (mode.AdditionalMatchTurnTime is { Ticks: > 0 } extra)
+        {
+            yield return Rule(
+                Icons.Plus,
+                Localization.GetString("Each move adds {0} s to your clock.", extra.TotalSeconds)
+            );
+        }
+
+        if (mode.FirstMoveTime is { Ticks: > 0 } first)
+        {
+            yield return Rule(
+                Icons.Bolt,
+                Localization.GetString("Make your first move within {0} s.", first.TotalSeconds)
+            );
+        }
+    }
+
+    private static SceneObject Rule(Sprite icon, string text) =>
+        Ui.Row(Ui.IconTile(icon, 96), Ui.Value(text: text).Wrapped().FlexibleWidth())
+            .Gap(Space.Large)
+            .AlignChildren(Anchor.Left);
+}
