@@ -41,7 +41,12 @@ internal sealed class BoardPreview(Image target) : Component
     {
         (target.Enabled, target.Sprite) = (false, null);
         rendering?.Dispose();
-        board?.IsVisible = false;
+
+        // When the game quits, the board may have gone first.
+        if (!Host.Current.IsQuitting)
+        {
+            board?.IsVisible = false;
+        }
     }
 
     protected override void OnDestroy()
