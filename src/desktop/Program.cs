@@ -47,7 +47,7 @@ internal static class Program
         {
             using var quit = stop.Register(host.Quit);
             new GameSetup(server ?? embedded!.Address).Start();
-            Scene.Add(TitleScene.Build());
+            QuickStart.Begin();
             host.Run();
         }
 

@@ -1,4 +1,5 @@
 using Toravel.DependencyInjection;
+using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
@@ -10,6 +11,8 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAppConfig>()
         ));
+        services.Add<IPieceTutorial>(r => new PieceTutorial(r.Resolve<ITutorialService<FirstGameCommands>>()));
+        services.Add<IConnectionQuality>(r => new ConnectionQuality(r.Resolve<ISocketClient>(), r.Resolve<IAnalyticsService>(), r.Resolve<IRemoteConfigProvider>()));
         services.Add<ILocalGameStorage>(r => new LocalGameStorage(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>()

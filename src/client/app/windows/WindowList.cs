@@ -14,6 +14,7 @@ internal static partial class WindowList
         AddGamePopups(windows);
         AddResults(windows);
         AddMain(windows);
+        AddGameScreen(windows);
         return windows;
     }
 }

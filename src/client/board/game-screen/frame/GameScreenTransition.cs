@@ -24,9 +24,9 @@ internal sealed class GameScreenTransition(SceneObject topBar, SceneObject botto
         return Out(fade.TweenAlpha(1, Duration), MoveBars(0)).AppendCallback(() => SetBarsActive(false));
     }
 
-    private Tween MoveBars(float shown) => Tween.To(() => topBar.Pivot.Y, PlaceBars, shown, Duration);
+    private Tween MoveBars(float shown) => Tween.To(() => 1 - topBar.AnchorMin.Y, PlaceBars, shown, Duration);
 
-    private void PlaceBars(float shown) => (topBar.Pivot, bottomBar.Pivot) = (new(0.5f, shown), new(0.5f, 1 - shown));
+    private void PlaceBars(float shown) { topBar.ShiftBy(new(0, 1 - shown)); bottomBar.ShiftBy(new(0, shown - 1)); }
 
     private void SetBarsActive(bool active) => topBar.Active = bottomBar.Active = active;
 }

@@ -1,0 +1,13 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The dialog of an online game whose connection did not come back.</summary>
+internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
+{
+    public const string PopupKey = "ConnectionLostPopup";
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode == NavigationMode.Show) { ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent(PopupKey); }
+    }
+}

@@ -1,0 +1,95 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The parts of the game screen that its presenter drives.</summary>
+internal sealed record GameScreenView
+{
+    public required BoardViewport Viewport { get; init; }
+
+    /// <summary>Covers the board's place while that loads.</summary>
+    public required Graphic LoadGraphic { get; init; }
+    public required GameHeaderPresenter Header { get; init; }
+    public required GamePlayerPresenter TopPlayer { get; init; }
+    public required GamePlayerPresenter BottomPlayer { get; init; }
+    public required GamePanelsPresenter Panels { get; init; }
+    public required GameMessagesPresenter Messages { get; init; }
+    public required GameMenuPresenter Menu { get; init; }
+    public required PositionEvaluationScalePresenter EvaluationBar { get; init; }
+    public required ConnectionQualityPresenter Connection { get; init; }
+    public required MatchIdPresenter MatchId { get; init; }
+    public required AdvertisementBannerPresenter Banner { get; init; }
+    public required Button BackButton { get; init; }
+    public required Button ResignButton { get; init; }
+
+    /// <summary>A developer's way to win at once.</summary>
+    public Button? BotResignButton { get; init; }
+}
+
+/// <summary>A board as wide as the screen, between two bars that share whatever height is left.</summary>
+internal static class GameScreenLayout
+{
+    private const float BoardSize = 1080;
+    private const float HeaderHeight = 104;
+    private const float TopHeight = 404;
+    private const float BottomHeight = 436;
+
+    public static SceneObject Build()
+    {
+        var menuSheet = GameMenuLayout.Build(out var menuButton).Ref(out var menu);
+        var signal = ConnectionQualityPresenter.Build(out var reconnectOverlay).Ref(out var connection);
+        var header = Ui.Row(
+                Ui.Overlay(Ui.IconButton(Icons.Back).Ref(out var back)).Sized(HeaderHeight, HeaderHeight),
+                GameHeaderPresenter.Build().Ref(out var title).FlexibleWidth().With(signal.CenterAt(Anchor.Right, -Space.Medium)),
+                menuButton
+            ).Height(HeaderHeight);
+        var top = Ui.Column(
+                header,
+                Ui.Spacer(),
+                GamePlayerLayout.BuildTop().Ref(out var topPlayer),
+                Ui.Overlay(EvaluationBarLayout.Build().Ref(out var evaluationBar)).Padded(new(0, 18)).Height(68)
+            ).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
+
+        var actions = Ui.Split(Ui.Button("Resign", Icons.Flag).Ref(out var resign), Ui.Button("Chat", Icons.Chat).Ref(out var chat));
+        var bottom = Ui.Column(
+                GamePlayerLayout.BuildBottom(chat).Ref(out var bottomPlayer),
+                Ui.Spacer(),
+                actions,
+                Ui.Center(MatchIdPresenter.Build().Ref(out var matchId)).Height(60)
+            ).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
+
+        var view = new GameScreenView
+        {
+            Viewport = new() { Background = Color.Clear },
+            LoadGraphic = new Box { Color = Theme.Sunken },
+            Header = title,
+            TopPlayer = topPlayer,
+            BottomPlayer = bottomPlayer,
+            Panels = new() { TopPanel = top.Stretch(), BottomPanel = bottom.Stretch() },
+            Messages = new(),
+            Menu = menu,
+            EvaluationBar = evaluationBar,
+            Connection = connection,
+            MatchId = matchId,
+            Banner = new(),
+            BackButton = back,
+            ResignButton = resign,
+        };
+        return Assemble(view, reconnectOverlay, menuSheet);
+    }
+
+    private static SceneObject Assemble(GameScreenView view, SceneObject reconnectOverlay, SceneObject menuSheet)
+    {
+        var board = new SceneObject("Board").Height(BoardSize).With(view.Viewport).With(Layer("Loading", view.LoadGraphic), Layer("Messages", view.Messages), reconnectOverlay.Stretch());
+        var (topBar, bottomBar) = (Bar(view.Panels.TopPanel!), Bar(view.Panels.BottomPanel!));
+        var cover = new Box { Color = Theme.Sunken };
+        return new SceneObject(GameScreenPresenter.Key)
+            .With(Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(), menuSheet, Layer("Cover", cover))
+            .AsScreen(new GameScreenTransition(topBar, bottomBar, cover))
+            .With(new GameScreenPresenter(view) { BackButton = view.BackButton }, view.Panels, view.Banner, new NeverScreenSleepBehaviour());
+    }
+
+    private static SceneObject Layer(string name, Component content) => new SceneObject(name).Stretch().With(content);
+
+    private static SceneObject Bar(SceneObject panel) => new SceneObject("Bar").Stretch().With(panel);
+
+    private static SceneObject Slot(SceneObject bar, float height) => new SceneObject("Slot").With(new LayoutItem { MinHeight = height, FlexibleHeight = 1 }).With(bar);
+}

@@ -1,0 +1,134 @@
+using System.Reactive.Disposables;
+using Toravel.Chess;
+using Toravel.Engine;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+// What a game is made of: its clock, channel, processor and modules.
+internal sealed partial class GameScreenPresenter
+{
+    private const float LeastBotSpeed = 0.01f;
+
+    private readonly SerialDisposable connection = new();
+    private GameResultProcessor resultProcessor = null!;
+    private StoppableGameTime? stoppableGameTime;
+    private IPlayerController currentPlayer = null!;
+    private IPlayerController opponentPlayer = null!;
+    private int gameNumber;
+    private int stickersCount;
+    private bool isDoubleRewardEnabled;
+
+    private bool TryInitGame(IPlayData play)
+    {
+        try
+        {
+            InitGame(play);
+            return true;
+        }
+        catch (Exception error)
+        {
+            OnGameError(error);
+            return false;
+        }
+    }
+
+    private void InitGame(IPlayData play)
+    {
+        gameModules.Disposable = null;
+        Game?.Dispose();
+        Game = null;
+        connectionQualityTracking.Disposable = null;
+
+        gameNumber = ServiceLocator.Resolve<IGameNumberStorage>().Resolve(play.Id);
+        if (tutorial.IsActive) { tutorial.SetGameNumber(UserStatistics.GetPlaysCount() + 1); }
+
+        var color = play.GetColor(LocalId);
+        isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
+        stoppableGameTime = play.IsPassAndPlay() ? new(play.ExitAt) : null;
+        var time = play.IsLocal ? stoppableGameTime ?? (IGameTime)GameTime.Local : serverTime;
+        var channel = play.IsLocal ? new LocalGameChannel(play, time) : Connect(play);
+        IGameProcessor processor = play.IsLocal ? new LocalGameProcessor(channel, color) : new RemoteGameProcessor(channel, color);
+
+        stickersCount = 0;
+        CompositeDisposable modules = [channel.OnSticker().SubscribeSafe(_ => stickersCount++)];
+        gameModules.Disposable = modules;
+        resultProcessor = new();
+        var game = new GameController(channel, processor, resultProcessor, play, time);
+        modules.Add(game.RegisterDefaultModules());
+        CreateModules(play, channel, color).ForEach(module => modules.Add(game.RegisterModule(module)));
+
+        currentPlayer = game.Players.Single(player => player.Id == LocalId);
+        opponentPlayer = game.Players.Single(player => player.Id != LocalId);
+        SeatPlayers(game, isLocalAtBottom: play.GameMode != PassAndPlayMode.HandToHand || color == GameColor.White);
+        modules.Add(RegisterOpponent(game, channel));
+        view.Header.Initialize(game.Play, LocalId, game.Timer);
+        view.Connection.Owner.Active = !play.IsLocal;
+        if (!play.IsLocal) { connectionQualityTracking.Disposable = ServiceLocator.Resolve<IConnectionQuality>().Track(); }
+
+        Game = game;
+    }
+
+    private IGameChannel Connect(IPlayData play)
+    {
+        // Opened before the last handle is given up, so that a reloaded game keeps its connection.
+        var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
+        disconnectTime = null;
+        var watch = socket.StateChangedAsObservable().ObserveOn(MainThread.Scheduler).SubscribeSafe(OnSocketStateChanged);
+        connection.Disposable = new CompositeDisposable(watch, socket);
+        if (play.IsAsync)
+        {
+            var background = new AsyncSocketGameChannel(play, socket, serverTime);
+            background.Connect();
+            return background;
+        }
+
+        var channel = new SocketGameChannel(play, socket, ServiceLocator.Resolve<IRestClient>());
+        channel.Connect();
+        return channel;
+    }
+
+    private List<IGameModule> CreateModules(IPlayData play, IGameChannel channel, GameColor color)
+    {
+        List<IGameModule> modules = [DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, Navigation)];
+        var hasPreMoves = play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !IsOnboarding;
+        view.Menu.PreMoveToggle.Owner.Active = hasPreMoves;
+        if (hasPreMoves)
+        {
+            modules.Add(new PreMoveGameModule(color, appConfig, Navigation, analytics));
+            UserStatistics.IncrementPlaysCountSincePreMove();
+        }
+
+        if (gameNumber == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.Read<bool>(RemoteConfigKeys.HighlightValidMoves))
+        {
+            modules.Add(new ValidMovesGameModule(color));
+        }
+
+        modules.Add(new FirstGameExplanationModule(tutorial));
+        if (play.IsLocal && args.Assist) { modules.Add(new AssistGameModule(GameAssistant.Default, color)); }
+
+        return modules;
+    }
+
+    /// <summary>The bot that plays for a developer.</summary>
+    private static BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
+    {
+        var bot = BotConfiguration.Human(DevelopmentConfig.PlayLikeBotLevel).OverrideMoveSelector(new BestMoveSelector()).ScaleMoveTime(GetThinkTimeScale());
+        return new(channel, color, BotMoveTimeCache.Default, bot!);
+    }
+
+    private static double GetThinkTimeScale() =>
+        !DevelopmentConfig.PlayLikeBot ? 1 : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed : 0;
+
+    private IDisposable RegisterOpponent(GameController game, IGameChannel channel) =>
+        game.Play.IsPassAndPlay()
+            ? game.RegisterModule(new LocalMoveGameModule(opponentPlayer.Color, Navigation))
+            : game.RegisterBotModules(channel, game.Play.GetBotConfig().ScaleMoveTime(GetThinkTimeScale()));
+
+    private void SeatPlayers(GameController game, bool isLocalAtBottom)
+    {
+        var (bottom, top) = isLocalAtBottom ? (currentPlayer, opponentPlayer) : (opponentPlayer, currentPlayer);
+        view.BottomPlayer.Initialize(bottom, game, listener: null, game.Play.IsLocal);
+        view.TopPlayer.Initialize(top, game, listener: null, game.Play.IsLocal);
+    }
+}

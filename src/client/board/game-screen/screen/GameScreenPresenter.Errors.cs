@@ -1,0 +1,129 @@
+using Toravel.Chess;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+// An online game waits for its connection, or is fetched again. Any other failure ends the screen.
+internal sealed partial class GameScreenPresenter
+{
+    private static readonly TimeSpan LeastReconnectTimeout = TimeSpan.FromSeconds(10);
+
+    private DateTime? disconnectTime;
+    private int reconnectCounter;
+
+    private void OnGameError(Exception error) => OnGameError(error, handleInvalidState: true);
+
+    private void OnGameError(Exception error, bool handleInvalidState)
+    {
+        logger.Warn(error, "OnGameError(): {0}", error.Message);
+        if (Game is { } game)
+        {
+            logger.Warn("Board:\n  Engine: {$engine}\n  View:   {$view}", game.Engine.GetBoard(), board?.GetEngineBoard());
+            analytics.LogGameError(game.Play, gameNumber, error);
+            if (!game.Play.IsLocal && HandlePlayError(game, error, handleInvalidState)) { return; }
+        }
+
+        if (ErrorMessage.ForGameplay(error) is { } message) { notifications.Error(message); }
+
+        NavigateBack();
+    }
+
+    private bool HandlePlayError(GameController game, Exception error, bool handleInvalidState)
+    {
+        switch (error)
+        {
+            case TimeoutException:
+                ShowConnectionProblemPopup(game.Play);
+                return true;
+            case ConnectionLostException:
+                WaitForConnection(game.Play);
+                return true;
+            case SocketErrorException refusal:
+                playExtras[game.Play.Id].ServerErrorsCount++;
+                return HandleRefusal(game, refusal, handleInvalidState);
+            default:
+                return false;
+        }
+    }
+
+    private bool HandleRefusal(GameController game, SocketErrorException refusal, bool handleInvalidState)
+    {
+        switch (refusal.Type)
+        {
+            case SocketErrorType.Game.InvalidFen:
+                ReloadGame(game.Play);
+                return true;
+            case SocketErrorType.InvalidState when handleInvalidState:
+                FinishGame(game);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void WaitForConnection(IPlayData play)
+    {
+        StopGame();
+        disposables.Add(
+            ServiceLocator.Resolve<ISocketClient>().WaitForConnection()
+                .Timeout(CalcReconnectTimeout(play), MainThread.Scheduler)
+                .ObserveOn(MainThread.Scheduler)
+                .SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
+        );
+    }
+
+    /// <summary>Until the player would have lost on time.</summary>
+    private TimeSpan CalcReconnectTimeout(IPlayData play)
+    {
+        var wait = Left(LocalColor) + (play.WhoseTurn() == LocalColor ? TimeSpan.Zero : Left(LocalColor.GetOpponent()));
+        return wait > LeastReconnectTimeout ? wait : LeastReconnectTimeout;
+
+        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, serverTime) ?? TimeSpan.Zero;
+    }
+
+    private void OnGameReconnected()
+    {
+        RunGame(reconnect: true);
+        analytics.LogReconnect(++reconnectCounter);
+    }
+
+    private void OnSocketStateChanged(SocketClientState state)
+    {
+        if (state != SocketClientState.Connected)
+        {
+            disconnectTime ??= serverTime.Now;
+        }
+        else if (disconnectTime is { } since)
+        {
+            playExtras[args.Play.Id].OfflineTime += serverTime.Now - since;
+            disconnectTime = null;
+        }
+    }
+
+    private void ShowConnectionProblemPopup(IPlayData play)
+    {
+        StopGame();
+        var title = Localization.GetString("POOR CONNECTION");
+        var popup = play.ContextType == PlayContextType.Classic
+            ? new DialogPopupPresenter.NavArgs(title, canClose: false, Leave)
+            : new(Localization.GetString("You have to be online to view the result"), canClose: false, Leave) { Title = title };
+        popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
+        popups.Add(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup));
+    }
+
+    private void ReloadGame(IPlayData play)
+    {
+        gameEvents.Disposable = null;
+        disposables.Add(
+            RichObservable.FromTask(Api.Play(ServiceLocator.Resolve<IRestClient>(), play.Id).GetAsync)
+                .OnErrorRetry(Retries, RetryDelay)
+                .ObserveOn(MainThread.Scheduler)
+                .SubscribeSafe(Restart, OnGameError)
+        );
+
+        void Restart(IPlayResult fetched)
+        {
+            if (TryInitGame(fetched.Play)) { RunGame(reconnect: true); }
+        }
+    }
+}

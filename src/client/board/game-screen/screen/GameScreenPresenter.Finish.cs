@@ -1,0 +1,112 @@
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+// From the game's last event to its result popup.
+internal sealed partial class GameScreenPresenter
+{
+    private GameOverEvent? gameOverEvent;
+    private TransactionsCollector? rewardTransaction;
+
+    private void OnGameOver(GameController game, GameOverEvent over)
+    {
+        gameOverEvent = over;
+        if (arePanelsTurned) { FlipPieces(game); }
+
+        gameEvents.Disposable = null;
+        popups.Clear();
+        FinishGame(game);
+    }
+
+    private FinishGameOptions GetFinishOptions(IPlayData play) =>
+        new() { OfflineTime = playExtras[play.Id].OfflineTime, ServerErrorsCount = playExtras[play.Id].ServerErrorsCount, DoubleReward = isDoubleRewardEnabled };
+
+    private void FinishGame(GameController game) =>
+        disposables.Add(game.FinishGame(LocalId, GetFinishOptions(game.Play)).WithBusyPopup(Navigation, canCancel: false).Do(OnFinishGame).SubscribeSafe(_ => { }, OnFinishError));
+
+    // Finishing again would only be refused again.
+    private void OnFinishError(Exception error) => OnGameError(error, handleInvalidState: false);
+
+    private void OnFinishGame(IPlayData play)
+    {
+        if (play.GetGameOverEvent() is not { } over)
+        {
+            OnGameError(new InvalidGameStateException("the game was not completed yet"));
+            return;
+        }
+
+        gameOverEvent = over;
+        localGames.Clear(play.Id);
+        appConfig.SocialCounter++;
+        userPlays.MarkPlayAsSeen(play);
+        userPlays.HandlePlayChanged(play);
+        CountResult(play);
+        LogMilestone(play);
+
+        connectionQualityTracking.Disposable = null;
+        popups.Clear();
+        playExtras.Remove(play.Id);
+        draw?.Dispose();
+        if (tutorial.IsActive) { tutorial.RestoreView(); }
+
+        // The coins that the refresh brings are held back for the popup to show.
+        rewardTransaction?.Dispose();
+        rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        disposables.Add(RefreshPlayer().Do(_ => LogCompletion(play)).WithBusyPopup(Navigation, canCancel: false).Do(_ => ShowResult(over)).SubscribeSafe(_ => { }, OnFinishError));
+    }
+
+    private void CountResult(IPlayData play)
+    {
+        if (Rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw()) { return; }
+
+        if (!play.IsWin(LocalId))
+        {
+            UserStatistics.IncrementLoseCount(play.ContextType);
+        }
+        else if (play.IsLocal)
+        {
+            UserStatistics.IncrementWinsCount(play.ContextType);
+        }
+    }
+
+    private void LogMilestone(IPlayData play)
+    {
+        switch (gameNumber)
+        {
+            case 1:
+                analytics.Core().AppendName("completeFirstGame").Log();
+                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(LocalId));
+                break;
+            case 2:
+                PlatformSpecificAnalytics.LogLevelAchieved(0);
+                break;
+            case 5:
+                analytics.Core().AppendName("completeFiveGames").Log();
+                PlatformSpecificAnalytics.LogAchievementUnlocked();
+                break;
+        }
+    }
+
+    private void LogCompletion(IPlayData play)
+    {
+        analytics.CompleteGame(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
+        if (play.IsBot()) { analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log(); }
+    }
+
+    private void ShowResult(GameOverEvent over)
+    {
+        view.Panels.IsVisible = false;
+        view.Menu.Close();
+        if (view.Banner.IsAlive()) { view.Banner.Hide(); }
+
+        var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave) { MatchmakingConfig = args.MatchmakingConfig };
+        popups.Add(Navigation.ShowPopup(GameOverPopupPresenter.Key, result));
+    }
+
+    private bool Leave(int? result)
+    {
+        NavigateBack();
+        return true;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+// Starting the game, and following its events.
+internal sealed partial class GameScreenPresenter
+{
+    /// <summary>The share of reconnections after which the turn's clock is overlooked once.</summary>
+    private const int SkipTimeCheckPercent = 19;
+
+    private Draw? draw;
+    private int nextTurnEventCounter;
+
+    private void RunGame(bool reconnect)
+    {
+        StopGame();
+
+        // In place before the subscription, whose very first event may end it.
+        var run = new SingleAssignmentDisposable();
+        gameEvents.Disposable = run;
+        run.Disposable = StartGame(reconnect).Do(OnGameEvent).SubscribeSafe(_ => { }, OnGameError, () => logger.Info("OnGameCompleted()"));
+    }
+
+    private void StopGame()
+    {
+        gameEvents.Disposable = null;
+        popups.Clear();
+        disposables.Clear();
+    }
+
+    private IObservable<IGameEvent> StartGame(bool reconnect) =>
+        Observable.Using(
+            () => new CompositeDisposable(),
+            run =>
+            {
+                var game = Game ?? throw new InvalidOperationException("Call InitGame at first");
+                return LoadBoard()
+                    .Do(loaded => InitializeBoard(game, loaded))
+                    .SelectMany(_ => view.LoadGraphic.Fade(visible: false, disableOnInvisible: true))
+                    .SelectMany(_ => game.JoinGame(LocalId).LastAsync())
+                    .SelectMany(_ => SynchronizeBoard(game))
+                    .Do(_ => Begin(game, run, reconnect))
+                    .SelectMany(_ => game.AsObservable());
+            }
+        );
+
+    private IObservable<IManagedBoardPresenter> LoadBoard() =>
+        board is not null
+            ? Observable.Return(board)
+            : view.LoadGraphic.Fade(visible: true, disableOnInvisible: true)
+                .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().Create(args.LocalPlayer.GetSelectedPackName()))
+                .Do(created =>
+                {
+                    board = created;
+                    view.Viewport.Configure(BoardConfiguration.Pro);
+                    created.Configure(BoardConfiguration.Pro);
+                    created.Setup(this);
+                });
+
+    /// <summary>Joining may have brought moves that the board has not shown.</summary>
+    private IObservable<Unit> SynchronizeBoard(GameController game)
+    {
+        var (actual, shown) = (game.Engine.GetBoard(), game.Board.GetEngineBoard());
+        if (shown.Equals(actual)) { return Observable.Return(Unit.Default); }
+
+        logger.Warn("Reload of the board required:\n  Engine: {$engine}\n  View:   {$view}\n  Play:   {$play}", actual, shown, Fen.ParseState(game.Play.Fen).Board);
+        return game.Board.Reload(actual).SelectUnit().LastOrDefaultAsync();
+    }
+
+    private void Begin(GameController game, CompositeDisposable run, bool reconnect)
+    {
+        run.Add(opponentPlayer.Online.Skip(1).SubscribeSafe(OnOpponentOnlineStatusChanged));
+        run.Add(draw = new Draw(game, notifications, serverTime));
+        if (reconnect && Random.Shared.Next(100) < SkipTimeCheckPercent)
+        {
+            logger.Debug("mark skip once turn left time checking");
+            resultProcessor.RequestSkipTimeChecking(game);
+        }
+
+        game.StartGame();
+        if (!reconnect) { RecordStart(game.Play); }
+    }
+
+    private void RecordStart(IPlayData play)
+    {
+        ServiceLocator.Resolve<ILastGameRestorer>().Save(play);
+        if (args.IsContinue)
+        {
+            analytics.ContinueGame(play, gameNumber).Log();
+            return;
+        }
+
+        analytics.StartGame(play, gameNumber, LocalColor).Log();
+        if (play.IsBot()) { analytics.StartGameWithBot(play, gameNumber, LocalColor).Log(); }
+
+        if (play.IsPassAndPlay()) { analytics.StartPassPlay(play).Log(); }
+
+        if (play.IsChallenge) { analytics.LogStartGameWithFriend(play); }
+
+        if (play.IsLocal)
+        {
+            UserStatistics.IncrementPlaysCount(play.ContextType);
+            if (Rule == MatchmakingRule.WithBot) { UserStatistics.OfflineClubPlaysCount++; }
+        }
+    }
+
+    private void OnGameEvent(IGameEvent gameEvent)
+    {
+        logger.Info("{0}(): {1}", nameof(OnGameEvent), gameEvent.ToString());
+        switch (gameEvent)
+        {
+            case NextTurnGameEvent turn:
+                OnNextTurn(Game!, turn);
+                break;
+            case EndMoveGameEvent moved:
+                OnMoveEnded(moved);
+                break;
+            case UndoMoveGameEvent { Play.Moves: [.., var last] }:
+                evaluationScale?.RateScore(Move.Parse(last.San, last.Fen));
+                break;
+            case UndoMoveGameEvent:
+                evaluationScale?.Reset();
+                break;
+            case CheckGameEvent:
+                view.Messages.ShowMessage(Localization.GetString("CHECK"));
+                break;
+            case GameOverEvent over:
+                OnGameOver(Game!, over);
+                break;
+        }
+    }
+
+    private void OnNextTurn(GameController game, NextTurnGameEvent turn)
+    {
+        if (++nextTurnEventCounter > 1 && turn.Play.CanContinueAndTimeIndependent() && game.Players.Any(player => player.Color == turn.Player && !player.Online.Value))
+        {
+            ShowOpponentOfflinePopup();
+        }
+
+        if (turn.Play.IsPassAndPlay()) { HandOver(game); }
+    }
+
+    private void OnMoveEnded(EndMoveGameEvent moved)
+    {
+        if (onboardingLeaveMovesLimit > 0 && moved.Move.Player == LocalColor)
+        {
+            ShowWayOut(moved.Move.State.FullMoveNumber >= onboardingLeaveMovesLimit);
+        }
+
+        if (!moved.Preview) { userPlays.HandlePlayChanged(moved.Play); }
+
+        evaluationScale?.RateScore(moved.Move);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+// Who sits where. Hand to hand, the board turns to each player. Face to face it lies still, and what is on it turns.
+internal sealed partial class GameScreenPresenter
+{
+    private const float HalfTurn = 180;
+    private const float AnimationTime = 0.35f;
+
+    /// <summary>Long enough for the popup to cover the board before that turns.</summary>
+    private static readonly TimeSpan HandOverDelay = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>The side that the next hand-over turns the board to.</summary>
+    private GameColor nextBoardHandler;
+    private bool arePanelsTurned;
+
+    private void InitializeBoard(GameController game, IManagedBoardPresenter shown)
+    {
+        shown.IsVisible = IsActiveAndEnabled;
+        var play = game.Play;
+        var hasMoves = play.Moves is { Count: > 0 };
+
+        // The screen hears nothing of a new game's first turn. A continued game replays its last move first.
+        nextBoardHandler = hasMoves ? play.WhoseTurn() : play.WhoseTurn().GetOpponent();
+        switch (play.GameMode)
+        {
+            case PassAndPlayMode.None:
+                game.Init(shown, LocalColor, rotation: 0);
+                break;
+            case PassAndPlayMode.HandToHand:
+                game.Init(shown, play.WhoseTurn(), rotation: 0);
+                SeatPlayers(game, isLocalAtBottom: play.WhoseTurn() == LocalColor);
+                break;
+            case PassAndPlayMode.FaceToFace:
+                var isTurned = nextBoardHandler == LocalColor;
+                game.Init(shown, LocalColor, isTurned ? HalfTurn : 0);
+                shown.InitializeBoardNumbers(game.Engine.GetBoard(), nextBoardHandler.GetOpponent(), play.GameMode, LocalColor);
+                if (isTurned) { FlipPlayersDescription(); }
+                break;
+        }
+
+        if (tutorial.IsActive) { tutorial.Board = shown; }
+    }
+
+    private void HandOver(GameController game)
+    {
+        if (game.Play.GameMode == PassAndPlayMode.HandToHand)
+        {
+            ShowPassMovePopup(game);
+        }
+        else
+        {
+            FlipPieces(game);
+            FlipPlayersDescription();
+        }
+    }
+
+    private void FlipPieces(GameController game)
+    {
+        board!.FlipPieces();
+        board.InitializeBoardNumbers(game.Engine.GetBoard(), nextBoardHandler, game.Play.GameMode, LocalColor);
+        nextBoardHandler = nextBoardHandler.GetOpponent();
+    }
+
+    private void FlipPlayersDescription()
+    {
+        arePanelsTurned = !arePanelsTurned;
+        var angle = arePanelsTurned ? HalfTurn : 0;
+        view.TopPlayer.Owner.TweenRotation(angle, AnimationTime);
+        view.BottomPlayer.Owner.TweenRotation(angle, AnimationTime);
+    }
+
+    private void ShowPassMovePopup(GameController game)
+    {
+        var next = nextBoardHandler == LocalColor ? currentPlayer : opponentPlayer;
+        var popup = new PassMovePopupPresenter.NavArgs(next, Localization.GetString("WAITING FOR A MOVE"), canClose: false, Resume);
+        popup.AddButton(Choice(DialogResult.Continue, Localization.GetString("Continue")).AsGold());
+        popups.Add(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup));
+        stoppableGameTime?.Pause();
+        disposables.Add(Observable.Timer(HandOverDelay, MainThread.Scheduler).SelectMany(_ => TurnBoard(game)).SubscribeSafe(_ => { }, OnGameError));
+
+        bool Resume(int? result)
+        {
+            stoppableGameTime?.Continue();
+            return true;
+        }
+    }
+
+    private IObservable<IBoardPresenter> TurnBoard(GameController game)
+    {
+        var front = nextBoardHandler;
+        nextBoardHandler = front.GetOpponent();
+        SeatPlayers(game, isLocalAtBottom: front == LocalColor);
+        view.Header.Initialize(game.Play, playerId: null, game.Timer);
+        return game.Board.Reload(game.Engine.GetBoard(), front);
+    }
+}

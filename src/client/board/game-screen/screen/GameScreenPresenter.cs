@@ -1,0 +1,185 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
+[Injectable]
+internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenPresenter<GameScreenPresenter.NavArgs?>, ICemetery
+{
+    private const int Retries = 2;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly ILogger logger = LogManager.GetLogger("Gameplay");
+
+    /// <summary>What belongs to one run of the game, which a lost connection ends.</summary>
+    private readonly CompositeDisposable disposables = [];
+    private readonly CompositeDisposable popups = [];
+    private readonly SerialDisposable gameEvents = new();
+    private readonly SerialDisposable gameModules = new();
+    private readonly SerialDisposable connectionQualityTracking = new();
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IUserPlays userPlays = ServiceLocator.Resolve<IUserPlays>();
+    private readonly IPlayExtraStorage playExtras = ServiceLocator.Resolve<IPlayExtraStorage>();
+    private readonly ILocalGameStorage localGames = ServiceLocator.Resolve<ILocalGameStorage>();
+    private readonly IServerGameTime serverTime = ServiceLocator.Resolve<IServerGameTime>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
+    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    private readonly ITutorialService<FirstGameCommands> tutorial = ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();
+
+    private NavArgs args = null!;
+    private IUpdatableUserProperty<IPlayerData>? playerProperty;
+    private IManagedBoardPresenter? board;
+    private PositionEvaluationScale? evaluationScale;
+
+    /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
+    private int onboardingLeaveMovesLimit;
+    private bool isLeaving;
+
+    public GameScreenView View => view;
+
+    /// <summary>Null while no game could be built from the play.</summary>
+    public GameController? Game { get; private set; }
+
+    private string LocalId => args.LocalPlayer.Id;
+    private GameColor LocalColor => args.Play.GetColor(LocalId);
+    private MatchmakingRule? Rule => args.MatchmakingConfig?.Rule;
+    private bool IsOnboarding => Rule == MatchmakingRule.Offline;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        playerProperty = user.IsAuthorized ? user.Player : null;
+        RefreshPlayer().SubscribeSafe().AddTo(this);
+        view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
+        view.BotResignButton?.SubscribeClicks(OnResignBotButtonClick).AddTo(this);
+        view.LoadGraphic.Owner.Active = false;
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show) { return; }
+
+        args = NavigationArgs ?? throw new NavigationException("NavigationArgs is null");
+        var play = args.Play;
+        play.IsAsync = !play.IsLocal && play.IsBot() && remoteConfig.IsAsyncBotGames();
+        view.MatchId.Setup(play);
+        if (IsOnboarding)
+        {
+            view.Banner.Destroy();
+            onboardingLeaveMovesLimit = remoteConfig.GetOnboardingLeaveMovesLimit();
+        }
+
+        ShowWayOut(onboardingLeaveMovesLimit == 0);
+        InitEvaluationBar();
+        TryInitGame(play);
+        ServiceLocator.Resolve<IBotBackgroundWorker>().Stop();
+        ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (!isLeaving) { RunGame(reconnect: false); }
+    }
+
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        StopGame();
+    }
+
+    public Vector2 GetTombPlace(Piece piece) => FindCemetery(piece).GetTombPlace(piece);
+
+    public void Bury(Piece piece) => FindCemetery(piece).Bury(piece);
+
+    protected override void OnEnable() => board?.IsVisible = true;
+
+    protected override void OnDisable() => board?.IsVisible = false;
+
+    protected override void OnPause(bool isPaused)
+    {
+        if (isPaused && Game is not null) { PreserveLocalGame(Game.Play); }
+    }
+
+    protected override void OnQuit()
+    {
+        if (Game is null || gameOverEvent is not null || PreserveLocalGame(Game.Play)) { return; }
+
+        if (Game.Play.CanContinue())
+        {
+            LeaveGame(Game);
+        }
+        else
+        {
+            playExtras.Remove(Game.Play.Id);
+            ResignGame(Game, new() { DoubleReward = isDoubleRewardEnabled });
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connectionQualityTracking, connection];
+        (Game, board) = (null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    private void InitEvaluationBar()
+    {
+        view.EvaluationBar.Owner.Active = args.IsGameWithScale;
+        if (args.IsGameWithScale)
+        {
+            evaluationScale = new PositionEvaluationScale(LocalColor).AddTo(this);
+            view.EvaluationBar.SetPlayerColor(LocalColor);
+            evaluationScale.Score.SubscribeSafe(view.EvaluationBar.UpdateEvaluationScore).AddTo(this);
+        }
+    }
+
+    private void ShowWayOut(bool isShown) => view.ResignButton.Owner.Active = view.BackButton.Owner.Active = isShown;
+
+    /// <summary>Yields once, also when it fails: a stale record must not keep the player from the game's result.</summary>
+    private IObservable<Unit> RefreshPlayer() =>
+        playerProperty is null
+            ? Observable.Return(Unit.Default)
+            : Observable.Defer(playerProperty.Update).OnErrorRetry(Retries, RetryDelay).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync();
+
+    private GamePlayerPresenter FindCemetery(Piece piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return piece.Owner == view.BottomPlayer.Color ? view.TopPlayer : view.BottomPlayer;
+    }
+
+    private bool PreserveLocalGame(IPlayData play)
+    {
+        if (!play.IsPassAndPlay() || gameOverEvent is not null) { return false; }
+
+        play.ExitAt = stoppableGameTime?.Now;
+        localGames.Save(play);
+        return true;
+    }
+
+    private void NavigateBack()
+    {
+        // Several failures can come at once, and each would take the player one more screen back.
+        if (isLeaving) { return; }
+
+        isLeaving = true;
+        if (IsOnboarding)
+        {
+            Navigation.Navigate(new NavigateCommand(QuickStart.LaunchScreenKey, null).ClearBackStack(Navigation));
+        }
+        else
+        {
+            Navigation.NavigateBack();
+        }
+    }
+}
