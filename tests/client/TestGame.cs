@@ -12,7 +12,8 @@ internal sealed class TestGame : IDisposable
     private readonly EmbeddedServer? server;
     private readonly DirectoryInfo? ownFolder;
 
-    private TestGame(TestGameOptions options)
+    /// <summary>For a fixture that is already on the host's thread. Tests use <see cref="Start"/>.</summary>
+    public TestGame(TestGameOptions options)
     {
         ownFolder = options.Folder is null ? Directory.CreateTempSubdirectory("mirevale-") : null;
         var folder = options.Folder ?? ownFolder!.FullName;

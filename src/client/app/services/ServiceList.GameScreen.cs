@@ -11,6 +11,7 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAppConfig>()
         ));
+        services.Add<IAvatarCatalog>(_ => new AvatarCatalog());
         services.Add<IPieceTutorial>(r => new PieceTutorial(r.Resolve<ITutorialService<FirstGameCommands>>()));
         services.Add<IConnectionQuality>(r => new ConnectionQuality(r.Resolve<ISocketClient>(), r.Resolve<IAnalyticsService>(), r.Resolve<IRemoteConfigProvider>()));
         services.Add<ILocalGameStorage>(r => new LocalGameStorage(

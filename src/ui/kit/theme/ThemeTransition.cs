@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Toravel.UI.Kit;
 
 /// <summary>The motion of the standard frames: the window fades while its content moves or grows into place.</summary>
-internal sealed class ThemeTransition(SceneObject content, float showTime, float hideTime) : AnimatedTransitionBase
+public sealed class ThemeTransition(SceneObject content, float showTime, float hideTime) : AnimatedTransitionBase
 {
     private Vector2 place;
 

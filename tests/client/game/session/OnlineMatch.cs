@@ -14,10 +14,13 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
     private readonly CompositeDisposable owned = [];
-    private EmbeddedServer server = null!;
+    private EmbeddedServer? server;
+    private Uri? otherServer;
 
     public Seat White { get; private set; } = null!;
     public Seat Black { get; private set; } = null!;
+
+    private Uri Address => otherServer ?? server!.Address;
 
     public async Task Begin()
     {
@@ -27,13 +30,20 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
         var searches = seats.Select(seat => new Matchmaker(seat.Socket, seat.Client).Matchmaking(options).ToTask());
         foreach (var (seat, play) in seats.Zip(await Wait(Task.WhenAll(searches))))
         {
-            var color = play.GetColor(seat.Id);
-            var channel = new SocketGameChannel(play, seat.Handle, seat.Client);
-            channel.Connect();
-            seat.Table = Own(new Table(channel, new RemoteGameProcessor(channel, color), color));
-            await Join(seat);
-            (White, Black) = color == GameColor.White ? (seat, Black) : (White, seat);
+            await SitDown(seat, play);
+            (White, Black) = play.GetColor(seat.Id) == GameColor.White ? (seat, Black) : (White, seat);
         }
+    }
+
+    /// <summary>Seats one guest on another server, against whoever runs the search.</summary>
+    public async Task<(Seat Seat, IPlayData Found)> Oppose(Uri address, PlayContextType mode, IObservable<IPlayData> search)
+    {
+        otherServer = address;
+        var seat = await SignIn();
+        var own = new Matchmaker(seat.Socket, seat.Client).Matchmaking(new(mode, null, null, MaxAttempts: 3));
+        var plays = await Wait(Task.WhenAll(own.ToTask(), search.ToTask()));
+        await SitDown(seat, plays[0]);
+        return (seat, plays[1]);
     }
 
     /// <summary>Enters the game as its screen does, at first and after a lost connection.</summary>
@@ -68,7 +78,7 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
     {
         White.Line.Cut();
         Black.Line.Cut();
-        server.Dispose();
+        server?.Dispose();
         StartServer();
         White.Line.IsOpen = Black.Line.IsOpen = true;
     }
@@ -76,8 +86,17 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
     public void Dispose()
     {
         owned.Reverse().ForEach(part => part.Dispose());
-        server.Dispose();
+        server?.Dispose();
         folder.Delete(recursive: true);
+    }
+
+    private async Task SitDown(Seat seat, IPlayData play)
+    {
+        var color = play.GetColor(seat.Id);
+        var channel = new SocketGameChannel(play, seat.Handle, seat.Client);
+        channel.Connect();
+        seat.Table = Own(new Table(channel, new RemoteGameProcessor(channel, color), color));
+        await Join(seat);
     }
 
     private void StartServer() => server = new(new ServerOptions(folder.FullName) { Time = MainThread.Time });
@@ -97,9 +116,9 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
 
     private async Task<Seat> SignIn()
     {
-        var line = Own(new Line(() => server.Address.Port));
+        var line = Own(new Line(() => Address.Port));
         var tokens = new TokenContainer(null);
-        var client = RestClientFactory.CreateBase(server.Address.ToString());
+        var client = RestClientFactory.CreateBase(Address.ToString());
         client.RegisterHandler(new TokenAuthenticator(tokens));
         var guest = await Wait(
             new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(client, default)

@@ -59,7 +59,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         PlayerView.ClearMode = match.Play.IsLocal && !match.Play.IsPuzzle();
         PlayerView.Content = player.Player;
         InitializeChat(player, match.Play);
-        InfoIconRoot?.Active = hasProfileInfo;
+        InfoIconRoot?.Active = hasProfileInfo && listener is not null;
         OnlineIndicator?.Active = !match.Play.IsLocal && (player.Location == PlayerLocation.Remote || player.IsBot);
         CapturedPieces?.Initialize(player);
     }

@@ -1,4 +1,5 @@
 using System.Reactive.Disposables;
+using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.Engine;
 using Toravel.Net;

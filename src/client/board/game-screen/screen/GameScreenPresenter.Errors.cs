@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.Net;
 

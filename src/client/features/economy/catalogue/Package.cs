@@ -1,30 +1,27 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The namespaces of product ids: the application's identifier, "iap" and the kind of item.</summary>
+/// <summary>The prefixes of product ids.</summary>
 internal static class Package
 {
-    public static string Name { get; } = AppVersion.Identifier;
+    public const string Name = AppVersion.Identifier;
 
     public static PackageNamespace Products { get; } = new($"{Name}.iap");
-
     public static PackageNamespace Packs { get; } = Products.Append("packs");
-
     public static PackageNamespace Emoji { get; } = Products.Append("emoji");
-
     public static PackageNamespace Avatars { get; } = Products.Append("avatars");
-
     public static PackageNamespace Phrases { get; } = Products.Append("phrases");
-
     public static PackageNamespace Coins { get; } = Products.Append("coins");
 }
 
 internal sealed class PackageNamespace
 {
+    private const StringComparison Comparison = StringComparison.InvariantCultureIgnoreCase;
+
     private readonly string startsWith;
 
     public PackageNamespace(string @namespace)
     {
-        ArgumentException.ThrowIfNullOrEmpty(@namespace);
+        ArgumentException.ThrowIfNullOrEmpty(@namespace, nameof(@namespace));
         startsWith = $"{@namespace}.";
     }
 
@@ -37,10 +34,9 @@ internal sealed class PackageNamespace
     public bool Validate(string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(value);
-        return value.StartsWith(startsWith, StringComparison.InvariantCultureIgnoreCase);
+        return value.StartsWith(startsWith, Comparison);
     }
 
-    /// <summary>The name in an id, or null for an id of another namespace.</summary>
     public string? Parse(string value) => Validate(value) ? value[startsWith.Length..] : null;
 
     public PackageNamespace Append(string value) => new(Build(value));

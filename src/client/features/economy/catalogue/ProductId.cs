@@ -1,51 +1,57 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Toravel.Pelorus;
 
-/// <summary>
-/// The client names an item by a product id, made of its kind and name; the server by a store-specific id. Only the
-/// catalogue joins the two. A name parser gives null for an id of another kind.
-/// </summary>
-internal static class ProductId
+/// <summary>An item has a product id, which the client uses, and a store-specific id, which the server knows.</summary>
+internal static partial class ProductId
 {
+    public const string Insight = "com.toravel.pelorus.iap.insight";
+    public const string AdInsight = "com.toravel.pelorus.iap.insight2";
+    public const string HintBestMove = "com.toravel.pelorus.iap.hint_best_move";
+    public const string CancellationMove = "com.toravel.pelorus.iap.cancellation_move";
     public const string AdsCoinsName = "coins.ads";
+    public const string SocialConnectRewardPackName = "wooden";
+    public const string OfferPostfix = ".offer";
+    public const string IncreasedPostfix = ".inc";
 
-    public static string ForPack(string name) => Package.Packs.Build(name);
-
-    public static bool IsPack(string productId) => Package.Packs.Validate(productId);
-
-    public static string? GetPackName(string productId) => Package.Packs.Parse(productId);
-
-    public static string ForEmoji(string name) => Package.Emoji.Build(name);
-
-    public static bool IsEmoji(string productId) => Package.Emoji.Validate(productId);
-
-    public static string? GetEmojiName(string productId) => Package.Emoji.Parse(productId);
-
-    public static string ForAvatar(string name) => Package.Avatars.Build(name);
-
-    public static bool IsAvatar(string productId) => Package.Avatars.Validate(productId);
-
-    public static string? GetAvatarName(string productId) => Package.Avatars.Parse(productId);
-
-    public static string ForPhrases(string name) => Package.Phrases.Build(name);
-
-    public static bool IsPhrase(string productId) => Package.Phrases.Validate(productId);
-
-    public static string? GetPhraseName(string productId) => Package.Phrases.Parse(productId);
-
-    public static string ForCoins(string name) => Package.Coins.Build(name);
+    public static string GetInsightIdProgress(int id) => FormattableString.Invariant($"{Insight}.progress{id}");
 
     public static string? GetStoreSpecificId(string productId)
     {
         ArgumentException.ThrowIfNullOrEmpty(productId);
-        return Products
-            .Items.Prepend(Products.FreeCoins.Definition)
-            .FirstOrDefault(item => item.Id == productId)
-            ?.StoreSpecificId;
+        return Products.Items.Prepend(Products.FreeCoins.Definition).FirstOrDefault(item => item.Id == productId)?.StoreSpecificId;
     }
 
-    public static string? FromStoreSpecificId(string storeSpecificId) =>
-        Products.ForStoreSpecificId(storeSpecificId)?.Id;
+    public static string? FromStoreSpecificId(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.Id;
 
-    public static string? GetPackNameForStoreSpecificId(string storeSpecificId) =>
-        FromStoreSpecificId(storeSpecificId) is { } productId ? GetPackName(productId) : null;
+    public static string? GetPackNameForStoreSpecificId(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.GetPackName();
+
+    public static bool IsOffer(string productId) => Ends(Require(productId), OfferPostfix);
+
+    public static bool IsIncreased(string productId) => Ends(Require(productId), IncreasedPostfix);
+
+    [return: NotNullIfNotNull(nameof(productId))]
+    public static string? AsOffer(string? productId) => Marked(productId, OfferPostfix);
+
+    [return: NotNullIfNotNull(nameof(productId))]
+    public static string? AsNotOffer(string? productId) => Unmarked(productId, OfferPostfix);
+
+    [return: NotNullIfNotNull(nameof(productId))]
+    public static string? AsIncreased(string? productId) => Marked(productId, IncreasedPostfix);
+
+    [return: NotNullIfNotNull(nameof(productId))]
+    public static string? AsNotIncreased(string? productId) => Unmarked(productId, IncreasedPostfix);
+
+    private static bool Ends(string text, string marker) => text.EndsWith(marker, StringComparison.Ordinal);
+
+    private static string? Marked(string? text, string marker) => string.IsNullOrEmpty(text) || Ends(text, marker) ? text : text + marker;
+
+    private static string? Unmarked(string? text, string marker) => text is not null && Ends(text, marker) ? text[..^marker.Length] : text;
+
+    private static string Require(string text, [CallerArgumentExpression(nameof(text))] string? name = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(text, name);
+        return text;
+    }
 }

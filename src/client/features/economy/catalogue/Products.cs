@@ -3,51 +3,37 @@ using CsvHelper;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The items that are bought with coins or owned from the start, from the table "Products".</summary>
+/// <summary>Every item that is owned from the start or sold for coins. The prices are the server's.</summary>
 internal static class Products
 {
-    public static PurchaseProduct FreeCoins => Loaded.FreeCoins!;
-
-    /// <summary>The chess sets.</summary>
+    public static IPurchaseProduct FreeCoins => Loaded.FreeCoins!;
     public static IReadOnlyList<IPurchaseProductDefinition> Packs => Loaded.Packs;
-
     public static IReadOnlyList<IPurchaseProductDefinition> Emoji => Loaded.Emoji;
-
     public static IReadOnlyList<IPurchaseProductDefinition> Phrases => Loaded.Phrases;
-
     public static IReadOnlyList<IPurchaseProductDefinition> Avatars => Loaded.Avatars;
-
-    /// <summary>All but the free coins.</summary>
     public static IEnumerable<IPurchaseProductDefinition> Items => Packs.Concat(Emoji).Concat(Phrases).Concat(Avatars);
 
     /// <summary>The titles, by product id.</summary>
-    public static IReadOnlyDictionary<string, InternalProductMetadata> Metadata => Loaded.Metadata;
-
+    public static IReadOnlyDictionary<string, InternalProductMetadata> Metadata => Loaded.Titles;
     public static IPurchaseProductDefinition DefaultEmoji => Loaded.Emoji.Default!;
-
     public static IPurchaseProductDefinition DefaultPhrase => Loaded.Phrases.Default!;
 
-    /// <summary>The remote configuration may choose another set than the table does.</summary>
+    /// <summary>Follows the remote configuration.</summary>
     public static IPurchaseProductDefinition DefaultPack
     {
         get
         {
             var id = ProductId.ForPack(ServiceLocator.Resolve<IRemoteConfigProvider>().GetBoardDefaultName());
-            return Loaded.Packs.Find(pack => pack.Id == id) ?? Loaded.Packs.Default!;
+            return Packs.FirstOrDefault(pack => pack.Id == id) ?? Loaded.Packs.Default!;
         }
     }
 
-    private static Catalogue Loaded =>
-        Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
+    private static Catalogue Loaded => Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
 
     public static void Init(bool force = false)
     {
         var state = Host.Current.Local<State>();
-        if (state.Catalogue is null || force)
-        {
-            using var table = Defaults.LoadCsv("Products", new() { FormatProvider = CultureInfo.InvariantCulture });
-            state.Catalogue = Read(table);
-        }
+        if (force || state.Catalogue is null) { state.Catalogue = Read(); }
     }
 
     public static IPurchaseProductDefinition? ForStoreSpecificId(string storeSpecificId)
@@ -56,60 +42,26 @@ internal static class Products
         return Items.FirstOrDefault(item => item.StoreSpecificId == storeSpecificId);
     }
 
-    /// <summary>The store-specific id of a sticker pack drawn by lot.</summary>
-    public static string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
-
-    private static Catalogue Read(CsvReader table)
+    private static Catalogue Read()
     {
         var catalogue = new Catalogue();
+        using var table = Defaults.LoadCsv("Products", new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture });
         table.ReadHeader();
-        while (table.Read())
+        while (table.Headers is { Count: > 0 } && table.Read())
         {
-            var tags = (table.GetString("tags") ?? "").Split(',');
+            var tags = table.GetString("tags").Split(',');
             if (!tags.Contains("disable") && (!tags.Contains("ios") || tags.Contains("android")))
             {
-                Add(catalogue, table, isDefault: tags.Contains("default"));
+                var item = catalogue.Add(table.GetString("type"), table.GetString("name"), table.GetString("storeSpecificId"), tags.Contains("default"));
+                if (table.GetString("title") is { Length: > 0 } title) { catalogue.Titles[item.Id] = new(item, title); }
             }
         }
-
-        var missing =
-            catalogue.FreeCoins is null ? "Free Coins"
-            : catalogue.Packs.Default is null ? "Default Pack"
-            : catalogue.Emoji.Default is null ? "Default Emoji"
-            : catalogue.Phrases.Default is null ? "Default Phrase"
-            : null;
-        return missing is null ? catalogue : throw new InvalidOperationException($"{missing} product is not defined!");
+        return catalogue.Missing is { } missing ? throw new InvalidOperationException($"{missing} product is not defined!") : catalogue;
     }
 
-    private static void Add(Catalogue catalogue, CsvReader row, bool isDefault)
+    private sealed class State
     {
-        var (name, storeSpecificId) = (row.GetString("name")!, row.GetString("storeSpecificId"));
-        var (id, group) = row.GetString("type") switch
-        {
-            "packs" => (ProductId.ForPack(name), catalogue.Packs),
-            "emoji" => (ProductId.ForEmoji(name), catalogue.Emoji),
-            "avatars" => (ProductId.ForAvatar(name), catalogue.Avatars),
-            "phrases" => (ProductId.ForPhrases(name), catalogue.Phrases),
-            "coins" => (ProductId.ForCoins(name), (ProductsGroup?)null),
-            var type => throw new InvalidOperationException($"Unknown product type: {type}"),
-        };
-        ArgumentException.ThrowIfNullOrEmpty(storeSpecificId);
-        var kind = group is null ? PurchasingProductType.Consumable : PurchasingProductType.NonConsumable;
-        var definition = new PurchaseProductDefinition(id, storeSpecificId, kind);
-        if (group is not null)
-        {
-            group.Add(definition);
-            group.Default = isDefault ? definition : group.Default;
-        }
-        else if (name == ProductId.AdsCoinsName)
-        {
-            catalogue.FreeCoins = new(definition, new("FREE COINS", 0, "USD", "FREE"));
-        }
-
-        if (row.GetString("title") is { Length: > 0 } title)
-        {
-            catalogue.Metadata[id] = new(definition, title);
-        }
+        public Catalogue? Catalogue { get; set; }
     }
 
     private sealed class ProductsGroup : List<IPurchaseProductDefinition>
@@ -119,16 +71,51 @@ internal static class Products
 
     private sealed class Catalogue
     {
-        public PurchaseProduct? FreeCoins { get; set; }
+        public IPurchaseProduct? FreeCoins { get; private set; }
         public ProductsGroup Packs { get; } = [];
         public ProductsGroup Emoji { get; } = [];
         public ProductsGroup Phrases { get; } = [];
         public ProductsGroup Avatars { get; } = [];
-        public Dictionary<string, InternalProductMetadata> Metadata { get; } = [];
-    }
+        public Dictionary<string, InternalProductMetadata> Titles { get; } = [];
 
-    private sealed class State
-    {
-        public Catalogue? Catalogue { get; set; }
+        public string? Missing =>
+            FreeCoins is null ? "Free Coins"
+            : Packs.Default is null ? "Default Pack"
+            : Emoji.Default is null ? "Default Emoji"
+            : Phrases.Default is null ? "Default Phrase"
+            : null;
+
+        public PurchaseProductDefinition Add(string type, string name, string storeSpecificId, bool isDefault)
+        {
+            if (type == "coins") { return AddCoins(name, storeSpecificId); }
+            var (group, kind) = type switch
+            {
+                "packs" => (Packs, Package.Packs),
+                "emoji" => (Emoji, Package.Emoji),
+                "avatars" => (Avatars, Package.Avatars),
+                "phrases" => (Phrases, Package.Phrases),
+                _ => throw new InvalidOperationException($"Unknown product type: {type}"),
+            };
+            var item = new PurchaseProductDefinition(kind.Build(name), storeSpecificId, PurchasingProductType.NonConsumable);
+            group.Add(item);
+            group.Default = isDefault ? item : group.Default;
+            return item;
+        }
+
+        private PurchaseProductDefinition AddCoins(string name, string storeSpecificId)
+        {
+            var item = new PurchaseProductDefinition(ProductId.ForCoins(name), storeSpecificId, PurchasingProductType.Consumable);
+            if (name == ProductId.AdsCoinsName)
+            {
+                var texts = new PurchaseProductMetadata { LocalizedTitle = "FREE COINS", IsoCurrencyCode = "USD", LocalizedPriceString = "FREE" };
+                FreeCoins = new PurchaseProduct(item, texts) { Available = true };
+            }
+            return item;
+        }
     }
+}
+
+internal sealed class AvatarCatalog : IAvatarCatalog
+{
+    public string? FindAvatarName(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.GetAvatarName();
 }

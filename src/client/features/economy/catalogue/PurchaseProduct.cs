@@ -13,24 +13,73 @@ internal interface IPurchaseProductDefinition
 
     /// <summary>The id by which the server knows the item.</summary>
     string StoreSpecificId { get; }
-
     PurchasingProductType ProductType { get; }
+    IProductPayoutDefinition? Payout { get; }
 }
 
-internal sealed record PurchaseProductDefinition(string Id, string StoreSpecificId, PurchasingProductType ProductType)
-    : IPurchaseProductDefinition
+internal sealed class PurchaseProductDefinition : IPurchaseProductDefinition
 {
+    public PurchaseProductDefinition(string id, string storeSpecificId, PurchasingProductType productType)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentException.ThrowIfNullOrEmpty(storeSpecificId);
+        (Id, StoreSpecificId, ProductType) = (id, storeSpecificId, productType);
+    }
+
+    public string Id { get; }
+    public string StoreSpecificId { get; }
+    public PurchasingProductType ProductType { get; }
+    public IProductPayoutDefinition? Payout { get; init; }
+
     public override string ToString() => $"{Id} ({StoreSpecificId}, {ProductType})";
 }
 
-internal sealed record PurchaseProductMetadata(
-    string LocalizedTitle,
-    decimal LocalizedPrice,
-    string IsoCurrencyCode,
-    string LocalizedPriceString
-);
+internal interface IProductPayoutDefinition
+{
+    string Type { get; }
+    double Quantity { get; }
+}
 
-internal sealed record PurchaseProduct(IPurchaseProductDefinition Definition, PurchaseProductMetadata Metadata);
+internal sealed record ProductPayoutDefinition(string Type, double Quantity) : IProductPayoutDefinition;
 
-/// <param name="Title">In English.</param>
-internal sealed record InternalProductMetadata(IPurchaseProductDefinition Definition, string Title);
+internal interface IPurchaseProductMetadata
+{
+    string? LocalizedTitle { get; }
+    string? LocalizedDescription { get; }
+    decimal LocalizedPrice { get; }
+    string? IsoCurrencyCode { get; }
+    string? LocalizedPriceString { get; }
+}
+
+internal sealed class PurchaseProductMetadata : IPurchaseProductMetadata
+{
+    public string? LocalizedTitle { get; set; }
+    public string? LocalizedDescription { get; set; }
+    public decimal LocalizedPrice { get; set; }
+    public string? IsoCurrencyCode { get; set; }
+    public string? LocalizedPriceString { get; set; }
+}
+
+internal interface IPurchaseProduct
+{
+    IPurchaseProductDefinition Definition { get; }
+    IPurchaseProductMetadata Metadata { get; }
+    bool Available { get; }
+}
+
+internal sealed class PurchaseProduct(IPurchaseProductDefinition definition, IPurchaseProductMetadata metadata) : IPurchaseProduct
+{
+    public IPurchaseProductDefinition Definition => definition;
+    public IPurchaseProductMetadata Metadata => metadata;
+    public bool Available { get; set; }
+}
+
+/// <param name="Title">In English, which is also the key of its translations.</param>
+internal sealed record InternalProductMetadata(IPurchaseProductDefinition Definition, string? Title)
+{
+    public string? GetLocalizedTitle() =>
+        string.IsNullOrEmpty(Title) ? null
+        : Definition.IsPack() ? Localization.GetParticularString("packs", Title)
+        : Definition.IsEmoji() ? Localization.GetParticularString("smiles", Title)
+        : Localization.GetString(Title);
+}

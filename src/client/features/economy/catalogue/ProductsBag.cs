@@ -1,0 +1,85 @@
+namespace Toravel.Pelorus;
+
+/// <summary>An item together with its price.</summary>
+internal sealed class MarketProduct
+{
+    public MarketProduct(IPurchaseProductDefinition definition, IShopProductMetadata metadata)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        ArgumentNullException.ThrowIfNull(metadata);
+        Definition = definition;
+        Metadata = metadata.Id == definition.StoreSpecificId ? metadata : throw new ArgumentException($"Invalid store specific Id: {metadata}", nameof(metadata));
+    }
+
+    public IPurchaseProductDefinition Definition { get; }
+    public IShopProductMetadata Metadata { get; }
+}
+
+internal interface IShopCoinsMetadata
+{
+    string Id { get; }
+    int Count { get; }
+}
+
+internal sealed record ShopCoinsMetadata(string Id, int Count) : IShopCoinsMetadata;
+
+internal static class PurchaseProductUtils
+{
+    /// <summary>The items that have a price, in the order of the prices.</summary>
+    public static IReadOnlyList<MarketProduct> WithMeta(this IEnumerable<IPurchaseProductDefinition> definitions, IEnumerable<IShopProductMetadata> records) =>
+        [.. records.Join(definitions.DistinctBy(item => item.StoreSpecificId), price => price.Id, item => item.StoreSpecificId, (price, item) => new MarketProduct(item, price))];
+}
+
+/// <summary>The sections of the market page. Each is null until it has been added.</summary>
+internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
+{
+    private IReadOnlyList<MarketProduct>? packs;
+    private IReadOnlyList<MarketProduct>? emoji;
+    private IReadOnlyList<MarketProduct>? avatars;
+    private IReadOnlyList<MarketProduct>? phrases;
+    private Dictionary<IPurchaseProduct, IShopCoinsMetadata>? coins;
+
+    public IReadOnlyList<IPurchaseProduct> Products { get; } = products.ToList();
+
+    public ProductsBag WithPacks(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
+    {
+        var free = Pelorus.Products.DefaultPack;
+        packs = [new(free, new ShopProductMetadata { Id = free.StoreSpecificId }), .. definitions.WithMeta(serverMetadata.Shop.Packs)];
+        return this;
+    }
+
+    public ProductsBag WithEmoji(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
+    {
+        emoji = definitions.WithMeta(serverMetadata.Shop.Emoji);
+        return this;
+    }
+
+    public ProductsBag WithAvatars(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
+    {
+        avatars = definitions.WithMeta(serverMetadata.Shop.Avatars);
+        return this;
+    }
+
+    public ProductsBag WithPhrases(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
+    {
+        phrases = definitions.WithMeta(serverMetadata.Shop.Phrases);
+        return this;
+    }
+
+    public ProductsBag WithCoins(IServerMetadata serverMetadata)
+    {
+        var free = Pelorus.Products.FreeCoins;
+        coins = new() { [free] = new ShopCoinsMetadata(free.Definition.StoreSpecificId, serverMetadata.Core.Common.FreeCoins) };
+        return this;
+    }
+
+    public IReadOnlyList<MarketProduct>? GetPacks() => packs;
+
+    public IReadOnlyList<MarketProduct>? GetEmoji() => emoji;
+
+    public IReadOnlyList<MarketProduct>? GetAvatars() => avatars;
+
+    public IReadOnlyList<MarketProduct>? GetPhrases() => phrases;
+
+    public IReadOnlyDictionary<IPurchaseProduct, IShopCoinsMetadata>? GetCoins() => coins;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Toravel.Chess;
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>Plays on the game screen as a person does, with the pointer.</summary>
+internal static class GameScreenDriver
+{
+    public static IPlayerData Ann { get; } = new PlayerData { Id = "ann", Name = "Ann" };
+    public static IPlayerData Ben { get; } = new PlayerData { Id = "ben", Name = "Ben" };
+
+    extension(TestGame game)
+    {
+        public GameScreenPresenter Screen => GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!;
+
+        public GameController Match => game.Screen.Game!;
+
+        /// <summary>The moves so far, such as "e4 e5".</summary>
+        public string Moves => string.Join(' ', game.Match.Play.Moves?.Select(move => move.San) ?? []);
+
+        /// <summary>Ann is the local player, and Ben her friend.</summary>
+        public async Task StartPassAndPlay(string? fen = null, PassAndPlayMode mode = PassAndPlayMode.FaceToFace, GameColor color = GameColor.White, PlayContextType? timeControl = null)
+        {
+            await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+            var play = (PlayData)PlayFactory.PlayWithFriendOffline(timeControl ?? PlayContextType.WithoutTimers, Ann, color, Ben);
+            (play.GameMode, play.Fen) = (mode, fen ?? play.Fen);
+            await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.PassAndPlay)));
+        }
+
+        /// <summary>Opens the screen over an empty one, "Home", and waits until the first turn runs.</summary>
+        public async Task OpenGame(GameScreenPresenter.NavArgs args)
+        {
+            if (!GameWindows.Table.Keys.Contains("Home"))
+            {
+                GameWindows.Table.Add("Home", () => Toravel.UI.Kit.Ui.Screen("Home"));
+                GameWindows.Stage.Navigation.Navigate("Home");
+            }
+
+            GameWindows.Stage.Navigation.Navigate(GameScreenPresenter.Key, args);
+            await game.WaitForGame();
+        }
+
+        public async Task WaitForGame()
+        {
+            await game.WaitForWindow(GameScreenPresenter.Key);
+            await game.Until(() => game.Match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn));
+        }
+
+        /// <summary>Lets game time pass no faster than real time, so that a slow server runs no clock out.</summary>
+        public async Task Until(Func<bool> condition)
+        {
+            for (var frame = 0; !condition(); frame++)
+            {
+                Assert.True(frame < 3000, $"Waited in vain. On screen: {string.Join(" | ", game.Host.VisibleTexts)}");
+                game.Host.Step();
+                await Task.Delay(frame / 60 * 2 is < 16 and var pause ? pause : 16, TimeProvider.System);
+            }
+        }
+
+        /// <summary>Waits until the screen or popup is open and takes input.</summary>
+        public async Task WaitForWindow(string key)
+        {
+            await game.Until(() => FindWindow(key) is not null);
+            game.Host.Advance(0.5);
+        }
+
+        public Vector2 Square(string name) => GameCamera.Instance!.Camera.WorldToScreen(game.Match.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
+
+        public void Drag(string move) => game.Host.Drag(game.Square(move[..2]), game.Square(move[2..]));
+
+        /// <summary>Makes each move, such as "e2e4", and waits until the game has taken it.</summary>
+        public async Task Play(string moves, bool byClicks = false)
+        {
+            foreach (var move in moves.Split(' '))
+            {
+                var count = game.Match.Engine.History.Count;
+                if (byClicks)
+                {
+                    game.Host.Click(game.Square(move[..2]));
+                    game.Host.Click(game.Square(move[2..]));
+                }
+                else
+                {
+                    game.Drag(move);
+                }
+
+                await game.Until(() => game.Match.Engine.History.Count > count);
+            }
+        }
+
+        /// <summary>Waits for the window, clicks its text, and lets the answer take effect.</summary>
+        public async Task Choose(string key, string text)
+        {
+            await game.WaitForWindow(key);
+            game.Host.Click(FindWindow(key)!.Owner.GetAllInChildren<Label>().Last(label => label.PlainText == text).Owner);
+            game.Host.Advance(0.5);
+        }
+
+        /// <summary>Waits for the result popup, which must show these texts.</summary>
+        public async Task ExpectResult(params string[] texts)
+        {
+            await game.WaitForWindow(GameOverPopupPresenter.Key);
+            Assert.All(texts, text => Assert.Contains(text, game.Host.VisibleTexts));
+        }
+    }
+
+    public static UIWindow? FindWindow(string key) => Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);
+}

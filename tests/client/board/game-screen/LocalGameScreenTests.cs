@@ -1,0 +1,193 @@
+using Toravel.Chess;
+using Toravel.Engine;
+using Toravel.Platform;
+using static Toravel.Pelorus.Tests.GameScreenDriver;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LocalGameScreenTests
+{
+    private static ILocalGameStorage Saved => ServiceLocator.Resolve<ILocalGameStorage>();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_whole_game_with_en_passant_castling_and_a_resize_ends_in_mate(bool byClicks)
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay();
+
+        await game.Play("e2e4 a7a6 e4e5 d7d5 e5d6 a6a5 f1c4 a5a4", byClicks);
+        game.Host.Resize(450, 1000);
+        game.Host.Step(2);
+        await game.Play("g1f3 a4a3 e1g1 a3b2 f3e5 h7h6 c4f7", byClicks);
+
+        Assert.Equal("e4 a6 e5 d5 exd6 a5 Bc4 a4 Nf3 a3 O-O axb2 Ne5 h6 Bxf7#", game.Moves);
+        Assert.Equal(game.Match.Engine.GetBoard(), game.Match.Board.GetEngineBoard());
+        await game.ExpectResult("Ann WON!");
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow("Home");
+    }
+
+    [Theory]
+    [InlineData("7k/8/6K1/5Q2/8/8/8/8 w - - 0 1", "f5f7", "NO LEGAL MOVE")]
+    [InlineData("7k/8/8/8/8/8/1p6/K7 w - - 0 1", "a1b2", "INSUFFICIENT MATING MATERIAL")]
+    [InlineData("7k/8/8/8/8/8/8/KR6 w - - 99 80", "b1c1", "FIFTY-MOVE RULE")]
+    [InlineData(null, "g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1 f6g8", "THREEFOLD REPETITION")]
+    public async Task A_drawn_game_says_why_and_names_no_winner(string? fen, string moves, string reason)
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay(fen);
+
+        await game.Play(moves);
+
+        await game.ExpectResult(reason);
+        Assert.DoesNotContain(game.Host.VisibleTexts, text => text.Contains("WON", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_promotion_can_be_cancelled_and_then_made()
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay("7k/P7/8/8/8/8/8/K7 w - - 0 1");
+
+        game.Drag("a7a8");
+        await game.WaitForWindow(PawnPromotionPopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        Assert.Equal("", game.Moves);
+        Assert.Equal(game.Match.Engine.GetBoard(), game.Match.Board.GetEngineBoard());
+
+        game.Drag("a7a8");
+        await game.WaitForWindow(PawnPromotionPopupPresenter.Key);
+        game.Host.Click(Scene.FindAll<PawnPromotionItemPresenter>().First().Owner);
+        await game.Host.WaitForText("CHECK");
+        Assert.Equal("a8=Q+", game.Moves);
+    }
+
+    [Fact]
+    public async Task Hand_to_hand_the_board_turns_to_each_player_and_the_clock_waits_for_them()
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay(mode: PassAndPlayMode.HandToHand, color: GameColor.Black, timeControl: PlayContextType.Blitz);
+        Assert.Equal((GameColor.White, Ben.Id), (game.Match.Board.Front, game.Screen.View.BottomPlayer.Id));
+
+        await game.Play("e2e4");
+        await game.WaitForWindow(PassMovePopupPresenter.Key);
+        game.Host.Skip(1);
+        await game.Choose(PassMovePopupPresenter.Key, "Continue");
+        Assert.Equal((GameColor.Black, Ann.Id), (game.Match.Board.Front, game.Screen.View.BottomPlayer.Id));
+
+        await game.Play("e7e5");
+        await game.Choose(PassMovePopupPresenter.Key, "Continue");
+        Assert.Equal(GameColor.White, game.Match.Board.Front);
+        game.Host.Skip(1);
+        await game.ExpectResult("Ann WON!");
+    }
+
+    [Theory]
+    [InlineData(GameColor.White)]
+    [InlineData(GameColor.Black)]
+    public async Task Face_to_face_the_panels_are_upright_for_the_player_to_move(GameColor color)
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay(color: color);
+        var turn = color == GameColor.White ? 0 : 180;
+
+        foreach (var move in new[] { "e2e4", "e7e5", "d2d4" })
+        {
+            game.Host.Advance(0.5);
+            Assert.Equal((color, turn), (game.Match.Board.Front, (int)Math.Abs(game.Screen.View.BottomPlayer.Owner.Rotation)));
+            await game.Play(move);
+            turn = 180 - turn;
+        }
+    }
+
+    [Fact]
+    public async Task A_put_away_game_outlives_another_game_and_is_forgotten_when_it_ends()
+    {
+        using var game = await TestGame.Start();
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var play = PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, me, GameColor.White, Ben);
+        play.GameMode = PassAndPlayMode.FaceToFace;
+        await game.OpenGame(new(play, isContinue: false, me));
+        await game.Play("f2f3 e7e5");
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        GameWindows.Stage.Navigation.NavigateBack();
+        await game.WaitForWindow("Home");
+
+        await game.OpenGame(new(PlayFactory.WithBot(me, GameColor.White), isContinue: false, me));
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow("Home");
+
+        Assert.True(Saved.TryOpen());
+        await game.WaitForGame();
+        await game.Play("g2g4 d8h4");
+        await game.ExpectResult("Ben WON!");
+        Assert.False(Saved.TryOpen());
+    }
+
+    [Fact]
+    public async Task A_bot_answers_and_taking_back_the_only_move_levels_the_bar()
+    {
+        using var game = await TestGame.Start();
+        var play = PlayFactory.WithBot(Ann, GameColor.White);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));
+        var bar = game.Screen.View.EvaluationBar.EvaluationScore;
+
+        await game.Play("g2g4");
+        await game.Until(() => game.Match.Engine.History.Count == 2 && bar.Value != 0.5f);
+        Assert.True(await game.Wait(game.Match.CancelMove()));
+        game.Host.Advance(2);
+
+        Assert.Equal(("", 0.5f), (game.Moves, bar.Value));
+        Assert.Equal(Board.Initial, game.Match.Board.GetEngineBoard());
+    }
+
+    [Fact]
+    public async Task Without_its_engine_a_bot_game_says_so_and_leads_back()
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors("engine is gone");
+        var play = PlayFactory.WithBot(Ann, GameColor.White);
+        play.BotConfig = new DeadBot();
+        await game.OpenGame(new(play, isContinue: false, Ann));
+
+        game.Drag("e2e4");
+
+        await game.WaitForWindow("Home");
+        Assert.Contains(game.Host.VisibleTexts, text => text.Contains("chess engine", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Leaving_the_game_that_the_start_opens_leads_to_a_new_one()
+    {
+        using var game = await TestGame.Start();
+        QuickStart.Begin();
+        await game.WaitForGame();
+        var first = game.Screen;
+
+        game.Host.Click("Resign");
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult();
+        game.Host.Press(Key.Escape);
+
+        await game.Until(() => first.IsDestroyed);
+        await game.WaitForGame();
+        await game.Play("e2e4");
+    }
+
+    private sealed class DeadBot : IBotConfiguration
+    {
+        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine game, CancellationToken cancellationToken) => throw new StockfishException("The engine is gone");
+
+        public IEvaluatedMove SelectMove(IGameState state, IEnumerable<IEvaluatedMove> moves) => moves.First();
+
+        public Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken) => Task.FromResult(TimeSpan.Zero);
+    }
+}

@@ -1,0 +1,158 @@
+using Toravel.Chess;
+using Toravel.Platform;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>The screen plays against a second client, which has no screen, through the real server.</summary>
+public sealed class OnlineGameScreenTests
+{
+    [Fact]
+    public async Task A_game_with_a_pre_move_and_a_lost_connection_is_played_to_mate()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        string[] moves = ["e2e4", "e7e5", "f1c4", "b8c6", "d1h5", "g8f6", "h5f7"];
+        var theirs = duel.Color == GameColor.White ? 1 : 2;
+
+        await duel.Play(moves[..theirs]);
+        game.Drag(moves[theirs + 1]);
+        await duel.Play(moves[theirs]);
+        await game.Until(() => game.Match.Engine.History.Count == theirs + 2);
+
+        duel.Line.Cut();
+        await game.Until(() => game.Host.VisibleTexts.Contains("Reconnecting..."));
+        await duel.OpponentPlays(moves[theirs + 2], theirs + 2);
+        duel.Line.IsOpen = true;
+        await game.Until(() => game.Match.Engine.History.Count == theirs + 3);
+        game.Host.Advance(1);
+
+        await duel.Play(moves[(theirs + 3)..]);
+        await game.ExpectResult(duel.Color == GameColor.White ? "VICTORY" : "DEFEAT");
+    }
+
+    [Fact]
+    public async Task A_draw_is_declined_from_one_side_and_then_accepted_from_the_other()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Offer a draw");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Draw offer sent"));
+        await duel.Send(DrawAction.Reject);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Draw offer declined"));
+
+        await duel.Send(DrawAction.Offer);
+        await game.Choose(Draw.OfferNotificationKey, "Accept");
+        await game.ExpectResult("THE PLAYERS AGREED TO A DRAW");
+    }
+
+    [Fact]
+    public async Task Resigning_a_classic_game_goes_through_the_menu_and_asks_first()
+    {
+        using var duel = await Duel.Start(PlayContextType.Classic);
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(PlayMenuPopupPresenter.Key, "Resign");
+        await game.Choose(GameScreenPresenter.ConfirmResignPopupKey, "Yes");
+
+        await game.ExpectResult("YOU RESIGNED");
+    }
+
+    [Fact]
+    public async Task A_connection_that_stays_away_ends_in_a_dialog_that_leads_back()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+
+        duel.Line.Cut();
+        await game.Until(() => game.Host.VisibleTexts.Contains("Reconnecting..."));
+        game.Host.Advance(1);
+        game.Host.Skip(1);
+
+        await game.Choose(ConnectionLostPopupPresenter.PopupKey, "QUIT");
+        await game.WaitForWindow("Home");
+    }
+
+    [Fact]
+    public async Task A_game_that_ends_while_the_server_is_away_still_shows_its_result()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        GameWindows.Stage.Navigation.NavigateBack();
+        await game.WaitForWindow("Home");
+        await game.StartPassAndPlay("7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+
+        duel.Line.Cut();
+        await game.Play("a1a8");
+
+        await game.ExpectResult("Ann WON!");
+    }
+
+    private sealed class Duel : IDisposable
+    {
+        private readonly OnlineMatch match;
+        private OnlineMatch.Seat opponent = null!;
+        private Uri server = null!;
+
+        private Duel()
+        {
+            Line = new(() => server.Port);
+            Game = new(new() { ConfigureGame = Reroute });
+            match = new(Game);
+        }
+
+        public TestGame Game { get; }
+        public OnlineMatch.Line Line { get; }
+        public GameColor Color { get; private set; }
+
+        public static OnHostThread<Duel> Start(PlayContextType? mode = null) => new(() => new Duel().Begin(mode ?? PlayContextType.Blitz));
+
+        public async Task Play(params string[] moves)
+        {
+            foreach (var move in moves)
+            {
+                var count = Game.Match.Engine.History.Count;
+                await (Game.Match.Engine.WhoseTurn == Color ? Game.Play(move) : OpponentPlays(move, count));
+                await Game.Until(() => Game.Match.Engine.History.Count > count);
+            }
+        }
+
+        public async Task OpponentPlays(string move, int movesBefore)
+        {
+            var table = opponent.Table;
+            await Game.Until(() => table.Game.Engine.History.Count == movesBefore && table.Board.Handler is not null);
+            table.Board.Drag(move[..2], move[2..]);
+            await Game.Until(() => table.Game.Engine.History.Count > movesBefore);
+        }
+
+        public Task Send(DrawAction action) => match.Wait(opponent.Table.Game.SendDrawMessage(action));
+
+        public void Dispose()
+        {
+            match.Dispose();
+            Game.Dispose();
+            Line.Dispose();
+        }
+
+        private GameSetup Reroute(GameSetup setup)
+        {
+            server = setup.Server;
+            return setup with { Server = new(Line.Address) };
+        }
+
+        private async Task<Duel> Begin(PlayContextType mode)
+        {
+            await Game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+            var me = (await Game.SignInAsGuest()).Player.Value!;
+            var search = ServiceLocator.Resolve<IUserPlays>().Matchmaking(new(mode, null, null, MaxAttempts: 3));
+            (opponent, var play) = await match.Oppose(server, mode, search);
+            Color = play.GetColor(me.Id);
+            await Game.OpenGame(new(play, isContinue: false, me));
+            return this;
+        }
+    }
+}
