@@ -2,6 +2,7 @@ using System.Numerics;
 using Toravel.Chess;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -20,10 +21,12 @@ internal static class GameScreenDriver
         /// <summary>The moves so far, such as "e4 e5".</summary>
         public string Moves => string.Join(' ', game.Match.Play.Moves?.Select(move => move.San) ?? []);
 
+        public Task StartServices() => game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+
         /// <summary>Ann is the local player, and Ben her friend.</summary>
         public async Task StartPassAndPlay(string? fen = null, PassAndPlayMode mode = PassAndPlayMode.FaceToFace, GameColor color = GameColor.White, PlayContextType? timeControl = null)
         {
-            await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+            await game.StartServices();
             var play = (PlayData)PlayFactory.PlayWithFriendOffline(timeControl ?? PlayContextType.WithoutTimers, Ann, color, Ben);
             (play.GameMode, play.Fen) = (mode, fen ?? play.Fen);
             await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.PassAndPlay)));
@@ -34,7 +37,7 @@ internal static class GameScreenDriver
         {
             if (!GameWindows.Table.Keys.Contains("Home"))
             {
-                GameWindows.Table.Add("Home", () => Toravel.UI.Kit.Ui.Screen("Home"));
+                GameWindows.Table.Add("Home", () => Ui.Screen("Home"));
                 GameWindows.Stage.Navigation.Navigate("Home");
             }
 
@@ -48,21 +51,26 @@ internal static class GameScreenDriver
             await game.Until(() => game.Match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn));
         }
 
-        /// <summary>Lets game time pass no faster than real time, so that a slow server runs no clock out.</summary>
+        /// <summary>Slows down to real time as it waits, so that a slow server runs no clock out.</summary>
         public async Task Until(Func<bool> condition)
         {
             for (var frame = 0; !condition(); frame++)
             {
-                Assert.True(frame < 3000, $"Waited in vain. On screen: {string.Join(" | ", game.Host.VisibleTexts)}");
+                if (frame == 1500)
+{
+var warnings = game.Host.Logged.Where(record => record.Level >= LogLevel.Warn).Select(record => $"{record.Message} {record.Exception}");
+Assert.Fail(string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.VisibleTexts), .. warnings]));
+}
+
                 game.Host.Step();
-                await Task.Delay(frame / 60 * 2 is < 16 and var pause ? pause : 16, TimeProvider.System);
+                await Task.Delay(Math.Min(16, 1 + frame / 30));
             }
         }
 
         /// <summary>Waits until the screen or popup is open and takes input.</summary>
         public async Task WaitForWindow(string key)
         {
-            await game.Until(() => FindWindow(key) is not null);
+            await game.Until(() => FindWindow(key) is { } window && window.Owner.Get<WindowPresenterBase>() is not { IsViewLocked: true });
             game.Host.Advance(0.5);
         }
 

@@ -74,14 +74,14 @@ public sealed class LocalGameScreenTests
 
         await game.Play("e2e4");
         await game.WaitForWindow(PassMovePopupPresenter.Key);
-        game.Host.Skip(1);
+        game.Host.Skip(TimeSpan.FromHours(1));
         await game.Choose(PassMovePopupPresenter.Key, "Continue");
         Assert.Equal((GameColor.Black, Ann.Id), (game.Match.Board.Front, game.Screen.View.BottomPlayer.Id));
 
         await game.Play("e7e5");
         await game.Choose(PassMovePopupPresenter.Key, "Continue");
         Assert.Equal(GameColor.White, game.Match.Board.Front);
-        game.Host.Skip(1);
+        game.Host.Skip(TimeSpan.FromHours(1));
         await game.ExpectResult("Ann WON!");
     }
 
@@ -107,6 +107,7 @@ public sealed class LocalGameScreenTests
     public async Task A_put_away_game_outlives_another_game_and_is_forgotten_when_it_ends()
     {
         using var game = await TestGame.Start();
+        await game.StartServices();
         var me = (await game.SignInAsGuest()).Player.Value!;
         var play = PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, me, GameColor.White, Ben);
         play.GameMode = PassAndPlayMode.FaceToFace;
@@ -135,6 +136,7 @@ public sealed class LocalGameScreenTests
     public async Task A_bot_answers_and_taking_back_the_only_move_levels_the_bar()
     {
         using var game = await TestGame.Start();
+        await game.StartServices();
         var play = PlayFactory.WithBot(Ann, GameColor.White);
         play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
         await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));

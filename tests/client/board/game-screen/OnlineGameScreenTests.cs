@@ -27,7 +27,9 @@ public sealed class OnlineGameScreenTests
         game.Host.Advance(1);
 
         await duel.Play(moves[(theirs + 3)..]);
-        await game.ExpectResult(duel.Color == GameColor.White ? "VICTORY" : "DEFEAT");
+        await game.ExpectResult();
+        Assert.Equal("e4 e5 Bc4 Nc6 Qh5 Nf6 Qxf7#", game.Moves);
+        Assert.Equal(game.Match.Engine.GetBoard(), game.Match.Board.GetEngineBoard());
     }
 
     [Fact]
@@ -63,6 +65,24 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
+    public async Task The_last_game_is_reopened_only_while_it_runs()
+    {
+        using var duel = await Duel.Start();
+        var (game, restorer) = (duel.Game, ServiceLocator.Resolve<ILastGameRestorer>());
+        await duel.Play("e2e4", "e7e5");
+        GameWindows.Stage.Navigation.NavigateBack();
+        await game.WaitForWindow("Home");
+
+        Assert.True(await game.Wait(restorer.TryOpen()));
+        await game.WaitForGame();
+        await duel.Play("g1f3", "b8c6");
+        game.Host.Skip(TimeSpan.FromMinutes(10));
+        await game.ExpectResult();
+
+        Assert.False(await game.Wait(restorer.TryOpen()));
+    }
+
+    [Fact]
     public async Task A_connection_that_stays_away_ends_in_a_dialog_that_leads_back()
     {
         using var duel = await Duel.Start();
@@ -71,7 +91,7 @@ public sealed class OnlineGameScreenTests
         duel.Line.Cut();
         await game.Until(() => game.Host.VisibleTexts.Contains("Reconnecting..."));
         game.Host.Advance(1);
-        game.Host.Skip(1);
+        game.Host.Skip(TimeSpan.FromHours(1));
 
         await game.Choose(ConnectionLostPopupPresenter.PopupKey, "QUIT");
         await game.WaitForWindow("Home");
@@ -90,6 +110,41 @@ public sealed class OnlineGameScreenTests
         await game.Play("a1a8");
 
         await game.ExpectResult("Ann WON!");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_game_that_is_out_of_step_is_fetched_again_or_left(bool isOnServer)
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play(duel.Color == GameColor.White ? [] : ["e2e4"]);
+        var (stale, move) = (game.Match, duel.Color == GameColor.White ? "e2e4" : "e7e5");
+        stale.RegisterModule(new OutOfStep());
+        ((PlayData)stale.Play).Id = isOnServer ? stale.Play.Id : "gone";
+
+        game.Drag(move);
+
+        if (isOnServer)
+        {
+            await game.Until(() => game.Match != stale);
+            game.Host.Advance(1);
+            await game.Until(() => game.Match.Players.Single(side => side.Color == duel.Color).CurrentStatus.Value == PlayerStatus.YourTurn);
+            await game.Play(move);
+        }
+        else
+        {
+            await game.WaitForWindow("Home");
+        }
+    }
+
+    private sealed class OutOfStep : GameModule
+    {
+        public override IObservable<IMoveRequest> PreProcessMove(IGameController game, IMoveRequest move) =>
+            throw new SocketErrorException(null, SocketErrorName.Game, SocketErrorType.Game.InvalidFen);
+
+        protected override void OnGameEvent(IGameController game, IGameEvent gameEvent) { }
     }
 
     private sealed class Duel : IDisposable
@@ -146,7 +201,7 @@ public sealed class OnlineGameScreenTests
 
         private async Task<Duel> Begin(PlayContextType mode)
         {
-            await Game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+            await Game.StartServices();
             var me = (await Game.SignInAsGuest()).Player.Value!;
             var search = ServiceLocator.Resolve<IUserPlays>().Matchmaking(new(mode, null, null, MaxAttempts: 3));
             (opponent, var play) = await match.Oppose(server, mode, search);

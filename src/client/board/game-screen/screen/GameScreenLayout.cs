@@ -38,7 +38,7 @@ internal static class GameScreenLayout
         var signal = ConnectionQualityPresenter.Build(out var reconnectOverlay).Ref(out var connection);
         var header = Ui.Row(
                 Ui.Overlay(Ui.IconButton(Icons.Back).Ref(out var back)).Sized(HeaderHeight, HeaderHeight),
-                GameHeaderPresenter.Build().Ref(out var title).FlexibleWidth().With(signal.CenterAt(Anchor.Right, -Space.Medium)),
+                GameHeaderPresenter.Build().Ref(out var title).FlexibleWidth().Height(HeaderHeight).With(signal.CenterAt(Anchor.Right, -Space.Medium)),
                 menuButton
             ).Height(HeaderHeight);
         var top = Ui.Column(

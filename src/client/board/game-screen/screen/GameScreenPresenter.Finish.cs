@@ -1,3 +1,4 @@
+using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
 
@@ -53,8 +54,11 @@ internal sealed partial class GameScreenPresenter
         // The coins that the refresh brings are held back for the popup to show.
         rewardTransaction?.Dispose();
         rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
-        disposables.Add(RefreshPlayer().Do(_ => LogCompletion(play)).WithBusyPopup(Navigation, canCancel: false).Do(_ => ShowResult(over)).SubscribeSafe(_ => { }, OnFinishError));
+        disposables.Add(RefreshPlayer().Do(_ => LogCompletion(play)).SelectMany(_ => PostprocessReward(play)).WithBusyPopup(Navigation, canCancel: false).Do(_ => ShowResult(over)).SubscribeSafe(_ => { }, OnFinishError));
     }
+
+    private IObservable<Unit> PostprocessReward(IPlayData play) =>
+        play.GetReward(LocalId) is { } reward ? ServiceLocator.Resolver.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync() : Observable.Return(Unit.Default);
 
     private void CountResult(IPlayData play)
     {

@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter
 {
     private const float HalfTurn = 180;
+    private const float LeastPanelScale = 0.05f;
     private const float AnimationTime = 0.35f;
 
     /// <summary>Long enough for the popup to cover the board before that turns.</summary>
@@ -15,6 +16,8 @@ internal sealed partial class GameScreenPresenter
     /// <summary>The side that the next hand-over turns the board to.</summary>
     private GameColor nextBoardHandler;
     private bool arePanelsTurned;
+    private float panelsTurn;
+    private Tween? panelsFlip;
 
     private void InitializeBoard(GameController game, IManagedBoardPresenter shown)
     {
@@ -67,9 +70,19 @@ internal sealed partial class GameScreenPresenter
     private void FlipPlayersDescription()
     {
         arePanelsTurned = !arePanelsTurned;
-        var angle = arePanelsTurned ? HalfTurn : 0;
-        view.TopPlayer.Owner.TweenRotation(angle, AnimationTime);
-        view.BottomPlayer.Owner.TweenRotation(angle, AnimationTime);
+        panelsFlip?.Kill();
+        panelsFlip = Tween.To(() => panelsTurn, TurnPanels, arePanelsTurned ? 1f : 0f, AnimationTime).WithTarget(Owner);
+    }
+
+    // The panels fold away and unfold the other way up. Spinning, they would sweep over the board and catch clicks.
+    private void TurnPanels(float turn)
+    {
+        panelsTurn = turn;
+        foreach (var panel in new[] { view.TopPlayer.Owner, view.BottomPlayer.Owner })
+        {
+            panel.Scale = new(1, Math.Max(LeastPanelScale, Math.Abs(1 - 2 * turn)));
+            panel.Rotation = turn > 0.5f ? HalfTurn : 0;
+        }
     }
 
     private void ShowPassMovePopup(GameController game)

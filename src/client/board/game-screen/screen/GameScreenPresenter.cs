@@ -112,22 +112,34 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
 
     protected override void OnQuit()
     {
-        if (Game is null || gameOverEvent is not null || PreserveLocalGame(Game.Play)) { return; }
+        if (Game is { } game && gameOverEvent is null && !PreserveLocalGame(game.Play)) { Abandon(game); }
 
-        if (Game.Play.CanContinue())
-        {
-            LeaveGame(Game);
-        }
-        else
-        {
-            playExtras.Remove(Game.Play.Id);
-            ResignGame(Game, new() { DoubleReward = isDoubleRewardEnabled });
-        }
+        // The scene may take the board down before this screen.
+        ReleaseGame();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        ReleaseGame();
+    }
+
+    /// <summary>The server keeps an online game for the player's return. A game against a bot is lost.</summary>
+    private void Abandon(GameController game)
+    {
+        if (game.Play.CanContinue())
+        {
+            LeaveGame(game);
+        }
+        else
+        {
+            playExtras.Remove(game.Play.Id);
+            ResignGame(game, new() { DoubleReward = isDoubleRewardEnabled });
+        }
+    }
+
+    private void ReleaseGame()
+    {
         IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connectionQualityTracking, connection];
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());

@@ -42,6 +42,9 @@ internal static class Products
         return Items.FirstOrDefault(item => item.StoreSpecificId == storeSpecificId);
     }
 
+    /// <summary>The store-specific id of a sticker pack drawn by lot.</summary>
+    public static string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
+
     private static Catalogue Read()
     {
         var catalogue = new Catalogue();

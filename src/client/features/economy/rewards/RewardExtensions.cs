@@ -22,7 +22,7 @@ internal static class RewardExtensions
         return values.HasFlag(RewardValues.Coins)
             ? Observable
                 .Defer(() => resolver.Resolve<ILocalUser>().Player.Update())
-                .OnErrorRetry(RefreshRetries, TimeSpan.Zero)
+                .OnErrorRetry(RefreshRetries)
                 .SelectUnit()
             : Observable.Return(Unit.Default);
     }
