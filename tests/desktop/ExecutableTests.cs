@@ -27,7 +27,10 @@ public sealed class ExecutableTests
         await VirtualDisplay.Terminate(game.Process);
         Assert.Equal((0, ""), await game.WaitForExit());
 
-        bool ExitWasAskedFor() => Directory.EnumerateFiles(game.DataFolder, "journal.jsonl", SearchOption.AllDirectories).Any(journal => File.ReadAllText(journal).Contains("gameExit", StringComparison.Ordinal));
+        bool ExitWasAskedFor() =>
+            Directory
+                .EnumerateFiles(game.DataFolder, "journal.jsonl", SearchOption.AllDirectories)
+                .Any(journal => File.ReadAllText(journal).Contains("gameExit", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -53,7 +53,10 @@ internal sealed class EngineConsole(IStockfishProcess process, ILogger logger, A
             {
                 listener.OnOutputReceived(output);
             }
-            catch (ObjectDisposedException) when (listener is IDisposableObject { IsDisposed: true } || !Volatile.Read(ref listeners).Contains(listener))
+            catch (ObjectDisposedException)
+                when (listener is IDisposableObject { IsDisposed: true }
+                    || !Volatile.Read(ref listeners).Contains(listener)
+                )
             {
                 // It left during this delivery, as the reader of a cancelled search does.
             }

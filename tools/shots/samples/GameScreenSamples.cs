@@ -5,29 +5,65 @@ namespace Toravel.Pelorus.Tools;
 
 internal sealed class GameScreenSamples : IWindowSamples
 {
-    private const string Opening = "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d3 d6 O-O O-O Bg5 h6 Bxf6 Qxf6 b4 Bb6 a4 a6 Nbd2 Be6 Bxe6 fxe6 Qb3 Ne7";
+    private const string Opening =
+        "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d3 d6 O-O O-O Bg5 h6 Bxf6 Qxf6 b4 Bb6 a4 a6 Nbd2 Be6 Bxe6 fxe6 Qb3 Ne7";
 
     public IEnumerable<WindowSample> All =>
         [
             new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.None)) { Prepare = Prepare, Then = Select },
-            new(Draw.OfferNotificationKey, () => new DrawOfferNotificationMessage(GameTime.Local.Now.AddSeconds(15), _ => { })),
-            new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.FaceToFace)) { Variant = "face-to-face", Then = WaitForTurn },
+            new(
+                Draw.OfferNotificationKey,
+                () => new DrawOfferNotificationMessage(GameTime.Local.Now.AddSeconds(15), _ => { })
+            ),
+            new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.FaceToFace))
+            {
+                Variant = "face-to-face",
+                Then = WaitForTurn,
+            },
             new(GameScreenPresenter.ExitPopupKey, () => Dialog(null, "Exit", "Offer a draw", "Resign")),
-            new(GameScreenPresenter.ConfirmResignPopupKey, () => Dialog("Resign", "Are you sure you want to resign?", "Yes", "No")),
-            new(ConnectionLostPopupPresenter.PopupKey, () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")),
-            new(PlayMenuPopupPresenter.Key, () => new PlayMenuPopupPresenter.NavArgs(null, false, null, null).WithButton(new DialogButton(DialogResult.Quit, "Continue later").AsGold())),
+            new(
+                GameScreenPresenter.ConfirmResignPopupKey,
+                () => Dialog("Resign", "Are you sure you want to resign?", "Yes", "No")
+            ),
+            new(
+                ConnectionLostPopupPresenter.PopupKey,
+                () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")
+            ),
+            new(
+                PlayMenuPopupPresenter.Key,
+                () =>
+                    new PlayMenuPopupPresenter.NavArgs(null, false, null, null).WithButton(
+                        new DialogButton(DialogResult.Quit, "Continue later").AsGold()
+                    )
+            ),
         ];
 
-    public static Task Prepare(ShotGame game) => game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+    public static Task Prepare(ShotGame game) =>
+        game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
 
     /// <summary>A game of blitz with White to move.</summary>
     public static GameScreenPresenter.NavArgs MiddleGame(PassAndPlayMode mode)
     {
-        var white = new PlayerData { Id = "white", Name = "Marlowe", ImageUrl = Avatars.GetUrl("Bun") };
-        var black = new PlayerData { Id = "black", Name = "Tobias", ImageUrl = Avatars.GetUrl("Curls") };
+        var white = new PlayerData
+        {
+            Id = "white",
+            Name = "Marlowe",
+            ImageUrl = Avatars.GetUrl("Bun"),
+        };
+        var black = new PlayerData
+        {
+            Id = "black",
+            Name = "Tobias",
+            ImageUrl = Avatars.GetUrl("Curls"),
+        };
         var play = PlayFactory.PlayWithFriendOffline(PlayContextType.Blitz, white, GameColor.White, black);
         play.GameMode = mode;
-        play = Opening.Split(' ').Aggregate(play, (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt)));
+        play = Opening
+            .Split(' ')
+            .Aggregate(
+                play,
+                (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
+            );
         return new(play, isContinue: true, white, isGameWithScale: mode == PassAndPlayMode.None);
     }
 
@@ -37,9 +73,11 @@ internal sealed class GameScreenSamples : IWindowSamples
         game.Host.Advance(0.5);
     }
 
-    public static System.Numerics.Vector2 Square(string name) => GameCamera.Instance!.Camera.WorldToScreen(Match!.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
+    public static System.Numerics.Vector2 Square(string name) =>
+        GameCamera.Instance!.Camera.WorldToScreen(Match!.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
 
-    private static GameController? Match => GameWindows.Stage.Navigation.CurrentScreen?.Owner.Get<GameScreenPresenter>()?.Game;
+    private static GameController? Match =>
+        GameWindows.Stage.Navigation.CurrentScreen?.Owner.Get<GameScreenPresenter>()?.Game;
 
     private static async Task Select(ShotGame game)
     {
@@ -49,5 +87,9 @@ internal sealed class GameScreenSamples : IWindowSamples
     }
 
     private static DialogPopupPresenter.NavArgs Dialog(string? title, string message, params string[] answers) =>
-        answers.Aggregate(new DialogPopupPresenter.NavArgs(message) { Title = title }, (dialog, answer) => dialog.WithButton(new DialogButton(DialogResult.Ok, answer).WithStyle(UI.Kit.ButtonStyles.Secondary)));
+        answers.Aggregate(
+            new DialogPopupPresenter.NavArgs(message) { Title = title },
+            (dialog, answer) =>
+                dialog.WithButton(new DialogButton(DialogResult.Ok, answer).WithStyle(UI.Kit.ButtonStyles.Secondary))
+        );
 }

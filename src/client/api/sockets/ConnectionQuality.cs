@@ -5,7 +5,11 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Rates the socket by its state and its latency, and reports bad moments.</summary>
-internal sealed class ConnectionQuality(ISocketState socket, IAnalyticsService analytics, IRemoteConfigProvider remoteConfig) : DisposableObject, IConnectionQuality
+internal sealed class ConnectionQuality(
+    ISocketState socket,
+    IAnalyticsService analytics,
+    IRemoteConfigProvider remoteConfig
+) : DisposableObject, IConnectionQuality
 {
     private const int SlowReportInterval = 10;
 
@@ -33,7 +37,10 @@ internal sealed class ConnectionQuality(ISocketState socket, IAnalyticsService a
 
     protected override void DisposeManagedResources()
     {
-        lock (syncContext) { StopTracking(); }
+        lock (syncContext)
+        {
+            StopTracking();
+        }
 
         quality.Dispose();
     }
@@ -41,14 +48,21 @@ internal sealed class ConnectionQuality(ISocketState socket, IAnalyticsService a
     private IDisposable Run()
     {
         logger.Debug("Start tracking...");
-        return socket.StateAsObservable().CombineLatest(socket.LatencyAsObservable()).ObserveOn(MainThread.Scheduler).SubscribeSafe(reading => OnTrack(reading.First, reading.Second));
+        return socket
+            .StateAsObservable()
+            .CombineLatest(socket.LatencyAsObservable())
+            .ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(reading => OnTrack(reading.First, reading.Second));
     }
 
     private void Release()
     {
         lock (syncContext)
         {
-            if (--holders == 0) { StopTracking(); }
+            if (--holders == 0)
+            {
+                StopTracking();
+            }
         }
     }
 
@@ -73,13 +87,25 @@ internal sealed class ConnectionQuality(ISocketState socket, IAnalyticsService a
             analytics.LogBadNetwork(badNetworkCounter, state, latency);
         }
 
-        logger.Debug("Track: counter={0}, state={1}, latency={2:0}ms, quality={3}", badNetworkCounter, state, latency.TotalMilliseconds, rating);
+        logger.Debug(
+            "Track: counter={0}, state={1}, latency={2:0}ms, quality={3}",
+            badNetworkCounter,
+            state,
+            latency.TotalMilliseconds,
+            rating
+        );
         Publish(rating);
     }
 
     private void Publish(Quality rating)
     {
-        try { quality.Value = rating; }
-        catch (Exception error) { logger.Error(error); }
+        try
+        {
+            quality.Value = rating;
+        }
+        catch (Exception error)
+        {
+            logger.Error(error);
+        }
     }
 }

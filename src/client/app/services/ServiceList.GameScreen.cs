@@ -13,7 +13,11 @@ internal static partial class ServiceList
         ));
         services.Add<IAvatarCatalog>(_ => new AvatarCatalog());
         services.Add<IPieceTutorial>(r => new PieceTutorial(r.Resolve<ITutorialService<FirstGameCommands>>()));
-        services.Add<IConnectionQuality>(r => new ConnectionQuality(r.Resolve<ISocketClient>(), r.Resolve<IAnalyticsService>(), r.Resolve<IRemoteConfigProvider>()));
+        services.Add<IConnectionQuality>(r => new ConnectionQuality(
+            r.Resolve<ISocketClient>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IRemoteConfigProvider>()
+        ));
         services.Add<ILocalGameStorage>(r => new LocalGameStorage(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>()

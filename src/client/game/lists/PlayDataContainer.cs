@@ -2,7 +2,13 @@ namespace Toravel.Pelorus;
 
 /// <summary>One row of a list of plays.</summary>
 /// <param name="listener">Hears the row and the code of the button that was pressed.</param>
-internal sealed class PlayDataContainer(IBasePlayerData opponent, bool isFriend, IGameTime time, IPlayData? play, Action<PlayDataContainer, int>? listener)
+internal sealed class PlayDataContainer(
+    IBasePlayerData opponent,
+    bool isFriend,
+    IGameTime time,
+    IPlayData? play,
+    Action<PlayDataContainer, int>? listener
+)
 {
     private readonly IGameTime time = time ?? throw new ArgumentNullException(nameof(time));
 

@@ -21,9 +21,24 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
     public static SceneObject Build() =>
         Ui.ListRow(
                 PlayerCardLayout.Portrait(96, out var avatar),
-                Ui.Column(Ui.Value(Fonts.Heading).Ref(out var name), Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var timer)).Gap(0).FlexibleWidth(),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading).Ref(out var name),
+                        Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var timer)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth(),
                 Ui.SmallButton("", style: ButtonStyles.Primary).Ref(out var action)
-            ).Filled(Theme.Sunken).With(new PlayItemPresenter { NameText = name, TimerText = timer, Avatar = avatar, ActionButton = action });
+            )
+            .Filled(Theme.Sunken)
+            .With(
+                new PlayItemPresenter
+                {
+                    NameText = name,
+                    TimerText = timer,
+                    Avatar = avatar,
+                    ActionButton = action,
+                }
+            );
 
     protected override void Initialize()
     {
@@ -41,7 +56,10 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
 
     protected override void OnUpdate()
     {
-        if (isCounting && Frames.Time - lastUpdate >= UpdateInterval) { UpdateState(Content); }
+        if (isCounting && Frames.Time - lastUpdate >= UpdateInterval)
+        {
+            UpdateState(Content);
+        }
     }
 
     private static (int Code, string Text) GetAction(PlayDataContainer row) =>

@@ -3,7 +3,9 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The menu of an unhurried game, with the other games in which the player is to move.</summary>
-internal sealed class PlayMenuPopupPresenter : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>, IItemClickListener<DialogButton>
+internal sealed class PlayMenuPopupPresenter
+    : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>,
+        IItemClickListener<DialogButton>
 {
     public const string Key = "PlayMenuPopup";
 
@@ -19,31 +21,60 @@ internal sealed class PlayMenuPopupPresenter : PopupPresenter<PlayMenuPopupPrese
 
     public static SceneObject Build()
     {
-        var list = new ListView { ItemTemplate = new(PlayItemPresenter.Build), ItemSize = new(0, Ui.RowHeight), Spacing = new(Space.Small) };
-        var empty = Ui.Center(Ui.Paragraph("No other game is waiting for your move", color: Theme.Muted)).Padded(Space.Large).Filled(Theme.Sunken);
+        var list = new ListView
+        {
+            ItemTemplate = new(PlayItemPresenter.Build),
+            ItemSize = new(0, Ui.RowHeight),
+            Spacing = new(Space.Small),
+        };
+        var empty = Ui.Center(Ui.Paragraph("No other game is waiting for your move", color: Theme.Muted))
+            .Padded(Space.Large)
+            .Filled(Theme.Sunken);
         return Ui.Popup(
                 "",
                 Ui.Column().Gap(36).Ref(out var buttons),
-                Ui.Section("Your turn", Ui.Overlay(Ui.Loadable(list.InViewport(), empty).Ref(out var region)).Height(2.5f * Ui.RowHeight))
-            ).Ref(out var frame).With(new PlayMenuPopupPresenter { Frame = frame, ButtonsRoot = buttons, List = list, Region = region });
+                Ui.Section(
+                    "Your turn",
+                    Ui.Overlay(Ui.Loadable(list.InViewport(), empty).Ref(out var region)).Height(2.5f * Ui.RowHeight)
+                )
+            )
+            .Ref(out var frame)
+            .With(
+                new PlayMenuPopupPresenter
+                {
+                    Frame = frame,
+                    ButtonsRoot = buttons,
+                    List = list,
+                    Region = region,
+                }
+            );
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);
-        if (e.NavigationMode != NavigationMode.Show) { return; }
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
 
         var args = NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
         Frame.ShowTitle(args.Title ?? Localization.GetString("MENU"));
         DialogButtonPresenter.Fill(ButtonsRoot, args.Buttons, this);
         update.AddTo(this);
         userPlays.Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
-        if (userPlays.Plays.HasNoValueOrExpired()) { UpdateData(); }
+        if (userPlays.Plays.HasNoValueOrExpired())
+        {
+            UpdateData();
+        }
     }
 
     public override bool CanNavigateBack()
     {
-        if (base.CanNavigateBack()) { Close(DialogResult.Continue, null); }
+        if (base.CanNavigateBack())
+        {
+            Close(DialogResult.Continue, null);
+        }
 
         return false;
     }
@@ -53,7 +84,10 @@ internal sealed class PlayMenuPopupPresenter : PopupPresenter<PlayMenuPopupPrese
     private void OnPlaysChanged(IReadOnlyList<IPlayData>? plays)
     {
         Show(plays);
-        if (!userPlays.Plays.HasValue) { UpdateData(); }
+        if (!userPlays.Plays.HasValue)
+        {
+            UpdateData();
+        }
     }
 
     private void UpdateData()
@@ -65,22 +99,38 @@ internal sealed class PlayMenuPopupPresenter : PopupPresenter<PlayMenuPopupPrese
             return;
         }
 
-        update.Disposable = userPlays.Plays.Update().WithBusyIndicator(Region).NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>()).SubscribeSafe(Show, _ => Show(null));
+        update.Disposable = userPlays
+            .Plays.Update()
+            .WithBusyIndicator(Region)
+            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(Show, _ => Show(null));
     }
 
     private void Show(IReadOnlyList<IPlayData>? plays)
     {
-        var rows = (plays ?? []).Where(play => play.CanContinue() && NavigationArgs!.FilterMatch(play) && play.WhoseTurnId() == user.Id).Select(CreateRow).ToList();
+        var rows = (plays ?? [])
+            .Where(play => play.CanContinue() && NavigationArgs!.FilterMatch(play) && play.WhoseTurnId() == user.Id)
+            .Select(CreateRow)
+            .ToList();
         List.ItemsSource = rows;
         (Region.IsEmpty, Region.HasContent) = (rows.Count == 0, rows.Count > 0);
     }
 
     private PlayDataContainer CreateRow(IPlayData play) =>
-        new(play.GetOpponent(user.Id!), play.ContextType == PlayContextType.WithFriend, time, play, (row, _) => Close(DialogResult.Play, row));
+        new(
+            play.GetOpponent(user.Id!),
+            play.ContextType == PlayContextType.WithFriend,
+            time,
+            play,
+            (row, _) => Close(DialogResult.Play, row)
+        );
 
     private void Close(int? result, PlayDataContainer? row)
     {
-        if (NavigationArgs?.InvokeCallback(result, row) ?? true) { HidePopup(); }
+        if (NavigationArgs?.InvokeCallback(result, row) ?? true)
+        {
+            HidePopup();
+        }
     }
 
     public static class DialogResult
@@ -93,7 +143,12 @@ internal sealed class PlayMenuPopupPresenter : PopupPresenter<PlayMenuPopupPrese
         public const int Draw = Base + 4;
     }
 
-    public sealed class NavArgs(string? title, bool isOpponentOffline, Func<IPlayData, bool>? filter, DialogCallback<int?, PlayDataContainer?>? callback) : DialogNavigationArgs<int?, PlayDataContainer?>(callback)
+    public sealed class NavArgs(
+        string? title,
+        bool isOpponentOffline,
+        Func<IPlayData, bool>? filter,
+        DialogCallback<int?, PlayDataContainer?>? callback
+    ) : DialogNavigationArgs<int?, PlayDataContainer?>(callback)
     {
         private readonly List<DialogButton> buttons = [];
 

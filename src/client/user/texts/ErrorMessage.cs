@@ -64,7 +64,9 @@ internal static class ErrorMessage
             error switch
             {
                 ConnectionLostException => ErrorString.ForConnectionLost(),
-                Engine.StockfishException => Localization.GetString("The chess engine is missing or has stopped, so the computer cannot play"),
+                Engine.StockfishException => Localization.GetString(
+                    "The chess engine is missing or has stopped, so the computer cannot play"
+                ),
                 InvalidGameStateException => ErrorString.ForInvalidGameState(),
                 _ => ErrorString.ForSomethingWrong(),
             }

@@ -14,22 +14,32 @@ internal static class GameScreenDriver
 
     extension(TestGame game)
     {
-        public GameScreenPresenter Screen => GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!;
+        public GameScreenPresenter Screen =>
+            GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!;
 
         public GameController Match => game.Screen.Game!;
 
         /// <summary>The moves so far, such as "e4 e5".</summary>
         public string Moves => string.Join(' ', game.Match.Play.Moves?.Select(move => move.San) ?? []);
 
-        public Task StartServices() => game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+        public Task StartServices() =>
+            game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
 
         /// <summary>Ann is the local player, and Ben her friend.</summary>
-        public async Task StartPassAndPlay(string? fen = null, PassAndPlayMode mode = PassAndPlayMode.FaceToFace, GameColor color = GameColor.White, PlayContextType? timeControl = null)
+        public async Task StartPassAndPlay(
+            string? fen = null,
+            PassAndPlayMode mode = PassAndPlayMode.FaceToFace,
+            GameColor color = GameColor.White,
+            PlayContextType? timeControl = null
+        )
         {
             await game.StartServices();
-            var play = (PlayData)PlayFactory.PlayWithFriendOffline(timeControl ?? PlayContextType.WithoutTimers, Ann, color, Ben);
+            var play = (PlayData)
+                PlayFactory.PlayWithFriendOffline(timeControl ?? PlayContextType.WithoutTimers, Ann, color, Ben);
             (play.GameMode, play.Fen) = (mode, fen ?? play.Fen);
-            await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.PassAndPlay)));
+            await game.OpenGame(
+                new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.PassAndPlay))
+            );
         }
 
         /// <summary>Opens the screen over an empty one, "Home", and waits until the first turn runs.</summary>
@@ -48,7 +58,9 @@ internal static class GameScreenDriver
         public async Task WaitForGame()
         {
             await game.WaitForWindow(GameScreenPresenter.Key);
-            await game.Until(() => game.Match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn));
+            await game.Until(() =>
+                game.Match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn)
+            );
         }
 
         /// <summary>Slows down to real time as it waits, so that a slow server runs no clock out.</summary>
@@ -57,10 +69,14 @@ internal static class GameScreenDriver
             for (var frame = 0; !condition(); frame++)
             {
                 if (frame == 1500)
-{
-var warnings = game.Host.Logged.Where(record => record.Level >= LogLevel.Warn).Select(record => $"{record.Message} {record.Exception}");
-Assert.Fail(string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.VisibleTexts), .. warnings]));
-}
+                {
+                    var warnings = game
+                        .Host.Logged.Where(record => record.Level >= LogLevel.Warn)
+                        .Select(record => $"{record.Message} {record.Exception}");
+                    Assert.Fail(
+                        string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.VisibleTexts), .. warnings])
+                    );
+                }
 
                 game.Host.Step();
                 await Task.Delay(Math.Min(16, 1 + frame / 30));
@@ -70,11 +86,16 @@ Assert.Fail(string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.V
         /// <summary>Waits until the screen or popup is open and takes input.</summary>
         public async Task WaitForWindow(string key)
         {
-            await game.Until(() => FindWindow(key) is { } window && window.Owner.Get<WindowPresenterBase>() is not { IsViewLocked: true });
+            await game.Until(() =>
+                FindWindow(key) is { } window && window.Owner.Get<WindowPresenterBase>() is not { IsViewLocked: true }
+            );
             game.Host.Advance(0.5);
         }
 
-        public Vector2 Square(string name) => GameCamera.Instance!.Camera.WorldToScreen(game.Match.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
+        public Vector2 Square(string name) =>
+            GameCamera.Instance!.Camera.WorldToScreen(
+                game.Match.Board.Grid.GetWorldPosition(BoardPosition.Parse(name))
+            );
 
         public void Drag(string move) => game.Host.Drag(game.Square(move[..2]), game.Square(move[2..]));
 
@@ -102,7 +123,9 @@ Assert.Fail(string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.V
         public async Task Choose(string key, string text)
         {
             await game.WaitForWindow(key);
-            game.Host.Click(FindWindow(key)!.Owner.GetAllInChildren<Label>().Last(label => label.PlainText == text).Owner);
+            game.Host.Click(
+                FindWindow(key)!.Owner.GetAllInChildren<Label>().Last(label => label.PlainText == text).Owner
+            );
             game.Host.Advance(0.5);
         }
 
@@ -114,5 +137,6 @@ Assert.Fail(string.Join('\n', ["Waited in vain.", string.Join(" | ", game.Host.V
         }
     }
 
-    public static UIWindow? FindWindow(string key) => Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);
+    public static UIWindow? FindWindow(string key) =>
+        Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);
 }

@@ -69,7 +69,11 @@ public sealed class LocalGameScreenTests
     public async Task Hand_to_hand_the_board_turns_to_each_player_and_the_clock_waits_for_them()
     {
         using var game = await TestGame.Start();
-        await game.StartPassAndPlay(mode: PassAndPlayMode.HandToHand, color: GameColor.Black, timeControl: PlayContextType.Blitz);
+        await game.StartPassAndPlay(
+            mode: PassAndPlayMode.HandToHand,
+            color: GameColor.Black,
+            timeControl: PlayContextType.Blitz
+        );
         Assert.Equal((GameColor.White, Ben.Id), (game.Match.Board.Front, game.Screen.View.BottomPlayer.Id));
 
         await game.Play("e2e4");
@@ -97,7 +101,10 @@ public sealed class LocalGameScreenTests
         foreach (var move in new[] { "e2e4", "e7e5", "d2d4" })
         {
             game.Host.Advance(0.5);
-            Assert.Equal((color, turn), (game.Match.Board.Front, (int)Math.Abs(game.Screen.View.BottomPlayer.Owner.Rotation)));
+            Assert.Equal(
+                (color, turn),
+                (game.Match.Board.Front, (int)Math.Abs(game.Screen.View.BottomPlayer.Owner.Rotation))
+            );
             await game.Play(move);
             turn = 180 - turn;
         }
@@ -186,10 +193,12 @@ public sealed class LocalGameScreenTests
 
     private sealed class DeadBot : IBotConfiguration
     {
-        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine game, CancellationToken cancellationToken) => throw new StockfishException("The engine is gone");
+        public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine game, CancellationToken cancellationToken) =>
+            throw new StockfishException("The engine is gone");
 
         public IEvaluatedMove SelectMove(IGameState state, IEnumerable<IEvaluatedMove> moves) => moves.First();
 
-        public Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken) => Task.FromResult(TimeSpan.Zero);
+        public Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken) =>
+            Task.FromResult(TimeSpan.Zero);
     }
 }

@@ -130,7 +130,9 @@ public sealed class OnlineGameScreenTests
         {
             await game.Until(() => game.Match != stale);
             game.Host.Advance(1);
-            await game.Until(() => game.Match.Players.Single(side => side.Color == duel.Color).CurrentStatus.Value == PlayerStatus.YourTurn);
+            await game.Until(() =>
+                game.Match.Players.Single(side => side.Color == duel.Color).CurrentStatus.Value == PlayerStatus.YourTurn
+            );
             await game.Play(move);
         }
         else
@@ -164,7 +166,8 @@ public sealed class OnlineGameScreenTests
         public OnlineMatch.Line Line { get; }
         public GameColor Color { get; private set; }
 
-        public static OnHostThread<Duel> Start(PlayContextType? mode = null) => new(() => new Duel().Begin(mode ?? PlayContextType.Blitz));
+        public static OnHostThread<Duel> Start(PlayContextType? mode = null) =>
+            new(() => new Duel().Begin(mode ?? PlayContextType.Blitz));
 
         public async Task Play(params string[] moves)
         {

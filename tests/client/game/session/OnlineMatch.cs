@@ -36,7 +36,11 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
     }
 
     /// <summary>Seats one guest on another server, against whoever runs the search.</summary>
-    public async Task<(Seat Seat, IPlayData Found)> Oppose(Uri address, PlayContextType mode, IObservable<IPlayData> search)
+    public async Task<(Seat Seat, IPlayData Found)> Oppose(
+        Uri address,
+        PlayContextType mode,
+        IObservable<IPlayData> search
+    )
     {
         otherServer = address;
         var seat = await SignIn();

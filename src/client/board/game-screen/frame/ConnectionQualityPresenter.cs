@@ -25,32 +25,53 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     public static Element<ConnectionQualityPresenter> Build(out SceneObject overlay)
     {
         var dot = new Box { Color = Color.Clear, CornerRadius = Radius.Round };
-        var light = Ui.Clickable(Ui.Center(new SceneObject("Light").Sized(24, 24).With(dot)), Radius.Round).Ref(out var info);
+        var light = Ui.Clickable(Ui.Center(new SceneObject("Light").Sized(24, 24).With(dot)), Radius.Round)
+            .Ref(out var info);
         var connected = Ui.Overlay(light).Stretch();
-        var notice = Ui.Card(Ui.Center(Ui.Icon(Icons.Refresh, 64, Theme.Accent).Ref(out var icon), Ui.Text("Reconnecting...", Fonts.Heading))).Sized(640, 144).CenterAt(Anchor.Center);
+        var notice = Ui.Card(
+                Ui.Center(
+                    Ui.Icon(Icons.Refresh, 64, Theme.Accent).Ref(out var icon),
+                    Ui.Text("Reconnecting...", Fonts.Heading)
+                )
+            )
+            .Sized(640, 144)
+            .CenterAt(Anchor.Center);
         overlay = new SceneObject("Reconnect").Filled(Theme.Shadow, 0).With(notice).Hidden();
-        return new SceneObject("Connection").Sized(64, 64).With(connected).PresentedBy(
-            new ConnectionQualityPresenter
-            {
-                QualityIndicator = dot,
-                ReconnectIcon = icon.Owner,
-                ReconnectGroup = notice.Add(new AlphaGroup { Alpha = 0 }),
-                ConnectedGroup = connected.Add(new AlphaGroup()),
-                OverlayButton = overlay.Add(new Button()),
-                InfoButton = info,
-            });
+        return new SceneObject("Connection")
+            .Sized(64, 64)
+            .With(connected)
+            .PresentedBy(
+                new ConnectionQualityPresenter
+                {
+                    QualityIndicator = dot,
+                    ReconnectIcon = icon.Owner,
+                    ReconnectGroup = notice.Add(new AlphaGroup { Alpha = 0 }),
+                    ConnectedGroup = connected.Add(new AlphaGroup()),
+                    OverlayButton = overlay.Add(new Button()),
+                    InfoButton = info,
+                }
+            );
     }
 
     protected override void OnStart()
     {
         animations.AddTo(this);
-        ServiceLocator.Resolve<IConnectionQuality>().Quality.ObserveOn(MainThread.Scheduler).SubscribeSafe(UpdateState).AddTo(this);
+        ServiceLocator
+            .Resolve<IConnectionQuality>()
+            .Quality.ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(UpdateState)
+            .AddTo(this);
         OverlayButton.SubscribeClicks(Refuse).AddTo(this);
         InfoButton.SubscribeClicks(Explain).AddTo(this);
     }
 
     private static void Explain() =>
-        ServiceLocator.Resolve<INotificationService>().Show(NotificationKeys.InfoCenter, new NotificationMessage(Localization.GetString("Connection quality indicator")));
+        ServiceLocator
+            .Resolve<INotificationService>()
+            .Show(
+                NotificationKeys.InfoCenter,
+                new NotificationMessage(Localization.GetString("Connection quality indicator"))
+            );
 
     private void Refuse()
     {
@@ -66,7 +87,9 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
         var tween = quality switch
         {
             Quality.Unknown => QualityIndicator.TweenColor(Color.Clear, ColorDuration),
-            Quality.Disconnect => Tween.To(() => 0f, angle => ReconnectIcon.Rotation = angle, -1080f, 4).WithLoops(Tween.Forever),
+            Quality.Disconnect => Tween
+                .To(() => 0f, angle => ReconnectIcon.Rotation = angle, -1080f, 4)
+                .WithLoops(Tween.Forever),
             Quality.Low => QualityIndicator.TweenColor(LowColor, ColorDuration),
             Quality.Well => QualityIndicator.TweenColor(WellColor, ColorDuration),
             _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, null),
@@ -78,6 +101,8 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     {
         OverlayButton.Owner.Active = isReconnect;
         var (from, to) = isReconnect ? (ConnectedGroup, ReconnectGroup) : (ReconnectGroup, ConnectedGroup);
-        return from.Fade(visible: false, disableOnInvisible: true).Concat(to.Fade(visible: true, disableOnInvisible: true)).SubscribeSafe();
+        return from.Fade(visible: false, disableOnInvisible: true)
+            .Concat(to.Fade(visible: true, disableOnInvisible: true))
+            .SubscribeSafe();
     }
 }

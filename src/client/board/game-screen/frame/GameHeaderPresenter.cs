@@ -4,7 +4,12 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Names the mode and the club. Where the whole game has a clock, that soon takes their place.</summary>
-internal sealed class GameHeaderPresenter(SceneObject contentRoot, Label nameText, Label clubText, GameTimerPresenter gameTimer) : PresenterBehaviour
+internal sealed class GameHeaderPresenter(
+    SceneObject contentRoot,
+    Label nameText,
+    Label clubText,
+    GameTimerPresenter gameTimer
+) : PresenterBehaviour
 {
     private const float TransitionDelay = 3;
 
@@ -14,11 +19,21 @@ internal sealed class GameHeaderPresenter(SceneObject contentRoot, Label nameTex
 
     public static Element<GameHeaderPresenter> Build()
     {
-        var titles = Ui.Column(Ui.Value(Fonts.Heading).Centered().Ref(out var name), Ui.Value(Fonts.Caption, Theme.Muted).Centered().Ref(out var club)).Gap(0).AlignChildren(Anchor.Center).Padded(new(Space.Huge, 0)).Stretch();
+        var titles = Ui.Column(
+                Ui.Value(Fonts.Heading).Centered().Ref(out var name),
+                Ui.Value(Fonts.Caption, Theme.Muted).Centered().Ref(out var club)
+            )
+            .Gap(0)
+            .AlignChildren(Anchor.Center)
+            .Padded(new(Space.Huge, 0))
+            .Stretch();
         var clockRow = Ui.Center(GameTimerLayout.Build(0.6f).Ref(out var clock)).Stretch();
         clockRow.ShiftBy(-Vector2.UnitY);
         var content = new SceneObject("Content").Stretch().With(titles, clockRow);
-        return new SceneObject("Header").With(new Clipper()).With(content).PresentedBy(new GameHeaderPresenter(content, name, club, clock));
+        return new SceneObject("Header")
+            .With(new Clipper())
+            .With(content)
+            .PresentedBy(new GameHeaderPresenter(content, name, club, clock));
     }
 
     public void Initialize(IPlayData play, string? playerId, IGameTimer? timer)
@@ -30,7 +45,9 @@ internal sealed class GameHeaderPresenter(SceneObject contentRoot, Label nameTex
         clubText.Owner.Active = !string.IsNullOrEmpty(club);
         gameTimer.Initialize(timer, continuePlayOnDisconnect: !play.IsLocal);
         UpdateTimerVisibility(visible: false, delay: 0, force: true);
-        timerWatch.Disposable = timer?.IsActiveChangedAsObservable().SubscribeSafe(active => UpdateTimerVisibility(active, active ? TransitionDelay : 0, force: false));
+        timerWatch.Disposable = timer
+            ?.IsActiveChangedAsObservable()
+            .SubscribeSafe(active => UpdateTimerVisibility(active, active ? TransitionDelay : 0, force: false));
     }
 
     protected override void OnWake() => new CompositeDisposable(activeTransition, timerWatch).AddTo(this);
@@ -39,11 +56,20 @@ internal sealed class GameHeaderPresenter(SceneObject contentRoot, Label nameTex
 
     private void UpdateTimerVisibility(bool visible, float delay, bool force)
     {
-        if (!force && visible == timerVisibility) { return; }
+        if (!force && visible == timerVisibility)
+        {
+            return;
+        }
 
         timerVisibility = visible;
         activeTransition.Disposable = null;
         contentRoot.ShiftBy(GetShift(force ? visible : !visible));
-        if (!force) { activeTransition.Disposable = contentRoot.TweenShift(GetShift(visible), Ease.OutQuad).WithDelay(delay).AsDisposable(); }
+        if (!force)
+        {
+            activeTransition.Disposable = contentRoot
+                .TweenShift(GetShift(visible), Ease.OutQuad)
+                .WithDelay(delay)
+                .AsDisposable();
+        }
     }
 }

@@ -26,7 +26,11 @@ internal sealed class GameScreenTransition(SceneObject topBar, SceneObject botto
 
     private Tween MoveBars(float shown) => Tween.To(() => 1 - topBar.AnchorMin.Y, PlaceBars, shown, Duration);
 
-    private void PlaceBars(float shown) { topBar.ShiftBy(new(0, 1 - shown)); bottomBar.ShiftBy(new(0, shown - 1)); }
+    private void PlaceBars(float shown)
+    {
+        topBar.ShiftBy(new(0, 1 - shown));
+        bottomBar.ShiftBy(new(0, shown - 1));
+    }
 
     private void SetBarsActive(bool active) => topBar.Active = bottomBar.Active = active;
 }

@@ -8,6 +8,9 @@ internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);
-        if (e.NavigationMode == NavigationMode.Show) { ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent(PopupKey); }
+        if (e.NavigationMode == NavigationMode.Show)
+        {
+            ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent(PopupKey);
+        }
     }
 }

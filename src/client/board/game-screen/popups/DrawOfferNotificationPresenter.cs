@@ -14,14 +14,31 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
     {
         var card = Ui.Row(
                 Ui.Icon(Icons.Draw, 56, Theme.Ink),
-                Ui.Column(Ui.Text("Draw offered", Fonts.Heading, Theme.Ink), Ui.Value(Fonts.Caption, Theme.Ink).Ref(out var time)).Gap(-Space.Tiny).FlexibleWidth(),
+                Ui.Column(
+                        Ui.Text("Draw offered", Fonts.Heading, Theme.Ink),
+                        Ui.Value(Fonts.Caption, Theme.Ink).Ref(out var time)
+                    )
+                    .Gap(-Space.Tiny)
+                    .FlexibleWidth(),
                 Ui.SmallButton("Decline").Ref(out var reject),
                 Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var accept)
-            ).Padded(new(Space.Large, Space.Small)).AlignChildren(Anchor.Center).With(new Panel { Color = Theme.Paper });
+            )
+            .Padded(new(Space.Large, Space.Small))
+            .AlignChildren(Anchor.Center)
+            .With(new Panel { Color = Theme.Paper });
         var area = Ui.Column(card, Ui.Spacer()).Padded(new(Space.Margin, Space.Medium)).Stretch();
-        return new SceneObject("DrawOffer").With(area)
+        return new SceneObject("DrawOffer")
+            .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, Space.Margin) })
-            .With(new DrawOfferNotificationPresenter { AcceptButton = accept, RejectButton = reject, LeftTime = time.Owner.Add(new LeftTimePresenter()), LifeTime = 0 });
+            .With(
+                new DrawOfferNotificationPresenter
+                {
+                    AcceptButton = accept,
+                    RejectButton = reject,
+                    LeftTime = time.Owner.Add(new LeftTimePresenter()),
+                    LifeTime = 0,
+                }
+            );
     }
 
     public override void OnWindowCreated(UIWindow window)

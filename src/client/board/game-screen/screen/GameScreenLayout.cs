@@ -38,23 +38,36 @@ internal static class GameScreenLayout
         var signal = ConnectionQualityPresenter.Build(out var reconnectOverlay).Ref(out var connection);
         var header = Ui.Row(
                 Ui.Overlay(Ui.IconButton(Icons.Back).Ref(out var back)).Sized(HeaderHeight, HeaderHeight),
-                GameHeaderPresenter.Build().Ref(out var title).FlexibleWidth().Height(HeaderHeight).With(signal.CenterAt(Anchor.Right, -Space.Medium)),
+                GameHeaderPresenter
+                    .Build()
+                    .Ref(out var title)
+                    .FlexibleWidth()
+                    .Height(HeaderHeight)
+                    .With(signal.CenterAt(Anchor.Right, -Space.Medium)),
                 menuButton
-            ).Height(HeaderHeight);
+            )
+            .Height(HeaderHeight);
         var top = Ui.Column(
                 header,
                 Ui.Spacer(),
                 GamePlayerLayout.BuildTop().Ref(out var topPlayer),
                 Ui.Overlay(EvaluationBarLayout.Build().Ref(out var evaluationBar)).Padded(new(0, 18)).Height(68)
-            ).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
+            )
+            .Gap(0)
+            .Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
 
-        var actions = Ui.Split(Ui.Button("Resign", Icons.Flag).Ref(out var resign), Ui.Button("Chat", Icons.Chat).Ref(out var chat));
+        var actions = Ui.Split(
+            Ui.Button("Resign", Icons.Flag).Ref(out var resign),
+            Ui.Button("Chat", Icons.Chat).Ref(out var chat)
+        );
         var bottom = Ui.Column(
                 GamePlayerLayout.BuildBottom(chat).Ref(out var bottomPlayer),
                 Ui.Spacer(),
                 actions,
                 Ui.Center(MatchIdPresenter.Build().Ref(out var matchId)).Height(60)
-            ).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
+            )
+            .Gap(0)
+            .Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
 
         var view = new GameScreenView
         {
@@ -78,18 +91,31 @@ internal static class GameScreenLayout
 
     private static SceneObject Assemble(GameScreenView view, SceneObject reconnectOverlay, SceneObject menuSheet)
     {
-        var board = new SceneObject("Board").Height(BoardSize).With(view.Viewport).With(Layer("Loading", view.LoadGraphic), Layer("Messages", view.Messages), reconnectOverlay.Stretch());
+        var board = new SceneObject("Board")
+            .Height(BoardSize)
+            .With(view.Viewport)
+            .With(Layer("Loading", view.LoadGraphic), Layer("Messages", view.Messages), reconnectOverlay.Stretch());
         var (topBar, bottomBar) = (Bar(view.Panels.TopPanel!), Bar(view.Panels.BottomPanel!));
         var cover = new Box { Color = Theme.Sunken };
         return new SceneObject(GameScreenPresenter.Key)
-            .With(Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(), menuSheet, Layer("Cover", cover))
+            .With(
+                Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(),
+                menuSheet,
+                Layer("Cover", cover)
+            )
             .AsScreen(new GameScreenTransition(topBar, bottomBar, cover))
-            .With(new GameScreenPresenter(view) { BackButton = view.BackButton }, view.Panels, view.Banner, new NeverScreenSleepBehaviour());
+            .With(
+                new GameScreenPresenter(view) { BackButton = view.BackButton },
+                view.Panels,
+                view.Banner,
+                new NeverScreenSleepBehaviour()
+            );
     }
 
     private static SceneObject Layer(string name, Component content) => new SceneObject(name).Stretch().With(content);
 
     private static SceneObject Bar(SceneObject panel) => new SceneObject("Bar").Stretch().With(panel);
 
-    private static SceneObject Slot(SceneObject bar, float height) => new SceneObject("Slot").With(new LayoutItem { MinHeight = height, FlexibleHeight = 1 }).With(bar);
+    private static SceneObject Slot(SceneObject bar, float height) =>
+        new SceneObject("Slot").With(new LayoutItem { MinHeight = height, FlexibleHeight = 1 }).With(bar);
 }

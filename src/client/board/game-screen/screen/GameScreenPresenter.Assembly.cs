@@ -42,14 +42,19 @@ internal sealed partial class GameScreenPresenter
         connectionQualityTracking.Disposable = null;
 
         gameNumber = ServiceLocator.Resolve<IGameNumberStorage>().Resolve(play.Id);
-        if (tutorial.IsActive) { tutorial.SetGameNumber(UserStatistics.GetPlaysCount() + 1); }
+        if (tutorial.IsActive)
+        {
+            tutorial.SetGameNumber(UserStatistics.GetPlaysCount() + 1);
+        }
 
         var color = play.GetColor(LocalId);
         isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
         stoppableGameTime = play.IsPassAndPlay() ? new(play.ExitAt) : null;
         var time = play.IsLocal ? stoppableGameTime ?? (IGameTime)GameTime.Local : serverTime;
         var channel = play.IsLocal ? new LocalGameChannel(play, time) : Connect(play);
-        IGameProcessor processor = play.IsLocal ? new LocalGameProcessor(channel, color) : new RemoteGameProcessor(channel, color);
+        IGameProcessor processor = play.IsLocal
+            ? new LocalGameProcessor(channel, color)
+            : new RemoteGameProcessor(channel, color);
 
         stickersCount = 0;
         CompositeDisposable modules = [channel.OnSticker().SubscribeSafe(_ => stickersCount++)];
@@ -65,7 +70,10 @@ internal sealed partial class GameScreenPresenter
         modules.Add(RegisterOpponent(game, channel));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
-        if (!play.IsLocal) { connectionQualityTracking.Disposable = ServiceLocator.Resolve<IConnectionQuality>().Track(); }
+        if (!play.IsLocal)
+        {
+            connectionQualityTracking.Disposable = ServiceLocator.Resolve<IConnectionQuality>().Track();
+        }
 
         Game = game;
     }
@@ -75,7 +83,10 @@ internal sealed partial class GameScreenPresenter
         // Opened before the last handle is given up, so that a reloaded game keeps its connection.
         var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
         disconnectTime = null;
-        var watch = socket.StateChangedAsObservable().ObserveOn(MainThread.Scheduler).SubscribeSafe(OnSocketStateChanged);
+        var watch = socket
+            .StateChangedAsObservable()
+            .ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(OnSocketStateChanged);
         connection.Disposable = new CompositeDisposable(watch, socket);
         if (play.IsAsync)
         {
@@ -91,8 +102,12 @@ internal sealed partial class GameScreenPresenter
 
     private List<IGameModule> CreateModules(IPlayData play, IGameChannel channel, GameColor color)
     {
-        List<IGameModule> modules = [DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, Navigation)];
-        var hasPreMoves = play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !IsOnboarding;
+        List<IGameModule> modules =
+        [
+            DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, Navigation),
+        ];
+        var hasPreMoves =
+            play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !IsOnboarding;
         view.Menu.PreMoveToggle.Owner.Active = hasPreMoves;
         if (hasPreMoves)
         {
@@ -100,13 +115,21 @@ internal sealed partial class GameScreenPresenter
             UserStatistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (gameNumber == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.Read<bool>(RemoteConfigKeys.HighlightValidMoves))
+        if (
+            gameNumber == 1
+            && play.IsLocal
+            && !play.IsPassAndPlay()
+            && remoteConfig.Read<bool>(RemoteConfigKeys.HighlightValidMoves)
+        )
         {
             modules.Add(new ValidMovesGameModule(color));
         }
 
         modules.Add(new FirstGameExplanationModule(tutorial));
-        if (play.IsLocal && args.Assist) { modules.Add(new AssistGameModule(GameAssistant.Default, color)); }
+        if (play.IsLocal && args.Assist)
+        {
+            modules.Add(new AssistGameModule(GameAssistant.Default, color));
+        }
 
         return modules;
     }
@@ -114,12 +137,17 @@ internal sealed partial class GameScreenPresenter
     /// <summary>The bot that plays for a developer.</summary>
     private static BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
-        var bot = BotConfiguration.Human(DevelopmentConfig.PlayLikeBotLevel).OverrideMoveSelector(new BestMoveSelector()).ScaleMoveTime(GetThinkTimeScale());
+        var bot = BotConfiguration
+            .Human(DevelopmentConfig.PlayLikeBotLevel)
+            .OverrideMoveSelector(new BestMoveSelector())
+            .ScaleMoveTime(GetThinkTimeScale());
         return new(channel, color, BotMoveTimeCache.Default, bot!);
     }
 
     private static double GetThinkTimeScale() =>
-        !DevelopmentConfig.PlayLikeBot ? 1 : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed : 0;
+        !DevelopmentConfig.PlayLikeBot ? 1
+        : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
+        : 0;
 
     private IDisposable RegisterOpponent(GameController game, IGameChannel channel) =>
         game.Play.IsPassAndPlay()

@@ -19,12 +19,22 @@ internal sealed partial class GameScreenPresenter
         logger.Warn(error, "OnGameError(): {0}", error.Message);
         if (Game is { } game)
         {
-            logger.Warn("Board:\n  Engine: {$engine}\n  View:   {$view}", game.Engine.GetBoard(), board?.GetEngineBoard());
+            logger.Warn(
+                "Board:\n  Engine: {$engine}\n  View:   {$view}",
+                game.Engine.GetBoard(),
+                board?.GetEngineBoard()
+            );
             analytics.LogGameError(game.Play, gameNumber, error);
-            if (!game.Play.IsLocal && HandlePlayError(game, error, handleInvalidState)) { return; }
+            if (!game.Play.IsLocal && HandlePlayError(game, error, handleInvalidState))
+            {
+                return;
+            }
         }
 
-        if (ErrorMessage.ForGameplay(error) is { } message) { notifications.Error(message); }
+        if (ErrorMessage.ForGameplay(error) is { } message)
+        {
+            notifications.Error(message);
+        }
 
         NavigateBack();
     }
@@ -66,7 +76,9 @@ internal sealed partial class GameScreenPresenter
     {
         StopGame();
         disposables.Add(
-            ServiceLocator.Resolve<ISocketClient>().WaitForConnection()
+            ServiceLocator
+                .Resolve<ISocketClient>()
+                .WaitForConnection()
                 .Timeout(CalcReconnectTimeout(play), MainThread.Scheduler)
                 .ObserveOn(MainThread.Scheduler)
                 .SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
@@ -105,9 +117,13 @@ internal sealed partial class GameScreenPresenter
     {
         StopGame();
         var title = Localization.GetString("POOR CONNECTION");
-        var popup = play.ContextType == PlayContextType.Classic
-            ? new DialogPopupPresenter.NavArgs(title, canClose: false, Leave)
-            : new(Localization.GetString("You have to be online to view the result"), canClose: false, Leave) { Title = title };
+        var popup =
+            play.ContextType == PlayContextType.Classic
+                ? new DialogPopupPresenter.NavArgs(title, canClose: false, Leave)
+                : new(Localization.GetString("You have to be online to view the result"), canClose: false, Leave)
+                {
+                    Title = title,
+                };
         popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
         popups.Add(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup));
     }
@@ -116,7 +132,8 @@ internal sealed partial class GameScreenPresenter
     {
         gameEvents.Disposable = null;
         disposables.Add(
-            RichObservable.FromTask(Api.Play(ServiceLocator.Resolve<IRestClient>(), play.Id).GetAsync)
+            RichObservable
+                .FromTask(Api.Play(ServiceLocator.Resolve<IRestClient>(), play.Id).GetAsync)
                 .OnErrorRetry(Retries, RetryDelay)
                 .ObserveOn(MainThread.Scheduler)
                 .SubscribeSafe(Restart, OnGameError)
@@ -124,7 +141,10 @@ internal sealed partial class GameScreenPresenter
 
         void Restart(IPlayResult fetched)
         {
-            if (TryInitGame(fetched.Play)) { RunGame(reconnect: true); }
+            if (TryInitGame(fetched.Play))
+            {
+                RunGame(reconnect: true);
+            }
         }
     }
 }

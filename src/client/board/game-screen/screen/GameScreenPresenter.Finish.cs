@@ -13,7 +13,10 @@ internal sealed partial class GameScreenPresenter
     private void OnGameOver(GameController game, GameOverEvent over)
     {
         gameOverEvent = over;
-        if (arePanelsTurned) { FlipPieces(game); }
+        if (arePanelsTurned)
+        {
+            FlipPieces(game);
+        }
 
         gameEvents.Disposable = null;
         popups.Clear();
@@ -21,10 +24,20 @@ internal sealed partial class GameScreenPresenter
     }
 
     private FinishGameOptions GetFinishOptions(IPlayData play) =>
-        new() { OfflineTime = playExtras[play.Id].OfflineTime, ServerErrorsCount = playExtras[play.Id].ServerErrorsCount, DoubleReward = isDoubleRewardEnabled };
+        new()
+        {
+            OfflineTime = playExtras[play.Id].OfflineTime,
+            ServerErrorsCount = playExtras[play.Id].ServerErrorsCount,
+            DoubleReward = isDoubleRewardEnabled,
+        };
 
     private void FinishGame(GameController game) =>
-        disposables.Add(game.FinishGame(LocalId, GetFinishOptions(game.Play)).WithBusyPopup(Navigation, canCancel: false).Do(OnFinishGame).SubscribeSafe(_ => { }, OnFinishError));
+        disposables.Add(
+            game.FinishGame(LocalId, GetFinishOptions(game.Play))
+                .WithBusyPopup(Navigation, canCancel: false)
+                .Do(OnFinishGame)
+                .SubscribeSafe(_ => { }, OnFinishError)
+        );
 
     // Finishing again would only be refused again.
     private void OnFinishError(Exception error) => OnGameError(error, handleInvalidState: false);
@@ -49,20 +62,39 @@ internal sealed partial class GameScreenPresenter
         popups.Clear();
         playExtras.Remove(play.Id);
         draw?.Dispose();
-        if (tutorial.IsActive) { tutorial.RestoreView(); }
+        if (tutorial.IsActive)
+        {
+            tutorial.RestoreView();
+        }
 
         // The coins that the refresh brings are held back for the popup to show.
         rewardTransaction?.Dispose();
         rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
-        disposables.Add(RefreshPlayer().Do(_ => LogCompletion(play)).SelectMany(_ => PostprocessReward(play)).WithBusyPopup(Navigation, canCancel: false).Do(_ => ShowResult(over)).SubscribeSafe(_ => { }, OnFinishError));
+        disposables.Add(
+            RefreshPlayer()
+                .Do(_ => LogCompletion(play))
+                .SelectMany(_ => PostprocessReward(play))
+                .WithBusyPopup(Navigation, canCancel: false)
+                .Do(_ => ShowResult(over))
+                .SubscribeSafe(_ => { }, OnFinishError)
+        );
     }
 
     private IObservable<Unit> PostprocessReward(IPlayData play) =>
-        play.GetReward(LocalId) is { } reward ? ServiceLocator.Resolver.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync() : Observable.Return(Unit.Default);
+        play.GetReward(LocalId) is { } reward
+            ? ServiceLocator
+                .Resolver.PostprocessReward(reward)
+                .SelectUnit()
+                .CatchIgnore(logger.Warn)
+                .LastOrDefaultAsync()
+            : Observable.Return(Unit.Default);
 
     private void CountResult(IPlayData play)
     {
-        if (Rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw()) { return; }
+        if (Rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw())
+        {
+            return;
+        }
 
         if (!play.IsWin(LocalId))
         {
@@ -95,16 +127,25 @@ internal sealed partial class GameScreenPresenter
     private void LogCompletion(IPlayData play)
     {
         analytics.CompleteGame(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
-        if (play.IsBot()) { analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log(); }
+        if (play.IsBot())
+        {
+            analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
+        }
     }
 
     private void ShowResult(GameOverEvent over)
     {
         view.Panels.IsVisible = false;
         view.Menu.Close();
-        if (view.Banner.IsAlive()) { view.Banner.Hide(); }
+        if (view.Banner.IsAlive())
+        {
+            view.Banner.Hide();
+        }
 
-        var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave) { MatchmakingConfig = args.MatchmakingConfig };
+        var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave)
+        {
+            MatchmakingConfig = args.MatchmakingConfig,
+        };
         popups.Add(Navigation.ShowPopup(GameOverPopupPresenter.Key, result));
     }
 

@@ -21,20 +21,33 @@ internal sealed partial class GameScreenPresenter
         }
     }
 
-    private static DialogButton Choice(int result, string text) => new DialogButton(result, text).WithStyle(ButtonStyles.Secondary);
+    private static DialogButton Choice(int result, string text) =>
+        new DialogButton(result, text).WithStyle(ButtonStyles.Secondary);
 
     private static IEnumerable<DialogButton> GetEndings(IPlayData play)
     {
-        if (!play.IsLocal) { yield return Choice(MenuResult.Draw, Localization.GetString("Offer a draw")).WithIcon(Icons.Draw); }
+        if (!play.IsLocal)
+        {
+            yield return Choice(MenuResult.Draw, Localization.GetString("Offer a draw")).WithIcon(Icons.Draw);
+        }
 
         yield return Choice(MenuResult.Resign, Localization.GetString("Resign")).WithIcon(Icons.Flag).AsLight();
     }
 
     private void OnResignButtonClick()
     {
-        if (Game?.Play is not { } play || !view.ResignButton.Owner.Active) { return; }
+        if (Game?.Play is not { } play || !view.ResignButton.Owner.Active)
+        {
+            return;
+        }
 
-        analytics.Taps().AppendName("gameExit").WithPlayTypeProperty(play).WithGameModeProperty(play).WithGameNumber(gameNumber).Log();
+        analytics
+            .Taps()
+            .AppendName("gameExit")
+            .WithPlayTypeProperty(play)
+            .WithGameModeProperty(play)
+            .WithGameNumber(gameNumber)
+            .Log();
         if (play.CanContinueAndTimeIndependent())
         {
             ShowPlayMenuPopup(play);
@@ -54,15 +67,26 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowPlayMenuPopup(IPlayData play)
     {
-        var popup = new PlayMenuPopupPresenter.NavArgs(Localization.GetString("MENU"), isOpponentOffline: false, IsOtherPlay, PlayMenuHandler)
-            .WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
+        var popup = new PlayMenuPopupPresenter.NavArgs(
+            Localization.GetString("MENU"),
+            isOpponentOffline: false,
+            IsOtherPlay,
+            PlayMenuHandler
+        ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
         GetEndings(play).ForEach(ending => popup.WithButton(ending));
         popups.Add(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
     {
-        if (!isOnline && gameEvents.Disposable is not null && gameOverEvent is null && Game is { } game && game.Play.CanContinueAndTimeIndependent() && game.Engine.WhoseTurn != LocalColor)
+        if (
+            !isOnline
+            && gameEvents.Disposable is not null
+            && gameOverEvent is null
+            && Game is { } game
+            && game.Play.CanContinueAndTimeIndependent()
+            && game.Engine.WhoseTurn != LocalColor
+        )
         {
             ShowOpponentOfflinePopup();
         }
@@ -70,10 +94,17 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowOpponentOfflinePopup()
     {
-        if (opponentOfflinePopup is not null && popups.Contains(opponentOfflinePopup)) { return; }
+        if (opponentOfflinePopup is not null && popups.Contains(opponentOfflinePopup))
+        {
+            return;
+        }
 
-        var popup = new PlayMenuPopupPresenter.NavArgs(Localization.GetString("OPPONENT IS OFFLINE"), isOpponentOffline: true, IsOtherPlay, Answer)
-            .WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
+        var popup = new PlayMenuPopupPresenter.NavArgs(
+            Localization.GetString("OPPONENT IS OFFLINE"),
+            isOpponentOffline: true,
+            IsOtherPlay,
+            Answer
+        ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
         popups.Add(opponentOfflinePopup = Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
 
         bool Answer(int? result, PlayDataContainer? chosen)
@@ -87,7 +118,10 @@ internal sealed partial class GameScreenPresenter
 
     private bool PlayMenuHandler(int? result, PlayDataContainer? chosen)
     {
-        if (Game is not { } game) { return true; }
+        if (Game is not { } game)
+        {
+            return true;
+        }
 
         switch (result)
         {
@@ -118,7 +152,10 @@ internal sealed partial class GameScreenPresenter
     {
         LeaveGame(game);
         userPlays.HandlePlayChanged(game.Play);
-        Observable.Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit)).SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit))
+            .SubscribeSafe(_ => { }, OnGameError, NavigateBack)
+            .AddTo(this);
         PreserveLocalGame(game.Play);
     }
 
@@ -127,15 +164,21 @@ internal sealed partial class GameScreenPresenter
         disposables.Clear();
         gameEvents.Disposable = gameModules.Disposable = null;
         LeaveGame(game);
-        Navigation.Navigate(new NavigateCommand(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key));
+        Navigation.Navigate(
+            new NavigateCommand(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
+        );
     }
 
-    private void LeaveGame(GameController game) => disposables.Add(game.LeaveGame(LocalId).SubscribeSafe(_ => { }, _ => { }));
+    private void LeaveGame(GameController game) =>
+        disposables.Add(game.LeaveGame(LocalId).SubscribeSafe(_ => { }, _ => { }));
 
     private void ShowConfirmationOfResignPopup()
     {
         var question = Localization.GetString("Are you sure you want to resign?");
-        var popup = new DialogPopupPresenter.NavArgs(question, canClose: true, ConfirmGameResignation) { Title = Localization.GetString("Resign") }
+        var popup = new DialogPopupPresenter.NavArgs(question, canClose: true, ConfirmGameResignation)
+        {
+            Title = Localization.GetString("Resign"),
+        }
             .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
             .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
         popups.Add(Navigation.ShowPopup(ConfirmResignPopupKey, popup));
@@ -143,7 +186,10 @@ internal sealed partial class GameScreenPresenter
 
     private bool ConfirmGameResignation(int? result)
     {
-        if (result == MenuResult.Resign && Game is { } game) { ResignGame(game, GetFinishOptions(game.Play)); }
+        if (result == MenuResult.Resign && Game is { } game)
+        {
+            ResignGame(game, GetFinishOptions(game.Play));
+        }
 
         return true;
     }
@@ -152,7 +198,12 @@ internal sealed partial class GameScreenPresenter
     private void ResignGame(GameController game, FinishGameOptions options)
     {
         analytics.Taps().AppendName("giveup").WithPlayTypeProperty(game.Play).Log();
-        disposables.Add(game.ResignGame(LocalId, options).WithBusyPopup(Navigation).NotifyError(ErrorMessage.ForUpdatingData, notifications).SubscribeSafe(_ => { }, logger.Warn));
+        disposables.Add(
+            game.ResignGame(LocalId, options)
+                .WithBusyPopup(Navigation)
+                .NotifyError(ErrorMessage.ForUpdatingData, notifications)
+                .SubscribeSafe(_ => { }, logger.Warn)
+        );
     }
 
     private void OnResignBotButtonClick()

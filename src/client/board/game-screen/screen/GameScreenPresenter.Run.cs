@@ -21,7 +21,9 @@ internal sealed partial class GameScreenPresenter
         // In place before the subscription, whose very first event may end it.
         var run = new SingleAssignmentDisposable();
         gameEvents.Disposable = run;
-        run.Disposable = StartGame(reconnect).Do(OnGameEvent).SubscribeSafe(_ => { }, OnGameError, () => logger.Info("OnGameCompleted()"));
+        run.Disposable = StartGame(reconnect)
+            .Do(OnGameEvent)
+            .SubscribeSafe(_ => { }, OnGameError, () => logger.Info("OnGameCompleted()"));
     }
 
     private void StopGame()
@@ -50,7 +52,8 @@ internal sealed partial class GameScreenPresenter
     private IObservable<IManagedBoardPresenter> LoadBoard() =>
         board is not null
             ? Observable.Return(board)
-            : view.LoadGraphic.Fade(visible: true, disableOnInvisible: true)
+            : view
+                .LoadGraphic.Fade(visible: true, disableOnInvisible: true)
                 .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().Create(args.LocalPlayer.GetSelectedPackName()))
                 .Do(created =>
                 {
@@ -64,9 +67,17 @@ internal sealed partial class GameScreenPresenter
     private IObservable<Unit> SynchronizeBoard(GameController game)
     {
         var (actual, shown) = (game.Engine.GetBoard(), game.Board.GetEngineBoard());
-        if (shown.Equals(actual)) { return Observable.Return(Unit.Default); }
+        if (shown.Equals(actual))
+        {
+            return Observable.Return(Unit.Default);
+        }
 
-        logger.Warn("Reload of the board required:\n  Engine: {$engine}\n  View:   {$view}\n  Play:   {$play}", actual, shown, Fen.ParseState(game.Play.Fen).Board);
+        logger.Warn(
+            "Reload of the board required:\n  Engine: {$engine}\n  View:   {$view}\n  Play:   {$play}",
+            actual,
+            shown,
+            Fen.ParseState(game.Play.Fen).Board
+        );
         return game.Board.Reload(actual).SelectUnit().LastOrDefaultAsync();
     }
 
@@ -81,7 +92,10 @@ internal sealed partial class GameScreenPresenter
         }
 
         game.StartGame();
-        if (!reconnect) { RecordStart(game.Play); }
+        if (!reconnect)
+        {
+            RecordStart(game.Play);
+        }
     }
 
     private void RecordStart(IPlayData play)
@@ -94,16 +108,28 @@ internal sealed partial class GameScreenPresenter
         }
 
         analytics.StartGame(play, gameNumber, LocalColor).Log();
-        if (play.IsBot()) { analytics.StartGameWithBot(play, gameNumber, LocalColor).Log(); }
+        if (play.IsBot())
+        {
+            analytics.StartGameWithBot(play, gameNumber, LocalColor).Log();
+        }
 
-        if (play.IsPassAndPlay()) { analytics.StartPassPlay(play).Log(); }
+        if (play.IsPassAndPlay())
+        {
+            analytics.StartPassPlay(play).Log();
+        }
 
-        if (play.IsChallenge) { analytics.LogStartGameWithFriend(play); }
+        if (play.IsChallenge)
+        {
+            analytics.LogStartGameWithFriend(play);
+        }
 
         if (play.IsLocal)
         {
             UserStatistics.IncrementPlaysCount(play.ContextType);
-            if (Rule == MatchmakingRule.WithBot) { UserStatistics.OfflineClubPlaysCount++; }
+            if (Rule == MatchmakingRule.WithBot)
+            {
+                UserStatistics.OfflineClubPlaysCount++;
+            }
         }
     }
 
@@ -135,12 +161,19 @@ internal sealed partial class GameScreenPresenter
 
     private void OnNextTurn(GameController game, NextTurnGameEvent turn)
     {
-        if (++nextTurnEventCounter > 1 && turn.Play.CanContinueAndTimeIndependent() && game.Players.Any(player => player.Color == turn.Player && !player.Online.Value))
+        if (
+            ++nextTurnEventCounter > 1
+            && turn.Play.CanContinueAndTimeIndependent()
+            && game.Players.Any(player => player.Color == turn.Player && !player.Online.Value)
+        )
         {
             ShowOpponentOfflinePopup();
         }
 
-        if (turn.Play.IsPassAndPlay()) { HandOver(game); }
+        if (turn.Play.IsPassAndPlay())
+        {
+            HandOver(game);
+        }
     }
 
     private void OnMoveEnded(EndMoveGameEvent moved)
@@ -150,7 +183,10 @@ internal sealed partial class GameScreenPresenter
             ShowWayOut(moved.Move.State.FullMoveNumber >= onboardingLeaveMovesLimit);
         }
 
-        if (!moved.Preview) { userPlays.HandlePlayChanged(moved.Play); }
+        if (!moved.Preview)
+        {
+            userPlays.HandlePlayChanged(moved.Play);
+        }
 
         evaluationScale?.RateScore(moved.Move);
     }

@@ -39,12 +39,23 @@ internal sealed partial class GameScreenPresenter
             case PassAndPlayMode.FaceToFace:
                 var isTurned = nextBoardHandler == LocalColor;
                 game.Init(shown, LocalColor, isTurned ? HalfTurn : 0);
-                shown.InitializeBoardNumbers(game.Engine.GetBoard(), nextBoardHandler.GetOpponent(), play.GameMode, LocalColor);
-                if (isTurned) { FlipPlayersDescription(); }
+                shown.InitializeBoardNumbers(
+                    game.Engine.GetBoard(),
+                    nextBoardHandler.GetOpponent(),
+                    play.GameMode,
+                    LocalColor
+                );
+                if (isTurned)
+                {
+                    FlipPlayersDescription();
+                }
                 break;
         }
 
-        if (tutorial.IsActive) { tutorial.Board = shown; }
+        if (tutorial.IsActive)
+        {
+            tutorial.Board = shown;
+        }
     }
 
     private void HandOver(GameController game)
@@ -88,11 +99,21 @@ internal sealed partial class GameScreenPresenter
     private void ShowPassMovePopup(GameController game)
     {
         var next = nextBoardHandler == LocalColor ? currentPlayer : opponentPlayer;
-        var popup = new PassMovePopupPresenter.NavArgs(next, Localization.GetString("WAITING FOR A MOVE"), canClose: false, Resume);
+        var popup = new PassMovePopupPresenter.NavArgs(
+            next,
+            Localization.GetString("WAITING FOR A MOVE"),
+            canClose: false,
+            Resume
+        );
         popup.AddButton(Choice(DialogResult.Continue, Localization.GetString("Continue")).AsGold());
         popups.Add(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup));
         stoppableGameTime?.Pause();
-        disposables.Add(Observable.Timer(HandOverDelay, MainThread.Scheduler).SelectMany(_ => TurnBoard(game)).SubscribeSafe(_ => { }, OnGameError));
+        disposables.Add(
+            Observable
+                .Timer(HandOverDelay, MainThread.Scheduler)
+                .SelectMany(_ => TurnBoard(game))
+                .SubscribeSafe(_ => { }, OnGameError)
+        );
 
         bool Resume(int? result)
         {

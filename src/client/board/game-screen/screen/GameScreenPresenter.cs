@@ -9,7 +9,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenPresenter<GameScreenPresenter.NavArgs?>, ICemetery
+internal sealed partial class GameScreenPresenter(GameScreenView view)
+    : ScreenPresenter<GameScreenPresenter.NavArgs?>,
+        ICemetery
 {
     private const int Retries = 2;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
@@ -32,7 +34,9 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
     private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
     private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-    private readonly ITutorialService<FirstGameCommands> tutorial = ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();
+    private readonly ITutorialService<FirstGameCommands> tutorial = ServiceLocator.Resolve<
+        ITutorialService<FirstGameCommands>
+    >();
 
     private NavArgs args = null!;
     private IUpdatableUserProperty<IPlayerData>? playerProperty;
@@ -66,7 +70,10 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);
-        if (e.NavigationMode != NavigationMode.Show) { return; }
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
 
         args = NavigationArgs ?? throw new NavigationException("NavigationArgs is null");
         var play = args.Play;
@@ -88,7 +95,10 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        if (!isLeaving) { RunGame(reconnect: false); }
+        if (!isLeaving)
+        {
+            RunGame(reconnect: false);
+        }
     }
 
     public override void OnWindowHiding(UIWindow window)
@@ -107,12 +117,18 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
 
     protected override void OnPause(bool isPaused)
     {
-        if (isPaused && Game is not null) { PreserveLocalGame(Game.Play); }
+        if (isPaused && Game is not null)
+        {
+            PreserveLocalGame(Game.Play);
+        }
     }
 
     protected override void OnQuit()
     {
-        if (Game is { } game && gameOverEvent is null && !PreserveLocalGame(game.Play)) { Abandon(game); }
+        if (Game is { } game && gameOverEvent is null && !PreserveLocalGame(game.Play))
+        {
+            Abandon(game);
+        }
 
         // The scene may take the board down before this screen.
         ReleaseGame();
@@ -140,7 +156,17 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
 
     private void ReleaseGame()
     {
-        IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connectionQualityTracking, connection];
+        IDisposable?[] parts =
+        [
+            popups,
+            disposables,
+            gameEvents,
+            gameModules,
+            Game,
+            board,
+            connectionQualityTracking,
+            connection,
+        ];
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());
     }
@@ -162,7 +188,12 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
     private IObservable<Unit> RefreshPlayer() =>
         playerProperty is null
             ? Observable.Return(Unit.Default)
-            : Observable.Defer(playerProperty.Update).OnErrorRetry(Retries, RetryDelay).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync();
+            : Observable
+                .Defer(playerProperty.Update)
+                .OnErrorRetry(Retries, RetryDelay)
+                .SelectUnit()
+                .CatchIgnore(logger.Warn)
+                .LastOrDefaultAsync();
 
     private GamePlayerPresenter FindCemetery(Piece piece)
     {
@@ -172,7 +203,10 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
 
     private bool PreserveLocalGame(IPlayData play)
     {
-        if (!play.IsPassAndPlay() || gameOverEvent is not null) { return false; }
+        if (!play.IsPassAndPlay() || gameOverEvent is not null)
+        {
+            return false;
+        }
 
         play.ExitAt = stoppableGameTime?.Now;
         localGames.Save(play);
@@ -182,12 +216,15 @@ internal sealed partial class GameScreenPresenter(GameScreenView view) : ScreenP
     private void NavigateBack()
     {
         // Several failures can come at once, and each would take the player one more screen back.
-        if (isLeaving) { return; }
+        if (isLeaving)
+        {
+            return;
+        }
 
         isLeaving = true;
         if (IsOnboarding)
         {
-            Navigation.Navigate(new NavigateCommand(QuickStart.LaunchScreenKey, null).ClearBackStack(Navigation));
+            Navigation.Navigate(new LaunchScreenViewModel());
         }
         else
         {

@@ -71,7 +71,9 @@ internal static partial class ProductId
 
     public static string? GetCoinsName(this IPurchaseProduct product) => GetCoinsName(IdOf(product));
 
-    private static string IdOf(IPurchaseProductDefinition definition) => (definition ?? throw new ArgumentNullException(nameof(definition))).Id;
+    private static string IdOf(IPurchaseProductDefinition definition) =>
+        (definition ?? throw new ArgumentNullException(nameof(definition))).Id;
 
-    private static string IdOf(IPurchaseProduct product) => (product ?? throw new ArgumentNullException(nameof(product))).Definition.Id;
+    private static string IdOf(IPurchaseProduct product) =>
+        (product ?? throw new ArgumentNullException(nameof(product))).Definition.Id;
 }

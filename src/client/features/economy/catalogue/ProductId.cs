@@ -20,12 +20,17 @@ internal static partial class ProductId
     public static string? GetStoreSpecificId(string productId)
     {
         ArgumentException.ThrowIfNullOrEmpty(productId);
-        return Products.Items.Prepend(Products.FreeCoins.Definition).FirstOrDefault(item => item.Id == productId)?.StoreSpecificId;
+        return Products
+            .Items.Prepend(Products.FreeCoins.Definition)
+            .FirstOrDefault(item => item.Id == productId)
+            ?.StoreSpecificId;
     }
 
-    public static string? FromStoreSpecificId(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.Id;
+    public static string? FromStoreSpecificId(string storeSpecificId) =>
+        Products.ForStoreSpecificId(storeSpecificId)?.Id;
 
-    public static string? GetPackNameForStoreSpecificId(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.GetPackName();
+    public static string? GetPackNameForStoreSpecificId(string storeSpecificId) =>
+        Products.ForStoreSpecificId(storeSpecificId)?.GetPackName();
 
     public static bool IsOffer(string productId) => Ends(Require(productId), OfferPostfix);
 
@@ -45,9 +50,11 @@ internal static partial class ProductId
 
     private static bool Ends(string text, string marker) => text.EndsWith(marker, StringComparison.Ordinal);
 
-    private static string? Marked(string? text, string marker) => string.IsNullOrEmpty(text) || Ends(text, marker) ? text : text + marker;
+    private static string? Marked(string? text, string marker) =>
+        string.IsNullOrEmpty(text) || Ends(text, marker) ? text : text + marker;
 
-    private static string? Unmarked(string? text, string marker) => text is not null && Ends(text, marker) ? text[..^marker.Length] : text;
+    private static string? Unmarked(string? text, string marker) =>
+        text is not null && Ends(text, marker) ? text[..^marker.Length] : text;
 
     private static string Require(string text, [CallerArgumentExpression(nameof(text))] string? name = null)
     {

@@ -28,12 +28,16 @@ internal static class Products
         }
     }
 
-    private static Catalogue Loaded => Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
+    private static Catalogue Loaded =>
+        Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
 
     public static void Init(bool force = false)
     {
         var state = Host.Current.Local<State>();
-        if (force || state.Catalogue is null) { state.Catalogue = Read(); }
+        if (force || state.Catalogue is null)
+        {
+            state.Catalogue = Read();
+        }
     }
 
     public static IPurchaseProductDefinition? ForStoreSpecificId(string storeSpecificId)
@@ -48,18 +52,31 @@ internal static class Products
     private static Catalogue Read()
     {
         var catalogue = new Catalogue();
-        using var table = Defaults.LoadCsv("Products", new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture });
+        using var table = Defaults.LoadCsv(
+            "Products",
+            new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture }
+        );
         table.ReadHeader();
         while (table.Headers is { Count: > 0 } && table.Read())
         {
             var tags = table.GetString("tags").Split(',');
             if (!tags.Contains("disable") && (!tags.Contains("ios") || tags.Contains("android")))
             {
-                var item = catalogue.Add(table.GetString("type"), table.GetString("name"), table.GetString("storeSpecificId"), tags.Contains("default"));
-                if (table.GetString("title") is { Length: > 0 } title) { catalogue.Titles[item.Id] = new(item, title); }
+                var item = catalogue.Add(
+                    table.GetString("type"),
+                    table.GetString("name"),
+                    table.GetString("storeSpecificId"),
+                    tags.Contains("default")
+                );
+                if (table.GetString("title") is { Length: > 0 } title)
+                {
+                    catalogue.Titles[item.Id] = new(item, title);
+                }
             }
         }
-        return catalogue.Missing is { } missing ? throw new InvalidOperationException($"{missing} product is not defined!") : catalogue;
+        return catalogue.Missing is { } missing
+            ? throw new InvalidOperationException($"{missing} product is not defined!")
+            : catalogue;
     }
 
     private sealed class State
@@ -90,7 +107,10 @@ internal static class Products
 
         public PurchaseProductDefinition Add(string type, string name, string storeSpecificId, bool isDefault)
         {
-            if (type == "coins") { return AddCoins(name, storeSpecificId); }
+            if (type == "coins")
+            {
+                return AddCoins(name, storeSpecificId);
+            }
             var (group, kind) = type switch
             {
                 "packs" => (Packs, Package.Packs),
@@ -99,7 +119,11 @@ internal static class Products
                 "phrases" => (Phrases, Package.Phrases),
                 _ => throw new InvalidOperationException($"Unknown product type: {type}"),
             };
-            var item = new PurchaseProductDefinition(kind.Build(name), storeSpecificId, PurchasingProductType.NonConsumable);
+            var item = new PurchaseProductDefinition(
+                kind.Build(name),
+                storeSpecificId,
+                PurchasingProductType.NonConsumable
+            );
             group.Add(item);
             group.Default = isDefault ? item : group.Default;
             return item;
@@ -107,10 +131,19 @@ internal static class Products
 
         private PurchaseProductDefinition AddCoins(string name, string storeSpecificId)
         {
-            var item = new PurchaseProductDefinition(ProductId.ForCoins(name), storeSpecificId, PurchasingProductType.Consumable);
+            var item = new PurchaseProductDefinition(
+                ProductId.ForCoins(name),
+                storeSpecificId,
+                PurchasingProductType.Consumable
+            );
             if (name == ProductId.AdsCoinsName)
             {
-                var texts = new PurchaseProductMetadata { LocalizedTitle = "FREE COINS", IsoCurrencyCode = "USD", LocalizedPriceString = "FREE" };
+                var texts = new PurchaseProductMetadata
+                {
+                    LocalizedTitle = "FREE COINS",
+                    IsoCurrencyCode = "USD",
+                    LocalizedPriceString = "FREE",
+                };
                 FreeCoins = new PurchaseProduct(item, texts) { Available = true };
             }
             return item;
@@ -120,5 +153,6 @@ internal static class Products
 
 internal sealed class AvatarCatalog : IAvatarCatalog
 {
-    public string? FindAvatarName(string storeSpecificId) => Products.ForStoreSpecificId(storeSpecificId)?.GetAvatarName();
+    public string? FindAvatarName(string storeSpecificId) =>
+        Products.ForStoreSpecificId(storeSpecificId)?.GetAvatarName();
 }

@@ -8,7 +8,10 @@ internal sealed class MarketProduct
         ArgumentNullException.ThrowIfNull(definition);
         ArgumentNullException.ThrowIfNull(metadata);
         Definition = definition;
-        Metadata = metadata.Id == definition.StoreSpecificId ? metadata : throw new ArgumentException($"Invalid store specific Id: {metadata}", nameof(metadata));
+        Metadata =
+            metadata.Id == definition.StoreSpecificId
+                ? metadata
+                : throw new ArgumentException($"Invalid store specific Id: {metadata}", nameof(metadata));
     }
 
     public IPurchaseProductDefinition Definition { get; }
@@ -26,8 +29,18 @@ internal sealed record ShopCoinsMetadata(string Id, int Count) : IShopCoinsMetad
 internal static class PurchaseProductUtils
 {
     /// <summary>The items that have a price, in the order of the prices.</summary>
-    public static IReadOnlyList<MarketProduct> WithMeta(this IEnumerable<IPurchaseProductDefinition> definitions, IEnumerable<IShopProductMetadata> records) =>
-        [.. records.Join(definitions.DistinctBy(item => item.StoreSpecificId), price => price.Id, item => item.StoreSpecificId, (price, item) => new MarketProduct(item, price))];
+    public static IReadOnlyList<MarketProduct> WithMeta(
+        this IEnumerable<IPurchaseProductDefinition> definitions,
+        IEnumerable<IShopProductMetadata> records
+    ) =>
+        [
+            .. records.Join(
+                definitions.DistinctBy(item => item.StoreSpecificId),
+                price => price.Id,
+                item => item.StoreSpecificId,
+                (price, item) => new MarketProduct(item, price)
+            ),
+        ];
 }
 
 /// <summary>The sections of the market page. Each is null until it has been added.</summary>
@@ -44,7 +57,11 @@ internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
     public ProductsBag WithPacks(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
     {
         var free = Pelorus.Products.DefaultPack;
-        packs = [new(free, new ShopProductMetadata { Id = free.StoreSpecificId }), .. definitions.WithMeta(serverMetadata.Shop.Packs)];
+        packs =
+        [
+            new(free, new ShopProductMetadata { Id = free.StoreSpecificId }),
+            .. definitions.WithMeta(serverMetadata.Shop.Packs),
+        ];
         return this;
     }
 
@@ -69,7 +86,10 @@ internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
     public ProductsBag WithCoins(IServerMetadata serverMetadata)
     {
         var free = Pelorus.Products.FreeCoins;
-        coins = new() { [free] = new ShopCoinsMetadata(free.Definition.StoreSpecificId, serverMetadata.Core.Common.FreeCoins) };
+        coins = new()
+        {
+            [free] = new ShopCoinsMetadata(free.Definition.StoreSpecificId, serverMetadata.Core.Common.FreeCoins),
+        };
         return this;
     }
 

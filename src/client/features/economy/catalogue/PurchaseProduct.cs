@@ -67,7 +67,8 @@ internal interface IPurchaseProduct
     bool Available { get; }
 }
 
-internal sealed class PurchaseProduct(IPurchaseProductDefinition definition, IPurchaseProductMetadata metadata) : IPurchaseProduct
+internal sealed class PurchaseProduct(IPurchaseProductDefinition definition, IPurchaseProductMetadata metadata)
+    : IPurchaseProduct
 {
     public IPurchaseProductDefinition Definition => definition;
     public IPurchaseProductMetadata Metadata => metadata;

@@ -12,7 +12,10 @@ internal static class PurchasingExtensions
         IPurchaseProductDefinition[] free = [Products.DefaultPack, Products.DefaultEmoji, Products.DefaultPhrase];
         IReadOnlyList<IProductData>?[] owned = [player.Products, player.Boards, player.Emoji, player.Avatars];
         return free.Any(item => item.Id == productId)
-            || (ProductId.GetStoreSpecificId(productId) is { } id && owned.SelectMany(list => list ?? []).Any(item => item.Id == id));
+            || (
+                ProductId.GetStoreSpecificId(productId) is { } id
+                && owned.SelectMany(list => list ?? []).Any(item => item.Id == id)
+            );
     }
 
     public static bool IsProductUnlocked(this ILocalUser user, string productId)
@@ -44,7 +47,9 @@ internal static class PurchasingExtensions
     public static string? GetSelectedAvatarName(this IPlayerData player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return Avatars.TryGetStoreSpecificId(player.ImageUrl, out var id) ? player.FindOwned(id)?.GetAvatarName() : null;
+        return Avatars.TryGetStoreSpecificId(player.ImageUrl, out var id)
+            ? player.FindOwned(id)?.GetAvatarName()
+            : null;
     }
 
     private static IPurchaseProductDefinition? FindOwned(this IPlayerData player, string? storeSpecificId)

@@ -8,7 +8,11 @@ internal sealed class PieceTutorial(ITutorialService<FirstGameCommands> tutorial
     public bool IsActive => tutorial.IsActive;
 
     public IObservable<bool> HighlightPieces =>
-        tutorial.CommandAsObservable.Where(command => command is FirstGameCommands.HighlightPieces or FirstGameCommands.RestoreView).Select(command => command == FirstGameCommands.HighlightPieces);
+        tutorial
+            .CommandAsObservable.Where(command =>
+                command is FirstGameCommands.HighlightPieces or FirstGameCommands.RestoreView
+            )
+            .Select(command => command == FirstGameCommands.HighlightPieces);
 
     public void OnPieceSelected()
     {
