@@ -22,6 +22,18 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public async Task The_pages_that_the_game_links_to_are_served_to_anyone()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var browser = new HttpClient { BaseAddress = server.Address };
+
+        foreach (var page in new[] { "privacy", "terms", "help", "store" })
+        {
+            Assert.Contains("<p>", await browser.GetStringAsync($"pages/{page}"));
+        }
+    }
+
+    [Fact]
     public async Task The_bucket_serves_the_operators_file_with_its_time()
     {
         await using var server = await TestServer.StartAsync();

@@ -5,6 +5,8 @@ internal sealed class MainScreenSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(NavigationExtensions.MainScreenKey) { Prepare = LaunchSamples.SignIn },
+            new(LocalGamePopupPresenter.BotKey) { Prepare = LaunchSamples.SignIn },
+            new(LocalGamePopupPresenter.PassAndPlayKey),
             new(ChooseModePopupPresenter.Key, Modes) { Prepare = LaunchSamples.SignIn },
             new(ModernChooseModePopupPresenter.Key, Modes),
             new(ChooseModeViewPresenter.Key),

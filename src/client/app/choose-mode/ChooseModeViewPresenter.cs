@@ -70,6 +70,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         ServiceLocator.Resolve<IAnalyticsService>().LogGameModeTap(contextType);
         if (contextType == PlayContextType.WithBot)
         {
+            opened.Disposable = Navigation.ShowPopup(LocalGamePopupPresenter.BotKey);
             return;
         }
 
@@ -83,7 +84,10 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         }
         else if (contextType.GetRulesPopupKey() is { } key)
         {
-            opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(OnRulesRead));
+            opened.Disposable = Navigation.ShowPopup(
+                key,
+                new GameRulesPopupPresenter.NavArgs(true, false, OnRulesRead)
+            );
         }
         else
         {
@@ -92,7 +96,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
 
         bool OnRulesRead(int? result)
         {
-            if (result == 8001)
+            if (result == GameRulesPopupPresenter.DialogResult.Play)
             {
                 Navigation.NavigateToMatchmaking(config);
             }

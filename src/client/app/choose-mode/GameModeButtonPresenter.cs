@@ -68,14 +68,14 @@ internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
     {
         if (Content is { RulesPopupKey: { Length: > 0 } key } content)
         {
-            var args = new DialogNavigationArgs(OnRulesClosed);
+            var args = new GameRulesPopupPresenter.NavArgs(content.CanPlayFromRules, true, OnRulesClosed);
             owned.Add(ServiceLocator.Resolve<INavigationService>().ShowPopup(key, args));
         }
     }
 
     private bool OnRulesClosed(int? result)
     {
-        if (result == 8001)
+        if (result == GameRulesPopupPresenter.DialogResult.Play)
         {
             Content?.NotifyClick();
         }

@@ -64,8 +64,11 @@ internal sealed class GameModeContentView : ContentView<GameModeViewContent>
         }
     }
 
-    private void ApplyStyle(float seconds) =>
+    private void ApplyStyle(float seconds)
+    {
         Button.ApplyStyle(isSelected ? ButtonStyles.Gold : ButtonStyles.Secondary, seconds);
+        Texts.Icon.Color = isSelected ? Theme.Ink : Theme.Accent;
+    }
 }
 
 internal sealed class GameModeLineContentView(ItemsView modes) : ContentView<GameModeLineViewContent>

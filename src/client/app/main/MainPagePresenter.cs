@@ -22,6 +22,12 @@ internal sealed class MainPagePresenter : PagePresenter
     {
         opened.AddTo(this);
         PlayButton.SubscribeClicks(PlayOnline).AddTo(this);
+        BotButton
+            .SubscribeClicks(() => opened.Disposable = navigation.ShowPopup(LocalGamePopupPresenter.BotKey))
+            .AddTo(this);
+        PassAndPlayButton
+            .SubscribeClicks(() => opened.Disposable = navigation.ShowPopup(LocalGamePopupPresenter.PassAndPlayKey))
+            .AddTo(this);
         ServiceLocator.Resolve<ILocalUser>().Player.SubscribeSafe(player => Statistics.Content = player).AddTo(this);
     }
 

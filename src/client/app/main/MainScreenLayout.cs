@@ -12,7 +12,12 @@ internal static class MainScreenLayout
             Pages = PageDefinition.From([.. Pages.Select(page => page.Build)]),
             CanDrag = Pages.Length > 1,
         };
-        var header = PlayerCardLayout.Header(showProfile: null, ShowSettings, PlayerCoinsPresenter.Build());
+        var header = PlayerCardLayout.Header(
+            showProfile: null,
+            ShowSettings,
+            ConnectionPresenter.Build(),
+            PlayerCoinsPresenter.Build()
+        );
         var screen = new SceneObject("Main").With(
             Ui.Column(
                     Ui.Column(header).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)),
@@ -43,7 +48,8 @@ internal static class MainScreenLayout
                         Scenery(),
                         Ui.Column(
                                 ModeSelector.Build(offline: false).Ref(out var mode),
-                                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+                                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),
+                                ContinueButtonPresenter.Build()
                             )
                             .Gap(Space.Large)
                             .Padded(Space.Margin)

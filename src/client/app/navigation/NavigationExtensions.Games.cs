@@ -19,13 +19,7 @@ internal static partial class NavigationExtensions
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
     public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
-        Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(config.ContextType))
-            .SubscribeSafe(
-                _ => { },
-                _ => navigation.NavigateToMatchmaking(config),
-                () => navigation.NavigateToMatchmaking(config)
-            );
+        LocalGames.AfterInterstitial(config.ContextType, () => navigation.NavigateToMatchmaking(config));
 
     public static void NavigateToMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
         navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));

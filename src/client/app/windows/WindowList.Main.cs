@@ -5,6 +5,8 @@ internal static partial class WindowList
     private static void AddMain(WindowTable windows)
     {
         windows.Add(NavigationExtensions.MainScreenKey, MainScreenLayout.Build);
+        windows.Add(LocalGamePopupPresenter.BotKey, LocalGamePopupPresenter.BuildBot);
+        windows.Add(LocalGamePopupPresenter.PassAndPlayKey, LocalGamePopupPresenter.BuildPassAndPlay);
         windows.Add(ChooseModePopupPresenter.Key, ChooseModeLayouts.Popup);
         windows.Add(ModernChooseModePopupPresenter.Key, ChooseModeLayouts.ModernPopup);
         windows.Add(ChooseModeViewPresenter.Key, ChooseModeLayouts.Screen);

@@ -1,0 +1,44 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Sets up a game on this device, and starts it.</summary>
+internal sealed class LocalGamePopupPresenter(
+    ModeSelector mode,
+    Button playButton,
+    Func<PlayContextType, IDisposable> start
+) : PopupPresenter
+{
+    public const string BotKey = "PlayWithBotPopup";
+    public const string PassAndPlayKey = "PassAndPlayPopup";
+
+    public static SceneObject BuildBot() =>
+        Build("Play with Bot", BotSettingsPresenter.Build(), LocalGames.StartWithBot);
+
+    public static SceneObject BuildPassAndPlay() =>
+        Build("Pass and Play", PassAndPlaySettingsPresenter.Build(), LocalGames.StartPassAndPlay);
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        playButton.SubscribeClicks(Play).AddTo(this);
+    }
+
+    private static SceneObject Build(string title, SceneObject settings, Func<PlayContextType, IDisposable> start) =>
+        Ui.Popup(
+                title,
+                settings,
+                ModeSelector.Build(offline: true).Ref(out var mode),
+                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+            )
+            .With(new LocalGamePopupPresenter(mode, play, start));
+
+    // The popup closes along with the screen that opened it.
+    private void Play()
+    {
+        if (mode.ContextType is { } contextType)
+        {
+            new CompositeDisposable(LockView(), start(contextType)).AddTo(this);
+        }
+    }
+}
