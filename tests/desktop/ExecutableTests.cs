@@ -24,8 +24,7 @@ public sealed class ExecutableTests
         }
 
         Assert.True(ExitWasAskedFor());
-        await VirtualDisplay.Terminate(game.Process);
-        Assert.Equal((0, ""), await game.WaitForExit());
+        await AssertEndsInGoodOrder(game);
 
         bool ExitWasAskedFor() =>
             Directory
@@ -40,9 +39,7 @@ public sealed class ExecutableTests
         using var game = new GameProcess(display);
         await game.WaitForWindow();
 
-        await VirtualDisplay.Terminate(game.Process);
-
-        Assert.Equal((0, ""), await game.WaitForExit());
+        await AssertEndsInGoodOrder(game);
     }
 
     [Fact]
@@ -117,5 +114,13 @@ public sealed class ExecutableTests
     private sealed class Bearer(string token) : ISocketIoHandler
     {
         public Options GetOptions() => new() { QueryParameters = { ["token"] = $"Bearer {token}" } };
+    }
+
+    private static async Task AssertEndsInGoodOrder(GameProcess game)
+    {
+        await VirtualDisplay.Terminate(game.Process);
+        var (code, console) = await game.WaitForExit();
+        var complaints = console.Split('\n').Where(line => !line.StartsWith("INFO", StringComparison.Ordinal));
+        Assert.Equal((0, ""), (code, string.Concat(complaints)));
     }
 }

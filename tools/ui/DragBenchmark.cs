@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>Whole frames (input, update and drawing) of the game screen while a piece is dragged around its board.</summary>
+/// <summary>Whole frames (input, update and drawing) of the game screen while a piece is dragged.</summary>
 internal sealed class DragBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 600;

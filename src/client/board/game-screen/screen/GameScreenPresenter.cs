@@ -184,7 +184,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
 
     private void ShowWayOut(bool isShown) => view.ResignButton.Owner.Active = view.BackButton.Owner.Active = isShown;
 
-    /// <summary>Yields once, also when it fails: a stale record must not keep the player from the game's result.</summary>
+    /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
     private IObservable<Unit> RefreshPlayer() =>
         playerProperty is null
             ? Observable.Return(Unit.Default)
