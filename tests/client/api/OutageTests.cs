@@ -33,7 +33,6 @@ public sealed class OutageTests : IAsyncLifetime
     public async Task An_outage_opens_one_popup_even_with_an_error_body_and_the_next_answer_closes_it()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
-        GameWindows.Table.Add("ServiceUnavailablePopup", () => new SceneObject().AsPopup(new FadeTransition()));
         var flow = ServiceLocator.Resolve<IServiceUnavailableFlow>();
         var (retries, details) = (0, new List<string?>());
         flow.Model.Subscribe(model => details.Add(model?.Details));

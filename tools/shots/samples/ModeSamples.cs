@@ -11,6 +11,9 @@ internal sealed class ModeSamples : IWindowSamples
                 Prepare = game =>
                     game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None)),
             },
+            new(OfflineModeScreenPresenter.Key) { Then = Pause },
+            new(OfflineModeScreenPresenter.Key) { Variant = "pass-and-play", Then = ShowOtherCard },
+            new(ServiceUnavailablePopupPresenter.Key),
             new(ChangeFriendNamePopupPresenter.Key),
             new(GameRulesLayout.ModesInfoKey),
             .. PlayContextTypeExtensions.ModesWithRules.Select(mode => new WindowSample(mode.GetRulesPopupKey()!)),
@@ -30,12 +33,43 @@ internal sealed class ModeSamples : IWindowSamples
                         new DialogButton(DialogResult.Retry, "RETRY").AsGold()
                     )
             ),
+            new(PlayNotificationPresenter.Key, () => new PlayNotificationMessage(Daily("Tobias", "Curls", 1), Daily("Tobias", "Curls", 1).BlackPlayer, "It's your move!")),
+            new(ContinuePopupPresenter.Key) { Prepare = GivePlays, Then = Pause },
         ];
 
     private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
 
     private static PlayData Ending() =>
         new(PlayFactory.WithBot(Player, GameColor.White)) { Fen = "8/8/4k3/8/8/8/3QK3/8 w - - 0 1" };
+
+    private static IPlayData Daily(string name, string avatar, int moves)
+    {
+        var opponent = new PlayerData { Id = name, Name = name, ImageUrl = Avatars.GetUrl(avatar) };
+        var play = PlayFactory.CreatePlay(PlayContextType.Classic).WithPlayer(Player, GameColor.White).WithPlayer(opponent, GameColor.Black);
+        (play.IsLocal, play.IsChallenge) = (false, true);
+        return "e4 d5 exd5 Qxd5 Nc3".Split(' ').Take(moves)
+            .Aggregate((IPlayData)play, (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt)));
+    }
+
+    private static Task GivePlays(ShotGame game)
+    {
+        var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)ServiceLocator.Resolve<IUserPlays>().Plays;
+        plays.SetValue([Daily("Tobias", "Curls", 4), Daily("Marlowe", "Bun", 5), Daily("Ines", "Bob", 2)]);
+        return Task.CompletedTask;
+    }
+
+    private static Task ShowOtherCard(ShotGame game)
+    {
+        game.Host.Advance(1);
+        game.Host.Click(new System.Numerics.Vector2(10, 300));
+        return Pause(game);
+    }
+
+    private static Task Pause(ShotGame game)
+    {
+        game.Host.Advance(1);
+        return Task.CompletedTask;
+    }
 
     private sealed record TrainingTask(string PageTitle, string Description) : ITrainingTasksDescriptor;
 }

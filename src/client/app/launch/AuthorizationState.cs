@@ -134,7 +134,7 @@ internal sealed class AuthorizationState(ILaunchState next, ILaunchState moveMai
         }
     }
 
-    private void PlayOffline() => navigation.Navigate("OfflineModeScreen");
+    private void PlayOffline() => navigation.Navigate(OfflineModeScreenPresenter.Key);
 
     private void ShowDialog(string message, DialogButton? alternative = null)
     {

@@ -25,7 +25,7 @@ internal sealed class TutorialState(ILaunchState next) : LaunchStateBase
     {
         if (remoteConfig.IsOnboardingSettingsScreen())
         {
-            return new("OnboardingBotSettingsScreen");
+            return new(OnboardingBotSettingsScreenPresenter.Key);
         }
 
         if (ChooseMode() is not { } mode)

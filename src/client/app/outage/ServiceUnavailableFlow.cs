@@ -27,7 +27,7 @@ internal sealed class ServiceUnavailableFlow(INavigationService navigation) : IS
         IsAvailable = false;
         popup?.Dispose();
         popup = navigation.ShowPopup(
-            "ServiceUnavailablePopup",
+            ServiceUnavailablePopupPresenter.Key,
             new DialogNavigationArgs(result => result == DialogResult.Retry && TryRetry())
         );
     }

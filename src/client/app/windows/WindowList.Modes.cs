@@ -11,6 +11,10 @@ internal static partial class WindowList
             PlayWithAISettingsPresenter.TrainingKey,
             () => PlayWithAISettingsPresenter.Build(forTraining: true)
         );
+        windows.Add(ContinuePopupPresenter.Key, ContinuePopupPresenter.Build);
+        windows.Add(PlayNotificationPresenter.Key, PlayNotificationPresenter.Build);
+        windows.Add(OfflineModeScreenPresenter.Key, OfflineModeScreenLayout.Build);
+        windows.Add(ServiceUnavailablePopupPresenter.Key, ServiceUnavailablePopupPresenter.Build);
         windows.Add(NoNetworkPopupPresenter.Key, NoNetworkPopupPresenter.Build);
         windows.Add(GameRulesLayout.ModesInfoKey, GameRulesLayout.BuildModesInfo);
         foreach (var mode in PlayContextTypeExtensions.ModesWithRules)

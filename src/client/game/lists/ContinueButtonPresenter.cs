@@ -25,7 +25,7 @@ internal sealed class ContinueButtonPresenter(Button button) : UserPlaysWatcher
         }
 
         var navigation = ServiceLocator.Resolve<INavigationService>();
-        button.SubscribeClicks(() => popups.Add(navigation.ShowPopup("ContinuePopup"))).AddTo(this);
+        button.SubscribeClicks(() => popups.Add(navigation.ShowPopup(ContinuePopupPresenter.Key))).AddTo(this);
         base.OnStart();
     }
 

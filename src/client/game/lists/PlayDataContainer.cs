@@ -1,3 +1,5 @@
+using Toravel.Chess;
+
 namespace Toravel.Pelorus;
 
 /// <summary>One row of a list of plays.</summary>
@@ -20,6 +22,9 @@ internal sealed class PlayDataContainer(
     public bool IsMyTurn => play is not null && play.GetOpponentColor(Opponent.Id) == play.WhoseTurn();
 
     public TimeSpan? GetGameLeftTime() => play?.GetGameLeftTime(play.WhoseTurn(), time);
+
+    /// <summary>A new timer, for the caller to start and dispose. Null for a play without clocks.</summary>
+    public IGameTimer? GetTimer(GameColor color) => new GameTimerFactory().CreatePlayerTimer(() => play!, time, color);
 
     public void NotifyListener(int code) => listener?.Invoke(this, code);
 }

@@ -1,0 +1,64 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Stands in for the main screen while the server is out of reach.</summary>
+internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActionListener<OfflineCardContent>
+{
+    public const string Key = "OfflineModeScreen";
+
+    private OfflineCardContent[] items = [];
+
+    public required ModeSelector ModeButton { get; init; }
+    public required Button PlayButton { get; init; }
+    public required Button UpdateButton { get; init; }
+    public required Button ModeInfoButton { get; init; }
+    public required ListView ListView { get; init; }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        PlayButton.SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        UpdateButton.SubscribeClicks(() => Navigation.Navigate(new LaunchScreenViewModel())).AddTo(this);
+        ModeInfoButton.SubscribeClicks(() => Navigation.ShowPopup(GameRulesLayout.ModesInfoKey).AddTo(this)).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        ListView.ItemsSource = items = [new(OfflineCardType.HotSeat, this), new(OfflineCardType.Bot, this)];
+        ListView.ScrollTo(1);
+        if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())
+        {
+            ShowMainScreenFlow();
+        }
+    }
+
+    public void HandleContentAction(OfflineCardContent data, string action)
+    {
+        if (action == OfflineCardContent.ClickAction)
+        {
+            ListView.ScrollTo(data);
+        }
+    }
+
+    private void ShowMainScreenFlow()
+    {
+        var scope = ServiceLocator.CreateScope();
+        Observable
+            .Using(() => new CompositeDisposable(LockView(), scope), _ => scope.ShowMainScreenFlow())
+            .Log(nameof(ShowMainScreenFlow), LogManager.Default)
+            .SubscribeSafe()
+            .AddTo(this);
+    }
+
+    private void OnPlayButtonClick()
+    {
+        if (ModeButton.ContextType is { } mode && items.ElementAtOrDefault(ListView.GetNearestIndex()) is { } card)
+        {
+            var start = card.CardType == OfflineCardType.Bot ? LocalGames.StartWithBot(mode) : LocalGames.StartPassAndPlay(mode);
+            start.AddTo(this);
+        }
+    }
+}

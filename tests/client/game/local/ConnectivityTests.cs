@@ -1,0 +1,76 @@
+using Toravel.Net;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ConnectivityTests
+{
+    private const string Outage = ServiceUnavailablePopupPresenter.Key;
+
+    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+
+    private static IEnumerable<string> Popups => GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
+
+    [Fact]
+    public async Task A_socket_that_stays_down_is_retried_and_then_left_for_a_bot_at_the_chosen_level()
+    {
+        using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+        game.Host.AllowErrors();
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        UserConfig.BotLevel = 7;
+        GameWindows.Table.Add("Home", () => Ui.Screen("Home", ConnectionPresenter.Build()));
+        Navigation.Navigate("Home");
+        game.Host.Advance(11);
+        Assert.Empty(Popups);
+
+        using var connection = ServiceLocator.Resolve<ISocketClient>().Connect("/game");
+        game.Host.Advance(9);
+        Assert.Empty(Popups);
+        await game.Choose(NoNetworkPopupPresenter.Key, "RETRY");
+        Assert.Equal([BusyPopupPresenter.Key], Popups);
+        await game.Choose(NoNetworkPopupPresenter.Key, "PLAY WITH AI");
+
+        await game.WaitForGame();
+        Assert.Empty(Popups);
+        Assert.Equal(BotLevel.GetRealBotLevel(7), game.Match.Play.BotLevel);
+        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
+    }
+
+    [Theory]
+    [InlineData(-1, "https://example.org/a?\"><b>", "Maintenance", "https://example.org/a?%22%3E%3Cb%3E")]
+    [InlineData(1, "file:///etc/passwd", "Something went wrong", null)]
+    public async Task An_outage_names_running_maintenance_links_only_to_the_web_and_ends_on_retry(int startsIn, string details, string title, string? link)
+    {
+        using var game = await TestGame.Start();
+        var now = GameTime.Local.Now;
+
+        ServiceLocator.Resolve<IServiceUnavailableFlow>().Setup(new(now.AddHours(startsIn), now.AddHours(2), details));
+        await game.WaitForWindow(Outage);
+
+        Assert.Contains(title, game.Host.VisibleTexts);
+        var message = Scene.FindAll<OpenHyperlink>().Single().Owner.Get<Label>()!.Text!;
+        Assert.Equal(link is null ? null : $"<link=\"{link}\"><u>Details</u></link>", message.Split('\n').ElementAtOrDefault(1));
+        await game.Choose(Outage, "RETRY");
+        await game.Until(() => !Popups.Any());
+    }
+
+    [Fact]
+    public async Task An_outage_cannot_be_dismissed_on_the_launch_screen()
+    {
+        using var game = await TestGame.Start();
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(LaunchScreenViewModel.Key);
+        ServiceLocator.Resolve<IServiceUnavailableFlow>().Show(null);
+        await game.WaitForWindow(Outage);
+
+        Assert.False(Scene.FindAll<ServiceUnavailablePopupPresenter>().Single().CanNavigateBack());
+    }
+
+    [Theory]
+    [InlineData(250, "250ms")]
+    [InlineData(1500, "1.5s")]
+    [InlineData(90000, "1.5m")]
+    public void A_ping_is_shown_in_its_largest_unit(float ms, string text) =>
+        Assert.Equal(text, ConnectionPresenter.MillisecondsToString(ms));
+}

@@ -1,0 +1,60 @@
+using Toravel.Chess;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ContinueTests
+{
+    private static IUserPlays Plays => ServiceLocator.Resolve<IUserPlays>();
+
+    [Fact]
+    public async Task The_button_appears_with_an_unfinished_game_and_leads_back_into_it()
+    {
+        using var game = await TestGame.Start();
+        await OpenHome(game);
+        Assert.DoesNotContain("Continue playing", game.Host.VisibleTexts);
+
+        var play = await game.Wait(Plays.Matchmaking(new(PlayContextType.Classic, null, null, 1) { Mode = MatchmakingMode.BotOnly }));
+        await game.Wait(Plays.Plays.Update());
+        await game.Host.WaitForText("Continue playing");
+        game.Host.Click("Continue playing");
+        await game.Choose(ContinuePopupPresenter.Key, "Open");
+
+        await game.WaitForGame();
+        Assert.Equal(play.Id, game.Match.Play.Id);
+        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+    }
+
+    [Fact]
+    public async Task The_badge_counts_own_turns_and_a_nudge_that_fails_can_be_tried_again()
+    {
+        using var game = await TestGame.Start();
+        var player = await OpenHome(game);
+        var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)Plays.Plays;
+        plays.SetValue([Challenge(player, GameColor.Black), Challenge(player, GameColor.White), PlayFactory.WithBot(player, GameColor.White)]);
+        game.Host.Advance(1);
+        Assert.Equal(1, Scene.FindAll<CounterPresenter>().Single().Value);
+
+        game.Host.Click("Continue playing");
+        await game.Choose(ContinuePopupPresenter.Key, "Nudge");
+        await game.WaitForWindow(NotificationKeys.Error);
+
+        Assert.Equal(DateTime.MinValue, ServiceLocator.Resolve<IAppConfig>().GetNudgeTime(GameScreenDriver.Ben.Id));
+        Assert.Single(Scene.FindAll<PlayItemCardView>(), card => card.NudgeButton is { Owner.ActiveInHierarchy: true, Interactable: true });
+    }
+
+    private static PlayData Challenge(IPlayerData player, GameColor color) =>
+        new(PlayFactory.PlayWithFriendOffline(PlayContextType.Classic, player, color, GameScreenDriver.Ben)) { IsLocal = false, IsChallenge = true };
+
+    private static async Task<IPlayerData> OpenHome(TestGame game)
+    {
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        var user = await game.SignInAsGuest();
+        GameWindows.Table.Add("Home", () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
+        ServiceLocator.Resolve<INavigationService>().Navigate("Home");
+        await game.WaitForWindow("Home");
+        await game.Until(() => Plays.Plays.HasValue);
+        return user.Player.Value!;
+    }
+}
