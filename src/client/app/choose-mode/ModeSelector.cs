@@ -11,7 +11,7 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     private ModeSelector(Button button, ModeTexts texts, bool offline)
     {
-        (this.button, this.texts, this.offline) = (button, texts, offline);
+        (this.button, this.texts, this.offline, KeepsChoice) = (button, texts, offline, !offline);
 
         // These two say who the opponent is, not how long the game takes.
         modes = ServiceLocator
@@ -22,7 +22,10 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     public PlayContextType? ContextType { get; private set; }
 
-    /// <param name="offline">For a game on this device: it starts without clocks, and the choice is not kept.</param>
+    /// <summary>Whether a choice is stored as the last mode. By default only that for an online game is.</summary>
+    public bool KeepsChoice { get; set; }
+
+    /// <param name="offline">For a game on this device: it starts without clocks.</param>
     public static Element<ModeSelector> Build(bool offline)
     {
         var row = Ui.Row(ModeTexts.Build(out var texts).FlexibleWidth(), Ui.Icon(Icons.ChevronDown, 44, Theme.Muted))
@@ -61,7 +64,7 @@ internal sealed class ModeSelector : PresenterBehaviour
         if (mode is not null)
         {
             Show(mode);
-            if (!offline)
+            if (KeepsChoice)
             {
                 UserConfig.ContextType = mode.Name;
             }

@@ -100,7 +100,7 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
     private void Nudge(PlayDataContainer row, IPlayData play) =>
         userPlays
             .NudgeOpponent(row.Opponent.Id, play.Id)
-            .NotifyError(ErrorMessage.ForInternetConnection, notifications)
+            .NotifyError(ErrorMessage.ForUpdatingData, notifications)
             .SubscribeSafe(_ => OnNudged(row), _ => RefreshRows());
 
     private void OnNudged(PlayDataContainer row)

@@ -34,7 +34,7 @@ public sealed class ConnectivityTests
         await game.WaitForGame();
         Assert.Empty(Popups);
         Assert.Equal(BotLevel.GetRealBotLevel(7), game.Match.Play.BotLevel);
-        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
+        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
     }
 
     [Theory]

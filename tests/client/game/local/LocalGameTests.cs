@@ -74,7 +74,7 @@ public sealed class LocalGameTests
 
         var play = await Started(game);
         Assert.Equal((PlayContextType.Blitz, level, name), (play.ContextType, play.BotLevel, play.BlackPlayer.Name));
-        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
+        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
     }
 
     [Theory]
@@ -117,7 +117,6 @@ public sealed class LocalGameTests
     private static async Task Open(TestGame game, string key)
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
-        await game.Host.Wait(ServiceLocator.Resolve<IServerMetadataService>().InitializeAsync(default));
         Navigation.Navigate(key);
         await game.WaitForWindow(key);
     }
