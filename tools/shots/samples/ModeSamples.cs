@@ -33,7 +33,15 @@ internal sealed class ModeSamples : IWindowSamples
                         new DialogButton(DialogResult.Retry, "RETRY").AsGold()
                     )
             ),
-            new(PlayNotificationPresenter.Key, () => new PlayNotificationMessage(Daily("Tobias", "Curls", 1), Daily("Tobias", "Curls", 1).BlackPlayer, "It's your move!")),
+            new(
+                PlayNotificationPresenter.Key,
+                () =>
+                    new PlayNotificationMessage(
+                        Daily("Tobias", "Curls", 1),
+                        Daily("Tobias", "Curls", 1).BlackPlayer,
+                        "It's your move!"
+                    )
+            ),
             new(ContinuePopupPresenter.Key) { Prepare = GivePlays, Then = Pause },
         ];
 
@@ -44,11 +52,24 @@ internal sealed class ModeSamples : IWindowSamples
 
     private static IPlayData Daily(string name, string avatar, int moves)
     {
-        var opponent = new PlayerData { Id = name, Name = name, ImageUrl = Avatars.GetUrl(avatar) };
-        var play = PlayFactory.CreatePlay(PlayContextType.Classic).WithPlayer(Player, GameColor.White).WithPlayer(opponent, GameColor.Black);
+        var opponent = new PlayerData
+        {
+            Id = name,
+            Name = name,
+            ImageUrl = Avatars.GetUrl(avatar),
+        };
+        var play = PlayFactory
+            .CreatePlay(PlayContextType.Classic)
+            .WithPlayer(Player, GameColor.White)
+            .WithPlayer(opponent, GameColor.Black);
         (play.IsLocal, play.IsChallenge) = (false, true);
-        return "e4 d5 exd5 Qxd5 Nc3".Split(' ').Take(moves)
-            .Aggregate((IPlayData)play, (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt)));
+        return "e4 d5 exd5 Qxd5 Nc3"
+            .Split(' ')
+            .Take(moves)
+            .Aggregate(
+                (IPlayData)play,
+                (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
+            );
     }
 
     private static Task GivePlays(ShotGame game)

@@ -8,7 +8,10 @@ internal enum OfflineCardType
     HotSeat,
 }
 
-internal sealed class OfflineCardContent(OfflineCardType cardType, IContentActionListener<OfflineCardContent>? listener = null) : ViewContent<OfflineCardContent>(listener)
+internal sealed class OfflineCardContent(
+    OfflineCardType cardType,
+    IContentActionListener<OfflineCardContent>? listener = null
+) : ViewContent<OfflineCardContent>(listener)
 {
     public const string ClickAction = "click";
 

@@ -21,7 +21,9 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
         base.OnWindowCreated(window);
         PlayButton.SubscribeClicks(OnPlayButtonClick).AddTo(this);
         UpdateButton.SubscribeClicks(() => Navigation.Navigate(new LaunchScreenViewModel())).AddTo(this);
-        ModeInfoButton.SubscribeClicks(() => Navigation.ShowPopup(GameRulesLayout.ModesInfoKey).AddTo(this)).AddTo(this);
+        ModeInfoButton
+            .SubscribeClicks(() => Navigation.ShowPopup(GameRulesLayout.ModesInfoKey).AddTo(this))
+            .AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -57,7 +59,10 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
     {
         if (ModeButton.ContextType is { } mode && items.ElementAtOrDefault(ListView.GetNearestIndex()) is { } card)
         {
-            var start = card.CardType == OfflineCardType.Bot ? LocalGames.StartWithBot(mode) : LocalGames.StartPassAndPlay(mode);
+            var start =
+                card.CardType == OfflineCardType.Bot
+                    ? LocalGames.StartWithBot(mode)
+                    : LocalGames.StartPassAndPlay(mode);
             start.AddTo(this);
         }
     }

@@ -5,7 +5,12 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Tells of maintenance or an outage, and offers a game against the computer meanwhile.</summary>
-internal sealed class ServiceUnavailablePopupPresenter(Label titleText, Label text, Button retryButton, Button playWithAiButton) : PopupPresenter<DialogNavigationArgs?>
+internal sealed class ServiceUnavailablePopupPresenter(
+    Label titleText,
+    Label text,
+    Button retryButton,
+    Button playWithAiButton
+) : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "ServiceUnavailablePopup";
 
@@ -51,10 +56,19 @@ internal sealed class ServiceUnavailablePopupPresenter(Label titleText, Label te
     private void UpdateView(ServiceTemporarilyUnavailableModel? model)
     {
         var date = DescribeEnd(model);
-        titleText.Text = date is null ? Localization.GetString("Something went wrong") : Localization.GetString("Maintenance");
+        titleText.Text = date is null
+            ? Localization.GetString("Something went wrong")
+            : Localization.GetString("Maintenance");
         var message = date is null
-            ? Localization.GetString("Our team is working hard to fix the issue so that you can continue playing Mirevale! " + "Thank you for your patience!")
-            : Localization.GetString("The game is temporarily unavailable. The maintenance will continue until {0}. " + "You can play Mirevale offline or try again later.", date);
+            ? Localization.GetString(
+                "Our team is working hard to fix the issue so that you can continue playing Mirevale! "
+                    + "Thank you for your patience!"
+            )
+            : Localization.GetString(
+                "The game is temporarily unavailable. The maintenance will continue until {0}. "
+                    + "You can play Mirevale offline or try again later.",
+                date
+            );
         text.Text = message + DetailsLine(model?.Details);
     }
 

@@ -17,7 +17,12 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
 
     public static SceneObject Build()
     {
-        var list = new ListView { ItemTemplate = new(PlayItemCardView.Build), ItemSize = new(0, PlayItemCardView.Height), Spacing = new(Space.Medium) };
+        var list = new ListView
+        {
+            ItemTemplate = new(PlayItemCardView.Build),
+            ItemSize = new(0, PlayItemCardView.Height),
+            Spacing = new(Space.Medium),
+        };
         var games = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Board, "You have no unfinished games"));
         return Ui.Popup("Your games", Ui.Overlay(games.Ref(out var region)).Height(2.4f * PlayItemCardView.Height))
             .With(new ContinuePopupPresenter(list, region));
@@ -49,7 +54,11 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
         update.Disposable = null;
         if (user.IsAuthorized)
         {
-            update.Disposable = userPlays.Plays.Update().WithBusyIndicator(region).NotifyError(ErrorMessage.ForUpdatingData, notifications).SubscribeSafe();
+            update.Disposable = userPlays
+                .Plays.Update()
+                .WithBusyIndicator(region)
+                .NotifyError(ErrorMessage.ForUpdatingData, notifications)
+                .SubscribeSafe();
         }
         else
         {
@@ -93,7 +102,14 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
             .GetPlay(listed.Id)
             .WithBusyIndicator(region)
             .NotifyError(ErrorMessage.ForGettingData, notifications)
-            .SubscribeSafe(play => ServiceLocator.Resolve<INavigationService>().Navigate(GameScreenPresenter.Key, GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!)));
+            .SubscribeSafe(play =>
+                ServiceLocator
+                    .Resolve<INavigationService>()
+                    .Navigate(
+                        GameScreenPresenter.Key,
+                        GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!)
+                    )
+            );
     }
 
     // The request outlives the popup, so that a nudge that was sent is always remembered.

@@ -28,8 +28,19 @@ internal sealed class PlayItemCardView : ContentView<PlayDataContainer>
                     )
                     .Padded(new(Space.Tiny, 0, Space.Tiny, Space.Small))
             )
-            .Gap(Space.Tiny).Padded(Space.Small).Filled(Theme.Sunken, Radius.Card)
-            .With(new PlayItemCardView { LocalSide = local, OpponentSide = opponent, OpenButton = open, NudgeButton = nudge, ResultsButton = results });
+            .Gap(Space.Tiny)
+            .Padded(Space.Small)
+            .Filled(Theme.Sunken, Radius.Card)
+            .With(
+                new PlayItemCardView
+                {
+                    LocalSide = local,
+                    OpponentSide = opponent,
+                    OpenButton = open,
+                    NudgeButton = nudge,
+                    ResultsButton = results,
+                }
+            );
 
     protected override void Initialize()
     {
@@ -47,7 +58,8 @@ internal sealed class PlayItemCardView : ContentView<PlayDataContainer>
     {
         expiry.Disposable = null;
         NudgeButton.Interactable = true;
-        NudgeButton.Owner.Active = content is { Play: not null, IsCompleted: false, IsMyTurn: false, IsFriend: true, CanNudge: true };
+        NudgeButton.Owner.Active =
+            content is { Play: not null, IsCompleted: false, IsMyTurn: false, IsFriend: true, CanNudge: true };
         ResultsButton.Owner.Active = content is { IsCompleted: true };
         if (content?.Play is not { } play)
         {
@@ -59,7 +71,9 @@ internal sealed class PlayItemCardView : ContentView<PlayDataContainer>
         var color = play.GetColor(content.Opponent.Id);
         OpponentSide.Setup(color, content);
         LocalSide.Setup(color.GetOpponent(), content);
-        expiry.Disposable = (OpponentSide.RunningTimer ?? LocalSide.RunningTimer)?.ExpiredAsObservable().SubscribeSafe(() => Refresh());
+        expiry.Disposable = (OpponentSide.RunningTimer ?? LocalSide.RunningTimer)
+            ?.ExpiredAsObservable()
+            .SubscribeSafe(() => Refresh());
     }
 
     protected override void OnDestroy()

@@ -19,15 +19,38 @@ internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
 
     public static Element<PlayItemPlayerPresenter> Build()
     {
-        var highlight = new Box { Color = Theme.Good.WithAlpha(0), CornerRadius = Radius.Tile, BlocksPointer = false };
+        var highlight = new Box
+        {
+            Color = Theme.Good.WithAlpha(0),
+            CornerRadius = Radius.Tile,
+            BlocksPointer = false,
+        };
         return Ui.Row(
                 PlayerCardLayout.Portrait(96, out var avatar),
-                Ui.Column(Ui.Value().Having(new PlayerText()).Ref(out var name), CapturedPiecesLayout.Build(40).Ref(out var captured)).Gap(0).FlexibleWidth(),
+                Ui.Column(
+                        Ui.Value().Having(new PlayerText()).Ref(out var name),
+                        CapturedPiecesLayout.Build(40).Ref(out var captured)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth(),
                 Ui.Icon(Icons.Play, 32, Theme.Good).Ref(out var arrow),
                 GameTimerLayout.Build(0.75f, silent: true).Ref(out var clock)
             )
-            .Gap(Space.Small).Padded(Space.Small).AlignChildren(Anchor.Left).With(highlight)
-            .PresentedBy(new PlayItemPlayerPresenter { NameText = name, Avatar = avatar, CapturedPieces = captured, Clock = clock, Arrow = arrow.Owner, Highlight = highlight });
+            .Gap(Space.Small)
+            .Padded(Space.Small)
+            .AlignChildren(Anchor.Left)
+            .With(highlight)
+            .PresentedBy(
+                new PlayItemPlayerPresenter
+                {
+                    NameText = name,
+                    Avatar = avatar,
+                    CapturedPieces = captured,
+                    Clock = clock,
+                    Arrow = arrow.Owner,
+                    Highlight = highlight,
+                }
+            );
     }
 
     public void Setup(GameColor color, PlayDataContainer row)
@@ -53,7 +76,11 @@ internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
         Highlight.Color = Highlight.Color.WithAlpha(0);
         if (isOver || Arrow.Active)
         {
-            Highlight.TweenAlpha(TargetAlpha, 1).WithLoops(isOver ? 1 : Tween.Forever, LoopMode.Yoyo).AsDisposable().AddTo(this);
+            Highlight
+                .TweenAlpha(TargetAlpha, 1)
+                .WithLoops(isOver ? 1 : Tween.Forever, LoopMode.Yoyo)
+                .AsDisposable()
+                .AddTo(this);
         }
     }
 }

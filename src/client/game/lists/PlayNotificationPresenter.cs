@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus;
 
 /// <param name="player">Whose picture and name are shown.</param>
-internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData player, string? message) : INotificationMessage
+internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData player, string? message)
+    : INotificationMessage
 {
     public IPlayData Play { get; } = play ?? throw new ArgumentNullException(nameof(play));
 
@@ -11,7 +12,8 @@ internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData pl
 }
 
 /// <summary>News of one of the player's games, with a button that opens it.</summary>
-internal sealed class PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton) : NotificationPresenterBase<PlayNotificationMessage>
+internal sealed class PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
+    : NotificationPresenterBase<PlayNotificationMessage>
 {
     public const string Key = "Notification.Play";
 
@@ -19,13 +21,21 @@ internal sealed class PlayNotificationPresenter(PlayerView playerView, Label mes
     {
         var card = Ui.Row(
                 PlayerCardLayout.Portrait(112, out var avatar),
-                Ui.Column(Ui.Value(Fonts.Heading, Theme.Ink).Having(new PlayerText()).Ref(out var name), Ui.Value(Fonts.Label, Theme.Ink).Wrapped().Ref(out var text)).Gap(0).FlexibleWidth(),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading, Theme.Ink).Having(new PlayerText()).Ref(out var name),
+                        Ui.Value(Fonts.Label, Theme.Ink).Wrapped().Ref(out var text)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth(),
                 Ui.SmallButton("Play", style: ButtonStyles.Primary).Ref(out var play)
             )
-            .Padded(Space.Medium).AlignChildren(Anchor.Center).With(new Panel { Color = Theme.Paper });
+            .Padded(Space.Medium)
+            .AlignChildren(Anchor.Center)
+            .With(new Panel { Color = Theme.Paper });
         var player = card.Add(new PlayerView { Avatar = avatar, NameText = name });
         var area = Ui.Column(card, Ui.Spacer()).Padded(Space.Margin).Stretch();
-        return new SceneObject("PlayToast").With(area)
+        return new SceneObject("PlayToast")
+            .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, Space.Margin) })
             .With(new PlayNotificationPresenter(player, text, play) { LifeTime = 6 });
     }

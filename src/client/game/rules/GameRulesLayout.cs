@@ -19,7 +19,10 @@ internal static class GameRulesLayout
     /// <summary>All the modes that can be played offline.</summary>
     public static SceneObject BuildModesInfo()
     {
-        var modes = ServiceLocator.Resolve<IGameModesProvider>().GetActiveModes(offline: true).Except([PlayContextType.WithBot, PlayContextType.WithFriend]);
+        var modes = ServiceLocator
+            .Resolve<IGameModesProvider>()
+            .GetActiveModes(offline: true)
+            .Except([PlayContextType.WithBot, PlayContextType.WithFriend]);
         var rows = modes.Select(mode =>
             Ui.Column(
                     Ui.Value(Fonts.Heading, text: mode.GetLocalizedName()),

@@ -10,7 +10,8 @@ public sealed class ConnectivityTests
 
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
-    private static IEnumerable<string> Popups => GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
+    private static IEnumerable<string> Popups =>
+        GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
 
     [Fact]
     public async Task A_socket_that_stays_down_is_retried_and_then_left_for_a_bot_at_the_chosen_level()
@@ -24,11 +25,14 @@ public sealed class ConnectivityTests
         game.Host.Advance(11);
         Assert.Empty(Popups);
 
+        ServiceLocator.Resolve<ITokenContainer>().Update(new TokenData("token", "ann"));
         using var connection = ServiceLocator.Resolve<ISocketClient>().Connect("/game");
         game.Host.Advance(9);
         Assert.Empty(Popups);
+        game.Host.Advance(2);
         await game.Choose(NoNetworkPopupPresenter.Key, "RETRY");
         Assert.Equal([BusyPopupPresenter.Key], Popups);
+        game.Host.Advance(10);
         await game.Choose(NoNetworkPopupPresenter.Key, "PLAY WITH AI");
 
         await game.WaitForGame();
@@ -40,7 +44,12 @@ public sealed class ConnectivityTests
     [Theory]
     [InlineData(-1, "https://example.org/a?\"><b>", "Maintenance", "https://example.org/a?%22%3E%3Cb%3E")]
     [InlineData(1, "file:///etc/passwd", "Something went wrong", null)]
-    public async Task An_outage_names_running_maintenance_links_only_to_the_web_and_ends_on_retry(int startsIn, string details, string title, string? link)
+    public async Task An_outage_names_running_maintenance_links_only_to_the_web_and_ends_on_retry(
+        int startsIn,
+        string details,
+        string title,
+        string? link
+    )
     {
         using var game = await TestGame.Start();
         var now = GameTime.Local.Now;
@@ -50,7 +59,10 @@ public sealed class ConnectivityTests
 
         Assert.Contains(title, game.Host.VisibleTexts);
         var message = Scene.FindAll<OpenHyperlink>().Single().Owner.Get<Label>()!.Text!;
-        Assert.Equal(link is null ? null : $"<link=\"{link}\"><u>Details</u></link>", message.Split('\n').ElementAtOrDefault(1));
+        Assert.Equal(
+            link is null ? null : $"<link=\"{link}\"><u>Details</u></link>",
+            message.Split('\n').ElementAtOrDefault(1)
+        );
         await game.Choose(Outage, "RETRY");
         await game.Until(() => !Popups.Any());
     }

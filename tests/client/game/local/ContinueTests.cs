@@ -15,7 +15,9 @@ public sealed class ContinueTests
         await OpenHome(game);
         Assert.DoesNotContain("Continue playing", game.Host.VisibleTexts);
 
-        var play = await game.Wait(Plays.Matchmaking(new(PlayContextType.Classic, null, null, 1) { Mode = MatchmakingMode.BotOnly }));
+        var play = await game.Wait(
+            Plays.Matchmaking(new(PlayContextType.Classic, null, null, 1) { Mode = MatchmakingMode.BotOnly })
+        );
         await game.Wait(Plays.Plays.Update());
         await game.Host.WaitForText("Continue playing");
         game.Host.Click("Continue playing");
@@ -32,7 +34,11 @@ public sealed class ContinueTests
         using var game = await TestGame.Start();
         var player = await OpenHome(game);
         var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)Plays.Plays;
-        plays.SetValue([Challenge(player, GameColor.Black), Challenge(player, GameColor.White), PlayFactory.WithBot(player, GameColor.White)]);
+        plays.SetValue([
+            Challenge(player, GameColor.Black),
+            Challenge(player, GameColor.White),
+            PlayFactory.WithBot(player, GameColor.White),
+        ]);
         game.Host.Advance(1);
         Assert.Equal(1, Scene.FindAll<CounterPresenter>().Single().Value);
 
@@ -41,11 +47,18 @@ public sealed class ContinueTests
         await game.WaitForWindow(NotificationKeys.Error);
 
         Assert.Equal(DateTime.MinValue, ServiceLocator.Resolve<IAppConfig>().GetNudgeTime(GameScreenDriver.Ben.Id));
-        Assert.Single(Scene.FindAll<PlayItemCardView>(), card => card.NudgeButton is { Owner.ActiveInHierarchy: true, Interactable: true });
+        Assert.Single(
+            Scene.FindAll<PlayItemCardView>(),
+            card => card.NudgeButton is { Owner.ActiveInHierarchy: true, Interactable: true }
+        );
     }
 
     private static PlayData Challenge(IPlayerData player, GameColor color) =>
-        new(PlayFactory.PlayWithFriendOffline(PlayContextType.Classic, player, color, GameScreenDriver.Ben)) { IsLocal = false, IsChallenge = true };
+        new(PlayFactory.PlayWithFriendOffline(PlayContextType.Classic, player, color, GameScreenDriver.Ben))
+        {
+            IsLocal = false,
+            IsChallenge = true,
+        };
 
     private static async Task<IPlayerData> OpenHome(TestGame game)
     {

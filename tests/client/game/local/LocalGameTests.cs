@@ -53,7 +53,10 @@ public sealed class LocalGameTests
         game.Host.Click("Play");
         await game.WaitForGame();
         var play = game.Match.Play;
-        Assert.Equal(("Alma", Guid.Empty.ToString(), PassAndPlayMode.FaceToFace), (play.WhitePlayer.Name, play.WhitePlayer.Id, play.GameMode));
+        Assert.Equal(
+            ("Alma", Guid.Empty.ToString(), PassAndPlayMode.FaceToFace),
+            (play.WhitePlayer.Name, play.WhitePlayer.Id, play.GameMode)
+        );
 
         ServiceLocator.Resolve<ILocalGameStorage>().Save(play);
         var left = game.Screen;
@@ -80,13 +83,20 @@ public sealed class LocalGameTests
     [Theory]
     [InlineData(9, 10, "Novice Bot")]
     [InlineData(500, 87, "Pro Bot")]
-    public async Task A_position_is_played_on_with_the_own_colour_and_the_nearest_strength(int stored, int level, string name)
+    public async Task A_position_is_played_on_with_the_own_colour_and_the_nearest_strength(
+        int stored,
+        int level,
+        string name
+    )
     {
         using var game = await TestGame.Start();
         await Open(game, Offline);
         UserConfig.BotLevel = stored;
         var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-        var source = new PlayData(PlayFactory.WithBot(player, GameColor.Black)) { Fen = "8/8/4k3/8/8/8/3QK3/8 b - - 0 1" };
+        var source = new PlayData(PlayFactory.WithBot(player, GameColor.Black))
+        {
+            Fen = "8/8/4k3/8/8/8/3QK3/8 b - - 0 1",
+        };
 
         Navigation.ShowPopup(PlayWithAISettingsPresenter.Key, new PlayWithAISettingsPresenter.NavArgs(source));
         await game.Choose(PlayWithAISettingsPresenter.Key, "Play");
@@ -101,7 +111,18 @@ public sealed class LocalGameTests
         using var game = await TestGame.Start();
         await Open(game, Offline);
         List<int?> heard = [];
-        Navigation.ShowPopup("BlitzRulesPopup", new GameRulesPopupPresenter.NavArgs(true, canClose: false, result => { heard.Add(result); return heard.Count > 1; }));
+        Navigation.ShowPopup(
+            "BlitzRulesPopup",
+            new GameRulesPopupPresenter.NavArgs(
+                true,
+                canClose: false,
+                result =>
+                {
+                    heard.Add(result);
+                    return heard.Count > 1;
+                }
+            )
+        );
         await game.WaitForWindow("BlitzRulesPopup");
 
         game.Host.Press(Key.Escape);
@@ -112,7 +133,8 @@ public sealed class LocalGameTests
         Assert.Empty(GameWindows.Stage.Navigation.Popups);
     }
 
-    private static List<Button> Arrows<T>() where T : Component => [.. Scene.FindAll<T>().Single().Owner.GetAllInChildren<Button>()];
+    private static List<Button> Arrows<T>()
+        where T : Component => [.. Scene.FindAll<T>().Single().Owner.GetAllInChildren<Button>()];
 
     private static async Task Open(TestGame game, string key)
     {
