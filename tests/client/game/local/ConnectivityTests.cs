@@ -1,17 +1,23 @@
+using System.Reactive.Disposables;
 using Toravel.Net;
+using Toravel.Pelorus.Server;
 using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
-public sealed class ConnectivityTests
+public sealed class ConnectivityTests : IDisposable
 {
     private const string Outage = ServiceUnavailablePopupPresenter.Key;
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
     private static IEnumerable<string> Popups =>
         GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
+
+    public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
     public async Task A_socket_that_stays_down_is_retried_and_then_left_for_a_bot_at_the_chosen_level()
@@ -65,6 +71,33 @@ public sealed class ConnectivityTests
         );
         await game.Choose(Outage, "RETRY");
         await game.Until(() => !Popups.Any());
+    }
+
+    [Fact]
+    public async Task Without_a_server_a_bot_answers_and_reconnecting_leads_to_the_main_screen_once_it_is_back()
+    {
+        var options = new ServerOptions(folder.FullName);
+        using (var gone = new EmbeddedServer(options))
+        {
+            options = options with { Urls = gone.Address.ToString() };
+        }
+
+        using var game = await TestGame.Start(new() { Server = new(options.Urls) });
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Host.WaitForText("PLAY OFFLINE");
+        await game.Choose(DialogPopupPresenter.Key, "PLAY OFFLINE");
+        await game.Choose(OfflineModeScreenPresenter.Key, "Play");
+        await game.WaitForGame();
+        await game.Play("e2e4");
+        await game.Host.WaitUntil(() => game.Match.Engine.History.Count == 2);
+
+        var server = await game.Host.Wait(Task.Run(() => GameServer.StartAsync(options)));
+        using var stop = Disposable.Create(() => Task.Run(() => server.DisposeAsync().AsTask()).Wait());
+        Navigation.NavigateBack();
+        await game.Choose(OfflineModeScreenPresenter.Key, "Reconnect");
+
+        await game.Host.WaitUntil(() => Navigation.CurrentKey == NavigationExtensions.MainScreenKey);
     }
 
     [Fact]
