@@ -1,0 +1,161 @@
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class MainScreenTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static IAppConfig Config => ServiceLocator.Resolve<IAppConfig>();
+
+    [Fact]
+    public async Task An_online_game_in_the_chosen_mode_can_be_left_and_continued()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+
+        await game.Choose(Main, "Blitz");
+        await game.Choose(ModernChooseModePopupPresenter.Key, "Classic");
+        await game.Choose(ModernChooseModePopupPresenter.Key, "OK");
+        await game.Choose(Main, "Play");
+        await game.WaitForGame();
+        var play = game.Match.Play;
+        Assert.Equal((PlayContextType.Classic, false), (play.ContextType, play.IsLocal));
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(PlayMenuPopupPresenter.Key, "Continue later");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
+        await game.WaitForWindow(Main);game.Host.SavePng("/tmp/ms-shots/cont.png");
+        await game.Choose(Main, "Continue playing");
+        Assert.Contains("A day for each move", game.Host.VisibleTexts);
+        await game.WaitForWindow("ContinuePopup");
+        await game.Until(() => Scene.FindAll<PlayItemPresenter>().Any());
+        game.Host.Advance(1);
+        game.Host.Click(Scene.FindAll<PlayItemPresenter>().First().Owner.GetAllInChildren<Button>().Last().Owner);
+        await game.WaitForGame();
+        Assert.Equal(play.Id, game.Match.Play.Id);
+    }
+
+    [Fact]
+    public async Task A_game_against_a_bot_leads_back_to_the_main_screen()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game, chooser: "plain");
+
+        await game.Choose(Main, "Play with Bot");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "No timer game");
+        await game.Choose(ChooseModePopupPresenter.Key, "Rapid");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "Play");
+        await game.WaitForGame();
+        Assert.Equal(PlayContextType.Rapid10, game.Match.Play.ContextType);
+        Assert.Empty(Navigation.Popups);
+
+        await game.Play("e2e4");
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(Main);
+        Assert.Contains("Blitz", game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task An_unfinished_pass_and_play_game_opens_again_when_the_main_screen_is_shown()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        await game.Choose(Main, "Pass and Play");
+        await game.Choose(LocalGamePopupPresenter.PassAndPlayKey, "Play");
+        await game.WaitForGame();
+        await game.Play("e2e4");
+        var left = game.Screen;
+
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        Navigation.NavigateToMainPage(new(2));
+        await game.Until(() => Navigation.CurrentKey == GameScreenPresenter.Key && game.Screen != left);
+
+        await game.WaitForGame();
+        Assert.Equal("e4", game.Moves);
+    }
+
+    [Fact]
+    public async Task Settings_are_stored_at_once_and_links_open_the_servers_pages()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        Config.PreMoveEnabled = false;
+        game.Host.Click(Scene.FindAll<PlayerHeaderPresenter>().Single().SettingsButton!.Owner);
+
+        foreach (var row in new[] { "Sound", "Pre-move", "Privacy Policy" })
+        {
+            await game.Choose(SettingsScreenViewModel.Key, row);
+        }
+
+        Assert.Equal((false, true, true), (Config.SoundEnabled, Config.PreMoveEnabled, Config.EmojiAndPhraseEnabled));
+        Assert.Equal("/pages/privacy", Assert.Single(game.Host.OpenedAddresses).AbsolutePath);
+        Assert.Contains(ServiceLocator.Resolve<ILocalUser>().Id, game.Host.VisibleTexts);
+        Assert.DoesNotContain("Language", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(Main);
+    }
+
+    [Fact]
+    public async Task The_grouped_chooser_reports_the_selection_on_OK_and_stays_when_it_is_refused()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        List<PlayContextType?> heard = [];
+        const string Popup = ModernChooseModePopupPresenter.Key;
+        PlayContextType[] modes = [PlayContextType.Rapid10, PlayContextType.Blitz, PlayContextType.Blitz5Plus0];
+        Navigation.ShowPopup(Popup, new ChooseModePopupNavigationArgs(modes, Hear) { ContextType = PlayContextType.Classic });
+
+        await game.Choose(Popup, "OK");
+        await game.Choose(Popup, "Blitz 5");
+        await game.Choose(Popup, "OK");
+
+        Assert.Equal([PlayContextType.Rapid10, PlayContextType.Blitz5Plus0], heard);
+        Assert.Empty(Navigation.Popups);
+
+        bool Hear(PlayContextType? mode)
+        {
+            heard.Add(mode);
+            return heard.Count > 1;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "Bullet 30", "Blitz30RulesPopup")]
+    [InlineData(1, "Rapid", "Rapid10RulesPopup")]
+    public async Task A_new_player_has_one_mode_until_the_first_game_and_reads_its_rules_first(int gamesPlayed, string mode, string rules)
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 3 }");
+        await game.StartServices();
+        for (var played = 0; played < gamesPlayed; played++)
+        {
+            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+        }
+
+        Navigation.Navigate(ChooseModeViewPresenter.Key);
+        await game.Choose(ChooseModeViewPresenter.Key, "Choose a mode");
+        Assert.Equal(gamesPlayed == 0, game.Host.VisibleTexts.Contains("PLAY THE FIRST GAME TO UNLOCK"));
+        await game.Choose(ChooseModeViewPresenter.Key, mode);
+        await game.Choose(rules, "Play");
+
+        await game.WaitForGame();
+        Assert.True(game.Match.Play.IsLocal);
+        Assert.Equal(mode, game.Match.Play.ContextType.GetLocalizedName());
+    }
+
+    private static async Task OpenMain(TestGame game, string chooser = "modern")
+    {
+        await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, choose_mode_popup: '{chooser}' }}");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+    }
+}
