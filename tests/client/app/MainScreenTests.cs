@@ -22,6 +22,7 @@ public sealed class MainScreenTests
         await game.Choose(ModernChooseModePopupPresenter.Key, "Classic");
         await game.Choose(ModernChooseModePopupPresenter.Key, "OK");
         await game.Choose(Main, "Play");
+        await game.Host.WaitUntil(() => Navigation.CurrentKey == GameScreenPresenter.Key);
         await game.WaitForGame();
         var play = game.Match.Play;
         Assert.Equal((PlayContextType.Classic, false), (play.ContextType, play.IsLocal));
@@ -29,13 +30,10 @@ public sealed class MainScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(PlayMenuPopupPresenter.Key, "Continue later");
         await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
-        await game.WaitForWindow(Main);game.Host.SavePng("/tmp/ms-shots/cont.png");
         await game.Choose(Main, "Continue playing");
         Assert.Contains("A day for each move", game.Host.VisibleTexts);
-        await game.WaitForWindow("ContinuePopup");
-        await game.Until(() => Scene.FindAll<PlayItemPresenter>().Any());
-        game.Host.Advance(1);
-        game.Host.Click(Scene.FindAll<PlayItemPresenter>().First().Owner.GetAllInChildren<Button>().Last().Owner);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Open"));
+        await game.Choose("ContinuePopup", "Open");
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
     }
@@ -112,7 +110,10 @@ public sealed class MainScreenTests
         List<PlayContextType?> heard = [];
         const string Popup = ModernChooseModePopupPresenter.Key;
         PlayContextType[] modes = [PlayContextType.Rapid10, PlayContextType.Blitz, PlayContextType.Blitz5Plus0];
-        Navigation.ShowPopup(Popup, new ChooseModePopupNavigationArgs(modes, Hear) { ContextType = PlayContextType.Classic });
+        Navigation.ShowPopup(
+            Popup,
+            new ChooseModePopupNavigationArgs(modes, Hear) { ContextType = PlayContextType.Classic }
+        );
 
         await game.Choose(Popup, "OK");
         await game.Choose(Popup, "Blitz 5");
@@ -131,7 +132,11 @@ public sealed class MainScreenTests
     [Theory]
     [InlineData(0, "Bullet 30", "Blitz30RulesPopup")]
     [InlineData(1, "Rapid", "Rapid10RulesPopup")]
-    public async Task A_new_player_has_one_mode_until_the_first_game_and_reads_its_rules_first(int gamesPlayed, string mode, string rules)
+    public async Task A_new_player_has_one_mode_until_the_first_game_and_reads_its_rules_first(
+        int gamesPlayed,
+        string mode,
+        string rules
+    )
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 3 }");

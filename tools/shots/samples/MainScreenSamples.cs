@@ -6,7 +6,7 @@ internal sealed class MainScreenSamples : IWindowSamples
         [
             new(NavigationExtensions.MainScreenKey) { Prepare = LaunchSamples.SignIn },
             new(LocalGamePopupPresenter.BotKey) { Prepare = LaunchSamples.SignIn },
-            new(LocalGamePopupPresenter.PassAndPlayKey),
+            new(LocalGamePopupPresenter.PassAndPlayKey) { Prepare = LaunchSamples.SignIn },
             new(ChooseModePopupPresenter.Key, Modes) { Prepare = LaunchSamples.SignIn },
             new(ModernChooseModePopupPresenter.Key, Modes),
             new(ChooseModeViewPresenter.Key),

@@ -8,7 +8,7 @@ internal sealed record ModeTexts(Image Icon, Label Title, Label Description)
         var row = Ui.Row(
             Ui.Icon(null, iconSize, Theme.Accent).Ref(out var icon),
             Ui.Column(
-                    Ui.Value(Fonts.Heading).Wrapped(maxLines: 2).Ref(out var title),
+                    Ui.Value(Fonts.Heading).Ref(out var title),
                     Ui.Value(Fonts.Caption, Theme.Muted).Wrapped().Ref(out var description)
                 )
                 .Gap(0)

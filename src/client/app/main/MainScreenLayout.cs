@@ -5,6 +5,8 @@ internal static class MainScreenLayout
     /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
     private static readonly (string Name, Func<SceneObject> Build)[] Pages = [("mainMenu", MainPage)];
 
+    public static bool HasPage(string name) => Pages.Any(page => page.Name == name);
+
     public static SceneObject Build()
     {
         var pager = new PagesWindowPresenter

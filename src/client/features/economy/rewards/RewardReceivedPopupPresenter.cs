@@ -28,8 +28,7 @@ internal sealed class RewardReceivedPopupPresenter : PopupPresenter<RewardNaviga
     {
         base.OnWindowShowing(window);
         RewardView.Content = NavigationArgs.Reward;
-        ShopButton.Owner.Active =
-            NavigationArgs.Reward.IsProduct() && GameWindows.Table.Contains(NavigationExtensions.MainScreenKey);
+        ShopButton.Owner.Active = NavigationArgs.Reward.IsProduct() && MainScreenLayout.HasPage("shop");
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);
