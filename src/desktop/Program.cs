@@ -28,10 +28,29 @@ internal static class Program
         using var hangUp = StopOn(PosixSignal.SIGHUP, stop);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
         var installation = new Installation(options.DataFolder);
+        using var claim = Claim(installation, options.IsServerOnly ? null : options.Server);
+        if (claim is null)
+        {
+            return 1;
+        }
+
         var serverOptions = new ServerOptions(installation.ServerFolder) { IsDevelopment = options.IsDevelopment };
         return options.IsServerOnly
             ? StandaloneServer.RunAsync(serverOptions, options.Urls, stop.Token).GetAwaiter().GetResult()
             : Play(installation.PlayerFolders(options.Server), options.Server, serverOptions, stop.Token);
+    }
+
+    private static IDisposable? Claim(Installation installation, Uri? server)
+    {
+        try
+        {
+            return installation.Claim(server);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return null;
+        }
     }
 
     private static int Play(AppFolders folders, Uri? server, ServerOptions serverOptions, CancellationToken stop)
@@ -46,8 +65,7 @@ internal static class Program
         using (host)
         {
             using var quit = stop.Register(host.Quit);
-            new GameSetup(server ?? embedded!.Address).Start();
-            QuickStart.Begin();
+            new GameSetup(server ?? embedded!.Address) { Launches = true }.Start();
             host.Run();
         }
 

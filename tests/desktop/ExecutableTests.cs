@@ -9,7 +9,7 @@ namespace Toravel.Pelorus.Desktop.Tests;
 public sealed class ExecutableTests
 {
     [Fact]
-    public async Task The_game_screen_opens_and_takes_a_click_after_the_window_was_made_wide()
+    public async Task A_new_player_accepts_the_policy_with_a_click_after_the_window_was_made_wide()
     {
         await using var display = await VirtualDisplay.Start();
         using var game = new GameProcess(display);
@@ -18,27 +18,31 @@ public sealed class ExecutableTests
 
         await display.Do($"windowmove {window} 0 0 windowsize --sync {window} 1200 640");
         // The canvas is now a third of its 1080 x 1920, in the middle. Until the game has followed, clicks miss.
-        for (var attempt = 0; attempt < 200 && !ExitWasAskedFor(); attempt++)
+        for (var attempt = 0; attempt < 400 && !IsAccepted(); attempt++)
         {
-            await display.Do("mousemove 600 600 click 1 sleep 0.1");
+            await display.Do("mousemove 600 392 click 1 sleep 0.1");
         }
 
-        Assert.True(ExitWasAskedFor());
+        Assert.True(IsAccepted());
         await AssertEndsInGoodOrder(game);
 
-        bool ExitWasAskedFor() =>
+        bool IsAccepted() =>
             Directory
                 .EnumerateFiles(game.DataFolder, "journal.jsonl", SearchOption.AllDirectories)
-                .Any(journal => File.ReadAllText(journal).Contains("gameExit", StringComparison.Ordinal));
+                .Any(journal => File.ReadAllText(journal).Contains("acceptPrivacyPolicy", StringComparison.Ordinal));
     }
 
     [Fact]
-    public async Task The_game_ends_in_good_order_when_it_is_terminated()
+    public async Task A_second_start_on_the_same_data_says_so_and_the_first_ends_in_good_order()
     {
         await using var display = await VirtualDisplay.Start();
         using var game = new GameProcess(display);
         await game.WaitForWindow();
 
+        using var second = new GameProcess(display, "--data", game.DataFolder);
+        var (code, complaint) = await second.WaitForExit();
+
+        Assert.Equal((1, true), (code, complaint.StartsWith("Mirevale is already running", StringComparison.Ordinal)));
         await AssertEndsInGoodOrder(game);
     }
 

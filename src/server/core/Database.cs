@@ -8,8 +8,12 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class Database : IDisposable
 {
+    private const int CommitsPerCheckpoint = 250;
+
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
+    private Task checkpoint = Task.CompletedTask;
+    private int commitsSinceCheckpoint;
     private List<Action>? afterCommit;
 
     public Database(ServerOptions options)
@@ -24,6 +28,9 @@ internal sealed class Database : IDisposable
         connection.Open();
         // A commit is in the log before it returns, so it outlives the process however that ends.
         Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+
+        // Only a backstop, for a load that never lets a checkpoint in the background catch up.
+        Execute("PRAGMA wal_autocheckpoint = 25000");
     }
 
     /// <summary>Commits all that the work changed, or nothing when it throws. A nested call joins the outer one.</summary>
@@ -43,6 +50,7 @@ internal sealed class Database : IDisposable
                 using var transaction = connection.BeginTransaction();
                 result = work();
                 transaction.Commit();
+                CheckpointIfDue();
             }
             finally
             {
@@ -106,7 +114,33 @@ internal sealed class Database : IDisposable
     {
         lock (gate)
         {
+            checkpoint.Wait();
             connection.Dispose();
+        }
+    }
+
+    /// <summary>Moving the log into the file waits for the disk, which no player's move should have to do.</summary>
+    private void CheckpointIfDue()
+    {
+        if (++commitsSinceCheckpoint >= CommitsPerCheckpoint && checkpoint.IsCompleted)
+        {
+            commitsSinceCheckpoint = 0;
+            checkpoint = Task.Factory.StartNew(Checkpoint, TaskCreationOptions.LongRunning);
+        }
+    }
+
+    private void Checkpoint()
+    {
+        try
+        {
+            using var own = new SqliteConnection(connection.ConnectionString);
+            own.Open();
+            using var command = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", own);
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException error)
+        {
+            LogManager.GetLogger("Server").Warn(error, "The log could not be moved into the database");
         }
     }
 }

@@ -10,11 +10,6 @@ public sealed class EvaluationBarTests
     public async Task Only_the_latest_move_is_rated_and_a_reset_evens_the_bar()
     {
         using var game = await TestGame.Start();
-        if (!StockfishEngine.IsInitialized)
-        {
-            StockfishEngine.Init(EngineLocator.CreateProcess(), LogManager.GetLogger("StockfishEngine"));
-        }
-
         using var scale = new PositionEvaluationScale(GameColor.Black);
         game.Host.Canvas.Add(EvaluationBarLayout.Build().Ref(out var bar).Width(1000));
         var scores = new List<float>();

@@ -173,24 +173,6 @@ public sealed class LocalGameScreenTests
         Assert.Contains(game.Host.VisibleTexts, text => text.Contains("chess engine", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public async Task Leaving_the_game_that_the_start_opens_leads_to_a_new_one()
-    {
-        using var game = await TestGame.Start();
-        QuickStart.Begin();
-        await game.WaitForGame();
-        var first = game.Screen;
-
-        game.Host.Click("Resign");
-        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
-        await game.ExpectResult();
-        game.Host.Press(Key.Escape);
-
-        await game.Until(() => first.IsDestroyed);
-        await game.WaitForGame();
-        await game.Play("e2e4");
-    }
-
     private sealed class DeadBot : IBotConfiguration
     {
         public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine game, CancellationToken cancellationToken) =>

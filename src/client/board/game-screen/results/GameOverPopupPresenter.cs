@@ -15,7 +15,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     public const string DefeatSoundName = "defeat";
 
     private const int BattlePassPage = 2;
-    private const int ClaimRetries = 3;
+    private const int ClaimAttempts = 3;
 
     private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
@@ -133,7 +133,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             ? Done
             : Observable
                 .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues()))
-                .OnErrorRetry(ClaimRetries, ClaimRetryDelay)
+                .OnErrorRetry(ClaimAttempts, ClaimRetryDelay)
                 .Select(play => play.GetReward(User.Id!) ?? new PlayRewardData())
                 .SelectMany(reward => InScope(scope => scope.PostprocessReward(reward).SelectUnit()));
     }

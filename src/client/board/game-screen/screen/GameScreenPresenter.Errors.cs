@@ -134,7 +134,7 @@ internal sealed partial class GameScreenPresenter
         disposables.Add(
             RichObservable
                 .FromTask(Api.Play(ServiceLocator.Resolve<IRestClient>(), play.Id).GetAsync)
-                .OnErrorRetry(Retries, RetryDelay)
+                .OnErrorRetry(Attempts, RetryDelay)
                 .ObserveOn(MainThread.Scheduler)
                 .SubscribeSafe(Restart, OnGameError)
         );

@@ -52,6 +52,11 @@ internal sealed partial class GameScreenPresenter
 
         gameOverEvent = over;
         localGames.Clear(play.Id);
+        if (play.IsWin(LocalId))
+        {
+            AttRequest.IncrementCounter();
+        }
+
         appConfig.SocialCounter++;
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);

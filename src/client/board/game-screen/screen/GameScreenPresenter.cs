@@ -13,7 +13,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
     : ScreenPresenter<GameScreenPresenter.NavArgs?>,
         ICemetery
 {
-    private const int Retries = 2;
+    private const int Attempts = 2;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
@@ -190,7 +190,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
             ? Observable.Return(Unit.Default)
             : Observable
                 .Defer(playerProperty.Update)
-                .OnErrorRetry(Retries, RetryDelay)
+                .OnErrorRetry(Attempts, RetryDelay)
                 .SelectUnit()
                 .CatchIgnore(logger.Warn)
                 .LastOrDefaultAsync();

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 
 internal static class RewardExtensions
 {
-    private const int RefreshRetries = 2;
+    private const int RefreshAttempts = 2;
 
     /// <summary>Fetches what the reward has changed on the server, then yields the reward.</summary>
     public static IObservable<IPlayRewardData> PostprocessReward(this IDiResolver resolver, IPlayRewardData reward)
@@ -22,7 +22,7 @@ internal static class RewardExtensions
         return values.HasFlag(RewardValues.Coins)
             ? Observable
                 .Defer(() => resolver.Resolve<ILocalUser>().Player.Update())
-                .OnErrorRetry(RefreshRetries)
+                .OnErrorRetry(RefreshAttempts)
                 .SelectUnit()
             : Observable.Return(Unit.Default);
     }

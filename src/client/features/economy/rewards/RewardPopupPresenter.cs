@@ -82,7 +82,7 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     {
         if (base.CanNavigateBack())
         {
-            (hasClaimFailed ? Close : (Action)Claim)();
+            (hasClaimFailed ? () => Close(result: null) : (Action)Claim)();
         }
 
         return false;
@@ -133,7 +133,7 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
             .Concat(Observable.Defer(() => ResourcesTransactionPresenter.ShowTransactionsObservable(GetEntries())))
             .DoOnCancelOrTerminate(viewLock.Dispose)
-            .SubscribeSafe(_ => { }, _ => hasClaimFailed = true, Close)
+            .SubscribeSafe(_ => { }, _ => hasClaimFailed = true, () => Close(hasWatchedVideo ? DialogResult.AdReward : null))
             .AddTo(this);
     }
 
@@ -149,9 +149,9 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
             .Select(transaction => new TransactionEntry(transaction, this));
     }
 
-    private void Close()
+    private void Close(int? result)
     {
-        if (NavigationArgs.InvokeCallback(hasWatchedVideo ? DialogResult.AdReward : null))
+        if (NavigationArgs.InvokeCallback(result))
         {
             HidePopup();
         }

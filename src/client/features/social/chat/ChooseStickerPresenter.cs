@@ -29,6 +29,7 @@ internal sealed class ChooseStickerPresenter(
     {
         handler = onChosen;
         outside.Owner.Active = true;
+        card.GetOrAddComponent<AlphaGroup>().BlocksPointer = true;
         pop.Show();
         return Disposable.Create(Hide);
     }
@@ -53,6 +54,9 @@ internal sealed class ChooseStickerPresenter(
     {
         handler = null;
         outside.Owner.Active = false;
+
+        // The card takes a moment to go, in which a double click would choose again.
+        card.GetOrAddComponent<AlphaGroup>().BlocksPointer = false;
         pop.Hide();
     }
 }

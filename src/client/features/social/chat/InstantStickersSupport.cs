@@ -9,8 +9,7 @@ internal static class InstantStickersSupport
     public static string? GetInstantPath(string stickerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(stickerId);
-        var dot = stickerId.LastIndexOf('.');
-        return dot > 0 && int.TryParse(stickerId.AsSpan(dot + 1), out var number) && number is >= 1 and <= 5
+        return Stickers.Parse(stickerId) is (_, >= 1 and <= Stickers.PackSize and var number)
             ? $"assets/{Pictures[number - 1]}.png"
             : null;
     }

@@ -1,0 +1,221 @@
+using Toravel.DependencyInjection;
+using Toravel.Platform;
+using Toravel.Storage;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LaunchTests : IDisposable
+{
+    private const string Returning = """{ "offline_games_count": 0, "skip_show_gdpr": true }""";
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    private string ClientFolder => Directory.CreateDirectory(Path.Combine(folder.FullName, "client")).FullName;
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public async Task A_new_player_accepts_the_policy_meets_a_bot_and_is_then_signed_in_for_good()
+    {
+        var id = await Task.Run(FirstRun);
+        File.WriteAllText(Path.Combine(ClientFolder, "server.settings.dat"), "damaged");
+        await Task.Run(() => SecondRun(id));
+
+        async Task<string?> FirstRun()
+        {
+            using var game = await Launch("{}");
+            await Tap(game, "Accept");
+            await Reach(game, GameScreenPresenter.Key);
+            Assert.False(User.IsAuthorized);
+            Assert.Contains(BotPlayerData.Bots, bot => game.Host.VisibleTexts.Contains(bot.Name!));
+
+            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+            Navigation.NavigateBack();
+            await Reach(game, "MainScreen");
+            Assert.True(User.IsAuthorized && Gdpr.IsConsentReceived);
+            return User.Id;
+        }
+
+        async Task SecondRun(string? id)
+        {
+            using var game = await Launch("{}");
+            await Reach(game, "MainScreen");
+            Assert.Equal((id, 2), (User.Id, ServiceLocator.Resolve<IAppConfig>().SessionNumber));
+        }
+    }
+
+    [Fact]
+    public async Task A_refused_token_ends_in_a_dialog_that_stays_and_at_last_offers_a_new_account()
+    {
+        using var game = await Launch(Returning);
+        ServiceLocator.Resolve<ITokenContainer>().Update(new TokenData("forged", "nobody"));
+
+        UIWindow? answered = null;
+        for (var failure = 1; failure <= 2; failure++)
+        {
+            await game.Host.WaitUntil(() => Navigation.Popups.LastOrDefault() is { } dialog && dialog != answered);
+            answered = Navigation.Popups.Last();
+            game.Host.Advance(1);
+            game.Host.Press(Key.Escape);
+            Assert.DoesNotContain("NEW USER", game.Host.VisibleTexts);
+            await Tap(game, "RETRY");
+        }
+
+        await Tap(game, "NEW USER");
+
+        await Reach(game, "MainScreen");
+        Assert.NotEqual("nobody", User.Id);
+    }
+
+    [Fact]
+    public async Task Without_a_server_the_player_is_told_so_and_may_play_offline()
+    {
+        using var game = await Launch(Returning, new() { Server = new("http://127.0.0.1:1/") });
+
+        await game.Host.WaitForText("Authorization failed: connection problem. Try again?");
+        await Tap(game, "PLAY OFFLINE");
+
+        await Reach(game, "OfflineModeScreen");
+    }
+
+    [Fact]
+    public async Task A_version_that_is_too_old_stops_at_the_way_to_the_store()
+    {
+        using var game = await Launch(
+            Returning,
+            new() { ConfigureServer = server => server with { MinClientVersion = new(9, 0, 0) } }
+        );
+
+        await Tap(game, "Update");
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+
+        Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
+        Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count()));
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicyOnly", "Accept", "", true)]
+    [InlineData("PrivacyPolicyWithGdpr", "Continue", "", false)]
+    [InlineData("PrivacyPolicyThenGdpr", "Accept", "I agree,Continue", true)]
+    public async Task Each_consent_flow_asks_once(string mode, string firstLaunch, string secondLaunch, bool consent)
+    {
+        using var game = await TestGame.Start();
+        await game.Configure($"{{ gdpr_mode: '{mode}' }}");
+
+        foreach (var taps in new[] { firstLaunch, secondLaunch, "" })
+        {
+            var flow = Gdpr.ShowAsync(default);
+            foreach (var text in taps.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                await Tap(game, text);
+            }
+
+            await game.Host.Wait(flow);
+        }
+
+        Assert.Equal(consent, Gdpr.IsConsentReceived);
+    }
+
+    [Fact]
+    public async Task An_unanswered_tracking_question_comes_back_after_two_wins()
+    {
+        var platform = new Undecided();
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IAttRequestPlatform>(_ => platform).WithPriority(1),
+                    },
+            }
+        );
+        await game.Configure("{ att_enabled: true, att_preprompt_enabled: true }");
+        Assert.True(AttRequest.CanShow());
+
+        var flow = AttRequest.ShowAsync(default);
+        await Tap(game, "Continue");
+        await game.Host.Wait(flow);
+        AttRequest.IncrementCounter();
+
+        Assert.Equal((1, false), (platform.Requests, AttRequest.CanShow()));
+        AttRequest.IncrementCounter();
+        Assert.True(AttRequest.CanShow());
+    }
+
+    [Fact]
+    public async Task Plain_files_of_old_builds_are_encrypted_and_an_unreadable_one_spoils_nothing()
+    {
+        File.WriteAllText(Path.Combine(ClientFolder, "app.config.json"), """{"app":{"soundEnabled":false}}""");
+        File.WriteAllText(Path.Combine(ClientFolder, "resources.renewable.dat"), "good");
+        using var held = File.Open(Path.Combine(ClientFolder, "resources.renewable.json"), FileMode.Create, FileAccess.Write, FileShare.None);
+
+        using var game = await TestGame.Start(new() { Folder = folder.FullName });
+
+        Assert.Single(game.Host.TakeErrors());
+        Assert.False(ServiceLocator.Resolve<IAppConfig>().SoundEnabled);
+        Assert.False(File.Exists(Path.Combine(ClientFolder, "app.config.json")));
+        Assert.Equal("good", File.ReadAllText(Path.Combine(ClientFolder, "resources.renewable.dat")));
+    }
+
+    [Theory]
+    [InlineData(59, 0)]
+    [InlineData(60, 1)]
+    public async Task An_hour_away_begins_a_new_session(int minutes, int sessions)
+    {
+        using var game = await TestGame.Start();
+        game.Host.SetFocused(false);
+        game.Host.Skip(TimeSpan.FromMinutes(minutes));
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.Host.SetFocused(true);
+
+        Assert.Equal(sessions, ServiceLocator.Resolve<IAppConfig>().SessionNumber);
+    }
+
+    private static async Task Tap(TestGame game, string text)
+    {
+        await game.Host.WaitForText(text);
+        game.Host.Advance(0.5);
+        game.Host.Click(text);
+    }
+
+    private static async Task Reach(TestGame game, string screen)
+    {
+        await game.Host.WaitUntil(() => Navigation.CurrentKey == screen, description: screen);
+        game.Host.Advance(1);
+    }
+
+    private OnHostThread<TestGame> Launch(string remoteConfig, TestGameOptions? options = null)
+    {
+        File.WriteAllText(Path.Combine(ClientFolder, FileGameConfigSource.OverrideFileName), remoteConfig);
+        return TestGame.Start(
+            (options ?? new()) with
+            {
+                Folder = folder.FullName,
+                ConfigureGame = setup => setup with { Launches = true },
+            }
+        );
+    }
+
+    private sealed class Undecided : IAttRequestPlatform
+    {
+        public int Requests { get; private set; }
+
+        public bool IsSupported => true;
+
+        public TrackingStatus GetTrackingStatus() => TrackingStatus.NotDetermined;
+
+        public Task<TrackingStatus> RequestTrackingAsync(CancellationToken cancellationToken)
+        {
+            Requests++;
+            return Task.FromResult(TrackingStatus.NotDetermined);
+        }
+    }
+}
