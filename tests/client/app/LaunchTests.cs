@@ -1,3 +1,4 @@
+using Toravel.Chess;
 using Toravel.DependencyInjection;
 using Toravel.Platform;
 using Toravel.Storage;
@@ -46,6 +47,51 @@ public sealed class LaunchTests : IDisposable
             using var game = await Launch("{}");
             await Reach(game, "MainScreen");
             Assert.Equal((id, 2), (User.Id, ServiceLocator.Resolve<IAppConfig>().SessionNumber));
+        }
+    }
+
+    [Fact]
+    public async Task A_pass_and_play_game_comes_back_after_the_window_was_closed()
+    {
+        await Task.Run(async () =>
+        {
+            using var game = await Launch(Returning);
+            await Reach(game, "MainScreen");
+            var me = User.Player.Value!;
+            var play = PlayFactory.PlayWithFriendOffline(
+                PlayContextType.WithoutTimers,
+                me,
+                GameColor.White,
+                GameScreenDriver.Ben
+            );
+            play.GameMode = PassAndPlayMode.FaceToFace;
+            Navigation.NavigateToGame(play, me);
+            await game.WaitForGame();
+            await game.Play("e2e4 e7e5");
+        });
+
+        await Task.Run(async () =>
+        {
+            using var game = await Launch(Returning);
+            await Reach(game, GameScreenPresenter.Key);
+            Assert.Equal("e4 e5", game.Moves);
+        });
+    }
+
+    [Fact]
+    public async Task A_search_can_be_cancelled_only_after_three_seconds()
+    {
+        using var game = await Launch(Returning);
+        await Reach(game, "MainScreen");
+        var config = new MatchmakingConfiguration(PlayContextType.Blitz, club: null, MatchmakingRule.Default);
+        Navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
+
+        foreach (var expected in new[] { MatchmakingScreenPresenter.Key, "MainScreen" })
+        {
+            game.Host.Advance(2);
+            game.Host.Press(Key.Escape);
+            game.Host.Advance(0.5);
+            Assert.Equal(expected, Navigation.CurrentKey);
         }
     }
 
@@ -154,7 +200,12 @@ public sealed class LaunchTests : IDisposable
     {
         File.WriteAllText(Path.Combine(ClientFolder, "app.config.json"), """{"app":{"soundEnabled":false}}""");
         File.WriteAllText(Path.Combine(ClientFolder, "resources.renewable.dat"), "good");
-        using var held = File.Open(Path.Combine(ClientFolder, "resources.renewable.json"), FileMode.Create, FileAccess.Write, FileShare.None);
+        using var held = File.Open(
+            Path.Combine(ClientFolder, "resources.renewable.json"),
+            FileMode.Create,
+            FileAccess.Write,
+            FileShare.None
+        );
 
         using var game = await TestGame.Start(new() { Folder = folder.FullName });
 

@@ -5,9 +5,8 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
-/// <param name="moveMainScreen">Runs in place of all this when the player is signed in already.</param>
-internal sealed class AuthorizationState(ILaunchState next, ILaunchState moveMainScreen, bool allowPlatformAuth)
-    : LaunchStateBase
+/// <param name="next">Also runs at once for a player who is signed in: an earlier launch may not have got so far.</param>
+internal sealed class AuthorizationState(ILaunchState next, bool allowPlatformAuth) : LaunchStateBase
 {
     private const int GuestResult = 2001;
     private const int OfflineResult = 2002;
@@ -33,7 +32,7 @@ internal sealed class AuthorizationState(ILaunchState next, ILaunchState moveMai
     {
         if (user.IsAuthorized && outage.IsAvailable)
         {
-            moveMainScreen.Run();
+            next.Run();
         }
         else
         {

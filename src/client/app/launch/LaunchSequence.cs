@@ -74,7 +74,7 @@ internal sealed class LaunchSequence : IDisposable
         await InitializeServicesAsync();
         var movingMain = Own(new MovingMainState());
         var complete = Own(new InitializationCompleteState(movingMain));
-        Own(new AuthorizationState(complete, movingMain, allowPlatformAuth: false)).Run();
+        Own(new AuthorizationState(complete, allowPlatformAuth: false)).Run();
     }
 
     private async Task InitializeServicesAsync()

@@ -12,7 +12,9 @@ internal sealed class MovingMainState : LaunchStateBase
     {
         var page = pageIndex is { } index ? new PageNavigationCommand(index) : null;
         navigation.Navigate(
-            new NavigateCommand(NavigationExtensions.MainScreenKey, new PagesNavigationArgs(page)).ClearBackStack(navigation)
+            new NavigateCommand(NavigationExtensions.MainScreenKey, new PagesNavigationArgs(page)).ClearBackStack(
+                navigation
+            )
         );
     }
 

@@ -36,13 +36,13 @@ internal static partial class NavigationExtensions
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(localPlayer);
         var config = new MatchmakingConfiguration(play.ContextType, club: null, MatchmakingRule.Default);
+        navigation.NavigateToGame(new(play, !isFirstGame, localPlayer, config, scale));
+    }
+
+    public static void NavigateToGame(this INavigationService navigation, GameScreenPresenter.NavArgs args) =>
         navigation.Navigate(
-            new NavigateCommand(
-                GameScreenPresenter.Key,
-                new GameScreenPresenter.NavArgs(play, !isFirstGame, localPlayer, config, scale)
-            )
+            new NavigateCommand(GameScreenPresenter.Key, args)
                 .ClearBackStack(navigation)
                 .AppendBackEntry(new(MainScreenKey, new PagesNavigationArgs()), navigation)
         );
-    }
 }

@@ -43,11 +43,10 @@ internal sealed class LastGameRestorer(
     {
         if (play is not null)
         {
-            navigation.Navigate(
-                GameScreenPresenter.Key,
-                GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!)
-            );
+            // Going back to the launch would only open the game again.
+            navigation.NavigateToGame(GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!));
         }
+
         return play is not null;
     }
 }

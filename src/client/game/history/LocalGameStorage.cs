@@ -11,6 +11,9 @@ internal interface ILocalGameStorage
     /// <summary>Forgets the stored game only if it is this one.</summary>
     void Clear(string playId);
 
+    /// <summary>Leaves a game that has failed alone until the next start, since it would only fail again.</summary>
+    void Skip(string? playId);
+
     /// <returns>Whether the game screen was opened.</returns>
     bool TryOpen();
 }
@@ -19,6 +22,7 @@ internal sealed class LocalGameStorage(INavigationService navigation, ILocalUser
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(LocalGameStorage));
     private readonly IObjectFile file = user.Storage.Objects.GetFile("games.local.last");
+    private string? skippedId;
 
     public void Save(IPlayData play)
     {
@@ -39,12 +43,20 @@ internal sealed class LocalGameStorage(INavigationService navigation, ILocalUser
         }
     }
 
+    public void Skip(string? playId) => skippedId = playId;
+
     public bool TryOpen()
     {
-        if (Read() is not { } play || !play.CanContinueLocal() || user.Player.Value is not { } player)
+        if (Read() is not { } play || user.Player.Value is not { } player)
         {
             return false;
         }
+
+        if (play.Id == skippedId || !play.CanContinueLocal() || !play.Validate() || !play.ValidatePlayer(player.Id))
+        {
+            return false;
+        }
+
         var config = new MatchmakingConfiguration(play.ContextType, null, MatchmakingRule.PassAndPlay);
         navigation.Navigate(
             GameScreenPresenter.Key,

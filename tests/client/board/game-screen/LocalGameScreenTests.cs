@@ -105,9 +105,15 @@ public sealed class LocalGameScreenTests
                 (color, turn),
                 (game.Match.Board.Front, (int)Math.Abs(game.Screen.View.BottomPlayer.Owner.Rotation))
             );
+            var whitesLabels = Scene.FindAll<BoardNumbersPresenter>().Single().Owner.Children[0];
+            Assert.Equal(game.Match.Engine.WhoseTurn == GameColor.White, whitesLabels.Active);
             await game.Play(move);
             turn = 180 - turn;
         }
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult(color == GameColor.White ? "Ann WON!" : "Ben WON!");
     }
 
     [Fact]

@@ -61,6 +61,22 @@ internal sealed partial class GameScreenPresenter
         gameModules.Disposable = modules;
         resultProcessor = new();
         var game = new GameController(channel, processor, resultProcessor, play, time);
+        try
+        {
+            Equip(game, channel, color, modules);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+
+        Game = game;
+    }
+
+    private void Equip(GameController game, IGameChannel channel, GameColor color, CompositeDisposable modules)
+    {
+        var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
         CreateModules(play, channel, color).ForEach(module => modules.Add(game.RegisterModule(module)));
 
@@ -74,8 +90,6 @@ internal sealed partial class GameScreenPresenter
         {
             connectionQualityTracking.Disposable = ServiceLocator.Resolve<IConnectionQuality>().Track();
         }
-
-        Game = game;
     }
 
     private IGameChannel Connect(IPlayData play)

@@ -36,6 +36,7 @@ internal sealed partial class GameScreenPresenter
             notifications.Error(message);
         }
 
+        localGames.Skip(NavigationArgs?.Play.Id);
         NavigateBack();
     }
 

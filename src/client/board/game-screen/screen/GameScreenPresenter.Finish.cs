@@ -76,7 +76,8 @@ internal sealed partial class GameScreenPresenter
         rewardTransaction?.Dispose();
         rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
         disposables.Add(
-            RefreshPlayer()
+            // A game on the device pays nothing, so its result need not wait for a server that may be away.
+            (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
                 .Do(_ => LogCompletion(play))
                 .SelectMany(_ => PostprocessReward(play))
                 .WithBusyPopup(Navigation, canCancel: false)

@@ -198,8 +198,11 @@ internal sealed partial class GameScreenPresenter
     private void ResignGame(GameController game, FinishGameOptions options)
     {
         analytics.Taps().AppendName("giveup").WithPlayTypeProperty(game.Play).Log();
+
+        // On a shared device it is the player to move who holds it.
+        var loserId = game.Play.IsPassAndPlay() ? game.Play.WhoseTurnId() : LocalId;
         disposables.Add(
-            game.ResignGame(LocalId, options)
+            game.ResignGame(loserId, options)
                 .WithBusyPopup(Navigation)
                 .NotifyError(ErrorMessage.ForUpdatingData, notifications)
                 .SubscribeSafe(_ => { }, logger.Warn)

@@ -39,12 +39,7 @@ internal sealed partial class GameScreenPresenter
             case PassAndPlayMode.FaceToFace:
                 var isTurned = nextBoardHandler == LocalColor;
                 game.Init(shown, LocalColor, isTurned ? HalfTurn : 0);
-                shown.InitializeBoardNumbers(
-                    game.Engine.GetBoard(),
-                    nextBoardHandler.GetOpponent(),
-                    play.GameMode,
-                    LocalColor
-                );
+                TurnBoardNumbers(game, nextBoardHandler.GetOpponent());
                 if (isTurned)
                 {
                     FlipPlayersDescription();
@@ -74,8 +69,15 @@ internal sealed partial class GameScreenPresenter
     private void FlipPieces(GameController game)
     {
         board!.FlipPieces();
-        board.InitializeBoardNumbers(game.Engine.GetBoard(), nextBoardHandler, game.Play.GameMode, LocalColor);
+        TurnBoardNumbers(game, nextBoardHandler);
         nextBoardHandler = nextBoardHandler.GetOpponent();
+    }
+
+    /// <summary>Face to face, the board calls the near seat White, whichever colour sits there.</summary>
+    private void TurnBoardNumbers(GameController game, GameColor reader)
+    {
+        var seat = reader == LocalColor ? GameColor.White : GameColor.Black;
+        board!.InitializeBoardNumbers(game.Engine.GetBoard(), seat, game.Play.GameMode, LocalColor);
     }
 
     private void FlipPlayersDescription()

@@ -13,7 +13,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
     : ScreenPresenter<GameScreenPresenter.NavArgs?>,
         ICemetery
 {
-    private const int Attempts = 2;
+    private const int Attempts = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");

@@ -133,7 +133,11 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
             .Concat(Observable.Defer(() => ResourcesTransactionPresenter.ShowTransactionsObservable(GetEntries())))
             .DoOnCancelOrTerminate(viewLock.Dispose)
-            .SubscribeSafe(_ => { }, _ => hasClaimFailed = true, () => Close(hasWatchedVideo ? DialogResult.AdReward : null))
+            .SubscribeSafe(
+                _ => { },
+                _ => hasClaimFailed = true,
+                () => Close(hasWatchedVideo ? DialogResult.AdReward : null)
+            )
             .AddTo(this);
     }
 
