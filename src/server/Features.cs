@@ -26,6 +26,7 @@ internal static class Features
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
+            .AddSingleton<IFeature, ShopRoutes>()
             .AddSingleton<IFeature, BonusCodeRoutes>()
             .AddSingleton<IFeature, SettingsRoutes>()
             .AddSingleton<IFeature, BucketRoutes>()

@@ -27,14 +27,14 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var (owner, other) = (await server.SignInAsync(), await server.SignInAsync());
-        await server.SendAsync("PUT players/me", owner, "{'idfa':'device','productId':'wooden'}");
+        await server.SendAsync("PUT players/me", owner, "{'idfa':'device','productId':'com.toravel.pelorus.iap.board.default'}");
         await server.SendAsync("PUT players/me", owner, "{'appsflyerId':'install'}");
 
         var own = await server.SendAsync($"GET players/{owner.Id}", owner);
         var seen = await server.SendAsync($"GET players/{owner.Id}", other);
 
         Assert.Equal(("device", "install"), (own.Text("player.idfa"), own.Text("player.appsflyerId")));
-        Assert.Equal("wooden", seen.Text("player.productId"));
+        Assert.Equal("com.toravel.pelorus.iap.board.default", seen.Text("player.productId"));
         Assert.All(["idfa", "appsflyerId", "coins"], member => Assert.Null(seen.Text($"player.{member}")));
         Assert.Equal(401, (await server.SendAsync($"GET players/{owner.Id}")).Status);
         Assert.Equal(401, (await server.SendAsync("GET players/me", owner with { Token = "guess" })).Status);

@@ -49,6 +49,9 @@ internal sealed record ChessSet(
         {
             HasGrain = true,
         },
+        new("frost", "#E6F4F8", "#6FB4D2", "#1E3A52 #F4FDFF #B9DFF0 #FFFFFF #3FA7E0", "#0A1630 #2F4F96 #213A72 #7FA2E6 #B5ECFF", Frame: "#7CD4FF"),
+        new("ember", "#F5DDC0", "#C8694A", "#4A1F12 #FFF0C9 #F2BE6B #FFFFFF #E2542B", "#1C0909 #6B2427 #48171B #C2625A #FFB92E", Frame: "#FF8A4C"),
+        new("royal", "#E7DDF2", "#8468B5", "#4A2C0A #FFD96A #E0A22E #FFF6D2 #D9455A", "#120B24 #3D2C70 #2A1D52 #8E7BD1 #FFD45E", Frame: "#FFD45E"),
     ];
 
     public bool HasGrain { get; init; }

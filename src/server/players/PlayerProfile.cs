@@ -44,3 +44,8 @@ internal class PlayerProfile
 
 /// <param name="Type">How it was obtained: "reward" or "coins".</param>
 internal sealed record OwnedItem(string Id, string Type);
+
+internal static class OwnedItems
+{
+    public static bool Holds(this List<OwnedItem> items, string id) => items.Exists(item => item.Id == id);
+}

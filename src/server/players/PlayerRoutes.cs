@@ -5,6 +5,7 @@ namespace Toravel.Pelorus.Server;
 /// <summary>Reading players, and changing one's own. A change states the wanted value, so it can repeat.</summary>
 internal sealed partial class PlayerRoutes(Players players, Settings settings, ServerOptions options) : IFeature
 {
+    private const string AvatarScheme = "avatar://";
     private const int MinNameLength = 3;
     private const int MaxNameLength = 14;
     private const int MaxLessons = 1000;
@@ -13,9 +14,9 @@ internal sealed partial class PlayerRoutes(Players players, Settings settings, S
     {
         routes.MapGet("players/me", (Caller caller) => new { Player = players.Get(caller.PlayerId) });
         routes.MapGet("players/{id}", (Caller caller, string id) => new { Player = Describe(id, caller) });
-        Put<Update>("players/me", (player, update) => update.ApplyTo(player));
+        Put<Update>("players/me", (player, update) => ApplyUpdate(player, update));
         Put<NewName>("players/me/nickname", (player, body) => Rename(player, body.Nickname.Trim()));
-        Put<NewImage>("players/me/image_url", (player, body) => player.ImageUrl = CheckImage(body.ImageUrl));
+        Put<NewImage>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
         Put<NewFlag>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
         Put<Friendliness>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
         Put<InsightsLeft>(
@@ -79,6 +80,26 @@ internal sealed partial class PlayerRoutes(Players players, Settings settings, S
     private object Describe(string id, Caller caller) =>
         id == caller.PlayerId ? players.Get(id) : players.Get(id).ToProfile();
 
+    private void ApplyUpdate(Player player, Update update)
+    {
+        update.ApplyTo(player);
+        if (Require.Line(update.ProductId, "product id") is { } id)
+        {
+            Require.That(settings.Shop.MayUseSet(player, id), "This chess set is not yours.");
+            player.ProductId = id;
+        }
+    }
+
+    private static void ChooseImage(Player player, string? address)
+    {
+        if (address?.StartsWith(AvatarScheme, StringComparison.Ordinal) == true)
+        {
+            Require.That(player.Avatars.Holds(address[AvatarScheme.Length..]), "This avatar is not yours.");
+        }
+
+        player.ImageUrl = address;
+    }
+
     private void Rename(Player player, string name)
     {
         if (name == player.Name)
@@ -97,12 +118,6 @@ internal sealed partial class PlayerRoutes(Players players, Settings settings, S
     private sealed class Update : InstallationIds
     {
         public string? ProductId { get; init; }
-
-        public override void ApplyTo(Player player)
-        {
-            base.ApplyTo(player);
-            player.ProductId = Require.Line(ProductId, "product id") ?? player.ProductId;
-        }
     }
 
     private sealed record NewName(string Nickname);

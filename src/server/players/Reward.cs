@@ -19,7 +19,7 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
             "avatar" => player.Avatars,
             _ => throw new InvalidOperationException($"There is no reward named '{Name}'."),
         };
-        if (!items.Exists(item => item.Id == ElementId))
+        if (!items.Holds(ElementId))
         {
             items.Add(new(ElementId, "reward"));
         }

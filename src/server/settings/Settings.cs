@@ -6,16 +6,19 @@ internal sealed class Settings
     public Settings(ServerOptions options)
     {
         Document = File.ReadAllText(Path.Combine(options.ContentFolder, "Defaults", "ServerMetadata.json"));
-        Common = Json.Read<Root>(Document).Meta.Common;
+        var root = Json.Read<Root>(Document);
+        (Common, Shop) = (root.Meta.Common, root.Shop);
     }
 
     public string Document { get; }
 
     public CommonSettings Common { get; }
 
-    private sealed record Root(Meta Meta);
+    public PriceList Shop { get; }
+
+    private sealed record Root(Meta Meta, PriceList Shop);
 
     private sealed record Meta(CommonSettings Common);
 }
 
-internal sealed record CommonSettings(int CostForChangeNickname, int FreeNicknameChangesCount);
+internal sealed record CommonSettings(int CostForChangeNickname, int FreeNicknameChangesCount, int FreeCoins);

@@ -1,0 +1,108 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
+internal sealed class ShopRoutes(Players players, Settings settings, Database database, ServerOptions options)
+    : IFeature
+{
+    private const string HintId = "com.toravel.pelorus.iap.hint_best_move";
+
+    /// <summary>Shorter than a video, so a second claim within it can only be a repeat of the first.</summary>
+    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);
+
+    private readonly Table<Claim> claims = new(database, "claims");
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        var shop = settings.Shop;
+        SellItems("boards", shop.Packs, player => player.Boards);
+        SellItems("emoticons", shop.Emoji, player => player.Emoticons);
+        SellItems("avatars", shop.Avatars, player => player.Avatars);
+        SellItems("phrases", shop.Phrases, player => player.Products);
+        routes.MapPost(
+            "shop/hints/{id}",
+            (Caller caller, string id) => Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id)))
+        );
+        routes.MapGet(
+            "shop/boosters/{id}",
+            (Caller caller, string id, int complexity, int purchaseNumber) =>
+                shop.ForBooster(id, complexity, purchaseNumber)
+        );
+        routes.MapPost(
+            "shop/boosters/{id}",
+            (Caller caller, string id, BoosterOrder order) =>
+                Change(
+                    caller,
+                    player =>
+                        BuyBooster(player, shop.ForBooster(id, order.Actors.Complexity, order.Actors.PurchaseNumber))
+                )
+        );
+        routes.MapGet("shop/coins", (Caller caller) => Change(caller, GiveFreeCoins));
+
+        void SellItems(string kind, Price[] prices, Func<Player, List<OwnedItem>> shelf) =>
+            routes.MapPost(
+                $"shop/{kind}/{{id}}",
+                (Caller caller, string id) =>
+                    Change(caller, player => BuyItem(player, PriceList.Find(prices, id), shelf(player)))
+            );
+    }
+
+    private static void BuyItem(Player player, Price price, List<OwnedItem> shelf)
+    {
+        if (shelf.Holds(price.Id))
+        {
+            throw new ApiException("ShopError", ErrorType.Duplicate, "You own this already.");
+        }
+
+        player.Pay(price.Cost);
+        shelf.Add(new(price.Id, "coins"));
+    }
+
+    private static void BuyBooster(Player player, Price price)
+    {
+        player.Pay(price.Cost);
+        var stock = player.Boosters;
+        player.Boosters =
+            price.Id == HintId
+                ? stock with { MoveHint = Amounts.Add(stock.MoveHint, price.Count) }
+                : stock with { MoveCancellation = Amounts.Add(stock.MoveCancellation, price.Count) };
+    }
+
+    private object Change(Caller caller, Action<Player> change) =>
+        new { Player = players.Change(caller.PlayerId, change) };
+
+    private void BuyInsights(Player player, Price price)
+    {
+        // Those that cost nothing are the reward for a video.
+        if (price.Cost > 0 || TryClaim(player, price.Id))
+        {
+            player.Pay(price.Cost);
+            player.Insights = Amounts.Add(player.Insights, price.Count);
+        }
+    }
+
+    private void GiveFreeCoins(Player player)
+    {
+        if (TryClaim(player, "coins"))
+        {
+            player.Coins = Amounts.Add(player.Coins, settings.Common.FreeCoins);
+        }
+    }
+
+    private bool TryClaim(Player player, string reward)
+    {
+        var (id, now) = ($"{player.Id}/{reward}", options.Time.GetUtcNow());
+        if (claims.Find(id) is { } last && (now - last.At).Duration() < RepeatWindow)
+        {
+            return false;
+        }
+
+        claims.Save(id, new(now));
+        return true;
+    }
+
+    private sealed record Claim(DateTimeOffset At);
+
+    private sealed record BoosterOrder(BoosterActors Actors);
+
+    private sealed record BoosterActors(int Complexity, int PurchaseNumber);
+}
