@@ -27,7 +27,11 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var (owner, other) = (await server.SignInAsync(), await server.SignInAsync());
-        await server.SendAsync("PUT players/me", owner, "{'idfa':'device','productId':'com.toravel.pelorus.iap.board.default'}");
+        await server.SendAsync(
+            "PUT players/me",
+            owner,
+            "{'idfa':'device','productId':'com.toravel.pelorus.iap.board.default'}"
+        );
         await server.SendAsync("PUT players/me", owner, "{'appsflyerId':'install'}");
 
         var own = await server.SendAsync($"GET players/{owner.Id}", owner);

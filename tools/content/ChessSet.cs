@@ -49,9 +49,38 @@ internal sealed record ChessSet(
         {
             HasGrain = true,
         },
-        new("frost", "#E6F4F8", "#6FB4D2", "#1E3A52 #F4FDFF #B9DFF0 #FFFFFF #3FA7E0", "#0A1630 #2F4F96 #213A72 #7FA2E6 #B5ECFF", Frame: "#7CD4FF"),
-        new("ember", "#F5DDC0", "#C8694A", "#4A1F12 #FFF0C9 #F2BE6B #FFFFFF #E2542B", "#1C0909 #6B2427 #48171B #C2625A #FFB92E", Frame: "#FF8A4C"),
-        new("royal", "#E7DDF2", "#8468B5", "#4A2C0A #FFD96A #E0A22E #FFF6D2 #D9455A", "#120B24 #3D2C70 #2A1D52 #8E7BD1 #FFD45E", Frame: "#FFD45E"),
+        new(
+            "forest",
+            "#E9EBC8",
+            "#7F9F52",
+            "#33301A #FBF7D9 #D5CF94 #FFFFFF #D9574A",
+            "#0C1A10 #2F5B3C #20402A #6FA37C #E3D98A",
+            Frame: "#8FBF5A"
+        ),
+        new(
+            "frost",
+            "#E6F4F8",
+            "#6FB4D2",
+            "#1E3A52 #F4FDFF #B9DFF0 #FFFFFF #3FA7E0",
+            "#0A1630 #2F4F96 #213A72 #7FA2E6 #B5ECFF",
+            Frame: "#7CD4FF"
+        ),
+        new(
+            "ember",
+            "#F5DDC0",
+            "#C8694A",
+            "#4A1F12 #FFF0C9 #F2BE6B #FFFFFF #E2542B",
+            "#1C0909 #6B2427 #48171B #C2625A #FFB92E",
+            Frame: "#FF8A4C"
+        ),
+        new(
+            "royal",
+            "#E7DDF2",
+            "#8468B5",
+            "#4A2C0A #FFD96A #E0A22E #FFF6D2 #D9455A",
+            "#120B24 #3D2C70 #2A1D52 #8E7BD1 #FFD45E",
+            Frame: "#FFD45E"
+        ),
     ];
 
     public bool HasGrain { get; init; }

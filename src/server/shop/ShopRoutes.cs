@@ -63,8 +63,14 @@ internal sealed class ShopRoutes(Players players, Settings settings, Database da
         var stock = player.Boosters;
         player.Boosters =
             price.Id == HintId
-                ? stock with { MoveHint = Amounts.Add(stock.MoveHint, price.Count) }
-                : stock with { MoveCancellation = Amounts.Add(stock.MoveCancellation, price.Count) };
+                ? stock with
+                {
+                    MoveHint = Amounts.Add(stock.MoveHint, price.Count),
+                }
+                : stock with
+                {
+                    MoveCancellation = Amounts.Add(stock.MoveCancellation, price.Count),
+                };
     }
 
     private object Change(Caller caller, Action<Player> change) =>

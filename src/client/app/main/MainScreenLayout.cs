@@ -2,39 +2,47 @@ namespace Toravel.Pelorus;
 
 internal static class MainScreenLayout
 {
+    private const string HomePage = "mainMenu";
+
     /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
-    private static readonly (string Name, Func<SceneObject> Build)[] Pages = [("mainMenu", MainPage)];
+    private static readonly Page[] Pages =
+    [
+        new("shop", "Market", "shop", MarketPageLayout.Build),
+        new(HomePage, "Home", "home", _ => MainPage()),
+    ];
 
     public static bool HasPage(string name) => Pages.Any(page => page.Name == name);
 
     public static SceneObject Build()
     {
+        var counter = PlayerCoinsPresenter
+            .Build(Ui.IconButton(Icons.Plus, ButtonStyles.Primary, 60).Ref(out var addCoins))
+            .Ref(out var coins);
+        List<Element<Toggle>> tabs = [.. Pages.Select(page => Ui.BarTab(Icons.Named(page.Icon), page.Title))];
         var pager = new PagesWindowPresenter
         {
-            Pages = PageDefinition.From([.. Pages.Select(page => page.Build)]),
-            CanDrag = Pages.Length > 1,
+            Pages = PageDefinition.From([.. Pages.Select<Page, Func<SceneObject>>(page => () => page.Build(coins))]),
+            InitialPageIndex = Array.FindIndex(Pages, page => page.Name == HomePage),
         };
-        var header = PlayerCardLayout.Header(
-            showProfile: null,
-            ShowSettings,
-            ConnectionPresenter.Build(),
-            PlayerCoinsPresenter.Build()
-        );
+        var header = PlayerCardLayout.Header(showProfile: null, ShowSettings, ConnectionPresenter.Build(), counter);
         var screen = new SceneObject("Main").With(
             Ui.Column(
-                    Ui.Column(header).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)),
-                    new SceneObject("Page area").With(new Clipper()).With(pager.PagesRoot).FlexibleHeight()
+                    Ui.Column(header).Padded(Space.Margin),
+                    new SceneObject("Page area").With(new Clipper()).With(pager.PagesRoot).FlexibleHeight(),
+                    Ui.TabBar(tabs)
                 )
-                .Gap(Space.Margin)
+                .Gap(0)
                 .Stretch()
         );
         return screen
             .AsScreen(new FadeTransition())
             .With(
                 pager,
+                new PagesTogglesPresenter(pager, [.. tabs.Select(tab => tab.Part)]),
                 new MainScreenPresenter
                 {
                     Pages = pager,
+                    AddCoinsButton = addCoins,
                     PageNames = [.. Pages.Select(page => page.Name)],
                     Locker = ViewLock.Create(screen).Hidden(),
                 }
@@ -49,7 +57,10 @@ internal static class MainScreenLayout
                 Ui.Card(
                         Scenery(),
                         Ui.Column(
-                                ModeSelector.Build(offline: false).Ref(out var mode),
+                                Ui.Row(
+                                    ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
+                                    InsightsButtonBehaviour.Build()
+                                ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),
                                 ContinueButtonPresenter.Build()
                             )
@@ -123,4 +134,8 @@ internal static class MainScreenLayout
 
     private static SceneObject Art(string name, float width, float height) =>
         Ui.Picture(Host.Current.Resources.Require<Sprite>($"Main/{name}"), width, height);
+
+    /// <param name="Name">What analytics calls the page.</param>
+    /// <param name="Build">Takes the screen's coin counter.</param>
+    private sealed record Page(string Name, string Title, string Icon, Func<PlayerCoinsPresenter, SceneObject> Build);
 }

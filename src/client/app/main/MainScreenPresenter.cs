@@ -9,6 +9,8 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     public required PagesPresenter Pages { get; init; }
 
+    public required Button AddCoinsButton { get; init; }
+
     /// <summary>What analytics calls each page, in the pager's order.</summary>
     public required IReadOnlyList<string> PageNames { get; init; }
 
@@ -18,6 +20,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     {
         base.OnWindowCreated(window);
         Pages.PageNavigated += OnPageNavigated;
+        AddCoinsButton.SubscribeClicks(OnAddCoinsClick).AddTo(this);
     }
 
     public override void OnWindowShowing(UIWindow window)
@@ -47,6 +50,12 @@ internal sealed class MainScreenPresenter : ScreenPresenter
                 .SubscribeSafe()
                 .AddTo(this);
         }
+    }
+
+    private void OnAddCoinsClick()
+    {
+        analytics.LogGetCoinsShop("Plus");
+        MarketPagePresenter.OpenAtCoins();
     }
 
     private void OnPageNavigated(int pageIndex, PageNavigationMode mode)

@@ -17,6 +17,10 @@ internal static partial class ServiceList
         AddBots(services);
         AddBoard(services);
         services.Add<INotificationService>(_ => new NotificationService());
+        services.Add<IResourcesScheduler>(_ => new ResourcesScheduler(
+            PropertyStorageRepository.Persistent.Get("resources.scheduler"),
+            MainThread.Time
+        ));
         AddSocialSignIn(services);
     }
 

@@ -13,6 +13,7 @@ internal static partial class WindowList
         AddLaunch(windows);
         AddGamePopups(windows);
         AddResults(windows);
+        AddShop(windows);
         AddMain(windows);
         AddGameScreen(windows);
         return windows;

@@ -19,6 +19,8 @@ internal sealed record GameScreenView
     public required AdvertisementBannerPresenter Banner { get; init; }
     public required Button BackButton { get; init; }
     public required Button ResignButton { get; init; }
+    public required Button InsightsButton { get; init; }
+    public required GameBoosters Boosters { get; init; }
 
     /// <summary>A developer's way to win at once.</summary>
     public Button? BotResignButton { get; init; }
@@ -56,9 +58,15 @@ internal static class GameScreenLayout
             .Gap(0)
             .Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
 
-        var actions = Ui.Split(
-            Ui.Button("Resign", Icons.Flag).Ref(out var resign),
-            Ui.Button("Chat", Icons.Chat).Ref(out var chat)
+        var boosters = new GameBoosters();
+        var actions = Ui.Row(
+            Ui.Split([
+                    .. boosters.Buttons,
+                    Ui.Button("Resign", Icons.Flag).Ref(out var resign),
+                    Ui.Button("Chat", Icons.Chat).Ref(out var chat),
+                ])
+                .FlexibleWidth(),
+            InsightsButtons.Build(HeaderHeight).Ref(out var insights)
         );
         var bottom = Ui.Column(
                 GamePlayerLayout.BuildBottom(chat).Ref(out var bottomPlayer),
@@ -85,6 +93,8 @@ internal static class GameScreenLayout
             Banner = new(),
             BackButton = back,
             ResignButton = resign,
+            InsightsButton = insights,
+            Boosters = boosters,
         };
         return Assemble(view, reconnectOverlay, menuSheet);
     }

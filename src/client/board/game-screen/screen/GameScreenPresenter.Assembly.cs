@@ -84,6 +84,7 @@ internal sealed partial class GameScreenPresenter
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         SeatPlayers(game, isLocalAtBottom: play.GameMode != PassAndPlayMode.HandToHand || color == GameColor.White);
         modules.Add(RegisterOpponent(game, channel));
+        modules.Add(InitAids(game, color));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)

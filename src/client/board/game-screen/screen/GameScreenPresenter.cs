@@ -63,6 +63,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         playerProperty = user.IsAuthorized ? user.Player : null;
         RefreshPlayer().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
+        view.InsightsButton.SubscribeClicks(OnInsightsButtonClick).AddTo(this);
         view.BotResignButton?.SubscribeClicks(OnResignBotButtonClick).AddTo(this);
         view.LoadGraphic.Owner.Active = false;
     }

@@ -41,6 +41,15 @@ internal static class PurchaseProductUtils
                 (price, item) => new MarketProduct(item, price)
             ),
         ];
+
+    /// <summary>Whether the market shows the item: one that only an event gives is shown just to its owners.</summary>
+    public static bool IsAvailableForPurchase(this ILocalUser user, IShopProductMetadata meta)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        ArgumentNullException.ThrowIfNull(meta);
+        return ProductId.FromStoreSpecificId(meta.Id) is { } id
+            && (user.IsProductUnlocked(id) || !string.Equals(meta.Type, "event", StringComparison.OrdinalIgnoreCase));
+    }
 }
 
 /// <summary>The sections of the market page. Each is null until it has been added.</summary>

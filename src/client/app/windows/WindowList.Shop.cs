@@ -1,0 +1,16 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddShop(WindowTable windows)
+    {
+        foreach (var kind in ProductKind.All)
+        {
+            windows.Add(kind.PopupKey, BuyProductPopupPresenter.Build);
+        }
+
+        windows.Add(FreeCoinsPopupPresenter.Key, CoinsPopupLayouts.FreeCoins);
+        windows.Add(NoCoinsPopupPresenter.Key, CoinsPopupLayouts.NoCoins);
+        windows.Add(InsightsPopupPresenter.Key, InsightsPopupPresenter.Build);
+    }
+}

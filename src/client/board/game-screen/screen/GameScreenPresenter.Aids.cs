@@ -1,0 +1,39 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+// What helps the player: insights and boosters.
+internal sealed partial class GameScreenPresenter
+{
+    private InsightsGameModule? insightsModule;
+    private bool hasInsights = true;
+
+    private IDisposable InitAids(GameController game, GameColor color)
+    {
+        view.InsightsButton.Owner.Active = InsightsButtons.AreShownIn(game);
+        view.Boosters.Init(game, UserConfig.BotLevel + 1, color, game.Play.HintsWithBot || IsOnboarding);
+        insightsModule = new(color) { IsEnabled = hasInsights };
+        return game.RegisterModule(insightsModule);
+    }
+
+    private void OnInsightsButtonClick()
+    {
+        var popup = new InsightsPopupPresenter.NavArgs("Core", HandleInsightsPopupResult)
+        {
+            InGameMode = true,
+            IsActive = hasInsights,
+        };
+        popups.Add(Navigation.ShowPopup(InsightsPopupPresenter.Key, popup));
+    }
+
+    private bool HandleInsightsPopupResult(int? result)
+    {
+        hasInsights = result != InsightsPopupPresenter.Disable;
+        if (Game is not null)
+        {
+            insightsModule?.IsEnabled = hasInsights;
+        }
+
+        return true;
+    }
+}

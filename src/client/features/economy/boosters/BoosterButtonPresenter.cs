@@ -1,0 +1,48 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>What the free and the priced boosters share: a button that acts on a game.</summary>
+internal abstract class BoosterButtonPresenter : PresenterBehaviour
+{
+    protected const string UndoName = "Undo";
+
+    public required BoosterFace Face { get; init; }
+
+    protected IGameController Game { get; private set; } = null!;
+
+    protected int Complexity { get; private set; }
+
+    /// <summary>What analytics calls the booster.</summary>
+    protected abstract string BoosterName { get; }
+
+    /// <summary>Yields whether the booster took effect.</summary>
+    protected abstract IObservable<bool> Apply();
+
+    /// <summary>Everything that a tap does. The button is off until that ends.</summary>
+    protected virtual IObservable<bool> Tap() => Use();
+
+    protected void Bind(IGameController game, int complexity)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(complexity);
+        (Game, Complexity) = (game, complexity);
+    }
+
+    /// <summary>Yields only when the booster took effect.</summary>
+    protected IObservable<bool> Use() => Observable.Defer(Apply).Where(applied => applied).Do(_ => LogUseHint());
+
+    protected override void OnStart() => Face.Button.SubscribeClicks(OnClick).AddTo(this);
+
+    private void OnClick()
+    {
+        Face.Button.Interactable = false;
+        Observable.Defer(Tap).Finally(() => Face.Button.Interactable = true).SubscribeSafe().AddTo(this);
+    }
+
+    private void LogUseHint()
+    {
+        var gameNumber = Math.Max(1, ServiceLocator.Resolve<IGameNumberStorage>().Get(Game.Play.Id));
+        ServiceLocator.Resolve<IAnalyticsService>().LogUseHint(Game.Play, gameNumber, BoosterName);
+    }
+}

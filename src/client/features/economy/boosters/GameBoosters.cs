@@ -1,0 +1,40 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The booster buttons of the game screen. A game shows the free pair, the priced pair, or neither.</summary>
+internal sealed class GameBoosters
+{
+    private readonly OfflineHintBestMovePresenter freeHint;
+    private readonly OfflineCancellationMovePresenter freeUndo;
+    private readonly HintBestMovePresenter hint;
+    private readonly CancellationMovePresenter undo;
+
+    public GameBoosters()
+    {
+        BoosterFace[] faces =
+        [
+            new("Hint", Icons.Hint),
+            new("Undo", Icons.Undo),
+            new("Hint", Icons.Hint),
+            new("Undo", Icons.Undo),
+        ];
+        freeHint = faces[0].Root.Add(new OfflineHintBestMovePresenter { Face = faces[0] });
+        freeUndo = faces[1].Root.Add(new OfflineCancellationMovePresenter { Face = faces[1] });
+        hint = faces[2].Root.Add(new HintBestMovePresenter { Face = faces[2] });
+        undo = faces[3].Root.Add(new CancellationMovePresenter { Face = faces[3] });
+    }
+
+    public IEnumerable<SceneObject> Buttons => [freeHint.Owner, hint.Owner, freeUndo.Owner, undo.Owner];
+
+    public void Init(GameController game, int complexity, GameColor player, bool isLearningMode)
+    {
+        freeHint.Init(game, complexity, player, isLearningMode);
+        freeUndo.Init(game, complexity, isLearningMode && game.Play.IsLocal);
+        if (!isLearningMode && !game.Play.IsPassAndPlay())
+        {
+            hint.Init(game, complexity, player);
+            undo.Init(game, complexity);
+        }
+    }
+}

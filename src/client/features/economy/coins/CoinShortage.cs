@@ -1,0 +1,33 @@
+namespace Toravel.Pelorus;
+
+internal static class CoinShortage
+{
+    /// <summary>Starts the shortage flow, unless the player has that many coins after all.</summary>
+    /// <param name="showMarket">Runs when the flow leaves the player short. Null offers no video either.</param>
+    public static void OfferMissingCoins(
+        this INavigationService navigation,
+        int cost,
+        string placement,
+        Action? showMarket = null
+    )
+    {
+        var missing = cost - ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Amount;
+        if (missing <= 0)
+        {
+            return;
+        }
+
+        navigation.ShowNoCoinsFlow(
+            new(missing) { AllowAd = showMarket is not null, AnalyticsContext = AnalyticsContext.Placement(placement) },
+            result =>
+            {
+                if (result == DialogResult.NoCoins)
+                {
+                    showMarket?.Invoke();
+                }
+
+                return true;
+            }
+        );
+    }
+}

@@ -1,0 +1,33 @@
+namespace Toravel.Pelorus;
+
+internal static class CoinsPopupLayouts
+{
+    public static SceneObject FreeCoins() =>
+        Ui.Popup("Need more coins?", Offer(out var video)).With(new FreeCoinsPopupPresenter(video));
+
+    public static SceneObject NoCoins() =>
+        Ui.Popup("Not enough coins", Offer(out var video), Ui.Button("Go to the market", Icons.Shop).Ref(out var shop))
+            .With(new NoCoinsPopupPresenter(video, shop));
+
+    /// <summary>A small heap of coins.</summary>
+    public static SceneObject Heap(float size) =>
+        new SceneObject("Heap")
+            .With(
+                Ui.Icon(Icons.Coin, size * 0.6f).CenterAt(Anchor.Center, -size * 0.36f, -size * 0.14f),
+                Ui.Icon(Icons.Coin, size * 0.6f).CenterAt(Anchor.Center, size * 0.36f, -size * 0.14f),
+                Ui.Icon(Icons.Coin, size * 0.9f).CenterAt(Anchor.Center)
+            )
+            .Sized(size * 1.35f, size);
+
+    private static SceneObject Offer(out Button video)
+    {
+        var count = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Common.FreeCoins;
+        return Ui.Column(
+                Ui.Center(Heap(260)),
+                Ui.Value(Fonts.Display, Theme.Accent, $"+{count}").Centered(),
+                Ui.Paragraph("Watch a short video and get coins for free", Fonts.Body, Theme.Muted),
+                Ui.PrimaryButton("Watch a video", Icons.Play).Ref(out video)
+            )
+            .Gap(Space.Large);
+    }
+}

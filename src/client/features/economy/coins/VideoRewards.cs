@@ -1,0 +1,40 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The rewards that the server gives for watching a video.</summary>
+internal static class VideoRewards
+{
+    private const int Retries = 3;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+
+    public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) =>
+        claim.OnErrorRetry(Retries, RetryDelay);
+
+    /// <summary>Makes the claim once the video has been watched to its end. A failure is shown as a toast.</summary>
+    public static IObservable<IPlayerData> AfterVideo(this IObservable<IPlayerData> claim, string placement) =>
+        Observable
+            .Defer(() => ServiceLocator.Resolve<IAdvertisementService>().Show(placement))
+            .Track(ServiceLocator.Resolve<IAnalyticsService>())
+            .LastOrDefaultAsync()
+            .SelectMany(_ =>
+                claim.WithRetries().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
+            )
+            .NotifyError(ErrorMessage.ForRewardedVideo, ServiceLocator.Resolve<INotificationService>());
+
+    /// <summary>Holds back the coins that the claim brings, and then flies them to the counter.</summary>
+    public static IObservable<IPlayerData> WithFlyingCoins(
+        this IObservable<IPlayerData> claim,
+        ITransactionsTrigger trigger
+    ) =>
+        Observable.Using(
+            ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect,
+            collector =>
+                claim
+                    // The balance follows the record through the main thread's queue.
+                    .ObserveOn(MainThread.Scheduler)
+                    .SelectMany(player =>
+                        ResourcesTransactionPresenter.ShowTransactionObservable(collector, trigger).Select(player)
+                    )
+        );
+}

@@ -1,0 +1,39 @@
+namespace Toravel.Pelorus;
+
+internal static class InsightsButtons
+{
+    /// <summary>Every player has unlimited insights, so the button never shows a count.</summary>
+    public static Element<Button> Build(float size) =>
+        Ui.IconButton(Icons.Named("eye"), size: size).Holding(BoosterFace.InfinityTag());
+
+    public static bool AreShownIn(IGameController game) =>
+        InternetReachability.IsReachable
+        && !(game.Play.IsLocal && ServiceLocator.Resolve<IRemoteConfigProvider>().GetIsBotGameHint());
+}
+
+/// <summary>The insights button of the main screen.</summary>
+internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviour
+{
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+
+    public static SceneObject Build() =>
+        InsightsButtons.Build(size: 120).Ref(out var button).With(new InsightsButtonBehaviour(button));
+
+    protected override void OnStart() => button.SubscribeClicks(OnClick).AddTo(this);
+
+    private void OnClick()
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("insightsMainScreen");
+        navigation.ShowPopup(InsightsPopupPresenter.Key, new InsightsPopupPresenter.NavArgs("Main", OnResult));
+    }
+
+    private bool OnResult(int? result)
+    {
+        if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
+        {
+            navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+        }
+
+        return true;
+    }
+}

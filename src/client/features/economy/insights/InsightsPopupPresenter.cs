@@ -1,0 +1,139 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Explains insights and switches them. Outside a game it also offers more, for coins or a video.</summary>
+internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPresenter.NavArgs>
+{
+    public const string Key = "InsightsPopup";
+    public const int Enable = 6802;
+    public const int Disable = 6803;
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+
+    public required Graphic HighlightPiece { get; init; }
+
+    public required Toggle Toggle { get; init; }
+
+    public required Label StateText { get; init; }
+
+    public required SceneObject ButtonsRoot { get; init; }
+
+    public required Button AdButton { get; init; }
+
+    public required Button BuyButton { get; init; }
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Insights",
+                Ui.Row(Piece('n'), Ui.Icon(Icons.ChevronRight, 64, Theme.Bad), Piece('Q').Ref(out var attacked))
+                    .AlignChildren(Anchor.Center),
+                Ui.Paragraph("On your turn, your pieces that have come under attack light up", Fonts.Body, Theme.Muted),
+                Ui.Well(
+                    Ui.Row(Ui.Value(Fonts.Heading).Ref(out var state).FlexibleWidth(), Ui.Switch().Ref(out var toggle))
+                        .FlexibleWidth()
+                ),
+                Ui.Split(Ui.Button("Video", Icons.Play).Ref(out var ad), Ui.Button("", Icons.Coin).Ref(out var buy))
+                    .Ref(out var buttons)
+            )
+            .With(
+                new InsightsPopupPresenter
+                {
+                    HighlightPiece = attacked,
+                    Toggle = toggle,
+                    StateText = state,
+                    ButtonsRoot = buttons,
+                    AdButton = ad,
+                    BuyButton = buy,
+                }
+            );
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        Toggle.SetIsOnWithoutNotify(NavigationArgs.InGameMode ? NavigationArgs.IsActive : UserConfig.IsInsightsEnabled);
+        Toggle.OnValueChangedAsObservable().SubscribeSafe(Switch).AddTo(this);
+        Switch(Toggle.IsOn);
+
+        var price = InsightProductId.FindPrice();
+        ButtonsRoot.Active = !NavigationArgs.InGameMode;
+        BuyButton.Owner.Active = price is not null;
+        BuyButton.GetLabel()!.Text = price is null ? "" : MarketItem.GetPriceString(price);
+        BuyButton.SubscribeClicks(() => Buy(price!)).AddTo(this);
+        AdButton.SubscribeClicks(WatchVideo).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        analytics.Views().AppendName("insights").WithProperty("Type", NavigationArgs.InvokePlace).Log();
+        if (!NavigationArgs.InGameMode)
+        {
+            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key);
+        }
+
+        Blink().AsDisposable().AddTo(this);
+    }
+
+    public override bool CanNavigateBack() =>
+        base.CanNavigateBack()
+        && NavigationArgs.InvokeCallback(NavigationArgs.InGameMode ? (Toggle.IsOn ? Enable : Disable) : null);
+
+    private static Element<Image> Piece(char letter) =>
+        Ui.Picture(Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}"), 220, 220);
+
+    private Tween Blink() =>
+        new Sequence()
+            .Append(HighlightPiece.TweenColor(Theme.Bad, 0.5f).WithEase(Ease.OutQuad))
+            .AppendInterval(0.3f)
+            .Append(HighlightPiece.TweenColor(Color.White, 0.5f).WithEase(Ease.InQuad))
+            .AppendInterval(0.7f)
+            .WithDelay(0.5f)
+            .WithLoops(Tween.Forever);
+
+    private void Switch(bool isOn)
+    {
+        UserConfig.IsInsightsEnabled = isOn;
+        StateText.Text = isOn ? Localization.GetString("Enabled") : Localization.GetString("Disabled");
+    }
+
+    private void Buy(IShopProductMetadata price)
+    {
+        LogGetInsights("Coins");
+        var coins = user.Resources[ResourcesBag.Coins];
+        var bank = coins.Amount;
+        if (coins.Contains(price.Cost))
+        {
+            user.BuyHints(price.Id)
+                .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+                .NotifyError(ErrorMessage.ForPurchasing, ServiceLocator.Resolve<INotificationService>())
+                .SubscribeSafe(() => analytics.LogSpentCoins(bank, price.Cost, AnalyticsContext.Placement("Insights")))
+                .AddTo(this);
+        }
+        else if (NavigationArgs.InvokeCallback(DialogResult.NoCoins))
+        {
+            HidePopup();
+        }
+    }
+
+    private void WatchVideo()
+    {
+        LogGetInsights("Ad");
+        user.BuyHints(ProductId.AdInsight).AfterVideo(AdsPlacement.RewardedVideo.Insights).SubscribeSafe().AddTo(this);
+    }
+
+    private void LogGetInsights(string type) =>
+        analytics.Taps().AppendName("getInsights").WithProperty("Type", type).Log();
+
+    /// <param name="invokePlace">Where the popup was opened, for analytics.</param>
+    public sealed class NavArgs(string invokePlace, DialogCallback<int?>? callback = null)
+        : DialogNavigationArgs(callback)
+    {
+        public string InvokePlace { get; } = invokePlace;
+
+        /// <summary>Closing the popup then answers <see cref="Enable"/> or <see cref="Disable"/>.</summary>
+        public bool InGameMode { get; init; }
+
+        /// <summary>Whether insights are on in the game.</summary>
+        public bool IsActive { get; init; }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Sells one item and puts it in use. The result is Ok, NoCoins or null.</summary>
+internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupPresenter.NavArgs>
+{
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+
+    public required PopupFrame Frame { get; init; }
+
+    public required SceneObject PreviewRoot { get; init; }
+
+    public required Label CostText { get; init; }
+
+    public required Button BuyButton { get; init; }
+
+    private MarketProduct Product => NavigationArgs.Product;
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Market",
+                Ui.Column().Ref(out var preview),
+                Ui.Amount(Icons.Coin, Fonts.Title, Theme.Accent).Ref(out var cost),
+                Ui.PrimaryButton("Buy").Ref(out var buy)
+            )
+            .Ref(out var frame)
+            .With(
+                new BuyProductPopupPresenter
+                {
+                    Frame = frame,
+                    PreviewRoot = preview,
+                    CostText = cost,
+                    BuyButton = buy,
+                }
+            );
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id));
+        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id));
+        CostText.Text = MarketItem.GetPriceString(Product.Metadata);
+        BuyButton.SubscribeClicks(Buy).AddTo(this);
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null, null);
+
+    private void Buy()
+    {
+        var coins = user.Resources[ResourcesBag.Coins];
+        var (bank, cost, id) = (coins.Amount, Product.Metadata.Cost, Product.Definition.StoreSpecificId);
+        if (!coins.Contains(cost))
+        {
+            OnDialogResult(DialogResult.NoCoins);
+            return;
+        }
+
+        var kind = ProductKind.Of(Product.Definition);
+        var purchase = kind.Buy(user, id)
+            .Do(_ =>
+            {
+                analytics.LogInGamePurchase(id);
+                analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
+            })
+            // The item is paid for by now, so a failure to put it in use is no failed purchase.
+            .SelectMany(_ => kind.Use(user, id).Catch(Observable.Return(Unit.Default)))
+            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            .NotifyError(kind.PurchaseError, ServiceLocator.Resolve<INotificationService>());
+        Observable
+            .Using(LockView, _ => purchase)
+            .TakeLast(1)
+            .SubscribeSafe(() => OnDialogResult(DialogResult.Ok))
+            .AddTo(this);
+    }
+
+    private void OnDialogResult(int result)
+    {
+        if (NavigationArgs.InvokeCallback(result, Product))
+        {
+            HidePopup();
+        }
+    }
+
+    public sealed class NavArgs(MarketProduct product, DialogCallback<int?, MarketProduct?>? callback = null)
+        : DialogNavigationArgs<int?, MarketProduct?>(callback)
+    {
+        public MarketProduct Product { get; } = product ?? throw new ArgumentNullException(nameof(product));
+    }
+}

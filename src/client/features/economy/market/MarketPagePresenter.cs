@@ -1,0 +1,198 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The shop. A tap on an item that the player owns puts it in use; any other is offered for coins.</summary>
+internal sealed class MarketPagePresenter : PagePresenter
+{
+    public const int PageIndex = 0;
+    public const string CoinsCommandKey = "coins";
+    public const string ScrollToCommandKey = "scrollto";
+
+    /// <summary>How long new tiles get to find their places before the page scrolls to one.</summary>
+    private const int SettleFrames = 10;
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly List<MarketItemPresenter> tiles = [];
+    private readonly SerialDisposable scrolling = new();
+    private IServerMetadata? shownMetadata;
+    private Func<SceneObject?>? pendingScroll;
+    private int framesSinceLoad;
+
+    public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
+
+    public required ScrollArea Scroll { get; init; }
+
+    public required FreeCoinsMarketItemPresenter FreeCoins { get; init; }
+
+    public required IReadOnlyList<MarketSection> Sections { get; init; }
+
+    public static void OpenAtCoins() =>
+        ServiceLocator.Resolve<INavigationService>().NavigateToMainPage(new(PageIndex, CoinsCommand));
+
+    public override bool HandleCommand(IUICommand command)
+    {
+        if (base.HandleCommand(command))
+        {
+            return true;
+        }
+
+        if (command.Key == CoinsCommandKey)
+        {
+            ScrollToCoins();
+            return true;
+        }
+
+        if (command.Key == ScrollToCommandKey && command.Data is string { Length: > 0 } productId)
+        {
+            ScrollToProduct(productId);
+        }
+
+        return false;
+    }
+
+    public void ScrollToCoins() => pendingScroll = () => FreeCoins.Owner;
+
+    public void ScrollToProduct(string productId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        pendingScroll = () => tiles.Find(tile => tile.Product.Definition.Id == productId)?.Owner;
+    }
+
+    protected override void InitializePage()
+    {
+        scrolling.AddTo(this);
+        user.Player.SubscribeSafe(RefreshView).AddTo(this);
+    }
+
+    protected override void OnPageActivating()
+    {
+        var metadata = ServiceLocator.Resolve<IServerMetadataService>().Data;
+        if (metadata != shownMetadata)
+        {
+            UpdateData(shownMetadata = metadata);
+        }
+
+        RefreshView();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (shownMetadata is null || (framesSinceLoad >= SettleFrames && pendingScroll is null))
+        {
+            return;
+        }
+
+        Frames.Request();
+        if (++framesSinceLoad >= SettleFrames)
+        {
+            var target = pendingScroll?.Invoke();
+            pendingScroll = null;
+            ScrollTo(target);
+        }
+    }
+
+    private void UpdateData(IServerMetadata metadata)
+    {
+        var bag = new ProductsBag([Products.FreeCoins])
+            .WithPacks(Products.Packs, metadata)
+            .WithEmoji(Products.Emoji, metadata)
+            .WithAvatars(Products.Avatars, metadata)
+            .WithPhrases(Products.Phrases, metadata)
+            .WithCoins(metadata);
+        FreeCoins.NameText.Text = MarketItem.GetLocalizedName(bag.GetCoins()![Products.FreeCoins]);
+        tiles.ForEach(tile => tile.Owner.Destroy());
+        tiles.Clear();
+        foreach (var section in Sections)
+        {
+            var offered = section.Select(bag)!.Where(item => user.IsAvailableForPurchase(item.Metadata)).ToList();
+            section.Root.Active = offered.Count > 0;
+            section.Grid.With([.. offered.Select(CreateTile)]);
+        }
+
+        framesSinceLoad = 0;
+    }
+
+    private SceneObject CreateTile(MarketProduct product)
+    {
+        var root = MarketItemPresenter.Build(product).Ref(out var tile);
+        tile.BuyButton.SubscribeClicks(() => OnItemClick(product)).AddTo(tile);
+        tiles.Add(tile);
+        return root;
+    }
+
+    private void RefreshView()
+    {
+        if (user.Player.Value is { } player)
+        {
+            tiles.ForEach(tile => tile.Refresh(player));
+        }
+    }
+
+    private void ScrollTo(SceneObject? target)
+    {
+        var (content, viewport) = (Scroll.Content.WorldRect, Scroll.Viewport.WorldRect);
+        var travel = content.Height - viewport.Height;
+        if (target is null || travel <= 0)
+        {
+            return;
+        }
+
+        var offset = target.WorldRect.Center.Y - content.Y - viewport.Height / 2;
+        Scroll.StopMovement();
+        scrolling.Disposable = Tween
+            .To(
+                () => Scroll.VerticalNormalizedPosition,
+                position => Scroll.VerticalNormalizedPosition = position,
+                Math.Clamp(offset / travel, 0, 1),
+                Motion.Screen
+            )
+            .AsDisposable();
+    }
+
+    private void OnItemClick(MarketProduct product)
+    {
+        if (user.IsProductUnlocked(product.Definition.Id))
+        {
+            Choose(product.Definition);
+        }
+        else
+        {
+            navigation.ShowPopup(
+                ProductKind.Of(product.Definition).PopupKey,
+                new BuyProductPopupPresenter.NavArgs(product, OnBuyResult)
+            );
+        }
+    }
+
+    private void Choose(IPurchaseProductDefinition item)
+    {
+        var kind = ProductKind.Of(item);
+        if (kind.IsInUse(user.Player.Value!, item))
+        {
+            RefreshView();
+            return;
+        }
+
+        kind.Use(user, item.StoreSpecificId)
+            .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(RefreshView)
+            .AddTo(this);
+    }
+
+    private bool OnBuyResult(int? result, MarketProduct? product)
+    {
+        if (product is not null && result == DialogResult.Ok)
+        {
+            Choose(product.Definition);
+        }
+        else if (product is not null && result == DialogResult.NoCoins)
+        {
+            navigation.OfferMissingCoins(product.Metadata.Cost, "Shop", ScrollToCoins);
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Toravel.Pelorus;
+
+/// <summary>What an item looks like on its tile and in its popup.</summary>
+internal static class ProductArt
+{
+    private const float PreviewSize = 480;
+
+    public static SceneObject Poster(string productId, float size) =>
+        ProductId.IsPhrase(productId)
+            ? Phrases(productId, Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
+            : Picture(MarketItem.GetImageUrl(productId), size);
+
+    public static SceneObject Preview(string productId) =>
+        ProductId.IsPhrase(productId) ? Phrases(productId, Fonts.Heading, count: 6).Gap(Space.Medium)
+        : ProductId.IsEmoji(productId) ? StickerSheet(ProductId.GetStoreSpecificId(productId))
+        : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize);
+
+    private static SceneObject Picture(string? url, float size) =>
+        Ui.Center(
+            new SceneObject("Frame")
+                .With(new Clipper { CornerRadius = Radius.Tile })
+                .With(
+                    new SceneObject("Picture")
+                        .Stretch()
+                        .With(new Image(), new SpriteLoader { Content = url?.AsSpriteContent() })
+                )
+                .Sized(size, size)
+        );
+
+    private static SceneObject StickerSheet(string? packId) =>
+        Ui.Column(
+            Enumerable
+                .Range(1, Stickers.PackSize)
+                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number), 200, 200))
+                .Chunk(3)
+                .Select(row => Ui.Row(row).AlignChildren(Anchor.Center))
+        );
+
+    private static SceneObject Phrases(string productId, TextStyle font, int count)
+    {
+        var pack = GamePhrases.ForProductId(productId);
+        return Ui.Column(
+                Enumerable
+                    .Range(1, Math.Min(count, pack?.Phrases.Count ?? 0))
+                    .Select(number =>
+                        Ui.Column(Ui.Value(font, Theme.Ink, pack!.GetLocalizedPhrase(number)).Wrapped(2).Centered())
+                            .Padded(Space.Small)
+                            .With(new Box { Gradient = pack!.Color, CornerRadius = Radius.Tile })
+                    )
+            )
+            .AlignChildren(Anchor.Center);
+    }
+}

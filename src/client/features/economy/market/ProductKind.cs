@@ -1,0 +1,63 @@
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>How the items of one kind are bought and put in use.</summary>
+/// <param name="Buy">Takes the store-specific id, as does <paramref name="Use"/>.</param>
+internal sealed record ProductKind(
+    string PopupKey,
+    Func<ILocalUser, string, IObservable<IPlayerData>> Buy,
+    Func<Exception, INotificationMessage?> PurchaseError,
+    Func<ILocalUser, string, IObservable<Unit>> Use,
+    Func<IPlayerData, IPurchaseProductDefinition, bool> IsInUse
+)
+{
+    public static ProductKind Pack { get; } =
+        new(
+            "BuyPackPopup",
+            (user, id) => user.BuyPack(id),
+            ErrorMessage.ForPackPurchasing,
+            (user, id) => user.UpdatePlayer(new UpdatePlayerProductMessage(id)).SelectUnit(),
+            (player, item) => player.GetSelectedPackName() == item.GetPackName()
+        );
+
+    public static ProductKind Emoji { get; } =
+        new(
+            "BuyEmojiPopup",
+            (user, id) => user.BuyEmoji(id),
+            ErrorMessage.ForEmojiPurchasing,
+            (_, id) => Configure(config => config.EmojiPackId = id),
+            (player, item) => player.GetSelectedEmojiPackName() == item.GetEmojiName()
+        );
+
+    public static ProductKind Phrases { get; } =
+        new(
+            "BuyPhrasePopup",
+            (user, id) => user.BuyPhrase(id),
+            ErrorMessage.ForPhrasePurchasing,
+            (_, id) => Configure(config => config.PhrasePackId = id),
+            (player, item) => player.GetSelectedPhrasePackName() == item.GetPhraseName()
+        );
+
+    public static ProductKind Avatar { get; } =
+        new(
+            "BuyAvatarPopup",
+            (user, id) => user.BuyAvatar(id),
+            ErrorMessage.ForAvatarPurchasing,
+            (user, id) => user.ChangeAvatar(Avatars.GetRelativeUrl(id)).SelectUnit(),
+            (player, item) => player.GetSelectedAvatarName() == item.GetAvatarName()
+        );
+
+    public static IReadOnlyList<ProductKind> All { get; } = [Pack, Emoji, Phrases, Avatar];
+
+    public static ProductKind Of(IPurchaseProductDefinition item) =>
+        item.IsPack() ? Pack
+        : item.IsEmoji() ? Emoji
+        : item.IsPhrase() ? Phrases
+        : item.IsAvatar() ? Avatar
+        : throw new ArgumentException($"Invalid product: {item}", nameof(item));
+
+    private static IObservable<Unit> Configure(Action<IAppConfig> change) =>
+        Observable.Return(Unit.Default).Do(_ => change(ServiceLocator.Resolve<IAppConfig>()));
+}

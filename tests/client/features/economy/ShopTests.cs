@@ -1,0 +1,157 @@
+using Toravel.Chess;
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ShopTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
+
+    [Fact]
+    public async Task A_video_pays_for_a_set_that_is_played_with_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-shop");
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await OpenMain(game);
+            await game.Choose(Main, "Market");
+            await game.Choose(Main, "Wooden");
+            await game.Choose(ProductKind.Pack.PopupKey, "Buy");
+
+            await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            game.Host.Press(Key.Escape);
+            game.Host.Advance(1);
+            Assert.Equal(500, Coins);
+            await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+            await PopupsClosed(game);
+            Assert.Equal(600, Coins);
+
+            await game.Choose(Main, "Wooden");
+            await game.Choose(ProductKind.Pack.PopupKey, "Buy");
+            await PopupsClosed(game);
+            var tile = Tile(ProductId.ForPack("wooden"));
+            Assert.Equal((true, false), (tile.SelectedRoot.Active, tile.PriceRoot.Active));
+        }
+
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await OpenMain(game);
+            Assert.Equal(0, Coins);
+            await PlayBot(game);
+            await game.Play("e2e4");
+            Assert.Contains(Scene.FindAll<SpriteRenderer>(), piece => piece.Sprite?.Name.Contains("wooden") == true);
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task The_market_scrolls_to_an_item_and_back_to_a_gift_of_coins()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game, "free_coins_popup: false");
+        var (fox, pirate) = (ProductId.ForAvatar("Fox"), ProductId.ForPhrases("pirate"));
+        foreach (
+            var (id, name, popup) in new[] { (fox, "Fox", ProductKind.Avatar), (pirate, "Pirate", ProductKind.Phrases) }
+        )
+        {
+            GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", id)));
+            game.Host.Advance(2);
+            await game.Choose(Main, name);
+            await game.Choose(popup.PopupKey, "Buy");
+            await PopupsClosed(game);
+            Assert.True(Tile(id).SelectedRoot.Active);
+        }
+
+        Assert.Equal(0, Coins);
+        game.Host.Click(Scene.FindAll<MainScreenPresenter>().Single().AddCoinsButton.Owner);
+        game.Host.Advance(1);
+        await game.Choose(Main, "FREE");
+        await game.Until(() => Coins == 100);
+        Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Products.FreeCoins.Definition.Id).IsAvailable);
+    }
+
+    [Theory]
+    [InlineData(true, 500)]
+    [InlineData(false, 485)]
+    public async Task Undo_and_hint_are_free_only_while_learning(bool isLearning, int coinsLeft)
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game, "bot_game_hint: true");
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (isLearning, 0);
+        await PlayBot(game);
+        await game.Play("e2e4");
+        await game.Until(() => game.Match.Engine.History.Count == 2);
+        await game.WaitForGame();
+        var hint = game.Match.OfType<AssistGameModule>().Single();
+
+        await Tap("Undo");
+        await game.Until(() => game.Match.Engine.History.Count == 0);
+        game.Host.Advance(1);
+        await game.WaitForGame();
+        await Tap("Hint");
+        await game.Until(() => hint.LastEvaluated is not null && Coins == coinsLeft);
+        await game.Play("d2d4");
+        await game.Until(() => !hint.IsEnabled && User.Player.Value!.Boosters is { MoveHint: 0, MoveCancellation: 0 });
+
+        async Task Tap(string text)
+        {
+            await game.Until(() => Scene.FindAll<BoosterPresenterBase>().All(each => isLearning || each.Price > 0));
+            game.Host.Click(
+                Scene.FindAll<Label>().Single(label => label.PlainText == text && label.Owner.ActiveInHierarchy).Owner
+            );
+        }
+    }
+
+    [Fact]
+    public async Task Insights_mark_an_attacked_piece_and_can_be_switched_off_and_on_again()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ bot_game_hint: false }");
+        await game.StartPassAndPlay();
+        await game.Play("e2e4 d7d5");
+        await game.Until(IsMarked);
+        foreach (var isOn in new[] { false, true })
+        {
+            game.Host.Click(game.Screen.View.InsightsButton.Owner);
+            await game.WaitForWindow(InsightsPopupPresenter.Key);
+            game.Host.Click(Scene.FindAll<InsightsPopupPresenter>().Single().Toggle.Owner);
+            game.Host.Press(Key.Escape);
+            await PopupsClosed(game);
+            Assert.Equal(isOn, IsMarked());
+        }
+
+        bool IsMarked() => game.Match.Board[BoardPosition.Parse("e4")]!.IsUnderAttack;
+    }
+
+    private static MarketItemPresenter Tile(string productId) =>
+        Scene.FindAll<MarketItemPresenter>().Single(tile => tile.Product.Definition.Id == productId);
+
+    private static async Task PopupsClosed(TestGame game)
+    {
+        await game.Until(() => !GameWindows.Stage.Navigation.Popups.Any());
+        game.Host.Advance(0.5);
+    }
+
+    private static async Task OpenMain(TestGame game, string settings = "")
+    {
+        await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, {settings} }}");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+    }
+
+    private static async Task PlayBot(TestGame game)
+    {
+        await game.Choose(Main, "Play with Bot");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "Play");
+        await game.WaitForGame();
+    }
+}

@@ -1,0 +1,47 @@
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ShopSamples : IWindowSamples
+{
+    public IEnumerable<WindowSample> All =>
+        [
+            new(ProductKind.Pack.PopupKey, () => Offer(Products.Packs)) { Prepare = LaunchSamples.SignIn },
+            new(ProductKind.Emoji.PopupKey, () => Offer(Products.Emoji)),
+            new(ProductKind.Phrases.PopupKey, () => Offer(Products.Phrases)),
+            new(ProductKind.Avatar.PopupKey, () => Offer(Products.Avatars)),
+            new(FreeCoinsPopupPresenter.Key, () => new FreeCoinsPopupPresenter.NavArgs(true, null)),
+            new(NoCoinsPopupPresenter.Key, () => new NoCoinsPopupPresenter.NavArgs(true, null)),
+            new(InsightsPopupPresenter.Key, () => new InsightsPopupPresenter.NavArgs("Main")),
+            new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForPhrases("pirate")))
+            {
+                Variant = "phrases",
+                Prepare = LaunchSamples.SignIn,
+                Then = Settle,
+            },
+            new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForAvatar("Lion")))
+            {
+                Variant = "avatars",
+                Prepare = LaunchSamples.SignIn,
+                Then = Settle,
+            },
+        ];
+
+    private static PagesNavigationArgs Market(string productId) =>
+        new(
+            new PageNavigationCommand(
+                MarketPagePresenter.PageIndex,
+                new UICommand(MarketPagePresenter.ScrollToCommandKey, productId)
+            )
+        );
+
+    private static Task Settle(ShotGame game)
+    {
+        game.Host.Advance(1);
+        return Task.CompletedTask;
+    }
+
+    private static BuyProductPopupPresenter.NavArgs Offer(IReadOnlyList<IPurchaseProductDefinition> items) =>
+        new(new(items[^1], new ShopProductMetadata { Id = items[^1].StoreSpecificId, Cost = 2500 }));
+}
