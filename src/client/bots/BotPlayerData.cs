@@ -6,7 +6,7 @@ internal static class BotPlayerData
     public static IPlayerData Default { get; } = new PlayerData { Id = "bot-00", Name = "BOT" };
 
     public static IReadOnlyList<IPlayerData> Bots { get; } =
-    [Persona(1, "Nora"), Persona(2, "Felix"), Persona(3, "Amara"), Persona(4, "Jonas"), Persona(5, "Mei")];
+    [Persona(1, "Felix"), Persona(2, "Amara"), Persona(3, "Jonas"), Persona(4, "Nora"), Persona(5, "Walter")];
 
     /// <summary>Goes through all the personas in random order, and never gives one twice in a row.</summary>
     public static IPlayerData GetRandom() => Host.Current.Local<Pool>().Draw();

@@ -109,8 +109,16 @@ internal sealed class GameTimer : DisposableObject, IGameTimer
     private TimerState Read()
     {
         var state = handle.GetState();
+        var (duration, elapsed) = (Duration, Elapsed);
         Duration = state.Duration;
         Elapsed = state.Elapsed.Floor(Second);
+
+        // The time that is left changes with either.
+        if (Duration != duration && Elapsed == elapsed)
+        {
+            TimeChanged?.Invoke(this, new(elapsed, elapsed));
+        }
+
         return state;
     }
 

@@ -85,6 +85,7 @@ public sealed class LocalGameScreenTests
         await game.Play("e7e5");
         await game.Choose(PassMovePopupPresenter.Key, "Continue");
         Assert.Equal(GameColor.White, game.Match.Board.Front);
+        Assert.All(game.Match.Players, player => Assert.True(player.Timer!.GetLeftTime() > TimeSpan.FromMinutes(2)));
         game.Host.Skip(TimeSpan.FromHours(1));
         await game.ExpectResult("Ann WON!");
     }

@@ -126,6 +126,9 @@ internal abstract class PlayerController : DisposableObject, IPlayerController
                 break;
             case EndMoveGameEvent { Move: var move }:
                 isInCheck.Value = move.IsInCheck && move.Player != Color;
+
+                // A clock that stands must still show its increment, and the end of the first move's own limit.
+                Timer?.Update();
                 if (GetCapture(move) is { } taken)
                 {
                     captured.Add(taken);
