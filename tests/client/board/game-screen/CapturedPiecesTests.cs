@@ -6,8 +6,8 @@ namespace Toravel.Pelorus.Tests;
 public sealed class CapturedPiecesTests
 {
     [Theory]
-    [InlineData(0, "Queen 50, Knight 125, Knight 140, Pawn 215, Pawn 230, Pawn 245")]
-    [InlineData(1, "Queen -245, Knight -170, Knight -155, Pawn -80, Pawn -65, Pawn -50")]
+    [InlineData(0, "Queen 50, Knight 125, Knight 160, Pawn 235, Pawn 270, Pawn 305")]
+    [InlineData(1, "Queen -305, Knight -230, Knight -195, Pawn -120, Pawn -85, Pawn -50")]
     public async Task Kinds_stand_in_groups_with_the_most_valuable_on_the_left(float alignment, string expected)
     {
         using var game = await TestGame.Start();
@@ -29,7 +29,7 @@ public sealed class CapturedPiecesTests
         Assert.Equal(before, Describe(row));
         row.Bury(bishop);
         game.Host.Advance(0.7);
-        Assert.Equal("Queen 50, Bishop 125, Knight 200, Knight 215, Pawn 290, Pawn 305, Pawn 320", Describe(row));
+        Assert.Equal("Queen 50, Bishop 125, Knight 200, Knight 235, Pawn 310, Pawn 345, Pawn 380", Describe(row));
         var image = row.ItemsRoot.Children.Single(item => item.Name == "Bishop");
         Assert.True(Vector2.Distance(image.WorldPosition, camera.WorldToScreen(tomb)) < 0.1f);
 

@@ -30,7 +30,7 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
     // Either way the row reads from the king on the left to the pawns on the right.
     private char[] Keys => [.. GrowsLeft ? "pnbrqk" : "kqrbnp"];
 
-    private CapturedPiecesArray Row => field ??= new(Keys, ItemSize) { ItemFactor = 0.32f, GroupFactor = 0.7f };
+    private CapturedPiecesArray Row => field ??= new(Keys, ItemSize) { ItemFactor = 0.35f };
 
     private Vector2 TraySize => new(Row.GetSize() + 2 * Padding, ItemSize);
 
