@@ -26,7 +26,19 @@ internal sealed class ShopSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
                 Then = Settle,
             },
+            new(GameScreenPresenter.Key, () => GameScreenSamples.MiddleGame(PassAndPlayMode.None))
+            {
+                Variant = "priced",
+                Prepare = LeaveTutorial,
+                Then = GameScreenSamples.WaitForTurn,
+            },
         ];
+
+    private static async Task LeaveTutorial(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+    }
 
     private static PagesNavigationArgs Market(string productId) =>
         new(

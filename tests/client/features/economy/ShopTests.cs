@@ -112,6 +112,30 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public async Task A_refused_booster_costs_the_same_at_the_next_tap()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (false, 0);
+        await game.Wait(User.BuyAvatar(ProductId.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
+        await PlayBot(game);
+        var hint = Scene.FindAll<HintBestMovePresenter>().Single();
+        await game.Until(() => hint.Price == 10);
+
+        // Coins that only the client believes in.
+        User.Resources[ResourcesBag.Coins].Apply(10);
+        game.Host.Click(hint.Owner);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Failed to complete the purchase"));
+        await game.Wait(User.GetCoinsReward());
+        game.Host.Advance(4);
+        game.Host.Click(hint.Owner);
+
+        await game.Until(() => hint.Price > 10);
+        Assert.Equal((90, 20), (User.Player.Value!.Coins, hint.Price));
+    }
+
+    [Fact]
     public async Task Insights_mark_an_attacked_piece_and_can_be_switched_off_and_on_again()
     {
         using var game = await TestGame.Start();
