@@ -1,0 +1,63 @@
+namespace Toravel.Pelorus.Tools.Tests;
+
+public sealed class PuzzleContentTests
+{
+    private static readonly PuzzleFolder Shipped = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    private static readonly List<(string Id, MinedPuzzle Puzzle)> Puzzles = [.. Shipped.ReadAll()];
+
+    [Theory]
+    [InlineData("Random", 60, null)]
+    [InlineData("MateIn1", 100, 1)]
+    [InlineData("MateIn2", 10, 2)]
+    [InlineData("MateIn3", 10, 3)]
+    [InlineData("MateIn4", 10, 4)]
+    [InlineData("Event1", 40, null)]
+    public void A_category_has_whole_parts_of_its_kind_for_both_colours(string category, int least, int? mateLength)
+    {
+        var puzzles = Shipped.Read(category);
+
+        Assert.True(puzzles.Count >= least, $"There are only {puzzles.Count}.");
+        Assert.Equal(puzzles.Chunk(100).Select(part => part.Length), Shipped.ReadMetadata()[category].Values);
+        Assert.Equal(2, puzzles.DistinctBy(puzzle => puzzle.Start.WhoseTurn).Count());
+        if (mateLength is not null)
+        {
+            Assert.All(
+                puzzles.SelectMany(puzzle => puzzle.Lines),
+                line => Assert.Equal((2 * mateLength - 1, true), (line.Length, line[^1].IsCheckmate))
+            );
+        }
+    }
+
+    [Fact]
+    public void Every_line_plays_by_the_rules_from_a_single_first_move()
+    {
+        Assert.Empty(IdsWhere(puzzle => puzzle.Solution.Count != 1 || !puzzle.PlaysByTheRules()));
+    }
+
+    [Fact]
+    public void No_position_is_asked_twice()
+    {
+        HashSet<string> asked = [];
+
+        Assert.Empty(IdsWhere(puzzle => !puzzle.Questions.All(asked.Add)));
+    }
+
+    [Fact]
+    public void Short_mates_accept_every_move_that_mates_as_fast()
+    {
+        Assert.Empty(
+            IdsWhere(puzzle =>
+                puzzle is { IsMate: true, Length: <= 2 } && MateSolver.Solve(puzzle.Start, 2)?.Text != puzzle.Text
+            )
+        );
+    }
+
+    [Fact]
+    public void New_players_start_with_single_moves()
+    {
+        Assert.All(Shipped.Read("Random").Take(30), puzzle => Assert.Equal(1, puzzle.Length));
+    }
+
+    private static List<string> IdsWhere(Func<MinedPuzzle, bool> isFaulty) =>
+        [.. Puzzles.Where(stored => isFaulty(stored.Puzzle)).Select(stored => stored.Id)];
+}

@@ -1,0 +1,66 @@
+using Toravel.Chess;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>An engine of its own, which compares the best move of a position with the second best.</summary>
+internal sealed class Analyst(IEngineConsole console) : IDisposable
+{
+    public static async Task<Analyst> StartAsync()
+    {
+        var console = await new ExclusiveEngine(EngineLocator.CreateProcess()).ReserveAsync();
+        await console.SetOption(StockfishOption.MultiPv(2)).SendAsync(CancellationToken.None);
+        await console.SetOption(StockfishOption.Hash(2)).SendAsync(CancellationToken.None);
+        return new(console);
+    }
+
+    /// <summary>Makes the next search depend on its position alone.</summary>
+    public Task ForgetAsync() => console.NewGame().SendAsync(CancellationToken.None);
+
+    public async Task<Analysis> AnalyseAsync(IGameState state, int depth, IEnumerable<IMoveRequest>? among = null)
+    {
+        await console.Position(state.GetFen()).SendAsync(CancellationToken.None);
+        var search = console.Go().Depth(depth).SearchMoves(among?.Select(StockfishParser.MoveToString));
+        var lines = (await search.SendAsync(CancellationToken.None)).Info;
+        return new(state, lines[0].Pv, lines[0].Score!, lines.ElementAtOrDefault(1)?.Score);
+    }
+
+    public void Dispose() => console.Dispose();
+}
+
+/// <summary>The engine's main line, its score and that of the next best move, as the side to move sees them.</summary>
+internal sealed record Analysis(IGameState State, IReadOnlyList<string> Line, UciScore Best, UciScore? Second)
+{
+    private const int Winning = 200;
+    private const int ClearLead = 300;
+
+    public IMove BestMove => Moves.First();
+
+    public IEnumerable<IMove> Moves
+    {
+        get
+        {
+            var state = State;
+            foreach (var text in Line)
+            {
+                var move = StockfishParser.ParseMove(text, state).Apply();
+                yield return move;
+                state = move.Apply();
+            }
+        }
+    }
+
+    public bool IsDecided => Best.Type == UciScoreType.Mate || Math.Abs(Best.Value) >= ClearLead;
+
+    /// <summary>The length of a mate that no other first move seems to match.</summary>
+    public int? SoleMate =>
+        Best is { Type: UciScoreType.Mate, Value: > 0 } && Best.CompareTo(Second) > 0 ? Best.Value : null;
+
+    /// <summary>The best move wins without a mate in sight, and any other gives up most of that.</summary>
+    public bool HasClearWinner =>
+        Best is { Type: UciScoreType.Cp, Value: >= Winning }
+        && (
+            Second is not { Type: UciScoreType.Cp, Value: var second }
+            || (second <= Best.Value - ClearLead && second <= Math.Min(Best.Value / 3, ClearLead))
+        );
+}
