@@ -13,6 +13,7 @@ internal static partial class ServiceList
         AddLaunch(services);
         AddUser(services);
         AddPlays(services);
+        AddPuzzles(services);
         AddGameScreen(services);
         AddBots(services);
         AddBoard(services);

@@ -9,6 +9,7 @@ internal static partial class WindowList
     {
         var windows = new WindowTable();
         AddModes(windows);
+        AddPuzzles(windows);
         AddShell(windows);
         AddLaunch(windows);
         AddGamePopups(windows);

@@ -75,7 +75,7 @@ internal static class GameRulesLayout
         }
     }
 
-    private static SceneObject Rule(Sprite icon, string text) =>
+    public static SceneObject Rule(Sprite icon, string text) =>
         Ui.Row(Ui.IconTile(icon, 96), Ui.Value(text: text).Wrapped().FlexibleWidth())
             .Gap(Space.Large)
             .AlignChildren(Anchor.Left);

@@ -122,10 +122,10 @@ internal static class GameScreenLayout
             );
     }
 
-    private static SceneObject Layer(string name, Component content) => new SceneObject(name).Stretch().With(content);
+    public static SceneObject Layer(string name, Component content) => new SceneObject(name).Stretch().With(content);
 
-    private static SceneObject Bar(SceneObject panel) => new SceneObject("Bar").Stretch().With(panel);
+    public static SceneObject Bar(SceneObject panel) => new SceneObject("Bar").Stretch().With(panel);
 
-    private static SceneObject Slot(SceneObject bar, float height) =>
+    public static SceneObject Slot(SceneObject bar, float height) =>
         new SceneObject("Slot").With(new LayoutItem { MinHeight = height, FlexibleHeight = 1 }).With(bar);
 }

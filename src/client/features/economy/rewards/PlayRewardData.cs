@@ -2,13 +2,18 @@ using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
-/// <summary>What a player earned with a finished play.</summary>
-internal interface IPlayRewardData
+/// <summary>What a game or a goal has paid.</summary>
+internal interface IEarnings
 {
-    int ClubPoints { get; }
     int Coins { get; }
     int Stars { get; }
     IReadOnlyList<IRewardData> EventsRewards { get; }
+}
+
+/// <summary>What a player earned with a finished play.</summary>
+internal interface IPlayRewardData : IEarnings
+{
+    int ClubPoints { get; }
 }
 
 internal sealed class PlayRewardData : IPlayRewardData

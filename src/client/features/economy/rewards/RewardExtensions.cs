@@ -9,7 +9,8 @@ internal static class RewardExtensions
     private const int RefreshAttempts = 2;
 
     /// <summary>Fetches what the reward has changed on the server, then yields the reward.</summary>
-    public static IObservable<IPlayRewardData> PostprocessReward(this IDiResolver resolver, IPlayRewardData reward)
+    public static IObservable<T> PostprocessReward<T>(this IDiResolver resolver, T reward)
+        where T : IEarnings
     {
         ArgumentNullException.ThrowIfNull(reward);
         return resolver.Refresh(reward.GetRewards().GetRewardValues()).Select(reward);

@@ -25,21 +25,21 @@ internal static class RewardUtils
     public static bool IsProduct(this IRewardData reward) =>
         NameOf(reward) is RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar;
 
-    public static bool IsEmpty(this IPlayRewardData reward) => reward.GetRewards() is [];
+    public static bool IsEmpty(this IEarnings reward) => reward.GetRewards() is [];
 
     /// <summary>Unlike the other rewards, club points may be lost.</summary>
     public static IRewardData? GetPointsReward(this IPlayRewardData reward) =>
         reward.ClubPoints == 0 ? null : new RewardData { Name = RewardNames.Points, Count = reward.ClubPoints };
 
-    public static IRewardData? GetCoinsReward(this IPlayRewardData reward) => Gain(RewardNames.Coins, reward.Coins);
+    public static IRewardData? GetCoinsReward(this IEarnings reward) => Gain(RewardNames.Coins, reward.Coins);
 
-    public static IRewardData? GetStarsReward(this IPlayRewardData reward) => Gain(RewardNames.Stars, reward.Stars);
+    public static IRewardData? GetStarsReward(this IEarnings reward) => Gain(RewardNames.Stars, reward.Stars);
 
-    public static IEnumerable<IRewardData> GetEventsRewards(this IPlayRewardData reward) =>
+    public static IEnumerable<IRewardData> GetEventsRewards(this IEarnings reward) =>
         (reward.EventsRewards ?? []).Where(item => item.IsEvent() && item.Count > 0);
 
     /// <summary>What is paid out: coins, stars, then the events' points.</summary>
-    public static IReadOnlyList<IRewardData> GetRewards(this IPlayRewardData reward) =>
+    public static IReadOnlyList<IRewardData> GetRewards(this IEarnings reward) =>
         [
             .. new[] { reward.GetCoinsReward(), reward.GetStarsReward() }.OfType<IRewardData>(),
             .. reward.GetEventsRewards(),

@@ -1,0 +1,52 @@
+namespace Toravel.Pelorus;
+
+internal static class TestsPageLayout
+{
+    private const float SquareSize = 152;
+
+    /// <summary>A smothered mate in a corner of the board, rank by rank.</summary>
+    private static readonly string[][] Diagram =
+    [
+        ["", "", "", "rb", "kb"],
+        ["", "", "nw", "pb", "pb"],
+        ["", "pb", "", "", ""],
+        ["bw", "", "", "", "qw"],
+    ];
+
+    public static SceneObject Build() =>
+        Ui.Column(
+                Ui.Card(
+                        Theme.Puzzle,
+                        Ui.Column(
+                                Ui.Text("Puzzles", Fonts.Display).Centered(),
+                                Ui.Text("Find the winning move").Centered()
+                            )
+                            .Gap(0),
+                        Ui.Center(Board()).FlexibleHeight(),
+                        Ui.Center(Ui.Amount(Icons.Puzzle, Fonts.Heading).Ref(out var state)),
+                        Ui.Row(
+                            Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),
+                            Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
+                        )
+                    )
+                    .Gap(Space.Large)
+                    .Padded(Space.Margin)
+                    .FlexibleHeight()
+            )
+            .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
+            .With(new TestsPagePresenter(state, play, info));
+
+    private static SceneObject Board() =>
+        Ui.Column(
+                Diagram.Select(
+                    (rank, row) => Ui.Row(rank.Select((piece, file) => Square(piece, (row + file) % 2 == 1))).Gap(0)
+                )
+            )
+            .Gap(0)
+            .With(new Clipper { CornerRadius = Radius.Card });
+
+    private static SceneObject Square(string piece, bool isLight) =>
+        Ui.Center(piece == "" ? [] : [Ui.Picture(PuzzleScreenLayout.PieceArt(piece), SquareSize, SquareSize)])
+            .Filled(isLight ? Theme.BoardLight : Theme.BoardDark, 0)
+            .Sized(SquareSize, SquareSize);
+}

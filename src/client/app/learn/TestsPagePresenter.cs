@@ -1,0 +1,80 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The page of the main screen that offers the ways to practise.</summary>
+internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton) : PagePresenter
+{
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly SerialDisposable loading = new();
+
+    public static IReadOnlyList<string> Categories { get; } =
+    [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
+
+    protected override void InitializePage()
+    {
+        loading.AddTo(this);
+        playButton.SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        infoButton.SubscribeClicks(OnInfoButtonClick).AddTo(this);
+        user.Player.SubscribeSafe(player => ShowSolved(player?.PuzzlesCount ?? 0)).AddTo(this);
+    }
+
+    private void ShowSolved(int count) =>
+        stateText.Text = Localization.GetPluralString("{0} solved", "{0} solved", count, count);
+
+    private void OnPlayButtonClick()
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("puzzles");
+        if (AnalyticsEvents.GetPopupShowCount(PuzzleScreenLayout.RulesKey) < 1)
+        {
+            OnInfoButtonClick();
+            return;
+        }
+
+        var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
+        var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(Categories, chosenLast, OnCategoryChosen);
+        navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
+    }
+
+    private void OnInfoButtonClick()
+    {
+        AnalyticsEvents.IncrementPopupShowCount(PuzzleScreenLayout.RulesKey);
+        var args = new GameRulesPopupPresenter.NavArgs(playButtonVisibility: true, canClose: true, OnRulesRead);
+        navigation.ShowPopup(PuzzleScreenLayout.RulesKey, args).AddTo(this);
+    }
+
+    private bool OnRulesRead(int? result)
+    {
+        if (result == GameRulesPopupPresenter.DialogResult.Play)
+        {
+            OnPlayButtonClick();
+        }
+
+        return true;
+    }
+
+    private bool OnCategoryChosen(string? category)
+    {
+        if (!string.IsNullOrEmpty(category))
+        {
+            UserConfig.PuzzlesCategory = category;
+            NavigateToPuzzles(ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.ForCategory(category)));
+        }
+
+        return true;
+    }
+
+    private void NavigateToPuzzles(IPuzzleSeries series)
+    {
+        var playlist = new SerialPuzzlesPlaylist(series, user.Storage, ServiceLocator.Resolve<IPuzzlesRepository>());
+        loading.Disposable = playlist
+            .Next()
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(_ =>
+                navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist))
+            );
+    }
+}

@@ -1,0 +1,14 @@
+using Toravel.DependencyInjection;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddPuzzles(IDiRegistry services)
+    {
+        services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
+        services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add(_ => new PuzzleScreenPresenter.HintStreak());
+    }
+}

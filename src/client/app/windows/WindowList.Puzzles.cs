@@ -1,0 +1,14 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddPuzzles(WindowTable windows)
+    {
+        windows.Add(PuzzleScreenPresenter.Key, PuzzleScreenLayout.Build);
+        windows.Add(PuzzleScreenPresenter.CompletedToastKey, ToastLayouts.Success);
+        windows.Add(PuzzleScreenLayout.RulesKey, PuzzleScreenLayout.BuildRules);
+        windows.Add(PuzzleMenuPopupPresenter.Key, PuzzleMenuPopupPresenter.Build);
+        windows.Add(ChoosePuzzlesCategoryPopupPresenter.Key, ChoosePuzzlesCategoryPopupPresenter.Build);
+        windows.Add(HintsLockedPopupPresenter.Key, HintsLockedPopupPresenter.Build);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Reactive.Linq;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>An endless row of goals that the server sets, each a list of puzzles with a reward.</summary>
+internal interface IPuzzleSeries
+{
+    string Name { get; }
+
+    /// <summary>The puzzle ids of the present goal, in playing order.</summary>
+    IUpdatableUserProperty<IReadOnlyList<string>> Current { get; }
+
+    IObservable<IPuzzleRewardData> SolvePuzzle(string id);
+
+    IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values);
+
+    IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values);
+}
+
+internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
+{
+    private readonly PuzzleSeriesNode node;
+    private readonly UpdatableUserProperty<IReadOnlyList<string>> current;
+
+    public PuzzleSeries(string name, ILocalUser user, IRestClient client)
+        : base(user)
+    {
+        Name = name;
+        node = Api.Puzzles(client).Series(name);
+        current = new(LocalUser.DefaultLifetime, node.GetAsync);
+    }
+
+    public string Name { get; }
+
+    public IUpdatableUserProperty<IReadOnlyList<string>> Current => current;
+
+    public IObservable<IPuzzleRewardData> SolvePuzzle(string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        this.ThrowIfDisposed();
+        return Request(async token =>
+            {
+                await node.TrackProgressAsync([id], token);
+                return PuzzleRewardData.Empty;
+            })
+            .Do(_ => Emit(this, LocalUserEvents.PuzzlesChanged));
+    }
+
+    public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values)
+    {
+        ArgumentNullException.ThrowIfNull(solvedIds);
+        this.ThrowIfDisposed();
+        return Request(async token =>
+            {
+                await node.TrackProgressAsync(solvedIds, token);
+                return await node.GetRewardAsync(values, token);
+            })
+            .Do(_ =>
+            {
+                current.MarkAsExpired();
+                Emit(this, LocalUserEvents.PuzzlesChanged);
+            });
+    }
+
+    public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
+        Request(token => node.GetAdRewardAsync(multiplier, values, token));
+
+    protected override void OnUserChanged() => current.ResetValue();
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        current.Dispose();
+    }
+
+    private static IObservable<IPuzzleRewardData> Request(TaskFactory<IPuzzleRewardData> send) =>
+        RichObservable.FromTask(send).ObserveOn(MainThread.Scheduler);
+}

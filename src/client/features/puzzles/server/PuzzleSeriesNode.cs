@@ -1,0 +1,63 @@
+using Newtonsoft.Json;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class Api
+{
+    public static PuzzlesRootNode Puzzles(IRestClient client) => new(client);
+}
+
+internal sealed class PuzzlesRootNode(IRestClient client) : RootApiNode(client, "puzzles")
+{
+    public PuzzleSeriesNode Series(string name) => new(this, name);
+}
+
+internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
+    : SegmentNode(new SegmentNode(parent, "series"), name)
+{
+    public async Task<IReadOnlyList<string>> GetAsync(CancellationToken cancellationToken) =>
+        (await Build().GetAsync<PuzzleSeriesResult>(cancellationToken).GetResultAsync()).Puzzles;
+
+    public Task TrackProgressAsync(IEnumerable<string> solved, CancellationToken cancellationToken) =>
+        Build().JsonContent(new { solved }).PutAsync(cancellationToken);
+
+    public Task<IPuzzleRewardData> GetRewardAsync(RewardValues values, CancellationToken cancellationToken) =>
+        ClaimAsync("reward", new { rewardsFilterRule = values.GetQueryValues() }, cancellationToken);
+
+    /// <param name="factor">How many times the reward is paid again.</param>
+    public Task<IPuzzleRewardData> GetAdRewardAsync(
+        int factor,
+        RewardValues values,
+        CancellationToken cancellationToken
+    ) => ClaimAsync("reward/ad", new { factor, toScale = values.GetQueryValues() }, cancellationToken);
+
+    private async Task<IPuzzleRewardData> ClaimAsync(string tail, object body, CancellationToken cancellationToken)
+    {
+        var request = Build().Append(tail).JsonContent(body);
+        return (await request.PutAsync<PuzzleSeriesRewardResult>(cancellationToken).GetResultAsync()).Reward;
+    }
+}
+
+internal sealed class PuzzleSeriesResult : IValidable
+{
+    public IReadOnlyList<string> Puzzles { get; init; } = null!;
+}
+
+internal sealed class PuzzleSeriesRewardResult : PlayerResult
+{
+    public PuzzleRewardData Reward { get; init; } = null!;
+}
+
+internal interface IPuzzleRewardData : IEarnings;
+
+internal sealed class PuzzleRewardData : IPuzzleRewardData
+{
+    public static IPuzzleRewardData Empty { get; } = new PuzzleRewardData();
+
+    public int Coins { get; init; }
+    public int Stars { get; init; }
+
+    [JsonProperty("assembliesRewards"), JsonConverter(typeof(ConcreteListConverter<IRewardData, EventRewardData>))]
+    public IReadOnlyList<IRewardData> EventsRewards { get; init; } = [];
+}

@@ -1,0 +1,23 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The puzzle's id, which a click copies.</summary>
+internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : PresenterBehaviour
+{
+    public static SceneObject Build(out PuzzleIdPresenter presenter)
+    {
+        var line = Ui.Clickable(Ui.Value(Fonts.Coordinate, Theme.Edge).Centered().Ref(out var text), Radius.Tile);
+        return line.With(presenter = new(text, line.Part));
+    }
+
+    public void Setup(IPuzzleData puzzle) => text.Text = $"PUZZLE #{puzzle.GetId()}";
+
+    protected override void OnStart() => copyButton.SubscribeClicks(Copy).AddTo(this);
+
+    private void Copy()
+    {
+        SystemClipboard.Instance.SetText(text.Text);
+        ServiceLocator
+            .Resolve<INotificationService>()
+            .Success(Localization.GetString("Puzzle ID copied to clipboard!"));
+    }
+}

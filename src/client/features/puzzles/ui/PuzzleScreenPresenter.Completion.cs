@@ -1,0 +1,167 @@
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+// From a solved puzzle to the next one, and from a goal through its reward to the next goal.
+internal sealed partial class PuzzleScreenPresenter
+{
+    public const string CompletedToastKey = "Notification.PuzzleCompleted";
+
+    private const int CompletedToastGroup = 93462;
+    private const string SkipCountKey = "puzzles";
+    private const int BackToMenu = 2;
+    private const int Retry = 3;
+    private const int AdRewardAttempts = 3;
+
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(2);
+
+    private readonly SerialDisposable rewardTransaction = new();
+
+    private void OnGameCompleted()
+    {
+        analytics.LogCompletePuzzle(Puzzle, puzzleNumber, playlist.Name, statistics);
+        var message = new NotificationMessage(Localization.GetString("Right!"));
+        notifications.Show(CompletedToastKey, message, CompletedToastGroup);
+        Locked(Observable.Timer(Pause, MainThread.Scheduler)).SubscribeSafe(_ => SolveCurrentPuzzle()).AddTo(this);
+    }
+
+    private IObservable<T> Locked<T>(IObservable<T> step) => Observable.Using(LockView, _ => step);
+
+    private void SolveCurrentPuzzle() =>
+        Locked(Puzzle.Solve(Game!.Engine.History))
+            .SubscribeSafe(_ => OnPuzzleReported(), error => OfferRetry(error, SolveCurrentPuzzle))
+            .AddTo(this);
+
+    private void OnPuzzleReported()
+    {
+        ShowGoal();
+        AfterInterstitial(skip: playlist.IsCompleted(), StartNextPuzzle);
+    }
+
+    private void AfterInterstitial(bool skip, Action next) =>
+        (skip ? Observable.Return(Unit.Default) : ShowInterstitial(AdsPlacement.Interstitial.FinishPuzzle))
+            .SubscribeSafe(_ => next())
+            .AddTo(this);
+
+    private void StartNextPuzzle() =>
+        Locked(playlist.Next())
+            .SubscribeSafe(OnNextPuzzle, error => Fail(error, ErrorMessage.ForLoadingData(error)))
+            .AddTo(this);
+
+    private void OnNextPuzzle(bool isAvailable)
+    {
+        if (isAvailable)
+        {
+            TryInitGame();
+            StartGame();
+        }
+        else
+        {
+            SolvePuzzleSeries();
+        }
+    }
+
+    private void SolvePuzzleSeries()
+    {
+        // The coins stay out of the counter until the reward popup lets them fly.
+        rewardTransaction.Disposable = null;
+        var coins = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        rewardTransaction.Disposable = coins;
+        playlist
+            .SolveSeries()
+            .SelectMany(Postprocess)
+            .Do(_ => { }, _ => coins.Dispose())
+            .WithBusyPopup(Navigation, canCancel: false)
+            .SubscribeSafe(reward => ShowReward(reward, coins), error => OfferRetry(error, SolvePuzzleSeries))
+            .AddTo(this);
+    }
+
+    /// <summary>The reward is paid by now, so a stale record must not make it look as if the claim had failed.</summary>
+    private IObservable<IPuzzleRewardData> Postprocess(IPuzzleRewardData reward) =>
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward))
+            .CatchIgnore(logger.Warn)
+            .DefaultIfEmpty(reward);
+
+    private void ShowReward(IPuzzleRewardData reward, IPendingTransaction coins)
+    {
+        if (reward.IsEmpty())
+        {
+            StartNextGoal(skipAd: false);
+            return;
+        }
+
+        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        var multiplier =
+            SolvedEver < config.GetMultiplierMinPuzzlesCount()
+                ? 1
+                : config.GetAdRewardMultiplier(
+                    AnalyticsEvents.GetAdRewardSkipCount(SkipCountKey),
+                    RewardContextType.Puzzle
+                );
+        var args = new RewardPopupPresenter.NavArgs(
+            GetSeriesAdReward,
+            reward.GetRewards(),
+            [coins],
+            result => OnRewardTaken(result, wasDoubleOffered: multiplier > 1)
+        )
+        {
+            Context = RewardContext.Puzzle,
+            Title = RewardPopupPresenter.GetRewardTitle(RewardContextType.Puzzle),
+            AdRewardMultiplier = multiplier > 1 ? multiplier : 0,
+            RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
+        };
+        Navigation.ShowPopup(config.GetRewardPopupNavigationKey(multiplier)!, args).AddTo(this);
+    }
+
+    /// <summary>The goal's claim has paid the reward once already.</summary>
+    private IObservable<Unit> GetSeriesAdReward(IReadOnlyList<IRewardData> rewards, int multiplier) =>
+        multiplier < 2
+            ? Observable.Return(Unit.Default)
+            : Observable
+                .Defer(() => playlist.GetSeriesAdReward(multiplier - 1, rewards.GetRewardValues()))
+                .OnErrorRetry(AdRewardAttempts, Pause)
+                .SelectMany(Postprocess)
+                .SelectUnit();
+
+    private bool OnRewardTaken(int? result, bool wasDoubleOffered)
+    {
+        var isDoubled = result == RewardPopupPresenter.DialogResult.AdReward;
+        if (isDoubled)
+        {
+            AnalyticsEvents.SetAdRewardSkipCount(SkipCountKey, 0);
+        }
+        else if (wasDoubleOffered)
+        {
+            AnalyticsEvents.IncrementAdRewardSkipCount(SkipCountKey);
+        }
+
+        analytics.LogPuzzleRewardReceived(Puzzle, puzzleNumber, isDoubled);
+        StartNextGoal(skipAd: isDoubled);
+        return true;
+    }
+
+    /// <summary>A playlist whose reward is claimed reads the new goal when asked for its next puzzle.</summary>
+    private void StartNextGoal(bool skipAd)
+    {
+        rewardTransaction.Disposable = null;
+        AfterInterstitial(skipAd, StartNextPuzzle);
+    }
+
+    private void OfferRetry(Exception error, Action retry)
+    {
+        logger.Error(error);
+        var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
+            .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
+            .WithButton(new(Retry, Localization.GetString("RETRY")));
+        Navigation.ShowPopup(DialogPopupPresenter.Key, dialog).AddTo(this);
+
+        bool OnAnswer(int? result)
+        {
+            (result == Retry ? retry : NavigateBack)();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+namespace Toravel.Pelorus;
+
+// Following the solver's moves, and giving hints.
+internal sealed partial class PuzzleScreenPresenter
+{
+    private const int HintsBeforeLock = 4;
+
+    /// <summary>Hinted moves in a row. Leaving the screen does not start the count anew.</summary>
+    private readonly HintStreak hintStreak = ServiceLocator.Resolve<HintStreak>();
+
+    private PuzzleCompleteStatistics statistics;
+    private bool isUseHint;
+
+    private void OnGameEvent(IGameEvent gameEvent)
+    {
+        switch (gameEvent)
+        {
+            case NextTurnGameEvent turn:
+                OnNextTurn(isSolvers: turn.Player == Solver);
+                break;
+            case BeginMoveGameEvent { Move: var move }:
+                view.Hints.Button.Interactable = false;
+                if (move.Player == Solver)
+                {
+                    MarkStep(processor.IsValidMove(move) ? PuzzleStatus.Solved : PuzzleStatus.Failed);
+                }
+
+                break;
+            case EndMoveGameEvent { Move: var move } when move.Player == Solver:
+                CountMove(isRight: true);
+                break;
+            case InvalidMoveGameEvent { Move: var move } when move.Player == Solver:
+                CountMove(isRight: false);
+                break;
+            case CheckGameEvent:
+                view.Messages.ShowMessage(Localization.GetString("CHECK"));
+                break;
+        }
+    }
+
+    private void OnNextTurn(bool isSolvers)
+    {
+        var assist = DevelopmentConfig.InfinityPuzzleHints;
+        assistModule.IsEnabled = assist;
+        view.Hints.Button.Interactable = isSolvers && !assist;
+        if (isSolvers)
+        {
+            MarkStep(PuzzleStatus.Pending);
+            isUseHint |= assist;
+        }
+    }
+
+    private void MarkStep(PuzzleStatus status)
+    {
+        if (processor.Completed < processor.Total)
+        {
+            view.Steps.Set(processor.Completed, status);
+        }
+    }
+
+    private void CountMove(bool isRight)
+    {
+        var wasHinted = isRight && isUseHint;
+        statistics = new(statistics.MistakeCount + (isRight ? 0 : 1), statistics.HintCount + (wasHinted ? 1 : 0));
+        hintStreak.Count = wasHinted ? hintStreak.Count : 0;
+        isUseHint = false;
+        assistModule.IsEnabled = DevelopmentConfig.InfinityPuzzleHints;
+    }
+
+    private void UseHint()
+    {
+        if (!view.Hints.Available)
+        {
+            popups.Add(Navigation.ShowPopup(HintsLockedPopupPresenter.Key));
+            return;
+        }
+
+        analytics.LogUsePuzzleHint(Puzzle, puzzleNumber);
+        if (isUseHint || processor.PendingMoves is not [var next, ..] || next.Player != Solver)
+        {
+            return;
+        }
+
+        assistModule.IsEnabled = isUseHint = true;
+        view.Hints.Button.Interactable = false;
+        if (++hintStreak.Count >= HintsBeforeLock)
+        {
+            view.Hints.Lock();
+        }
+    }
+
+    internal sealed class HintStreak
+    {
+        public int Count { get; set; }
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Plays the puzzles of a series, one after the other.</summary>
+internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
+    : ScreenPresenter<PuzzleScreenPresenter.NavArgs?>,
+        ICemetery
+{
+    public const string Key = "PuzzleScreen";
+
+    private readonly ILogger logger = LogManager.GetLogger("Puzzle");
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+
+    /// <summary>What belongs to the present puzzle.</summary>
+    private readonly CompositeDisposable disposables = [];
+    private readonly CompositeDisposable popups = [];
+
+    private ISerialPuzzlesPlaylist playlist = null!;
+    private IPuzzleGameProcessor processor = null!;
+    private AssistGameModule assistModule = null!;
+    private IManagedBoardPresenter? board;
+    private int puzzleNumber;
+    private bool isLeaving;
+
+    public IPuzzle Puzzle { get; private set; } = null!;
+    public GameController? Game { get; private set; }
+
+    private GameColor Solver => Puzzle.State.WhoseTurn;
+    private int SolvedEver => user.Player.Value!.PuzzlesCount;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        view.InfoButton.SubscribeClicks(ShowRules).AddTo(this);
+        view.Hints.Button.SubscribeClicks(UseHint).AddTo(this);
+        view.ExitButton.SubscribeClicks(ShowMenu).AddTo(this);
+        view.LoadGraphic.Owner.Active = false;
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
+
+        playlist = (NavigationArgs ?? throw new NavigationException("NavigationArgs is required")).Playlist;
+        TryInitGame();
+        var ads = ServiceLocator.Resolve<IAdvertisementService>();
+        ads.Preload(AdsPlacement.Interstitial.FinishPuzzle).AddTo(this);
+        ads.Preload(AdsPlacement.Interstitial.QuitPuzzle).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        StartGame();
+    }
+
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        disposables.Clear();
+        popups.Clear();
+    }
+
+    public override void OnBackButtonClick(UIWindow window, BackButtonEventArgs e)
+    {
+        base.OnBackButtonClick(window, e);
+        if (!e.Handled)
+        {
+            e.Handled = true;
+            ShowMenu();
+        }
+    }
+
+    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
+
+    public void Bury(Piece piece) => throw NoCemetery();
+
+    protected override void OnEnable() => board?.IsVisible = true;
+
+    protected override void OnDisable() => board?.IsVisible = false;
+
+    // The scene may take the board down before this screen.
+    protected override void OnQuit() => Release();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
+
+    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");
+
+    private static IObservable<Unit> ShowInterstitial(string placement) =>
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(placement))
+            .OnErrorResumeNext(Observable.Empty<Unit>())
+            .LastOrDefaultAsync();
+
+    private void Release()
+    {
+        IDisposable?[] parts = [popups, disposables, Game, board];
+        (Game, board) = (null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    private void TryInitGame()
+    {
+        disposables.Clear();
+        popups.Clear();
+        Game?.Dispose();
+        Game = null;
+        try
+        {
+            Puzzle = playlist.Current ?? throw new ArgumentException("Current is null", nameof(playlist));
+            puzzleNumber = SolvedEver + (playlist.IsCompleted() ? playlist.Count : playlist.Completed + 1);
+            (statistics, isUseHint) = (default, false);
+            Game = CreateGame();
+            ShowPuzzle();
+        }
+        catch (Exception error)
+        {
+            OnGameError(error);
+        }
+    }
+
+    private GameController CreateGame()
+    {
+        var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
+        var channel = new LocalGameChannel(play, GameTime.Local);
+        processor = new PuzzleGameProcessor(channel, Solver, Puzzle);
+        assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = DevelopmentConfig.InfinityPuzzleHints };
+        var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
+        game.RegisterDefaultModules();
+        IGameModule[] modules =
+        [
+            DevelopmentConfig.PlayLikeBot
+                ? new PuzzleBotMoveGameModule(Solver, Puzzle)
+                : new LocalMoveGameModule(Solver, Navigation),
+            new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
+            assistModule,
+        ];
+        Array.ForEach(modules, module => game.RegisterModule(module, disposeModule: true));
+        return game;
+    }
+
+    private void ShowPuzzle()
+    {
+        var isWhite = Solver == GameColor.White;
+        var title = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
+        var turn = isWhite ? Localization.GetString("White to move") : Localization.GetString("Black to move");
+        view.Title.Text = NavigationArgs?.Title ?? title;
+        view.WhoseTurn.Text = NavigationArgs?.Title is null ? turn : $"{title} - {turn}";
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.PuzzleId.Setup(Puzzle);
+        view.Steps.Reset(processor.Total);
+        view.Hints.Button.Interactable = false;
+        ShowGoal();
+    }
+
+    private void ShowGoal()
+    {
+        view.Goal.Value = (float)playlist.Completed / playlist.Count;
+        view.GoalText.Text = $"{playlist.Completed}/{playlist.Count}";
+    }
+
+    private void StartGame()
+    {
+        if (isLeaving || Game is not { } game)
+        {
+            return;
+        }
+
+        var start = Cover(true)
+            .Do(_ => board?.Dispose())
+            .Do(_ => board = null)
+            .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().CreateFor(user))
+            .Do(created => SetUpBoard(game, created))
+            .SelectMany(_ => Cover(false))
+            .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
+            .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+            .Do(_ => game.StartGame());
+        disposables.Add(start.SubscribeSafe(_ => OnGameStarted(), OnGameError));
+    }
+
+    private IObservable<Unit> Cover(bool visible) => view.LoadGraphic.Fade(visible, disableOnInvisible: true);
+
+    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
+    {
+        board = created;
+        view.Viewport.Configure(BoardConfiguration.Pro);
+        created.Configure(BoardConfiguration.Pro);
+        created.Setup(this);
+        created.IsVisible = Owner.ActiveInHierarchy;
+        game.Init(created, Solver, rotation: 0);
+    }
+
+    private void OnGameStarted()
+    {
+        analytics.LogStartPuzzle(Puzzle, puzzleNumber, playlist.Name);
+        if (playlist.IsCompleted())
+        {
+            SolvePuzzleSeries();
+        }
+    }
+
+    private void ShowRules() =>
+        popups.Add(
+            Navigation.ShowPopup(
+                PuzzleScreenLayout.RulesKey,
+                new GameRulesPopupPresenter.NavArgs(playButtonVisibility: false, canClose: true, callback: null)
+            )
+        );
+
+    private void ShowMenu() =>
+        popups.Add(Navigation.ShowPopup(PuzzleMenuPopupPresenter.Key, new PuzzleMenuPopupPresenter.NavArgs(OnMenu)));
+
+    private bool OnMenu(int? result)
+    {
+        if (result == PuzzleMenuPopupPresenter.Hint)
+        {
+            UseHint();
+        }
+        else if (result == PuzzleMenuPopupPresenter.Leave)
+        {
+            ShowInterstitial(AdsPlacement.Interstitial.QuitPuzzle).SubscribeSafe(_ => NavigateBack()).AddTo(this);
+        }
+
+        return true;
+    }
+
+    private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
+
+    private void Fail(Exception error, NotificationMessage? message)
+    {
+        if (message is not null && error is not OperationCanceledException)
+        {
+            notifications.Error(message);
+        }
+
+        logger.Warn(error);
+        NavigateBack();
+    }
+
+    private void NavigateBack()
+    {
+        if (!isLeaving)
+        {
+            isLeaving = true;
+            Navigation.NavigateBack();
+        }
+    }
+
+    /// <param name="Playlist">Has been asked for its next puzzle already.</param>
+    /// <param name="Title">Shown in place of the puzzle's own.</param>
+    public sealed record NavArgs(ISerialPuzzlesPlaylist Playlist, string? Title = null);
+}

@@ -1,0 +1,112 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Leads each player through a category in goals, and pays for every goal once.</summary>
+internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCatalogue catalogue, Settings settings)
+    : IFeature
+{
+    private const string Coins = "coins";
+
+    private readonly Table<Goal> goals = new(database, "puzzleGoals");
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        var series = routes.MapGroup("puzzles/series/{name}");
+        series.MapGet("", (Caller caller, string name) => new { Current(caller, name).Puzzles });
+        series.MapPut(
+            "",
+            (Caller caller, string name, Progress progress) =>
+                Change(caller, name, (goal, player) => Track(goal, player, progress))
+        );
+        series.MapPut(
+            "reward",
+            (Caller caller, string name, Claim claim) => Change(caller, name, (goal, _) => Pay(goal, claim))
+        );
+        series.MapPut(
+            "reward/ad",
+            (Caller caller, string name, AdClaim claim) => Change(caller, name, (goal, _) => PayForAd(goal, claim))
+        );
+    }
+
+    private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
+
+    private static int Track(Goal goal, Player player, Progress progress)
+    {
+        Require.That(progress.Solved is not null, "The solved puzzles are missing.");
+        player.PuzzlesCount += progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
+        return 0;
+    }
+
+    /// <summary>A video pays the reward once more, whatever factor is asked for.</summary>
+    private static int PayForAd(Goal goal, AdClaim claim)
+    {
+        if (claim.Factor < 1 || claim.ToScale?.Contains(Coins) != true)
+        {
+            return 0;
+        }
+
+        var coins = goal.CoinsToDouble;
+        goal.CoinsToDouble = 0;
+        return coins;
+    }
+
+    private int Pay(Goal goal, Claim claim)
+    {
+        if (goal.IsClaimed || goal.Solved.Count < goal.Puzzles.Count)
+        {
+            return 0;
+        }
+
+        goal.IsClaimed = true;
+        goal.CoinsToDouble = claim.RewardsFilterRule?.Contains(Coins) == false ? 0 : settings.Common.PuzzleSeriesReward;
+        return goal.CoinsToDouble;
+    }
+
+    /// <summary>The next goal is set only when asked for, so a repeated claim still meets the claimed one.</summary>
+    private Goal Current(Caller caller, string name) =>
+        database.Transact(() =>
+        {
+            var last = goals.Find(Key(caller, name));
+            if (last is { IsClaimed: false })
+            {
+                return last;
+            }
+
+            // After its last puzzle, a category starts over.
+            var (category, count) = catalogue.Find(name);
+            var start = last is null ? 0 : (last.Start + last.Puzzles.Count) % count;
+            var indices = Enumerable.Range(start, Math.Min(settings.Common.PuzzleSeriesGoal, count));
+            var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], []);
+            goals.Save(Key(caller, name), goal);
+            return goal;
+        });
+
+    /// <param name="change">Returns the coins that the player earns by it.</param>
+    private object Change(Caller caller, string name, Func<Goal, Player, int> change)
+    {
+        var coins = 0;
+        var changed = players.Change(
+            caller.PlayerId,
+            player =>
+            {
+                var goal = goals.Find(Key(caller, name)) ?? throw ApiException.NotFound("goal");
+                coins = change(goal, player);
+                new Reward(Coins, coins).GrantTo(player);
+                goals.Save(Key(caller, name), goal);
+            }
+        );
+        return new { Player = changed, Reward = new { Coins = coins } };
+    }
+
+    /// <param name="Start">The index of the first puzzle in its category.</param>
+    private sealed record Goal(int Start, List<string> Puzzles, HashSet<string> Solved)
+    {
+        public bool IsClaimed { get; set; }
+        public int CoinsToDouble { get; set; }
+    }
+
+    private sealed record Progress(string[]? Solved);
+
+    private sealed record Claim(string[]? RewardsFilterRule = null);
+
+    private sealed record AdClaim(int Factor, string[]? ToScale);
+}
