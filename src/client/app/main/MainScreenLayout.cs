@@ -8,6 +8,7 @@ internal static class MainScreenLayout
     private static readonly Page[] Pages =
     [
         new("shop", "Market", "shop", MarketPageLayout.Build),
+        new("challenges", "Learn", "learn", _ => TestsPageLayout.Build()),
         new(HomePage, "Home", "home", _ => MainPage()),
     ];
 

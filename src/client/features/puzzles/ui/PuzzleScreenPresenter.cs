@@ -72,9 +72,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         popups.Clear();
     }
 
-    public override void OnBackButtonClick(UIWindow window, BackButtonEventArgs e)
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
     {
-        base.OnBackButtonClick(window, e);
+        base.OnBackButtonPressed(window, e);
         if (!e.Handled)
         {
             e.Handled = true;

@@ -1,0 +1,176 @@
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PuzzleTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+    private const string Chooser = ChoosePuzzlesCategoryPopupPresenter.Key;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static PuzzleScreenPresenter Screen => Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+    private static GameController Game => Screen.Game!;
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    [Fact]
+    public async Task A_series_is_solved_with_a_mistake_and_a_hint_resumed_after_a_restart_and_claimed()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await OpenPuzzles(game, hasReadRules: false);
+            await WaitForPuzzle(game, "MateIn1_1");
+            var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
+            await MakeMistake(game, wrong);
+            await game.Choose(PuzzleScreenPresenter.Key, "Hint");
+            Assert.Single(Game.FindModule<AssistGameModule>()!.LastEvaluated!);
+            await Move(game, Next[0]);
+            await game.Until(() => game.Host.VisibleTexts.Contains("Right!"));
+            await WaitForPuzzle(game, "MateIn1_2");
+
+            game.Host.Press(Key.Escape);
+            await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
+            await game.WaitForWindow(Main);
+            Assert.Contains("1 solved", game.Host.VisibleTexts);
+        }
+
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await OpenPuzzles(game, hasReadRules: true);
+            var coins = User.Player.Value!.Coins;
+            for (var number = 2; number <= 10; number++)
+            {
+                await WaitForPuzzle(game, $"MateIn1_{number}");
+                Assert.Contains($"{number - 1}/10", game.Host.VisibleTexts);
+                await Move(game, Next[0]);
+                game.Host.Advance(3);
+            }
+
+            await game.Choose(RewardPopupPresenter.Key, "Claim");
+            await WaitForPuzzle(game, "MateIn1_11");
+            Assert.Contains("0/10", game.Host.VisibleTexts);
+            Assert.Equal((10, coins + 50), (User.Player.Value!.PuzzlesCount, User.Resources[ResourcesBag.Coins].Amount));
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task A_long_line_is_answered_and_ends_without_mate_and_four_hints_in_a_row_lock_the_button()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var line = new PuzzleEntry
+        {
+            Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1",
+            Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6 4. h5 Rb5 5. h6 Rb4",
+        };
+        var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
+        var playlist = new SerialPuzzlesPlaylist(series, User.Storage, new OnePuzzle(line));
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+
+        for (var hint = 1; hint <= 4; hint++)
+        {
+            await WaitForPuzzle(game, "MateIn1_1");
+            await game.Choose(PuzzleScreenPresenter.Key, "Hint");
+            await Move(game, Next[0]);
+        }
+
+        await WaitForPuzzle(game, "MateIn1_1");
+        await game.Choose(PuzzleScreenPresenter.Key, "Hint");
+        await game.Choose(HintsLockedPopupPresenter.Key, "OK");
+        Assert.Null(Game.FindModule<AssistGameModule>()!.LastEvaluated);
+        await Move(game, Next[0]);
+        await WaitForPuzzle(game, "MateIn1_2");
+        Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
+    }
+
+    [Theory]
+    [InlineData("1. Ra8#", 1)]
+    [InlineData("1. Ra7 (1. Rb1 Kh8 2. Rb8#) 1... Kh8 2. Rb7", 2)]
+    [InlineData("1. Ra7", 0)]
+    public void The_shortest_mating_line_names_the_puzzle(string solution, int mateIn)
+    {
+        var entry = new PuzzleEntry { Fen = "6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 1", Pgn = solution };
+
+        Assert.Equal(mateIn > 0, entry.ToData(new(1, "Random")).TryGetMateIn(out var moves));
+        Assert.Equal(mateIn, moves);
+    }
+
+    [Theory]
+    [InlineData("Mate_In_7", true)]
+    [InlineData("_5", false)]
+    [InlineData("MateIn2_x", false)]
+    [InlineData("Random_0", false)]
+    public void An_id_is_split_at_its_last_underscore(string id, bool isValid)
+    {
+        Assert.Equal(isValid, PuzzleIdentity.TryParse(id, out var identity));
+        Assert.Equal(isValid ? id : null, identity?.ToString());
+    }
+
+    private static IReadOnlyList<IMoveRequest> Next => Screen.Puzzle.GetNextMoves(Game.Engine);
+
+    private static IEnumerable<IMoveRequest> GetLegalMoves() => Game.Engine.GetState().GetValidMoves();
+
+    private static async Task OpenPuzzles(TestGame game, bool hasReadRules)
+    {
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Learn");
+        await game.Choose(Main, "Solve puzzles");
+        if (!hasReadRules)
+        {
+            await game.Choose(PuzzleScreenLayout.RulesKey, "Play");
+        }
+
+        await game.Choose(Chooser, "Mate in 1 move");
+    }
+
+    private static Task WaitForPuzzle(TestGame game, string id) =>
+        game.Until(() =>
+            Navigation.CurrentScreen?.Owner.Get<PuzzleScreenPresenter>() is { IsViewLocked: false } screen
+            && screen.Puzzle.GetId() == id
+            && Game.Players.Single(player => player.Id == User.Id).CurrentStatus.Value == PlayerStatus.YourTurn
+            && Game.Engine.WhoseTurn == screen.Puzzle.State.WhoseTurn
+        );
+
+    private static async Task MakeMistake(TestGame game, IMoveRequest move)
+    {
+        var isTakenBack = false;
+        using var watch = Game.Events.OfType<InvalidMoveGameEvent>().Subscribe(_ => isTakenBack = true);
+        Drag(game, move);
+        await game.Until(() => Game.Board.Grid[move.To].ValidationResult == ValidationStatus.Failure);
+        await game.Until(() => isTakenBack);
+        Assert.Empty(Game.Engine.History);
+        Assert.Equal(Game.Engine.GetBoard(), Game.Board.GetEngineBoard());
+    }
+
+    private static async Task Move(TestGame game, IMoveRequest move)
+    {
+        var played = Game.Engine.History.Count;
+        Drag(game, move);
+        await game.Until(() => Game.Engine.History.Count > played);
+    }
+
+    private static void Drag(TestGame game, IMoveRequest move)
+    {
+        var (camera, grid) = (GameCamera.Instance!.Camera, Game.Board.Grid);
+        game.Host.Drag(
+            camera.WorldToScreen(grid.GetWorldPosition(move.From)),
+            camera.WorldToScreen(grid.GetWorldPosition(move.To))
+        );
+    }
+
+    private sealed class OnePuzzle(PuzzleEntry entry) : IPuzzlesRepository
+    {
+        public int GetPuzzlesCount(string category) => 1;
+
+        public Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken) =>
+            Task.FromResult(entry.ToData(identity));
+    }
+}

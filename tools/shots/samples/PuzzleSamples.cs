@@ -1,0 +1,43 @@
+using System.Reactive.Threading.Tasks;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class PuzzleSamples : IWindowSamples
+{
+    private SerialPuzzlesPlaylist playlist = null!;
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(PuzzleScreenLayout.RulesKey) { Prepare = LaunchSamples.SignIn },
+            new(
+                ChoosePuzzlesCategoryPopupPresenter.Key,
+                () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)
+            ),
+            new(PuzzleMenuPopupPresenter.Key),
+            new(HintsLockedPopupPresenter.Key),
+            new(PuzzleScreenPresenter.CompletedToastKey, () => new NotificationMessage("Right!")),
+            new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            {
+                Prepare = LoadPuzzle,
+                Then = WaitForBoard,
+            },
+        ];
+
+    private static async Task WaitForBoard(ShotGame game)
+    {
+        var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+        await game.Host.WaitUntil(() => screen.Game?.Board is not null);
+        game.Host.Advance(1);
+    }
+
+    private async Task LoadPuzzle(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        playlist = new(
+            ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.MateIn(2)),
+            ServiceLocator.Resolve<ILocalUser>().Storage,
+            ServiceLocator.Resolve<IPuzzlesRepository>()
+        );
+        await game.Host.Wait(playlist.Next().ToTask());
+    }
+}
