@@ -60,7 +60,7 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         }
 
         var identity = PuzzleIdentity.Parse(puzzleIds[Math.Min(Completed, Count - 1)]);
-        Current = new Puzzle(await puzzles.GetPuzzleAsync(identity, cancellationToken), SolvePuzzle);
+        Current = new LivePuzzle(await puzzles.GetPuzzleAsync(identity, cancellationToken), SolvePuzzle);
         return Completed < Count;
     }
 
@@ -82,7 +82,7 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         var index = entries.FindIndex(entry => entry.Id == identity.ToString());
         var stored = index >= 0 ? entries[index] : throw new KeyNotFoundException("The puzzle not found in history");
         var puzzle =
-            stored as Puzzle
+            stored as LivePuzzle
             ?? new(await puzzles.GetPuzzleAsync(identity, cancellationToken), SolvePuzzle)
             {
                 Status = stored.Status,
@@ -93,12 +93,12 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         return puzzle;
     }
 
-    private IObservable<IPuzzleRewardData> SolvePuzzle(Puzzle puzzle) =>
+    private IObservable<IPuzzleRewardData> SolvePuzzle(LivePuzzle puzzle) =>
         isSeriesSolved || puzzle != Current || history.LastOrDefault()?.Id == puzzle.Id
             ? Observable.Return(PuzzleRewardData.Empty)
             : series.SolvePuzzle(puzzle.Id).Do(_ => Remember(puzzle));
 
-    private void Remember(Puzzle puzzle)
+    private void Remember(LivePuzzle puzzle)
     {
         history.Add(puzzle);
         storage.SetValue(

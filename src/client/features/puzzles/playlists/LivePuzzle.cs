@@ -43,7 +43,7 @@ internal interface IPuzzle : IPuzzleData
     IObservable<IPuzzleRewardData> Solve(IEnumerable<IMoveRequest> sequence);
 }
 
-internal sealed class Puzzle(IPuzzleData data, Func<Puzzle, IObservable<IPuzzleRewardData>> report)
+internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<IPuzzleRewardData>> report)
     : IPuzzle,
         IPuzzleHistoryEntry
 {
