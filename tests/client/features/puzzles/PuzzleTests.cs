@@ -49,7 +49,7 @@ public sealed class PuzzleTests
                 game.Host.Advance(3);
             }
 
-            await game.Choose(RewardPopupPresenter.Key, "Claim");
+            await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
             await WaitForPuzzle(game, "MateIn1_11");
             Assert.Contains("0/10", game.Host.VisibleTexts);
             Assert.Equal((10, coins + 50), (User.Player.Value!.PuzzlesCount, User.Resources[ResourcesBag.Coins].Amount));
