@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class TestsPageLayout
 {
-    private const float SquareSize = 152;
+    private const float SquareSize = 164;
 
     /// <summary>A smothered mate in a corner of the board, rank by rank.</summary>
     private static readonly string[][] Diagram =
@@ -10,7 +10,8 @@ internal static class TestsPageLayout
         ["", "", "", "rb", "kb"],
         ["", "", "nw", "pb", "pb"],
         ["", "pb", "", "", ""],
-        ["bw", "", "", "", "qw"],
+        ["bw", "", "", "", ""],
+        ["", "", "", "pw", "qw"],
     ];
 
     public static SceneObject Build() =>

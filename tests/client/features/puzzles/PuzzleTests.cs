@@ -90,6 +90,27 @@ public sealed class PuzzleTests
         Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
     }
 
+    [Fact]
+    public async Task A_failed_report_adds_no_history_and_can_be_repeated()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var series = new FailsOnce(ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1"));
+        var playlist = new SerialPuzzlesPlaylist(series, User.Storage, ServiceLocator.Resolve<IPuzzlesRepository>());
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+        await WaitForPuzzle(game, "MateIn1_1");
+
+        await Move(game, Next[0]);
+        await game.WaitForWindow(DialogPopupPresenter.Key);
+        Assert.Empty(playlist.History);
+        await game.Choose(DialogPopupPresenter.Key, "RETRY");
+
+        await WaitForPuzzle(game, "MateIn1_2");
+        Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
+    }
+
     [Theory]
     [InlineData("1. Ra8#", 1)]
     [InlineData("1. Ra7 (1. Rb1 Kh8 2. Rb8#) 1... Kh8 2. Rb7", 2)]
@@ -164,6 +185,23 @@ public sealed class PuzzleTests
             camera.WorldToScreen(grid.GetWorldPosition(move.From)),
             camera.WorldToScreen(grid.GetWorldPosition(move.To))
         );
+    }
+
+    private sealed class FailsOnce(IPuzzleSeries series) : IPuzzleSeries
+    {
+        private int reports;
+
+        public string Name => series.Name;
+        public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
+
+        public IObservable<IPuzzleRewardData> SolvePuzzle(string id) =>
+            reports++ == 0 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network")) : series.SolvePuzzle(id);
+
+        public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
+            series.SolveSeries(solvedIds, values);
+
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
+            series.GetAdReward(multiplier, values);
     }
 
     private sealed class OnePuzzle(PuzzleEntry entry) : IPuzzlesRepository

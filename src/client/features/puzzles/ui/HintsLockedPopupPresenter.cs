@@ -8,8 +8,8 @@ internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText
     public static SceneObject Build() =>
         Ui.Popup(
                 "Hints are resting",
-                Ui.Paragraph("Try a move of your own. Hints will be back in"),
-                Ui.Well(Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var timer)),
+                Ui.Paragraph("Try a move of your own until they are back."),
+                Ui.Well(Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var timer).FlexibleWidth()),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
             .With(new HintsLockedPopupPresenter(ok, timer));

@@ -81,10 +81,10 @@ internal static class PuzzleScreenLayout
         Ui.Popup(
                 "Puzzles",
                 Ui.Column(
-                    GameRulesLayout.Rule(Icons.Puzzle, Localization.GetString("Find the moves that mate or win material.")),
-                    GameRulesLayout.Rule(Icons.Undo, Localization.GetString("A wrong move is taken back, so try again.")),
-                    GameRulesLayout.Rule(Icons.Hint, Localization.GetString("If you are stuck, a hint shows the way.")),
-                    GameRulesLayout.Rule(Icons.Gift, Localization.GetString("Solve a whole series to earn coins."))
+                    GameRulesLayout.Rule(Icons.Puzzle, Localization.GetString("Checkmate, or win material.")),
+                    GameRulesLayout.Rule(Icons.Undo, Localization.GetString("A wrong move is taken back.")),
+                    GameRulesLayout.Rule(Icons.Hint, Localization.GetString("Stuck? A hint shows the way.")),
+                    GameRulesLayout.Rule(Icons.Gift, Localization.GetString("Finish a series to earn coins."))
                 ),
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
             )
