@@ -21,4 +21,10 @@ internal sealed class Settings
     private sealed record Meta(CommonSettings Common);
 }
 
-internal sealed record CommonSettings(int CostForChangeNickname, int FreeNicknameChangesCount, int FreeCoins, int PuzzleSeriesGoal, int PuzzleSeriesReward);
+internal sealed record CommonSettings(
+    int CostForChangeNickname,
+    int FreeNicknameChangesCount,
+    int FreeCoins,
+    int PuzzleSeriesGoal,
+    int PuzzleSeriesReward
+);

@@ -60,7 +60,9 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         if (!string.IsNullOrEmpty(category))
         {
             UserConfig.PuzzlesCategory = category;
-            NavigateToPuzzles(ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.ForCategory(category)));
+            NavigateToPuzzles(
+                ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.ForCategory(category))
+            );
         }
 
         return true;

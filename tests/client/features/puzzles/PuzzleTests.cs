@@ -52,7 +52,10 @@ public sealed class PuzzleTests
             await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
             await WaitForPuzzle(game, "MateIn1_11");
             Assert.Contains("0/10", game.Host.VisibleTexts);
-            Assert.Equal((10, coins + 50), (User.Player.Value!.PuzzlesCount, User.Resources[ResourcesBag.Coins].Amount));
+            Assert.Equal(
+                (10, coins + 50),
+                (User.Player.Value!.PuzzlesCount, User.Resources[ResourcesBag.Coins].Amount)
+            );
         }
 
         folder.Delete(recursive: true);
@@ -96,6 +99,7 @@ public sealed class PuzzleTests
         using var game = await TestGame.Start();
         await game.StartServices();
         await game.SignInAsGuest();
+        game.Host.AllowErrors();
         var series = new FailsOnce(ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1"));
         var playlist = new SerialPuzzlesPlaylist(series, User.Storage, ServiceLocator.Resolve<IPuzzlesRepository>());
         await game.Wait(playlist.Next());
@@ -195,7 +199,9 @@ public sealed class PuzzleTests
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
         public IObservable<IPuzzleRewardData> SolvePuzzle(string id) =>
-            reports++ == 0 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network")) : series.SolvePuzzle(id);
+            reports++ == 0
+                ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
+                : series.SolvePuzzle(id);
 
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);

@@ -103,7 +103,12 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         history.Add(puzzle);
         storage.SetValue(
             HistoryKey,
-            history.ConvertAll(entry => new PuzzleHistoryEntry(entry.Id, entry.Status, entry.StartedAt, entry.CompletedAt))
+            history.ConvertAll(entry => new PuzzleHistoryEntry(
+                entry.Id,
+                entry.Status,
+                entry.StartedAt,
+                entry.CompletedAt
+            ))
         );
         storage.Save();
     }
