@@ -16,8 +16,6 @@ internal sealed class MainPagePresenter : PagePresenter
 
     public required Button PassAndPlayButton { get; init; }
 
-    public required PlayerStatisticsView Statistics { get; init; }
-
     protected override void InitializePage()
     {
         opened.AddTo(this);
@@ -28,7 +26,6 @@ internal sealed class MainPagePresenter : PagePresenter
         PassAndPlayButton
             .SubscribeClicks(() => opened.Disposable = navigation.ShowPopup(LocalGamePopupPresenter.PassAndPlayKey))
             .AddTo(this);
-        ServiceLocator.Resolve<ILocalUser>().Player.SubscribeSafe(player => Statistics.Content = player).AddTo(this);
     }
 
     private void PlayOnline()

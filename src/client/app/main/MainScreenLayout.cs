@@ -75,8 +75,7 @@ internal static class MainScreenLayout
                     GameCard(Theme.Bot, "Play with Bot", "Pick a level", Art("bot", 260, 224)).Ref(out var bot),
                     GameCard(Theme.Pass, "Pass and Play", "Two players", Art("pawns", 280, 224))
                         .Ref(out var passAndPlay)
-                ),
-                Ui.Card(PlayerCardLayout.Results().Ref(out var statistics)).Padded(Space.Medium)
+                )
             )
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
@@ -87,7 +86,6 @@ internal static class MainScreenLayout
                     PlayButton = play,
                     BotButton = bot,
                     PassAndPlayButton = passAndPlay,
-                    Statistics = statistics,
                 }
             );
 

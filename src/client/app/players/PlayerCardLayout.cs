@@ -55,18 +55,6 @@ internal static class PlayerCardLayout
             );
     }
 
-    /// <summary>The first row of <see cref="Statistics"/>.</summary>
-    public static Element<PlayerStatisticsView> Results() =>
-        Ui.Split(Figure("Games", out var plays), Figure("Wins", out var wins), Figure("Win rate, %", out var winRate))
-            .PresentedBy(
-                new PlayerStatisticsView
-                {
-                    PlaysText = plays,
-                    WinsText = wins,
-                    WinRateText = winRate,
-                }
-            );
-
     public static Element<PlayerStatisticsView> Statistics() =>
         Ui.Column(
                 Ui.Split(

@@ -10,17 +10,30 @@ internal sealed class LastMoveGameModule(bool resetOnGameOver) : GameModule
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
     {
-        var move = (gameEvent as EndMoveGameEvent)?.Move ?? (gameEvent as InvalidMoveGameEvent)?.Move;
-        if (move is not null || gameEvent is BeginMoveGameEvent || (gameEvent is GameOverEvent && resetOnGameOver))
+        switch (gameEvent)
         {
-            highlighting.Disposable = null;
-        }
-
-        if (move is not null)
-        {
-            highlighting.Disposable = game.Board.HighlightLastMove(move);
+            case EndMoveGameEvent made:
+                Mark(game, made.Move);
+                break;
+            case InvalidMoveGameEvent refused:
+                Mark(game, refused.Move);
+                break;
+            case UndoMoveGameEvent:
+                Mark(game, game.Engine.History is [.., var previous] ? previous : null);
+                break;
+            case BeginMoveGameEvent:
+            case GameOverEvent when resetOnGameOver:
+                Mark(game, move: null);
+                break;
         }
     }
 
     protected override void DisposeManagedResources() => highlighting.Dispose();
+
+    // The old marks go first, since the two moves may share a square.
+    private void Mark(IGameController game, IMoveRequest? move)
+    {
+        highlighting.Disposable = null;
+        highlighting.Disposable = move is null ? null : game.Board.HighlightLastMove(move);
+    }
 }

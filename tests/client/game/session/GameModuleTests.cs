@@ -7,6 +7,19 @@ namespace Toravel.Pelorus.Tests;
 public sealed class GameModuleTests
 {
     [Fact]
+    public async Task Taking_moves_back_marks_the_move_before_them()
+    {
+        using var game = await TestGame.Start();
+        using var table = Table.Local().Start();
+        table.Play("e4 e5 Nf3 Nc6");
+
+        await game.Wait(table.Game.CancelMove());
+        Assert.Equal("e5 e7", table.Board.Marked(tile => tile.IsLast));
+        await game.Wait(table.Game.CancelMove());
+        Assert.Equal("", table.Board.Marked(tile => tile.IsLast));
+    }
+
+    [Fact]
     public async Task Taps_select_and_move_and_a_bad_drop_goes_back()
     {
         using var host = await TestHost.Start();
