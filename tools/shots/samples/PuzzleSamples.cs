@@ -1,4 +1,5 @@
 using System.Reactive.Threading.Tasks;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -20,6 +21,17 @@ internal sealed class PuzzleSamples : IWindowSamples
             {
                 Prepare = LoadPuzzle,
                 Then = WaitForBoard,
+            },
+            new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            {
+                Variant = "hint",
+                Prepare = LoadPuzzle,
+                Then = async game =>
+                {
+                    await WaitForBoard(game);
+                    game.Host.Click(Scene.FindAll<HintsButtonPresenter>().Last().Owner);
+                    game.Host.Advance(1);
+                },
             },
         ];
 

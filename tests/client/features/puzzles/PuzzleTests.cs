@@ -65,16 +65,12 @@ public sealed class PuzzleTests
     public async Task A_long_line_is_answered_and_ends_without_mate_and_four_hints_in_a_row_lock_the_button()
     {
         using var game = await TestGame.Start();
-        await game.StartServices();
-        await game.SignInAsGuest();
         var line = new PuzzleEntry
         {
             Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1",
             Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6 4. h5 Rb5 5. h6 Rb4",
         };
-        var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
-        var playlist = new SerialPuzzlesPlaylist(series, User.Storage, new OnePuzzle(line));
-        await game.Wait(playlist.Next());
+        var playlist = await StartPlaylist(game, new OnePuzzle(line));
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
 
         for (var hint = 1; hint <= 4; hint++)
@@ -97,12 +93,8 @@ public sealed class PuzzleTests
     public async Task A_failed_report_adds_no_history_and_can_be_repeated()
     {
         using var game = await TestGame.Start();
-        await game.StartServices();
-        await game.SignInAsGuest();
         game.Host.AllowErrors();
-        var series = new FailsOnce(ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1"));
-        var playlist = new SerialPuzzlesPlaylist(series, User.Storage, ServiceLocator.Resolve<IPuzzlesRepository>());
-        await game.Wait(playlist.Next());
+        var playlist = await StartPlaylist(game, failsOnce: true);
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await WaitForPuzzle(game, "MateIn1_1");
 
@@ -113,6 +105,23 @@ public sealed class PuzzleTests
 
         await WaitForPuzzle(game, "MateIn1_2");
         Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
+    }
+
+    [Fact]
+    public async Task A_goal_that_was_finished_but_not_claimed_pays_when_it_is_opened_again()
+    {
+        using var game = await TestGame.Start();
+        var playlist = await StartPlaylist(game);
+        while (!playlist.IsCompleted())
+        {
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+
+        await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
+        await WaitForPuzzle(game, "MateIn1_11");
     }
 
     [Theory]
@@ -141,6 +150,24 @@ public sealed class PuzzleTests
     private static IReadOnlyList<IMoveRequest> Next => Screen.Puzzle.GetNextMoves(Game.Engine);
 
     private static IEnumerable<IMoveRequest> GetLegalMoves() => Game.Engine.GetState().GetValidMoves();
+
+    private static async Task<SerialPuzzlesPlaylist> StartPlaylist(
+        TestGame game,
+        IPuzzlesRepository? puzzles = null,
+        bool failsOnce = false
+    )
+    {
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
+        var playlist = new SerialPuzzlesPlaylist(
+            failsOnce ? new FailsOnce(series) : series,
+            User.Storage,
+            puzzles ?? ServiceLocator.Resolve<IPuzzlesRepository>()
+        );
+        await game.Wait(playlist.Next());
+        return playlist;
+    }
 
     private static async Task OpenPuzzles(TestGame game, bool hasReadRules)
     {
