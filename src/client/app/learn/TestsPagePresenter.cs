@@ -6,9 +6,12 @@ namespace Toravel.Pelorus;
 /// <summary>The page of the main screen that offers the ways to practise.</summary>
 internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton) : PagePresenter
 {
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly SerialDisposable loading = new();
+    private readonly SerialDisposable refresh = new();
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
@@ -16,10 +19,22 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     protected override void InitializePage()
     {
         loading.AddTo(this);
+        refresh.AddTo(this);
         playButton.SubscribeClicks(OnPlayButtonClick).AddTo(this);
         infoButton.SubscribeClicks(OnInfoButtonClick).AddTo(this);
         user.Player.SubscribeSafe(player => ShowSolved(player?.PuzzlesCount ?? 0)).AddTo(this);
     }
+
+    protected override void OnPageActivated()
+    {
+        // A solved puzzle only marks the player's record as out of date.
+        if (user.IsAuthorized && user.Player.HasNoValueOrExpired())
+        {
+            refresh.Disposable = Observable.Defer(user.Player.Update).OnErrorRetry(RetryDelay).SubscribeSafe();
+        }
+    }
+
+    protected override void OnPageDeactivated() => refresh.Disposable = null;
 
     private void ShowSolved(int count) =>
         stateText.Text = Localization.GetPluralString("{0} solved", "{0} solved", count, count);

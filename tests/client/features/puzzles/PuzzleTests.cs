@@ -34,7 +34,7 @@ public sealed class PuzzleTests
             game.Host.Press(Key.Escape);
             await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
             await game.WaitForWindow(Main);
-            Assert.Contains("1 solved", game.Host.VisibleTexts);
+            await game.Until(() => game.Host.VisibleTexts.Contains("1 solved"));
         }
 
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
