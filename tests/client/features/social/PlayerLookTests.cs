@@ -13,7 +13,7 @@ public sealed class PlayerLookTests
                 ConfigureGame = setup =>
                     setup with
                     {
-                        ExtraServices = services => services.Add<IAvatarCatalog>(_ => new Catalog()),
+                        ExtraServices = services => services.Add<IAvatarCatalog>(_ => new Catalog()).WithPriority(1),
                     },
             }
         );
