@@ -41,7 +41,7 @@ internal interface IProductRewardData
     string Id { get; }
 }
 
-internal sealed class EventData : IEventData
+internal sealed record EventData : IEventData
 {
     public string Id { get; init; } = "";
     public string Name { get; init; } = "";
@@ -55,7 +55,7 @@ internal sealed class EventData : IEventData
     public DateTime StartAt { get; init; }
 }
 
-internal sealed class EventStreakData : IEventStreakData
+internal sealed record EventStreakData : IEventStreakData
 {
     public string Id { get; init; } = "";
     public bool IsCollected { get; init; }
@@ -67,7 +67,7 @@ internal sealed class EventStreakData : IEventStreakData
     public int BotLevel { get; init; }
 }
 
-internal sealed class StreakRewardData : IStreakRewardData
+internal sealed record StreakRewardData : IStreakRewardData
 {
     public int Insights { get; init; }
     public int Coins { get; init; }
