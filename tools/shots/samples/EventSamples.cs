@@ -1,3 +1,5 @@
+using System.Reactive.Linq;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class EventSamples : IWindowSamples
@@ -64,5 +66,74 @@ internal sealed class EventSamples : IWindowSamples
         {
             await game.Wait(rival.CurrentLevel!.TrackProgress());
         }
+    }
+}
+
+internal sealed class RivalSamples : IWindowSamples
+{
+    private Rival rival = null!;
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(RivalPopupPresenter.Key, () => rival) { Prepare = game => Meet(game, points: 4) },
+            new(RivalPopupPresenter.Key, () => rival) { Variant = "claim", Prepare = game => Meet(game, points: 3) },
+            new(RivalInfoPopupPresenter.Key, () => new RivalInfoPopupPresenter.NavArgs(rival))
+            {
+                Prepare = game => Meet(game, points: 4),
+            },
+            new(RivalProgressPopupPresenter.Key, () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2]))
+            {
+                Prepare = game => Meet(game, points: 4),
+            },
+        ];
+
+    /// <summary>A persona's ladder of four games, which no server runs: its reports go nowhere.</summary>
+    private async Task Meet(ShotGame game, int points)
+    {
+        await LaunchSamples.SignIn(game);
+        var steps = new[] { 1, 3, 6, 10 }.Select(
+            (threshold, index) =>
+                new EventStreakData
+                {
+                    Id = $"level{index + 1}",
+                    Points = threshold,
+                    IsCollected = threshold < points,
+                    BotLevel = 10 * (index + 1),
+                    Reward = new StreakRewardData { Coins = 100 * (index + 1) },
+                }
+        );
+        var record = new EventData
+        {
+            Id = "persona",
+            Name = "puzzle",
+            CollectedPoints = points,
+            Streak = [.. steps],
+            StartAt = DateTime.UtcNow.AddDays(-1),
+            FinishAt = DateTime.UtcNow.AddDays(3),
+        };
+        rival = new(
+            record,
+            new QuillonRivalContext(),
+            new Answering(record),
+            ServiceLocator.Resolve<IAnalyticsService>()
+        );
+    }
+
+    /// <summary>Answers at once, as a server that counts every win would.</summary>
+    private sealed class Answering(EventData record) : IUserRivals
+    {
+        public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; } =
+            new UpdatableUserProperty<IReadOnlyList<IEventData>>(
+                TimeSpan.FromMinutes(10),
+                () => Observable.Return<IReadOnlyList<IEventData>>([record])
+            );
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints) =>
+            Observable.Return<IEventData>(record with { CollectedPoints = collectedPoints + 1 });
+
+        public IObservable<IEventData> GetReward(string rivalId, string streakId) =>
+            Observable.Return<IEventData>(record);
+
+        public IObservable<IEventData> Finish(string rivalId) => Observable.Return<IEventData>(record);
     }
 }

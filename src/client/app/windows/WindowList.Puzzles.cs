@@ -14,5 +14,8 @@ internal static partial class WindowList
         windows.Add(PuzzleScreenPresenter.EventFinishPopupKey, DialogPopupLayout.Build<DialogPopupPresenter>);
         windows.Add(PuzzlePopupPresenter.Key, PuzzlePopupPresenter.Build);
         windows.Add(PuzzleProgressPopupPresenter.Key, PuzzleProgressPopupPresenter.Build);
+        windows.Add(RivalPopupPresenter.Key, RivalPopupPresenter.Build);
+        windows.Add(RivalInfoPopupPresenter.Key, RivalInfoPopupPresenter.Build);
+        windows.Add(RivalProgressPopupPresenter.Key, RivalProgressPopupPresenter.Build);
     }
 }

@@ -71,10 +71,9 @@ internal sealed class PuzzleEventButtonBehaviour : PresenterBehaviour
         var icon = Ui.Center(Ui.Icon(Icons.Puzzle, 28)).Filled(Theme.Accent, Radius.Round).Sized(40, 40);
         var avatar = Ui.Avatar(Size - 36, picture: Host.Current.Resources.Require<Sprite>("Avatars/Vireo"));
         var left = Ui.Value(Fonts.Caption).Centered().Ref(out var leftText);
-        var leftRoot = Ui.Center(left)
+        var leftRoot = Ui.Overlay(left.Stretch())
             .Filled(Theme.Shadow, Radius.Round)
-            .Padded(new(Space.Small, 0))
-            .Height(40)
+            .Sized(Size, 40)
             .CenterAt(Anchor.Bottom, 0, 4);
         var content = Ui.Overlay(
                 new SceneObject("Track").Stretch().With(track),
