@@ -81,6 +81,29 @@ public sealed class PuzzleEventTests
         Assert.Equal(550, User.Resources[ResourcesBag.Coins].Amount);
     }
 
+    [Fact]
+    public async Task A_player_who_solves_puzzles_is_invited_to_the_event_once()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
+        var goal = await game.Wait(series.Current.Update());
+        await game.Wait(series.SolvePuzzle(goal[0]));
+        await game.Wait(User.Player.Update());
+
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.Popups.Count == 0);
+
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        game.Host.Advance(2);
+        Assert.Empty(Navigation.Popups);
+    }
+
     private static IRival Rival =>
         ServiceLocator.Resolve<IRivalCache>().GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.Single());
 

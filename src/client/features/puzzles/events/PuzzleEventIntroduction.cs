@@ -43,25 +43,14 @@ internal static class PuzzleEventIntroduction
         );
     }
 
-    /// <summary>Completes when the popup closes.</summary>
+    /// <summary>Opens the popup and goes on: the main screen stays usable behind it.</summary>
     private static IObservable<Unit> Show(IDiResolver resolver, IEventData data)
     {
         var storage = resolver.Resolve<ILocalUser>().Storage.Properties.Get(StorageName);
         storage.SetValue(ShownKey, data.Id);
         storage.Save();
         var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
-        return Observable.Create<Unit>(observer =>
-        {
-            var args = new PuzzlePopupPresenter.NavArgs(
-                rival,
-                _ =>
-                {
-                    observer.OnNext(Unit.Default);
-                    observer.OnCompleted();
-                    return true;
-                }
-            );
-            return resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), args);
-        });
+        resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival));
+        return Observable.Return(Unit.Default);
     }
 }

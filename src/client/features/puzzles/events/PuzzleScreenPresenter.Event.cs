@@ -11,6 +11,10 @@ internal sealed partial class PuzzleScreenPresenter
     private static Sprite? GetLevelPicture(RivalPuzzlesPlaylist level) =>
         level.RivalLevel?.Rewards.FirstOrDefault() is { } reward ? RewardView.GetPicture(reward) : Icons.Gift;
 
+    /// <summary>Counts the puzzle across the whole event, from 1.</summary>
+    private void LogEventHint(RivalPuzzlesPlaylist level) =>
+        analytics.LogHelpButtonClicked(1 + level.Rival.Levels.Sum(each => each.IsCompleted ? each.Total : each.Value));
+
     private void SolveEventLevel(RivalPuzzlesPlaylist level)
     {
         rewardTransaction.Disposable = null;
