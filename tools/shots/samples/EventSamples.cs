@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -12,6 +13,15 @@ internal sealed class EventSamples : IWindowSamples
             new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
             {
                 Prepare = game => JoinEvent(game, wins: 7),
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "event",
+                Prepare = game => JoinEvent(game, wins: 3),
+                Then = game =>
+                    game.Host.WaitUntil(() =>
+                        Scene.FindAll<PuzzleEventButtonBehaviour>().Any(button => button.Content.ActiveInHierarchy)
+                    ),
             },
             new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
             {
