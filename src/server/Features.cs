@@ -35,6 +35,7 @@ internal static class Features
             .AddSingleton<IFeature, BucketRoutes>()
             .AddSingleton<IFeature, PageRoutes>()
             .AddSingleton<IFeature, PuzzleRoutes>()
+            .AddSingleton<IFeature, RivalRoutes>()
             .AddSingleton<IFeature, Matchmaking>()
             .AddSingleton<IFeature, TableEvents>()
             .AddSingleton<IFeature, MoveEvents>()

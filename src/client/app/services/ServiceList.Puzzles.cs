@@ -10,5 +10,16 @@ internal static partial class ServiceList
         services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add(_ => new PuzzleScreenPresenter.HintStreak());
+        services.Add<IUserRivals>(r => new UserRivals(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<IServerGameTime>()
+        ));
+        services.Add<IRivalCache>(r =>
+        {
+            var cache = new RivalCache(r);
+            cache.RegisterContext(new PuzzleEventContext());
+            return cache;
+        });
     }
 }

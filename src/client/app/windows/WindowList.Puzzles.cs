@@ -10,5 +10,12 @@ internal static partial class WindowList
         windows.Add(PuzzleMenuPopupPresenter.Key, PuzzleMenuPopupPresenter.Build);
         windows.Add(ChoosePuzzlesCategoryPopupPresenter.Key, ChoosePuzzlesCategoryPopupPresenter.Build);
         windows.Add(HintsLockedPopupPresenter.Key, HintsLockedPopupPresenter.Build);
+        windows.Add(PuzzleScreenPresenter.EventKey, PuzzleScreenLayout.Build);
+        windows.Add(PuzzleScreenPresenter.EventFinishPopupKey, DialogPopupLayout.Build<DialogPopupPresenter>);
+        windows.Add(PuzzlePopupPresenter.Key, PuzzlePopupPresenter.Build);
+        windows.Add(PuzzleProgressPopupPresenter.Key, PuzzleProgressPopupPresenter.Build);
+        windows.Add(RivalPopupPresenter.Key, RivalPopupPresenter.Build);
+        windows.Add(RivalInfoPopupPresenter.Key, RivalInfoPopupPresenter.Build);
+        windows.Add(RivalProgressPopupPresenter.Key, RivalProgressPopupPresenter.Build);
     }
 }
