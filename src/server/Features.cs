@@ -24,6 +24,12 @@ internal static class Features
             .AddSingleton<PlayRewards>()
             .AddSingleton<Presence>()
             .AddSingleton<PuzzleCatalogue>()
+            .AddSingleton<SeasonBook>()
+            .AddSingleton<Passes>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Passes>())
+            .AddSingleton<EventBook>()
+            .AddSingleton<EventRoutes>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -38,5 +44,8 @@ internal static class Features
             .AddSingleton<IFeature, MoveEvents>()
             .AddSingleton<IFeature, DrawEvents>()
             .AddSingleton<IFeature, Timekeeper>()
-            .AddSingleton<IFeature, PlayRoutes>();
+            .AddSingleton<IFeature, PlayRoutes>()
+            .AddSingleton<IFeature, PassRoutes>()
+            .AddSingleton<IFeature, AchievementRoutes>()
+            .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>());
 }

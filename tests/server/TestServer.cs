@@ -73,11 +73,14 @@ internal sealed record Guest(string Id, string Token);
 
 internal sealed record Answer(int Status, string Body, DateTimeOffset? LastModified)
 {
-    /// <summary>The member at a dotted path, as text, or null when it is absent.</summary>
+    /// <summary>The member at a dotted path, where a number picks an element, as text, or null when it is absent.</summary>
     public string? Text(string path) =>
-        path.Split('.').Aggregate(JsonNode.Parse(Body), (node, member) => node?[member]) switch
+        path.Split('.').Aggregate(JsonNode.Parse(Body), Member) switch
         {
             JsonValue value => value.ToString(),
             var node => node?.ToJsonString(),
         };
+
+    private static JsonNode? Member(JsonNode? node, string member) =>
+        node is JsonArray array && int.TryParse(member, out var index) ? array[index] : node?[member];
 }
