@@ -37,6 +37,10 @@ internal sealed class RewardView : ContentView<IRewardData>
         }
     }
 
+    /// <summary>The picture of an item; null for a reward that is no item.</summary>
+    public static Sprite? FindPicture(IRewardData reward) =>
+        FindProductId(reward) is { } productId ? FindPicture(productId, reward.ProductId) ?? Icons.Gift : null;
+
     private static string? FindProductId(IRewardData reward) =>
         reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)
             ? ProductId.FromStoreSpecificId(reward.ProductId)

@@ -1,0 +1,139 @@
+using Newtonsoft.Json;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A timed event as the server sends it. Its name picks its windows.</summary>
+internal interface IEventData
+{
+    string Id { get; }
+    string Name { get; }
+    int CollectedPoints { get; }
+
+    /// <summary>The steps, each with the points at which its reward may be collected.</summary>
+    IReadOnlyList<IEventStreakData>? Streak { get; }
+    DateTime CreateAt { get; }
+    DateTime StartAt { get; }
+    DateTime FinishAt { get; }
+}
+
+internal interface IEventStreakData
+{
+    string Id { get; }
+    bool IsCollected { get; }
+    int Points { get; }
+    IStreakRewardData? Reward { get; }
+    int BotLevel { get; }
+}
+
+internal interface IStreakRewardData
+{
+    int Insights { get; }
+    int Coins { get; }
+    int Stars { get; }
+    IReadOnlyList<IProductRewardData>? Avatars { get; }
+    IReadOnlyList<IProductRewardData>? Boards { get; }
+    IReadOnlyList<IProductRewardData>? Emoticons { get; }
+}
+
+internal interface IProductRewardData
+{
+    /// <summary>The item's store-specific id.</summary>
+    string Id { get; }
+}
+
+internal sealed class EventData : IEventData
+{
+    public string Id { get; init; } = "";
+    public string Name { get; init; } = "";
+    public int CollectedPoints { get; init; }
+
+    [JsonConverter(typeof(ConcreteListConverter<IEventStreakData, EventStreakData>))]
+    public IReadOnlyList<IEventStreakData>? Streak { get; init; }
+
+    public DateTime CreateAt { get; init; }
+    public DateTime StartAt { get; init; }
+    public DateTime FinishAt { get; init; }
+}
+
+internal sealed class EventStreakData : IEventStreakData
+{
+    public string Id { get; init; } = "";
+    public bool IsCollected { get; init; }
+    public int Points { get; init; }
+
+    [JsonConverter(typeof(ConcreteConverter<StreakRewardData>))]
+    public IStreakRewardData? Reward { get; init; }
+
+    public int BotLevel { get; init; }
+}
+
+internal sealed class StreakRewardData : IStreakRewardData
+{
+    public int Insights { get; init; }
+    public int Coins { get; init; }
+    public int Stars { get; init; }
+
+    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
+    public IReadOnlyList<IProductRewardData>? Avatars { get; init; }
+
+    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
+    public IReadOnlyList<IProductRewardData>? Boards { get; init; }
+
+    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
+    public IReadOnlyList<IProductRewardData>? Emoticons { get; init; }
+}
+
+internal sealed class ProductRewardData : IProductRewardData
+{
+    public string Id { get; init; } = "";
+}
+
+internal sealed class EventsResult : IValidable
+{
+    [JsonProperty("assemblies"), JsonConverter(typeof(ConcreteListConverter<IEventData, EventData>))]
+    public IReadOnlyList<IEventData> Events { get; init; } = null!;
+}
+
+internal sealed class PlayerEventResult : PlayerResult
+{
+    [JsonProperty("assembly"), JsonConverter(typeof(ConcreteConverter<EventData>))]
+    public IEventData Event { get; init; } = null!;
+}
+
+/// <summary>The timing of an event, and the keys of its windows.</summary>
+internal static class EventDataExtensions
+{
+    public static bool IsStarted(this IEventData data, IGameTime time) => Now(data, time) >= data.StartAt;
+
+    public static bool IsFinished(this IEventData data, IGameTime time) => Now(data, time) >= data.FinishAt;
+
+    public static bool IsActive(this IEventData data, IGameTime time) => data.IsStarted(time) && !data.IsFinished(time);
+
+    /// <summary>The name with a capital first letter, by rules that do not depend on the player's language.</summary>
+    public static string GetEventName(this IEventData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.Name is { Length: > 0 } name ? char.ToUpperInvariant(name[0]) + name[1..] : data.Name ?? "";
+    }
+
+    public static string GetPopupKey(this IEventData data) => data.GetEventName() + "Popup";
+
+    public static string GetInfoPopupKey(this IEventData data) => data.GetEventName() + "InfoPopup";
+
+    public static string GetNotificationKey(this IEventData data) => data.GetEventName() + "Notification";
+
+    /// <summary>The highest step's points; 0 without steps.</summary>
+    public static int GetMaxPoints(this IEventData data) =>
+        data.Streak is { Count: > 0 } steps ? steps.Max(step => step.Points) : 0;
+
+    /// <summary>The share of the highest step, which a bar shows. Full for an event without steps.</summary>
+    public static float GetProgress(this IEventData data, int points) =>
+        data.GetMaxPoints() is > 0 and var max ? Math.Clamp((float)points / max, 0, 1) : 1;
+
+    private static DateTime Now(IEventData data, IGameTime time)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(time);
+        return time.Now;
+    }
+}
