@@ -61,7 +61,14 @@ public sealed class ProgressTests
             await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");
             Navigation.Navigate(BattlePassScreenPresenter.Key);
             await game.Until(() => game.Host.VisibleTexts.Contains("Level 2"));
+            await game.Choose(BattlePassScreenPresenter.Key, "Receive");
+            game.Host.Advance(3);
+            await game.Choose(BattlePassScreenPresenter.Key, "Continue");
+            await game.Choose(BattlePassInfoPopupPresenter.Key, "OK");
             Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
+            Assert.True(
+                ServiceLocator.Resolve<IBattlePassTutorial>().IsCompleted(BattlePassTutorialSteps.HowToEarnStars)
+            );
             var achievements = await game.Wait(ServiceLocator.Resolve<IUserAchievements>().Update());
             Assert.Single(achievements, item => item.PlayerAchievement.IsTaken);
             var events = await game.Wait(ServiceLocator.Resolve<IUserEvents>().Current.Update());

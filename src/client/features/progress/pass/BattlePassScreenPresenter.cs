@@ -22,6 +22,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     public required ContentPresenter ContentPresenter { get; init; }
     public required Button InfoButton { get; init; }
     public required Image Background { get; init; }
+    public required BattlePassTutorialPresenter Tutorial { get; init; }
 
     public static SceneObject Build()
     {
@@ -42,6 +43,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                         new Box { Color = Theme.Surface, CornerRadius = Radius.Card },
                         new Clipper { CornerRadius = Radius.Card }
                     ),
+                BattlePassTutorialPresenter.Build().Ref(out var tutorial),
                 Ui.Row(
                     Ui.Gap(128),
                     Ui.Text("Free", Fonts.Section, Theme.Muted).Centered().FlexibleWidth(),
@@ -68,6 +70,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                 ContentPresenter = region,
                 InfoButton = info,
                 Background = background,
+                Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
             }
         );
     }
@@ -81,6 +84,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .SubscribeClicks(() => Navigation.ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this))
             .AddTo(this);
         SeasonView.Expired += UpdateData;
+        Tutorial.DisableTutor();
         ContentPresenter.IsBusy = true;
     }
 
@@ -161,6 +165,15 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         SeasonView.Content = new(season);
         items = season is null ? [] : [.. season.Days.Select(day => new BattlePassSeasonDayContent(season, day, this))];
         ListView.ItemsSource = items;
+        // The first step belongs to the main screen, which introduces the pass with a popup.
+        if (
+            ServiceLocator.ResolveOrDefault<IBattlePassTutorial>() is { } tutorial
+            && tutorial.GetCurrentStep() > BattlePassTutorialSteps.BattlePassAvailable
+            && !tutorial.IsCompleted(tutorial.GetCurrentStep())
+        )
+        {
+            Tutorial.Init(items.FirstOrDefault());
+        }
     }
 
     /// <summary>The first day with a reward to receive, else the day in progress, else the last day.</summary>
