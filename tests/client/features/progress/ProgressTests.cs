@@ -79,6 +79,23 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public async Task A_season_that_ends_gives_way_to_the_next_one_by_itself()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        await game.Until(() => BattlePass.Season.Value is not null);
+        var first = BattlePass.Season.Value!;
+
+        game.Host.Skip(first.ExpireAt!.Value - GameTime.Local.Now + TimeSpan.FromDays(1));
+        Assert.True(BattlePass.Season.IsExpired());
+        var next = await game.Wait(BattlePass.Season.Update());
+
+        Assert.NotEqual(first.Id, next!.Id);
+        Assert.Equal(first.Number % AppConfig.MaxBattlePassSeasonNumber + 1, next.Number);
+        Assert.Equal(next.Id, User.Player.Value!.BattlePassSeasonId);
+    }
+
+    [Fact]
     public async Task A_refused_claim_shows_its_error_and_holds_back_no_coins()
     {
         using var game = await TestGame.Start();
