@@ -172,8 +172,8 @@ internal sealed class BattlePassRewardsView : ContentView<BattlePassRewardsConte
         var preview = new Button();
         return Ui.Column(
                 Ui.Row(
-                        RewardPreviewView.Build(104).Ref(out var first).FlexibleWidth(),
-                        RewardPreviewView.Build(104).Ref(out var second).FlexibleWidth()
+                        RewardPreviewView.Build(88).Ref(out var first).FlexibleWidth(),
+                        RewardPreviewView.Build(88).Ref(out var second).FlexibleWidth()
                     )
                     .FlexibleHeight(),
                 Ui.Overlay(
