@@ -26,6 +26,12 @@ internal static class Features
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
+            .AddSingleton<SeasonBook>()
+            .AddSingleton<Passes>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Passes>())
+            .AddSingleton<EventBook>()
+            .AddSingleton<EventRoutes>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -42,5 +48,8 @@ internal static class Features
             .AddSingleton<IFeature, DrawEvents>()
             .AddSingleton<IFeature, Timekeeper>()
             .AddSingleton<IFeature, PlayRoutes>()
-            .AddSingleton<IFeature, LeaderboardRoutes>();
+            .AddSingleton<IFeature, LeaderboardRoutes>()
+            .AddSingleton<IFeature, PassRoutes>()
+            .AddSingleton<IFeature, AchievementRoutes>()
+            .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>());
 }

@@ -15,6 +15,10 @@ internal sealed class Player : PlayerProfile
     public int Tickets { get; set; }
     public LessonStart? LastLessonData { get; set; }
 
+    /// <summary>Absent for a player who has not moved to the current battle pass.</summary>
+    public int? BattlePassVersion { get; set; }
+    public string? AdvanceBattlePassSeasonId { get; set; }
+
     public string? GetSocialId(SocialNetwork network) => network == SocialNetwork.Facebook ? FacebookId : GplayId;
 
     public void SetSocialId(SocialNetwork network, string id)

@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus.Server;
 
-/// <param name="Name">The kind: "coins", "board", "emoticon" or "avatar".</param>
+/// <param name="Name">The kind: "coins", "insights", "board", "emoticon" or "avatar".</param>
 /// <param name="ElementId">The product id of an item.</param>
 internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
 {
@@ -9,6 +9,12 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
         if (Name == "coins")
         {
             player.Coins = Amounts.Add(player.Coins, Count);
+            return;
+        }
+
+        if (Name == "insights")
+        {
+            player.Insights = Amounts.Add(player.Insights, Count);
             return;
         }
 

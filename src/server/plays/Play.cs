@@ -74,7 +74,16 @@ internal sealed record StoredMove(string PlayerId, string Fen, string San, DateT
 
 internal sealed record DrawOffer(string PlayerId, DateTime ValidUntil);
 
-internal sealed record PlayReward(int ClubPoints = 0, int Coins = 0, int Stars = 0);
+/// <param name="AssembliesRewards">The points that the play brought in each running event.</param>
+internal sealed record PlayReward(
+    int ClubPoints = 0,
+    int Coins = 0,
+    int Stars = 0,
+    IReadOnlyList<EventPoints>? AssembliesRewards = null
+);
+
+/// <param name="Name">The event's name.</param>
+internal sealed record EventPoints(string Name, int Points);
 
 /// <param name="PlayerId">The winner; null for a draw.</param>
 internal sealed record PlayResult(string Reason, string? PlayerId = null)

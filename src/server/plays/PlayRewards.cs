@@ -1,7 +1,15 @@
 namespace Toravel.Pelorus.Server;
 
+/// <summary>What a finished play earns besides coins and club points, such as stars or the points of an event.</summary>
+internal interface IPlayEarner
+{
+    /// <param name="score">1 for a win, 0 for a draw, -1 for a loss.</param>
+    /// <returns>The reward with what this adds to it.</returns>
+    PlayReward Earn(Player player, Play play, int score, PlayReward reward);
+}
+
 /// <summary>What a finished play changes in its players' records.</summary>
-internal sealed class PlayRewards(Players players)
+internal sealed class PlayRewards(Players players, IEnumerable<IPlayEarner> earners)
 {
     private const int MaxBotLevel = 87;
 
@@ -29,7 +37,7 @@ internal sealed class PlayRewards(Players players)
         side.Reward = reward with { Coins = reward.Coins * 2 };
     }
 
-    private static void Settle(Play play, PlayResult result, Side side, Player player)
+    private void Settle(Play play, PlayResult result, Side side, Player player)
     {
         var score =
             result.PlayerId is null ? 0
@@ -42,7 +50,8 @@ internal sealed class PlayRewards(Players players)
             < 0 => ForLoss,
             _ => ForDraw,
         };
-        side.Reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
+        reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
+        side.Reward = earners.Aggregate(reward, (sum, earner) => earner.Earn(player, play, score, sum));
         player.AddClubPoints(reward.ClubPoints);
         player.Coins = Amounts.Add(player.Coins, reward.Coins);
         Count(play.Mode, player);

@@ -1,3 +1,4 @@
+using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Net;
@@ -71,9 +72,16 @@ internal sealed class AuthorizationState(ILaunchState next, bool allowPlatformAu
     {
         loading.Disposable = null;
         loading.Disposable = signIn
+            .SelectMany(_ => RefreshSeason())
             .SelectMany(_ => ServiceLocator.Resolve<IUpdateAppService>().CheckVersion())
             .Subscribe(OnVersionChecked, OnFailed);
     }
+
+    /// <summary>The main screen shows the season at once. Without it, the main screen asks again later.</summary>
+    private static IObservable<Unit> RefreshSeason() =>
+        ServiceLocator.ResolveOrDefault<IUserBattlePass>() is { } battlePass
+            ? battlePass.Season.Update().SelectUnit().Catch(Observable.Return(Unit.Default))
+            : Observable.Return(Unit.Default);
 
     private void Retry()
     {

@@ -3,6 +3,7 @@ namespace Toravel.Pelorus;
 internal static class MainScreenLayout
 {
     private const string HomePage = "mainMenu";
+    private const float ProgressCardsHeight = 240;
 
     /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
     private static readonly Page[] Pages =
@@ -26,7 +27,13 @@ internal static class MainScreenLayout
             Pages = PageDefinition.From([.. Pages.Select<Page, Func<SceneObject>>(page => () => page.Build(coins))]),
             InitialPageIndex = Array.FindIndex(Pages, page => page.Name == HomePage),
         };
-        var header = PlayerCardLayout.Header(showProfile: null, ShowSettings, ConnectionPresenter.Build(), counter);
+        var header = PlayerCardLayout.Header(
+            showProfile: null,
+            ShowSettings,
+            ConnectionPresenter.Build(),
+            AchievementsButton(),
+            counter
+        );
         var screen = new SceneObject("Main").With(
             Ui.Column(
                     Ui.Column(header).Padded(Space.Margin),
@@ -49,6 +56,15 @@ internal static class MainScreenLayout
                     Locker = ViewLock.Create(screen).Hidden(),
                 }
             );
+    }
+
+    /// <summary>Leads to the achievements, with the number of those whose coins wait.</summary>
+    private static SceneObject AchievementsButton()
+    {
+        var button = Ui.IconButton(Icons.Trophy).Ref(out var open);
+        open.Clicked += () => ServiceLocator.Resolve<INavigationService>().Navigate(AchievementsScreenPresenter.Key);
+        var badge = Ui.Badge().Ref(out var counter);
+        return Ui.Overlay(button, badge.Pin(Anchor.TopRight)).With(new AchievementCounterPresenter(counter));
     }
 
     private static void ShowSettings() =>
@@ -77,7 +93,8 @@ internal static class MainScreenLayout
                     GameCard(Theme.Bot, "Play with Bot", "Pick a level", Art("bot", 260, 224)).Ref(out var bot),
                     GameCard(Theme.Pass, "Pass and Play", "Two players", Art("pawns", 280, 224))
                         .Ref(out var passAndPlay)
-                )
+                ),
+                Ui.Split(PlayerBattlePassCardView.Build(), EventButtonPresenter.Build()).Height(ProgressCardsHeight)
             )
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))

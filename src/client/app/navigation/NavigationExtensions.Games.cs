@@ -11,13 +11,16 @@ internal static partial class NavigationExtensions
     {
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable
-            .Defer(() =>
-                resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
-                    ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
-                    : Observable.Return(Unit.Default)
+            .Concat(
+                Observable.Defer(() =>
+                    resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
+                        ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
+                        : Observable.Return(Unit.Default)
+                ),
+                resolver.ShowProgressFlow(),
+                Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
             )
-            .Concat(Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver)))
-            .LastAsync();
+            .LastOrDefaultAsync();
     }
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>

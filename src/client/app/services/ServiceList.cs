@@ -15,6 +15,7 @@ internal static partial class ServiceList
         AddPlays(services);
         AddPuzzles(services);
         AddClubs(services);
+        AddProgress(services);
         AddGameScreen(services);
         AddBots(services);
         AddBoard(services);

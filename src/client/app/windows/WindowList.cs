@@ -15,6 +15,7 @@ internal static partial class WindowList
         AddGamePopups(windows);
         AddResults(windows);
         AddShop(windows);
+        AddProgress(windows);
         AddMain(windows);
         AddGameScreen(windows);
         return windows;

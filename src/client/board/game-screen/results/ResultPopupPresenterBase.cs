@@ -59,7 +59,10 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     /// <summary>Claims the rewards: once for the plain claim, or multiplied after the video.</summary>
     protected abstract IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier);
 
-    /// <summary>Flies the stars and the coins. The coins come as the transaction, not as a reward.</summary>
+    /// <summary>
+    /// Flies the stars and the coins, then announces the events' points. The coins come as the transaction, not as a
+    /// reward.
+    /// </summary>
     protected IObservable<Unit> ShowReward(IEnumerable<IRewardData> rewards) =>
         RichObservable.TryCreateSafe<Unit>(observer =>
         {
@@ -68,7 +71,10 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
                 .Where(RewardUtils.IsStars)
                 .Select(star => new PendingTransaction(star.Name, star.Count));
             var entries = Transactions.Concat(stars).Select(transaction => new TransactionEntry(transaction, this));
-            return ResourcesTransactionPresenter.ShowTransactionsObservable(entries).Subscribe(observer);
+            return ResourcesTransactionPresenter
+                .ShowTransactionsObservable(entries)
+                .Do(_ => EventNotificationPresenter.ShowFor(rewards))
+                .Subscribe(observer);
         });
 
     /// <summary>Offers the multiplied reward. When there is nothing to offer, it just shows the reward.</summary>

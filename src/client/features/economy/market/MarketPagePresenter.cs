@@ -32,6 +32,12 @@ internal sealed class MarketPagePresenter : PagePresenter
     public static void OpenAtCoins() =>
         ServiceLocator.Resolve<INavigationService>().NavigateToMainPage(new(PageIndex, CoinsCommand));
 
+    /// <summary>Opens the market on the main screen, scrolled to an item.</summary>
+    public static void OpenAt(string productId) =>
+        ServiceLocator
+            .Resolve<INavigationService>()
+            .NavigateToMainPage(new(PageIndex, new UICommand(ScrollToCommandKey, productId), animated: false));
+
     public override bool HandleCommand(IUICommand command)
     {
         if (base.HandleCommand(command))

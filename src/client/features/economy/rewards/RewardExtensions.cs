@@ -20,11 +20,21 @@ internal static class RewardExtensions
     public static IObservable<Unit> Refresh(this IDiResolver resolver, RewardValues values)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return values.HasFlag(RewardValues.Coins)
-            ? Observable
-                .Defer(() => resolver.Resolve<ILocalUser>().Player.Update())
-                .OnErrorRetry(RefreshAttempts)
-                .SelectUnit()
-            : Observable.Return(Unit.Default);
+        return Observable
+            .Merge(
+                values.HasFlag(RewardValues.Coins)
+                    ? Retried(() => resolver.Resolve<ILocalUser>().Player.Update())
+                    : Observable.Return(Unit.Default),
+                values.HasFlag(RewardValues.Stars) && resolver.ResolveOrDefault<IUserBattlePass>() is { } pass
+                    ? Retried(pass.Season.Update)
+                    : Observable.Return(Unit.Default),
+                values.HasFlag(RewardValues.Events) && resolver.ResolveOrDefault<IUserEvents>() is { } events
+                    ? Retried(events.Current.Update)
+                    : Observable.Return(Unit.Default)
+            )
+            .LastAsync();
     }
+
+    private static IObservable<Unit> Retried<T>(Func<IObservable<T>> update) =>
+        Observable.Defer(update).OnErrorRetry(RefreshAttempts).SelectUnit();
 }

@@ -43,6 +43,10 @@ internal sealed class RewardView : ContentView<IRewardData>
             ? FindPicture(productId, reward.ProductId) ?? Icons.Gift
             : RewardIcon.GetSprite(reward.Name);
 
+    /// <summary>The picture of an item; null for a reward that is no item.</summary>
+    public static Sprite? FindPicture(IRewardData reward) =>
+        FindProductId(reward) is { } productId ? FindPicture(productId, reward.ProductId) ?? Icons.Gift : null;
+
     private static string? FindProductId(IRewardData reward) =>
         reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)
             ? ProductId.FromStoreSpecificId(reward.ProductId)

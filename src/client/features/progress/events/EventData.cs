@@ -2,24 +2,24 @@ using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
-/// <summary>A timed event as the server sends it: points collected towards a streak of thresholds.</summary>
+/// <summary>A timed event as the server sends it. Its name picks its windows.</summary>
 internal interface IEventData
 {
     string Id { get; }
     string Name { get; }
     int CollectedPoints { get; }
+
+    /// <summary>The steps, each with the points at which its reward may be collected.</summary>
     IReadOnlyList<IEventStreakData>? Streak { get; }
     DateTime CreateAt { get; }
-    DateTime FinishAt { get; }
     DateTime StartAt { get; }
+    DateTime FinishAt { get; }
 }
 
 internal interface IEventStreakData
 {
     string Id { get; }
     bool IsCollected { get; }
-
-    /// <summary>The points that reach this step.</summary>
     int Points { get; }
     IStreakRewardData? Reward { get; }
     int BotLevel { get; }
@@ -51,8 +51,8 @@ internal sealed record EventData : IEventData
     public IReadOnlyList<IEventStreakData>? Streak { get; init; }
 
     public DateTime CreateAt { get; init; }
-    public DateTime FinishAt { get; init; }
     public DateTime StartAt { get; init; }
+    public DateTime FinishAt { get; init; }
 }
 
 internal sealed record EventStreakData : IEventStreakData
@@ -83,23 +83,40 @@ internal sealed record StreakRewardData : IStreakRewardData
     public IReadOnlyList<IProductRewardData>? Emoticons { get; init; }
 }
 
-internal sealed record ProductRewardData(string Id) : IProductRewardData;
+internal sealed record ProductRewardData : IProductRewardData
+{
+    public string Id { get; init; } = "";
+}
 
+internal sealed class EventsResult : IValidable
+{
+    [JsonProperty("assemblies"), JsonConverter(typeof(ConcreteListConverter<IEventData, EventData>))]
+    public IReadOnlyList<IEventData> Events { get; init; } = null!;
+}
+
+internal sealed class PlayerEventResult : PlayerResult
+{
+    [JsonProperty("assembly"), JsonConverter(typeof(ConcreteConverter<EventData>))]
+    public IEventData Event { get; init; } = null!;
+}
+
+/// <summary>The timing of an event, and the keys of its windows.</summary>
 internal static class EventDataExtensions
 {
-    public static bool IsStarted(this IEventData data, IGameTime time) => Now(time) >= Checked(data).StartAt;
+    public static bool IsStarted(this IEventData data, IGameTime time) => Now(data, time) >= data.StartAt;
 
-    public static bool IsFinished(this IEventData data, IGameTime time) => Now(time) >= Checked(data).FinishAt;
+    public static bool IsFinished(this IEventData data, IGameTime time) => Now(data, time) >= data.FinishAt;
 
     public static bool IsActive(this IEventData data, IGameTime time) => data.IsStarted(time) && !data.IsFinished(time);
 
-    /// <summary>The name as windows are keyed: "puzzle" gives "Puzzle".</summary>
-    public static string GetEventName(this IEventData data) => Capitalize(Checked(data).Name);
+    /// <summary>The name as windows are keyed ("puzzle" gives "Puzzle").</summary>
+    public static string GetEventName(this IEventData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return Capitalize(data.Name ?? "");
+    }
 
-    public static string GetPopupKey(this IEventData data) => data.GetEventName() + "Popup";
-
-    public static string GetInfoPopupKey(this IEventData data) => data.GetEventName() + "InfoPopup";
-
+    /// <summary>A capital first letter, by rules that do not depend on the player's language.</summary>
     public static string Capitalize(string name) =>
         string.IsNullOrEmpty(name) ? name : char.ToUpperInvariant(name[0]) + name[1..];
 
@@ -132,7 +149,24 @@ internal static class EventDataExtensions
         ];
     }
 
-    private static DateTime Now(IGameTime time) => (time ?? throw new ArgumentNullException(nameof(time))).Now;
+    public static string GetPopupKey(this IEventData data) => data.GetEventName() + "Popup";
 
-    private static IEventData Checked(IEventData data) => data ?? throw new ArgumentNullException(nameof(data));
+    public static string GetInfoPopupKey(this IEventData data) => data.GetEventName() + "InfoPopup";
+
+    public static string GetNotificationKey(this IEventData data) => data.GetEventName() + "Notification";
+
+    /// <summary>The highest step's points; 0 without steps.</summary>
+    public static int GetMaxPoints(this IEventData data) =>
+        data.Streak is { Count: > 0 } steps ? steps.Max(step => step.Points) : 0;
+
+    /// <summary>The share of the highest step, which a bar shows. Full for an event without steps.</summary>
+    public static float GetProgress(this IEventData data, int points) =>
+        data.GetMaxPoints() is > 0 and var max ? Math.Clamp((float)points / max, 0, 1) : 1;
+
+    private static DateTime Now(IEventData data, IGameTime time)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(time);
+        return time.Now;
+    }
 }

@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Reactive;
+using System.Reactive.Linq;
+using CsvHelper;
+using Toravel.DependencyInjection;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The texts of an achievement type, from the packaged table.</summary>
+internal interface IAchievementInfo
+{
+    string Type { get; }
+    string Name { get; }
+
+    /// <summary>Takes the degree's target as {0}.</summary>
+    string DescriptionSingular { get; }
+
+    /// <summary>Empty when the description has no plural.</summary>
+    string DescriptionPlural { get; }
+
+    /// <summary>The mode that the achievement belongs to; null for all.</summary>
+    PlayContextType? ContextType { get; }
+}
+
+internal sealed record AchievementInfo(
+    string Type,
+    string Name,
+    string DescriptionSingular,
+    string DescriptionPlural,
+    PlayContextType? ContextType
+) : IAchievementInfo;
+
+internal interface IAchievementsRepository
+{
+    Task<IReadOnlyList<IAchievementInfo>> GetAsync(CancellationToken cancellationToken);
+}
+
+/// <summary>Reads the table once, and keeps it. A failed read keeps nothing, so the next call tries again.</summary>
+internal sealed class AchievementsRepository(string path) : IAchievementsRepository
+{
+    private readonly Lock gate = new();
+    private IReadOnlyList<IAchievementInfo>? cached;
+
+    public async Task<IReadOnlyList<IAchievementInfo>> GetAsync(CancellationToken cancellationToken)
+    {
+        lock (gate)
+        {
+            if (cached is not null)
+            {
+                return cached;
+            }
+        }
+
+        var text = await MainThread.RunAsync(
+            () =>
+                Host.Current.Resources.Load<TextAsset>(path)?.Text
+                ?? throw new FileNotFoundException("File not found in Resources directory.", path),
+            cancellationToken
+        );
+        var read = await Task.Run(() => Read(new StringReader(text)), cancellationToken);
+        lock (gate)
+        {
+            return cached = read;
+        }
+    }
+
+    public static List<IAchievementInfo> Read(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        using var table = CsvReader.Create(reader);
+        List<IAchievementInfo> read = [];
+        while (table.Read())
+        {
+            if (bool.Parse(table.GetString("enabled")!))
+            {
+                var context = table.GetString("context_type");
+                read.Add(
+                    new AchievementInfo(
+                        table.GetString("type")!,
+                        table.GetString("name")!,
+                        table.GetString("description_singular")!,
+                        table.GetString("description_plural") ?? "",
+                        string.IsNullOrEmpty(context) ? null : new PlayContextType(context)
+                    )
+                );
+            }
+        }
+
+        return read;
+    }
+}
+
+/// <summary>One degree of an achievement as the server keeps it.</summary>
+internal interface IPlayerAchievementData
+{
+    string Type { get; }
+    int Degree { get; }
+
+    /// <summary>The target.</summary>
+    int Value { get; }
+    int Count { get; }
+
+    /// <summary>In coins.</summary>
+    int Reward { get; }
+    bool IsTaken { get; }
+    string Id { get; }
+}
+
+internal sealed class PlayerAchievementData : IPlayerAchievementData
+{
+    public string Type { get; init; } = "";
+    public int Degree { get; init; }
+    public int Value { get; init; }
+    public int Count { get; init; }
+    public int Reward { get; init; }
+    public bool IsTaken { get; init; }
+    public string Id => $"{Type}_{Degree.ToString(CultureInfo.InvariantCulture)}";
+}
+
+internal sealed class PlayerAchievementsResult : IValidable
+{
+    [Newtonsoft.Json.JsonConverter(typeof(ConcreteListConverter<IPlayerAchievementData, PlayerAchievementData>))]
+    public IReadOnlyList<IPlayerAchievementData> Achievements { get; init; } = null!;
+}
+
+/// <summary>One degree with its texts.</summary>
+internal interface IPlayerAchievementBatchData
+{
+    IAchievementInfo Achievement { get; }
+    IPlayerAchievementData PlayerAchievement { get; }
+
+    /// <summary>How many degrees the type has.</summary>
+    int MaxDegree { get; }
+    string Id { get; }
+    string Type { get; }
+}
+
+internal sealed record PlayerAchievementBatchData(
+    IAchievementInfo Achievement,
+    IPlayerAchievementData PlayerAchievement
+) : IPlayerAchievementBatchData
+{
+    public int MaxDegree { get; init; } = 1;
+    public string Id => PlayerAchievement.Id;
+    public string Type => Achievement.Type;
+}
+
+internal static class PlayerAchievementDataExtensions
+{
+    private const string MajorLeague = "major_league";
+
+    public static bool CanCollected(this IPlayerAchievementData data) => data.Count >= data.Value && !data.IsTaken;
+
+    public static string GetLocalizedName(this IPlayerAchievementBatchData data)
+    {
+        var name = Localization.GetParticularString(LocalizationContext.Achievements, data.Achievement.Name);
+        return data.MaxDegree >= 2 ? $"{name} {Roman.From(data.PlayerAchievement.Degree)}" : name;
+    }
+
+    public static string GetLocalizedDescription(this IPlayerAchievementBatchData data)
+    {
+        var (info, value) = (data.Achievement, data.PlayerAchievement.Value);
+        if (data.Type == MajorLeague)
+        {
+            return data.PlayerAchievement.Degree switch
+            {
+                1 => Localization.GetString("Become a World Champion"),
+                2 => Localization.GetString("Become a National Grandmaster"),
+                3 => Localization.GetString("Get the 1st category"),
+                _ => "",
+            };
+        }
+
+        return info.DescriptionPlural.Length == 0
+            ? Localization.GetParticularString(LocalizationContext.Achievements, info.DescriptionSingular, value)
+            : Localization.GetParticularPluralString(
+                LocalizationContext.Achievements,
+                info.DescriptionSingular,
+                info.DescriptionPlural,
+                value,
+                value
+            );
+    }
+
+    /// <summary>The medal, in colour once it is earned.</summary>
+    public static Sprite? GetImageContent(this IPlayerAchievementBatchData data, bool received) =>
+        Host.Current.Resources.Load<Sprite>($"Achievements/Images/{data.Type}{(received ? "" : "_empty")}");
+}
+
+internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client, "achievements")
+{
+    public async Task<PlayerAchievementsResult> GetAsync(CancellationToken cancellationToken) =>
+        await Build().GetAsync<PlayerAchievementsResult>(cancellationToken).GetResultAsync();
+
+    /// <summary>The answer's player reaches the local user by the client's handler.</summary>
+    public async Task<IPlayerResult<IPlayerData>> GetRewardAsync(
+        IPlayerAchievementData data,
+        CancellationToken cancellationToken
+    )
+    {
+        var request = Build().JsonContent(new { type = data.Type, degree = data.Degree }).Method("POST");
+        return await request.SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    }
+}
+
+internal interface IPlayerAchievements : IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>>
+{
+    /// <summary>The degrees whose coins can be collected.</summary>
+    IReadOnlyUserProperty<int> AvailableCount { get; }
+
+    IObservable<Unit> GetReward(IPlayerAchievementData data);
+}
+
+internal interface IUserAchievements : IPlayerAchievements, IUserFeature;
+
+/// <summary>The player's achievements, counted by the server, with the texts of this game.</summary>
+internal sealed class UserAchievements : UserFeature, IUserAchievements
+{
+    private readonly ILogger logger = LogManager.GetLogger(nameof(UserAchievements));
+    private readonly UserProperty<int> availableCount = new();
+    private readonly UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> property;
+    private readonly IRestClient microservices;
+    private readonly IAchievementsRepository repository;
+    private readonly IGameModesProvider modes;
+    private readonly IDisposable subscription;
+
+    public UserAchievements(ILocalUser user, IDiResolver resolver)
+        : base(user)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        microservices = resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        repository = resolver.Resolve<IAchievementsRepository>();
+        modes = resolver.Resolve<IGameModesProvider>();
+        property = new(LocalUser.DefaultLifetime, GetAchievementsAsync);
+        subscription = property.SubscribeSafe(OnAchievementsChanged);
+    }
+
+    public IReadOnlyUserProperty<int> AvailableCount => availableCount;
+
+    public TimeSpan Lifetime => property.Lifetime;
+
+    public DateTime Timestamp => property.Timestamp;
+
+    public bool HasValue => property.HasValue;
+
+    public IReadOnlyList<IPlayerAchievementBatchData>? Value => property.Value;
+
+    public IObservable<Unit> GetReward(IPlayerAchievementData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return RichObservable
+            .FromTask(async cancellationToken =>
+            {
+                await new AchievementsNode(microservices).GetRewardAsync(data, cancellationToken);
+                return Unit.Default;
+            })
+            .ObserveOn(MainThread.Scheduler);
+    }
+
+    public bool IsExpired()
+    {
+        this.ThrowIfDisposed();
+        return property.IsExpired();
+    }
+
+    public IObservable<IReadOnlyList<IPlayerAchievementBatchData>> Update()
+    {
+        this.ThrowIfDisposed();
+        return property.Update();
+    }
+
+    public IDisposable Subscribe(IObserver<IReadOnlyList<IPlayerAchievementBatchData>?> observer)
+    {
+        this.ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(observer);
+        return property.Subscribe(observer);
+    }
+
+    public override void OnEvent(object sender, int type, object? data)
+    {
+        this.ThrowIfDisposed();
+        if (type is LocalUserEvents.PlaysChanged or LocalUserEvents.PuzzlesChanged or LocalUserEvents.StormChanged)
+        {
+            property.MarkAsExpired();
+        }
+
+        base.OnEvent(sender, type, data);
+    }
+
+    protected override void OnUserChanged() => property.ResetValue();
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        subscription.Dispose();
+        availableCount.Dispose();
+        property.Dispose();
+    }
+
+    private void OnAchievementsChanged(IReadOnlyList<IPlayerAchievementBatchData>? list) =>
+        availableCount.SetValue(list?.Count(item => item.PlayerAchievement.CanCollected()) ?? 0);
+
+    private async Task<IReadOnlyList<IPlayerAchievementBatchData>> GetAchievementsAsync(
+        CancellationToken cancellationToken
+    )
+    {
+        var entries = (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements;
+        var definitions = await repository.GetAsync(cancellationToken);
+        var active = modes.GetActiveModes();
+        List<IPlayerAchievementBatchData> joined = [];
+        foreach (var group in entries.GroupBy(entry => entry.Type, StringComparer.Ordinal))
+        {
+            var definition = definitions.FirstOrDefault(found => found.Type == group.Key);
+            if (definition is null)
+            {
+                logger.Warn("Unknown player achievement: " + group.Key);
+                continue;
+            }
+
+            if (definition.ContextType is not { } context || active.Contains(context))
+            {
+                var count = group.Count();
+                joined.AddRange(
+                    group.Select(entry => new PlayerAchievementBatchData(definition, entry) { MaxDegree = count })
+                );
+            }
+        }
+
+        return joined;
+    }
+}

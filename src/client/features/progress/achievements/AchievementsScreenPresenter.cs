@@ -1,0 +1,335 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A row of the list, whose button asks the screen to collect the degree's coins.</summary>
+internal sealed class PlayerAchievementContainer(
+    IPlayerAchievementBatchData data,
+    IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>? listener
+) : ViewContent<(IPlayerAchievementData Data, Vector2 Position)>(listener), IPlayerAchievementBatchData
+{
+    public IPlayerAchievementBatchData Data { get; } = data ?? throw new ArgumentNullException(nameof(data));
+    public IAchievementInfo Achievement => Data.Achievement;
+    public IPlayerAchievementData PlayerAchievement => Data.PlayerAchievement;
+    public int MaxDegree => Data.MaxDegree;
+    public string Id => Data.Id;
+    public string Type => Data.Type;
+
+    public void Collect(Vector2 position) => NotifyAction((PlayerAchievement, position), "");
+}
+
+internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementContainer>
+{
+    public const float Height = 232;
+
+    public required Image Medal { get; init; }
+    public required Label ValueText { get; init; }
+    public required Label NameText { get; init; }
+    public required Label DescriptionText { get; init; }
+    public required SceneObject RewardRoot { get; init; }
+    public required Label RewardText { get; init; }
+    public required SceneObject ProgressRoot { get; init; }
+    public required Label ProgressText { get; init; }
+    public required ElasticProgressPresenter Progress { get; init; }
+    public required SceneObject CollectedRoot { get; init; }
+    public required Button CollectButton { get; init; }
+
+    internal enum State
+    {
+        NotCollected = 0,
+        CanCollected = 1,
+        Collected = 2,
+    }
+
+    public static SceneObject Build() =>
+        Ui.Row(
+                Ui.Overlay(
+                        Ui.Picture(null, 152, 152).Ref(out var medal).Pin(Anchor.Center),
+                        Ui.Value(Fonts.Badge, Theme.Ink)
+                            .Centered()
+                            .Ref(out var value)
+                            .Pin(Anchor.Bottom, 0, Space.Small)
+                    )
+                    .Sized(152, 152),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading).Ref(out var name),
+                        Ui.Value(Fonts.Caption, Theme.Muted).Wrapped(maxLines: 2).Ref(out var description),
+                        Ui.Row(
+                                Ui.ProgressBar().Ref(out var progress).FlexibleWidth(),
+                                Ui.Value(Fonts.Caption).Ref(out var progressText)
+                            )
+                            .Ref(out var progressRoot)
+                    )
+                    .Gap(Space.Tiny)
+                    .FlexibleWidth(),
+                Ui.Column(
+                        Ui.Row(Ui.Icon(Icons.Coin, 40), Ui.Value(Fonts.Label, Theme.Accent).Ref(out var reward))
+                            .Gap(Space.Tiny)
+                            .Ref(out var rewardRoot),
+                        Ui.SmallButton("Collect", style: ButtonStyles.Primary).Ref(out var collect),
+                        Ui.Icon(Icons.Check, 64, Theme.Good).Ref(out var collected)
+                    )
+                    .Gap(Space.Small)
+                    .Width(220)
+            )
+            .Gap(Space.Medium)
+            .Padded(Space.Medium)
+            .Filled(Theme.Sunken, Radius.Card)
+            .With(
+                new AchievementItemPresenter
+                {
+                    Medal = medal,
+                    ValueText = value,
+                    NameText = name,
+                    DescriptionText = description,
+                    RewardRoot = rewardRoot,
+                    RewardText = reward,
+                    ProgressRoot = progressRoot,
+                    ProgressText = progressText,
+                    Progress = progress,
+                    CollectedRoot = collected.Owner,
+                    CollectButton = collect,
+                }
+            );
+
+    public static State GetState(IPlayerAchievementData data) =>
+        data.IsTaken ? State.Collected
+        : data.Count < data.Value ? State.NotCollected
+        : State.CanCollected;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        CollectButton.Clicked += () => Content?.Collect(RewardText.Owner.WorldPosition);
+    }
+
+    protected override void Refresh(PlayerAchievementContainer? content)
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        var data = content.PlayerAchievement;
+        var state = GetState(data);
+        Medal.Sprite = content.GetImageContent(received: state != State.NotCollected);
+        ValueText.Text = data.Value.ToString(CultureInfo.CurrentCulture);
+        ValueText.Owner.Active = data.IsTaken && content.MaxDegree > 1;
+        NameText.Text = content.GetLocalizedName();
+        DescriptionText.Text = content.GetLocalizedDescription();
+        RewardText.Text = data.Reward.ToString(CultureInfo.CurrentCulture);
+        ProgressText.Text =
+            $"{data.Count.ToString(CultureInfo.CurrentCulture)}/{data.Value.ToString(CultureInfo.CurrentCulture)}";
+
+        // A degree without a target is reached from the start.
+        Progress.SetValue(data.Value > 0 ? Math.Clamp((float)data.Count / data.Value, 0, 1) : 1, elastic: false);
+        ProgressRoot.Active = state == State.NotCollected;
+        CollectButton.Owner.Active = state == State.CanCollected;
+        RewardRoot.Active = state != State.Collected;
+        CollectedRoot.Active = state == State.Collected;
+    }
+}
+
+/// <summary>The player's achievements, degree by degree, with the coins that each one pays once.</summary>
+internal sealed class AchievementsScreenPresenter
+    : ScreenPresenter<DialogNavigationArgs?>,
+        IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
+{
+    public const string Key = "AchievementsScreen";
+
+    private readonly IUserAchievements userAchievements = ServiceLocator.Resolve<IUserAchievements>();
+    private readonly INotificationService notification = ServiceLocator.Resolve<INotificationService>();
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly SerialDisposable update = new();
+    private readonly SerialDisposable collecting = new();
+    private bool isViewReady;
+    private bool isViewDirty = true;
+
+    public required Label CountText { get; init; }
+    public required ListView ListView { get; init; }
+    public required ContentPresenter ContentPresenter { get; init; }
+
+    public static SceneObject Build()
+    {
+        var list = new ListView
+        {
+            ItemTemplate = new(AchievementItemPresenter.Build),
+            ItemSize = new(0, AchievementItemPresenter.Height),
+            Spacing = new(Space.Medium),
+            ScrollDuration = Motion.Screen,
+        };
+        var region = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Trophy, "There are no achievements yet"));
+        return Ui.Screen("Achievements", Ui.Overlay(region.Ref(out var content)).FlexibleHeight())
+            .WithActions(
+                Ui.Row(Ui.Icon(Icons.Trophy, 48, Theme.Accent), Ui.Value(Fonts.Heading).Ref(out var count))
+                    .Gap(Space.Tiny)
+            )
+            .With(
+                new AchievementsScreenPresenter
+                {
+                    CountText = count,
+                    ListView = list,
+                    ContentPresenter = content,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        update.AddTo(this);
+        collecting.AddTo(this);
+        userAchievements.SubscribeSafe(OnAchievementsChanged).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (isViewDirty)
+        {
+            UpdateView(userAchievements.Value);
+        }
+
+        if (userAchievements.HasNoValueOrExpired())
+        {
+            UpdateData();
+        }
+
+        isViewReady = true;
+    }
+
+    public override void OnWindowHidden(UIWindow window)
+    {
+        base.OnWindowHidden(window);
+        NavigationArgs?.InvokeCallback(null);
+    }
+
+    /// <summary>Collects the coins of one degree, flies them from its row, and reloads the list.</summary>
+    public void HandleContentAction((IPlayerAchievementData Data, Vector2 Position) pair, string action)
+    {
+        if (pair.Data is null)
+        {
+            return;
+        }
+
+        var viewLock = LockView();
+        var coins = user.Resources[ResourcesBag.Coins].Collect();
+        collecting.Disposable = userAchievements
+            .GetReward(pair.Data)
+            .WithBusyIndicator(ContentPresenter)
+            .NotifyError(ErrorMessage.ForGettingData, notification)
+            .Do(_ => AudioManager.PlaySound("achievement-collect"))
+            .SelectMany(_ =>
+                ResourcesTransactionPresenter.ShowTransactionObservable(
+                    coins,
+                    TransactionsTrigger.Constant(pair.Position)
+                )
+            )
+            .SelectMany(_ => userAchievements.Update())
+            // A claim that fails or is left must not keep the coins, nor later changes, out of the counter.
+            .DoOnCancelOrTerminate(() =>
+            {
+                coins.Dispose();
+                viewLock.Dispose();
+            })
+            .SubscribeSafe();
+    }
+
+    private void OnAchievementsChanged(IReadOnlyList<IPlayerAchievementBatchData>? list)
+    {
+        if (!isViewReady)
+        {
+            isViewDirty = true;
+            return;
+        }
+
+        UpdateView(list);
+        if (!userAchievements.HasValue)
+        {
+            UpdateData();
+        }
+    }
+
+    private void UpdateData()
+    {
+        update.Disposable = null;
+        update.Disposable = userAchievements
+            .Update()
+            .WithBusyIndicator(ContentPresenter)
+            .NotifyError(ErrorMessage.ForLoadingData, notification)
+            .SubscribeSafe(_ => { }, _ => UpdateView(null));
+    }
+
+    private void UpdateView(IReadOnlyList<IPlayerAchievementBatchData>? list)
+    {
+        isViewDirty = false;
+        var rows = list?.Select(item => new PlayerAchievementContainer(item, this)).ToList();
+        ListView.ItemsSource = rows;
+        ContentPresenter.IsEmpty = rows is [];
+        ContentPresenter.HasContent = !ContentPresenter.IsEmpty;
+        if (rows?.FirstOrDefault(row => row.PlayerAchievement.CanCollected()) is { } first)
+        {
+            ListView.ScrollTo(first);
+        }
+
+        CountText.Text = list is null
+            ? ""
+            : string.Format(
+                CultureInfo.CurrentCulture,
+                "{0}/{1}",
+                list.Count(item => item.PlayerAchievement.IsTaken),
+                list.Count
+            );
+    }
+}
+
+/// <summary>A badge with the number of achievements whose coins wait to be collected.</summary>
+internal sealed class AchievementCounterPresenter(CounterPresenter counter) : PresenterBehaviour
+{
+    private const int Attempts = 4;
+
+    private readonly IUserAchievements? userAchievements = ServiceLocator.ResolveOrDefault<IUserAchievements>();
+    private readonly SerialDisposable update = new();
+    private bool isReady;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (userAchievements is null)
+        {
+            return;
+        }
+
+        update.AddTo(this);
+        userAchievements
+            .SubscribeSafe(list =>
+            {
+                if (list is null && isReady)
+                {
+                    UpdateData();
+                }
+            })
+            .AddTo(this);
+        userAchievements.AvailableCount.SubscribeSafe(count => counter.Value = count).AddTo(this);
+        isReady = true;
+        if (userAchievements.HasNoValueOrExpired())
+        {
+            UpdateData();
+        }
+    }
+
+    private void UpdateData()
+    {
+        if (update.Disposable is null && userAchievements is { IsAuthorized: true } achievements)
+        {
+            update.Disposable = Observable
+                .Defer(achievements.Update)
+                .OnErrorRetry(Attempts, TimeSpan.FromSeconds(2))
+                .DoOnCancelOrTerminate(() => update.Disposable = null)
+                .SubscribeSafe(_ => { }, _ => { });
+        }
+    }
+}

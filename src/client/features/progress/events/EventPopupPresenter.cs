@@ -1,0 +1,303 @@
+using System.Globalization;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>One step of an event on its popup: its points, its reward and whether it can be collected.</summary>
+internal sealed class EventRewardViewContent(
+    IEventStreakData data,
+    IEventData eventData,
+    IContentActionListener<EventRewardViewContent>? listener = null
+) : ViewContent<EventRewardViewContent>(listener)
+{
+    public const string ReceiveAction = "receive";
+
+    public IEventStreakData Data { get; } = data ?? throw new ArgumentNullException(nameof(data));
+
+    public IEventData Event { get; } = eventData ?? throw new ArgumentNullException(nameof(eventData));
+
+    /// <summary>What the step gives, by the first thing it holds: an item, else coins, insights or stars.</summary>
+    public IRewardData? GetReward()
+    {
+        if (Data.Reward is not { } reward)
+        {
+            return null;
+        }
+
+        return Item(RewardNames.Board, reward.Boards)
+            ?? Item(RewardNames.Avatar, reward.Avatars)
+            ?? Item(RewardNames.Emoticon, reward.Emoticons)
+            ?? Amount(RewardNames.Coins, reward.Coins)
+            ?? Amount(RewardNames.Insights, reward.Insights)
+            ?? Amount(RewardNames.Stars, reward.Stars);
+    }
+
+    public void Receive() => NotifyAction(this, ReceiveAction);
+
+    private static RewardData? Item(string name, IReadOnlyList<IProductRewardData>? items) =>
+        items is [var first, ..]
+            ? new()
+            {
+                Name = name,
+                ProductId = first.Id,
+                Count = 1,
+            }
+            : null;
+
+    private static RewardData? Amount(string name, int count) =>
+        count >= 1 ? new() { Name = name, Count = count } : null;
+}
+
+internal sealed class EventRewardContentView : ContentView<EventRewardViewContent>
+{
+    public required RewardPreviewView Preview { get; init; }
+    public required Label PointsText { get; init; }
+    public required SceneObject PointsContent { get; init; }
+    public required Button ReceiveButton { get; init; }
+    public required SceneObject ReceivedContent { get; init; }
+
+    public static SceneObject Build() =>
+        Ui.Column(
+                RewardPreviewView.Build(120).Ref(out var preview),
+                Ui.Overlay(
+                        Ui.Center(Ui.Icon(Icons.Bolt, 40, Theme.Accent), Ui.Value(Fonts.Label).Ref(out var points))
+                            .Ref(out var pointsContent)
+                            .Stretch(),
+                        Ui.SmallButton("Collect", style: ButtonStyles.Primary).Ref(out var receive).Stretch(),
+                        Ui.Center(Ui.Icon(Icons.Check, 56, Theme.Good)).Ref(out var received).Stretch()
+                    )
+                    .Height(104)
+            )
+            .Gap(Space.Tiny)
+            .Padded(Space.Small)
+            .Filled(Theme.Sunken, Radius.Tile)
+            .FlexibleWidth()
+            .With(
+                new EventRewardContentView
+                {
+                    Preview = preview,
+                    PointsText = points,
+                    PointsContent = pointsContent,
+                    ReceiveButton = receive,
+                    ReceivedContent = received,
+                }
+            );
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        ReceiveButton.Clicked += () => Content?.Receive();
+    }
+
+    protected override void Refresh(EventRewardViewContent? content)
+    {
+        PointsText.Text = content?.Data.Points.ToString(CultureInfo.CurrentCulture) ?? "";
+        Preview.Content = content?.GetReward();
+        var collected = content?.Data.IsCollected == true;
+        var short_ = content is not null && !collected && content.Event.CollectedPoints < content.Data.Points;
+        ReceivedContent.Active = collected;
+        PointsContent.Active = short_;
+        ReceiveButton.Owner.Active = content is not null && !collected && !short_;
+    }
+}
+
+/// <summary>An event's progress, its time left and its steps, each of which pays once its points are reached.</summary>
+internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
+{
+    private readonly IUserEvents userEvents = ServiceLocator.Resolve<IUserEvents>();
+    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private IEventData? data;
+
+    public required Button InfoButton { get; init; }
+    public required LeftTimePresenter LeftTime { get; init; }
+    public required SceneObject LeftTimeRoot { get; init; }
+    public required ElasticProgressPresenter Progress { get; init; }
+    public required Label ProgressValue { get; init; }
+    public required ItemsView Rewards { get; init; }
+
+    public static SceneObject Build(string title, string caption)
+    {
+        var rewards = new ItemsView { ItemTemplate = new(EventRewardContentView.Build) };
+        return Ui.Popup(
+                title,
+                Ui.Paragraph(caption).Centered(),
+                Ui.Row(
+                    Ui.Row(
+                            Ui.Icon(Icons.Clock, 40, Theme.Muted),
+                            Ui.Value(Fonts.Label, Theme.Muted).Ref(out var timeText)
+                        )
+                        .Gap(Space.Tiny)
+                        .Ref(out var timeRoot)
+                        .FlexibleWidth(),
+                    Ui.IconButton(Icons.Info, ButtonStyles.Secondary, 88).Ref(out var info)
+                ),
+                Ui.Column(
+                        Ui.Row(
+                            Ui.Spacer(),
+                            Ui.Icon(Icons.Bolt, 40, Theme.Accent),
+                            Ui.Value(Fonts.Label).Ref(out var value)
+                        ),
+                        Ui.ProgressBar(Theme.Accent).Ref(out var progress)
+                    )
+                    .Gap(Space.Tiny),
+                Ui.Grid(2).With(rewards),
+                Ui.Button("Close").Ref(out var close)
+            )
+            .With(
+                new EventPopupPresenter
+                {
+                    InfoButton = info,
+                    LeftTime = timeText.Owner.Add(new LeftTimePresenter()),
+                    LeftTimeRoot = timeRoot,
+                    Progress = progress,
+                    ProgressValue = value,
+                    Rewards = rewards,
+                    CloseButton = close,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        InfoButton
+            .SubscribeClicks(() =>
+            {
+                if (data is not null)
+                {
+                    navigation.ShowPopup(data.GetInfoPopupKey()).AddTo(this);
+                }
+            })
+            .AddTo(this);
+        LeftTime.Triggered += () =>
+        {
+            LeftTime.Reset();
+            LeftTimeRoot.Active = false;
+        };
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode == NavigationMode.Show)
+        {
+            UpdateView(e.NavigationArgs as IEventData ?? throw new NavigationException("NavigationArgs is required"));
+        }
+    }
+
+    /// <summary>The first time that the player sees an event, its rules come first.</summary>
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        var storage = ServiceLocator.Resolve<IUserEventsStorage>();
+        if (data is { Name.Length: > 0 } shown && !storage[shown.Name].IsInfoShown)
+        {
+            storage[shown.Name].IsInfoShown = true;
+            navigation.ShowPopup(shown.GetInfoPopupKey()).AddTo(this);
+        }
+    }
+
+    public void HandleContentAction(EventRewardViewContent content, string action)
+    {
+        if (action != EventRewardViewContent.ReceiveAction || data is not { } shown)
+        {
+            return;
+        }
+
+        if (content.Data.IsCollected || shown.CollectedPoints < content.Data.Points)
+        {
+            return;
+        }
+
+        userEvents
+            .GetReward(shown.Id, content.Data.Id)
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForAccountSynchronization, notifications)
+            .SubscribeSafe(UpdateView, _ => { }, () => OnRewardCollected(content))
+            .AddTo(this);
+    }
+
+    private void UpdateView(IEventData shown)
+    {
+        data = shown;
+        var steps = (shown.Streak ?? []).OrderBy(step => step.Points).ToList();
+        Rewards.ItemsSource = steps.Select(step => new EventRewardViewContent(step, shown, this)).ToList();
+        var max = shown.GetMaxPoints();
+        ProgressValue.Text = string.Format(
+            CultureInfo.CurrentCulture,
+            "{0} / {1}",
+            Math.Min(shown.CollectedPoints, max),
+            max
+        );
+        Progress.SetValue(shown.GetProgress(shown.CollectedPoints), elastic: false);
+        var active = shown.FinishAt - time.Now > TimeSpan.Zero;
+        LeftTime.Reset();
+        LeftTimeRoot.Active = active;
+        if (active)
+        {
+            LeftTime.Setup(
+                shown.FinishAt,
+                time,
+                left => Localization.GetString("Ends in: {0}", left.ToShortLocalizedString())
+            );
+        }
+    }
+
+    private void OnRewardCollected(EventRewardViewContent content)
+    {
+        var steps = (data?.Streak ?? []).OrderBy(step => step.Points).ToList();
+        var number = steps.FindIndex(step => step.Points >= content.Data.Points) + 1;
+        analytics.LogEventRewardTaken(Math.Max(number, 1), content.Event.Name);
+        AudioManager.PlaySound("award");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
+        if (content.GetReward() is { } reward && reward.IsProduct())
+        {
+            navigation.ShowPopup(
+                RewardReceivedPopupPresenter.Key,
+                new RewardNavigationArgs(reward, OnRewardPopupResult(reward))
+            );
+        }
+    }
+
+    private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>
+        result =>
+        {
+            if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+            {
+                HidePopup();
+                MarketPagePresenter.OpenAt(productId);
+            }
+
+            return true;
+        };
+}
+
+/// <summary>What an event is about. Its page is the window's own.</summary>
+internal sealed class EventInfoPopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
+{
+    public static SceneObject Build(string title, params string[] lines) =>
+        Ui.Popup(
+                title,
+                [.. lines.Select(line => Ui.Paragraph(line).Centered()), Ui.PrimaryButton("OK").Ref(out var ok)]
+            )
+            .With(new EventInfoPopupPresenter(ok));
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        okButton
+            .SubscribeClicks(() =>
+            {
+                if (NavigationArgs?.InvokeCallback(null) != false)
+                {
+                    HidePopup();
+                }
+            })
+            .AddTo(this);
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs?.InvokeCallback(null) != false;
+}

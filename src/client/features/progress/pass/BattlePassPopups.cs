@@ -1,0 +1,102 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Tells a new player that the battle pass has opened, on the main screen's page that holds its card.</summary>
+internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
+{
+    public const string Key = "BattlePassAvailablePopup";
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Battle pass",
+                Ui.Center(Ui.Picture(Icons.Named("star-gold"), 240, 240)),
+                Ui.Paragraph("Your first day of the season is done! Collect its rewards in the battle pass.")
+                    .Centered(),
+                Ui.PrimaryButton("Great!").Ref(out var ok)
+            )
+            .With(new BattlePassAvailablePopupPresenter(ok));
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        okButton.SubscribeClicks(() => Close(DialogResult.Ok)).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("tutorialBattlePass");
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs?.InvokeCallback(null) != false;
+
+    private void Close(int result)
+    {
+        if (NavigationArgs?.InvokeCallback(result) != false)
+        {
+            HidePopup();
+        }
+    }
+}
+
+/// <summary>How stars are earned.</summary>
+internal sealed class BattlePassInfoPopupPresenter(Button okButton) : PopupPresenter
+{
+    public const string Key = "BattlePassInfoPopup";
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "How to earn stars",
+                Ui.ListRow(Icons.Play, "Win a game: 3 stars"),
+                Ui.ListRow(Icons.Draw, "Draw a game: 1 star"),
+                Ui.Paragraph(
+                        "Every level of the season has a free and a premium reward. Stars count until the season ends."
+                    )
+                    .Centered(),
+                Ui.PrimaryButton("OK").Ref(out var ok)
+            )
+            .With(new BattlePassInfoPopupPresenter(ok));
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        okButton.SubscribeClicks(HidePopup).AddTo(this);
+    }
+}
+
+internal sealed class BattlePassRewardNavigationArgs(
+    IRewardData reward,
+    ISeasonDayData day,
+    DialogCallback<int?>? callback = null
+) : RewardNavigationArgs(reward, callback)
+{
+    public ISeasonDayData Day { get; } = day ?? throw new ArgumentNullException(nameof(day));
+}
+
+/// <summary>Shows a reward of a day that is not completed yet.</summary>
+internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint, Button okButton)
+    : PopupPresenter<BattlePassRewardNavigationArgs>
+{
+    public const string Key = "RewardPreviewPopup";
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Reward",
+                RewardView.Build(280).Ref(out var reward),
+                Ui.Value(Fonts.Body, Theme.Muted).Centered().Ref(out var hint),
+                Ui.PrimaryButton("OK").Ref(out var ok)
+            )
+            .With(new RewardPreviewPopupPresenter(reward, hint, ok));
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        okButton.SubscribeClicks(HidePopup).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        reward.Content = NavigationArgs.Reward;
+        hint.Text = Localization.GetString("Reach level {0} to unlock", NavigationArgs.Day.Level);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The player's season: every day with its free and premium rewards, which completed days hand out.</summary>
+internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
+{
+    public const string Key = "BattlePassScreen";
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IUserBattlePass battlePass = ServiceLocator.Resolve<IUserBattlePass>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly SerialDisposable update = new();
+    private readonly SerialDisposable receiving = new();
+    private List<BattlePassSeasonDayContent> items = [];
+    private bool scrollToTarget = true;
+
+    public required BattlePassSeasonView SeasonView { get; init; }
+    public required ListView ListView { get; init; }
+    public required ContentPresenter ContentPresenter { get; init; }
+    public required Button InfoButton { get; init; }
+    public required Image Background { get; init; }
+    public required BattlePassTutorialPresenter Tutorial { get; init; }
+
+    public static SceneObject Build()
+    {
+        var list = new ListView
+        {
+            ItemTemplate = new(BattlePassDayView.Build),
+            ItemSize = new(0, BattlePassDayView.Height),
+            Spacing = new(Space.Medium),
+            Padding = new(0, 0, 0, Space.Large),
+            ScrollDuration = Motion.Screen,
+        };
+        var content = Ui.Column(
+                Ui.Overlay(
+                        Ui.Picture(null, 1000, 570).Ref(out var background).Pin(Anchor.Center),
+                        BattlePassSeasonView.Build().Ref(out var season).Padded(Space.Large)
+                    )
+                    .With(
+                        new Box { Color = Theme.Surface, CornerRadius = Radius.Card },
+                        new Clipper { CornerRadius = Radius.Card }
+                    ),
+                BattlePassTutorialPresenter.Build().Ref(out var tutorial),
+                Ui.Row(
+                    Ui.Gap(128),
+                    Ui.Text("Free", Fonts.Section, Theme.Muted).Centered().FlexibleWidth(),
+                    Ui.Text("Premium", Fonts.Section, Theme.Accent).Centered().FlexibleWidth()
+                ),
+                new SceneObject("Days").With(list.InViewport().Stretch()).FlexibleHeight()
+            )
+            .Gap(Space.Medium);
+        var screen = Ui.Screen(
+                "Battle pass",
+                Ui.Overlay(
+                        Ui.Loadable(content, Ui.EmptyState(Icons.Star, "There is no season running now"))
+                            .Ref(out var region)
+                            .Stretch()
+                    )
+                    .FlexibleHeight()
+            )
+            .WithActions(Ui.IconButton(Icons.Info).Ref(out var info));
+        return screen.With(
+            new BattlePassScreenPresenter
+            {
+                SeasonView = season,
+                ListView = list,
+                ContentPresenter = region,
+                InfoButton = info,
+                Background = background,
+                Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
+            }
+        );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        update.AddTo(this);
+        receiving.AddTo(this);
+        InfoButton
+            .SubscribeClicks(() => Navigation.ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this))
+            .AddTo(this);
+        SeasonView.Expired += UpdateData;
+        Tutorial.DisableTutor();
+        ContentPresenter.IsBusy = true;
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        battlePass.Season.SubscribeSafe(OnSeasonChanged).AddTo(this);
+        if (battlePass.Season.HasNoValueOrExpired())
+        {
+            UpdateData();
+        }
+        else
+        {
+            ContentPresenter.IsBusy = false;
+        }
+    }
+
+    public void HandleContentAction(BattlePassSeasonDayContent data, string action)
+    {
+        if (action == BattlePassSeasonDayContent.SkipAction)
+        {
+            battlePass.SkipSeasonDay().WithBusyPopup(Navigation).SubscribeSafe().AddTo(this);
+            return;
+        }
+
+        var track = action switch
+        {
+            BattlePassSeasonDayContent.PreviewNormalAction or BattlePassSeasonDayContent.ReceiveNormalAction =>
+                PassRewardType.Normal,
+            BattlePassSeasonDayContent.PreviewPremiumAction or BattlePassSeasonDayContent.ReceivePremiumAction =>
+                PassRewardType.Premium,
+            _ => PassRewardType.Unknown,
+        };
+        var rewards = data.GetRewards(track);
+        if (rewards.Count == 0)
+        {
+            return;
+        }
+
+        if (action is BattlePassSeasonDayContent.ReceiveNormalAction or BattlePassSeasonDayContent.ReceivePremiumAction)
+        {
+            Receive(data, track, rewards);
+        }
+        else
+        {
+            var shown = rewards.FirstOrDefault(RewardUtils.IsProduct) ?? rewards[0];
+            Navigation
+                .ShowPopup(RewardPreviewPopupPresenter.Key, new BattlePassRewardNavigationArgs(shown, data.Day))
+                .AddTo(this);
+        }
+    }
+
+    private void UpdateData()
+    {
+        scrollToTarget = true;
+        update.Disposable = null;
+        update.Disposable = battlePass
+            .Season.Update()
+            .ObserveOn(MainThread.Scheduler)
+            .WithBusyIndicator(ContentPresenter)
+            .NotifyError(ErrorMessage.ForGettingData, notifications)
+            .SubscribeSafe();
+    }
+
+    private void OnSeasonChanged(ISeasonData? season)
+    {
+        Draw(season);
+        if (scrollToTarget && ScrollToTarget())
+        {
+            scrollToTarget = false;
+        }
+    }
+
+    private void Draw(ISeasonData? season)
+    {
+        (ContentPresenter.IsEmpty, ContentPresenter.HasContent) = (season is null, season is not null);
+        Background.Sprite = season.GetBackgroundImage();
+        SeasonView.Content = new(season);
+        items = season is null ? [] : [.. season.Days.Select(day => new BattlePassSeasonDayContent(season, day, this))];
+        ListView.ItemsSource = items;
+        // The first step belongs to the main screen, which introduces the pass with a popup.
+        if (
+            ServiceLocator.ResolveOrDefault<IBattlePassTutorial>() is { } tutorial
+            && tutorial.GetCurrentStep() > BattlePassTutorialSteps.BattlePassAvailable
+            && !tutorial.IsCompleted(tutorial.GetCurrentStep())
+        )
+        {
+            Tutorial.Init(items.FirstOrDefault());
+        }
+    }
+
+    /// <summary>The first day with a reward to receive, else the day in progress, else the last day.</summary>
+    private bool ScrollToTarget()
+    {
+        var target =
+            items.FirstOrDefault(item => item.IsPast && item.Day.Rewards.Any(reward => !reward.IsCollected))
+            ?? items.FirstOrDefault(item => item.IsCurrent)
+            ?? items.LastOrDefault();
+        return target is not null && ListView.ScrollTo(target);
+    }
+
+    private void Receive(
+        BattlePassSeasonDayContent data,
+        PassRewardType track,
+        IReadOnlyList<IBattlePassRewardData> rewards
+    )
+    {
+        var index = items.IndexOf(data);
+        var coins = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        receiving.Disposable = battlePass
+            .GetRewards(data.Season.Id, data.Day.Id, track)
+            .WithBusyPopup(Navigation, canCancel: false)
+            .DoOnCancelOrError(coins.Dispose)
+            .SubscribeSafe(_ => OnRewardReceived(rewards, track, data, index, coins));
+    }
+
+    private void OnRewardReceived(
+        IReadOnlyList<IBattlePassRewardData> rewards,
+        PassRewardType track,
+        BattlePassSeasonDayContent data,
+        int index,
+        IPendingTransaction coins
+    )
+    {
+        analytics.LogBattlePassRewardTaken(data.Season.Number, data.Day.Level, track);
+        AudioManager.PlaySound("award");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
+        if (rewards.FirstOrDefault(RewardUtils.IsProduct) is { } item)
+        {
+            Navigation.ShowPopup(
+                RewardReceivedPopupPresenter.Key,
+                new RewardNavigationArgs(item, OnRewardPopupResult(item))
+            );
+        }
+
+        var row = ListView.GetItemView(index) as BattlePassDayView;
+        ResourcesTransactionPresenter.ShowTransaction(coins, row?.GetRewardPosition(track) ?? Owner.WorldPosition);
+    }
+
+    private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>
+        result =>
+        {
+            if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+            {
+                MarketPagePresenter.OpenAt(productId);
+            }
+
+            return true;
+        };
+}

@@ -1,0 +1,68 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The season on the main screen, and the way into the battle pass. It appears once the pass is introduced.</summary>
+internal sealed class PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
+    : PresenterBehaviour
+{
+    private const int Attempts = 10;
+
+    private readonly SerialDisposable update = new();
+
+    public static SceneObject Build() =>
+        Ui.Clickable(
+                Ui.Row(
+                        Ui.Picture(null, 144, 144).Ref(out var card),
+                        BattlePassSeasonView.Build(compact: true).Ref(out var season).FlexibleWidth()
+                    )
+                    .Gap(Space.Medium)
+                    .Padded(Space.Large)
+                    .With(new Panel { Gradient = Theme.Dusk })
+            )
+            .Ref(out var button)
+            .With(new PlayerBattlePassCardView(button, card, season));
+
+    /// <summary>Until the pass is introduced, or while something locks it, the card stays away.</summary>
+    public static bool IsBattlePassUnavailable() =>
+        ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable)
+        != true;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (IsBattlePassUnavailable() || ServiceLocator.ResolveOrDefault<IUserBattlePass>() is not { } battlePass)
+        {
+            Owner.Active = false;
+            return;
+        }
+
+        update.AddTo(this);
+        navigateButton
+            .SubscribeClicks(() =>
+            {
+                ServiceLocator.Resolve<IAnalyticsService>().LogTap("battlePass");
+                ServiceLocator.Resolve<INavigationService>().Navigate(BattlePassScreenPresenter.Key);
+            })
+            .AddTo(this);
+        battlePass.Season.ObserveOn(MainThread.Scheduler).SubscribeSafe(Draw).AddTo(this);
+        seasonView.Expired += () => Refresh(battlePass);
+        if (battlePass.Season.HasNoValueOrExpired())
+        {
+            Refresh(battlePass);
+        }
+    }
+
+    private void Draw(ISeasonData? season)
+    {
+        cardImage.Sprite = season.GetCardImage();
+        seasonView.Content = new(season);
+    }
+
+    private void Refresh(IUserBattlePass battlePass) =>
+        update.Disposable = Observable
+            .Defer(battlePass.Season.Update)
+            .OnErrorRetry(Attempts, TimeSpan.FromSeconds(2))
+            .SubscribeSafe(_ => { }, _ => { });
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.Json;
+using CsvHelper;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// Achievements count what the player's record already counts, so they follow real results. Each degree's coins are
+/// paid once.
+/// </summary>
+internal sealed class AchievementRoutes(Database database, Players players, ServerOptions options) : IFeature
+{
+    private readonly Table<Taken> taken = new(database, "achievements");
+    private readonly List<Definition> definitions = Read(
+        Path.Combine(options.ContentFolder, "Achievements", "Achievements.csv")
+    );
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("achievements", (Caller caller) => new { Achievements = List(players.Get(caller.PlayerId)) });
+        routes.MapPost("achievements", (Caller caller, Claim claim) => Collect(caller, claim));
+    }
+
+    private static List<Definition> Read(string path)
+    {
+        using var table = CsvReader.Create(File.OpenRead(path));
+        var read = new List<Definition>();
+        while (table.Read())
+        {
+            if (bool.Parse(table.GetString("enabled")!))
+            {
+                var values = Numbers(table.GetString("values"));
+                var rewards = Numbers(table.GetString("rewards"));
+                if (values.Length != rewards.Length || values.Any(value => value < 1))
+                {
+                    throw new InvalidDataException($"Each degree of {table.GetString("type")} needs a target.");
+                }
+
+                read.Add(new(table.GetString("type")!, table.GetString("counter")!, values, rewards));
+            }
+        }
+
+        return read;
+    }
+
+    private static int[] Numbers(string? cell) =>
+        [.. (cell ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
+
+    private static int Count(JsonElement record, string counter) =>
+        record.TryGetProperty(counter, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : 0;
+
+    private List<object> List(Player player)
+    {
+        var record = JsonSerializer.SerializeToElement(player, Json.Options);
+        var done = taken.Find(player.Id)?.Ids ?? [];
+        return
+        [
+            .. definitions.SelectMany(definition =>
+                definition.Values.Select(
+                    (value, index) =>
+                        (object)
+                            new
+                            {
+                                definition.Type,
+                                Degree = index + 1,
+                                Value = value,
+                                Count = Count(record, definition.Counter),
+                                Reward = definition.Rewards[index],
+                                IsTaken = done.Contains(Id(definition.Type, index + 1)),
+                            }
+                )
+            ),
+        ];
+    }
+
+    private object Collect(Caller caller, Claim claim)
+    {
+        var definition =
+            definitions.Find(found => found.Type == claim.Type) ?? throw ApiException.NotFound("achievement");
+        Require.That(claim.Degree >= 1 && claim.Degree <= definition.Values.Length, "There is no such degree.");
+        var player = players.Change(
+            caller.PlayerId,
+            player =>
+            {
+                var count = Count(JsonSerializer.SerializeToElement(player, Json.Options), definition.Counter);
+                Require.That(count >= definition.Values[claim.Degree - 1], "The achievement is not reached yet.");
+                var record = taken.Find(player.Id) ?? new([]);
+                if (record.Ids.Add(Id(claim.Type, claim.Degree)))
+                {
+                    new Reward("coins", definition.Rewards[claim.Degree - 1]).GrantTo(player);
+                    taken.Save(player.Id, record);
+                }
+            }
+        );
+        return new { Player = player };
+    }
+
+    private static string Id(string type, int degree) => $"{type}_{degree}";
+
+    /// <param name="Counter">The member of the player's record that counts the progress.</param>
+    private sealed record Definition(string Type, string Counter, int[] Values, int[] Rewards);
+
+    private sealed record Taken(HashSet<string> Ids);
+
+    private sealed record Claim(string Type, int Degree);
+}

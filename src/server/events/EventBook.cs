@@ -1,0 +1,73 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The timed events. Each runs in rounds of a fixed length, one after the other, for ever.</summary>
+internal sealed class EventBook
+{
+    public EventBook(ServerOptions options)
+    {
+        var path = Path.Combine(options.ContentFolder, "Progress", "Events.json");
+        Plans = Json.Read<Book>(File.ReadAllText(path)).Events;
+        if (Array.Exists(Plans, plan => plan.LengthDays < 1 || plan.Name.Contains('-')))
+        {
+            throw new InvalidDataException("An event needs a length, and its name no dash.");
+        }
+    }
+
+    public EventPlan[] Plans { get; }
+
+    /// <summary>The round of each event that runs at that moment.</summary>
+    public IEnumerable<EventRound> At(DateTimeOffset now) =>
+        Plans.Select(plan => Round(plan, (long)Math.Floor((now - plan.Epoch) / plan.Length)));
+
+    /// <summary>A round by its id: the event's name and the round's place in its row.</summary>
+    public EventRound? Find(string id) =>
+        id.Split('-') is [var name, var number]
+        && long.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out var index)
+        && Array.Find(Plans, plan => plan.Name == name) is { } found
+            ? Round(found, index)
+            : null;
+
+    private static EventRound Round(EventPlan plan, long index)
+    {
+        var start = plan.Epoch + (index * plan.Length);
+        return new($"{plan.Name}-{index}", plan, start, start + plan.Length);
+    }
+
+    private sealed record Book(EventPlan[] Events);
+}
+
+internal sealed record EventPlan(
+    string Name,
+    DateTimeOffset Epoch,
+    int LengthDays,
+    ResultAmounts Points,
+    StreakStep[] Streak
+)
+{
+    public TimeSpan Length => TimeSpan.FromDays(LengthDays);
+}
+
+internal sealed record StreakStep(int Points, StepReward Reward);
+
+internal sealed record StepReward(
+    int Coins = 0,
+    int Insights = 0,
+    int Stars = 0,
+    ItemId[]? Boards = null,
+    ItemId[]? Avatars = null,
+    ItemId[]? Emoticons = null
+)
+{
+    public IEnumerable<Reward> Items() =>
+        (Boards ?? [])
+            .Select(item => new Reward("board", 1, item.Id))
+            .Concat((Avatars ?? []).Select(item => new Reward("avatar", 1, item.Id)))
+            .Concat((Emoticons ?? []).Select(item => new Reward("emoticon", 1, item.Id)));
+}
+
+internal sealed record ItemId(string Id);
+
+internal sealed record EventRound(string Id, EventPlan Plan, DateTimeOffset StartAt, DateTimeOffset FinishAt)
+{
+    public static string StepId(int index) => $"step{index + 1}";
+}

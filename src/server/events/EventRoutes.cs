@@ -1,0 +1,151 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The running events, the points that plays bring in them, and the rewards of their steps.</summary>
+internal sealed class EventRoutes(
+    Database database,
+    Players players,
+    EventBook book,
+    Passes passes,
+    TimeProvider time,
+    ServerOptions options
+) : IFeature, IPlayEarner
+{
+    private readonly Table<Standing> standings = new(database, "eventStandings");
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("assemblies/current", (Caller caller) => Current(caller));
+        routes.MapGet(
+            "assemblies/{id}/rewards/{stepId}",
+            (Caller caller, string id, string stepId) => Collect(caller, Find(id), stepId)
+        );
+        if (options.IsDevelopment)
+        {
+            routes.MapPost(
+                "assemblies/{id}/points",
+                (Caller caller, string id, PointsGift gift) => Give(caller, Find(id), gift.Points)
+            );
+        }
+    }
+
+    public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
+    {
+        var gained = new List<EventPoints>();
+        foreach (var round in book.At(time.GetUtcNow()))
+        {
+            if (round.Plan.Points.For(score) is > 0 and var points)
+            {
+                AddPoints(player, round, points);
+                gained.Add(new(round.Plan.Name, points));
+            }
+        }
+
+        return gained is []
+            ? reward
+            : reward with
+            {
+                AssembliesRewards = [.. reward.AssembliesRewards ?? [], .. gained],
+            };
+    }
+
+    private EventRound Find(string id) => book.Find(id) ?? throw ApiException.NotFound("event");
+
+    private object Current(Caller caller) =>
+        new { Assemblies = book.At(time.GetUtcNow()).Select(round => Describe(caller.PlayerId, round)).ToList() };
+
+    /// <summary>Pays a step once, when its points are reached. A repeated claim answers the same event.</summary>
+    private object Collect(Caller caller, EventRound round, string stepId)
+    {
+        var steps = Enumerable.Range(0, round.Plan.Streak.Length);
+        var index = steps.FirstOrDefault(step => EventRound.StepId(step) == stepId, -1);
+        if (index < 0)
+        {
+            throw ApiException.NotFound("step");
+        }
+
+        var player = players.Change(
+            caller.PlayerId,
+            player =>
+            {
+                var standing = Of(player.Id, round);
+                var step = round.Plan.Streak[index];
+                Require.That(standing.Points >= step.Points, "The step's points are not reached yet.");
+                if (standing.Collected.Add(stepId))
+                {
+                    Grant(player, step.Reward);
+                    standings.Save(Key(player.Id, round), standing);
+                }
+            }
+        );
+        return new { Player = player, Assembly = Describe(player.Id, round) };
+    }
+
+    private object Give(Caller caller, EventRound round, int points)
+    {
+        Require.That(points is > 0 and <= 100_000, "The points must be between 1 and 100000.");
+        var player = players.Change(caller.PlayerId, player => AddPoints(player, round, points));
+        return new { Player = player, Assembly = Describe(player.Id, round) };
+    }
+
+    private void Grant(Player player, StepReward reward)
+    {
+        new Reward("coins", reward.Coins).GrantTo(player);
+        new Reward("insights", reward.Insights).GrantTo(player);
+        foreach (var item in reward.Items())
+        {
+            item.GrantTo(player);
+        }
+
+        if (reward.Stars > 0)
+        {
+            var season = passes.MoveToLive(player);
+            var progress = passes.Of(player, season);
+            passes.Save(
+                player,
+                season,
+                progress with
+                {
+                    CollectedStars = Amounts.Add(progress.CollectedStars, reward.Stars),
+                }
+            );
+        }
+    }
+
+    private void AddPoints(Player player, EventRound round, int points)
+    {
+        var standing = Of(player.Id, round);
+        standings.Save(Key(player.Id, round), standing with { Points = Amounts.Add(standing.Points, points) });
+    }
+
+    private object Describe(string playerId, EventRound round)
+    {
+        var standing = Of(playerId, round);
+        return new
+        {
+            round.Id,
+            round.Plan.Name,
+            CollectedPoints = standing.Points,
+            CreateAt = round.StartAt,
+            round.StartAt,
+            round.FinishAt,
+            Streak = round.Plan.Streak.Select(
+                (step, index) =>
+                    new
+                    {
+                        Id = EventRound.StepId(index),
+                        IsCollected = standing.Collected.Contains(EventRound.StepId(index)),
+                        step.Points,
+                        step.Reward,
+                    }
+            ),
+        };
+    }
+
+    private Standing Of(string playerId, EventRound round) => standings.Find(Key(playerId, round)) ?? new(0, []);
+
+    private static string Key(string playerId, EventRound round) => $"{playerId}/{round.Id}";
+
+    private sealed record Standing(int Points, HashSet<string> Collected);
+
+    private sealed record PointsGift(int Points);
+}

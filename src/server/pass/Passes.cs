@@ -1,0 +1,85 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>Each player's stars and received rewards in each season. Use it inside a transaction.</summary>
+internal sealed class Passes(Database database, SeasonBook book, TimeProvider time) : IPlayEarner
+{
+    public const int Version = 2;
+
+    private readonly Table<Progress> table = new(database, "passes");
+
+    public SeasonBook Book => book;
+
+    public Season Live => book.At(time.GetUtcNow());
+
+    public Progress Of(Player player, Season season) => table.Find(Key(player, season)) ?? new(0, []);
+
+    public void Save(Player player, Season season, Progress progress) => table.Save(Key(player, season), progress);
+
+    /// <summary>Puts the player into the season that runs now, unless they are in it already.</summary>
+    public Season MoveToLive(Player player)
+    {
+        var live = Live;
+        player.AdvanceBattlePassSeasonId = live.Id;
+        return live;
+    }
+
+    /// <summary>Stars always go to the season that runs, so none are lost to one that has ended.</summary>
+    public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
+    {
+        var stars = book.Stars.For(score);
+        if (stars <= 0)
+        {
+            return reward;
+        }
+
+        var season = MoveToLive(player);
+        var progress = Of(player, season);
+        Save(player, season, progress with { CollectedStars = Amounts.Add(progress.CollectedStars, stars) });
+        return reward with { Stars = reward.Stars + stars };
+    }
+
+    /// <summary>The season as its player sees it.</summary>
+    public object Describe(Player player, Season season)
+    {
+        var progress = Of(player, season);
+        return new
+        {
+            season.Id,
+            SeasonId = season.Plan.Number,
+            progress.CollectedStars,
+            season.FinishAt,
+            Days = season
+                .Days()
+                .Select(entry => new
+                {
+                    Id = season.DayId(entry.Level),
+                    entry.Level,
+                    entry.Day.Stars,
+                    Rewards = Describe(season.DayId(entry.Level), entry.Day, progress),
+                }),
+        };
+    }
+
+    private static IEnumerable<object> Describe(int dayId, DayPlan day, Progress progress) =>
+        Track(dayId, day.Normal, Season.Normal, progress).Concat(Track(dayId, day.Premium, Season.Premium, progress));
+
+    private static IEnumerable<object> Track(int dayId, Reward[] rewards, int type, Progress progress) =>
+        rewards.Select(
+            (reward, index) =>
+                (object)
+                    new
+                    {
+                        Id = Season.RewardId(dayId, type, index),
+                        Type = type,
+                        IsCollected = progress.Collected.Contains(Season.RewardId(dayId, type, index)),
+                        reward.Name,
+                        reward.ElementId,
+                        reward.Count,
+                    }
+        );
+
+    private static string Key(Player player, Season season) => $"{player.Id}/{season.Id}";
+
+    /// <param name="Collected">The ids of the rewards received.</param>
+    internal sealed record Progress(int CollectedStars, HashSet<string> Collected);
+}

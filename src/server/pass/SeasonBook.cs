@@ -1,0 +1,72 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The seasons of the battle pass. They follow each other by the clock, round the plans, for ever.</summary>
+internal sealed class SeasonBook
+{
+    private readonly Book book;
+
+    public SeasonBook(ServerOptions options)
+    {
+        book = Json.Read<Book>(File.ReadAllText(Path.Combine(options.ContentFolder, "Progress", "Seasons.json")));
+        if (book.LengthDays < 1 || book.Seasons.Length == 0)
+        {
+            throw new InvalidDataException("The seasons need a length and at least one plan.");
+        }
+    }
+
+    public ResultAmounts Stars => book.Stars;
+
+    /// <summary>The season that runs at that moment.</summary>
+    public Season At(DateTimeOffset now) => Get((long)Math.Floor((now - book.Epoch) / Length));
+
+    /// <summary>A season by its id, which holds its place in the endless row.</summary>
+    public Season? Find(string id) =>
+        id.StartsWith('s')
+        && long.TryParse(id.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture, out var index)
+            ? Get(index)
+            : null;
+
+    private TimeSpan Length => TimeSpan.FromDays(book.LengthDays);
+
+    private Season Get(long index)
+    {
+        var plans = book.Seasons.Length;
+        var plan = book.Seasons[(int)(((index % plans) + plans) % plans)];
+        var start = book.Epoch + (index * Length);
+        return new($"s{index}", plan, start + Length);
+    }
+
+    private sealed record Book(DateTimeOffset Epoch, int LengthDays, ResultAmounts Stars, SeasonPlan[] Seasons);
+}
+
+/// <summary>What a won, drawn and lost play bring.</summary>
+internal sealed record ResultAmounts(int Win, int Draw, int Loss)
+{
+    /// <param name="score">1 for a win, 0 for a draw, -1 for a loss.</param>
+    public int For(int score) =>
+        score switch
+        {
+            > 0 => Win,
+            0 => Draw,
+            _ => Loss,
+        };
+}
+
+/// <param name="Number">From 1; it picks the season's pictures.</param>
+internal sealed record SeasonPlan(int Number, DayPlan[] Days);
+
+/// <param name="Stars">The season's stars at which the day is completed.</param>
+internal sealed record DayPlan(int Stars, Reward[] Normal, Reward[] Premium);
+
+internal sealed record Season(string Id, SeasonPlan Plan, DateTimeOffset FinishAt)
+{
+    public const int Normal = 1;
+    public const int Premium = 2;
+
+    /// <summary>Day ids are unique among the plans, so a claim cannot land on another season's day.</summary>
+    public int DayId(int level) => (Plan.Number * 1000) + level;
+
+    public IEnumerable<(int Level, DayPlan Day)> Days() => Plan.Days.Select((day, index) => (index + 1, day));
+
+    public static string RewardId(int dayId, int track, int index) => $"{dayId}-{track}-{index}";
+}

@@ -1,0 +1,161 @@
+using Toravel.Chess;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>The battle pass, the achievements and the event, through their windows and the real server.</summary>
+public sealed class ProgressTests
+{
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private static IUserBattlePass BattlePass => ServiceLocator.Resolve<IUserBattlePass>();
+    private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
+
+    [Fact]
+    public async Task A_won_game_brings_stars_and_points_whose_rewards_are_claimed_and_kept_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        Uri server = null!;
+        var options = new TestGameOptions
+        {
+            Folder = folder.FullName,
+            ConfigureGame = setup =>
+            {
+                server = setup.Server;
+                return setup;
+            },
+        };
+        using (var game = await TestGame.Start(options))
+        {
+            using var match = new OnlineMatch(game);
+            await WinAGame(game, match, server);
+            await game.Until(() => BattlePass.Season.Value is { CollectedStars: 3 });
+
+            Navigation.Navigate(BattlePassScreenPresenter.Key);
+            var coins = Coins;
+            await game.Choose(BattlePassScreenPresenter.Key, "Receive");
+            await game.Until(() => Coins > coins);
+            await game.Choose(BattlePassScreenPresenter.Key, "Receive");
+            await game.Until(() => Coins == coins + 160);
+            Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
+
+            Navigation.Navigate(AchievementsScreenPresenter.Key);
+            await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
+            await game.Choose(AchievementsScreenPresenter.Key, "Collect");
+            await game.Until(() => game.Host.VisibleTexts.Contains("1/21"));
+            await game.Until(() => Coins > coins + 160);
+
+            coins = Coins;
+            var rally = Assert.Single(ServiceLocator.Resolve<IUserEvents>().Current.Value!);
+            Assert.Equal(10, rally.CollectedPoints);
+            Navigation.ShowPopup(rally.GetPopupKey(), rally);
+            await game.Choose(rally.GetInfoPopupKey(), "OK");
+            await game.Choose(rally.GetPopupKey(), "Collect");
+            await game.Until(() => Coins == coins + 50);
+        }
+
+        using (var game = await TestGame.Start(options))
+        {
+            // Now that its first day is done, the pass is introduced.
+            await Launch(game, BattlePassAvailablePopupPresenter.Key);
+            await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");
+            Navigation.Navigate(BattlePassScreenPresenter.Key);
+            await game.Until(() => game.Host.VisibleTexts.Contains("Level 2"));
+            await game.Choose(BattlePassScreenPresenter.Key, "Receive");
+            game.Host.Advance(3);
+            await game.Choose(BattlePassScreenPresenter.Key, "Continue");
+            await game.Choose(BattlePassInfoPopupPresenter.Key, "OK");
+            Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
+            Assert.True(
+                ServiceLocator.Resolve<IBattlePassTutorial>().IsCompleted(BattlePassTutorialSteps.HowToEarnStars)
+            );
+            var achievements = await game.Wait(ServiceLocator.Resolve<IUserAchievements>().Update());
+            Assert.Single(achievements, item => item.PlayerAchievement.IsTaken);
+            var events = await game.Wait(ServiceLocator.Resolve<IUserEvents>().Current.Update());
+            Assert.True(events[0].Streak![0].IsCollected);
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task A_season_that_ends_gives_way_to_the_next_one_by_itself()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        await game.Until(() => BattlePass.Season.Value is not null);
+        var first = BattlePass.Season.Value!;
+
+        game.Host.Skip(first.ExpireAt!.Value - GameTime.Local.Now + TimeSpan.FromDays(1));
+        Assert.True(BattlePass.Season.IsExpired());
+        var next = await game.Wait(BattlePass.Season.Update());
+
+        Assert.NotEqual(first.Id, next!.Id);
+        Assert.Equal(first.Number % AppConfig.MaxBattlePassSeasonNumber + 1, next.Number);
+        Assert.Equal(next.Id, User.Player.Value!.BattlePassSeasonId);
+    }
+
+    [Fact]
+    public async Task A_refused_claim_shows_its_error_and_holds_back_no_coins()
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors();
+        await Launch(game);
+        Navigation.Navigate(AchievementsScreenPresenter.Key);
+        await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
+        var screen = Navigation.CurrentScreen!.Owner.Get<AchievementsScreenPresenter>()!;
+        var unearned = ServiceLocator.Resolve<IUserAchievements>().Value![0].PlayerAchievement;
+
+        screen.HandleContentAction((unearned, default), "");
+        await game.Until(() => !screen.IsViewLocked);
+
+        var coins = Coins;
+        User.Resources[ResourcesBag.Coins].Apply(5);
+        Assert.Equal(coins + 5, Coins);
+        Assert.Contains("0/21", game.Host.VisibleTexts);
+    }
+
+    private static async Task Launch(TestGame game, string key = NavigationExtensions.MainScreenKey)
+    {
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(key);
+    }
+
+    /// <summary>The quickest mate for whichever colour the player has.</summary>
+    private static async Task WinAGame(TestGame game, OnlineMatch match, Uri server)
+    {
+        await Launch(game);
+        await game.Until(() => User.Player.Value is { BattlePassVersion: UserBattlePass.Version });
+        var me = User.Player.Value!;
+        var search = ServiceLocator
+            .Resolve<IUserPlays>()
+            .Matchmaking(new(PlayContextType.Blitz, null, null, MaxAttempts: 3));
+        var (opponent, play) = await match.Oppose(server, PlayContextType.Blitz, search);
+        var color = play.GetColor(me.Id);
+        await game.OpenGame(new(play, isContinue: false, me));
+        string[] moves =
+            color == GameColor.White
+                ? ["e2e4", "e7e5", "f1c4", "b8c6", "d1h5", "g8f6", "h5f7"]
+                : ["f2f3", "e7e5", "g2g4", "d8h4"];
+        foreach (var move in moves)
+        {
+            var count = game.Match.Engine.History.Count;
+            if (game.Match.Engine.WhoseTurn == color)
+            {
+                await game.Play(move);
+            }
+            else
+            {
+                var table = opponent.Table;
+                await game.Until(() => table.Game.Engine.History.Count == count && table.Board.Handler is not null);
+                table.Board.Drag(move[..2], move[2..]);
+            }
+
+            await game.Until(() => game.Match.Engine.History.Count > count);
+        }
+
+        await game.ExpectResult();
+        await game.Until(() => ResultGame.Popup is { IsViewLocked: false });
+    }
+}

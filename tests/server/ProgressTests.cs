@@ -1,0 +1,92 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class ProgressTests
+{
+    [Fact]
+    public async Task A_win_brings_stars_points_and_an_achievement_each_paid_once_also_in_parallel()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (server, winner) = (table.Server, table.Black.Guest);
+        Assert.Equal(404, (await server.SendAsync("GET advance_battle_pass/seasons/current", winner)).Status);
+        var switched = await server.SendAsync("GET advance_battle_pass/switch", winner);
+        Assert.Equal(("2", "s2", "3"), (switched.Text("player.battlePassVersion"), Id(switched), Number(switched)));
+
+        await table.Play("f3 e5 g4 d8h4");
+        var mate = await table.Black.Ask("finish", new { playId = table.PlayId });
+        Assert.Equal("3", mate.Text("play.blackReward.stars"));
+        Assert.Equal("""[{"name":"knightRally","points":10}]""", mate.Text("play.blackReward.assembliesRewards"));
+
+        var season = await server.SendAsync("GET advance_battle_pass/seasons/current", winner);
+        Assert.Equal("3", season.Text("season.collectedStars"));
+        var day = season.Text("season.days.0.id");
+        var coins = table.Record(table.Black).Coins;
+        var claims = await Parallel(() => server.SendAsync($"GET {Day("s2", day)}?rewardType=normal", winner));
+        Assert.Equal(coins + 50, table.Record(table.Black).Coins);
+        Assert.All(claims, claim => Assert.Equal("true", claim.Text("season.days.0.rewards.0.isCollected")));
+        Assert.Equal(400, (await server.SendAsync($"GET {Day("s2", "3002")}?rewardType=normal", winner)).Status);
+        Assert.Equal(400, (await server.SendAsync($"GET {Day("s2", day)}?rewardType=gold", winner)).Status);
+
+        var events = await server.SendAsync("GET assemblies/current", winner);
+        var rally = events.Text("assemblies.0.id");
+        Assert.Equal(
+            ("knightRally", "10"),
+            (events.Text("assemblies.0.name"), events.Text("assemblies.0.collectedPoints"))
+        );
+        await Parallel(() => server.SendAsync($"GET assemblies/{rally}/rewards/step1", winner));
+        Assert.Equal(400, (await server.SendAsync($"GET assemblies/{rally}/rewards/step2", winner)).Status);
+        Assert.Equal(coins + 100, table.Record(table.Black).Coins);
+
+        await Parallel(() => server.SendAsync("POST achievements", winner, "{'type':'winner','degree':1}"));
+        Assert.Equal(400, (await server.SendAsync("POST achievements", winner, "{'type':'winner','degree':2}")).Status);
+        var list = await server.SendAsync("GET achievements", winner);
+        Assert.Equal(
+            ("winner", "1", "true"),
+            (Text(list, 3, "type"), Text(list, 3, "count"), Text(list, 3, "isTaken"))
+        );
+        Assert.Equal(coins + 130, table.Record(table.Black).Coins);
+
+        await server.RestartAsync();
+        var again = await server.SendAsync("GET advance_battle_pass/seasons/current", winner);
+        Assert.Equal(("s2", "true"), (Id(again), again.Text("season.days.0.rewards.0.isCollected")));
+        Assert.Equal(404, (await server.SendAsync("POST assemblies/x/points", winner, "{'points':5}")).Status);
+    }
+
+    [Fact]
+    public async Task Seasons_roll_over_by_the_clock_and_the_switch_never_answers_an_ended_one()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { IsDevelopment = true });
+        var guest = await server.SignInAsync();
+        await server.SendAsync("GET advance_battle_pass/switch", guest);
+        Assert.Equal(
+            200,
+            (await server.SendAsync("PATCH advance_battle_pass/seasons/s2/stars", guest, "{'stars':8}")).Status
+        );
+
+        List<string> numbers = [];
+        for (var season = 0; season < 5; season++)
+        {
+            server.Time.Advance(TimeSpan.FromDays(28));
+            var next = await server.SendAsync("GET advance_battle_pass/seasons/next/switch", guest);
+            Assert.True(DateTimeOffset.Parse(next.Text("season.finishAt")!) > server.Time.GetUtcNow());
+            Assert.Equal("0", next.Text("season.collectedStars"));
+            numbers.Add(Number(next)!);
+        }
+
+        Assert.Equal(["4", "1", "2", "3", "4"], numbers);
+        var old = await server.SendAsync("GET advance_battle_pass/seasons/s2", guest);
+        Assert.Equal("8", old.Text("season.collectedStars"));
+        var gift = await server.SendAsync("POST assemblies/knightRally-0/points", guest, "{'points':30}");
+        Assert.Equal("30", gift.Text("assembly.collectedPoints"));
+    }
+
+    private static string Day(string season, string? day) => $"advance_battle_pass/seasons/{season}/days/{day}/rewards";
+
+    private static string? Id(Answer answer) => answer.Text("season.id");
+
+    private static string? Number(Answer answer) => answer.Text("season.seasonId");
+
+    private static string? Text(Answer list, int index, string member) => list.Text($"achievements.{index}.{member}");
+
+    private static Task<Answer[]> Parallel(Func<Task<Answer>> send) =>
+        Task.WhenAll(Enumerable.Range(0, 4).Select(_ => send()));
+}

@@ -1,0 +1,132 @@
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ProgressSamples : IWindowSamples
+{
+    private static readonly int[] Thresholds = [3, 8, 15, 24, 35, 48, 63, 80, 99, 120];
+
+    private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(BattlePassScreenPresenter.Key) { Prepare = WithSeason },
+            new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
+            new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
+            new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
+            new(BattlePassInfoPopupPresenter.Key),
+            new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
+            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn },
+            new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
+            new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
+            new(Rally.GetNotificationKey(), () => new EventNotificationMessage(Rally, 10))
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+        ];
+
+    private static IRewardData Avatar =>
+        new RewardData
+        {
+            Name = RewardNames.Avatar,
+            ProductId = "com.toravel.pelorus.iap.avatar.panda",
+            Count = 1,
+        };
+
+    private static EventData Rally =>
+        new()
+        {
+            Id = "knightRally-103",
+            Name = UserEvents.KnightRally,
+            CollectedPoints = 34,
+            StartAt = Now.AddDays(-3),
+            FinishAt = Now.AddDays(4).AddHours(5),
+            Streak =
+            [
+                Step("step1", 10, true, new() { Coins = 50 }),
+                Step("step2", 30, false, new() { Insights = 2 }),
+                Step("step3", 60, false, new() { Coins = 150 }),
+                Step(
+                    "step4",
+                    100,
+                    false,
+                    new() { Boards = [new ProductRewardData { Id = "com.toravel.pelorus.iap.board.frost" }] }
+                ),
+            ],
+        };
+
+    private static EventStreakData Step(string id, int points, bool collected, StreakRewardData reward) =>
+        new()
+        {
+            Id = id,
+            Points = points,
+            IsCollected = collected,
+            Reward = reward,
+        };
+
+    private static SeasonData Season() =>
+        new()
+        {
+            Id = "s12",
+            Number = 1,
+            CollectedStars = 19,
+            ExpireAt = Now.AddDays(9).AddHours(7),
+            Days = [.. Thresholds.Select((stars, index) => Day(index + 1, stars))],
+        };
+
+    private static SeasonDayData Day(int level, int stars) =>
+        new()
+        {
+            Id = 1000 + level,
+            Level = level,
+            Stars = stars,
+            Rewards =
+            [
+                Reward(
+                    level,
+                    PassRewardType.Normal,
+                    level % 3 == 0 ? RewardNames.Insights : RewardNames.Coins,
+                    level % 3 == 0 ? 1 : 40 + (10 * level)
+                ),
+                level == 5
+                    ? Reward(
+                        level,
+                        PassRewardType.Premium,
+                        RewardNames.Avatar,
+                        1,
+                        "com.toravel.pelorus.iap.avatar.panda"
+                    )
+                    : Reward(level, PassRewardType.Premium, RewardNames.Coins, 80 + (30 * level)),
+            ],
+        };
+
+    private static BattlePassRewardData Reward(
+        int level,
+        PassRewardType type,
+        string name,
+        int count,
+        string item = ""
+    ) =>
+        new()
+        {
+            Id = $"{level}-{type}",
+            Type = type,
+            Name = name,
+            Count = count,
+            ProductId = item,
+            IsCollected = level == 1 || (level == 2 && type == PassRewardType.Normal),
+        };
+
+    private static async Task SeenRally(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        ServiceLocator.Resolve<IUserEventsStorage>()[UserEvents.KnightRally].IsInfoShown = true;
+    }
+
+    private static async Task WithSeason(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        ServiceLocator.Resolve<IBattlePassTutorial>().MarkAsCompleted();
+        var season = (UpdatableUserProperty<ISeasonData?>)ServiceLocator.Resolve<IUserBattlePass>().Season;
+        season.SetValue(Season());
+        await game.Wait(ServiceLocator.Resolve<IUserEvents>().Current.Update());
+    }
+}
