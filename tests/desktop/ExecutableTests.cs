@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Toravel.Net;
 using Toravel.Pelorus.Tools;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Desktop.Tests;
 
@@ -12,7 +13,7 @@ public sealed class ExecutableTests
     public async Task A_new_player_accepts_the_policy_with_a_click_after_the_window_was_made_wide()
     {
         await using var display = await VirtualDisplay.Start();
-        using var game = new GameProcess(display);
+        using var game = StartLogging(display);
         var window = await game.WaitForWindow();
         Assert.Contains("540x960", await display.Do($"getwindowgeometry {window}"));
 
@@ -36,7 +37,7 @@ public sealed class ExecutableTests
     public async Task A_second_start_on_the_same_data_says_so_and_the_first_ends_in_good_order()
     {
         await using var display = await VirtualDisplay.Start();
-        using var game = new GameProcess(display);
+        using var game = StartLogging(display);
         await game.WaitForWindow();
 
         using var second = new GameProcess(display, "--data", game.DataFolder);
@@ -126,5 +127,20 @@ public sealed class ExecutableTests
         var (code, console) = await game.WaitForExit();
         var complaints = console.Split('\n').Where(line => !line.StartsWith("INFO", StringComparison.Ordinal));
         Assert.Equal((0, ""), (code, string.Concat(complaints)));
+        // Ended any other way, the game would not have told its components that it quits.
+        var log = Path.Combine(game.DataFolder, "player", "Logs", "App.log");
+        Assert.Contains(File.ReadLines(log), line => line.EndsWith("DEBUG  Quit", StringComparison.Ordinal));
     }
+
+    /// <summary>A game that writes its debug lines too.</summary>
+    private static GameProcess StartLogging(VirtualDisplay display) =>
+        new(
+            display,
+            folder =>
+            {
+                var preferences = new FilePreferences(new Installation(folder).PlayerFolders(null).PreferencesFile);
+                preferences.SetInt(LogManager.LogLevelPrefsKey, (int)LogLevel.Debug);
+                preferences.Save();
+            }
+        );
 }

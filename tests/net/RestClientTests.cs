@@ -83,6 +83,10 @@ public sealed class RestClientTests : IAsyncLifetime
         Assert.All([refused, late], error => Assert.Equal(WebRequestResult.ConnectionError, error.Result));
         Assert.IsType<HttpRequestException>(refused.InnerException);
         Assert.IsType<TimeoutException>(late.InnerException);
+        // No server answered, so the report shows the request and no status line.
+        var report = await log.NextAsync(LogLevel.Warn);
+        Assert.StartsWith($"{Environment.NewLine}GET http://127.0.0.1:", report);
+        Assert.DoesNotContain("0 0", report.Split(Environment.NewLine));
 
         async Task<WebRequestException> Fail(string resource) =>
             Assert.IsType<WebRequestException>(
@@ -124,9 +128,13 @@ public sealed class RestClientTests : IAsyncLifetime
         Assert.Equal(!dispose, wasHandled);
     }
 
-    [Fact]
-    public async Task The_debug_report_has_the_bodies_but_no_credentials()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_report_has_no_credentials_and_the_bodies_only_in_debug_mode(bool isDebug)
     {
+        using var client = new HttpRestClient(server.Urls.First(), new RestLogger(log, isDebug));
+        client.RegisterHandler(new JsonRestSerializer(new JsonSerializer()));
         client.RegisterHandler(new StaticHeader("Authorization", "Bearer secret"));
 
         var body = new
@@ -139,9 +147,18 @@ public sealed class RestClientTests : IAsyncLifetime
         await client.CreateBuilder("echo").JsonContent(body).PutAsync(default);
 
         var report = await log.NextAsync(LogLevel.Info);
-        Assert.Contains("{\"text\":\"plain\",\"token\":\"***\",\"idfa\":\"***\"}", report);
-        Assert.Contains("Authorization", report);
         Assert.DoesNotContain("secret", report);
+        if (isDebug)
+        {
+            Assert.Contains("{\"text\":\"plain\",\"token\":\"***\",\"idfa\":\"***\"}", report);
+            Assert.Contains("Authorization", report);
+        }
+        else
+        {
+            Assert.Contains("<!-- [BinaryContent(", report);
+            Assert.DoesNotContain("Authorization", report);
+            Assert.DoesNotContain("plain", report);
+        }
     }
 
     private Task Hang(CancellationToken aborted)

@@ -114,7 +114,28 @@ public sealed class FilesTests : FolderTest
         }
     }
 
+    [Fact]
+    public async Task Each_look_at_a_users_file_reads_the_user_once()
+    {
+        using var host = await TestHost.Start();
+        new StorageSetup(new JsonSerializer()).Install();
+        // A sign-in between two reads of one look would file one user's document under the other's folder.
+        var user = new Alternating("ann", "bob");
+        var file = new UserStorage(Folder, user).Files.GetFile("player");
+
+        var folders = Enumerable.Range(0, 3).Select(_ => Path.GetFileName(Path.GetDirectoryName(file.FullName)));
+
+        Assert.Equal(["ann", "bob", "ann"], folders);
+    }
+
     private sealed record Player(string Name);
+
+    private sealed class Alternating(params string[] ids) : IUserIdProvider
+    {
+        private int reads;
+
+        public string UserId => ids[reads++ % ids.Length];
+    }
 
     private sealed class Unwritable
     {

@@ -167,6 +167,7 @@ public sealed class PropertyTests : FolderTest
         Assert.Throws<NotSupportedException>(() => storage.GetValue<DayOfWeek>("key"));
         Assert.True(storage.Remove("key"));
         Assert.False(storage.Remove("key"));
+        Assert.Throws<NotSupportedException>(() => storage.GetValue<DateTime>("key"));
     }
 
     private IPropertyStorage Open() => new JsonPropertyStorageRepository(Files).Get("a");

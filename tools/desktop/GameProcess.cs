@@ -13,7 +13,13 @@ internal sealed class GameProcess : IDisposable
 
     /// <param name="args">These come after the data folder's, and so can replace it.</param>
     public GameProcess(VirtualDisplay? display, params string[] args)
+        : this(display, prepare: null, args) { }
+
+    /// <param name="prepare">Given the data folder before the start.</param>
+    /// <param name="args">These come after the data folder's, and so can replace it.</param>
+    public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
     {
+        prepare?.Invoke(DataFolder);
         this.display = display;
         var game = Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Process = VirtualDisplay.Launch("dotnet", display?.Name, [game, "--data", DataFolder, .. args]);

@@ -2,7 +2,10 @@ using System.Net.Http.Headers;
 
 namespace Toravel.Net;
 
-/// <summary>The REST client over HTTP. Bodies are held whole in memory.</summary>
+/// <summary>
+/// The REST client over HTTP. Bodies are held whole in memory. This, and the downloads, are the game's only web
+/// requests: HttpClient's cancellation aborts a transfer, so no wrapper of its own stands between.
+/// </summary>
 public sealed class HttpRestClient(string baseUri, IRestLogger? logger = null) : RestClientBase(baseUri, logger)
 {
     // One pool of connections serves all clients.

@@ -44,7 +44,8 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
     private async Task ReportAsync(IRestClient client, IRestRequest request, Exception error)
     {
         var text = new StringBuilder().AppendLine();
-        var printing = error is RestRequestException { Response: { } response }
+        // A failure to connect carries a response of status 0, which no server sent.
+        var printing = error is RestRequestException { Response: { StatusCode: > 0 } response }
             ? PrintAsync(text, client, response)
             : PrintAsync(text, client, request);
         await printing.ConfigureAwait(false);

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Toravel.Net;
 
 /// <summary>The half of a socket client that knows no protocol: its state, its handles and its data handlers.</summary>
@@ -143,13 +145,19 @@ public abstract partial class SocketClientBase : DisposableObject, ISocketClient
 
     // The game's thread and the connection's both change the state. Subscribers hear the changes in the order in which
     // they were made, and are never called under the lock, since they take locks of their own.
+    // A failing subscriber must not strand what other threads queued meanwhile: the first failure comes out at the end.
     private void Announce()
     {
+        ExceptionDispatchInfo? failure = null;
         while (TakeAnnouncement() is { } announcement)
         {
             try
             {
                 announcement();
+            }
+            catch (Exception error)
+            {
+                failure ??= ExceptionDispatchInfo.Capture(error);
             }
             finally
             {
@@ -159,6 +167,8 @@ public abstract partial class SocketClientBase : DisposableObject, ISocketClient
                 }
             }
         }
+
+        failure?.Throw();
     }
 
     private Action? TakeAnnouncement()

@@ -127,7 +127,7 @@ public abstract class SceneSingleton<T> : Component
         var obj = instance.Owner;
         obj.Name = $"(singleton) {TypeName}";
         Scene.Add(obj);
-        SceneLog.Debug("[Singleton] An instance of {0} is needed in the scene, so '{1}' {2}.", TypeName, obj, how);
+        SceneLog.Info("[Singleton] An instance of {0} is needed in the scene, so '{1}' {2}.", TypeName, obj, how);
         return instance;
     }
 

@@ -79,7 +79,9 @@ public sealed class PooledObject : Component
     private void Notify(PoolingState state, Action<IPooledObjectEventsHandler> tell)
     {
         PoolingState = state;
-        foreach (var handler in Owner.GetAllInChildren<IPooledObjectEventsHandler>())
+        // Only objects active in the hierarchy hear it: a cached copy is silent, and so is one being shelved.
+        var handlers = Owner.ActiveInHierarchy ? Owner.GetAllInChildren<IPooledObjectEventsHandler>() : [];
+        foreach (var handler in handlers)
         {
             tell(handler);
         }

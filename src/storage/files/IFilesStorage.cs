@@ -9,6 +9,7 @@ public interface IStorageEntry
 
     string FullName { get; }
 
+    /// <summary>For a file, when its present content was written: each save puts a new file in its place.</summary>
     DateTime CreatedAt { get; }
 
     DateTime ModifiedAt { get; }

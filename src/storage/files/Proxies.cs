@@ -58,6 +58,9 @@ internal abstract class DirectoryProxy : CatalogProxy, IStorageDirectory
 
     public DateTime ModifiedAt => Target.ModifiedAt;
 
+    /// <summary>The directory that this one stands for at this moment.</summary>
+    internal IStorageDirectory Resolved => Target;
+
     protected abstract IStorageDirectory Target { get; }
 
     protected sealed override IStorageCatalog Catalog => Target;

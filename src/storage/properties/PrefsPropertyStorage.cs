@@ -49,6 +49,11 @@ public sealed class PrefsPropertyStorage : IPropertyStorage
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(type);
+        if (!IsSupported(type))
+        {
+            throw Unsupported(type);
+        }
+
         lock (SyncContext)
         {
             return Store.HasKey(key) ? Read(key, type) : throw new KeyNotFoundException();
@@ -86,10 +91,21 @@ public sealed class PrefsPropertyStorage : IPropertyStorage
         }
     }
 
+    private static bool IsSupported(Type type) =>
+        !type.IsEnum
+        && Type.GetTypeCode(type)
+            is TypeCode.Boolean
+                or TypeCode.Byte
+                or TypeCode.Int16
+                or TypeCode.Int32
+                or TypeCode.Int64
+                or TypeCode.Single
+                or TypeCode.Double
+                or TypeCode.String;
+
     private static object Read(string key, Type type) =>
         Type.GetTypeCode(type) switch
         {
-            _ when type.IsEnum => throw Unsupported(type),
             TypeCode.Boolean => Store.GetInt(key) > 0,
             TypeCode.Byte => (byte)Store.GetInt(key),
             TypeCode.Int16 => (short)Store.GetInt(key),

@@ -25,26 +25,46 @@ internal sealed class UserFilesStorage(IFilesStorage users, IUserIdProvider prov
 
     private sealed class RootUserStorageDirectory(IFilesStorage users, IUserIdProvider provider) : DirectoryProxy
     {
-        private readonly Resolution<IStorageDirectory> folder = new(userId =>
-            users.GetDirectory(PlainName.Require(userId))
-        );
+        private readonly Resolution<IStorageDirectory> folder = new();
 
-        protected override IStorageDirectory Target => folder.For(provider.UserId);
+        protected override IStorageDirectory Target
+        {
+            get
+            {
+                var userId = provider.UserId;
+                return folder.For(userId, () => users.GetDirectory(PlainName.Require(userId)));
+            }
+        }
     }
 
     /// <summary>The entries that it hands out stay with the user of that moment.</summary>
-    private sealed class UserStorageDirectory(string name, IStorageDirectory parent) : DirectoryProxy
+    private sealed class UserStorageDirectory(string name, DirectoryProxy parent) : DirectoryProxy
     {
-        private readonly Resolution<IStorageDirectory> folder = new(_ => parent.GetDirectory(name));
+        private readonly Resolution<IStorageDirectory> folder = new();
 
-        protected override IStorageDirectory Target => folder.For(parent.FullName);
+        // The user's folder is looked up once, so a sign-in meanwhile cannot mix two users' entries.
+        protected override IStorageDirectory Target
+        {
+            get
+            {
+                var resolved = parent.Resolved;
+                return folder.For(resolved.FullName, () => resolved.GetDirectory(name));
+            }
+        }
     }
 
-    private sealed class UserStorageFile(string name, IStorageDirectory parent) : EntryProxy<IStorageFile>, IStorageFile
+    private sealed class UserStorageFile(string name, DirectoryProxy parent) : EntryProxy<IStorageFile>, IStorageFile
     {
-        private readonly Resolution<IStorageFile> file = new(_ => parent.GetFile(name));
+        private readonly Resolution<IStorageFile> file = new();
 
-        protected override IStorageFile Target => file.For(parent.FullName);
+        protected override IStorageFile Target
+        {
+            get
+            {
+                var resolved = parent.Resolved;
+                return file.For(resolved.FullName, () => resolved.GetFile(name));
+            }
+        }
 
         public void Delete() => Target.Delete();
 
@@ -54,20 +74,20 @@ internal sealed class UserFilesStorage(IFilesStorage users, IUserIdProvider prov
     }
 
     /// <summary>Keeps an entry until it is asked for under another id.</summary>
-    private sealed class Resolution<T>(Func<string, T> resolve)
+    private sealed class Resolution<T>
         where T : class
     {
         private readonly Lock gate = new();
         private string? cacheId;
         private T? entry;
 
-        public T For(string id)
+        public T For(string id, Func<T> resolve)
         {
             lock (gate)
             {
                 if (entry is null || id != cacheId)
                 {
-                    (entry, cacheId) = (resolve(id), id);
+                    (entry, cacheId) = (resolve(), id);
                 }
 
                 return entry;

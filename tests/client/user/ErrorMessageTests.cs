@@ -16,6 +16,10 @@ public sealed class ErrorMessageTests
             (ErrorMessage.ForGameplay(timeout), "Something went wrong :("),
             (ErrorMessage.ForGift(timeout), "Failed to collect the gift"),
             (ErrorMessage.ForGameplay(new ConnectionLostException()), "Server connection lost"),
+            (
+                ErrorMessage.ForGameplay(new Engine.StockfishException("gone")),
+                "The chess engine is missing or has stopped, so the computer cannot play"
+            ),
             (ErrorMessage.ForRewardedVideo(new AdvertisementErrorException()), "Failed to load an advertisement"),
             (ErrorMessage.ForAuthorization(null, "Play Games"), "Failed to sign in with <nobr>Play Games</nobr>"),
             (ErrorMessage.ForInvitingFriends(Refusal("FriendError", "INVALID_CODE")), "You've entered your own code"),

@@ -56,6 +56,29 @@ public sealed class FormattingTests
         var painted = JsonConvert.DeserializeObject<Painted>($"{{\"Color\":{json}}}");
 
         Assert.Equal($"{{\"Color\":\"{expected}\"}}", JsonConvert.SerializeObject(painted));
+        Assert.Equal("hex", Assert.Throws<ArgumentException>(() => ColorConverter.FromArgbHex("FF0000")).ParamName);
+    }
+
+    [Theory]
+    [InlineData(1500, "round", 2000)]
+    [InlineData(2500, "round", 2000)]
+    [InlineData(3500, "round", 4000)]
+    [InlineData(1999, "floor", 1000)]
+    [InlineData(-1, "floor", -1000)]
+    [InlineData(1001, "ceiling", 2000)]
+    [InlineData(2000, "ceiling", 2000)]
+    public void Times_go_to_a_multiple_of_the_factor(int milliseconds, string kind, int expected)
+    {
+        var time = TimeSpan.FromMilliseconds(milliseconds);
+
+        var multiple = kind switch
+        {
+            "round" => time.Round(1000),
+            "floor" => time.Floor(1000),
+            _ => time.Ceiling(1000),
+        };
+
+        Assert.Equal(TimeSpan.FromMilliseconds(expected), multiple);
     }
 
     [Fact]

@@ -13,6 +13,10 @@ public sealed class ComponentBaseTests
         Assert.Same(first, Lone.Instance);
         Assert.Equal($"(singleton) {typeof(Lone).FullName}", first.Owner.Name);
         Assert.Equal((1, 0, true), (first.Hooks, twin.Hooks, twin.Owner.IsDestroyed));
+        Assert.Contains(
+            host.Logged,
+            record => record.Level == LogLevel.Info && record.Message.StartsWith("[Singleton] An instance of ")
+        );
 
         first.Owner.DestroyNow();
         Assert.Equal(2, first.Hooks);

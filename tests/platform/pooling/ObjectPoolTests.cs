@@ -31,7 +31,7 @@ public sealed class ObjectPoolTests
 
         Assert.Equal(copies[..2], pool.Owner.Children);
         Assert.True(copies[2].IsDestroyed);
-        Assert.Equal(3, heard.Count(step => step == "released"));
+        Assert.Equal(["spawned", "spawned", "releasing", "releasing"], heard);
         Assert.False(ObjectPool.ReleaseObject(copies[0]));
         Assert.False(Add(new ObjectPool(Arrow)).ReleaseObject(copies[0].Get<PooledObject>()!));
     }
@@ -49,7 +49,7 @@ public sealed class ObjectPoolTests
         host.Step(2);
 
         Assert.Same(pool.Owner, copy.Parent);
-        Assert.Equal(["spawned", "released"], heard);
+        Assert.Empty(heard);
         Assert.DoesNotContain(host.Logged, record => record.Level == LogLevel.Warn);
     }
 
@@ -77,6 +77,7 @@ public sealed class ObjectPoolTests
     {
         var trigger = new PooledObjectEventsTrigger();
         trigger.ObjectSpawned += () => heard.Add("spawned");
+        trigger.ObjectReleasing += () => heard.Add("releasing");
         trigger.ObjectReleased += () => heard.Add("released");
         return new SceneObject("Arrow").With(trigger);
     }

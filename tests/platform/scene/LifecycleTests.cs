@@ -136,9 +136,40 @@ public sealed class LifecycleTests
         Assert.False(Host.IsRunning);
     }
 
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(0.5, 2)]
+    [InlineData(0, 0)]
+    public async Task Fixed_steps_follow_game_time_and_come_before_the_update(float timeScale, int steps)
+    {
+        using var host = await TestHost.Start();
+        var stepper = Scene.Add(new SceneObject()).Add(new Stepper(journal));
+        host.Step();
+        journal.Clear();
+        Frames.TimeScale = timeScale;
+
+        host.Advance(0.1);
+
+        // What the frames before left over of a step may add one.
+        Assert.InRange(journal.Count(callback => callback == "fixed"), steps, steps + (steps > 0 ? 1 : 0));
+        Assert.Equal("update", journal[^1]);
+        Assert.Equal(steps > 0 ? "fixed" : "update", journal[0]);
+        var heard = journal.Count;
+        stepper.Enabled = false;
+        host.Advance(0.1);
+        Assert.Equal(heard, journal.Count);
+    }
+
     private void Expect(string callbacks)
     {
         Assert.Equal(callbacks, string.Join(' ', journal));
         journal.Clear();
+    }
+
+    private sealed class Stepper(List<string> journal) : Component
+    {
+        protected override void OnFixedStep() => journal.Add("fixed");
+
+        protected override void OnUpdate() => journal.Add("update");
     }
 }

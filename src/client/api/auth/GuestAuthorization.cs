@@ -9,6 +9,8 @@ internal sealed class GuestAuthorization(
     EnvironmentInfo? environmentInfo = null
 ) : IApiAuthorization
 {
+    private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
+
     public async Task<IAuthorizationResult> AuthorizeAsync(IRestClient client, CancellationToken cancellationToken)
     {
         var message = new GuestAuthMessage

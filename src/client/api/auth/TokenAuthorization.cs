@@ -5,6 +5,9 @@ namespace Toravel.Pelorus;
 /// <summary>Signs in with the token of an earlier sign-in.</summary>
 internal sealed class TokenAuthorization(ITokenContainer tokenContainer) : IApiAuthorization
 {
+    private readonly ITokenContainer tokenContainer =
+        tokenContainer ?? throw new ArgumentNullException(nameof(tokenContainer));
+
     public async Task<IAuthorizationResult> AuthorizeAsync(IRestClient client, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(client);

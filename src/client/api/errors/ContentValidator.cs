@@ -16,6 +16,8 @@ internal sealed class ContentValidator : IContentValidator
 
 internal sealed class RestContentValidator(IContentValidator validator) : IRestHandler
 {
+    private readonly IContentValidator validator = validator ?? throw new ArgumentNullException(nameof(validator));
+
     public IRestResponse<T> HandleResponse<T>(IRestResponse<T> response)
     {
         if (response.StatusCode != (int)HttpStatusCode.NoContent)
@@ -29,5 +31,7 @@ internal sealed class RestContentValidator(IContentValidator validator) : IRestH
 
 internal sealed class ValidateContentHandler(IContentValidator validator) : ISocketHandler
 {
+    private readonly IContentValidator validator = validator ?? throw new ArgumentNullException(nameof(validator));
+
     public void HandleDecodedData(object? data) => validator.Validate(data);
 }

@@ -4,6 +4,7 @@ internal static class PlayerStatisticsExtensions
 {
     public static int GetPlaysCount(this IPlayerStatisticsData statistics, PlayContextType contextType)
     {
+        ArgumentNullException.ThrowIfNull(statistics);
         ArgumentNullException.ThrowIfNull(contextType);
         return contextType == PlayContextType.Blitz ? statistics.BlitzPlaysCount
             : contextType == PlayContextType.Classic ? statistics.ClassicPlaysCount

@@ -12,12 +12,16 @@ internal sealed class ServiceUnavailableRestHandler(
 {
     private static readonly StringComparer HostComparer = StringComparer.OrdinalIgnoreCase;
 
+    private readonly string host = Required(host);
+
     private readonly ILogger logger = LogManager.GetLogger("ServiceUnavailable");
     private readonly SynchronizationContext mainThread = MainThread.Context;
     private int serviceUnavailableCounter;
 
     public void HandleError(IRestRequest request, Exception error)
     {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(error);
         if (error is OperationCanceledException)
         {
             return;
@@ -80,6 +84,12 @@ internal sealed class ServiceUnavailableRestHandler(
         }
 
         return response;
+    }
+
+    private static string Required(string host)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(host);
+        return host;
     }
 
     private bool ValidateHost(IRestRequest request)

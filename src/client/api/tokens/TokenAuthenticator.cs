@@ -15,6 +15,8 @@ internal sealed class TokenAuthenticator(ITokenContainer tokenContainer) : IRest
     public const string AuthHeaderKey = "Authorization";
     public const string TokenHeaderKey = "token";
 
+    private readonly ITokenContainer tokenContainer =
+        tokenContainer ?? throw new ArgumentNullException(nameof(tokenContainer));
     private readonly Lock gate = new();
     private volatile Tuple<ITokenData, string>? cachedHeader;
     private EventHandler? changed;

@@ -11,7 +11,8 @@ internal interface ITokenStorage
 
 internal sealed class TokenStorage(IPropertyStorage storage, string tokenName) : ITokenStorage
 {
-    private readonly string accessTokenKey = $"{tokenName}/token/access_token";
+    private readonly IPropertyStorage storage = storage ?? throw new ArgumentNullException(nameof(storage));
+    private readonly string accessTokenKey = $"{Required(tokenName)}/token/access_token";
     private readonly string userIdKey = $"{tokenName}/token/user_id";
 
     /// <summary>The token kept in the device's property storage of that name.</summary>
@@ -29,6 +30,12 @@ internal sealed class TokenStorage(IPropertyStorage storage, string tokenName) :
         storage.SetValue(accessTokenKey, token.AccessToken);
         storage.SetValue(userIdKey, token.UserId);
         storage.Save();
+    }
+
+    private static string Required(string tokenName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(tokenName);
+        return tokenName;
     }
 
     public void Clear()

@@ -22,7 +22,8 @@ public sealed partial class NavigationService
     private readonly Queue<INavigationCommand> commands = [];
     private (UIScreen Screen, BackStackEntry Entry)? current;
 
-    public TransitionMode TransitionMode { get; init; }
+    /// <summary>Read at each change of screen.</summary>
+    public TransitionMode TransitionMode { get; set; }
 
     public BackStackEmptyRule BackStackEmptyRule { get; init; } = BackStackEmptyRule.Minimize;
 

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Globalization;
 
 namespace Toravel.UI.Tests.Bindings;
@@ -70,6 +71,11 @@ public class BindingTests
         Assert.Throws<ArgumentException>(() => Connect("Name", "Rating"));
         source.Name = "12";
         Assert.Equal(0, target.Rating);
+
+        var broken = new Broken();
+        var along = new Binding(new BindingReference(broken, "Friend.Name"), new BindingReference(target, "Name"));
+        Assert.ThrowsAny<Exception>(along.Bind);
+        Assert.Equal(0, broken.Listeners);
     }
 
     [Fact]
@@ -91,4 +97,18 @@ public class BindingTests
 
     private IBindingHandle Connect(string from, string to, BindingMode mode = BindingMode.Default) =>
         new Binding(new BindingReference(source, from), new BindingReference(target, to)) { Mode = mode }.Bind();
+
+    /// <summary>A source whose object along the path cannot be read.</summary>
+    private sealed class Broken : INotifyPropertyChanged
+    {
+        public event PropertyChangedEventHandler? PropertyChanged
+        {
+            add => Listeners++;
+            remove => Listeners--;
+        }
+
+        public int Listeners { get; private set; }
+
+        public Profile? Friend => throw new InvalidOperationException("unreadable");
+    }
 }

@@ -51,6 +51,23 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public async Task One_after_the_other_the_new_screen_shows_once_the_old_is_hidden()
+    {
+        using var ui = await TestWindows.Start();
+        ui.Go("A");
+        ui.Events.Clear();
+        ui.Navigation.TransitionMode = TransitionMode.CurrentThenNew;
+
+        ui.Go("B");
+
+        Assert.Equal(
+            "B Created, A Hide/Forward(b), A Hiding, B Show/Forward(b), A Hidden, A Destroyed, B Showing, B Shown",
+            string.Join(", ", ui.Events)
+        );
+        Assert.Contains(ui.Host.Logged, record => record is { Level: LogLevel.Info, Message: "B shown" });
+    }
+
+    [Fact]
     public async Task Screens_change_one_at_a_time_and_input_is_blocked_meanwhile()
     {
         using var ui = await TestWindows.Start();

@@ -39,6 +39,12 @@ public sealed class ViewModelWindowTests
         await Assert.ThrowsAsync<NavigationException>(() =>
             ui.Host.Wait(ui.Navigation.ShowDialogAsync("A", new Question()))
         );
+        // A popup whose view never takes the model would otherwise be waited for for ever.
+        await Assert.ThrowsAsync<NavigationException>(() =>
+            ui.Host.Wait(ui.Navigation.ShowDialogAsync("P", new Question()))
+        );
+        ui.Settle();
+        Assert.Equal("", ui.Open);
 
         ui.AddPopup("Question", () => new QuestionView());
         using var cancellation = new CancellationTokenSource();

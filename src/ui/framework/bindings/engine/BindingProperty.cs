@@ -28,7 +28,16 @@ public sealed class BindingProperty : BindingPropertyBase
     {
         parts = [.. Enumerable.Range(0, path.Length).Select(i => new PathPart(path[i], () => OnPartChanged(i)))];
         parts[0].Attach(source);
-        AttachAfter(0);
+        try
+        {
+            AttachAfter(0);
+        }
+        catch
+        {
+            // Nobody will get this property to dispose it, so it lets go of the path here.
+            Array.ForEach(parts, part => part.Attach(null));
+            throw;
+        }
     }
 
     public override Type Type => parts[^1].Property.PropertyType;
