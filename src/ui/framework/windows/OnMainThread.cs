@@ -2,12 +2,13 @@ namespace Toravel.UI;
 
 internal static class OnMainThread
 {
-    /// <summary>Runs the action on the main thread, at once if this is it. What it awaits comes back there.</summary>
+    /// <summary>Runs the action on the main thread, at once if this is it. What it awaits comes back there, also when
+    /// it was posted from another thread.</summary>
     public static void Run(Action action)
     {
         if (!MainThread.IsCurrent)
         {
-            MainThread.Context.Post(_ => action(), null);
+            MainThread.Context.Post(_ => Run(action), null);
             return;
         }
 
