@@ -26,6 +26,8 @@ internal static class Features
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
+            .AddSingleton<ClubLadder>()
+            .AddSingleton<Olympiads>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -41,5 +43,7 @@ internal static class Features
             .AddSingleton<IFeature, DrawEvents>()
             .AddSingleton<IFeature, Timekeeper>()
             .AddSingleton<IFeature, PlayRoutes>()
-            .AddSingleton<IFeature, LeaderboardRoutes>();
+            .AddSingleton<IFeature, LeaderboardRoutes>()
+            .AddSingleton<IFeature, ClubRoutes>()
+            .AddSingleton<IFeature, OlympiadRoutes>();
 }

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>What a finished play changes in its players' records.</summary>
-internal sealed class PlayRewards(Players players)
+internal sealed class PlayRewards(Players players, ClubLadder clubs, Olympiads olympiads)
 {
     private const int MaxBotLevel = 87;
 
@@ -29,21 +29,32 @@ internal sealed class PlayRewards(Players players)
         side.Reward = reward with { Coins = reward.Coins * 2 };
     }
 
-    private static void Settle(Play play, PlayResult result, Side side, Player player)
+    private void Settle(Play play, PlayResult result, Side side, Player player)
     {
         var score =
             result.PlayerId is null ? 0
             : result.PlayerId == player.Id ? 1
             : -1;
+        var club = side.Player.ClubName;
         var reward = score switch
         {
-            > 0 => ForWin,
             < 0 when side.IsConnectionUnstable => new PlayReward(),
+            _ => clubs.RewardFor(club, score, player.Id),
+        };
+        reward ??= score switch
+        {
+            > 0 => ForWin,
             < 0 => ForLoss,
             _ => ForDraw,
         };
         side.Reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
         player.AddClubPoints(reward.ClubPoints);
+        if (clubs.Find(club) is { } played)
+        {
+            clubs.Record(player.Id, played.Name, side.Reward.ClubPoints);
+            olympiads.Score(player.Id, played.Name, side.Reward.ClubPoints);
+        }
+
         player.Coins = Amounts.Add(player.Coins, reward.Coins);
         Count(play.Mode, player);
         player.WinsCount += score > 0 ? 1 : 0;
