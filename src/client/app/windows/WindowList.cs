@@ -17,6 +17,7 @@ internal static partial class WindowList
         AddShop(windows);
         AddMain(windows);
         AddGameScreen(windows);
+        AddClubs(windows);
         return windows;
     }
 }
