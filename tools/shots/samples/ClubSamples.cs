@@ -20,7 +20,38 @@ internal sealed class ClubSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 3),
             },
+            new(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
+            new(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs())
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = WaitForOlympiad,
+            },
+            new(OlympiadRewardPopupPresenter.Key, Prize)
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = game => game.Host.WaitForText(ClubsContent.GetTitle("London")),
+            },
         ];
+
+    /// <summary>A prize of the first week's olympiad in London, which computer players filled.</summary>
+    private static OlympiadRewardPopupPresenter.NavArgs Prize() =>
+        new(
+            new PlayerOlympiadRewardData
+            {
+                Id = "sample",
+                OlympiadId = "London-0",
+                Rewards = [new RewardData { Name = "coins", Count = 60 }],
+            },
+            null
+        );
+
+    private static async Task WaitForOlympiad(ShotGame game)
+    {
+        var olympiad = ServiceLocator.Resolve<IUserOlympiad>();
+        game.Host.Advance(2);
+        await game.Host.WaitUntil(() => olympiad.HasValue || !olympiad.IsAuthorized, description: "olympiad");
+        game.Host.Advance(2);
+    }
 
     private static async Task ShowCard(ShotGame game, int? index)
     {

@@ -35,7 +35,8 @@ internal sealed partial class GameOverPopupPresenter
 
     /// <summary>The club that the player played this game in, as the clubs are known now.</summary>
     private IClubData? ClubOfPlay =>
-        Play.GetClubName(User.Id!) is { Length: > 0 } name
+        new[] { Play.WhitePlayer, Play.BlackPlayer }.FirstOrDefault(player => player?.Id == User.Id)?.ClubName
+            is { Length: > 0 } name
             ? (IClubData?)userClubs?.FindClub(name) ?? new ClubData { Name = name }
             : null;
 

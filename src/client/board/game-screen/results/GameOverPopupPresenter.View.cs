@@ -82,7 +82,7 @@ internal sealed partial class GameOverPopupPresenter
         AnalyzeButton.Owner.Active = isOnline && GameWindows.Table.Contains(AnalysisScreenPresenter.Key);
         PlayAgainButton.Owner.Active =
             isOnline && ClubOfPlay is not null && GameWindows.Table.Contains(ClubsScreenPresenter.Key);
-        ContinueButton.Owner.Active = !AgainButton.Owner.Active && !PlayAgainButton.Owner.Active;
+        ContinueButton.Owner.Active = !AgainButton.Owner.Active;
 
         var canInvite = !Play.IsLocal && userFriends is not null;
         var style = AddToFriendsButton.Owner.Get<ButtonStyleBehaviour>();

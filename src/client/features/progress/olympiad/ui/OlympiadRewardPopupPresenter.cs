@@ -37,7 +37,10 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
                                 )
                                 .Gap(Space.Medium)
                                 .Ref(out var olympiadContent),
-                            Ui.Well(Ui.Center(Ui.Amount(Icons.Coin, Fonts.Display, Theme.Accent).Ref(out var reward)))
+                            Ui.Well(
+                                Ui.Center(Ui.Amount(Icons.Coin, Fonts.Display, Theme.Accent).Ref(out var reward))
+                                    .FlexibleWidth()
+                            )
                         ),
                         Ui.EmptyState(Icons.Trophy, "This prize has been claimed")
                     )
