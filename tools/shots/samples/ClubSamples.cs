@@ -20,6 +20,7 @@ internal sealed class ClubSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 3),
             },
+            new(RanksScreenPresenter.Key) { Prepare = GiveRank, Then = game => game.Host.WaitForText("Newcomer") },
             new(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
             new(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs())
             {
@@ -44,6 +45,14 @@ internal sealed class ClubSamples : IWindowSamples
             },
             null
         );
+
+    /// <summary>A player a little way into the third rank.</summary>
+    private static async Task GiveRank(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        ((PlayerData)user.Player.Value!).ClubPoints = 180;
+    }
 
     private static async Task WaitForOlympiad(ShotGame game)
     {

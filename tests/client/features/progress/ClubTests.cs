@@ -83,6 +83,34 @@ public sealed class ClubTests
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
     }
 
+    [Fact]
+    public async Task Coins_set_aside_elsewhere_cannot_pay_a_buy_in_and_the_shortage_offers_free_coins()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = server => server with { IsDevelopment = true } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, free_coins_popup: true }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        await game.Wait(User.DevAddClubPoints(50));
+        using var elsewhere = User.Resources[ResourcesBag.Coins].Reserve(490);
+        await game.Choose(Main, "Play");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Moscow"));
+        await game.Choose(Clubs, "Play");
+
+        await game.WaitForWindow(FreeCoinsPopupPresenter.Key);
+        Assert.Equal((500, 10), (Me.Coins, User.Resources[ResourcesBag.Coins].FreeAmount));
+        Assert.Equal(Clubs, GameWindows.Stage.Navigation.CurrentKey);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 10, true)]
+    [InlineData(3, 5, 10, false)]
+    [InlineData(40, 3, 30, false)]
+    [InlineData(5, 3, 0, null)]
+    public void A_climb_flies_only_from_a_row_of_the_list(int from, int to, int rows, bool? flies) =>
+        Assert.Equal(flies, OlympiadPositionPopupPresenter.ClimbOf(new Climb(from, to), rows));
+
     [Theory]
     [InlineData("London", 1, "LONDON", 1, true)]
     [InlineData("London", 1, "Paris", 1, false)]
@@ -98,6 +126,15 @@ public sealed class ClubTests
         var (one, two) = (new OlympiadPlace(club, place), new OlympiadPlace(other, otherPlace));
         Assert.Equal(equal, one == two);
         Assert.Equal(equal, new HashSet<OlympiadPlace> { one }.Contains(two));
+    }
+
+    private sealed class Climb(int from, int to) : IPendingTask<IOlympiadPosition>
+    {
+        public IOlympiadPosition Current { get; } = new OlympiadPosition("London-9", from, 10);
+
+        public IOlympiadPosition Next { get; } = new OlympiadPosition("London-9", to, 30);
+
+        public void Apply() { }
     }
 
     private static async Task Launch(TestGame game, string window)

@@ -43,7 +43,7 @@ internal static class ClubsScreenLayout
                 ),
                 Ui.Overlay(play.Ref(out var playButton), Ui.Button("Update the game").Ref(out var update))
             )
-            .WithActions(PlayerCoinsPresenter.Build().Ref(out var coins))
+            .WithActions(RankButtonPresenter.Build(), PlayerCoinsPresenter.Build().Ref(out var coins))
             .Ref(out var frame);
         frame.Title.Style = frame.Title.Style with { Align = TextAlign.Start };
         return screen.With(

@@ -104,6 +104,13 @@ internal sealed class OlympiadPositionPopupPresenter(
         }
     }
 
+    /// <summary>How a change of place is shown: none without rows or change, false to take it as seen at once.</summary>
+    /// <remarks>A player whose old place lies beyond the list has no row to fly, so the climb is only taken.</remarks>
+    public static bool? ClimbOf(IPendingTask<IOlympiadPosition>? task, int rowCount) =>
+        task is null || rowCount == 0 ? null
+        : task.Next.Position >= task.Current.Position || task.Current.Position > rowCount ? false
+        : true;
+
     private void Draw(IOlympiadData? current)
     {
         if (current is not null && current.ExpireAt > time.Now)
@@ -128,19 +135,19 @@ internal sealed class OlympiadPositionPopupPresenter(
         IPendingTask<IOlympiadPosition>? task
     )
     {
-        if (rows.Count == 0 || task is null || current is null)
+        if (current is null || ClimbOf(task, rows.Count) is not { } climbing)
         {
             return;
         }
 
-        if (task.Next.Position >= task.Current.Position)
+        if (!climbing)
         {
-            task.Apply();
+            task!.Apply();
             return;
         }
 
-        var (source, target) = (task.Current.Position - 1, task.Next.Position - 1);
-        list.ScrollTo(Math.Min(source, rows.Count - 1));
+        var (source, target) = (task!.Current.Position - 1, task.Next.Position - 1);
+        list.ScrollTo(source);
         climb.Disposable = Observable
             .Using(
                 LockView,
