@@ -51,9 +51,10 @@ public sealed class BotPlayTests
         using var table = Table.Local(play);
         var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
         await game.Wait(table.Game.JoinGame("ann"));
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
+        // A move that is already due may come as the table starts, so the test listens before.
         var isOnMainThread = false;
         table.Channel.OnGameMove().Subscribe(_ => isOnMainThread = MainThread.IsCurrent);
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
         game.Host.Advance(stillToWait + 0.3);
         await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2, advanceTime: false);
 

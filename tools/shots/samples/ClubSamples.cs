@@ -20,7 +20,11 @@ internal sealed class ClubSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 3),
             },
-            new(RanksScreenPresenter.Key) { Prepare = GiveRank, Then = game => game.Host.WaitForText("Newcomer") },
+            new(RanksScreenPresenter.Key)
+            {
+                Prepare = GiveRank,
+                Then = game => game.Host.WaitForText(ClubsRank.GetLocalizedName(1)!),
+            },
             new(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
             new(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs())
             {
