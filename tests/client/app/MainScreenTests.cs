@@ -22,7 +22,7 @@ public sealed class MainScreenTests
         await game.Choose(ModernChooseModePopupPresenter.Key, "Classic");
         await game.Choose(ModernChooseModePopupPresenter.Key, "OK");
         await game.Choose(Main, "Play");
-        await game.Until(() => game.Host.VisibleTexts.Contains("London"));
+        await ClubTests.ClubsShown(game);
         await game.Choose(ClubsScreenPresenter.Key, "Play");
         await game.Host.WaitUntil(() => Navigation.CurrentKey == GameScreenPresenter.Key);
         await game.WaitForGame();

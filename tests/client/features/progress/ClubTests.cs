@@ -24,7 +24,7 @@ public sealed class ClubTests
         using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
         {
             await Launch(game, Clubs);
-            await game.Until(() => game.Host.VisibleTexts.Contains("London"));
+            await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
             await game.Choose(Clubs, "Play");
             await game.WaitForGame();
@@ -77,7 +77,7 @@ public sealed class ClubTests
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Play");
-        await game.Until(() => game.Host.VisibleTexts.Contains("Pass and Play"));
+        await ClubsShown(game);
         await game.Choose(Clubs, "Play");
         await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
@@ -95,7 +95,8 @@ public sealed class ClubTests
         await game.Wait(User.DevAddClubPoints(50));
         using var elsewhere = User.Resources[ResourcesBag.Coins].Reserve(490);
         await game.Choose(Main, "Play");
-        await game.Until(() => game.Host.VisibleTexts.Contains("Moscow"));
+        await ClubsShown(game);
+        await game.Until(() => game.Host.VisibleTexts.Contains("25"));
         await game.Choose(Clubs, "Play");
 
         await game.WaitForWindow(FreeCoinsPopupPresenter.Key);
@@ -135,6 +136,14 @@ public sealed class ClubTests
         public IOlympiadPosition Next { get; } = new OlympiadPosition("London-9", to, 30);
 
         public void Apply() { }
+    }
+
+    /// <summary>Waits until the clubs have come and the list has come to rest on one of them.</summary>
+    internal static async Task ClubsShown(TestGame game)
+    {
+        await game.Until(() => ServiceLocator.Resolve<IUserClubs>().HasValue);
+        await game.WaitForWindow(Clubs);
+        game.Host.Advance(2);
     }
 
     private static async Task Launch(TestGame game, string window)
