@@ -32,6 +32,8 @@ internal static class Features
             .AddSingleton<EventBook>()
             .AddSingleton<EventRoutes>()
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
+            .AddSingleton<ClubLadder>()
+            .AddSingleton<Olympiads>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -51,5 +53,7 @@ internal static class Features
             .AddSingleton<IFeature, LeaderboardRoutes>()
             .AddSingleton<IFeature, PassRoutes>()
             .AddSingleton<IFeature, AchievementRoutes>()
-            .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>());
+            .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>())
+            .AddSingleton<IFeature, ClubRoutes>()
+            .AddSingleton<IFeature, OlympiadRoutes>();
 }

@@ -26,6 +26,10 @@ internal sealed class TestGame : IDisposable
 
         options.ConfigureGame(new GameSetup(options.Server ?? server!.Address)).Start();
         Host.Step();
+        if (!options.GreetsWithClubs)
+        {
+            UserConfig.IsClubsShown = true;
+        }
     }
 
     public TestHost Host { get; }
@@ -74,4 +78,7 @@ internal sealed record TestGameOptions
     public Func<ServerOptions, ServerOptions> ConfigureServer { get; init; } = options => options;
 
     public Func<GameSetup, GameSetup> ConfigureGame { get; init; } = setup => setup;
+
+    /// <summary>Lets the first launch end on the clubs screen, as it does for a new player.</summary>
+    public bool GreetsWithClubs { get; init; }
 }

@@ -347,12 +347,13 @@ public sealed class PlayTests
         await using var server = await TestServer.StartAsync();
         using GameClient ann = new(server, await server.SignInAsync()),
             bob = new(server, await server.SignInAsync());
-        var wanted = new { contextType = "BLITZ", clubName = "Oslo" };
+        server.Get<Players>().Change(bob.Id, player => player.AddClubPoints(50));
+        var wanted = new { contextType = "BLITZ", clubName = "London" };
         var arenaId = (await ann.Ask("find", wanted)).Text("arena.id");
         var ready = ann.Pushes($"ready/{arenaId}");
 
         Assert.Null((await ann.Ask("find", wanted)).Text("play"));
-        Assert.Null((await bob.Ask("find", wanted with { clubName = "Lima" })).Text("play"));
+        Assert.Null((await bob.Ask("find", wanted with { clubName = "Moscow" })).Text("play"));
         Assert.Null((await bob.Ask("find", wanted with { contextType = "RAPID10" })).Text("play"));
         var playId = (await bob.Ask("find", wanted)).Text("play.id");
 

@@ -7,6 +7,7 @@ internal sealed class Matchmaking(
     GameModes modes,
     Plays plays,
     Players players,
+    ClubLadder clubs,
     ServerOptions options,
     TimeProvider time
 ) : IFeature
@@ -53,7 +54,7 @@ internal sealed class Matchmaking(
     private object Find(Caller caller, FindMessage message)
     {
         var mode = modes.GetForMatchmaking(message.ContextType);
-        var club = Require.Line(message.ClubName, "club's name");
+        var club = message.ClubName is { } name ? clubs.CheckEntry(players.Get(caller.PlayerId), name).Name : null;
         var arenaId = searches.GetValueOrDefault(caller.PlayerId)?.ArenaId ?? Ids.New();
         var search = searches[caller.PlayerId] = new(caller.PlayerId, arenaId, mode, club, time.Now());
         var play = message.BotToggle == true ? PlayBot(caller, mode) : FindUntaken(caller, mode) ?? Pair(search);
@@ -89,17 +90,14 @@ internal sealed class Matchmaking(
             other.PlayerId != search.PlayerId
             && (other.Mode, other.Club) == (search.Mode, search.Club)
             && search.AskedAt - other.AskedAt < Staleness
+            && CanPay(other)
         );
         if (other is null)
         {
             return null;
         }
 
-        var play = plays.Create(
-            search.Mode,
-            SideFor(players.Get(search.PlayerId), search.Club),
-            SideFor(players.Get(other.PlayerId), other.Club)
-        );
+        var play = plays.Create(search.Mode, Enter(search.PlayerId, search.Club), Enter(other.PlayerId, other.Club));
         searches.Remove(other.PlayerId);
         socket.Events.Push(other.PlayerId, $"ready/{other.ArenaId}", Describe(other, play));
         return play;
@@ -113,15 +111,26 @@ internal sealed class Matchmaking(
             return made;
         }
 
-        var player = players.Get(caller.PlayerId);
+        var player = Enter(caller.PlayerId, search?.Club);
         var number = options.Random.Next(BotNames.Length);
         var bot = new Side
         {
-            Player = new($"bot-{number + 1:00}", Code: "", BotNames[number], player.ClubPoints, search?.Club),
-            BotLevel = player.BotLevel > 0 ? player.BotLevel : FirstBotLevel,
+            Player = new($"bot-{number + 1:00}", Code: "", BotNames[number], player.Player.ClubPoints, search?.Club),
+            BotLevel = players.Get(caller.PlayerId).BotLevel is > 0 and var level ? level : FirstBotLevel,
         };
-        return plays.Create(mode, SideFor(player, search?.Club), bot);
+        return plays.Create(mode, player, bot);
     }
+
+    /// <summary>A search waits for long, so the buy-in is checked again when a play is found.</summary>
+    private bool CanPay(Search search) =>
+        search.Club is null || players.Get(search.PlayerId).Coins >= clubs.Get(search.Club).BuyInCoins;
+
+    /// <summary>Seats the player, and takes the club's buy-in in the same transaction that makes the play.</summary>
+    private Side Enter(string playerId, string? club) =>
+        SideFor(
+            club is null ? players.Get(playerId) : players.Change(playerId, player => clubs.ChargeBuyIn(player, club)),
+            club
+        );
 
     private static Side SideFor(Player player, string? club) =>
         new()

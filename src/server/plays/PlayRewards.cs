@@ -9,7 +9,12 @@ internal interface IPlayEarner
 }
 
 /// <summary>What a finished play changes in its players' records.</summary>
-internal sealed class PlayRewards(Players players, IEnumerable<IPlayEarner> earners)
+internal sealed class PlayRewards(
+    Players players,
+    ClubLadder clubs,
+    Olympiads olympiads,
+    IEnumerable<IPlayEarner> earners
+)
 {
     private const int MaxBotLevel = 87;
 
@@ -43,16 +48,27 @@ internal sealed class PlayRewards(Players players, IEnumerable<IPlayEarner> earn
             result.PlayerId is null ? 0
             : result.PlayerId == player.Id ? 1
             : -1;
+        var club = side.Player.ClubName;
         var reward = score switch
         {
-            > 0 => ForWin,
             < 0 when side.IsConnectionUnstable => new PlayReward(),
+            _ => clubs.RewardFor(club, score, player.Id),
+        };
+        reward ??= score switch
+        {
+            > 0 => ForWin,
             < 0 => ForLoss,
             _ => ForDraw,
         };
         reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
         side.Reward = earners.Aggregate(reward, (sum, earner) => earner.Earn(player, play, score, sum));
         player.AddClubPoints(reward.ClubPoints);
+        if (clubs.Find(club) is { } played)
+        {
+            clubs.Record(player.Id, played.Name, side.Reward.ClubPoints);
+            olympiads.Score(player.Id, played.Name, side.Reward.ClubPoints);
+        }
+
         player.Coins = Amounts.Add(player.Coins, reward.Coins);
         Count(play.Mode, player);
         player.WinsCount += score > 0 ? 1 : 0;

@@ -22,6 +22,8 @@ public sealed class MainScreenTests
         await game.Choose(ModernChooseModePopupPresenter.Key, "Classic");
         await game.Choose(ModernChooseModePopupPresenter.Key, "OK");
         await game.Choose(Main, "Play");
+        await ClubTests.ClubsShown(game);
+        await game.Choose(ClubsScreenPresenter.Key, "Play");
         await game.Host.WaitUntil(() => Navigation.CurrentKey == GameScreenPresenter.Key);
         await game.WaitForGame();
         var play = game.Match.Play;
@@ -30,7 +32,7 @@ public sealed class MainScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(PlayMenuPopupPresenter.Key, "Continue later");
         await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
-        await game.Choose(Main, "Continue playing");
+        await game.Choose(ClubsScreenPresenter.Key, "Continue playing");
         Assert.Contains("A day for each move", game.Host.VisibleTexts);
         await game.Until(() => game.Host.VisibleTexts.Contains("Open"));
         await game.Choose("ContinuePopup", "Open");

@@ -7,6 +7,12 @@ internal sealed class MainScreenSamples : IWindowSamples
             new(NavigationExtensions.MainScreenKey) { Prepare = LaunchSamples.SignIn },
             new(NavigationExtensions.MainScreenKey)
             {
+                Variant = "olympiad",
+                Prepare = LaunchSamples.SignIn,
+                Then = ShowOlympiad,
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
                 Variant = "leaders",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowLeaders,
@@ -19,9 +25,19 @@ internal sealed class MainScreenSamples : IWindowSamples
             new(SettingsScreenViewModel.Key, () => new SettingsScreenViewModel()),
         ];
 
+    private static async Task ShowOlympiad(ShotGame game)
+    {
+        game.Host.Click(Localization.GetString("Leaders"));
+        var olympiad = ServiceLocator.Resolve<IUserOlympiad>();
+        await game.Host.WaitUntil(() => olympiad.HasValue, description: "olympiad");
+        game.Host.Advance(1);
+    }
+
     private static async Task ShowLeaders(ShotGame game)
     {
         game.Host.Click(Localization.GetString("Leaders"));
+        game.Host.Advance(1);
+        game.Host.Click(Localization.GetString("Clubs"));
         var world = ServiceLocator.Resolve<IUserLeaderboards>().General.World;
         await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(world.Value!.Items![0].Player.Name);

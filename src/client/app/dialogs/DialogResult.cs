@@ -14,4 +14,5 @@ internal static class DialogResult
     public const int Shop = 11;
     public const int Analyze = 100;
     public const int Rematch = 200;
+    public const int PlayAgain = 201;
 }

@@ -23,7 +23,27 @@ internal sealed class MovingMainState : LaunchStateBase
             .Resolve<ILastGameRestorer>()
             .TryOpen()
             .Where(isOpened => !isOpened)
-            .SubscribeSafe(() => NavigateToMain(ServiceLocator.Resolve<INavigationService>()));
+            .SubscribeSafe(() => NavigateOnwards(ServiceLocator.Resolve<INavigationService>()));
+
+    /// <summary>The clubs greet a player once, after the first games; from then on the launch ends on the main screen.</summary>
+    private static void NavigateOnwards(INavigationService navigation)
+    {
+        if (ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted && !UserConfig.IsClubsShown)
+        {
+            UserConfig.IsClubsShown = true;
+            if (ServiceLocator.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
+            {
+                navigation.Navigate(
+                    new NavigateCommand(ClubsScreenPresenter.Key)
+                        .ClearBackStack(navigation)
+                        .AppendBackEntry(new(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()), navigation)
+                );
+                return;
+            }
+        }
+
+        NavigateToMain(navigation);
+    }
 
     protected override void DisposeManagedResources() => restoring.Dispose();
 }

@@ -31,9 +31,9 @@ internal sealed class MainPagePresenter : PagePresenter
     private void PlayOnline()
     {
         ServiceLocator.Resolve<IAnalyticsService>().LogTap("playMainScreen");
-        if (Mode.ContextType is { } mode)
+        if (Mode.ContextType is not null)
         {
-            opened.Disposable = navigation.StartMatchmaking(new(mode, club: null, MatchmakingRule.Default));
+            navigation.Navigate(ClubsScreenPresenter.Key);
         }
     }
 }

@@ -12,6 +12,7 @@ internal static partial class NavigationExtensions
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable
             .Concat(
+                resolver.ShowOlympiadRewardPopup(),
                 Observable.Defer(() =>
                     resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
                         ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)

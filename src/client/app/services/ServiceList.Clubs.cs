@@ -1,5 +1,6 @@
 using Toravel.DependencyInjection;
 using Toravel.Net;
+using Toravel.Storage;
 
 namespace Toravel.Pelorus;
 
@@ -8,5 +9,13 @@ internal static partial class ServiceList
     private static void AddClubs(IDiRegistry services)
     {
         services.Add<IUserLeaderboards>(r => new UserLeaderboards(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add<IUserClubs>(r => new UserClubs(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add<ILockerClubs>(r => new LockerClubs(
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<IUserClubs>(),
+            r.Resolve<IUserStorage>().Properties.Get("clubs").Safe()
+        ));
+        services.Add<IUserOlympiad>(r => new UserOlympiad(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add<IOlympiadRewardService>(r => new OlympiadRewardService(r.Resolve<IServerMetadataService>()));
     }
 }

@@ -18,6 +18,7 @@ internal static partial class WindowList
         AddProgress(windows);
         AddMain(windows);
         AddGameScreen(windows);
+        AddClubs(windows);
         return windows;
     }
 }

@@ -15,6 +15,7 @@ public sealed class LeaderboardTests
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Leaders");
+        await game.Choose(Main, "Clubs");
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
 
         await game.Until(() => Leaderboards.General.World.HasValue);

@@ -27,6 +27,7 @@ internal static class GameOverPopupLayout
                 )
                 .Ref(out var rewardRoot),
             Ui.PrimaryButton("Rematch", Icons.Refresh).Ref(out var again),
+            Ui.PrimaryButton("Play again", Icons.Play).Ref(out var playAgain),
             Ui.PrimaryButton("Continue").Ref(out var leave),
             Ui.Button("Analyze", Icons.Search).Ref(out var analyze),
             MatchIdPresenter.Build().Ref(out var matchId)
@@ -47,6 +48,7 @@ internal static class GameOverPopupLayout
                     RewardText = reward,
                     RewardRoot = rewardRoot,
                     AgainButton = again,
+                    PlayAgainButton = playAgain,
                     AnalyzeButton = analyze,
                     AddToFriendsButton = addFriend,
                     ContinueButton = leave,

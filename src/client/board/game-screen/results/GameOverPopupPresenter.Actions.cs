@@ -33,6 +33,13 @@ internal sealed partial class GameOverPopupPresenter
 
     private ResourcesBunch Coins => User.Resources[ResourcesBag.Coins];
 
+    /// <summary>The club that the player played this game in, as the clubs are known now.</summary>
+    private IClubData? ClubOfPlay =>
+        new[] { Play.WhitePlayer, Play.BlackPlayer }.FirstOrDefault(player => player?.Id == User.Id)?.ClubName
+            is { Length: > 0 } name
+            ? (IClubData?)userClubs?.FindClub(name) ?? new ClubData { Name = name }
+            : null;
+
     private void Rematch()
     {
         var club = Play.GetClubName(User.Id!) is { Length: > 0 } name ? userClubs?.FindClub(name) : null;

@@ -22,6 +22,9 @@ internal sealed partial class GameOverPopupPresenter
 
     public required Button AgainButton { get; init; }
 
+    /// <summary>Another game in the club of this one.</summary>
+    public required Button PlayAgainButton { get; init; }
+
     public required Button AnalyzeButton { get; init; }
 
     public required Button AddToFriendsButton { get; init; }
@@ -77,6 +80,8 @@ internal sealed partial class GameOverPopupPresenter
         var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
         AgainButton.Owner.Active = isOnline && GameWindows.Table.Contains(ChallengeScreenPresenter.Key);
         AnalyzeButton.Owner.Active = isOnline && GameWindows.Table.Contains(AnalysisScreenPresenter.Key);
+        PlayAgainButton.Owner.Active =
+            isOnline && ClubOfPlay is not null && GameWindows.Table.Contains(ClubsScreenPresenter.Key);
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;
 
         var canInvite = !Play.IsLocal && userFriends is not null;

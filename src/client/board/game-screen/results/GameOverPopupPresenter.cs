@@ -54,6 +54,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         base.OnWindowCreated(window);
         interstitialPlace = RemoteConfig.GetEndGameInterstitialPlace(interstitialPlace);
         AgainButton.SubscribeClicks(() => OnDialogResult(DialogResult.Rematch)).AddTo(this);
+        PlayAgainButton.SubscribeClicks(() => OnDialogResult(DialogResult.PlayAgain)).AddTo(this);
         AnalyzeButton.SubscribeClicks(() => OnDialogResult(DialogResult.Analyze)).AddTo(this);
         ContinueButton.SubscribeClicks(() => OnDialogResult(DialogResult.Continue)).AddTo(this);
         AddToFriendsButton.SubscribeClicks(SendFriendRequest).AddTo(this);
@@ -211,6 +212,15 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             case DialogResult.Rematch:
                 Analytics.LogTap("rematch");
                 Rematch();
+                return false;
+            case DialogResult.PlayAgain when ClubOfPlay is { } club:
+                Analytics.LogTap("playAgain");
+                Navigation.Navigate(
+                    new NavigateCommand(
+                        ClubsScreenPresenter.Key,
+                        new ClubsScreenPresenter.NavArgs(club, true)
+                    ).CleanupBackStack(Navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
+                );
                 return false;
             case DialogResult.Analyze:
                 Analytics.LogTap("analyzeResult");

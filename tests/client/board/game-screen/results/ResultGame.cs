@@ -122,10 +122,10 @@ internal sealed class ResultNeighbours() : IBattlePassTutorial, IUserFriends
     public IObservable<Unit> SendInvite(string code) => Observable.Return(Unit.Default).Do(_ => Invited.Add(code));
 
     private sealed class Clubs()
-        : UpdatableUserProperty<IReadOnlyList<IClubData>?>(
+        : UpdatableUserProperty<IReadOnlyList<IPlayerClubData>?>(
             TimeSpan.FromHours(1),
-            () => Observable.Never<IReadOnlyList<IClubData>?>(),
-            [new ClubData { Name = "London", BuyInCoins = 50 }]
+            () => Observable.Never<IReadOnlyList<IPlayerClubData>?>(),
+            [new PlayerClubData { Name = "London", BuyInCoins = 50 }]
         ),
             IUserClubs;
 }

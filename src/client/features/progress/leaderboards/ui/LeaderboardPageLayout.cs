@@ -1,11 +1,12 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The main screen's page of rankings: club points and puzzles, of the world and of friends.</summary>
+/// <summary>The main screen's page of rankings: the weekly olympiad, club points and puzzles.</summary>
 internal static class LeaderboardPageLayout
 {
     public static SceneObject Build() =>
         Tabs(
                 "leaderboards",
+                ("Olympiad", OlympiadPageLayout.Build()),
                 (
                     "Clubs",
                     Pair(

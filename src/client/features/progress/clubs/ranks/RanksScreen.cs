@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+internal enum RankStatus
+{
+    Next = 0,
+    Current = 1,
+    Past = 2,
+}
+
+/// <summary>A rank level as a row of the ranks screen, with what the player has of it.</summary>
+internal sealed record RankContent
+{
+    public RankContent(IPlayerData player, IRankLevelMetadata rank, IRankLevelMetadata? next)
+    {
+        (Player, Rank, Next) = (player, rank, next);
+        var points = player.ClubPoints;
+        Status =
+            points < rank.MinPoints ? RankStatus.Next
+            : next is null || points < next.MinPoints ? RankStatus.Current
+            : RankStatus.Past;
+    }
+
+    public IPlayerData Player { get; }
+    public IRankLevelMetadata Rank { get; }
+    public IRankLevelMetadata? Next { get; }
+    public RankStatus Status { get; }
+
+    /// <summary>The last points of this rank; -1 for the highest, which has no end.</summary>
+    public int Top => Next is null ? -1 : Next.MinPoints - 1;
+
+    public float Progress =>
+        Top <= Rank.MinPoints
+            ? 1
+            : Math.Clamp((float)(Player.ClubPoints - Rank.MinPoints) / (Top - Rank.MinPoints), 0, 1);
+}
+
+/// <summary>A row of the ranks screen.</summary>
+internal sealed class RankContentView : ContentView<RankContent>
+{
+    public required Image Chevron { get; init; }
+    public required Label NameText { get; init; }
+    public required Label PointsText { get; init; }
+    public ElasticProgressPresenter? Progress { get; init; }
+    public Label? ProgressText { get; init; }
+
+    public static SceneObject Build(RankStatus status)
+    {
+        var current = status == RankStatus.Current;
+        var (progress, text) = (
+            current ? Ui.ProgressBar() : null,
+            current ? Ui.Value(Fonts.Caption, Theme.Muted).Rich() : null
+        );
+        var row = Ui.Row(
+                Ui.Picture(null, 112, 112).Ref(out var chevron),
+                Ui.Column(
+                        Ui.Text("", Fonts.Heading, status == RankStatus.Next ? Theme.Muted : Theme.Text)
+                            .Ref(out var name),
+                        Ui.Row(Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var points)),
+                        progress ?? Ui.Gap(0),
+                        text ?? Ui.Gap(0)
+                    )
+                    .Gap(Space.Tiny)
+                    .FlexibleWidth(),
+                Ui.Icon(status == RankStatus.Past ? Icons.Check : Icons.Lock, 48, Theme.Muted).With(new Hidden(current))
+            )
+            .Padded(Space.Medium)
+            .Filled(current ? Theme.GoodInk : Theme.Surface, Radius.Tile);
+        return row.With(
+            new RankContentView
+            {
+                Chevron = chevron,
+                NameText = name,
+                PointsText = points,
+                Progress = progress?.Part,
+                ProgressText = text?.Part,
+            }
+        );
+    }
+
+    protected override void Refresh(RankContent? content)
+    {
+        Chevron.Sprite = content is null ? null : ClubsRank.GetChevron(content.Rank.Number);
+        NameText.Text = content is null ? "" : ClubsRank.GetLocalizedName(content.Rank.Number) ?? "";
+        PointsText.Text = content?.Rank.MinPoints.ToString(CultureInfo.CurrentCulture) ?? "";
+        Progress?.Value = content?.Progress ?? 0;
+        if (ProgressText is not null)
+        {
+            var points = content?.Player.ClubPoints.ToString(CultureInfo.CurrentCulture) ?? "";
+            ProgressText.Text = content is { Top: > 0 } ? $"{points}<size=60%>/{content.Top}</size>" : points;
+        }
+    }
+
+    /// <summary>Hides the object it is on.</summary>
+    private sealed class Hidden(bool isHidden) : Component
+    {
+        protected override void OnWake() => Owner.Active = !isHidden;
+    }
+}
+
+/// <summary>Every rank from the highest down, the player's own marked, with how far the player has come in it.</summary>
+internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) : ScreenPresenter
+{
+    public const string Key = "TitlesScreen";
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly SerialDisposable update = new();
+    private readonly SerialDisposable scrolling = new();
+    private int cachedPoints = int.MinValue;
+
+    public static SceneObject Build()
+    {
+        var templates = new Dictionary<RankStatus, Template>
+        {
+            [RankStatus.Next] = new(() => RankContentView.Build(RankStatus.Next)),
+            [RankStatus.Current] = new(() => RankContentView.Build(RankStatus.Current)),
+            [RankStatus.Past] = new(() => RankContentView.Build(RankStatus.Past)),
+        };
+        var list = Ui.Column().Gap(Space.Medium);
+        var items = list.Add(
+            new ItemsView
+            {
+                ItemTemplateSelector = TemplateSelector.From(content =>
+                    content is RankContent rank ? templates[rank.Status] : null
+                ),
+            }
+        );
+        return Ui.Screen("Ranks", Ui.Scroll(list).Ref(out var scroll).FlexibleHeight())
+            .With(new RanksScreenPresenter(items, scroll));
+    }
+
+    public static IReadOnlyList<RankContent> RowsOf(IPlayerData player, IReadOnlyList<IRankLevelMetadata> levels) =>
+        [
+            .. levels
+                .Select((level, index) => new RankContent(player, level, levels.ElementAtOrDefault(index + 1)))
+                .Reverse(),
+        ];
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        update.AddTo(this);
+        scrolling.AddTo(this);
+        user.Player.SubscribeSafe(Draw).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("rankScreen");
+        if (user.Player.HasNoValueOrExpired())
+        {
+            update.Disposable = Observable
+                .Defer(user.Player.Update)
+                .OnErrorRetry(TimeSpan.FromSeconds(2))
+                .SubscribeSafe();
+        }
+    }
+
+    private void Draw(IPlayerData? player)
+    {
+        var points = player?.ClubPoints ?? -1;
+        if (points == cachedPoints)
+        {
+            return;
+        }
+
+        cachedPoints = points;
+        var levels = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Ranks;
+        var rows = player is null ? [] : RowsOf(player, levels);
+        items.ItemsSource = rows;
+        var current = rows.ToList().FindIndex(row => row.Status == RankStatus.Current);
+        scrolling.Disposable =
+            current < 0
+                ? null
+                : Observable
+                    .Timer(TimeSpan.FromSeconds(0.6), MainThread.Scheduler)
+                    .SubscribeSafe(_ =>
+                        scroll.NormalizedPosition = new(0, 1 - ((float)current / Math.Max(1, rows.Count - 1)))
+                    );
+    }
+}
+
+/// <summary>The player's rank: its chevron and name, which lead to the ranks screen.</summary>
+internal sealed class RankButtonPresenter(Button button, Image chevron) : PresenterBehaviour
+{
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+
+    public static SceneObject Build() =>
+        Ui.Clickable(Ui.Picture(null, 88, 88).Ref(out var chevron), Radius.Tile)
+            .Ref(out var button)
+            .With(new RankButtonPresenter(button, chevron));
+
+    protected override void OnStart()
+    {
+        button.SubscribeClicks(Open).AddTo(this);
+        user.Player.SubscribeSafe(player =>
+                chevron.Sprite = ClubsRank.GetChevron(ClubsRank.Get(player?.ClubPoints ?? 0))
+            )
+            .AddTo(this);
+    }
+
+    private void Open()
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("ranksMainScreen");
+        ServiceLocator.Resolve<INavigationService>().Navigate(RanksScreenPresenter.Key);
+    }
+}

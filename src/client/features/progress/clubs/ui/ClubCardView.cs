@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The card of a city club: its skyline, what a game pays, and until it opens, what is missing.</summary>
+internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
+{
+    private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
+    private readonly bool isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+
+    public required Image Back { get; init; }
+    public required Label Title { get; init; }
+    public required SceneObject UnlockedContent { get; init; }
+    public required SceneObject LockedContent { get; init; }
+    public required Label LockedDescription { get; init; }
+    public required ElasticProgressPresenter LockedProgress { get; init; }
+    public required Label WinsText { get; init; }
+    public required Label LossText { get; init; }
+    public required Label PrizeText { get; init; }
+    public required Label ProgressText { get; init; }
+    public required ElasticProgressPresenter Progress { get; init; }
+    public required SceneObject ProgressLine { get; init; }
+
+    public static SceneObject Build(float width)
+    {
+        var art = Ui.Picture(null, width, width * 0.57f).Ref(out var back);
+        var unlocked = Ui.Column(
+                Ui.Split(
+                    Figure(Icons.Trophy, "Win", out var wins),
+                    Figure(Icons.Trophy, "Loss", out var loss),
+                    Figure(Icons.Coin, "Prize", out var prize)
+                ),
+                Ui.Column(
+                        Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var progressText),
+                        Ui.ProgressBar().Ref(out var progress)
+                    )
+                    .Gap(Space.Small)
+                    .Ref(out var line)
+            )
+            .Gap(Space.Medium);
+        var locked = Ui.Column(
+                Ui.Center(Ui.Icon(Icons.Lock, 96, Theme.Muted)),
+                Ui.Paragraph("", Fonts.Label).Centered().Ref(out var description),
+                Ui.ProgressBar(Theme.Accent).Ref(out var lockedProgress)
+            )
+            .Gap(Space.Medium);
+        return Ui.Card(
+                Ui.Overlay(art).With(new Clipper { CornerRadius = Radius.Tile }),
+                Ui.Text("", Fonts.Title).Centered().Ref(out var title),
+                Ui.Overlay(unlocked, locked).FlexibleHeight()
+            )
+            .Gap(Space.Medium)
+            .With(
+                new ClubCardView
+                {
+                    Back = back,
+                    Title = title,
+                    UnlockedContent = unlocked,
+                    LockedContent = locked,
+                    LockedDescription = description,
+                    LockedProgress = lockedProgress,
+                    WinsText = wins,
+                    LossText = loss,
+                    PrizeText = prize,
+                    ProgressText = progressText,
+                    Progress = progress,
+                    ProgressLine = line,
+                }
+            );
+    }
+
+    public void OnClick(PointerEvent pointer) => Content?.NotifyAction(Content, ClubCardContent.ClickAction);
+
+    /// <summary>Plays the opening of the club, and yields once it is over.</summary>
+    public IObservable<ClubCardView> Unlock() =>
+        Observable.Defer(() =>
+        {
+            AudioManager.PlaySound("lock-close");
+            Content?.IsUnlocked = true;
+            if (Content?.Club.IsAvailable != true)
+            {
+                return Observable.Return(this);
+            }
+
+            AudioManager.PlaySound("award");
+            EffectsManager.ShowEffect(EffectsManager.Firework);
+            var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
+            (opened.Alpha, UnlockedContent.Active) = (0, true);
+            return Observable
+                .Merge(opened.TweenAlpha(1, 0.3f).AsObservable(), closed.TweenAlpha(0, 0.3f).AsObservable())
+                .LastOrDefaultAsync()
+                .Do(_ => LockedContent.Active = false)
+                .Delay(TimeSpan.FromSeconds(2), MainThread.Scheduler)
+                .Select(_ => this);
+        });
+
+    protected override void Refresh(ClubCardContent? content)
+    {
+        var club = content?.Club;
+        Back.Sprite = club is null ? null : ClubsContent.GetCardBack(club);
+        Title.Text = club is null ? "" : ClubsContent.GetTitle(club.Name);
+        var isOpened = content is not null && (isAllClubsOpen || (club!.IsAvailable && content.IsUnlocked));
+        UnlockedContent.Active = isOpened;
+        LockedContent.Active = !isOpened && !isAllClubsOpen;
+        Group(UnlockedContent).Alpha = Group(LockedContent).Alpha = 1;
+        if (content is null || club is null)
+        {
+            WinsText.Text = LossText.Text = PrizeText.Text = ProgressText.Text = "";
+            Progress.Value = 0;
+            return;
+        }
+
+        WinsText.Text = Number("+{0}", club.WinPoints);
+        LossText.Text = Number("-{0}", club.LosePoints);
+        PrizeText.Text = Number("{0}", club.RewardCoins);
+        ShowPoints(club);
+        ShowLock(content, club);
+    }
+
+    private static AlphaGroup Group(SceneObject part) => part.GetOrAddComponent<AlphaGroup>();
+
+    private static string Number(string format, int value) => string.Format(CultureInfo.CurrentCulture, format, value);
+
+    private static SceneObject Figure(Sprite icon, string caption, out Label value) =>
+        Ui.Column(
+                Ui.Amount(icon, Fonts.Heading).Ref(out value),
+                Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
+            )
+            .Gap(0)
+            .Padded(Space.Small)
+            .Filled(Theme.Sunken, Radius.Tile);
+
+    private void ShowPoints(IPlayerClubData club)
+    {
+        ProgressLine.Active = true;
+        if (club.LimitPoints is { } limit)
+        {
+            var shown = Math.Min(club.Points, limit);
+            ProgressText.Text = string.Format(CultureInfo.CurrentCulture, "{0} / {1}", shown, limit);
+            Progress.Value = limit > 0 ? (float)shown / limit : 1;
+        }
+        else
+        {
+            ProgressText.Text = string.Format(CultureInfo.CurrentCulture, "{0} / ∞", club.Points);
+            Progress.Value = 0;
+        }
+    }
+
+    private void ShowLock(ClubCardContent content, IPlayerClubData club)
+    {
+        var missing = Math.Max(0, club.NecessaryPoints - content.Player.ClubPoints);
+        if (missing > 0 || !locker.IsLock)
+        {
+            LockedDescription.Text = Localization.GetString("You need {0} more cups to unlock this city", missing);
+            LockedProgress.Value =
+                club.NecessaryPoints > 0
+                    ? Math.Clamp((float)content.Player.ClubPoints / club.NecessaryPoints, 0, 1)
+                    : 1;
+        }
+        else
+        {
+            var left = locker.LeftGamesToUnlock;
+            LockedDescription.Text = Localization.GetPluralString(
+                "Play {0} offline game to unlock this city",
+                "Play {0} offline games to unlock this city",
+                left,
+                left
+            );
+            LockedProgress.Value = locker.GetProgress();
+        }
+    }
+}
+
+/// <summary>The card of a game on this device: against the bot, or two people at one screen.</summary>
+internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClickHandler
+{
+    public static SceneObject Build(bool isBot) =>
+        Ui.Card(
+                isBot ? Theme.Bot : Theme.Pass,
+                Ui.Column(
+                        Ui.Text(isBot ? "Play with Bot" : "Pass and Play", Fonts.Title).Centered(),
+                        Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
+                    )
+                    .Gap(0),
+                (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
+                Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
+            )
+            .With(new OfflineClubCardView());
+
+    public void OnClick(PointerEvent pointer) => Content?.NotifyAction(Content, ClubCardContent.ClickAction);
+}
+
+/// <summary>Picks the card of a club: a city this version knows, a game on this device, or a city it does not.</summary>
+internal static class ClubCardTemplates
+{
+    public static TemplateSelector Create(float width)
+    {
+        var city = new Template(() => ClubCardView.Build(width));
+        var bot = new Template(() => OfflineClubCardView.Build(isBot: true));
+        var pass = new Template(() => OfflineClubCardView.Build(isBot: false));
+        var unknown = new Template(() =>
+            Ui.Card(
+                Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
+                Ui.Paragraph("Update the game to play in this city").Centered()
+            )
+        );
+        return TemplateSelector.From(content =>
+            content switch
+            {
+                ClubCardContent { Club: var club } when club.IsOffline() => bot,
+                ClubCardContent { Club: var club } when club.IsPassAndPlay() => pass,
+                ClubCardContent { Club: var club } when ClubsMap.IsSupported(club.Name) => city,
+                ClubCardContent => unknown,
+                _ => null,
+            }
+        );
+    }
+}

@@ -1,0 +1,73 @@
+namespace Toravel.Pelorus;
+
+internal static class ClubsScreenLayout
+{
+    public const float CardWidth = 860;
+
+    // Leaves the first and the last card in the middle of the screen, with the next one peeping in.
+    private const float SideRoom = 110;
+
+    public static SceneObject Build()
+    {
+        var list = new ListView
+        {
+            Orientation = Orientation.Horizontal,
+            ItemTemplateSelector = ClubCardTemplates.Create(CardWidth - (2 * Space.Large)),
+            ItemSize = new(CardWidth, 0),
+            Spacing = new(Space.Large),
+            Padding = new(SideRoom, 0, SideRoom, Space.Small),
+            FocusOnItem = true,
+            ScrollDuration = Motion.Screen,
+        };
+        var empty = Ui.EmptyState(
+            Icons.Globe,
+            "The clubs could not be loaded",
+            Ui.SmallButton("Retry").Ref(out var retry)
+        );
+        var price = Ui.Amount(Icons.Coin, Fonts.Button, Theme.Ink).Ref(out var priceText);
+        var play = Ui.Button(
+            ButtonStyles.Primary,
+            Ui.PrimaryHeight,
+            Ui.Text("Play", Fonts.Button, Theme.Ink),
+            price,
+            Ui.Text("Free", Fonts.Label, Theme.Ink).Ref(out var free)
+        );
+        var screen = Ui.Screen(
+                "Clubs",
+                new SceneObject("Cards")
+                    .With(Ui.Loadable(list.InViewport(), empty).Ref(out var region).Stretch(new(-Space.Margin, 0)))
+                    .FlexibleHeight(),
+                Ui.Row(
+                    ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
+                    ContinueButtonPresenter.Build()
+                ),
+                Ui.Overlay(play.Ref(out var playButton), Ui.Button("Update the game").Ref(out var update))
+            )
+            .WithActions(RankButtonPresenter.Build(), PlayerCoinsPresenter.Build().Ref(out var coins))
+            .Ref(out var frame);
+        frame.Title.Style = frame.Title.Style with { Align = TextAlign.Start };
+        return screen.With(
+            new ClubsScreenPresenter
+            {
+                Coins = coins,
+                ListView = list,
+                Region = region,
+                RetryButton = retry,
+                ModeButton = mode,
+                PlayButton = new(playButton, price, priceText, free.Owner),
+                UpdateButton = update,
+            }
+        );
+    }
+}
+
+/// <summary>The play button, which shows what a game in the chosen club costs.</summary>
+internal sealed record ClubPlayButton(Button Button, SceneObject PriceContent, Label PriceText, SceneObject FreeContent)
+{
+    public void Show(IClubData? club)
+    {
+        var buyIn = club?.BuyInCoins ?? 0;
+        (PriceContent.Active, FreeContent.Active) = (buyIn > 0, buyIn < 1);
+        PriceText.Text = buyIn.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    }
+}

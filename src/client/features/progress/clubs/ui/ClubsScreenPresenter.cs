@@ -1,0 +1,244 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The hub from which games start: a card for each club of the ladder, beside the two games on this device. It
+/// plays the opening of each club that the player may now enter but has not seen opened.
+/// </summary>
+internal sealed partial class ClubsScreenPresenter
+    : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
+        IContentActionListener<ClubCardContent>
+{
+    public const string Key = "ClubsScreen";
+
+    private const int ToastGroup = 367;
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
+
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IUserClubs clubs = ServiceLocator.Resolve<IUserClubs>();
+    private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly CompositeDisposable subs = [];
+    private readonly SerialDisposable update = new();
+    private readonly SerialDisposable sequence = new();
+    private readonly SerialDisposable start = new();
+    private List<ClubCardContent> items = [];
+    private ClubCardContent? selectedItem;
+    private IClubData? focusClub;
+    private bool startMatchmaking;
+    private bool isAllClubsOpen;
+    private int launchCounter;
+
+    public required PlayerCoinsPresenter Coins { get; init; }
+    public required ListView ListView { get; init; }
+    public required ContentPresenter Region { get; init; }
+    public required Button RetryButton { get; init; }
+    public required ModeSelector ModeButton { get; init; }
+    public required ClubPlayButton PlayButton { get; init; }
+    public required Button UpdateButton { get; init; }
+
+    /// <summary>The card to come back to when the screen shows again; -1 for none.</summary>
+    private static int SelectedIndex
+    {
+        get => Host.Current.Local<Selection>().Index;
+        set => Host.Current.Local<Selection>().Index = value;
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+        update.AddTo(this);
+        sequence.AddTo(this);
+        start.AddTo(this);
+        ListView.ValueChanged += OnScrolled;
+        Disposable.Create(() => ListView.ValueChanged -= OnScrolled).AddTo(this);
+        RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
+        PlayButton.Button.SubscribeClicks(OnPlayClick).AddTo(this);
+        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
+        OnScrolled(ListView.NormalizedPosition);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode == NavigationMode.Hide)
+        {
+            if (e.NavigationType == NavigationType.Back)
+            {
+                analytics.LogTap("closeClubScreen");
+                SelectedIndex = -1;
+            }
+            else if (items.Count > 0)
+            {
+                SelectedIndex = ListView.GetNearestIndex();
+            }
+
+            return;
+        }
+
+        analytics.LogViewEvent("clubScreen");
+        if (e.NavigationType == NavigationType.Forward)
+        {
+            (focusClub, startMatchmaking) = (NavigationArgs?.Club, NavigationArgs?.StartMatchmaking ?? false);
+        }
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        launchCounter++;
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowClubsLaunchFlow())
+            .IgnoreElements()
+            .Catch(Observable.Empty<System.Reactive.Unit>())
+            .Finally(OnLaunchFlowEnded)
+            .SubscribeSafe()
+            .AddTo(this);
+        subs.Add(clubs.SubscribeSafe(OnClubsChanged));
+        if (clubs.HasNoValueOrExpired())
+        {
+            UpdateClubs();
+        }
+    }
+
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        subs.Clear();
+    }
+
+    public void HandleContentAction(ClubCardContent data, string action)
+    {
+        if (action == ClubCardContent.ClickAction)
+        {
+            ListView.ScrollTo(data);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        subs.Dispose();
+    }
+
+    /// <summary>Whatever became of the flow, the count falls, so the openings are never held up for good.</summary>
+    private void OnLaunchFlowEnded()
+    {
+        launchCounter = Math.Max(0, launchCounter - 1);
+        if (launchCounter == 0)
+        {
+            StartUnlockSequence();
+        }
+    }
+
+    private void UpdateClubs() =>
+        update.Disposable = clubs
+            .Update()
+            .WithBusyIndicator(Region)
+            .NotifyError(ErrorMessage.ForLoadingData, notifications)
+            .SubscribeSafe();
+
+    private void OnClubsChanged(IReadOnlyList<IPlayerClubData>? list)
+    {
+        if (list is null or [])
+        {
+            (Region.IsEmpty, Region.HasContent) = (true, false);
+            return;
+        }
+
+        (Region.IsEmpty, Region.HasContent) = (false, true);
+        var isLock = locker.IsLock;
+        if (locker.UnlockedClubs.Count == 0)
+        {
+            locker.UnlockedClubs = isLock ? [] : [.. list.Where(club => club.IsAvailable).Select(club => club.Name)];
+        }
+
+        var positions = BuildCards(list);
+        ListView.ItemsSource = items;
+        OnScrolled(ListView.NormalizedPosition);
+        focusClub = null;
+        if (startMatchmaking && AutoStart(positions.Focus))
+        {
+            startMatchmaking = false;
+        }
+        else if (isAllClubsOpen)
+        {
+            ListView.ScrollTo(Math.Max(0, positions.Affordable));
+        }
+        else if (!isLock && (launchCounter > 0 || !StartUnlockSequence()))
+        {
+            ListView.ScrollTo(SelectedIndex >= 0 ? SelectedIndex : Math.Max(0, positions.LastOpen));
+        }
+    }
+
+    private (int LastOpen, int Affordable, int Focus) BuildCards(IReadOnlyList<IPlayerClubData> list)
+    {
+        var player = user.Player.Value!;
+        var unlocked = locker.UnlockedClubs;
+        var coins = user.Resources[ResourcesBag.Coins].Amount;
+        items =
+        [
+            new(PlayerClubData.PassAndPlay, player, this) { IsUnlocked = true },
+            new(PlayerClubData.Offline, player, this) { IsUnlocked = true },
+        ];
+        var (lastOpen, affordable, focus) = (-1, -1, -1);
+        foreach (var club in list)
+        {
+            var card = new ClubCardContent(club, player, this)
+            {
+                IsUnlocked = isAllClubsOpen || unlocked.Contains(club.Name),
+            };
+            var position = items.Count;
+            if (card.IsUnlocked && club.IsAvailable)
+            {
+                lastOpen = position;
+            }
+
+            if (card.IsUnlocked)
+            {
+                affordable =
+                    coins >= club.BuyInCoins ? position
+                    : coins == 0 && club.BuyInCoins > 0 ? 2
+                    : affordable;
+            }
+
+            if (
+                focus < 0
+                && focusClub is not null
+                && string.Equals(club.Name, focusClub.Name, StringComparison.OrdinalIgnoreCase)
+            )
+            {
+                focus = position;
+            }
+
+            items.Add(card);
+        }
+
+        return (lastOpen, affordable, focus);
+    }
+
+    private void OnScrolled(System.Numerics.Vector2 position)
+    {
+        selectedItem = items.ElementAtOrDefault(ListView.GetNearestIndex(position));
+        var club = selectedItem?.Club;
+        var isKnown = club is not null && (club.IsPseudoClub() || ClubsMap.IsSupported(club.Name));
+        PlayButton.Show(club);
+        PlayButton
+            .Button.Owner.Get<ButtonStyleBehaviour>()
+            ?.ApplyStyle(selectedItem?.IsUnlocked == true ? ButtonStyles.Primary : ButtonStyles.Unavailable);
+        PlayButton.Button.Owner.Active = isKnown;
+        UpdateButton.Owner.Active = !isKnown && club is not null;
+    }
+
+    private sealed class Selection
+    {
+        public int Index { get; set; } = -1;
+    }
+
+    /// <param name="Club">The club to scroll to; with <paramref name="StartMatchmaking"/>, to play in at once.</param>
+    internal sealed record NavArgs(IClubData? Club, bool StartMatchmaking);
+}

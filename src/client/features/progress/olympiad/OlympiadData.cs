@@ -1,0 +1,88 @@
+using Newtonsoft.Json;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>One week's league of a club. The first player is in first place; their club points are their score.</summary>
+internal interface IOlympiadData
+{
+    string Id { get; }
+    string ClubName { get; }
+    DateTime ExpireAt { get; }
+    IReadOnlyList<IBasePlayerData> Players { get; }
+}
+
+internal sealed class OlympiadData : IOlympiadData
+{
+    public string Id { get; init; } = null!;
+
+    public string ClubName { get; init; } = null!;
+
+    [JsonProperty("finishAt")]
+    public DateTime ExpireAt { get; init; }
+
+    [JsonConverter(typeof(ConcreteListConverter<IBasePlayerData, BasePlayerData>))]
+    public IReadOnlyList<IBasePlayerData> Players { get; init; } = [];
+}
+
+internal sealed class OlympiadResult : IValidable
+{
+    public OlympiadData Olympiad { get; init; } = null!;
+}
+
+/// <summary>The olympiad of this week, and the last one that the player took part in.</summary>
+internal interface IOlympiadsData
+{
+    IOlympiadData? Current { get; }
+    IOlympiadData? Previous { get; }
+}
+
+internal sealed record OlympiadsData(IOlympiadData? Current, IOlympiadData? Previous) : IOlympiadsData;
+
+/// <summary>Where the player stands in an olympiad. It is also what the device remembers of the last place seen.</summary>
+internal interface IOlympiadPosition
+{
+    string OlympiadId { get; }
+    int Position { get; }
+    int Value { get; }
+}
+
+internal sealed record OlympiadPosition(string OlympiadId, int Position, int Value) : IOlympiadPosition;
+
+/// <summary>A place in a club's prize table.</summary>
+internal readonly record struct OlympiadPlace(string? ClubName, int Place)
+{
+    public bool Equals(OlympiadPlace other) =>
+        Place == other.Place && string.Equals(ClubName, other.ClubName, StringComparison.OrdinalIgnoreCase);
+
+    // Equal places must hash alike, so the name is hashed as it is compared: without case.
+    public override int GetHashCode() =>
+        System.HashCode.Combine(ClubName is null ? 0 : StringComparer.OrdinalIgnoreCase.GetHashCode(ClubName), Place);
+}
+
+internal static partial class Api
+{
+    public static OlympiadsNode Olympiads(IRestClient client) => new(client);
+}
+
+internal sealed class OlympiadsNode(IRestClient client) : RootApiNode(client, "olympiads")
+{
+    public Task<IOlympiadData?> GetCurrentAsync(CancellationToken token) =>
+        GetAsync(new SegmentNode(this, "current"), token);
+
+    public Task<IOlympiadData?> GetPreviousAsync(CancellationToken token) =>
+        GetAsync(new SegmentNode(this, "previous"), token);
+
+    public Task<IOlympiadData?> GetAsync(string olympiadId, CancellationToken token) =>
+        GetAsync(new SegmentNode(this, olympiadId), token);
+
+    public async Task<IPlayerData> GetRewardAsync(string olympiadId, string rewardId, CancellationToken token)
+    {
+        var node = new SegmentNode(new SegmentNode(new SegmentNode(this, olympiadId), "rewards"), rewardId);
+        return (await node.Build().GetAsync<PlayerResult>(token).GetResultAsync()).Player;
+    }
+
+    /// <summary>An answer without content is no olympiad.</summary>
+    private static async Task<IOlympiadData?> GetAsync(IApiNode node, CancellationToken token) =>
+        (await node.Build().GetAsync<OlympiadResult?>(token).GetResultAsync())?.Olympiad;
+}

@@ -1,0 +1,176 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The standings with the player's row at the place last seen. After a moment the row climbs to its new place,
+/// the players it passes move down, and the new place is taken as seen.
+/// </summary>
+internal sealed class OlympiadPositionPopupPresenter(
+    ListView list,
+    ContentPresenter content,
+    LeftTimePresenter timeLeft
+) : PopupPresenter<DialogNavigationArgs?>
+{
+    public const string Key = "OlympiadPositionPopup";
+
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
+
+    private readonly IUserOlympiad olympiad = ServiceLocator.Resolve<IUserOlympiad>();
+    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    private readonly SerialDisposable update = new();
+    private readonly SerialDisposable climb = new();
+
+    public static SceneObject Build()
+    {
+        var list = new ListView
+        {
+            ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, OlympiadPrizes.ForCurrentClub),
+            ItemSize = new(0, LeaderboardItemPresenter.Height),
+            Spacing = new(Space.Small),
+            ScrollDuration = 1,
+        };
+        var region = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Trophy, "Nobody has played here this week"))
+            .Ref(out var states)
+            .Height(1100);
+        var left = Ui.Text("", Fonts.Label, Theme.Muted).Centered().Ref(out var leftText);
+        return Ui.Popup("Weekly league", left, region)
+            .With(new OlympiadPositionPopupPresenter(list, states, leftText.Owner.Add(new LeftTimePresenter())));
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        update.AddTo(this);
+        climb.AddTo(this);
+        timeLeft.Triggered += timeLeft.Reset;
+        olympiad.Select(value => value?.Current).SubscribeSafe(Draw).AddTo(this);
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (olympiad.HasNoValueOrExpired())
+        {
+            update.Disposable = olympiad
+                .Update()
+                .WithBusyIndicator(content)
+                .NotifyError(ErrorMessage.ForLoadingData, ServiceLocator.Resolve<INotificationService>())
+                .SubscribeSafe();
+        }
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs?.InvokeCallback(null) != false;
+
+    /// <summary>The rows with the player still at the remembered place, with the remembered points.</summary>
+    public static List<LeaderboardItemContainer> RowsBefore(
+        IOlympiadData current,
+        string? playerId,
+        IPendingTask<IOlympiadPosition>? task
+    )
+    {
+        if (task is null)
+        {
+            return OlympiadRows.Of(current, playerId);
+        }
+
+        var rows = new List<LeaderboardItemContainer>();
+        LeaderboardItemContainer? mine = null;
+        var next = 1;
+        foreach (var player in current.Players)
+        {
+            if (player.Id == playerId)
+            {
+                mine = new(OlympiadRows.Item(player, task.Current.Position, task.Current.Value), isMine: true);
+                AddMine();
+                continue;
+            }
+
+            AddMine();
+            rows.Add(new(OlympiadRows.Item(player, next++, player.ClubPoints), isMine: false));
+            AddMine();
+        }
+
+        return rows;
+
+        void AddMine()
+        {
+            if (mine is not null && next == mine.Position)
+            {
+                rows.Add(mine);
+                next++;
+            }
+        }
+    }
+
+    /// <summary>How a change of place is shown: none without rows or change, false to take it as seen at once.</summary>
+    /// <remarks>A player whose old place lies beyond the list has no row to fly, so the climb is only taken.</remarks>
+    public static bool? ClimbOf(IPendingTask<IOlympiadPosition>? task, int rowCount) =>
+        task is null || rowCount == 0 ? null
+        : task.Next.Position >= task.Current.Position || task.Current.Position > rowCount ? false
+        : true;
+
+    private void Draw(IOlympiadData? current)
+    {
+        if (current is not null && current.ExpireAt > time.Now)
+        {
+            timeLeft.Setup(current.ExpireAt, time, OlympiadPagePresenter.FormatLeft);
+        }
+        else
+        {
+            timeLeft.Reset();
+        }
+
+        var task = current is null || current.Players.Count == 0 ? null : olympiad.Pending;
+        var rows = current is null ? [] : RowsBefore(current, olympiad.Id, task);
+        list.ItemsSource = rows.Count > 0 ? rows : null;
+        (content.IsEmpty, content.HasContent) = (rows.Count == 0, rows.Count > 0);
+        TryClimb(current, rows, task);
+    }
+
+    private void TryClimb(
+        IOlympiadData? current,
+        List<LeaderboardItemContainer> rows,
+        IPendingTask<IOlympiadPosition>? task
+    )
+    {
+        if (current is null || ClimbOf(task, rows.Count) is not { } climbing)
+        {
+            return;
+        }
+
+        if (!climbing)
+        {
+            task!.Apply();
+            return;
+        }
+
+        var (source, target) = (task!.Current.Position - 1, task.Next.Position - 1);
+        list.ScrollTo(source);
+        climb.Disposable = Observable
+            .Using(
+                LockView,
+                _ =>
+                    Observable
+                        .Timer(Pause, MainThread.Scheduler)
+                        .Do(_ =>
+                        {
+                            AudioManager.PlaySound("award");
+                            list.ItemsSource = OlympiadRows.Of(current, olympiad.Id);
+                            list.ScrollTo(target);
+                        })
+                        .Delay(Pause, MainThread.Scheduler)
+            )
+            .SubscribeSafe(_ => task.Apply());
+    }
+}
+
+internal static class OlympiadPrizes
+{
+    /// <summary>What the olympiad of the player's club pays for a place this week.</summary>
+    public static int ForCurrentClub(int place) =>
+        ServiceLocator
+            .Resolve<IOlympiadRewardService>()
+            .GetPrize(ServiceLocator.Resolve<IUserOlympiad>().Value?.Current?.ClubName, place);
+}

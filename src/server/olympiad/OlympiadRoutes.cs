@@ -1,0 +1,56 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>The weekly olympiads, with their standings, and the prizes that finished ones pay.</summary>
+internal sealed class OlympiadRoutes(Olympiads olympiads, Players players, ComputerPlayers computers, Database database)
+    : IFeature
+{
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("olympiads/current", (Caller caller) => Answer(caller, olympiads.Current(caller.PlayerId)));
+        routes.MapGet(
+            "olympiads/previous",
+            (Caller caller) =>
+                database.Transact(() =>
+                {
+                    players.Change(caller.PlayerId, olympiads.AwardFinished);
+                    return Answer(caller, olympiads.Previous(caller.PlayerId));
+                })
+        );
+        routes.MapGet(
+            "olympiads/{id}",
+            (Caller caller, string id) => Answer(caller, olympiads.Get(id) ?? throw ApiException.NotFound("olympiad"))
+        );
+        routes.MapGet(
+            "olympiads/{id}/rewards/{prizeId}",
+            (Caller caller, string id, string prizeId) =>
+                new { Player = players.Change(caller.PlayerId, player => olympiads.Claim(player, id, prizeId)) }
+        );
+    }
+
+    /// <summary>No olympiad is an answer without content.</summary>
+    private IResult Answer(Caller caller, Standings? standings)
+    {
+        _ = caller;
+        return standings is null
+            ? Results.NoContent()
+            : Results.Json(new { Olympiad = Describe(standings) }, Json.Options);
+    }
+
+    private object Describe(Standings standings)
+    {
+        var cpus = computers.Now().ToDictionary(computer => computer.Profile.Id, computer => computer.Profile);
+        return new
+        {
+            standings.Id,
+            standings.ClubName,
+            FinishAt = standings.FinishAt,
+            Players = standings.Ranked.Select(row =>
+            {
+                var profile = cpus.GetValueOrDefault(row.PlayerId) ?? players.Get(row.PlayerId).ToProfile();
+                profile = Json.Read<PlayerProfile>(Json.Write(profile));
+                profile.ClubPoints = row.Points;
+                return profile;
+            }),
+        };
+    }
+}

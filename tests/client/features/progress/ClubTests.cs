@@ -1,0 +1,155 @@
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class ClubTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+    private const string Clubs = ClubsScreenPresenter.Key;
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    private static IPlayerData Me => User.Player.Value!;
+
+    [Fact]
+    public async Task A_won_club_game_pays_opens_the_next_city_and_a_weekly_prize_and_all_of_it_stays_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        var options = new TestGameOptions
+        {
+            Folder = folder.FullName,
+            ConfigureServer = server => server with { IsDevelopment = true },
+        };
+        using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
+        {
+            await Launch(game, Clubs);
+            await ClubsShown(game);
+            Assert.Contains("Free", game.Host.VisibleTexts);
+            await game.Choose(Clubs, "Play");
+            await game.WaitForGame();
+            var bot = game.Match.Play.GetOpponent(User.Id!);
+            Assert.Equal("London", game.Match.Play.GetClubName(User.Id!));
+
+            await game.Wait(game.Match.ResignGame(bot.Id, null));
+            await game.ExpectResult("VICTORY");
+            await game.Until(() => Me.ClubPoints == 10);
+            Assert.Equal(510, Me.Coins);
+            await game.Wait(User.DevAddClubPoints(40));
+            await game.Choose(GameOverPopupPresenter.Key, "Continue");
+            await game.Until(() => ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs.Contains("Moscow"));
+            await game.Until(() => game.Host.VisibleTexts.Contains("25"));
+        }
+
+        using (var game = await TestGame.Start(options))
+        {
+            await Launch(game, Main);
+            Assert.Equal((510, 50), (Me.Coins, Me.ClubPoints));
+            await game.Choose(Main, "Play");
+            await game.Until(() => ServiceLocator.Resolve<IUserClubs>().HasValue);
+            Assert.Contains("Moscow", ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
+            game.Host.Press(Key.Escape);
+            await game.WaitForWindow(Main);
+
+            game.Host.Skip(TimeSpan.FromDays(7));
+            await game.Choose(Main, "Leaders");
+            await game.Choose(OlympiadRewardPopupPresenter.Key, "Claim");
+            await game.Until(() => Me.OlympiadRewards.Count == 0);
+            Assert.True(Me.Coins > 510);
+        }
+
+        using (var game = await TestGame.Start(options))
+        {
+            var coins = 0;
+            await Launch(game, Main);
+            coins = Me.Coins;
+            Assert.True(coins > 510);
+            Assert.Empty(Me.OlympiadRewards);
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task Until_the_bot_games_are_played_only_the_bot_card_starts_a_game()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Play");
+        await ClubsShown(game);
+        await game.Choose(Clubs, "Play");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
+        Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
+    }
+
+    [Fact]
+    public async Task Coins_set_aside_elsewhere_cannot_pay_a_buy_in_and_the_shortage_offers_free_coins()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = server => server with { IsDevelopment = true } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, free_coins_popup: true }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        await game.Wait(User.DevAddClubPoints(50));
+        using var elsewhere = User.Resources[ResourcesBag.Coins].Reserve(490);
+        await game.Choose(Main, "Play");
+        await ClubsShown(game);
+        await game.Until(() => game.Host.VisibleTexts.Contains("25"));
+        await game.Choose(Clubs, "Play");
+
+        await game.WaitForWindow(FreeCoinsPopupPresenter.Key);
+        Assert.Equal((500, 10), (Me.Coins, User.Resources[ResourcesBag.Coins].FreeAmount));
+        Assert.Equal(Clubs, GameWindows.Stage.Navigation.CurrentKey);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 10, true)]
+    [InlineData(3, 5, 10, false)]
+    [InlineData(40, 3, 30, false)]
+    [InlineData(5, 3, 0, null)]
+    public void A_climb_flies_only_from_a_row_of_the_list(int from, int to, int rows, bool? flies) =>
+        Assert.Equal(flies, OlympiadPositionPopupPresenter.ClimbOf(new Climb(from, to), rows));
+
+    [Theory]
+    [InlineData("London", 1, "LONDON", 1, true)]
+    [InlineData("London", 1, "Paris", 1, false)]
+    [InlineData("London", 1, "London", 2, false)]
+    public void Places_of_the_prize_table_are_equal_and_hash_alike_whatever_the_case(
+        string club,
+        int place,
+        string other,
+        int otherPlace,
+        bool equal
+    )
+    {
+        var (one, two) = (new OlympiadPlace(club, place), new OlympiadPlace(other, otherPlace));
+        Assert.Equal(equal, one == two);
+        Assert.Equal(equal, new HashSet<OlympiadPlace> { one }.Contains(two));
+    }
+
+    private sealed class Climb(int from, int to) : IPendingTask<IOlympiadPosition>
+    {
+        public IOlympiadPosition Current { get; } = new OlympiadPosition("London-9", from, 10);
+
+        public IOlympiadPosition Next { get; } = new OlympiadPosition("London-9", to, 30);
+
+        public void Apply() { }
+    }
+
+    /// <summary>Waits until the clubs have come and the list has come to rest on one of them.</summary>
+    internal static async Task ClubsShown(TestGame game)
+    {
+        await game.Until(() => ServiceLocator.Resolve<IUserClubs>().HasValue);
+        await game.WaitForWindow(Clubs);
+        game.Host.Advance(2);
+    }
+
+    private static async Task Launch(TestGame game, string window)
+    {
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(window);
+    }
+}

@@ -1,0 +1,80 @@
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ClubSamples : IWindowSamples
+{
+    public IEnumerable<WindowSample> All =>
+        [
+            new(ClubsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = game => ShowCard(game, null) },
+            new(ClubsScreenPresenter.Key)
+            {
+                Variant = "london",
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCard(game, 2),
+            },
+            new(ClubsScreenPresenter.Key)
+            {
+                Variant = "locked",
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCard(game, 3),
+            },
+            new(RanksScreenPresenter.Key)
+            {
+                Prepare = GiveRank,
+                Then = game => game.Host.WaitForText(ClubsRank.GetLocalizedName(1)!),
+            },
+            new(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
+            new(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs())
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = WaitForOlympiad,
+            },
+            new(OlympiadRewardPopupPresenter.Key, Prize)
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = game => game.Host.WaitForText(ClubsContent.GetTitle("London")),
+            },
+        ];
+
+    /// <summary>A prize of the first week's olympiad in London, which computer players filled.</summary>
+    private static OlympiadRewardPopupPresenter.NavArgs Prize() =>
+        new(
+            new PlayerOlympiadRewardData
+            {
+                Id = "sample",
+                OlympiadId = "London-0",
+                Rewards = [new RewardData { Name = "coins", Count = 60 }],
+            },
+            null
+        );
+
+    /// <summary>A player a little way into the third rank.</summary>
+    private static async Task GiveRank(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        ((PlayerData)user.Player.Value!).ClubPoints = 180;
+    }
+
+    private static async Task WaitForOlympiad(ShotGame game)
+    {
+        var olympiad = ServiceLocator.Resolve<IUserOlympiad>();
+        game.Host.Advance(2);
+        await game.Host.WaitUntil(() => olympiad.HasValue || !olympiad.IsAuthorized, description: "olympiad");
+        game.Host.Advance(2);
+    }
+
+    private static async Task ShowCard(ShotGame game, int? index)
+    {
+        var clubs = ServiceLocator.Resolve<IUserClubs>();
+        await game.Host.WaitUntil(() => clubs.HasValue, description: "clubs");
+        game.Host.Advance(3);
+        if (index is { } card)
+        {
+            Scene.FindAll<ListView>().Last(list => list.Owner.ActiveInHierarchy).ScrollTo(card);
+            game.Host.Advance(2);
+        }
+    }
+}
