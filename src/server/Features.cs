@@ -33,6 +33,7 @@ internal static class Features
             .AddSingleton<IFeature, BucketRoutes>()
             .AddSingleton<IFeature, PageRoutes>()
             .AddSingleton<IFeature, PuzzleRoutes>()
+            .AddSingleton<IFeature, StormRoutes>()
             .AddSingleton<IFeature, Matchmaking>()
             .AddSingleton<IFeature, TableEvents>()
             .AddSingleton<IFeature, MoveEvents>()
