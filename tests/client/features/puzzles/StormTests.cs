@@ -1,0 +1,152 @@
+using Toravel.Chess;
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class StormTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    [Fact]
+    public async Task A_run_plays_to_the_end_of_its_clock_pays_and_lets_a_missed_puzzle_be_solved_again()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Learn");
+        await game.Choose(Main, "Play storm");
+        await game.Choose(StormScreenLayout.RulesKey, "Play");
+        await game.WaitForWindow(StormScreenPresenter.Key);
+        game.Host.Press(Key.Escape);
+        Assert.Null(GameScreenDriver.FindWindow(GameScreenPresenter.ExitPopupKey));
+        var screen = await WaitForPuzzle(game);
+        var coins = User.Resources[ResourcesBag.Coins].Amount;
+        await Solve(game, screen);
+        var missed = screen.Puzzle.GetId();
+        await MakeMistake(game, screen);
+        await Solve(game, screen);
+        Assert.Equal(StormScreenPresenter.GameDuration, TimeLeft(screen) + Played(screen));
+
+        game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
+        await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
+        await game.WaitForWindow(StormResultPopupPresenter.Key);
+        Assert.Equal(["1", "2", "3"], HistoryNumbers());
+        Assert.Contains("Storm is over", game.Host.VisibleTexts);
+        var playlist = Assert.IsType<StormPlaylist>(screen.NavigationArgs!.Playlist);
+        Assert.Equal(
+            [PuzzleStatus.Solved, PuzzleStatus.Failed, PuzzleStatus.Solved],
+            playlist.History.Select(entry => entry.Status)
+        );
+        Assert.Equal((2, 1), (User.Player.Value!.StormCountBest, User.Player.Value.StormSeriesBest));
+        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
+
+        game.Host.Click(HistoryTile(2));
+        await game.WaitForWindow(RetryPuzzleScreenPresenter.Key);
+        var retry = Navigation.CurrentScreen!.Owner.Get<RetryPuzzleScreenPresenter>()!;
+        Assert.Equal(missed, retry.Puzzle.GetId());
+        await SolveAgain(game, retry);
+        await game.Choose(RetryPuzzleScreenPresenter.Key, "Continue");
+        await game.WaitForWindow(StormResultPopupPresenter.Key);
+        Assert.Equal(PuzzleStatus.Overresolved, playlist.History[1].Status);
+        Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.DoubleKey));
+        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
+    }
+
+    private static TimeSpan TimeLeft(StormScreenPresenter screen) => Clock(screen).GetLeftTime();
+
+    private static TimeSpan Played(StormScreenPresenter screen) => Clock(screen).Elapsed;
+
+    private static GameTimer Clock(StormScreenPresenter screen) =>
+        (GameTimer)
+            typeof(StormScreenPresenter)
+                .GetField(
+                    "gameTimer",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(screen)!;
+
+    private static List<string> HistoryNumbers() =>
+        [.. Popup().GetAllInChildren<StormHistoryContentView>().Select(tile => tile.Content!.Number.ToString())];
+
+    private static SceneObject HistoryTile(int number) =>
+        Popup().GetAllInChildren<StormHistoryContentView>().Single(tile => tile.Content!.Number == number).Owner;
+
+    private static SceneObject Popup() => GameScreenDriver.FindWindow(StormResultPopupPresenter.Key)!.Owner;
+
+    private static async Task<StormScreenPresenter> WaitForPuzzle(TestGame game, string? other = null)
+    {
+        await game.WaitForWindow(StormScreenPresenter.Key);
+        var screen = Navigation.CurrentScreen!.Owner.Get<StormScreenPresenter>()!;
+        await game.Until(() =>
+            screen.Game is { } match
+            && screen.Puzzle.GetId() != other
+            && match.Players.Single(player => player.Id == User.Id).CurrentStatus.Value == PlayerStatus.YourTurn
+            && match.Engine.WhoseTurn == screen.Puzzle.State.WhoseTurn
+        );
+        return screen;
+    }
+
+    private static async Task Solve(TestGame game, StormScreenPresenter screen)
+    {
+        var id = screen.Puzzle.GetId();
+        while (screen.Game is { } match && screen.Puzzle.GetId() == id)
+        {
+            await Move(game, match, screen.Puzzle.GetNextMoves(match.Engine)[0]);
+            await game.Until(() => screen.Puzzle.GetId() != id || IsSolversTurn(screen.Game, screen.Puzzle));
+        }
+
+        await WaitForPuzzle(game, id);
+    }
+
+    private static async Task MakeMistake(TestGame game, StormScreenPresenter screen)
+    {
+        var id = screen.Puzzle.GetId();
+        var match = screen.Game!;
+        var right = screen.Puzzle.GetNextMoves(match.Engine);
+        var wrong = match
+            .Engine.GetState()
+            .GetValidMoves()
+            .First(move => !move.HasPromotion() && !right.Contains(move));
+        Drag(game, match, wrong);
+        await game.Until(() => match.Board.Grid[wrong.To].ValidationResult == ValidationStatus.Failure);
+        await WaitForPuzzle(game, id);
+    }
+
+    private static async Task SolveAgain(TestGame game, RetryPuzzleScreenPresenter retry)
+    {
+        var match = retry.Game!;
+        await game.Until(() => match.Board is not null && IsSolversTurn(match, retry.Puzzle));
+        while (!IsSolved())
+        {
+            await Move(game, match, retry.Puzzle.GetNextMoves(match.Engine)[0]);
+            await game.Until(() => IsSolved() || IsSolversTurn(match, retry.Puzzle));
+        }
+
+        bool IsSolved() => game.Host.VisibleTexts.Contains("Continue");
+    }
+
+    private static bool IsSolversTurn(GameController? match, IPuzzle puzzle) =>
+        match is not null
+        && match.Players.Single(player => player.Id == User.Id).CurrentStatus.Value == PlayerStatus.YourTurn
+        && match.Engine.WhoseTurn == puzzle.State.WhoseTurn;
+
+    private static async Task Move(TestGame game, GameController match, IMoveRequest move)
+    {
+        var played = match.Engine.History.Count;
+        Drag(game, match, move);
+        await game.Until(() => match.IsDisposed || match.Engine.History.Count > played);
+    }
+
+    private static void Drag(TestGame game, GameController match, IMoveRequest move)
+    {
+        var (camera, grid) = (GameCamera.Instance!.Camera, match.Board.Grid);
+        game.Host.Drag(
+            camera.WorldToScreen(grid.GetWorldPosition(move.From)),
+            camera.WorldToScreen(grid.GetWorldPosition(move.To))
+        );
+    }
+}
