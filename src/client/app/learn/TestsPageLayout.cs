@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class TestsPageLayout
 {
-    private const float SquareSize = 112;
+    private const float SquareSize = 104;
 
     /// <summary>A smothered mate in a corner of the board, rank by rank.</summary>
     private static readonly string[][] Diagram =

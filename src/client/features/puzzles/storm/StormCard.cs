@@ -23,6 +23,8 @@ internal sealed class StormCardModel
 
 internal static class StormCardLayout
 {
+    private const float SecondaryHeight = 120;
+
     public static SceneObject Build() =>
         Ui.Card(
                 Theme.Dusk,
@@ -42,8 +44,8 @@ internal static class StormCardLayout
                     )
                     .Gap(Space.Large),
                 Ui.Row(
-                    Ui.PrimaryButton("Play storm", Icons.Clock).Ref(out var play).FlexibleWidth(),
-                    Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
+                    Ui.Button("Play storm", Icons.Clock).Ref(out var play).FlexibleWidth(),
+                    Ui.IconButton(Icons.Info, size: SecondaryHeight).Ref(out var info)
                 )
             )
             .Gap(Space.Large)

@@ -33,7 +33,7 @@ internal static class StormResultPopupLayout
 
     private static SceneObject Figure(Sprite icon, string caption, out Label value) =>
         Ui.Column(
-                Ui.Amount(icon, Fonts.Title, Theme.Text).Ref(out value),
+                Ui.Amount(icon, Fonts.Title, Theme.Text).Rich().Ref(out value),
                 Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
             )
             .Gap(Space.Tiny)

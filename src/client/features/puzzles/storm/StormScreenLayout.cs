@@ -29,22 +29,31 @@ internal static class StormScreenLayout
         var header = Ui.Row(
                 Ui.IconButton(Icons.Back).Ref(out var exit),
                 Ui.Value(Fonts.Title).Centered().Ref(out var title).FlexibleWidth(),
-                GameTimerLayout.Build(scale: 0.8f, silent: true).Ref(out var timer)
+                Ui.Gap(104)
             )
             .Height(HeaderHeight);
         var score = Ui.Overlay(Ui.Amount(Icons.Check, Fonts.Title, Theme.Good, "0").Ref(out var solved))
-            .Sized(180, 104);
+            .Sized(260, 104);
+        var run = Ui.Row(
+            Ui.Column(
+                    Ui.Text("Time left", Fonts.Label, Theme.Muted),
+                    GameTimerLayout.Build(silent: true).Ref(out var timer)
+                )
+                .Gap(Space.Small)
+                .AlignChildren(Anchor.Left)
+                .FlexibleWidth(),
+            Ui.Column(Ui.Text("Solved", Fonts.Label, Theme.Muted), score).Gap(Space.Small).AlignChildren(Anchor.Right)
+        );
         var task = Ui.Row(
             Ui.Center(Ui.Picture(null, 104, 104).Ref(out var king))
                 .Filled(Theme.BoardDark, Radius.Tile)
                 .Sized(128, 128),
             Ui.Column(Ui.Value(Fonts.Heading).Ref(out var turn), PuzzleProgressBar.Build(out var steps))
                 .Gap(Space.Small)
-                .FlexibleWidth(),
-            score
+                .FlexibleWidth()
         );
         var top = Bar(header, Ui.Spacer(), Card(task), Ui.Gap(Space.Large));
-        var bottom = Bar(Ui.Spacer(), Ui.Center(PuzzleIdPresenter.Build(out var id)).Height(60), Ui.Gap(Space.Large));
+        var bottom = Bar(Card(run), Ui.Spacer(), Ui.Center(PuzzleIdPresenter.Build(out var id)).Height(60));
         var view = new StormScreenView(
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
