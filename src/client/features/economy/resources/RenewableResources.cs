@@ -74,7 +74,7 @@ internal sealed class RenewableResourcesService(IPropertyStorage storage, IGameT
     }
 
     /// <param name="Since">When the units counted in <paramref name="Value"/> were last renewed.</param>
-    private sealed record State(int Value, DateTime Since, bool Seen);
+    internal sealed record State(int Value, DateTime Since, bool Seen);
 
     private sealed class Resource(string key, RenewableResourceConfig config, IPropertyStorage storage, IGameTime clock)
         : IRenewableResource
