@@ -56,6 +56,43 @@ public sealed class StormTests
         Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
     }
 
+    [Fact]
+    public async Task A_failed_draw_and_a_failed_finish_are_retried_and_a_resigned_run_is_sent_once()
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var storm = new FailsOnce(ServiceLocator.Resolve<IUserStorm>());
+        var puzzles = new FailsSecond(ServiceLocator.Resolve<IPuzzlesRepository>());
+        var playlist = new StormPlaylist(puzzles, storm, StormChances.BuildIn);
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist));
+        var screen = await WaitForPuzzle(game);
+        game.Host.Advance(4);
+
+        var first = screen.Puzzle.GetId();
+        var match = screen.Game!;
+        await Move(game, match, screen.Puzzle.GetNextMoves(match.Engine)[0]);
+        await game.Choose(DialogPopupPresenter.Key, "RETRY");
+        await WaitForPuzzle(game, first);
+        Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "RESIGN");
+        await game.Choose(DialogPopupPresenter.Key, "RETRY");
+        await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
+        await game.WaitForWindow(StormResultPopupPresenter.Key);
+        Assert.Equal((1, 2), (playlist.Result!.Storm.Solved, storm.Calls));
+        Assert.False(
+            GameScreenDriver
+                .FindWindow(StormResultPopupPresenter.Key)!
+                .Owner.Get<StormResultPopupPresenter>()!
+                .NavigationArgs!.Victory
+        );
+        Assert.Single(playlist.History);
+    }
+
     private static TimeSpan TimeLeft(StormScreenPresenter screen) => Clock(screen).GetLeftTime();
 
     private static TimeSpan Played(StormScreenPresenter screen) => Clock(screen).Elapsed;
@@ -148,5 +185,32 @@ public sealed class StormTests
             camera.WorldToScreen(grid.GetWorldPosition(move.From)),
             camera.WorldToScreen(grid.GetWorldPosition(move.To))
         );
+    }
+
+    private sealed class FailsOnce(IUserStorm storm) : IUserStorm
+    {
+        public int Calls { get; private set; }
+
+        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
+            System.Reactive.Linq.Observable.Defer(() =>
+                ++Calls == 1
+                    ? System.Reactive.Linq.Observable.Throw<IFinishStormResult>(new IOException("No network"))
+                    : storm.Finish(solved, bestSeries, doubleReward)
+            );
+
+        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
+            storm.GetAdReward(stormId, multiplier, values);
+    }
+
+    private sealed class FailsSecond(IPuzzlesRepository puzzles) : IPuzzlesRepository
+    {
+        private int reads;
+
+        public int GetPuzzlesCount(string category) => puzzles.GetPuzzlesCount(category);
+
+        public Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken) =>
+            ++reads == 2
+                ? Task.FromException<IPuzzleData>(new IOException("The disk is gone"))
+                : puzzles.GetPuzzleAsync(identity, cancellationToken);
     }
 }
