@@ -114,7 +114,7 @@ internal sealed partial class StormScreenPresenter
     /// <summary>The puzzle on the board, if any, is not counted.</summary>
     private void CompleteRun()
     {
-        if (isComplete && playlist.Result is not null)
+        if (isComplete)
         {
             return;
         }
