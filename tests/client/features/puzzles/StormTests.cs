@@ -32,7 +32,9 @@ public sealed class StormTests
         Assert.Equal(StormScreenPresenter.GameDuration, TimeLeft(screen) + Played(screen));
 
         game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
-        await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
+        await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
+        game.Host.Click("Watch a video: x2");
+        game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(["1", "2", "3"], HistoryNumbers());
         Assert.Contains("Storm is over", game.Host.VisibleTexts);
@@ -42,7 +44,7 @@ public sealed class StormTests
             playlist.History.Select(entry => entry.Status)
         );
         Assert.Equal((2, 1), (User.Player.Value!.StormCountBest, User.Player.Value.StormSeriesBest));
-        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(coins + 16, User.Resources[ResourcesBag.Coins].Amount);
 
         game.Host.Click(HistoryTile(2));
         await game.WaitForWindow(RetryPuzzleScreenPresenter.Key);
@@ -53,7 +55,7 @@ public sealed class StormTests
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(PuzzleStatus.Overresolved, playlist.History[1].Status);
         Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.DoubleKey));
-        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(coins + 16, User.Resources[ResourcesBag.Coins].Amount);
     }
 
     [Fact]
