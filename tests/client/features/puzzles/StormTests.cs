@@ -95,6 +95,39 @@ public sealed class StormTests
         Assert.Single(playlist.History);
     }
 
+    [Fact]
+    public async Task A_deeper_mate_is_answered_from_its_solution_and_counts_once_it_mates()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var chances = new StaticStormChancesProvider(
+            new float[,]
+            {
+                { 0, 1 },
+            }
+        );
+        var playlist = new StormPlaylist(
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolve<IUserStorm>(),
+            chances
+        );
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist));
+        var screen = await WaitForPuzzle(game);
+        var processor = screen.Processor!;
+        Assert.Equal((0, 2), (processor.Completed, processor.Total));
+
+        var match = screen.Game!;
+        await Move(game, match, screen.Puzzle.GetNextMoves(match.Engine)[0]);
+        await game.Until(() => IsSolversTurn(match, screen.Puzzle));
+        Assert.Equal((2, 1), (match.Engine.History.Count, processor.Completed));
+        await Solve(game, screen);
+
+        Assert.Equal(PuzzleStatus.Solved, Assert.Single(playlist.History).Status);
+        Assert.Equal("MateIn2", screen.Puzzle.Identity.Category);
+    }
+
     private static TimeSpan TimeLeft(StormScreenPresenter screen) => Clock(screen).GetLeftTime();
 
     private static TimeSpan Played(StormScreenPresenter screen) => Clock(screen).Elapsed;

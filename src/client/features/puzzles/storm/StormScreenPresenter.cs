@@ -44,6 +44,8 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     public IPuzzle Puzzle { get; private set; } = null!;
     public GameController? Game { get; private set; }
 
+    public IPuzzleGameProcessor? Processor => processor;
+
     /// <summary>Whether the clock has started: after the count-down.</summary>
     public bool IsRunning => timerHandle?.GetState() is { Elapsed: var elapsed } && elapsed > TimeSpan.Zero;
 
