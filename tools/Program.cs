@@ -14,5 +14,6 @@ if (!askedForHelp)
 }
 
 output.WriteLine("Usage: ./tool NAME [ARGUMENTS]");
-tools.ForEach(tool => output.WriteLine($"  {tool.Name, -10}{tool.Summary}"));
+var width = tools.Max(tool => tool.Name.Length) + 2;
+tools.ForEach(tool => output.WriteLine($"  {tool.Name.PadRight(width)}{tool.Summary}"));
 return askedForHelp ? 0 : 2;

@@ -24,6 +24,8 @@ internal static class Features
             .AddSingleton<PlayRewards>()
             .AddSingleton<Presence>()
             .AddSingleton<PuzzleCatalogue>()
+            .AddSingleton<ComputerPlayers>()
+            .AddSingleton<StormScores>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -39,5 +41,6 @@ internal static class Features
             .AddSingleton<IFeature, MoveEvents>()
             .AddSingleton<IFeature, DrawEvents>()
             .AddSingleton<IFeature, Timekeeper>()
-            .AddSingleton<IFeature, PlayRoutes>();
+            .AddSingleton<IFeature, PlayRoutes>()
+            .AddSingleton<IFeature, LeaderboardRoutes>();
 }

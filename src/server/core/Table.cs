@@ -38,6 +38,21 @@ internal sealed class Table<T>
             ? long.Parse(least, CultureInfo.InvariantCulture)
             : null;
 
+    /// <summary>The records with the highest numbers in the member, highest first, the older first among equals.</summary>
+    public List<T> Highest(string member, int count) =>
+        database
+            .Query($"SELECT data FROM {name} ORDER BY data ->> '{member}' DESC, rowid LIMIT $0", count)
+            .ConvertAll(Json.Read<T>);
+
+    /// <summary>How many records have a number above the value in the member.</summary>
+    public int CountAbove(string member, long value) =>
+        int.Parse(
+            database.Query($"SELECT COUNT(*) FROM {name} WHERE data ->> '{member}' > $0", value)[0],
+            CultureInfo.InvariantCulture
+        );
+
+    public int Count() => int.Parse(database.Query($"SELECT COUNT(*) FROM {name}")[0], CultureInfo.InvariantCulture);
+
     public void Save(string id, T record) =>
         database.Execute(
             $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",

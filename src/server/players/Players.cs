@@ -28,6 +28,13 @@ internal sealed class Players(Database database)
     public Player? FindLinked(SocialNetwork network, string socialId) =>
         table.Where(network == SocialNetwork.Facebook ? "facebookId" : "gplayId", socialId).FirstOrDefault();
 
+    /// <summary>The players with the most of a figure, such as "clubPoints", most first.</summary>
+    public List<Player> Highest(string member, int count) => table.Highest(member, count);
+
+    public int CountAbove(string member, long value) => table.CountAbove(member, value);
+
+    public int Count() => table.Count();
+
     public Player Create() =>
         database.Transact(() =>
         {

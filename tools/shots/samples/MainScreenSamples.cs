@@ -5,6 +5,12 @@ internal sealed class MainScreenSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(NavigationExtensions.MainScreenKey) { Prepare = LaunchSamples.SignIn },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "leaders",
+                Prepare = LaunchSamples.SignIn,
+                Then = ShowLeaders,
+            },
             new(LocalGamePopupPresenter.BotKey) { Prepare = LaunchSamples.SignIn },
             new(LocalGamePopupPresenter.PassAndPlayKey) { Prepare = LaunchSamples.SignIn },
             new(ChooseModePopupPresenter.Key, Modes) { Prepare = LaunchSamples.SignIn },
@@ -12,6 +18,15 @@ internal sealed class MainScreenSamples : IWindowSamples
             new(ChooseModeViewPresenter.Key),
             new(SettingsScreenViewModel.Key, () => new SettingsScreenViewModel()),
         ];
+
+    private static async Task ShowLeaders(ShotGame game)
+    {
+        game.Host.Click("Leaders");
+        var world = ServiceLocator.Resolve<IUserLeaderboards>().General.World;
+        await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
+        await game.Host.WaitForText(world.Value!.Items![0].Player.Name);
+        game.Host.Advance(1);
+    }
 
     private static ChooseModePopupNavigationArgs Modes() =>
         new(ServiceLocator.Resolve<IGameModesProvider>().GetActiveModes().Take(8))

@@ -14,6 +14,7 @@ internal static partial class ServiceList
         AddUser(services);
         AddPlays(services);
         AddPuzzles(services);
+        AddClubs(services);
         AddGameScreen(services);
         AddBots(services);
         AddBoard(services);

@@ -11,6 +11,8 @@ internal static partial class Api
 internal sealed class PuzzlesRootNode(IRestClient client) : RootApiNode(client, "puzzles")
 {
     public PuzzleSeriesNode Series(string name) => new(this, name);
+
+    public PuzzleLeaderboardsNode Leaderboards => new(this);
 }
 
 internal sealed class PuzzleSeriesNode(IApiNode parent, string name)

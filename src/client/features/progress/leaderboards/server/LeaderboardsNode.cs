@@ -1,0 +1,84 @@
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class Api
+{
+    public static LeaderboardsNode Leaderboards(IRestClient client) => new(client);
+}
+
+/// <summary>The rankings by club points.</summary>
+internal sealed class LeaderboardsNode(IRestClient client) : RootApiNode(client, "leaderboard")
+{
+    public LeaderboardNode World => new(this, "world");
+
+    public FriendsLeaderboardNode Friends => new(this, "friends");
+}
+
+internal abstract class LeaderboardNodeBase(IApiNode parent, string segment) : SegmentNode(parent, segment)
+{
+    public override IRestRequestBuilder Build() => base.Build().Query("path", "clubPoints");
+}
+
+internal sealed class LeaderboardNode(IApiNode parent, string segment) : LeaderboardNodeBase(parent, segment)
+{
+    /// <summary>The rows go by their players' club points as they are now, whatever the server counted.</summary>
+    public async Task<IRichLeaderboardResult?> GetAsync(CancellationToken cancellationToken)
+    {
+        var result = await Build().GetAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
+        if (result?.Items is { } items)
+        {
+            result.Items =
+            [
+                .. items
+                    .OrderByDescending(item => item.Player.ClubPoints)
+                    .Select(
+                        (item, index) =>
+                            new LeaderboardItem(item) { Position = index + 1, Value = item.Player.ClubPoints }
+                    ),
+            ];
+        }
+
+        if (result?.Me is { } me)
+        {
+            result.Me = new LeaderboardItem(me) { Value = me.Player.ClubPoints };
+        }
+
+        return result;
+    }
+}
+
+internal sealed class FriendsLeaderboardNode(IApiNode parent, string segment) : LeaderboardNodeBase(parent, segment)
+{
+    public async Task<ILeaderboardResult> GetAsync(CancellationToken cancellationToken)
+    {
+        var result = await Build().GetAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
+        return result.Players.ToLeaderboard(player => player.ClubPoints);
+    }
+}
+
+internal static class FriendsLeaderboards
+{
+    /// <summary>The players in the server's order, which is their rank.</summary>
+    public static LeaderboardResult ToLeaderboard(
+        this IReadOnlyList<IBasePlayerData>? players,
+        Func<IBasePlayerData, int> value
+    ) =>
+        new()
+        {
+            Items = players is null or []
+                ? null
+                :
+                [
+                    .. players.Select(
+                        (player, index) =>
+                            new LeaderboardItem
+                            {
+                                Player = player,
+                                Position = index + 1,
+                                Value = value(player),
+                            }
+                    ),
+                ],
+        };
+}

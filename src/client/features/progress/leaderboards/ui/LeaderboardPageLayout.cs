@@ -1,0 +1,80 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The main screen's page of rankings: club points and puzzles, of the world and of friends.</summary>
+internal static class LeaderboardPageLayout
+{
+    public static SceneObject Build() =>
+        Tabs(
+                "leaderboards",
+                (
+                    "Clubs",
+                    Pair(
+                        "leaderboards.general",
+                        Icons.Trophy,
+                        (type, list, region) => new GeneralLeaderboardPagePresenter(type, list, region, null)
+                    )
+                ),
+                (
+                    "Puzzles",
+                    Pair(
+                        "leaderboards.puzzles",
+                        Icons.Puzzle,
+                        (type, list, region) => new PuzzlesLeaderboardPagePresenter(type, list, region, null)
+                    )
+                )
+            )
+            .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin));
+
+    /// <summary>A list of one ranking, with the page that fills it.</summary>
+    public static SceneObject List(
+        LeaderboardType type,
+        Sprite figure,
+        Func<LeaderboardType, ListView, ContentPresenter, LeaderboardPagePresenterBase> presenter
+    )
+    {
+        var list = new ListView
+        {
+            ItemTemplateSelector = Rows(figure, prize: null),
+            ItemSize = new(0, LeaderboardItemPresenter.Height),
+            Spacing = new(Space.Small),
+        };
+        var empty = Ui.EmptyState(Icons.Trophy, "Nobody is ranked here yet");
+        var region = Ui.Loadable(list.InViewport(), empty).Ref(out var states).FlexibleHeight();
+        return region.With(presenter(type, list, states));
+    }
+
+    public static TemplateSelector Rows(Sprite figure, Func<int, int>? prize)
+    {
+        var item = new Template(() => LeaderboardItemPresenter.Build(figure, prize));
+        var top = new Template(TopLeaderboardItemPresenter.Build);
+        return TemplateSelector.From(content =>
+            content switch
+            {
+                ILeaderboardItem => item,
+                TopLeaderboardItem => top,
+                _ => null,
+            }
+        );
+    }
+
+    /// <param name="key">Names the tab choice, which lasts as long as the game runs.</param>
+    public static SceneObject Tabs(string key, params (string Title, SceneObject Page)[] pages)
+    {
+        var tabs = pages.Select(page => Ui.Tab(page.Title)).ToList();
+        var presenters = pages.Select(page => page.Page.Get<PagePresenter>()!).ToList();
+        return Ui.Column(Ui.Tabs(tabs), Ui.Overlay([.. pages.Select(page => page.Page.Stretch())]).FlexibleHeight())
+            .Gap(Space.Medium)
+            .With(new LeaderboardTabsPresenter(key, [.. tabs.Select(tab => tab.Part)], presenters));
+    }
+
+    private static SceneObject Pair(
+        string key,
+        Sprite figure,
+        Func<LeaderboardType, ListView, ContentPresenter, LeaderboardPagePresenterBase> presenter
+    ) =>
+        Tabs(
+            key,
+            ("World", List(LeaderboardType.World, figure, presenter)),
+            ("Friends", List(LeaderboardType.Friends, figure, presenter))
+        );
+}

@@ -1,0 +1,84 @@
+namespace Toravel.Pelorus;
+
+/// <summary>A ranking by club points.</summary>
+internal sealed class GeneralLeaderboardPagePresenter(
+    LeaderboardType leaderboardType,
+    ListView list,
+    ContentPresenter content,
+    Button? updateButton
+) : LeaderboardPagePresenterBase(list, content, updateButton)
+{
+    protected override IUpdatableUserProperty<ILeaderboardResult?> GetLeaderboardProperty(
+        IUserLeaderboards leaderboards
+    ) => leaderboards.General.Pick(leaderboardType);
+}
+
+/// <summary>A ranking by solved puzzles.</summary>
+internal sealed class PuzzlesLeaderboardPagePresenter(
+    LeaderboardType leaderboardType,
+    ListView list,
+    ContentPresenter content,
+    Button? updateButton
+) : LeaderboardPagePresenterBase(list, content, updateButton)
+{
+    protected override IUpdatableUserProperty<ILeaderboardResult?> GetLeaderboardProperty(
+        IUserLeaderboards leaderboards
+    ) => leaderboards.Puzzles.Pick(leaderboardType);
+}
+
+internal static class LeaderboardExtensions
+{
+    public static IUpdatableUserProperty<ILeaderboardResult?> Pick(this ILeaderboard leaderboard, LeaderboardType type)
+    {
+        ArgumentNullException.ThrowIfNull(leaderboard, "leaderboards");
+        return type switch
+        {
+            LeaderboardType.World => leaderboard.World,
+            LeaderboardType.Friends => leaderboard.Friends,
+            _ => throw new NotSupportedException(string.Format(null, "{0} isn't supported", type)),
+        };
+    }
+}
+
+/// <summary>Shows one page of several, by a row of toggles, and comes back to the tab chosen last.</summary>
+/// <param name="key">Names the tab choice, which lasts as long as the game runs.</param>
+internal sealed class LeaderboardTabsPresenter(
+    string key,
+    IReadOnlyList<Toggle> toggles,
+    IReadOnlyList<PagePresenter> pages
+) : PagePresenter
+{
+    public static int StoredTab(string key) => Host.Current.Local<StoredTabs>().GetValueOrDefault(key);
+
+    protected override void InitializePage()
+    {
+        base.InitializePage();
+        var stored = Math.Clamp(StoredTab(key), 0, pages.Count - 1);
+        foreach (var (index, toggle) in toggles.Index())
+        {
+            toggle.IsOn = index == stored;
+            toggle.OnValueChangedAsObservable(index, isOnOnly: true).SubscribeSafe(OnTabChosen).AddTo(this);
+        }
+
+        Activate(stored);
+    }
+
+    private void OnTabChosen(int index)
+    {
+        if (IsInitialized)
+        {
+            Host.Current.Local<StoredTabs>()[key] = index;
+            Activate(index);
+        }
+    }
+
+    private void Activate(int index)
+    {
+        foreach (var (each, page) in pages.Index())
+        {
+            page.IsActive = each == index;
+        }
+    }
+
+    private sealed class StoredTabs : Dictionary<string, int>;
+}

@@ -1,0 +1,72 @@
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LeaderboardTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static IUserLeaderboards Leaderboards => ServiceLocator.Resolve<IUserLeaderboards>();
+
+    [Fact]
+    public async Task The_rankings_show_the_computer_players_and_keep_a_newcomer_in_sight_below_them()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Leaders");
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+
+        await game.Until(() => Leaderboards.General.World.HasValue);
+        var world = (IRichLeaderboardResult)Leaderboards.General.World.Value!;
+        var best = world.Items![0].Player.Name;
+        Assert.Equal(50, world.Items.Count);
+        Assert.True(
+            world
+                .Items.Select(item => item.Value)
+                .SequenceEqual(world.Items.Select(item => item.Value).Order().Reverse())
+        );
+        Assert.Equal(world.Total, world.Me!.Position);
+        await game.Until(() => game.Host.VisibleTexts.Contains(best));
+        Assert.Contains(me.Name, game.Host.VisibleTexts);
+        Assert.Contains("YOU ARE IN TOP 100%", game.Host.VisibleTexts);
+
+        await game.Choose(Main, "Friends");
+        await game.Until(() => Leaderboards.General.Friends.HasValue);
+        Assert.DoesNotContain(best, game.Host.VisibleTexts);
+        Assert.Contains(me.Name, game.Host.VisibleTexts);
+
+        ServiceLocator.Resolve<ILocalUser>().Emit(this, LocalUserEvents.FriendsChanged);
+        Assert.Equal((false, true), (Leaderboards.General.World.IsExpired(), Leaderboards.General.Friends.IsExpired()));
+        Assert.False(Leaderboards.Storm.Today.IsExpired());
+
+        await game.Choose(Main, "Puzzles");
+        await game.Until(() => Leaderboards.Puzzles.World.HasValue);
+        var solver = Leaderboards.Puzzles.World.Value!.Items![0].Player.Name;
+        await game.Until(() => game.Host.VisibleTexts.Contains(solver));
+        ServiceLocator.Resolve<ILocalUser>().Emit(this, LocalUserEvents.PuzzlesChanged);
+        Assert.True(Leaderboards.Puzzles.World.IsExpired());
+        Assert.False(Leaderboards.General.World.IsExpired());
+    }
+
+    [Theory]
+    [InlineData(1500, 20000, 8)]
+    [InlineData(20000, 20000, 100)]
+    [InlineData(1, 20000, 1)]
+    public void The_share_below_the_own_row_counts_the_players_at_and_above_it(int position, int total, int share) =>
+        Assert.Equal(share, new TopLeaderboardItem(position, total).Percentage);
+
+    [Fact]
+    public async Task A_storm_makes_the_storm_rankings_that_are_held_fetch_again()
+    {
+        using var game = await TestGame.Start();
+        var user = await game.SignInAsGuest();
+        var storm = Leaderboards.Storm;
+        await game.Wait(storm.Today.Update());
+        await game.Wait(storm.Main.Update());
+        Assert.False(storm.BestSeries.IsExpired());
+
+        user.Emit(this, LocalUserEvents.StormChanged);
+        Assert.Equal((true, true, false), (storm.Today.IsExpired(), storm.Main.IsExpired(), storm.BestSeries.HasValue));
+    }
+}
