@@ -3,7 +3,7 @@ namespace Toravel.Pelorus.Server.Tests;
 public sealed class StormTests
 {
     [Fact]
-    public async Task A_run_pays_for_its_puzzles_raises_the_bests_and_pays_for_one_video()
+    public async Task A_run_pays_for_its_puzzles_counts_on_the_leaderboards_and_pays_for_one_video()
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
@@ -16,7 +16,9 @@ public sealed class StormTests
             Read(run, "storm.reward.coins", "storm.adReward.coins", Bests, "position", Coins)
         );
         var doubled = await Finish("{'storm':{'resolvedCount':3,'bestSeries':3},'doubleReward':true}");
-        Assert.Equal("12 7 4 2", Read(doubled, "storm.reward.coins", Bests, "position"));
+        Assert.Equal("12 7 4 1", Read(doubled, "storm.reward.coins", Bests, "position"));
+        var board = await server.SendAsync("GET storm/leaderboard/count/today", guest);
+        Assert.Equal("10", board.Text("playerData.value"));
 
         Assert.Equal("0", (await Video(id, "coefficient=1&values=stars")).Text("storm.reward.coins"));
         var video = await Video(id, "coefficient=1&values=coins,stars");

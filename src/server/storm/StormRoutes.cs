@@ -3,15 +3,20 @@ using System.Globalization;
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Takes each storm run once, pays for its solved puzzles, and once more for a video.</summary>
-internal sealed class StormRoutes(Database database, Players players, Settings settings, ServerOptions options)
-    : IFeature
+internal sealed class StormRoutes(
+    Database database,
+    Players players,
+    StormScores scores,
+    Settings settings,
+    ServerOptions options
+) : IFeature
 {
     private const string Coins = "coins";
 
     /// <summary>A puzzle a second over the three minutes of a run.</summary>
     private const int MaxSolved = 180;
 
-    private readonly Table<StormRun> runs = new(database, "stormRuns", "playerId", "day");
+    private readonly Table<StormRun> runs = new(database, "stormRuns", "playerId");
 
     private string Today => options.Time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -45,7 +50,8 @@ internal sealed class StormRoutes(Database database, Players players, Settings s
                 }
             );
             runs.Save(run.Id, run);
-            var position = 1 + runs.Where("day", run.Day).Count(other => other.Solved > solved);
+            var today = scores.Record(caller.PlayerId, solved, series).SolvedToday;
+            var position = 1 + scores.CountAbove(StormFigure.Today, today);
             return new
             {
                 Player = player,

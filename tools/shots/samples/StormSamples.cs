@@ -39,7 +39,24 @@ internal sealed class StormSamples : IWindowSamples
                     game.Host.Advance(1);
                 },
             },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "storm-leaders",
+                Prepare = FinishRun,
+                Then = ShowLeaders,
+            },
         ];
+
+    private static async Task ShowLeaders(ShotGame game)
+    {
+        game.Host.Click("Leaders");
+        game.Host.Advance(1);
+        game.Host.Click("Storm");
+        var series = ServiceLocator.Resolve<IUserLeaderboards>().Storm.BestSeries;
+        await game.Host.WaitUntil(() => series.HasValue && series.Value!.Items!.Count > 0, description: "rankings");
+        await game.Host.WaitForText(series.Value!.Items![0].Player.Name);
+        game.Host.Advance(1);
+    }
 
     private IPuzzle Missed() => (IPuzzle)playlist.History.First(entry => entry.Status == PuzzleStatus.Failed);
 

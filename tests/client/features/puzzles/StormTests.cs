@@ -56,6 +56,14 @@ public sealed class StormTests
         Assert.Equal(PuzzleStatus.Overresolved, playlist.History[1].Status);
         Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.DoubleKey));
         Assert.Equal(coins + 16, User.Resources[ResourcesBag.Coins].Amount);
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(Main, "Leaders");
+        await game.Choose(Main, "Storm");
+        await game.Choose(Main, "Today");
+        var today = ServiceLocator.Resolve<IUserLeaderboards>().Storm.Today;
+        await game.Until(() => (today.Value as IRichLeaderboardResult)?.Me?.Value == 2);
+        await game.Until(() => game.Host.VisibleTexts.Contains(User.Player.Value.Name!));
     }
 
     [Fact]
