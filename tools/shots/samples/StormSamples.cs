@@ -1,5 +1,6 @@
 using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -49,9 +50,9 @@ internal sealed class StormSamples : IWindowSamples
 
     private static async Task ShowLeaders(ShotGame game)
     {
-        game.Host.Click("Leaders");
+        game.Host.Click(Ui.Translate("Leaders"));
         game.Host.Advance(1);
-        game.Host.Click("Storm");
+        game.Host.Click(Ui.Translate("Storm"));
         var series = ServiceLocator.Resolve<IUserLeaderboards>().Storm.BestSeries;
         await game.Host.WaitUntil(() => series.HasValue && series.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(series.Value!.Items![0].Player.Name);
