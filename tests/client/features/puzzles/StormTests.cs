@@ -136,6 +136,50 @@ public sealed class StormTests
         Assert.Equal("MateIn2", screen.Puzzle.Identity.Category);
     }
 
+    [Fact]
+    public async Task A_mate_by_promotion_is_made_through_the_promotion_popup()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var promotion = new PuzzleEntry { Fen = "7k/P7/6K1/8/8/8/8/8 w - - 0 1", Pgn = "1. a8=Q#" };
+        var playlist = new StormPlaylist(
+            new OnePuzzle(promotion),
+            ServiceLocator.Resolve<IUserStorm>(),
+            StormChances.BuildIn
+        );
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist));
+        var screen = await WaitForPuzzle(game);
+        var match = screen.Game!;
+
+        await Move(game, match, screen.Puzzle.GetNextMoves(match.Engine)[0]);
+        await game.Until(() => playlist.History.Count == 1);
+        Assert.Equal(PuzzleStatus.Solved, playlist.History[0].Status);
+    }
+
+    [Fact]
+    public async Task A_run_without_a_judged_puzzle_shows_dashes_and_a_muted_result_offers_nothing()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var playlist = StormPlaylist.Create();
+        var args = new StormResultPopupPresenter.NavArgs(playlist, victory: true, transaction: null, null)
+        {
+            Mute = true,
+        };
+        Navigation.ShowPopup(StormResultPopupPresenter.Key, args);
+        await game.WaitForWindow(StormResultPopupPresenter.Key);
+
+        Assert.Equal(["0", "-", "-"], FigureTexts());
+        Assert.Empty(HistoryNumbers());
+        Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.DoubleKey));
+    }
+
+    private static List<string?> FigureTexts() =>
+        [.. Popup().GetAllInChildren<Label>().Select(label => label.PlainText).Where(text => text is "0" or "-")];
+
     private static TimeSpan TimeLeft(StormScreenPresenter screen) => Clock(screen).GetLeftTime();
 
     private static TimeSpan Played(StormScreenPresenter screen) => Clock(screen).Elapsed;
@@ -187,10 +231,11 @@ public sealed class StormTests
         var id = screen.Puzzle.GetId();
         var match = screen.Game!;
         var right = screen.Puzzle.GetNextMoves(match.Engine);
+        // A move to an end rank might ask which piece a pawn becomes.
         var wrong = match
             .Engine.GetState()
             .GetValidMoves()
-            .First(move => !move.HasPromotion() && !right.Contains(move));
+            .First(move => move.To.Rank is > 1 and < 8 && !right.Contains(move));
         Drag(game, match, wrong);
         await game.Until(() => match.Board.Grid[wrong.To].ValidationResult == ValidationStatus.Failure);
         await WaitForPuzzle(game, id);
@@ -218,6 +263,13 @@ public sealed class StormTests
     {
         var played = match.Engine.History.Count;
         Drag(game, match, move);
+        if (move.Promotion is { } piece)
+        {
+            await game.WaitForWindow(PawnPromotionPopupPresenter.Key);
+            var choices = Scene.FindAll<PawnPromotionItemPresenter>();
+            game.Host.Click(choices.Single(choice => choice.Owner.Name == piece.GetType().Name).Owner);
+        }
+
         await game.Until(() => match.IsDisposed || match.Engine.History.Count > played);
     }
 
@@ -255,5 +307,13 @@ public sealed class StormTests
             ++reads == 2
                 ? Task.FromException<IPuzzleData>(new IOException("The disk is gone"))
                 : puzzles.GetPuzzleAsync(identity, cancellationToken);
+    }
+
+    private sealed class OnePuzzle(PuzzleEntry entry) : IPuzzlesRepository
+    {
+        public int GetPuzzlesCount(string category) => 100;
+
+        public Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken) =>
+            Task.FromResult(entry.ToData(identity));
     }
 }
