@@ -3,7 +3,7 @@
 set -euo pipefail
 source "$(dirname "$0")/scripts/common.sh"
 
-need stockfish stockfish </dev/null
+need_engine </dev/null
 if [ "${1:-}" = bench ]; then
     need Xvfb xvfb </dev/null
     need xdotool xdotool </dev/null

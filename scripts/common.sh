@@ -26,6 +26,11 @@ need() {
     PATH="$PATH:/usr/games" command -v "$1" >/dev/null || install "${@:2}"
 }
 
+# need_engine: the chess engine named in MIREVALE_ENGINE, else one on PATH or in the games folder.
+need_engine() {
+    [ -x "${MIREVALE_ENGINE:-}" ] || need stockfish stockfish
+}
+
 # need_window_libraries: installs what a window needs under X11. Every desktop has it; a bare machine does not.
 need_window_libraries() {
     [ "$(uname)" = Linux ] || return 0

@@ -36,6 +36,7 @@ internal static class Features
             .AddSingleton<IFeature, PageRoutes>()
             .AddSingleton<IFeature, PuzzleRoutes>()
             .AddSingleton<IFeature, StormRoutes>()
+            .AddSingleton<IFeature, RivalRoutes>()
             .AddSingleton<IFeature, Matchmaking>()
             .AddSingleton<IFeature, TableEvents>()
             .AddSingleton<IFeature, MoveEvents>()

@@ -93,5 +93,9 @@ public sealed class ChessEngineTests
         var game = Play("e4");
         AssertFails<InvalidGameStateException>("Illegal move: d4", () => game.ApplyMove(Move.Parse("d4", Start)));
         Assert.Single(game.History);
+
+        var bare = ChessEngine.FromFen("4k3/8/8/8/8/8/8/4K3 w - - 0 1");
+        var fromEmptySquare = new Move(GameState.Initial, new('e', 4), new('e', 5));
+        AssertFails<InvalidGameStateException>("Illegal move: e4e5", () => bare.ApplyMove(fromEmptySquare));
     }
 }

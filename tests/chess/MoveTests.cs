@@ -57,6 +57,9 @@ public sealed class MoveTests
     [InlineData("8/8/8/8/8/8/8/4K2N w K - 0 1", "e1g1", false)]
     [InlineData("8/8/8/8/8/8/8/4K2r w K - 0 1", "e1g1", false)]
     [InlineData("8/8/8/8/4K3/8/8/7R w K - 0 1", "e4g4", false)]
+    // A king off its home square never castles, whatever rights the position records.
+    [InlineData("4k3/8/8/8/8/8/8/5K1R w K - 0 1", "f1h1", false)]
+    [InlineData("4k3/8/8/8/8/8/8/3K3R w K - 0 1", "d1f1", false)]
     public void Rules_judge_requests_that_no_move_list_offers(string fen, string move, bool expected)
     {
         var request = Request(fen, move);

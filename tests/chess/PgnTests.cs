@@ -2,6 +2,7 @@ namespace Toravel.Chess.Tests;
 
 public sealed class PgnTests
 {
+    private const string AfterE4 = "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq - 0 1";
     private const string Sicilian = "1. e4 e5 (1... c5 2. Nf3) 2. Nf3 Nc6";
 
     [Fact]
@@ -42,6 +43,7 @@ public sealed class PgnTests
     [InlineData(Start, "a3 a6 b3 b6 c3 c6 d3 d6 e3 e6 f3", "*", "1.a3 a6 2.b3 b6 3.c3 c6 4.d3 d6 5.e3 e6 \n6.f3 *")]
     [InlineData("r3k3/8/8/8/8/8/8/4K3 b - - 0 7", "Ra7 Ke2", null, "7... Ra7 8.Ke2")]
     [InlineData("r3k3/8/8/8/8/8/8/4K3 w - - 0 0", "Ke2 Ra7 Ke1", null, "1.Ke2 Ra7 2.Ke1")]
+    [InlineData("r3k3/8/8/8/8/8/8/4K3 b - - 0 2147483647", "Ra7 Ke2", null, "2147483647... Ra7 1.Ke2")]
     public void A_game_is_written_with_numbers_and_result(string fen, string moves, string? result, string expected) =>
         Assert.Equal(expected, Pgn.ForEngine(Play(moves, fen), result).ReplaceLineEndings("\n"));
 
@@ -66,6 +68,24 @@ public sealed class PgnTests
             "1... e5 ( 1... c5 ) 2.Nf3",
             Pgn.ForNodes(Pgn.ParseNodes("1... e5 (1... c5) 2. Nf3", Play("e4").GetState()), false)
         );
+
+    [Theory]
+    [InlineData(Start, "0", "1. e4 e5 (1... c5) 2. Nf3", "1.e4 e5 ( 1... c5 ) 2.Nf3")]
+    [InlineData(Start, "-3", "e4 e5 (1... c5) Nf3", "1.e4 e5 ( 1... c5 ) 2.Nf3")]
+    // The count wraps after Black's move.
+    [InlineData(AfterE4, "2147483647", "e5 (2147483647... c5) 1. Nf3", "2147483647... e5 ( 2147483647... c5 ) 1.Nf3")]
+    public void A_tree_is_numbered_from_1_where_its_start_counts_otherwise(
+        string fen,
+        string number,
+        string text,
+        string expected
+    )
+    {
+        var start = Fen.ParseState(fen[..fen.LastIndexOf(' ')] + " " + number);
+
+        Assert.Equal(expected, Pgn.ForNodes(Pgn.ParseNodes(text, start), false));
+        Assert.Equal(expected, Pgn.ForNodes(Pgn.ParseNodes(expected, start), false));
+    }
 
     [Fact]
     public void A_tree_needs_legal_moves_before_the_first_empty_line()

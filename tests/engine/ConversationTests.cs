@@ -8,6 +8,14 @@ public sealed class ConversationTests
     private const string TwoLines =
         "info depth 5 multipv 1 score cp 30 pv e2e4 e7e5\ninfo depth 5 multipv 2 score cp 20 pv d2d4\n";
 
+    private static readonly string[] DocumentedArgumentErrors =
+    [
+        "Length of `position`",
+        "First char of `position`",
+        "Second char of `position`",
+        "Unrecognized piece type",
+    ];
+
     [Fact]
     public async Task Reservations_take_turns_and_only_the_first_asks_who_the_engine_is()
     {
@@ -149,15 +157,19 @@ public sealed class ConversationTests
             var engine = new ExclusiveEngine(new ScriptedProcess(mangled + "\nbestmove e2e4", "bestmove e2e4"));
             var error = await Record.ExceptionAsync(() => engine.Search());
 
-            Assert.True(
-                error
-                    is null
-                        or FormatException
-                        or ArgumentException
-                        or InvalidOperationException { Message: "Empty cell on the board" },
-                $"{mangled}\n{error}"
-            );
+            Assert.True(IsKnown(error), $"{mangled}\n{error}");
         }
+
+        // The argument errors are those of the square reader and the piece letters, never another one.
+        static bool IsKnown(Exception? error) =>
+            error switch
+            {
+                null or FormatException or InvalidOperationException { Message: "Empty cell on the board" } => true,
+                _ when error.GetType() == typeof(ArgumentException) => DocumentedArgumentErrors.Any(
+                    error.Message.StartsWith
+                ),
+                _ => false,
+            };
     }
 
     [Fact]

@@ -13,6 +13,9 @@ internal sealed class ScriptedProcess(params string[] replies) : IStockfishProce
 
     public TaskCompletionSource Stuck { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    /// <summary>Whether the output comes line by line rather than in pieces of a few characters.</summary>
+    public bool InWholeLines { get; init; }
+
     public string Info() => "scripted";
 
     public void Start(IOutputListener listener) => this.listener = listener;
@@ -35,7 +38,10 @@ internal sealed class ScriptedProcess(params string[] replies) : IStockfishProce
         }
         else if (reply.Length > 0)
         {
-            (reply + "\n").Chunk(5).ForEach(piece => listener!.OnOutputReceived(new string(piece)));
+            var pieces = InWholeLines
+                ? reply.Split('\n').Select(line => line + "\n")
+                : (reply + "\n").Chunk(5).Select(piece => new string(piece));
+            pieces.ForEach(listener!.OnOutputReceived);
         }
     }
 }

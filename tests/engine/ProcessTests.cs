@@ -72,6 +72,15 @@ public sealed class ProcessTests
     }
 
     [Fact]
+    public async Task A_warm_engine_takes_a_ready_reply_in_any_case_and_spacing()
+    {
+        var scripted = new ScriptedProcess("bestmove e2e4") { InWholeLines = true };
+        using var process = new WarmStockfishProcess(() => scripted);
+
+        Assert.Single(await new ExclusiveEngine(process).Search().WaitAsync(Fixtures.Patience));
+    }
+
+    [Fact]
     public void Options_of_an_earlier_use_are_restored_unless_asked_for_again()
     {
         var ledger = new OptionLedger();

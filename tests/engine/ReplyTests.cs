@@ -36,6 +36,30 @@ public sealed class ReplyTests
     [InlineData("info pv time 4")]
     public void Other_lines_give_no_record(string line) => Assert.Null(serializer.DeserializeOrDefault<UciInfo>(line));
 
+    [Theory]
+    [InlineData(typeof(int), true)]
+    [InlineData(typeof(long?), true)]
+    [InlineData(typeof(bool), true)]
+    [InlineData(typeof(decimal?), true)]
+    [InlineData(typeof(EvalState?), true)]
+    [InlineData(typeof(string), true)]
+    [InlineData(typeof(TimeSpan), false)]
+    [InlineData(typeof(DateTime?), false)]
+    [InlineData(typeof(Guid), false)]
+    [InlineData(typeof(nint), false)]
+    [InlineData(typeof(object), false)]
+    public void The_default_converter_takes_only_values_that_text_can_hold(Type type, bool accepted) =>
+        Assert.Equal(accepted, new ValueTypeUciConverter().Accepts(type));
+
+    [Fact]
+    public void A_list_field_may_be_an_array()
+    {
+        var line = serializer.Deserialize<Moves>("moves played e2e4 e7e5")!;
+
+        Assert.Equal(["e2e4", "e7e5"], line.Played);
+        Assert.Equal("moves played e2e4 e7e5", serializer.Serialize(line));
+    }
+
     [Fact]
     public void Options_are_read_by_their_kind()
     {
@@ -60,4 +84,11 @@ public sealed class ReplyTests
     [InlineData("Final evaluation: none (in check)", null, EvalState.InCheck)]
     public void Static_evaluations_are_read(string line, double? value, EvalState state) =>
         Assert.Equal(new(state, value), EvalResult.Parse(line));
+}
+
+[UciObject("moves")]
+internal sealed class Moves
+{
+    [UciConverter(typeof(CollectionUciConverter))]
+    public string[] Played { get; init; } = [];
 }

@@ -159,9 +159,14 @@ public sealed class LoggingTests : HostedTest
         LogManager.Default.Info("dropped");
         LogManager.Default.Error(new Exception("boom"), "{count} left", 2);
         LogManager.Default.Log(LogLevel.Fatal, new Exception("end"), "unused");
+        LogManager.Platform.Warn("once");
 
         Assert.Equal(
-            [(LogLevel.Error, "2 left\nSystem.Exception: boom"), (LogLevel.Fatal, "System.Exception: end")],
+            [
+                (LogLevel.Error, "2 left\nSystem.Exception: boom"),
+                (LogLevel.Fatal, "System.Exception: end"),
+                (LogLevel.Warn, "once"),
+            ],
             ConsoleLines
         );
         Assert.Throws<ArgumentOutOfRangeException>("level", () => LogManager.Default.Log((LogLevel)5, "odd"));

@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 
@@ -131,6 +132,25 @@ public sealed class ObservableOperatorTests : HostedTest
 
         Assert.Equal(["Info Start: {value} [1]", "Error Start: {message} [handler] !handler"], logger.Records);
         Assert.Equal("1 !handler", recorder.Seen);
+    }
+
+    [Fact]
+    public void Logging_stops_with_the_sequence_though_the_source_goes_on()
+    {
+        var stubborn = Observable.Create<int>(observer =>
+        {
+            observer.OnNext(1);
+            observer.OnNext(2);
+            observer.OnError(new("late"));
+            observer.OnCompleted();
+            return Disposable.Empty;
+        });
+
+        var logged = stubborn.Log("E", logger).Record(_ => throw new("handler"));
+        var timed = stubborn.LogTime("T", logger).Record(_ => throw new("handler"));
+
+        Assert.Equal(["Info E: {value} [1]", "Error E: {message} [handler] !handler"], logger.Records);
+        Assert.Equal(("1 !handler", "1 !handler"), (logged.Seen, timed.Seen));
     }
 
     [Fact]

@@ -73,11 +73,14 @@ internal sealed record Guest(string Id, string Token);
 
 internal sealed record Answer(int Status, string Body, DateTimeOffset? LastModified)
 {
-    /// <summary>The member at a dotted path, as text, or null when it is absent.</summary>
+    /// <summary>The member at a dotted path, as text, or null when it is absent. A number picks from a list.</summary>
     public string? Text(string path) =>
-        path.Split('.').Aggregate(JsonNode.Parse(Body), (node, member) => node?[member]) switch
+        path.Split('.').Aggregate(JsonNode.Parse(Body), Step) switch
         {
             JsonValue value => value.ToString(),
             var node => node?.ToJsonString(),
         };
+
+    private static JsonNode? Step(JsonNode? node, string member) =>
+        node is JsonArray list && int.TryParse(member, out var index) ? list.ElementAtOrDefault(index) : node?[member];
 }

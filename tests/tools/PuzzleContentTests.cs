@@ -11,7 +11,7 @@ public sealed class PuzzleContentTests
     [InlineData("MateIn2", 10, 2)]
     [InlineData("MateIn3", 10, 3)]
     [InlineData("MateIn4", 10, 4)]
-    [InlineData("Event1", 40, null)]
+    [InlineData("Event1", 50, null)]
     public void A_category_has_whole_parts_of_its_kind_for_both_colours(string category, int least, int? mateLength)
     {
         var puzzles = Shipped.Read(category);

@@ -30,7 +30,9 @@ public sealed class ChessEngine(IGameState state) : ICloneable
         ArgumentNullException.ThrowIfNull(move);
         if (!move.State.Equals(state))
         {
-            throw new InvalidGameStateException($"Illegal move: {move.GetSan()}");
+            // A move from an empty square has no SAN: name it by its squares.
+            var text = move.GetPiece() is null ? $"{move.From}{move.To}" : move.GetSan();
+            throw new InvalidGameStateException($"Illegal move: {text}");
         }
 
         state = move.Apply();

@@ -102,7 +102,7 @@ internal sealed class WarmEngine : IOutputListener
                 Failure ??= error;
                 Monitor.PulseAll(gate);
             }
-            else if (line == "readyok")
+            else if (TrimStringComparer.Handshake.Equals(line, "readyok"))
             {
                 awaitedReadyReplies--;
                 Monitor.PulseAll(gate);

@@ -22,7 +22,7 @@ internal sealed class CollectionUciConverter : IUciConverter
     {
         var elementType = GetElementType(type);
         ArgumentNullException.ThrowIfNull(text);
-        var listType = type is { IsClass: true, IsAbstract: false }
+        var listType = type is { IsClass: true, IsAbstract: false, IsArray: false }
             ? type
             : typeof(List<>).MakeGenericType(elementType);
         var list = (IList)Activator.CreateInstance(listType)!;
@@ -31,7 +31,14 @@ internal sealed class CollectionUciConverter : IUciConverter
             list.Add(context.Deserialize(piece, elementType));
         }
 
-        return list;
+        if (!type.IsArray)
+        {
+            return list;
+        }
+
+        var array = Array.CreateInstance(elementType, list.Count);
+        list.CopyTo(array, 0);
+        return array;
     }
 
     public string ToString(object value, Type type, IUciSerializationContext context)
@@ -42,7 +49,7 @@ internal sealed class CollectionUciConverter : IUciConverter
     }
 
     private static Type GetElementType(Type type) =>
-        type.GenericTypeArguments is [var elementType]
-            ? elementType
-            : throw new InvalidOperationException($"{type} does not have exactly one element type");
+        type.GetElementType() is { } arrayElement ? arrayElement
+        : type.GenericTypeArguments is [var elementType] ? elementType
+        : throw new InvalidOperationException($"{type} does not have exactly one element type");
 }

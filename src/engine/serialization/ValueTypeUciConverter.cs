@@ -5,7 +5,7 @@ namespace Toravel.Engine;
 /// <summary>Texts, numbers, flags and enumerations, optional or not.</summary>
 internal sealed class ValueTypeUciConverter : IUciConverter
 {
-    public bool Accepts(Type type) => type.IsValueType || type == typeof(string);
+    public bool Accepts(Type type) => type == typeof(string) || IsPlain(Nullable.GetUnderlyingType(type) ?? type);
 
     public object? FromString(string? text, Type type, IUciSerializationContext context)
     {
@@ -28,4 +28,8 @@ internal sealed class ValueTypeUciConverter : IUciConverter
 
     public string ToString(object value, Type type, IUciSerializationContext context) =>
         Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    // What Convert.ChangeType and Enum.Parse read from text: not other structs (times, ids) nor native integers.
+    private static bool IsPlain(Type type) =>
+        type.IsEnum || type == typeof(decimal) || type.IsPrimitive && type != typeof(nint) && type != typeof(nuint);
 }

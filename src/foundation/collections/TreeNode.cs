@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 
-namespace Toravel;
+namespace Toravel.Collections.Tree;
 
 /// <summary>An ordered list of nodes: the children of a node, or the roots of a forest.</summary>
 public class TreeNodeList<TValue, TNode> : Collection<TNode>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Toravel;
+namespace Toravel.Collections.Tree;
 
 public static class TreeNodeExtensions
 {

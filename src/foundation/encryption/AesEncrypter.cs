@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Toravel;
+namespace Toravel.Encrypting;
 
 /// <summary>Every stream gets a transform of its own, so several may be open at once.</summary>
 public sealed class AesEncrypter(Aes manager, bool disposeManager) : DisposableObject, IEncrypter

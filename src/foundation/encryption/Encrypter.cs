@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Toravel;
+namespace Toravel.Encrypting;
 
 public static class Encrypter
 {

@@ -1,4 +1,4 @@
-namespace Toravel;
+namespace Toravel.Encrypting;
 
 /// <summary>Wraps streams. Closing a wrapper closes the stream under it.</summary>
 public interface IEncrypter

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Immutable;
 
-namespace Toravel;
+namespace Toravel.DependencyInjection;
 
 /// <summary>The registry of services. It is filled and used on the main thread.</summary>
 public sealed class DiContainer : DisposableObject, IDiContainer

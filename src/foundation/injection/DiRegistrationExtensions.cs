@@ -1,4 +1,4 @@
-namespace Toravel;
+namespace Toravel.DependencyInjection;
 
 public static class DiRegistrationExtensions
 {

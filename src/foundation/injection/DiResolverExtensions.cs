@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Toravel;
+namespace Toravel.DependencyInjection;
 
 /// <summary>Resolution by type. A request without an id is also served by registrations that carry one.</summary>
 public static class DiResolverExtensions

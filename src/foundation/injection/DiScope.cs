@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Immutable;
 
-namespace Toravel;
+namespace Toravel.DependencyInjection;
 
 public sealed class DiScope(IDiResolver resolver) : DisposableObject, IDiScope
 {

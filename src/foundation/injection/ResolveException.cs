@@ -1,4 +1,4 @@
-namespace Toravel;
+namespace Toravel.DependencyInjection;
 
 public sealed class ResolveException(string message) : Exception(message)
 {

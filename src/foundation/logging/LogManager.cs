@@ -76,6 +76,9 @@ public static class LogManager
     public static void Release() =>
         Interlocked.Exchange(ref current, new Binding(NullLogManager.Instance)).Manager.Release();
 
+    /// <summary>Whether the current manager already writes every record to the console.</summary>
+    internal static bool WritesToConsole => current.Manager is ConsoleLogManager;
+
     internal static void ForgetLogLevel() => logLevel = null;
 
     private static LogLevel ReadLogLevel()

@@ -48,23 +48,42 @@ public static class LogAsObservable
         ArgumentNullException.ThrowIfNull(logger);
         return new OperatorObservable<T>(sink =>
         {
+            // Once the sequence has ended, whatever the source still sends reached nobody and is not logged.
+            var ended = false;
             Quietly(logger.LogSubscribe);
             return source.Subscribe(new RelayObserver<T>(OnNext, OnError, OnCompleted));
 
             void OnNext(T value)
             {
+                if (ended)
+                {
+                    return;
+                }
+
                 Quietly(() => logger.LogNext(value));
                 sink.OnNextGuarded(value, OnError);
             }
 
             void OnError(Exception error)
             {
+                if (ended)
+                {
+                    return;
+                }
+
+                ended = true;
                 Quietly(() => logger.LogError(error));
                 sink.OnError(error);
             }
 
             void OnCompleted()
             {
+                if (ended)
+                {
+                    return;
+                }
+
+                ended = true;
                 Quietly(logger.LogCompleted);
                 sink.OnCompleted();
             }

@@ -12,10 +12,34 @@ public static class LogTimeAsObservable
         {
             var time = MainThread.Time;
             var started = time.GetTimestamp();
-            return source.Subscribe(new RelayObserver<T>(sink.Guarded().OnNext, sink.OnError, OnCompleted));
+            var ended = false;
+            return source.Subscribe(new RelayObserver<T>(OnNext, OnError, OnCompleted));
+
+            void OnNext(T value)
+            {
+                if (!ended)
+                {
+                    sink.OnNextGuarded(value, OnError);
+                }
+            }
+
+            void OnError(Exception error)
+            {
+                if (!ended)
+                {
+                    ended = true;
+                    sink.OnError(error);
+                }
+            }
 
             void OnCompleted()
             {
+                if (ended)
+                {
+                    return;
+                }
+
+                ended = true;
                 var elapsed = (long)time.GetElapsedTime(started).TotalMilliseconds;
                 LogAsObservable.Quietly(() => logger.Info("{eventName}: {elapsed}ms", eventName, elapsed));
                 sink.OnCompleted();

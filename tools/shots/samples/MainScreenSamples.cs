@@ -1,5 +1,3 @@
-using Toravel.UI.Kit;
-
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class MainScreenSamples : IWindowSamples
@@ -23,7 +21,7 @@ internal sealed class MainScreenSamples : IWindowSamples
 
     private static async Task ShowLeaders(ShotGame game)
     {
-        game.Host.Click(Ui.Translate("Leaders"));
+        game.Host.Click(Localization.GetString("Leaders"));
         var world = ServiceLocator.Resolve<IUserLeaderboards>().General.World;
         await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(world.Value!.Items![0].Player.Name);

@@ -11,43 +11,45 @@ internal static class MoveNodeEmitter
             throw new ArgumentException("Empty collection", nameof(value));
         }
 
-        EmitPair(roots[0], emitter);
-        EmitAlternatives(roots, emitter);
-        EmitContinuation(roots[0], emitter);
+        var first = roots[0].Value.State.FullMoveNumber;
+        EmitPair(roots[0], first, emitter);
+        EmitAlternatives(roots, first, emitter);
+        EmitContinuation(roots[0], first, emitter);
     }
 
-    private static void EmitPair(MoveNode first, IPgnEmitter emitter)
+    private static void EmitPair(MoveNode opening, int first, IPgnEmitter emitter)
     {
-        var node = first;
+        var node = opening;
         do
         {
-            emitter.EmitMove(node.Value, node.Value.State.FullMoveNumber, opensLine: node == first);
+            var number = Pgn.MoveNumber(first, node.Value.State.FullMoveNumber);
+            emitter.EmitMove(node.Value, number, opensLine: node == opening);
             node = node.FirstOrDefault();
         } while (node is not null && node.Value.Player != GameColor.White);
     }
 
-    private static void EmitAlternatives(IEnumerable<MoveNode> siblings, IPgnEmitter emitter)
+    private static void EmitAlternatives(IEnumerable<MoveNode> siblings, int first, IPgnEmitter emitter)
     {
         foreach (var alternative in siblings.Skip(1))
         {
             emitter.Emit(PgnEvent.VariantStart);
-            EmitPair(alternative, emitter);
-            EmitContinuation(alternative, emitter);
+            EmitPair(alternative, first, emitter);
+            EmitContinuation(alternative, first, emitter);
             emitter.Emit(PgnEvent.VariantEnd);
         }
     }
 
-    private static void EmitContinuation(MoveNode written, IPgnEmitter emitter)
+    private static void EmitContinuation(MoveNode written, int first, IPgnEmitter emitter)
     {
         for (var node = written; node.Count > 0; node = node[0])
         {
             // Black's main reply went out with the move before it.
             if (node[0].Value.Player == GameColor.White)
             {
-                EmitPair(node[0], emitter);
+                EmitPair(node[0], first, emitter);
             }
 
-            EmitAlternatives(node, emitter);
+            EmitAlternatives(node, first, emitter);
         }
     }
 }

@@ -29,16 +29,16 @@ internal sealed class MoveNodeParser(IGameState start)
         switch (read)
         {
             case VariantStartEvent:
-                lines.Push(line.Last is null ? Line.BeforeFirstMove : Line.After(line.Last));
+                lines.Push(line.Last is null ? Line.BeforeFirstMove : After(line.Last));
                 break;
             case VariantEndEvent:
                 lines.Pop();
                 break;
             case MoveEvent move when line.Last is null:
-                lines.Push(Line.After(Add(move.Value, parent: null)));
+                lines.Push(After(Add(move.Value, parent: null)));
                 break;
             case MoveEvent move:
-                Replace(Line.After(Add(move.Value, line.FindParent())));
+                Replace(After(Add(move.Value, FindParent(line))));
                 break;
             case MoveNumberEvent number:
                 Replace(line with { Number = number.Value, Side = GameColor.White });
@@ -55,6 +55,23 @@ internal sealed class MoveNodeParser(IGameState start)
         lines.Push(line);
     }
 
+    // The numbers of the text count from 1 even where the start's own count does not.
+    private int NumberOf(IGameState position) => Pgn.MoveNumber(start.FullMoveNumber, position.FullMoveNumber);
+
+    private Line After(MoveNode node)
+    {
+        var position = PositionAfter(node);
+        return new(node, NumberOf(position), position.WhoseTurn);
+    }
+
+    /// <summary>The move that the line's next one follows, or null if that is another first move.</summary>
+    private MoveNode? FindParent(Line line) =>
+        line
+            .Last?.EnumerateParents()
+            .FirstOrDefault(node =>
+                PositionAfter(node) is var next && NumberOf(next) == line.Number && next.WhoseTurn == line.Side
+            );
+
     private MoveNode Add(string san, MoveNode? parent)
     {
         var node = new MoveNode(San.ParseMove(san, parent is null ? start : PositionAfter(parent)), parent);
@@ -66,19 +83,5 @@ internal sealed class MoveNodeParser(IGameState start)
     private sealed record Line(MoveNode? Last, int Number, GameColor Side)
     {
         public static Line BeforeFirstMove { get; } = new(null, 0, GameColor.White);
-
-        public static Line After(MoveNode node)
-        {
-            var position = PositionAfter(node);
-            return new(node, position.FullMoveNumber, position.WhoseTurn);
-        }
-
-        /// <summary>The move that the next one follows, or null if that is another first move.</summary>
-        public MoveNode? FindParent() =>
-            Last
-                ?.EnumerateParents()
-                .FirstOrDefault(node =>
-                    PositionAfter(node) is var next && next.FullMoveNumber == Number && next.WhoseTurn == Side
-                );
     }
 }

@@ -55,12 +55,21 @@ public static class Pgn
     {
         foreach (var (index, move) in moves.Index())
         {
-            // A FEN may start the count at 0 or below, but PGN counts from 1.
-            var first = moves[0].State.FullMoveNumber;
-            var number = Math.Max(1, first) + (move.State.FullMoveNumber - first);
+            var number = MoveNumber(moves[0].State.FullMoveNumber, move.State.FullMoveNumber);
             emitter.EmitMove(move, number, opensLine: index == 0);
         }
     }
+
+    /// <summary>
+    /// The number that PGN gives a move. A FEN may start the count at 0 or below, but PGN counts from 1, and a count
+    /// that wraps past the largest number goes on from 1.
+    /// </summary>
+    internal static int MoveNumber(int first, int current) =>
+        unchecked(
+            first < 1 ? 1 + (current - first)
+            : current > 0 ? current
+            : current - int.MinValue + 1
+        );
 
     private static string Write(bool humanReadable, Action<IPgnEmitter> emit)
     {

@@ -57,7 +57,7 @@ internal sealed partial class AppConfig
     private sealed class Deployment
     {
         public Deployment() =>
-            Encrypter = Toravel.Encrypter.Aes256(GameSetup.Current.StorageKey ?? Settings.StorageKey);
+            Encrypter = Toravel.Encrypting.Encrypter.Aes256(GameSetup.Current.StorageKey ?? Settings.StorageKey);
 
         public AppSettings Settings { get; } = AppSettings.Load();
 

@@ -26,6 +26,7 @@ internal static class TestsPageLayout
                         Ui.Center(Board()).FlexibleHeight(),
                         Ui.Center(Ui.Amount(Icons.Puzzle, Fonts.Heading).Ref(out var state)),
                         Ui.Row(
+                            PuzzleEventButtonBehaviour.Build(),
                             Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),
                             Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                         )

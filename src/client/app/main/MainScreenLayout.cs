@@ -61,6 +61,7 @@ internal static class MainScreenLayout
                         Ui.Column(
                                 Ui.Row(
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
+                                    PuzzleEventButtonBehaviour.Build(),
                                     InsightsButtonBehaviour.Build()
                                 ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),

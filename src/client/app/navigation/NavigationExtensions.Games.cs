@@ -10,11 +10,14 @@ internal static partial class NavigationExtensions
     public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return Observable.Defer(() =>
-            resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
-                ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
-                : Observable.Return(Unit.Default)
-        );
+        return Observable
+            .Defer(() =>
+                resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
+                    ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
+                    : Observable.Return(Unit.Default)
+            )
+            .Concat(Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver)))
+            .LastAsync();
     }
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>

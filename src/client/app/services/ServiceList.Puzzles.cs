@@ -11,5 +11,16 @@ internal static partial class ServiceList
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add(_ => new PuzzleScreenPresenter.HintStreak());
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add<IUserRivals>(r => new UserRivals(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<IServerGameTime>()
+        ));
+        services.Add<IRivalCache>(r =>
+        {
+            var cache = new RivalCache(r);
+            cache.RegisterContext(new PuzzleEventContext());
+            return cache;
+        });
     }
 }

@@ -14,5 +14,12 @@ internal static partial class WindowList
         windows.Add(StormScreenLayout.RulesKey, StormScreenLayout.BuildRules);
         windows.Add(StormResultPopupPresenter.Key, StormResultPopupLayout.Build);
         windows.Add(RetryPuzzleScreenPresenter.Key, RetryPuzzleScreenLayout.Build);
+        windows.Add(PuzzleScreenPresenter.EventKey, PuzzleScreenLayout.Build);
+        windows.Add(PuzzleScreenPresenter.EventFinishPopupKey, DialogPopupLayout.Build<DialogPopupPresenter>);
+        windows.Add(PuzzlePopupPresenter.Key, PuzzlePopupPresenter.Build);
+        windows.Add(PuzzleProgressPopupPresenter.Key, PuzzleProgressPopupPresenter.Build);
+        windows.Add(RivalPopupPresenter.Key, RivalPopupPresenter.Build);
+        windows.Add(RivalInfoPopupPresenter.Key, RivalInfoPopupPresenter.Build);
+        windows.Add(RivalProgressPopupPresenter.Key, RivalProgressPopupPresenter.Build);
     }
 }

@@ -11,8 +11,8 @@ public sealed class PuzzleTests
     private const string Chooser = ChoosePuzzlesCategoryPopupPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
-    private static PuzzleScreenPresenter Screen => Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
-    private static GameController Game => Screen.Game!;
+    internal static PuzzleScreenPresenter Screen => Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+    internal static GameController Game => Screen.Game!;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class PuzzleTests
         Assert.Equal(isValid ? id : null, identity?.ToString());
     }
 
-    private static IReadOnlyList<IMoveRequest> Next => Screen.Puzzle.GetNextMoves(Game.Engine);
+    internal static IReadOnlyList<IMoveRequest> Next => Screen.Puzzle.GetNextMoves(Game.Engine);
 
     private static IEnumerable<IMoveRequest> GetLegalMoves() => Game.Engine.GetState().GetValidMoves();
 
@@ -183,7 +183,7 @@ public sealed class PuzzleTests
         await game.Choose(Chooser, "Mate in 1 move");
     }
 
-    private static Task WaitForPuzzle(TestGame game, string id) =>
+    internal static Task WaitForPuzzle(TestGame game, string id) =>
         game.Until(() =>
             Navigation.CurrentScreen?.Owner.Get<PuzzleScreenPresenter>() is { IsViewLocked: false } screen
             && screen.Puzzle.GetId() == id
@@ -202,7 +202,7 @@ public sealed class PuzzleTests
         Assert.Equal(Game.Engine.GetBoard(), Game.Board.GetEngineBoard());
     }
 
-    private static async Task Move(TestGame game, IMoveRequest move)
+    internal static async Task Move(TestGame game, IMoveRequest move)
     {
         var played = Game.Engine.History.Count;
         Drag(game, move);

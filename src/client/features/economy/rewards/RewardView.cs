@@ -27,15 +27,21 @@ internal sealed class RewardView : ContentView<IRewardData>
         }
         else if (FindProductId(content) is { } productId)
         {
-            Picture.Sprite = FindPicture(productId, content.ProductId) ?? Icons.Gift;
+            Picture.Sprite = GetPicture(content);
             Caption.Text = Ui.Translate(Products.Metadata.GetValueOrDefault(productId)?.Title ?? "");
         }
         else
         {
-            Picture.Sprite = RewardIcon.GetSprite(content.Name);
+            Picture.Sprite = GetPicture(content);
             Caption.Text = Math.Max(content.Count, 1).ToString("+#,0", CultureInfo.CurrentCulture);
         }
     }
+
+    /// <summary>The item's own picture, or the icon of the resource.</summary>
+    public static Sprite? GetPicture(IRewardData reward) =>
+        FindProductId(reward) is { } productId
+            ? FindPicture(productId, reward.ProductId) ?? Icons.Gift
+            : RewardIcon.GetSprite(reward.Name);
 
     private static string? FindProductId(IRewardData reward) =>
         reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)

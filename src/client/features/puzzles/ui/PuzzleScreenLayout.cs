@@ -11,6 +11,7 @@ internal sealed record PuzzleScreenView(
     PuzzleProgressBar Steps,
     ProgressPresenter Goal,
     Label GoalText,
+    Image GoalReward,
     HintsButtonPresenter Hints,
     PuzzleIdPresenter PuzzleId,
     Button InfoButton,
@@ -50,7 +51,7 @@ internal static class PuzzleScreenLayout
                 )
                 .Gap(Space.Small)
                 .FlexibleWidth(),
-            Ui.Icon(Icons.Coin, 96)
+            Ui.Icon(Icons.Coin, 96).Ref(out var reward)
         );
         var top = Bar(header, Ui.Spacer(), Card(task), Ui.Gap(Space.Large));
         var bottom = Bar(
@@ -69,6 +70,7 @@ internal static class PuzzleScreenLayout
             steps,
             progress,
             goalText,
+            reward,
             hints,
             id,
             info,

@@ -65,6 +65,12 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void SolvePuzzleSeries()
     {
+        if (playlist is RivalPuzzlesPlaylist level)
+        {
+            SolveEventLevel(level);
+            return;
+        }
+
         // The coins stay out of the counter until the reward popup lets them fly.
         rewardTransaction.Disposable = null;
         var coins = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);

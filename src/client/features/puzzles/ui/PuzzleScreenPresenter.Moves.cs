@@ -76,6 +76,10 @@ internal sealed partial class PuzzleScreenPresenter
         }
 
         analytics.LogUsePuzzleHint(Puzzle, puzzleNumber);
+        if (playlist is RivalPuzzlesPlaylist level)
+        {
+            LogEventHint(level);
+        }
         if (isUseHint || processor.PendingMoves is not [var next, ..] || next.Player != Solver)
         {
             return;

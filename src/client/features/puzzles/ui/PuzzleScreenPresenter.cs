@@ -13,6 +13,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 {
     public const string Key = "PuzzleScreen";
 
+    /// <summary>The same screen, playing the levels of the puzzle event.</summary>
+    public const string EventKey = "PuzzleEventScreen";
+
     private readonly ILogger logger = LogManager.GetLogger("Puzzle");
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
@@ -172,6 +175,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     {
         view.Goal.Value = (float)playlist.Completed / playlist.Count;
         view.GoalText.Text = $"{playlist.Completed}/{playlist.Count}";
+        view.GoalReward.Sprite = playlist is RivalPuzzlesPlaylist level ? GetLevelPicture(level) : Icons.Coin;
     }
 
     private void StartGame()

@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The puzzle event: the level at hand, its reward, the time left, and the way in.</summary>
+internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter.NavArgs?>
+{
+    public const string PuzzlesCategory = "Event1";
+
+    private const float PictureSize = 160;
+
+    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+
+    private IRival? rival;
+
+    public required LeftTimePresenter LeftTime { get; init; }
+
+    public required Label Description { get; init; }
+
+    public required ProgressPresenter Progress { get; init; }
+
+    public required Label ProgressText { get; init; }
+
+    public required Label LevelText { get; init; }
+
+    public required RewardView Reward { get; init; }
+
+    public required SceneObject Completed { get; init; }
+
+    public required Button PlayButton { get; init; }
+
+    public required Label PlayText { get; init; }
+
+    public static string Key => "PuzzlePopup";
+
+    public static SceneObject Build()
+    {
+        var header = Ui.HeroHeader(
+            Host.Current.Resources.Require<Sprite>("Avatars/Vireo"),
+            Ui.Column(
+                    Ui.Text("Puzzle event", Fonts.Title).Centered(),
+                    Ui.Amount(Icons.Clock, Fonts.Label).Centered().Ref(out var left)
+                )
+                .Gap(0)
+                .Padded(Space.Medium)
+        );
+        var progress = Ui.Row(
+            Ui.Column(
+                    Ui.Row(
+                        Ui.Value(Fonts.Label, Theme.Muted).Ref(out var levelText).FlexibleWidth(),
+                        Ui.Value(Fonts.Heading).Ref(out var progressText)
+                    ),
+                    Ui.ProgressBar(Theme.Accent).Ref(out var bar)
+                )
+                .Gap(Space.Small)
+                .FlexibleWidth(),
+            Ui.Overlay(
+                    RewardView.Build(PictureSize).Ref(out var reward),
+                    Ui.Center(Ui.Icon(Icons.Check, 120, Theme.Accent)).Ref(out var completed)
+                )
+                .Sized(PictureSize + 2 * Space.Large, PictureSize + 2 * Space.Large + 60)
+        );
+        var play = Ui.Button(
+                ButtonStyles.Primary,
+                Ui.PrimaryHeight,
+                Ui.Icon(Icons.Play, 56),
+                Ui.Value(Fonts.Button, text: Localization.GetString("Play")).Ref(out var playText)
+            )
+            .Ref(out var playButton);
+        return Ui.Popup(header, Ui.Paragraph("").Ref(out var description), progress.Gap(Space.Large), play)
+            .With(
+                new PuzzlePopupPresenter
+                {
+                    LeftTime = left.Owner.Add(new LeftTimePresenter()),
+                    Description = description,
+                    Progress = bar,
+                    ProgressText = progressText,
+                    LevelText = levelText,
+                    Reward = reward,
+                    Completed = completed,
+                    PlayButton = playButton,
+                    PlayText = playText,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        LeftTime.Triggered += HidePopup;
+        PlayButton.SubscribeClicks(StartGame).AddTo(this);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        rival = NavigationArgs?.Rival;
+        if (e.NavigationMode == NavigationMode.Show)
+        {
+            UpdateView();
+        }
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
+
+    protected override void OnDestroy()
+    {
+        LeftTime.Triggered -= HidePopup;
+        base.OnDestroy();
+    }
+
+    private void UpdateView()
+    {
+        if (rival is null || RivalUtils.GetPlayableLevel(rival) is not { } level)
+        {
+            LeftTime.Reset();
+            return;
+        }
+
+        Description.Text = string.Format(
+            CultureInfo.CurrentCulture,
+            Localization.GetString("Solve {0} puzzles and get a reward! Complete all stages to get the grand prize!"),
+            level.Total
+        );
+        LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
+        Reward.Content = level.Rewards.FirstOrDefault();
+        Progress.Value = level.Total == 0 ? 1 : (float)level.Value / level.Total;
+        ProgressText.Text = $"{level.Value}/{level.Total}";
+        LevelText.Text = string.Format(CultureInfo.CurrentCulture, Localization.GetString("Level {0}"), level.Level);
+
+        // A finished level whose reward is still owed keeps the way in open, so that the reward can be claimed.
+        var isDone = !RivalUtils.HasWork(rival);
+        Completed.Active = isDone;
+        Reward.Owner.Active = !isDone;
+        PlayButton.Interactable = !isDone;
+        PlayText.Text = isDone ? Localization.GetString("All puzzles solved") : Localization.GetString("Play");
+    }
+
+    private void StartGame()
+    {
+        if (rival is null)
+        {
+            return;
+        }
+
+        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var playlist = new RivalPuzzlesPlaylist(rival, ServiceLocator.Resolve<IPuzzlesRepository>(), PuzzlesCategory);
+        var viewLock = LockView();
+        playlist
+            .Next()
+            .DoOnCancelOrTerminate(viewLock.Dispose)
+            .SubscribeSafe(
+                _ =>
+                    navigation.Navigate(
+                        new NavigateCommand(PuzzleScreenPresenter.EventKey, new PuzzleScreenPresenter.NavArgs(playlist))
+                            .ClearBackStack(navigation)
+                            .AppendBackEntry(
+                                new BackStackEntry(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()),
+                                navigation
+                            )
+                    ),
+                error =>
+                {
+                    LogManager.GetLogger("PuzzleEvent").Warn(error);
+                    navigation.Navigate(
+                        new NavigateCommand(
+                            NavigationExtensions.MainScreenKey,
+                            new PagesNavigationArgs()
+                        ).ClearBackStack(navigation)
+                    );
+                }
+            )
+            .AddTo(this);
+    }
+
+    public sealed class NavArgs(IRival rival, DialogCallback<int?>? callback = null) : DialogNavigationArgs(callback)
+    {
+        public IRival Rival { get; } = rival ?? throw new ArgumentNullException(nameof(rival));
+    }
+}

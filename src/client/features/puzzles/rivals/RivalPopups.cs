@@ -1,0 +1,390 @@
+using System.Numerics;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// A persona's ladder, one level a page: the persona's words, the time left, the level's reward and the way in.
+/// </summary>
+internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentActionListener<RivalLevelViewContent>
+{
+    public const string Key = "RivalPopup";
+    public const string ToastKey = NotificationKeys.InfoCenter;
+
+    private const int ToastGroup = 666;
+
+    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly SerialDisposable claim = new();
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private IRival? rival;
+
+    public int ActivePage { get; private set; } = -1;
+
+    public required ImageLoader Avatar { get; init; }
+
+    public required Label Message { get; init; }
+
+    public required LeftTimePresenter LeftTime { get; init; }
+
+    public required RivalLevelView Page { get; init; }
+
+    public required Button PrevButton { get; init; }
+
+    public required Button NextButton { get; init; }
+
+    public required Button PlayButton { get; init; }
+
+    public required Button InfoButton { get; init; }
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                Ui.Header(
+                    Ui.Column(
+                            Ui.Row(
+                                PlayerCardLayout.Portrait(160, out var avatar),
+                                Ui.Paragraph("").Ref(out var message).FlexibleWidth()
+                            ),
+                            Ui.Amount(Icons.Clock, Fonts.Label).Centered().Ref(out var left)
+                        )
+                        .Padded(Space.Large)
+                ),
+                Ui.Row(
+                    Ui.IconButton(Icons.ChevronLeft).Ref(out var prev),
+                    RivalLevelView.Build().Ref(out var page).FlexibleWidth(),
+                    Ui.IconButton(Icons.ChevronRight).Ref(out var next)
+                ),
+                Ui.Row(
+                    Ui.PrimaryButton("Play", Icons.Play).Ref(out var play).FlexibleWidth(),
+                    Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
+                )
+            )
+            .With(
+                new RivalPopupPresenter
+                {
+                    Avatar = avatar,
+                    Message = message,
+                    LeftTime = left.Owner.Add(new LeftTimePresenter()),
+                    Page = page,
+                    PrevButton = prev,
+                    NextButton = next,
+                    PlayButton = play,
+                    InfoButton = info,
+                }
+            );
+
+    /// <summary>The first level that is not both won and paid; the last when all are.</summary>
+    public static int GetActivePage(IRival? rival) =>
+        rival is not { Levels.Count: > 0 } ? -1
+        : rival.Levels.ToList().FindIndex(level => !(level.IsCompleted && level.IsCollected)) is >= 0 and var index
+            ? index
+        : rival.Levels.Count - 1;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        claim.AddTo(this);
+        LeftTime.Triggered += HidePopup;
+        PrevButton.SubscribeClicks(() => ShowPage(ActivePage - 1)).AddTo(this);
+        NextButton.SubscribeClicks(() => ShowPage(ActivePage + 1)).AddTo(this);
+        PlayButton.SubscribeClicks(() => Start(rival?.Levels.ElementAtOrDefault(ActivePage))).AddTo(this);
+        InfoButton.SubscribeClicks(ShowInfo).AddTo(this);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
+
+        rival = NavigationArgs;
+        if (rival is null)
+        {
+            LeftTime.Reset();
+        }
+        else
+        {
+            LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
+        }
+
+        ShowPage(GetActivePage(rival));
+    }
+
+    protected override void OnDestroy()
+    {
+        LeftTime.Triggered -= HidePopup;
+        base.OnDestroy();
+    }
+
+    public void HandleContentAction(RivalLevelViewContent data, string action)
+    {
+        if (
+            action != RivalLevelViewContent.ReceiveAction
+            || data.Level is not { IsCompleted: true, IsCollected: false }
+        )
+        {
+            return;
+        }
+
+        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        claim.Disposable = data
+            .Level.CollectRewards()
+            .WithBusyPopup(navigation, canCancel: false)
+            .NotifyError(ErrorMessage.ForGettingData, notifications)
+            .SubscribeSafe(rewards => OnClaimed(rewards, coins), _ => coins.Dispose());
+    }
+
+    /// <summary>Shows the page of one level, between the first and the last.</summary>
+    public void ShowPage(int page)
+    {
+        var count = rival?.Levels.Count ?? 0;
+        ActivePage = count == 0 ? -1 : Math.Clamp(page, 0, count - 1);
+        var level = rival?.Levels.ElementAtOrDefault(ActivePage);
+        Page.Content = level is null ? null : new(level, this);
+        PrevButton.Interactable = ActivePage > 0;
+        NextButton.Interactable = ActivePage < count - 1;
+        PlayButton.Interactable = level is { IsAvailable: true, IsCompleted: false };
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
+        Message.Text = level?.Description ?? "";
+    }
+
+    private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
+    {
+        AudioManager.PlaySound("award");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
+        if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
+        {
+            navigation.ShowPopup(RewardReceivedPopupPresenter.Key, new RewardNavigationArgs(product, _ => true));
+        }
+
+        ResourcesTransactionPresenter
+            .ShowTransactionsObservable([new TransactionEntry(coins, Page.Owner.WorldRect.Center)])
+            .DefaultIfEmpty()
+            .LastAsync()
+            .SubscribeSafe(_ => ShowPage(GetActivePage(rival)))
+            .AddTo(this);
+    }
+
+    private void ShowInfo()
+    {
+        if (rival is not null)
+        {
+            navigation.ShowPopup(RivalInfoPopupPresenter.Key, new RivalInfoPopupPresenter.NavArgs(rival)).AddTo(this);
+        }
+    }
+
+    private void Start(IRivalLevel? level)
+    {
+        if (level is not null && RivalGames.CheckStart(level, notifications))
+        {
+            RivalGames.Start(level, LockView()).AddTo(this);
+        }
+    }
+}
+
+/// <summary>Every level of a persona's ladder, and a start for the one at hand.</summary>
+internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPresenter.NavArgs?>
+{
+    public const string Key = "RivalInfoPopup";
+
+    public required SceneObject List { get; init; }
+
+    public required Button StartButton { get; init; }
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "All levels",
+                Ui.Column().Gap(Space.Medium).Ref(out var list),
+                Ui.PrimaryButton("Start", Icons.Play).Ref(out var start)
+            )
+            .With(new RivalInfoPopupPresenter { List = list, StartButton = start });
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        StartButton.SubscribeClicks(Start).AddTo(this);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show || NavigationArgs?.Rival is not { } rival)
+        {
+            return;
+        }
+
+        foreach (var level in rival.Levels)
+        {
+            List.Add(RivalLevelContentView.Build().Ref(out var row));
+            row.Content = new(level);
+        }
+
+        StartButton.Interactable = rival.CurrentLevel is { IsCompleted: false };
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
+
+    private void Start()
+    {
+        var notifications = ServiceLocator.Resolve<INotificationService>();
+        if (NavigationArgs?.Rival.CurrentLevel is { } level && RivalGames.CheckStart(level, notifications))
+        {
+            RivalGames
+                .Start(
+                    level,
+                    LockView(),
+                    () =>
+                    {
+                        if (NavigationArgs.InvokeCallback(DialogResult.Ok))
+                        {
+                            HidePopup();
+                        }
+                    }
+                )
+                .AddTo(this);
+        }
+    }
+
+    public sealed class NavArgs(IRival rival, DialogCallback<int?>? callback = null) : DialogNavigationArgs(callback)
+    {
+        public IRival Rival { get; } = rival ?? throw new ArgumentNullException(nameof(rival));
+    }
+}
+
+/// <summary>After a won game against a persona: reports the win, and shows the level grow.</summary>
+internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressPopupPresenter.NavArgs?>
+{
+    public const string Key = "RivalProgressPopup";
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    // Long enough to see the level grow; the popup goes by itself.
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+
+    public required RivalLevelView Card { get; init; }
+
+    public required ImageLoader Avatar { get; init; }
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "You won!",
+                Ui.Center(PlayerCardLayout.Portrait(200, out var avatar)),
+                RivalLevelView.Build().Ref(out var card)
+            )
+            .With(new RivalProgressPopupPresenter { Card = card, Avatar = avatar });
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode == NavigationMode.Show && NavigationArgs?.Level is { } level)
+        {
+            Card.Content = new(level);
+            Avatar.Content = level.Player.ImageUrl.AsAvatarContent();
+        }
+    }
+
+    /// <summary>The win is tried twice; a report that fails both times is told, and the popup goes all the same.</summary>
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (NavigationArgs?.Level is not { } level)
+        {
+            Close(null);
+            return;
+        }
+
+        var viewLock = LockView();
+        Observable
+            .Defer(level.TrackProgress)
+            .Catch(
+                (Exception _) =>
+                    Observable.Timer(RetryDelay, MainThread.Scheduler).SelectMany(_ => level.TrackProgress())
+            )
+            .Do(_ => OnReported(level))
+            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .Select(_ => Observable.Timer(Linger, MainThread.Scheduler))
+            .Concat()
+            .DoOnCancelOrTerminate(viewLock.Dispose)
+            .SubscribeSafe(_ => { }, _ => Close(DialogResult.Ok), () => Close(DialogResult.Ok))
+            .AddTo(this);
+    }
+
+    private void OnReported(IRivalLevel level)
+    {
+        if (level.IsCompleted)
+        {
+            ServiceLocator.Resolve<IAnalyticsService>().LogEventCompleteLevel(level.Rival.Name, level.Level);
+            AudioManager.PlaySound("award");
+            EffectsManager.ShowEffect(EffectsManager.Firework);
+        }
+        else
+        {
+            AudioManager.PlaySound("stars");
+        }
+    }
+
+    private void Close(int? result)
+    {
+        if (NavigationArgs?.InvokeCallback(result) ?? true)
+        {
+            HidePopup();
+        }
+    }
+
+    public sealed class NavArgs(IRivalLevel level, DialogCallback<int?>? callback = null)
+        : DialogNavigationArgs(callback)
+    {
+        public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
+    }
+}
+
+/// <summary>Games against a persona: a bot game in the level's mode, at the level's strength.</summary>
+internal static class RivalGames
+{
+    private const int ToastGroup = 666;
+
+    /// <summary>Tells the player why a level that is closed or won cannot be played.</summary>
+    public static bool CheckStart(IRivalLevel level, INotificationService notifications)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var refusal =
+            !level.IsAvailable ? "This level is not available yet!"
+            : level.IsCompleted ? "This level has already been completed!"
+            : null;
+        if (refusal is not null)
+        {
+            notifications.Show(
+                RivalPopupPresenter.ToastKey,
+                new NotificationMessage(Localization.GetString(refusal)),
+                ToastGroup
+            );
+        }
+
+        return refusal is null;
+    }
+
+    /// <param name="viewLock">Released when the game opens or the start fails.</param>
+    public static IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
+    {
+        var navigation = ServiceLocator.Resolve<INavigationService>();
+        return Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
+            .DefaultIfEmpty()
+            .LastAsync()
+            .DoOnCancelOrTerminate(viewLock.Dispose)
+            .SubscribeSafe(_ =>
+            {
+                opened?.Invoke();
+                var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+                var play = PlayFactory.WithBot(level.GameMode, player, null, level.Player, level.PlayerLevel);
+                navigation.Navigate(
+                    LocalGames
+                        .NewGame(play, MatchmakingRule.WithBot, withScale: false)
+                        .CleanupBackStack(navigation, GameScreenPresenter.Key)
+                );
+            });
+    }
+}

@@ -1,0 +1,228 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A level for a view, with the listener that hears its buttons.</summary>
+internal sealed class RivalLevelViewContent(
+    IRivalLevel level,
+    IContentActionListener<RivalLevelViewContent>? listener = null
+) : ViewContent<RivalLevelViewContent>(listener)
+{
+    public const string PreviewAction = "preview";
+    public const string ReceiveAction = "receive";
+
+    public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
+}
+
+/// <summary>A level's reward, with its claim button once the level is won.</summary>
+internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
+{
+    private IDisposable? subscription;
+
+    public required RewardView Reward { get; init; }
+
+    public required SceneObject Collected { get; init; }
+
+    public required Button ReceiveButton { get; init; }
+
+    public static Element<RivalRewardsView> Build() =>
+        Ui.Column(
+                Ui.Overlay(
+                    RewardView.Build(120).Ref(out var reward),
+                    Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
+                        .Filled(Theme.Good, Radius.Round)
+                        .Sized(56, 56)
+                        .CenterAt(Anchor.TopRight)
+                        .Ref(out var collected)
+                ),
+                Ui.SmallButton("Claim", Icons.Gift, ButtonStyles.Primary).Ref(out var receive)
+            )
+            .Gap(Space.Small)
+            .PresentedBy(
+                new RivalRewardsView
+                {
+                    Reward = reward,
+                    Collected = collected,
+                    ReceiveButton = receive,
+                }
+            );
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        ReceiveButton.Clicked += () =>
+        {
+            if (Content is { } content)
+            {
+                content.NotifyAction(content, RivalLevelViewContent.ReceiveAction);
+            }
+        };
+    }
+
+    protected override void Refresh(RivalLevelViewContent? content)
+    {
+        subscription?.Dispose();
+        subscription = content?.Level.SubscribeSafe(_ => Fill(content.Level));
+        Fill(content?.Level);
+    }
+
+    protected override void OnDestroy()
+    {
+        subscription?.Dispose();
+        base.OnDestroy();
+    }
+
+    private void Fill(IRivalLevel? level)
+    {
+        Reward.Content = level?.Rewards.FirstOrDefault();
+        Reward.Owner.Active = level?.Rewards.Count > 0;
+        Collected.Active = level?.IsCollected == true;
+        ReceiveButton.Owner.Active = level is { IsCompleted: true, IsCollected: false };
+    }
+}
+
+/// <summary>One page of the rival popup: the persona's name and how far the level has come.</summary>
+internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
+{
+    private IDisposable? subscription;
+
+    public required Label Name { get; init; }
+
+    public required SceneObject Locked { get; init; }
+
+    public required SceneObject Progress { get; init; }
+
+    public required SceneObject Completed { get; init; }
+
+    public required ProgressPresenter Bar { get; init; }
+
+    public required SceneObject Ruler { get; init; }
+
+    public required Label Value { get; init; }
+
+    public required RivalRewardsView Rewards { get; init; }
+
+    public static Element<RivalLevelView> Build()
+    {
+        var bar = Ui.ProgressBar(Theme.Accent, 28).Ref(out var progress);
+        var ruler = new SceneObject("Ruler").Stretch();
+        bar.Add(ruler);
+        return Ui.Column(
+                Ui.Value(Fonts.Heading).Centered().Ref(out var name),
+                Ui.Center(
+                        Ui.Amount(Icons.Lock, Fonts.Label, Theme.Muted, Localization.GetString("Win the level before"))
+                    )
+                    .Ref(out var locked),
+                Ui.Column(bar, Ui.Value(Fonts.Label).Centered().Ref(out var value)).Gap(Space.Small).Ref(out var part),
+                Ui.Center(Ui.Amount(Icons.Check, Fonts.Label, Theme.Good, Localization.GetString("Level complete")))
+                    .Ref(out var completed),
+                Ui.Center(RivalRewardsView.Build().Ref(out var rewards))
+            )
+            .Gap(Space.Medium)
+            .Padded(Space.Large)
+            .PresentedBy(
+                new RivalLevelView
+                {
+                    Name = name,
+                    Locked = locked,
+                    Progress = part,
+                    Completed = completed,
+                    Bar = progress,
+                    Ruler = ruler,
+                    Value = value,
+                    Rewards = rewards,
+                }
+            );
+    }
+
+    /// <summary>A mark between every two units of the level, none for a level of one.</summary>
+    public static IReadOnlyList<float> GetMarks(int total) =>
+        [.. Enumerable.Range(1, Math.Max(total - 1, 0)).Select(mark => (float)mark / total)];
+
+    protected override void Refresh(RivalLevelViewContent? content)
+    {
+        subscription?.Dispose();
+        subscription = content?.Level.SubscribeSafe(_ => Fill(content.Level));
+        Rewards.Content = content;
+        Fill(content?.Level);
+    }
+
+    protected override void OnDestroy()
+    {
+        subscription?.Dispose();
+        base.OnDestroy();
+    }
+
+    private void Fill(IRivalLevel? level)
+    {
+        Name.Text = level?.Player.Name ?? "";
+        Locked.Active = level is { IsAvailable: false };
+        Progress.Active = level is { IsAvailable: true, IsCompleted: false };
+        Completed.Active = level is { IsCompleted: true };
+        Bar.Value = level is { Total: > 0 } ? (float)level.Value / level.Total : 0;
+        Value.Text = level is null ? "" : $"{level.Value}/{level.Total}";
+        foreach (var old in Ruler.Children.ToList())
+        {
+            old.DestroyNow();
+        }
+
+        foreach (var mark in GetMarks(level?.Total ?? 0))
+        {
+            var line = new SceneObject("Mark").Filled(Theme.Deep, 0);
+            line.AnchorMin = new(mark, 0);
+            line.AnchorMax = new(mark, 1);
+            line.SizeDelta = new(4, 0);
+            Ruler.Add(line);
+        }
+    }
+}
+
+/// <summary>One row of the rival's list of levels.</summary>
+internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
+{
+    public required Label LevelText { get; init; }
+
+    public required Label Name { get; init; }
+
+    public required Label Points { get; init; }
+
+    public required ImageLoader Avatar { get; init; }
+
+    public required RivalRewardsView Rewards { get; init; }
+
+    public static Element<RivalLevelContentView> Build() =>
+        Ui.Row(
+                Ui.Center(Ui.Value(Fonts.Heading).Ref(out var level)).Filled(Theme.Raised, Radius.Round).Sized(72, 72),
+                PlayerCardLayout.Portrait(96, out var avatar),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading).Ref(out var name),
+                        Ui.Value(Fonts.Label, Theme.Muted).Ref(out var points)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth(),
+                RivalRewardsView.Build().Ref(out var rewards)
+            )
+            .Gap(Space.Medium)
+            .PresentedBy(
+                new RivalLevelContentView
+                {
+                    LevelText = level,
+                    Name = name,
+                    Points = points,
+                    Avatar = avatar,
+                    Rewards = rewards,
+                }
+            );
+
+    protected override void Refresh(RivalLevelViewContent? content)
+    {
+        var level = content?.Level;
+        Rewards.Content = content;
+        LevelText.Text = level?.Level.ToString(CultureInfo.CurrentCulture) ?? "";
+        Name.Text = level?.Player.Name ?? "";
+        Points.Text = level is null
+            ? ""
+            : Localization.GetPluralString("{0} win", "{0} wins", level.Total, level.Total);
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
+    }
+}

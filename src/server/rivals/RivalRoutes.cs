@@ -1,0 +1,156 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The puzzle event: every player always has one running, a ladder of levels that solved puzzles climb. When a run
+/// is over, the next request starts a new one from the bottom.
+/// </summary>
+internal sealed class RivalRoutes(Database database, Players players, ServerOptions options) : IFeature
+{
+    public const string PuzzleEvent = "puzzle";
+    public const string StickersId = "com.toravel.pelorus.iap.emoji26";
+    public const string AvatarId = "com.toravel.pelorus.iap.vireo.avatar";
+
+    private static readonly TimeSpan Length = TimeSpan.FromDays(7);
+
+    /// <summary>The puzzles solved by the end of each level, and what the level pays.</summary>
+    private static readonly Rung[] Ladder =
+    [
+        new(5, Coins: 50),
+        new(10, Coins: 100),
+        new(20, Emoticon: StickersId),
+        new(35, Coins: 200),
+        new(50, Avatar: AvatarId),
+    ];
+
+    private readonly Table<Run> runs = new(database, "rivals");
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("rivals/current", (Caller caller) => new { Rivals = new[] { Current(caller) } });
+        var rival = routes.MapGroup("rivals/{id}");
+        rival.MapPost("win", (Caller caller, string id, Win win) => Change(caller, id, run => Track(run, win)));
+        rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
+        rival.MapGet(
+            "rewards/{streakId}",
+            (Caller caller, string id, string streakId) =>
+                Change(caller, id, (run, player) => Pay(run, streakId, player))
+        );
+    }
+
+    /// <summary>A report carries the count that the client knew before the win, so a repeated one changes nothing.</summary>
+    private static void Track(Run run, Win win)
+    {
+        Require.That(win.CollectedPoints >= 0, "The count must not be negative.");
+        if (win.CollectedPoints == run.CollectedPoints && run.CollectedPoints < run.Streak[^1].Points)
+        {
+            run.CollectedPoints++;
+        }
+    }
+
+    /// <summary>A level pays once; asking again gives the same record, without paying.</summary>
+    private static void Pay(Run run, string streakId, Player player)
+    {
+        var step = run.Streak.Find(step => step.Id == streakId) ?? throw ApiException.NotFound("level");
+        if (step.IsCollected)
+        {
+            return;
+        }
+
+        Require.That(run.CollectedPoints >= step.Points, "The level is not complete yet.");
+        step.IsCollected = true;
+        new Reward("coins", step.Reward.Coins).GrantTo(player);
+        step.Reward.Emoticons.ForEach(item => new Reward("emoticon", 1, item.Id).GrantTo(player));
+        step.Reward.Avatars.ForEach(item => new Reward("avatar", 1, item.Id).GrantTo(player));
+        step.Reward.Boards.ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
+    }
+
+    private static Run Start(DateTime now) =>
+        new(
+            $"{PuzzleEvent}-{Ids.New()}",
+            PuzzleEvent,
+            [.. Ladder.Select((rung, index) => rung.ToStep(index + 1))],
+            now,
+            now,
+            now + Length
+        );
+
+    private DateTime Now => options.Time.GetUtcNow().UtcDateTime;
+
+    /// <summary>The client asks for this once the run's time is up, so there is nothing left to do but answer.</summary>
+    private void Finish(Run run)
+    {
+        if (run.FinishAt > Now)
+        {
+            throw ApiException.Invalid("The event is still running.");
+        }
+    }
+
+    private Run Current(Caller caller) =>
+        database.Transact(() =>
+        {
+            if (runs.Find(caller.PlayerId) is { } run && run.FinishAt > Now)
+            {
+                return run;
+            }
+
+            var next = Start(Now);
+            runs.Save(caller.PlayerId, next);
+            return next;
+        });
+
+    private object Change(Caller caller, string id, Action<Run> change) => Change(caller, id, (run, _) => change(run));
+
+    private object Change(Caller caller, string id, Action<Run, Player> change)
+    {
+        Run? changed = null;
+        var player = players.Change(
+            caller.PlayerId,
+            player =>
+            {
+                var run =
+                    runs.Find(caller.PlayerId) is { } found && found.Id == id
+                        ? found
+                        : throw ApiException.NotFound("event");
+                change(run, player);
+                runs.Save(caller.PlayerId, run);
+                changed = run;
+            }
+        );
+        return new { Player = player, Rival = changed };
+    }
+
+    private sealed record Win(int CollectedPoints);
+
+    private sealed record Rung(int Points, int Coins = 0, string? Emoticon = null, string? Avatar = null)
+    {
+        public Step ToStep(int level) =>
+            new($"level{level}", Points, new(Coins, [.. Items(Avatar)], [], [.. Items(Emoticon)]), BotLevel: 0);
+
+        private static IEnumerable<Item> Items(string? id) => id is null ? [] : [new(id)];
+    }
+
+    private sealed record Run(
+        string Id,
+        string Name,
+        List<Step> Streak,
+        DateTime CreateAt,
+        DateTime StartAt,
+        DateTime FinishAt
+    )
+    {
+        public int CollectedPoints { get; set; }
+    }
+
+    private sealed record Step(string Id, int Points, StepReward Reward, int BotLevel)
+    {
+        public bool IsCollected { get; set; }
+    }
+
+    private sealed record StepReward(int Coins, List<Item> Avatars, List<Item> Boards, List<Item> Emoticons)
+    {
+        public int Insights => 0;
+        public int Stars => 0;
+    }
+
+    private sealed record Item(string Id);
+}

@@ -1,0 +1,186 @@
+using System.Reactive.Linq;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PuzzleEventTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    [Fact]
+    public async Task A_level_is_won_puzzle_by_puzzle_and_claimed_and_the_next_level_follows()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        Assert.Contains("Solve 5 puzzles and get a reward! Complete all stages to get the grand prize!", Texts(game));
+        await game.Choose(PuzzlePopupPresenter.Key, "Play");
+        var coins = User.Resources[ResourcesBag.Coins].Amount;
+
+        for (var number = 1; number <= 5; number++)
+        {
+            await PuzzleTests.WaitForPuzzle(game, $"Event1_{number}");
+            Assert.Contains($"{number - 1}/5", Texts(game));
+            await Solve(game, $"Event1_{number}");
+        }
+
+        await game.Choose(PuzzleProgressPopupPresenter.Key, "Collect");
+        await PuzzleTests.WaitForPuzzle(game, "Event1_6");
+        var level = Rival.Levels[0];
+        Assert.Equal((true, coins + 50), (level.IsCollected, User.Resources[ResourcesBag.Coins].Amount));
+        Assert.Equal((5, 5), (Rival.Levels[1].Total, Rival.Levels[1].Value + 5));
+    }
+
+    [Fact]
+    public async Task A_level_won_but_left_before_its_claim_is_claimed_first()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        for (var win = 0; win < 6; win++)
+        {
+            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+        }
+
+        await OpenEvent(game);
+        Assert.Contains("5/5", Texts(game));
+        await game.Choose(PuzzlePopupPresenter.Key, "Play");
+        await game.WaitForWindow(PuzzleProgressPopupPresenter.Key);
+        Assert.Contains("50 coins", game.Host.VisibleTexts);
+        await game.Choose(PuzzleProgressPopupPresenter.Key, "Collect");
+
+        await PuzzleTests.WaitForPuzzle(game, "Event1_7");
+        Assert.Contains("1/5", game.Host.VisibleTexts);
+        Assert.True(Rival.Levels[0].IsCollected);
+    }
+
+    [Fact]
+    public async Task A_failed_claim_offers_a_retry_and_pays_once()
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        for (var win = 0; win < 5; win++)
+        {
+            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+        }
+
+        var playlist = new RivalPuzzlesPlaylist(
+            new RefusesFirstClaim(Rival),
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            PuzzlePopupPresenter.PuzzlesCategory
+        );
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(PuzzleScreenPresenter.EventKey, new PuzzleScreenPresenter.NavArgs(playlist));
+        await game.Choose(DialogPopupPresenter.Key, "RETRY");
+        await game.Choose(PuzzleProgressPopupPresenter.Key, "Collect");
+        await PuzzleTests.WaitForPuzzle(game, "Event1_6");
+        Assert.Equal(550, User.Resources[ResourcesBag.Coins].Amount);
+    }
+
+    [Fact]
+    public async Task A_player_who_solves_puzzles_is_invited_to_the_event_once()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
+        var goal = await game.Wait(series.Current.Update());
+        await game.Wait(series.SolvePuzzle(goal[0]));
+        await game.Wait(User.Player.Update());
+
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.Popups.Count == 0);
+
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        game.Host.Advance(2);
+        Assert.Empty(Navigation.Popups);
+    }
+
+    private static IRival Rival =>
+        ServiceLocator.Resolve<IRivalCache>().GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.Single());
+
+    private static IReadOnlyList<string> Texts(TestGame game) => game.Host.VisibleTexts;
+
+    private static async Task OpenEvent(TestGame game)
+    {
+        if (Navigation.CurrentKey != Main)
+        {
+            await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+            Navigation.Navigate(new LaunchScreenViewModel());
+            await game.WaitForWindow(Main);
+        }
+
+        await game.Until(() =>
+            Scene.FindAll<PuzzleEventButtonBehaviour>().Any(button => button.Content.ActiveInHierarchy)
+        );
+        game.Host.Click(
+            Scene.FindAll<PuzzleEventButtonBehaviour>().First(button => button.Content.ActiveInHierarchy).Content
+        );
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+    }
+
+    /// <summary>Plays the solver's moves until the puzzle is over.</summary>
+    private static async Task Solve(TestGame game, string id)
+    {
+        await PuzzleTests.WaitForPuzzle(game, id);
+        var screen = PuzzleTests.Screen;
+        do
+        {
+            await PuzzleTests.Move(game, PuzzleTests.Next[0]);
+            await game.Until(() => screen.IsViewLocked || IsSolversTurn(screen));
+        } while (!screen.IsViewLocked);
+    }
+
+    private static bool IsSolversTurn(PuzzleScreenPresenter screen) =>
+        !screen.IsViewLocked
+        && screen.Game!.Engine.WhoseTurn == screen.Puzzle.State.WhoseTurn
+        && screen.Game.Players.Single(player => player.Id == User.Id).CurrentStatus.Value == PlayerStatus.YourTurn;
+
+    /// <summary>The first claim of each level fails as if the connection were lost.</summary>
+    private sealed class RefusesFirstClaim(IRival rival) : IRival
+    {
+        public string Id => rival.Id;
+        public string Name => rival.Name;
+        public DateTime FinishAt => rival.FinishAt;
+        private int claims;
+
+        public IReadOnlyList<IRivalLevel> Levels => [.. rival.Levels.Select(level => new FlakyLevel(this, level))];
+        public IRivalLevel? CurrentLevel => Levels.FirstOrDefault(level => !level.IsCompleted) ?? Levels[^1];
+
+        public IDisposable Subscribe(IObserver<IRival> observer) => rival.Subscribe(observer);
+
+        private sealed class FlakyLevel(RefusesFirstClaim owner, IRivalLevel level) : IRivalLevel
+        {
+            public IRival Rival => owner;
+            public string Id => level.Id;
+            public int Level => level.Level;
+            public IPlayerData Player => level.Player;
+            public int PlayerLevel => level.PlayerLevel;
+            public PlayContextType GameMode => level.GameMode;
+            public string Description => level.Description;
+            public int Total => level.Total;
+            public int Value => level.Value;
+            public bool IsAvailable => level.IsAvailable;
+            public bool IsCompleted => level.IsCompleted;
+            public bool IsCollected => level.IsCollected;
+            public IReadOnlyList<IRewardData> Rewards => level.Rewards;
+
+            public IObservable<System.Reactive.Unit> TrackProgress() => level.TrackProgress();
+
+            public IObservable<IReadOnlyList<IRewardData>> CollectRewards() =>
+                owner.claims++ == 0
+                    ? Observable.Throw<IReadOnlyList<IRewardData>>(new IOException("No network"))
+                    : level.CollectRewards();
+
+            public IDisposable Subscribe(IObserver<IRivalLevel> observer) => level.Subscribe(observer);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Reactive.Linq;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class RivalPopupTests
+{
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    [Fact]
+    public async Task The_ladder_opens_at_the_first_unpaid_level_and_a_claim_that_fails_says_so()
+    {
+        using var game = await Start();
+        var server = new Persona(points: 4) { FailsClaims = 1 };
+        using var rival = server.Rival();
+        Navigation.ShowPopup(RivalPopupPresenter.Key, rival);
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        var popup = Popup<RivalPopupPresenter>();
+        Assert.Equal(1, popup.ActivePage);
+        Assert.Contains("Osric 22 years", game.Host.VisibleTexts);
+
+        await game.Choose(RivalPopupPresenter.Key, "Claim");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Failed to retrieve data"));
+        Assert.False(rival.Levels[1].IsCollected);
+
+        await game.Choose(RivalPopupPresenter.Key, "Claim");
+        await game.Until(() => rival.Levels[1].IsCollected && popup.ActivePage == 2);
+        Assert.Equal(["level2", "level2"], server.Claims);
+
+        Assert.True(popup.PlayButton.Interactable);
+        popup.ShowPage(0);
+        Assert.False(popup.PlayButton.Interactable);
+        Assert.False(RivalGames.CheckStart(rival.Levels[0], ServiceLocator.Resolve<INotificationService>()));
+        await game.Until(() => game.Host.VisibleTexts.Contains("This level has already been completed!"));
+    }
+
+    [Fact]
+    public async Task A_win_is_reported_after_the_game_and_a_report_that_fails_twice_is_told()
+    {
+        using var game = await Start();
+        var server = new Persona(points: 4);
+        using var rival = server.Rival();
+        int? answer = 0;
+        Navigation.ShowPopup(
+            RivalProgressPopupPresenter.Key,
+            new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
+        );
+        await game.Until(() => answer != 0);
+        Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
+
+        server.FailsWins = 2;
+        answer = 0;
+        Navigation.ShowPopup(
+            RivalProgressPopupPresenter.Key,
+            new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
+        );
+        await game.Until(() => answer != 0);
+        Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
+        await game.Until(() => game.Host.VisibleTexts.Contains("Failed to retrieve data"));
+        Assert.Equal([4, 5, 5], server.Wins);
+    }
+
+    [Fact]
+    public async Task The_list_of_levels_starts_only_an_open_level()
+    {
+        using var game = await Start();
+        var server = new Persona(points: 10);
+        using var rival = server.Rival();
+        Navigation.ShowPopup(RivalInfoPopupPresenter.Key, new RivalInfoPopupPresenter.NavArgs(rival));
+        await game.WaitForWindow(RivalInfoPopupPresenter.Key);
+        Assert.Contains("Professor Quillon", game.Host.VisibleTexts);
+        Assert.False(Popup<RivalInfoPopupPresenter>().StartButton.Interactable);
+        Assert.Equal([0, 1, 2, 3, 4], RivalLevelView.GetMarks(5).Select(mark => (int)(mark * 5)).Prepend(0));
+        Assert.Empty(RivalLevelView.GetMarks(1));
+    }
+
+    private static async Task<TestGame> Start()
+    {
+        var game = await TestGame.Start();
+        game.Host.AllowErrors();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        return game;
+    }
+
+    private static T Popup<T>()
+        where T : Component => Scene.FindAll<T>().Single();
+
+    /// <summary>Four games against a persona, kept by a server that can be told to fail.</summary>
+    private sealed class Persona(int points) : IUserRivals
+    {
+        private EventData record = new()
+        {
+            Id = "persona",
+            Name = "puzzle",
+            CollectedPoints = points,
+            FinishAt = DateTime.UtcNow.AddDays(3),
+            Streak =
+            [
+                .. new[] { 1, 3, 6, 10 }.Select(
+                    (threshold, index) =>
+                        new EventStreakData
+                        {
+                            Id = $"level{index + 1}",
+                            Points = threshold,
+                            IsCollected = index == 0,
+                            Reward = new StreakRewardData { Coins = 100 },
+                        }
+                ),
+            ],
+        };
+
+        public int FailsClaims { get; set; }
+        public int FailsWins { get; set; }
+        public List<int> Wins { get; } = [];
+        public List<string> Claims { get; } = [];
+
+        public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; } =
+            new UpdatableUserProperty<IReadOnlyList<IEventData>>(
+                TimeSpan.FromMinutes(10),
+                () => Observable.Return<IReadOnlyList<IEventData>>([])
+            );
+
+        public Rival Rival() =>
+            new(record, new QuillonRivalContext(), this, ServiceLocator.Resolve<IAnalyticsService>());
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints)
+        {
+            Wins.Add(collectedPoints);
+            return FailsWins-- > 0 ? Fail() : Answer(record with { CollectedPoints = collectedPoints + 1 });
+        }
+
+        public IObservable<IEventData> GetReward(string rivalId, string streakId)
+        {
+            Claims.Add(streakId);
+            var steps = record.Streak!.Cast<EventStreakData>();
+            return FailsClaims-- > 0
+                ? Fail()
+                : Answer(
+                    record with
+                    {
+                        Streak =
+                        [
+                            .. steps.Select(step => step.Id == streakId ? step with { IsCollected = true } : step),
+                        ],
+                    }
+                );
+        }
+
+        public IObservable<IEventData> Finish(string rivalId) => Answer(record);
+
+        private static IObservable<IEventData> Fail() =>
+            Observable.Throw<IEventData>(new IOException("No network")).ObserveOn(MainThread.Scheduler);
+
+        private IObservable<IEventData> Answer(EventData next)
+        {
+            record = next;
+            return Observable.Return<IEventData>(next, MainThread.Scheduler);
+        }
+    }
+}

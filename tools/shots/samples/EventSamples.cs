@@ -1,0 +1,149 @@
+using System.Reactive.Linq;
+using Toravel.Platform;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class EventSamples : IWindowSamples
+{
+    private IRival rival = null!;
+    private RivalPuzzlesPlaylist playlist = null!;
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
+            {
+                Prepare = game => JoinEvent(game, wins: 7),
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "event",
+                Prepare = game => JoinEvent(game, wins: 3),
+                Then = game =>
+                    game.Host.WaitUntil(() =>
+                        Scene.FindAll<PuzzleEventButtonBehaviour>().Any(button => button.Content.ActiveInHierarchy)
+                    ),
+            },
+            new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
+            {
+                Variant = "done",
+                Prepare = async game =>
+                {
+                    await JoinEvent(game, wins: 50);
+                    foreach (var level in rival.Levels)
+                    {
+                        await game.Wait(level.CollectRewards());
+                    }
+                },
+            },
+            new(PuzzleProgressPopupPresenter.Key, () => new PuzzleProgressPopupPresenter.NavArgs(rival.Levels[2], []))
+            {
+                Prepare = game => JoinEvent(game, wins: 20),
+            },
+            new(
+                PuzzleScreenPresenter.EventFinishPopupKey,
+                () => new DialogPopupPresenter.NavArgs(Localization.GetString("See you at the next event"))
+            ),
+            new(PuzzleScreenPresenter.EventKey, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            {
+                Prepare = async game =>
+                {
+                    await JoinEvent(game, wins: 12);
+                    await game.Wait(rival.Levels[0].CollectRewards());
+                    await game.Wait(rival.Levels[1].CollectRewards());
+                    playlist = new(
+                        rival,
+                        ServiceLocator.Resolve<IPuzzlesRepository>(),
+                        PuzzlePopupPresenter.PuzzlesCategory
+                    );
+                    await game.Wait(playlist.Next());
+                },
+                Then = async game =>
+                {
+                    var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+                    await game.Host.WaitUntil(() => screen.Game?.Board is not null);
+                    game.Host.Advance(1);
+                },
+            },
+        ];
+
+    /// <summary>Signs in and wins the event's first puzzles on the server.</summary>
+    private async Task JoinEvent(ShotGame game, int wins)
+    {
+        await LaunchSamples.SignIn(game);
+        var events = await game.Wait(ServiceLocator.Resolve<IUserRivals>().Current.Update());
+        rival = ServiceLocator.Resolve<IRivalCache>().GetOrAdd(events.Single());
+        for (var win = 0; win < wins; win++)
+        {
+            await game.Wait(rival.CurrentLevel!.TrackProgress());
+        }
+    }
+}
+
+internal sealed class RivalSamples : IWindowSamples
+{
+    private Rival rival = null!;
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(RivalPopupPresenter.Key, () => rival) { Prepare = game => Meet(game, points: 4) },
+            new(RivalPopupPresenter.Key, () => rival) { Variant = "claim", Prepare = game => Meet(game, points: 3) },
+            new(RivalInfoPopupPresenter.Key, () => new RivalInfoPopupPresenter.NavArgs(rival))
+            {
+                Prepare = game => Meet(game, points: 4),
+            },
+            new(RivalProgressPopupPresenter.Key, () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2]))
+            {
+                Prepare = game => Meet(game, points: 4),
+            },
+        ];
+
+    /// <summary>A persona's ladder of four games, which no server runs: its reports go nowhere.</summary>
+    private async Task Meet(ShotGame game, int points)
+    {
+        await LaunchSamples.SignIn(game);
+        var steps = new[] { 1, 3, 6, 10 }.Select(
+            (threshold, index) =>
+                new EventStreakData
+                {
+                    Id = $"level{index + 1}",
+                    Points = threshold,
+                    IsCollected = threshold < points,
+                    BotLevel = 10 * (index + 1),
+                    Reward = new StreakRewardData { Coins = 100 * (index + 1) },
+                }
+        );
+        var record = new EventData
+        {
+            Id = "persona",
+            Name = "puzzle",
+            CollectedPoints = points,
+            Streak = [.. steps],
+            StartAt = DateTime.UtcNow.AddDays(-1),
+            FinishAt = DateTime.UtcNow.AddDays(3),
+        };
+        rival = new(
+            record,
+            new QuillonRivalContext(),
+            new Answering(record),
+            ServiceLocator.Resolve<IAnalyticsService>()
+        );
+    }
+
+    /// <summary>Answers at once, as a server that counts every win would.</summary>
+    private sealed class Answering(EventData record) : IUserRivals
+    {
+        public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; } =
+            new UpdatableUserProperty<IReadOnlyList<IEventData>>(
+                TimeSpan.FromMinutes(10),
+                () => Observable.Return<IReadOnlyList<IEventData>>([record])
+            );
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints) =>
+            Observable.Return<IEventData>(record with { CollectedPoints = collectedPoints + 1 });
+
+        public IObservable<IEventData> GetReward(string rivalId, string streakId) =>
+            Observable.Return<IEventData>(record);
+
+        public IObservable<IEventData> Finish(string rivalId) => Observable.Return<IEventData>(record);
+    }
+}
