@@ -43,6 +43,7 @@ internal static class Features
             .AddSingleton<IFeature, BucketRoutes>()
             .AddSingleton<IFeature, PageRoutes>()
             .AddSingleton<IFeature, PuzzleRoutes>()
+            .AddSingleton<IFeature, StormRoutes>()
             .AddSingleton<IFeature, RivalRoutes>()
             .AddSingleton<IFeature, Matchmaking>()
             .AddSingleton<IFeature, TableEvents>()

@@ -1,11 +1,19 @@
 using System.Diagnostics;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>How long the next puzzle takes to read, when its part file has to be parsed first.</summary>
+/// <summary>
+/// How long the next puzzle takes to read, when its part file has to be parsed first; and in a storm, whose draws
+/// wander over the categories and their parts as the level rises.
+/// </summary>
 internal sealed class PuzzlesBenchmark : IBenchmark
 {
+    private const int StormDraws = 60;
+
     public string Name => "puzzles";
 
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
@@ -19,6 +27,48 @@ internal sealed class PuzzlesBenchmark : IBenchmark
             times.Add(Math.Round(watch.Elapsed.TotalMilliseconds, 1));
         }
 
-        return [new("puzzles.first", times[0], "ms"), Figure.Percentile("puzzles.next.p95", times[1..], 0.95, "ms")];
+        var storm = await MeasureStormAsync();
+        return
+        [
+            new("puzzles.first", times[0], "ms"),
+            Figure.Percentile("puzzles.next.p95", times[1..], 0.95, "ms"),
+            Figure.Percentile("puzzles.storm.next.p95", storm, 0.95, "ms"),
+            new("puzzles.storm.next.max", storm.Max(), "ms"),
+        ];
+    }
+
+    /// <summary>Every puzzle is solved, so the run climbs to the deepest mates.</summary>
+    private static async Task<List<double>> MeasureStormAsync()
+    {
+        using var repository = new PuzzlesRepository(Resources.Packaged);
+        var playlist = new StormPlaylist(repository, new NoServer(), StormChances.BuildIn, new Random(7));
+        List<double> times = [];
+        for (var draw = 0; draw < StormDraws; draw++)
+        {
+            var watch = Stopwatch.StartNew();
+            await playlist.Next().ToTask();
+            times.Add(Math.Round(watch.Elapsed.TotalMilliseconds, 1));
+            var puzzle = playlist.Current!;
+            await puzzle.Solve(MainLine(puzzle)).ToTask();
+        }
+
+        return times;
+    }
+
+    private static IEnumerable<IMoveRequest> MainLine(IPuzzleData puzzle)
+    {
+        for (var node = puzzle.Variants.FirstOrDefault(); node is not null; node = node.FirstOrDefault())
+        {
+            yield return node.Value;
+        }
+    }
+
+    private sealed class NoServer : IUserStorm
+    {
+        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
+            Observable.Throw<IFinishStormResult>(new NotSupportedException());
+
+        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
+            Observable.Throw<IFinishStormData>(new NotSupportedException());
     }
 }

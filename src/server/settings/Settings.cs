@@ -26,5 +26,6 @@ internal sealed record CommonSettings(
     int FreeNicknameChangesCount,
     int FreeCoins,
     int PuzzleSeriesGoal,
-    int PuzzleSeriesReward
+    int PuzzleSeriesReward,
+    int StormPuzzleReward
 );

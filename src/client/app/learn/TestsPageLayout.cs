@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class TestsPageLayout
 {
-    private const float SquareSize = 164;
+    private const float SquareSize = 104;
 
     /// <summary>A smothered mate in a corner of the board, rank by rank.</summary>
     private static readonly string[][] Diagram =
@@ -33,8 +33,10 @@ internal static class TestsPageLayout
                     )
                     .Gap(Space.Large)
                     .Padded(Space.Margin)
-                    .FlexibleHeight()
+                    .FlexibleHeight(),
+                StormCardLayout.Build()
             )
+            .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
             .With(new TestsPagePresenter(state, play, info));
 

@@ -24,7 +24,19 @@ internal static partial class ServiceList
             PropertyStorageRepository.Persistent.Get("resources.scheduler"),
             MainThread.Time
         ));
+        services.Add<IRenewableResourcesService>(r => CreateRenewableResources(r));
         AddSocialSignIn(services);
+    }
+
+    private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)
+    {
+        var resources = new RenewableResourcesService(
+            PropertyStorageRepository.Persistent.Get("resources.renewable"),
+            resolver.Resolve<IServerGameTime>()
+        );
+        var interval = resolver.Resolve<IRemoteConfigProvider>().GetEnergyRegenTime();
+        resources.Register(RenewableResource.Energy, new(Capacity: 1, RenewableValue: 1, interval));
+        return resources;
     }
 
     /// <summary>Registers a singleton that is made when it is first resolved.</summary>

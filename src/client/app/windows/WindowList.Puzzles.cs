@@ -10,6 +10,10 @@ internal static partial class WindowList
         windows.Add(PuzzleMenuPopupPresenter.Key, PuzzleMenuPopupPresenter.Build);
         windows.Add(ChoosePuzzlesCategoryPopupPresenter.Key, ChoosePuzzlesCategoryPopupPresenter.Build);
         windows.Add(HintsLockedPopupPresenter.Key, HintsLockedPopupPresenter.Build);
+        windows.Add(StormScreenPresenter.Key, StormScreenLayout.Build);
+        windows.Add(StormScreenLayout.RulesKey, StormScreenLayout.BuildRules);
+        windows.Add(StormResultPopupPresenter.Key, StormResultPopupLayout.Build);
+        windows.Add(RetryPuzzleScreenPresenter.Key, RetryPuzzleScreenLayout.Build);
         windows.Add(PuzzleScreenPresenter.EventKey, PuzzleScreenLayout.Build);
         windows.Add(PuzzleScreenPresenter.EventFinishPopupKey, DialogPopupLayout.Build<DialogPopupPresenter>);
         windows.Add(PuzzlePopupPresenter.Key, PuzzlePopupPresenter.Build);

@@ -17,11 +17,15 @@ internal interface IPuzzleGameProcessor : IGameProcessor
 }
 
 /// <summary>Lets only the moves of the solution through, and shows any other for a moment.</summary>
-internal sealed class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
+internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
     : LocalGameProcessor(channel, localPlayer),
         IPuzzleGameProcessor
 {
-    private static readonly TimeSpan MarkTime = TimeSpan.FromSeconds(1);
+    /// <summary>How long a square shows that a move was right or wrong.</summary>
+    protected virtual TimeSpan MarkTime => TimeSpan.FromSeconds(1);
+
+    /// <summary>Whether the marks come with a sound.</summary>
+    protected virtual bool IsAudible => true;
 
     public int Completed { get; private set; }
     public int Total { get; private set; } = SolverMoves(puzzle.Variants.Max(root => root.GetMaxDepth()));
@@ -77,7 +81,8 @@ internal sealed class PuzzleGameProcessor(IGameChannel channel, GameColor localP
 
     private static int SolverMoves(int plies) => (plies + 1) / 2;
 
-    private static IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
+    /// <summary>Plays the wrong move on the board, and takes it back.</summary>
+    protected virtual IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
     {
         var captured = board[move.To];
         return Together(piece.Move(move.To), captured?.Destroy())
@@ -89,14 +94,20 @@ internal sealed class PuzzleGameProcessor(IGameChannel channel, GameColor localP
             });
     }
 
-    private static IObservable<Unit> Together(IObservable<IPiecePresenter> one, IObservable<IPiecePresenter>? other) =>
-        (other is null ? one : one.Merge(other)).SelectUnit().LastOrDefaultAsync();
+    protected static IObservable<Unit> Together(
+        IObservable<IPiecePresenter> one,
+        IObservable<IPiecePresenter>? other
+    ) => (other is null ? one : one.Merge(other)).SelectUnit().LastOrDefaultAsync();
 
-    private static IObservable<long> Mark(IBoardTilePresenter tile, bool isRight)
+    protected IObservable<long> Mark(IBoardTilePresenter tile, bool isRight)
     {
         tile.ValidationResult = isRight ? ValidationStatus.Success : ValidationStatus.Failure;
-        AudioManager.PlaySound(isRight ? "correct" : "wrong");
-        if (!isRight)
+        if (IsAudible)
+        {
+            AudioManager.PlaySound(isRight ? "correct" : "wrong");
+        }
+
+        if (IsAudible && !isRight)
         {
             Vibro.Vibrate(VibrationPattern.Failure);
         }

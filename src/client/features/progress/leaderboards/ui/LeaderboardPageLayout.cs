@@ -22,7 +22,8 @@ internal static class LeaderboardPageLayout
                         Icons.Puzzle,
                         (type, list, region) => new PuzzlesLeaderboardPagePresenter(type, list, region, null)
                     )
-                )
+                ),
+                ("Storm", StormLeaderboardPageLayout.Build())
             )
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin));
 

@@ -42,18 +42,21 @@ internal static class LeaderboardExtensions
 
 /// <summary>Shows one page of several, by a row of toggles, and comes back to the tab chosen last.</summary>
 /// <param name="key">Names the tab choice, which lasts as long as the game runs.</param>
+/// <param name="firstTab">The tab shown before any has been chosen.</param>
 internal sealed class LeaderboardTabsPresenter(
     string key,
     IReadOnlyList<Toggle> toggles,
-    IReadOnlyList<PagePresenter> pages
+    IReadOnlyList<PagePresenter> pages,
+    int firstTab = 0
 ) : PagePresenter
 {
-    public static int StoredTab(string key) => Host.Current.Local<StoredTabs>().GetValueOrDefault(key);
+    public static int StoredTab(string key, int firstTab = 0) =>
+        Host.Current.Local<StoredTabs>().GetValueOrDefault(key, firstTab);
 
     protected override void InitializePage()
     {
         base.InitializePage();
-        var stored = Math.Clamp(StoredTab(key), 0, pages.Count - 1);
+        var stored = Math.Clamp(StoredTab(key, firstTab), 0, pages.Count - 1);
         foreach (var (index, toggle) in toggles.Index())
         {
             toggle.IsOn = index == stored;

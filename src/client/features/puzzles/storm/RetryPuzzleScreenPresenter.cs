@@ -1,0 +1,284 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
+internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
+    : ScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>,
+        ICemetery
+{
+    public const string Key = "RetryPuzzleScreen";
+
+    private readonly ILogger logger = LogManager.GetLogger("Puzzle");
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly CompositeDisposable disposables = [];
+    private readonly CompositeDisposable popups = [];
+    private readonly SerialDisposable initGame = new();
+
+    private IPuzzlesPlaylist playlist = null!;
+    private IPuzzleGameProcessor processor = null!;
+    private AssistGameModule assistModule = null!;
+    private IManagedBoardPresenter? board;
+    private bool isLeaving;
+
+    public IPuzzle Puzzle { get; private set; } = null!;
+    public GameController? Game { get; private set; }
+
+    private GameColor Solver => Puzzle.State.WhoseTurn;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        view.Hints.Button.SubscribeClicks(OnHintButtonClick).AddTo(this);
+        view.ContinueButton.SubscribeClicks(Exit).AddTo(this);
+        view.ExitButton.SubscribeClicks(Exit).AddTo(this);
+        view.ContinueButton.Owner.Active = false;
+        view.LoadGraphic.Owner.Active = false;
+        initGame.AddTo(this);
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
+
+        var args = NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
+        (playlist, Puzzle) = (args.Playlist, args.Puzzle);
+        try
+        {
+            Game = InitGame();
+        }
+        catch (Exception error)
+        {
+            OnGameError(error);
+        }
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (Game is { } game)
+        {
+            initGame.Disposable = StartGame(game).Log("StartGame", logger).SubscribeSafe(_ => { }, OnGameError);
+        }
+    }
+
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
+    {
+        base.OnBackButtonPressed(window, e);
+        if (!e.Handled)
+        {
+            e.Handled = true;
+            Exit();
+        }
+    }
+
+    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
+
+    public void Bury(Piece piece) => throw NoCemetery();
+
+    protected override void OnEnable() => board?.IsVisible = true;
+
+    protected override void OnDisable() => board?.IsVisible = false;
+
+    protected override void OnQuit() => Release();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
+
+    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");
+
+    private void Release()
+    {
+        IDisposable?[] parts = [disposables, popups, Game, board];
+        (Game, board) = (null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    private GameController InitGame()
+    {
+        ArgumentNullException.ThrowIfNull(Puzzle);
+        var isWhite = Solver == GameColor.White;
+        view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
+        view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.PuzzleId.Setup(Puzzle);
+        var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
+        var channel = new LocalGameChannel(play, GameTime.Local);
+        processor = new PuzzleGameProcessor(channel, Solver, Puzzle);
+        assistModule = new(new PuzzleAssistant(Puzzle), Solver);
+        var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
+        game.RegisterDefaultModules();
+        IGameModule[] modules =
+        [
+            new LocalMoveGameModule(Solver, Navigation),
+            new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
+            assistModule,
+        ];
+        Array.ForEach(modules, module => game.RegisterModule(module, disposeModule: true));
+        view.Steps.Reset(processor.Total);
+        return game;
+    }
+
+    private IObservable<Unit> StartGame(GameController game) =>
+        Observable.Defer(() =>
+        {
+            disposables.Clear();
+            popups.Clear();
+            board?.Dispose();
+            board = null;
+            return view
+                .LoadGraphic.Fade(true, disableOnInvisible: true)
+                .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().CreateFor(user))
+                .Do(created => SetUpBoard(game, created))
+                .SelectMany(_ => view.LoadGraphic.Fade(false, disableOnInvisible: true))
+                .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameNext, OnGameError, OnGameCompleted)))
+                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+                .Do(_ => game.StartGame());
+        });
+
+    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
+    {
+        board = created;
+        view.Viewport.Configure(BoardConfiguration.Pro);
+        created.Configure(BoardConfiguration.Pro);
+        created.Setup(this);
+        created.IsVisible = Owner.ActiveInHierarchy;
+        game.Init(created, Solver, rotation: 0);
+    }
+
+    private void OnGameNext(IGameEvent gameEvent)
+    {
+        switch (gameEvent)
+        {
+            case StartGameEvent or EndMoveGameEvent:
+                assistModule.IsEnabled = false;
+                break;
+            case NextTurnGameEvent turn:
+                var isSolvers = turn.Player == Solver;
+                MarkStep(isSolvers, PuzzleStatus.Pending);
+                view.Hints.Button.Interactable = isSolvers;
+                break;
+            case BeginMoveGameEvent { Move: var move }:
+                view.Hints.Button.Interactable = false;
+                var isRight = processor.IsValidMove(move);
+                MarkStep(move.Player == Solver, isRight ? PuzzleStatus.Solved : PuzzleStatus.Failed);
+                break;
+            case CheckGameEvent:
+                view.Messages.ShowMessage(Localization.GetString("CHECK"));
+                break;
+        }
+    }
+
+    private void MarkStep(bool isSolvers, PuzzleStatus status)
+    {
+        if (isSolvers && processor.Completed < processor.Total)
+        {
+            view.Steps.Set(processor.Completed, status);
+        }
+    }
+
+    private void OnGameCompleted()
+    {
+        var moves = Game?.Engine.History.ToList() ?? [];
+        Observable
+            .Using(LockView, _ => Puzzle.Solve(moves))
+            .SubscribeSafe(_ => { }, logger.Warn, ShowContinue)
+            .AddTo(this);
+
+        void ShowContinue()
+        {
+            view.Hints.Owner.Active = false;
+            view.ContinueButton.Owner.Active = true;
+        }
+    }
+
+    private void OnHintButtonClick()
+    {
+        if (playlist.PlaylistType == PuzzleType.Storm)
+        {
+            analytics.LogTap("stormHint");
+        }
+
+        if (!view.Hints.Available)
+        {
+            popups.Add(Navigation.ShowPopup(HintsLockedPopupPresenter.Key));
+            return;
+        }
+
+        var pending = processor.PendingMoves;
+        var local = Game?.Players.FirstOrDefault(player => player.Id == user.Id);
+        if (pending.RandomOrDefault() is { } move && local is not null && move.Player == local.Color)
+        {
+            assistModule.IsEnabled = true;
+            view.Hints.Button.Interactable = false;
+        }
+    }
+
+    private void Exit()
+    {
+        if (playlist is not StormPlaylist storm)
+        {
+            NavigateBack();
+            return;
+        }
+
+        var args = new StormResultPopupPresenter.NavArgs(
+            storm,
+            victory: true,
+            transaction: null,
+            _ =>
+            {
+                NavigateBack();
+                return true;
+            }
+        )
+        {
+            Mute = true,
+        };
+        popups.Add(Navigation.ShowPopup(StormResultPopupPresenter.Key, args));
+    }
+
+    private void OnGameError(Exception error)
+    {
+        if (error is not OperationCanceledException && ErrorMessage.ForGameplay(error) is { } message)
+        {
+            notifications.Error(message);
+        }
+
+        logger.Warn(error);
+        NavigateBack();
+    }
+
+    private void NavigateBack()
+    {
+        if (isLeaving)
+        {
+            return;
+        }
+
+        isLeaving = true;
+        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
+        {
+            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
+        }
+        else
+        {
+            Navigation.NavigateBack();
+        }
+    }
+
+    public sealed record NavArgs(IPuzzlesPlaylist Playlist, IPuzzle Puzzle);
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text;
+using CsvHelper;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The chances of each depth of mate at each storm level: a row a level from 1, a column a depth from mate in 1.
+/// A row adds up to 1.
+/// </summary>
+internal interface IStormChancesProvider
+{
+    Task<float[,]> GetChancesAsync(CancellationToken cancellationToken);
+}
+
+internal sealed class StaticStormChancesProvider(float[,] chances) : IStormChancesProvider
+{
+    private readonly float[,] chances = chances ?? throw new ArgumentNullException(nameof(chances));
+
+    public Task<float[,]> GetChancesAsync(CancellationToken cancellationToken) => Task.FromResult(chances);
+}
+
+/// <summary>Reads the table from a file of the bucket each time, and falls back when that fails.</summary>
+internal sealed class RemoteStormChancesProvider : IStormChancesProvider
+{
+    private const string ErrorText = "Loading of the remote chances completed with error.";
+
+    private readonly ILogger logger = LogManager.GetLogger(nameof(RemoteStormChancesProvider));
+    private readonly IRemoteFilesStorage storage;
+    private readonly string name;
+    private readonly IStormChancesProvider? fallback;
+
+    public RemoteStormChancesProvider(IRemoteFilesStorage storage, string name, IStormChancesProvider? fallback)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        (this.storage, this.name, this.fallback) = (storage, name, fallback);
+    }
+
+    public async Task<float[,]> GetChancesAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            var table = await LoadAsync(cancellationToken);
+            logger.Info(
+                "The remote chances successfully loaded: {rowCount}x{columnCount}",
+                Rows(table),
+                Columns(table)
+            );
+            return table;
+        }
+        catch (Exception error) when (fallback is not null)
+        {
+            logger.Warn(error, ErrorText);
+            return await LoadFallbackAsync(fallback, cancellationToken);
+        }
+        catch (Exception error)
+        {
+            logger.Error(error, ErrorText);
+            throw;
+        }
+    }
+
+    /// <summary>The first column names the level, and the header gives the number of columns.</summary>
+    public static float[,] Read(TextReader text, CancellationToken cancellationToken)
+    {
+        var options = new CsvReaderOptions
+        {
+            FormatProvider = CultureInfo.InvariantCulture,
+            MissingField = CsvMissingFieldHandling.Throw,
+        };
+        using var csv = CsvReader.Create(text, options, leaveOpen: true);
+        if (csv.Headers is not { Count: > 0 } header)
+        {
+            throw new InvalidOperationException("The table has invalid dimension");
+        }
+
+        var columns = header.Count - 1;
+        if (columns < 1)
+        {
+            throw new InvalidOperationException("The table has invalid column count");
+        }
+
+        var cells = new List<float>();
+        var rows = 0;
+        while (csv.Read())
+        {
+            cancellationToken.ThrowIfCancellationRequested();
+            cells.AddRange(Enumerable.Range(1, columns).Select(csv.Parse<float>));
+            rows++;
+        }
+
+        if (rows == 0)
+        {
+            throw new InvalidOperationException("The table is empty");
+        }
+
+        var table = new float[rows, columns];
+        for (var index = 0; index < cells.Count; index++)
+        {
+            cancellationToken.ThrowIfCancellationRequested();
+            table[index / columns, index % columns] = cells[index];
+        }
+
+        return table;
+    }
+
+    private static int Rows(float[,] table) => table.GetLength(0);
+
+    private static int Columns(float[,] table) => table.GetLength(1);
+
+    private async Task<float[,]> LoadAsync(CancellationToken cancellationToken)
+    {
+        await using var stream = await storage.GetFile($"{name}.csv").ReadAsync(cancellationToken);
+        using var text = new StreamReader(stream, Encoding.UTF8);
+        return Read(text, cancellationToken);
+    }
+
+    private async Task<float[,]> LoadFallbackAsync(IStormChancesProvider provider, CancellationToken cancellationToken)
+    {
+        try
+        {
+            var table = await provider.GetChancesAsync(cancellationToken);
+            logger.Info(
+                "The fallback chances successfully loaded: {rowCount}x{columnCount}",
+                Rows(table),
+                Columns(table)
+            );
+            return table;
+        }
+        catch (Exception error)
+        {
+            logger.Error(error, "Loading of the fallback chances completed with error.");
+            throw;
+        }
+    }
+}
+
+internal static class StormChances
+{
+    public const string RemoteSet = "storm-chances";
+    private const string DefaultName = "default";
+
+    public static float[,] BuildInChances { get; } =
+        new float[,]
+        {
+            { 1.0f, 0, 0, 0 },
+            { 1.0f, 0, 0, 0 },
+            { 1.0f, 0, 0, 0 },
+            { 0.5f, 0.5f, 0, 0 },
+            { 0.5f, 0.5f, 0, 0 },
+            { 0.5f, 0.5f, 0, 0 },
+            { 0.4f, 0.5f, 0.1f, 0 },
+            { 0.4f, 0.4f, 0.2f, 0 },
+            { 0.3f, 0.3f, 0.3f, 0.1f },
+            { 0.2f, 0.3f, 0.3f, 0.2f },
+        };
+
+    public static IStormChancesProvider BuildIn { get; } = new StaticStormChancesProvider(BuildInChances);
+
+    /// <summary>The table that the remote configuration names, from the bucket.</summary>
+    public static IStormChancesProvider Remote(IStormChancesProvider? fallback)
+    {
+        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        var configured = config.Read<string>(RemoteConfigKeys.StormChancesConfigName);
+        var name = string.IsNullOrEmpty(configured) ? DefaultName : configured;
+        return new RemoteStormChancesProvider(RemoteFilesStorage.Configs(RemoteSet), name, fallback);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal static partial class Api
+{
+    public static StormRootNode Storm(IRestClient client) => new(client);
+
+    public static StormNode Storm(IRestClient client, string stormId) => new(Storm(client), stormId);
+}
+
+internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "storm")
+{
+    public async Task<FinishStormResult> FinishAsync(FinishStormMessage message, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return await Build().JsonContent(message).PostAsync<FinishStormResult>(cancellationToken).GetResultAsync();
+    }
+}
+
+/// <summary>One finished run.</summary>
+internal sealed class StormNode : SegmentNode
+{
+    public StormNode(IApiNode parent, string stormId)
+        : base(parent, stormId) => ArgumentException.ThrowIfNullOrEmpty(stormId);
+
+    /// <param name="multiplier">How many times the reward is paid again; 0 sends none.</param>
+    public async Task<StormResult> GetAdRewardAsync(
+        int multiplier,
+        RewardValues values,
+        CancellationToken cancellationToken
+    ) =>
+        await Build()
+            .Append("reward/ad")
+            .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
+            .Query("values", values.GetQueryValue())
+            .GetAsync<StormResult>(cancellationToken)
+            .GetResultAsync();
+}
+
+internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);
+
+/// <param name="DoubleReward">Asks the server to pay the run's reward twice.</param>
+internal sealed record FinishStormMessage(FinishStormInfo Storm, bool DoubleReward);
+
+internal interface IFinishStormData
+{
+    string Id { get; }
+    int BestSeries { get; }
+    int Solved { get; }
+    IPuzzleRewardData Reward { get; }
+
+    /// <summary>What a video would pay on top.</summary>
+    IPuzzleRewardData AdReward { get; }
+}
+
+internal sealed class FinishStormData : IFinishStormData
+{
+    public string Id { get; init; } = null!;
+    public int BestSeries { get; init; }
+    public int Solved { get; init; }
+
+    [JsonConverter(typeof(ConcreteConverter<PuzzleRewardData>))]
+    public IPuzzleRewardData Reward { get; init; } = PuzzleRewardData.Empty;
+
+    [JsonConverter(typeof(ConcreteConverter<PuzzleRewardData>))]
+    public IPuzzleRewardData AdReward { get; init; } = PuzzleRewardData.Empty;
+}
+
+internal interface IStormResult : IPlayerResult<IPlayerData>
+{
+    IFinishStormData Storm { get; }
+}
+
+internal interface IFinishStormResult : IStormResult
+{
+    /// <summary>The player's place after the run.</summary>
+    int Position { get; }
+}
+
+internal class StormResult : PlayerResult, IStormResult
+{
+    [JsonConverter(typeof(ConcreteConverter<FinishStormData>))]
+    public IFinishStormData Storm { get; init; } = null!;
+}
+
+internal sealed class FinishStormResult : StormResult, IFinishStormResult
+{
+    public int Position { get; init; }
+}

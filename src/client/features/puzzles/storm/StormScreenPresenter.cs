@@ -1,0 +1,340 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
+internal sealed partial class StormScreenPresenter(StormScreenView view)
+    : ScreenPresenter<StormScreenPresenter.NavArgs?>,
+        ICemetery
+{
+    public const string Key = "StormScreen";
+    public const int Resign = 5001;
+
+    public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);
+
+    private const int BackToMenu = 2;
+    private const int Retry = 3;
+    private const int CountDownSeconds = 3;
+
+    private readonly ILogger logger = LogManager.GetLogger("Storm");
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+
+    /// <summary>What belongs to the present puzzle.</summary>
+    private readonly CompositeDisposable modules = [];
+    private readonly CompositeDisposable disposables = [];
+    private readonly CompositeDisposable popups = [];
+    private readonly SerialDisposable timer = new();
+    private readonly SerialDisposable initGame = new();
+    private readonly SerialDisposable rewardTransaction = new();
+
+    private StormPlaylist playlist = null!;
+    private StormGameProcessor? processor;
+    private IManagedBoardPresenter? board;
+    private ControlTimerHandle timerHandle = null!;
+    private GameTimer gameTimer = null!;
+    private bool isLeaving;
+
+    public IPuzzle Puzzle { get; private set; } = null!;
+    public GameController? Game { get; private set; }
+
+    public IPuzzleGameProcessor? Processor => processor;
+
+    /// <summary>Whether the clock has started: after the count-down.</summary>
+    public bool IsRunning => timerHandle?.GetState() is { Elapsed: var elapsed } && elapsed > TimeSpan.Zero;
+
+    private GameColor Solver => Puzzle.State.WhoseTurn;
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        view.ExitButton.SubscribeClicks(OnExit).AddTo(this);
+        view.ExitButton.Interactable = false;
+        view.CountDown.Owner.Active = false;
+        view.LoadGraphic.Owner.Active = false;
+        view.Solved.Text = "0";
+        IDisposable[] owned = [modules, disposables, popups, timer, initGame, rewardTransaction];
+        Array.ForEach(owned, part => part.AddTo(this));
+    }
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e.NavigationMode != NavigationMode.Show)
+        {
+            return;
+        }
+
+        playlist = (NavigationArgs ?? throw new NavigationException("NavigationArgs is required")).Playlist;
+        timerHandle = new(GameDuration, GameTime.Local);
+        gameTimer = new GameTimer(GameTimerType.PerGame, timerHandle).AddTo(this);
+        view.Timer.Initialize(gameTimer, continuePlayOnDisconnect: false);
+        TryInitGame();
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        initGame.Disposable = StartGame(CountDownSeconds)
+            .Log("StartGame", logger)
+            .SubscribeSafe(
+                _ => { },
+                error => Fail(error, new(Localization.GetString("Something went wrong :("))),
+                () =>
+                {
+                    analytics.LogStartStorm();
+                    view.ExitButton.Interactable = true;
+                }
+            );
+    }
+
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
+    {
+        base.OnBackButtonPressed(window, e);
+        if (!e.Handled)
+        {
+            e.Handled = true;
+            OnExit();
+        }
+    }
+
+    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
+
+    public void Bury(Piece piece) => throw NoCemetery();
+
+    protected override void OnEnable() => board?.IsVisible = true;
+
+    protected override void OnDisable() => board?.IsVisible = false;
+
+    // The scene may take the board down before this screen.
+    protected override void OnQuit() => Release();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
+
+    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for storm");
+
+    private void Release()
+    {
+        IDisposable?[] parts = [popups, disposables, modules, processor, Game, board];
+        (Game, processor, board) = (null, null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    private void DisposeGame()
+    {
+        IDisposable?[] parts = [Game, processor];
+        (Game, processor) = (null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    private void TryInitGame()
+    {
+        try
+        {
+            InitGame();
+        }
+        catch (Exception error)
+        {
+            OnGameError(error);
+        }
+    }
+
+    private void InitGame()
+    {
+        modules.Clear();
+        disposables.Clear();
+        popups.Clear();
+        DisposeGame();
+        Puzzle = playlist.Current ?? throw new InvalidOperationException("Current puzzle is null");
+        var isWhite = Solver == GameColor.White;
+        view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Storm);
+        view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.PuzzleId.Setup(Puzzle);
+        Game = CreateGame(Puzzle);
+        view.Steps.Reset(processor!.Total);
+    }
+
+    private GameController CreateGame(IPuzzle puzzle)
+    {
+        var play = puzzle.ToPlay(user.Player.Value!, GameTime.Local);
+        var channel = new LocalGameChannel(play, GameTime.Local);
+        processor = new StormGameProcessor(channel, Solver, puzzle);
+        var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
+        game.RegisterDefaultModules();
+        List<IGameModule> added =
+        [
+            DevelopmentConfig.PlayLikeBot
+                ? new PuzzleBotMoveGameModule(Solver, puzzle)
+                : new LocalMoveGameModule(Solver, Navigation),
+            new PuzzleBotMoveGameModule(Solver.GetOpponent(), puzzle),
+        ];
+        if (DevelopmentConfig.InfinityStormHints)
+        {
+            added.Add(new AssistGameModule(new PuzzleAssistant(puzzle), Solver) { IsEnabled = true });
+        }
+
+        added.ForEach(module => modules.Add(game.RegisterModule(module, disposeModule: true)));
+        return game;
+    }
+
+    private IObservable<Unit> StartGame(int delay) =>
+        Observable.Defer(() =>
+        {
+            disposables.Clear();
+            popups.Clear();
+            var game = Game ?? throw new InvalidOperationException("Current puzzle is null");
+            return Cover(true)
+                .SelectMany(_ => board is null ? CreateBoard() : Observable.Return(board))
+                .Do(created => SetUpBoard(game, created))
+                .SelectMany(_ => Cover(false))
+                .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
+                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+                .SelectMany(_ => delay >= 1 ? CountDown(delay) : Observable.Return(Unit.Default))
+                .Do(_ => BeginPuzzle(game));
+        });
+
+    private IObservable<IManagedBoardPresenter> CreateBoard() =>
+        ServiceLocator.Resolve<IBoardFactory>().CreateFor(user).Do(created => board = created);
+
+    private IObservable<Unit> Cover(bool visible) => view.LoadGraphic.Fade(visible, disableOnInvisible: true);
+
+    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
+    {
+        view.Viewport.Configure(BoardConfiguration.Pro);
+        created.Configure(BoardConfiguration.Pro);
+        created.Setup(this);
+        created.IsVisible = Owner.ActiveInHierarchy;
+        game.Init(created, Solver, rotation: 0);
+    }
+
+    private void BeginPuzzle(GameController game)
+    {
+        ((LivePuzzle)Puzzle).StartedAt = MainThread.Time.GetUtcNow().UtcDateTime;
+        game.StartGame();
+        AnalyticsEvents.IncrementStormPuzzleCount();
+        if (!gameTimer.IsActive())
+        {
+            WatchClock();
+            timerHandle.Start();
+            gameTimer.Start();
+        }
+    }
+
+    private IObservable<Unit> CountDown(int seconds) =>
+        Observable
+            .Range(0, seconds + 1)
+            .Select(step => seconds - step)
+            .Select(value =>
+                Observable.Defer(() =>
+                    ShowBig(
+                        value == 0 ? Localization.GetString("Start!") : value.ToString(CultureInfo.InvariantCulture)
+                    )
+                )
+            )
+            .Concat()
+            .Finally(() => view.CountDown.Owner.Active = false)
+            .LastOrDefaultAsync();
+
+    /// <summary>Grows a word over the board in a second.</summary>
+    private IObservable<Unit> ShowBig(string text)
+    {
+        var owner = view.CountDown.Owner;
+        owner.Scale = new(0.2f);
+        view.CountDown.Text = text;
+        owner.Active = true;
+        return owner.TweenScale(1, 1).WithEase(Ease.OutCubic).AsObservable(complete: true);
+    }
+
+    private void OnExit()
+    {
+        if (!view.ExitButton.Interactable)
+        {
+            return;
+        }
+
+        var args = new DialogPopupPresenter.NavArgs(
+            Localization.GetString("ARE YOU SURE YOU WANT TO RESIGN?"),
+            canClose: true,
+            result =>
+            {
+                if (result == Resign)
+                {
+                    FinishStorm(resign: true);
+                }
+
+                return true;
+            }
+        ).WithButton(new DialogButton(Resign, Localization.GetString("RESIGN")).AsLight());
+        popups.Add(Navigation.ShowPopup(GameScreenPresenter.ExitPopupKey, args));
+    }
+
+    private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
+
+    private void Fail(Exception error, NotificationMessage? message)
+    {
+        if (message is not null && error is not OperationCanceledException)
+        {
+            notifications.Error(message);
+        }
+
+        logger.Warn(error);
+        NavigateBack();
+    }
+
+    private void NavigateBack()
+    {
+        if (!isLeaving)
+        {
+            isLeaving = true;
+            Navigation.NavigateBack();
+        }
+    }
+
+    private void LeaveStorm()
+    {
+        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
+        {
+            isLeaving = true;
+            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
+        }
+        else
+        {
+            NavigateBack();
+        }
+    }
+
+    private void OfferRetry(Exception error, Action retry)
+    {
+        logger.Error(error);
+        var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
+            .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
+            .WithButton(new(Retry, Localization.GetString("RETRY")));
+        Navigation.ShowPopup(DialogPopupPresenter.Key, dialog).AddTo(this);
+
+        bool OnAnswer(int? result)
+        {
+            (result == Retry ? retry : LeaveStorm)();
+            return true;
+        }
+    }
+
+    public sealed record NavArgs
+    {
+        /// <param name="playlist">Has drawn its first puzzle already.</param>
+        public NavArgs(StormPlaylist playlist) =>
+            Playlist = playlist ?? throw new ArgumentNullException(nameof(playlist));
+
+        public StormPlaylist Playlist { get; }
+    }
+}

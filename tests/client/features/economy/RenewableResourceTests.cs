@@ -1,0 +1,48 @@
+using Toravel.Storage;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class RenewableResourceTests
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromHours(2);
+
+    [Fact]
+    public async Task Energy_comes_back_an_interval_after_it_is_spent_is_new_again_and_outlives_the_service()
+    {
+        using var game = await TestGame.Start();
+        var clock = new Clock();
+        var energy = Create(clock);
+        Assert.Equal((1, true, false, TimeSpan.Zero), Read(energy));
+
+        energy.MarkAsSeen();
+        energy.Decrease(1);
+        Assert.Equal((0, false, true, Interval), Read(energy));
+        Assert.Throws<InvalidOperationException>(() => energy.Decrease(1));
+
+        clock.Now += Interval / 2;
+        energy = Create(clock);
+        Assert.Equal((0, false, true, Interval / 2), Read(energy));
+
+        clock.Now += Interval * 3;
+        Assert.Equal((1, true, false, TimeSpan.Zero), Read(energy));
+        Assert.Equal(int.MaxValue, RenewableResource.Infinity.GetValue());
+        Assert.Throws<KeyNotFoundException>(() => new RenewableResourcesService(Storage, clock).Get("energy"));
+    }
+
+    private static IPropertyStorage Storage => PropertyStorageRepository.Persistent.Get("resources.renewable");
+
+    private static IRenewableResource Create(IGameTime clock)
+    {
+        var service = new RenewableResourcesService(Storage, clock);
+        service.Register(RenewableResource.Energy, new(Capacity: 1, RenewableValue: 1, Interval));
+        return service.Get(RenewableResource.Energy);
+    }
+
+    private static (int, bool, bool, TimeSpan) Read(IRenewableResource resource) =>
+        (resource.GetValue(), resource.IsAvailable, resource.IsSeen, resource.GetRemainingTime());
+
+    private sealed class Clock : IGameTime
+    {
+        public DateTime Now { get; set; } = new(2026, 12, 28, 18, 0, 0, DateTimeKind.Utc);
+    }
+}
