@@ -43,7 +43,10 @@ public sealed class ClubTests
 
         using (var game = await TestGame.Start(options))
         {
-            await Launch(game, Main);
+            // The won game's stars finished the first day of the season, which the main screen announces first.
+            await Launch(game, BattlePassAvailablePopupPresenter.Key);
+            await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");
+            await game.WaitForWindow(Main);
             Assert.Equal((510, 50), (Me.Coins, Me.ClubPoints));
             await game.Choose(Main, "Play");
             await game.Until(() => ServiceLocator.Resolve<IUserClubs>().HasValue);
