@@ -6,18 +6,23 @@ namespace Toravel.Pelorus;
 
 internal static partial class NavigationExtensions
 {
-    /// <summary>The popups that have become due since the player last saw a home screen, one after another.</summary>
+    /// <summary>
+    /// The popups that have become due since the player last saw a home screen, one after another: the battle pass is
+    /// brought up to date before the prompts, so that its introduction sees the current season, and the puzzle event
+    /// comes last, since it leaves the screen usable behind it.
+    /// </summary>
     public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable
             .Concat(
+                resolver.EnsureBattlePassIsVersion2(),
                 Observable.Defer(() =>
                     resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
                         ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
                         : Observable.Return(Unit.Default)
                 ),
-                resolver.ShowProgressFlow(),
+                resolver.ShowBattlePassTutorial(),
                 Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
             )
             .LastOrDefaultAsync();
