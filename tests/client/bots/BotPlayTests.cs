@@ -152,7 +152,8 @@ public sealed class BotPlayTests
     private static OnHostThread<TestGame> StartGame() =>
         new(async () =>
         {
-            var game = await TestGame.Start();
+            // Made here rather than by TestGame.Start, whose own thread would not be the one this test goes on in.
+            var game = TestGame.Create(new());
             await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
             return game;
         });

@@ -6,19 +6,24 @@ namespace Toravel.Pelorus;
 
 internal static partial class NavigationExtensions
 {
-    /// <summary>The popups that have become due since the player last saw a home screen, one after another.</summary>
+    /// <summary>
+    /// The popups that have become due since the player last saw a home screen, one after another: the battle pass is
+    /// brought up to date first, so that its introduction sees the current season; an olympiad prize waits for no
+    /// prompt; and the puzzle event comes last, since it leaves the screen usable behind it.
+    /// </summary>
     public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable
             .Concat(
+                resolver.EnsureBattlePassIsVersion2(),
                 resolver.ShowOlympiadRewardPopup(),
                 Observable.Defer(() =>
                     resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
                         ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
                         : Observable.Return(Unit.Default)
                 ),
-                resolver.ShowProgressFlow(),
+                resolver.ShowBattlePassTutorial(),
                 Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
             )
             .LastOrDefaultAsync();

@@ -4,18 +4,33 @@ using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
+/// <summary>The battle pass's steps of the main screen's flow. Nothing here holds the player up when the server fails.</summary>
 internal static class ProgressFlow
 {
     /// <summary>
-    /// On the main screen: moves a player of the old battle pass on, and introduces the pass. Nothing here holds the
-    /// player up when the server fails.
+    /// Moves a player of the old battle pass on. Only a signed-in player in reach of the server is asked about: the
+    /// offline screen runs the flow too, and its player has no session to switch with.
     /// </summary>
-    public static IObservable<Unit> ShowProgressFlow(this IDiResolver resolver) =>
-        Observable
-            .Concat(
-                Observable.Defer(() => SwitchBattlePass(resolver)),
-                Observable.Defer(() => resolver.ResolveOrDefault<IBattlePassTutorial>()?.ShowTutorial() ?? Done)
-            )
+    public static IObservable<Unit> EnsureBattlePassIsVersion2(this IDiResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return Observable.Defer(() =>
+            resolver.ResolveOrDefault<IUserBattlePass>() is { } battlePass
+            && resolver.Resolve<ILocalUser>() is { IsAuthorized: true, Player.Value: { } player }
+            && InternetReachability.IsReachable
+            && (player.BattlePassVersion ?? 1) < UserBattlePass.Version
+                ? battlePass.SwitchToVersion2().Catch(Done)
+                : Done
+        );
+    }
+
+    /// <summary>Introduces the battle pass once it is due. It may only open on the main screen, so a refusal elsewhere
+    /// is logged and passed over.</summary>
+    public static IObservable<Unit> ShowBattlePassTutorial(this IDiResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return Observable
+            .Defer(() => resolver.ResolveOrDefault<IBattlePassTutorial>()?.ShowTutorial() ?? Done)
             .Catch(
                 (Exception error) =>
                 {
@@ -24,13 +39,7 @@ internal static class ProgressFlow
                 }
             )
             .LastOrDefaultAsync();
+    }
 
     private static IObservable<Unit> Done => Observable.Return(Unit.Default);
-
-    private static IObservable<Unit> SwitchBattlePass(IDiResolver resolver) =>
-        resolver.ResolveOrDefault<IUserBattlePass>() is { } battlePass
-        && resolver.Resolve<ILocalUser>().Player.Value is { } player
-        && (player.BattlePassVersion ?? 1) < UserBattlePass.Version
-            ? battlePass.SwitchToVersion2().Catch(Done)
-            : Done;
 }

@@ -77,6 +77,12 @@ public partial class HeadlessHost : Host
     /// <summary>Lets hours or days pass in one long frame. Each timer still fires at its own moment.</summary>
     public void Skip(TimeSpan time)
     {
+        if (!MainThread.IsCurrent)
+        {
+            // The game's own posted work would run on the host's thread at the same time as this frame.
+            throw new InvalidOperationException("Frames run only on the host's thread: await the driving code there.");
+        }
+
         Flush();
         while (Loop.Timers.UntilNext is { } wait && wait <= time && time > TimeSpan.Zero)
         {

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -74,14 +75,16 @@ public sealed class RivalPopupTests
         Assert.Empty(RivalLevelView.GetMarks(1));
     }
 
-    private static async Task<TestGame> Start()
-    {
-        var game = await TestGame.Start();
-        game.Host.AllowErrors();
-        await game.StartServices();
-        await game.SignInAsGuest();
-        return game;
-    }
+    /// <summary>Signs a guest in on the host's thread, so that the test goes on there when it awaits this.</summary>
+    private static OnHostThread<TestGame> Start() =>
+        new(async () =>
+        {
+            var game = TestGame.Create(new());
+            game.Host.AllowErrors();
+            await game.StartServices();
+            await game.SignInAsGuest();
+            return game;
+        });
 
     private static T Popup<T>()
         where T : Component => Scene.FindAll<T>().Single();

@@ -45,6 +45,35 @@ internal static class RewardUtils
             .. reward.GetEventsRewards(),
         ];
 
+    /// <summary>What a step of an event pays: the items first (sets, stickers, avatars), then coins and stars.</summary>
+    public static IReadOnlyList<IRewardData> GetRewards(this IStreakRewardData? reward)
+    {
+        if (reward is null)
+        {
+            return [];
+        }
+
+        static IEnumerable<IRewardData> Items(IReadOnlyList<IProductRewardData>? items, string name) =>
+            (items ?? []).Select(item => new RewardData
+            {
+                Name = name,
+                ProductId = item.Id,
+                Count = 1,
+            });
+        IEnumerable<RewardData> amounts =
+        [
+            new() { Name = RewardNames.Coins, Count = reward.Coins },
+            new() { Name = RewardNames.Stars, Count = reward.Stars },
+        ];
+        return
+        [
+            .. Items(reward.Boards, RewardNames.Board),
+            .. Items(reward.Emoticons, RewardNames.Emoticon),
+            .. Items(reward.Avatars, RewardNames.Avatar),
+            .. amounts.Where(amount => amount.Count > 0),
+        ];
+    }
+
     public static RewardValues GetRewardValues(this IEnumerable<IRewardData> rewards) =>
         rewards.Where(reward => reward.Count >= 1).Aggregate(RewardValues.None, (all, reward) => all | KindOf(reward));
 

@@ -120,35 +120,6 @@ internal static class EventDataExtensions
     public static string Capitalize(string name) =>
         string.IsNullOrEmpty(name) ? name : char.ToUpperInvariant(name[0]) + name[1..];
 
-    /// <summary>The items first (sets, stickers, avatars), then coins and stars.</summary>
-    public static IReadOnlyList<IRewardData> GetRewards(this IStreakRewardData? reward)
-    {
-        if (reward is null)
-        {
-            return [];
-        }
-
-        static IEnumerable<IRewardData> Items(IReadOnlyList<IProductRewardData>? items, string name) =>
-            (items ?? []).Select(item => new RewardData
-            {
-                Name = name,
-                ProductId = item.Id,
-                Count = 1,
-            });
-        IEnumerable<RewardData> amounts =
-        [
-            new() { Name = RewardNames.Coins, Count = reward.Coins },
-            new() { Name = RewardNames.Stars, Count = reward.Stars },
-        ];
-        return
-        [
-            .. Items(reward.Boards, RewardNames.Board),
-            .. Items(reward.Emoticons, RewardNames.Emoticon),
-            .. Items(reward.Avatars, RewardNames.Avatar),
-            .. amounts.Where(amount => amount.Count > 0),
-        ];
-    }
-
     public static string GetPopupKey(this IEventData data) => data.GetEventName() + "Popup";
 
     public static string GetInfoPopupKey(this IEventData data) => data.GetEventName() + "InfoPopup";
