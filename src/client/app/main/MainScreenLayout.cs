@@ -78,6 +78,7 @@ internal static class MainScreenLayout
                                 Ui.Row(
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
                                     PuzzleEventButtonBehaviour.Build(),
+                                    RivalButtonBehaviour.Build(),
                                     InsightsButtonBehaviour.Build()
                                 ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),

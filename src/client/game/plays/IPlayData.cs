@@ -70,6 +70,9 @@ internal interface ILocalPlayData
     /// <summary>When an unfinished pass-and-play game was left.</summary>
     DateTime? ExitAt { get; set; }
     IBotConfiguration? BotConfig { get; set; }
+
+    /// <summary>The persona's level that the game is played for.</summary>
+    IRivalLevel? RivalLevel { get; set; }
     PassAndPlayMode GameMode { get; set; }
 }
 

@@ -39,6 +39,7 @@ internal sealed class PlayData : IPlayData
         HintsWithBot = other.HintsWithBot;
         ExitAt = other.ExitAt;
         BotConfig = other.BotConfig;
+        RivalLevel = other.RivalLevel;
         GameMode = other.GameMode;
         IsWhitePlayerConnectionUnstable = other.IsWhitePlayerConnectionUnstable;
         IsBlackPlayerConnectionUnstable = other.IsBlackPlayerConnectionUnstable;
@@ -120,6 +121,9 @@ internal sealed class PlayData : IPlayData
 
     [JsonIgnore]
     public IBotConfiguration? BotConfig { get; set; }
+
+    [JsonIgnore]
+    public IRivalLevel? RivalLevel { get; set; }
 
     public PassAndPlayMode GameMode { get; set; }
 

@@ -1,5 +1,6 @@
 using Toravel.Chess;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -112,6 +113,28 @@ public sealed class ProgressTests
         var coins = Coins;
         User.Resources[ResourcesBag.Coins].Apply(5);
         Assert.Equal(coins + 5, Coins);
+        Assert.Contains("0/21", game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task The_achievements_keep_their_list_in_sight_while_they_reload()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var achievements = ServiceLocator.Resolve<IUserAchievements>();
+        await game.Until(() => achievements.HasValue);
+        game.Host.Skip(TimeSpan.FromHours(1));
+
+        Navigation.Navigate(AchievementsScreenPresenter.Key);
+        await game.WaitForWindow(AchievementsScreenPresenter.Key);
+        var region = Navigation.CurrentScreen!.Owner.Get<AchievementsScreenPresenter>()!.ContentPresenter;
+        (bool, bool, bool) Parts() => (region.BusyRoot!.Active, region.EmptyRoot!.Active, region.ContentRoot!.Active);
+        game.Host.Step(2);
+        Assert.Equal((false, false, true), Parts());
+
+        await game.Until(() => !achievements.HasNoValueOrExpired());
+        game.Host.Advance(ContentPresenter.TransitionDuration + 1);
+        Assert.Equal((false, false, true), Parts());
         Assert.Contains("0/21", game.Host.VisibleTexts);
     }
 

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Chess;
 using Toravel.Platform;
 using Toravel.UI;
 
@@ -75,6 +76,42 @@ public sealed class RivalPopupTests
         Assert.Empty(RivalLevelView.GetMarks(1));
     }
 
+    [Fact]
+    public async Task A_won_game_against_a_level_counts_for_it_and_a_lost_one_does_not()
+    {
+        // Started here, so that the test goes on on the game's thread.
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var server = new Persona(points: 4, name: "rival");
+        using var rival = server.Rival();
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+
+        await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        await game.Play("f5f8");
+        await game.Until(() => rival.Levels[2].Value == 2);
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        Assert.Equal([4], server.Wins);
+
+        await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        game.Host.Advance(2);
+        Assert.Equal([4], server.Wins);
+
+        async Task PlayAgainst(IRivalLevel level, string fen)
+        {
+            var play = new PlayData(PlayFactory.WithBot(level.GameMode, me, GameColor.White, level.Player, 1))
+            {
+                Fen = fen,
+                BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero),
+                RivalLevel = level,
+            };
+            await game.OpenGame(new(play, isContinue: false, me, new(play.ContextType, null, MatchmakingRule.WithBot)));
+        }
+    }
+
     /// <summary>Signs a guest in on the host's thread, so that the test goes on there when it awaits this.</summary>
     private static OnHostThread<TestGame> Start() =>
         new(async () =>
@@ -90,12 +127,12 @@ public sealed class RivalPopupTests
         where T : Component => Scene.FindAll<T>().Single();
 
     /// <summary>Four games against a persona, kept by a server that can be told to fail.</summary>
-    private sealed class Persona(int points) : IUserRivals
+    private sealed class Persona(int points, string name = "puzzle") : IUserRivals
     {
         private EventData record = new()
         {
             Id = "persona",
-            Name = "puzzle",
+            Name = name,
             CollectedPoints = points,
             FinishAt = DateTime.UtcNow.AddDays(3),
             Streak =

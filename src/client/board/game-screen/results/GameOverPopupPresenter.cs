@@ -159,6 +159,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private IObservable<Unit> ShowGameOverFlow() =>
         Observable.Concat(
             ShowFirework(),
+            Observable.Defer(ShowRivalProgress),
             interstitialPlace.HasFlag(EndGameInterstitialPlace.AfterGame) ? ShowFinishGameInterstitial() : Done,
             Observable.Defer(PayOut)
         );
@@ -168,6 +169,34 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         && (Rule == MatchmakingRule.PassAndPlay ? !result.IsDraw() : IsWonBy(NavigationArgs.Player))
             ? EffectsManager.ShowEffectObservable(EffectsManager.Firework)
             : Done;
+
+    /// <summary>A won game against a persona's level counts for that level, once its popup has told it.</summary>
+    private IObservable<Unit> ShowRivalProgress()
+    {
+        if (
+            Play.RivalLevel is not { } level
+            || RivalUtils.GetProgressPopupKey(level.Rival) is not { } key
+            || !IsWonBy(NavigationArgs.Player)
+        )
+        {
+            return Done;
+        }
+
+        return Observable.Create<Unit>(observer =>
+            Navigation.ShowPopup(
+                key,
+                new RivalProgressPopupPresenter.NavArgs(
+                    level,
+                    _ =>
+                    {
+                        observer.OnNext(Unit.Default);
+                        observer.OnCompleted();
+                        return true;
+                    }
+                )
+            )
+        );
+    }
 
     private bool IsWonBy(GameColor side) => Play.Result is { } result && result.WinnerId == Play.GetPlayerId(side);
 

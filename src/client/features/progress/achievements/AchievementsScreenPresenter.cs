@@ -219,7 +219,7 @@ internal sealed class AchievementsScreenPresenter
         var coins = user.Resources[ResourcesBag.Coins].Collect();
         collecting.Disposable = userAchievements
             .GetReward(pair.Data)
-            .WithBusyIndicator(ContentPresenter)
+            .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForGettingData, notification)
             .Do(_ => AudioManager.PlaySound("achievement-collect"))
             .SelectMany(_ =>
@@ -258,7 +258,7 @@ internal sealed class AchievementsScreenPresenter
         update.Disposable = null;
         update.Disposable = userAchievements
             .Update()
-            .WithBusyIndicator(ContentPresenter)
+            .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForLoadingData, notification)
             .SubscribeSafe(_ => { }, _ => UpdateView(null));
     }
@@ -268,8 +268,12 @@ internal sealed class AchievementsScreenPresenter
         isViewDirty = false;
         var rows = list?.Select(item => new PlayerAchievementContainer(item, this)).ToList();
         ListView.ItemsSource = rows;
-        ContentPresenter.IsEmpty = rows is [];
-        ContentPresenter.HasContent = !ContentPresenter.IsEmpty;
+        ContentPresenter.HasContent = rows is { Count: > 0 };
+        ContentPresenter.IsEmpty = !ContentPresenter.HasContent;
+        if (ContentPresenter.HasContent)
+        {
+            ContentPresenter.IsBusy = false;
+        }
         if (rows?.FirstOrDefault(row => row.PlayerAchievement.CanCollected()) is { } first)
         {
             ListView.ScrollTo(first);
@@ -283,6 +287,16 @@ internal sealed class AchievementsScreenPresenter
                 list.Count(item => item.PlayerAchievement.IsTaken),
                 list.Count
             );
+    }
+}
+
+/// <summary>Spins only while the list has nothing to show, so that the spinner never covers the rows.</summary>
+file sealed class ListLoading(ContentPresenter region) : IBusyIndicator
+{
+    public bool IsBusy
+    {
+        get => region.IsBusy;
+        set => region.IsBusy = value && !region.HasContent;
     }
 }
 

@@ -379,7 +379,13 @@ internal static class RivalGames
             {
                 opened?.Invoke();
                 var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-                var play = PlayFactory.WithBot(level.GameMode, player, null, level.Player, level.PlayerLevel);
+                var play = new PlayData(
+                    PlayFactory.WithBot(level.GameMode, player, null, level.Player, level.PlayerLevel)
+                )
+                {
+                    BotConfig = BotConfiguration.Default(level.PlayerLevel),
+                    RivalLevel = level,
+                };
                 navigation.Navigate(
                     LocalGames
                         .NewGame(play, MatchmakingRule.WithBot, withScale: false)
