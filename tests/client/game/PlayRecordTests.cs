@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using CsvHelper;
 using Toravel.Chess;
 using Toravel.Net;
@@ -79,6 +80,42 @@ public sealed class PlayRecordTests
         channel.CancelMove().Subscribe(results.Add);
         channel.CancelMove().Subscribe(results.Add);
         Assert.Equal([true, true, false], results.Select(result => result is not null));
+    }
+
+    [Fact]
+    public void Disposing_a_channel_ends_its_streams_so_that_nobody_waits_for_ever()
+    {
+        var channel = new LocalGameChannel(Start, At(0));
+        Exception? awaited = null;
+        var movesEnded = false;
+        channel.OnGameFinish().FirstAsync().Subscribe(_ => { }, error => awaited = error);
+        channel.OnGameMove().Subscribe(_ => { }, () => movesEnded = true);
+
+        channel.Dispose();
+
+        Assert.IsType<InvalidOperationException>(awaited);
+        Assert.True(movesEnded);
+    }
+
+    [Fact]
+    public void Missing_parts_are_refused_by_name()
+    {
+        (Action Create, string Name)[] cases =
+        [
+            (() => _ = new GameModesProvider(null!), "remoteConfig"),
+            (() => _ = new PlayExtraStorage(null!), "storage"),
+            (() => _ = new Matchmaker(null!, null!), "socket"),
+            (() => _ = new GameNumberStorage(null!), "user"),
+            (() => _ = new PlaySynchronizationQueue(Start, null!, disposeSocket: false), "socket"),
+            (() => _ = new PlaySynchronizationQueue(null!, null!, disposeSocket: false), "play"),
+            (() => _ = Start.GetGameLeftTime(GameColor.White, null!), "time"),
+            (() => _ = ((IPlayData)null!).IsCompleted(At(0)), "play"),
+        ];
+
+        Assert.All(
+            cases,
+            @case => Assert.Equal(@case.Name, Assert.Throws<ArgumentNullException>(@case.Create).ParamName)
+        );
     }
 
     [Fact]
