@@ -67,6 +67,31 @@ public sealed class PlayRecordTests
         Assert.Throws<ArgumentException>(() => local.Apply(new FinishPlayData(server) { Id = "other" }));
     }
 
+    [Theory]
+    [InlineData(2, 170.0, 0, 20, 180, 18, false)]
+    [InlineData(2, null, 0, 20, 180, 188, true)]
+    [InlineData(1, 180.0, 0, 20, 30, 15, false)]
+    [InlineData(2, 10.0, 5, 26, 180, 184, false)]
+    [InlineData(2, 10.0, 5, 28, 180, 186, true)]
+    public void A_bank_clock_counts_what_earlier_turns_spent_and_runs_out_after_the_grace(
+        int moves,
+        double? whiteLeft,
+        int grace,
+        int now,
+        int duration,
+        int elapsed,
+        bool expired
+    )
+    {
+        var played = After(Start, [.. new[] { ("e4", 5), ("e5", 12) }.Take(moves)]);
+        var play = new PlayData(played) { WhiteLeftTime = Seconds(whiteLeft), TurnTroubleshootTime = Seconds(grace) };
+        var side = moves == 1 ? GameColor.Black : GameColor.White;
+
+        var state = GameTimerHandle.MatchTurn(() => play, At(now), side).GetState();
+
+        Assert.Equal(new(Seconds(duration)!.Value, Seconds(elapsed)!.Value, expired), state);
+    }
+
     [Fact]
     public void A_take_back_on_the_local_channel_restores_the_clock_and_starts_the_turn_now()
     {
@@ -175,7 +200,7 @@ public sealed class PlayRecordTests
         Assert.Equal(expected, error?.Message ?? read);
     }
 
-    private static TimeSpan? Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
+    private static TimeSpan? Seconds(double? seconds) => seconds is { } value ? TimeSpan.FromSeconds(value) : null;
 
     private static SelfHandledGameTime At(int seconds) => new(Began.AddSeconds(seconds));
 
