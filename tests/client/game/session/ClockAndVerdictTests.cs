@@ -33,6 +33,13 @@ public sealed class ClockAndVerdictTests
     [InlineData(GameOverReason.Surrendered, GameColor.White, "shared", "Ann WON!", "YOUR OPPONENT RESIGNED")]
     [InlineData(GameOverReason.Stalemated, GameColor.None, "shared", "STALEMATE", "NO LEGAL MOVE")]
     [InlineData(GameOverReason.GameOver, GameColor.None, "shared", "DRAW", "")]
+    [InlineData(
+        GameOverReason.Points,
+        GameColor.White,
+        "points",
+        "VICTORY",
+        "YOU SCORED MORE POINTS\n<color=#58D78B>YOU</color> - 12, <color=#E0A261>OPPONENT</color> - 9"
+    )]
     internal void White_is_told_the_result(
         GameOverReason reason,
         GameColor winner,
@@ -44,11 +51,40 @@ public sealed class ClockAndVerdictTests
         var play = Table.NewPlay();
         play.IsWhitePlayerConnectionUnstable = kind == "unstable";
         play.GameMode = kind == "shared" ? PassAndPlayMode.HandToHand : PassAndPlayMode.None;
+        (play.WhitePlayerPoints, play.BlackPlayerPoints) = (12, 9);
         var over = new GameOverEvent(new(reason, winner), play);
 
         Assert.Equal(
             (title, text),
             (over.GetLocalizedTitle(GameColor.White), over.GetLocalizedDescription(GameColor.White))
         );
+    }
+
+    [Theory]
+    [InlineData("FRIEND", "e4", null)]
+    [InlineData("BOT", "e4 e5", "TimeExpired Black")]
+    [InlineData("BOT", "f3 e5 g4 Qh4#", "Checkmated Black")]
+    [InlineData("BOT", "f3 e5 g4 Qh4# resigned", "Surrendered White")]
+    public async Task The_record_decides_before_the_board_and_the_board_before_the_clocks(
+        string context,
+        string moves,
+        string? expected
+    )
+    {
+        using var host = await TestHost.Start();
+        var play = new PlayData(Table.After(Table.NewPlay(), moves.Replace(" resigned", "")))
+        {
+            ContextType = new(context),
+        };
+        if (moves.EndsWith("resigned"))
+        {
+            play.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" };
+        }
+
+        using var table = Table.Local(play).Start();
+
+        table.Results.TryGetGameResult(table.Game, timeOver: true, out var over);
+
+        Assert.Equal(expected, over is null ? null : $"{over.Result.Reason} {over.Result.Winner}");
     }
 }
