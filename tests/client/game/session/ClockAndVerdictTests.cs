@@ -26,6 +26,21 @@ public sealed class ClockAndVerdictTests
         Assert.Equal((GameTimerState.Expired, TimeSpan.Zero), (timer.State, timer.GetLeftTime()));
     }
 
+    [Fact]
+    public async Task A_clock_next_looks_at_the_second_after_next_when_the_next_one_is_too_near()
+    {
+        using var host = await TestHost.Start();
+        var handle = new CountingHandle(TimeSpan.FromSeconds(12.8), GameTime.Local);
+        using var timer = new GameTimer(GameTimerType.PerGame, handle);
+        timer.Start();
+        handle.Reads = 0;
+
+        host.Advance(0.65);
+        Assert.Equal((0, TimeSpan.FromSeconds(12)), (handle.Reads, timer.Elapsed));
+        host.Advance(0.05);
+        Assert.Equal((1, TimeSpan.FromSeconds(13)), (handle.Reads, timer.Elapsed));
+    }
+
     [Theory]
     [InlineData(GameOverReason.Checkmated, GameColor.White, "", "VICTORY", "YOU CHECKMATED YOUR OPPONENT")]
     [InlineData(GameOverReason.TimeExpired, GameColor.Black, "", "DEFEAT", "TIME IS UP")]
@@ -86,5 +101,18 @@ public sealed class ClockAndVerdictTests
         table.Results.TryGetGameResult(table.Game, timeOver: true, out var over);
 
         Assert.Equal(expected, over is null ? null : $"{over.Result.Reason} {over.Result.Winner}");
+    }
+
+    private sealed class CountingHandle(TimeSpan start, IGameTime time) : IGameTimerHandle
+    {
+        private readonly DateTime began = time.Now;
+
+        public int Reads { get; set; }
+
+        public TimerState GetState()
+        {
+            Reads++;
+            return new(TimeSpan.FromMinutes(1), start + (time.Now - began), IsExpired: false);
+        }
     }
 }
