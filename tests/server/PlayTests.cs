@@ -226,6 +226,22 @@ public sealed class PlayTests
     }
 
     [Theory]
+    [InlineData("finish", 29.4, "INVALID_VALUE")]
+    [InlineData("finish", 29.6, "ABORTED")]
+    [InlineData("resign", 29.4, "SURRENDERED")]
+    [InlineData("resign", 29.6, "ABORTED")]
+    public async Task A_clock_in_its_last_half_second_counts_as_run_out(string message, double seconds, string result)
+    {
+        await using var table = await TestTable.StartAsync();
+        await table.Play("e4");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(seconds));
+
+        var answer = await table.Black.Ask(message, new { table.PlayId });
+
+        Assert.Equal(result, answer.Text("err.type") ?? answer.Text("play.winner.reason"));
+    }
+
+    [Theory]
     [InlineData("BLITZ3_2", false, true)]
     [InlineData("BLITZ3_2", true, false)]
     [InlineData("CLASSIC", false, false)]

@@ -75,8 +75,9 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         return Close(play, caller);
     }
 
+    /// <summary>The clock's result once it has run out, or all but run out as the client counts it.</summary>
     private PlayResult? TimeOut(Play play) =>
-        play.Deadline() is { } deadline && deadline.At <= time.Now() ? deadline.Result : null;
+        play.Deadline() is { } deadline && deadline.At - PlayClock.Margin <= time.Now() ? deadline.Result : null;
 
     private object Close(Play play, Caller caller)
     {

@@ -6,6 +6,9 @@ internal static class PlayClock
     /// <summary>How late a move may arrive, for the time it spends on the way.</summary>
     public static readonly TimeSpan Grace = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>So little time left that a client already calls the clock run out, and may say so.</summary>
+    public static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(500);
+
     /// <summary>The present, to the millisecond that the wire keeps.</summary>
     public static DateTime Now(this TimeProvider time) =>
         DateTime.UnixEpoch.AddMilliseconds(time.GetUtcNow().ToUnixTimeMilliseconds());

@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using CsvHelper;
 using Toravel.Chess;
 using Toravel.Net;
@@ -66,6 +67,31 @@ public sealed class PlayRecordTests
         Assert.Throws<ArgumentException>(() => local.Apply(new FinishPlayData(server) { Id = "other" }));
     }
 
+    [Theory]
+    [InlineData(2, 170.0, 0, 20, 180, 18, false)]
+    [InlineData(2, null, 0, 20, 180, 188, true)]
+    [InlineData(1, 180.0, 0, 20, 30, 15, false)]
+    [InlineData(2, 10.0, 5, 26, 180, 184, false)]
+    [InlineData(2, 10.0, 5, 28, 180, 186, true)]
+    public void A_bank_clock_counts_what_earlier_turns_spent_and_runs_out_after_the_grace(
+        int moves,
+        double? whiteLeft,
+        int grace,
+        int now,
+        int duration,
+        int elapsed,
+        bool expired
+    )
+    {
+        var played = After(Start, [.. new[] { ("e4", 5), ("e5", 12) }.Take(moves)]);
+        var play = new PlayData(played) { WhiteLeftTime = Seconds(whiteLeft), TurnTroubleshootTime = Seconds(grace) };
+        var side = moves == 1 ? GameColor.Black : GameColor.White;
+
+        var state = GameTimerHandle.MatchTurn(() => play, At(now), side).GetState();
+
+        Assert.Equal(new(Seconds(duration)!.Value, Seconds(elapsed)!.Value, expired), state);
+    }
+
     [Fact]
     public void A_take_back_on_the_local_channel_restores_the_clock_and_starts_the_turn_now()
     {
@@ -79,6 +105,42 @@ public sealed class PlayRecordTests
         channel.CancelMove().Subscribe(results.Add);
         channel.CancelMove().Subscribe(results.Add);
         Assert.Equal([true, true, false], results.Select(result => result is not null));
+    }
+
+    [Fact]
+    public void Disposing_a_channel_ends_its_streams_so_that_nobody_waits_for_ever()
+    {
+        var channel = new LocalGameChannel(Start, At(0));
+        Exception? awaited = null;
+        var movesEnded = false;
+        channel.OnGameFinish().FirstAsync().Subscribe(_ => { }, error => awaited = error);
+        channel.OnGameMove().Subscribe(_ => { }, () => movesEnded = true);
+
+        channel.Dispose();
+
+        Assert.IsType<InvalidOperationException>(awaited);
+        Assert.True(movesEnded);
+    }
+
+    [Fact]
+    public void Missing_parts_are_refused_by_name()
+    {
+        (Action Create, string Name)[] cases =
+        [
+            (() => _ = new GameModesProvider(null!), "remoteConfig"),
+            (() => _ = new PlayExtraStorage(null!), "storage"),
+            (() => _ = new Matchmaker(null!, null!), "socket"),
+            (() => _ = new GameNumberStorage(null!), "user"),
+            (() => _ = new PlaySynchronizationQueue(Start, null!, disposeSocket: false), "socket"),
+            (() => _ = new PlaySynchronizationQueue(null!, null!, disposeSocket: false), "play"),
+            (() => _ = Start.GetGameLeftTime(GameColor.White, null!), "time"),
+            (() => _ = ((IPlayData)null!).IsCompleted(At(0)), "play"),
+        ];
+
+        Assert.All(
+            cases,
+            @case => Assert.Equal(@case.Name, Assert.Throws<ArgumentNullException>(@case.Create).ParamName)
+        );
     }
 
     [Fact]
@@ -138,7 +200,7 @@ public sealed class PlayRecordTests
         Assert.Equal(expected, error?.Message ?? read);
     }
 
-    private static TimeSpan? Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
+    private static TimeSpan? Seconds(double? seconds) => seconds is { } value ? TimeSpan.FromSeconds(value) : null;
 
     private static SelfHandledGameTime At(int seconds) => new(Began.AddSeconds(seconds));
 

@@ -28,7 +28,7 @@ internal static partial class GameControllerExtensions
         [
             game.RegisterModule(new BotMoveGameModule(channel, color, BotMoveTimeCache.Default, bot)),
         ];
-        if (!game.Play.IsLocal && Products.PickEmojiStoreId() is { } stickers)
+        if (!game.Play.IsLocal && Products.PickEmojiStoreId() is { Length: > 0 } stickers)
         {
             modules.Add(game.RegisterModule(new BotStickersGameModule(channel, color, stickers)));
         }

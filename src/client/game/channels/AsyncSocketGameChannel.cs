@@ -17,7 +17,7 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
     public AsyncSocketGameChannel(IPlayData play, ISocketHandle socket, IGameTime time)
         : base(play, time)
     {
-        this.socket = socket;
+        this.socket = socket ?? throw new ArgumentNullException(nameof(socket));
         syncQueue = new(play, socket, disposeSocket: false);
         syncQueue.Refused += Errors.OnNext;
     }

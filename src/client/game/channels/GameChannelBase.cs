@@ -69,11 +69,24 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
         return result;
     }
 
-    // Subscribers are dropped without a word: a completion would fail whoever waits for the next move.
+    // Whoever still listens hears the end, so that one who waits for a move or a result fails instead of hanging.
     protected override void DisposeManagedResources()
     {
-        IDisposable[] streams = [Errors, Joins, Leaves, Finishes, Resignations, Moves, Stickers, Phrases, DrawOffers];
-        Array.ForEach(streams, stream => stream.Dispose());
+        End(Errors);
+        End(Joins);
+        End(Leaves);
+        End(Finishes);
+        End(Resignations);
+        End(Moves);
+        End(Stickers);
+        End(Phrases);
+        End(DrawOffers);
+    }
+
+    private static void End<T>(Subject<T> stream)
+    {
+        stream.OnCompleted();
+        stream.Dispose();
     }
 
     private Subject<T> WhileAlive<T>(Subject<T> stream)

@@ -13,6 +13,8 @@ internal sealed class PlaySynchronizationQueue(IPlayData play, ISocketHandle soc
     private static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
 
+    private readonly IPlayData play = play ?? throw new ArgumentNullException(nameof(play));
+    private readonly ISocketHandle socket = socket ?? throw new ArgumentNullException(nameof(socket));
     private readonly ILogger logger = LogManager.GetLogger(typeof(PlaySynchronizationQueue));
     private readonly Lock syncContext = new();
     private readonly List<IPlayMoveData> unconfirmed = [];

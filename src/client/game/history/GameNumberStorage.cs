@@ -35,6 +35,7 @@ internal sealed class GameNumberStorage : IGameNumberStorage
 
     public GameNumberStorage(ILocalUser user)
     {
+        ArgumentNullException.ThrowIfNull(user);
         this.user = user;
         storage = user.Storage.Properties.Get("games.numbers");
         Cleanup();

@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 /// <summary>Finds an opponent on the server, and settles for a bot when nobody comes.</summary>
 internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogger? logger = null)
 {
+    private readonly ISocketClient socket = socket ?? throw new ArgumentNullException(nameof(socket));
+    private readonly IRestClient client = client ?? throw new ArgumentNullException(nameof(client));
+
     /// <summary>Each subscription runs a search of its own, and yields one play on any thread.</summary>
     public IObservable<IPlayData> Matchmaking(MatchmakingOptions options)
     {

@@ -8,6 +8,9 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : In
 {
     private const string DefaultPresetName = "default";
 
+    private readonly IRemoteConfigProvider remoteConfig =
+        remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
+
     private readonly PresetFiles<IGameModeDescriptor> presets = new(
         "game-modes",
         "GameModes",

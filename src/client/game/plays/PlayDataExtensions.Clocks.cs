@@ -16,17 +16,17 @@ internal static partial class PlayDataExtensions
         play.GetThinkingTimes(player).Cast<TimeSpan?>().LastOrDefault();
 
     public static TimeSpan? GetFirstMoveLeftTime(this IPlayData play, GameColor player, IGameTime time) =>
-        play.LessElapsed(play.Moves?.Count >= 2 ? null : Limit(play.FirstMoveTime), player, time);
+        Checked(play, time).LessElapsed(play.Moves?.Count >= 2 ? null : Limit(play.FirstMoveTime), player, time);
 
     public static TimeSpan? GetMatchLeftTime(this IPlayData play, IGameTime time) =>
-        NotNegative(Limit(play.MatchTime) - (time.Now - play.CreatedAt));
+        NotNegative(Limit(Checked(play, time).MatchTime) - (time.Now - play.CreatedAt));
 
     /// <summary>The player's own clock as it stood at the last move.</summary>
     public static TimeSpan? GetMatchTurnLeftTime(this IPlayData play, GameColor player) =>
         player.Pick(play.WhiteLeftTime, play.BlackLeftTime);
 
     public static TimeSpan? GetTurnLeftTime(this IPlayData play, GameColor player, IGameTime time) =>
-        play.GetFirstMoveLeftTime(player, time)
+        Checked(play, time).GetFirstMoveLeftTime(player, time)
         ?? play.LessElapsed(
             Limit(play.MatchTurnTime) is null
                 ? Limit(play.TurnTime)
@@ -44,7 +44,7 @@ internal static partial class PlayDataExtensions
         play.ContextType != PlayContextType.WithFriend || play.Moves?.Count > 1;
 
     public static bool IsCompleted(this IPlayData play, IGameTime time) =>
-        play.Result is not null
+        Checked(play, time).Result is not null
         || (play.IsTimerActive() && play.GetGameLeftTime(play.WhoseTurn(), time) <= TimeSpan.Zero);
 
     /// <summary>The clocks replayed from the moves. One that was overstepped is negative.</summary>
@@ -74,6 +74,13 @@ internal static partial class PlayDataExtensions
         NotNegative(
             player.IsNotInvalid() == play.WhoseTurn() ? allowance - (time.Now - play.GetMoveBeginTime()) : allowance
         );
+
+    private static IPlayData Checked(IPlayData play, IGameTime time)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(time);
+        return play;
+    }
 
     private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;
 

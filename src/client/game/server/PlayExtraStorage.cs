@@ -22,6 +22,7 @@ internal interface IPlayExtraStorage : IEnumerable<string>
 
 internal sealed class PlayExtraStorage(IPropertyStorage storage) : IPlayExtraStorage
 {
+    private readonly IPropertyStorage storage = storage ?? throw new ArgumentNullException(nameof(storage));
     private readonly ConcurrentDictionary<string, IPlayExtra> items = [];
 
     public IPlayExtra this[string playId]

@@ -103,12 +103,14 @@ internal sealed class UserPlays : UserFeature, IUserPlays
 
     public void MarkPlayAsSeen(IPlayData play)
     {
+        ArgumentNullException.ThrowIfNull(play);
         this.ThrowIfDisposed();
         completed.TryRemove(play.Id, out _);
     }
 
     public void HandlePlayChanged(IPlayData play, bool forceReset = false)
     {
+        ArgumentNullException.ThrowIfNull(play);
         this.ThrowIfDisposed();
         if (forceReset)
         {

@@ -26,6 +26,21 @@ public sealed class ClockAndVerdictTests
         Assert.Equal((GameTimerState.Expired, TimeSpan.Zero), (timer.State, timer.GetLeftTime()));
     }
 
+    [Fact]
+    public async Task A_clock_next_looks_at_the_second_after_next_when_the_next_one_is_too_near()
+    {
+        using var host = await TestHost.Start();
+        var handle = new CountingHandle(TimeSpan.FromSeconds(12.8), GameTime.Local);
+        using var timer = new GameTimer(GameTimerType.PerGame, handle);
+        timer.Start();
+        handle.Reads = 0;
+
+        host.Advance(0.65);
+        Assert.Equal((0, TimeSpan.FromSeconds(12)), (handle.Reads, timer.Elapsed));
+        host.Advance(0.05);
+        Assert.Equal((1, TimeSpan.FromSeconds(13)), (handle.Reads, timer.Elapsed));
+    }
+
     [Theory]
     [InlineData(GameOverReason.Checkmated, GameColor.White, "", "VICTORY", "YOU CHECKMATED YOUR OPPONENT")]
     [InlineData(GameOverReason.TimeExpired, GameColor.Black, "", "DEFEAT", "TIME IS UP")]
@@ -33,6 +48,13 @@ public sealed class ClockAndVerdictTests
     [InlineData(GameOverReason.Surrendered, GameColor.White, "shared", "Ann WON!", "YOUR OPPONENT RESIGNED")]
     [InlineData(GameOverReason.Stalemated, GameColor.None, "shared", "STALEMATE", "NO LEGAL MOVE")]
     [InlineData(GameOverReason.GameOver, GameColor.None, "shared", "DRAW", "")]
+    [InlineData(
+        GameOverReason.Points,
+        GameColor.White,
+        "points",
+        "VICTORY",
+        "YOU SCORED MORE POINTS\n<color=#58D78B>YOU</color> - 12, <color=#E0A261>OPPONENT</color> - 9"
+    )]
     internal void White_is_told_the_result(
         GameOverReason reason,
         GameColor winner,
@@ -44,11 +66,53 @@ public sealed class ClockAndVerdictTests
         var play = Table.NewPlay();
         play.IsWhitePlayerConnectionUnstable = kind == "unstable";
         play.GameMode = kind == "shared" ? PassAndPlayMode.HandToHand : PassAndPlayMode.None;
+        (play.WhitePlayerPoints, play.BlackPlayerPoints) = (12, 9);
         var over = new GameOverEvent(new(reason, winner), play);
 
         Assert.Equal(
             (title, text),
             (over.GetLocalizedTitle(GameColor.White), over.GetLocalizedDescription(GameColor.White))
         );
+    }
+
+    [Theory]
+    [InlineData("FRIEND", "e4", null)]
+    [InlineData("BOT", "e4 e5", "TimeExpired Black")]
+    [InlineData("BOT", "f3 e5 g4 Qh4#", "Checkmated Black")]
+    [InlineData("BOT", "f3 e5 g4 Qh4# resigned", "Surrendered White")]
+    public async Task The_record_decides_before_the_board_and_the_board_before_the_clocks(
+        string context,
+        string moves,
+        string? expected
+    )
+    {
+        using var host = await TestHost.Start();
+        var play = new PlayData(Table.After(Table.NewPlay(), moves.Replace(" resigned", "")))
+        {
+            ContextType = new(context),
+        };
+        if (moves.EndsWith("resigned"))
+        {
+            play.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" };
+        }
+
+        using var table = Table.Local(play).Start();
+
+        table.Results.TryGetGameResult(table.Game, timeOver: true, out var over);
+
+        Assert.Equal(expected, over is null ? null : $"{over.Result.Reason} {over.Result.Winner}");
+    }
+
+    private sealed class CountingHandle(TimeSpan start, IGameTime time) : IGameTimerHandle
+    {
+        private readonly DateTime began = time.Now;
+
+        public int Reads { get; set; }
+
+        public TimerState GetState()
+        {
+            Reads++;
+            return new(TimeSpan.FromMinutes(1), start + (time.Now - began), IsExpired: false);
+        }
     }
 }

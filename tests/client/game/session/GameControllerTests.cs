@@ -61,6 +61,7 @@ public sealed class GameControllerTests
         table.Play("e4");
 
         Assert.Equal(($"Start NextTurn {story}", ""), (table.Story, table.Moves));
+        Assert.Equal(fate == "none" ? GameResult.Stalemated() : null, table.Result);
 
         IObservable<IMoveRequest> Judge(IMoveRequest move) =>
             fate switch

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using System.Reactive.Subjects;
 using Toravel.Chess;
 using Toravel.Engine;
 
@@ -17,6 +18,27 @@ public sealed class GameModuleTests
         Assert.Equal("e5 e7", table.Board.Marked(tile => tile.IsLast));
         await game.Wait(table.Game.CancelMove());
         Assert.Equal("", table.Board.Marked(tile => tile.IsLast));
+    }
+
+    [Fact]
+    public async Task Marks_go_while_a_move_is_shown_and_when_the_game_ends()
+    {
+        using var game = await TestGame.Start();
+        using var table = Table.Local().Start(new ValidMovesGameModule(GameColor.White));
+        table.Play("e4 e5");
+        var shown = new Subject<long>();
+        table.Board.Animation = shown;
+
+        table.Play("Nf3");
+        Assert.Equal("", table.Board.Marked(tile => tile.IsLast));
+        shown.OnNext(0);
+        shown.OnCompleted();
+        table.Play("Nc6");
+        Assert.Equal("c6 b8", table.Board.Marked(tile => tile.IsLast));
+        Assert.NotEqual("", table.Board.Marked(tile => tile.IsValidMove));
+
+        await game.Wait(table.Game.ResignGame(table.Game.Play.GetPlayerId(GameColor.White), null));
+        Assert.Equal("", table.Board.Marked(tile => tile.IsLast || tile.IsValidMove));
     }
 
     [Fact]
