@@ -154,10 +154,17 @@ public sealed class DeliveryTests
         logSink.UpdateUserProperties(AnalyticsEvents.CollectUserProperties(new PlayerData { Id = "me" }));
         logSink.LogEvent(new("id") { Properties = { ["Idfa"] = "secret-id" } });
 
+        var environment = EnvironmentInfo.Get();
         Assert.Equal(
-            new EnvironmentInfo(new(null, null), "secret-id", App.DeviceUniqueIdentifier),
-            EnvironmentInfo.Get()
+            (null, null, "secret-id", App.DeviceUniqueIdentifier),
+            (
+                environment.AppsFlyer?.InstallationId,
+                environment.AppsFlyer?.ConversionData,
+                environment.AdvertisingId,
+                environment.VendorId
+            )
         );
+        Assert.Same(environment.AppsFlyer, AppsFlyerInfo.Get());
         Assert.Equal(["""kq_s_Other_idfa {"Idfa":"secret-id"}"""], Journal.Events());
         Assert.Contains(game.Host.Logged, record => record.Message == "LogEvent:\n\tid\n\t\tIdfa: (hidden)");
         Assert.DoesNotContain(game.Host.Logged, record => record.Message.Contains("secret-id"));
