@@ -101,6 +101,8 @@ public sealed class DeliveryTests
 
         properties.Update("coins", "10");
         properties.Update([new("coins", "12"), new("wins", "1")]);
+        var twice = Assert.Throws<ArgumentException>(() => properties.Update([new("wins", "2"), new("wins", "3")]));
+        Assert.Equal("properties", twice.ParamName);
         Assert.Empty(sink.Heard);
         sink.Initialize();
         Assert.Equal([sent], sink.Heard);
