@@ -26,7 +26,7 @@ public sealed class FeatureEventsTests
             (() => Swipe(game, new(480, 480), new(60, 480)), ["kq_Swipe_chessRating"]),
             (() => Click(game, main.AddCoinsButton), ["kq_Taps_getCoinsMainScreen"]),
             (() => Click(game, main.AddCoinsButton), ["""kq_Taps_getCoinsShop {"Type":"Plus"}"""]),
-            (() => game.Choose(Main, "FREE"), ["kq_Taps_freeCoinsShop"]),
+            (() => ClaimGift(game), ["kq_Taps_freeCoinsShop"]),
             (() => game.Choose(Main, "FREE"), ["kq_Views_rewardCoins"]),
         ];
 
@@ -93,6 +93,13 @@ public sealed class FeatureEventsTests
             Scene.FindAll<PuzzleEventButtonBehaviour>().First(button => button.Content.ActiveInHierarchy).Content
         );
         await game.Choose(PuzzlePopupPresenter.Key, "Play");
+    }
+
+    private static async Task ClaimGift(TestGame game)
+    {
+        var before = Coins;
+        await game.Choose(Main, "FREE");
+        await game.Until(() => Coins > before);
     }
 
     private static Task Click(TestGame game, Button button)
