@@ -9,6 +9,9 @@ namespace Toravel.Pelorus.Tests;
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
+    private const string NoAdvertisingId =
+        "AdvertisingIdentifier: Request failed\nSystem.PlatformNotSupportedException";
+
     private readonly EmbeddedServer? server;
     private readonly DirectoryInfo? ownFolder;
 
@@ -18,6 +21,9 @@ internal sealed class TestGame : IDisposable
         ownFolder = options.Folder is null ? Directory.CreateTempSubdirectory("mirevale-") : null;
         var folder = options.Folder ?? ownFolder!.FullName;
         Host = new TestHost(options.Host with { DataFolder = Path.Combine(folder, "client") });
+
+        // The desktop has no advertising id, and says so at every start.
+        Host.AllowErrors(NoAdvertisingId);
         if (options.Server is null)
         {
             var serverOptions = new ServerOptions(Path.Combine(folder, "server")) { Time = MainThread.Time };

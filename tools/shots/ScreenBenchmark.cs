@@ -4,7 +4,10 @@ using Toravel.UI;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>From asking for a screen full of rows to the first picture that shows it.</summary>
+/// <summary>
+/// From asking for a screen full of rows to the first picture that shows it: a bare layout, and the game's own
+/// settings screen with its services and bindings.
+/// </summary>
 internal sealed class ScreenBenchmark : IBenchmark
 {
     private const int Openings = 40;
@@ -17,12 +20,11 @@ internal sealed class ScreenBenchmark : IBenchmark
         GameWindows.Table.Add("Before", ThemeSamples.Lists);
         GameWindows.Table.Add("Measured", ThemeSamples.Settings);
         List<double> times = [];
+        List<double> settings = [];
         for (var i = 0; i < Openings; i++)
         {
-            await game.Open("Before");
-            game.Host.Render();
-            times.Add(TimeOpening(game.Host, "Measured"));
-            game.Host.Advance(1);
+            times.Add(await TimeAfterAnother(game, "Measured", null));
+            settings.Add(await TimeAfterAnother(game, SettingsScreenViewModel.Key, new SettingsScreenViewModel()));
         }
 
         return
@@ -30,14 +32,26 @@ internal sealed class ScreenBenchmark : IBenchmark
             new("screen.first", times[0], "ms"),
             Figure.Percentile("screen.p50", times, 0.5, "ms"),
             Figure.Percentile("screen.worst", times, 1, "ms"),
+            new("screen.settings.first", settings[0], "ms"),
+            Figure.Percentile("screen.settings.p50", settings, 0.5, "ms"),
+            Figure.Percentile("screen.settings.worst", settings, 1, "ms"),
         ];
     }
 
-    private static double TimeOpening(HeadlessHost host, string key)
+    private static async Task<double> TimeAfterAnother(ShotGame game, string key, object? args)
+    {
+        await game.Open("Before");
+        game.Host.Render();
+        var time = TimeOpening(game.Host, key, args);
+        game.Host.Advance(1);
+        return time;
+    }
+
+    private static double TimeOpening(HeadlessHost host, string key, object? args)
     {
         var navigation = GameWindows.Stage.Navigation;
         var watch = Stopwatch.StartNew();
-        navigation.Navigate(key);
+        navigation.Navigate(key, args);
         while (navigation.CurrentKey != key || navigation.CurrentScreen?.Owner.Get<AlphaGroup>() is not { Alpha: > 0 })
         {
             host.Step();

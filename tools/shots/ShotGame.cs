@@ -111,7 +111,11 @@ internal sealed class ShotGame : IDisposable
 
     private void Note(LogRecord record)
     {
-        if (record.Level >= LogLevel.Error)
+        // The desktop has no advertising id, and says so at every start.
+        if (
+            record.Level >= LogLevel.Error
+            && record is not { Logger: "AdvertisingIdentifier", Exception: PlatformNotSupportedException }
+        )
         {
             problems.Enqueue(record.ToString());
         }

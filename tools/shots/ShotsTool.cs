@@ -8,6 +8,17 @@ internal sealed class ShotsTool : ITool
 
     public async Task<int> RunAsync(string[] args)
     {
+        if (
+            args.SkipWhile(arg => arg != "--language").ElementAtOrDefault(1) is { } language
+            && !Options.IsLanguage(language)
+        )
+        {
+            Console.Error.WriteLine(
+                $"Unknown language '{language}'. Choose from: {string.Join(", ", Options.Languages)}."
+            );
+            return 2;
+        }
+
         if (Options.Parse(args) is not { } options)
         {
             Console.Error.WriteLine($"Usage: ./tool {Name} {Summary}");
@@ -58,8 +69,12 @@ internal sealed class ShotsTool : ITool
                 _ => null,
             };
 
-        private static bool IsLanguage(string language) =>
-            language == ShotGame.LongLanguage
-            || Localization.ProductionCultures.Any(culture => culture.TwoLetterISOLanguageName == language);
+        public static IEnumerable<string> Languages =>
+            [
+                .. Localization.ProductionCultures.Select(culture => culture.TwoLetterISOLanguageName),
+                ShotGame.LongLanguage,
+            ];
+
+        public static bool IsLanguage(string language) => Languages.Contains(language);
     }
 }

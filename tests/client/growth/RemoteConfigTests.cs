@@ -64,6 +64,9 @@ public sealed class RemoteConfigTests
             ("ad_reward_sequence_storm", "[3, 0]", c => c.GetAdRewardMultiplier(2, RewardContextType.Storm), 2),
             ("ad_reward_sequence_storm", "[3, 0]", c => c.GetAdRewardMultiplier(1, RewardContextType.Storm), 1),
             ("ad_reward_sequence", "\"2,2\"", c => c.GetAdRewardMultiplier(0, RewardContextType.Daily), 1),
+            ("ad_reward_sequence", "\"[2]\"", c => c.GetAdRewardMultiplier(0, RewardContextType.Daily), 2),
+            ("ad_reward_sequence", "\"[2]]\"", c => c.GetAdRewardMultiplier(0, RewardContextType.Daily), 1),
+            ("ad_reward_sequence", "\"[2] x\"", c => c.GetAdRewardMultiplier(0, RewardContextType.Daily), 1),
             ("first_game_mode", "\"Default\"", c => c.GetFirstGameMode(), null),
             ("board_default_name", "\"defaultb\"", c => c.GetBoardDefaultName(), "default"),
             ("matchmaking_strategy", "\"\"", c => c.GetMatchmakingStrategy(), "default"),
@@ -109,6 +112,7 @@ public sealed class RemoteConfigTests
         RemoteConfigs.Init();
         Assert.Equal("b2", headers.GetOptions()!.ExtraHeaders["X-Accept-Group"]);
         await game.Configure("""{ "server_settings_group": "c3" }""");
+        RemoteConfigs.Init();
 
         var spy = new HeaderSpy();
         ServiceLocator.Resolve<IRestClient>().RegisterHandler(spy);

@@ -75,13 +75,120 @@ public sealed class SdkTests : IDisposable
         Assert.DoesNotContain(game.Host.Logged, record => record.Message.Contains("secret-id"));
     }
 
+    [Fact]
+    public async Task The_player_id_is_handed_on_once_and_never_the_local_one()
+    {
+        var analytics = new RecordingAnalytics { StartsAtOnce = true };
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services =>
+                            services.Add<IAnalyticsService>(_ => analytics).WithPriority(int.MaxValue),
+                    },
+            }
+        );
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+        game.Host.Step();
+        var ids = new AdvertisingIdsProvider(ServiceLocator.Resolve<ILocalUser>());
+        Assert.Equal((0, null), (analytics.UserIds.Count, ids.GetInHouseId()));
+
+        var user = await game.SignInAsGuest();
+        var again = ServiceLocator.Resolve<ILocalUser>().Player.Update();
+        await game.Wait(again);
+        game.Host.Step();
+
+        Assert.Equal([user.Id], analytics.UserIds);
+        Assert.Equal(user.Id, ids.GetInHouseId());
+    }
+
+    [Fact]
+    public async Task Attribution_is_asked_until_it_has_its_data_and_a_failure_changes_nothing()
+    {
+        var attribution = new ScriptedAttribution();
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services =>
+                            services
+                                .Add<IAppsFlyerService>(_ => attribution)
+                                .WithId(ServiceLocator.AppsFlyerId)
+                                .WithPriority(int.MaxValue),
+                    },
+            }
+        );
+        (string?, bool)?[] expected = [null, ("install-1", false), ("install-2", true), ("install-2", true)];
+        List<AppsFlyerInfo?> seen = [];
+        List<(string?, bool)?> answers = [];
+
+        foreach (var _ in expected)
+        {
+            var info = AppsFlyerInfo.Get();
+            seen.Add(info);
+            answers.Add(info is null ? null : (info.InstallationId, info.ConversionData is not null));
+        }
+
+        Assert.Equal(expected, answers);
+        Assert.Same(seen[1], seen[3]);
+        Assert.Equal(3, attribution.Calls);
+        Assert.Single(game.Host.TakeErrors());
+    }
+
+    private sealed class ScriptedAttribution : InitializableService, IAppsFlyerService
+    {
+        public event EventHandler<AppsFlyerDataEventArgs>? ConversionDataReceived
+        {
+            add { }
+            remove { }
+        }
+
+        public event EventHandler<AppsFlyerDataEventArgs>? AppOpenAttributionReceived
+        {
+            add { }
+            remove { }
+        }
+
+        public int Calls { get; private set; }
+
+        public string? GetInstallationId() =>
+            ++Calls switch
+            {
+                1 => throw new IOException("Not ready"),
+                var call => $"install-{call - 1}",
+            };
+
+        public IAppsFlyerConversionData? GetConversionData() =>
+            Calls < 3 ? null : new AppsFlyerConversionData("Organic", true);
+
+        public void RegisterUninstallToken(string token) { }
+
+        public void WaitForAttUserAuthorization(int timeout) { }
+
+        public void SetUserId(string? userId) { }
+
+        public void UpdateUserProperties(IEnumerable<KeyValuePair<string, string?>> properties) { }
+
+        public void LogEvent(AnalyticsEvent ev) { }
+
+        protected override void StartInitialization(IInitializationHandle handle) => handle.Succeeded();
+    }
+
     private sealed class RecordingAnalytics : InitializableService, IAnalyticsService
     {
         public IInitializationHandle? Handle { get; private set; }
 
         public List<object?> Ids { get; } = [];
 
-        public void SetUserId(string? userId) { }
+        public List<string?> UserIds { get; } = [];
+
+        public bool StartsAtOnce { get; init; }
+
+        public void SetUserId(string? userId) => UserIds.Add(userId);
 
         public void UpdateUserProperties(IEnumerable<KeyValuePair<string, string?>> properties) { }
 
@@ -93,6 +200,13 @@ public sealed class SdkTests : IDisposable
             }
         }
 
-        protected override void StartInitialization(IInitializationHandle handle) => Handle = handle;
+        protected override void StartInitialization(IInitializationHandle handle)
+        {
+            Handle = handle;
+            if (StartsAtOnce)
+            {
+                handle.Succeeded();
+            }
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Toravel.Platform;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class MainScreenSamples : IWindowSamples
@@ -16,6 +18,12 @@ internal sealed class MainScreenSamples : IWindowSamples
                 Variant = "leaders",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowLeaders,
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "video",
+                Prepare = LaunchSamples.SignIn,
+                Then = PlayVideo,
             },
             new(LocalGamePopupPresenter.BotKey) { Prepare = LaunchSamples.SignIn },
             new(LocalGamePopupPresenter.PassAndPlayKey) { Prepare = LaunchSamples.SignIn },
@@ -42,6 +50,14 @@ internal sealed class MainScreenSamples : IWindowSamples
         await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(world.Value!.Items![0].Player.Name);
         game.Host.Advance(1);
+    }
+
+    // The rewarded video is drawn over whatever window asked for it, so it has no key of its own.
+    private static Task PlayVideo(ShotGame game)
+    {
+        Scene.Add(RewardedVideoLayout.Build(_ => { }));
+        game.Host.Advance(2);
+        return Task.CompletedTask;
     }
 
     private static ChooseModePopupNavigationArgs Modes() =>

@@ -11,7 +11,7 @@ internal static class MainScreenLayout
         new("shop", "Market", "shop", MarketPageLayout.Build),
         new("challenges", "Learn", "learn", _ => TestsPageLayout.Build()),
         new(HomePage, "Home", "home", _ => MainPage()),
-        new("leaderboard", "Leaders", "trophy", _ => LeaderboardPageLayout.Build()),
+        new("chessRating", "Leaders", "trophy", _ => LeaderboardPageLayout.Build()),
     ];
 
     public static bool HasPage(string name) => Pages.Any(page => page.Name == name);

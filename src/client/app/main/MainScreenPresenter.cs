@@ -5,6 +5,8 @@ namespace Toravel.Pelorus;
 /// <summary>The hub that the player returns to between games.</summary>
 internal sealed class MainScreenPresenter : ScreenPresenter
 {
+    private const string MarketPageName = "shop";
+
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
 
     public required PagesPresenter Pages { get; init; }
@@ -54,7 +56,14 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     private void OnAddCoinsClick()
     {
-        analytics.LogGetCoinsShop("Plus");
+        if (GetAnalyticsPageName(Pages.ActivePage) == MarketPageName)
+        {
+            analytics.LogGetCoinsShop("Plus");
+        }
+        else
+        {
+            analytics.LogGetCoinsMainScreen();
+        }
         MarketPagePresenter.OpenAtCoins();
     }
 

@@ -28,8 +28,15 @@ internal sealed class AnalyticsUserProperties(IAnalyticsService analytics, IProp
         this.ThrowIfDisposed();
         lock (gate)
         {
+            var given = properties.ToList();
+            var keys = new HashSet<string>();
+            if (given.FirstOrDefault(pair => !keys.Add(pair.Key)) is { Key: { } repeated })
+            {
+                throw new ArgumentException($"The key '{repeated}' is given twice", nameof(properties));
+            }
+
             // Merged even when analytics is up: an update can overtake the end of the wait.
-            foreach (var (key, value) in properties)
+            foreach (var (key, value) in given)
             {
                 pending[key] = value;
             }

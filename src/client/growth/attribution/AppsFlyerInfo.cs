@@ -1,8 +1,12 @@
 namespace Toravel.Pelorus;
 
-/// <summary>What the attribution service knows of this installation.</summary>
-internal sealed record AppsFlyerInfo(string? InstallationId, IAppsFlyerConversionData? ConversionData)
+/// <summary>What the attribution service knows of this installation. One instance serves the whole run.</summary>
+internal sealed class AppsFlyerInfo
 {
+    public string? InstallationId { get; private set; }
+
+    public IAppsFlyerConversionData? ConversionData { get; private set; }
+
     /// <summary>Asks the service until it has the conversion data. Null without a service, or when it fails.</summary>
     public static AppsFlyerInfo? Get()
     {
@@ -13,12 +17,13 @@ internal sealed record AppsFlyerInfo(string? InstallationId, IAppsFlyerConversio
             {
                 if (!cache.IsFinal)
                 {
-                    cache.Info = ServiceLocator.TryResolve<IAppsFlyerService>(
-                        ServiceLocator.AppsFlyerId,
-                        out var service
-                    )
-                        ? new(service.GetInstallationId(), service.GetConversionData())
-                        : null;
+                    if (ServiceLocator.TryResolve<IAppsFlyerService>(ServiceLocator.AppsFlyerId, out var service))
+                    {
+                        var (id, data) = (service.GetInstallationId(), service.GetConversionData());
+                        cache.Info ??= new();
+                        (cache.Info.InstallationId, cache.Info.ConversionData) = (id, data);
+                    }
+
                     cache.IsFinal = cache.Info is not { ConversionData: null };
                 }
 

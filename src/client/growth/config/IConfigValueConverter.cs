@@ -42,6 +42,8 @@ internal sealed class JsonConfigValueConverter(JsonSerializer serializer) : ICon
     public object? Convert(string value, Type type)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return serializer.Deserialize(new StringReader(value), type);
+        using var reader = new JsonTextReader(new StringReader(value));
+        var result = serializer.Deserialize(reader, type);
+        return reader.Read() ? throw new JsonReaderException("Text follows the value") : result;
     }
 }

@@ -19,7 +19,7 @@ internal static class RemoteConfigs
     public static void Init()
     {
         var provider = ServiceLocator.Resolve<IRemoteConfigProvider>();
-        Properties.ServerSettingsGroup = new(() =>
+        Properties.ServerSettingsGroup ??= new(() =>
             provider.GetValueOrDefault<string>(RemoteConfigKeys.ServerSettingsGroup)
         );
     }

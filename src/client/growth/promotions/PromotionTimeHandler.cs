@@ -42,7 +42,9 @@ internal sealed class PromotionTimeHandler
         storage.Save();
     }
 
-    /// <returns>Null for a moment that is unset, or that lies ahead because the clock was put back.</returns>
+    /// <returns>
+    /// Null for a moment that is unset, that is now, or that lies ahead because the clock was put back.
+    /// </returns>
     private double? MinutesSince(DateTime moment) =>
-        moment == default || moment > time.Now ? null : (time.Now - moment).TotalMinutes;
+        moment == default || moment >= time.Now ? null : (time.Now - moment).TotalMinutes;
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Toravel.UI.Kit;
 
 /// <summary>Shows its content as text.</summary>
@@ -21,7 +19,7 @@ public sealed class TextContentView : ContentView
         base.Refresh(content);
         Text?.Text = string.IsNullOrEmpty(Format)
             ? content?.ToString()
-            : string.Format(CultureInfo.CurrentCulture, Format, content);
+            : string.Format(KitHooks.Current.GetCulture(), Format, content);
     }
 }
 

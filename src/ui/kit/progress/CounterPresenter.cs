@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Toravel.UI.Kit;
@@ -47,7 +46,7 @@ public sealed class CounterPresenter : PresenterBehaviour
         }
 
         ValueText?.Text =
-            MaxValue > 0 && Value > MaxValue ? $"{MaxValue}+" : Value.ToString(CultureInfo.CurrentCulture);
+            MaxValue > 0 && Value > MaxValue ? $"{MaxValue}+" : Value.ToString(KitHooks.Current.GetCulture());
         transition?.Dispose();
         var visible = Value > 0;
         var scale = visible ? ScaleIn : ScaleOut;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Toravel.UI.Kit;
 
 /// <summary>Writes a progress into the label on its object, as in "37/100".</summary>
@@ -74,12 +72,12 @@ public sealed class ProgressValuePresenter : Component
         try
         {
             var format = string.IsNullOrEmpty(FormatString) ? FallbackFormatString : FormatString;
-            return string.Format(CultureInfo.CurrentCulture, format, value, max);
+            return string.Format(KitHooks.Current.GetCulture(), format, value, max);
         }
         catch (FormatException error)
         {
             LogManager.Platform.Warn(error);
-            return string.Format(CultureInfo.CurrentCulture, FallbackFormatString, value);
+            return string.Format(KitHooks.Current.GetCulture(), FallbackFormatString, value);
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Toravel.UI.Kit;
 
 /// <summary>Writes a slider's value into the label on its object.</summary>
@@ -26,5 +24,5 @@ public sealed class SliderValueText : Component
 
     protected override void OnDestroy() => Slider.ValueChanged -= Draw;
 
-    private void Draw(float value) => text?.Text = string.Format(CultureInfo.CurrentCulture, StringFormat, value);
+    private void Draw(float value) => text?.Text = string.Format(KitHooks.Current.GetCulture(), StringFormat, value);
 }

@@ -92,7 +92,7 @@ public sealed class SocialSignInTests
         await game.Host.WaitUntil(() => raised >= announced);
         Assert.Equal(Enumerable.Repeat(SignInInteractivity.Silent, attempts), sdks.PlayGames.SignIns);
         Assert.Equal((announced, announced == 1), (raised, provider.IsAuthorized));
-        Assert.Equal(!accepted, game.Host.Logged.Any(record => record.Level == LogLevel.Error));
+        Assert.Equal(!accepted, game.Host.Logged.Any(IsSignInError));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class SocialSignInTests
             "Denied",
             (await Assert.ThrowsAsync<FacebookErrorException>(() => SignIn(game, Facebook))).Message
         );
-        Assert.Single(game.Host.Logged, record => record.Level == LogLevel.Error);
+        Assert.Single(game.Host.Logged, IsSignInError);
     }
 
     [Fact]
@@ -202,4 +202,8 @@ public sealed class SocialSignInTests
 
         public void MarkAsCompleted() => IsCompleted = true;
     }
+
+    // Every start on the desktop also reports its missing advertising id.
+    private static bool IsSignInError(LogRecord record) =>
+        record.Level == LogLevel.Error && record.Logger != nameof(AdvertisingIdentifier);
 }

@@ -101,6 +101,8 @@ public sealed class DeliveryTests
 
         properties.Update("coins", "10");
         properties.Update([new("coins", "12"), new("wins", "1")]);
+        var twice = Assert.Throws<ArgumentException>(() => properties.Update([new("wins", "2"), new("wins", "3")]));
+        Assert.Equal("properties", twice.ParamName);
         Assert.Empty(sink.Heard);
         sink.Initialize();
         Assert.Equal([sent], sink.Heard);
@@ -154,10 +156,17 @@ public sealed class DeliveryTests
         logSink.UpdateUserProperties(AnalyticsEvents.CollectUserProperties(new PlayerData { Id = "me" }));
         logSink.LogEvent(new("id") { Properties = { ["Idfa"] = "secret-id" } });
 
+        var environment = EnvironmentInfo.Get();
         Assert.Equal(
-            new EnvironmentInfo(new(null, null), "secret-id", App.DeviceUniqueIdentifier),
-            EnvironmentInfo.Get()
+            (null, null, "secret-id", App.DeviceUniqueIdentifier),
+            (
+                environment.AppsFlyer?.InstallationId,
+                environment.AppsFlyer?.ConversionData,
+                environment.AdvertisingId,
+                environment.VendorId
+            )
         );
+        Assert.Same(environment.AppsFlyer, AppsFlyerInfo.Get());
         Assert.Equal(["""kq_s_Other_idfa {"Idfa":"secret-id"}"""], Journal.Events());
         Assert.Contains(game.Host.Logged, record => record.Message == "LogEvent:\n\tid\n\t\tIdfa: (hidden)");
         Assert.DoesNotContain(game.Host.Logged, record => record.Message.Contains("secret-id"));

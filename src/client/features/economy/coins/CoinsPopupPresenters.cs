@@ -48,6 +48,12 @@ internal sealed class FreeCoinsPopupPresenter(Button videoButton)
 {
     public const string Key = "FreeCoinsPopup";
 
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("rewardCoins");
+    }
+
     protected override void OnReceived()
     {
         if (NavigationArgs.CloseOnReceived)

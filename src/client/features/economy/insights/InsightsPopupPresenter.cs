@@ -65,7 +65,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        analytics.Views().AppendName("insights").WithProperty("Type", NavigationArgs.InvokePlace).Log();
+        analytics.LogInsightsView(NavigationArgs.InvokePlace);
         if (!NavigationArgs.InGameMode)
         {
             analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key);

@@ -16,8 +16,7 @@ internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
 
     public required Label NameText { get; init; }
 
-    private bool IsGiftReady =>
-        !remoteConfig.IsFreeCoinsPopupAvailable() && remoteConfig.IsFreeCoinsAvailable() && gift.IsAvailable;
+    private bool IsGiftReady => remoteConfig.IsFreeCoinsAvailable() && gift.IsAvailable;
 
     public static Element<FreeCoinsMarketItemPresenter> Build(PlayerCoinsPresenter counter) =>
         Ui.Card(
@@ -35,7 +34,8 @@ internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
 
     private void OnClick()
     {
-        if (remoteConfig.IsFreeCoinsPopupAvailable())
+        // The timed gift comes first, so that a player without coins gets some without a video.
+        if (!IsGiftReady && remoteConfig.IsFreeCoinsPopupAvailable())
         {
             navigation.ShowPopup(FreeCoinsPopupPresenter.Key, new FreeCoinsPopupPresenter.NavArgs(false, null));
             return;

@@ -21,7 +21,11 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void OnGameCompleted()
     {
-        analytics.LogCompletePuzzle(Puzzle, puzzleNumber, playlist.Name, statistics);
+        if (playlist is not RivalPuzzlesPlaylist)
+        {
+            analytics.LogCompletePuzzle(Puzzle, puzzleNumber, playlist.Name, statistics);
+        }
+
         var message = new NotificationMessage(Localization.GetString("Right!"));
         notifications.Show(CompletedToastKey, message, CompletedToastGroup);
         Locked(Observable.Timer(Pause, MainThread.Scheduler)).SubscribeSafe(_ => SolveCurrentPuzzle()).AddTo(this);

@@ -75,14 +75,19 @@ internal sealed partial class PuzzleScreenPresenter
             return;
         }
 
-        analytics.LogUsePuzzleHint(Puzzle, puzzleNumber);
-        if (playlist is RivalPuzzlesPlaylist level)
+        if (playlist is not RivalPuzzlesPlaylist)
         {
-            LogEventHint(level);
+            analytics.LogUsePuzzleHint(Puzzle, puzzleNumber);
         }
+
         if (isUseHint || processor.PendingMoves is not [var next, ..] || next.Player != Solver)
         {
             return;
+        }
+
+        if (playlist is RivalPuzzlesPlaylist level)
+        {
+            LogEventHint(level);
         }
 
         assistModule.IsEnabled = isUseHint = true;

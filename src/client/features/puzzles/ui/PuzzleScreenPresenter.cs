@@ -211,7 +211,12 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     private void OnGameStarted()
     {
-        analytics.LogStartPuzzle(Puzzle, puzzleNumber, playlist.Name);
+        // The event's puzzles have events of their own and stay out of the plain puzzle figures.
+        if (playlist is not RivalPuzzlesPlaylist)
+        {
+            analytics.LogStartPuzzle(Puzzle, puzzleNumber, playlist.Name);
+        }
+
         if (playlist.IsCompleted())
         {
             SolvePuzzleSeries();

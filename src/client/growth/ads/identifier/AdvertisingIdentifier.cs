@@ -38,10 +38,9 @@ internal static class AdvertisingIdentifier
         {
             state.Id = await state.Client.RequestAsync(cancellationToken);
         }
-        catch (PlatformNotSupportedException)
+        catch (PlatformNotSupportedException error)
         {
-            // The usual answer on a desktop, and no fault.
-            Logger.Info("Request failed: the platform has no advertising id");
+            Logger.Error(error, "Request failed");
             state.IsSupported = false;
             throw;
         }

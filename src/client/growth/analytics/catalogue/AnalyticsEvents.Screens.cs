@@ -8,6 +8,10 @@ internal static partial class AnalyticsEvents
         analytics.Views().AppendName(eventName).Log();
     }
 
+    /// <param name="place">Where the popup was opened from; left out when not given.</param>
+    public static void LogInsightsView(this IAnalyticsService analytics, string? place) =>
+        analytics.Views().AppendName("insights").WithOptional("Type", place).Log();
+
     public static void LogRateUsView(this IAnalyticsService analytics) =>
         analytics.Views().AppendName("rateUs").WithProperty("Count", Increment(RateUsCounterStorageKey)).Log();
 
