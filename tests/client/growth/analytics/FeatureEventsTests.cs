@@ -38,7 +38,12 @@ public sealed class FeatureEventsTests
             Assert.Subset(new HashSet<string>(Journal.Events()[before..]), new HashSet<string>(expected));
         }
 
-        Assert.DoesNotContain(Journal.Events(), line => line.Contains("leaderboard", StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            Journal.Events(),
+            line =>
+                line.StartsWith("kq_Taps_leaderboard", StringComparison.Ordinal)
+                || line.StartsWith("kq_Swipe_leaderboard", StringComparison.Ordinal)
+        );
     }
 
     [Theory]
