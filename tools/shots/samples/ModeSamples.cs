@@ -23,7 +23,12 @@ internal sealed class ModeSamples : IWindowSamples
                 () =>
                     new PlayWithAISettingsPresenter.NavArgs(
                         Ending(),
-                        new TrainingTask("Basic mates", "Queen against king")
+                        new TrainingTasksProvider.TrainingTasksDescriptor(
+                            "Basic mates",
+                            1,
+                            "Mate with king and queen",
+                            Ending().Fen
+                        )
                     )
             ),
             new(
@@ -91,6 +96,4 @@ internal sealed class ModeSamples : IWindowSamples
         game.Host.Advance(1);
         return Task.CompletedTask;
     }
-
-    private sealed record TrainingTask(string PageTitle, string Description) : ITrainingTasksDescriptor;
 }

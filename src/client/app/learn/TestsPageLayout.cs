@@ -34,7 +34,8 @@ internal static class TestsPageLayout
                     .Gap(Space.Large)
                     .Padded(Space.Margin)
                     .FlexibleHeight(),
-                StormCardLayout.Build()
+                StormCardLayout.Build(),
+                TrainingCardLayout.Build()
             )
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))

@@ -19,6 +19,7 @@ internal static partial class ServiceList
         AddGameScreen(services);
         AddBots(services);
         AddBoard(services);
+        AddTraining(services);
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add<IResourcesScheduler>(_ => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduler"),

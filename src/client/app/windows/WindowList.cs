@@ -19,6 +19,7 @@ internal static partial class WindowList
         AddMain(windows);
         AddGameScreen(windows);
         AddClubs(windows);
+        AddTraining(windows);
         return windows;
     }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Moves the pieces that stand on the editor's board, and takes off those that are dragged off it.</summary>
+internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBoardEventsHandler, IDisposable
+{
+    private readonly IManagedBoardPresenter board = board ?? throw new ArgumentNullException(nameof(board));
+    private IDisposable? registration;
+    private BoardPosition pressedSquare = BoardPosition.Zero;
+    private IPiecePresenter? pressed;
+    private Vector2 offset;
+    private bool isDragging;
+
+    private IBoardGridPresenter Grid => board.Grid;
+
+    public void Initialize() => registration = Grid.Handle(this);
+
+    public void Dispose()
+    {
+        registration?.Dispose();
+        registration = null;
+    }
+
+    public void HandleDown(Vector2 point)
+    {
+        Forget();
+        var square = Grid.GetBoardPosition(point);
+        if (square == BoardPosition.Zero || board[square] is not { } piece)
+        {
+            return;
+        }
+
+        (pressed, pressedSquare) = (piece, square);
+        offset = piece.WorldPosition - Grid.GetWorldPosition(point);
+        piece.Select();
+    }
+
+    public void HandleBeginDrag(Vector2 point)
+    {
+        if (pressed is not null)
+        {
+            isDragging = true;
+            HandleDrag(point);
+        }
+    }
+
+    public void HandleDrag(Vector2 point)
+    {
+        if (isDragging && pressed is { } piece)
+        {
+            piece.WorldPosition = Grid.GetWorldPosition(point) + offset;
+        }
+    }
+
+    public void HandleUp(Vector2 point)
+    {
+        if (pressed is not { } piece)
+        {
+            return;
+        }
+
+        var target = Grid.GetBoardPosition(point);
+        if (target == BoardPosition.Zero)
+        {
+            // Dragged off the board, the piece leaves it.
+            piece.Release();
+            board.DeletePiece(pressedSquare);
+        }
+        else
+        {
+            if (target != pressedSquare)
+            {
+                board.DeletePiece(target);
+                board.SetPiecePosition(pressedSquare, target);
+            }
+
+            piece.WorldPosition = Grid.GetWorldPosition(target, piece.Pivot, piece.Rotation);
+            piece.Release();
+        }
+
+        Forget();
+    }
+
+    public void HandleClick(Vector2 point) { }
+
+    public void HandleEndDrag(Vector2 point) { }
+
+    private void Forget() =>
+        (pressed, pressedSquare, offset, isDragging) = (null, BoardPosition.Zero, Vector2.Zero, false);
+}

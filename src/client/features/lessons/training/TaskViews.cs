@@ -1,0 +1,96 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The tasks of one page.</summary>
+internal sealed record TaskListViewContent(IReadOnlyList<ITrainingTasksDescriptor> TaskInfo);
+
+/// <summary>One task card, on the left or the right of the page's path.</summary>
+internal sealed record TaskViewContent(ITrainingTasksDescriptor TaskDescriptor, bool IsLeftSide);
+
+/// <summary>A page of the training screen: its tasks as a path of cards. A card opens its board editor or its game.</summary>
+internal sealed class TaskListView(SceneObject list) : PagePresenter
+{
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+
+    public TaskListViewContent? Shown { get; private set; }
+
+    public static TaskListView Build()
+    {
+        var scroll = Ui.Scroll().Ref(out var area).Stretch();
+        var view = new TaskListView(area.Content);
+        new SceneObject("Tasks").Stretch().With(scroll).With(view);
+        return view;
+    }
+
+    /// <summary>Every task gets its card, also when it is the only one of its page.</summary>
+    public void Show(TaskListViewContent content)
+    {
+        Shown = content ?? throw new ArgumentNullException(nameof(content));
+        foreach (var card in list.Children.ToList())
+        {
+            card.DestroyNow();
+        }
+
+        foreach (var (index, task) in content.TaskInfo.Index())
+        {
+            list.Add(TaskView.Build(new TaskViewContent(task, IsLeftSide: index % 2 == 1), this));
+        }
+    }
+
+    public void HandleContentAction(TaskViewContent content, string action)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var task = content.TaskDescriptor;
+        if (task.GetEditorSlot() is { } slot)
+        {
+            navigation.Navigate(BoardEditorScreenPresenter.Key, new BoardEditorScreenPresenter.NavArgs(slot > 0, slot));
+            return;
+        }
+
+        var play = new PlayData
+        {
+            Id = $"{PlayContextType.WithoutTimers.Name}-{Guid.NewGuid():N}",
+            ContextType = PlayContextType.WithoutTimers,
+            BlackPlayer = new PlayPlayerData { Id = "test_player_back", Name = "Black Player" },
+            WhitePlayer = new PlayPlayerData(user.Player.Value!),
+            Fen = task.Fen,
+            CreatedAt = GameTime.Local.Now,
+            IsLocal = true,
+        };
+        navigation.ShowPopup(
+            PlayWithAISettingsPresenter.TrainingKey,
+            new PlayWithAISettingsPresenter.NavArgs(play, task)
+        );
+    }
+}
+
+/// <summary>A task's card: its name and a piece, on the side of the path that its place gives it.</summary>
+internal static class TaskView
+{
+    private const float CardWidth = 760;
+
+    public static SceneObject Build(TaskViewContent content, TaskListView listener)
+    {
+        var piece = PuzzleScreenLayout.PieceArt(content.IsLeftSide ? "bw" : "nw");
+        var card = Ui.Card(
+                Ui.Row(
+                        Ui.Center(Ui.Picture(piece, 96, 96)).Filled(Theme.BoardDark, Radius.Tile).Sized(120, 120),
+                        Ui.Value(Fonts.Heading, text: content.TaskDescriptor.GetLocalizedDescription())
+                            .Wrapped(maxLines: 2)
+                            .FlexibleWidth(),
+                        Ui.Icon(Icons.Play, 56, Theme.Accent)
+                    )
+                    .Gap(Space.Large)
+            )
+            .Padded(new(Space.Large, Space.Medium))
+            .Width(CardWidth);
+        var button = Ui.Clickable(card).Ref(out var tap);
+        tap.Clicked += () => listener.HandleContentAction(content, "click");
+        var point = Ui.Center().Filled(Theme.Raised, Radius.Round).Sized(32, 32);
+        return content.IsLeftSide
+            ? Ui.Row(button, Ui.Spacer(), point, Ui.Gap(120)).Gap(Space.Large)
+            : Ui.Row(Ui.Gap(120), point, Ui.Spacer(), button).Gap(Space.Large);
+    }
+}
