@@ -14,28 +14,30 @@ internal static class TestsPageLayout
         ["", "", "", "pw", "qw"],
     ];
 
+    // The cards scroll, so that each keeps its height however many the page holds.
     public static SceneObject Build() =>
         Ui.Column(
-                Ui.Card(
-                        Theme.Puzzle,
-                        Ui.Column(
-                                Ui.Text("Puzzles", Fonts.Display).Centered(),
-                                Ui.Text("Find the winning move").Centered()
+                Ui.Scroll(
+                    Ui.Card(
+                            Theme.Puzzle,
+                            Ui.Column(
+                                    Ui.Text("Puzzles", Fonts.Display).Centered(),
+                                    Ui.Text("Find the winning move").Centered()
+                                )
+                                .Gap(0),
+                            Ui.Center(Board()),
+                            Ui.Center(Ui.Amount(Icons.Puzzle, Fonts.Heading).Ref(out var state)),
+                            Ui.Row(
+                                PuzzleEventButtonBehaviour.Build(),
+                                Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),
+                                Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                             )
-                            .Gap(0),
-                        Ui.Center(Board()).FlexibleHeight(),
-                        Ui.Center(Ui.Amount(Icons.Puzzle, Fonts.Heading).Ref(out var state)),
-                        Ui.Row(
-                            PuzzleEventButtonBehaviour.Build(),
-                            Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),
-                            Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                         )
-                    )
-                    .Gap(Space.Large)
-                    .Padded(Space.Margin)
-                    .FlexibleHeight(),
-                StormCardLayout.Build(),
-                TrainingCardLayout.Build()
+                        .Gap(Space.Large)
+                        .Padded(Space.Margin),
+                    StormCardLayout.Build(),
+                    TrainingCardLayout.Build()
+                )
             )
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))

@@ -1,32 +1,173 @@
+using System.Numerics;
 using Toravel.Chess;
+using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class TrainingScreenTests
 {
     private const string Main = NavigationExtensions.MainScreenKey;
+    private const string Editor = BoardEditorScreenPresenter.Key;
+
+    private static readonly string[] QueenMates =
+    [
+        "8/8/8/4k3/8/8/8/3QK3 w - - 0 1",
+        "2k5/8/8/8/8/8/8/4K2Q w - - 0 1",
+        "8/8/8/8/8/6k1/8/Q3K3 w - - 0 1",
+    ];
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static BoardEditorScreenPresenter EditorScreen =>
+        Navigation.CurrentScreen!.Owner.Get<BoardEditorScreenPresenter>()!;
 
     [Fact]
     public async Task A_training_task_is_played_against_the_computer_from_its_position()
     {
         using var game = await TestGame.Start();
+        await OpenTraining(game);
+        game.Host.Click("Basic mates");
+        game.Host.Advance(1);
+        Assert.Single(game.Host.VisibleTexts, text => text == "Mate with king and queen");
+        game.Host.Click("Mate with king and queen");
+        await game.Choose(PlayWithAISettingsPresenter.TrainingKey, "White");
+        await game.Choose(PlayWithAISettingsPresenter.TrainingKey, "Play");
+        await game.WaitForGame();
+
+        Assert.Contains(game.Match.Play.Fen, QueenMates);
+        Assert.NotNull(game.Match.Play.BotLevel);
+        var before = game.Match.Engine.History.Count;
+        var move = game.Match.Engine.GetState().GetValidMoves().First(candidate => candidate.GetPiece() is Queen);
+        await game.Play($"{move.From}{move.To}".ToLowerInvariant());
+        await game.Until(() => game.Match.Engine.History.Count == before + 2);
+    }
+
+    [Fact]
+    public async Task A_built_position_is_copied_kept_in_its_slot_and_played_and_an_impossible_one_is_refused()
+    {
+        using var game = await TestGame.Start();
+        await OpenTraining(game);
+        game.Host.Click("My position 1");
+        await WaitForBoard(game);
+        Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
+
+        Press(game, view => view.Clear);
+        await WaitForBoard(game);
+        Place(game, GameColor.White, PieceValue.King, "e1");
+        Place(game, GameColor.White, PieceValue.Rook, "a1");
+        Place(game, GameColor.White, PieceValue.Queen, "h5");
+        Place(game, GameColor.Black, PieceValue.King, "e8");
+        Place(game, GameColor.Black, PieceValue.Pawn, "d7");
+        game.Host.Drag(Square(game, "h5"), Square(game, "d7"));
+        game.Host.Advance(0.5);
+        Press(game, view => view.Export);
+        Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 b - - 0 1", game.Host.Clipboard);
+
+        // A queen that gives check is no position to start from.
+        Press(game, view => view.Play);
+        Assert.Contains("Invalid state: the king is checked or checkmated", game.Host.VisibleTexts);
+        Assert.Null(GameScreenDriver.FindWindow(BoardEditorPlaySettingsPresenter.Key));
+        game.Host.Drag(Square(game, "d7"), new Vector2(5, 5));
+        game.Host.Advance(0.5);
+        Assert.Equal("4k3/8/8/8/8/8/8/R3K3 b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+
+        Press(game, view => view.ImportFen);
+        await Import(game, "not a position");
+        Assert.Contains("Invalid FEN", game.Host.VisibleTexts);
+        await Import(game, "r3k3/8/8/8/8/8/8/R3K3 w - - 0 0");
+        await WaitForBoard(game);
+        Assert.Null(GameScreenDriver.FindWindow(ImportFenPopupPresenter.Key));
+
+        Press(game, view => view.Play);
+        await game.Choose(BoardEditorPlaySettingsPresenter.Key, "Black");
+        await game.Choose(BoardEditorPlaySettingsPresenter.Key, "Play");
+        await game.WaitForGame();
+        Assert.Equal("r3k3/8/8/8/8/8/8/R3K3 b Qq - 0 1", game.Match.Play.Fen);
+        Assert.Equal(GameColor.White, game.Match.Play.GetColor(ServiceLocator.Resolve<ILocalUser>().Id!));
+
+        // The slot keeps the position that was played, for the next visit.
+        Navigation.NavigateBack();
+        await game.WaitForWindow(Editor);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);
+        game.Host.Click("My position 1");
+        await WaitForBoard(game);
+        Assert.Equal(Fen.ParseBoard("r3k3/8/8/8/8/8/8/R3K3 w - - 0 1"), EditorScreen.GetShownBoard());
+    }
+
+    [Fact]
+    public async Task A_turned_board_gives_Black_until_it_is_shown_again_and_a_free_board_keeps_nothing()
+    {
+        using var game = await TestGame.Start();
+        await OpenTraining(game);
+        game.Host.Click("Set up any position");
+        await WaitForBoard(game);
+        Press(game, view => view.Rotate);
+        Assert.Equal(GameColor.Black, EditorScreen.FrontSide);
+        Press(game, view => view.Play);
+        await game.WaitForWindow(BoardEditorPlaySettingsPresenter.Key);
+        var settings = GameScreenDriver.FindWindow(BoardEditorPlaySettingsPresenter.Key)!;
+        Assert.Equal(
+            GameColor.Black,
+            settings.Owner.Get<BoardEditorPlaySettingsPresenter>()!.NavigationArgs!.PlayerColor
+        );
+        Assert.Contains("Novice", game.Host.VisibleTexts);
+
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        Press(game, view => view.Clear);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);
+        game.Host.Click("Set up any position");
+        await WaitForBoard(game);
+        Assert.Equal(GameColor.White, EditorScreen.FrontSide);
+        Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
+    }
+
+    private static async Task OpenTraining(TestGame game)
+    {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Learn");
+        game.Host.Scroll(GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center, -20);
+        game.Host.Advance(1);
         await game.Choose(Main, "Train");
         await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);
-        var page = Toravel.Platform.Scene.FindAll<TaskListView>().First();
-        var info = string.Join(
-            " / ",
-            Toravel
-                .Platform.Scene.FindAll<TaskListView>()
-                .Select(p =>
-                    $"{p.Owner.ActiveInHierarchy} {p.Owner.WorldRect} {p.Shown?.TaskInfo.Count} {p.Owner.Children.Count} {p.Owner.Parent?.Name} {p.Owner.GetAllInChildren<Toravel.Platform.Label>(true).Count()} {string.Join(',', p.Owner.GetAllInChildren<Toravel.Platform.Label>(true).Select(l => l.PlainText + l.Owner.ActiveInHierarchy + l.Owner.WorldRect))}"
-                )
-        );
-        Assert.Fail(info);
+    }
+
+    private static async Task WaitForBoard(TestGame game)
+    {
+        await game.WaitForWindow(Editor);
+        await game.Until(() => EditorScreen.Board is { IsVisible: true });
+        game.Host.Advance(1);
+    }
+
+    private static Vector2 Square(TestGame game, string name) =>
+        GameCamera.Instance!.Camera.WorldToScreen(EditorScreen.Board!.Grid.GetWorldPosition(BoardPosition.Parse(name)));
+
+    private static void Place(TestGame game, GameColor side, PieceValue piece, string square)
+    {
+        var source = GameScreenDriver
+            .FindWindow(Editor)!
+            .Owner.GetAllInChildren<BoardEditorPiecePresenter>()
+            .First(each => each.Side == side && each.Piece == piece);
+        game.Host.Drag(source.Owner.WorldRect.Center, Square(game, square));
+        game.Host.Advance(0.5);
+    }
+
+    private static void Press(TestGame game, Func<BoardEditorScreenView, Button> button)
+    {
+        game.Host.Click(button(EditorScreen.View).Owner);
+        game.Host.Advance(0.5);
+    }
+
+    private static async Task Import(TestGame game, string text)
+    {
+        await game.WaitForWindow(ImportFenPopupPresenter.Key);
+        var popup = GameScreenDriver.FindWindow(ImportFenPopupPresenter.Key)!.Owner;
+        popup.GetAllInChildren<TextInput>().Single().Text = text;
+        await game.Choose(ImportFenPopupPresenter.Key, "Import");
     }
 }

@@ -91,7 +91,9 @@ internal static class BoardEditorScreenLayout
     public static SceneObject PalettePiece(GameColor side, PieceValue piece, BoardEditorPieceController controller)
     {
         var presenter = new BoardEditorPiecePresenter(controller) { Side = side, Piece = piece };
-        return Ui.Picture(PuzzleScreenLayout.PieceArt(ArtName(side, piece)), PieceSize, PieceSize).Having(presenter);
+        var picture = Ui.Picture(PuzzleScreenLayout.PieceArt(ArtName(side, piece)), PieceSize, PieceSize);
+        picture.Part.BlocksPointer = true;
+        return picture.Having(presenter);
     }
 
     private static string ArtName(GameColor side, PieceValue piece) =>

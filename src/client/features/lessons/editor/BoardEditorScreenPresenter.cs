@@ -36,6 +36,8 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
 
     public IManagedBoardPresenter? Board { get; private set; }
 
+    public BoardEditorScreenView View => view;
+
     /// <summary>The colour in front, which the player takes.</summary>
     public GameColor FrontSide => nextBoardFrontColor.GetOpponent();
 
