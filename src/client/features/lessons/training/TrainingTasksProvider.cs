@@ -74,7 +74,7 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
             tasks.Add(
                 new TrainingTasksDescriptor(
                     Required(table, "pageTitle"),
-                    short.Parse(Required(table, "level"), NumberStyles.Integer, CultureInfo.InvariantCulture),
+                    ReadLevel(Required(table, "level")),
                     Required(table, "description"),
                     Required(table, "fen")
                 )
@@ -89,6 +89,11 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
         ArgumentNullException.ThrowIfNull(handle);
         _ = InitAsync().ConfigureInitializationHandle(handle);
     }
+
+    private static short ReadLevel(string cell) =>
+        short.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
+            ? level
+            : throw new FormatException($"The level '{cell}' is no whole number from -32768 to 32767.");
 
     private static string Required(CsvReader row, string column) =>
         row.TryGetFieldIndex(column, out _) && row.GetString(column) is { } cell
