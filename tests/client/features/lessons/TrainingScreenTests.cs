@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toravel.Chess;
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 using Toravel.UI.Kit;
 
@@ -126,6 +127,30 @@ public sealed class TrainingScreenTests
         Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
     }
 
+    [Fact]
+    public async Task An_unreadable_slot_opens_on_the_start_and_a_press_without_a_drag_is_forgotten()
+    {
+        using var game = await TestGame.Start();
+        await OpenTraining(game);
+        var slot = PropertyStorageRepository
+            .Persistent.Get(BoardEditorScreenPresenter.BoardEditorStorageKey)
+            .Property<string?>("Last_saved_fen-2", autoSave: true);
+        slot.Value = "rnbqkbnr/ppp/8 w - - 0 1";
+        game.Host.Click("My position 2");
+        await WaitForBoard(game);
+        Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
+
+        Press(game, view => view.Clear);
+        await WaitForBoard(game);
+        var queen = PaletteCentre(GameColor.White, PieceValue.Queen);
+        game.Host.PointerDown(queen);
+        game.Host.PointerUp(queen);
+        game.Host.Advance(0.5);
+        Place(game, GameColor.White, PieceValue.Rook, "a1");
+        Assert.IsType<Rook>(EditorScreen.GetShownBoard()[BoardPosition.Parse("a1")]);
+        Assert.Single(EditorScreen.Board!, piece => piece is not null);
+    }
+
     private static async Task OpenTraining(TestGame game)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
@@ -147,13 +172,16 @@ public sealed class TrainingScreenTests
     private static Vector2 Square(TestGame game, string name) =>
         GameCamera.Instance!.Camera.WorldToScreen(EditorScreen.Board!.Grid.GetWorldPosition(BoardPosition.Parse(name)));
 
-    private static void Place(TestGame game, GameColor side, PieceValue piece, string square)
-    {
-        var source = GameScreenDriver
+    private static Vector2 PaletteCentre(GameColor side, PieceValue piece) =>
+        GameScreenDriver
             .FindWindow(Editor)!
             .Owner.GetAllInChildren<BoardEditorPiecePresenter>()
-            .First(each => each.Side == side && each.Piece == piece);
-        game.Host.Drag(source.Owner.WorldRect.Center, Square(game, square));
+            .First(each => each.Side == side && each.Piece == piece)
+            .Owner.WorldRect.Center;
+
+    private static void Place(TestGame game, GameColor side, PieceValue piece, string square)
+    {
+        game.Host.Drag(PaletteCentre(side, piece), Square(game, square));
         game.Host.Advance(0.5);
     }
 
