@@ -24,6 +24,7 @@ internal static class TrainingCardLayout
                         Ui.Column(
                                 Ui.Text("Training", Fonts.Title),
                                 Ui.Text("Mates, endgames and your own positions", Fonts.Label, Theme.Muted)
+                                    .Wrapped(maxLines: 2)
                             )
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
