@@ -151,6 +151,23 @@ public sealed class TrainingScreenTests
         Assert.Single(EditorScreen.Board!, piece => piece is not null);
     }
 
+    [Fact]
+    public async Task A_page_with_a_single_task_shows_its_card()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var page = TaskListView.Build();
+        var task = new TrainingTasksProvider.TrainingTasksDescriptor("Endgames", 2, "The only one", "editor:0");
+
+        page.Show(new([task]));
+
+        Assert.Equal(
+            ["The only one"],
+            page.Owner.GetAllInChildren<Label>(includeInactive: true).Select(l => l.PlainText)
+        );
+        page.Owner.Destroy();
+    }
+
     private static async Task OpenTraining(TestGame game)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");

@@ -78,9 +78,11 @@ internal sealed class ChooseTrainingScreenPresenter(
             tabs[index].Owner.Active = level is not null;
             if (level is not null)
             {
+                // A preset that names fewer pages than it fills still gets a title for each.
+                var title = titles.ElementAtOrDefault(level.Key) ?? level.First().PageTitle;
                 tabs[index].Owner.GetAllInChildren<Label>().First().Text = Localization.GetParticularString(
                     LocalizationContext.Training,
-                    titles[level.Key]
+                    title
                 );
             }
 
