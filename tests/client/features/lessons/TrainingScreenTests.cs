@@ -128,10 +128,18 @@ public sealed class TrainingScreenTests
     }
 
     [Fact]
-    public async Task An_unreadable_slot_opens_on_the_start_and_a_press_without_a_drag_is_forgotten()
+    public async Task The_last_page_comes_back_an_unreadable_slot_opens_on_the_start_and_a_lone_press_is_forgotten()
     {
         using var game = await TestGame.Start();
         await OpenTraining(game);
+        game.Host.Click("Endgames");
+        game.Host.Advance(1);
+        game.Host.Press(Key.Escape);
+        await EnterTraining(game);
+        Assert.Contains("Wrong bishop: reach the corner and draw", game.Host.VisibleTexts);
+        Assert.DoesNotContain("My position 2", game.Host.VisibleTexts);
+        game.Host.Click("Board editor");
+        game.Host.Advance(1);
         var slot = PropertyStorageRepository
             .Persistent.Get(BoardEditorScreenPresenter.BoardEditorStorageKey)
             .Property<string?>("Last_saved_fen-2", autoSave: true);
@@ -172,6 +180,11 @@ public sealed class TrainingScreenTests
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());
+        await EnterTraining(game);
+    }
+
+    private static async Task EnterTraining(TestGame game)
+    {
         await game.Choose(Main, "Learn");
         game.Host.Scroll(GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center, -20);
         game.Host.Advance(1);

@@ -174,15 +174,17 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
             {
                 try
                 {
-                    Fen.ParseState(text ?? "");
+                    Fen.ParseState(text);
                 }
-                catch (Exception error) when (error is InvalidFenException or ArgumentException)
+                catch (Exception error)
                 {
+                    // Whatever the reader finds wrong, the player hears the same and may try again.
+                    logger.Info("Refused FEN {0}: {1}", text, error.Message);
                     ShowInvalid("Invalid FEN");
                     return false;
                 }
 
-                LoadFen(text!);
+                LoadFen(text);
                 return true;
             })
         );
