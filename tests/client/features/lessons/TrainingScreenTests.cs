@@ -155,6 +155,10 @@ public sealed class TrainingScreenTests
         game.Host.PointerUp(queen);
         game.Host.Advance(0.5);
         Place(game, GameColor.White, PieceValue.Rook, "a1");
+        game.Host.Drag(PaletteCentre(GameColor.Black, PieceValue.Queen), new Vector2(5, 5));
+        game.Host.Advance(0.5);
+        game.Host.Click(Square(game, "a1"));
+        game.Host.Advance(0.5);
         Assert.IsType<Rook>(EditorScreen.GetShownBoard()[BoardPosition.Parse("a1")]);
         Assert.Single(EditorScreen.Board!, piece => piece is not null);
     }
