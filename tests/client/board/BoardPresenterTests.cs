@@ -85,6 +85,23 @@ public sealed class BoardPresenterTests
     }
 
     [Fact]
+    public async Task Pieces_that_a_move_brings_back_or_promotes_stand_as_the_turned_board_does()
+    {
+        using var stage = await Start(Rich);
+        var state = GameState.Parse(Rich);
+        stage.Board.FlipPieces();
+        await stage.Host.WaitUntil(() => stage.Board.All(piece => piece.Rotation == 180));
+
+        foreach (var move in "exd6 b8=Q bxa8=N".Split(' ').Select(san => Move.Parse(san, state)))
+        {
+            await stage.Game.Wait(stage.Board.ApplyMove(move));
+            Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+            await stage.Game.Wait(stage.Board.UndoMove(move));
+            Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+        }
+    }
+
+    [Fact]
     public async Task A_board_given_back_in_mid_capture_is_reused_for_the_same_set_only()
     {
         using var stage = await Start(Rich);
