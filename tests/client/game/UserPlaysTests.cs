@@ -29,17 +29,40 @@ public sealed class UserPlaysTests
         Assert.Equal(TimeSpan.FromMinutes(3), play.WhiteLeftTime);
     }
 
-    [Fact]
-    public async Task A_cancelled_search_leaves_its_arena()
+    [Theory]
+    [InlineData(1, "Waiting for a game...")]
+    [InlineData(2, "Retry (2)")]
+    public async Task A_cancelled_search_leaves_its_arena_and_lets_go_of_its_connection(int attempt, string cancelAfter)
     {
         using var game = await TestGame.Start();
         await Prepare(game);
-        var search = Plays.Matchmaking(Blitz).Subscribe(_ => { });
-        await WaitForLog(game, "Waiting for a game...");
+        var socket = new HandleRecorder(ServiceLocator.Resolve<ISocketClient>());
+        var matchmaker = new Matchmaker(socket, ServiceLocator.Resolve<IRestClient>(), LogManager.GetLogger("Search"));
+        var search = matchmaker.Matchmaking(Blitz).Subscribe(_ => { });
+        for (var waited = 1; waited < attempt; waited++)
+        {
+            await WaitForLog(game, "Waiting for a game...", waited);
+            game.Host.Advance(3.1);
+        }
 
+        await WaitForLog(game, cancelAfter);
         search.Dispose();
 
         await WaitForLog(game, "[\"stopFind\",{\"arenaId\"");
+        await game.Host.WaitUntil(() => socket.Handles is [IDisposableObject { IsDisposed: true }]);
+    }
+
+    [Fact]
+    public async Task A_search_that_found_a_play_lets_go_of_its_connection()
+    {
+        using var game = await TestGame.Start();
+        await Prepare(game);
+        var socket = new HandleRecorder(ServiceLocator.Resolve<ISocketClient>());
+        var matchmaker = new Matchmaker(socket, ServiceLocator.Resolve<IRestClient>());
+
+        await game.Wait(matchmaker.Matchmaking(Blitz with { Mode = MatchmakingMode.BotOnly }));
+
+        Assert.True(socket.Handles is [IDisposableObject { IsDisposed: true }]);
     }
 
     [Fact]
@@ -148,4 +171,37 @@ public sealed class UserPlaysTests
             moves,
             san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
         );
+
+    /// <summary>Keeps every handle that is opened through it.</summary>
+    private sealed class HandleRecorder(ISocketClient inner) : ISocketClient
+    {
+        public event EventHandler<ApiSocketStateChangedEventArgs>? StateChanged
+        {
+            add => inner.StateChanged += value;
+            remove => inner.StateChanged -= value;
+        }
+
+        public event EventHandler<ApiSocketLatencyChangedEventArgs>? LatencyChanged
+        {
+            add => inner.LatencyChanged += value;
+            remove => inner.LatencyChanged -= value;
+        }
+
+        public List<ISocketHandle> Handles { get; } = [];
+
+        public SocketClientState State => inner.State;
+
+        public TimeSpan Latency => inner.Latency;
+
+        public ISocketHandle Connect(string path)
+        {
+            var handle = inner.Connect(path);
+            lock (Handles)
+            {
+                Handles.Add(handle);
+            }
+
+            return handle;
+        }
+    }
 }
