@@ -1,4 +1,6 @@
+using System.Net;
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tests;
@@ -111,6 +113,42 @@ public sealed class OnlineGameScreenTests
         await game.Play("a1a8");
 
         await game.ExpectResult("Ann WON!");
+    }
+
+    [Fact]
+    public async Task An_online_game_whose_player_cannot_be_refreshed_still_shows_its_result()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+        var refusal = new PlayerRefusal();
+        using var refusing = ServiceLocator.Resolve<IRestClient>().RegisterHandler(refusal);
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+
+        await game.ExpectResult("YOU RESIGNED");
+        Assert.True(refusal.Count >= 1);
+    }
+
+    /// <summary>Turns down every request for the player's own record.</summary>
+    private sealed class PlayerRefusal : IRestHandler
+    {
+        public int Count { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (
+                request.Method == "GET"
+                && request.Resource.TrimEnd('/').EndsWith("players/me", StringComparison.Ordinal)
+            )
+            {
+                Count++;
+                throw new WebException("The player cannot be reached.");
+            }
+
+            return request;
+        }
     }
 
     [Theory]
