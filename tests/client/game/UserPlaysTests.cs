@@ -125,6 +125,36 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
+    public async Task A_play_whose_closing_is_refused_keeps_its_counts_for_the_next_try()
+    {
+        var clock = new DeviceClock();
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IGameTime>(_ => clock).WithPriority(1),
+                    },
+            }
+        );
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        var (extra, id) = (ServiceLocator.Resolve<IPlayExtraStorage>(), channel.Play.Id);
+        (extra[id].ServerErrorsCount, extra[id].OfflineTime) = (2, TimeSpan.FromSeconds(5));
+        Move(channel, channel.Play.WhitePlayer.Id == user.Id ? [] : ["e4"]);
+        await game.Wait(Plays.Plays.Update());
+
+        // The device's clock runs ahead: it takes the play for over, and the server refuses to close it.
+        clock.Ahead = TimeSpan.FromMinutes(1);
+        await game.Wait(Plays.Plays.Update());
+
+        Assert.Null((await game.Wait(Plays.GetPlay(id))).Result);
+        Assert.Contains(id, extra);
+        Assert.Equal((2, TimeSpan.FromSeconds(5)), (extra[id].ServerErrorsCount, extra[id].OfflineTime));
+    }
+
+    [Fact]
     public async Task Local_plays_take_their_mode_from_the_table_and_are_numbered_once()
     {
         using var game = await TestGame.Start();
@@ -171,6 +201,13 @@ public sealed class UserPlaysTests
             moves,
             san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
         );
+
+    private sealed class DeviceClock : IGameTime
+    {
+        public TimeSpan Ahead { get; set; }
+
+        public DateTime Now => GameTime.Local.Now + Ahead;
+    }
 
     /// <summary>Keeps every handle that is opened through it.</summary>
     private sealed class HandleRecorder(ISocketClient inner) : ISocketClient
