@@ -29,13 +29,29 @@ public sealed class PlayTests
         Assert.Equal(finish, await table.Black.Ask("finish", new { playId }));
         Assert.Equal(finish, await table.White.Ask("resign", new { playId }));
         Assert.Equal(2, pushes.Count);
-        await table.Server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=9&values=coins", table.Black.Guest);
-        var doubled = await table.Server.SendAsync(
-            $"GET plays/{playId}/reward/ad?coefficient=1&values=coins",
-            table.Black.Guest
+        const string video = "reward/ad?coefficient=9&values=coins,stars,assembliesRewards";
+        var doubled = await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest);
+        Assert.Equal(doubled, await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest));
+        Assert.Equal(
+            ["20 3 10", "40 6 20"],
+            new[] { finish, doubled }.Select(answer =>
+                string.Join(
+                    ' ',
+                    new[] { "coins", "stars", "assembliesRewards.0.points" }.Select(part =>
+                        answer.Text($"play.blackReward.{part}")
+                    )
+                )
+            )
         );
-        Assert.Equal(("20", "40"), (finish.Text("play.blackReward.coins"), doubled.Text("play.blackReward.coins")));
         var winner = table.Record(table.Black);
+        var (passes, events) = (
+            table.Server.Get<Passes>(),
+            await table.Server.SendAsync("GET assemblies/current", table.Black.Guest)
+        );
+        Assert.Equal(
+            (6, "20"),
+            (passes.Of(winner, passes.Live).CollectedStars, events.Text("assemblies.0.collectedPoints"))
+        );
         Assert.Equal(
             (540, 10, 1, 1, 1),
             (winner.Coins, winner.ClubPoints, winner.PlaysCount, winner.WinsCount, winner.CheckmatesCount)

@@ -12,6 +12,7 @@ public sealed class TestHost : HeadlessHost
     private readonly ConcurrentQueue<LogRecord> records = [];
     private readonly ConcurrentQueue<LogRecord> errors = [];
     private readonly Action<LogLevel, string> console = LogConsole.Output;
+    private readonly ConcurrentDictionary<string, bool> awaited = [];
     private volatile Func<LogRecord, bool> isExpected = _ => false;
 
     /// <summary>Only inside the start function of an <see cref="OnHostThread{T}"/>.</summary>
@@ -36,6 +37,17 @@ public sealed class TestHost : HeadlessHost
     {
         var earlier = isExpected;
         isExpected = record => earlier(record) || record.ToString().Contains(containing);
+    }
+
+    /// <summary>
+    /// From now on, errors that mention the text do not fail the test, and the test fails at the end if none has been
+    /// logged by then.
+    /// </summary>
+    public void ExpectError(string containing)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(containing);
+        awaited.TryAdd(containing, false);
+        AllowErrors(containing);
     }
 
     /// <summary>Hands over the errors logged so far, which then no longer fail the test.</summary>
@@ -64,11 +76,23 @@ public sealed class TestHost : HeadlessHost
         LogConsole.Output = console;
         base.OnDisposed();
         CheckHealth();
+        if (awaited.Where(pair => !pair.Value).Select(pair => pair.Key).ToList() is [_, ..] missing)
+        {
+            throw new InvalidOperationException($"Expected errors were not logged: {string.Join("; ", missing)}");
+        }
     }
 
     private void Record(LogRecord record)
     {
         records.Enqueue(record);
+        if (record.Level >= LogLevel.Error)
+        {
+            foreach (var text in awaited.Keys.Where(text => record.ToString().Contains(text)))
+            {
+                awaited[text] = true;
+            }
+        }
+
         if (record.Level >= LogLevel.Error && !isExpected(record))
         {
             errors.Enqueue(record);

@@ -18,10 +18,15 @@ internal sealed class ShotGame : IDisposable
     private readonly ConcurrentQueue<string> problems = [];
     private readonly EmbeddedServer server;
 
-    private ShotGame(string language)
+    private ShotGame(string language, (int Width, int Height)? size)
     {
         var resources = new WatchedResources(Resources.Packaged, path => problems.Enqueue($"Missing resource: {path}"));
-        Host = new(new() { DataFolder = Path.Combine(folder.FullName, "client"), Resources = resources });
+        var options = new HeadlessOptions
+        {
+            DataFolder = Path.Combine(folder.FullName, "client"),
+            Resources = resources,
+        };
+        Host = new(size is var (width, height) ? options with { Width = width, Height = height } : options);
         LogManager.Written += Note;
         server = new(new ServerOptions(Path.Combine(folder.FullName, "server")) { Time = MainThread.Time });
         new GameSetup(server.Address).Start();
@@ -40,8 +45,9 @@ internal sealed class ShotGame : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>After this is awaited, the caller runs on the main thread.</summary>
-    public static OnHostThread<ShotGame> Start(string language = "en") =>
-        new(() => Task.FromResult(new ShotGame(language)));
+    /// <param name="size">The window's, in pixels; by default that of a new window.</param>
+    public static OnHostThread<ShotGame> Start(string language = "en", (int Width, int Height)? size = null) =>
+        new(() => Task.FromResult(new ShotGame(language, size)));
 
     /// <summary>Runs frames until the sequence has ended, and gives its last value.</summary>
     public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());

@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>Whole frames (input, update and drawing) of the game screen while a piece is dragged.</summary>
+/// <summary>
+/// Whole frames (input, update and drawing) of the game screen while a piece is dragged, in a new window and in one
+/// of the size of a large phone's screen.
+/// </summary>
 internal sealed class DragBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 600;
@@ -11,9 +14,12 @@ internal sealed class DragBenchmark : IBenchmark
 
     public string Name => "drag";
 
-    public async Task<IReadOnlyList<Figure>> MeasureAsync()
+    public async Task<IReadOnlyList<Figure>> MeasureAsync() =>
+        [.. await MeasureAsync("game.drag", size: null), .. await MeasureAsync("game.drag.1080x1920", (1080, 1920))];
+
+    private static async Task<IReadOnlyList<Figure>> MeasureAsync(string name, (int Width, int Height)? size)
     {
-        using var game = await ShotGame.Start();
+        using var game = await ShotGame.Start(size: size);
         await GameScreenSamples.Prepare(game);
         await game.Open(GameScreenPresenter.Key, GameScreenSamples.MiddleGame(PassAndPlayMode.None));
         await GameScreenSamples.WaitForTurn(game);
@@ -33,8 +39,8 @@ internal sealed class DragBenchmark : IBenchmark
         game.Host.PointerUp(knight);
         return
         [
-            Figure.Percentile("game.drag.p50", times[WarmUpFrames..], 0.5, "ms"),
-            Figure.Percentile("game.drag.p99", times[WarmUpFrames..], 0.99, "ms"),
+            Figure.Percentile($"{name}.p50", times[WarmUpFrames..], 0.5, "ms"),
+            Figure.Percentile($"{name}.p99", times[WarmUpFrames..], 0.99, "ms"),
         ];
     }
 }

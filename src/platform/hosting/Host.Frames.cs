@@ -106,16 +106,19 @@ public abstract partial class Host
 
         RefreshTargetTextures();
         var items = DisplayItems;
-        var area = damage.Compare(items);
-        area = isAllDamaged ? new Rect(Vector2.Zero, ScreenSize) : area;
+        var areas = damage.Compare(items);
+        areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
         isPictureStale = isAllDamaged = false;
-        if (area is null)
+        if (areas is [])
         {
             return null;
         }
 
         DrawnFrames++;
-        return new Renderer(canvas, ScreenSize.Y).Paint(items, area.Value, Background);
+        var renderer = new Renderer(canvas, ScreenSize.Y);
+        return areas
+            .Select(area => renderer.Paint(items, area, Background))
+            .Aggregate((all, next) => SKRectI.Union(all, next));
     }
 
     protected void ReportScreenSize(int width, int height)

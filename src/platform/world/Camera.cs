@@ -100,7 +100,7 @@ public sealed class Camera : Drawable
     internal void RefreshTarget(Texture target, bool always)
     {
         targetList.BuildView(this);
-        if (targetDamage.Compare(targetList.Items) is not null || always || target != lastTarget)
+        if (targetDamage.Compare(targetList.Items) is [_, ..] || always || target != lastTarget)
         {
             lastTarget = target;
             using var surface = SKSurface.Create(new SKImageInfo(target.Width, target.Height));

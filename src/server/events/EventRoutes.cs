@@ -28,6 +28,29 @@ internal sealed class EventRoutes(
         }
     }
 
+    public string Kind => "assembliesRewards";
+
+    /// <summary>Only the points of an event that still runs are paid again.</summary>
+    public PlayReward EarnAgain(Player player, PlayReward reward)
+    {
+        var running = book.At(time.GetUtcNow()).ToList();
+        return reward with
+        {
+            AssembliesRewards = reward
+                .AssembliesRewards?.Select(earned =>
+                {
+                    if (earned.Points <= 0 || running.Find(round => round.Plan.Name == earned.Name) is not { } round)
+                    {
+                        return earned;
+                    }
+
+                    AddPoints(player, round, earned.Points);
+                    return earned with { Points = earned.Points * 2 };
+                })
+                .ToList(),
+        };
+    }
+
     public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
     {
         var gained = new List<EventPoints>();

@@ -23,10 +23,16 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
         return live;
     }
 
+    public string Kind => "stars";
+
     /// <summary>Stars always go to the season that runs, so none are lost to one that has ended.</summary>
-    public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
+    public PlayReward Earn(Player player, Play play, int score, PlayReward reward) =>
+        AddStars(player, reward, book.Stars.For(score));
+
+    public PlayReward EarnAgain(Player player, PlayReward reward) => AddStars(player, reward, reward.Stars);
+
+    private PlayReward AddStars(Player player, PlayReward reward, int stars)
     {
-        var stars = book.Stars.For(score);
         if (stars <= 0)
         {
             return reward;

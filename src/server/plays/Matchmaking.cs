@@ -115,7 +115,14 @@ internal sealed class Matchmaking(
         var number = options.Random.Next(BotNames.Length);
         var bot = new Side
         {
-            Player = new($"bot-{number + 1:00}", Code: "", BotNames[number], player.Player.ClubPoints, search?.Club),
+            Player = new(
+                $"bot-{number + 1:00}",
+                Code: "",
+                BotNames[number],
+                player.Player.ClubPoints,
+                search?.Club,
+                ImageUrl: $"res://Images/Avatars/Bot{number + 1:00}"
+            ),
             BotLevel = players.Get(caller.PlayerId).BotLevel is > 0 and var level ? level : FirstBotLevel,
         };
         return plays.Create(mode, player, bot);

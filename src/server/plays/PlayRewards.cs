@@ -3,9 +3,16 @@ namespace Toravel.Pelorus.Server;
 /// <summary>What a finished play earns besides coins and club points, such as stars or the points of an event.</summary>
 internal interface IPlayEarner
 {
+    /// <summary>The name that a request for a second payment gives to what this earns.</summary>
+    string Kind { get; }
+
     /// <param name="score">1 for a win, 0 for a draw, -1 for a loss.</param>
     /// <returns>The reward with what this adds to it.</returns>
     PlayReward Earn(Player player, Play play, int score, PlayReward reward);
+
+    /// <summary>Pays once more what <see cref="Earn"/> added to the play's reward.</summary>
+    /// <returns>The reward with this part of it doubled, as far as it could still be paid.</returns>
+    PlayReward EarnAgain(Player player, PlayReward reward);
 }
 
 /// <summary>What a finished play changes in its players' records.</summary>
@@ -34,12 +41,28 @@ internal sealed class PlayRewards(
         }
     }
 
-    /// <summary>Pays a play's coins a second time, for a video that was watched.</summary>
-    public void DoubleCoins(Side side)
+    public const string CoinsKind = "coins";
+
+    /// <summary>Pays the named parts of a play's reward a second time, for a video that was watched.</summary>
+    public void PayAgain(Side side, IReadOnlyCollection<string> kinds)
     {
         var reward = side.Reward!;
-        players.Change(side.Player.Id, player => player.Coins = Amounts.Add(player.Coins, reward.Coins));
-        side.Reward = reward with { Coins = reward.Coins * 2 };
+        players.Change(
+            side.Player.Id,
+            player =>
+            {
+                if (kinds.Contains(CoinsKind))
+                {
+                    player.Coins = Amounts.Add(player.Coins, reward.Coins);
+                    reward = reward with { Coins = reward.Coins * 2 };
+                }
+
+                reward = earners
+                    .Where(earner => kinds.Contains(earner.Kind))
+                    .Aggregate(reward, (sum, earner) => earner.EarnAgain(player, sum));
+            }
+        );
+        side.Reward = reward;
     }
 
     private void Settle(Play play, PlayResult result, Side side, Player player)

@@ -77,9 +77,10 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
             throw GameError.InvalidValue("The play is still running.");
         }
 
-        if (coefficient > 0 && values?.Split(',').Contains("coins") == true && !plays.SeatOf(caller, id).HasAdReward)
+        var kinds = values?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? [];
+        if (coefficient > 0 && kinds is [_, ..] && !plays.SeatOf(caller, id).HasAdReward)
         {
-            rewards.DoubleCoins(play.SideOf(caller));
+            rewards.PayAgain(play.SideOf(caller), kinds);
             plays.Save(play);
             plays.ChangeSeat(caller, id, seat => seat with { HasAdReward = true });
         }

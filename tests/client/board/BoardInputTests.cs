@@ -102,4 +102,54 @@ public sealed class BoardInputTests
             Assert.Equal(0, Vector2.Distance(area.Max, ToScreen(half)), 1);
         }
     }
+
+    [Fact]
+    public async Task Only_the_handler_registered_last_hears_whole_gestures_and_a_late_release_keeps_it()
+    {
+        using var stage = await Start();
+        var (first, second) = (new Recorder(stage), new Recorder(stage));
+        var firstHandling = stage.Board.Grid.Handle(first);
+        var secondHandling = stage.Board.Grid.Handle(second);
+        firstHandling.Dispose();
+
+        stage.Host.Click(stage.Point("e2"));
+        stage.Host.Drag(stage.Point("g1"), stage.Point("g3"), frames: 2);
+        secondHandling.Dispose();
+        stage.Host.Click(stage.Point("d2"));
+
+        Assert.Empty(first.Heard);
+        Assert.Equal(
+            "down e2, up e2, click e2, down g1, begin g2, drag g2, drag g3, up g3, end g3",
+            string.Join(", ", second.Heard)
+        );
+        Assert.Equal(
+            [
+                $"Only one registered handler is supported - reset previous: {first.GetHashCode()}",
+                $"Invalid handler in location: {second.GetHashCode()}",
+            ],
+            stage
+                .Host.Logged.Where(record => record is { Level: LogLevel.Warn, Logger: nameof(BoardGridPresenter) })
+                .Select(record => record.Message)
+        );
+    }
+
+    private sealed class Recorder(BoardStage stage) : IBoardEventsHandler
+    {
+        public List<string> Heard { get; } = [];
+
+        public void HandleDown(Vector2 point) => Note("down", point);
+
+        public void HandleUp(Vector2 point) => Note("up", point);
+
+        public void HandleClick(Vector2 point) => Note("click", point);
+
+        public void HandleBeginDrag(Vector2 point) => Note("begin", point);
+
+        public void HandleDrag(Vector2 point) => Note("drag", point);
+
+        public void HandleEndDrag(Vector2 point) => Note("end", point);
+
+        private void Note(string kind, Vector2 point) =>
+            Heard.Add($"{kind} {stage.Board.Grid.GetBoardPosition(point)}");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reactive.Subjects;
 using Toravel.Chess;
 using static Toravel.Pelorus.Tests.BoardStage;
@@ -82,6 +83,64 @@ public sealed class BoardPresenterTests
 
         stage.AssertShows(GameState.Parse("8/8/8/8/8/8/4Q3/Q3K3 w - - 0 1").Board);
         Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+    }
+
+    [Fact]
+    public async Task Pieces_that_a_move_brings_back_or_promotes_stand_as_the_turned_board_does()
+    {
+        using var stage = await Start(Rich);
+        var state = GameState.Parse(Rich);
+        stage.Board.FlipPieces();
+        await stage.Host.WaitUntil(() => stage.Board.All(piece => piece.Rotation == 180));
+
+        foreach (var move in "exd6 b8=Q bxa8=N".Split(' ').Select(san => Move.Parse(san, state)))
+        {
+            await stage.Game.Wait(stage.Board.ApplyMove(move));
+            Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+            await stage.Game.Wait(stage.Board.UndoMove(move));
+            Assert.All(stage.Board, piece => Assert.Equal(180, piece.Rotation));
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "move")]
+    [InlineData(true, "down")]
+    public async Task A_slide_sounds_as_its_board_is_set(bool isPro, string expected)
+    {
+        using var stage = await Start();
+        stage.Board.Configure(isPro ? BoardConfiguration.Pro : BoardConfiguration.Default);
+        var clips = AudioClipEntry.LoadPackaged().Where(entry => entry.Clip is not null).ToList();
+        var sources = AudioManager.Instance!.Owner.GetAll<AudioSource>;
+        List<(string Name, float Pitch)> heard = [];
+        void Listen() =>
+            heard.AddRange(
+                from source in sources()
+                where source.IsPlaying && !heard.Any(sound => sound.Name == Name(source))
+                select (Name(source), source.Pitch)
+            );
+        string Name(AudioSource source) => clips.Single(entry => entry.Clip == source.Clip).Name;
+
+        var slide = stage.Board.ApplyMove(Move.Parse("e4", GameState.Initial)).Subscribe();
+        var start = MainThread.Time.GetTimestamp();
+        stage.Host.Step();
+        Listen();
+        await stage.Host.WaitUntil(() =>
+        {
+            Listen();
+            return stage.Board[At("e4")] is { } pawn
+                && Vector2.Distance(ToScreen(pawn.WorldPosition), stage.Point("e4")) < 0.5f;
+        });
+        var slideTime = MainThread.Time.GetElapsedTime(start).TotalSeconds;
+        stage.Host.Step(2);
+        Listen();
+        slide.Dispose();
+
+        Assert.Equal(expected, string.Join(' ', heard.Select(sound => sound.Name)));
+        if (!isPro)
+        {
+            var length = clips.Single(entry => entry.Name == "move").Clip!.Length;
+            Assert.InRange(heard[0].Pitch, length / (slideTime + 0.05), length / (slideTime - 0.05));
+        }
     }
 
     [Fact]

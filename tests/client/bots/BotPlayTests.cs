@@ -63,6 +63,38 @@ public sealed class BotPlayTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_move_that_has_gone_out_leaves_the_cache_even_when_its_echo_ends_the_turn(bool endsTheTurn)
+    {
+        using var game = await TestGame.Start();
+        var play = Table.After(Table.NewPlay(), "e4");
+        var key = Crypto.GetSha1Hash($"{play.Id} {play.Fen}");
+        var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
+        using var table = Table.Local(play);
+        var module = new BotMoveGameModule(table.Channel, GameColor.Black, cache, Bot(new FirstMove(), seconds: 1));
+        await game.Wait(table.Game.JoinGame("ann"));
+        table
+            .Channel.OnGameMove()
+            .Subscribe(_ =>
+            {
+                if (endsTheTurn && table.Channel.Play.Moves!.Count == 2)
+                {
+                    module.Dispose();
+                }
+            });
+
+        table.Start(module);
+        await game.Host.WaitUntil(() => cache.TryGet(key, out _), advanceTime: false);
+        await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2);
+        await game.Host.WaitUntil(() => !cache.TryGet(key, out _));
+
+        Assert.False(
+            new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache")).TryGet(key, out _)
+        );
+    }
+
+    [Theory]
     [InlineData(1, "Start NextTurn BeginMove EndMove NextTurn")]
     [InlineData(2, "Start NextTurn Error")]
     public async Task A_failed_search_is_tried_once_more_and_then_stops_the_game(int failures, string story)

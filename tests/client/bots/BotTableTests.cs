@@ -80,8 +80,9 @@ public sealed class BotTableTests
         int moves
     )
     {
-        // The animation of the player's move runs on the bot's clock.
-        var overhead = TimeSpan.FromSeconds(0.3);
+        // A bot moves no sooner than its search ends, whatever the rule says; the deepest rows search for about 50 ms,
+        // and this allows twice that. The animation of the player's move runs on the bot's clock too.
+        var (search, overhead) = (TimeSpan.FromSeconds(0.1), TimeSpan.FromSeconds(0.3));
         using var game = await TestGame.Start();
         var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
@@ -93,7 +94,7 @@ public sealed class BotTableTests
         for (var move = 0; move < moves; move++)
         {
             var time = await game.Host.Wait(selector.SelectMoveTimeAsync(play, default));
-            play.BlackLeftTime -= MoveTimes.Max(time, TimeSpan.Zero) + overhead;
+            play.BlackLeftTime -= MoveTimes.Max(time, search) + overhead;
         }
 
         Assert.True(play.BlackLeftTime > TimeSpan.Zero, $"{play.BlackLeftTime}");
@@ -115,6 +116,21 @@ public sealed class BotTableTests
 
         async Task<double> Seconds(IMoveTimeSelector selector) =>
             (await game.Host.Wait(selector.SelectMoveTimeAsync(Table.NewPlay(), default))).TotalSeconds;
+    }
+
+    [Theory]
+    [InlineData(RulesHeader, "The think-time rules are empty.")]
+    [InlineData("mode,condition_1,condition_2,condition_3,expresion\n", "no column \"expression\"")]
+    [InlineData("mode,condition_1,condition_2,expression\nBOT,,,100\n", "no column \"condition_3\"")]
+    public async Task Rules_without_a_rule_or_a_column_give_way_to_the_packaged_ones(string offered, string error)
+    {
+        using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-time", "v2.csv", offered) });
+        game.Host.ExpectError(error);
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+
+        // The packaged rules give a bot's first moves less than 2 s, and the fallback never less than 3 s.
+        var time = await game.Host.Wait(BotConfiguration.Human(500).SelectMoveTimeAsync(Table.NewPlay(), default));
+        Assert.InRange(time.TotalSeconds, 0.8, 1.8);
     }
 
     private static Func<Server.ServerOptions, Server.ServerOptions> Offer(string set, string name, string text) =>

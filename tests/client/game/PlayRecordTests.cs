@@ -200,6 +200,80 @@ public sealed class PlayRecordTests
         Assert.Equal(expected, error?.Message ?? read);
     }
 
+    [Theory]
+    [InlineData("good", "", "BLITZ BOT", true)]
+    [InlineData("many", null, "BLITZ30S BLITZ45S BLITZ BLITZ3_2", true)]
+    [InlineData("broken", "enabled,contextType\ntrue", "BLITZ BLITZ3_2 BLITZ5_0 BLITZ5_3", false)]
+    [InlineData("absent", null, "BLITZ BLITZ3_2 BLITZ5_0 BLITZ5_3", false)]
+    public async Task A_preset_comes_from_the_server_then_the_game_then_the_default(
+        string name,
+        string? offered,
+        string expected,
+        bool fetches
+    )
+    {
+        const string good = """
+            enabled,contextType,name,description,firstMoveTime,turnTime,matchTime,matchTurnTime,additionalMatchTurnTime
+            true,BLITZ,B,3m,-,-,-,3m,-
+            true,BOT,A,-,-,-,-,-,-
+            """;
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = options => Offer(options, name, offered == "" ? good : offered) }
+        );
+        if (!fetches)
+        {
+            game.Host.ExpectError($"[LOCAL] Loading of {name} preset completed with an error");
+        }
+
+        var provider = new GameModesProvider(await game.Configure($"{{ game_modes_preset: '{name}' }}"));
+        Assert.Throws<NotInitializedException>(() => provider.Modes);
+        await game.Host.Wait(provider.InitializeAsync(default));
+        var first = provider.Modes;
+        var fetchError = await Record.ExceptionAsync(() => game.Host.Wait(provider.FetchAsync(default)));
+        Assert.Same(first, provider.Modes);
+        await provider.ActivateAsync(default);
+        var second = provider.Modes;
+        await provider.ActivateAsync(default);
+
+        // A fetch gets the named preset only, and one that fails leaves the table as it is.
+        Assert.Equal(expected, string.Join(" ", first.Take(4).Select(mode => mode.ContextType.Name)));
+        Assert.Equal(fetches, fetchError is null);
+        Assert.Equal(fetches, !ReferenceEquals(first, second));
+        Assert.Equal(first.Select(mode => mode.ContextType.Name), second.Select(mode => mode.ContextType.Name));
+        Assert.Same(second, provider.Modes);
+        Assert.Equal(TimeSpan.FromMinutes(3), provider.FindMode(PlayContextType.Blitz)?.MatchTurnTime);
+    }
+
+    /// <summary>Every mode that the game offers has a row in each packaged preset, with a clock where it needs one.</summary>
+    [Theory]
+    [InlineData("default")]
+    [InlineData("many")]
+    public async Task Each_packaged_preset_times_every_mode_that_is_played(string name)
+    {
+        using var game = await TestGame.Start();
+        var provider = new GameModesProvider(await game.Configure($"{{ game_modes_preset: '{name}' }}"));
+        await game.Host.Wait(provider.InitializeAsync(default));
+        PlayContextType[] timed =
+        [
+            PlayContextType.Blitz30,
+            PlayContextType.Blitz45,
+            PlayContextType.Blitz,
+            PlayContextType.Blitz3Plus2,
+            PlayContextType.Blitz5Plus0,
+            PlayContextType.Blitz5Plus3,
+            PlayContextType.Rapid10,
+            PlayContextType.Classic,
+            PlayContextType.WithFriend,
+        ];
+
+        Assert.All(
+            timed,
+            mode =>
+                Assert.True(provider.FindMode(mode) is { } row && (row.MatchTurnTime ?? row.TurnTime) > TimeSpan.Zero)
+        );
+        Assert.NotNull(provider.FindMode(PlayContextType.WithBot));
+    }
+
     private static TimeSpan? Seconds(double? seconds) => seconds is { } value ? TimeSpan.FromSeconds(value) : null;
 
     private static SelfHandledGameTime At(int seconds) => new(Began.AddSeconds(seconds));
@@ -209,4 +283,15 @@ public sealed class PlayRecordTests
             start,
             (play, move) => play.Apply(new MoveData(play.WhoseTurnId(), play.Fen, move.San, At(move.Seconds).Now))
         );
+
+    private static Server.ServerOptions Offer(Server.ServerOptions options, string name, string? text)
+    {
+        if (text is not null)
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(options.DataFolder, "configs", "game-modes"));
+            File.WriteAllText(Path.Combine(folder.FullName, $"{name}.csv"), text);
+        }
+
+        return options;
+    }
 }

@@ -29,17 +29,40 @@ public sealed class UserPlaysTests
         Assert.Equal(TimeSpan.FromMinutes(3), play.WhiteLeftTime);
     }
 
-    [Fact]
-    public async Task A_cancelled_search_leaves_its_arena()
+    [Theory]
+    [InlineData(1, "Waiting for a game...")]
+    [InlineData(2, "Retry (2)")]
+    public async Task A_cancelled_search_leaves_its_arena_and_lets_go_of_its_connection(int attempt, string cancelAfter)
     {
         using var game = await TestGame.Start();
         await Prepare(game);
-        var search = Plays.Matchmaking(Blitz).Subscribe(_ => { });
-        await WaitForLog(game, "Waiting for a game...");
+        var socket = new HandleRecorder(ServiceLocator.Resolve<ISocketClient>());
+        var matchmaker = new Matchmaker(socket, ServiceLocator.Resolve<IRestClient>(), LogManager.GetLogger("Search"));
+        var search = matchmaker.Matchmaking(Blitz).Subscribe(_ => { });
+        for (var waited = 1; waited < attempt; waited++)
+        {
+            await WaitForLog(game, "Waiting for a game...", waited);
+            game.Host.Advance(3.1);
+        }
 
+        await WaitForLog(game, cancelAfter);
         search.Dispose();
 
         await WaitForLog(game, "[\"stopFind\",{\"arenaId\"");
+        await game.Host.WaitUntil(() => socket.Handles is [IDisposableObject { IsDisposed: true }]);
+    }
+
+    [Fact]
+    public async Task A_search_that_found_a_play_lets_go_of_its_connection()
+    {
+        using var game = await TestGame.Start();
+        await Prepare(game);
+        var socket = new HandleRecorder(ServiceLocator.Resolve<ISocketClient>());
+        var matchmaker = new Matchmaker(socket, ServiceLocator.Resolve<IRestClient>());
+
+        await game.Wait(matchmaker.Matchmaking(Blitz with { Mode = MatchmakingMode.BotOnly }));
+
+        Assert.True(socket.Handles is [IDisposableObject { IsDisposed: true }]);
     }
 
     [Fact]
@@ -102,6 +125,36 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
+    public async Task A_play_whose_closing_is_refused_keeps_its_counts_for_the_next_try()
+    {
+        var clock = new DeviceClock();
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IGameTime>(_ => clock).WithPriority(1),
+                    },
+            }
+        );
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        var (extra, id) = (ServiceLocator.Resolve<IPlayExtraStorage>(), channel.Play.Id);
+        (extra[id].ServerErrorsCount, extra[id].OfflineTime) = (2, TimeSpan.FromSeconds(5));
+        Move(channel, channel.Play.WhitePlayer.Id == user.Id ? [] : ["e4"]);
+        await game.Wait(Plays.Plays.Update());
+
+        // The device's clock runs ahead: it takes the play for over, and the server refuses to close it.
+        clock.Ahead = TimeSpan.FromMinutes(1);
+        await game.Wait(Plays.Plays.Update());
+
+        Assert.Null((await game.Wait(Plays.GetPlay(id))).Result);
+        Assert.Contains(id, extra);
+        Assert.Equal((2, TimeSpan.FromSeconds(5)), (extra[id].ServerErrorsCount, extra[id].OfflineTime));
+    }
+
+    [Fact]
     public async Task Local_plays_take_their_mode_from_the_table_and_are_numbered_once()
     {
         using var game = await TestGame.Start();
@@ -148,4 +201,44 @@ public sealed class UserPlaysTests
             moves,
             san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
         );
+
+    private sealed class DeviceClock : IGameTime
+    {
+        public TimeSpan Ahead { get; set; }
+
+        public DateTime Now => GameTime.Local.Now + Ahead;
+    }
+
+    /// <summary>Keeps every handle that is opened through it.</summary>
+    private sealed class HandleRecorder(ISocketClient inner) : ISocketClient
+    {
+        public event EventHandler<ApiSocketStateChangedEventArgs>? StateChanged
+        {
+            add => inner.StateChanged += value;
+            remove => inner.StateChanged -= value;
+        }
+
+        public event EventHandler<ApiSocketLatencyChangedEventArgs>? LatencyChanged
+        {
+            add => inner.LatencyChanged += value;
+            remove => inner.LatencyChanged -= value;
+        }
+
+        public List<ISocketHandle> Handles { get; } = [];
+
+        public SocketClientState State => inner.State;
+
+        public TimeSpan Latency => inner.Latency;
+
+        public ISocketHandle Connect(string path)
+        {
+            var handle = inner.Connect(path);
+            lock (Handles)
+            {
+                Handles.Add(handle);
+            }
+
+            return handle;
+        }
+    }
 }

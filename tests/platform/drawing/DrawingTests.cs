@@ -26,6 +26,26 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public async Task Changes_far_apart_are_drawn_again_without_what_lies_between_them()
+    {
+        using var host = await TestHost.Start();
+        var (top, bottom) = (host.Canvas.Add(Square(Red)), host.Canvas.Add(Square(Red)));
+        (top.AnchoredPosition, bottom.AnchoredPosition) = (new(-200, 400), new(200, -400));
+        var picture = host.Render();
+        var between = new SKPointI((int)Middle.X, (int)Middle.Y);
+        picture.SetPixel(between.X, between.Y, SKColors.Lime);
+
+        top.Get<Box>()!.Color = bottom.Get<Box>()!.Color = Blue;
+        host.Step();
+
+        Assert.Equal(new SKRectI(118, 228, 422, 732), host.Draw());
+        Assert.Equal(
+            (SKColors.Lime, SKColors.Blue, SKColors.Blue),
+            (picture.GetPixel(between.X, between.Y), picture.GetPixel(170, 280), picture.GetPixel(370, 680))
+        );
+    }
+
+    [Fact]
     public async Task Partial_redrawing_leaves_the_same_picture_as_drawing_everything()
     {
         using var host = await TestHost.Start(new() { Width = 135, Height = 240 });

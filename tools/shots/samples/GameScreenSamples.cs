@@ -1,16 +1,25 @@
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class GameScreenSamples : IWindowSamples
 {
+    private GameScreenPresenter.NavArgs? online;
+
     private const string Opening =
         "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d3 d6 O-O O-O Bg5 h6 Bxf6 Qxf6 b4 Bb6 a4 a6 Nbd2 Be6 Bxe6 fxe6 Qb3 Ne7";
 
     public IEnumerable<WindowSample> All =>
         [
             new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.None)) { Prepare = Prepare, Then = Select },
+            new(GameScreenPresenter.Key, () => online)
+            {
+                Variant = "online",
+                Prepare = PrepareOnline,
+                Then = WaitForAnyTurn,
+            },
             new(
                 Draw.OfferNotificationKey,
                 () => new DrawOfferNotificationMessage(GameTime.Local.Now.AddSeconds(15), _ => { })
@@ -67,9 +76,47 @@ internal sealed class GameScreenSamples : IWindowSamples
         return new(play, isContinue: true, white, isGameWithScale: mode == PassAndPlayMode.None);
     }
 
+    /// <summary>A game of blitz against the server's computer player, a few minutes in, with the player to move.</summary>
+    private async Task PrepareOnline(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        var plays = ServiceLocator.Resolve<IUserPlays>();
+        var options = new MatchmakingOptions(PlayContextType.Blitz, null, null, MaxAttempts: 1);
+        var play = await game.Wait(plays.Matchmaking(options with { Mode = MatchmakingMode.BotOnly }));
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        var moves = Opening.Split(' ').Concat(play.GetColor(me.Id) == GameColor.Black ? ["Nh4"] : []).ToList();
+        var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
+        using (var channel = new AsyncSocketGameChannel(play, socket, GameTime.Local))
+        {
+            channel.Connect();
+            foreach (var san in moves)
+            {
+                var (mover, fen) = (channel.Play.WhoseTurnId(), channel.Play.Fen);
+                channel.MakeMove(new PlayMoveData(mover, fen, san)).Subscribe();
+            }
+
+            for (var tries = 0; tries < 100 && (await Stored()).Moves?.Count < moves.Count; tries++)
+            {
+                game.Host.Advance(0.2);
+            }
+        }
+
+        online = new(await Stored(), isContinue: true, me);
+
+        Task<IPlayData> Stored() => game.Wait(plays.GetPlay(play.Id));
+    }
+
     public static async Task WaitForTurn(ShotGame game)
     {
         await game.Host.WaitUntil(() => Match?.Players[0].CurrentStatus.Value == PlayerStatus.YourTurn);
+        game.Host.Advance(0.5);
+    }
+
+    private static async Task WaitForAnyTurn(ShotGame game)
+    {
+        await game.Host.WaitUntil(() =>
+            Match?.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn) == true
+        );
         game.Host.Advance(0.5);
     }
 

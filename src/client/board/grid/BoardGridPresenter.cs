@@ -19,6 +19,9 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
     private IBoardEventsHandler? activeHandler;
     private int? activePointerId;
 
+    // The platform sends a gesture's click or end of drag after its pointer-up, which has already given up the pointer.
+    private int? releasedPointerId;
+
     public Vector2 TileWorldSize { get; init; } = new(0.64f);
     public int Width => tiles.Files;
     public int Height => tiles.Ranks;
@@ -114,6 +117,7 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
 
     void IPressHandler.OnPointerDown(PointerEvent pointer)
     {
+        releasedPointerId = null;
         activePointerId ??= pointer.PointerId;
         Forward(pointer, static (handler, point) => handler.HandleDown(point));
     }
@@ -131,12 +135,12 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
         }
         finally
         {
-            activePointerId = null;
+            (releasedPointerId, activePointerId) = (activePointerId, null);
         }
     }
 
     void IClickHandler.OnClick(PointerEvent pointer) =>
-        Forward(pointer, static (handler, point) => handler.HandleClick(point));
+        ForwardEnd(pointer, static (handler, point) => handler.HandleClick(point));
 
     void IDragHandler.OnBeginDrag(PointerEvent pointer) =>
         Forward(pointer, static (handler, point) => handler.HandleBeginDrag(point));
@@ -145,7 +149,7 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
         Forward(pointer, static (handler, point) => handler.HandleDrag(point));
 
     void IDragHandler.OnEndDrag(PointerEvent pointer) =>
-        Forward(pointer, static (handler, point) => handler.HandleEndDrag(point));
+        ForwardEnd(pointer, static (handler, point) => handler.HandleEndDrag(point));
 
     protected override void OnWake() => cursor.Initialize(this);
 
@@ -159,10 +163,21 @@ internal sealed class BoardGridPresenter(BoxCollider boxCollider, BoardCursor cu
         }
     }
 
-    private void Forward(PointerEvent pointer, Action<IBoardEventsHandler, Vector2> send)
+    /// <summary>Forwards the last event of a gesture, which may come after its pointer has been released.</summary>
+    private void ForwardEnd(PointerEvent pointer, Action<IBoardEventsHandler, Vector2> send)
+    {
+        var pointerId = activePointerId ?? releasedPointerId;
+        releasedPointerId = null;
+        Forward(pointer, send, pointerId);
+    }
+
+    private void Forward(PointerEvent pointer, Action<IBoardEventsHandler, Vector2> send) =>
+        Forward(pointer, send, activePointerId);
+
+    private void Forward(PointerEvent pointer, Action<IBoardEventsHandler, Vector2> send, int? pointerId)
     {
         if (
-            pointer.PointerId == activePointerId
+            pointer.PointerId == pointerId
             && activeHandler is { } handler
             && (pointer.PressHit ?? pointer.Hit) is { Camera: { } camera } hit
             && hit.Object == Owner

@@ -201,7 +201,8 @@ internal sealed partial class BoardPresenter(
         return isSame;
     }
 
-    private void Replace(BoardPosition square, Piece? piece, float rotation = 0)
+    /// <param name="rotation">By default the pieces' own, so that a piece made during a game stands as they do.</param>
+    private void Replace(BoardPosition square, Piece? piece, float? rotation = null)
     {
         Take(square)?.Dispose();
         Pieces[square] = piece is null ? null : Show(piece, square, rotation);
@@ -256,11 +257,15 @@ internal sealed partial class BoardPresenter(
     }
 
     /// <summary>Shows a piece on a square, without booking it there.</summary>
-    private PiecePresenterWrapper<IManagedPiecePresenter> Show(Piece piece, BoardPosition square, float rotation = 0)
+    private PiecePresenterWrapper<IManagedPiecePresenter> Show(
+        Piece piece,
+        BoardPosition square,
+        float? rotation = null
+    )
     {
         var side = piece.Owner == Front ? PieceSide.Back : PieceSide.Front;
         var presenter = piecesPool.Pop(new(piece, side)) ?? Make(piece, side);
-        presenter.Rotation = rotation;
+        presenter.Rotation = rotation ?? piecesRotation;
         presenter.IsVisible = true;
         Place(presenter, square);
         return new(presenter, GiveBack);

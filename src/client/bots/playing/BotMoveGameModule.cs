@@ -70,10 +70,20 @@ internal sealed class BotMoveGameModule(
             var (move, pastTime) = await ThinkAsync(key, game, cancellationToken);
             var data = new PlayMoveData(game.Play.GetPlayerId(player), move.GetFen(), move.GetSan(), pastTime);
             cancellationToken.ThrowIfCancellationRequested();
-            await channel.MakeMove(data).ToTask(cancellationToken);
+            try
+            {
+                await channel.MakeMove(data).ToTask(cancellationToken);
+            }
+            catch (OperationCanceledException)
+            {
+                // The move has gone out, and its echo may well be what ended the turn: it is not to be made again.
+                await ForgetAsync(key);
+                throw;
+            }
+
             cancellationToken.ThrowIfCancellationRequested();
             CompleteTurn(handle, move);
-            await Task.Run(() => cache.Remove(key), CancellationToken.None);
+            await ForgetAsync(key);
             logger.Info("[{0}] Completed: {1}", key, move);
         }
         catch (OperationCanceledException)
@@ -124,6 +134,8 @@ internal sealed class BotMoveGameModule(
 
         return (move, isMoveInPast ? due : null);
     }
+
+    private Task ForgetAsync(string key) => Task.Run(() => cache.Remove(key), CancellationToken.None);
 
     private void CompleteTurn(ITurnHandle handle, IMoveRequest move)
     {

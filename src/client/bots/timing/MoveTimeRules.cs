@@ -10,11 +10,24 @@ internal static class MoveTimeRules
 {
     public const string ContextTypeVariable = "context_type";
 
+    private const string ExpressionColumn = "expression";
+
     private static readonly string[] LevelColumns = ["mode", "condition_1", "condition_2", "condition_3"];
 
+    /// <exception cref="FormatException">A column is missing.</exception>
+    /// <exception cref="InvalidDataException">The table holds no rule, so that another one should be used.</exception>
     public static ConditionNode Read(TextReader text, CancellationToken cancellationToken = default)
     {
         using var table = CsvReader.Create(text);
+        table.ReadHeader();
+        if (
+            LevelColumns.Append(ExpressionColumn).FirstOrDefault(column => table.Headers?.Contains(column) != true) is
+            { } missing
+        )
+        {
+            throw new FormatException($"The think-time rules have no column \"{missing}\".");
+        }
+
         var root = new ConditionNode();
         var open = new ConditionNode?[LevelColumns.Length];
         while (table.Read())
@@ -35,9 +48,9 @@ internal static class MoveTimeRules
                 parent = open[level] ?? parent;
             }
 
-            parent.Children.Add(new EvaluateNode(table.GetString("expression")!));
+            parent.Children.Add(new EvaluateNode(table.GetString(ExpressionColumn)!));
         }
 
-        return root;
+        return root.Children is [_, ..] ? root : throw new InvalidDataException("The think-time rules are empty.");
     }
 }

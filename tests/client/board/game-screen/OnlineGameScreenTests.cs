@@ -1,4 +1,6 @@
+using System.Net;
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tests;
@@ -113,6 +115,73 @@ public sealed class OnlineGameScreenTests
         await game.ExpectResult("Ann WON!");
     }
 
+    [Fact]
+    public async Task An_online_game_whose_player_cannot_be_refreshed_still_shows_its_result()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+        var refusal = new PlayerRefusal();
+        using var refusing = ServiceLocator.Resolve<IRestClient>().RegisterHandler(refusal);
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+
+        await game.ExpectResult("YOU RESIGNED");
+        Assert.True(refusal.Count >= 1);
+    }
+
+    [Fact]
+    public async Task The_video_after_a_won_game_has_the_server_pay_its_stars_and_event_points_again()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await game.Configure("{ ad_reward_sequence: [2], multiplier_min_games_count: 0 }");
+        ServiceLocator.Resolve<IBattlePassTutorial>().MarkAsCompleted();
+        await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
+        await duel.Play("e2e4", "e7e5");
+
+        await duel.Resign();
+        await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
+        var me = ServiceLocator.Resolve<ILocalUser>().Id!;
+        var paid = game.Match.Play.GetReward(me)!;
+        game.Host.Advance(1);
+        game.Host.Click("Watch a video: x2");
+        game.Host.Advance(RewardedVideoPlayer.Duration + 2);
+        await game.Until(() => !Scene.FindAll<RewardPopupPresenter>().Any());
+
+        var again = (await game.Wait(ServiceLocator.Resolve<IUserPlays>().GetPlay(game.Match.Play.Id))).GetReward(me)!;
+        Assert.True(paid.Stars > 0);
+        Assert.Equal(
+            (
+                paid.Coins,
+                paid.Stars * 2,
+                string.Join(' ', (paid.EventsRewards ?? []).Select(points => points.Count * 2))
+            ),
+            (again.Coins, again.Stars, string.Join(' ', (again.EventsRewards ?? []).Select(points => points.Count)))
+        );
+    }
+
+    /// <summary>Turns down every request for the player's own record.</summary>
+    private sealed class PlayerRefusal : IRestHandler
+    {
+        public int Count { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (
+                request.Method == "GET"
+                && request.Resource.TrimEnd('/').EndsWith("players/me", StringComparison.Ordinal)
+            )
+            {
+                Count++;
+                throw new WebException("The player cannot be reached.");
+            }
+
+            return request;
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -189,6 +258,8 @@ public sealed class OnlineGameScreenTests
         }
 
         public Task Send(DrawAction action) => match.Wait(opponent.Table.Game.SendDrawMessage(action));
+
+        public Task Resign() => match.Wait(opponent.Table.Game.ResignGame(opponent.Id, null));
 
         public void Dispose()
         {

@@ -15,11 +15,20 @@ public sealed class RewardTests
     [Fact]
     public void Rewards_are_summed_by_kind_and_signed()
     {
-        IRewardData[] rewards = [Reward("points", -9), Reward("coins", 30), Reward("insights", 1), Reward("coins", 70)];
+        IRewardData[] rewards =
+        [
+            Reward("points", -9),
+            Reward("coins", 30),
+            Reward("insights", 1),
+            Reward("coins", 70),
+            Reward("knightRally", 10),
+            Reward("harvest", 4),
+        ];
 
         Assert.Equal(
             "<nobr><size=160%><sprite name=\"beaker\"></size> -9</nobr>  "
-                + "<nobr><size=160%><sprite name=\"coin\"></size> +100</nobr>",
+                + "<nobr><size=160%><sprite name=\"coin\"></size> +100</nobr>  "
+                + "<nobr><size=160%><sprite name=\"bolt\" tint=1></size> +10</nobr>",
             RewardsFormatter.Result.Format(rewards)
         );
     }

@@ -64,6 +64,24 @@ public sealed class GameModuleTests
     }
 
     [Fact]
+    public async Task A_move_that_nobody_takes_any_more_ends_the_choice_and_is_reported_as_an_error()
+    {
+        using var host = await TestHost.Start();
+        using var table = Table.Local().Start();
+        host.ExpectError("ObjectDisposedException");
+        var ended = false;
+        using var choice = new LocalMoveGameModule(GameColor.White, table)
+            .SelectMove(table.Game)
+            .Subscribe(_ => throw new ObjectDisposedException(nameof(TurnHandle)), () => ended = true);
+
+        table.Board.Tap("g1", "f3");
+
+        Assert.True(ended);
+        Assert.Null(table.Board.Handler);
+        Assert.Equal("", table.Board.Marked(tile => tile.IsSelected || tile.IsValidMove || tile.Highlighting != 0));
+    }
+
+    [Fact]
     public async Task A_promotion_asks_for_the_piece_and_suggests_the_assistants_choice()
     {
         using var host = await TestHost.Start();

@@ -1,4 +1,6 @@
+using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.Net;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -136,6 +138,58 @@ public sealed class OnlineGameTests
                 Assert.Equal(4, (await Finish(match, GameResult.Checkmated(GameColor.Black))).Moves!.Count);
             }
         );
+
+    [Fact]
+    public async Task Moves_sent_in_the_background_reach_the_server_in_order_across_a_cut_line()
+    {
+        using var game = await TestGame.Start();
+        using var match = new OnlineMatch(game);
+        var seat = await match.BeginAlone();
+        var play = (await match.Wait(seat.Client.CreateBotPlay(new(PlayContextType.Blitz)))).Play;
+        using var channel = new AsyncSocketGameChannel(play, seat.Handle, GameTime.Local);
+        channel.Connect();
+        await match.Until(() => seat.Handle.State == SocketClientState.Connected);
+
+        // The server takes the first batch, but its answer is lost with the line, and the next waits for it.
+        seat.Line.IsDeaf = true;
+        Move("e4", "e5");
+        await StoredUntil("e4");
+
+        seat.Line.Cut();
+        await match.Until(() => seat.Handle.State != SocketClientState.Connected);
+        Move("Nf3", "Nc6");
+        game.Host.Advance(1);
+        seat.Line.IsOpen = true;
+        await match.Until(() => seat.Handle.State == SocketClientState.Connected);
+
+        await StoredUntil("e4 e5 Nf3 Nc6");
+
+        Assert.Equal(4, channel.Play.Moves!.Count);
+
+        async Task StoredUntil(string moves)
+        {
+            for (var tries = 0; tries < 100 && await Stored() != moves; tries++)
+            {
+                game.Host.Advance(0.2);
+            }
+
+            Assert.Equal(moves, await Stored());
+        }
+
+        async Task<string> Stored()
+        {
+            var stored = await match.Wait(
+                RichObservable.FromTask(token => Api.Play(seat.Client, play.Id).GetAsync(token)).Select(r => r.Play)
+            );
+            return string.Join(' ', (stored.Moves ?? []).Select(move => move.San));
+        }
+
+        void Move(params string[] moves) =>
+            Array.ForEach(
+                moves,
+                san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
+            );
+    }
 
     private static async Task InMatch(Func<TestHost, OnlineMatch, Task> test)
     {

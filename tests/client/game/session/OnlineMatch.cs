@@ -35,6 +35,13 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
         }
     }
 
+    /// <summary>Signs in one guest, who plays alone, for example against a bot.</summary>
+    public Task<Seat> BeginAlone()
+    {
+        StartServer();
+        return SignIn();
+    }
+
     /// <summary>Seats one guest on another server, against whoever runs the search.</summary>
     public async Task<(Seat Seat, IPlayData Found)> Oppose(
         Uri address,

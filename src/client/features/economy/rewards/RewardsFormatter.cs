@@ -29,10 +29,16 @@ internal sealed record RewardsFormatter(string Separator, string ItemFormat, str
         var items =
             from reward in rewards ?? []
             group reward.Count by reward.Name into counts
-            let icon = RewardIcon.GetName(counts.Key)
+            let icon = GetIconTag(counts.Key)
             where icon is not null
-            select string.Format(CultureInfo.CurrentCulture, ItemFormat, counts.Sum(), $"<sprite name=\"{icon}\">");
+            select string.Format(CultureInfo.CurrentCulture, ItemFormat, counts.Sum(), icon);
         var text = string.Join(Separator, items.Select(item => $"<nobr>{item}</nobr>"));
         return text.Length > 0 ? text : EmptyValue;
     }
+
+    /// <summary>An event's points show the bolt of its toasts, in the colour of the text.</summary>
+    private static string? GetIconTag(string? rewardType) =>
+        RewardIcon.GetName(rewardType ?? "") is { } icon ? $"<sprite name=\"{icon}\">"
+        : rewardType is { Length: > 0 } && UserEvents.IsSupported(rewardType) ? "<sprite name=\"bolt\" tint=1>"
+        : null;
 }

@@ -160,24 +160,33 @@ internal abstract class MoveSelection(
         return candidates.Count > 1 ? candidates.FindAll(move => move.HasPromotion()) : candidates;
     }
 
+    /// <summary>
+    /// Ends the selection with the move. A subscriber that fails, as a turn that has ended behind the player's back
+    /// does, is a fault of the game: it is reported as an error once the board has been given back.
+    /// </summary>
     private bool TryDeliver(IMoveRequest move)
     {
+        Exception? failure = null;
         try
         {
             observer.OnNext(move);
-            return true;
         }
         catch (Exception error)
         {
-            // The turn has ended behind the player's back, as it does when the connection is lost.
-            LogManager.Platform.Warn(error);
-            return false;
+            failure = error;
         }
         finally
         {
             cancel.Dispose();
             observer.OnCompleted();
         }
+
+        if (failure is not null)
+        {
+            LogManager.Platform.Error(failure);
+        }
+
+        return failure is null;
     }
 
     private void Fail(Exception error)
