@@ -1,4 +1,6 @@
 using Toravel.Chess;
+using Toravel.Net;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -9,7 +11,7 @@ public sealed class LessonScreenTests
     private const string Screen = LessonScreenPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
-    private static LessonScreenPresenter Presenter => Navigation.CurrentScreen!.Owner.Get<LessonScreenPresenter>()!;
+    private static LessonScreenPresenter? Presenter => Navigation.CurrentScreen?.Owner.Get<LessonScreenPresenter>();
     private static ILessonsService Lessons => ServiceLocator.Resolve<ILessonsService>();
 
     [Fact]
@@ -19,14 +21,16 @@ public sealed class LessonScreenTests
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
         {
             await Launch(game);
+            var network = new FirstCompletionFails(ServiceLocator.Resolve<IRestClient>());
+            ServiceLocator.Resolve<IRestClient>().RegisterHandler(network);
             var rook = Lessons.Lessons[3];
             Navigation.Navigate(Screen, new LessonsPlaylist(Lessons.Lessons.Take(6).ToList(), 3));
-            await game.Until(() => game.Host.VisibleTexts.Contains(rook.Lesson.Steps[0].ToTheory().Text));
+            await game.Until(() => game.Host.VisibleTexts.Contains(((ILessonTheoryStep)rook.Lesson.Steps[0]).Text));
             await game.Choose(Screen, "Start practice");
 
             await Move(game, "b1c1");
             await game.Until(() => game.Host.VisibleTexts.Contains("Try again"));
-            Assert.Equal(PracticeStepsLegend.RetryColor, Presenter.Practice.Legend.Colors[0]);
+            Assert.Equal(PracticeStepsLegend.RetryColor, Presenter!.Practice.Legend.Colors[0]);
             await game.Choose(Screen, "Retry");
             await Move(game, "b1b6");
             await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
@@ -37,9 +41,12 @@ public sealed class LessonScreenTests
             Assert.Contains("Rook 2/2", game.Host.VisibleTexts);
             Assert.False(Lessons.IsCompleted(rook));
             await Move(game, "a1a8");
-            await game.Until(() => Lessons.IsCompleted(rook));
-            await game.Choose(Screen, "Complete");
-            await game.WaitForWindow(Main);
+
+            // The first report is lost, and the screen goes before the second is sent.
+            await game.Until(() => network.HasFailed);
+            game.Host.Click(FindLabel("Complete").Owner);
+            game.Host.Step();
+            Assert.Equal(Main, Navigation.CurrentScreen!.Owner.Name);
             await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(rook.Id));
         }
 
@@ -53,6 +60,52 @@ public sealed class LessonScreenTests
         folder.Delete(recursive: true);
     }
 
+    [Fact]
+    public async Task Theory_after_practice_shows_and_its_button_completes_the_lesson()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var lesson = ((LessonsService)Lessons).Read(
+            """
+            levels:
+              - id: 6c1f0e52-3d7a-4b8e-9f21-0a4b5c6d7e8f
+                name: Basic
+                lessons:
+                  - name: Two steps
+                    short_name: Two
+                    steps:
+                      - !!practice
+                        text: Take the rook.
+                        hint: Look along the file.
+                        success: Taken.
+                        failure: Not that.
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P3r3/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Kxe2 }]
+                      - !!theory
+                        text: A king takes what nothing guards.
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P7/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Ke2 }]
+            """,
+            out _
+        )[0];
+        Navigation.Navigate(Screen, new LessonsPlaylist([lesson], -1));
+
+        await Move(game, "e1e2");
+        await game.Choose(Screen, "Complete");
+        await game.Until(() => game.Host.VisibleTexts.Contains("A king takes what nothing guards."));
+        Assert.False(Lessons.IsCompleted(lesson));
+        await game.Choose(Screen, "Complete");
+        await game.WaitForWindow(Main);
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
+    }
+
+    private static Label FindLabel(string text) =>
+        Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
+
     private static async Task Launch(TestGame game)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
@@ -65,10 +118,10 @@ public sealed class LessonScreenTests
     private static async Task Move(TestGame game, string move)
     {
         await game.Until(() =>
-            Presenter.Practice.Game is { } match
+            Presenter?.Practice.Game is { } match
             && match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn)
         );
-        var (camera, grid) = (GameCamera.Instance!.Camera, Presenter.Practice.Game!.Board.Grid);
+        var (camera, grid) = (GameCamera.Instance!.Camera, Presenter!.Practice.Game!.Board.Grid);
         game.Host.Drag(
             camera.WorldToScreen(grid.GetWorldPosition(BoardPosition.Parse(move[..2]))),
             camera.WorldToScreen(grid.GetWorldPosition(BoardPosition.Parse(move[2..])))
@@ -77,7 +130,26 @@ public sealed class LessonScreenTests
     }
 }
 
-internal static class LessonStepTestExtensions
+/// <summary>Loses the first report of a completed lesson, as a dropped connection would.</summary>
+internal sealed class FirstCompletionFails(IRestClient client) : IRestHandler
 {
-    public static ILessonTheoryStep ToTheory(this ILessonStep step) => (ILessonTheoryStep)step;
+    public bool HasFailed { get; private set; }
+
+    public IRestRequest HandleRequest(IRestRequest request)
+    {
+        if (HasFailed || !request.Resource.EndsWith("lessons", StringComparison.Ordinal))
+        {
+            return request;
+        }
+
+        using var body = new MemoryStream();
+        request.Content?.Write(body, (ISerializationContext)client);
+        if (!System.Text.Encoding.UTF8.GetString(body.ToArray()).Contains("newLessons", StringComparison.Ordinal))
+        {
+            return request;
+        }
+
+        HasFailed = true;
+        throw new IOException("No network");
+    }
 }

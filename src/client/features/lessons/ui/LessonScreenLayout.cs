@@ -92,6 +92,7 @@ internal static class LessonScreenLayout
             new(previous, next, start, startText),
             new(group, controls)
         );
+        card.Active = controls.Active = false;
         return (view, card.With(view), controls);
     }
 

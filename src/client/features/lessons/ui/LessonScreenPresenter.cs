@@ -29,7 +29,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     public LessonTheoryStepView Theory => view.Theory;
     public LessonPracticeStepView Practice => view.Practice;
 
-    private ILessonInfo CurrentInfo => lessons.Lessons.First(lesson => lesson.Id == CurrentLesson!.Id);
+    private ILessonInfo CurrentInfo => playlist.Current!;
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -204,8 +204,8 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     /// <summary>Counts the lesson once its last step is done. The request outlives the screen.</summary>
     private void TryMarkAsComplete(ILesson lesson)
     {
-        var info = lessons.Lessons.First(entry => entry.Id == lesson.Id);
-        if (CurrentStepIndex != lesson.Steps.Count - 1 || lessons.IsCompleted(info))
+        var info = CurrentInfo;
+        if (info.Lesson != lesson || CurrentStepIndex != lesson.Steps.Count - 1 || lessons.IsCompleted(info))
         {
             return;
         }
