@@ -17,19 +17,49 @@ internal sealed class LessonSamples : IWindowSamples
                 Then = async game =>
                 {
                     await WaitForBoard(game);
-                    Click(game, "Start practice");
-                    await game.Host.WaitUntil(() => FindLabel("Hint") is not null);
+                    var screen = Scene.FindAll<LessonScreenPresenter>().Single();
+                    game.Host.Click(screen.Theory.Buttons.StartPractice.Owner);
+                    var hint = screen.Practice.Buttons.Hint.Owner;
+                    await game.Host.WaitUntil(() => hint.ActiveInHierarchy);
                     game.Host.Advance(2);
-                    Click(game, "Hint");
+                    game.Host.Click(hint);
                     game.Host.Advance(1);
                 },
             },
+            new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(0))
+            {
+                Prepare = async game =>
+                {
+                    await LoadLessons(game);
+                    var lessons = ServiceLocator.Resolve<ILessonsService>();
+                    foreach (var done in lessons.Lessons.Take(2))
+                    {
+                        await game.Wait(lessons.MarkAsCompleted(done));
+                    }
+                },
+                Then = game =>
+                {
+                    game.Host.Advance(1);
+                    return Task.CompletedTask;
+                },
+            },
+            new(LessonsGetBetterPopupPresenter.Key, GetBetter) { Prepare = LoadLessons },
+            new(LessonsCompletePreviousPopupPresenter.Key),
         ];
 
     public static async Task LoadLessons(ShotGame game)
     {
         await LaunchSamples.SignIn(game);
         await game.Host.Wait(ServiceLocator.Resolve<ILessonsService>().InitializeAsync(CancellationToken.None));
+    }
+
+    private static LessonsGetBetterPopupPresenter.NavArgs GetBetter()
+    {
+        var lesson = ServiceLocator.Resolve<ILessonsService>().Lessons[6].Lesson;
+        return new LessonsGetBetterPopupPresenter.NavArgs(
+            "Get better!",
+            $"Take the lesson \"{lesson.Title.ToLowerInvariant()}\" to win next time!"
+        ).WithButton(new DialogButton(DialogResult.Ok, "Start lesson").WithStyle(ButtonStyles.Primary));
     }
 
     private static LessonsPlaylist Playlist(int index)
@@ -45,9 +75,4 @@ internal sealed class LessonSamples : IWindowSamples
         );
         game.Host.Advance(2.5);
     }
-
-    private static Label? FindLabel(string text) =>
-        Scene.FindAll<Label>().LastOrDefault(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
-
-    private static void Click(ShotGame game, string text) => game.Host.Click(FindLabel(text)!.Owner);
 }

@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class TestsPageLayout
 {
-    private const float SquareSize = 104;
+    private const float SquareSize = 60;
 
     /// <summary>A smothered mate in a corner of the board, rank by rank.</summary>
     private static readonly string[][] Diagram =
@@ -16,6 +16,7 @@ internal static class TestsPageLayout
 
     public static SceneObject Build() =>
         Ui.Column(
+                LessonsCardLayout.Build(),
                 Ui.Card(
                         Theme.Puzzle,
                         Ui.Column(

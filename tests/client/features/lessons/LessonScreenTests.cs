@@ -2,6 +2,7 @@ using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using static Toravel.Pelorus.LessonViewContent.LessonState;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -9,6 +10,7 @@ public sealed class LessonScreenTests
 {
     private const string Main = NavigationExtensions.MainScreenKey;
     private const string Screen = LessonScreenPresenter.Key;
+    private const string Chooser = ChooseLessonsScreenPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
     private static LessonScreenPresenter? Presenter => Navigation.CurrentScreen?.Owner.Get<LessonScreenPresenter>();
@@ -24,7 +26,8 @@ public sealed class LessonScreenTests
             var network = new FirstCompletionFails(ServiceLocator.Resolve<IRestClient>());
             ServiceLocator.Resolve<IRestClient>().RegisterHandler(network);
             var rook = Lessons.Lessons[3];
-            Navigation.Navigate(Screen, new LessonsPlaylist(Lessons.Lessons.Take(6).ToList(), 3));
+            await OpenLessons(game);
+            await game.Choose(Chooser, "The rook");
             await game.Until(() => game.Host.VisibleTexts.Contains(((ILessonTheoryStep)rook.Lesson.Steps[0]).Text));
             await game.Choose(Screen, "Start practice");
 
@@ -46,15 +49,18 @@ public sealed class LessonScreenTests
             await game.Until(() => network.HasFailed);
             game.Host.Click(FindLabel("Complete").Owner);
             game.Host.Step();
-            Assert.Equal(Main, Navigation.CurrentScreen!.Owner.Name);
+            Assert.Equal(Chooser, Navigation.CurrentScreen!.Owner.Name);
             await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(rook.Id));
         }
 
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
         {
             await Launch(game);
-            await game.Until(() => Lessons.IsInitialized && Lessons.IsCompleted(Lessons.Lessons[3]));
-            Assert.False(Lessons.IsCompleted(Lessons.Lessons[0]));
+            await OpenLessons(game, whenShown: () => game.Until(() => game.Host.VisibleTexts.Contains("1 completed")));
+            Assert.Equal(
+                [FirstActive, Active, Active, Completed, Active, Active, CommingSoon],
+                LessonsPath.Items([.. Lessons.Lessons.Take(6)], Lessons).Select(item => item.State)
+            );
         }
 
         folder.Delete(recursive: true);
@@ -105,6 +111,14 @@ public sealed class LessonScreenTests
 
     private static Label FindLabel(string text) =>
         Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
+
+    private static async Task OpenLessons(TestGame game, Func<Task>? whenShown = null)
+    {
+        await game.Choose(Main, "Learn");
+        await (whenShown?.Invoke() ?? Task.CompletedTask);
+        await game.Choose(Main, "Open");
+        await game.WaitForWindow(Chooser);
+    }
 
     private static async Task Launch(TestGame game)
     {

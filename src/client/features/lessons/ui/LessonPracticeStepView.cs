@@ -44,6 +44,8 @@ internal sealed class LessonPracticeStepView(
 
     public PracticeStepsLegend Legend => legend;
 
+    public PracticeStepButtons Buttons => buttons;
+
     /// <summary>The game of the attempt in play.</summary>
     public GameController? Game => (game as LessonPracticeGameController)?.Game;
 

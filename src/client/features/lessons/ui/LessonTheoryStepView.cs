@@ -29,6 +29,8 @@ internal sealed class LessonTheoryStepView(
 
     public int CurrentStep { get; private set; }
 
+    public TheoryStepButtons Buttons => buttons;
+
     public IDisposable Show(ILessonStepsListener stepsListener, IReadOnlyList<ILessonTheoryStep> steps)
     {
         ArgumentOutOfRangeException.ThrowIfZero(steps.Count);
