@@ -38,7 +38,10 @@ public sealed class LessonScreenTests
             await Move(game, "b1b6");
             await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
             await game.Choose(Screen, "Continue");
-            await Move(game, "d4h4");
+            await WaitForTurn(game);
+            await game.Choose(Screen, "Hint");
+            await game.Choose(Screen, "Solution");
+            await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
             await game.Choose(Screen, "Continue");
 
             Assert.Contains("Rook 2/2", game.Host.VisibleTexts);
@@ -128,13 +131,16 @@ public sealed class LessonScreenTests
         await game.Until(() => Lessons.IsInitialized);
     }
 
-    /// <summary>Drags a piece of the practice board once the player's turn has begun.</summary>
-    private static async Task Move(TestGame game, string move)
-    {
-        await game.Until(() =>
+    private static Task WaitForTurn(TestGame game) =>
+        game.Until(() =>
             Presenter?.Practice.Game is { } match
             && match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn)
         );
+
+    /// <summary>Drags a piece of the practice board once the player's turn has begun.</summary>
+    private static async Task Move(TestGame game, string move)
+    {
+        await WaitForTurn(game);
         var (camera, grid) = (GameCamera.Instance!.Camera, Presenter!.Practice.Game!.Board.Grid);
         game.Host.Drag(
             camera.WorldToScreen(grid.GetWorldPosition(BoardPosition.Parse(move[..2]))),
