@@ -45,6 +45,17 @@ internal sealed class LessonSamples : IWindowSamples
             },
             new(LessonsGetBetterPopupPresenter.Key, GetBetter) { Prepare = LoadLessons },
             new(LessonsCompletePreviousPopupPresenter.Key),
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "lessons",
+                Prepare = LoadLessons,
+                Then = game =>
+                {
+                    game.Host.Click(Localization.GetString("Learn"));
+                    game.Host.Advance(2);
+                    return Task.CompletedTask;
+                },
+            },
         ];
 
     public static async Task LoadLessons(ShotGame game)

@@ -21,6 +21,7 @@ internal sealed class LessonsCardModel
 internal static class LessonsCardLayout
 {
     private const float EmblemSize = 120;
+    private const float MarkSize = 36;
 
     /// <summary>One row, so that the puzzles below keep their room.</summary>
     public static SceneObject Build() =>
@@ -31,7 +32,11 @@ internal static class LessonsCardLayout
                                 Ui.Center(Ui.Icon(Icons.Learn, 72, Theme.Accent))
                                     .Filled(Theme.Deep, Radius.Tile)
                                     .Sized(EmblemSize, EmblemSize),
-                                Ui.Chip("New", Theme.Good).Ref(out var mark).Pin(Anchor.TopRight)
+                                new SceneObject("New")
+                                    .Sized(MarkSize, MarkSize)
+                                    .Filled(Theme.Good, Radius.Round)
+                                    .CenterAt(Anchor.TopRight, -MarkSize / 4, -MarkSize / 4)
+                                    .Ref(out var mark)
                             )
                             .Sized(EmblemSize, EmblemSize),
                         Ui.Column(
@@ -50,7 +55,7 @@ internal static class LessonsCardLayout
 }
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>
-internal sealed class LessonsCardPresenter(Label state, Label mark, Button open) : PresenterBehaviour
+internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open) : PresenterBehaviour
 {
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
@@ -74,7 +79,7 @@ internal sealed class LessonsCardPresenter(Label state, Label mark, Button open)
         if (card is not null)
         {
             state.Text = card.State;
-            mark.Owner.Active = lessons.IsInitialized && !card.Resource.IsSeen;
+            mark.Active = lessons.IsInitialized && !card.Resource.IsSeen;
         }
     }
 
