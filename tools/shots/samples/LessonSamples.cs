@@ -9,7 +9,7 @@ internal sealed class LessonSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(LessonScreenPresenter.Key, () => Playlist(RookLesson)) { Prepare = LoadLessons, Then = WaitForBoard },
+            new(LessonScreenPresenter.Key, () => Playlist(0)) { Prepare = LoadLessons, Then = WaitForBoard },
             new(LessonScreenPresenter.Key, () => Playlist(RookLesson))
             {
                 Variant = "practice",
