@@ -18,6 +18,7 @@ internal static class TestsPageLayout
     public static SceneObject Build() =>
         Ui.Column(
                 Ui.Scroll(
+                    LessonsCardLayout.Build(),
                     Ui.Card(
                             Theme.Puzzle,
                             Ui.Column(

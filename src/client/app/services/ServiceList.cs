@@ -14,6 +14,7 @@ internal static partial class ServiceList
         AddUser(services);
         AddPlays(services);
         AddPuzzles(services);
+        AddLessons(services);
         AddClubs(services);
         AddProgress(services);
         AddGameScreen(services);

@@ -10,6 +10,7 @@ internal static partial class WindowList
         var windows = new WindowTable();
         AddModes(windows);
         AddPuzzles(windows);
+        AddLessons(windows);
         AddShell(windows);
         AddLaunch(windows);
         AddGamePopups(windows);

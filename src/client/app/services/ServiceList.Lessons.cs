@@ -1,0 +1,14 @@
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddLessons(IDiRegistry services) =>
+        services.Add<ILessonsService>(r => new LessonsService(
+            PropertyStorageRepository.Persistent.Get(LessonsService.StorageName),
+            GameTime.Local,
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<ILocalUser>()
+        ));
+}

@@ -1,0 +1,12 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddLessons(WindowTable windows)
+    {
+        windows.Add(LessonScreenPresenter.Key, LessonScreenLayout.Build);
+        windows.Add(ChooseLessonsScreenPresenter.Key, ChooseLessonsScreenPresenter.Build);
+        windows.Add(LessonsGetBetterPopupPresenter.Key, LessonsGetBetterPopupPresenter.Build);
+        windows.Add(LessonsCompletePreviousPopupPresenter.Key, LessonsCompletePreviousPopupPresenter.Build);
+    }
+}

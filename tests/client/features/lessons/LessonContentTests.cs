@@ -1,0 +1,106 @@
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LessonContentTests
+{
+    [Fact]
+    public async Task The_packaged_course_has_its_four_levels_and_every_record_plays_by_the_rules()
+    {
+        using var game = await TestGame.Start();
+        var service = await LoadLessons(game);
+
+        Assert.Equal(["Tutorial", "Basic", "Advanced", "Master"], service.Levels);
+        Assert.Equal(6, service.Lessons.Count(lesson => lesson.Level == (int)LessonsLevel.Tutorial));
+        Assert.Equal("lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_1", service.Lessons[6].Id);
+        Assert.All(service.Lessons, lesson => CheckLesson(lesson.Lesson));
+    }
+
+    [Fact]
+    public async Task The_reader_keeps_the_defaults_ignores_unknown_keys_and_refuses_an_unknown_side()
+    {
+        using var game = await TestGame.Start();
+        var lessons = Read(
+            """
+            levels:
+              - id: 339CE6A8-98E7-4AC2-90AB-EB108FFECA08
+                name: Basic
+                comment: ignored
+                lessons:
+                  - name: Empty
+                  - name: One
+                    steps:
+                      - !!theory
+                        text: Look
+                        records:
+                          - { fen: 4k3/8/8/8/8/8/4P3/4K3 w - - 0 1, player: white, moves: [{ san: e4 }] }
+                          - { fen: 4k3/8/8/8/8/8/4P3/4K3 w - - 0 1, player: b, end_delay: 0 }
+                      - !!practice
+                        text: Try
+            """
+        );
+
+        Assert.Equal(
+            ["lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_1", "lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_2"],
+            lessons.Select(lesson => lesson.Id)
+        );
+        Assert.Empty(lessons[0].Lesson.Steps);
+        var theory = Assert.IsType<LessonTheoryStep>(lessons[1].Lesson.Steps[0]);
+        Assert.Equal(
+            [(GameColor.White, 3000, 1000), (GameColor.Black, 0, 0)],
+            theory.Records.Select(record => (record.Player, record.EndDelay, record.Moves.FirstOrDefault()?.Delay ?? 0))
+        );
+        Assert.Empty(Assert.IsType<LessonPracticeStep>(lessons[1].Lesson.Steps[1]).Records);
+
+        var wrongSide = """
+            levels:
+              - lessons:
+                  - steps:
+                      - !!theory
+                        records: [{ fen: 4k3/8/8/8/8/8/8/4K3 w - - 0 1, player: White }]
+            """;
+        Assert.Equal("Player", Assert.Throws<ArgumentOutOfRangeException>(() => Read(wrongSide)).ParamName);
+        Assert.Throws<InvalidDataException>(() => Read("levels:\n  - name: Empty\n"));
+    }
+
+    internal static async Task<ILessonsService> LoadLessons(TestGame game)
+    {
+        var service = ServiceLocator.Resolve<ILessonsService>();
+        await game.Host.Wait(service.InitializeAsync(CancellationToken.None));
+        return service;
+    }
+
+    private static IReadOnlyList<ILessonInfo> Read(string text)
+    {
+        var service = (LessonsService)ServiceLocator.Resolve<ILessonsService>();
+        return service.Read(text, out _);
+    }
+
+    private static void CheckLesson(ILesson lesson)
+    {
+        Assert.NotEmpty(lesson.Title);
+        Assert.NotEmpty(lesson.ShortTitle);
+        var practice = lesson.Steps.OfType<ILessonPracticeStep>().ToList();
+        Assert.True(lesson.Steps[0] is ILessonTheoryStep, $"{lesson.Id} starts with theory");
+        Assert.True(practice.Count >= 2, $"{lesson.Id} has two practice steps");
+        Assert.All(practice, step => Assert.All([step.Text, step.Hint, step.Success, step.Failure], Assert.NotEmpty));
+        foreach (var step in lesson.Steps.Cast<ILessonRecordsStep>())
+        {
+            Assert.NotEmpty(step.Records);
+            Assert.All(step.Records, record => Play(record, step.Type == LessonStepType.Practice, lesson.Id));
+        }
+    }
+
+    private static void Play(LessonRecord record, bool isPractice, string lessonId)
+    {
+        var engine = ChessEngine.FromFen(record.Fen);
+        var board = engine.GetBoard();
+        Assert.True(board.OfType<King>().Count() == 2, $"{lessonId}: both kings stand in {record.Fen}");
+        Assert.True(!isPractice || engine.WhoseTurn == record.Player, $"{lessonId}: the player starts {record.Fen}");
+        Assert.NotEmpty(record.Moves);
+        foreach (var move in record.Moves)
+        {
+            engine.ApplyMove(Move.Parse(move.San, engine.GetState()));
+        }
+    }
+}

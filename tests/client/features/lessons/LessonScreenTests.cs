@@ -1,0 +1,175 @@
+using Toravel.Chess;
+using Toravel.Net;
+using Toravel.Platform;
+using Toravel.UI;
+using static Toravel.Pelorus.LessonViewContent.LessonState;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LessonScreenTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+    private const string Screen = LessonScreenPresenter.Key;
+    private const string Chooser = ChooseLessonsScreenPresenter.Key;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static LessonScreenPresenter? Presenter => Navigation.CurrentScreen?.Owner.Get<LessonScreenPresenter>();
+    private static ILessonsService Lessons => ServiceLocator.Resolve<ILessonsService>();
+
+    [Fact]
+    public async Task A_lesson_is_taken_with_a_wrong_and_a_right_move_and_stays_completed_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await Launch(game);
+            var network = new FirstCompletionFails(ServiceLocator.Resolve<IRestClient>());
+            ServiceLocator.Resolve<IRestClient>().RegisterHandler(network);
+            var rook = Lessons.Lessons[3];
+            await OpenLessons(game);
+            await game.Choose(Chooser, "The rook");
+            await game.Until(() => game.Host.VisibleTexts.Contains(((ILessonTheoryStep)rook.Lesson.Steps[0]).Text));
+            await game.Choose(Screen, "Start practice");
+
+            await Move(game, "b1c1");
+            await game.Until(() => game.Host.VisibleTexts.Contains("Try again"));
+            Assert.Equal(PracticeStepsLegend.RetryColor, Presenter!.Practice.Legend.Colors[0]);
+            await game.Choose(Screen, "Retry");
+            await Move(game, "b1b6");
+            await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
+            await game.Choose(Screen, "Continue");
+            await WaitForTurn(game);
+            await game.Choose(Screen, "Hint");
+            await game.Choose(Screen, "Solution");
+            await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
+            await game.Choose(Screen, "Continue");
+
+            Assert.Contains("Rook 2/2", game.Host.VisibleTexts);
+            Assert.False(Lessons.IsCompleted(rook));
+            await Move(game, "a1a8");
+
+            // The first report is lost, and the screen goes before the second is sent.
+            await game.Until(() => network.HasFailed);
+            game.Host.Click(FindLabel("Complete").Owner);
+            game.Host.Step();
+            Assert.Equal(Chooser, Navigation.CurrentScreen!.Owner.Name);
+            await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(rook.Id));
+        }
+
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            await Launch(game);
+            await OpenLessons(game, whenShown: () => game.Until(() => game.Host.VisibleTexts.Contains("1 completed")));
+            Assert.Equal(
+                [FirstActive, Active, Active, Completed, Active, Active, CommingSoon],
+                LessonsPath.Items([.. Lessons.Lessons.Take(6)], Lessons).Select(item => item.State)
+            );
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task Theory_after_practice_shows_and_its_button_completes_the_lesson()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var lesson = ((LessonsService)Lessons).Read(
+            """
+            levels:
+              - id: 6c1f0e52-3d7a-4b8e-9f21-0a4b5c6d7e8f
+                name: Basic
+                lessons:
+                  - name: Two steps
+                    short_name: Two
+                    steps:
+                      - !!practice
+                        text: Take the rook.
+                        hint: Look along the file.
+                        success: Taken.
+                        failure: Not that.
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P3r3/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Kxe2 }]
+                      - !!theory
+                        text: A king takes what nothing guards.
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P7/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Ke2 }]
+            """,
+            out _
+        )[0];
+        Navigation.Navigate(Screen, new LessonsPlaylist([lesson], -1));
+
+        await Move(game, "e1e2");
+        await game.Choose(Screen, "Complete");
+        await game.Until(() => game.Host.VisibleTexts.Contains("A king takes what nothing guards."));
+        Assert.False(Lessons.IsCompleted(lesson));
+        await game.Choose(Screen, "Complete");
+        await game.WaitForWindow(Main);
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
+    }
+
+    private static Label FindLabel(string text) =>
+        Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
+
+    private static async Task OpenLessons(TestGame game, Func<Task>? whenShown = null)
+    {
+        await game.Choose(Main, "Learn");
+        await (whenShown?.Invoke() ?? Task.CompletedTask);
+        await game.Choose(Main, "Open");
+        await game.WaitForWindow(Chooser);
+    }
+
+    private static async Task Launch(TestGame game)
+    {
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        await game.Until(() => Lessons.IsInitialized);
+    }
+
+    private static Task WaitForTurn(TestGame game) =>
+        game.Until(() =>
+            Presenter?.Practice.Game is { } match
+            && match.Players.Any(player => player.CurrentStatus.Value == PlayerStatus.YourTurn)
+        );
+
+    /// <summary>Drags a piece of the practice board once the player's turn has begun.</summary>
+    private static async Task Move(TestGame game, string move)
+    {
+        await WaitForTurn(game);
+        var (camera, grid) = (GameCamera.Instance!.Camera, Presenter!.Practice.Game!.Board.Grid);
+        game.Host.Drag(
+            camera.WorldToScreen(grid.GetWorldPosition(BoardPosition.Parse(move[..2]))),
+            camera.WorldToScreen(grid.GetWorldPosition(BoardPosition.Parse(move[2..])))
+        );
+        game.Host.Advance(0.5);
+    }
+}
+
+/// <summary>Loses the first report of a completed lesson, as a dropped connection would.</summary>
+internal sealed class FirstCompletionFails(IRestClient client) : IRestHandler
+{
+    public bool HasFailed { get; private set; }
+
+    public IRestRequest HandleRequest(IRestRequest request)
+    {
+        if (HasFailed || !request.Resource.EndsWith("lessons", StringComparison.Ordinal))
+        {
+            return request;
+        }
+
+        using var body = new MemoryStream();
+        request.Content?.Write(body, (ISerializationContext)client);
+        if (!System.Text.Encoding.UTF8.GetString(body.ToArray()).Contains("newLessons", StringComparison.Ordinal))
+        {
+            return request;
+        }
+
+        HasFailed = true;
+        throw new IOException("No network");
+    }
+}
