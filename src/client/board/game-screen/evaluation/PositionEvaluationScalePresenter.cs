@@ -2,7 +2,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The evaluation bar, filled from the left with the player's chances. It shows no number, only the bar.</summary>
+/// <summary>The evaluation bar, filled from the left with the player's chances, and with no number.</summary>
 internal sealed class PositionEvaluationScalePresenter : Component
 {
     public required ProgressPresenter EvaluationScore { get; init; }
