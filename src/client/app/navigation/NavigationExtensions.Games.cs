@@ -18,11 +18,7 @@ internal static partial class NavigationExtensions
             .Concat(
                 resolver.EnsureBattlePassIsVersion2(),
                 resolver.ShowOlympiadRewardPopup(),
-                Observable.Defer(() =>
-                    resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
-                        ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
-                        : Observable.Return(Unit.Default)
-                ),
+                resolver.ShowAttRequest(),
                 resolver.ShowBattlePassTutorial(),
                 Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
             )

@@ -10,7 +10,10 @@ internal static partial class NavigationExtensions
     public static IObservable<Unit> ShowClubsLaunchFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return resolver.ShowOlympiadPositionPopup();
+        return resolver
+            .ShowOlympiadPositionPopup()
+            .ContinueWith(resolver.ShowAttRequest)
+            .ContinueWith(resolver.ShowSocialConnectPopup);
     }
 
     /// <summary>Shows a climb in the olympiad once; a change of place that is no climb is taken as seen at once.</summary>
