@@ -27,7 +27,13 @@ internal static partial class NavigationExtensions
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
     public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
-        LocalGames.AfterInterstitial(config.ContextType, () => navigation.NavigateToMatchmaking(config));
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameFlow(config.ContextType))
+            .Subscribe(
+                _ => { },
+                _ => navigation.NavigateToMatchmaking(config),
+                () => navigation.NavigateToMatchmaking(config)
+            );
 
     public static void NavigateToMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
         navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));

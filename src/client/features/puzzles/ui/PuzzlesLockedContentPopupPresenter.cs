@@ -20,12 +20,8 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
         Ui.Popup(
                 "Puzzles first",
                 Ui.Paragraph("").Ref(out var text),
-                Ui.Well(
-                    Ui.Column(
-                        Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var count).FlexibleWidth(),
-                        Ui.ProgressBar(Theme.Accent).Ref(out var bar)
-                    )
-                ),
+                Ui.Well(Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var count).FlexibleWidth()),
+                Ui.ProgressBar(Theme.Accent).Ref(out var bar),
                 Ui.PrimaryButton("PUZZLES").Ref(out var button)
             )
             .With(new PuzzlesLockedContentPopupPresenter(bar, count, text, button));
