@@ -37,6 +37,7 @@ internal static class Features
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
+            .AddSingleton<IFeature, GiftRoutes>()
             .AddSingleton<IFeature, ShopRoutes>()
             .AddSingleton<IFeature, BonusCodeRoutes>()
             .AddSingleton<IFeature, SettingsRoutes>()

@@ -163,6 +163,28 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task The_chess_set_for_connecting_goes_only_to_a_linked_player_and_only_once()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                SocialVerifier = new Verifier(),
+            }
+        );
+        var guest = await server.SignInAsync();
+        var gift = $"PUT gifts/{GiftRoutes.SocialConnectGift}";
+
+        Assert.Equal("INVALID_STATE", (await server.SendAsync(gift, guest)).Text("type"));
+        await server.SendAsync("POST auth/facebook", guest, "{'token':'good-ann'}");
+        await server.SendAsync(gift, guest);
+        await server.SendAsync(gift, guest);
+
+        Assert.Equal("INVALID_ID", (await server.SendAsync("PUT gifts/other", guest)).Text("type"));
+        var boards = server.Get<Players>().Get(guest.Id).Boards;
+        Assert.Equal(new OwnedItem(GiftRoutes.SocialConnectGift, "gift"), Assert.Single(boards));
+    }
+
+    [Fact]
     public async Task A_bonus_code_pays_once_a_player_up_to_its_limit()
     {
         await using var server = await TestServer.StartAsync();

@@ -21,8 +21,20 @@ public sealed class PropertyTests : FolderTest
             File.ReadAllBytes(At("a.json"))
         );
         Assert.Equal("/b/", Assert.Throws<KeyNotFoundException>(() => storage.GetValue<int>("/b/")).Message);
-        Assert.Throws<InvalidCastException>(() => storage.Contains("app/on/x"));
-        Assert.Throws<InvalidCastException>(() => storage.SetValue("app/on/x", 1));
+    }
+
+    [Fact]
+    public void A_member_of_the_wrong_shape_on_a_path_is_missing_and_a_write_replaces_it()
+    {
+        File.WriteAllText(At("a.json"), "{\"app\":5,\"on\":true}");
+        var storage = Open();
+        Assert.False(storage.Contains("app/session"));
+        Assert.Equal(0, storage.GetValueOrDefault("app/session", 0));
+        Assert.False(storage.Remove("on/x"));
+
+        storage.SetValue("app/session", 1);
+        storage.Save();
+        Assert.Equal("{\"app\":{\"session\":1},\"on\":true}", Stored);
     }
 
     [Fact]

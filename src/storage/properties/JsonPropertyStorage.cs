@@ -195,17 +195,20 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         {
             foreach (var name in segments.AsSpan(..^1))
             {
-                if (!parent.ContainsKey(name))
+                if (parent[name] is not JObject child)
                 {
+                    // A member of another shape (left by an older build or damage) counts as missing, and a write
+                    // puts an object in its place.
                     if (!create)
                     {
                         return null;
                     }
 
-                    parent.Add(name, new JObject());
+                    child = [];
+                    parent[name] = child;
                 }
 
-                parent = (JObject)parent[name]!;
+                parent = child;
             }
 
             return parent;

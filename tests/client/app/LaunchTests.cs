@@ -78,6 +78,29 @@ public sealed class LaunchTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData("simple", "MainScreen")]
+    [InlineData("soft", PuzzleScreenPresenter.Key)]
+    [InlineData("hard", PuzzleScreenPresenter.Key)]
+    public async Task The_first_puzzles_mode_decides_whether_a_launch_ends_on_the_puzzles(string mode, string screen)
+    {
+        using var game = await Launch(
+            $$"""{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "{{mode}}" }"""
+        );
+        await Reach(game, screen);
+
+        var onboarding = ServiceLocator.Resolve<IOnboardingPuzzles>();
+        Assert.Equal((0, false), (onboarding.Completed, onboarding.IsCompleted));
+        Assert.Equal(mode == "hard", onboarding.IsLockContent(ContentType.Storm));
+        Assert.False(onboarding.IsLockContent(ContentType.Puzzles));
+        if (screen != "MainScreen")
+        {
+            Assert.Contains("Daily puzzles", game.Host.VisibleTexts);
+            Navigation.NavigateBack();
+            await Reach(game, "MainScreen");
+        }
+    }
+
     [Fact]
     public async Task A_search_can_be_cancelled_only_after_three_seconds()
     {

@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 using Toravel.UI.Kit;
 
@@ -38,6 +39,35 @@ public sealed class MainScreenTests
         await game.Choose("ContinuePopup", "Open");
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public async Task The_insights_are_offered_before_a_game_start_when_their_interval_says_so(
+        int interval,
+        bool offered
+    )
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        await game.Configure($"{{ one_step_ahead_interval: {interval} }}");
+        Config.SessionNumber = 1;
+        await game.Choose(Main, "Play");
+        await ClubTests.ClubsShown(game);
+
+        await game.Choose(ClubsScreenPresenter.Key, "Play");
+        await game.Host.WaitUntil(() => IsInsightsShown() || Navigation.CurrentKey != ClubsScreenPresenter.Key);
+        Assert.Equal(offered, IsInsightsShown());
+        if (offered)
+        {
+            game.Host.Press(Key.Escape);
+        }
+
+        await game.Host.WaitUntil(() => Navigation.CurrentKey != ClubsScreenPresenter.Key);
+        var storage = PropertyStorageRepository.Persistent.Get("promotion.insights");
+        Assert.Equal(offered, storage.Contains(InsightsPopupPromotionHandler.GameStartKey));
+        await game.WaitForGame();
     }
 
     [Fact]
@@ -158,6 +188,9 @@ public sealed class MainScreenTests
         Assert.True(game.Match.Play.IsLocal);
         Assert.Equal(mode, game.Match.Play.ContextType.GetLocalizedName());
     }
+
+    private static bool IsInsightsShown() =>
+        Scene.FindAll<InsightsPopupPresenter>().Any(popup => popup.Owner.ActiveInHierarchy);
 
     private static async Task OpenMain(TestGame game, string chooser = "modern")
     {

@@ -16,6 +16,7 @@ internal sealed class PuzzleSamples : IWindowSamples
             ),
             new(PuzzleMenuPopupPresenter.Key),
             new(HintsLockedPopupPresenter.Key),
+            new(PuzzlesLockedContentPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
             new(PuzzleScreenPresenter.CompletedToastKey, () => new NotificationMessage("Right!")),
             new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
             {

@@ -1,3 +1,5 @@
+using System.Reactive;
+using System.Reactive.Linq;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
@@ -15,6 +17,15 @@ internal sealed class ShellSamples : IWindowSamples
             new(MockAdvertisementService.PopupKey, () => new BusyPopupPresenter.NavArgs(canCancel: false)),
             new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
             new(DialogPopupPresenter.Key, SignInFailure),
+            new(SocialConnectPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
+            new(
+                UnlockPackPopupPresenter.Key,
+                () =>
+                    new UnlockPackPopupPresenter.NavArgs(
+                        ProductId.ForPack(SocialAuthorizationFlow.GiftPackName),
+                        () => Observable.Return(Unit.Default)
+                    )
+            ),
             new(DialogPopupPresenter.Key, Question) { Variant = "question" },
             new(DialogPopupPresenter.Key, LongRead) { Variant = "long" },
         ];

@@ -16,6 +16,9 @@ internal sealed class InitializationCompleteState(ILaunchState next) : LaunchSta
         ReportChangedIdentifiers();
         ServiceLocator.Resolve<IServerMetadataService>().Start();
         ServiceLocator.Resolve<IServerGameTime>().Start();
+
+        // The clubs screen's olympiad popup reads what this brings.
+        ServiceLocator.ResolveOrDefault<IUserOlympiad>()?.Update().SubscribeSafe(_ => { }, _ => { });
         next.Run();
     }
 

@@ -3,10 +3,13 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Ends the launch: in the online game that the player left, or else on the main screen.</summary>
+/// <summary>
+/// Ends the launch: on the clubs screen once after the first games, in the online game that the player left, on the
+/// puzzles where the first-puzzles mode asks for them, or else on the main screen.
+/// </summary>
 internal sealed class MovingMainState : LaunchStateBase
 {
-    private readonly SerialDisposable restoring = new();
+    private readonly SerialDisposable routing = new();
 
     public static void NavigateToMain(INavigationService navigation, int? pageIndex = null)
     {
@@ -18,32 +21,68 @@ internal sealed class MovingMainState : LaunchStateBase
         );
     }
 
-    protected override void OnRun() =>
-        restoring.Disposable = ServiceLocator
-            .Resolve<ILastGameRestorer>()
-            .TryOpen()
-            .Where(isOpened => !isOpened)
-            .SubscribeSafe(() => NavigateOnwards(ServiceLocator.Resolve<INavigationService>()));
+    public static void NavigateToClubs(INavigationService navigation) =>
+        navigation.Navigate(WithMainBehind(new NavigateCommand(ClubsScreenPresenter.Key), navigation));
 
-    /// <summary>The clubs greet a player once, after the first games; from then on the launch ends on the main screen.</summary>
-    private static void NavigateOnwards(INavigationService navigation)
+    public static void NavigateToPuzzles(INavigationService navigation, ISerialPuzzlesPlaylist playlist)
     {
+        var args = new PuzzleScreenPresenter.NavArgs(playlist, Localization.GetString("Daily puzzles"));
+        navigation.Navigate(WithMainBehind(new NavigateCommand(PuzzleScreenPresenter.Key, args), navigation));
+    }
+
+    /// <summary>Where a launch goes when no game is to be restored: the puzzles, or the main screen.</summary>
+    public static IDisposable ContinueRun()
+    {
+        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var mode = ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode();
+        var onboarding = ServiceLocator.ResolveOrDefault<IOnboardingPuzzles>();
+        var leadsToPuzzles =
+            onboarding is not null
+            && (mode == OnboardingPuzzlesMode.Soft || (mode == OnboardingPuzzlesMode.Hard && !onboarding.IsCompleted));
+        if (!leadsToPuzzles)
+        {
+            NavigateToMain(navigation);
+            return Disposable.Empty;
+        }
+
+        var playlist = NavigationExtensions.NewPlaylist(NavigationExtensions.GetLeadingSeries());
+        return playlist
+            .Next()
+            .SubscribeSafe(
+                _ => NavigateToPuzzles(navigation, playlist),
+                error =>
+                {
+                    LogManager.Default.Error(error);
+                    NavigateToMain(navigation);
+                }
+            );
+    }
+
+    protected override void OnRun()
+    {
+        var navigation = ServiceLocator.Resolve<INavigationService>();
         if (ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted && !UserConfig.IsClubsShown)
         {
+            // Offered once, whether or not it is shown.
             UserConfig.IsClubsShown = true;
             if (ServiceLocator.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
             {
-                navigation.Navigate(
-                    new NavigateCommand(ClubsScreenPresenter.Key)
-                        .ClearBackStack(navigation)
-                        .AppendBackEntry(new(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()), navigation)
-                );
+                NavigateToClubs(navigation);
                 return;
             }
         }
 
-        NavigateToMain(navigation);
+        routing.Disposable = ServiceLocator
+            .Resolve<ILastGameRestorer>()
+            .TryOpen()
+            .Where(isOpened => !isOpened)
+            .SubscribeSafe(() => routing.Disposable = ContinueRun());
     }
 
-    protected override void DisposeManagedResources() => restoring.Dispose();
+    protected override void DisposeManagedResources() => routing.Dispose();
+
+    private static NavigateCommand WithMainBehind(NavigateCommand command, INavigationService navigation) =>
+        command
+            .ClearBackStack(navigation)
+            .AppendBackEntry(new(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()), navigation);
 }

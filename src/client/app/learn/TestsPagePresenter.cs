@@ -48,8 +48,22 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             return;
         }
 
+        // Where the first puzzles lead the way, a new player goes straight to them; the categories open after.
+        if (
+            ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode() >= OnboardingPuzzlesMode.Soft
+            && ServiceLocator.ResolveOrDefault<IOnboardingPuzzles>() is { IsCompleted: false } onboarding
+        )
+        {
+            loading.Disposable = navigation.OpenPuzzles(onboarding.Series);
+            return;
+        }
+
         var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
-        var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(Categories, chosenLast, OnCategoryChosen);
+        var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
+            Categories,
+            chosenLast,
+            category => navigation.OpenChosenPuzzles(category, loading)
+        );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
     }
 
@@ -68,30 +82,5 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         }
 
         return true;
-    }
-
-    private bool OnCategoryChosen(string? category)
-    {
-        if (!string.IsNullOrEmpty(category))
-        {
-            UserConfig.PuzzlesCategory = category;
-            NavigateToPuzzles(
-                ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.ForCategory(category))
-            );
-        }
-
-        return true;
-    }
-
-    private void NavigateToPuzzles(IPuzzleSeries series)
-    {
-        var playlist = new SerialPuzzlesPlaylist(series, user.Storage, ServiceLocator.Resolve<IPuzzlesRepository>());
-        loading.Disposable = playlist
-            .Next()
-            .WithBusyPopup(navigation)
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
-            .SubscribeSafe(_ =>
-                navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist))
-            );
     }
 }

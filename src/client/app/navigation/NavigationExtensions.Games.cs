@@ -18,11 +18,7 @@ internal static partial class NavigationExtensions
             .Concat(
                 resolver.EnsureBattlePassIsVersion2(),
                 resolver.ShowOlympiadRewardPopup(),
-                Observable.Defer(() =>
-                    resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
-                        ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
-                        : Observable.Return(Unit.Default)
-                ),
+                resolver.ShowAttRequest(),
                 resolver.ShowBattlePassTutorial(),
                 Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
             )
@@ -31,7 +27,13 @@ internal static partial class NavigationExtensions
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
     public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
-        LocalGames.AfterInterstitial(config.ContextType, () => navigation.NavigateToMatchmaking(config));
+        Observable
+            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameFlow(config.ContextType))
+            .Subscribe(
+                _ => { },
+                _ => navigation.NavigateToMatchmaking(config),
+                () => navigation.NavigateToMatchmaking(config)
+            );
 
     public static void NavigateToMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
         navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));

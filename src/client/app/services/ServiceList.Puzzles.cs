@@ -10,6 +10,8 @@ internal static partial class ServiceList
         services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add(_ => new PuzzleScreenPresenter.HintStreak());
+        services.Add<IOnboardingPuzzles>(r => new OnboardingPuzzles(r));
+        services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IUserRivals>(r => new UserRivals(
             r.Resolve<ILocalUser>(),

@@ -22,9 +22,9 @@ internal static partial class ServiceList
         AddBoard(services);
         AddTraining(services);
         services.Add<INotificationService>(_ => new NotificationService());
-        services.Add<IResourcesScheduler>(_ => new ResourcesScheduler(
-            PropertyStorageRepository.Persistent.Get("resources.scheduler"),
-            MainThread.Time
+        services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
+            PropertyStorageRepository.Persistent.Get("resources.scheduled"),
+            r.Resolve<IServerGameTime>()
         ));
         services.Add<IRenewableResourcesService>(r => CreateRenewableResources(r));
         AddSocialSignIn(services);

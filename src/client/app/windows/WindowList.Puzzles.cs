@@ -10,6 +10,7 @@ internal static partial class WindowList
         windows.Add(PuzzleMenuPopupPresenter.Key, PuzzleMenuPopupPresenter.Build);
         windows.Add(ChoosePuzzlesCategoryPopupPresenter.Key, ChoosePuzzlesCategoryPopupPresenter.Build);
         windows.Add(HintsLockedPopupPresenter.Key, HintsLockedPopupPresenter.Build);
+        windows.Add(PuzzlesLockedContentPopupPresenter.Key, PuzzlesLockedContentPopupPresenter.Build);
         windows.Add(StormScreenPresenter.Key, StormScreenLayout.Build);
         windows.Add(StormScreenLayout.RulesKey, StormScreenLayout.BuildRules);
         windows.Add(StormResultPopupPresenter.Key, StormResultPopupLayout.Build);

@@ -13,5 +13,7 @@ internal static partial class WindowList
         windows.Add(BusyPopupPresenter.Key, BusyPopupLayout.Build);
         windows.Add(MockAdvertisementService.PopupKey, BusyPopupLayout.Build);
         windows.Add(DialogPopupPresenter.Key, DialogPopupLayout.Build<DialogPopupPresenter>);
+        windows.Add(SocialConnectPopupPresenter.Key, SocialConnectPopupPresenter.Build);
+        windows.Add(UnlockPackPopupPresenter.Key, UnlockPackPopupPresenter.Build);
     }
 }

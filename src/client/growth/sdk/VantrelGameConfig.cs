@@ -78,7 +78,7 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.FirstGameWithExplanations] = false,
                 ["onboarding_design"] = null,
                 [RemoteConfigKeys.OnboardingLeaveMovesLimit] = 5.0,
-                [RemoteConfigKeys.OnboardingPuzzlesMode] = "soft",
+                [RemoteConfigKeys.OnboardingPuzzlesMode] = "simple",
                 [RemoteConfigKeys.OnboardingSettingsScreen] = false,
                 [RemoteConfigKeys.ShouldShowClubs] = true,
                 [RemoteConfigKeys.AllClubsOpen] = false,

@@ -17,7 +17,7 @@ internal interface IResourcesScheduler
 }
 
 /// <summary>Keeps the waits on the device, so that they go on while the game is closed.</summary>
-internal sealed class ResourcesScheduler(IPropertyStorage storage, TimeProvider time) : IResourcesScheduler
+internal sealed class ResourcesScheduler(IPropertyStorage storage, IGameTime time) : IResourcesScheduler
 {
     public IScheduledResource Get(string key)
     {
@@ -25,9 +25,9 @@ internal sealed class ResourcesScheduler(IPropertyStorage storage, TimeProvider 
         return new Resource(key, storage, time);
     }
 
-    private sealed class Resource(string key, IPropertyStorage storage, TimeProvider time) : IScheduledResource
+    private sealed class Resource(string key, IPropertyStorage storage, IGameTime time) : IScheduledResource
     {
-        private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
+        private long Now => new DateTimeOffset(time.Now, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
         public TimeSpan GetLeftTime() =>
             TimeSpan.FromMilliseconds(Math.Max(0, storage.GetValueOrDefault<long>(key) - Now));

@@ -38,7 +38,7 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
             var goal = puzzleIds ?? throw new InvalidOperationException("Invalid state of the series");
             var solved = history.Where(entry => entry.Status == PuzzleStatus.Solved).Select(entry => entry.Id);
             return series
-                .SolveSeries([.. solved.Where(goal.Contains)], RewardValues.All)
+                .SolveSeries([.. solved.Where(goal.Contains)], UnlockedRewards())
                 .Do(_ =>
                 {
                     isSeriesSolved = true;
@@ -46,6 +46,19 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
                     storage.Save();
                 });
         });
+
+    // Stars and event points wait while a lock keeps the battle pass or the events closed.
+    private static RewardValues UnlockedRewards()
+    {
+        var values = RewardValues.All;
+        foreach (var locker in ServiceLocator.ResolveAll<IContentLocker>())
+        {
+            values &= locker.IsLockContent(ContentType.BattlePass) ? ~RewardValues.Stars : RewardValues.All;
+            values &= locker.IsLockContent(ContentType.Events) ? ~RewardValues.Events : RewardValues.All;
+        }
+
+        return values;
+    }
 
     public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values) =>
         series.GetAdReward(multiplier, values);

@@ -10,7 +10,11 @@ internal static partial class NavigationExtensions
     public static IObservable<Unit> ShowClubsLaunchFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return resolver.ShowOlympiadPositionPopup().Concat(resolver.ShowTryLessonGetBetterPopup());
+        return resolver
+            .ShowOlympiadPositionPopup()
+            .ContinueWith(resolver.ShowAttRequest)
+            .ContinueWith(resolver.ShowSocialConnectPopup)
+            .ContinueWith(resolver.ShowTryLessonGetBetterPopup);
     }
 
     /// <summary>Shows a climb in the olympiad once; a change of place that is no climb is taken as seen at once.</summary>

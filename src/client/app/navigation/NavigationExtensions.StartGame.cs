@@ -1,0 +1,71 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Offers the insights to a player every so many online game starts; the counters stay on the device.</summary>
+internal sealed class InsightsPopupPromotionHandler(string storageKey, PromotionConfiguration config)
+    : CountingPromotionHandler("promotion.insights", storageKey, config)
+{
+    public const string GameStartKey = "game.start";
+
+    /// <summary>Opens the insights popup; the sequence ends when the player has answered it.</summary>
+    public IObservable<Unit> Show() =>
+        Observable.Create<Unit>(observer =>
+        {
+            IncrementShowCount();
+            var navigation = ServiceLocator.Resolve<INavigationService>();
+            var args = new InsightsPopupPresenter.NavArgs(
+                "Promotion",
+                result =>
+                {
+                    if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
+                    {
+                        navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+                    }
+
+                    observer.OnNext(Unit.Default);
+                    observer.OnCompleted();
+                    return true;
+                }
+            );
+            return navigation.ShowPopup(InsightsPopupPresenter.Key, args);
+        });
+}
+
+internal static partial class NavigationExtensions
+{
+    /// <summary>What comes before an online game: the insights, when due, then the interstitial.</summary>
+    public static IObservable<Unit> ShowStartGameFlow(this IDiResolver resolver, PlayContextType? contextType)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return Observable.Defer(() =>
+            resolver
+                .Resolve<IRemoteConfigProvider>()
+                .ShowInsightsPopup()
+                .ContinueWith(() => resolver.ShowStartGameInterstitial(contextType))
+        );
+    }
+
+    /// <summary>Counts a game start, and shows the insights on every interval-th one; an interval of 0 never does.</summary>
+    public static IObservable<Unit> ShowInsightsPopup(this IRemoteConfigProvider remoteConfig)
+    {
+        ArgumentNullException.ThrowIfNull(remoteConfig);
+        var interval = remoteConfig.GetInsightsPromotionInterval();
+        if (interval <= 0)
+        {
+            return Observable.Return(Unit.Default);
+        }
+
+        var config = new PromotionConfiguration { MinAttempt = interval, AttemptFrequency = interval };
+        var handler = new InsightsPopupPromotionHandler(InsightsPopupPromotionHandler.GameStartKey, config);
+        if (!handler.Validate())
+        {
+            return Observable.Return(Unit.Default);
+        }
+
+        handler.IncrementAttemptNumber();
+        return handler.CanShow() ? handler.Show() : Observable.Return(Unit.Default);
+    }
+}

@@ -1,0 +1,64 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Invites the player to connect a social account, and closes once one is connected.</summary>
+internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
+    : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
+{
+    public const string Key = "SocialConnectPopup";
+
+    public static SceneObject Build()
+    {
+        var buttons = new[]
+        {
+            SocialConnectPresenter.Build(ServiceLocator.FacebookId, "Facebook"),
+            SocialConnectPresenter.Build(ServiceLocator.PlatformId, "Play Games"),
+        };
+        return Ui.Popup(
+                "Keep your progress",
+                Ui.Paragraph("Connect an account to play on any device, and take a chess set as a gift."),
+                Ui.Column(buttons.Select(button => (SceneObject)button))
+            )
+            .With(new SocialConnectPopupPresenter([.. buttons.Select(button => button.Part)]));
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        foreach (var button in connectButtons)
+        {
+            button.Connected += OnConnected;
+        }
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("socialConnect");
+    }
+
+    public override bool CanNavigateBack()
+    {
+        if (!base.CanNavigateBack())
+        {
+            return false;
+        }
+
+        if (NavigationArgs is { } args && !args.InvokeCallback(null))
+        {
+            return false;
+        }
+
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("closeSocialConnect");
+        return true;
+    }
+
+    private void OnConnected(object? sender, EventArgs e)
+    {
+        if (NavigationArgs?.InvokeCallback(null) ?? true)
+        {
+            HidePopup();
+        }
+    }
+
+    public sealed class NavArgs(DialogCallback<int?>? callback) : DialogNavigationArgs(callback);
+}

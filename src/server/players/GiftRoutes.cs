@@ -1,0 +1,34 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The chess set that a player earns by linking a social account. The server hands it over only to a linked player,
+/// and only once; asking again changes nothing.
+/// </summary>
+internal sealed class GiftRoutes(Players players) : IFeature
+{
+    public const string SocialConnectGift = "com.toravel.pelorus.iap.board.wooden";
+
+    public void Map(IEndpointRouteBuilder routes) =>
+        routes.MapPut(
+            "gifts/{id}",
+            (Caller caller, string id) => new { Player = players.Change(caller.PlayerId, player => Give(player, id)) }
+        );
+
+    private static void Give(Player player, string id)
+    {
+        if (id != SocialConnectGift)
+        {
+            throw new ApiException("GiftError", ErrorType.InvalidId, "There is no such gift.");
+        }
+
+        if (player.FacebookId is null && player.GplayId is null)
+        {
+            throw new ApiException("GiftError", ErrorType.InvalidState, "Link a social account first.");
+        }
+
+        if (!player.Boards.Holds(id))
+        {
+            player.Boards.Add(new(id, "gift"));
+        }
+    }
+}

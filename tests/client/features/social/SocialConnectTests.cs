@@ -1,0 +1,81 @@
+using System.Reactive.Linq;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class SocialConnectTests
+{
+    private const string Title = "Keep your progress";
+
+    private readonly ScriptedSdks sdks = new();
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
+
+    [Fact]
+    public async Task A_machine_without_the_networks_never_offers_them_and_counts_the_games_again()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        config.SocialCounter = 3;
+
+        await game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup());
+
+        Assert.Equal((0, 0), (config.SocialCounter, Navigation.Popups.Count()));
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        game.Host.Advance(1);
+        Assert.DoesNotContain("Facebook", game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task A_connect_gives_the_chess_set_and_only_then_closes_the_offer()
+    {
+        using var game = await TestGame.Start(sdks.Options);
+        var user = await game.SignInAsGuest();
+        ServiceLocator.Resolve<IAppConfig>().SocialCounter = 2;
+        var flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+        Assert.True(flow.IsCompleted);
+        ServiceLocator.Resolve<IAppConfig>().SocialCounter = 3;
+        flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+
+        await Tap(game, "Facebook");
+        await game.Host.WaitForText("Facebook successfully connected!");
+        await Tap(game, "TAKE");
+
+        Assert.Single(await flow);
+        Assert.True(user.IsProductUnlocked(WoodenSet));
+        Assert.Equal("42", user.Player.Value!.FacebookId);
+        game.Host.Advance(1);
+        Assert.DoesNotContain(Title, game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task A_failed_connect_names_the_network_and_lets_the_player_try_again()
+    {
+        using var game = await TestGame.Start(sdks.Options);
+        await game.SignInAsGuest();
+        game.Host.AllowErrors("LogInWithReadPermissionsAsync");
+        sdks.Facebook.Login = new(null) { Error = "Denied" };
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+
+        await Tap(game, "Facebook");
+        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Any(IsFailureToast), description: "the toast");
+        game.Host.Advance(1);
+
+        var button = Scene.FindAll<SocialConnectPresenter>().First(presenter => presenter.NetworkName == "Facebook");
+        Assert.True(button.ConnectButton.Interactable);
+        Assert.Contains(Title, game.Host.VisibleTexts);
+    }
+
+    private static bool IsFailureToast(string text) =>
+        text.StartsWith("Failed to sign in with", StringComparison.Ordinal) && text.Contains("Facebook");
+
+    private static async Task Tap(TestGame game, string text)
+    {
+        await game.Host.WaitForText(text);
+        game.Host.Advance(0.5);
+        game.Host.Click(text);
+    }
+}
