@@ -49,16 +49,16 @@ public sealed class FirstGameTutorialTests
         await game.Play("e2e4", byClicks: true);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
 
-        await game.Play("d2d4");
+        await game.Play(Quiet(game));
         await game.Host.WaitForText("You can cancel your last move by tapping this button");
         Assert.Same(game.Screen.View.Boosters.Undo, layer.CircleHighlightingTutorial.Target);
         game.Host.Advance(0.5);
         game.Host.Click("Got it");
         await game.Until(() => layer.Message is null);
 
-        await game.Play("g1f3");
+        await game.Play(Quiet(game));
         await game.Until(() => game.Match.Engine.History.Count == 6);
-        await game.Play("b1c3");
+        await game.Play(Quiet(game));
         await game.Host.WaitForText("Use a free hint: it will show you the best move");
         game.Host.Advance(0.5);
         Assert.Same(game.Screen.View.Boosters.Hint!.Owner, layer.CircleHighlightingTutorial.Target);
@@ -66,5 +66,17 @@ public sealed class FirstGameTutorialTests
         game.Host.Click("Got it");
         await game.Until(() => layer.Message is null);
         await game.Until(() => game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Count == 1);
+    }
+
+    /// <summary>A calm move that the bot's random answers leave legal.</summary>
+    private static string Quiet(TestGame game)
+    {
+        List<string> valid =
+        [
+            .. Toravel
+                .Chess.GameStateUtils.GetValidMoves(game.Match.Engine.GetState())
+                .Select(move => $"{move.From}{move.To}"),
+        ];
+        return new[] { "d2d4", "g1f3", "b1c3", "c2c3", "a2a3", "h2h3" }.FirstOrDefault(valid.Contains) ?? valid[0];
     }
 }
