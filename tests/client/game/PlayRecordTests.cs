@@ -244,7 +244,7 @@ public sealed class PlayRecordTests
         Assert.Equal(TimeSpan.FromMinutes(3), provider.FindMode(PlayContextType.Blitz)?.MatchTurnTime);
     }
 
-    /// <summary>Every mode that the game offers has a row in each packaged preset, with a clock where it needs one.</summary>
+    /// <summary>Each packaged preset has a row, timed where it must be, for every mode the game offers.</summary>
     [Theory]
     [InlineData("default")]
     [InlineData("many")]

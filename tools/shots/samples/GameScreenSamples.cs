@@ -76,7 +76,7 @@ internal sealed class GameScreenSamples : IWindowSamples
         return new(play, isContinue: true, white, isGameWithScale: mode == PassAndPlayMode.None);
     }
 
-    /// <summary>A game of blitz against the server's computer player, a few minutes in, with the player to move.</summary>
+    /// <summary>A game of blitz against the server's computer player, some way in, with the player to move.</summary>
     private async Task PrepareOnline(ShotGame game)
     {
         await LaunchSamples.SignIn(game);

@@ -20,6 +20,10 @@ internal sealed class ResultSamples : IWindowSamples
             {
                 Prepare = game => game.SignInAsGuest(),
             },
+            GameOver("club", InClub) with
+            {
+                Prepare = game => game.SignInAsGuest(),
+            },
             GameOver("loss", () => Online(GameResult.Checkmated(GameColor.Black), new() { ClubPoints = -9 })),
             GameOver("draw", () => Online(GameResult.Aborted(), null)),
             GameOver("pass-and-play", PassAndPlay),
@@ -45,6 +49,16 @@ internal sealed class ResultSamples : IWindowSamples
         var play = CreatePlay();
         (play.Id, play.IsLocal, play.WhiteReward) = ("65f1c0de42a7", false, reward);
         return Finish(play, result);
+    }
+
+    // A won club game of the signed-in player, which offers to play again in the same club.
+    private static GameOverNavigationArgs InClub()
+    {
+        var play = CreatePlay();
+        (play.Id, play.IsLocal, play.WhiteReward) = ("65f1c0de42a7", false, Won);
+        var me = (PlayPlayerData)play.WhitePlayer!;
+        (me.Id, me.ClubName) = (ServiceLocator.Resolve<ILocalUser>().Id!, "London");
+        return Finish(play, GameResult.Surrendered(GameColor.White));
     }
 
     private static GameOverNavigationArgs PassAndPlay()

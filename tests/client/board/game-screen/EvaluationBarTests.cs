@@ -17,12 +17,12 @@ public sealed class EvaluationBarTests
 
         scale.RateScore(Move.Parse("e4", GameState.Initial));
         scale.RateScore(Move.Parse("Ra8", "6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 1"));
-        await game.Host.WaitUntil(() => scores.Count == 2);
+        await game.Host.WaitForText("-10.0");
+        Assert.Equal(2, scores.Count);
         Assert.InRange(bar.EvaluationScore.Value, 0, 0.01f);
 
         scale.Reset();
-        await game.Host.WaitUntil(() => scores.Count == 3);
+        await game.Host.WaitForText("0.0");
         Assert.Equal(0.5f, bar.EvaluationScore.Value);
-        Assert.Empty(game.Host.VisibleTexts);
     }
 }

@@ -59,11 +59,16 @@ public sealed class LessonScreenTests
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
         {
             await Launch(game);
+            Lessons.LastLevel = 9;
             await OpenLessons(game, whenShown: () => game.Until(() => game.Host.VisibleTexts.Contains("1 completed")));
             Assert.Equal(
                 [FirstActive, Active, Active, Completed, Active, Active, CommingSoon],
                 LessonsPath.Items([.. Lessons.Lessons.Take(6)], Lessons).Select(item => item.State)
             );
+            Assert.Equal(0, Lessons.LastLevel);
+            game.Host.Click(FindLabel("Master").Owner);
+            Assert.Equal(3, Lessons.LastLevel);
+            await game.Until(() => game.Host.VisibleTexts.Contains("The rook on the seventh rank"));
         }
 
         folder.Delete(recursive: true);

@@ -18,6 +18,8 @@ public sealed class StormTests
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Learn");
+        game.Host.Scroll(GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center, -20);
+        game.Host.Advance(1);
         await game.Choose(Main, "Play storm");
         await game.Choose(StormScreenLayout.RulesKey, "Play");
         await game.WaitForWindow(StormScreenPresenter.Key);

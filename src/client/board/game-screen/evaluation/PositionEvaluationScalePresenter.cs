@@ -2,10 +2,12 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The evaluation bar, filled from the left with the player's chances. It shows no number, only the bar.</summary>
+/// <summary>The evaluation bar, filled from the left with the player's chances.</summary>
 internal sealed class PositionEvaluationScalePresenter : Component
 {
     public required ProgressPresenter EvaluationScore { get; init; }
+
+    public required ElasticCountText EvaluationScoreText { get; init; }
 
     public required Graphic PlayerShare { get; init; }
 
@@ -22,6 +24,7 @@ internal sealed class PositionEvaluationScalePresenter : Component
         ArgumentOutOfRangeException.ThrowIfLessThan(value, -1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 1);
         EvaluationScore.Value = value * 0.5f + 0.5f;
+        EvaluationScoreText.UpdateValue((float)(Math.Round(value, 2) * 10));
     }
 }
 
@@ -36,12 +39,23 @@ internal static class EvaluationBarLayout
         (track.Color, fill.CornerRadius) = (Theme.EvalBlack, 0);
         bar.With(new SceneObject("Middle").Filled(Theme.Deep, 0).Sized(4, Thickness).CenterAt(Anchor.Center));
         progress.SetValue(0.5f, elastic: false);
+
+        var number = Ui.Value(Fonts.Coordinate, Theme.Muted).Aligned(TextAlign.End);
+        var count = new ElasticCountText(number.Part)
+        {
+            FormatString = "{0:+0.0;-0.0;0.0}",
+            AnimationDuration = Motion.Bar,
+        };
         var presenter = new PositionEvaluationScalePresenter
         {
             EvaluationScore = progress,
+            EvaluationScoreText = count,
             PlayerShare = fill,
             OpponentShare = track,
         };
-        return Ui.Row(bar.FlexibleWidth()).Height(Space.Large).PresentedBy(presenter);
+        return Ui.Row(bar.FlexibleWidth(), number.With(count).Width(Space.Huge + Space.Tiny))
+            .Gap(Space.Tiny)
+            .Height(Space.Large)
+            .PresentedBy(presenter);
     }
 }

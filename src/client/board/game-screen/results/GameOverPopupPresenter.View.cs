@@ -83,6 +83,11 @@ internal sealed partial class GameOverPopupPresenter
         PlayAgainButton.Owner.Active =
             isOnline && ClubOfPlay is not null && GameWindows.Table.Contains(ClubsScreenPresenter.Key);
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;
+        // One gold button a popup: beside "Play again", leaving is the quieter choice.
+        if (PlayAgainButton.Owner.Active)
+        {
+            ContinueButton.ApplyStyle(ButtonStyles.Secondary);
+        }
 
         var canInvite = !Play.IsLocal && userFriends is not null;
         var style = AddToFriendsButton.Owner.Get<ButtonStyleBehaviour>();

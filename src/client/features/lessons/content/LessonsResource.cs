@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The lessons card's "new" mark: set while some lesson is open that the player has not seen on the card.</summary>
+/// <summary>The lessons card's "new" mark, for open lessons that the player has not seen on the card.</summary>
 internal sealed class LessonsResource : IInGameResource
 {
     private const string SeenIdsKey = "seenIds";

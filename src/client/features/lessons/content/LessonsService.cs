@@ -31,7 +31,7 @@ internal interface ILessonsService : IInitializableService
     /// <summary>Counts the lesson at once, and yields when the server has it too.</summary>
     IObservable<Unit> MarkAsCompleted(ILessonInfo lesson);
 
-    /// <summary>True when a new start was recorded; false, sending nothing, for the last started or a done lesson.</summary>
+    /// <summary>True for a new start. The last one started, or a done one, gives false and sends nothing.</summary>
     IObservable<bool> TryMarkAsStartLesson(ILessonInfo lesson);
 }
 

@@ -5,7 +5,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>One attempt at a practice record, as a local game: the player's moves against the record's replies.</summary>
+/// <summary>One attempt at a practice record: a local game of the player's moves against the record's.</summary>
 internal sealed class LessonPracticeGameController : DisposableObject, ILessonPracticeGameController
 {
     private static readonly PlayerData Player = new() { Id = "Player", Name = "Player" };

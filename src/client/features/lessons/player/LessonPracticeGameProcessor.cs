@@ -3,7 +3,7 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Lets through only the record's next move. The first wrong one is shown, marked, and ends the attempt.</summary>
+/// <summary>Lets only the record's next move through. A wrong one is shown, marked, and ends the attempt.</summary>
 internal sealed class LessonPracticeGameProcessor(LessonRecord record, IGameChannel channel, GameColor localPlayer)
     : LocalGameProcessor(channel, localPlayer)
 {

@@ -20,6 +20,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly SerialDisposable currentStepView = new();
     private readonly SerialDisposable starting = new();
+    private readonly SerialDisposable opening = new();
     private LessonsPlaylist playlist = null!;
     private IManagedBoardPresenter? board;
     private bool isLeaving;
@@ -39,6 +40,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
         view.Theory.Board = view.Practice.Board = () => board;
         currentStepView.AddTo(this);
         starting.AddTo(this);
+        opening.AddTo(this);
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
@@ -70,12 +72,13 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
         var open = Cover(true)
             .SelectMany(_ => board is null ? CreateBoard() : Observable.Return(Unit.Default))
             .SelectMany(_ => Cover(false));
-        RegisterDisposable(open.SubscribeSafe(_ => StartLesson(current.Lesson), OnStepViewError));
+        opening.Disposable = open.SubscribeSafe(_ => StartLesson(current.Lesson), OnStepViewError);
     }
 
     public override void OnWindowHiding(UIWindow window)
     {
         base.OnWindowHiding(window);
+        opening.Disposable = null;
         currentStepView.Disposable = null;
         starting.Disposable = null;
     }

@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The lessons on the learn page: how many the player has completed, and whether any are new to them.</summary>
+/// <summary>The lessons on the learn page: how many the player has completed, and whether any are new.</summary>
 internal sealed class LessonsCardModel
 {
     public LessonsCardModel(int solved, ILessonsService lessons)
