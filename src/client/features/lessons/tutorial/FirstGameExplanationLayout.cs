@@ -8,6 +8,9 @@ internal static class FirstGameExplanationLayout
     private const float MessageWidth = 1080 - 2 * Space.Margin;
     private const float RingWidth = 6;
 
+    /// <summary>Over the board, which a camera draws, and under the game's menu.</summary>
+    private const int SortingOrder = 50;
+
     public static SceneObject Build(FirstGameExplanationTargets targets)
     {
         var rect = HighlightingTutorialPresenter.Build(isRound: false);
@@ -36,6 +39,7 @@ internal static class FirstGameExplanationLayout
             .Padded(new(Space.Large, Space.Medium))
             .Filled(Theme.Paper, Radius.Card)
             .Width(MessageWidth)
+            .With(new SizeFitter { FitHeight = true })
             .CenterAt(Anchor.Center);
         message.Name = "Message";
         var group = new AlphaGroup();

@@ -197,6 +197,10 @@ internal sealed class HighlightingTutorialPresenter : PresenterBehaviour
 internal sealed class HighlightMask : Graphic
 {
     private const float Softness = 24;
+    private const int SoftBands = 3;
+
+    /// <summary>How much of the veil each band lays on, the bands overlapping away from the hole.</summary>
+    private const float BandShare = 0.6f;
 
     public bool IsRound { get; init; }
 
@@ -219,25 +223,25 @@ internal sealed class HighlightMask : Graphic
 
         // From local space, y upward, to the drawing's, y downward from the top left corner.
         var cut = SKRect.Create(hole.X - rect.X, rect.Max.Y - hole.Max.Y, hole.Width, hole.Height);
-        using var builder = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
-        builder.AddRect(SKRect.Inflate(context.Rect, Softness * 2, Softness * 2));
-        if (IsRound)
-        {
-            builder.AddOval(cut);
-        }
-        else
-        {
-            builder.AddRoundRect(new SKRoundRect(cut, Radius.Card));
-        }
-
-        using var path = builder.Detach();
-
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Softness / 2);
-        paint.MaskFilter = blur;
+        paint = context.Paint(Color.WithAlpha(Color.A * BandShare));
+        var radius = IsRound ? Math.Min(cut.Width, cut.Height) / 2 : Radius.Card;
         context.Canvas.Save();
-        context.Canvas.ClipRect(context.Rect);
-        context.Canvas.DrawPath(path, paint);
+        context.Canvas.ClipRoundRect(new SKRoundRect(cut, radius), SKClipOperation.Difference, antialias: true);
+        context.Canvas.DrawRect(context.Rect, paint);
+
+        // A softer band just outside the hole, so that its edge does not look cut out.
+        for (var band = 1; band <= SoftBands; band++)
+        {
+            var grown = SKRect.Inflate(cut, Softness * band / SoftBands, Softness * band / SoftBands);
+            var grownRadius = IsRound ? Math.Min(grown.Width, grown.Height) / 2 : radius + Softness * band / SoftBands;
+            context.Canvas.ClipRoundRect(
+                new SKRoundRect(grown, grownRadius),
+                SKClipOperation.Difference,
+                antialias: true
+            );
+            context.Canvas.DrawRect(context.Rect, paint);
+        }
+
         context.Canvas.Restore();
-        paint.MaskFilter = null;
     }
 }
