@@ -36,7 +36,10 @@ internal sealed class TutorialSamples : IWindowSamples
     private static async Task WaitForExplanation(ShotGame game)
     {
         await GameScreenSamples.WaitForTurn(game);
-        game.Host.Click("Got it");
+        var layer = GameWindows
+            .Stage.Navigation.CurrentScreen!.Owner.GetAllInChildren<FirstGameExplanationPresenter>()
+            .Single();
+        game.Host.Click(layer.MessageButton.Owner);
         game.Host.Advance(1.5);
     }
 }
