@@ -9,6 +9,12 @@ internal sealed class ProgressSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(BattlePassScreenPresenter.Key) { Prepare = WithSeason },
+            new(BattlePassScreenPresenter.Key)
+            {
+                Variant = "introduction",
+                Prepare = WithIntroduction,
+                Then = ShowIntroduction,
+            },
             new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
             new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
@@ -119,6 +125,22 @@ internal sealed class ProgressSamples : IWindowSamples
     {
         await LaunchSamples.SignIn(game);
         ServiceLocator.Resolve<IUserEventsStorage>()[UserEvents.KnightRally].IsInfoShown = true;
+    }
+
+    /// <summary>A season whose introduction has come to the first free reward.</summary>
+    private static async Task WithIntroduction(ShotGame game)
+    {
+        await WithSeason(game);
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        config.SetValue(BattlePassTutorial.AllStepsIsCompletedKey, false);
+        config.SetValue(BattlePassTutorial.CurrentStepKey, (int)BattlePassTutorialSteps.Rewards);
+        config.Save();
+    }
+
+    private static Task ShowIntroduction(ShotGame game)
+    {
+        game.Host.Advance(1);
+        return Task.CompletedTask;
     }
 
     private static async Task WithSeason(ShotGame game)

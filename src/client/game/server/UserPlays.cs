@@ -60,7 +60,17 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         );
         replays = new(
             LocalUser.DefaultLifetime,
-            () => Fetch(token => Api.Replays(client).GetAsync(ReplaysCount, token))
+            () =>
+                Fetch(token => Api.Replays(client).GetAsync(ReplaysCount, token))
+                    .ObserveOn(MainThread.Scheduler)
+                    .Do(list =>
+                    {
+                        // The saved lessons of a game go with it, once the archive has let it go.
+                        if (list is not null)
+                        {
+                            new IndividualLessonsCacheCleaner().Clean(list);
+                        }
+                    })
         );
     }
 

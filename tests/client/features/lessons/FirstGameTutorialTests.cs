@@ -16,12 +16,67 @@ public sealed class FirstGameTutorialTests
         using var messageWatch = tutorial.MessageAsObservable.Subscribe(messages.Add);
         await game.StartPassAndPlay();
 
-        game.Host.Click(game.Square("a2"));
+        ServiceLocator.Resolve<IPieceTutorial>().OnPieceSelected();
         Assert.Equal([HighlightPieces], commands);
         messages[0].Action();
         await game.Play("e2e4 e7e5 d2d4 d7d5");
         tutorial.SendStepGame(0);
 
         Assert.Equal([HighlightPieces, HighlightOnePawn, RestoreView, PulseUndoMove], commands);
+    }
+
+    [Fact]
+    public async Task The_first_game_explains_the_pieces_the_take_back_and_the_hint_on_screen()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        await game.OpenGame(new(play, isContinue: false, me));
+        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
+
+        await game.Host.WaitForText(
+            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
+        );
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        await game.Host.WaitForText("Tap a piece to select it. Tap the highlighted square to move the piece there");
+        var pawn = layer.Targets.Pawn.WorldRect;
+        Assert.True(pawn.Contains(game.Square("e2")), $"{pawn} {game.Square("e2")}");
+        game.Host.Advance(1);
+        await game.Play("e2e4", byClicks: true);
+        await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
+
+        await game.Play(Quiet(game));
+        await game.Host.WaitForText("You can cancel your last move by tapping this button");
+        Assert.Same(game.Screen.View.Boosters.Undo, layer.CircleHighlightingTutorial.Target);
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        await game.Until(() => layer.Message is null);
+
+        await game.Play(Quiet(game));
+        await game.Until(() => game.Match.Engine.History.Count == 6);
+        await game.Play(Quiet(game));
+        await game.Host.WaitForText("Use a free hint: it will show you the best move");
+        game.Host.Advance(0.5);
+        Assert.Same(game.Screen.View.Boosters.Hint!.Owner, layer.CircleHighlightingTutorial.Target);
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        await game.Until(() => layer.Message is null);
+        await game.Until(() => game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Count == 1);
+    }
+
+    /// <summary>A calm move that the bot's random answers leave legal.</summary>
+    private static string Quiet(TestGame game)
+    {
+        List<string> valid =
+        [
+            .. Toravel
+                .Chess.GameStateUtils.GetValidMoves(game.Match.Engine.GetState())
+                .Select(move => $"{move.From}{move.To}"),
+        ];
+        return new[] { "d2d4", "g1f3", "b1c3", "c2c3", "a2a3", "h2h3" }.FirstOrDefault(valid.Contains) ?? valid[0];
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Toravel.Pelorus;
 
 /// <summary>The parts of the game screen that its presenter drives.</summary>
@@ -101,15 +103,29 @@ internal static class GameScreenLayout
 
     private static SceneObject Assemble(GameScreenView view, SceneObject reconnectOverlay, SceneObject menuSheet)
     {
+        // The places on the board that the first game's explanations point at: the player's pieces, and one pawn.
+        var pieces = FirstGameExplanationLayout.Area("Pieces", Vector2.Zero, new(1, 0.25f));
+        var pawn = FirstGameExplanationLayout.Area("Pawn", new(0.5f, 0.125f), new(0.625f, 0.25f));
         var board = new SceneObject("Board")
             .Height(BoardSize)
             .With(view.Viewport)
-            .With(Layer("Loading", view.LoadGraphic), Layer("Messages", view.Messages), reconnectOverlay.Stretch());
+            .With(Layer("Loading", view.LoadGraphic), Layer("Messages", view.Messages), reconnectOverlay.Stretch())
+            .With(pieces, pawn);
+        var explanations = FirstGameExplanationLayout.Build(
+            new(
+                () => view.Boosters.Undo,
+                () => view.Boosters.Hint,
+                () => view.BottomPlayer.TurnTimerPresenter?.Owner,
+                pieces,
+                pawn
+            )
+        );
         var (topBar, bottomBar) = (Bar(view.Panels.TopPanel!), Bar(view.Panels.BottomPanel!));
         var cover = new Box { Color = Theme.Sunken };
         return new SceneObject(GameScreenPresenter.Key)
             .With(
                 Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(),
+                explanations,
                 menuSheet,
                 Layer("Cover", cover)
             )

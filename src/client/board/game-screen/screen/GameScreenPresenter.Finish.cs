@@ -72,6 +72,8 @@ internal sealed partial class GameScreenPresenter
             tutorial.RestoreView();
         }
 
+        RecommendLessons(over);
+
         // The coins that the refresh brings are held back for the popup to show.
         rewardTransaction?.Dispose();
         rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
@@ -84,6 +86,22 @@ internal sealed partial class GameScreenPresenter
                 .Do(_ => ShowResult(over))
                 .SubscribeSafe(_ => { }, OnFinishError)
         );
+    }
+
+    /// <summary>Keeps the lessons that the game calls for, for the offers after it.</summary>
+    private void RecommendLessons(GameOverEvent over)
+    {
+        var lessons = ServiceLocator.Resolve<ILessonsService>();
+        if (over.Play.IsLocal || !lessons.IsInitialized || Game?.Engine is not { History: [_, ..] } engine)
+        {
+            return;
+        }
+
+        IMove[] moves = [.. engine.History];
+        var (board, player, winner) = (engine.GetBoard(), LocalColor, over.Result.Winner);
+        RichObservable
+            .FromTask(_ => LessonTriggerHandler.RecommendAsync(lessons, player, moves, board, over.Play.Id, winner))
+            .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
     }
 
     private IObservable<Unit> PostprocessReward(IPlayData play) =>

@@ -27,6 +27,18 @@ internal sealed class GameBoosters
 
     public IEnumerable<SceneObject> Buttons => [freeHint.Owner, hint.Owner, freeUndo.Owner, undo.Owner];
 
+    /// <summary>The hint button that the game shows, if any.</summary>
+    public Button? Hint =>
+        freeHint.Owner.Active ? freeHint.Face.Button
+        : hint.Owner.Active ? hint.Face.Button
+        : null;
+
+    /// <summary>The undo button that the game shows, if any.</summary>
+    public SceneObject? Undo =>
+        freeUndo.Owner.Active ? freeUndo.Owner
+        : undo.Owner.Active ? undo.Owner
+        : null;
+
     public void Init(GameController game, int complexity, GameColor player, bool isLearningMode)
     {
         freeHint.Init(game, complexity, player, isLearningMode);

@@ -8,6 +8,9 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
 {
     public const string Key = "BattlePassScreen";
 
+    /// <summary>Over the screen, under its popups.</summary>
+    private const int VeilOrder = 40;
+
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly IUserBattlePass battlePass = ServiceLocator.Resolve<IUserBattlePass>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
@@ -49,9 +52,19 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     Ui.Text("Free", Fonts.Section, Theme.Muted).Centered().FlexibleWidth(),
                     Ui.Text("Premium", Fonts.Section, Theme.Accent).Centered().FlexibleWidth()
                 ),
-                new SceneObject("Days").With(list.InViewport().Stretch()).FlexibleHeight()
+                new SceneObject("Days").With(list.InViewport().Stretch()).FlexibleHeight().Ref(out var days)
             )
             .Gap(Space.Medium);
+
+        // The introduction darkens all but what it speaks of, and stays above the veil itself.
+        var veil = HighlightingTutorialPresenter.Build(isRound: false).With(new Canvas { SortingOrder = VeilOrder });
+        tutorial.Add(new Canvas { SortingOrder = VeilOrder + 1 });
+        var tutor = tutorial.Get<BattlePassTutorialPresenter>()!;
+        (tutor.Highlight, tutor.RewardsTarget, tutor.ProgressTarget) = (
+            veil.Get<HighlightingTutorialPresenter>(),
+            days,
+            season.Owner
+        );
         var screen = Ui.Screen(
                 "Battle pass",
                 Ui.Overlay(
@@ -62,17 +75,19 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     .FlexibleHeight()
             )
             .WithActions(Ui.IconButton(Icons.Info).Ref(out var info));
-        return screen.With(
-            new BattlePassScreenPresenter
-            {
-                SeasonView = season,
-                ListView = list,
-                ContentPresenter = region,
-                InfoButton = info,
-                Background = background,
-                Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
-            }
-        );
+        return screen
+            .With(veil)
+            .With(
+                new BattlePassScreenPresenter
+                {
+                    SeasonView = season,
+                    ListView = list,
+                    ContentPresenter = region,
+                    InfoButton = info,
+                    Background = background,
+                    Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
+                }
+            );
     }
 
     public override void OnWindowCreated(UIWindow window)

@@ -16,6 +16,13 @@ internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Bu
     private BattlePassSeasonDayContent? content;
     private bool isInitialized;
 
+    /// <summary>Darkens the screen around what each step is about.</summary>
+    public HighlightingTutorialPresenter? Highlight { get; set; }
+
+    public SceneObject? RewardsTarget { get; set; }
+
+    public SceneObject? ProgressTarget { get; set; }
+
     public static SceneObject Build() =>
         Ui.Card(
                 Ui.Value(Fonts.Body).Wrapped().Ref(out var text),
@@ -65,12 +72,14 @@ internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Bu
                 break;
             case BattlePassTutorialSteps.Rewards:
                 Show("Your first free reward is ready. Receive it!", canReceive: true);
+                Highlight?.Init(RewardsTarget);
                 break;
             case BattlePassTutorialSteps.Progress:
                 Show(
                     "Stars from your games fill the level in progress. Each level opens its rewards.",
                     canReceive: false
                 );
+                Highlight?.Init(ProgressTarget);
                 break;
             case BattlePassTutorialSteps.HowToEarnStars:
                 DisableTutor();
@@ -81,7 +90,11 @@ internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Bu
         }
     }
 
-    public void DisableTutor() => Owner.Active = false;
+    public void DisableTutor()
+    {
+        Owner.Active = false;
+        Highlight?.Fade();
+    }
 
     private void Show(string message, bool canReceive)
     {

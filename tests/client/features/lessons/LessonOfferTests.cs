@@ -1,0 +1,62 @@
+using Toravel.Chess;
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>A lost online game against a second client, and the lesson that it calls for.</summary>
+public sealed class LessonOfferTests
+{
+    // The local player's first two moves leave the centre alone, and a knight ends the pawn moves.
+    private const string AsWhite = "a2a3 e7e5 h2h3 d7d5 b1c3 g8f6 g1f3 b8c6 e2e3 f8e7 f1e2 e8g8 b2b3 f8e8";
+    private const string AsBlack = "e2e4 a7a6 d2d4 h7h6 b1c3 b8c6 g1f3 g8f6 f1d3 e7e6 e1g1 f8e7 f1e1 e8g8";
+
+    [Fact]
+    public async Task A_lost_game_that_ignored_the_centre_leads_to_the_lesson_on_the_centre()
+    {
+        Uri server = null!;
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => (server = setup.Server) is { } ? setup : setup }
+        );
+        using var match = new OnlineMatch(game);
+        await game.StartServices();
+        await game.Configure("{ flow_lost_games: true }");
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+        var lessons = await LessonContentTests.LoadLessons(game);
+        var centre = lessons.Lessons.First(lesson => lesson.Level == (int)LessonsLevel.Advanced);
+
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var search = ServiceLocator.Resolve<IUserPlays>().Matchmaking(new(PlayContextType.Blitz, null, null, 3));
+        var (opponent, play) = await match.Oppose(server, PlayContextType.Blitz, search);
+        var color = play.GetColor(me.Id);
+        await game.OpenGame(new(play, isContinue: false, me));
+        foreach (var move in (color == GameColor.White ? AsWhite : AsBlack).Split(' '))
+        {
+            var count = game.Match.Engine.History.Count;
+            if (game.Match.Engine.WhoseTurn == color)
+            {
+                await game.Play(move);
+            }
+            else
+            {
+                var table = opponent.Table;
+                await game.Until(() => table.Game.Engine.History.Count == count && table.Board.Handler is not null);
+                table.Board.Drag(move[..2], move[2..]);
+            }
+
+            await game.Until(() => game.Match.Engine.History.Count > count);
+        }
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        var storage = Toravel.Storage.PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
+        await game.Until(() => SavedLessonsObject.Read(storage).GameLessons.ContainsKey(play.Id));
+        Assert.Equal([centre.Id], SavedLessonsObject.Read(storage).GameLessons[play.Id]);
+
+        GameWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
+        await game.Choose(LessonsGetBetterPopupPresenter.Key, "Start lesson");
+        await game.WaitForWindow(LessonScreenPresenter.Key);
+        await game.Until(() => game.Host.VisibleTexts.Contains(centre.Lesson.ShortTitle));
+    }
+}
