@@ -150,10 +150,11 @@ public sealed class OnlineGameTests
         channel.Connect();
         await match.Until(() => seat.Handle.State == SocketClientState.Connected);
 
-        // The server takes the first batch, but its answer is lost with the line, and the next waits for it.
+        // The server takes the first batch (e4, or e4 e5 when both went together), but its answer is lost with
+        // the line, and what follows waits for it.
         seat.Line.IsDeaf = true;
         Move("e4", "e5");
-        await StoredUntil("e4");
+        await StoredUntil("e4", "e4 e5");
 
         seat.Line.Cut();
         await match.Until(() => seat.Handle.State != SocketClientState.Connected);
@@ -166,14 +167,14 @@ public sealed class OnlineGameTests
 
         Assert.Equal(4, channel.Play.Moves!.Count);
 
-        async Task StoredUntil(string moves)
+        async Task StoredUntil(params string[] expected)
         {
-            for (var tries = 0; tries < 100 && await Stored() != moves; tries++)
+            for (var tries = 0; tries < 100 && Array.IndexOf(expected, await Stored()) < 0; tries++)
             {
                 game.Host.Advance(0.2);
             }
 
-            Assert.Equal(moves, await Stored());
+            Assert.Contains(await Stored(), expected);
         }
 
         async Task<string> Stored()
