@@ -9,7 +9,7 @@ internal static partial class ServiceList
     {
         services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
-        services.Add(_ => new PuzzleScreenPresenter.HintStreak());
+        services.Add(_ => new PuzzleScreenPresenter.HintStreaks());
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IUserRivals>(r => new UserRivals(
             r.Resolve<ILocalUser>(),

@@ -88,6 +88,7 @@ public sealed class RivalPopupTests
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
 
         await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        Assert.Equal(5, Scene.FindAll<HintBestMovePresenter>().Single().Complexity);
         await game.Play("f5f8");
         await game.Until(() => rival.Levels[2].Value == 2);
         await game.WaitForWindow(GameOverPopupPresenter.Key);
