@@ -20,6 +20,7 @@ internal static partial class ServiceList
         {
             var cache = new RivalCache(r);
             cache.RegisterContext(new PuzzleEventContext());
+            cache.RegisterContext(new QuillonRivalContext());
             return cache;
         });
     }

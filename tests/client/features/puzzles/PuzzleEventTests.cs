@@ -131,7 +131,11 @@ public sealed class PuzzleEventTests
     }
 
     private static IRival Rival =>
-        ServiceLocator.Resolve<IRivalCache>().GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.Single());
+        ServiceLocator
+            .Resolve<IRivalCache>()
+            .GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.First(IsPuzzleEvent));
+
+    private static bool IsPuzzleEvent(IEventData data) => data.Name == "puzzle";
 
     private static IReadOnlyList<string> Texts(TestGame game) => game.Host.VisibleTexts;
 

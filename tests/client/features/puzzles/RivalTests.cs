@@ -128,7 +128,9 @@ public sealed class RivalTests
         Assert.Equal(0, first.Levels[0].Value);
         var unknown = Assert.Throws<InvalidOperationException>(() => cache.Add(Event(0, [3], id: "b", name: "storm")));
         Assert.Equal("Unknown context for `storm`", unknown.Message);
-        Assert.Throws<ArgumentException>(() => cache.RegisterContext(new QuillonRivalContext()));
+        Assert.Throws<ArgumentException>(() => cache.RegisterContext(new PuzzleEventContext()));
+        cache.RegisterContext(new QuillonRivalContext());
+        Assert.True(cache.IsSupported("rival"));
         Assert.Equal((true, false), (cache.Remove(first.Id), cache.Remove(first.Id)));
         Assert.NotSame(first, cache.GetOrAdd(Event(0, [3])));
     }
