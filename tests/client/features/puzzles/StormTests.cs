@@ -18,6 +18,9 @@ public sealed class StormTests
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Learn");
+        // The storm's card is the last on the page, under the fold of a small window.
+        Scene.FindAll<StormCardPresenter>().Single().Owner.GetInParents<ScrollArea>()!.VerticalNormalizedPosition = 0;
+        game.Host.Advance(1);
         await game.Choose(Main, "Play storm");
         await game.Choose(StormScreenLayout.RulesKey, "Play");
         await game.WaitForWindow(StormScreenPresenter.Key);
