@@ -112,6 +112,12 @@ public sealed class RivalTests
         Assert.True(RivalUtils.HasWork(rival));
         await playlist.SolveSeries().ToTask();
         Assert.Equal(["level1"], rivals.Claims);
+
+        // A level of no puzzles, completed as soon as it opens, leaves the way to the next one open.
+        using var ladder = new FakeRivals(Event(9, [3, 8, 8, 15], collected: 2)).Rival();
+        var next = new RivalPuzzlesPlaylist(ladder, new AnyPuzzle(), "Event1");
+        Assert.True(await next.Next().ToTask());
+        Assert.Equal(4, next.RivalLevel!.Level);
     }
 
     [Fact]
