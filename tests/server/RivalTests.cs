@@ -46,8 +46,30 @@ public sealed class RivalTests
             );
 
         async Task<JsonNode> Current() =>
-            JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!.AsArray().Single()!;
+            JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!
+                .AsArray()
+                .Single(rival => (string?)rival!["name"] == "puzzle")!;
 
         Task<Answer> Claim(string level) => server.SendAsync($"GET rivals/{id}/rewards/{level}", guest);
+    }
+
+    [Fact]
+    public async Task The_persona_runs_beside_the_puzzle_event_and_its_wins_stay_its_own()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var rivals = JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!.AsArray();
+        var persona = rivals.Single(rival => (string?)rival!["name"] == "rival")!;
+        var id = (string?)persona["id"];
+        Assert.Equal([1, 3, 6, 10], persona["streak"]!.AsArray().Select(step => (int)step!["points"]!));
+        Assert.Equal([3, 8, 15, 25], persona["streak"]!.AsArray().Select(step => (int)step!["botLevel"]!));
+
+        var won = await server.SendAsync($"POST rivals/{id}/win", guest, "{'collectedPoints':0}");
+        Assert.Equal(("1", "rival"), (won.Text("rival.collectedPoints"), won.Text("rival.name")));
+        var paid = await server.SendAsync($"GET rivals/{id}/rewards/level1", guest);
+        Assert.Equal(("550", "true"), (paid.Text("player.coins"), paid.Text("rival.streak.0.isCollected")));
+
+        var after = JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!.AsArray();
+        Assert.Equal(0, (int)after.Single(rival => (string?)rival!["name"] == "puzzle")!["collectedPoints"]!);
     }
 }

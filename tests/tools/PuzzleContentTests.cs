@@ -6,11 +6,11 @@ public sealed class PuzzleContentTests
     private static readonly List<(string Id, MinedPuzzle Puzzle)> Puzzles = [.. Shipped.ReadAll()];
 
     [Theory]
-    [InlineData("Random", 60, null)]
-    [InlineData("MateIn1", 100, 1)]
-    [InlineData("MateIn2", 10, 2)]
-    [InlineData("MateIn3", 10, 3)]
-    [InlineData("MateIn4", 10, 4)]
+    [InlineData("Random", 1000, null)]
+    [InlineData("MateIn1", 500, 1)]
+    [InlineData("MateIn2", 400, 2)]
+    [InlineData("MateIn3", 200, 3)]
+    [InlineData("MateIn4", 80, 4)]
     [InlineData("Event1", 50, null)]
     public void A_category_has_whole_parts_of_its_kind_for_both_colours(string category, int least, int? mateLength)
     {

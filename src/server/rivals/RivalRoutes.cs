@@ -1,12 +1,14 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The puzzle event: every player always has one running, a ladder of levels that solved puzzles climb. When a run
-/// is over, the next request starts a new one from the bottom.
+/// The rival events. Every player always has two running: the puzzle event, a ladder of levels that solved puzzles
+/// climb, and the persona's ladder, whose levels are climbed by games won against the persona at four ages. When a
+/// run is over, the next request starts a new one from the bottom.
 /// </summary>
 internal sealed class RivalRoutes(Database database, Players players, ServerOptions options) : IFeature
 {
     public const string PuzzleEvent = "puzzle";
+    public const string PersonaEvent = "rival";
     public const string StickersId = "com.toravel.pelorus.iap.emoji26";
     public const string AvatarId = "com.toravel.pelorus.iap.vireo.avatar";
 
@@ -22,11 +24,24 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
         new(50, Avatar: AvatarId),
     ];
 
+    /// <summary>The persona's levels are won by games against its bot levels, in this order.</summary>
+    private static readonly Rung[] PersonaLadder =
+    [
+        new(1, Coins: 50, BotLevel: 3),
+        new(3, Coins: 100, BotLevel: 8),
+        new(6, Coins: 150, BotLevel: 15),
+        new(10, Avatar: "com.toravel.pelorus.iap.quillon.avatar4", BotLevel: 25),
+    ];
+
     private readonly Table<Run> runs = new(database, "rivals");
+    private readonly Table<Run> personaRuns = new(database, "rivals_persona");
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("rivals/current", (Caller caller) => new { Rivals = new[] { Current(caller) } });
+        routes.MapGet(
+            "rivals/current",
+            (Caller caller) => new { Rivals = new[] { Current(caller, PuzzleEvent), Current(caller, PersonaEvent) } }
+        );
         var rival = routes.MapGroup("rivals/{id}");
         rival.MapPost("win", (Caller caller, string id, Win win) => Change(caller, id, run => Track(run, win)));
         rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
@@ -64,15 +79,17 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
         step.Reward.Boards.ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
     }
 
-    private static Run Start(DateTime now) =>
+    private static Run Start(string name, DateTime now) =>
         new(
-            $"{PuzzleEvent}-{Ids.New()}",
-            PuzzleEvent,
-            [.. Ladder.Select((rung, index) => rung.ToStep(index + 1))],
+            $"{name}-{Ids.New()}",
+            name,
+            [.. (name == PersonaEvent ? PersonaLadder : Ladder).Select((rung, index) => rung.ToStep(index + 1))],
             now,
             now,
             now + Length
         );
+
+    private Table<Run> RunsOf(string name) => name == PersonaEvent ? personaRuns : runs;
 
     private DateTime Now => options.Time.GetUtcNow().UtcDateTime;
 
@@ -85,16 +102,17 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
         }
     }
 
-    private Run Current(Caller caller) =>
+    private Run Current(Caller caller, string name) =>
         database.Transact(() =>
         {
-            if (runs.Find(caller.PlayerId) is { } run && run.FinishAt > Now)
+            var table = RunsOf(name);
+            if (table.Find(caller.PlayerId) is { } run && run.FinishAt > Now)
             {
                 return run;
             }
 
-            var next = Start(Now);
-            runs.Save(caller.PlayerId, next);
+            var next = Start(name, Now);
+            table.Save(caller.PlayerId, next);
             return next;
         });
 
@@ -107,12 +125,15 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
             caller.PlayerId,
             player =>
             {
+                var table = RunsOf(
+                    id.StartsWith($"{PersonaEvent}-", StringComparison.Ordinal) ? PersonaEvent : PuzzleEvent
+                );
                 var run =
-                    runs.Find(caller.PlayerId) is { } found && found.Id == id
+                    table.Find(caller.PlayerId) is { } found && found.Id == id
                         ? found
                         : throw ApiException.NotFound("event");
                 change(run, player);
-                runs.Save(caller.PlayerId, run);
+                table.Save(caller.PlayerId, run);
                 changed = run;
             }
         );
@@ -121,10 +142,16 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
 
     private sealed record Win(int CollectedPoints);
 
-    private sealed record Rung(int Points, int Coins = 0, string? Emoticon = null, string? Avatar = null)
+    private sealed record Rung(
+        int Points,
+        int Coins = 0,
+        string? Emoticon = null,
+        string? Avatar = null,
+        int BotLevel = 0
+    )
     {
         public Step ToStep(int level) =>
-            new($"level{level}", Points, new(Coins, [.. Items(Avatar)], [], [.. Items(Emoticon)]), BotLevel: 0);
+            new($"level{level}", Points, new(Coins, [.. Items(Avatar)], [], [.. Items(Emoticon)]), BotLevel);
 
         private static IEnumerable<Item> Items(string? id) => id is null ? [] : [new(id)];
     }

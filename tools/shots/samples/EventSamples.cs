@@ -71,7 +71,9 @@ internal sealed class EventSamples : IWindowSamples
     {
         await LaunchSamples.SignIn(game);
         var events = await game.Wait(ServiceLocator.Resolve<IUserRivals>().Current.Update());
-        rival = ServiceLocator.Resolve<IRivalCache>().GetOrAdd(events.Single());
+        rival = ServiceLocator
+            .Resolve<IRivalCache>()
+            .GetOrAdd(events.Single(item => item.Name == PuzzleEventButtonBehaviour.EventName));
         for (var win = 0; win < wins; win++)
         {
             await game.Wait(rival.CurrentLevel!.TrackProgress());

@@ -3,6 +3,9 @@ namespace Toravel.Pelorus;
 internal static class MainScreenLayout
 {
     private const string HomePage = "mainMenu";
+
+    // The tallest roof of the quay stands this far above the picture's bottom edge.
+    private const float SkylineHeight = 360;
     private const float ProgressCardsHeight = 240;
 
     /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
@@ -109,24 +112,31 @@ internal static class MainScreenLayout
                 }
             );
 
-    // The picture keeps its size. The sky above it grows and shrinks with the room that is left.
-    private static SceneObject Scenery() =>
-        new SceneObject("Scenery")
+    // The sky above the picture grows and shrinks with the room that is left. Where too little is left, the
+    // picture shrinks so that its roofs stay under the caption. It is wider than the card, so its sides stay hidden.
+    private static SceneObject Scenery()
+    {
+        var picture = Art("quay", 1500, 570).Pin(Anchor.Bottom);
+        var caption = Ui.Column(
+                Ui.Text("Play online", Fonts.Display).Centered(),
+                Ui.Text("Find an opponent and win coins").Centered()
+            )
+            .Gap(0)
+            .Padded(Space.Margin);
+        return new SceneObject("Scenery")
             .With(
                 new Box { Color = Theme.NightSky, CornerRadius = Radius.Card },
-                new Clipper { CornerRadius = Radius.Card }
+                new Clipper { CornerRadius = Radius.Card },
+                new SkylineFitter
+                {
+                    Picture = picture,
+                    Caption = caption,
+                    SkylineHeight = SkylineHeight,
+                }
             )
-            .With(
-                Art("quay", 1000, 570).Pin(Anchor.Bottom),
-                Ui.Column(
-                        Ui.Text("Play online", Fonts.Display).Centered(),
-                        Ui.Text("Find an opponent and win coins").Centered()
-                    )
-                    .Gap(0)
-                    .Padded(Space.Margin)
-                    .Stretch()
-            )
+            .With(picture, caption.Stretch())
             .FlexibleHeight();
+    }
 
     private static Element<Button> GameCard(LinearGradient colors, string title, string caption, SceneObject art) =>
         Ui.Clickable(

@@ -9,7 +9,7 @@ internal static partial class ServiceList
     {
         services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
-        services.Add(_ => new PuzzleScreenPresenter.HintStreak());
+        services.Add(_ => new PuzzleScreenPresenter.HintStreaks());
         services.Add<IOnboardingPuzzles>(r => new OnboardingPuzzles(r));
         services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
@@ -22,6 +22,7 @@ internal static partial class ServiceList
         {
             var cache = new RivalCache(r);
             cache.RegisterContext(new PuzzleEventContext());
+            cache.RegisterContext(new QuillonRivalContext());
             return cache;
         });
     }

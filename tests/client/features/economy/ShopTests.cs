@@ -156,6 +156,30 @@ public sealed class ShopTests
         bool IsMarked() => game.Match.Board[BoardPosition.Parse("e4")]!.IsUnderAttack;
     }
 
+    [Fact]
+    public async Task An_item_won_in_an_event_joins_the_open_market()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        await game.Choose(Main, "Market");
+        await game.Until(() => Scene.FindAll<MarketItemPresenter>().Count > 0);
+        var avatar = ProductId.ForAvatar("Quillon");
+        Assert.DoesNotContain(Scene.FindAll<MarketItemPresenter>(), tile => tile.Product.Definition.Id == avatar);
+
+        var rivals = ServiceLocator.Resolve<IUserRivals>();
+        await game.Until(() => rivals.Current.HasValue);
+        var persona = ServiceLocator
+            .Resolve<IRivalCache>()
+            .GetOrAdd(rivals.Current.Value!.Single(e => e.Name == "rival"));
+        for (var win = 0; win < 10; win++)
+        {
+            await game.Wait(persona.CurrentLevel!.TrackProgress());
+        }
+
+        await game.Wait(persona.Levels[^1].CollectRewards());
+        await game.Until(() => Scene.FindAll<MarketItemPresenter>().Any(tile => tile.Product.Definition.Id == avatar));
+    }
+
     private static MarketItemPresenter Tile(string productId) =>
         Scene.FindAll<MarketItemPresenter>().Single(tile => tile.Product.Definition.Id == productId);
 

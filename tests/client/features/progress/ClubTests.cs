@@ -54,8 +54,9 @@ public sealed class ClubTests
             game.Host.Press(Key.Escape);
             await game.WaitForWindow(Main);
 
+            // A start after the week is over offers the prize at once.
             game.Host.Skip(TimeSpan.FromDays(7));
-            await game.Choose(Main, "Leaders");
+            await Launch(game, OlympiadRewardPopupPresenter.Key);
             await game.Choose(OlympiadRewardPopupPresenter.Key, "Claim");
             await game.Until(() => Me.OlympiadRewards.Count == 0);
             Assert.True(Me.Coins > 510);

@@ -60,6 +60,7 @@ public sealed class ProgressTests
             // Now that its first day is done, the pass is introduced.
             await Launch(game, BattlePassAvailablePopupPresenter.Key);
             await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");
+            Assert.True(Scene.FindAll<PlayerBattlePassCardView>().Single().Owner.ActiveInHierarchy);
             Navigation.Navigate(BattlePassScreenPresenter.Key);
             await game.Until(() => game.Host.VisibleTexts.Contains("Level 2"));
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");

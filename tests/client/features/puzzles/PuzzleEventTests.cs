@@ -34,6 +34,32 @@ public sealed class PuzzleEventTests
     }
 
     [Fact]
+    public async Task In_an_event_only_a_mistake_starts_the_hint_count_anew()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        await game.Choose(PuzzlePopupPresenter.Key, "Play");
+
+        // A hinted move, one found alone, and two more hinted: the fourth hint locks the button.
+        foreach (var (number, hinted) in new[] { (1, true), (2, false), (3, true), (4, true) })
+        {
+            await PuzzleTests.WaitForPuzzle(game, $"Event1_{number}");
+            if (hinted)
+            {
+                await game.Choose(PuzzleScreenPresenter.EventKey, "Hint");
+            }
+
+            await Solve(game, $"Event1_{number}");
+        }
+
+        await PuzzleTests.WaitForPuzzle(game, "Event1_5");
+        var hints = Scene.FindAll<HintsButtonPresenter>().Single();
+        Assert.True(hints.Available);
+        await game.Choose(PuzzleScreenPresenter.EventKey, "Hint");
+        Assert.False(hints.Available);
+    }
+
+    [Fact]
     public async Task A_level_won_but_left_before_its_claim_is_claimed_first()
     {
         using var game = await TestGame.Start();
@@ -105,7 +131,11 @@ public sealed class PuzzleEventTests
     }
 
     private static IRival Rival =>
-        ServiceLocator.Resolve<IRivalCache>().GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.Single());
+        ServiceLocator
+            .Resolve<IRivalCache>()
+            .GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.First(IsPuzzleEvent));
+
+    private static bool IsPuzzleEvent(IEventData data) => data.Name == "puzzle";
 
     private static IReadOnlyList<string> Texts(TestGame game) => game.Host.VisibleTexts;
 

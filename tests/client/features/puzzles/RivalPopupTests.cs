@@ -37,6 +37,23 @@ public sealed class RivalPopupTests
     }
 
     [Fact]
+    public async Task The_persona_of_the_running_event_waits_on_the_main_screen_and_opens_its_ladder()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+
+        await game.Until(() => Scene.FindAll<RivalButtonBehaviour>().Any(button => button.Content.ActiveInHierarchy));
+        game.Host.Click(
+            Scene.FindAll<RivalButtonBehaviour>().First(button => button.Content.ActiveInHierarchy).Content
+        );
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        Assert.Contains("Osric 12 years", game.Host.VisibleTexts);
+        Assert.Equal(0, Popup<RivalPopupPresenter>().ActivePage);
+    }
+
+    [Fact]
     public async Task A_win_is_reported_after_the_game_and_a_report_that_fails_twice_is_told()
     {
         using var game = await Start();
@@ -88,6 +105,7 @@ public sealed class RivalPopupTests
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
 
         await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        Assert.Equal(5, Scene.FindAll<HintBestMovePresenter>().Single().Complexity);
         await game.Play("f5f8");
         await game.Until(() => rival.Levels[2].Value == 2);
         await game.WaitForWindow(GameOverPopupPresenter.Key);
@@ -127,7 +145,7 @@ public sealed class RivalPopupTests
         where T : Component => Scene.FindAll<T>().Single();
 
     /// <summary>Four games against a persona, kept by a server that can be told to fail.</summary>
-    private sealed class Persona(int points, string name = "puzzle") : IUserRivals
+    private sealed class Persona(int points, string name = "rival") : IUserRivals
     {
         private EventData record = new()
         {

@@ -112,6 +112,12 @@ public sealed class RivalTests
         Assert.True(RivalUtils.HasWork(rival));
         await playlist.SolveSeries().ToTask();
         Assert.Equal(["level1"], rivals.Claims);
+
+        // A level of no puzzles, completed as soon as it opens, leaves the way to the next one open.
+        using var ladder = new FakeRivals(Event(9, [3, 8, 8, 15], collected: 2)).Rival();
+        var next = new RivalPuzzlesPlaylist(ladder, new AnyPuzzle(), "Event1");
+        Assert.True(await next.Next().ToTask());
+        Assert.Equal(4, next.RivalLevel!.Level);
     }
 
     [Fact]
@@ -128,7 +134,9 @@ public sealed class RivalTests
         Assert.Equal(0, first.Levels[0].Value);
         var unknown = Assert.Throws<InvalidOperationException>(() => cache.Add(Event(0, [3], id: "b", name: "storm")));
         Assert.Equal("Unknown context for `storm`", unknown.Message);
-        Assert.Throws<ArgumentException>(() => cache.RegisterContext(new QuillonRivalContext()));
+        Assert.Throws<ArgumentException>(() => cache.RegisterContext(new PuzzleEventContext()));
+        cache.RegisterContext(new QuillonRivalContext());
+        Assert.True(cache.IsSupported("rival"));
         Assert.Equal((true, false), (cache.Remove(first.Id), cache.Remove(first.Id)));
         Assert.NotSame(first, cache.GetOrAdd(Event(0, [3])));
     }

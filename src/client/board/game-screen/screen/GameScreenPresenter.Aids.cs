@@ -11,7 +11,11 @@ internal sealed partial class GameScreenPresenter
     private IDisposable InitAids(GameController game, GameColor color)
     {
         view.InsightsButton.Owner.Active = InsightsButtons.AreShownIn(game);
-        view.Boosters.Init(game, UserConfig.BotLevel + 1, color, game.Play.HintsWithBot || IsOnboarding);
+        // A rival level prices its boosters by the strength of its persona.
+        var complexity = game.Play.RivalLevel is { } level
+            ? RivalUtils.GetBoosterComplexity(level)
+            : UserConfig.BotLevel + 1;
+        view.Boosters.Init(game, complexity, color, game.Play.HintsWithBot || IsOnboarding);
         insightsModule = new(color) { IsEnabled = hasInsights };
         return game.RegisterModule(insightsModule);
     }

@@ -7,11 +7,14 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
 {
     protected const string UndoName = "Undo";
 
+    // Uses in this game: a rival level reports only the first.
+    private int usageCount;
+
     public required BoosterFace Face { get; init; }
 
     protected IGameController Game { get; private set; } = null!;
 
-    protected int Complexity { get; private set; }
+    public int Complexity { get; private set; }
 
     /// <summary>What analytics calls the booster.</summary>
     protected abstract string BoosterName { get; }
@@ -42,7 +45,12 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
 
     private void LogUseHint()
     {
+        var analytics = ServiceLocator.Resolve<IAnalyticsService>();
         var gameNumber = Math.Max(1, ServiceLocator.Resolve<IGameNumberStorage>().Get(Game.Play.Id));
-        ServiceLocator.Resolve<IAnalyticsService>().LogUseHint(Game.Play, gameNumber, BoosterName);
+        analytics.LogUseHint(Game.Play, gameNumber, BoosterName);
+        if (usageCount++ == 0 && Game.Play.RivalLevel is { } level)
+        {
+            analytics.LogEventUseHint(level.Rival.Name, level.Level);
+        }
     }
 }

@@ -20,6 +20,8 @@ internal sealed class MarketPagePresenter : PagePresenter
     private IServerMetadata? shownMetadata;
     private Func<SceneObject?>? pendingScroll;
     private int framesSinceLoad;
+    private int shownEventItems;
+    private bool updateRequired;
 
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
@@ -70,18 +72,46 @@ internal sealed class MarketPagePresenter : PagePresenter
     protected override void InitializePage()
     {
         scrolling.AddTo(this);
-        user.Player.SubscribeSafe(RefreshView).AddTo(this);
+        user.Player.SubscribeSafe(_ => OnPlayerChanged()).AddTo(this);
     }
 
     protected override void OnPageActivating()
     {
         var metadata = ServiceLocator.Resolve<IServerMetadataService>().Data;
-        if (metadata != shownMetadata)
+        if (metadata != shownMetadata || updateRequired)
         {
             UpdateData(shownMetadata = metadata);
         }
 
         RefreshView();
+    }
+
+    // An item that only an event gives is offered once it is owned, so winning one changes what the page holds.
+    private void OnPlayerChanged()
+    {
+        RefreshView();
+        if (shownMetadata is not { } metadata || OwnedEventItems(metadata) == shownEventItems)
+        {
+            return;
+        }
+
+        if (IsActiveInHierarchy)
+        {
+            UpdateData(metadata);
+        }
+        else
+        {
+            updateRequired = true;
+        }
+    }
+
+    private int OwnedEventItems(IServerMetadata metadata)
+    {
+        var shop = metadata.Shop;
+        return new[] { shop.Packs, shop.Emoji, shop.Avatars, shop.Phrases }
+            .SelectMany(prices => prices)
+            .Where(price => string.Equals(price.Type, "event", StringComparison.OrdinalIgnoreCase))
+            .Count(price => ProductId.FromStoreSpecificId(price.Id) is { } id && user.IsProductUnlocked(id));
     }
 
     protected override void OnUpdate()
@@ -119,6 +149,8 @@ internal sealed class MarketPagePresenter : PagePresenter
         }
 
         framesSinceLoad = 0;
+        shownEventItems = OwnedEventItems(metadata);
+        updateRequired = false;
     }
 
     private SceneObject CreateTile(MarketProduct product)

@@ -54,6 +54,7 @@ internal sealed class RewardView : ContentView<IRewardData>
 
     private static Sprite? FindPicture(string productId, string storeSpecificId) =>
         ProductId.GetAvatarName(productId) is { } avatar ? Host.Current.Resources.Load<Sprite>($"Avatars/{avatar}")
-        : ProductId.IsPack(productId) ? Icons.Board
+        : ProductId.GetPackName(productId) is { } pack
+            ? Host.Current.Resources.Load<Sprite>($"packs/{pack}/{pack}-poster") ?? Icons.Board
         : Stickers.FindSprite(storeSpecificId, 1);
 }

@@ -93,6 +93,7 @@ internal sealed class BattlePassTutorial(
             if (season.Number > 1 || day.Level > LastIntroducedLevel)
             {
                 MarkAsCompleted();
+                PlayerBattlePassCardView.ShowWaiting();
                 return Observable.Return(Unit.Default);
             }
 
@@ -102,6 +103,7 @@ internal sealed class BattlePassTutorial(
             }
 
             MarkAsCompleted(BattlePassTutorialSteps.BattlePassAvailable);
+            PlayerBattlePassCardView.ShowWaiting();
             return ShowAvailablePopup();
         });
 

@@ -10,6 +10,7 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private const int Attempts = 10;
 
     private readonly SerialDisposable update = new();
+    private bool isShown;
 
     public static SceneObject Build() =>
         Ui.Clickable(
@@ -29,15 +30,36 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
         ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable)
         != true;
 
+    /// <summary>Brings out the cards that waited for the pass to be introduced.</summary>
+    public static void ShowWaiting()
+    {
+        foreach (var card in Scene.Root.GetAllInChildren<PlayerBattlePassCardView>(includeInactive: true))
+        {
+            card.TryShow();
+        }
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
+        TryShow();
+    }
+
+    private void TryShow()
+    {
+        if (isShown || IsDestroyed)
+        {
+            return;
+        }
+
         if (IsBattlePassUnavailable() || ServiceLocator.ResolveOrDefault<IUserBattlePass>() is not { } battlePass)
         {
             Owner.Active = false;
             return;
         }
 
+        isShown = true;
+        Owner.Active = true;
         update.AddTo(this);
         navigateButton
             .SubscribeClicks(() =>

@@ -9,6 +9,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
 {
+    public const string EventName = "puzzle";
     public const float MinValue = 0.15f;
     public const float MaxValue = 0.85f;
 
@@ -60,7 +61,7 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
             .With(
                 new PuzzleEventButtonBehaviour
                 {
-                    RivalName = "puzzle",
+                    RivalName = EventName,
                     Content = button,
                     Button = clickable,
                     Counter = counter,

@@ -36,7 +36,8 @@ internal static class PuzzleEventIntroduction
         var cache = resolver.Resolve<IRivalCache>();
         var storage = resolver.Resolve<ILocalUser>().Storage.Properties.Get(StorageName);
         return list?.FirstOrDefault(item =>
-            cache.IsSupported(item.Name)
+            RivalEventButton.NameComparer.Equals(item.Name, PuzzleEventButtonBehaviour.EventName)
+            && cache.IsSupported(item.Name)
             && item.IsActive(time)
             && RivalUtils.HasWork(cache.GetOrAdd(item))
             && storage.GetValueOrDefault<string?>(ShownKey) != item.Id

@@ -134,6 +134,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
         Completed.Active = isDone;
         Reward.Owner.Active = !isDone;
         PlayButton.Interactable = !isDone;
+        PlayButton.ApplyStyle(isDone ? ButtonStyles.Light : ButtonStyles.Gold);
         PlayText.Text = isDone ? Localization.GetString("All puzzles solved") : Localization.GetString("Play");
     }
 

@@ -196,11 +196,12 @@ internal static class RivalUtils
         (rival ?? throw new ArgumentNullException(nameof(rival))).Levels.All(level => level.IsCompleted);
 
     /// <summary>
-    /// The level to play: one that is complete but unpaid comes first, so that its reward is never lost.
+    /// The level to play: one that is complete but unpaid comes first, so that its reward is never lost. A level
+    /// without puzzles of its own has none to serve, so it never stands in the way of the levels above it.
     /// </summary>
     public static IRivalLevel? GetPlayableLevel(IRival rival) =>
         (rival ?? throw new ArgumentNullException(nameof(rival))).Levels.FirstOrDefault(level =>
-            level.IsCompleted && !level.IsCollected
+            level is { IsCompleted: true, IsCollected: false, Total: > 0 }
         ) ?? rival.CurrentLevel;
 
     /// <summary>Whether there is anything left to do: a level to play, or a reward to claim.</summary>

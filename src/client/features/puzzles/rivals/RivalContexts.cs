@@ -40,7 +40,8 @@ internal sealed class QuillonRivalContext : IRivalContext
         ),
     ];
 
-    public string Name => "puzzle";
+    // The puzzle event has the name "puzzle", so the persona's ladder runs under a name of its own.
+    public string Name => "rival";
 
     public static string? GetImageUrl(int level) => level is >= 1 and <= Count ? RivalImageUrls[level - 1] : null;
 

@@ -151,13 +151,28 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
         Message.Text = level?.Description ?? "";
     }
 
+    // The Shop button of the reward's popup leads to the item in the market.
+    private bool OnRewardPopupResult(IRewardData reward, int? result)
+    {
+        if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+        {
+            HidePopup();
+            MarketPagePresenter.OpenAt(productId);
+        }
+
+        return true;
+    }
+
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
         AudioManager.PlaySound("award");
         EffectsManager.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
         {
-            navigation.ShowPopup(RewardReceivedPopupPresenter.Key, new RewardNavigationArgs(product, _ => true));
+            navigation.ShowPopup(
+                RewardReceivedPopupPresenter.Key,
+                new RewardNavigationArgs(product, result => OnRewardPopupResult(product, result))
+            );
         }
 
         ResourcesTransactionPresenter

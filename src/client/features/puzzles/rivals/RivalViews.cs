@@ -25,7 +25,10 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 
     public required Button ReceiveButton { get; init; }
 
-    public static Element<RivalRewardsView> Build() =>
+    public bool HasReceiveButton { get; init; } = true;
+
+    /// <param name="hasReceiveButton">Only a view whose content has a listener can claim.</param>
+    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true) =>
         Ui.Column(
                 Ui.Overlay(
                     RewardView.Build(120).Ref(out var reward),
@@ -44,6 +47,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     Reward = reward,
                     Collected = collected,
                     ReceiveButton = receive,
+                    HasReceiveButton = hasReceiveButton,
                 }
             );
 
@@ -77,7 +81,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
         Reward.Content = level?.Rewards.FirstOrDefault();
         Reward.Owner.Active = level?.Rewards.Count > 0;
         Collected.Active = level?.IsCollected == true;
-        ReceiveButton.Owner.Active = level is { IsCompleted: true, IsCollected: false };
+        ReceiveButton.Owner.Active = HasReceiveButton && level is { IsCompleted: true, IsCollected: false };
     }
 }
 
@@ -200,7 +204,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
                     )
                     .Gap(0)
                     .FlexibleWidth(),
-                RivalRewardsView.Build().Ref(out var rewards)
+                RivalRewardsView.Build(hasReceiveButton: false).Ref(out var rewards)
             )
             .Gap(Space.Medium)
             .PresentedBy(

@@ -195,11 +195,18 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         var moves = Game?.Engine.History.ToList() ?? [];
         Observable
             .Using(LockView, _ => Puzzle.Solve(moves))
-            .SubscribeSafe(_ => { }, logger.Warn, ShowContinue)
+            .DoOnCancelOrTerminate(ShowContinue)
+            .SubscribeSafe(_ => { }, logger.Warn)
             .AddTo(this);
 
+        // Whatever the report's answer, the player goes on; only a screen on its way out has nothing to show.
         void ShowContinue()
         {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
             view.Hints.Owner.Active = false;
             view.ContinueButton.Owner.Active = true;
         }

@@ -5,8 +5,7 @@ internal sealed partial class PuzzleScreenPresenter
 {
     private const int HintsBeforeLock = 4;
 
-    /// <summary>Hinted moves in a row. Leaving the screen does not start the count anew.</summary>
-    private readonly HintStreak hintStreak = ServiceLocator.Resolve<HintStreak>();
+    private readonly HintStreaks hintStreaks = ServiceLocator.Resolve<HintStreaks>();
 
     private PuzzleCompleteStatistics statistics;
     private bool isUseHint;
@@ -62,7 +61,12 @@ internal sealed partial class PuzzleScreenPresenter
     {
         var wasHinted = isRight && isUseHint;
         statistics = new(statistics.MistakeCount + (isRight ? 0 : 1), statistics.HintCount + (wasHinted ? 1 : 0));
-        hintStreak.Count = wasHinted ? hintStreak.Count : 0;
+        // In a series, a move found without a hint starts the count anew; in an event only a mistake does.
+        if (!isRight || (!wasHinted && !IsEvent))
+        {
+            Streak.Count = 0;
+        }
+
         isUseHint = false;
         assistModule.IsEnabled = DevelopmentConfig.InfinityPuzzleHints;
     }
@@ -92,14 +96,27 @@ internal sealed partial class PuzzleScreenPresenter
 
         assistModule.IsEnabled = isUseHint = true;
         view.Hints.Button.Interactable = false;
-        if (++hintStreak.Count >= HintsBeforeLock)
+        if (++Streak.Count >= HintsBeforeLock)
         {
             view.Hints.Lock();
         }
     }
 
+    private bool IsEvent => playlist is RivalPuzzlesPlaylist;
+
+    /// <summary>Hinted moves in a row. Leaving the screen does not start the count anew.</summary>
+    private HintStreak Streak => IsEvent ? hintStreaks.Event : hintStreaks.Series;
+
     internal sealed class HintStreak
     {
         public int Count { get; set; }
+    }
+
+    /// <summary>The series and the event keep counts of their own.</summary>
+    internal sealed class HintStreaks
+    {
+        public HintStreak Series { get; } = new();
+
+        public HintStreak Event { get; } = new();
     }
 }

@@ -263,9 +263,18 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     private void NavigateBack()
     {
-        if (!isLeaving)
+        if (isLeaving)
         {
-            isLeaving = true;
+            return;
+        }
+
+        isLeaving = true;
+        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
+        {
+            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
+        }
+        else
+        {
             Navigation.NavigateBack();
         }
     }

@@ -34,10 +34,9 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                 ),
                 Ui.Column(
                         Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var progressText),
-                        Ui.ProgressBar().Ref(out var progress)
+                        Ui.ProgressBar().Ref(out var progress).Ref(out SceneObject line)
                     )
                     .Gap(Space.Small)
-                    .Ref(out var line)
             )
             .Gap(Space.Medium);
         var locked = Ui.Column(
@@ -46,12 +45,17 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                 Ui.ProgressBar(Theme.Accent).Ref(out var lockedProgress)
             )
             .Gap(Space.Medium);
-        return Ui.Card(
+        var card = Ui.Card(
                 Ui.Overlay(art).With(new Clipper { CornerRadius = Radius.Tile }),
                 Ui.Text("", Fonts.Title).Centered().Ref(out var title),
-                Ui.Overlay(unlocked, locked).FlexibleHeight()
+                Ui.Overlay(unlocked, locked)
             )
-            .Gap(Space.Medium)
+            .Gap(Space.Medium);
+
+        // The card keeps to what it shows, in the middle of the height that the list gives it.
+        return Ui.Column(card)
+            .Gap(0)
+            .AlignChildren(Anchor.Center)
             .With(
                 new ClubCardView
                 {
@@ -134,7 +138,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 
     private void ShowPoints(IPlayerClubData club)
     {
-        ProgressLine.Active = true;
+        ProgressLine.Active = club.LimitPoints is not null;
         if (club.LimitPoints is { } limit)
         {
             var shown = Math.Min(club.Points, limit);

@@ -41,13 +41,27 @@ internal static partial class NavigationExtensions
 
     /// <summary>Offers the last prize that the player has not claimed.</summary>
     public static IObservable<Unit> ShowOlympiadRewardPopup(this IDiResolver resolver) =>
+        RefreshOlympiad(resolver)
+            .SelectMany(_ =>
+                resolver.Resolve<ILocalUser>().Player.Value?.OlympiadRewards.LastOrDefault() is { } prize
+                    ? ShowUntilClosed(
+                        resolver,
+                        OlympiadRewardPopupPresenter.Key,
+                        callback => new OlympiadRewardPopupPresenter.NavArgs(prize, callback)
+                    )
+                    : Observable.Return(Unit.Default)
+            );
+
+    // The server awards a finished olympiad when it is asked about it, and the answer brings the player's prizes.
+    private static IObservable<Unit> RefreshOlympiad(IDiResolver resolver) =>
         Observable.Defer(() =>
-            resolver.Resolve<ILocalUser>().Player.Value?.OlympiadRewards.LastOrDefault() is { } prize
-                ? ShowUntilClosed(
-                    resolver,
-                    OlympiadRewardPopupPresenter.Key,
-                    callback => new OlympiadRewardPopupPresenter.NavArgs(prize, callback)
-                )
+            resolver.ResolveOrDefault<IUserOlympiad>() is { } olympiad && olympiad.HasNoValueOrExpired()
+                ? olympiad
+                    .Update()
+                    .Select(_ => Unit.Default)
+                    .CatchIgnore(LogManager.GetLogger("Olympiad").Warn)
+                    .DefaultIfEmpty(Unit.Default)
+                    .LastAsync()
                 : Observable.Return(Unit.Default)
         );
 

@@ -53,7 +53,7 @@ internal sealed class FriendsLeaderboardNode(IApiNode parent, string segment) : 
     public async Task<ILeaderboardResult> GetAsync(CancellationToken cancellationToken)
     {
         var result = await Build().GetAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
-        return result.Players.ToLeaderboard(player => player.ClubPoints);
+        return (result?.Players).ToLeaderboard(player => player.ClubPoints);
     }
 }
 

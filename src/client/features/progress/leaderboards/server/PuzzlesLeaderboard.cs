@@ -35,6 +35,6 @@ internal sealed class PuzzleFriendsLeaderboardNode(IApiNode parent, string segme
     public async Task<ILeaderboardResult> GetAsync(CancellationToken cancellationToken)
     {
         var result = await Build().GetAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
-        return result.Players.ToLeaderboard(player => player.PuzzlesCount);
+        return (result?.Players).ToLeaderboard(player => player.PuzzlesCount);
     }
 }

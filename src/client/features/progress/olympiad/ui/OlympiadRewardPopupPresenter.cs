@@ -127,18 +127,21 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
 
         var coins = user.Resources[ResourcesBag.Coins];
         var collector = coins.Collect().AddTo(this);
+        var claimed = false;
         claim.Disposable = olympiad
             .GetReward(prize.OlympiadId, prize.Id)
             .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
             .NotifyError(ErrorMessage.ForGettingData, notifications)
-            .SubscribeSafe(
-                _ => OnClaimed(collector),
-                _ =>
+            .Do(_ => claimed = true)
+            // A cancelled or failed claim lets the coins that it holds back show at once.
+            .DoOnCancelOrTerminate(() =>
+            {
+                if (!claimed)
                 {
                     collector.Dispose();
-                    CloseButtonVisibility = true;
                 }
-            );
+            })
+            .SubscribeSafe(_ => OnClaimed(collector), _ => CloseButtonVisibility = true);
     }
 
     private void OnClaimed(TransactionsCollector collector)
