@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Toravel.Chess;
 using Toravel.Engine;
+using YamlDotNet.Core;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -30,7 +31,17 @@ internal sealed class LessonsTool : ITool
 
     private static async Task<int> VerifyAsync()
     {
-        var questions = new ConcurrentQueue<LessonQuestion>(LessonQuestion.ReadAll(File.ReadAllText(Document)));
+        ConcurrentQueue<LessonQuestion> questions;
+        try
+        {
+            questions = new(LessonQuestion.ReadAll(File.ReadAllText(Document)));
+        }
+        catch (Exception fault) when (fault is YamlException or InvalidSanException or ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine($"{Document} cannot be read: {fault.Message}");
+            return 1;
+        }
+
         var total = questions.Count;
         var faults = new ConcurrentBag<string>();
         await Task.WhenAll(Enumerable.Range(0, Engines).Select(_ => Task.Run(CheckAsync)));
@@ -130,7 +141,7 @@ internal sealed class LessonJudge(Analyst analyst)
         }
 
         var (mine, other) = (Worth(scripted), Worth(rival));
-        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5))
+        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Won)
         {
             return $"is a mistake: {Show(scripted)}, where {Show(full.Best)} is possible with {Best(full)}";
         }
