@@ -36,7 +36,8 @@ internal sealed class LessonsTool : ITool
         {
             questions = new(LessonQuestion.ReadAll(File.ReadAllText(Document)));
         }
-        catch (Exception fault) when (fault is YamlException or InvalidSanException or ArgumentException or FormatException)
+        catch (Exception fault)
+            when (fault is YamlException or InvalidSanException or ArgumentException or FormatException)
         {
             Console.Error.WriteLine($"{Document} cannot be read: {fault.Message}");
             return 1;
@@ -121,6 +122,9 @@ internal sealed class LessonJudge(Analyst analyst)
     /// <summary>Beyond this lead the game is won whatever follows, and scores tell little apart.</summary>
     private const int Won = 1_000;
 
+    /// <summary>A move that keeps this lead is no mistake, even where another would win faster.</summary>
+    private const int Decisive = 700;
+
     private const int LongestCountedMate = 5;
 
     public async Task<string?> FindFaultAsync(LessonQuestion question)
@@ -141,7 +145,7 @@ internal sealed class LessonJudge(Analyst analyst)
         }
 
         var (mine, other) = (Worth(scripted), Worth(rival));
-        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Won)
+        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Decisive)
         {
             return $"is a mistake: {Show(scripted)}, where {Show(full.Best)} is possible with {Best(full)}";
         }
