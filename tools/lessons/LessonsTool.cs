@@ -122,7 +122,7 @@ internal sealed class LessonJudge(Analyst analyst)
     /// <summary>Beyond this lead the game is won whatever follows, and scores tell little apart.</summary>
     private const int Won = 1_000;
 
-    /// <summary>A move that keeps this lead is no mistake, even where another would win faster.</summary>
+    /// <summary>A move that keeps this lead is no mistake, even if another wins faster; nor is one in a lost game.</summary>
     private const int Decisive = 700;
 
     private const int LongestCountedMate = 5;
@@ -145,7 +145,7 @@ internal sealed class LessonJudge(Analyst analyst)
         }
 
         var (mine, other) = (Worth(scripted), Worth(rival));
-        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Decisive)
+        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Decisive && other > -Decisive)
         {
             return $"is a mistake: {Show(scripted)}, where {Show(full.Best)} is possible with {Best(full)}";
         }
