@@ -122,7 +122,9 @@ internal sealed class LessonJudge(Analyst analyst)
     /// <summary>Beyond this lead the game is won whatever follows, and scores tell little apart.</summary>
     private const int Won = 1_000;
 
-    /// <summary>A move that keeps this lead is no mistake, even if another wins faster; nor is one in a lost game.</summary>
+    /// <summary>
+    /// A move that keeps this lead is no mistake, even if another wins faster. Nor is any move in a lost game.
+    /// </summary>
     private const int Decisive = 700;
 
     private const int LongestCountedMate = 5;
