@@ -154,7 +154,8 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
         _ = InitAsync().ConfigureInitializationHandle(handle);
     }
 
-    private static IDeserializer CreateDeserializer() =>
+    /// <summary>Reads the document as it is written; the course checks in the tools use it too.</summary>
+    internal static IDeserializer CreateDeserializer() =>
         new DeserializerBuilder()
             .WithNamingConvention(UnderscoredNamingConvention.Instance)
             .IgnoreUnmatchedProperties()

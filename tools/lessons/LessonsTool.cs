@@ -1,0 +1,172 @@
+using System.Collections.Concurrent;
+using Toravel.Chess;
+using Toravel.Engine;
+using YamlDotNet.Core;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>Has the engine check every move that the course teaches or asks for.</summary>
+internal sealed class LessonsTool : ITool
+{
+    private const string Document = "content/lessons.yaml";
+    private static readonly int Engines = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    public string Name => "lessons";
+
+    public string Summary => "--verify has the engine check every taught and asked move of content/lessons.yaml.";
+
+    public Task<int> RunAsync(string[] args) =>
+        args switch
+        {
+            _ when !File.Exists(Document) => Refuse("Run this in the folder that holds content/."),
+            ["--verify"] => VerifyAsync(),
+            _ => Refuse("Usage: ./tool lessons --verify"),
+        };
+
+    private static Task<int> Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        return Task.FromResult(2);
+    }
+
+    private static async Task<int> VerifyAsync()
+    {
+        ConcurrentQueue<LessonQuestion> questions;
+        try
+        {
+            questions = new(LessonQuestion.ReadAll(File.ReadAllText(Document)));
+        }
+        catch (Exception fault)
+            when (fault is YamlException or InvalidSanException or ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine($"{Document} cannot be read: {fault.Message}");
+            return 1;
+        }
+
+        var total = questions.Count;
+        var faults = new ConcurrentBag<string>();
+        await Task.WhenAll(Enumerable.Range(0, Engines).Select(_ => Task.Run(CheckAsync)));
+        foreach (var fault in faults.Order(StringComparer.Ordinal))
+        {
+            Console.WriteLine(fault);
+        }
+
+        Console.WriteLine($"{total} moves checked, {faults.Count} flagged.");
+        return faults.IsEmpty ? 0 : 1;
+
+        async Task CheckAsync()
+        {
+            using var analyst = await Analyst.StartAsync();
+            var judge = new LessonJudge(analyst);
+            while (questions.TryDequeue(out var question))
+            {
+                if (await judge.FindFaultAsync(question) is { } fault)
+                {
+                    faults.Add($"{question.Place}: {San.ForMove(question.Move)} {fault} ({question.State.GetFen()})");
+                }
+            }
+        }
+    }
+}
+
+/// <summary>One move of the player's side in a lesson record, and the position it is played in.</summary>
+internal sealed record LessonQuestion(string Place, IGameState State, IMove Move, bool IsAsked)
+{
+    public static IEnumerable<LessonQuestion> ReadAll(string text)
+    {
+        var document = LessonsService.CreateDeserializer().Deserialize<LessonsMetadata>(text);
+        foreach (var level in document.Levels ?? [])
+        {
+            foreach (var (lesson, number) in (level.Lessons ?? []).Select((lesson, index) => (lesson, index + 1)))
+            {
+                foreach (var (step, index) in (lesson.Steps ?? []).Select((step, index) => (step, index + 1)))
+                {
+                    var place = $"{level.Name} {number:00} \"{lesson.Name}\" step {index}";
+                    var isAsked = step is LessonPracticeStepMetadata;
+                    foreach (var question in (step.Records ?? []).SelectMany(record => Of(place, record, isAsked)))
+                    {
+                        yield return question;
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<LessonQuestion> Of(string place, LessonRecordMetadata record, bool isAsked)
+    {
+        var player = record.Player is "w" or "white" ? GameColor.White : GameColor.Black;
+        var state = GameState.Parse(record.Fen ?? "");
+        foreach (var san in (record.Moves ?? []).Select(move => move.San ?? ""))
+        {
+            var move = Chess.Move.Parse(san, state);
+            if (state.WhoseTurn == player)
+            {
+                yield return new(place, state, move, isAsked);
+            }
+
+            state = move.Apply();
+        }
+    }
+}
+
+/// <summary>
+/// A taught move must be about as good as the engine's best. A move asked for in practice that wins or mates
+/// must also be the only one that does it so well, since any other answer is refused.
+/// </summary>
+internal sealed class LessonJudge(Analyst analyst)
+{
+    private const int Depth = 14;
+    private const int Margin = 60;
+    private const int Winning = 200;
+
+    /// <summary>Beyond this lead the game is won whatever follows, and scores tell little apart.</summary>
+    private const int Won = 1_000;
+
+    /// <summary>
+    /// A move that keeps this lead is no mistake, even if another wins faster. Nor is any move in a lost game.
+    /// </summary>
+    private const int Decisive = 700;
+
+    private const int LongestCountedMate = 5;
+
+    public async Task<string?> FindFaultAsync(LessonQuestion question)
+    {
+        if (question.State.GetValidMoves().Take(2).Count() < 2)
+        {
+            return null;
+        }
+
+        await analyst.ForgetAsync();
+        var full = await analyst.AnalyseAsync(question.State, Depth);
+        var (scripted, rival) = full.BestMove.Equals(question.Move)
+            ? (full.Best, full.Second)
+            : ((await analyst.AnalyseAsync(question.State, Depth, [question.Move])).Best, full.Best);
+        if (rival is null)
+        {
+            return null;
+        }
+
+        var (mine, other) = (Worth(scripted), Worth(rival));
+        if (other - mine > Math.Max(Margin, Math.Abs(other) / 5) && mine < Decisive && other > -Decisive)
+        {
+            return $"is a mistake: {Show(scripted)}, where {Show(full.Best)} is possible with {Best(full)}";
+        }
+
+        var isTask = mine is >= Winning and < Won || scripted is { Type: UciScoreType.Mate, Value: > 0 };
+        return question.IsAsked && isTask && other >= mine - Margin
+            ? $"is not the only answer: another move scores {Show(rival)} against its {Show(scripted)}"
+            : null;
+    }
+
+    private static string Best(Analysis analysis) => San.ForMove(analysis.BestMove);
+
+    /// <summary>Centipawns, where a short mate in n is worth a little less than a mate in n - 1.</summary>
+    private static int Worth(UciScore score) =>
+        score.Type == UciScoreType.Mate
+            ? Math.Sign(score.Value)
+                * (Math.Abs(score.Value) <= LongestCountedMate ? 10_000 - 100 * Math.Abs(score.Value) : 2 * Won)
+            : Math.Clamp(score.Value, -2 * Won, 2 * Won);
+
+    private static string Show(UciScore score) =>
+        score.Type == UciScoreType.Mate ? $"mate in {score.Value}" : $"{score.Value} cp";
+}
