@@ -140,7 +140,7 @@ internal sealed class LessonJudge(Analyst analyst)
         var full = await analyst.AnalyseAsync(question.State, Depth);
         var (scripted, rival) = full.BestMove.Equals(question.Move)
             ? (full.Best, full.Second)
-            : ((await analyst.AnalyseAsync(question.State, Depth, [question.Move])).Best, full.Best);
+            : (await ScriptedAsync(), full.Best);
         if (rival is null)
         {
             return null;
@@ -156,6 +156,13 @@ internal sealed class LessonJudge(Analyst analyst)
         return question.IsAsked && isTask && other >= mine - Margin
             ? $"is not the only answer: another move scores {Show(rival)} against its {Show(scripted)}"
             : null;
+
+        // The scripted move alone, searched afresh, so that the first search's table does not colour its score.
+        async Task<UciScore> ScriptedAsync()
+        {
+            await analyst.ForgetAsync();
+            return (await analyst.AnalyseAsync(question.State, Depth, [question.Move])).Best;
+        }
     }
 
     private static string Best(Analysis analysis) => San.ForMove(analysis.BestMove);

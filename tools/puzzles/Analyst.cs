@@ -11,6 +11,8 @@ internal sealed class Analyst(IEngineConsole console) : IDisposable
         var console = await new ExclusiveEngine(EngineLocator.CreateProcess()).ReserveAsync();
         await console.SetOption(StockfishOption.MultiPv(2)).SendAsync(CancellationToken.None);
         await console.SetOption(StockfishOption.Hash(2)).SendAsync(CancellationToken.None);
+        // One search thread: with more, the same position at the same depth can be scored differently each run.
+        await console.SetOption(StockfishOption.Threads(1)).SendAsync(CancellationToken.None);
         return new(console);
     }
 
