@@ -12,6 +12,7 @@ internal sealed record CommandLine
           --server URL   Joins the server at URL instead of starting one. Each server has its own account.
           --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
           --dev          Turns on the server's development routes.
+          --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for './run server').
           --help         Shows this text.
         """;
 
@@ -24,6 +25,8 @@ internal sealed record CommandLine
     public string? Urls { get; private set; }
 
     public bool IsDevelopment { get; private set; }
+
+    public Version? MinClientVersion { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -57,6 +60,13 @@ internal sealed record CommandLine
                 case ["--server" or "--urls", ..]:
                     complaint = $"{args[i]} needs an address such as http://localhost:5080.";
                     break;
+                case ["--min-version", var text, ..] when ParseVersion(text) is { } version:
+                    options.MinClientVersion = version;
+                    i++;
+                    break;
+                case ["--min-version", ..]:
+                    complaint = "--min-version needs a version such as 1.2.0.";
+                    break;
                 case ["--dev", ..]:
                     options.IsDevelopment = true;
                     break;
@@ -70,10 +80,14 @@ internal sealed record CommandLine
         {
             { IsServerOnly: true, Server: not null } => "--server is for the game, not for './run server'.",
             { IsServerOnly: false, Urls: not null } => "--urls is for './run server'.",
+            { IsServerOnly: false, MinClientVersion: not null } => "--min-version is for './run server'.",
             _ => null,
         };
         return complaint is null;
     }
+
+    private static Version? ParseVersion(string text) =>
+        Version.TryParse(text, out var version) && version is { Build: >= 0, Revision: < 0 } ? version : null;
 
     private static Uri? ParseWebAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var address)

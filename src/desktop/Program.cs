@@ -34,7 +34,11 @@ internal static class Program
             return 1;
         }
 
-        var serverOptions = new ServerOptions(installation.ServerFolder) { IsDevelopment = options.IsDevelopment };
+        var serverOptions = new ServerOptions(installation.ServerFolder)
+        {
+            IsDevelopment = options.IsDevelopment,
+            MinClientVersion = options.MinClientVersion ?? new(0, 0, 0),
+        };
         return options.IsServerOnly
             ? StandaloneServer.RunAsync(serverOptions, options.Urls, stop.Token).GetAwaiter().GetResult()
             : Play(installation.PlayerFolders(options.Server), options.Server, serverOptions, stop.Token);

@@ -28,6 +28,7 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             app.Use(ErrorResponses.HandleAsync);
+            app.Use(new VersionGate(options).HandleAsync);
             app.UseRouting();
             app.UseWebSockets();
             foreach (var feature in app.Services.GetServices<IFeature>())

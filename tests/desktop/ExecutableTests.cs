@@ -106,6 +106,8 @@ public sealed class ExecutableTests
     [InlineData("--server friend", 2, "--server needs an address")]
     [InlineData("server --urls nowhere", 1, "Cannot start the server: ")]
     [InlineData("--colour", 2, "Unknown option '--colour'.")]
+    [InlineData("server --min-version 1.2", 2, "--min-version needs a version such as 1.2.0.")]
+    [InlineData("--min-version 1.2.0", 2, "--min-version is for './run server'.")]
     public async Task What_keeps_the_game_from_starting_is_told_in_one_line(string args, int code, string line)
     {
         using var game = new GameProcess(display: null, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -21,6 +21,41 @@ public sealed class SettingsTests
         );
     }
 
+    [Theory]
+    [InlineData("0.46.4", "auth/guest", 418)]
+    [InlineData("0.46.4-beta", "auth/guest", 418)]
+    [InlineData("0.46.5", "auth/guest", 200)]
+    [InlineData("1.0.0+build.7", "auth/guest", 200)]
+    [InlineData("", "auth/guest", 200)]
+    [InlineData("not a version", "auth/guest", 200)]
+    [InlineData("0.1.0", "settings", 200)]
+    [InlineData("0.1.0", "util/time/current", 200)]
+    [InlineData("0.1.0", "util/version/check?version=0.1.0", 200)]
+    [InlineData("0.1.0", "pages/store", 200)]
+    [InlineData("0.1.0", "settingsx", 418)]
+    public async Task An_older_client_is_told_to_update_except_where_it_checks_its_version(
+        string version,
+        string path,
+        int status
+    )
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                MinClientVersion = new(0, 46, 5),
+            }
+        );
+        using var client = new HttpClient { BaseAddress = server.Address };
+        client.DefaultRequestHeaders.TryAddWithoutValidation("X-App-Version", version);
+        using var body = new StringContent("{}", System.Text.Encoding.UTF8, "application/json");
+
+        using var response = path.StartsWith("auth", StringComparison.Ordinal)
+            ? await client.PostAsync(path, body)
+            : await client.GetAsync(path);
+
+        Assert.Equal(status, (int)response.StatusCode);
+    }
+
     [Fact]
     public async Task The_pages_that_the_game_links_to_are_served_to_anyone()
     {

@@ -59,6 +59,8 @@ public sealed class OutageTests : IAsyncLifetime
 
         Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
         Assert.IsType<RestErrorException>(await Ask(game, 418));
+        await Ask(game, 200);
+        Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
 
         Assert.Equal("LaunchScreen", ServiceLocator.Resolve<INavigationService>().CurrentKey);
     }

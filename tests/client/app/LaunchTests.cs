@@ -119,6 +119,30 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public async Task A_search_for_a_club_names_the_club_and_one_without_names_none()
+    {
+        using var game = await Launch(Returning);
+        await Reach(game, "MainScreen");
+        var london = ClubsContent.GetTitle("London");
+
+        foreach (
+            var club in new[]
+            {
+                new ClubData { Name = "London" },
+                null,
+            }
+        )
+        {
+            var config = new MatchmakingConfiguration(PlayContextType.Blitz, club, MatchmakingRule.Default);
+            Navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
+            await game.WaitForWindow(MatchmakingScreenPresenter.Key);
+            Assert.Equal(club is not null, game.Host.VisibleTexts.Contains(london));
+            Navigation.Navigate("MainScreen");
+            await Reach(game, "MainScreen");
+        }
+    }
+
+    [Fact]
     public async Task A_refused_token_ends_in_a_dialog_that_stays_and_at_last_offers_a_new_account()
     {
         using var game = await Launch(Returning);

@@ -1,3 +1,5 @@
+using System.Net;
+using Toravel.Net;
 using Toravel.Platform;
 using Toravel.Storage;
 using Toravel.UI;
@@ -191,6 +193,42 @@ public sealed class MainScreenTests
 
     private static bool IsInsightsShown() =>
         Scene.FindAll<InsightsPopupPresenter>().Any(popup => popup.Owner.ActiveInHierarchy);
+
+    [Fact]
+    public async Task The_invites_switch_asks_the_server_and_shows_its_answer_also_when_the_request_fails()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        var friendly = user.Player.Value!.IsFriendly;
+        Navigation.Navigate(new SettingsScreenViewModel());
+
+        await game.Choose(SettingsScreenViewModel.Key, "Friend invites");
+        await game.Until(() => user.Player.Value!.IsFriendly != friendly);
+        Assert.Equal(!friendly, InvitesSwitch().IsOn);
+
+        using (ServiceLocator.Resolve<IRestClient>().RegisterHandler(new Refusal()))
+        {
+            await game.Choose(SettingsScreenViewModel.Key, "Friend invites");
+            await game.WaitForWindow(NotificationKeys.Error);
+        }
+
+        Assert.Contains("Failed to synchronize account data", game.Host.VisibleTexts);
+        Assert.Equal((!friendly, !friendly), (user.Player.Value!.IsFriendly, InvitesSwitch().IsOn));
+
+        static Toggle InvitesSwitch() =>
+            Scene
+                .FindAll<Toggle>()
+                .Single(toggle =>
+                    toggle.Owner.GetAllInChildren<Label>().Any(label => label.PlainText == "Friend invites")
+                );
+    }
+
+    private sealed class Refusal : IRestHandler
+    {
+        public IRestRequest HandleRequest(IRestRequest request) =>
+            throw new WebException("The server turns the request down.");
+    }
 
     private static async Task OpenMain(TestGame game, string chooser = "modern")
     {

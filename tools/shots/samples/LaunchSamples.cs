@@ -12,7 +12,10 @@ internal sealed class LaunchSamples : IWindowSamples
             new(Gdpr.ConsentKey, () => new ConsentDialogViewModel(confirmRequired: true)),
             new(AttPrePromptDialogViewModel.Key, () => new AttPrePromptDialogViewModel()),
             new(UpdateRequiredPopupPresenter.Key),
-            new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Default)) { Prepare = SignIn },
+            new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Default, new ClubData { Name = "London" }))
+            {
+                Prepare = SignIn,
+            },
             new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Offline))
             {
                 Variant = "found",
@@ -26,8 +29,8 @@ internal sealed class LaunchSamples : IWindowSamples
         await game.SignInAsGuest();
     }
 
-    private static MatchmakingScreenPresenter.NavArgs Search(MatchmakingRule rule) =>
-        new(new(PlayContextType.Blitz, club: null, rule));
+    private static MatchmakingScreenPresenter.NavArgs Search(MatchmakingRule rule, IClubData? club = null) =>
+        new(new(PlayContextType.Blitz, club, rule));
 
     // Once disposed, it launches nothing behind the other pictures.
     private static LaunchScreenViewModel Idle()

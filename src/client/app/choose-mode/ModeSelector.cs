@@ -38,6 +38,13 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     protected override void OnStart()
     {
+        ShowFirstChoice();
+        button.SubscribeClicks(OpenChooser).AddTo(this);
+    }
+
+    /// <summary>Shows the mode that a new screen starts with: offline the one without clocks.</summary>
+    public void ShowFirstChoice()
+    {
         PlayContextType?[] wishes = offline
             ? [PlayContextType.WithoutTimers]
             : [new(UserConfig.ContextType), remoteConfig.GetGameMode(), PlayContextType.Blitz];
@@ -47,7 +54,6 @@ internal sealed class ModeSelector : PresenterBehaviour
                 .Concat(modes)
                 .FirstOrDefault(mode => mode is not null)
         );
-        button.SubscribeClicks(OpenChooser).AddTo(this);
     }
 
     private void OpenChooser() =>

@@ -30,6 +30,7 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
     {
         base.OnWindowShown(window);
         ListView.ItemsSource = items = [new(OfflineCardType.HotSeat, this), new(OfflineCardType.Bot, this)];
+        ModeButton.ShowFirstChoice();
         ListView.ScrollTo(1);
         if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())
         {

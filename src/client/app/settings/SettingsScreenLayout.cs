@@ -42,6 +42,7 @@ internal static class SettingsScreenLayout
 
         yield return Switch(Icons.Bolt, "Pre-move", m => m.UserSettings.PreMoveEnabled);
         yield return Switch(Icons.Chat, "Stickers", m => m.UserSettings.EmojiAndPhraseEnabled);
+        yield return Switch(Icons.Friends, "Friend invites", m => m.UserSettings.InvitesEnabled);
     }
 
     private static SceneObject Switch(Sprite icon, string text, Expression<Func<Model, object?>> path) =>

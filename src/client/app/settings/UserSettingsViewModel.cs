@@ -1,9 +1,21 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+
 namespace Toravel.Pelorus;
 
-/// <summary>The switches. Each is stored the moment it changes.</summary>
+/// <summary>The switches. Each is stored the moment it changes, the invites one on the server.</summary>
 internal sealed class UserSettingsViewModel : ViewModelBase
 {
     private readonly IAppConfig config = ServiceLocator.Resolve<IAppConfig>();
+    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly IDisposable following;
+    private bool invitesEnabled;
+
+    public UserSettingsViewModel()
+    {
+        following = user.Player.SubscribeSafe(player => ShowInvites(player?.IsFriendly ?? false));
+        InvitesEnabledCommand = Command.Create(UpdateInvitesEnabledAsync);
+    }
 
     public bool SoundEnabled
     {
@@ -28,4 +40,50 @@ internal sealed class UserSettingsViewModel : ViewModelBase
         get => config.EmojiAndPhraseEnabled;
         set => config.EmojiAndPhraseEnabled = value;
     }
+
+    /// <summary>Whether other players may send friend requests. The switch asks the server, and shows its answer.</summary>
+    public bool InvitesEnabled
+    {
+        get => invitesEnabled;
+        set
+        {
+            if (SetProperty(ref invitesEnabled, value))
+            {
+                _ = InvitesEnabledCommand.ExecuteAsync(value);
+            }
+        }
+    }
+
+    /// <summary>Takes the wanted value, or turns the switch over without one.</summary>
+    public Command InvitesEnabledCommand { get; }
+
+    public async Task UpdateInvitesEnabledAsync(object? parameter, CancellationToken cancellationToken)
+    {
+        var wanted = parameter is bool value ? value : !InvitesEnabled;
+        if (wanted != user.Player.Value?.IsFriendly)
+        {
+            try
+            {
+                await user.UpdateIsFriendly(wanted)
+                    .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+                    .LastOrDefaultAsync()
+                    .ToTask(cancellationToken);
+            }
+            catch (Exception)
+            {
+                // The toast has told the player; the switch goes back to what the server holds.
+            }
+        }
+
+        ShowInvites(user.Player.Value?.IsFriendly ?? false);
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        following.Dispose();
+        InvitesEnabledCommand.Dispose();
+    }
+
+    private void ShowInvites(bool value) => SetProperty(ref invitesEnabled, value, nameof(InvitesEnabled));
 }

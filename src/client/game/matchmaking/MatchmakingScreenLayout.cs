@@ -28,6 +28,7 @@ internal static class MatchmakingScreenLayout
         );
         var screen = Ui.Screen(
             "",
+            Ui.Value(Fonts.Heading, Theme.Accent).Centered().Ref(out var club),
             Ui.Spacer(),
             Ui.Overlay(emptySeat, opponent).Height(SeatHeight),
             Ui.Text("VS", Fonts.Display, Theme.Accent).Centered(),
@@ -44,6 +45,7 @@ internal static class MatchmakingScreenLayout
             new MatchmakingScreenPresenter
             {
                 ModeName = screen.Part.Title,
+                ClubName = club,
                 PlayerView = player.Part,
                 OpponentView = opponent.Part,
                 States = states,

@@ -24,6 +24,8 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
 
     public required Label ModeName { get; init; }
 
+    public required Label ClubName { get; init; }
+
     public required PlayerView PlayerView { get; init; }
 
     public required PlayerView OpponentView { get; init; }
@@ -47,6 +49,8 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     {
         base.OnWindowShowing(window);
         ModeName.Text = Config.ContextType.GetLocalizedName();
+        ClubName.Text = Config.Club is { } club ? ClubsContent.GetTitle(club.Name) : null;
+        ClubName.Owner.Active = Config.Club is not null;
         PlayerView.ClearMode = OpponentView.ClearMode = Config.Rule != MatchmakingRule.Default;
         CancelButton.Interactable = false;
         States.GoTo(SearchState, force: true);

@@ -136,6 +136,37 @@ public sealed class LocalGameTests
     private static List<Button> Arrows<T>()
         where T : Component => [.. Scene.FindAll<T>().Single().Owner.GetAllInChildren<Button>()];
 
+    [Fact]
+    public async Task Offline_a_chosen_mode_is_kept_a_dismissed_chooser_changes_nothing_and_a_new_show_starts_over()
+    {
+        using var game = await TestGame.Start();
+        await Open(game, Offline);
+        var selector = Scene.FindAll<ModeSelector>().Single();
+        var chooser = ServiceLocator.Resolve<IRemoteConfigProvider>().GetChooseModePopupKey();
+        Assert.Equal(PlayContextType.WithoutTimers, selector.ContextType);
+
+        game.Host.Click(selector.Owner);
+        await game.Choose(chooser, "Rapid");
+        await game.Choose(chooser, "OK");
+        Assert.Equal(
+            (PlayContextType.Rapid10, PlayContextType.Rapid10.Name),
+            (selector.ContextType, UserConfig.ContextType)
+        );
+
+        game.Host.Click(selector.Owner);
+        await game.Choose(chooser, "Blitz 5");
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        Assert.Equal(
+            (PlayContextType.Rapid10, PlayContextType.Rapid10.Name),
+            (selector.ContextType, UserConfig.ContextType)
+        );
+
+        Navigation.Navigate(Offline);
+        await game.Until(() => selector.Owner.IsDestroyed);
+        Assert.Equal(PlayContextType.WithoutTimers, Scene.FindAll<ModeSelector>().Single().ContextType);
+    }
+
     private static async Task Open(TestGame game, string key)
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
