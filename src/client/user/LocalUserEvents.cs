@@ -39,4 +39,7 @@ internal static class LocalUserEvents
 
     public const int FriendsBase = 400;
     public const int FriendsChanged = FriendsBase + 1;
+
+    /// <summary>Games, puzzles and storms earn on the server: stars, event points and achievement steps.</summary>
+    public static bool MayHaveEarned(int type) => type is PlaysChanged or PuzzlesChanged or StormChanged;
 }

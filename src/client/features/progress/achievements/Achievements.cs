@@ -280,7 +280,7 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
     public override void OnEvent(object sender, int type, object? data)
     {
         this.ThrowIfDisposed();
-        if (type is LocalUserEvents.PlaysChanged or LocalUserEvents.PuzzlesChanged or LocalUserEvents.StormChanged)
+        if (LocalUserEvents.MayHaveEarned(type))
         {
             property.MarkAsExpired();
         }

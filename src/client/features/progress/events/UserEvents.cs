@@ -59,7 +59,7 @@ internal sealed class UserEvents : UserFeature, IUserEvents
     public override void OnEvent(object sender, int type, object? data)
     {
         this.ThrowIfDisposed();
-        if (type is LocalUserEvents.PlaysChanged or LocalUserEvents.PuzzlesChanged or LocalUserEvents.StormChanged)
+        if (LocalUserEvents.MayHaveEarned(type))
         {
             current.MarkAsExpired();
         }

@@ -104,9 +104,8 @@ internal sealed class UserBattlePass : UserFeature, IUserBattlePass
     public override void OnEvent(object sender, int type, object? data)
     {
         this.ThrowIfDisposed();
-        if (type is LocalUserEvents.PlaysChanged or LocalUserEvents.PuzzlesChanged or LocalUserEvents.StormChanged)
+        if (LocalUserEvents.MayHaveEarned(type))
         {
-            // Games, puzzles and storms earn stars on the server.
             season.MarkAsExpired();
         }
 
