@@ -123,9 +123,9 @@ internal static class GameScreenDriver
         public async Task Choose(string key, string text)
         {
             await game.WaitForWindow(key);
-            game.Host.Click(
-                FindWindow(key)!.Owner.GetAllInChildren<Label>().Last(label => label.PlainText == text).Owner
-            );
+            // A window may fill its lists a few frames after it shows.
+            await game.Until(() => Labelled(key, text) is not null);
+            game.Host.Click(Labelled(key, text)!.Owner);
             game.Host.Advance(0.5);
         }
 
@@ -136,6 +136,9 @@ internal static class GameScreenDriver
             Assert.All(texts, text => Assert.Contains(text, game.Host.VisibleTexts));
         }
     }
+
+    private static Label? Labelled(string key, string text) =>
+        FindWindow(key)?.Owner.GetAllInChildren<Label>().LastOrDefault(label => label.PlainText == text);
 
     public static UIWindow? FindWindow(string key) =>
         Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);
