@@ -46,13 +46,28 @@ internal static partial class NavigationExtensions
         ArgumentNullException.ThrowIfNull(config);
         if (config.AllowAd && ServiceLocator.Resolve<IRemoteConfigProvider>().IsFreeCoinsPopupAvailable())
         {
-            return navigation.ShowPopup(
-                FreeCoinsPopupPresenter.Key,
-                new FreeCoinsPopupPresenter.NavArgs(true, callback)
-            );
+            return navigation.ShowFreeCoinsPopup(true, callback);
         }
 
         callback?.Invoke(null);
         return Disposable.Empty;
     }
+
+    /// <summary>Offers coins for a video. The popup answers the callback itself.</summary>
+    public static IDisposable ShowFreeCoinsPopup(
+        this INavigationService navigation,
+        bool closeOnReceived,
+        DialogCallback<int?>? callback = null
+    ) =>
+        navigation.ShowPopup(
+            FreeCoinsPopupPresenter.Key,
+            new FreeCoinsPopupPresenter.NavArgs(closeOnReceived, callback)
+        );
+
+    /// <summary>Says that coins are short and offers a video, and the market when asked to.</summary>
+    public static IDisposable ShowNoCoinsPopup(
+        this INavigationService navigation,
+        bool hasShopButton,
+        DialogCallback<int?>? callback = null
+    ) => navigation.ShowPopup(NoCoinsPopupPresenter.Key, new NoCoinsPopupPresenter.NavArgs(hasShopButton, callback));
 }

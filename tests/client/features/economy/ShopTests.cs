@@ -1,4 +1,6 @@
+using System.Net;
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
 using Toravel.UI.Kit;
@@ -123,6 +125,18 @@ public sealed class ShopTests
         var hint = Scene.FindAll<HintBestMovePresenter>().Single();
         await game.Until(() => hint.Price == 10);
 
+        // Short of coins, the player is offered a video for some.
+        game.Host.Click(hint.Owner);
+        await game.Until(() =>
+            GameWindows.Stage.Navigation.Popups.Any(popup => popup.Name == FreeCoinsPopupPresenter.Key)
+        );
+        game.Host.Advance(1);
+        game.Host.Press(Key.Escape);
+        await game.Until(() =>
+            GameWindows.Stage.Navigation.Popups.All(popup => popup.Name != FreeCoinsPopupPresenter.Key)
+        );
+        game.Host.Advance(1);
+
         // Coins that only the client believes in.
         User.Resources[ResourcesBag.Coins].Apply(10);
         game.Host.Click(hint.Owner);
@@ -178,6 +192,49 @@ public sealed class ShopTests
 
         await game.Wait(persona.Levels[^1].CollectRewards());
         await game.Until(() => Scene.FindAll<MarketItemPresenter>().Any(tile => tile.Product.Definition.Id == avatar));
+    }
+
+    [Fact]
+    public async Task A_bought_item_that_cannot_be_put_in_use_is_still_bought()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game, "free_coins_popup: false");
+        var fox = ProductId.ForAvatar("Fox");
+        GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
+        game.Host.Advance(2);
+        var refusal = new PlayerUpdateRefusal();
+        using (ServiceLocator.Resolve<IRestClient>().RegisterHandler(refusal))
+        {
+            await game.Choose(Main, "Fox");
+            await game.Choose(ProductKind.Avatar.PopupKey, "Buy");
+            await PopupsClosed(game);
+        }
+
+        // A busy popup over this step would let the player cancel it, and with it the news of the purchase.
+        Assert.Equal((true, false), (refusal.Count >= 1, refusal.WhileBusy));
+        Assert.True(User.IsProductUnlocked(fox));
+        Assert.DoesNotContain("Failed to purchase the avatar", game.Host.VisibleTexts);
+        Assert.True(Coins < 500);
+    }
+
+    /// <summary>Turns down every change of the player's own record.</summary>
+    private sealed class PlayerUpdateRefusal : IRestHandler
+    {
+        public int Count { get; private set; }
+
+        public bool WhileBusy { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (request.Method == "PUT" && request.Resource.Contains("players/me", StringComparison.Ordinal))
+            {
+                Count++;
+                WhileBusy |= GameWindows.Stage.Navigation.Popups.Any(popup => popup.Name == BusyPopupPresenter.Key);
+                throw new WebException("The player cannot be changed.");
+            }
+
+            return request;
+        }
     }
 
     private static MarketItemPresenter Tile(string productId) =>

@@ -72,7 +72,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
         var bank = user.Resources[ResourcesBag.Coins].Amount;
         if (bank < price)
         {
-            ServiceLocator.Resolve<INavigationService>().OfferMissingCoins(price, "Hint");
+            ServiceLocator.Resolve<INavigationService>().OfferMissingCoins(price, "Hint", allowAd: true);
             return Observable.Empty<bool>();
         }
 

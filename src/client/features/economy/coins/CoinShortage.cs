@@ -3,12 +3,14 @@ namespace Toravel.Pelorus;
 internal static class CoinShortage
 {
     /// <summary>Starts the shortage flow, unless the player has that many coins after all.</summary>
-    /// <param name="showMarket">Runs when the flow leaves the player short. Null offers no video either.</param>
+    /// <param name="showMarket">Runs when the flow leaves the player short.</param>
+    /// <param name="allowAd">Offers a video for coins. By default only where the market can be shown.</param>
     public static void OfferMissingCoins(
         this INavigationService navigation,
         int cost,
         string placement,
-        Action? showMarket = null
+        Action? showMarket = null,
+        bool? allowAd = null
     )
     {
         var missing = cost - ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Amount;
@@ -18,7 +20,11 @@ internal static class CoinShortage
         }
 
         navigation.ShowNoCoinsFlow(
-            new(missing) { AllowAd = showMarket is not null, AnalyticsContext = AnalyticsContext.Placement(placement) },
+            new(missing)
+            {
+                AllowAd = allowAd ?? showMarket is not null,
+                AnalyticsContext = AnalyticsContext.Placement(placement),
+            },
             result =>
             {
                 if (result == DialogResult.NoCoins)

@@ -65,10 +65,12 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
                 analytics.LogInGamePurchase(id);
                 analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
             })
-            // The item is paid for by now, so a failure to put it in use is no failed purchase.
-            .SelectMany(_ => kind.Use(user, id).Catch(Observable.Return(Unit.Default)))
             .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-            .NotifyError(kind.PurchaseError, ServiceLocator.Resolve<INotificationService>());
+            .NotifyError(kind.PurchaseError, ServiceLocator.Resolve<INotificationService>())
+            .TakeLast(1)
+            // The item is paid for by now: putting it in use runs outside the busy popup, so cancelling that cannot
+            // lose the purchase, and a failure to put it in use is no failed purchase.
+            .SelectMany(_ => kind.Use(user, id).Catch(Observable.Return(Unit.Default)).DefaultIfEmpty());
         Observable
             .Using(LockView, _ => purchase)
             .TakeLast(1)
