@@ -30,6 +30,26 @@ public sealed class LessonTheoryTests
         Assert.Equal(shown, Shown(stage));
     }
 
+    [Fact]
+    public async Task A_looping_step_that_takes_no_time_still_lets_the_game_run()
+    {
+        using var stage = await BoardStage.Start();
+        var step = Read(
+            """
+            fen: 4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 1
+                            player: w
+                            end_delay: 0
+            """,
+            loops: true
+        );
+        using var controller = new LessonTheoryGameController(step);
+        controller.Init(stage.Board);
+
+        controller.StartGame();
+        stage.Host.Advance(1);
+        Assert.NotNull(stage.Board[BoardStage.At("e2")]);
+    }
+
     private static (bool E2, bool E4, bool E5) Shown(BoardStage stage) =>
         (
             stage.Board[BoardStage.At("e2")] is not null,
@@ -37,7 +57,17 @@ public sealed class LessonTheoryTests
             stage.Board[BoardStage.At("e5")] is not null
         );
 
-    private static ILessonTheoryStep Step(bool loops)
+    private static ILessonTheoryStep Step(bool loops) =>
+        Read(
+            """
+            fen: 4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: e4, delay: 2000 }, { san: e5, delay: 0 }]
+            """,
+            loops
+        );
+
+    private static ILessonTheoryStep Read(string record, bool loops)
     {
         var service = (LessonsService)ServiceLocator.Resolve<ILessonsService>();
         var text = $$"""
@@ -47,9 +77,7 @@ public sealed class LessonTheoryTests
                       - !!theory
                         loop_records: {{(loops ? "true" : "false")}}
                         records:
-                          - fen: 4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 1
-                            player: w
-                            moves: [{ san: e4, delay: 2000 }, { san: e5, delay: 0 }]
+                          - {{record}}
             """;
         return (ILessonTheoryStep)service.Read(text, out _)[0].Lesson.Steps[0];
     }

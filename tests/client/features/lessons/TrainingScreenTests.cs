@@ -74,6 +74,16 @@ public sealed class TrainingScreenTests
         game.Host.Advance(0.5);
         Assert.Equal("4k3/8/8/8/8/8/8/R3K3 b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
 
+        // What was copied comes back in whole.
+        Press(game, view => view.Export);
+        var exported = game.Host.Clipboard!;
+        Press(game, view => view.Clear);
+        await WaitForBoard(game);
+        Press(game, view => view.ImportFen);
+        await Import(game, exported);
+        await WaitForBoard(game);
+        Assert.Equal(exported, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+
         Press(game, view => view.ImportFen);
         await Import(game, "not a position");
         Assert.Contains("Invalid FEN", game.Host.VisibleTexts);
@@ -118,6 +128,10 @@ public sealed class TrainingScreenTests
 
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
+        // Shown once more, the same screen has White in front again.
+        EditorScreen.OnWindowShown(EditorScreen.Owner.Get<UIWindow>()!);
+        await WaitForBoard(game);
+        Assert.Equal(GameColor.White, EditorScreen.FrontSide);
         Press(game, view => view.Clear);
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);

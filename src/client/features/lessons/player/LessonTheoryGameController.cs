@@ -57,6 +57,9 @@ internal sealed class LessonTheoryGameController : DisposableObject, ILessonGame
             {
                 await PlayRecordAsync(board, record, cancellationToken);
             }
+
+            // A pass can take no time at all (no moves, no delays): without a frame a loop would never let go.
+            await Frames.Next(cancellationToken);
         } while (lessonStep.LoopRecords);
     }
 

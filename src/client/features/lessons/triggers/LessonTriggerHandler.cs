@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 internal sealed class LessonTriggerHandler : IDisposable
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(LessonTriggerHandler));
-    private readonly LessonTriggerScheduler scheduler = new();
+    private readonly LessonTriggerScheduler scheduler;
     private readonly System.Threading.Tasks.TaskFactory taskFactory;
     private readonly IPropertyStorage storage;
     private readonly List<ILessonInfo> individualLessons = [];
@@ -30,6 +30,8 @@ internal sealed class LessonTriggerHandler : IDisposable
             new ProtectPassedPawnTrigger(lessonsService, playerColor),
             new QueensAndPawnsTrigger(lessonsService, playerColor),
         ];
+        // The thread starts last, so that a trigger that cannot be made leaves none behind.
+        scheduler = new();
         taskFactory = new(CancellationToken.None, TaskCreationOptions.None, TaskContinuationOptions.None, scheduler);
         storage = PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
         logger.Debug("Count of lessons {0}", lessonTriggers.Count);

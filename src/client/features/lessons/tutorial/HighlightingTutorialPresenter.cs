@@ -143,9 +143,9 @@ internal sealed class HighlightingTutorialPresenter : PresenterBehaviour
             return;
         }
 
+        // Without a target the darkening stays as it was, and nothing gets through it.
         if (target is not { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            mask.Hole = default;
             Block(bounds, [bounds]);
             return;
         }
@@ -166,7 +166,8 @@ internal sealed class HighlightingTutorialPresenter : PresenterBehaviour
             return;
         }
 
-        var inner = hole.Intersect(bounds);
+        // Only the target itself takes taps: not the margin around it, nor the wide hole at the start of the zoom.
+        var inner = Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max)).Intersect(bounds);
         Block(
             bounds,
             [

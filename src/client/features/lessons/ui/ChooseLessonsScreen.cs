@@ -64,6 +64,9 @@ internal sealed class ChooseLessonsScreenPresenter(
     private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly SerialDisposable tabsState = new();
+
+    // The clicks of the items on show: a new path replaces them.
+    private readonly SerialDisposable itemClicks = new();
     private List<List<ILessonInfo>> levels = [];
     private SceneObject? tabs;
 
@@ -87,6 +90,7 @@ internal sealed class ChooseLessonsScreenPresenter(
     {
         base.OnWindowCreated(window);
         tabsState.AddTo(this);
+        itemClicks.AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -145,10 +149,13 @@ internal sealed class ChooseLessonsScreenPresenter(
             old.DestroyNow();
         }
 
+        var clicks = new CompositeDisposable();
+        itemClicks.Disposable = clicks;
+
         var items = LessonsPath.Items(level, lessons);
         foreach (var item in items.Reverse())
         {
-            path.Add(Item(item, level));
+            path.Add(Item(item, level, clicks));
         }
 
         progress.Value = LessonsPath.Progress(items);
@@ -157,10 +164,10 @@ internal sealed class ChooseLessonsScreenPresenter(
         scroll.VerticalNormalizedPosition = first < 0 ? 1 : (float)first / Math.Max(items.Count - 1, 1);
     }
 
-    private SceneObject Item(LessonViewContent item, IReadOnlyList<ILessonInfo> level)
+    private SceneObject Item(LessonViewContent item, IReadOnlyList<ILessonInfo> level, CompositeDisposable clicks)
     {
         var card = LessonItemLayout.Build(item).Ref(out var button).Width(ItemWidth);
-        button.SubscribeClicks(() => Open(item, level)).AddTo(this);
+        clicks.Add(button.SubscribeClicks(() => Open(item, level)));
         return item.IsLeftSide ? Ui.Row(card, Ui.Spacer()) : Ui.Row(Ui.Spacer(), card);
     }
 

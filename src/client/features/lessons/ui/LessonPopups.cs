@@ -43,7 +43,11 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
 
     private void Answer(int? result)
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap(result == DialogResult.Ok ? "learnGo" : "learnClose");
+        if (result is null or DialogResult.Ok)
+        {
+            ServiceLocator.Resolve<IAnalyticsService>().LogTap(result is null ? "learnClose" : "learnGo");
+        }
+
         if (NavigationArgs?.InvokeCallback(result) ?? true)
         {
             HidePopup();
