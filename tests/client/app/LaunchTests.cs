@@ -137,6 +137,8 @@ public sealed class LaunchTests : IDisposable
             Navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
             await game.WaitForWindow(MatchmakingScreenPresenter.Key);
             Assert.Equal(club is not null, game.Host.VisibleTexts.Contains(london));
+            var header = Scene.FindAll<GameClubHeaderPresenter>().SingleOrDefault();
+            Assert.Equal(club is not null, header is { Owner.ActiveInHierarchy: true, Background.Sprite: not null });
             Navigation.Navigate("MainScreen");
             await Reach(game, "MainScreen");
         }

@@ -101,7 +101,14 @@ internal sealed class GameScreenSamples : IWindowSamples
             }
         }
 
-        online = new(await Stored(), isContinue: true, me);
+        var stored = await Stored();
+        // Played in a club, which dresses the header.
+        if (stored.GetPlayer(me.Id) is PlayPlayerData mine)
+        {
+            mine.ClubName = "London";
+        }
+
+        online = new(stored, isContinue: true, me);
 
         Task<IPlayData> Stored() => game.Wait(plays.GetPlay(play.Id));
     }

@@ -28,7 +28,11 @@ internal static class MatchmakingScreenLayout
         );
         var screen = Ui.Screen(
             "",
-            Ui.Value(Fonts.Heading, Theme.Accent).Centered().Ref(out var club),
+            new SceneObject("Club")
+                .With(new Clipper { CornerRadius = Radius.Button })
+                .With(GameClubHeaderPresenter.Build().Ref(out var clubHeader))
+                .With(Ui.Value(Fonts.Heading, Theme.Accent).Centered().Ref(out var club).Stretch())
+                .Height(96),
             Ui.Spacer(),
             Ui.Overlay(emptySeat, opponent).Height(SeatHeight),
             Ui.Text("VS", Fonts.Display, Theme.Accent).Centered(),
@@ -46,6 +50,7 @@ internal static class MatchmakingScreenLayout
             {
                 ModeName = screen.Part.Title,
                 ClubName = club,
+                ClubHeader = clubHeader,
                 PlayerView = player.Part,
                 OpponentView = opponent.Part,
                 States = states,

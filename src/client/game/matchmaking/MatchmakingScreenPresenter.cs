@@ -26,6 +26,8 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
 
     public required Label ClubName { get; init; }
 
+    public required GameClubHeaderPresenter ClubHeader { get; init; }
+
     public required PlayerView PlayerView { get; init; }
 
     public required PlayerView OpponentView { get; init; }
@@ -50,7 +52,8 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
         base.OnWindowShowing(window);
         ModeName.Text = Config.ContextType.GetLocalizedName();
         ClubName.Text = Config.Club is { } club ? ClubsContent.GetTitle(club.Name) : null;
-        ClubName.Owner.Active = Config.Club is not null;
+        ClubName.Owner.Parent!.Active = Config.Club is not null;
+        ClubHeader.Setup(Config.Club?.Name);
         PlayerView.ClearMode = OpponentView.ClearMode = Config.Rule != MatchmakingRule.Default;
         CancelButton.Interactable = false;
         States.GoTo(SearchState, force: true);

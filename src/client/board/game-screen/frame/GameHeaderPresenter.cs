@@ -8,7 +8,8 @@ internal sealed class GameHeaderPresenter(
     SceneObject contentRoot,
     Label nameText,
     Label clubText,
-    GameTimerPresenter gameTimer
+    GameTimerPresenter gameTimer,
+    GameClubHeaderPresenter clubHeader
 ) : PresenterBehaviour
 {
     private const float TransitionDelay = 3;
@@ -21,7 +22,7 @@ internal sealed class GameHeaderPresenter(
     {
         var titles = Ui.Column(
                 Ui.Value(Fonts.Heading).Centered().Ref(out var name),
-                Ui.Value(Fonts.Caption, Theme.Muted).Centered().Ref(out var club)
+                Ui.Value(Fonts.Caption, Theme.Muted).Centered().Ref(out var clubTitle)
             )
             .Gap(0)
             .AlignChildren(Anchor.Center)
@@ -30,10 +31,11 @@ internal sealed class GameHeaderPresenter(
         var clockRow = Ui.Center(GameTimerLayout.Build(0.6f).Ref(out var clock)).Stretch();
         clockRow.ShiftBy(-Vector2.UnitY);
         var content = new SceneObject("Content").Stretch().With(titles, clockRow);
+        var clubHeader = GameClubHeaderPresenter.Build().Ref(out var club);
         return new SceneObject("Header")
-            .With(new Clipper())
-            .With(content)
-            .PresentedBy(new GameHeaderPresenter(content, name, club, clock));
+            .With(new Clipper { CornerRadius = Radius.Button })
+            .With(clubHeader, content)
+            .PresentedBy(new GameHeaderPresenter(content, name, clubTitle, clock, club));
     }
 
     public void Initialize(IPlayData play, string? playerId, IGameTimer? timer)
@@ -43,6 +45,7 @@ internal sealed class GameHeaderPresenter(
         var club = string.IsNullOrEmpty(playerId) ? null : play.GetClubName(playerId);
         clubText.Text = string.IsNullOrEmpty(club) ? null : Localization.GetString(club.Replace('_', ' '));
         clubText.Owner.Active = !string.IsNullOrEmpty(club);
+        clubHeader.Setup(club);
         gameTimer.Initialize(timer, continuePlayOnDisconnect: !play.IsLocal);
         UpdateTimerVisibility(visible: false, delay: 0, force: true);
         timerWatch.Disposable = timer

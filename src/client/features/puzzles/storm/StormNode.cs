@@ -13,6 +13,8 @@ internal static partial class Api
 
 internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "storm")
 {
+    public StormLeaderboardsNode Leaderboards => new(this);
+
     public async Task<FinishStormResult> FinishAsync(FinishStormMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);

@@ -29,7 +29,7 @@ internal sealed class StormLeaderboard : DisposableObject, IStormLeaderboard, IE
     public StormLeaderboard(TimeSpan lifetime, IRestClient client)
     {
         ArgumentNullException.ThrowIfNull(client);
-        var node = new StormLeaderboardsNode(new StormRoot(client));
+        var node = new StormRootNode(client).Leaderboards;
         today = new(lifetime, async token => await node.Today.GetAsync(token));
         bestSeries = new(lifetime, async token => await node.BestSeries.GetAsync(token));
         main = new(lifetime, async token => await node.General.GetAsync(token));
@@ -80,9 +80,6 @@ internal sealed class StormLeaderboard : DisposableObject, IStormLeaderboard, IE
         this.ThrowIfDisposed();
         return property;
     }
-
-    /// <summary>Where the storm's own routes begin.</summary>
-    private sealed class StormRoot(IRestClient client) : RootApiNode(client, "storm");
 }
 
 /// <summary>The storm's rankings, below the storm's own node.</summary>

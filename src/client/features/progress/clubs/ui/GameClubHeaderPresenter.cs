@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Dresses a header in a club: the club's skyline behind it and a line in the club's colour under it.</summary>
+internal sealed class GameClubHeaderPresenter(Image background, Box underline) : PresenterBehaviour
+{
+    public Image Background => background;
+
+    private const float UnderlineHeight = 4;
+
+    // Faint enough that the titles over the skyline stay easy to read.
+    private const float BackgroundAlpha = 0.35f;
+
+    /// <summary>Goes first among the header's children, so that it lies behind them.</summary>
+    public static Element<GameClubHeaderPresenter> Build()
+    {
+        var back = new Image
+        {
+            Fit = ImageFit.Cover,
+            BlocksPointer = false,
+            Color = Color.White.WithAlpha(BackgroundAlpha),
+        };
+        var line = new Box { Color = Theme.Accent, CornerRadius = 0 };
+        // Along the bottom edge, the whole width.
+        var underline = new SceneObject("Underline").With(line).Pin(Vector2.Zero);
+        underline.AnchorMax = Vector2.UnitX;
+        underline.SetOffsets(Vector2.Zero, new(0, UnderlineHeight));
+        var root = new SceneObject("Club header")
+            .Stretch()
+            .With(new SceneObject("Skyline").With(back).Stretch(), underline);
+        var element = root.PresentedBy(new GameClubHeaderPresenter(back, line));
+        ((SceneObject)element).Active = false;
+        return element;
+    }
+
+    /// <summary>Without a club, the header stays as it is.</summary>
+    public void Setup(string? clubName)
+    {
+        if (string.IsNullOrEmpty(clubName))
+        {
+            return;
+        }
+
+        background.Sprite = ClubsContent.GetCardBack(clubName);
+        background.Owner.Active = background.Sprite is not null;
+        underline.Color = Colors.GetClubColorByName(clubName);
+        Owner.Active = true;
+    }
+}
