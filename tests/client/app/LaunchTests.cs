@@ -99,6 +99,18 @@ public sealed class LaunchTests : IDisposable
             Navigation.NavigateBack();
             await Reach(game, "MainScreen");
         }
+
+        // A locked play button explains the lock instead of starting a game.
+        game.Host.Advance(1);
+        var play = Scene.FindAll<LockedContentButton>().Single(button => button.ContentType == ContentType.Games);
+        Assert.Equal(mode == "hard", play.IsLocked);
+        await game.Choose("MainScreen", "Play");
+        if (mode == "hard")
+        {
+            await game.Until(() =>
+                Navigation.Popups.Any(popup => popup.Name == PuzzlesLockedContentPopupPresenter.Key)
+            );
+        }
     }
 
     [Fact]

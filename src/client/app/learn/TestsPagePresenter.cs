@@ -20,7 +20,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     {
         loading.AddTo(this);
         refresh.AddTo(this);
-        playButton.SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        LockedContentButton.On(playButton, ContentType.Puzzles).SubscribeClicks(OnPlayButtonClick).AddTo(this);
         infoButton.SubscribeClicks(OnInfoButtonClick).AddTo(this);
         user.Player.SubscribeSafe(player => ShowSolved(player?.PuzzlesCount ?? 0)).AddTo(this);
     }

@@ -19,7 +19,7 @@ internal sealed class MainPagePresenter : PagePresenter
     protected override void InitializePage()
     {
         opened.AddTo(this);
-        PlayButton.SubscribeClicks(PlayOnline).AddTo(this);
+        LockedContentButton.On(PlayButton, ContentType.Games).SubscribeClicks(PlayOnline).AddTo(this);
         BotButton
             .SubscribeClicks(() => opened.Disposable = navigation.ShowPopup(LocalGamePopupPresenter.BotKey))
             .AddTo(this);

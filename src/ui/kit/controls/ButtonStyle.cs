@@ -26,5 +26,12 @@ public static class ButtonStyles
         Color.FromRgb(0xD3CAD4),
         Colors.ForegroundNormal.WithAlpha(0.5f)
     );
+
+    /// <summary>Content that is not open to the player yet.</summary>
+    public static readonly ButtonStyle Locked = new(
+        Color.FromRgb(0xBFAFBD),
+        Color.FromRgb(0x867383),
+        Color.FromRgb(0x867383)
+    );
     public static readonly ButtonStyle DisabledAds = new(Color.FromRgb(0xFFFFFF), Color.FromRgb(0x9D879A));
 }

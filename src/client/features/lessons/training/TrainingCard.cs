@@ -42,7 +42,9 @@ internal sealed class TrainingCardPresenter(Button play) : PresenterBehaviour
     public TrainingCardModel Card { get; } = new(RenewableResource.Infinity);
 
     protected override void OnStart() =>
-        play.SubscribeClicks(() =>
+        LockedContentButton
+            .On(play, ContentType.Training)
+            .SubscribeClicks(() =>
                 ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key)
             )
             .AddTo(this);

@@ -63,7 +63,7 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
 
     protected override void OnStart()
     {
-        open.SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        LockedContentButton.On(open, ContentType.Lessons).SubscribeClicks(OnPlayButtonClick).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.Lessons.Count ?? 0)).AddTo(this);
         HintsButtonPresenter.EverySecond.SubscribeSafe(_ => Refresh()).AddTo(this);
     }

@@ -62,7 +62,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
 
     protected override void OnStart()
     {
-        play.SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        LockedContentButton.On(play, ContentType.Storm).SubscribeClicks(OnPlayButtonClick).AddTo(this);
         info.SubscribeClicks(OnInfoButtonClick).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.StormCountBest ?? 0)).AddTo(this);
         HintsButtonPresenter.EverySecond.SubscribeSafe(_ => Refresh()).AddTo(this);
