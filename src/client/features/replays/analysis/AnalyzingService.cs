@@ -70,10 +70,24 @@ internal sealed class AnalyzingService : IAnalyzingService
             });
     }
 
+    /// <summary>The same, off the main thread: progress is reported where the engine's replies are read.</summary>
+    public async Task<GameAnalysis> AnalyzeAsync(
+        GameRecord game,
+        IProgress<AnalysisProgress>? progress = null,
+        CancellationToken cancellationToken = default
+    )
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var reports = progress is null ? null : new Reports(progress);
+        var moves = await evaluator
+            .EvaluateAsync(game.Fen, game.Sans, reports, cancellationToken)
+            .ConfigureAwait(false);
+        return new GameAnalysis(moves);
+    }
+
     private IDisposable Run(GameRecord game, IObserver<AnalysisProgress> observer)
     {
         var cancellation = new CancellationDisposable();
-        var progress = new Reports(observer);
         _ = RunAsync();
         return cancellation;
 
@@ -81,10 +95,9 @@ internal sealed class AnalyzingService : IAnalyzingService
         {
             try
             {
-                var moves = await evaluator
-                    .EvaluateAsync(game.Fen, game.Sans, progress, cancellation.Token)
-                    .ConfigureAwait(false);
-                observer.OnNext(new(moves.Count, moves.Count, new GameAnalysis(moves)));
+                var progress = new Progress(observer);
+                var analysis = await AnalyzeAsync(game, progress, cancellation.Token).ConfigureAwait(false);
+                observer.OnNext(new(analysis.Moves.Count, analysis.Moves.Count, analysis));
                 observer.OnCompleted();
             }
             catch (Exception error)
@@ -94,8 +107,13 @@ internal sealed class AnalyzingService : IAnalyzingService
         }
     }
 
-    private sealed class Reports(IObserver<AnalysisProgress> observer) : IProgress<EvaluationReport>
+    private sealed class Progress(IObserver<AnalysisProgress> observer) : IProgress<AnalysisProgress>
     {
-        public void Report(EvaluationReport value) => observer.OnNext(new(value.Completed, value.Total));
+        public void Report(AnalysisProgress value) => observer.OnNext(value);
+    }
+
+    private sealed class Reports(IProgress<AnalysisProgress> progress) : IProgress<EvaluationReport>
+    {
+        public void Report(EvaluationReport value) => progress.Report(new(value.Completed, value.Total));
     }
 }
