@@ -1,6 +1,7 @@
 using Toravel.Chess;
 using Toravel.Engine;
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -31,7 +32,9 @@ public sealed class AnalysisTests
         game.Host.Press(Key.Escape);
         await game.WaitForWindow("Home");
 
-        GameWindows.Stage.Navigation.Navigate(ReplaysScreenPresenter.Key);
+        GameWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
+        await game.WaitForWindow(ClubsScreenPresenter.Key);
+        game.Host.Click(Scene.FindAll<ClubsScreenPresenter>().Single().ReplaysButton!.Owner);
         await game.Choose(ReplaysScreenPresenter.Key, duel.OpponentName);
         await game.WaitForWindow(AnalysisScreenPresenter.Key);
         Assert.NotNull(ReplayGames.Screen.Analysis);
@@ -95,5 +98,83 @@ public sealed class AnalysisTests
             AnalysisScreenPresenter.DescribeMove(ReplayGames.Screen.Game.Moves[shown - 1]),
             view.MoveText.Text
         );
+    }
+
+    [Fact]
+    public async Task The_tutorial_leads_from_the_analysis_through_a_mistake_and_its_best_move_to_the_report()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var tutorial = ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey);
+        tutorial.CurrentStep = AnalysisTutorial.AnalyzeStep;
+        await ReplayGames.Open(game, ReplayGames.Finished(ReplayGames.Opening));
+        var view = ReplayGames.View;
+
+        await Expect("Let the engine judge every move");
+        game.Host.Click(view.Analyze.Owner);
+        await Expect("The engine is going through the game");
+        await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
+        await Expect("Jump to the moves that cost the most");
+        game.Host.Click(view.NextMistake.Owner);
+        await Expect("See what the engine would have played");
+        game.Host.Click(view.BestMoveButton.Owner);
+        await Expect("Your accuracy and lessons are in the report");
+        game.Host.Click("Report");
+        game.Host.Advance(1);
+
+        Assert.True(tutorial.IsCompleted);
+        Assert.True(view.ReportPage.ActiveInHierarchy);
+        Assert.DoesNotContain(view.Tutorial.Steps, step => step.Owner.ActiveInHierarchy);
+
+        Task Expect(string text) => game.Host.WaitForText(text);
+    }
+
+    [Fact]
+    public async Task A_shown_position_is_played_on_against_a_bot()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var play = ReplayGames.Finished(ReplayGames.Opening);
+        await ReplayGames.Open(game, play);
+        var view = ReplayGames.View;
+
+        game.Host.Click(view.First.Owner);
+        game.Host.Click(view.Next.Owner);
+        game.Host.Click(view.Next.Owner);
+        Assert.Equal("1... e5", view.MoveText.Text);
+        game.Host.Click(view.PlayOn.Owner);
+        await game.Choose(PlayWithAISettingsPresenter.Key, "Play");
+
+        await game.WaitForGame();
+        var expected = "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2";
+        Assert.Equal((PlayContextType.WithBot, expected), (game.Match.Play.ContextType, game.Match.Play.Fen));
+        Assert.Equal(Fen.ParseBoard(expected), game.Match.Engine.GetBoard());
+    }
+
+    [Fact]
+    public async Task The_report_lists_the_lessons_of_the_game_and_opens_them()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var lessons = await LessonContentTests.LoadLessons(game);
+        var lesson = lessons.Lessons.First(each => each.Level == (int)LessonsLevel.Advanced);
+        var play = ReplayGames.Finished("f3 e5 g4 Qh4#");
+        var storage = PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
+        storage.SetValue(SavedLessonsObject.StorageName, new SavedLessonsObject(0, play.Id, [lesson]));
+        await ReplayGames.Open(game, play);
+
+        game.Host.Click("Report");
+        game.Host.Advance(1);
+        Assert.Contains(lesson.Lesson.Title, game.Host.VisibleTexts);
+        Assert.Contains("Analyze the game to see how accurately each side played", game.Host.VisibleTexts);
+        game.Host.Click(ReplayGames.View.Report.Analyze.Owner);
+        await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
+        game.Host.Click("Report");
+        game.Host.Advance(1);
+        Assert.Equal(AnalysisReportView.Percent(1), ReplayGames.View.Report.BlackAccuracy.Text);
+
+        game.Host.Click("Start");
+        await game.WaitForWindow(LessonScreenPresenter.Key);
     }
 }

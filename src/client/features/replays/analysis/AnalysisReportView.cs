@@ -46,17 +46,17 @@ internal sealed class AnalysisReportView : Component
         var lessons = Ui.Column().Gap(Space.Small);
         var items = lessons.Add(new ItemsView { ItemTemplate = new(IndividualLessonPresenter.Build) });
         var none = Ui.Paragraph("This game calls for no lesson", Fonts.Label, Theme.Muted);
-        var content = Ui.Scroll(
+        var judged = Ui.Column(
             Ui.Card(
                 Ui.Text("Accuracy", Fonts.Section, Theme.Muted),
                 Ui.Split(Side(out var whiteName, out var whiteAccuracy), Side(out var blackName, out var blackAccuracy))
             ),
-            Ui.Card([names, .. rows]).Gap(Space.Tiny),
-            Ui.Section("Lessons for you", lessons, none)
+            Ui.Card([names, .. rows]).Gap(Space.Tiny)
         );
+        var content = Ui.Scroll(judged, pending, Ui.Section("Lessons for you", lessons, none));
         var report = new AnalysisReportView
         {
-            Content = content,
+            Content = judged,
             Pending = pending,
             Analyze = analyze,
             WhiteName = whiteName,
@@ -68,7 +68,7 @@ internal sealed class AnalysisReportView : Component
             NoLessons = none,
         };
         (whiteHead.Text, blackHead.Text) = (Ui.Translate("White"), Ui.Translate("Black"));
-        var element = Ui.Overlay(content.Stretch(), pending.Stretch()).PresentedBy(report);
+        var element = content.PresentedBy(report);
         element.FlexibleHeight();
         return element;
     }
@@ -102,6 +102,8 @@ internal sealed class AnalysisReportView : Component
         (Content.Active, Pending.Active) = (analysis is not null, analysis is null);
         WhiteName.Text = play.WhitePlayer.Name ?? "";
         BlackName.Text = play.BlackPlayer.Name ?? "";
+        Lessons.ItemsSource = lessons;
+        NoLessons.Active = lessons.Count == 0;
         if (analysis is null)
         {
             return;
@@ -114,9 +116,6 @@ internal sealed class AnalysisReportView : Component
             white.Text = analysis.Count(GameColor.White, verdict).ToString(CultureInfo.CurrentCulture);
             black.Text = analysis.Count(GameColor.Black, verdict).ToString(CultureInfo.CurrentCulture);
         }
-
-        Lessons.ItemsSource = lessons;
-        NoLessons.Active = lessons.Count == 0;
     }
 
     private static SceneObject Side(out Label name, out Label accuracy) =>

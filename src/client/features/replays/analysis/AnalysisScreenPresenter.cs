@@ -129,6 +129,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         analytics.LogAnalyzeReplay(page);
         view.Pages.Show(MovesPage);
         Analyze();
+        view.Tutorial.Pass(AnalysisTutorial.AnalyzeStep);
         view.Tutorial.Start(AnalysisTutorial.AnalyzeStep + 1);
     }
 
@@ -206,6 +207,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         if (candidates.Count > 0)
         {
             ShowMoves(candidates.FirstOrDefault(moves => moves > shown, candidates[0]));
+            view.Tutorial.Pass(AnalysisTutorial.AnalyzeStep + 2);
             view.Tutorial.Start(AnalysisTutorial.AnalyzeStep + 3);
         }
     }
@@ -214,6 +216,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     {
         isShowingBest = !isShowingBest && CurrentEvaluation is { IsBest: false, Best: not null };
         Draw();
+        view.Tutorial.Pass(AnalysisTutorial.AnalyzeStep + 3);
         view.Tutorial.Start(AnalysisTutorial.ReportStep);
     }
 
