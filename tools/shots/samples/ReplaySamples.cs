@@ -15,6 +15,20 @@ internal sealed class ReplaySamples : IWindowSamples
             Analysis("analysed", game => AnalyzeAsync(game, "Analyze")),
             Analysis("best-move", ShowBestAsync),
             Analysis("report", game => AnalyzeAsync(game, "Report")),
+            Analysis("tutorial") with
+            {
+                Prepare = async game =>
+                {
+                    await SignInAsync(game);
+                    ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).CurrentStep =
+                        AnalysisTutorial.AnalyzeStep;
+                },
+                Then = game =>
+                {
+                    game.Host.Advance(1);
+                    return Task.CompletedTask;
+                },
+            },
         ];
 
     private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
