@@ -67,6 +67,20 @@ public sealed class AnalysisTests
     }
 
     [Fact]
+    public async Task A_record_that_breaks_the_rules_is_refused_and_the_screen_closes()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var play = ReplayGames.Finished("e4 e5");
+        play.Moves = [.. play.Moves!, new MoveData(play.WhoseTurnId(), play.Fen, "Ke3", play.CreatedAt)];
+
+        await ReplayGames.Open(game, play, waitForScreen: false);
+
+        await game.Host.WaitForText("Invalid match state");
+        await game.WaitForWindow("Home");
+    }
+
+    [Fact]
     public async Task The_moves_can_be_stepped_through_and_each_names_its_verdict_and_the_better_move()
     {
         using var game = await TestGame.Start();

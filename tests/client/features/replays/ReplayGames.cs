@@ -91,7 +91,12 @@ internal static class ReplayGames
     }
 
     /// <summary>Opens the screen over an empty one, "Home".</summary>
-    public static async Task Open(TestGame game, IPlayData play, GameColor side = GameColor.White)
+    public static async Task Open(
+        TestGame game,
+        IPlayData play,
+        GameColor side = GameColor.White,
+        bool waitForScreen = true
+    )
     {
         if (!GameWindows.Table.Keys.Contains("Home"))
         {
@@ -103,7 +108,10 @@ internal static class ReplayGames
             AnalysisScreenPresenter.Key,
             new AnalysisScreenPresenter.NavArgs(play, side)
         );
-        await game.WaitForWindow(AnalysisScreenPresenter.Key);
+        if (waitForScreen)
+        {
+            await game.WaitForWindow(AnalysisScreenPresenter.Key);
+        }
     }
 
     public static async Task Analyze(TestGame game)

@@ -26,6 +26,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     private IBoardPresenter? board;
     private int shown;
     private bool isShowingBest;
+    private bool isUnreadable;
 
     public AnalysisScreenView View => view;
 
@@ -68,7 +69,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         }
 
         var args = NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
-        Game = GameRecord.Of(args.Play);
+        Game = ReadGame(args.Play);
         positions = [GameState.Parse(Game.Fen), .. Game.Moves.Select(move => move.Apply())];
         lessons = ReadLessons(args.Play.Id);
         shown = positions.Count - 1;
@@ -82,6 +83,13 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
+        if (isUnreadable)
+        {
+            ServiceLocator.Resolve<INotificationService>().Error(ErrorString.ForInvalidGameState());
+            Navigation.NavigateBack();
+            return;
+        }
+
         BoardView
             .Load()
             .Do(loaded =>
@@ -109,6 +117,22 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
             move.State.FullMoveNumber,
             move.GetSan()
         );
+
+    /// <summary>A record whose moves break the rules is no game to show: the screen says so and closes.</summary>
+    private GameRecord ReadGame(IPlayData play)
+    {
+        try
+        {
+            isUnreadable = false;
+            return GameRecord.Of(play);
+        }
+        catch (InvalidGameStateException error)
+        {
+            logger.Warn(error);
+            isUnreadable = true;
+            return new(GameState.Initial.GetFen(), []);
+        }
+    }
 
     private static IReadOnlyList<ILessonInfo> ReadLessons(string playId)
     {
