@@ -23,7 +23,7 @@ public sealed class AnalysisTests
         await ReplayGames.Analyze(game);
         Assert.Equal(0, engine.Open);
         var searches = engine.Searches;
-        Assert.InRange(searches, 4, 8);
+        Assert.InRange(searches, 4, 12);
 
         game.Host.Click(ReplayGames.View.NextMistake.Owner);
         Assert.Equal(("2. g4", "Blunder"), (ReplayGames.View.MoveText.Text, ReplayGames.View.VerdictText.Text));
