@@ -21,6 +21,7 @@ internal static partial class ServiceList
         AddBots(services);
         AddBoard(services);
         AddTraining(services);
+        AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduled"),

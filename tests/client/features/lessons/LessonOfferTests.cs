@@ -22,6 +22,9 @@ public sealed class LessonOfferTests
         await game.StartServices();
         await game.Configure("{ flow_lost_games: true }");
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+
+        // A first long loss would otherwise start the analysis tutorial, in place of the lesson.
+        ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).IsCompleted = true;
         var lessons = await LessonContentTests.LoadLessons(game);
         var centre = lessons.Lessons.First(lesson => lesson.Level == (int)LessonsLevel.Advanced);
 

@@ -31,6 +31,10 @@ internal static partial class AnalyticsEvents
     public static void LogTapGameReplay(this IAnalyticsService analytics, IPlayData play) =>
         analytics.Taps().AppendName("gameReplay").WithPlayTypeProperty(play).Log();
 
+    /// <param name="screen">"analysis" or "report": the page whose button it was.</param>
+    public static void LogAnalyzeReplay(this IAnalyticsService analytics, string screen) =>
+        analytics.Taps().AppendName("analyzeReplay").WithProperty("Screen", screen).Log();
+
     public static void LogFreeCoins(this IAnalyticsService analytics, string placement) =>
         analytics.TapAt("freeCoins", placement).Log();
 

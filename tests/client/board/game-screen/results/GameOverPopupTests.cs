@@ -149,7 +149,6 @@ public sealed class GameOverPopupTests
         using var game = await TestGame.Start();
         await game.Configure("{ flow_lost_games: true }");
         var table = new ResultGame(game, await game.SignInAsGuest());
-        var opened = ResultGame.AddScreen(AnalysisScreenPresenter.Key);
         var tutorial = ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey);
         tutorial.CurrentStep = tutorialStep;
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
@@ -163,7 +162,9 @@ public sealed class GameOverPopupTests
         );
         table.Click("Analyze");
 
-        Assert.Equal([new AnalysisScreenPresenter.NavArgs(table.Play, GameColor.White)], opened);
+        await game.WaitForWindow(AnalysisScreenPresenter.Key);
+        var analysis = Scene.FindAll<AnalysisScreenPresenter>().Single();
+        Assert.Equal(new AnalysisScreenPresenter.NavArgs(table.Play, GameColor.White), analysis.NavigationArgs);
         Assert.Equal(hint is null ? 1 : 2, tutorial.CurrentStep);
     }
 }

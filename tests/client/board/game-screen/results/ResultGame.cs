@@ -40,12 +40,20 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
         return opened;
     }
 
+    /// <summary>Knights that go out and back, so that any count of moves is a game by the rules.</summary>
     public void AddMoves(int count) =>
         Play.Moves = [
             .. Enumerable
                 .Range(0, count)
-                .Select(index => new MoveData(index % 2 == 0 ? user.Id! : "rival", Play.Fen, "e4", Play.CreatedAt)),
+                .Select(index => new MoveData(
+                    index % 2 == 0 ? user.Id! : "rival",
+                    Play.Fen,
+                    KnightDance[index % KnightDance.Length],
+                    Play.CreatedAt
+                )),
         ];
+
+    private static readonly string[] KnightDance = ["Nf3", "Nf6", "Ng1", "Ng8"];
 
     /// <summary>Opens the popup, and leaves it in the middle of its celebration.</summary>
     public void Open(

@@ -39,7 +39,8 @@ internal static class ClubsScreenLayout
                     .FlexibleHeight(),
                 Ui.Row(
                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
-                    ContinueButtonPresenter.Build()
+                    ContinueButtonPresenter.Build(),
+                    Ui.IconButton(Icons.Named("history")).Ref(out var replays)
                 ),
                 Ui.Overlay(play.Ref(out var playButton), Ui.Button("Update the game").Ref(out var update))
             )
@@ -56,6 +57,7 @@ internal static class ClubsScreenLayout
                 ModeButton = mode,
                 PlayButton = new(playButton, price, priceText, free.Owner),
                 UpdateButton = update,
+                ReplaysButton = replays,
             }
         );
     }

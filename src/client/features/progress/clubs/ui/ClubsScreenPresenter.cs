@@ -39,6 +39,7 @@ internal sealed partial class ClubsScreenPresenter
     public required ModeSelector ModeButton { get; init; }
     public required ClubPlayButton PlayButton { get; init; }
     public required Button UpdateButton { get; init; }
+    public Button? ReplaysButton { get; init; }
 
     /// <summary>The card to come back to when the screen shows again; -1 for none.</summary>
     private static int SelectedIndex
@@ -59,6 +60,7 @@ internal sealed partial class ClubsScreenPresenter
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
         PlayButton.Button.SubscribeClicks(OnPlayClick).AddTo(this);
         UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
+        ReplaysButton?.SubscribeClicks(OpenReplays).AddTo(this);
         OnScrolled(ListView.NormalizedPosition);
     }
 
@@ -133,6 +135,12 @@ internal sealed partial class ClubsScreenPresenter
         {
             StartUnlockSequence();
         }
+    }
+
+    private void OpenReplays()
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("archive");
+        Navigation.Navigate(ReplaysScreenPresenter.Key);
     }
 
     private void UpdateClubs() =>

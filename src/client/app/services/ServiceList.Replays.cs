@@ -1,0 +1,12 @@
+using Toravel.Engine;
+
+namespace Toravel.Pelorus;
+
+internal static partial class ServiceList
+{
+    private static void AddReplays(IDiRegistry services)
+    {
+        services.Add<IStockfishEngine>(_ => new StockfishEngine());
+        services.Add<IAnalyzingService>(AnalyzingService.Create);
+    }
+}

@@ -1,0 +1,124 @@
+using Toravel.Chess;
+using Toravel.Platform;
+
+namespace Toravel.Pelorus.Tools;
+
+internal sealed class ReplaySamples : IWindowSamples
+{
+    private const string Opening =
+        "e4 e5 Nf3 Nc6 Bc4 Nf6 Ng5 d5 exd5 Nxd5 Nxf7 Kxf7 Qf3+ Ke6 Nc3 Nb4 a3 Nxc2+ Kd1 Nxa1 Nxd5";
+
+    public IEnumerable<WindowSample> All =>
+        [
+            new(ReplaysScreenPresenter.Key) { Prepare = GiveReplays, Then = Pause },
+            Analysis(null),
+            Analysis("analysed", game => AnalyzeAsync(game, "Analyze")),
+            Analysis("best-move", ShowBestAsync),
+            Analysis("report", game => AnalyzeAsync(game, "Report")),
+            Analysis("tutorial") with
+            {
+                Prepare = async game =>
+                {
+                    await SignInAsync(game);
+                    ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).CurrentStep =
+                        AnalysisTutorial.AnalyzeStep;
+                },
+                Then = game =>
+                {
+                    game.Host.Advance(1);
+                    return Task.CompletedTask;
+                },
+            },
+        ];
+
+    private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+
+    private static WindowSample Analysis(string? variant, Func<ShotGame, Task>? then = null) =>
+        new(AnalysisScreenPresenter.Key, () => new AnalysisScreenPresenter.NavArgs(Game(), GameColor.White))
+        {
+            Variant = variant,
+            Prepare = SignInAsync,
+            Then = then ?? Pause,
+        };
+
+    private static async Task AnalyzeAsync(ShotGame game, string tab)
+    {
+        game.Host.Advance(1);
+        if (Screen?.View.Analyze.Owner.ActiveInHierarchy == true)
+        {
+            game.Host.Click(Screen.View.Analyze.Owner);
+        }
+
+        await game.Host.WaitUntil(() => Screen?.Analysis is not null);
+        if (tab == "Report")
+        {
+            Screen!.View.Pages.Show(1);
+        }
+
+        game.Host.Advance(1);
+    }
+
+    private static async Task ShowBestAsync(ShotGame game)
+    {
+        await AnalyzeAsync(game, "Analyze");
+        game.Host.Click(Screen!.View.NextMistake.Owner);
+        game.Host.Advance(1);
+        game.Host.Click(Screen!.View.BestMoveButton.Owner);
+        game.Host.Advance(1);
+    }
+
+    private static AnalysisScreenPresenter? Screen => Scene.FindAll<AnalysisScreenPresenter>().SingleOrDefault();
+
+    private static Task GiveReplays(ShotGame game) => GiveReplaysAsync(game);
+
+    private static async Task SignInAsync(ShotGame game)
+    {
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+        await game.SignInAsGuest();
+    }
+
+    private static async Task GiveReplaysAsync(ShotGame game)
+    {
+        await SignInAsync(game);
+        var replays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)ServiceLocator.Resolve<IUserPlays>().Replays;
+        replays.SetValue([
+            Finished("Tobias", "Curls", Opening, GameColor.White, favourite: true),
+            Finished("Marlowe", "Bun", "d4 d5 c4 e6 Nc3 Nf6 Bg5 Be7 e3 O-O", GameColor.None),
+            Finished("Ines", "Bob", "e4 c5 Nf3 d6 d4 cxd4 Nxd4 Nf6", GameColor.Black),
+            Finished("Novice Bot", "Curls", "f3 e5 g4 Qh4#", GameColor.Black),
+        ]);
+    }
+
+    private static Task Pause(ShotGame game)
+    {
+        game.Host.Advance(1);
+        return Task.CompletedTask;
+    }
+
+    private static IPlayData Game() => Finished("Tobias", "Curls", Opening, GameColor.White);
+
+    private static IPlayData Finished(string name, string avatar, string sans, GameColor winner, bool favourite = false)
+    {
+        var opponent = new PlayerData
+        {
+            Id = name,
+            Name = name,
+            ImageUrl = Avatars.GetUrl(avatar),
+        };
+        var play = PlayFactory
+            .CreatePlay(PlayContextType.Blitz)
+            .WithPlayer(Player, GameColor.White)
+            .WithPlayer(opponent, GameColor.Black);
+        (play.Id, play.IsLocal, play.IsFavorite) = ($"replay-{name}", false, favourite);
+        var finished = (PlayData)
+            sans.Split(' ')
+                .Aggregate(
+                    (IPlayData)play,
+                    (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
+                );
+        var result = winner == GameColor.None ? GameResult.Aborted() : GameResult.Surrendered(winner);
+        finished.Result = new GameOverEvent(result, finished).ToPlayOverResult();
+        finished.CompletedAt = finished.CreatedAt.AddMinutes(9);
+        return finished;
+    }
+}
