@@ -31,10 +31,10 @@ internal sealed class LessonsTool : ITool
 
     private static async Task<int> VerifyAsync()
     {
-        ConcurrentQueue<LessonQuestion> questions;
+        List<LessonQuestion> questions;
         try
         {
-            questions = new(LessonQuestion.ReadAll(File.ReadAllText(Document)));
+            questions = [.. LessonQuestion.ReadAll(File.ReadAllText(Document))];
         }
         catch (Exception fault)
             when (fault is YamlException or InvalidSanException or ArgumentException or FormatException)
@@ -44,25 +44,63 @@ internal sealed class LessonsTool : ITool
         }
 
         var total = questions.Count;
-        var faults = new ConcurrentBag<string>();
-        await Task.WhenAll(Enumerable.Range(0, Engines).Select(_ => Task.Run(CheckAsync)));
-        foreach (var fault in faults.Order(StringComparer.Ordinal))
+        var faults = await FindFaultsAsync(questions, () => Analyst.StartAsync(), Engines);
+        foreach (var fault in faults)
         {
             Console.WriteLine(fault);
         }
 
         Console.WriteLine($"{total} moves checked, {faults.Count} flagged.");
-        return faults.IsEmpty ? 0 : 1;
+        return faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Asks each question of one engine or another. An engine that dies on a position has that position named as a
+    /// fault, since nothing was checked there, and is replaced for the questions that remain.
+    /// </summary>
+    internal static async Task<IReadOnlyList<string>> FindFaultsAsync(
+        IEnumerable<LessonQuestion> all,
+        Func<Task<Analyst>> startAnalyst,
+        int engines
+    )
+    {
+        var questions = new ConcurrentQueue<LessonQuestion>(all);
+        var faults = new ConcurrentBag<string>();
+        await Task.WhenAll(Enumerable.Range(0, engines).Select(_ => Task.Run(CheckAsync)));
+        return [.. faults.Order(StringComparer.Ordinal)];
 
         async Task CheckAsync()
         {
-            using var analyst = await Analyst.StartAsync();
-            var judge = new LessonJudge(analyst);
-            while (questions.TryDequeue(out var question))
+            var analyst = await startAnalyst();
+            try
             {
-                if (await judge.FindFaultAsync(question) is { } fault)
+                while (questions.TryDequeue(out var question))
                 {
-                    faults.Add($"{question.Place}: {San.ForMove(question.Move)} {fault} ({question.State.GetFen()})");
+                    var fault = await AskAsync(question);
+                    if (fault is not null)
+                    {
+                        faults.Add(
+                            $"{question.Place}: {San.ForMove(question.Move)} {fault} ({question.State.GetFen()})"
+                        );
+                    }
+                }
+            }
+            finally
+            {
+                analyst.Dispose();
+            }
+
+            async Task<string?> AskAsync(LessonQuestion question)
+            {
+                try
+                {
+                    return await new LessonJudge(analyst).FindFaultAsync(question);
+                }
+                catch (StockfishException error)
+                {
+                    analyst.Dispose();
+                    analyst = await startAnalyst();
+                    return $"cannot be checked, as the engine stopped on this position: {error.Message}";
                 }
             }
         }

@@ -4,16 +4,28 @@ using Toravel.Engine;
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>An engine of its own, which compares the best move of a position with the second best.</summary>
-internal sealed class Analyst(IEngineConsole console) : IDisposable
+internal sealed class Analyst(IEngineConsole console, IStockfishProcess process) : IDisposable
 {
-    public static async Task<Analyst> StartAsync()
+    /// <param name="process">The engine to search with; the computer's own when none is given.</param>
+    public static async Task<Analyst> StartAsync(IStockfishProcess? process = null)
     {
-        var console = await new ExclusiveEngine(EngineLocator.CreateProcess()).ReserveAsync();
-        await console.SetOption(StockfishOption.MultiPv(2)).SendAsync(CancellationToken.None);
-        await console.SetOption(StockfishOption.Hash(2)).SendAsync(CancellationToken.None);
-        // One search thread: with more, the same position at the same depth can be scored differently each run.
-        await console.SetOption(StockfishOption.Threads(1)).SendAsync(CancellationToken.None);
-        return new(console);
+        process ??= EngineLocator.CreateProcess();
+        IEngineConsole? console = null;
+        try
+        {
+            console = await new ExclusiveEngine(process).ReserveAsync();
+            await console.SetOption(StockfishOption.MultiPv(2)).SendAsync(CancellationToken.None);
+            await console.SetOption(StockfishOption.Hash(2)).SendAsync(CancellationToken.None);
+            // One search thread: with more, the same position at the same depth can be scored differently each run.
+            await console.SetOption(StockfishOption.Threads(1)).SendAsync(CancellationToken.None);
+            return new(console, process);
+        }
+        catch
+        {
+            console?.Dispose();
+            (process as IDisposable)?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Makes the next search depend on its position alone.</summary>
@@ -27,7 +39,12 @@ internal sealed class Analyst(IEngineConsole console) : IDisposable
         return new(state, lines[0].Pv, lines[0].Score!, lines.ElementAtOrDefault(1)?.Score);
     }
 
-    public void Dispose() => console.Dispose();
+    /// <summary>Ends the engine too, rather than keeping it warm for a next use that never comes.</summary>
+    public void Dispose()
+    {
+        console.Dispose();
+        (process as IDisposable)?.Dispose();
+    }
 }
 
 /// <summary>The engine's main line, its score and that of the next best move, as the side to move sees them.</summary>

@@ -97,6 +97,11 @@ public sealed class LessonContentTests
         var board = engine.GetBoard();
         Assert.True(board.OfType<King>().Count() == 2, $"{lessonId}: both kings stand in {record.Fen}");
         Assert.True(!isPractice || engine.WhoseTurn == record.Player, $"{lessonId}: the player starts {record.Fen}");
+        var state = engine.GetState();
+        Assert.False(
+            state.FindValidMoves(state.WhoseTurn).Any(move => board[move.To] is King),
+            $"{lessonId}: the side that has just moved is not left in check in {record.Fen}"
+        );
         Assert.NotEmpty(record.Moves);
         foreach (var move in record.Moves)
         {
