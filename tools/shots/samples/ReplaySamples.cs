@@ -116,7 +116,7 @@ internal sealed class ReplaySamples : IWindowSamples
                     (IPlayData)play,
                     (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
                 );
-        var result = winner == GameColor.None ? GameResult.Aborted() : GameResult.Surrendered(winner);
+        var result = winner == GameColor.None ? GameResult.Draw() : GameResult.Surrendered(winner);
         finished.Result = new GameOverEvent(result, finished).ToPlayOverResult();
         finished.CompletedAt = finished.CreatedAt.AddMinutes(9);
         return finished;
