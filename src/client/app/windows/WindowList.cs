@@ -21,6 +21,7 @@ internal static partial class WindowList
         AddGameScreen(windows);
         AddClubs(windows);
         AddTraining(windows);
+        AddSocial(windows);
         return windows;
     }
 }
