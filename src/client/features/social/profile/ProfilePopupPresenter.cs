@@ -101,7 +101,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         var friend = FindFriend();
         var isOther = !Profile.IsLocal && !Profile.IsBot && player is not null;
         OwnActions.Active = Profile.IsLocal;
-        AddFriendButton.Owner.Active = isOther && friend is null;
+        AddFriendButton.Owner.Active = isOther && friend is null && player!.Code is { Length: > 0 };
         ChallengeButton.Owner.Active = isOther && friend is not null;
         StatusText.Text =
             Profile.IsBot ? Localization.GetString("Computer")
