@@ -103,9 +103,9 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         OwnActions.Active = Profile.IsLocal;
         AddFriendButton.Owner.Active = isOther && friend is null && player!.Code is { Length: > 0 };
         ChallengeButton.Owner.Active = isOther && friend is not null;
+        // A bot that stands in for a person is not shown as one.
         StatusText.Text =
-            Profile.IsBot ? Localization.GetString("Computer")
-            : friend is FriendData { IsOnline: true } ? Localization.GetString("Friend, online")
+            friend is FriendData { IsOnline: true } ? Localization.GetString("Friend, online")
             : friend is not null ? Localization.GetString("Friend, offline")
             : "";
         StatusText.Owner.Active = StatusText.Text.Length > 0;
