@@ -36,6 +36,15 @@ public sealed class FriendsTests
         Assert.NotEqual(play.Id, rematch.Id);
         Assert.Equal(rematch.Id, game.Match.Play.Id);
         Assert.Equal(PlayContextType.Blitz, rematch.ContextType);
+        string[] logged = ["sendInvitation", "sendChallenge", "startGame"];
+        Assert.All(
+            logged,
+            name =>
+                Assert.Contains(
+                    Journal.Events(),
+                    line => line.StartsWith($"kq_Friends_{name}", StringComparison.Ordinal)
+                )
+        );
     }
 
     [Fact]

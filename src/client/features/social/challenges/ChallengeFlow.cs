@@ -32,6 +32,7 @@ internal static class ChallengeFlow
             {
                 if (mode is not null)
                 {
+                    ServiceLocator.Resolve<IAnalyticsService>().LogSendChallenge(mode);
                     navigation.Navigate(
                         ChallengeScreenPresenter.Key,
                         new ChallengeScreenPresenter.NavArgs(mode, opponent)
