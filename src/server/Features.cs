@@ -34,6 +34,8 @@ internal static class Features
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<ClubLadder>()
             .AddSingleton<Olympiads>()
+            .AddSingleton<FriendsSocket>()
+            .AddSingleton<Friendships>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -57,5 +59,7 @@ internal static class Features
             .AddSingleton<IFeature, AchievementRoutes>()
             .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<IFeature, ClubRoutes>()
-            .AddSingleton<IFeature, OlympiadRoutes>();
+            .AddSingleton<IFeature, OlympiadRoutes>()
+            .AddSingleton<IFeature, FriendEvents>()
+            .AddSingleton<IFeature, Challenges>();
 }
