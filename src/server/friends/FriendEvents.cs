@@ -63,7 +63,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
 
     private Invite FindInvite(Caller caller, PlayerMessage message) =>
         friendships.FindOpen(message.PlayerId, caller.PlayerId)
-        ?? throw FriendError.Of(FriendError.AlreadySent, "This request is no longer open.");
+        ?? throw FriendError.Of(FriendError.NoSuchRequest, "This request is no longer open.");
 
     /// <summary>Tells both, since either may have another device open.</summary>
     private void Befriend(Player accepting, Player inviting)

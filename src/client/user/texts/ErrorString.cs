@@ -63,6 +63,7 @@ internal static class ErrorString
             SocketErrorType.InvalidType => GetString("This player is already in your friend list"),
             SocketErrorType.InvalidState => GetString("You've already sent the friend request"),
             SocketErrorType.NotAllowed => GetString("Friend requests disabled"),
+            SocketErrorType.InvalidId => GetString("This friend request is no longer open"),
             _ => GetString("Failed to invite a friend"),
         };
 
