@@ -12,6 +12,9 @@ public sealed class FriendTests
         await server.SendAsync("PUT players/me/is_friendly", cleo.Guest, "{'isFriendly':false}");
         var (annCode, benCode) = (await CodeOf(server, ann), await CodeOf(server, ben));
 
+        // A message without its members is refused as such, not taken for a fault of the server.
+        Assert.Equal("INVALID_VALUE", Refusal(await ann.Ask("sendInvite", new { })));
+        Assert.Equal("INVALID_VALUE", Refusal(await ann.Ask("acceptChallenge", new { })));
         Assert.Equal("INVALID_VALUE", await Invite(ann, "ZZZZZZ"));
         Assert.Equal("INVALID_CODE", await Invite(ann, annCode.ToLowerInvariant()));
         Assert.Equal("NOT_ALLOWED", await Invite(ann, await CodeOf(server, cleo)));

@@ -61,7 +61,7 @@ internal sealed class Challenges(
 
     private object? Cancel(Caller caller, ChallengeIdMessage message)
     {
-        if (open.GetValueOrDefault(message.ChallengeId) is { } challenge && challenge.From == caller.PlayerId)
+        if (open.GetValueOrDefault(message.ChallengeId ?? "") is { } challenge && challenge.From == caller.PlayerId)
         {
             Withdraw([challenge]);
         }
@@ -88,7 +88,7 @@ internal sealed class Challenges(
 
     private Challenge Take(Caller caller, ChallengeIdMessage message)
     {
-        var challenge = open.GetValueOrDefault(message.ChallengeId);
+        var challenge = open.GetValueOrDefault(message.ChallengeId ?? "");
         FriendError.Check(
             challenge?.To == caller.PlayerId,
             FriendError.NoSuchChallenge,
@@ -167,5 +167,5 @@ internal sealed class Challenges(
     /// <param name="PlayId">The play that this is a rematch of.</param>
     private sealed record ChallengeMessage(string PlayerId, string ContextType, string? PlayId = null);
 
-    private sealed record ChallengeIdMessage(string ChallengeId);
+    private sealed record ChallengeIdMessage(string? ChallengeId);
 }

@@ -19,6 +19,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
 
     private object? SendInvite(Caller caller, CodeMessage message)
     {
+        Require.That(message.Code is { Length: > 0 }, "A code is required.");
         var code = Require.Line(message.Code.Trim().ToUpperInvariant(), "code", 32)!;
         var sender = players.Get(caller.PlayerId);
         var invited =
@@ -94,7 +95,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
             }
         });
 
-    private sealed record CodeMessage(string Code);
+    private sealed record CodeMessage(string? Code);
 
     private sealed record PlayerMessage(string PlayerId);
 }

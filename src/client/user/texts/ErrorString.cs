@@ -72,6 +72,7 @@ internal static class ErrorString
         {
             SocketErrorType.Offline => GetString("Your friend is offline. Challenge them when they are back"),
             SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
+            SocketErrorType.InvalidId => GetString("This challenge has been withdrawn"),
             _ => ForCreatingGameWithFriend(),
         };
 
