@@ -32,6 +32,8 @@ internal static class Features
             .AddSingleton<EventBook>()
             .AddSingleton<EventRoutes>()
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
+            .AddSingleton<Missions>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Missions>())
             .AddSingleton<ClubLadder>()
             .AddSingleton<Olympiads>()
             .AddSingleton<IFeature, SocketEndpoint>()
@@ -57,5 +59,7 @@ internal static class Features
             .AddSingleton<IFeature, AchievementRoutes>()
             .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<IFeature, ClubRoutes>()
-            .AddSingleton<IFeature, OlympiadRoutes>();
+            .AddSingleton<IFeature, OlympiadRoutes>()
+            .AddSingleton<IFeature, WheelRoutes>()
+            .AddSingleton<IFeature, MissionRoutes>();
 }

@@ -16,6 +16,12 @@ internal sealed class ProgressSamples : IWindowSamples
                 Then = ShowIntroduction,
             },
             new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
+            new(BattlePassScreenPresenter.Key)
+            {
+                Variant = "missions",
+                Prepare = WithMissions,
+                Then = ShowMissions,
+            },
             new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
             new(BattlePassInfoPopupPresenter.Key),
@@ -28,6 +34,45 @@ internal sealed class ProgressSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
             },
         ];
+
+    private static async Task WithMissions(ShotGame game)
+    {
+        await WithSeason(game);
+        var missions =
+            (UpdatableUserProperty<IDailyMissionsData?>)ServiceLocator.Resolve<IDailyMissionFeature>().Current;
+        missions.SetValue(
+            new DailyMissionsData
+            {
+                FinishAt = Now.AddHours(7).AddMinutes(12),
+                Missions =
+                [
+                    Mission("playGames", value: 2, count: 3, stars: 20, collected: false),
+                    Mission("solvePuzzles", value: 5, count: 5, stars: 15, collected: false),
+                    Mission("playStorm", value: 1, count: 1, stars: 15, collected: true),
+                ],
+            }
+        );
+    }
+
+    private static DailyMissionData Mission(string name, int value, int count, int stars, bool collected) =>
+        new()
+        {
+            Id = $"sample-{name}",
+            Name = name,
+            Complexity = 1,
+            Value = value,
+            Count = count,
+            Stars = stars,
+            IsCollectedReward = collected,
+        };
+
+    private static async Task ShowMissions(ShotGame game)
+    {
+        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Contains("Missions"));
+        game.Host.Click("Missions");
+        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Contains("New missions in"));
+        game.Host.Advance(1);
+    }
 
     private static IRewardData Avatar =>
         new RewardData
