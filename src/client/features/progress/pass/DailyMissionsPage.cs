@@ -37,15 +37,21 @@ internal static class DailyMissionsPage
     public static string Describe(IDailyMissionData mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        var text = mission.Name switch
+        var (one, many) = mission.Name switch
         {
-            "playGames" or "playGamesMore" => "Play {0} online games",
-            "winGames" => "Win {0} online games",
-            "solvePuzzles" or "solveMorePuzzles" => "Solve {0} puzzles",
-            "playStorm" => "Finish {0} puzzle storm",
-            _ => "Reach {0}",
+            "playGames" or "playGamesMore" => ("Play {0} online game", "Play {0} online games"),
+            "winGames" => ("Win {0} online game", "Win {0} online games"),
+            "solvePuzzles" or "solveMorePuzzles" => ("Solve {0} puzzle", "Solve {0} puzzles"),
+            "playStorm" => ("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
+            _ => ("Reach {0}", "Reach {0}"),
         };
-        return Localization.GetParticularString(LocalizationContext.DailyMissions, text, mission.Count);
+        return Localization.GetParticularPluralString(
+            LocalizationContext.DailyMissions,
+            one,
+            many,
+            mission.Count,
+            mission.Count
+        );
     }
 }
 
