@@ -101,7 +101,10 @@ public sealed class ProgressTests
         Navigation.Navigate(BattlePassScreenPresenter.Key);
         await game.Choose(BattlePassScreenPresenter.Key, "Missions");
         await game.Until(() => game.Host.VisibleTexts.Contains("Win 1 online game"));
-        Assert.Equal(["0/15", "1/1", "1/5"], game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order());
+        Assert.Equal(
+            ["0/15", "1/1", "1/5"],
+            game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order()
+        );
         await game.Choose(BattlePassScreenPresenter.Key, "Claim");
         await game.Until(() => BattlePass.Season.Value is { CollectedStars: 23 });
         await game.Until(() => !game.Host.VisibleTexts.Contains("Claim"));
