@@ -36,6 +36,8 @@ internal static class Features
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Missions>())
             .AddSingleton<ClubLadder>()
             .AddSingleton<Olympiads>()
+            .AddSingleton<FriendsSocket>()
+            .AddSingleton<Friendships>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -60,6 +62,8 @@ internal static class Features
             .AddSingleton<IFeature>(services => services.GetRequiredService<EventRoutes>())
             .AddSingleton<IFeature, ClubRoutes>()
             .AddSingleton<IFeature, OlympiadRoutes>()
+            .AddSingleton<IFeature, FriendEvents>()
+            .AddSingleton<IFeature, Challenges>()
             .AddSingleton<IFeature, WheelRoutes>()
             .AddSingleton<IFeature, MissionRoutes>();
 }

@@ -6,19 +6,22 @@ using Toravel.Net;
 
 namespace Toravel.Pelorus.Server.Tests;
 
-/// <summary>A signed-in player who speaks "/game" directly, and so can also say what the real client never would.</summary>
+/// <summary>
+/// A signed-in player who speaks a namespace, "/game" unless told otherwise, directly, and so can also say what the real
+/// client never would.
+/// </summary>
 internal sealed class GameClient : ISocketIoHandler, IDisposable
 {
     private readonly ConcurrentDictionary<string, Channel<Answer>> pushes = [];
     private readonly SocketIoClient socket;
     private readonly ISocketHandle game;
 
-    public GameClient(TestServer server, Guest guest)
+    public GameClient(TestServer server, Guest guest, string path = "/game")
     {
         Guest = guest;
         socket = new SocketIoClient(server.Address, new JsonDataEncoder(new JsonSerializer()), null, null);
         socket.RegisterHandler(this);
-        game = socket.Connect("/game");
+        game = socket.Connect(path);
     }
 
     public Guest Guest { get; }

@@ -3,7 +3,12 @@ using System.Text.RegularExpressions;
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Reading players, and changing one's own. A change states the wanted value, so it can repeat.</summary>
-internal sealed partial class PlayerRoutes(Players players, Settings settings, ServerOptions options) : IFeature
+internal sealed partial class PlayerRoutes(
+    Players players,
+    Settings settings,
+    ServerOptions options,
+    ComputerPlayers computers
+) : IFeature
 {
     private const string AvatarScheme = "avatar://";
     private const int MinNameLength = 3;
@@ -77,8 +82,13 @@ internal sealed partial class PlayerRoutes(Players players, Settings settings, S
         Require.That(player.Lessons.Count <= MaxLessons, "There are not that many lessons.");
     }
 
+    /// <summary>The computer players of the rankings have profiles too, made from the clock like their figures.</summary>
     private object Describe(string id, Caller caller) =>
-        id == caller.PlayerId ? players.Get(id) : players.Get(id).ToProfile();
+        id == caller.PlayerId ? players.Get(id)
+        : ComputerPlayers.IsComputer(id)
+            ? computers.Now().FirstOrDefault(cpu => cpu.Profile.Id == id)?.Profile
+                ?? throw ApiException.NotFound("player")
+        : players.Get(id).ToProfile();
 
     private void ApplyUpdate(Player player, Update update)
     {

@@ -25,6 +25,8 @@ internal sealed class Players(Database database)
 
     public Player Get(string id) => table.Find(id) ?? throw ApiException.NotFound("player");
 
+    public Player? FindByCode(string code) => table.Where("code", code).FirstOrDefault();
+
     public Player? FindLinked(SocialNetwork network, string socialId) =>
         table.Where(network == SocialNetwork.Facebook ? "facebookId" : "gplayId", socialId).FirstOrDefault();
 

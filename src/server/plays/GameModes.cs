@@ -27,13 +27,21 @@ internal sealed class GameModes(ConfigFiles files)
 
     /// <summary>A mode in which strangers can meet. It has a clock, so that an abandoned play ends.</summary>
     public GameMode GetForMatchmaking(string name) =>
-        modes.Find(mode => mode.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
-            is { Name: not GameMode.WithFriend } found
+        GetTimed(name) is { Name: not GameMode.WithFriend } found
+            ? found
+            : throw GameError.InvalidValue("That mode cannot be played online.");
+
+    /// <summary>A mode in which one player can challenge another: any with a clock, the day-long one too.</summary>
+    public GameMode GetForChallenge(string name) =>
+        GetTimed(name) ?? throw GameError.InvalidValue("That mode cannot be played online.");
+
+    private GameMode? GetTimed(string name) =>
+        modes.Find(mode => mode.Name.Equals(name, StringComparison.OrdinalIgnoreCase)) is { } found
         && new[] { found.Times.TurnTime, found.Times.MatchTime, found.Times.MatchTurnTime }.Any(limit =>
             limit > TimeSpan.Zero
         )
             ? found
-            : throw GameError.InvalidValue("That mode cannot be played online.");
+            : null;
 
     private static IEnumerable<GameMode> Read(ConfigFiles files, string preset)
     {

@@ -15,7 +15,11 @@ internal sealed class ReplaySamples : IWindowSamples
             Analysis("analysed", game => AnalyzeAsync(game, "Analyze")),
             Analysis("best-move", ShowBestAsync),
             Analysis("report", game => AnalyzeAsync(game, "Report")),
-            Analysis("tutorial") with
+            // A game of its own, since the others are analysed by now and an analysed game skips the first steps.
+            Analysis(
+                "tutorial",
+                game: () => Finished("Ines", "Bob", "e4 c5 Nf3 d6 d4 cxd4 Nxd4 Nf6", GameColor.Black)
+            ) with
             {
                 Prepare = async game =>
                 {
@@ -33,8 +37,12 @@ internal sealed class ReplaySamples : IWindowSamples
 
     private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
 
-    private static WindowSample Analysis(string? variant, Func<ShotGame, Task>? then = null) =>
-        new(AnalysisScreenPresenter.Key, () => new AnalysisScreenPresenter.NavArgs(Game(), GameColor.White))
+    private static WindowSample Analysis(
+        string? variant,
+        Func<ShotGame, Task>? then = null,
+        Func<IPlayData>? game = null
+    ) =>
+        new(AnalysisScreenPresenter.Key, () => new AnalysisScreenPresenter.NavArgs((game ?? Game)(), GameColor.White))
         {
             Variant = variant,
             Prepare = SignInAsync,
@@ -116,7 +124,7 @@ internal sealed class ReplaySamples : IWindowSamples
                     (IPlayData)play,
                     (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
                 );
-        var result = winner == GameColor.None ? GameResult.Aborted() : GameResult.Surrendered(winner);
+        var result = winner == GameColor.None ? GameResult.Draw() : GameResult.Surrendered(winner);
         finished.Result = new GameOverEvent(result, finished).ToPlayOverResult();
         finished.CompletedAt = finished.CreatedAt.AddMinutes(9);
         return finished;

@@ -29,6 +29,8 @@ internal static class SocketErrorType
     public const string InvalidValue = "INVALID_VALUE";
     public const string InvalidType = "INVALID_TYPE";
     public const string InvalidCode = "INVALID_CODE";
+    public const string NotAllowed = "NOT_ALLOWED";
+    public const string Offline = "OFFLINE";
 
     public static class Game
     {

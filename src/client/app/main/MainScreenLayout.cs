@@ -15,9 +15,13 @@ internal static class MainScreenLayout
         new("challenges", "Learn", "learn", _ => TestsPageLayout.Build()),
         new(HomePage, "Home", "home", _ => MainPage()),
         new("chessRating", "Leaders", "trophy", _ => LeaderboardPageLayout.Build()),
+        new("friends", "Friends", "friends", _ => FriendsPageLayout.Build()),
     ];
 
     public static bool HasPage(string name) => Pages.Any(page => page.Name == name);
+
+    /// <summary>The place of a page in the pager, or -1.</summary>
+    public static int IndexOf(string name) => Array.FindIndex(Pages, page => page.Name == name);
 
     public static SceneObject Build()
     {
@@ -31,7 +35,7 @@ internal static class MainScreenLayout
             InitialPageIndex = Array.FindIndex(Pages, page => page.Name == HomePage),
         };
         var header = PlayerCardLayout.Header(
-            showProfile: null,
+            showProfile: ShowProfile,
             ShowSettings,
             ConnectionPresenter.Build(),
             AchievementsButton(),
@@ -69,6 +73,9 @@ internal static class MainScreenLayout
         var badge = Ui.Badge().Ref(out var counter);
         return Ui.Overlay(button, badge.Pin(Anchor.TopRight)).With(new AchievementCounterPresenter(counter));
     }
+
+    private static IDisposable ShowProfile(string playerId) =>
+        ServiceLocator.Resolve<INavigationService>().ShowProfilePopup(playerId);
 
     private static void ShowSettings() =>
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());

@@ -1,3 +1,5 @@
+using Toravel.Net;
+
 namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
@@ -14,6 +16,16 @@ internal static partial class ServiceList
             ServiceLocator.FacebookId,
             (social, locale) => new FacebookAuthorization(social, locale)
         );
+    }
+
+    private static void AddFriends(IDiRegistry services)
+    {
+        services.Add(r => new FriendsChannel(r.Resolve<ISocketClient>(), r.Resolve<ILocalUser>()));
+        services.Add(r => new UserFriends(r.Resolve<FriendsChannel>(), r.Resolve<ILocalUser>()));
+        services.Add<IUserFriends>(r => r.Resolve<UserFriends>());
+        services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
+        services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
+        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(r));
     }
 
     private static void AddNetwork<TProvider>(

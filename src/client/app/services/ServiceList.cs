@@ -29,6 +29,7 @@ internal static partial class ServiceList
         ));
         services.Add<IRenewableResourcesService>(r => CreateRenewableResources(r));
         AddSocialSignIn(services);
+        AddFriends(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

@@ -22,6 +22,7 @@ internal static partial class WindowList
         AddClubs(windows);
         AddTraining(windows);
         AddReplays(windows);
+        AddSocial(windows);
         return windows;
     }
 }

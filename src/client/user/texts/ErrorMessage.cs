@@ -52,6 +52,9 @@ internal static class ErrorMessage
     public static NotificationMessage? ForInvitingFriends(Exception? error) =>
         ForRequest(error, ErrorString.ForInvitingFriends(GetSocketErrorType(error, SocketErrorName.Friend)));
 
+    public static NotificationMessage? ForChallenging(Exception? error) =>
+        ForRequest(error, ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend)));
+
     public static NotificationMessage? ForOfferDraw(Exception? error) =>
         ForRequest(error, ErrorString.ForOfferDraw(GetSocketErrorType(error, SocketErrorName.Game)));
 

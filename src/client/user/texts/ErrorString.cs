@@ -62,7 +62,16 @@ internal static class ErrorString
             SocketErrorType.InvalidCode => GetString("You've entered your own code"),
             SocketErrorType.InvalidType => GetString("This player is already in your friend list"),
             SocketErrorType.InvalidState => GetString("You've already sent the friend request"),
+            SocketErrorType.NotAllowed => GetString("Friend requests disabled"),
             _ => GetString("Failed to invite a friend"),
+        };
+
+    public static string ForChallenging(string? errorType) =>
+        errorType switch
+        {
+            SocketErrorType.Offline => GetString("Your friend is offline. Challenge them when they are back"),
+            SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
+            _ => ForCreatingGameWithFriend(),
         };
 
     public static string ForOfferDraw(string? errorType) =>

@@ -22,6 +22,14 @@ public sealed class WindowTable : IWindowsMapper
         templates.Add(key, template);
     }
 
+    /// <summary>Lists the key, or builds it with another template from now on.</summary>
+    public void Set(string key, Func<SceneObject> template)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(template);
+        templates[key] = template;
+    }
+
     public bool Contains(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -36,7 +36,8 @@ public sealed class ClubTests
             await game.Until(() => Me.ClubPoints == 10);
             Assert.Equal(510, Me.Coins);
             await game.Wait(User.DevAddClubPoints(40));
-            await game.Choose(GameOverPopupPresenter.Key, "Continue");
+            // An online game offers a rematch in place of Continue, so the player closes the popup.
+            game.Host.Press(Key.Escape);
             await game.Until(() => ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs.Contains("Moscow"));
             await game.Until(() => game.Host.VisibleTexts.Contains("25"));
         }

@@ -32,7 +32,12 @@ public sealed class LeaderboardTests
         Assert.Contains(me.Name, game.Host.VisibleTexts);
         Assert.Contains("YOU ARE IN TOP 100%", game.Host.VisibleTexts);
 
-        await game.Choose(Main, "Friends");
+        // The first of two: the ranking's tab, above the main screen's page of friends.
+        var tab = GameScreenDriver
+            .FindWindow(Main)!
+            .Owner.GetAllInChildren<Label>()
+            .First(l => l.PlainText == "Friends");
+        game.Host.Click(tab.Owner);
         await game.Until(() => Leaderboards.General.Friends.HasValue);
         Assert.DoesNotContain(best, game.Host.VisibleTexts);
         Assert.Contains(me.Name, game.Host.VisibleTexts);

@@ -144,6 +144,62 @@ public sealed class AnalysisTests
     }
 
     [Fact]
+    public async Task The_tutorial_skips_the_mistakes_of_a_clean_game_and_offers_a_new_try_after_a_failure()
+    {
+        var refusing = new RefusingEngine();
+        using var game = await TestGame.Start(new() { ConfigureGame = refusing.Install });
+        await game.SignInAsGuest();
+        var tutorial = ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey);
+        tutorial.CurrentStep = AnalysisTutorial.AnalyzeStep;
+        await ReplayGames.Open(game, ReplayGames.Finished("e4 e5"));
+        var view = ReplayGames.View;
+
+        // The engine fails: the wait is over, and the analyze button is there to try again.
+        await game.Host.WaitForText("Let the engine judge every move");
+        game.Host.Click(view.Analyze.Owner);
+        await game.Host.WaitUntil(() => refusing.Refused > 0 && view.Analyze.Owner.ActiveInHierarchy);
+        await game.Host.WaitForText("Let the engine judge every move");
+        Assert.Equal(AnalysisTutorial.AnalyzeStep, tutorial.CurrentStep);
+
+        // With the engine back, a game without a mistake goes on with the report.
+        refusing.Refuses = false;
+        game.Host.Advance(1);
+        game.Host.Click(view.Analyze.Owner);
+        await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
+        await game.Host.WaitForText("Your accuracy and lessons are in the report");
+        game.Host.Click("Report");
+        game.Host.Advance(1);
+        Assert.True(tutorial.IsCompleted);
+    }
+
+    /// <summary>The game's engine, which turns every request down while told to.</summary>
+    private sealed class RefusingEngine : IStockfishEngine
+    {
+        private readonly StockfishEngine engine = new();
+
+        public bool Refuses { get; set; } = true;
+
+        public int Refused { get; private set; }
+
+        public GameSetup Install(GameSetup setup) =>
+            setup with
+            {
+                ExtraServices = services => services.Add<IStockfishEngine>(_ => this).WithPriority(1),
+            };
+
+        public Task<IEngineConsole> ReserveAsync(CancellationToken cancellationToken = default)
+        {
+            if (!Refuses)
+            {
+                return engine.ReserveAsync(cancellationToken);
+            }
+
+            Refused++;
+            throw new StockfishException("The engine is gone.");
+        }
+    }
+
+    [Fact]
     public async Task A_shown_position_is_played_on_against_a_bot()
     {
         using var game = await TestGame.Start();
@@ -186,7 +242,14 @@ public sealed class AnalysisTests
         await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
         game.Host.Click("Report");
         game.Host.Advance(1);
-        Assert.Equal(AnalysisReportView.Percent(1), ReplayGames.View.Report.BlackAccuracy.Text);
+        // The searches run on several threads, so a sound move may score a point or two below perfect.
+        var analysis = ReplayGames.Screen.Analysis!;
+        Assert.InRange(analysis.AccuracyOf(GameColor.Black), 0.9, 1);
+        Assert.True(analysis.AccuracyOf(GameColor.White) < analysis.AccuracyOf(GameColor.Black));
+        Assert.Equal(
+            AnalysisReportView.Percent(analysis.AccuracyOf(GameColor.Black)),
+            ReplayGames.View.Report.BlackAccuracy.Text
+        );
 
         game.Host.Click("Start");
         await game.WaitForWindow(LessonScreenPresenter.Key);

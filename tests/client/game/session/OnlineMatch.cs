@@ -57,6 +57,15 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
         return (seat, plays[1]);
     }
 
+    /// <summary>Signs in one guest on another server, who is seated later with <see cref="TakeSeat"/>.</summary>
+    public Task<Seat> SignInAt(Uri address)
+    {
+        otherServer = address;
+        return SignIn();
+    }
+
+    public Task TakeSeat(Seat seat, IPlayData play) => SitDown(seat, play);
+
     /// <summary>Enters the game as its screen does, at first and after a lost connection.</summary>
     public async Task Join(Seat seat)
     {

@@ -172,7 +172,8 @@ internal sealed partial class GameScreenPresenter
     private void SeatPlayers(GameController game, bool isLocalAtBottom)
     {
         var (bottom, top) = isLocalAtBottom ? (currentPlayer, opponentPlayer) : (opponentPlayer, currentPlayer);
-        view.BottomPlayer.Initialize(bottom, game, listener: null, game.Play.IsLocal);
-        view.TopPlayer.Initialize(top, game, listener: null, game.Play.IsLocal);
+        var profiles = new ProfileTapListener(game.Play).AddTo(this);
+        view.BottomPlayer.Initialize(bottom, game, profiles, game.Play.IsLocal);
+        view.TopPlayer.Initialize(top, game, profiles, game.Play.IsLocal);
     }
 }

@@ -71,6 +71,20 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
         }
     }
 
+    /// <summary>Takes the step off the screen without passing it, so that it may be shown again.</summary>
+    public void StopStep()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        IsActive = false;
+        fade?.Kill();
+        Owner.Active = false;
+        ClearDisposables();
+    }
+
     private Tween FadeTo(float alpha)
     {
         fade?.Kill();

@@ -27,6 +27,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     private int shown;
     private bool isShowingBest;
     private bool isUnreadable;
+    private bool isRunning;
 
     public AnalysisScreenView View => view;
 
@@ -150,6 +151,12 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
 
     private void OnAnalyzeClick(string page)
     {
+        // One run at a time: another tap would throw away the work done so far.
+        if (isRunning)
+        {
+            return;
+        }
+
         analytics.LogAnalyzeReplay(page);
         view.Pages.Show(MovesPage);
         Analyze();
@@ -178,13 +185,29 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         ShowProgress(null);
         view.Tutorial.Pass(AnalysisTutorial.AnalyzeStep + 1);
         Draw();
+
+        // A game without a mistake has none to jump to: the tutorial goes on with the report.
+        if (!analysis.Verdicts.Any(GameAnalysis.IsMistake) && view.Tutorial.IsAt(AnalysisTutorial.AnalyzeStep + 2))
+        {
+            view.Tutorial.MoveTo(AnalysisTutorial.ReportStep);
+        }
+
         view.Tutorial.Start(AnalysisTutorial.AnalyzeStep + 2);
+        view.Tutorial.Start(AnalysisTutorial.ReportStep);
     }
 
     private void OnAnalysisFailed(Exception error)
     {
         logger.Warn(error);
         ShowProgress(null);
+
+        // The wait is over: the tutorial points at the analyze button again, for another try.
+        if (view.Tutorial.IsAt(AnalysisTutorial.AnalyzeStep + 1))
+        {
+            view.Tutorial.MoveTo(AnalysisTutorial.AnalyzeStep);
+            view.Tutorial.Start(AnalysisTutorial.AnalyzeStep);
+        }
+
         if (ErrorMessage.ForGameplay(error) is { } message)
         {
             ServiceLocator.Resolve<INotificationService>().Error(message);
@@ -193,9 +216,10 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
 
     private void ShowProgress(AnalysisProgress? progress)
     {
-        var isRunning = progress is not null;
+        isRunning = progress is not null;
         view.Progress.Active = isRunning;
         view.Analyze.Owner.Active = !isRunning && Analysis is null;
+        view.Report.Analyze.Owner.Active = !isRunning;
         view.NextMistake.Interactable = Analysis is not null && Analysis.Verdicts.Any(GameAnalysis.IsMistake);
         view.Accuracy.Owner.Active = !isRunning && Analysis is not null;
         view.Accuracy.Text = Analysis is null

@@ -77,6 +77,24 @@ internal sealed class AnalysisTutorial : Component
         }
     }
 
+    public bool IsAt(int step) => !Service.IsCompleted && At(step) is { IsCurrent: true };
+
+    /// <summary>Takes whatever step shows off the screen and makes the given one due again, as when work fails.</summary>
+    public void MoveTo(int step)
+    {
+        if (Service.IsCompleted || At(step) is null)
+        {
+            return;
+        }
+
+        foreach (var shown in Steps)
+        {
+            shown.StopStep();
+        }
+
+        Service.CurrentStep = step;
+    }
+
     private TutorialStep? At(int step) => Steps.ElementAtOrDefault(step - AnalyzeStep);
 
     /// <summary>A hidden veil with a frame to lay over the target, and a message beside the frame.</summary>

@@ -83,6 +83,7 @@ internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayDa
 
     public string Outcome =>
         Play.Result is null ? ""
+        : Play.Result.Reason == GameOverReason.Aborted ? Localization.GetString("Canceled")
         : Play.IsDraw() ? Localization.GetString("Draw")
         : Play.IsWin(PlayerId) ? Localization.GetString("Won")
         : Localization.GetString("Lost");

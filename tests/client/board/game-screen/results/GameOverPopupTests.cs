@@ -53,7 +53,8 @@ public sealed class GameOverPopupTests
         var before = table.Coins.Amount;
         table.Play.WhiteReward = new PlayRewardData { Coins = 100, Stars = 3 };
 
-        table.Open(Win, coins: table.HoldCoins(100));
+        // A bot offers no rematch, so the popup has its Continue button.
+        table.Open(Win, MatchmakingRule.WithBot, table.HoldCoins(100));
         game.Host.Press(Key.Escape);
         game.Host.Step();
         Assert.Equal(before, table.Coins.Amount);
@@ -83,7 +84,7 @@ public sealed class GameOverPopupTests
         var before = table.Coins.Amount;
         table.Play.WhiteReward = new PlayRewardData { Coins = 100, Stars = 3 };
 
-        table.Open(GameResult.AgreedDraw(), coins: table.HoldCoins(100));
+        table.Open(GameResult.AgreedDraw(), MatchmakingRule.WithBot, table.HoldCoins(100));
         game.Host.Advance(0.5);
         Assert.Equal(["stars"], Scene.FindAll<RewardView>().Select(view => view.Content!.Name));
         table.Click("Claim");
@@ -93,7 +94,7 @@ public sealed class GameOverPopupTests
 
         game.Host.Advance(0.5);
         table.Click("Continue");
-        table.Open(GameResult.AgreedDraw());
+        table.Open(GameResult.AgreedDraw(), MatchmakingRule.WithBot);
         Assert.Empty(Scene.FindAll<RewardPopupPresenter>());
     }
 

@@ -32,11 +32,11 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
 
     public static GameOverPopupPresenter? Popup => Scene.FindAll<GameOverPopupPresenter>().SingleOrDefault();
 
-    /// <summary>Lists a screen that only notes the arguments it is opened with.</summary>
+    /// <summary>Lists a screen, in place of any real one, that only notes the arguments it is opened with.</summary>
     public static List<object?> AddScreen(string key)
     {
         List<object?> opened = [];
-        GameWindows.Table.Add(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));
+        GameWindows.Table.Set(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));
         return opened;
     }
 

@@ -15,6 +15,9 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
     public required Label PositionText { get; init; }
     public required Label ValueText { get; init; }
     public SceneObject? RewardRoot { get; init; }
+
+    /// <summary>Opens the profile of the row's player.</summary>
+    public Button? OpenButton { get; init; }
     public Label? RewardText { get; init; }
 
     /// <summary>What the olympiad pays for a place, or 0.</summary>
@@ -45,9 +48,11 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
             .Padded(new(Space.Medium, Space.Small))
             .Height(Height);
         var box = row.Add(new Box { CornerRadius = Radius.Tile });
+        var open = row.Add(new Button());
         return row.With(
             new LeaderboardItemPresenter
             {
+                OpenButton = open,
                 Background = box,
                 PlayerView = player.Part,
                 Medal = medal,
@@ -58,6 +63,21 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
                 Prize = prize,
             }
         );
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        OpenButton?.Clicked += OpenProfile;
+    }
+
+    private void OpenProfile()
+    {
+        if (Content?.Player.Id is { Length: > 0 } id)
+        {
+            // The popup releases its profile when it closes; a row may be reused or scrolled away before that.
+            ServiceLocator.Resolve<INavigationService>().ShowProfilePopup(id);
+        }
     }
 
     protected override void Refresh(LeaderboardItemContainer? content)

@@ -1,0 +1,157 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Sends a challenge or a rematch and waits for the answer, which the player may not await: leaving withdraws it.
+/// An accepted challenge opens its game.
+/// </summary>
+internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<ChallengeScreenPresenter.NavArgs?>
+{
+    private readonly SerialDisposable request = new();
+    private ChallengeData? waiting;
+
+    public required PlayerView Me { get; init; }
+    public required PlayerView Opponent { get; init; }
+    public required ModeTexts Mode { get; init; }
+    public required Label StatusText { get; init; }
+    public required SceneObject Spinner { get; init; }
+    public required Button CancelButton { get; init; }
+    public required Button RetryButton { get; init; }
+
+    private NavArgs Args => NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
+
+    private static IUserChallenges Challenges => ServiceLocator.Resolve<IUserChallenges>();
+
+    public static SceneObject Build()
+    {
+        var me = PlayerCardLayout.Build().Ref(out var own);
+        var opponent = PlayerCardLayout.Build().Ref(out var other);
+        return Ui.Screen(
+                "Challenge",
+                Ui.Card(
+                    me,
+                    Ui.Text("vs", Fonts.Section, Theme.Muted).Centered(),
+                    opponent,
+                    Ui.Divider(),
+                    ModeTexts.Build(out var mode)
+                ),
+                Ui.Column(
+                        Ui.Spinner().Ref(out SceneObject spinner),
+                        Ui.Value(Fonts.Body).Centered().Wrapped().Ref(out var status)
+                    )
+                    .AlignChildren(Anchor.Center)
+                    .Padded(Space.Large),
+                Ui.Spacer(),
+                Ui.PrimaryButton("Try again", Icons.Refresh).Ref(out var retry),
+                Ui.Button("Cancel").Ref(out var cancel)
+            )
+            .With(
+                new ChallengeScreenPresenter
+                {
+                    Me = own,
+                    Opponent = other,
+                    Mode = mode,
+                    StatusText = status,
+                    Spinner = spinner,
+                    CancelButton = cancel,
+                    RetryButton = retry,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        CancelButton.SubscribeClicks(OnBackButtonClick).AddTo(this);
+        RetryButton.SubscribeClicks(Send).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        Me.Content = ServiceLocator.Resolve<ILocalUser>().Player.Value;
+        Opponent.Content = Args.Opponent;
+        Mode.Show(Args.ContextType, ChallengeFlow.NameOf(Args.ContextType), Describe(Args.ContextType));
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        Challenges
+            .Accepted.Where(answer => answer.Challenge.Id == waiting?.Id)
+            .SubscribeSafe(answer => Start(answer.Play))
+            .AddTo(this);
+        Challenges.Declined.Where(challenge => challenge.Id == waiting?.Id).SubscribeSafe(OnDeclined).AddTo(this);
+        Send();
+    }
+
+    public override void OnWindowHiding(UIWindow window)
+    {
+        base.OnWindowHiding(window);
+        request.Dispose();
+        if (waiting is { } challenge)
+        {
+            waiting = null;
+            Challenges.Cancel(challenge).SubscribeSafe(_ => { }, _ => { });
+        }
+    }
+
+    private static string? Describe(PlayContextType contextType) =>
+        ServiceLocator.ResolveOrDefault<IGameModesProvider>()?.FindMode(contextType)?.Description is { } text
+            ? Localization.GetString(text)
+            : null;
+
+    private void Send()
+    {
+        ShowState(Localization.GetString("Sending the challenge..."), isBusy: true);
+        request.Disposable = Challenges
+            .Send(Args.Opponent, Args.ContextType, Args.Play)
+            .SubscribeSafe(OnSent, OnFailed);
+    }
+
+    private void OnSent(ChallengeResult result)
+    {
+        if (result.Play is { } play)
+        {
+            Start(play);
+            return;
+        }
+
+        waiting = result.Challenge;
+        ShowState(Localization.GetString("Waiting for {0} to accept...", Args.Opponent.Name), isBusy: true);
+    }
+
+    private void OnFailed(Exception error)
+    {
+        waiting = null;
+        var message = ErrorMessage.ForChallenging(error)?.Body ?? ErrorString.ForCreatingGameWithFriend();
+        ShowState(message, isBusy: false);
+    }
+
+    private void OnDeclined(ChallengeData challenge)
+    {
+        waiting = null;
+        ShowState(Localization.GetString("{0} declined the challenge", challenge.To.Name), isBusy: false);
+    }
+
+    private void ShowState(string text, bool isBusy)
+    {
+        StatusText.Text = text;
+        Spinner.Active = isBusy;
+        RetryButton.Owner.Active = !isBusy;
+    }
+
+    private void Start(IPlayData play)
+    {
+        waiting = null;
+        if (ServiceLocator.Resolve<ILocalUser>().Player.Value is not { } me)
+        {
+            return;
+        }
+
+        ServiceLocator.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
+        Navigation.NavigateToGame(play, me, scale: !play.IsBot() && string.IsNullOrEmpty(play.GetClubName(me.Id)));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+internal interface IFriendsNotificationsService
+{
+    /// <summary>Shows, from now on, the friend requests and challenges that arrive, and the requests accepted.</summary>
+    void Run();
+}
+
+/// <summary>Tells of the friends' news in toasts, over whatever window is open, and answers from there.</summary>
+internal sealed class FriendsNotificationsService(IDiResolver resolver) : DisposableObject, IFriendsNotificationsService
+{
+    public const string InviteKey = "Notification.Friends.Invite";
+    public const string ChallengeKey = "Notification.Friends.Challenge";
+
+    private const int InviteGroup = 9876;
+    private const int ChallengeGroup = 9877;
+
+    private readonly SerialDisposable subscriptions = new();
+
+    private INotificationService Notifications => resolver.Resolve<INotificationService>();
+
+    public void Run()
+    {
+        this.ThrowIfDisposed();
+        subscriptions.Disposable = null;
+        var requests = resolver.Resolve<IFriendRequests>();
+        var challenges = resolver.Resolve<IUserChallenges>();
+        subscriptions.Disposable = new CompositeDisposable(
+            requests.InviteReceived.SubscribeSafe(player => ShowInvite(requests, player)),
+            requests.InviteAccepted.SubscribeSafe(OnInviteAccepted),
+            challenges.Received.SubscribeSafe(challenge => ShowChallenge(challenges, challenge)),
+            challenges.Canceled.SubscribeSafe(_ =>
+                Notifications.Show(ChallengeKey, Withdrawn, ChallengeGroup).Dispose()
+            )
+        );
+    }
+
+    protected override void DisposeManagedResources() => subscriptions.Dispose();
+
+    private static FriendQuestion Withdrawn { get; } = new(new BasePlayerData { Name = "-" }, "", _ => { });
+
+    private void ShowInvite(IFriendRequests requests, IBasePlayerData player)
+    {
+        AudioManager.PlaySound("invite-received");
+        var text = Localization.GetString("wants to be your friend");
+        Notifications.Show(
+            InviteKey,
+            new FriendQuestion(player, text, accept => Answer(requests, player, accept)),
+            InviteGroup
+        );
+    }
+
+    private void Answer(IFriendRequests requests, IBasePlayerData player, bool accept) =>
+        (accept ? requests.Accept(player) : requests.Decline(player))
+            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .SubscribeSafe(_ => { }, _ => { });
+
+    private void OnInviteAccepted(IBasePlayerData player)
+    {
+        AudioManager.PlaySound("invite-accepted");
+        Notifications.Success(Localization.GetString("{0} is now your friend", player.Name));
+    }
+
+    private void ShowChallenge(IUserChallenges challenges, ChallengeData challenge)
+    {
+        AudioManager.PlaySound("invite-received");
+        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
+        var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
+        Notifications.Show(ChallengeKey, question, ChallengeGroup);
+    }
+
+    private void Answer(IUserChallenges challenges, ChallengeData challenge, bool accept)
+    {
+        if (!accept)
+        {
+            challenges.Decline(challenge).SubscribeSafe(_ => { }, _ => { });
+            return;
+        }
+
+        challenges
+            .Accept(challenge)
+            .NotifyError(error => ErrorMessage.ForChallenging(error), Notifications)
+            .SubscribeSafe(
+                play =>
+                {
+                    var me = resolver.Resolve<ILocalUser>().Player.Value;
+                    if (me is not null)
+                    {
+                        resolver.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
+                        resolver.Resolve<INavigationService>().NavigateToGame(play, me, scale: true);
+                    }
+                },
+                _ => { }
+            );
+    }
+}
+
+/// <summary>A toast that asks the player about another player, and hears Accept or Decline.</summary>
+internal sealed record FriendQuestion(IBasePlayerData Player, string Text, Action<bool> Answer) : INotificationMessage;

@@ -1,0 +1,64 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The main screen's page of friends: one's own code, adding by code, the requests and the list.</summary>
+internal static class FriendsPageLayout
+{
+    public static SceneObject Build() =>
+        Ui.Column(
+                Ui.Scroll(
+                    Ui.Section(
+                        "Your friend code",
+                        Ui.Card(
+                            Ui.Row(
+                                Ui.Value(Fonts.Display).Ref(out var code).FlexibleWidth(),
+                                Ui.IconButton(Icons.Copy).Ref(out var copyCode)
+                            ),
+                            Ui.Button("Copy invite link", Icons.Share).Ref(out var copyLink)
+                        )
+                    ),
+                    Ui.Section(
+                        "Add a friend",
+                        Ui.Card(
+                            Ui.Row(
+                                Ui.Input("Friend's code", characterLimit: 12).Ref(out var input).FlexibleWidth(),
+                                Ui.PrimaryButton("Add").Ref(out var add)
+                            )
+                        )
+                    ),
+                    Ui.Column().Gap(Space.Small).Ref(out var challenges),
+                    Ui.Column().Gap(Space.Small).Ref(out var invites),
+                    Ui.Section("Friends", Ui.Column().Gap(Space.Small).Ref(out var friends)),
+                    Ui.EmptyState(Icons.Friends, "Share your code, or add a friend by theirs").Ref(out var empty)
+                )
+            )
+            .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
+            .With(
+                new FriendsRootPagePresenter
+                {
+                    CodeText = code,
+                    CopyCodeButton = copyCode,
+                    CopyLinkButton = copyLink,
+                    CodeInput = input,
+                    AddButton = add,
+                    ChallengesRoot = challenges,
+                    InvitesRoot = invites,
+                    FriendsRoot = friends,
+                    EmptyState = empty,
+                }
+            );
+
+    /// <summary>A player's card with what can be done about them, at the right.</summary>
+    public static SceneObject PlayerRow(
+        IBasePlayerData player,
+        string status,
+        out Button card,
+        params SceneObject[] actions
+    )
+    {
+        var view = PlayerCardLayout.Build(portraitSize: 96).Ref(out var content);
+        content.Content = player;
+        var info = Ui.Column(view, Ui.Value(Fonts.Caption, Theme.Muted, status)).Gap(0).FlexibleWidth();
+        var clickable = Ui.Clickable(info).Ref(out card).FlexibleWidth();
+        return Ui.Row([clickable, .. actions]).AlignChildren(Anchor.Center).Padded(Space.Small).Filled(Theme.Raised);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The friends page. It follows the lists of "/friends" while it is shown, and rebuilds its rows.</summary>
+internal sealed class FriendsRootPagePresenter : PagePresenter
+{
+    public const string TabCommandKey = "tab";
+
+    private readonly SerialDisposable refresh = new();
+    private readonly CompositeDisposable rows = [];
+    private IReadOnlyList<ChallengeData> waitingChallenges = [];
+
+    /// <summary>The tabs that a command may name. This page has the list alone, which every tab leads to.</summary>
+    public enum Tab
+    {
+        Friends = 0,
+        Gifts = 1,
+        RecentOpponents = 3,
+    }
+
+    public required Label CodeText { get; init; }
+    public required Button CopyCodeButton { get; init; }
+    public required Button CopyLinkButton { get; init; }
+    public required TextInput CodeInput { get; init; }
+    public required Button AddButton { get; init; }
+    public required SceneObject ChallengesRoot { get; init; }
+    public required SceneObject InvitesRoot { get; init; }
+    public required SceneObject FriendsRoot { get; init; }
+    public required SceneObject EmptyState { get; init; }
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private static IUserFriends Friends => ServiceLocator.Resolve<IUserFriends>();
+    private static IFriendRequests Requests => ServiceLocator.Resolve<IFriendRequests>();
+    private static IUserChallenges Challenges => ServiceLocator.Resolve<IUserChallenges>();
+    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+    private static INotificationService Notifications => ServiceLocator.Resolve<INotificationService>();
+
+    public static IUICommand TabCommand(Tab tab) => new UICommand(TabCommandKey, tab);
+
+    public override bool HandleCommand(IUICommand command) =>
+        command.Key == TabCommandKey || base.HandleCommand(command);
+
+    protected override void InitializePage()
+    {
+        refresh.AddTo(this);
+        rows.AddTo(this);
+        CopyCodeButton.SubscribeClicks(CopyCode).AddTo(this);
+        CopyLinkButton.SubscribeClicks(CopyLink).AddTo(this);
+        AddButton.SubscribeClicks(AddByCode).AddTo(this);
+        CodeInput.Submitted += _ => AddByCode();
+        User.Player.SubscribeSafe(player => CodeText.Text = player?.Code ?? "").AddTo(this);
+        Friends.Friends.SubscribeSafe(_ => ShowLists()).AddTo(this);
+        Requests.Invites.SubscribeSafe(_ => ShowLists()).AddTo(this);
+        Challenges.Received.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
+        Challenges.Canceled.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
+    }
+
+    protected override void OnPageActivated()
+    {
+        ShowLists();
+        if (!User.IsAuthorized)
+        {
+            return;
+        }
+
+        refresh.Disposable = Observable
+            .Merge(
+                Friends.Friends.Update().Select(_ => true),
+                Requests.Invites.Update().Select(_ => true),
+                Challenges.GetWaiting().Do(found => waitingChallenges = found).Select(_ => true)
+            )
+            .NotifyError(ErrorMessage.ForLoadingData, Notifications)
+            .SubscribeSafe(_ => ShowLists(), _ => { });
+    }
+
+    protected override void OnPageDeactivated() => refresh.Disposable = null;
+
+    private void LoadChallenges() =>
+        Challenges
+            .GetWaiting()
+            .SubscribeSafe(
+                found =>
+                {
+                    waitingChallenges = found;
+                    ShowLists();
+                },
+                _ => { }
+            )
+            .AddTo(this);
+
+    private void CopyCode()
+    {
+        if (User.Player.Value?.Code is { Length: > 0 } code)
+        {
+            SystemClipboard.Instance.SetText(code);
+            Notifications.Success(Localization.GetString("Friend code copied to clipboard!"));
+        }
+    }
+
+    private void CopyLink()
+    {
+        if (Requests.GetInviteLink() is { } link)
+        {
+            ServiceLocator.Resolve<IAnalyticsService>().LogTap("sendInvitation");
+            SystemClipboard.Instance.SetText(link);
+            Notifications.Success(Localization.GetString("Invite link copied to clipboard!"));
+        }
+    }
+
+    private void AddByCode()
+    {
+        var code = CodeInput.Text.Trim();
+        if (code.Length == 0)
+        {
+            return;
+        }
+
+        ServiceLocator.Resolve<IAnalyticsService>().LogSendInvitation("Code");
+        Friends
+            .SendInvite(code)
+            .WithBusyPopup(Navigation)
+            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
+            .SubscribeSafe(_ => CodeInput.Text = "", _ => { })
+            .AddTo(this);
+    }
+
+    private void ShowLists()
+    {
+        rows.Clear();
+        Fill(ChallengesRoot, "Challenges", waitingChallenges.Select(ChallengeRow));
+        Fill(InvitesRoot, "Friend requests", (Requests.Invites.Value ?? []).Select(InviteRow));
+        var friends = Friends.Friends.Value ?? [];
+        Fill(FriendsRoot, null, friends.Select(FriendRow));
+        FriendsRoot.Parent!.Active = friends.Count > 0;
+        EmptyState.Active = friends.Count == 0;
+    }
+
+    private void Fill(SceneObject root, string? title, IEnumerable<SceneObject> items)
+    {
+        foreach (var child in root.Children.ToList())
+        {
+            child.Destroy();
+        }
+
+        var list = items.ToList();
+        if (title is not null && list.Count > 0)
+        {
+            root.Add(Ui.Text(title, Fonts.Section, Theme.Muted));
+        }
+
+        list.ForEach(item => root.Add(item));
+        root.Active = list.Count > 0 || title is null;
+    }
+
+    private SceneObject FriendRow(IBasePlayerData friend)
+    {
+        var isOnline = friend is FriendData { IsOnline: true };
+        var status = Localization.GetString(isOnline ? "Online" : "Offline");
+        var challenge = Ui.SmallButton("Challenge", Icons.Play, ButtonStyles.Primary).Ref(out var challengeButton);
+        var row = FriendsPageLayout.PlayerRow(friend, status, out var card, challenge);
+        rows.Add(card.SubscribeClicks(() => Navigation.ShowProfilePopup(friend.Id).AddTo(this)));
+        rows.Add(challengeButton.SubscribeClicks(() => Challenge(friend)));
+        return row;
+    }
+
+    private SceneObject InviteRow(IBasePlayerData player)
+    {
+        var decline = Ui.SmallButton("Decline").Ref(out var declineButton);
+        var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
+        var status = Localization.GetString("wants to be your friend");
+        var row = FriendsPageLayout.PlayerRow(player, status, out var card, decline, accept);
+        rows.Add(card.SubscribeClicks(() => Navigation.ShowProfilePopup(player.Id).AddTo(this)));
+        rows.Add(acceptButton.SubscribeClicks(() => Answer(Requests.Accept(player))));
+        rows.Add(declineButton.SubscribeClicks(() => Answer(Requests.Decline(player))));
+        return row;
+    }
+
+    private SceneObject ChallengeRow(ChallengeData challenge)
+    {
+        var decline = Ui.SmallButton("Decline").Ref(out var declineButton);
+        var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
+        var status = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
+        var row = FriendsPageLayout.PlayerRow(challenge.From, status, out _, decline, accept);
+        rows.Add(acceptButton.SubscribeClicks(() => Accept(challenge)));
+        rows.Add(declineButton.SubscribeClicks(() => Decline(challenge)));
+        return row;
+    }
+
+    private void Challenge(IBasePlayerData friend)
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("challenge");
+        if (friend is FriendData { IsOnline: false })
+        {
+            Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline));
+            return;
+        }
+
+        ChallengeFlow.Choose(Navigation, friend).AddTo(this);
+    }
+
+    private void Answer(IObservable<System.Reactive.Unit> answer) =>
+        answer
+            .WithBusyPopup(Navigation)
+            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .SubscribeSafe(_ => ShowLists(), _ => { })
+            .AddTo(this);
+
+    private void Accept(ChallengeData challenge) =>
+        Challenges
+            .Accept(challenge)
+            .WithBusyPopup(Navigation)
+            .NotifyError(ErrorMessage.ForChallenging, Notifications)
+            .SubscribeSafe(
+                play =>
+                {
+                    if (User.Player.Value is { } me)
+                    {
+                        ServiceLocator.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
+                        Navigation.NavigateToGame(play, me, scale: true);
+                    }
+                },
+                _ => LoadChallenges()
+            )
+            .AddTo(this);
+
+    private void Decline(ChallengeData challenge) =>
+        Challenges.Decline(challenge).SubscribeSafe(_ => LoadChallenges(), _ => LoadChallenges()).AddTo(this);
+}

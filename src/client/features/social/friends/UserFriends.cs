@@ -1,0 +1,126 @@
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The player's friends and friend requests, kept by the server and followed through "/friends".</summary>
+internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
+{
+    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(1);
+
+    private readonly FriendsChannel channel;
+    private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> friends;
+    private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> invites;
+    private readonly IDisposable subscriptions;
+
+    public UserFriends(FriendsChannel channel, ILocalUser user)
+        : base(user)
+    {
+        this.channel = channel ?? throw new ArgumentNullException(nameof(channel));
+        friends = new(
+            Lifetime,
+            () => channel.Use(handle => handle.GetFriends()).Select(IReadOnlyList<IBasePlayerData>? (r) => r.Friends)
+        );
+        invites = new(
+            Lifetime,
+            () =>
+                channel
+                    .Use(handle => handle.GetInvites())
+                    .Select(IReadOnlyList<IBasePlayerData>? (r) => [.. r.Invites.Select(invite => invite.Player)])
+        );
+        subscriptions = new System.Reactive.Disposables.CompositeDisposable(
+            channel.On<InviteData>("invite").SubscribeSafe(_ => Refresh(invites)),
+            channel.On<InviteData>("inviteAccepted").SubscribeSafe(_ => OnFriendsChanged()),
+            channel.On<object>("friendsChanged").SubscribeSafe(_ => OnFriendsChanged()),
+            channel.On<OnlineData>("online").SubscribeSafe(OnOnlineChanged)
+        );
+    }
+
+    public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Friends => friends;
+
+    public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Invites => invites;
+
+    public IObservable<IBasePlayerData> InviteReceived => channel.On<InviteData>("invite").Select(i => i.Player);
+
+    public IObservable<IBasePlayerData> InviteAccepted =>
+        channel.On<InviteData>("inviteAccepted").Select(invite => invite.Player);
+
+    public IObservable<Unit> SendInvite(string code)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(code);
+        return channel.Use(handle => handle.SendInvite(code)).SelectMany(_ => RefreshInvites());
+    }
+
+    public IObservable<Unit> Accept(IBasePlayerData player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return channel
+            .Use(handle => handle.AcceptInvite(player.Id))
+            .Do(_ => ServiceLocator.Resolve<IAnalyticsService>().LogAcceptInvitation())
+            .SelectMany(_ => RefreshInvites());
+    }
+
+    public IObservable<Unit> Decline(IBasePlayerData player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return channel.Use(handle => handle.DeclineInvite(player.Id)).SelectMany(_ => RefreshInvites());
+    }
+
+    public string? GetInviteLink() => User.Player.Value?.Code is { Length: > 0 } code ? FriendLinks.Invite(code) : null;
+
+    protected override void OnUserChanged()
+    {
+        friends.ResetValue();
+        invites.ResetValue();
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        subscriptions.Dispose();
+        friends.Dispose();
+        invites.Dispose();
+    }
+
+    /// <summary>An answer can make a friendship, so both lists may have moved on.</summary>
+    private IObservable<Unit> RefreshInvites() =>
+        invites.Update().Do(_ => OnFriendsChanged()).Select(_ => Unit.Default);
+
+    private void OnFriendsChanged()
+    {
+        Refresh(friends);
+        Emit(this, LocalUserEvents.FriendsChanged);
+    }
+
+    /// <summary>Fetches a list that a push has made stale, so that whoever shows it sees the change.</summary>
+    private static void Refresh(UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> list)
+    {
+        list.MarkAsExpired();
+        list.Update().SubscribeSafe(_ => { }, _ => { });
+    }
+
+    private void OnOnlineChanged(OnlineData change)
+    {
+        if (friends.Value is { } list && list.Any(friend => friend.Id == change.PlayerId))
+        {
+            IReadOnlyList<IBasePlayerData> changed =
+            [
+                .. list.Select(friend =>
+                    friend is FriendData known && known.Id == change.PlayerId
+                        ? new FriendData(known) { IsOnline = change.IsOnline }
+                        : friend
+                ),
+            ];
+            friends.SetValue(changed, friends.Timestamp, force: true);
+        }
+    }
+}
+
+internal static class FriendLinks
+{
+    public static string Invite(string code)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(code);
+        return $"mirevale://invite?friend_code={Uri.EscapeDataString(code)}";
+    }
+}

@@ -1,0 +1,61 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Every flag that the game draws, to show one beside the player's name.</summary>
+internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresenter<DialogNavigationArgs?>
+{
+    public const string Key = "ChooseFlagPopup";
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    public static SceneObject Build()
+    {
+        var grid = Ui.Grid(6);
+        return Ui.Popup("Your flag", Ui.Scroll(grid).Height(900)).With(new ChooseFlagPopupPresenter(grid));
+    }
+
+    /// <summary>The keys of the pictures in content/Flags, by the English name of each flag.</summary>
+    public static IReadOnlyList<FlagInfo> All =>
+        [
+            .. (Host.Current.Resources.Load<SpriteAtlas>("Flags")?.Names ?? [])
+                .Select(key => FlagInfo.Find(key) ?? new FlagInfo(key, key))
+                .OrderBy(flag => flag.Name, StringComparer.CurrentCulture),
+        ];
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        var current = User.Player.Value?.GetFlagSprite();
+        foreach (var flag in All)
+        {
+            var picture = Ui.Picture(CountryFlags.GetFlag(flag.Key), 105, 75);
+            var tile = Ui.Clickable(Ui.Center(picture).Padded(Space.Small), Radius.Button).Ref(out var button);
+            if (ReferenceEquals(CountryFlags.GetFlag(flag.Key), current))
+            {
+                tile.Filled(Theme.Good);
+            }
+
+            button.SubscribeClicks(() => Choose(flag.Key)).AddTo(this);
+            grid.Add(tile);
+        }
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
+
+    private void Choose(string key) =>
+        User.ChangeFlag(key)
+            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(
+                _ =>
+                {
+                    if (NavigationArgs?.InvokeCallback(DialogResult.Ok) ?? true)
+                    {
+                        HidePopup();
+                    }
+                },
+                _ => { }
+            )
+            .AddTo(this);
+}

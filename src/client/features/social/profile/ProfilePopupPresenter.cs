@@ -1,0 +1,158 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// A player's card and record. One's own leads to the achievements and to changing the name, picture and flag;
+/// another's offers friendship or, to a friend, a game.
+/// </summary>
+internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
+{
+    public const string Key = "ProfilePopup";
+
+    public required PlayerView Card { get; init; }
+    public required PlayerStatisticsView Statistics { get; init; }
+    public required Label StatusText { get; init; }
+    public required SceneObject OwnActions { get; init; }
+    public required Button AchievementsButton { get; init; }
+    public required Button NameButton { get; init; }
+    public required Button AvatarButton { get; init; }
+    public required Button FlagButton { get; init; }
+    public required Button AddFriendButton { get; init; }
+    public required Button ChallengeButton { get; init; }
+
+    private PlayerProfileProperty Profile =>
+        NavigationArgs?.Profile ?? throw new NavigationException("NavigationArgs is required");
+
+    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+
+    private static INotificationService Notifications => ServiceLocator.Resolve<INotificationService>();
+
+    public static SceneObject Build()
+    {
+        var card = PlayerCardLayout.Build(portraitSize: 160).Ref(out var view);
+        var own = Ui.Column(
+                Ui.Button("Achievements", Icons.Trophy).Ref(out var achievements),
+                Ui.Split(
+                    Ui.SmallButton("Name", Icons.Edit).Ref(out var name),
+                    Ui.SmallButton("Picture", Icons.User).Ref(out var avatar),
+                    Ui.SmallButton("Flag", Icons.Flag).Ref(out var flag)
+                )
+            )
+            .Gap(Space.Small);
+        return Ui.Popup(
+                "Profile",
+                card,
+                Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var status),
+                PlayerCardLayout.Statistics().Ref(out var statistics),
+                own,
+                Ui.PrimaryButton("Add friend", Icons.Plus).Ref(out var addFriend),
+                Ui.PrimaryButton("Challenge", Icons.Play).Ref(out var challenge)
+            )
+            .With(
+                new ProfilePopupPresenter
+                {
+                    Card = view,
+                    Statistics = statistics,
+                    StatusText = status,
+                    OwnActions = own,
+                    AchievementsButton = achievements,
+                    NameButton = name,
+                    AvatarButton = avatar,
+                    FlagButton = flag,
+                    AddFriendButton = addFriend,
+                    ChallengeButton = challenge,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        AchievementsButton.SubscribeClicks(() => Navigation.Navigate(AchievementsScreenPresenter.Key)).AddTo(this);
+        NameButton.SubscribeClicks(() => Open(ChangeNamePopupPresenter.Key)).AddTo(this);
+        AvatarButton.SubscribeClicks(() => Open(ChooseAvatarPopupPresenter.Key)).AddTo(this);
+        FlagButton.SubscribeClicks(() => Open(ChooseFlagPopupPresenter.Key)).AddTo(this);
+        AddFriendButton.SubscribeClicks(AddFriend).AddTo(this);
+        ChallengeButton.SubscribeClicks(Challenge).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        Show(Profile.Player.Value);
+        Profile.Player.SubscribeSafe(Show).AddTo(this);
+        if (Profile.Player.HasNoValueOrExpired())
+        {
+            Profile
+                .Player.Update()
+                .NotifyError(ErrorMessage.ForLoadingData, Notifications)
+                .SubscribeSafe(_ => { }, _ => { })
+                .AddTo(this);
+        }
+    }
+
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
+
+    private void Show(IPlayerData? player)
+    {
+        Card.Content = player;
+        Statistics.Content = player;
+        var friend = FindFriend();
+        var isOther = !Profile.IsLocal && !Profile.IsBot && player is not null;
+        OwnActions.Active = Profile.IsLocal;
+        AddFriendButton.Owner.Active = isOther && friend is null && player!.Code is { Length: > 0 };
+        ChallengeButton.Owner.Active = isOther && friend is not null;
+        // A bot that stands in for a person is not shown as one.
+        StatusText.Text =
+            friend is FriendData { IsOnline: true } ? Localization.GetString("Friend, online")
+            : friend is not null ? Localization.GetString("Friend, offline")
+            : "";
+        StatusText.Owner.Active = StatusText.Text.Length > 0;
+    }
+
+    private IBasePlayerData? FindFriend() =>
+        ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends.Value?.FirstOrDefault(f => f.Id == Profile.PlayerId);
+
+    private void Open(string key) => Navigation.ShowPopup(key, new DialogNavigationArgs(null)).AddTo(this);
+
+    private void AddFriend()
+    {
+        if (Profile.Player.Value is not { } player)
+        {
+            return;
+        }
+
+        ServiceLocator.Resolve<IAnalyticsService>().LogSendInvitation("Profile");
+        if (!player.IsFriendly)
+        {
+            Notifications.Error(ErrorString.ForInvitingFriends(SocketErrorType.NotAllowed));
+            return;
+        }
+
+        ServiceLocator
+            .Resolve<IUserFriends>()
+            .SendInvite(player.Code)
+            .WithBusyPopup(Navigation)
+            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
+            .SubscribeSafe(_ => AddFriendButton.Interactable = false, _ => { })
+            .AddTo(this);
+    }
+
+    private void Challenge()
+    {
+        if (FindFriend() is { } friend)
+        {
+            ChallengeFlow.Choose(Navigation, friend).AddTo(this);
+        }
+    }
+
+    public sealed class NavArgs : DialogNavigationArgs
+    {
+        public NavArgs(PlayerProfileProperty profile, DialogCallback<int?>? callback = null)
+            : base(callback) => Profile = profile ?? throw new ArgumentNullException(nameof(profile));
+
+        public PlayerProfileProperty Profile { get; }
+    }
+}

@@ -1,0 +1,149 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// A player asks a friend, or the opponent of a finished play, for a game in a mode; the other accepts or declines.
+/// An accepted challenge is a play between the two. A bot accepts at once. Open challenges live in memory only, and
+/// end when their sender leaves.
+/// </summary>
+internal sealed class Challenges(
+    FriendsSocket socket,
+    Friendships friendships,
+    Players players,
+    Plays plays,
+    GameModes modes,
+    TimeProvider time
+) : IFeature
+{
+    // Touched only inside transactions, which run one at a time.
+    private readonly Dictionary<string, Challenge> open = [];
+
+    private SocketNamespace Events => socket.Events;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        Events.On<ChallengeMessage>("challenge", Send);
+        Events.On<ChallengeIdMessage>("cancelChallenge", Cancel);
+        Events.On<ChallengeIdMessage>("acceptChallenge", Accept);
+        Events.On<ChallengeIdMessage>("declineChallenge", Decline);
+        Events.On<EmptyMessage>("challenges", (caller, _) => new { Challenges = WaitingFor(caller.PlayerId) });
+        Events.PlayerLeft += playerId => Withdraw(open.Values.Where(challenge => challenge.From == playerId));
+    }
+
+    private object Send(Caller caller, ChallengeMessage message)
+    {
+        var mode = modes.GetForChallenge(message.ContextType);
+        var rematchOf = message.PlayId is { Length: > 0 } playId ? plays.Get(caller, playId) : null;
+        if (rematchOf?.Bot() is { } bot && bot.Player.Id == message.PlayerId)
+        {
+            var play = plays.Create(mode, SideFor(players.Get(caller.PlayerId)), CopyOf(bot));
+            return new { Play = play.ToRecord() };
+        }
+
+        var challenge = new Challenge(Ids.New(), caller.PlayerId, message.PlayerId, mode, rematchOf?.Id, time.Now());
+        CheckOpponent(challenge, rematchOf);
+        Withdraw(open.Values.Where(other => other.From == caller.PlayerId));
+        open[challenge.Id] = challenge;
+        Events.Push(challenge.To, "challenge", new { Challenge = Describe(challenge) });
+        return new { Challenge = Describe(challenge) };
+    }
+
+    private void CheckOpponent(Challenge challenge, Play? rematchOf)
+    {
+        Require.That(challenge.To != challenge.From, "You cannot challenge yourself.");
+        var opponent = players.Get(challenge.To);
+        var isKnown =
+            friendships.AreFriends(challenge.From, challenge.To)
+            || rematchOf?.Sides().Any(side => side.Player.Id == opponent.Id) == true;
+        FriendError.Check(isKnown, FriendError.NotAccepted, "Only friends and opponents can be challenged.");
+        FriendError.Check(Events.IsOnline(opponent.Id), FriendError.Offline, $"{opponent.Name} is offline.");
+    }
+
+    private object? Cancel(Caller caller, ChallengeIdMessage message)
+    {
+        if (open.GetValueOrDefault(message.ChallengeId) is { } challenge && challenge.From == caller.PlayerId)
+        {
+            Withdraw([challenge]);
+        }
+
+        return null;
+    }
+
+    private object Accept(Caller caller, ChallengeIdMessage message)
+    {
+        var challenge = Take(caller, message);
+        var play = plays.Create(
+            challenge.Mode,
+            SideFor(players.Get(challenge.From)),
+            SideFor(players.Get(challenge.To))
+        );
+        var answer = new { Challenge = Describe(challenge), Play = play.ToRecord() };
+        Events.Push(challenge.From, "challengeAccepted", answer);
+        return answer;
+    }
+
+    private object? Decline(Caller caller, ChallengeIdMessage message)
+    {
+        var challenge = Take(caller, message);
+        Events.Push(challenge.From, "challengeDeclined", new { Challenge = Describe(challenge) });
+        return null;
+    }
+
+    private Challenge Take(Caller caller, ChallengeIdMessage message)
+    {
+        var challenge = open.GetValueOrDefault(message.ChallengeId);
+        FriendError.Check(
+            challenge?.To == caller.PlayerId,
+            FriendError.NoSuchChallenge,
+            "This challenge has been withdrawn."
+        );
+        open.Remove(challenge!.Id);
+        return challenge;
+    }
+
+    private void Withdraw(IEnumerable<Challenge> challenges)
+    {
+        foreach (var challenge in challenges.ToList())
+        {
+            open.Remove(challenge.Id);
+            Events.Push(challenge.To, "challengeCanceled", new { Challenge = Describe(challenge) });
+        }
+    }
+
+    private List<object> WaitingFor(string playerId) =>
+        [.. open.Values.Where(challenge => challenge.To == playerId).OrderBy(c => c.SentAt).Select(Describe)];
+
+    private object Describe(Challenge challenge) =>
+        new
+        {
+            challenge.Id,
+            From = players.Get(challenge.From).ToProfile(),
+            To = players.Get(challenge.To).ToProfile(),
+            ContextType = challenge.Mode.Name,
+            challenge.PlayId,
+        };
+
+    private static Side CopyOf(Side bot) => new() { Player = bot.Player, BotLevel = bot.BotLevel };
+
+    /// <summary>Challenges are played outside the clubs, so they cost nothing and pay no club points.</summary>
+    private static Side SideFor(Player player) =>
+        new()
+        {
+            Player = new(
+                player.Id,
+                player.Code,
+                player.Name,
+                player.ClubPoints,
+                ClubName: null,
+                player.ImageUrl,
+                player.ProductId,
+                player.FlagIcon
+            ),
+        };
+
+    private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt);
+
+    /// <param name="PlayId">The play that this is a rematch of.</param>
+    private sealed record ChallengeMessage(string PlayerId, string ContextType, string? PlayId = null);
+
+    private sealed record ChallengeIdMessage(string ChallengeId);
+}

@@ -1,0 +1,251 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Chess;
+using Toravel.Net;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>The player on screen, and a friend who plays through a second client of the same server.</summary>
+public sealed class FriendsTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    [Fact]
+    public async Task Two_players_become_friends_by_code_challenge_each_other_play_and_rematch()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+
+        await pair.AddByCode(pair.Friend.Code);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        await pair.Friend.Wait(pair.Friend.Handle.AcceptInvite(pair.Me.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains($"{pair.Friend.Name} is now your friend"));
+        await game.Until(() => game.Host.VisibleTexts.Contains("Online"));
+
+        var play = await pair.Challenge("Blitz");
+        Assert.Equal((PlayContextType.Blitz, false), (play.ContextType, play.IsBot()));
+        await pair.PlayAndLose(play);
+
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Host.VisibleTexts.Contains($"Waiting for {pair.Friend.Name} to accept..."));
+        var rematch = await pair.Friend.AcceptChallenge();
+        await game.WaitForGame();
+        Assert.NotEqual(play.Id, rematch.Id);
+        Assert.Equal(rematch.Id, game.Match.Play.Id);
+        Assert.Equal(PlayContextType.Blitz, rematch.ContextType);
+        string[] logged = ["sendInvitation", "sendChallenge", "startGame"];
+        Assert.All(
+            logged,
+            name =>
+                Assert.Contains(
+                    Journal.Events(),
+                    line => line.StartsWith($"kq_Friends_{name}", StringComparison.Ordinal)
+                )
+        );
+    }
+
+    [Fact]
+    public async Task A_wrong_code_ones_own_code_and_an_offline_friend_each_get_a_clear_message()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+
+        await pair.AddByCode("NOSUCH");
+        await game.Until(() => game.Host.VisibleTexts.Contains("There's no player with such a code"));
+        await pair.AddByCode(pair.Me.Code.ToLowerInvariant());
+        await game.Until(() => game.Host.VisibleTexts.Contains("You've entered your own code"));
+
+        // The friend asks this time, and the player accepts on the page.
+        await pair.Friend.Wait(pair.Friend.Handle.SendInvite(pair.Me.Code));
+        await game.Until(() => game.Host.VisibleTexts.Contains("wants to be your friend"));
+        await game.Choose(Main, "Accept");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Online"));
+
+        pair.Friend.GoOffline();
+        await game.Until(() => game.Host.VisibleTexts.Contains("Offline"));
+        await game.Choose(Main, "Challenge");
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Your friend is offline. Challenge them when they are back")
+        );
+        Assert.Null(GameScreenDriver.FindWindow(ChallengeFlow.ChooseModeKey));
+    }
+
+    [Fact]
+    public async Task A_declined_challenge_says_so_and_a_withdrawn_one_leaves_the_friend_nothing_to_accept()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+
+        await pair.OpenChallenge("Rapid");
+        var challenge = await pair.Friend.NextChallenge();
+        await pair.Friend.Wait(pair.Friend.Handle.DeclineChallenge(challenge.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains($"{pair.Friend.Name} declined the challenge"));
+
+        // The toast of the new friendship sits over the buttons until it goes.
+        game.Host.Advance(4);
+        await game.Choose(ChallengeScreenPresenter.Key, "Try again");
+        var second = await pair.Friend.NextChallenge();
+        await game.Choose(ChallengeScreenPresenter.Key, "Cancel");
+        await game.WaitForWindow(Main);
+        var error = await Assert.ThrowsAsync<SocketErrorException>(() =>
+            pair.Friend.Wait(pair.Friend.Handle.AcceptChallenge(second.Id))
+        );
+        Assert.Equal("INVALID_ID", error.Type);
+    }
+
+    private sealed class Pair : IDisposable
+    {
+        private readonly OnlineMatch match;
+        private Uri server = null!;
+
+        private Pair()
+        {
+            Game = new(new() { ConfigureGame = setup => setup with { Server = server = setup.Server } });
+            match = new(Game);
+        }
+
+        public TestGame Game { get; }
+
+        public IPlayerData Me { get; private set; } = null!;
+
+        public FriendSeat Friend { get; private set; } = null!;
+
+        public static OnHostThread<Pair> Start() => new(() => new Pair().Begin());
+
+        public async Task AddByCode(string code)
+        {
+            await Game.Choose(Main, "Friends");
+            var input = Scene.FindAll<TextInput>().Single(each => each.Owner.ActiveInHierarchy);
+            input.Text = code;
+            await Game.Choose(Main, "Add");
+        }
+
+        public async Task BecomeFriends()
+        {
+            await AddByCode(Friend.Code);
+            await Friend.Wait(Friend.Handle.AcceptInvite(Me.Id));
+            await Game.Until(() => Game.Host.VisibleTexts.Contains("Online"));
+        }
+
+        public async Task OpenChallenge(string mode)
+        {
+            await Game.Choose(Main, "Challenge");
+            await Game.Choose(ChallengeFlow.ChooseModeKey, mode);
+            await Game.WaitForWindow(ChallengeScreenPresenter.Key);
+        }
+
+        /// <summary>Challenges the friend from the list, and gives the play once the friend accepts.</summary>
+        public async Task<IPlayData> Challenge(string mode)
+        {
+            await OpenChallenge(mode);
+            await Game.Until(() => Game.Host.VisibleTexts.Contains($"Waiting for {Friend.Name} to accept..."));
+            var play = await Friend.AcceptChallenge();
+            await Game.WaitForGame();
+            Assert.Equal(play.Id, Game.Match.Play.Id);
+            return play;
+        }
+
+        /// <summary>The friend sits down and mates the player with the fool's mate.</summary>
+        public async Task PlayAndLose(IPlayData play)
+        {
+            await match.TakeSeat(Friend.Seat, play);
+            var mine = play.GetColor(Me.Id);
+            string[] moves =
+                mine == GameColor.White ? ["f2f3", "e7e5", "g2g4", "d8h4"] : ["e2e4", "f7f6", "d2d4", "g7g5", "d1h5"];
+            foreach (var (move, index) in moves.Select((move, index) => (move, index)))
+            {
+                var isMine = (index % 2 == 0) == (mine == GameColor.White);
+                if (isMine)
+                {
+                    await Game.Play(move);
+                }
+                else
+                {
+                    await Friend.Play(move, index, match);
+                    await Game.Until(() => Game.Match.Engine.History.Count > index);
+                }
+            }
+
+            await Game.ExpectResult();
+        }
+
+        public void Dispose()
+        {
+            Friend?.Dispose();
+            match.Dispose();
+            Game.Dispose();
+        }
+
+        private async Task<Pair> Begin()
+        {
+            await Game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+            Navigation.Navigate(new LaunchScreenViewModel());
+            await Game.WaitForWindow(Main);
+            Me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+            Friend = new(await match.SignInAt(server), Game);
+            await Friend.Connect();
+            return this;
+        }
+    }
+
+    /// <summary>The second client: its "/friends" handle, and its seat at the table once a game starts.</summary>
+    private sealed class FriendSeat(OnlineMatch.Seat seat, TestGame game) : IDisposable
+    {
+        private readonly Queue<ChallengeData> challenges = [];
+        private IDisposable? listening;
+
+        public OnlineMatch.Seat Seat => seat;
+
+        public ISocketHandle Handle { get; private set; } = null!;
+
+        public string Code { get; private set; } = "";
+
+        public string Name { get; private set; } = "";
+
+        public async Task Connect()
+        {
+            Handle = seat.Socket.Connect(FriendsApi.Namespace);
+            listening = Handle.On<ChallengePush>("challenge").Subscribe(push => challenges.Enqueue(push.Challenge));
+            var me = await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)));
+            (Code, Name) = (me.Player.Code, me.Player.Name);
+            await game.Until(() => Handle.State == SocketClientState.Connected);
+        }
+
+        /// <summary>Cuts the wire, as a closed game or a lost network does.</summary>
+        public void GoOffline() => seat.Line.Cut();
+
+        /// <summary>The oldest challenge not yet taken, once it has arrived.</summary>
+        public async Task<ChallengeData> NextChallenge()
+        {
+            await game.Until(() => challenges.Count > 0);
+            return challenges.Dequeue();
+        }
+
+        public async Task<IPlayData> AcceptChallenge()
+        {
+            var answer = await Wait(Handle.AcceptChallenge((await NextChallenge()).Id));
+            return answer.Play!;
+        }
+
+        public async Task Play(string move, int movesBefore, OnlineMatch match)
+        {
+            var table = seat.Table;
+            await match.Until(() => table.Game.Engine.History.Count == movesBefore && table.Board.Handler is not null);
+            table.Board.Drag(move[..2], move[2..]);
+            await match.Until(() => table.Game.Engine.History.Count > movesBefore);
+        }
+
+        public async Task<T> Wait<T>(IObservable<T> operation)
+        {
+            var task = operation.ToTask();
+            await game.Until(() => task.IsCompleted);
+            return await task;
+        }
+
+        public void Dispose() => listening?.Dispose();
+    }
+}

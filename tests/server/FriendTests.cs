@@ -1,0 +1,95 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class FriendTests
+{
+    [Fact]
+    public async Task Friend_requests_are_refused_with_a_reason_and_two_that_cross_make_friends()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server);
+        using var ben = await Connect(server);
+        using var cleo = await Connect(server);
+        await server.SendAsync("PUT players/me/is_friendly", cleo.Guest, "{'isFriendly':false}");
+        var (annCode, benCode) = (await CodeOf(server, ann), await CodeOf(server, ben));
+
+        Assert.Equal("INVALID_VALUE", await Invite(ann, "ZZZZZZ"));
+        Assert.Equal("INVALID_CODE", await Invite(ann, annCode.ToLowerInvariant()));
+        Assert.Equal("NOT_ALLOWED", await Invite(ann, await CodeOf(server, cleo)));
+        Assert.Null(await Invite(ann, benCode));
+        Assert.Equal("INVALID_STATE", await Invite(ann, benCode));
+        Assert.Null(await Invite(ben, annCode));
+        Assert.Equal("INVALID_TYPE", await Invite(ann, benCode));
+
+        var friends = await ann.Ask("friends", new { });
+        Assert.Equal((ben.Id, "true"), (friends.Text("friends.0.id"), friends.Text("friends.0.isOnline")));
+        Assert.Null((await ben.Ask("invites", new { })).Text("invites.0"));
+    }
+
+    [Fact]
+    public async Task Challenges_go_to_friends_and_opponents_who_are_online_and_a_bot_accepts_at_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server);
+        var ben = await Connect(server);
+        var challenge = new { playerId = ben.Id, contextType = "FRIEND" };
+
+        Assert.Equal("NOT_ALLOWED", Refusal(await ann.Ask("challenge", challenge)));
+        await Invite(ann, await CodeOf(server, ben));
+        await ben.Ask("acceptInvite", new { playerId = ann.Id });
+        var sent = await ann.Ask("challenge", challenge);
+        Assert.Equal("FRIEND", sent.Text("challenge.contextType"));
+        var accepted = await ben.Ask("acceptChallenge", new { challengeId = sent.Text("challenge.id") });
+        string?[] seated = [accepted.Text("play.whitePlayer.id"), accepted.Text("play.blackPlayer.id")];
+        Assert.Equal(new[] { ann.Id, ben.Id }.Order(), seated.Order());
+
+        ben.Dispose();
+        await WaitUntilOffline(ann, ben.Id);
+        Assert.Equal("OFFLINE", Refusal(await ann.Ask("challenge", challenge)));
+
+        var botPlay = await server.SendAsync("POST plays/bot", ann.Guest, "{'contextType':'BLITZ'}");
+        var bot = botPlay.Text("play.whitePlayer.id") == ann.Id ? "blackPlayer" : "whitePlayer";
+        var rematch = await ann.Ask(
+            "challenge",
+            new
+            {
+                playerId = botPlay.Text($"play.{bot}.id"),
+                contextType = "BLITZ",
+                playId = botPlay.Text("play.id"),
+            }
+        );
+        var opponent = rematch.Text("play.whitePlayer.id") == ann.Id ? "blackPlayer" : "whitePlayer";
+        Assert.Equal(botPlay.Text($"play.{bot}.id"), rematch.Text($"play.{opponent}.id"));
+        Assert.NotEqual(botPlay.Text("play.id"), rematch.Text("play.id"));
+    }
+
+    private static async Task<GameClient> Connect(TestServer server)
+    {
+        var client = new GameClient(server, await server.SignInAsync(), "/friends");
+        await client.Ask("friends", new { });
+        return client;
+    }
+
+    private static async Task<string> CodeOf(TestServer server, GameClient client) =>
+        (await server.SendAsync("GET players/me", client.Guest)).Text("player.code")!;
+
+    private static async Task<string?> Invite(GameClient client, string code) =>
+        Refusal(await client.Ask("sendInvite", new { code }));
+
+    private static string? Refusal(Answer answer) => answer.Text("err.type");
+
+    private static async Task WaitUntilOffline(GameClient client, string friendId)
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var friends = await client.Ask("friends", new { });
+            if (friends.Text("friends.0.id") == friendId && friends.Text("friends.0.isOnline") == "false")
+            {
+                return;
+            }
+
+            await Task.Delay(50);
+        }
+
+        Assert.Fail("The friend stays online.");
+    }
+}
