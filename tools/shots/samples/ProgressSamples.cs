@@ -1,3 +1,5 @@
+using Toravel.Platform;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class ProgressSamples : IWindowSamples
@@ -68,9 +70,9 @@ internal sealed class ProgressSamples : IWindowSamples
 
     private static async Task ShowMissions(ShotGame game)
     {
-        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Contains("Missions"));
-        game.Host.Click("Missions");
-        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Contains("New missions in"));
+        var screen = Scene.FindAll<BattlePassScreenPresenter>().Single();
+        await game.Host.WaitUntil(() => screen.MissionsContent.HasContent);
+        screen.Pages.Show(1);
         game.Host.Advance(1);
     }
 
