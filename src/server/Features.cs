@@ -32,6 +32,8 @@ internal static class Features
             .AddSingleton<EventBook>()
             .AddSingleton<EventRoutes>()
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<EventRoutes>())
+            .AddSingleton<Missions>()
+            .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Missions>())
             .AddSingleton<ClubLadder>()
             .AddSingleton<Olympiads>()
             .AddSingleton<FriendsSocket>()
@@ -61,5 +63,7 @@ internal static class Features
             .AddSingleton<IFeature, ClubRoutes>()
             .AddSingleton<IFeature, OlympiadRoutes>()
             .AddSingleton<IFeature, FriendEvents>()
-            .AddSingleton<IFeature, Challenges>();
+            .AddSingleton<IFeature, Challenges>()
+            .AddSingleton<IFeature, WheelRoutes>()
+            .AddSingleton<IFeature, MissionRoutes>();
 }

@@ -33,15 +33,21 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
 
     private PlayReward AddStars(Player player, PlayReward reward, int stars)
     {
+        AddStars(player, stars);
+        return stars <= 0 ? reward : reward with { Stars = reward.Stars + stars };
+    }
+
+    /// <summary>Adds stars to the season that runs now.</summary>
+    public void AddStars(Player player, int stars)
+    {
         if (stars <= 0)
         {
-            return reward;
+            return;
         }
 
         var season = MoveToLive(player);
         var progress = Of(player, season);
         Save(player, season, progress with { CollectedStars = Amounts.Add(progress.CollectedStars, stars) });
-        return reward with { Stars = reward.Stars + stars };
     }
 
     /// <summary>The season as its player sees it.</summary>

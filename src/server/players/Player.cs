@@ -13,6 +13,9 @@ internal sealed class Player : PlayerProfile
     public Boosters Boosters { get; set; } = new(0, 0);
     public int NicknameChangeCount { get; set; }
     public int Tickets { get; set; }
+
+    /// <summary>The last spin of the fortune wheel.</summary>
+    public DateTimeOffset? TwistedAt { get; set; }
     public LessonStart? LastLessonData { get; set; }
 
     /// <summary>Absent for a player who has not moved to the current battle pass.</summary>

@@ -1,8 +1,13 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Leads each player through a category in goals, and pays for every goal once.</summary>
-internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCatalogue catalogue, Settings settings)
-    : IFeature
+internal sealed class PuzzleRoutes(
+    Database database,
+    Players players,
+    PuzzleCatalogue catalogue,
+    Settings settings,
+    Missions missions
+) : IFeature
 {
     private const string Coins = "coins";
 
@@ -29,10 +34,12 @@ internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCat
 
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
-    private static int Track(Goal goal, Player player, Progress progress)
+    private int Track(Goal goal, Player player, Progress progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
-        player.PuzzlesCount += progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
+        var solved = progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
+        player.PuzzlesCount += solved;
+        missions.Count(player.Id, Missions.Puzzles, solved);
         return 0;
     }
 

@@ -27,5 +27,6 @@ internal sealed record CommonSettings(
     int FreeCoins,
     int PuzzleSeriesGoal,
     int PuzzleSeriesReward,
-    int StormPuzzleReward
+    int StormPuzzleReward,
+    long TwistWheelTime
 );

@@ -8,7 +8,8 @@ internal sealed class StormRoutes(
     Players players,
     StormScores scores,
     Settings settings,
-    ServerOptions options
+    ServerOptions options,
+    Missions missions
 ) : IFeature
 {
     private const string Coins = "coins";
@@ -50,6 +51,7 @@ internal sealed class StormRoutes(
                 }
             );
             runs.Save(run.Id, run);
+            missions.Count(caller.PlayerId, Missions.Storms);
             var today = scores.Record(caller.PlayerId, solved, series).SolvedToday;
             var position = 1 + scores.CountAbove(StormFigure.Today, today);
             return new

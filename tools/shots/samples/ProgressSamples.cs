@@ -1,3 +1,5 @@
+using Toravel.Platform;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class ProgressSamples : IWindowSamples
@@ -16,6 +18,12 @@ internal sealed class ProgressSamples : IWindowSamples
                 Then = ShowIntroduction,
             },
             new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
+            new(BattlePassScreenPresenter.Key)
+            {
+                Variant = "missions",
+                Prepare = WithMissions,
+                Then = ShowMissions,
+            },
             new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
             new(BattlePassInfoPopupPresenter.Key),
@@ -28,6 +36,45 @@ internal sealed class ProgressSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
             },
         ];
+
+    private static async Task WithMissions(ShotGame game)
+    {
+        await WithSeason(game);
+        var missions =
+            (UpdatableUserProperty<IDailyMissionsData?>)ServiceLocator.Resolve<IDailyMissionFeature>().Current;
+        missions.SetValue(
+            new DailyMissionsData
+            {
+                FinishAt = Now.AddHours(7).AddMinutes(12),
+                Missions =
+                [
+                    Mission("playGames", value: 2, count: 3, stars: 20, collected: false),
+                    Mission("solvePuzzles", value: 5, count: 5, stars: 15, collected: false),
+                    Mission("playStorm", value: 1, count: 1, stars: 15, collected: true),
+                ],
+            }
+        );
+    }
+
+    private static DailyMissionData Mission(string name, int value, int count, int stars, bool collected) =>
+        new()
+        {
+            Id = $"sample-{name}",
+            Name = name,
+            Complexity = 1,
+            Value = value,
+            Count = count,
+            Stars = stars,
+            IsCollectedReward = collected,
+        };
+
+    private static async Task ShowMissions(ShotGame game)
+    {
+        var screen = Scene.FindAll<BattlePassScreenPresenter>().Single();
+        await game.Host.WaitUntil(() => screen.MissionsContent.HasContent);
+        screen.Pages.Show(1);
+        game.Host.Advance(1);
+    }
 
     private static IRewardData Avatar =>
         new RewardData

@@ -11,6 +11,7 @@ internal sealed class ShellSamples : IWindowSamples
             Toast(NotificationKeys.Error, "The server could not be reached. Check your connection and try again."),
             Toast(NotificationKeys.Info, "Tobias declined the draw"),
             Toast(NotificationKeys.InfoCenter, "More lessons coming soon"),
+            Toast(NotificationKeys.MoreCups, "You need <b><size=120%>150</size></b> more cups to unlock this city"),
             Toast(NotificationKeys.Success, "Player ID copied to clipboard!"),
             Toast(NotificationKeys.SuccessRounded, "Friend request sent"),
             new(NotificationKeys.Wait, () => new WaitNotificationMessage("Waiting for the opponent")),

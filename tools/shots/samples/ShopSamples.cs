@@ -14,6 +14,11 @@ internal sealed class ShopSamples : IWindowSamples
             new(FreeCoinsPopupPresenter.Key, () => new FreeCoinsPopupPresenter.NavArgs(true, null)),
             new(NoCoinsPopupPresenter.Key, () => new NoCoinsPopupPresenter.NavArgs(true, null)),
             new(InsightsPopupPresenter.Key, () => new InsightsPopupPresenter.NavArgs("Main")),
+            new(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs())
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = WheelLoaded,
+            },
             new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForPhrases("pirate")))
             {
                 Variant = "phrases",
@@ -47,6 +52,12 @@ internal sealed class ShopSamples : IWindowSamples
                 new UICommand(MarketPagePresenter.ScrollToCommandKey, productId)
             )
         );
+
+    private static async Task WheelLoaded(ShotGame game)
+    {
+        await game.Host.WaitUntil(() => game.Host.VisibleTexts.Contains("+250"));
+        game.Host.Advance(1);
+    }
 
     private static Task Settle(ShotGame game)
     {

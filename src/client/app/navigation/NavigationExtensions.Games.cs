@@ -7,23 +7,34 @@ namespace Toravel.Pelorus;
 internal static partial class NavigationExtensions
 {
     /// <summary>
-    /// The popups that have become due since the player last saw a home screen, one after another: the battle pass is
-    /// brought up to date first, so that its introduction sees the current season; an olympiad prize waits for no
-    /// prompt; and the puzzle event comes last, since it leaves the screen usable behind it.
+    /// The popups that have become due since the player last saw a home screen, one after another. The first flow of
+    /// the process also brings the battle pass up to date, so that its introduction sees the current season, and then
+    /// offers the wheel and the rivals. A step that ends without a value ends the flow.
     /// </summary>
     public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return Observable
-            .Concat(
-                resolver.EnsureBattlePassIsVersion2(),
-                resolver.ShowOlympiadRewardPopup(),
-                resolver.ShowAttRequest(),
-                resolver.ShowBattlePassTutorial(),
-                Observable.Defer(() => PuzzleEventIntroduction.ShowOnce(resolver))
-            )
-            .LastOrDefaultAsync();
+        var flows = Host.Current.Local<MainScreenFlows>();
+        if (flows.IsNotFirst)
+        {
+            return resolver.ShowRegularMainScreenSteps();
+        }
+
+        // Set at the call: a first flow that the screen leaves early is not offered again.
+        flows.IsNotFirst = true;
+        return resolver
+            .EnsureBattlePassIsVersion2()
+            .ContinueWith(resolver.ShowRegularMainScreenSteps)
+            .ContinueWith(resolver.ShowFortuneWheelPopup)
+            .ContinueWith(() => PuzzleEventIntroduction.UpdateRivalData(resolver))
+            .ContinueWith(() => PuzzleEventIntroduction.ShowRivalInfoPopup(resolver));
     }
+
+    private static IObservable<Unit> ShowRegularMainScreenSteps(this IDiResolver resolver) =>
+        resolver
+            .ShowOlympiadRewardPopup()
+            .ContinueWith(resolver.ShowAttRequest)
+            .ContinueWith(resolver.ShowBattlePassTutorial);
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
     public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
@@ -59,4 +70,10 @@ internal static partial class NavigationExtensions
                 .ClearBackStack(navigation)
                 .AppendBackEntry(new(MainScreenKey, new PagesNavigationArgs()), navigation)
         );
+}
+
+/// <summary>Whether the process has run its first main-screen flow.</summary>
+internal sealed class MainScreenFlows
+{
+    public bool IsNotFirst { get; set; }
 }

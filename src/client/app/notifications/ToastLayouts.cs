@@ -8,6 +8,15 @@ internal static class ToastLayouts
 
     public static SceneObject InfoCenter() => Message(Icons.Info, Theme.Raised, centered: true);
 
+    /// <summary>Tells how many cups a closed club still wants, the number set off in tags of our own.</summary>
+    public static SceneObject MoreCups()
+    {
+        var toast = Message(Icons.Trophy, Theme.AccentLip, centered: true);
+        var text = toast.Get<NotificationPresenter>()!.MessageText;
+        text.Style = text.Style with { RichText = true };
+        return toast;
+    }
+
     public static SceneObject Success() => Message(Icons.Check, Theme.GoodInk);
 
     public static SceneObject Wait()

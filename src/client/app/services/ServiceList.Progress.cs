@@ -22,5 +22,7 @@ internal static partial class ServiceList
         ));
         services.Add<IAchievementsRepository>(_ => new AchievementsRepository("Achievements/Achievements"));
         services.Add<IUserAchievements>(r => new UserAchievements(r.Resolve<ILocalUser>(), r));
+        services.Add<IDailyMissionFeature>(r => new DailyMissionFeature(r, r.Resolve<ILocalUser>()));
+        services.Add<IFortuneWheel>(r => new FortuneWheel(r));
     }
 }

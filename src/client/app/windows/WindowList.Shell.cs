@@ -7,6 +7,7 @@ internal static partial class WindowList
         windows.Add(NotificationKeys.Error, ToastLayouts.Error);
         windows.Add(NotificationKeys.Info, ToastLayouts.Info);
         windows.Add(NotificationKeys.InfoCenter, ToastLayouts.InfoCenter);
+        windows.Add(NotificationKeys.MoreCups, ToastLayouts.MoreCups);
         windows.Add(NotificationKeys.Success, ToastLayouts.Success);
         windows.Add(NotificationKeys.SuccessRounded, ToastLayouts.Success);
         windows.Add(NotificationKeys.Wait, ToastLayouts.Wait);

@@ -12,5 +12,6 @@ internal static partial class WindowList
         windows.Add(FreeCoinsPopupPresenter.Key, CoinsPopupLayouts.FreeCoins);
         windows.Add(NoCoinsPopupPresenter.Key, CoinsPopupLayouts.NoCoins);
         windows.Add(InsightsPopupPresenter.Key, InsightsPopupPresenter.Build);
+        windows.Add(FortuneWheelPopupPresenter.Key, FortuneWheelPopupPresenter.Build);
     }
 }

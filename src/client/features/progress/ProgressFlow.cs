@@ -9,7 +9,8 @@ internal static class ProgressFlow
 {
     /// <summary>
     /// Moves a player of the old battle pass on. Only a signed-in player in reach of the server is asked about: the
-    /// offline screen runs the flow too, and its player has no session to switch with.
+    /// offline screen runs the flow too, and its player has no session to switch with. A failed switch ends with no
+    /// value, which ends the flow quietly: the next flow tries the regular steps again.
     /// </summary>
     public static IObservable<Unit> EnsureBattlePassIsVersion2(this IDiResolver resolver)
     {
@@ -19,7 +20,7 @@ internal static class ProgressFlow
             && resolver.Resolve<ILocalUser>() is { IsAuthorized: true, Player.Value: { } player }
             && InternetReachability.IsReachable
             && (player.BattlePassVersion ?? 1) < UserBattlePass.Version
-                ? battlePass.SwitchToVersion2().Catch(Done)
+                ? battlePass.SwitchToVersion2().CatchIgnore(LogManager.Default.Warn)
                 : Done
         );
     }

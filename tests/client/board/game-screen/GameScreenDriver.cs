@@ -83,12 +83,22 @@ internal static class GameScreenDriver
             }
         }
 
-        /// <summary>Waits until the screen or popup is open and takes input.</summary>
+        /// <summary>
+        /// Waits until the screen or popup is open and takes input. The main screen's first flow greets a player with
+        /// the fortune wheel and the puzzle event: these are closed on the way, unless they are what is waited for.
+        /// </summary>
         public async Task WaitForWindow(string key)
         {
             await game.Until(() =>
-                FindWindow(key) is { } window && window.Owner.Get<WindowPresenterBase>() is not { IsViewLocked: true }
-            );
+            {
+                if (key == NavigationExtensions.MainScreenKey && Greeting() is { IsViewLocked: false } greeting)
+                {
+                    greeting.OnCloseButtonClick();
+                }
+
+                return FindWindow(key) is { } window
+                    && window.Owner.Get<WindowPresenterBase>() is not { IsViewLocked: true };
+            });
             game.Host.Advance(0.5);
         }
 
@@ -139,6 +149,12 @@ internal static class GameScreenDriver
 
     private static Label? Labelled(string key, string text) =>
         FindWindow(key)?.Owner.GetAllInChildren<Label>().LastOrDefault(label => label.PlainText == text);
+
+    private static PopupPresenter? Greeting() =>
+        GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup
+        && popup.Owner.Name is FortuneWheelPopupPresenter.Key or "PuzzlePopup"
+            ? popup.Owner.Get<PopupPresenter>()
+            : null;
 
     public static UIWindow? FindWindow(string key) =>
         Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);

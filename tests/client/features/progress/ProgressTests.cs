@@ -81,6 +81,51 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public async Task A_won_game_completes_a_daily_mission_whose_stars_are_claimed_once()
+    {
+        Uri server = null!;
+        var options = new TestGameOptions
+        {
+            ConfigureGame = setup =>
+            {
+                server = setup.Server;
+                return setup;
+            },
+        };
+        using var game = await TestGame.Start(options);
+        SkipToADayWithTheWinMission(game);
+        using var match = new OnlineMatch(game);
+        await WinAGame(game, match, server);
+        await game.Until(() => BattlePass.Season.Value is { CollectedStars: 3 });
+
+        Navigation.Navigate(BattlePassScreenPresenter.Key);
+        await game.Choose(BattlePassScreenPresenter.Key, "Missions");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Win 1 online game"));
+        Assert.Equal(
+            ["0/15", "1/1", "1/5"],
+            game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order()
+        );
+        await game.Choose(BattlePassScreenPresenter.Key, "Claim");
+        await game.Until(() => BattlePass.Season.Value is { CollectedStars: 23 });
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Claim"));
+
+        var missions = ServiceLocator.Resolve<IDailyMissionFeature>();
+        var won = missions.Current.Value!.Missions.Single(mission => mission.Name == "winGames");
+        Assert.True(won.IsCollectedReward);
+        await game.Wait(missions.Collect(won));
+        Assert.Equal(23, (await game.Wait(BattlePass.Season.Update()))!.CollectedStars);
+    }
+
+    /// <summary>The plans take turns by the day: an odd day has the win among its missions.</summary>
+    private static void SkipToADayWithTheWinMission(TestGame game)
+    {
+        var now = MainThread.Time.GetUtcNow();
+        var day = DateOnly.FromDateTime(now.UtcDateTime);
+        var target = day.AddDays(day.DayNumber % 2 == 1 ? 2 : 1).ToDateTime(new TimeOnly(1, 0));
+        game.Host.Skip(new DateTimeOffset(target, TimeSpan.Zero) - now);
+    }
+
+    [Fact]
     public async Task A_season_that_ends_gives_way_to_the_next_one_by_itself()
     {
         using var game = await TestGame.Start();

@@ -145,7 +145,10 @@ public sealed class PuzzleEventTests
         {
             await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
             Navigation.Navigate(new LaunchScreenViewModel());
-            await game.WaitForWindow(Main);
+
+            // The main screen introduces the event by itself, once.
+            await game.WaitForWindow(PuzzlePopupPresenter.Key);
+            return;
         }
 
         await game.Until(() =>

@@ -263,5 +263,7 @@ public sealed class CatalogueTests
         public int Complexity => 2;
         public PassRewardType Type => PassRewardType.Premium;
         public int Count => 3;
+        public int Stars => 10;
+        public bool IsCollectedReward => false;
     }
 }

@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -11,4 +12,13 @@ internal sealed class FortuneWheelNode(IRestClient client) : RootApiNode(client,
 {
     public async Task<IFortuneWheelData> TwistAsync(CancellationToken cancellationToken) =>
         await Build().Append("ad/twist").GetAsync<FortuneWheelData>(cancellationToken).GetResultAsync();
+
+    /// <summary>The sectors of the wheel, in their order round it.</summary>
+    public async Task<IReadOnlyList<IFortuneWheelSectionData>> GetSectionsAsync(CancellationToken cancellationToken) =>
+        [
+            .. await Build()
+                .Append("sections")
+                .GetAsync<List<FortuneWheelSectionData>>(cancellationToken)
+                .GetResultAsync(),
+        ];
 }

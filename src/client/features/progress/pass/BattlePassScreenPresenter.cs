@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
@@ -17,6 +18,8 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable receiving = new();
+    private readonly SerialDisposable missionsUpdate = new();
+    private readonly IDailyMissionFeature missions = ServiceLocator.Resolve<IDailyMissionFeature>();
     private List<BattlePassSeasonDayContent> items = [];
     private bool scrollToTarget = true;
 
@@ -26,6 +29,15 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     public required Button InfoButton { get; init; }
     public required Image Background { get; init; }
     public required BattlePassTutorialPresenter Tutorial { get; init; }
+    public required TabChoice<int> Pages { get; init; }
+    public required Toggle RewardsTab { get; init; }
+    public required SceneObject RewardsPage { get; init; }
+    public required SceneObject MissionsPage { get; init; }
+    public required ListView MissionList { get; init; }
+    public required ContentPresenter MissionsContent { get; init; }
+    public required LeftTimePresenter MissionsLeft { get; init; }
+
+    private const int MissionsPageIndex = 1;
 
     public static SceneObject Build()
     {
@@ -65,14 +77,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             days,
             season.Owner
         );
+        var tabs = TabChoice.Build(out var pages, (0, "Rewards"), (MissionsPageIndex, "Missions"));
+        var rewardsPage = Ui.Loadable(content, Ui.EmptyState(Icons.Star, "There is no season running now"))
+            .Ref(out var region);
+        var missionsPage = DailyMissionsPage.Build(out var missionList, out var missionsRegion, out var left);
         var screen = Ui.Screen(
                 "Battle pass",
-                Ui.Overlay(
-                        Ui.Loadable(content, Ui.EmptyState(Icons.Star, "There is no season running now"))
-                            .Ref(out var region)
-                            .Stretch()
-                    )
-                    .FlexibleHeight()
+                tabs,
+                Ui.Overlay(rewardsPage.Stretch(), missionsPage.Stretch()).FlexibleHeight()
             )
             .WithActions(Ui.IconButton(Icons.Info).Ref(out var info));
         return screen
@@ -86,6 +98,13 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     InfoButton = info,
                     Background = background,
                     Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
+                    Pages = pages,
+                    RewardsTab = tabs.GetAllInChildren<Toggle>()[0],
+                    RewardsPage = rewardsPage,
+                    MissionsPage = missionsPage,
+                    MissionList = missionList,
+                    MissionsContent = missionsRegion,
+                    MissionsLeft = left,
                 }
             );
     }
@@ -101,6 +120,12 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         SeasonView.Expired += UpdateData;
         Tutorial.DisableTutor();
         ContentPresenter.IsBusy = true;
+        missionsUpdate.AddTo(this);
+        MissionsLeft.Triggered += UpdateMissions;
+        MissionsContent.IsBusy = true;
+        Pages.Subscribe(ShowPage).AddTo(this);
+        Pages.Show(0);
+        ShowPage(0);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -114,6 +139,16 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         else
         {
             ContentPresenter.IsBusy = false;
+        }
+
+        missions.Current.SubscribeSafe(DrawMissions).AddTo(this);
+        if (missions.Current.HasNoValueOrExpired())
+        {
+            UpdateMissions();
+        }
+        else
+        {
+            MissionsContent.IsBusy = false;
         }
     }
 
@@ -164,6 +199,48 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .SubscribeSafe();
     }
 
+    private void ShowPage(int page) =>
+        (RewardsPage.Active, MissionsPage.Active) = (page == 0, page == MissionsPageIndex);
+
+    private void UpdateMissions()
+    {
+        missionsUpdate.Disposable = null;
+        missionsUpdate.Disposable = missions
+            .Current.Update()
+            .ObserveOn(MainThread.Scheduler)
+            .WithBusyIndicator(MissionsContent)
+            .NotifyError(ErrorMessage.ForGettingData, notifications)
+            .SubscribeSafe();
+    }
+
+    private void DrawMissions(IDailyMissionsData? data)
+    {
+        var list = data?.Missions ?? [];
+        (MissionsContent.IsEmpty, MissionsContent.HasContent) = (list.Count == 0, list.Count > 0);
+        MissionList.ItemsSource = list.Select(mission => new DailyMissionContent(mission, Claim)).ToList();
+        if (data is not null)
+        {
+            MissionsLeft.Setup(data.FinishAt.ToUniversalTime(), ServiceLocator.Resolve<IServerGameTime>());
+        }
+    }
+
+    private void Claim(DailyMissionContent content, Vector2 position)
+    {
+        var stars = content.Mission.Stars;
+        receiving.Disposable = missions
+            .Collect(content.Mission)
+            .WithBusyPopup(Navigation, canCancel: false)
+            .NotifyError(ErrorMessage.ForGettingData, notifications)
+            .SubscribeSafe(_ =>
+            {
+                AudioManager.PlaySound("stars");
+                ResourcesTransactionPresenter.ShowTransaction(
+                    new PendingTransaction(ResourcesBag.Stars, stars),
+                    position
+                );
+            });
+    }
+
     private void OnSeasonChanged(ISeasonData? season)
     {
         Draw(season);
@@ -176,6 +253,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     private void Draw(ISeasonData? season)
     {
         (ContentPresenter.IsEmpty, ContentPresenter.HasContent) = (season is null, season is not null);
+
+        // Without a season only the missions are left to show.
+        RewardsTab.Interactable = season is not null;
+        if (season is null && missions.Current.Value is { Missions.Count: > 0 })
+        {
+            Pages.Show(MissionsPageIndex);
+        }
+
         Background.Sprite = season.GetBackgroundImage();
         SeasonView.Content = new(season);
         items = season is null ? [] : [.. season.Days.Select(day => new BattlePassSeasonDayContent(season, day, this))];

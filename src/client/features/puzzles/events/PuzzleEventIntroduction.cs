@@ -4,30 +4,38 @@ using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-/// <summary>
-/// Invites a player who knows puzzles to the puzzle event, once for each event, when the main screen comes up.
-/// </summary>
+/// <summary>Invites the player to the puzzle event, once for each event, when the main screen first comes up.</summary>
 internal static class PuzzleEventIntroduction
 {
     private const string StorageName = "event_puzzles.event";
     private const string ShownKey = "introduced";
 
-    public static IObservable<Unit> ShowOnce(IDiResolver resolver)
+    /// <summary>Brings the player's events up to date when they are missing or have expired.</summary>
+    public static IObservable<Unit> UpdateRivalData(IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        return Observable
-            .Defer(() =>
-            {
-                var user = resolver.Resolve<ILocalUser>();
-                var events = resolver.Resolve<IUserRivals>().Current;
-                return user.IsAuthorized && user.Player.Value is { PuzzlesCount: > 0 }
-                    ? events.GetValue().Select(list => Find(resolver, list))
-                    : Observable.Return<IEventData?>(null);
-            })
-            .SelectMany(data => data is null ? Observable.Return(Unit.Default) : Show(resolver, data))
-            .CatchIgnore(LogManager.GetLogger("PuzzleEvent").Warn)
-            .DefaultIfEmpty(Unit.Default)
-            .LastAsync();
+        return Observable.Defer(() =>
+        {
+            var events = resolver.Resolve<IUserRivals>().Current;
+            return resolver.Resolve<ILocalUser>().IsAuthorized && events.HasNoValueOrExpired()
+                ? events.Update().Select(_ => Unit.Default)
+                : Observable.Return(Unit.Default);
+        });
+    }
+
+    /// <summary>
+    /// Shows the event's popup, and ends when it closes. Disposing the step closes the popup. A player who has not
+    /// been signed in, or has no event to play, sees nothing.
+    /// </summary>
+    public static IObservable<Unit> ShowRivalInfoPopup(IDiResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        return Observable.Defer(() =>
+            resolver.Resolve<ILocalUser>().IsAuthorized
+            && Find(resolver, resolver.Resolve<IUserRivals>().Current.Value) is { } data
+                ? Show(resolver, data)
+                : Observable.Return(Unit.Default)
+        );
     }
 
     private static IEventData? Find(IDiResolver resolver, IReadOnlyList<IEventData>? list)
@@ -44,14 +52,22 @@ internal static class PuzzleEventIntroduction
         );
     }
 
-    /// <summary>Opens the popup and goes on: the main screen stays usable behind it.</summary>
-    private static IObservable<Unit> Show(IDiResolver resolver, IEventData data)
-    {
-        var storage = resolver.Resolve<ILocalUser>().Storage.Properties.Get(StorageName);
-        storage.SetValue(ShownKey, data.Id);
-        storage.Save();
-        var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
-        resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival));
-        return Observable.Return(Unit.Default);
-    }
+    private static IObservable<Unit> Show(IDiResolver resolver, IEventData data) =>
+        Observable.Create<Unit>(observer =>
+        {
+            var storage = resolver.Resolve<ILocalUser>().Storage.Properties.Get(StorageName);
+            storage.SetValue(ShownKey, data.Id);
+            storage.Save();
+            var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
+            var args = new PuzzlePopupPresenter.NavArgs(
+                rival,
+                _ =>
+                {
+                    observer.OnNext(Unit.Default);
+                    observer.OnCompleted();
+                    return true;
+                }
+            );
+            return resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), args);
+        });
 }

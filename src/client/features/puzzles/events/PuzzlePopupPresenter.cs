@@ -104,6 +104,13 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
 
+    /// <summary>Whatever closed the popup, its opener hears of it.</summary>
+    public override void OnWindowHidden(UIWindow window)
+    {
+        base.OnWindowHidden(window);
+        NavigationArgs?.InvokeCallback(null);
+    }
+
     protected override void OnDestroy()
     {
         LeftTime.Triggered -= HidePopup;

@@ -91,8 +91,9 @@ internal sealed partial class ClubsScreenPresenter
         if (!club.IsAvailable && !isAllClubsOpen)
         {
             var missing = Math.Max(0, club.NecessaryPoints - (user.Player.Value?.ClubPoints ?? 0));
-            var text = Localization.GetString("You need {0} more cups to unlock this city", $"<b>{missing}</b>");
-            notifications.Show(NotificationKeys.InfoCenter, new NotificationMessage(text), ToastGroup);
+            var cups = $"<b><size=120%>{missing}</size></b>";
+            var text = Localization.GetString("You need {0} more cups to unlock this city", cups);
+            notifications.Show(NotificationKeys.MoreCups, new NotificationMessage(text), ToastGroup);
             return;
         }
 

@@ -1,0 +1,84 @@
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal interface IDailyMissionFeature
+{
+    /// <summary>Today's missions as the server counts them.</summary>
+    IUpdatableUserProperty<IDailyMissionsData?> Current { get; }
+
+    /// <summary>Takes the stars of a finished mission, and yields the missions as they are then.</summary>
+    IObservable<IDailyMissionsData> Collect(IDailyMissionData mission);
+}
+
+/// <summary>The day's missions. The server counts them from the games, puzzles and storms it settles.</summary>
+internal sealed class DailyMissionFeature : UserFeature, IDailyMissionFeature
+{
+    private readonly IRestClient client;
+    private readonly IAnalyticsService analytics;
+    private readonly IUserBattlePass? battlePass;
+    private readonly MissionsProperty current;
+    private readonly IDisposable completions;
+
+    public DailyMissionFeature(IDiResolver resolver, ILocalUser user)
+        : base(user)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        client = resolver.Resolve<IRestClient>();
+        analytics = resolver.Resolve<IAnalyticsService>();
+        battlePass = resolver.ResolveOrDefault<IUserBattlePass>();
+        current = new(GetAsync, resolver.Resolve<IServerGameTime>());
+        completions = current
+            .Where(data => data is not null)
+            .SubscribeSafe(data => analytics.LogDailyMissionCompleted(data!.Missions));
+    }
+
+    public IUpdatableUserProperty<IDailyMissionsData?> Current => current;
+
+    public IObservable<IDailyMissionsData> Collect(IDailyMissionData mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        return RichObservable
+            .FromTask(cancellationToken => Api.DailyMissions(client).CollectAsync(mission.Id, cancellationToken))
+            .ObserveOn(MainThread.Scheduler)
+            .Do(data =>
+            {
+                analytics.LogDailyMissionTakeReward(mission);
+                current.SetValue(data);
+                battlePass?.Season.Update().SubscribeSafe();
+            });
+    }
+
+    public override void OnEvent(object sender, int type, object? data)
+    {
+        this.ThrowIfDisposed();
+        if (LocalUserEvents.MayHaveEarned(type))
+        {
+            current.MarkAsExpired();
+        }
+
+        base.OnEvent(sender, type, data);
+    }
+
+    protected override void OnUserChanged() => current.ResetValue();
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        completions.Dispose();
+        current.Dispose();
+    }
+
+    private async Task<IDailyMissionsData?> GetAsync(CancellationToken cancellationToken) =>
+        await Api.DailyMissions(client).GetAsync(cancellationToken);
+
+    /// <summary>Expires with the day that it belongs to.</summary>
+    private sealed class MissionsProperty(TaskFactory<IDailyMissionsData?> fetch, IServerGameTime time)
+        : UpdatableUserProperty<IDailyMissionsData?>(LocalUser.DefaultLifetime, fetch)
+    {
+        protected override bool IsExpired(IDailyMissionsData? value) =>
+            value is null || time.Now >= value.FinishAt.ToUniversalTime();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+internal interface IFortuneWheel
+{
+    /// <summary>The sectors, fetched once.</summary>
+    IObservable<IReadOnlyList<IFortuneWheelSectionData>> GetSections();
+
+    /// <summary>When the wheel may be spun again; null when it may be spun now.</summary>
+    DateTime? NextTwistAt { get; }
+
+    /// <summary>Spins the wheel on the server, which pays the prize into the player's record.</summary>
+    IObservable<IFortuneWheelSectionData> Twist();
+}
+
+/// <summary>The fortune wheel, which turns once in each interval of the server's settings.</summary>
+internal sealed class FortuneWheel(IDiResolver resolver) : IFortuneWheel
+{
+    private readonly ILocalUser user = resolver.Resolve<ILocalUser>();
+    private readonly IServerGameTime time = resolver.Resolve<IServerGameTime>();
+    private readonly IServerMetadataService metadata = resolver.Resolve<IServerMetadataService>();
+    private readonly IRestClient client = resolver.Resolve<IRestClient>();
+    private IReadOnlyList<IFortuneWheelSectionData>? sections;
+
+    public DateTime? NextTwistAt =>
+        user.Player.Value?.TwistedAt is { } last
+        && last.ToUniversalTime() + metadata.Data.Core.Common.TwistWheelTime is var next
+        && next > time.Now
+            ? next
+            : null;
+
+    public IObservable<IReadOnlyList<IFortuneWheelSectionData>> GetSections() =>
+        sections is { } known
+            ? Observable.Return(known)
+            : RichObservable
+                .FromTask(cancellationToken => Api.FortuneWheel(client).GetSectionsAsync(cancellationToken))
+                .ObserveOn(MainThread.Scheduler)
+                .Do(fetched => sections = fetched);
+
+    public IObservable<IFortuneWheelSectionData> Twist() => user.WheelTwist().ObserveOn(MainThread.Scheduler);
+}

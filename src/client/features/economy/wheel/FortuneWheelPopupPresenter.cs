@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The fortune wheel: eight sectors round a heap of coins. A video spins it; the light runs round the sectors and
+/// stops at the one that the server has drawn, whose coins then fly to the counter. It turns once a day.
+/// </summary>
+internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
+{
+    public const string Key = "FortuneWheelPopup";
+
+    /// <summary>The sectors round the centre of a three by three grid, clockwise from the top left.</summary>
+    private static readonly int[] RingCells = [0, 1, 2, 5, 8, 7, 6, 3];
+
+    private const float GridHeight = (3 * WheelSector.Height) + (2 * Space.Large);
+    private const int Turns = 3;
+    private const double FirstStep = 0.05;
+    private const double LastStep = 0.32;
+
+    private readonly IFortuneWheel wheel = ServiceLocator.Resolve<IFortuneWheel>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    private readonly SerialDisposable work = new();
+    private IReadOnlyList<IFortuneWheelSectionData> sections = [];
+    private int lit = -1;
+
+    public required ContentPresenter Content { get; init; }
+    public required IReadOnlyList<WheelSector> Sectors { get; init; }
+    public required Button SpinButton { get; init; }
+    public required Label NextSpinText { get; init; }
+
+    public static SceneObject Build()
+    {
+        var sectors = RingCells.Select(_ => WheelSector.Build()).ToList();
+        var cells = new SceneObject[9];
+        for (var index = 0; index < RingCells.Length; index++)
+        {
+            cells[RingCells[index]] = sectors[index].Root;
+        }
+
+        cells[4] = Ui.Center(CoinsPopupLayouts.Heap(150));
+        var grid = Ui.Grid(3, cells);
+        return Ui.Popup(
+                "Fortune wheel",
+                Ui.Loadable(grid, Ui.ErrorState("The wheel could not be loaded"))
+                    .Ref(out var content)
+                    .Height(GridHeight),
+                Ui.Paragraph("Watch a video and spin the wheel once a day", Fonts.Body, Theme.Muted),
+                Ui.Text("", Fonts.Label, Theme.Muted).Centered().Ref(out var next),
+                Ui.PrimaryButton("Spin", Icons.Play).Ref(out var spin)
+            )
+            .With(
+                new FortuneWheelPopupPresenter
+                {
+                    Content = content,
+                    Sectors = sectors,
+                    SpinButton = spin,
+                    NextSpinText = next,
+                }
+            );
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        work.AddTo(this);
+        SpinButton.SubscribeClicks(Spin).AddTo(this);
+        (Content.IsBusy, Content.IsEmpty, Content.HasContent) = (true, false, false);
+        DrawReadiness();
+    }
+
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        analytics.LogViewEvent("wheelScreen");
+        analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.FortuneWheel, Key);
+        work.Disposable = wheel
+            .GetSections()
+            .WithBusyIndicator(Content)
+            .NotifyError(ErrorMessage.ForLoadingData, notifications)
+            .SubscribeSafe(Draw, _ => (Content.IsEmpty, Content.HasContent) = (true, false));
+    }
+
+    public override bool CanNavigateBack()
+    {
+        if (!base.CanNavigateBack())
+        {
+            return false;
+        }
+
+        analytics.LogTap("closeWheelScreen");
+        return NavigationArgs?.InvokeCallback(null) != false;
+    }
+
+    private void Draw(IReadOnlyList<IFortuneWheelSectionData> fetched)
+    {
+        sections = [.. fetched.Take(Sectors.Count)];
+        for (var index = 0; index < Sectors.Count; index++)
+        {
+            Sectors[index].Show(index < sections.Count ? sections[index] : null);
+        }
+
+        (Content.IsEmpty, Content.HasContent) = (sections.Count == 0, sections.Count > 0);
+        DrawReadiness();
+    }
+
+    private void DrawReadiness()
+    {
+        var next = wheel.NextTwistAt;
+        SpinButton.Interactable = next is null && sections.Count > 0;
+        NextSpinText.Text = next is { } at
+            ? Localization.GetString("Next spin in {0}", (at - time.Now).ToShortLocalizedString())
+            : "";
+    }
+
+    private void Spin()
+    {
+        analytics.LogTap("wheelSpin");
+        analytics.LogWheelTwist(isPremium: false);
+        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        var twist = Observable
+            .Defer(() => ServiceLocator.Resolve<IAdvertisementService>().Show(AdsPlacement.RewardedVideo.FortuneWheel))
+            .Track(analytics)
+            .LastOrDefaultAsync()
+            .SelectMany(_ =>
+                wheel.Twist().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
+            )
+            .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
+        var won = false;
+        work.Disposable = Observable
+            .Using(LockView, _ => twist.Do(_ => won = true).SelectMany(section => Turn(section).Select(_ => section)))
+            .DoOnCancelOrTerminate(() =>
+            {
+                if (!won)
+                {
+                    coins.Dispose();
+                }
+            })
+            .SubscribeSafe(section => OnStopped(section, coins));
+    }
+
+    /// <summary>Runs the light round the sectors, slower and slower, to the won one.</summary>
+    private IObservable<int> Turn(IFortuneWheelSectionData section)
+    {
+        var target = Math.Max(0, sections.ToList().FindIndex(item => item.Id == section.Id));
+        var steps = Turns * Sectors.Count + target - Math.Max(lit, 0);
+        return Observable
+            .Range(1, steps)
+            .Select(step =>
+                Observable.Timer(TimeSpan.FromSeconds(StepTime(step, steps)), MainThread.Scheduler).Select(_ => step)
+            )
+            .Concat()
+            .Do(step => Light((Math.Max(lit, 0) + 1) % Sectors.Count))
+            .TakeLast(1);
+    }
+
+    private static double StepTime(int step, int steps)
+    {
+        var progress = (double)step / steps;
+        return FirstStep + ((LastStep - FirstStep) * progress * progress);
+    }
+
+    private void Light(int index)
+    {
+        if (lit >= 0)
+        {
+            Sectors[lit].IsLit = false;
+        }
+
+        lit = index;
+        Sectors[lit].IsLit = true;
+    }
+
+    private void OnStopped(IFortuneWheelSectionData section, TransactionsCollector coins)
+    {
+        AudioManager.PlaySound("wheel-prize");
+        analytics.LogWheelGetReward(isPremium: false, section.IsCoins() ? section.Count : 0);
+        var from = lit >= 0 ? Sectors[lit].Root.WorldRect.Center : SpinButton.Owner.WorldRect.Center;
+        ResourcesTransactionPresenter.ShowTransaction(coins, from);
+        DrawReadiness();
+    }
+}
+
+/// <summary>A sector of the wheel: its prize on a tile that lights up as the wheel passes.</summary>
+internal sealed class WheelSector
+{
+    public const float Height = 200;
+
+    private Box tile = null!;
+    private Label amount = null!;
+
+    public SceneObject Root { get; private set; } = null!;
+
+    public bool IsLit
+    {
+        get => tile.BorderColor == Theme.Accent;
+        set => (tile.BorderColor, tile.Color) = value ? (Theme.Accent, Theme.Surface) : (Theme.Raised, Theme.Sunken);
+    }
+
+    public static WheelSector Build()
+    {
+        var sector = new WheelSector();
+        var box = new Box
+        {
+            Color = Theme.Sunken,
+            CornerRadius = Radius.Tile,
+            BorderWidth = 6,
+            BorderColor = Theme.Raised,
+        };
+        sector.Root = Ui.Column(
+                Ui.Center(Ui.Icon(Icons.Coin, 88)),
+                Ui.Value(Fonts.Heading, Theme.Accent).Centered().Ref(out var amount)
+            )
+            .Padded(Space.Small)
+            .Having(box)
+            .Height(Height);
+        (sector.tile, sector.amount) = (box, amount);
+        return sector;
+    }
+
+    public void Show(IFortuneWheelSectionData? section) =>
+        amount.Text = section is null ? "" : "+" + section.Count.ToString(CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The daily missions: a few of the plans in <c>Progress/Missions.json</c> each day, the same for every player, and
+/// what each player has done towards them that day. Counting happens inside the transaction of the result counted.
+/// </summary>
+internal sealed class Missions : IPlayEarner
+{
+    public const string Games = "games";
+    public const string Wins = "wins";
+    public const string Puzzles = "puzzles";
+    public const string Storms = "storms";
+
+    private static readonly string[] Kinds = [Games, Wins, Puzzles, Storms];
+
+    private readonly Book book;
+    private readonly Table<Day> days;
+    private readonly TimeProvider time;
+
+    public Missions(ServerOptions options, Database database)
+    {
+        var path = Path.Combine(options.ContentFolder, "Progress", "Missions.json");
+        book = Json.Read<Book>(File.ReadAllText(path));
+        if (book.PerDay < 1 || book.Missions is not { Length: > 0 } plans || book.PerDay > plans.Length)
+        {
+            throw new InvalidDataException("The missions need plans, and at most as many a day as there are plans.");
+        }
+
+        if (plans.Any(plan => !Kinds.Contains(plan.Kind) || plan.Count < 1 || plan.Stars < 1))
+        {
+            throw new InvalidDataException($"Each mission counts one of {string.Join(", ", Kinds)}, and pays stars.");
+        }
+
+        days = new(database, "missions");
+        time = options.Time;
+    }
+
+    public string Kind => "missions";
+
+    public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
+    {
+        Count(player.Id, Games);
+        if (score > 0)
+        {
+            Count(player.Id, Wins);
+        }
+
+        return reward;
+    }
+
+    public PlayReward EarnAgain(Player player, PlayReward reward) => reward;
+
+    public void Count(string playerId, string kind, int amount = 1)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        var today = Today;
+        var day = Of(playerId, today);
+        day.Counts[kind] = Amounts.Add(day.Counts.GetValueOrDefault(kind), amount);
+        days.Save(Key(playerId, today), day);
+    }
+
+    /// <summary>Today's missions as the player sees them.</summary>
+    public object Describe(string playerId)
+    {
+        var today = Today;
+        var day = Of(playerId, today);
+        return new
+        {
+            Missions = Plans(today).Select(plan => Describe(plan, today, day)),
+            FinishAt = new DateTimeOffset(today.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero),
+        };
+    }
+
+    /// <summary>Marks a finished mission of today as paid.</summary>
+    /// <returns>The stars to pay: none when they were paid before.</returns>
+    public int Collect(string playerId, string missionId)
+    {
+        var today = Today;
+        var plan =
+            Plans(today).FirstOrDefault(plan => Id(plan, today) == missionId)
+            ?? throw ApiException.NotFound("mission today");
+        var day = Of(playerId, today);
+        if (day.Counts.GetValueOrDefault(plan.Kind) < plan.Count)
+        {
+            throw new ApiException("MissionError", ErrorType.InvalidState, "This mission is not done yet.");
+        }
+
+        if (!day.Collected.Add(missionId))
+        {
+            return 0;
+        }
+
+        days.Save(Key(playerId, today), day);
+        return plan.Stars;
+    }
+
+    private DateOnly Today => DateOnly.FromDateTime(time.GetUtcNow().UtcDateTime);
+
+    private IEnumerable<Plan> Plans(DateOnly day)
+    {
+        var first = (long)day.DayNumber * book.PerDay;
+        return Enumerable
+            .Range(0, book.PerDay)
+            .Select(index => book.Missions![(int)((first + index) % book.Missions.Length)]);
+    }
+
+    private static object Describe(Plan plan, DateOnly today, Day day) =>
+        new
+        {
+            Id = Id(plan, today),
+            plan.Name,
+            plan.Complexity,
+            Type = Season.Normal,
+            Value = Math.Min(plan.Count, day.Counts.GetValueOrDefault(plan.Kind)),
+            plan.Count,
+            plan.Stars,
+            IsCollectedReward = day.Collected.Contains(Id(plan, today)),
+        };
+
+    private static string Id(Plan plan, DateOnly day) =>
+        $"{day.ToString("yyyyMMdd", CultureInfo.InvariantCulture)}-{plan.Name}";
+
+    private Day Of(string playerId, DateOnly today) => days.Find(Key(playerId, today)) ?? new([], []);
+
+    private static string Key(string playerId, DateOnly day) =>
+        $"{playerId}/{day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}";
+
+    private sealed record Book(int PerDay, Plan[]? Missions);
+
+    private sealed record Plan(string Name, string Kind, int Count, int Stars, int Complexity);
+
+    private sealed record Day(Dictionary<string, int> Counts, HashSet<string> Collected);
+}

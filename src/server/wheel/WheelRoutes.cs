@@ -1,0 +1,95 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The fortune wheel: its sections, and a spin that pays the prize of the section it stops at. The wheel turns once
+/// in each interval of the settings. A second spin that comes at once is taken for a repeat of the first, so a retried
+/// or doubled request hears the same prize and pays nothing more.
+/// </summary>
+internal sealed class WheelRoutes(Players players, Settings settings, Database database, ServerOptions options)
+    : IFeature
+{
+    /// <summary>Shorter than a video, so a second spin within it can only be a repeat of the first.</summary>
+    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);
+
+    private readonly Section[] sections = Read(options);
+    private readonly Table<Spin> spins = new(database, "wheelSpins");
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe));
+        routes.MapGet("wheel/ad/twist", (Caller caller) => database.Transact(() => Twist(caller)));
+    }
+
+    private object Twist(Caller caller)
+    {
+        var now = options.Time.GetUtcNow();
+        var interval = TimeSpan.FromMilliseconds(settings.Common.TwistWheelTime);
+        Section? won = null;
+        var player = players.Change(
+            caller.PlayerId,
+            player =>
+            {
+                if (player.TwistedAt is { } last && now - last < interval)
+                {
+                    won = Repeat(player, now) ?? throw NotReady(last + interval);
+                    return;
+                }
+
+                won = Draw();
+                new Reward(won.Name, won.Count).GrantTo(player);
+                player.TwistedAt = now;
+                spins.Save(player.Id, new(won.Id, now));
+            }
+        );
+        return new { Player = player, Section = Describe(won!) };
+    }
+
+    private Section? Repeat(Player player, DateTimeOffset now) =>
+        spins.Find(player.Id) is { } spin && (now - spin.At).Duration() < RepeatWindow
+            ? Array.Find(sections, section => section.Id == spin.SectionId)
+            : null;
+
+    private Section Draw()
+    {
+        var ticket = Random.Shared.Next(sections.Sum(section => section.Weight));
+        foreach (var section in sections)
+        {
+            ticket -= section.Weight;
+            if (ticket < 0)
+            {
+                return section;
+            }
+        }
+
+        return sections[^1];
+    }
+
+    private static ApiException NotReady(DateTimeOffset next) =>
+        new("WheelError", ErrorType.InvalidState, $"The wheel turns again at {next:u}.");
+
+    private static object Describe(Section section) =>
+        new
+        {
+            section.Id,
+            section.Name,
+            section.Count,
+        };
+
+    private static Section[] Read(ServerOptions options)
+    {
+        var path = Path.Combine(options.ContentFolder, "Defaults", "FortuneWheel.json");
+        var book = Json.Read<Book>(File.ReadAllText(path));
+        if (book.Sections is not { Length: > 0 } found || found.Any(section => section.Weight < 1 || section.Count < 1))
+        {
+            throw new InvalidDataException("The wheel needs sections, each with a weight and a prize.");
+        }
+
+        return found;
+    }
+
+    private sealed record Book(Section[]? Sections);
+
+    private sealed record Section(string Id, string Name, int Count, int Weight);
+
+    private sealed record Spin(string SectionId, DateTimeOffset At);
+}

@@ -1,0 +1,56 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Platform;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>The chain of popups that greets the player on the main screen.</summary>
+public sealed class MainScreenFlowTests
+{
+    private static IUpdatableUserProperty<IReadOnlyList<IEventData>> Rivals =>
+        ServiceLocator.Resolve<IUserRivals>().Current;
+
+    [Fact]
+    public async Task Only_the_first_flow_refreshes_expired_rivals_and_waits_while_it_introduces_the_event()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        await game.SignInAsGuest();
+        await game.Wait(Rivals.Update());
+        game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
+        Assert.True(Rivals.IsExpired());
+        using var scope = ServiceLocator.CreateScope();
+
+        var first = scope.ShowMainScreenFlow().DefaultIfEmpty().ToTask();
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+        Assert.False(Rivals.IsExpired());
+        game.Host.Advance(1);
+        Assert.False(first.IsCompleted);
+        game.Host.Press(Key.Escape);
+        await game.Host.Wait(first);
+
+        game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
+        await game.Wait(scope.ShowMainScreenFlow().DefaultIfEmpty());
+        Assert.True(Rivals.IsExpired());
+        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+    }
+
+    [Fact]
+    public async Task Leaving_the_screen_closes_the_introduction_and_a_new_flow_does_not_offer_it_again()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        await game.SignInAsGuest();
+        var scope = ServiceLocator.CreateScope();
+
+        var first = scope.ShowMainScreenFlow().Subscribe();
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+        first.Dispose();
+        scope.Dispose();
+        await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+
+        using var next = ServiceLocator.CreateScope();
+        await game.Wait(next.ShowMainScreenFlow().DefaultIfEmpty());
+        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+    }
+}

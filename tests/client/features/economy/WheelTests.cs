@@ -1,0 +1,67 @@
+using System.Reactive.Linq;
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>The fortune wheel, through the main screen's flow, its popup and the real server.</summary>
+public sealed class WheelTests
+{
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
+
+    [Fact]
+    public async Task A_returning_player_is_offered_the_wheel_which_pays_its_prize_once_a_day()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        ServiceLocator.Resolve<IAppConfig>().SessionNumber = 2;
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(FortuneWheelPopupPresenter.Key);
+        await game.Until(() => game.Host.VisibleTexts.Contains("+250"));
+        var coins = Coins;
+
+        await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+        await game.Until(() => Coins > coins && !Spin(game).IsViewLocked);
+
+        var prize = Coins - coins;
+        Assert.Contains($"+{prize}", game.Host.VisibleTexts);
+        Assert.False(Spin(game).SpinButton.Interactable);
+        Assert.Contains(game.Host.VisibleTexts, text => text.StartsWith("Next spin in", StringComparison.Ordinal));
+        game.Host.Advance(2);
+        Assert.Equal(coins + prize, Coins);
+
+        // Closing the wheel lets the flow go on, to the puzzle event; the wheel is not offered again.
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        Assert.NotNull(ServiceLocator.Resolve<IFortuneWheel>().NextTwistAt);
+    }
+
+    [Fact]
+    public async Task Spins_that_come_together_or_at_once_again_pay_one_prize_and_a_later_one_waits_a_day()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var coins = Coins;
+
+        var (first, second) = await game.Wait(User.WheelTwist().Zip(User.WheelTwist()));
+        Assert.Equal(first.Id, second.Id);
+        await game.Until(() => Coins == coins + first.Count);
+        var again = await game.Wait(User.WheelTwist());
+        Assert.Equal(first.Id, again.Id);
+
+        game.Host.Skip(TimeSpan.FromMinutes(1));
+        game.Host.AllowErrors();
+        await Assert.ThrowsAnyAsync<Exception>(() => game.Wait(User.WheelTwist()));
+        Assert.Equal(coins + first.Count, Coins);
+
+        game.Host.Skip(TimeSpan.FromDays(1));
+        var next = await game.Wait(User.WheelTwist());
+        await game.Until(() => Coins == coins + first.Count + next.Count);
+    }
+
+    private static FortuneWheelPopupPresenter Spin(TestGame game) =>
+        GameScreenDriver.FindWindow(FortuneWheelPopupPresenter.Key)!.Owner.Get<FortuneWheelPopupPresenter>()!;
+}
