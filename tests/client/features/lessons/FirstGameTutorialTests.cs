@@ -25,6 +25,43 @@ public sealed class FirstGameTutorialTests
         Assert.Equal([HighlightPieces, HighlightOnePawn, RestoreView, PulseUndoMove], commands);
     }
 
+    [Theory]
+    [InlineData(true, 1, "HighlightTimer RestoreView", "Make your move before the timer runs out, or you'll lose!")]
+    [InlineData(false, 0, "", "")]
+    public async Task The_second_game_warns_of_the_timer_once_and_without_hints_nothing_is_explained(
+        bool hints,
+        int plays,
+        string expected,
+        string message
+    )
+    {
+        using var game = await TestGame.Start();
+        await game.Configure($"{{ first_game_with_explanations: true, bot_game_hint: {(hints ? "true" : "false")} }}");
+        for (var played = 0; played < plays; played++)
+        {
+            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+        }
+
+        var tutorial = ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();
+        List<FirstGameCommands> commands = [];
+        List<TutorialMessageDialog> messages = [];
+        using var commandWatch = tutorial.CommandAsObservable.Subscribe(commands.Add);
+        using var messageWatch = tutorial.MessageAsObservable.Subscribe(messages.Add);
+        await game.StartPassAndPlay();
+
+        // What belongs to the first game stays out of the second, and the warning comes only once.
+        foreach (var progress in new[] { 2, 4, 0 })
+        {
+            tutorial.SendStepGame(progress);
+        }
+
+        ServiceLocator.Resolve<IPieceTutorial>().OnPieceSelected();
+        tutorial.SendStepGame(0);
+
+        Assert.Equal(expected, string.Join(' ', commands));
+        Assert.Equal(message, string.Join(' ', messages.Select(dialog => dialog.Message)));
+    }
+
     [Fact]
     public async Task The_first_game_explains_the_pieces_the_take_back_and_the_hint_on_screen()
     {
