@@ -83,6 +83,11 @@ public sealed class FirstGameTutorialTests
         var pawn = layer.Targets.Pawn.WorldRect;
         Assert.True(pawn.Contains(game.Square("e2")), $"{pawn} {game.Square("e2")}");
         game.Host.Advance(1);
+        // Beside the highlighted pawn, the veil keeps the taps.
+        game.Host.Click(game.Square("g1"));
+        game.Host.Click(game.Square("f3"));
+        game.Host.Advance(0.5);
+        Assert.Empty(game.Match.Engine.History);
         await game.Play("e2e4", byClicks: true);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
 
