@@ -61,8 +61,14 @@ public sealed class TrainingScreenTests
         Place(game, GameColor.White, PieceValue.Queen, "h5");
         Place(game, GameColor.Black, PieceValue.King, "e8");
         Place(game, GameColor.Black, PieceValue.Pawn, "d7");
-        game.Host.Drag(Square(game, "h5"), Square(game, "d7"));
+        // Let go beside the middle of the square, the queen slides onto it.
+        var corner = (Square(game, "e8") - Square(game, "d7")) * 0.45f;
+        game.Host.Drag(Square(game, "h5"), Square(game, "d7") + corner);
+        var queen = EditorScreen.Board![BoardPosition.Parse("d7")]!;
+        var landing = EditorScreen.Board.Grid.GetWorldPosition(BoardPosition.Parse("d7"), queen.Pivot, queen.Rotation);
+        Assert.NotEqual(landing, queen.WorldPosition);
         game.Host.Advance(0.5);
+        Assert.Equal(landing, queen.WorldPosition);
         Press(game, view => view.Export);
         Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 b - - 0 1", game.Host.Clipboard);
 
