@@ -184,7 +184,7 @@ public sealed class TrainingScreenTests
     }
 
     [Fact]
-    public async Task A_page_with_a_single_task_shows_its_card()
+    public async Task A_page_lists_its_tasks_upward_from_the_first_and_a_single_task_has_its_card()
     {
         using var game = await TestGame.Start();
         await game.StartServices();
@@ -193,11 +193,21 @@ public sealed class TrainingScreenTests
 
         page.Show(new([task]));
 
-        Assert.Equal(
-            ["The only one"],
-            page.Owner.GetAllInChildren<Label>(includeInactive: true).Select(l => l.PlainText)
-        );
+        Assert.Equal(["The only one"], Names(page));
+
+        // A longer path climbs from its first task, at the bottom, where the page opens.
+        game.Host.Canvas.Add(page.Owner.Pin(Anchor.Center).Sized(1080, 400));
+        string[] more = ["The next one", "The last one"];
+        page.Show(new([task, .. more.Select(name => task with { Description = name })]));
+        Assert.Equal(["The last one", "The next one", "The only one"], Names(page));
+        page.IsActive = true;
+        game.Host.Step();
+        var scroll = page.Owner.GetAllInChildren<ScrollArea>().Single();
+        Assert.Equal(0, scroll.VerticalNormalizedPosition);
         page.Owner.Destroy();
+
+        static IEnumerable<string> Names(TaskListView page) =>
+            page.Owner.GetAllInChildren<Label>(includeInactive: true).Select(label => label.PlainText);
     }
 
     private static async Task OpenTraining(TestGame game)
