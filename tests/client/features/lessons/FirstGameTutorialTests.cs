@@ -110,6 +110,38 @@ public sealed class FirstGameTutorialTests
         await game.Until(() => game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Count == 1);
     }
 
+    [Fact]
+    public async Task Taking_the_move_back_during_its_tip_undoes_it_and_the_computer_plays_on()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        await game.OpenGame(new(play, isContinue: false, me));
+        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
+        await game.Host.WaitForText(
+            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
+        );
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        game.Host.Advance(1);
+        await game.Play("e2e4", byClicks: true);
+        await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
+        await game.Play(Quiet(game));
+        await game.Host.WaitForText("You can cancel your last move by tapping this button");
+        game.Host.Advance(1);
+
+        game.Host.Click(game.Screen.View.Boosters.Undo!);
+        await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
+        await game.WaitForGame();
+
+        // The computer thought about the position between the two moves taken back, and lets that turn go.
+        await game.Play(Quiet(game));
+        await game.Until(() => game.Match.Engine.History.Count == 4);
+    }
+
     /// <summary>A calm move that the bot's random answers leave legal.</summary>
     private static string Quiet(TestGame game)
     {
