@@ -23,11 +23,11 @@ internal sealed class ProgressSamples : IWindowSamples
             new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn },
             new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
             new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
-            new(Rally.GetNotificationKey(), () => new EventNotificationMessage(Rally, 10))
-            {
-                Prepare = LaunchSamples.SignIn,
-            },
+            new(Rally.GetNotificationKey(), RallyGain) { Prepare = LaunchSamples.SignIn },
         ];
+
+    private static EventNotificationMessage RallyGain() =>
+        new(Rally, new PendingTransaction(Rally.Name, 10), TransactionsTrigger.Constant(new(540, 1200)));
 
     private static IRewardData Avatar =>
         new RewardData
