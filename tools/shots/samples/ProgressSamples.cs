@@ -20,11 +20,18 @@ internal sealed class ProgressSamples : IWindowSamples
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
             new(BattlePassInfoPopupPresenter.Key),
             new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
-            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn },
+            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = ShowAchievements },
             new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
             new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
             new(Rally.GetNotificationKey(), RallyGain) { Prepare = LaunchSamples.SignIn },
         ];
+
+    private static async Task ShowAchievements(ShotGame game)
+    {
+        var achievements = ServiceLocator.Resolve<IUserAchievements>();
+        await game.Host.WaitUntil(() => achievements.HasValue, description: "achievements");
+        game.Host.Advance(2);
+    }
 
     private static EventNotificationMessage RallyGain() =>
         new(Rally, new PendingTransaction(Rally.Name, 10), TransactionsTrigger.Constant(new(540, 1200)));
