@@ -45,6 +45,9 @@ public sealed class ProgressTests
             await game.Choose(AchievementsScreenPresenter.Key, "Collect");
             await game.Until(() => game.Host.VisibleTexts.Contains("1/21"));
             await game.Until(() => Coins > coins + 160);
+            game.Host.Advance(1);
+            var rows = Scene.FindAll<AchievementItemPresenter>().Where(row => row.Owner.ActiveInHierarchy).ToList();
+            Assert.True(Assert.Single(rows, row => row.OliveRoot.Active).Content!.PlayerAchievement.IsTaken);
 
             coins = Coins;
             var rally = Assert.Single(ServiceLocator.Resolve<IUserEvents>().Current.Value!);
