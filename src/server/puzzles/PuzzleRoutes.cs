@@ -1,8 +1,13 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Leads each player through a category in goals, and pays for every goal once.</summary>
-internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCatalogue catalogue, Settings settings)
-    : IFeature
+internal sealed class PuzzleRoutes(
+    Database database,
+    Players players,
+    Passes passes,
+    PuzzleCatalogue catalogue,
+    Settings settings
+) : IFeature
 {
     private const string Coins = "coins";
 
@@ -15,7 +20,7 @@ internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCat
         series.MapPut(
             "",
             (Caller caller, string name, Progress progress) =>
-                Change(caller, name, (goal, player) => Track(goal, player, progress))
+                Change(caller, name, (goal, player) => Track(goal, player, progress, passes))
         );
         series.MapPut(
             "reward",
@@ -29,10 +34,13 @@ internal sealed class PuzzleRoutes(Database database, Players players, PuzzleCat
 
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
-    private static int Track(Goal goal, Player player, Progress progress)
+    /// <summary>Only a puzzle solved for the first time counts, and earns stars in the battle pass.</summary>
+    private static int Track(Goal goal, Player player, Progress progress, Passes passes)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
-        player.PuzzlesCount += progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
+        var solved = progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
+        player.PuzzlesCount += solved;
+        passes.EarnForPuzzles(player, solved);
         return 0;
     }
 
