@@ -26,7 +26,7 @@ internal sealed class ProgressSamples : IWindowSamples
             },
             new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
-            new(BattlePassInfoPopupPresenter.Key),
+            new(BattlePassInfoPopupPresenter.Key) { Prepare = WithSeason },
             new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
             new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = ShowAchievements },
             new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
@@ -130,6 +130,7 @@ internal sealed class ProgressSamples : IWindowSamples
             CollectedStars = 19,
             ExpireAt = Now.AddDays(9).AddHours(7),
             Days = [.. Thresholds.Select((stars, index) => Day(index + 1, stars))],
+            Earning = new(Win: 3, Draw: 1, Puzzle: 1, Storm: 2),
         };
 
     private static SeasonDayData Day(int level, int stars) =>

@@ -12,6 +12,10 @@ public sealed class ProgressTests
     private static IUserBattlePass BattlePass => ServiceLocator.Resolve<IUserBattlePass>();
     private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
 
+    /// <summary>What the season's badges show, on the card and in the screen's header.</summary>
+    private static int[] WaitingRewardsBadges =>
+        [.. Scene.FindAll<BattlePassSeasonView>().Select(view => view.Counter.Value)];
+
     [Fact]
     public async Task A_won_game_brings_stars_and_points_whose_rewards_are_claimed_and_kept_after_a_restart()
     {
@@ -34,11 +38,13 @@ public sealed class ProgressTests
 
             Navigation.Navigate(BattlePassScreenPresenter.Key);
             var coins = Coins;
+            await game.Until(() => WaitingRewardsBadges.Contains(2));
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");
             await game.Until(() => Coins > coins);
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");
             await game.Until(() => Coins == coins + 160);
             Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
+            await game.Until(() => WaitingRewardsBadges.All(count => count == 0));
 
             Navigation.Navigate(AchievementsScreenPresenter.Key);
             await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
