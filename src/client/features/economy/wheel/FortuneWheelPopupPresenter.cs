@@ -50,7 +50,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
                     .Ref(out var content)
                     .Height(GridHeight),
                 Ui.Paragraph("Watch a video and spin the wheel once a day", Fonts.Body, Theme.Muted),
-                Ui.Text("", Fonts.Label, Theme.Muted).Centered().Ref(out var next),
+                Ui.Text("", Fonts.Label, Theme.Muted).Centered().Rich().Ref(out var next),
                 Ui.PrimaryButton("Spin", Icons.Play).Ref(out var spin)
             )
             .With(
