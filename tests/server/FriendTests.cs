@@ -12,6 +12,9 @@ public sealed class FriendTests
         await server.SendAsync("PUT players/me/is_friendly", cleo.Guest, "{'isFriendly':false}");
         var (annCode, benCode) = (await CodeOf(server, ann), await CodeOf(server, ben));
 
+        // A message without its members is refused as such, not taken for a fault of the server.
+        Assert.Equal("INVALID_VALUE", Refusal(await ann.Ask("sendInvite", new { })));
+        Assert.Equal("INVALID_VALUE", Refusal(await ann.Ask("acceptChallenge", new { })));
         Assert.Equal("INVALID_VALUE", await Invite(ann, "ZZZZZZ"));
         Assert.Equal("INVALID_CODE", await Invite(ann, annCode.ToLowerInvariant()));
         Assert.Equal("NOT_ALLOWED", await Invite(ann, await CodeOf(server, cleo)));
@@ -23,6 +26,9 @@ public sealed class FriendTests
         var friends = await ann.Ask("friends", new { });
         Assert.Equal((ben.Id, "true"), (friends.Text("friends.0.id"), friends.Text("friends.0.isOnline")));
         Assert.Null((await ben.Ask("invites", new { })).Text("invites.0"));
+
+        // A request already answered, here by crossing, is no longer open.
+        Assert.Equal("INVALID_ID", Refusal(await ben.Ask("acceptInvite", new { playerId = ann.Id })));
     }
 
     [Fact]
@@ -42,7 +48,12 @@ public sealed class FriendTests
         string?[] seated = [accepted.Text("play.whitePlayer.id"), accepted.Text("play.blackPlayer.id")];
         Assert.Equal(new[] { ann.Id, ben.Id }.Order(), seated.Order());
 
+        // A challenge that waits for a friend who leaves ends, and its sender hears of it.
+        var canceled = ann.Pushes("challengeCanceled");
+        var waiting = await ann.Ask("challenge", challenge);
         ben.Dispose();
+        var ended = await canceled.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(waiting.Text("challenge.id"), ended.Text("challenge.id"));
         await WaitUntilOffline(ann, ben.Id);
         Assert.Equal("OFFLINE", Refusal(await ann.Ask("challenge", challenge)));
 

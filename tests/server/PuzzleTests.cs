@@ -20,6 +20,8 @@ public sealed class PuzzleTests
         Assert.Equal(["0", "0"], [await Claim(), await Double()]);
         Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
         Assert.Equal(goal, await ReadGoal());
+        var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
+        Assert.Equal("10 1", $"{season.Text("season.collectedStars")} {season.Text("season.earning.puzzle")}");
 
         Assert.Equal("50", await Claim());
         Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
@@ -28,6 +30,8 @@ public sealed class PuzzleTests
         Assert.Equal("MateIn1_11", (await ReadGoal())[0]);
         Assert.Equal(404, (await server.SendAsync("GET puzzles/series/MateIn1", guest)).Status);
         Assert.Equal(400, (await Put("", "{}")).Status);
+        season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
+        Assert.Equal("10", season.Text("season.collectedStars"));
 
         async Task<string[]> ReadGoal() =>
             JsonSerializer.Deserialize<string[]>((await server.SendAsync($"GET {Series}", guest)).Text("puzzles")!)!;

@@ -19,6 +19,9 @@ public sealed class StormTests
         Assert.Equal("12 7 4 1", Read(doubled, "storm.reward.coins", Bests, "position"));
         var board = await server.SendAsync("GET storm/leaderboard/count/today", guest);
         Assert.Equal("10", board.Text("playerData.value"));
+        Assert.Equal(200, (await Finish("{'storm':{'resolvedCount':0,'bestSeries':0}}")).Status);
+        var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
+        Assert.Equal("4", season.Text("season.collectedStars"));
 
         Assert.Equal("0", (await Video(id, "coefficient=1&values=stars")).Text("storm.reward.coins"));
         var video = await Video(id, "coefficient=1&values=coins,stars");

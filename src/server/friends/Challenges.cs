@@ -11,6 +11,7 @@ internal sealed class Challenges(
     Players players,
     Plays plays,
     GameModes modes,
+    ClubLadder clubs,
     TimeProvider time
 ) : IFeature
 {
@@ -26,7 +27,7 @@ internal sealed class Challenges(
         Events.On<ChallengeIdMessage>("acceptChallenge", Accept);
         Events.On<ChallengeIdMessage>("declineChallenge", Decline);
         Events.On<EmptyMessage>("challenges", (caller, _) => new { Challenges = WaitingFor(caller.PlayerId) });
-        Events.PlayerLeft += playerId => Withdraw(open.Values.Where(challenge => challenge.From == playerId));
+        Events.PlayerLeft += OnPlayerLeft;
     }
 
     private object Send(Caller caller, ChallengeMessage message)
@@ -35,7 +36,7 @@ internal sealed class Challenges(
         var rematchOf = message.PlayId is { Length: > 0 } playId ? plays.Get(caller, playId) : null;
         if (rematchOf?.Bot() is { } bot && bot.Player.Id == message.PlayerId)
         {
-            var play = plays.Create(mode, SideFor(players.Get(caller.PlayerId)), CopyOf(bot));
+            var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot));
             return new { Play = play.ToRecord() };
         }
 
@@ -60,7 +61,7 @@ internal sealed class Challenges(
 
     private object? Cancel(Caller caller, ChallengeIdMessage message)
     {
-        if (open.GetValueOrDefault(message.ChallengeId) is { } challenge && challenge.From == caller.PlayerId)
+        if (open.GetValueOrDefault(message.ChallengeId ?? "") is { } challenge && challenge.From == caller.PlayerId)
         {
             Withdraw([challenge]);
         }
@@ -71,11 +72,8 @@ internal sealed class Challenges(
     private object Accept(Caller caller, ChallengeIdMessage message)
     {
         var challenge = Take(caller, message);
-        var play = plays.Create(
-            challenge.Mode,
-            SideFor(players.Get(challenge.From)),
-            SideFor(players.Get(challenge.To))
-        );
+        var rematchOf = challenge.PlayId is { } playId ? plays.Get(caller, playId) : null;
+        var play = plays.Create(challenge.Mode, Enter(challenge.From, rematchOf), Enter(challenge.To, rematchOf));
         var answer = new { Challenge = Describe(challenge), Play = play.ToRecord() };
         Events.Push(challenge.From, "challengeAccepted", answer);
         return answer;
@@ -90,7 +88,7 @@ internal sealed class Challenges(
 
     private Challenge Take(Caller caller, ChallengeIdMessage message)
     {
-        var challenge = open.GetValueOrDefault(message.ChallengeId);
+        var challenge = open.GetValueOrDefault(message.ChallengeId ?? "");
         FriendError.Check(
             challenge?.To == caller.PlayerId,
             FriendError.NoSuchChallenge,
@@ -98,6 +96,17 @@ internal sealed class Challenges(
         );
         open.Remove(challenge!.Id);
         return challenge;
+    }
+
+    /// <summary>A challenge ends with either side leaving, and the one who stays hears of it.</summary>
+    private void OnPlayerLeft(string playerId)
+    {
+        Withdraw(open.Values.Where(challenge => challenge.From == playerId));
+        foreach (var challenge in open.Values.Where(challenge => challenge.To == playerId).ToList())
+        {
+            open.Remove(challenge.Id);
+            Events.Push(challenge.From, "challengeCanceled", new { Challenge = Describe(challenge) });
+        }
     }
 
     private void Withdraw(IEnumerable<Challenge> challenges)
@@ -124,8 +133,21 @@ internal sealed class Challenges(
 
     private static Side CopyOf(Side bot) => new() { Player = bot.Player, BotLevel = bot.BotLevel };
 
-    /// <summary>Challenges are played outside the clubs, so they cost nothing and pay no club points.</summary>
-    private static Side SideFor(Player player) =>
+    /// <summary>
+    /// Seats a player. A challenge between friends is played outside the clubs, so it costs nothing and pays no club
+    /// points; a rematch is played where its game was, so in a club it costs the buy-in again, taken in the same
+    /// transaction that makes the play.
+    /// </summary>
+    private Side Enter(string playerId, Play? rematchOf)
+    {
+        var club = rematchOf?.Sides().FirstOrDefault(side => side.Player.Id == playerId)?.Player.ClubName;
+        var player = club is null
+            ? players.Get(playerId)
+            : players.Change(playerId, each => clubs.ChargeBuyIn(each, club));
+        return SideFor(player, club);
+    }
+
+    private static Side SideFor(Player player, string? club) =>
         new()
         {
             Player = new(
@@ -133,7 +155,7 @@ internal sealed class Challenges(
                 player.Code,
                 player.Name,
                 player.ClubPoints,
-                ClubName: null,
+                club,
                 player.ImageUrl,
                 player.ProductId,
                 player.FlagIcon
@@ -145,5 +167,5 @@ internal sealed class Challenges(
     /// <param name="PlayId">The play that this is a rematch of.</param>
     private sealed record ChallengeMessage(string PlayerId, string ContextType, string? PlayId = null);
 
-    private sealed record ChallengeIdMessage(string ChallengeId);
+    private sealed record ChallengeIdMessage(string? ChallengeId);
 }

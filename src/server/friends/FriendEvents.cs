@@ -19,6 +19,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
 
     private object? SendInvite(Caller caller, CodeMessage message)
     {
+        Require.That(message.Code is { Length: > 0 }, "A code is required.");
         var code = Require.Line(message.Code.Trim().ToUpperInvariant(), "code", 32)!;
         var sender = players.Get(caller.PlayerId);
         var invited =
@@ -63,7 +64,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
 
     private Invite FindInvite(Caller caller, PlayerMessage message) =>
         friendships.FindOpen(message.PlayerId, caller.PlayerId)
-        ?? throw FriendError.Of(FriendError.AlreadySent, "This request is no longer open.");
+        ?? throw FriendError.Of(FriendError.NoSuchRequest, "This request is no longer open.");
 
     /// <summary>Tells both, since either may have another device open.</summary>
     private void Befriend(Player accepting, Player inviting)
@@ -94,7 +95,7 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
             }
         });
 
-    private sealed record CodeMessage(string Code);
+    private sealed record CodeMessage(string? Code);
 
     private sealed record PlayerMessage(string PlayerId);
 }

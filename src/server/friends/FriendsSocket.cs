@@ -16,6 +16,7 @@ internal static class FriendError
     public const string NotAccepted = "NOT_ALLOWED";
     public const string Offline = "OFFLINE";
     public const string NoSuchChallenge = ErrorType.InvalidId;
+    public const string NoSuchRequest = ErrorType.InvalidId;
 
     public static ApiException Of(string type, string message) => new("FriendError", type, message);
 

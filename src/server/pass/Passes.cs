@@ -27,27 +27,35 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
 
     /// <summary>Stars always go to the season that runs, so none are lost to one that has ended.</summary>
     public PlayReward Earn(Player player, Play play, int score, PlayReward reward) =>
-        AddStars(player, reward, book.Stars.For(score));
+        AddStars(player, reward, book.Stars.Results.For(score));
 
     public PlayReward EarnAgain(Player player, PlayReward reward) => AddStars(player, reward, reward.Stars);
 
-    private PlayReward AddStars(Player player, PlayReward reward, int stars)
-    {
-        AddStars(player, stars);
-        return stars <= 0 ? reward : reward with { Stars = reward.Stars + stars };
-    }
+    /// <returns>The stars earned.</returns>
+    public int EarnForPuzzles(Player player, int solved) => AddStars(player, book.Stars.Puzzle * solved);
+
+    /// <returns>The stars earned.</returns>
+    public int EarnForStorm(Player player, int solved) => solved > 0 ? AddStars(player, book.Stars.Storm) : 0;
+
+    private PlayReward AddStars(Player player, PlayReward reward, int stars) =>
+        reward with
+        {
+            Stars = reward.Stars + AddStars(player, stars),
+        };
 
     /// <summary>Adds stars to the season that runs now.</summary>
-    public void AddStars(Player player, int stars)
+    /// <returns>The stars earned.</returns>
+    public int AddStars(Player player, int stars)
     {
         if (stars <= 0)
         {
-            return;
+            return 0;
         }
 
         var season = MoveToLive(player);
         var progress = Of(player, season);
         Save(player, season, progress with { CollectedStars = Amounts.Add(progress.CollectedStars, stars) });
+        return stars;
     }
 
     /// <summary>The season as its player sees it.</summary>
@@ -60,6 +68,7 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
             SeasonId = season.Plan.Number,
             progress.CollectedStars,
             season.FinishAt,
+            Earning = book.Stars,
             Days = season
                 .Days()
                 .Select(entry => new

@@ -14,7 +14,7 @@ internal sealed class SeasonBook
         }
     }
 
-    public ResultAmounts Stars => book.Stars;
+    public StarAmounts Stars => book.Stars;
 
     /// <summary>The season that runs at that moment.</summary>
     public Season At(DateTimeOffset now) => Get((long)Math.Floor((now - book.Epoch) / Length));
@@ -36,7 +36,14 @@ internal sealed class SeasonBook
         return new($"s{index}", plan, start + Length);
     }
 
-    private sealed record Book(DateTimeOffset Epoch, int LengthDays, ResultAmounts Stars, SeasonPlan[] Seasons);
+    private sealed record Book(DateTimeOffset Epoch, int LengthDays, StarAmounts Stars, SeasonPlan[] Seasons);
+}
+
+/// <summary>The stars of a play's result, of each puzzle solved for the first time, and of a storm run.</summary>
+/// <param name="Storm">For a run that solves at least one puzzle.</param>
+internal sealed record StarAmounts(int Win, int Draw, int Loss, int Puzzle = 0, int Storm = 0)
+{
+    public ResultAmounts Results => new(Win, Draw, Loss);
 }
 
 /// <summary>What a won, drawn and lost play bring.</summary>

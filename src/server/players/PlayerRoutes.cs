@@ -20,7 +20,7 @@ internal sealed partial class PlayerRoutes(
         routes.MapGet("players/me", (Caller caller) => new { Player = players.Get(caller.PlayerId) });
         routes.MapGet("players/{id}", (Caller caller, string id) => new { Player = Describe(id, caller) });
         Put<Update>("players/me", (player, update) => ApplyUpdate(player, update));
-        Put<NewName>("players/me/nickname", (player, body) => Rename(player, body.Nickname.Trim()));
+        Put<NewName>("players/me/nickname", (player, body) => Rename(player, RequireName(body.Nickname)));
         Put<NewImage>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
         Put<NewFlag>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
         Put<Friendliness>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
@@ -110,6 +110,12 @@ internal sealed partial class PlayerRoutes(
         player.ImageUrl = address;
     }
 
+    private static string RequireName(string? nickname)
+    {
+        Require.That(nickname is { Length: > 0 }, "A name is required.");
+        return nickname.Trim();
+    }
+
     private void Rename(Player player, string name)
     {
         if (name == player.Name)
@@ -130,7 +136,7 @@ internal sealed partial class PlayerRoutes(
         public string? ProductId { get; init; }
     }
 
-    private sealed record NewName(string Nickname);
+    private sealed record NewName(string? Nickname);
 
     private sealed record NewImage(string? ImageUrl = null);
 

@@ -4,6 +4,7 @@ namespace Toravel.Pelorus.Server;
 internal sealed class PuzzleRoutes(
     Database database,
     Players players,
+    Passes passes,
     PuzzleCatalogue catalogue,
     Settings settings,
     Missions missions
@@ -34,12 +35,14 @@ internal sealed class PuzzleRoutes(
 
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
+    /// <summary>Only a puzzle solved for the first time counts, and earns stars in the battle pass.</summary>
     private int Track(Goal goal, Player player, Progress progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
         var solved = progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
         player.PuzzlesCount += solved;
         missions.Count(player.Id, Missions.Puzzles, solved);
+        passes.EarnForPuzzles(player, solved);
         return 0;
     }
 

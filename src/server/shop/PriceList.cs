@@ -2,7 +2,8 @@ namespace Toravel.Pelorus.Server;
 
 /// <param name="Count">How many units one purchase gives.</param>
 /// <param name="Type">"event" marks an item that is won, not sold.</param>
-internal sealed record Price(string Id, int Cost, int Count = 1, string? Type = null);
+/// <param name="SeasonNumber">The battle pass season that gives the item; the market offers it after that season.</param>
+internal sealed record Price(string Id, int Cost, int Count = 1, string? Type = null, int? SeasonNumber = null);
 
 /// <summary>The shop's section of the settings.</summary>
 /// <param name="StarterPacks">The sets that a client may be configured to give to everybody.</param>

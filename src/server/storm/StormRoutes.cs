@@ -6,6 +6,7 @@ namespace Toravel.Pelorus.Server;
 internal sealed class StormRoutes(
     Database database,
     Players players,
+    Passes passes,
     StormScores scores,
     Settings settings,
     ServerOptions options,
@@ -48,6 +49,7 @@ internal sealed class StormRoutes(
                     new Reward(Coins, coins).GrantTo(player);
                     player.StormCountBest = Math.Max(player.StormCountBest, solved);
                     player.StormSeriesBest = Math.Max(player.StormSeriesBest, series);
+                    passes.EarnForStorm(player, solved);
                 }
             );
             runs.Save(run.Id, run);

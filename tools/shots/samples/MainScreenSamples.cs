@@ -21,6 +21,12 @@ internal sealed class MainScreenSamples : IWindowSamples
             },
             new(NavigationExtensions.MainScreenKey)
             {
+                Variant = "prizes",
+                Prepare = LaunchSamples.SignIn,
+                Then = ShowPrizes,
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
                 Variant = "video",
                 Prepare = LaunchSamples.SignIn,
                 Then = PlayVideo,
@@ -49,6 +55,15 @@ internal sealed class MainScreenSamples : IWindowSamples
         var world = ServiceLocator.Resolve<IUserLeaderboards>().General.World;
         await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(world.Value!.Items![0].Player.Name);
+        game.Host.Advance(1);
+    }
+
+    private static async Task ShowPrizes(ShotGame game)
+    {
+        game.Host.Click(Localization.GetString("Leaders"));
+        game.Host.Advance(1);
+        game.Host.Click(Localization.GetString("Prizes"));
+        await game.Host.WaitForText(ClubsContent.GetTitle("London"));
         game.Host.Advance(1);
     }
 

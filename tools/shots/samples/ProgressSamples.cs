@@ -26,15 +26,12 @@ internal sealed class ProgressSamples : IWindowSamples
             },
             new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
             new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
-            new(BattlePassInfoPopupPresenter.Key),
+            new(BattlePassInfoPopupPresenter.Key) { Prepare = WithSeason },
             new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
-            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn },
+            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = ShowAchievements },
             new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
             new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
-            new(Rally.GetNotificationKey(), () => new EventNotificationMessage(Rally, 10))
-            {
-                Prepare = LaunchSamples.SignIn,
-            },
+            new(Rally.GetNotificationKey(), RallyGain) { Prepare = LaunchSamples.SignIn },
         ];
 
     private static async Task WithMissions(ShotGame game)
@@ -75,6 +72,16 @@ internal sealed class ProgressSamples : IWindowSamples
         screen.Pages.Show(1);
         game.Host.Advance(1);
     }
+
+    private static async Task ShowAchievements(ShotGame game)
+    {
+        var achievements = ServiceLocator.Resolve<IUserAchievements>();
+        await game.Host.WaitUntil(() => achievements.HasValue, description: "achievements");
+        game.Host.Advance(2);
+    }
+
+    private static EventNotificationMessage RallyGain() =>
+        new(Rally, new PendingTransaction(Rally.Name, 10), TransactionsTrigger.Constant(new(540, 1200)));
 
     private static IRewardData Avatar =>
         new RewardData
@@ -123,6 +130,7 @@ internal sealed class ProgressSamples : IWindowSamples
             CollectedStars = 19,
             ExpireAt = Now.AddDays(9).AddHours(7),
             Days = [.. Thresholds.Select((stars, index) => Day(index + 1, stars))],
+            Earning = new(Win: 3, Draw: 1, Puzzle: 1, Storm: 2),
         };
 
     private static SeasonDayData Day(int level, int stars) =>

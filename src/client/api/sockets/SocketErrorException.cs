@@ -31,6 +31,7 @@ internal static class SocketErrorType
     public const string InvalidCode = "INVALID_CODE";
     public const string NotAllowed = "NOT_ALLOWED";
     public const string Offline = "OFFLINE";
+    public const string InvalidId = "INVALID_ID";
 
     public static class Game
     {

@@ -3,10 +3,44 @@ namespace Toravel.Pelorus;
 internal static class ChooseModeLayouts
 {
     private const string Title = "Choose a mode";
+    private const float FrameWidth = 6;
 
-    public static SceneObject Screen() =>
-        Ui.Screen(Title, Ui.Scroll(List(Ui.Column(), ModeButton, out var modes)))
-            .With(new ChooseModeViewPresenter { Modes = modes });
+    public static SceneObject Screen()
+    {
+        var screen = Ui.Screen(Title, Ui.Scroll(List(Ui.Column(), ModeButton, out var modes)));
+        var firstGame = FirstGameStep();
+        screen.Add(firstGame.Owner);
+        return screen.With(new ChooseModeViewPresenter { Modes = modes, FirstGameStep = firstGame });
+    }
+
+    /// <summary>Darkens the screen around the one mode that a new player can choose.</summary>
+    private static TutorialStepBehaviour FirstGameStep()
+    {
+        var frame = new SceneObject("Highlighting").With(
+            new Box
+            {
+                Color = Color.Clear,
+                CornerRadius = Radius.Card,
+                BorderWidth = FrameWidth,
+                BorderColor = Theme.Accent,
+                BlocksPointer = false,
+            }
+        );
+        var overlay = new SceneObject("FirstGameStep")
+            .Stretch()
+            .Filled(Theme.Scrim, 0)
+            .With(new AlphaGroup())
+            .With(frame)
+            .Hidden();
+        return overlay.Add(
+            new TutorialStepBehaviour(Tutorial.Step.FirstGame)
+            {
+                Highlighting = frame,
+                // Inside the screen's margins.
+                FrameGrowth = 2 * Space.Medium,
+            }
+        );
+    }
 
     public static SceneObject Popup() =>
         Ui.Popup(Title, Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out var modes)))

@@ -14,6 +14,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
 
     public required ItemsView Modes { get; init; }
 
+    /// <summary>Frames the first mode for a new player.</summary>
+    public TutorialStepBehaviour? FirstGameStep { get; init; }
+
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
@@ -54,6 +57,15 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Start.Game);
     }
 
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (appConfig.Tutorial.IsFirstGame && Modes.GetView(0) is { } first)
+        {
+            FirstGameStep?.StartStep(first.Owner);
+        }
+    }
+
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
     {
         base.OnBackButtonPressed(window, e);
@@ -68,6 +80,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     {
         ArgumentNullException.ThrowIfNull(contextType);
         ServiceLocator.Resolve<IAnalyticsService>().LogGameModeTap(contextType);
+        FirstGameStep?.PassStep();
         if (contextType == PlayContextType.WithBot)
         {
             opened.Disposable = Navigation.ShowPopup(LocalGamePopupPresenter.BotKey);

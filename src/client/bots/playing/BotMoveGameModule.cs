@@ -59,7 +59,16 @@ internal sealed class BotMoveGameModule(
         RichObservable
             .FromTask(cancellationToken => MakeMoveAsync(handle, game, cancellationToken))
             .OnErrorRetry(Attempts, RetryDelay)
-            .Subscribe(_ => { }, handle.NotifyError);
+            .Subscribe(
+                _ => { },
+                error =>
+                {
+                    if (!HasEnded(handle))
+                    {
+                        handle.NotifyError(error);
+                    }
+                }
+            );
 
     private async Task MakeMoveAsync(ITurnHandle handle, IGameController game, CancellationToken cancellationToken)
     {
@@ -68,6 +77,15 @@ internal sealed class BotMoveGameModule(
         try
         {
             var (move, pastTime) = await ThinkAsync(key, game, cancellationToken);
+
+            // A take-back that runs on through this turn ends it with no event of its own.
+            if (HasEnded(handle))
+            {
+                logger.Info("[{0}] The turn has ended", key);
+                await ForgetAsync(key);
+                return;
+            }
+
             var data = new PlayMoveData(game.Play.GetPlayerId(player), move.GetFen(), move.GetSan(), pastTime);
             cancellationToken.ThrowIfCancellationRequested();
             try
@@ -137,8 +155,16 @@ internal sealed class BotMoveGameModule(
 
     private Task ForgetAsync(string key) => Task.Run(() => cache.Remove(key), CancellationToken.None);
 
+    private static bool HasEnded(ITurnHandle handle) => handle is IDisposableObject { IsDisposed: true };
+
     private void CompleteTurn(ITurnHandle handle, IMoveRequest move)
     {
+        if (HasEnded(handle))
+        {
+            logger.Info("The turn ended while its move went out: {0}", move);
+            return;
+        }
+
         try
         {
             handle.MakeMove(move);

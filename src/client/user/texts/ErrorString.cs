@@ -63,6 +63,7 @@ internal static class ErrorString
             SocketErrorType.InvalidType => GetString("This player is already in your friend list"),
             SocketErrorType.InvalidState => GetString("You've already sent the friend request"),
             SocketErrorType.NotAllowed => GetString("Friend requests disabled"),
+            SocketErrorType.InvalidId => GetString("This friend request is no longer open"),
             _ => GetString("Failed to invite a friend"),
         };
 
@@ -71,6 +72,7 @@ internal static class ErrorString
         {
             SocketErrorType.Offline => GetString("Your friend is offline. Challenge them when they are back"),
             SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
+            SocketErrorType.InvalidId => GetString("This challenge has been withdrawn"),
             _ => ForCreatingGameWithFriend(),
         };
 

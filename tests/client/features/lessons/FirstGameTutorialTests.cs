@@ -25,6 +25,43 @@ public sealed class FirstGameTutorialTests
         Assert.Equal([HighlightPieces, HighlightOnePawn, RestoreView, PulseUndoMove], commands);
     }
 
+    [Theory]
+    [InlineData(true, 1, "HighlightTimer RestoreView", "Make your move before the timer runs out, or you'll lose!")]
+    [InlineData(false, 0, "", "")]
+    public async Task The_second_game_warns_of_the_timer_once_and_without_hints_nothing_is_explained(
+        bool hints,
+        int plays,
+        string expected,
+        string message
+    )
+    {
+        using var game = await TestGame.Start();
+        await game.Configure($"{{ first_game_with_explanations: true, bot_game_hint: {(hints ? "true" : "false")} }}");
+        for (var played = 0; played < plays; played++)
+        {
+            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+        }
+
+        var tutorial = ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();
+        List<FirstGameCommands> commands = [];
+        List<TutorialMessageDialog> messages = [];
+        using var commandWatch = tutorial.CommandAsObservable.Subscribe(commands.Add);
+        using var messageWatch = tutorial.MessageAsObservable.Subscribe(messages.Add);
+        await game.StartPassAndPlay();
+
+        // What belongs to the first game stays out of the second, and the warning comes only once.
+        foreach (var progress in new[] { 2, 4, 0 })
+        {
+            tutorial.SendStepGame(progress);
+        }
+
+        ServiceLocator.Resolve<IPieceTutorial>().OnPieceSelected();
+        tutorial.SendStepGame(0);
+
+        Assert.Equal(expected, string.Join(' ', commands));
+        Assert.Equal(message, string.Join(' ', messages.Select(dialog => dialog.Message)));
+    }
+
     [Fact]
     public async Task The_first_game_explains_the_pieces_the_take_back_and_the_hint_on_screen()
     {
@@ -46,6 +83,11 @@ public sealed class FirstGameTutorialTests
         var pawn = layer.Targets.Pawn.WorldRect;
         Assert.True(pawn.Contains(game.Square("e2")), $"{pawn} {game.Square("e2")}");
         game.Host.Advance(1);
+        // Beside the highlighted pawn, the veil keeps the taps.
+        game.Host.Click(game.Square("g1"));
+        game.Host.Click(game.Square("f3"));
+        game.Host.Advance(0.5);
+        Assert.Empty(game.Match.Engine.History);
         await game.Play("e2e4", byClicks: true);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
 
@@ -66,6 +108,38 @@ public sealed class FirstGameTutorialTests
         game.Host.Click("Got it");
         await game.Until(() => layer.Message is null);
         await game.Until(() => game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Count == 1);
+    }
+
+    [Fact]
+    public async Task Taking_the_move_back_during_its_tip_undoes_it_and_the_computer_plays_on()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        await game.OpenGame(new(play, isContinue: false, me));
+        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
+        await game.Host.WaitForText(
+            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
+        );
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        game.Host.Advance(1);
+        await game.Play("e2e4", byClicks: true);
+        await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
+        await game.Play(Quiet(game));
+        await game.Host.WaitForText("You can cancel your last move by tapping this button");
+        game.Host.Advance(1);
+
+        game.Host.Click(game.Screen.View.Boosters.Undo!);
+        await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
+        await game.WaitForGame();
+
+        // The computer thought about the position between the two moves taken back, and lets that turn go.
+        await game.Play(Quiet(game));
+        await game.Until(() => game.Match.Engine.History.Count == 4);
     }
 
     /// <summary>A calm move that the bot's random answers leave legal.</summary>

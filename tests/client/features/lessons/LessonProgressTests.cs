@@ -61,6 +61,37 @@ public sealed class LessonProgressTests
     }
 
     [Fact]
+    public async Task A_lesson_on_the_path_shows_the_piece_it_is_about()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await LessonContentTests.LoadLessons(game);
+
+        string[] pieces = ["pw", "nw", "bw", "rw", "qw", "kw"];
+        Assert.Equal(pieces, Lessons.Lessons.Take(6).Select(info => LessonsPath.PieceArt(info.Lesson)));
+        var castling = Lessons.Lessons.First(info => info.Lesson.Title == "Castling on the king's side");
+        Assert.Equal("kw", LessonsPath.PieceArt(castling.Lesson));
+    }
+
+    [Fact]
+    public async Task The_card_is_new_until_opened_and_again_once_a_lesson_is_completed()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        await LessonContentTests.LoadLessons(game);
+
+        var card = Lessons.GetInGameResource(cachedValue: false);
+        Assert.False(card.IsSeen);
+        card.MarkAsSeen();
+        Assert.True(card.IsSeen);
+        Assert.True(Lessons.GetInGameResource(cachedValue: false).IsSeen);
+
+        await game.Wait(Lessons.MarkAsCompleted(Lessons.Lessons[0]));
+        Assert.False(Lessons.GetInGameResource(cachedValue: false).IsSeen);
+    }
+
+    [Fact]
     public async Task After_a_lost_game_the_offer_opens_the_lesson_that_the_game_called_for_or_the_chooser()
     {
         using var game = await TestGame.Start();

@@ -23,7 +23,7 @@ public sealed class LessonScreenTests
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
         {
             await Launch(game);
-            var network = new FirstCompletionFails(ServiceLocator.Resolve<IRestClient>());
+            var network = new LessonReportFails(ServiceLocator.Resolve<IRestClient>());
             ServiceLocator.Resolve<IRestClient>().RegisterHandler(network);
             var rook = Lessons.Lessons[3];
             await OpenLessons(game);
@@ -79,8 +79,65 @@ public sealed class LessonScreenTests
     {
         using var game = await TestGame.Start();
         await Launch(game);
-        var lesson = ((LessonsService)Lessons).Read(
-            """
+        var lesson = TwoSteps();
+        Navigation.Navigate(Screen, new LessonsPlaylist([lesson], -1));
+
+        await Move(game, "e1e2");
+        await game.Choose(Screen, "Complete");
+        await game.Until(() => game.Host.VisibleTexts.Contains("A king takes what nothing guards."));
+        Assert.False(Lessons.IsCompleted(lesson));
+        await game.Choose(Screen, "Complete");
+        await game.WaitForWindow(Main);
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
+    }
+
+    [Theory]
+    // A record that cannot be played, and a start that the server never takes.
+    [InlineData("Kxe9", false, "", "Something went wrong :(", false)]
+    [InlineData("Kxe2", false, "lastLessonData", "Failed to update data", false)]
+    // The back key on the last step counts the lesson, unless lessons are kept for the ads.
+    [InlineData("Kxe2", false, "", "", true)]
+    [InlineData("Kxe2", true, "", "", false)]
+    public async Task A_lesson_that_fails_or_is_left_goes_back_and_counts_only_when_its_last_step_was_shown(
+        string san,
+        bool lessonsForAds,
+        string refusedReport,
+        string toast,
+        bool completed
+    )
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        await game.Configure($"{{ lessons_for_ads: {(lessonsForAds ? "true" : "false")} }}");
+        var client = ServiceLocator.Resolve<IRestClient>();
+        using var refusal = client.RegisterHandler(new LessonReportFails(client, refusedReport, once: false));
+        var lesson = TwoSteps(san);
+        game.Host.AllowErrors();
+        Navigation.Navigate(Screen, new LessonsPlaylist([lesson], -1));
+
+        if (toast != "")
+        {
+            await game.Until(() => game.Host.VisibleTexts.Contains(toast));
+        }
+        else
+        {
+            await Move(game, "e1e2");
+            await game.Choose(Screen, "Complete");
+            await game.Until(() => game.Host.VisibleTexts.Contains("A king takes what nothing guards."));
+            game.Host.Press(Key.Escape);
+        }
+
+        await game.Until(() => Navigation.CurrentKey == Main);
+        game.Host.Advance(1);
+        var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        await game.Until(() => !completed || player.Lessons.Contains(lesson.Id));
+        Assert.Equal(completed, ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
+    }
+
+    /// <summary>A practice step whose record plays the given move, then a theory step.</summary>
+    private static ILessonInfo TwoSteps(string san = "Kxe2") =>
+        ((LessonsService)Lessons).Read(
+            $$"""
             levels:
               - id: 6c1f0e52-3d7a-4b8e-9f21-0a4b5c6d7e8f
                 name: Basic
@@ -96,7 +153,7 @@ public sealed class LessonScreenTests
                         records:
                           - fen: 4k3/8/8/8/8/8/P3r3/4K3 w - - 0 1
                             player: w
-                            moves: [{ san: Kxe2 }]
+                            moves: [{ san: {{san}} }]
                       - !!theory
                         text: A king takes what nothing guards.
                         records:
@@ -106,16 +163,6 @@ public sealed class LessonScreenTests
             """,
             out _
         )[0];
-        Navigation.Navigate(Screen, new LessonsPlaylist([lesson], -1));
-
-        await Move(game, "e1e2");
-        await game.Choose(Screen, "Complete");
-        await game.Until(() => game.Host.VisibleTexts.Contains("A king takes what nothing guards."));
-        Assert.False(Lessons.IsCompleted(lesson));
-        await game.Choose(Screen, "Complete");
-        await game.WaitForWindow(Main);
-        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
-    }
 
     private static Label FindLabel(string text) =>
         Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
@@ -155,21 +202,22 @@ public sealed class LessonScreenTests
     }
 }
 
-/// <summary>Loses the first report of a completed lesson, as a dropped connection would.</summary>
-internal sealed class FirstCompletionFails(IRestClient client) : IRestHandler
+/// <summary>Loses the lesson reports that carry a member, the first or all, as a dropped connection would.</summary>
+internal sealed class LessonReportFails(IRestClient client, string member = "newLessons", bool once = true)
+    : IRestHandler
 {
     public bool HasFailed { get; private set; }
 
     public IRestRequest HandleRequest(IRestRequest request)
     {
-        if (HasFailed || !request.Resource.EndsWith("lessons", StringComparison.Ordinal))
+        if (member == "" || (once && HasFailed) || !request.Resource.EndsWith("lessons", StringComparison.Ordinal))
         {
             return request;
         }
 
         using var body = new MemoryStream();
         request.Content?.Write(body, (ISerializationContext)client);
-        if (!System.Text.Encoding.UTF8.GetString(body.ToArray()).Contains("newLessons", StringComparison.Ordinal))
+        if (!System.Text.Encoding.UTF8.GetString(body.ToArray()).Contains(member, StringComparison.Ordinal))
         {
             return request;
         }

@@ -61,8 +61,14 @@ public sealed class TrainingScreenTests
         Place(game, GameColor.White, PieceValue.Queen, "h5");
         Place(game, GameColor.Black, PieceValue.King, "e8");
         Place(game, GameColor.Black, PieceValue.Pawn, "d7");
-        game.Host.Drag(Square(game, "h5"), Square(game, "d7"));
+        // Let go beside the middle of the square, the queen slides onto it.
+        var corner = (Square(game, "e8") - Square(game, "d7")) * 0.45f;
+        game.Host.Drag(Square(game, "h5"), Square(game, "d7") + corner);
+        var queen = EditorScreen.Board![BoardPosition.Parse("d7")]!;
+        var landing = EditorScreen.Board.Grid.GetWorldPosition(BoardPosition.Parse("d7"), queen.Pivot, queen.Rotation);
+        Assert.NotEqual(landing, queen.WorldPosition);
         game.Host.Advance(0.5);
+        Assert.Equal(landing, queen.WorldPosition);
         Press(game, view => view.Export);
         Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 b - - 0 1", game.Host.Clipboard);
 
@@ -178,7 +184,7 @@ public sealed class TrainingScreenTests
     }
 
     [Fact]
-    public async Task A_page_with_a_single_task_shows_its_card()
+    public async Task A_page_lists_its_tasks_upward_from_the_first_and_a_single_task_has_its_card()
     {
         using var game = await TestGame.Start();
         await game.StartServices();
@@ -187,11 +193,21 @@ public sealed class TrainingScreenTests
 
         page.Show(new([task]));
 
-        Assert.Equal(
-            ["The only one"],
-            page.Owner.GetAllInChildren<Label>(includeInactive: true).Select(l => l.PlainText)
-        );
+        Assert.Equal(["The only one"], Names(page));
+
+        // A longer path climbs from its first task, at the bottom, where the page opens.
+        game.Host.Canvas.Add(page.Owner.Pin(Anchor.Center).Sized(1080, 400));
+        string[] more = ["The next one", "The last one"];
+        page.Show(new([task, .. more.Select(name => task with { Description = name })]));
+        Assert.Equal(["The last one", "The next one", "The only one"], Names(page));
+        page.IsActive = true;
+        game.Host.Step();
+        var scroll = page.Owner.GetAllInChildren<ScrollArea>().Single();
+        Assert.Equal(0, scroll.VerticalNormalizedPosition);
         page.Owner.Destroy();
+
+        static IEnumerable<string> Names(TaskListView page) =>
+            page.Owner.GetAllInChildren<Label>(includeInactive: true).Select(label => label.PlainText);
     }
 
     private static async Task OpenTraining(TestGame game)

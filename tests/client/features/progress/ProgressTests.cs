@@ -12,6 +12,10 @@ public sealed class ProgressTests
     private static IUserBattlePass BattlePass => ServiceLocator.Resolve<IUserBattlePass>();
     private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
 
+    /// <summary>What the season's badges show, on the card and in the screen's header.</summary>
+    private static int[] WaitingRewardsBadges =>
+        [.. Scene.FindAll<BattlePassSeasonView>().Select(view => view.Counter.Value)];
+
     [Fact]
     public async Task A_won_game_brings_stars_and_points_whose_rewards_are_claimed_and_kept_after_a_restart()
     {
@@ -34,17 +38,22 @@ public sealed class ProgressTests
 
             Navigation.Navigate(BattlePassScreenPresenter.Key);
             var coins = Coins;
+            await game.Until(() => WaitingRewardsBadges.Contains(2));
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");
             await game.Until(() => Coins > coins);
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");
             await game.Until(() => Coins == coins + 160);
             Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
+            await game.Until(() => WaitingRewardsBadges.All(count => count == 0));
 
             Navigation.Navigate(AchievementsScreenPresenter.Key);
             await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
             await game.Choose(AchievementsScreenPresenter.Key, "Collect");
             await game.Until(() => game.Host.VisibleTexts.Contains("1/21"));
             await game.Until(() => Coins > coins + 160);
+            game.Host.Advance(1);
+            var rows = Scene.FindAll<AchievementItemPresenter>().Where(row => row.Owner.ActiveInHierarchy).ToList();
+            Assert.True(Assert.Single(rows, row => row.OliveRoot.Active).Content!.PlayerAchievement.IsTaken);
 
             coins = Coins;
             var rally = Assert.Single(ServiceLocator.Resolve<IUserEvents>().Current.Value!);

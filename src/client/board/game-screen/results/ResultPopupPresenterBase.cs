@@ -73,7 +73,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
             var entries = Transactions.Concat(stars).Select(transaction => new TransactionEntry(transaction, this));
             return ResourcesTransactionPresenter
                 .ShowTransactionsObservable(entries)
-                .Do(_ => EventNotificationPresenter.ShowFor(rewards))
+                .Do(_ => EventNotificationPresenter.ShowFor(rewards, this))
                 .Subscribe(observer);
         });
 

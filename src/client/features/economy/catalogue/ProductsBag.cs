@@ -42,13 +42,40 @@ internal static class PurchaseProductUtils
             ),
         ];
 
-    /// <summary>Whether the market shows the item: one that only an event gives is shown just to its owners.</summary>
-    public static bool IsAvailableForPurchase(this ILocalUser user, IShopProductMetadata meta)
+    /// <summary>
+    /// Whether the market shows the item. What the player owns is always shown; an item that only an event gives is
+    /// shown to nobody else, and one of a battle pass season only once the player's season is a later one.
+    /// </summary>
+    public static bool IsAvailableForPurchase(
+        this ILocalUser user,
+        IUserBattlePass battlePass,
+        IShopProductMetadata meta
+    )
     {
         ArgumentNullException.ThrowIfNull(user);
+        ArgumentNullException.ThrowIfNull(battlePass);
         ArgumentNullException.ThrowIfNull(meta);
-        return ProductId.FromStoreSpecificId(meta.Id) is { } id
-            && (user.IsProductUnlocked(id) || !string.Equals(meta.Type, "event", StringComparison.OrdinalIgnoreCase));
+        if (ProductId.FromStoreSpecificId(meta.Id) is not { } id)
+        {
+            return false;
+        }
+
+        if (user.IsProductUnlocked(id))
+        {
+            return true;
+        }
+
+        if (string.Equals(meta.Type, "event", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        if (meta.SeasonNumber is not >= 1 || user.Player.Value?.BattlePassSeasonId is not { Length: > 0 } seasonId)
+        {
+            return true;
+        }
+
+        return battlePass.Season.Value is { } season && season.Id == seasonId && meta.SeasonNumber < season.Number;
     }
 }
 

@@ -15,6 +15,7 @@ internal sealed class MarketPagePresenter : PagePresenter
 
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly IUserBattlePass battlePass = ServiceLocator.Resolve<IUserBattlePass>();
     private readonly List<MarketItemPresenter> tiles = [];
     private readonly SerialDisposable scrolling = new();
     private IServerMetadata? shownMetadata;
@@ -73,6 +74,7 @@ internal sealed class MarketPagePresenter : PagePresenter
     {
         scrolling.AddTo(this);
         user.Player.SubscribeSafe(_ => OnPlayerChanged()).AddTo(this);
+        battlePass.Season.Skip(1).SubscribeSafe(_ => OnOfferChanged()).AddTo(this);
     }
 
     protected override void OnPageActivating()
@@ -90,7 +92,16 @@ internal sealed class MarketPagePresenter : PagePresenter
     private void OnPlayerChanged()
     {
         RefreshView();
-        if (shownMetadata is not { } metadata || OwnedEventItems(metadata) == shownEventItems)
+        if (shownMetadata is { } metadata && OwnedEventItems(metadata) != shownEventItems)
+        {
+            OnOfferChanged();
+        }
+    }
+
+    // Items of a battle pass season are offered once the player's season is a later one.
+    private void OnOfferChanged()
+    {
+        if (shownMetadata is not { } metadata)
         {
             return;
         }
@@ -143,7 +154,10 @@ internal sealed class MarketPagePresenter : PagePresenter
         tiles.Clear();
         foreach (var section in Sections)
         {
-            var offered = section.Select(bag)!.Where(item => user.IsAvailableForPurchase(item.Metadata)).ToList();
+            var offered = section
+                .Select(bag)!
+                .Where(item => user.IsAvailableForPurchase(battlePass, item.Metadata))
+                .ToList();
             section.Root.Active = offered.Count > 0;
             section.Grid.With([.. offered.Select(CreateTile)]);
         }

@@ -9,6 +9,12 @@ internal sealed record TransactionAnimationConfig
 {
     public int MaxCount { get; init; } = 10;
 
+    /// <summary>What flies; the resource's own icon when none.</summary>
+    public Sprite? Icon { get; init; }
+
+    /// <summary>The colour of a white icon.</summary>
+    public Color Tint { get; init; } = Color.White;
+
     public float Size { get; init; } = 72;
 
     /// <summary>How far they scatter before they set off.</summary>
@@ -65,9 +71,13 @@ internal static class ResourcesTransactionAnimation
         var flights = new Sequence();
         for (var index = 0; index < count; index++)
         {
-            var piece = swarm.Add(
-                Ui.Picture(RewardIcon.GetSprite(transaction.Resource), config.Size, config.Size).CenterAt(Anchor.Center)
+            var picture = Ui.Picture(
+                config.Icon ?? RewardIcon.GetSprite(transaction.Resource),
+                config.Size,
+                config.Size
             );
+            picture.Part.Color = config.Tint;
+            var piece = swarm.Add(picture.CenterAt(Anchor.Center));
             (piece.WorldPosition, piece.Scale) = (from, Vector2.Zero);
             var (sin, cos) = MathF.SinCos(index * GoldenAngle);
             var offset = new Vector2(cos, sin) * config.Spread * MathF.Sqrt((index + 1f) / count);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -7,6 +9,7 @@ namespace Toravel.Pelorus;
 internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBoardEventsHandler, IDisposable
 {
     private readonly IManagedBoardPresenter board = board ?? throw new ArgumentNullException(nameof(board));
+    private readonly SerialDisposable landing = new();
     private IDisposable? registration;
     private BoardPosition pressedSquare = BoardPosition.Zero;
     private IPiecePresenter? pressed;
@@ -21,10 +24,12 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
     {
         registration?.Dispose();
         registration = null;
+        landing.Dispose();
     }
 
     public void HandleDown(Vector2 point)
     {
+        landing.Disposable = null;
         Forget();
         var square = Grid.GetBoardPosition(point);
         if (square == BoardPosition.Zero || board[square] is not { } piece)
@@ -70,14 +75,24 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
         }
         else
         {
+            var dropped = piece.WorldPosition;
             if (target != pressedSquare)
             {
                 board.DeletePiece(target);
                 board.SetPiecePosition(pressedSquare, target);
             }
 
-            piece.WorldPosition = Grid.GetWorldPosition(target, piece.Pivot, piece.Rotation);
-            piece.Release();
+            if (isDragging)
+            {
+                // The board puts a moved record's piece on its square; it rather slides there from the pointer.
+                piece.WorldPosition = dropped;
+                // It slides from where it was let go, and lands exactly on its square however the slide ends.
+                landing.Disposable = piece.Move(target).Finally(() => Land(piece, target)).SubscribeSafe();
+            }
+            else
+            {
+                Land(piece, target);
+            }
         }
 
         Forget();
@@ -86,6 +101,15 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
     public void HandleClick(Vector2 point) { }
 
     public void HandleEndDrag(Vector2 point) { }
+
+    private void Land(IPiecePresenter piece, BoardPosition square)
+    {
+        if (board[square] == piece)
+        {
+            piece.WorldPosition = Grid.GetWorldPosition(square, piece.Pivot, piece.Rotation);
+            piece.Release();
+        }
+    }
 
     private void Forget() =>
         (pressed, pressedSquare, offset, isDragging) = (null, BoardPosition.Zero, Vector2.Zero, false);

@@ -9,22 +9,29 @@ internal sealed record TaskListViewContent(IReadOnlyList<ITrainingTasksDescripto
 internal sealed record TaskViewContent(ITrainingTasksDescriptor TaskDescriptor, bool IsLeftSide);
 
 /// <summary>A page of the training screen: its tasks as a path of cards. A card opens its board editor or its game.</summary>
-internal sealed class TaskListView(SceneObject list) : PagePresenter
+internal sealed class TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress) : PagePresenter
 {
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+
+    // A page that is out of sight has no layout yet, and is scrolled once it shows.
+    private bool isScrollPending;
 
     public TaskListViewContent? Shown { get; private set; }
 
     public static TaskListView Build()
     {
-        var scroll = Ui.Scroll().Ref(out var area).Stretch();
-        var view = new TaskListView(area.Content);
-        new SceneObject("Tasks").Stretch().With(scroll).With(view);
+        var scroll = Ui.Scroll().Ref(out var area).FlexibleHeight();
+        var bar = Ui.ProgressBar(Theme.Good).Ref(out var progress);
+        var view = new TaskListView(area.Content, area, progress);
+        new SceneObject("Tasks").Stretch().With(Ui.Column(Ui.Card(bar), scroll).Gap(Space.Medium).Stretch()).With(view);
         return view;
     }
 
-    /// <summary>Every task gets its card, also when it is the only one of its page.</summary>
+    /// <summary>
+    /// Every task gets its card, also when it is the only one of its page. The path climbs from the first task, at
+    /// the bottom, where the page opens.
+    /// </summary>
     public void Show(TaskListViewContent content)
     {
         Shown = content ?? throw new ArgumentNullException(nameof(content));
@@ -33,9 +40,25 @@ internal sealed class TaskListView(SceneObject list) : PagePresenter
             card.DestroyNow();
         }
 
-        foreach (var (index, task) in content.TaskInfo.Index())
+        var cards = content.TaskInfo.Select((task, index) => new TaskViewContent(task, IsLeftSide: index % 2 == 1));
+        foreach (var card in cards.Reverse())
         {
-            list.Add(TaskView.Build(new TaskViewContent(task, IsLeftSide: index % 2 == 1), this));
+            list.Add(TaskView.Build(card, this));
+        }
+
+        progress.Value = 0;
+        isScrollPending = true;
+        ScrollToStart();
+    }
+
+    protected override void OnLateUpdate() => ScrollToStart();
+
+    private void ScrollToStart()
+    {
+        if (isScrollPending && Owner.ActiveInHierarchy)
+        {
+            isScrollPending = false;
+            scroll.VerticalNormalizedPosition = 0;
         }
     }
 

@@ -26,6 +26,9 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
     public const float Height = 232;
 
     public required Image Medal { get; init; }
+
+    /// <summary>The wreath around a medal whose reward has been taken.</summary>
+    public required SceneObject OliveRoot { get; init; }
     public required Label ValueText { get; init; }
     public required Label NameText { get; init; }
     public required Label DescriptionText { get; init; }
@@ -47,7 +50,8 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
     public static SceneObject Build() =>
         Ui.Row(
                 Ui.Overlay(
-                        Ui.Picture(null, 152, 152).Ref(out var medal).Pin(Anchor.Center),
+                        Ui.Picture(Icons.Named("olive"), 152, 152).Ref(out var olive).Pin(Anchor.Center),
+                        Ui.Picture(null, 124, 124).Ref(out var medal).Pin(Anchor.Center, 0, 6),
                         Ui.Value(Fonts.Badge, Theme.Ink)
                             .Centered()
                             .Ref(out var value)
@@ -82,6 +86,7 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
                 new AchievementItemPresenter
                 {
                     Medal = medal,
+                    OliveRoot = olive.Owner,
                     ValueText = value,
                     NameText = name,
                     DescriptionText = description,
@@ -110,6 +115,9 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
     {
         if (content is null)
         {
+            Medal.Sprite = null;
+            ValueText.Text = "";
+            (ValueText.Owner.Active, OliveRoot.Active) = (false, false);
             return;
         }
 
@@ -118,6 +126,7 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
         Medal.Sprite = content.GetImageContent(received: state != State.NotCollected);
         ValueText.Text = data.Value.ToString(CultureInfo.CurrentCulture);
         ValueText.Owner.Active = data.IsTaken && content.MaxDegree > 1;
+        OliveRoot.Active = data.IsTaken;
         NameText.Text = content.GetLocalizedName();
         DescriptionText.Text = content.GetLocalizedDescription();
         RewardText.Text = data.Reward.ToString(CultureInfo.CurrentCulture);
@@ -330,6 +339,16 @@ internal sealed class AchievementCounterPresenter(CounterPresenter counter) : Pr
         userAchievements.AvailableCount.SubscribeSafe(count => counter.Value = count).AddTo(this);
         isReady = true;
         if (userAchievements.HasNoValueOrExpired())
+        {
+            UpdateData();
+        }
+    }
+
+    /// <summary>A badge that comes back into sight with an old count asks again.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (isReady && userAchievements?.HasNoValueOrExpired() == true)
         {
             UpdateData();
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -48,44 +49,90 @@ internal sealed class EventRewardViewContent(
         count >= 1 ? new() { Name = name, Count = count } : null;
 }
 
+/// <summary>
+/// A step's box under the event's bar. Its marker points at the step's threshold: the box stands on the bar at its
+/// pivot, and the marker sits at the same share of the box.
+/// </summary>
 internal sealed class EventRewardContentView : ContentView<EventRewardViewContent>
 {
+    public const float MarkerHeight = 28;
+
+    private float pivot = 0.5f;
+    private (float Threshold, float Width) place = (0.5f, 1);
+
     public required RewardPreviewView Preview { get; init; }
     public required Label PointsText { get; init; }
+    public required SceneObject Marker { get; init; }
     public required SceneObject PointsContent { get; init; }
     public required Button ReceiveButton { get; init; }
     public required SceneObject ReceivedContent { get; init; }
 
-    public static SceneObject Build() =>
-        Ui.Column(
-                RewardPreviewView.Build(120).Ref(out var preview),
+    /// <summary>Which share of the box stands on the threshold, and so where in the box the marker is.</summary>
+    public float Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (Math.Abs(value - pivot) >= 0.001f)
+            {
+                pivot = value;
+                Apply();
+            }
+        }
+    }
+
+    public static SceneObject Build()
+    {
+        var marker = new SceneObject("Marker").Filled(Theme.Accent, 3).Pin(Anchor.Top);
+        marker.SizeDelta = new(6, MarkerHeight);
+        var box = Ui.Column(
+                RewardPreviewView.Build(96).Ref(out var preview),
                 Ui.Overlay(
-                        Ui.Center(Ui.Icon(Icons.Bolt, 40, Theme.Accent), Ui.Value(Fonts.Label).Ref(out var points))
+                        Ui.Center(Ui.Icon(Icons.Bolt, 32, Theme.Accent), Ui.Value(Fonts.Caption).Ref(out var points))
+                            .Gap(0)
                             .Ref(out var pointsContent)
                             .Stretch(),
-                        Ui.SmallButton("Collect", style: ButtonStyles.Primary).Ref(out var receive).Stretch(),
-                        Ui.Center(Ui.Icon(Icons.Check, 56, Theme.Good)).Ref(out var received).Stretch()
+                        Ui.Clickable(
+                                Ui.Center(Ui.Text("Collect", Fonts.Caption, Theme.Ink))
+                                    .Filled(Theme.Accent, Radius.Tile),
+                                Radius.Tile
+                            )
+                            .Ref(out var receive)
+                            .Stretch(),
+                        Ui.Center(Ui.Icon(Icons.Check, 48, Theme.Good)).Ref(out var received).Stretch()
                     )
-                    .Height(104)
+                    .Height(72)
             )
             .Gap(Space.Tiny)
-            .Padded(Space.Small)
+            .Padded(new(Space.Tiny, Space.Small))
             .Filled(Theme.Sunken, Radius.Tile)
-            .FlexibleWidth()
+            .Stretch(new(0, 0, 0, MarkerHeight));
+        return new SceneObject("Step")
+            .With(box, marker)
             .With(
                 new EventRewardContentView
                 {
                     Preview = preview,
                     PointsText = points,
+                    Marker = marker,
                     PointsContent = pointsContent,
                     ReceiveButton = receive,
                     ReceivedContent = received,
                 }
             );
+    }
+
+    /// <summary>Stands the box on the bar at a threshold, as a share of the bar, in a width that is a share too.</summary>
+    public void Place(float threshold, float width)
+    {
+        place = (threshold, width);
+        Apply();
+    }
 
     protected override void Initialize()
     {
         base.Initialize();
+        Apply();
         ReceiveButton.Clicked += () => Content?.Receive();
     }
 
@@ -99,16 +146,44 @@ internal sealed class EventRewardContentView : ContentView<EventRewardViewConten
         PointsContent.Active = short_;
         ReceiveButton.Owner.Active = content is not null && !collected && !short_;
     }
+
+    private void Apply()
+    {
+        var (threshold, width) = place;
+        Owner.AnchorMin = new(threshold - pivot * width, 0);
+        Owner.AnchorMax = new(threshold + (1 - pivot) * width, 1);
+        Owner.Pivot = Owner.Pivot with { X = pivot };
+        Owner.SetOffsets(Vector2.Zero, Vector2.Zero);
+        Marker.AnchorMin = Marker.AnchorMin with { X = pivot };
+        Marker.AnchorMax = Marker.AnchorMax with { X = pivot };
+        Marker.Pivot = Marker.Pivot with { X = 0.5f };
+    }
+}
+
+/// <summary>Where the steps of an event stand under its bar.</summary>
+internal static class EventRewardsLayout
+{
+    private const float Gap = 0.1f;
+
+    /// <summary>The share of the bar that each of n boxes takes, so that they fill it with gaps between.</summary>
+    public static float BoxWidth(int count) => count <= 0 ? 0 : ((count - 1) * -Gap + 1) / count;
+
+    /// <summary>The pivot of the box of the step at this rank, whose threshold is this share of the bar.</summary>
+    public static float Pivot(float threshold, int rank, float width) =>
+        ((threshold - (width + Gap) * rank) / width - 0.5f) * 0.6f + 0.5f;
 }
 
 /// <summary>An event's progress, its time left and its steps, each of which pays once its points are reached.</summary>
 internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
 {
+    private const float StepsHeight = 260;
+
     private readonly IUserEvents userEvents = ServiceLocator.Resolve<IUserEvents>();
     private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly List<EventRewardContentView> rewardViews = [];
     private IEventData? data;
 
     public required Button InfoButton { get; init; }
@@ -116,11 +191,14 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
     public required SceneObject LeftTimeRoot { get; init; }
     public required ElasticProgressPresenter Progress { get; init; }
     public required Label ProgressValue { get; init; }
-    public required ItemsView Rewards { get; init; }
+    public required SceneObject RewardsContent { get; init; }
+    public required Template RewardTemplate { get; init; }
+
+    public IReadOnlyList<EventRewardContentView> RewardViews => rewardViews;
 
     public static SceneObject Build(string title, string caption)
     {
-        var rewards = new ItemsView { ItemTemplate = new(EventRewardContentView.Build) };
+        var rewards = new SceneObject("Steps").Height(StepsHeight);
         return Ui.Popup(
                 title,
                 Ui.Paragraph(caption).Centered(),
@@ -140,10 +218,10 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
                             Ui.Icon(Icons.Bolt, 40, Theme.Accent),
                             Ui.Value(Fonts.Label).Ref(out var value)
                         ),
-                        Ui.ProgressBar(Theme.Accent).Ref(out var progress)
+                        Ui.ProgressBar(Theme.Accent).Ref(out var progress),
+                        rewards
                     )
-                    .Gap(Space.Tiny),
-                Ui.Grid(2).With(rewards),
+                    .Gap(0),
                 Ui.Button("Close").Ref(out var close)
             )
             .With(
@@ -154,7 +232,8 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
                     LeftTimeRoot = timeRoot,
                     Progress = progress,
                     ProgressValue = value,
-                    Rewards = rewards,
+                    RewardsContent = rewards,
+                    RewardTemplate = new Template(EventRewardContentView.Build).PlaceUnder(rewards),
                     CloseButton = close,
                 }
             );
@@ -223,8 +302,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
     private void UpdateView(IEventData shown)
     {
         data = shown;
-        var steps = (shown.Streak ?? []).OrderBy(step => step.Points).ToList();
-        Rewards.ItemsSource = steps.Select(step => new EventRewardViewContent(step, shown, this)).ToList();
+        UpdateRewardsView(shown);
         var max = shown.GetMaxPoints();
         ProgressValue.Text = string.Format(
             CultureInfo.CurrentCulture,
@@ -243,6 +321,36 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
                 time,
                 left => Localization.GetString("Ends in: {0}", left.ToShortLocalizedString())
             );
+        }
+    }
+
+    private void UpdateRewardsView(IEventData shown)
+    {
+        var steps = (shown.Streak ?? []).OrderBy(step => step.Points).ToList();
+        var (max, width) = (shown.GetMaxPoints(), EventRewardsLayout.BoxWidth(steps.Count));
+        foreach (var (index, step) in steps.Index())
+        {
+            if (index == rewardViews.Count)
+            {
+                var created = (EventRewardContentView)RewardTemplate.CreateView();
+                created.Owner.SetParent(RewardsContent);
+                rewardViews.Add(created);
+            }
+
+            var view = rewardViews[index];
+            view.Content = new EventRewardViewContent(step, shown, this);
+            var threshold = max > 0 ? (float)step.Points / max : 1;
+            view.Place(threshold, width);
+            view.Pivot = EventRewardsLayout.Pivot(threshold, index, width);
+            view.IsVisible = true;
+        }
+
+        while (rewardViews.Count > steps.Count)
+        {
+            var view = rewardViews[^1];
+            rewardViews.RemoveAt(rewardViews.Count - 1);
+            view.Content = null;
+            view.RecycleOrDestroy();
         }
     }
 

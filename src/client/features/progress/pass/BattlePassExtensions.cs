@@ -57,6 +57,10 @@ internal static class BattlePassExtensions
         return season.GetSeasonDay() is not { } current || day.Level < current.Level;
     }
 
+    /// <summary>The rewards of both tracks that wait to be collected on the completed days.</summary>
+    public static int GetWaitingRewardsCount(this ISeasonData? season) =>
+        season?.Days.Where(season.IsDayCompleted).Sum(day => day.Rewards.Count(reward => !reward.IsCollected)) ?? 0;
+
     public static Sprite? GetBackgroundImage(this ISeasonData? season) =>
         Host.Current.Resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-back");
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus;
 
 /// <summary>Tells a new player that the battle pass has opened, on the main screen's page that holds its card.</summary>
@@ -38,29 +40,54 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
     }
 }
 
-/// <summary>How stars are earned.</summary>
-internal sealed class BattlePassInfoPopupPresenter(Button okButton) : PopupPresenter
+/// <summary>How stars are earned, in the amounts of the season that runs.</summary>
+internal sealed class BattlePassInfoPopupPresenter(
+    Button okButton,
+    IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways
+) : PopupPresenter
 {
     public const string Key = "BattlePassInfoPopup";
 
-    public static SceneObject Build() =>
-        Ui.Popup(
+    public static SceneObject Build()
+    {
+        var ways = new List<Way>();
+        SceneObject Row(Sprite icon, string text, Func<SeasonStarEarning, int> of)
+        {
+            var row = Ui.ListRow(icon, text, Ui.Amount(Icons.Star, Fonts.Label).Ref(out var amount));
+            ways.Add(new(row, amount, of));
+            return row;
+        }
+
+        return Ui.Popup(
                 "How to earn stars",
-                Ui.ListRow(Icons.Play, "Win a game: 3 stars"),
-                Ui.ListRow(Icons.Draw, "Draw a game: 1 star"),
+                Row(Icons.Play, "Win a game", earning => earning.Win),
+                Row(Icons.Draw, "Draw a game", earning => earning.Draw),
+                Row(Icons.Puzzle, "Solve a new puzzle", earning => earning.Puzzle),
+                Row(Icons.Bolt, "Finish a storm run", earning => earning.Storm),
                 Ui.Paragraph(
                         "Every level of the season has a free and a premium reward. Stars count until the season ends."
                     )
                     .Centered(),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new BattlePassInfoPopupPresenter(ok));
+            .With(new BattlePassInfoPopupPresenter(ok, ways));
+    }
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
         okButton.SubscribeClicks(HidePopup).AddTo(this);
+        var earning = ServiceLocator.ResolveOrDefault<IUserBattlePass>()?.Season.Value?.Earning;
+        foreach (var way in ways)
+        {
+            var stars = earning is null ? 0 : way.Stars(earning);
+            way.Amount.Text = "+" + stars.ToString(CultureInfo.CurrentCulture);
+            way.Row.Active = stars > 0;
+        }
     }
+
+    /// <summary>A row that names one way of earning stars, and shows how many it brings.</summary>
+    internal sealed record Way(SceneObject Row, Label Amount, Func<SeasonStarEarning, int> Stars);
 }
 
 internal sealed class BattlePassRewardNavigationArgs(

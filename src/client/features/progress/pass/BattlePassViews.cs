@@ -15,6 +15,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     public required Label ProgressText { get; init; }
     public required SceneObject ActiveTask { get; init; }
     public required SceneObject TasksCompleted { get; init; }
+    public required CounterPresenter Counter { get; init; }
 
     /// <summary>Raised when the season's countdown has run out.</summary>
     public event Action? Expired;
@@ -40,6 +41,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
                 Ui.Text("Every day of the season is completed", Fonts.Label, Theme.Good).Ref(out var done)
             )
             .Gap(Space.Small)
+            .Holding(Ui.Badge().Ref(out var counter))
             .PresentedBy(
                 new BattlePassSeasonView
                 {
@@ -50,6 +52,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
                     ProgressText = progressText,
                     ActiveTask = task,
                     TasksCompleted = done.Owner,
+                    Counter = counter,
                 }
             );
     }
@@ -63,6 +66,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     protected override void Refresh(BattlePassSeasonContent? content)
     {
         LeftTime.Reset();
+        Counter.Value = content?.Season.GetWaitingRewardsCount() ?? 0;
         if (content?.Season is not { } season)
         {
             (SeasonText.Text, LevelText.Text, ProgressText.Text) = ("", "", "");

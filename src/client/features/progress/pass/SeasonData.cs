@@ -23,7 +23,13 @@ internal interface ISeasonData
 
     /// <summary>In the order of their levels.</summary>
     IReadOnlyList<ISeasonDayData> Days { get; }
+
+    /// <summary>What brings stars in this season; none when the server does not say.</summary>
+    SeasonStarEarning? Earning { get; }
 }
+
+/// <summary>The stars of a won and a drawn game, of a puzzle solved for the first time and of a storm run.</summary>
+internal sealed record SeasonStarEarning(int Win, int Draw, int Puzzle, int Storm);
 
 internal interface ISeasonDayData
 {
@@ -58,6 +64,8 @@ internal sealed class SeasonData : ISeasonData
 
     [JsonConverter(typeof(ConcreteListConverter<ISeasonDayData, SeasonDayData>))]
     public IReadOnlyList<ISeasonDayData> Days { get; init; } = [];
+
+    public SeasonStarEarning? Earning { get; init; }
 }
 
 internal sealed class SeasonDayData : ISeasonDayData

@@ -84,6 +84,16 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
             .SubscribeSafe(answer => Start(answer.Play))
             .AddTo(this);
         Challenges.Declined.Where(challenge => challenge.Id == waiting?.Id).SubscribeSafe(OnDeclined).AddTo(this);
+
+        // A challenge that ends while it waits ends because the friend went away.
+        Challenges
+            .Canceled.Where(challenge => challenge.Id == waiting?.Id)
+            .SubscribeSafe(_ =>
+            {
+                waiting = null;
+                ShowState(ErrorString.ForChallenging(SocketErrorType.Offline), isBusy: false);
+            })
+            .AddTo(this);
         Send();
     }
 

@@ -67,6 +67,12 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
     private void ShowChallenge(IUserChallenges challenges, ChallengeData challenge)
     {
+        // A tap on a toast must not walk out of a game in play: the challenge waits on the friends page.
+        if (resolver.Resolve<INavigationService>().CurrentKey == GameScreenPresenter.Key)
+        {
+            return;
+        }
+
         AudioManager.PlaySound("invite-received");
         var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));

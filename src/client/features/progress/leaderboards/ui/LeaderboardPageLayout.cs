@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The main screen's page of rankings: the weekly olympiad, club points and puzzles.</summary>
+/// <summary>The main screen's page of rankings: the weekly olympiad, club points, puzzles and the prizes.</summary>
 internal static class LeaderboardPageLayout
 {
     public static SceneObject Build() =>
@@ -23,7 +23,8 @@ internal static class LeaderboardPageLayout
                         (type, list, region) => new PuzzlesLeaderboardPagePresenter(type, list, region, null)
                     )
                 ),
-                ("Storm", StormLeaderboardPageLayout.Build())
+                ("Storm", StormLeaderboardPageLayout.Build()),
+                ("Prizes", OlympiadRewardsPagePresenter.Build())
             )
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin));
 

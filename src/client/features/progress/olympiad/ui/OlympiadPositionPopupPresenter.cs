@@ -15,7 +15,11 @@ internal sealed class OlympiadPositionPopupPresenter(
 {
     public const string Key = "OlympiadPositionPopup";
 
+    private const float FlightDuration = 1;
+    private const float StepDuration = 0.3f;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
+
+    private readonly ILogger logger = LogManager.GetLogger(typeof(OlympiadPositionPopupPresenter));
 
     private readonly IUserOlympiad olympiad = ServiceLocator.Resolve<IUserOlympiad>();
     private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
@@ -154,15 +158,86 @@ internal sealed class OlympiadPositionPopupPresenter(
                 _ =>
                     Observable
                         .Timer(Pause, MainThread.Scheduler)
-                        .Do(_ =>
-                        {
-                            AudioManager.PlaySound("award");
-                            list.ItemsSource = OlympiadRows.Of(current, olympiad.Id);
-                            list.ScrollTo(target);
-                        })
-                        .Delay(Pause, MainThread.Scheduler)
+                        .SelectMany(_ => Fly(rows, source, target, task).AsObservable())
             )
-            .SubscribeSafe(_ => task.Apply());
+            .SubscribeSafe(_ => { }, logger.Warn);
+    }
+
+    /// <summary>
+    /// Flies the player's row up to its new place while the rows it passes move down one place each, then shows the
+    /// rows as they are and takes the new place as seen.
+    /// </summary>
+    private Tween Fly(List<LeaderboardItemContainer> rows, int source, int target, IPendingTask<IOlympiadPosition> task)
+    {
+        var after = ShiftedRows(rows, source, target, task.Next);
+        var moving = new List<(ContentView View, int Slot)>();
+        if (list.GetItemView(source, forget: true) is { } flying)
+        {
+            flying.Owner.SiblingIndex = int.MaxValue;
+            flying.Content = after[target];
+            moving.Add((flying, target));
+        }
+
+        for (var index = target; index < source; index++)
+        {
+            if (list.GetItemView(index, forget: true) is { } view)
+            {
+                view.Content = after[index + 1];
+                moving.Add((view, index + 1));
+            }
+        }
+
+        // Until the views have arrived, their slots stay empty, so that the list draws no second row there.
+        var slots = moving.Select(move => move.Slot).ToHashSet();
+        list.ItemsSource = after.Select((row, index) => slots.Contains(index) ? null : row).ToList();
+        list.UpdateItems();
+        list.ScrollTo(target);
+        AudioManager.PlaySound("award");
+        var sequence = Tween.Together(
+            moving.Select(move =>
+                MoveTo(move.View, move.Slot, move.Slot == target ? FlightDuration : StepDuration).WithEase(Ease.OutQuad)
+            )
+        );
+        sequence.Completed += () =>
+        {
+            foreach (var (view, _) in moving)
+            {
+                view.Content = null;
+                view.RecycleOrDestroy();
+            }
+
+            list.ItemsSource = after;
+            list.UpdateItems();
+            task.Apply();
+        };
+        return sequence.WithTarget(Owner);
+    }
+
+    private Tween MoveTo(ContentView view, int slot, float duration) =>
+        Tween.To(
+            () => view.Owner.AnchoredPosition,
+            position => view.Owner.AnchoredPosition = position,
+            list.GetItemPosition(slot),
+            duration
+        );
+
+    /// <summary>The rows after a climb: those passed one place lower, the player's row at its new place.</summary>
+    public static List<LeaderboardItemContainer> ShiftedRows(
+        IReadOnlyList<LeaderboardItemContainer> rows,
+        int source,
+        int target,
+        IOlympiadPosition next
+    )
+    {
+        var after = rows.ToList();
+        for (var index = source; index > target; index--)
+        {
+            var passed = rows[index - 1];
+            after[index] = new(OlympiadRows.Item(passed.Player, passed.Position + 1, passed.Value), passed.IsMine);
+        }
+
+        after[target] = new(OlympiadRows.Item(rows[source].Player, next.Position, next.Value), isMine: true);
+        return after;
     }
 }
 

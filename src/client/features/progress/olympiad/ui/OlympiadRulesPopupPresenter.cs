@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 
 namespace Toravel.Pelorus;
 
@@ -7,37 +7,42 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 {
     public const string Key = "OlympiadRulesSecondPopup";
 
-    private readonly IOlympiadRewardService prizes = ServiceLocator.Resolve<IOlympiadRewardService>();
-    private int selected;
+    private const float PageDuration = 0.3f;
 
-    public required Label ClubText { get; init; }
-    public required Image ClubArt { get; init; }
-    public required IReadOnlyList<Label> PrizeTexts { get; init; }
+    private readonly IOlympiadRewardService prizes = ServiceLocator.Resolve<IOlympiadRewardService>();
+    private IReadOnlyList<string> clubs = [];
+    private int selected;
+    private Tween? paging;
+
+    /// <summary>The pages side by side, one a club, moved by its anchors.</summary>
+    public required SceneObject Strip { get; init; }
+    public required IReadOnlyList<OlympiadRewardPresenter> Prizes { get; init; }
     public required Button NextButton { get; init; }
     public required Button PreviousButton { get; init; }
 
+    public int Selected => selected;
+
     public static SceneObject Build()
     {
-        var texts = new List<Label>();
+        var prizeViews = new List<OlympiadRewardPresenter>();
         var places = Ui.Split([.. Enumerable.Range(1, 3).Select(Place)]);
+        var strip = new SceneObject("Strip").Stretch();
         return Ui.Popup(
                 "Weekly league",
                 Ui.Paragraph("Each week the players of a club compete for its prizes. Win games there to climb."),
                 Ui.Row(
                     Ui.IconButton(Icons.ChevronLeft).Ref(out var previous),
-                    Ui.Text("", Fonts.Title).Centered().Ref(out var club).FlexibleWidth(),
+                    Ui.Spacer(),
                     Ui.IconButton(Icons.ChevronRight).Ref(out var next)
                 ),
-                Ui.Overlay(Ui.Picture(null, 760, 433).Ref(out var art))
-                    .With(new Clipper { CornerRadius = Radius.Tile }),
+                new SceneObject("Pages").Height(ClubPageHeight).With(new Clipper()).With(strip),
                 places
             )
             .With(
                 new OlympiadRulesPopupPresenter
                 {
-                    ClubText = club,
-                    ClubArt = art,
-                    PrizeTexts = texts,
+                    Strip = strip,
+                    Prizes = prizeViews,
                     NextButton = next,
                     PreviousButton = previous,
                 }
@@ -45,11 +50,11 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 
         SceneObject Place(int place)
         {
-            var amount = Ui.Amount(Icons.Coin, Fonts.Heading, Theme.Accent);
-            texts.Add(amount.Part);
+            var prize = OlympiadRewardPresenter.Build(Fonts.Heading, 72);
+            prizeViews.Add(prize.Get<OlympiadRewardPresenter>()!);
             return Ui.Column(
                     Ui.Text(OlympiadPositionsPresenter.Ordinal(place), Fonts.Label, Theme.Muted).Centered(),
-                    amount
+                    prize
                 )
                 .Gap(Space.Tiny)
                 .Padded(Space.Small)
@@ -57,22 +62,42 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
         }
     }
 
+    private const float ClubPageHeight = 433 + 96;
+
+    private static SceneObject ClubPage(string club) =>
+        Ui.Column(
+            Ui.Text(ClubsContent.GetTitle(club), Fonts.Title).Centered(),
+            Ui.Center(
+                Ui.Overlay(Ui.Picture(ClubsContent.GetCardBack(club), 760, 433))
+                    .With(new Clipper { CornerRadius = Radius.Tile })
+            )
+        );
+
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
+        clubs = prizes.Clubs;
+        foreach (var (index, club) in clubs.Index())
+        {
+            var page = ClubPage(club).Stretch();
+            (page.AnchorMin, page.AnchorMax) = (new((float)index / clubs.Count, 0), new((index + 1f) / clubs.Count, 1));
+            page.SetParent(Strip);
+        }
+
+        (Strip.AnchorMin, Strip.AnchorMax) = (Vector2.Zero, new(clubs.Count, 1));
         NextButton.SubscribeClicks(() => Select(selected + 1)).AddTo(this);
         PreviousButton.SubscribeClicks(() => Select(selected - 1)).AddTo(this);
-        Draw();
+        Draw(animated: false);
     }
 
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        var index = prizes.Clubs.ToList().FindIndex(club => club == NavigationArgs?.ClubName);
+        var index = clubs.ToList().FindIndex(club => club == NavigationArgs?.ClubName);
         if (index >= 0 && index != selected)
         {
             selected = index;
-            Draw();
+            Draw(animated: false);
         }
     }
 
@@ -80,24 +105,38 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 
     private void Select(int index)
     {
-        var clamped = Math.Clamp(index, 0, Math.Max(0, prizes.Clubs.Count - 1));
+        var clamped = Math.Clamp(index, 0, Math.Max(0, clubs.Count - 1));
         if (clamped != selected)
         {
             selected = clamped;
-            Draw();
+            Draw(animated: true);
         }
     }
 
-    private void Draw()
+    private void Draw(bool animated)
     {
-        var club = prizes.Clubs.ElementAtOrDefault(selected);
-        ClubText.Text = club is null ? "" : ClubsContent.GetTitle(club);
-        ClubArt.Sprite = club is null ? null : ClubsContent.GetCardBack(club);
-        PreviousButton.Interactable = selected > 0;
-        NextButton.Interactable = selected < prizes.Clubs.Count - 1;
-        foreach (var (index, text) in PrizeTexts.Index())
+        paging?.Kill();
+        var (min, max) = (new Vector2(-selected, 0), new Vector2(clubs.Count - selected, 1));
+        if (animated)
         {
-            text.Text = prizes.GetPrize(club, index + 1).ToString(CultureInfo.CurrentCulture);
+            paging = Tween
+                .Together(
+                    Tween.To(() => Strip.AnchorMin, value => Strip.AnchorMin = value, min, PageDuration),
+                    Tween.To(() => Strip.AnchorMax, value => Strip.AnchorMax = value, max, PageDuration)
+                )
+                .WithTarget(Strip);
+        }
+        else
+        {
+            (Strip.AnchorMin, Strip.AnchorMax) = (min, max);
+        }
+
+        PreviousButton.Interactable = selected > 0;
+        NextButton.Interactable = selected < clubs.Count - 1;
+        var club = clubs.ElementAtOrDefault(selected);
+        foreach (var (index, prize) in Prizes.Index())
+        {
+            prize.Content = prizes.GetPrize(club, index + 1);
         }
     }
 

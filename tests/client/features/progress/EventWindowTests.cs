@@ -1,0 +1,114 @@
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class EventWindowTests
+{
+    private static INavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
+
+    [Theory]
+    [InlineData(new[] { 10, 20, 40 }, new[] { 0.25f, 0.5f, 1f })]
+    [InlineData(new[] { 40 }, new[] { 1f })]
+    public void A_step_stands_on_its_threshold_and_its_box_shifts_with_its_rank(int[] points, float[] thresholds)
+    {
+        var width = EventRewardsLayout.BoxWidth(points.Length);
+        Assert.Equal((1 - (points.Length - 1) * 0.1f) / points.Length, width, 5);
+        foreach (var (rank, threshold) in thresholds.Index())
+        {
+            var pivot = EventRewardsLayout.Pivot(threshold, rank, width);
+            Assert.Equal(((threshold - (width + 0.1f) * rank) / width - 0.5f) * 0.6f + 0.5f, pivot, 5);
+        }
+
+        if (points.Length == 1)
+        {
+            Assert.Equal(0.8f, EventRewardsLayout.Pivot(1, 0, width), 5);
+        }
+    }
+
+    [Fact]
+    public async Task The_popup_puts_each_marker_on_its_threshold_and_offers_the_steps_that_are_reached()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        ServiceLocator.Resolve<IUserEventsStorage>()[UserEvents.KnightRally].IsInfoShown = true;
+        var rally = Rally(20, (10, true), (40, false), (20, false));
+        Navigation.ShowPopup(rally.GetPopupKey(), rally);
+        game.Host.Advance(1);
+
+        var popup = Scene.FindAll<EventPopupPresenter>().Single();
+        var views = popup.RewardViews;
+        Assert.Equal([10, 20, 40], views.Select(view => view.Content!.Data.Points));
+        var width = EventRewardsLayout.BoxWidth(3);
+        foreach (var (view, threshold) in views.Zip([0.25f, 0.5f, 1f]))
+        {
+            var bar = popup.RewardsContent.WorldRect;
+            var marker = view.Marker.WorldRect.Center.X;
+            Assert.Equal(bar.X + threshold * bar.Width, marker, 1);
+            Assert.Equal(width * bar.Width, view.Owner.WorldRect.Width, 1);
+        }
+
+        Assert.Equal(
+            [(false, false, true), (false, true, false), (true, false, false)],
+            views.Select(view =>
+                (view.PointsContent.Active, view.ReceiveButton.Owner.Active, view.ReceivedContent.Active)
+            )
+        );
+    }
+
+    [Fact]
+    public async Task The_notification_fills_the_bar_once_the_points_have_flown_and_no_points_close_it_at_once()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var rally = Rally(30, (40, false));
+        var gain = new PendingTransaction(rally.Name, 10);
+        var trigger = TransactionsTrigger.Constant(new(540, 1200));
+        ServiceLocator
+            .Resolve<INotificationService>()
+            .Show(rally.GetNotificationKey(), new EventNotificationMessage(rally, gain, trigger));
+        game.Host.Advance(0.1);
+        var toast = Scene.FindAll<EventNotificationPresenter>().Single();
+        Assert.Equal(0.5f, toast.Progress.Value, 3);
+        Assert.Equal(TransactionState.Pending, gain.State);
+
+        await game.Until(() => gain.State == TransactionState.Confirmed);
+        game.Host.Advance(1);
+        Assert.Equal(0.75f, toast.Progress.Value, 3);
+        game.Host.Advance(2);
+        Assert.DoesNotContain(Scene.FindAll<EventNotificationPresenter>(), each => each.Owner.ActiveInHierarchy);
+
+        var nothing = new PendingTransaction(rally.Name, 0);
+        ServiceLocator
+            .Resolve<INotificationService>()
+            .Show(rally.GetNotificationKey(), new EventNotificationMessage(rally, nothing, trigger));
+        await game.Until(() => nothing.State == TransactionState.Confirmed);
+        game.Host.Advance(2);
+        Assert.DoesNotContain(Scene.FindAll<EventNotificationPresenter>(), each => each.Owner.ActiveInHierarchy);
+    }
+
+    private static EventData Rally(int points, params (int Points, bool Collected)[] steps) =>
+        new()
+        {
+            Id = "knightRally-7",
+            Name = UserEvents.KnightRally,
+            CollectedPoints = points,
+            StartAt = Now.AddDays(-1),
+            FinishAt = Now.AddDays(3),
+            Streak =
+            [
+                .. steps.Select(
+                    (step, index) =>
+                        new EventStreakData
+                        {
+                            Id = $"step{index}",
+                            Points = step.Points,
+                            IsCollected = step.Collected,
+                            Reward = new StreakRewardData { Coins = 10 * (index + 1) },
+                        }
+                ),
+            ],
+        };
+}
