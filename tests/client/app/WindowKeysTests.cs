@@ -58,7 +58,7 @@ public sealed partial class WindowKeysTests
         }
     }
 
-    /// <summary>A literal, or a constant or static text of a type; anything worked out at run time is passed over.</summary>
+    /// <summary>A literal, or a constant or static text of a type. Keys made at run time are passed over.</summary>
     private static string? Resolve(string expression, IReadOnlyList<string> owners)
     {
         if (expression.StartsWith('"'))
@@ -118,7 +118,7 @@ public sealed partial class WindowKeysTests
     )]
     private static partial Regex OpenCall();
 
-    /// <summary>A helper of a window that opens a key it is given, such as a toast's or a screen's in place of its own.</summary>
+    /// <summary>A method that opens the key it is given, such as a toast's, or a screen in place of its own.</summary>
     [GeneratedRegex(@"\b(?:Show|ReplaceGameScreen)\s*\(\s*(?<key>[\w.]*Key|NotificationKeys\.\w+)\s*,")]
     private static partial Regex KeyedCall();
 

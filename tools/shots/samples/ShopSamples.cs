@@ -19,6 +19,12 @@ internal sealed class ShopSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
                 Then = WheelLoaded,
             },
+            new(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs())
+            {
+                Variant = "spun",
+                Prepare = SpinWheel,
+                Then = WheelLoaded,
+            },
             new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForPhrases("pirate")))
             {
                 Variant = "phrases",
@@ -52,6 +58,13 @@ internal sealed class ShopSamples : IWindowSamples
                 new UICommand(MarketPagePresenter.ScrollToCommandKey, productId)
             )
         );
+
+    private static async Task SpinWheel(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        await game.Wait(ServiceLocator.Resolve<ILocalUser>().WheelTwist());
+        game.Host.Skip(TimeSpan.FromHours(5));
+    }
 
     private static async Task WheelLoaded(ShotGame game)
     {

@@ -31,7 +31,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     public required ContentPresenter Content { get; init; }
     public required IReadOnlyList<WheelSector> Sectors { get; init; }
     public required Button SpinButton { get; init; }
-    public required Label NextSpinText { get; init; }
+    public required LeftTimePresenter NextSpin { get; init; }
 
     public static SceneObject Build()
     {
@@ -59,7 +59,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
                     Content = content,
                     Sectors = sectors,
                     SpinButton = spin,
-                    NextSpinText = next,
+                    NextSpin = next.Owner.Add(new LeftTimePresenter { DisableOnInactive = true }),
                 }
             );
     }
@@ -69,6 +69,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
         base.OnWindowCreated(window);
         work.AddTo(this);
         SpinButton.SubscribeClicks(Spin).AddTo(this);
+        NextSpin.Triggered += DrawReadiness;
         (Content.IsBusy, Content.IsEmpty, Content.HasContent) = (true, false, false);
         DrawReadiness();
     }
@@ -112,9 +113,14 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     {
         var next = wheel.NextTwistAt;
         SpinButton.Interactable = next is null && sections.Count > 0;
-        NextSpinText.Text = next is { } at
-            ? Localization.GetString("Next spin in {0}", (at - time.Now).ToShortLocalizedString())
-            : "";
+        if (next is { } at)
+        {
+            NextSpin.Setup(at, time, left => Localization.GetString("Next spin in {0}", left.ToShortLocalizedString()));
+        }
+        else
+        {
+            NextSpin.Reset();
+        }
     }
 
     private void Spin()
