@@ -84,8 +84,21 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
             throw new InvalidDataException("The wheel needs sections, each with a weight and a prize.");
         }
 
+        // The wheel shows eight sectors, and a spin must stop on the one whose prize it pays.
+        if (found.Length != SectorCount || found.DistinctBy(section => section.Id).Count() != found.Length)
+        {
+            throw new InvalidDataException($"The wheel needs {SectorCount} sections with ids of their own.");
+        }
+
+        if (found.FirstOrDefault(section => section.Name is not ("coins" or "insights")) is { } unpaid)
+        {
+            throw new InvalidDataException($"The wheel cannot pay the prize '{unpaid.Name}' of '{unpaid.Id}'.");
+        }
+
         return found;
     }
+
+    private const int SectorCount = 8;
 
     private sealed record Book(Section[]? Sections);
 
