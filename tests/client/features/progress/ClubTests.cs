@@ -80,12 +80,24 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
+        UserConfig.ContextType = PlayContextType.Classic.Name;
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Play");
         await ClubsShown(game);
         await game.Choose(Clubs, "Play");
         await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
+
+        // The bot's card offers the modes of this device, the long game without its clocks.
+        var screen = Scene.FindAll<ClubsScreenPresenter>().Single();
+        screen.ListView.ScrollTo(2);
+        game.Host.Advance(2);
+        Assert.Equal(PlayContextType.Classic, screen.ModeButton.ContextType);
+        screen.ListView.ScrollTo(1);
+        game.Host.Advance(2);
+        Assert.Equal(PlayContextType.WithoutTimers, screen.ModeButton.ContextType);
+        await game.Choose(Clubs, "Play");
+        await game.WaitForWindow(GameScreenPresenter.Key);
     }
 
     [Fact]
