@@ -101,6 +101,27 @@ public sealed class ClubTests
     }
 
     [Fact]
+    public async Task The_offline_games_gate_counts_down_and_opens_early_for_a_player_with_two_cities()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = server => server with { IsDevelopment = true } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 5 }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        var (locker, clubs) = (ServiceLocator.Resolve<ILockerClubs>(), ServiceLocator.Resolve<IUserClubs>());
+        UserStatistics.OfflineClubPlaysCount = 3;
+        await game.Wait(clubs.Update());
+        Assert.Equal((2, 0.6f, true), (locker.LeftGamesToUnlock, locker.GetProgress(), locker.IsLock));
+
+        await game.Wait(User.DevAddClubPoints(50));
+        await game.Wait(clubs.Update());
+        Assert.False(locker.IsLock);
+        UserStatistics.OfflineClubPlaysCount = 9;
+        Assert.Equal((0, 1f), (locker.LeftGamesToUnlock, locker.GetProgress()));
+    }
+
+    [Fact]
     public async Task Coins_set_aside_elsewhere_cannot_pay_a_buy_in_and_the_shortage_offers_free_coins()
     {
         using var game = await TestGame.Start(
