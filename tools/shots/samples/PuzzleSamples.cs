@@ -15,7 +15,14 @@ internal sealed class PuzzleSamples : IWindowSamples
                 () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)
             ),
             new(PuzzleMenuPopupPresenter.Key),
-            new(HintsLockedPopupPresenter.Key),
+            new(HintsLockedPopupPresenter.Key)
+            {
+                Prepare = _ =>
+                {
+                    HintsButtonPresenter.Hints.ScheduleIn(TimeSpan.FromSeconds(47));
+                    return Task.CompletedTask;
+                },
+            },
             new(PuzzlesLockedContentPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
             new(PuzzleScreenPresenter.CompletedToastKey, () => new NotificationMessage("Right!")),
             new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))

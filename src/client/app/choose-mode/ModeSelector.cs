@@ -6,18 +6,13 @@ internal sealed class ModeSelector : PresenterBehaviour
     private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
     private readonly ModeTexts texts;
     private readonly Button button;
-    private readonly bool offline;
-    private readonly List<PlayContextType> modes;
+    private bool offline;
+    private List<PlayContextType> modes;
 
     private ModeSelector(Button button, ModeTexts texts, bool offline)
     {
         (this.button, this.texts, this.offline, KeepsChoice) = (button, texts, offline, !offline);
-
-        // These two say who the opponent is, not how long the game takes.
-        modes = ServiceLocator
-            .Resolve<IGameModesProvider>()
-            .GetActiveModes(offline)
-            .FindAll(mode => mode != PlayContextType.WithBot && mode != PlayContextType.WithFriend);
+        modes = ActiveModes(offline);
     }
 
     public PlayContextType? ContextType { get; private set; }
@@ -55,6 +50,30 @@ internal sealed class ModeSelector : PresenterBehaviour
                 .FirstOrDefault(mode => mode is not null)
         );
     }
+
+    /// <summary>
+    /// Switches between the modes of a game on this device and those of an online game, keeping the shown mode in
+    /// its other form: the long online game is the one without clocks on this device.
+    /// </summary>
+    public void SetOffline(bool value)
+    {
+        if (value == offline)
+        {
+            return;
+        }
+
+        (offline, KeepsChoice, modes) = (value, !value, ActiveModes(value));
+        var (online, device) = (PlayContextType.Classic, PlayContextType.WithoutTimers);
+        var shown = ContextType == (value ? online : device) ? (value ? device : online) : ContextType;
+        Show(modes.Find(mode => mode == shown) ?? modes.FirstOrDefault());
+    }
+
+    // These two say who the opponent is, not how long the game takes.
+    private static List<PlayContextType> ActiveModes(bool offline) =>
+        ServiceLocator
+            .Resolve<IGameModesProvider>()
+            .GetActiveModes(offline)
+            .FindAll(mode => mode != PlayContextType.WithBot && mode != PlayContextType.WithFriend);
 
     private void OpenChooser() =>
         ServiceLocator

@@ -12,6 +12,18 @@ public sealed class RewardTests
     private readonly List<int> claims = [];
     private readonly List<int?> results = [];
 
+    [Theory]
+    [InlineData("Coins", true, false, false)]
+    [InlineData("STARS", false, true, false)]
+    [InlineData("Avatar", false, false, true)]
+    [InlineData("board", false, false, true)]
+    [InlineData("coin", false, false, false)]
+    public void Reward_kinds_are_told_apart_whatever_their_case(string name, bool coins, bool stars, bool product)
+    {
+        var reward = Reward(name, 1);
+        Assert.Equal((coins, stars, product), (reward.IsCoins(), reward.IsStars(), reward.IsProduct()));
+    }
+
     [Fact]
     public void Rewards_are_summed_by_kind_and_signed()
     {

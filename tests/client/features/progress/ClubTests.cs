@@ -80,12 +80,45 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
+        UserConfig.ContextType = PlayContextType.Classic.Name;
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Play");
         await ClubsShown(game);
         await game.Choose(Clubs, "Play");
         await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
+
+        // The bot's card offers the modes of this device, the long game without its clocks.
+        var screen = Scene.FindAll<ClubsScreenPresenter>().Single();
+        screen.ListView.ScrollTo(2);
+        game.Host.Advance(2);
+        Assert.Equal(PlayContextType.Classic, screen.ModeButton.ContextType);
+        screen.ListView.ScrollTo(1);
+        game.Host.Advance(2);
+        Assert.Equal(PlayContextType.WithoutTimers, screen.ModeButton.ContextType);
+        await game.Choose(Clubs, "Play");
+        await game.WaitForWindow(GameScreenPresenter.Key);
+    }
+
+    [Fact]
+    public async Task The_offline_games_gate_counts_down_and_opens_early_for_a_player_with_two_cities()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = server => server with { IsDevelopment = true } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 5 }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        var (locker, clubs) = (ServiceLocator.Resolve<ILockerClubs>(), ServiceLocator.Resolve<IUserClubs>());
+        UserStatistics.OfflineClubPlaysCount = 3;
+        await game.Wait(clubs.Update());
+        Assert.Equal((2, 0.6f, true), (locker.LeftGamesToUnlock, locker.GetProgress(), locker.IsLock));
+
+        await game.Wait(User.DevAddClubPoints(50));
+        await game.Wait(clubs.Update());
+        Assert.False(locker.IsLock);
+        UserStatistics.OfflineClubPlaysCount = 9;
+        Assert.Equal((0, 1f), (locker.LeftGamesToUnlock, locker.GetProgress()));
     }
 
     [Fact]

@@ -39,6 +39,38 @@ public sealed class ProgressRulesTests
         Assert.Equal(30 - stars, season.GetLeftStars());
     }
 
+    [Theory]
+    [InlineData(-20, 1, null)]
+    [InlineData(99, 1, 1f)]
+    [InlineData(100, 2, 0f)]
+    [InlineData(150, 2, 50f / 199)]
+    [InlineData(5000, 3, 1f)]
+    public void A_total_of_points_reaches_its_rank_and_shows_the_way_through_it(int points, int rank, float? progress)
+    {
+        IRankLevelMetadata[] levels =
+        [
+            new RankLevelMetadata { Number = 1, MinPoints = 0 },
+            new RankLevelMetadata { Number = 2, MinPoints = 100 },
+            new RankLevelMetadata { Number = 3, MinPoints = 300 },
+        ];
+        Assert.Equal(rank, ClubsRank.Get(levels, points));
+
+        // Below the lowest rank every row lies ahead.
+        var rows = RanksScreenPresenter.RowsOf(new PlayerData { ClubPoints = points }, levels);
+        Assert.Equal([3, 2, 1], rows.Select(row => row.Rank.Number));
+        var current = progress is null ? -1 : rank;
+        var expected = rows.Select(row =>
+            row.Rank.Number == current ? RankStatus.Current
+            : row.Rank.Number < current ? RankStatus.Past
+            : RankStatus.Next
+        );
+        Assert.Equal(expected, rows.Select(row => row.Status));
+        if (progress is { } part)
+        {
+            Assert.Equal(part, Assert.Single(rows, row => row.Status == RankStatus.Current).Progress, 3);
+        }
+    }
+
     [Fact]
     public void A_season_without_days_has_no_current_day_and_counts_as_completed()
     {

@@ -193,6 +193,33 @@ public sealed class ProgressTests
         Assert.Contains("0/21", game.Host.VisibleTexts);
     }
 
+    [Fact]
+    public async Task A_later_season_or_day_skips_the_introduction_and_the_first_day_waits_for_it()
+    {
+        (int Number, int Stars, bool Skipped)[] cases = [(2, 3, true), (1, 15, true), (1, 0, false)];
+        using var game = await TestGame.Start();
+        var tutorial = ServiceLocator.Resolve<IBattlePassTutorial>();
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        foreach (var (number, stars, skipped) in cases)
+        {
+            config.SetValue(BattlePassTutorial.AllStepsIsCompletedKey, false);
+            config.Save();
+            var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
+            var season = new SeasonData
+            {
+                Id = "s9",
+                Number = number,
+                CollectedStars = stars,
+                Days = [.. days],
+            };
+            ((UpdatableUserProperty<ISeasonData?>)BattlePass.Season).SetValue(season);
+            await game.Wait(tutorial.ShowTutorial());
+            Assert.Equal(skipped, tutorial.IsCompleted(BattlePassTutorialSteps.HowToEarnStars));
+            Assert.Equal(skipped, tutorial.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable));
+            Assert.False(tutorial.CanShow());
+        }
+    }
+
     private static async Task Launch(TestGame game, string key = NavigationExtensions.MainScreenKey)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");

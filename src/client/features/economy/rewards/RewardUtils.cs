@@ -10,20 +10,30 @@ internal static class RewardNames
     public const string Board = "board";
     public const string Emoticon = "emoticon";
     public const string Avatar = "avatar";
+
+    /// <summary>Kinds are told apart by their letters, whatever their case.</summary>
+    public static readonly StringComparer Comparer = StringComparer.OrdinalIgnoreCase;
+
+    public static bool Equals(string? left, string? right) => Comparer.Equals(left, right);
 }
 
 internal static class RewardUtils
 {
-    public static bool IsCoins(this IRewardData reward) => NameOf(reward) == RewardNames.Coins;
+    public static bool IsCoins(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardNames.Coins);
 
-    public static bool IsStars(this IRewardData reward) => NameOf(reward) == RewardNames.Stars;
+    public static bool IsStars(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardNames.Stars);
 
     public static bool IsEvent(this IRewardData reward) =>
         NameOf(reward) is { Length: > 0 } name && UserEvents.IsSupported(name);
 
     /// <summary>Whether the reward is an item of the market.</summary>
     public static bool IsProduct(this IRewardData reward) =>
-        NameOf(reward) is RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar;
+        NameOf(reward) is { } name
+        && (
+            RewardNames.Equals(name, RewardNames.Board)
+            || RewardNames.Equals(name, RewardNames.Emoticon)
+            || RewardNames.Equals(name, RewardNames.Avatar)
+        );
 
     public static bool IsEmpty(this IEarnings reward) => reward.GetRewards() is [];
 

@@ -1,3 +1,5 @@
+using System.Reactive.Linq;
+
 namespace Toravel.Pelorus;
 
 /// <summary>Counts down until the hints are back.</summary>
@@ -9,7 +11,7 @@ internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText
         Ui.Popup(
                 "Hints are resting",
                 Ui.Paragraph("Try a move of your own until they are back."),
-                Ui.Well(Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var timer).FlexibleWidth()),
+                Ui.Well(Ui.Value(Fonts.Heading, Theme.Accent).Centered().Rich().Ref(out var timer).FlexibleWidth()),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
             .With(new HintsLockedPopupPresenter(ok, timer));
@@ -18,9 +20,18 @@ internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText
     {
         base.OnWindowCreated(window);
         okButton.SubscribeClicks(HidePopup).AddTo(this);
-        ShowTimeLeft();
-        HintsButtonPresenter.EverySecond.SubscribeSafe(_ => ShowTimeLeft()).AddTo(this);
+        if (ShowTimeLeft())
+        {
+            HintsButtonPresenter.EverySecond.TakeWhile(_ => ShowTimeLeft()).SubscribeSafe(_ => { }).AddTo(this);
+        }
     }
 
-    private void ShowTimeLeft() => timerText.Text = $@"{HintsButtonPresenter.Hints.GetLeftTime():m\:ss}";
+    /// <summary>Shows the whole minutes and the seconds left, and tells whether any time is left.</summary>
+    private bool ShowTimeLeft()
+    {
+        var left = HintsButtonPresenter.Hints.GetLeftTime();
+        var time = Localization.GetString("{0:D2}M {1:D2}S", (int)left.TotalMinutes, left.Seconds);
+        timerText.Text = Localization.GetString("HINTS LOCKED FOR {0}", RichText.Underline(time));
+        return left > TimeSpan.Zero;
+    }
 }

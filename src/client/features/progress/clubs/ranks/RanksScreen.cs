@@ -102,7 +102,8 @@ internal sealed class RankContentView : ContentView<RankContent>
 }
 
 /// <summary>Every rank from the highest down, the player's own marked, with how far the player has come in it.</summary>
-internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) : ScreenPresenter
+internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
+    : ScreenPresenter
 {
     public const string Key = "TitlesScreen";
 
@@ -128,8 +129,9 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) :
                 ),
             }
         );
-        return Ui.Screen("Ranks", Ui.Scroll(list).Ref(out var scroll).FlexibleHeight())
-            .With(new RanksScreenPresenter(items, scroll));
+        var empty = Ui.EmptyState(Icons.Trophy, "Your rank appears once your profile has loaded");
+        var rows = Ui.Loadable(Ui.Scroll(list).Ref(out var scroll).Stretch(), empty).Ref(out var region);
+        return Ui.Screen("Ranks", rows.FlexibleHeight()).With(new RanksScreenPresenter(items, scroll, region));
     }
 
     public static IReadOnlyList<RankContent> RowsOf(IPlayerData player, IReadOnlyList<IRankLevelMetadata> levels) =>
@@ -138,6 +140,15 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) :
                 .Select((level, index) => new RankContent(player, level, levels.ElementAtOrDefault(index + 1)))
                 .Reverse(),
         ];
+
+    public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
+    {
+        base.OnNavigating(window, e);
+        if (e is { NavigationMode: NavigationMode.Hide, NavigationType: NavigationType.Back })
+        {
+            ServiceLocator.Resolve<IAnalyticsService>().LogTap("closeRankScreen");
+        }
+    }
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -151,6 +162,11 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) :
     {
         base.OnWindowShown(window);
         ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("rankScreen");
+        Refresh();
+    }
+
+    private void Refresh()
+    {
         if (user.Player.HasNoValueOrExpired())
         {
             update.Disposable = Observable
@@ -172,6 +188,7 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) :
         var levels = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Ranks;
         var rows = player is null ? [] : RowsOf(player, levels);
         items.ItemsSource = rows;
+        (region.IsEmpty, region.HasContent) = (rows.Count == 0, rows.Count > 0);
         var current = rows.ToList().FindIndex(row => row.Status == RankStatus.Current);
         scrolling.Disposable =
             current < 0
@@ -185,22 +202,66 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll) :
 }
 
 /// <summary>The player's rank: its chevron and name, which lead to the ranks screen.</summary>
-internal sealed class RankButtonPresenter(Button button, Image chevron) : PresenterBehaviour
+internal sealed class RankButtonPresenter(Button button, Image chevron, Label name) : PresenterBehaviour
 {
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly SerialDisposable update = new();
+    private bool isReady;
 
     public static SceneObject Build() =>
-        Ui.Clickable(Ui.Picture(null, 88, 88).Ref(out var chevron), Radius.Tile)
+        Ui.Clickable(
+                Ui.Row(Ui.Picture(null, 88, 88).Ref(out var chevron), Ui.Value(Fonts.Label).Ref(out var name))
+                    .Gap(Space.Small),
+                Radius.Tile
+            )
             .Ref(out var button)
-            .With(new RankButtonPresenter(button, chevron));
+            .With(new RankButtonPresenter(button, chevron, name));
 
     protected override void OnStart()
     {
+        update.AddTo(this);
         button.SubscribeClicks(Open).AddTo(this);
-        user.Player.SubscribeSafe(player =>
-                chevron.Sprite = ClubsRank.GetChevron(ClubsRank.Get(player?.ClubPoints ?? 0))
-            )
-            .AddTo(this);
+        user.Player.SubscribeSafe(Draw).AddTo(this);
+        isReady = true;
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (isReady)
+        {
+            Refresh();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        update.Disposable = null;
+    }
+
+    private void Draw(IPlayerData? player)
+    {
+        var rank = ClubsRank.Get(player?.ClubPoints ?? 0);
+        chevron.Sprite = ClubsRank.GetChevron(rank);
+        name.Text = ClubsRank.GetLocalizedName(rank) ?? "";
+        update.Disposable = null;
+        if (player is null && isReady)
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (update.Disposable is null && user.Player.HasNoValueOrExpired())
+        {
+            update.Disposable = Observable
+                .Defer(user.Player.Update)
+                .OnErrorRetry(TimeSpan.FromSeconds(2))
+                .SubscribeSafe();
+        }
     }
 
     private void Open()

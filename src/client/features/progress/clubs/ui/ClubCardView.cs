@@ -52,6 +52,12 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
             )
             .Gap(Space.Medium);
 
+        // The missing points carry their icon.
+        description.Style = description.Style with
+        {
+            RichText = true,
+        };
+
         // The card keeps to what it shows, in the middle of the height that the list gives it.
         return Ui.Column(card)
             .Gap(0)
@@ -157,7 +163,8 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         var missing = Math.Max(0, club.NecessaryPoints - content.Player.ClubPoints);
         if (missing > 0 || !locker.IsLock)
         {
-            LockedDescription.Text = Localization.GetString("You need {0} more cups to unlock this city", missing);
+            var cups = RichText.Size($"{missing.ToString(CultureInfo.CurrentCulture)}{RichText.Sprite("beaker")}", 120);
+            LockedDescription.Text = Localization.GetString("You need {0} more to unlock", cups);
             LockedProgress.Value =
                 club.NecessaryPoints > 0
                     ? Math.Clamp((float)content.Player.ClubPoints / club.NecessaryPoints, 0, 1)

@@ -35,7 +35,11 @@ internal static class ClubsScreenLayout
         var screen = Ui.Screen(
                 "Clubs",
                 new SceneObject("Cards")
-                    .With(Ui.Loadable(list.InViewport(), empty).Ref(out var region).Stretch(new(-Space.Margin, 0)))
+                    .With(
+                        Ui.Loadable(list.InViewport().With(new ScrollSoundBehaviour()), empty)
+                            .Ref(out var region)
+                            .Stretch(new(-Space.Margin, 0))
+                    )
                     .FlexibleHeight(),
                 Ui.Row(
                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),

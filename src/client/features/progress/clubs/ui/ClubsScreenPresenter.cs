@@ -14,6 +14,7 @@ internal sealed partial class ClubsScreenPresenter
     public const string Key = "ClubsScreen";
 
     private const int ToastGroup = 367;
+    private const int SeasonAttempts = 10;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
 
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
@@ -25,6 +26,7 @@ internal sealed partial class ClubsScreenPresenter
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable sequence = new();
     private readonly SerialDisposable start = new();
+    private readonly SerialDisposable season = new();
     private List<ClubCardContent> items = [];
     private ClubCardContent? selectedItem;
     private IClubData? focusClub;
@@ -55,6 +57,7 @@ internal sealed partial class ClubsScreenPresenter
         update.AddTo(this);
         sequence.AddTo(this);
         start.AddTo(this);
+        season.AddTo(this);
         ListView.ValueChanged += OnScrolled;
         Disposable.Create(() => ListView.ValueChanged -= OnScrolled).AddTo(this);
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
@@ -104,6 +107,20 @@ internal sealed partial class ClubsScreenPresenter
         if (clubs.HasNoValueOrExpired())
         {
             UpdateClubs();
+        }
+
+        WarmSeason();
+    }
+
+    // A club game marks the season expired; the tutorial and the pass card read it fresh.
+    private void WarmSeason()
+    {
+        if (ServiceLocator.ResolveOrDefault<IUserBattlePass>()?.Season is { } current && current.HasNoValueOrExpired())
+        {
+            season.Disposable = Observable
+                .Defer(current.Update)
+                .OnErrorRetry(SeasonAttempts, TimeSpan.FromSeconds(2))
+                .SubscribeSafe(_ => { }, _ => { });
         }
     }
 
@@ -235,6 +252,7 @@ internal sealed partial class ClubsScreenPresenter
         var club = selectedItem?.Club;
         var isKnown = club is not null && (club.IsPseudoClub() || ClubsMap.IsSupported(club.Name));
         PlayButton.Show(club);
+        ModeButton.SetOffline(club?.IsPseudoClub() == true);
         PlayButton
             .Button.Owner.Get<ButtonStyleBehaviour>()
             ?.ApplyStyle(selectedItem?.IsUnlocked == true ? ButtonStyles.Primary : ButtonStyles.Unavailable);
