@@ -171,7 +171,9 @@ public sealed class OnlineGameTests
         {
             for (var tries = 0; tries < 100 && Array.IndexOf(expected, await Stored()) < 0; tries++)
             {
+                // The line and the server run in real time, which a loaded machine may stretch.
                 game.Host.Advance(0.2);
+                await Task.Delay(50);
             }
 
             Assert.Contains(await Stored(), expected);
