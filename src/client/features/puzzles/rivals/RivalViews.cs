@@ -14,12 +14,14 @@ internal sealed class RivalLevelViewContent(
     public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
 }
 
-/// <summary>A level's reward, with its claim button once the level is won.</summary>
+/// <summary>A level's first two rewards, with its claim button once the level is won.</summary>
 internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 {
     private IDisposable? subscription;
 
     public required RewardView Reward { get; init; }
+
+    public required RewardView SecondReward { get; init; }
 
     public required SceneObject Collected { get; init; }
 
@@ -31,7 +33,8 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     public static Element<RivalRewardsView> Build(bool hasReceiveButton = true) =>
         Ui.Column(
                 Ui.Overlay(
-                    RewardView.Build(120).Ref(out var reward),
+                    Ui.Center(RewardView.Build(120).Ref(out var reward), RewardView.Build(120).Ref(out var second))
+                        .Gap(Space.Small),
                     Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
                         .Filled(Theme.Good, Radius.Round)
                         .Sized(56, 56)
@@ -45,6 +48,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                 new RivalRewardsView
                 {
                     Reward = reward,
+                    SecondReward = second,
                     Collected = collected,
                     ReceiveButton = receive,
                     HasReceiveButton = hasReceiveButton,
@@ -80,6 +84,8 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     {
         Reward.Content = level?.Rewards.FirstOrDefault();
         Reward.Owner.Active = level?.Rewards.Count > 0;
+        SecondReward.Content = level?.Rewards.ElementAtOrDefault(1);
+        SecondReward.Owner.Active = level?.Rewards.Count > 1;
         Collected.Active = level?.IsCollected == true;
         ReceiveButton.Owner.Active = HasReceiveButton && level is { IsCompleted: true, IsCollected: false };
     }
