@@ -110,6 +110,13 @@ public sealed class RivalPopupTests
         await game.Until(() => rival.Levels[2].Value == 2);
         await game.WaitForWindow(GameOverPopupPresenter.Key);
         Assert.Equal([4], server.Wins);
+        Assert.Equal(
+            ["kq_Events_rival_startGame {\"Stage\":3}", "kq_Events_rival_completeGame"],
+            Journal
+                .Events()
+                .Where(line => line.StartsWith("kq_Events_rival_", StringComparison.Ordinal))
+                .Select(line => line.Contains("completeGame", StringComparison.Ordinal) ? line.Split(' ')[0] : line)
+        );
 
         await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
         game.Host.Press(Key.Escape);
