@@ -64,8 +64,12 @@ public sealed class RivalPopupTests
             RivalProgressPopupPresenter.Key,
             new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
         );
+        await game.Until(() => rival.Levels[2].Value == 2);
+        var card = Popup<RivalProgressPopupPresenter>().Card;
+        Assert.True(card.Bar.Value < 2 / 3f);
         await game.Until(() => answer != 0);
         Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
+        Assert.Equal((2 / 3f, "2/3"), (card.Bar.Value, card.Value.Text));
 
         server.FailsWins = 2;
         answer = 0;

@@ -112,11 +112,20 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
 
     public required RivalRewardsView Rewards { get; init; }
 
+    /// <summary>A light over one unit of the bar, which an animation moves from unit to unit.</summary>
+    public required AlphaGroup Light { get; init; }
+
+    /// <summary>Keeps the view as it was drawn, while a popup animates the level's change itself.</summary>
+    public bool IsHeld { get; set; }
+
     public static Element<RivalLevelView> Build()
     {
         var bar = Ui.ProgressBar(Theme.Accent, 28).Ref(out var progress);
         var ruler = new SceneObject("Ruler").Stretch();
+        var light = new SceneObject("Light").Filled(Theme.Paper, 0).Stretch();
+        var glow = light.Add(new AlphaGroup { Alpha = 0, BlocksPointer = false });
         bar.Add(ruler);
+        bar.Add(light);
         return Ui.Column(
                 Ui.Value(Fonts.Heading).Centered().Ref(out var name),
                 Ui.Center(
@@ -141,6 +150,7 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
                     Ruler = ruler,
                     Value = value,
                     Rewards = rewards,
+                    Light = glow,
                 }
             );
     }
@@ -152,7 +162,13 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
     protected override void Refresh(RivalLevelViewContent? content)
     {
         subscription?.Dispose();
-        subscription = content?.Level.SubscribeSafe(_ => Fill(content.Level));
+        subscription = content?.Level.SubscribeSafe(_ =>
+        {
+            if (!IsHeld)
+            {
+                Fill(content.Level);
+            }
+        });
         Rewards.Content = content;
         Fill(content?.Level);
     }
