@@ -30,10 +30,14 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     public bool HasReceiveButton { get; init; } = true;
 
     /// <param name="hasReceiveButton">Only a view whose content has a listener can claim.</param>
-    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true) =>
+    /// <param name="compact">For a row of a list.</param>
+    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true, bool compact = false) =>
         Ui.Column(
                 Ui.Overlay(
-                    Ui.Center(RewardView.Build(120).Ref(out var reward), RewardView.Build(120).Ref(out var second))
+                    Ui.Center(
+                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var reward),
+                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var second)
+                        )
                         .Gap(Space.Small),
                     Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
                         .Filled(Theme.Good, Radius.Round)
@@ -226,7 +230,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
                     )
                     .Gap(0)
                     .FlexibleWidth(),
-                RivalRewardsView.Build(hasReceiveButton: false).Ref(out var rewards)
+                RivalRewardsView.Build(hasReceiveButton: false, compact: true).Ref(out var rewards)
             )
             .Gap(Space.Medium)
             .PresentedBy(
