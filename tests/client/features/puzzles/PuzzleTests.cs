@@ -31,6 +31,13 @@ public sealed class PuzzleTests
             Assert.Single(Game.FindModule<AssistGameModule>()!.LastEvaluated!);
             await Move(game, Next[0]);
             await game.Until(() => game.Host.VisibleTexts.Contains("Right!"));
+            Assert.Single(
+                Journal.Events(),
+                line =>
+                    line.Contains("_completePuzzle", StringComparison.Ordinal)
+                    && line.Contains("\"MistakeCount\":1", StringComparison.Ordinal)
+                    && line.Contains("\"HintCount\":1", StringComparison.Ordinal)
+            );
             await WaitForPuzzle(game, "MateIn1_2");
 
             game.Host.Press(Key.Escape);
