@@ -45,6 +45,16 @@ public sealed class ProgressTests
         );
         Assert.Equal(coins + 130, table.Record(table.Black).Coins);
 
+        // A profile shows anyone's achievements, a computer player's too, and refuses an unknown player.
+        var seen = await server.SendAsync($"GET achievements/{table.Black.Id}", table.White.Guest);
+        Assert.Equal(
+            ("winner", "1", "true"),
+            (Text(seen, 3, "type"), Text(seen, 3, "count"), Text(seen, 3, "isTaken"))
+        );
+        var computer = await server.SendAsync("GET achievements/cpu-01", winner);
+        Assert.Equal(("first_steps", "false"), (Text(computer, 0, "type"), Text(computer, 0, "isTaken")));
+        Assert.Equal(404, (await server.SendAsync("GET achievements/nobody", winner)).Status);
+
         await server.RestartAsync();
         var again = await server.SendAsync("GET advance_battle_pass/seasons/current", winner);
         Assert.Equal(("s2", "true"), (Id(again), again.Text("season.days.0.rewards.0.isCollected")));

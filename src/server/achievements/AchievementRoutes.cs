@@ -8,7 +8,12 @@ namespace Toravel.Pelorus.Server;
 /// Achievements count what the player's record already counts, so they follow real results. Each degree's coins are
 /// paid once.
 /// </summary>
-internal sealed class AchievementRoutes(Database database, Players players, ServerOptions options) : IFeature
+internal sealed class AchievementRoutes(
+    Database database,
+    Players players,
+    ComputerPlayers computers,
+    ServerOptions options
+) : IFeature
 {
     private readonly Table<Taken> taken = new(database, "achievements");
     private readonly List<Definition> definitions = Read(
@@ -18,6 +23,10 @@ internal sealed class AchievementRoutes(Database database, Players players, Serv
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("achievements", (Caller caller) => new { Achievements = List(players.Get(caller.PlayerId)) });
+        routes.MapGet(
+            "achievements/{playerId}",
+            (Caller caller, string playerId) => new { Achievements = ListOf(playerId) }
+        );
         routes.MapPost("achievements", (Caller caller, Claim claim) => Collect(caller, claim));
     }
 
@@ -49,11 +58,24 @@ internal sealed class AchievementRoutes(Database database, Players players, Serv
     private static int Count(JsonElement record, string counter) =>
         record.TryGetProperty(counter, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : 0;
 
-    private List<object> List(Player player)
+    private List<object> List(Player player) =>
+        List(JsonSerializer.SerializeToElement(player, Json.Options), taken.Find(player.Id)?.Ids ?? []);
+
+    /// <summary>Anyone's achievements, for a profile. A computer player has only what its profile counts.</summary>
+    private List<object> ListOf(string playerId)
     {
-        var record = JsonSerializer.SerializeToElement(player, Json.Options);
-        var done = taken.Find(player.Id)?.Ids ?? [];
-        return
+        if (ComputerPlayers.IsComputer(playerId))
+        {
+            var computer =
+                computers.Now().FirstOrDefault(each => each.Profile.Id == playerId)
+                ?? throw ApiException.NotFound("player");
+            return List(JsonSerializer.SerializeToElement(computer.Profile, Json.Options), []);
+        }
+
+        return List(players.Get(playerId));
+    }
+
+    private List<object> List(JsonElement record, HashSet<string> done) =>
         [
             .. definitions.SelectMany(definition =>
                 definition.Values.Select(
@@ -71,7 +93,6 @@ internal sealed class AchievementRoutes(Database database, Players players, Serv
                 )
             ),
         ];
-    }
 
     private object Collect(Caller caller, Claim claim)
     {

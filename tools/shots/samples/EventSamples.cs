@@ -111,7 +111,7 @@ internal sealed class RivalSamples : IWindowSamples
                     Points = threshold,
                     IsCollected = threshold < points,
                     BotLevel = 10 * (index + 1),
-                    Reward = new StreakRewardData { Coins = 100 * (index + 1) },
+                    Reward = new StreakRewardData { Coins = 100 * (index + 1), Stars = index == 2 ? 5 : 0 },
                 }
         );
         var record = new EventData

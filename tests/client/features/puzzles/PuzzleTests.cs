@@ -1,5 +1,7 @@
+using System.Net;
 using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
 
@@ -29,6 +31,13 @@ public sealed class PuzzleTests
             Assert.Single(Game.FindModule<AssistGameModule>()!.LastEvaluated!);
             await Move(game, Next[0]);
             await game.Until(() => game.Host.VisibleTexts.Contains("Right!"));
+            Assert.Single(
+                Journal.Events(),
+                line =>
+                    line.Contains("_completePuzzle", StringComparison.Ordinal)
+                    && line.Contains("\"MistakeCount\":1", StringComparison.Ordinal)
+                    && line.Contains("\"HintCount\":1", StringComparison.Ordinal)
+            );
             await WaitForPuzzle(game, "MateIn1_2");
 
             game.Host.Press(Key.Escape);
@@ -129,6 +138,28 @@ public sealed class PuzzleTests
 
         await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
         await WaitForPuzzle(game, "MateIn1_11");
+    }
+
+    [Fact]
+    public async Task A_paid_goal_whose_record_cannot_be_fetched_again_is_told_and_still_shows_its_reward()
+    {
+        using var game = await TestGame.Start();
+        var playlist = await StartPlaylist(game);
+        while (!playlist.IsCompleted())
+        {
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        var coins = User.Player.Value!.Coins;
+        using var refusing = ServiceLocator.Resolve<IRestClient>().RegisterHandler(new RecordRefusal());
+        game.Host.AllowErrors();
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+
+        await game.Until(() => game.Host.VisibleTexts.Contains("Failed to update data"));
+        await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
+        await WaitForPuzzle(game, "MateIn1_11");
+        Assert.Equal(coins + 50, User.Resources[ResourcesBag.Coins].Amount);
     }
 
     [Theory]
@@ -242,6 +273,14 @@ public sealed class PuzzleTests
 
         public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
             series.GetAdReward(multiplier, values);
+    }
+
+    private sealed class RecordRefusal : IRestHandler
+    {
+        public IRestRequest HandleRequest(IRestRequest request) =>
+            request.Method == "GET" && request.Resource.TrimEnd('/').EndsWith("players/me", StringComparison.Ordinal)
+                ? throw new WebException("The record cannot be reached.")
+                : request;
     }
 
     private sealed class OnePuzzle(PuzzleEntry entry) : IPuzzlesRepository

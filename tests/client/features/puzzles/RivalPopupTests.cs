@@ -64,8 +64,12 @@ public sealed class RivalPopupTests
             RivalProgressPopupPresenter.Key,
             new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
         );
+        await game.Until(() => rival.Levels[2].Value == 2);
+        var card = Popup<RivalProgressPopupPresenter>().Card;
+        Assert.True(card.Bar.Value < 2 / 3f);
         await game.Until(() => answer != 0);
         Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
+        Assert.Equal((2 / 3f, "2/3"), (card.Bar.Value, card.Value.Text));
 
         server.FailsWins = 2;
         answer = 0;
@@ -110,6 +114,13 @@ public sealed class RivalPopupTests
         await game.Until(() => rival.Levels[2].Value == 2);
         await game.WaitForWindow(GameOverPopupPresenter.Key);
         Assert.Equal([4], server.Wins);
+        Assert.Equal(
+            ["kq_Events_rival_startGame {\"Stage\":3}", "kq_Events_rival_completeGame"],
+            Journal
+                .Events()
+                .Where(line => line.StartsWith("kq_Events_rival_", StringComparison.Ordinal))
+                .Select(line => line.Contains("completeGame", StringComparison.Ordinal) ? line.Split(' ')[0] : line)
+        );
 
         await PlayAgainst(rival.Levels[2], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
         game.Host.Press(Key.Escape);

@@ -155,6 +155,11 @@ internal sealed partial class GameScreenPresenter
         {
             analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
         }
+
+        if (play.RivalLevel is { } level)
+        {
+            analytics.LogEventCompleteGame(level.Rival.Name, level.Level, play, LocalColor);
+        }
     }
 
     private void ShowResult(GameOverEvent over)

@@ -123,6 +123,11 @@ internal sealed partial class GameScreenPresenter
             analytics.LogStartGameWithFriend(play);
         }
 
+        if (play.RivalLevel is { } level)
+        {
+            analytics.LogEventStartGame(level.Rival.Name, level.Level);
+        }
+
         if (play.IsLocal)
         {
             UserStatistics.IncrementPlaysCount(play.ContextType);

@@ -9,13 +9,14 @@ internal sealed class RewardView : ContentView<IRewardData>
 
     public required Label Caption { get; init; }
 
-    public static Element<RewardView> Build(float size) =>
+    /// <param name="compact">Smaller text and margins, for a row of a list.</param>
+    public static Element<RewardView> Build(float size, bool compact = false) =>
         Ui.Column(
                 Ui.Center(Ui.Picture(null, size, size).Ref(out var picture)),
-                Ui.Value(Fonts.Title, Theme.Accent).Centered().Ref(out var caption)
+                Ui.Value(compact ? Fonts.Label : Fonts.Title, Theme.Accent).Centered().Ref(out var caption)
             )
-            .Gap(Space.Small)
-            .Padded(Space.Large)
+            .Gap(compact ? Space.Tiny : Space.Small)
+            .Padded(compact ? Space.Small : Space.Large)
             .Filled(Theme.Sunken, Radius.Card)
             .PresentedBy(new RewardView { Picture = picture, Caption = caption });
 

@@ -193,6 +193,16 @@ internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client,
     public async Task<PlayerAchievementsResult> GetAsync(CancellationToken cancellationToken) =>
         await Build().GetAsync<PlayerAchievementsResult>(cancellationToken).GetResultAsync();
 
+    /// <summary>Another player's achievements, or a computer player's.</summary>
+    public async Task<PlayerAchievementsResult> GetAsync(string playerId, CancellationToken cancellationToken)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(playerId);
+        return await Build()
+            .Append(Uri.EscapeDataString(playerId))
+            .GetAsync<PlayerAchievementsResult>(cancellationToken)
+            .GetResultAsync();
+    }
+
     /// <summary>The answer's player reaches the local user by the client's handler.</summary>
     public async Task<IPlayerResult<IPlayerData>> GetRewardAsync(
         IPlayerAchievementData data,
@@ -307,7 +317,23 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
     {
         var entries = (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements;
         var definitions = await repository.GetAsync(cancellationToken);
-        var active = modes.GetActiveModes();
+        return AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger);
+    }
+}
+
+internal static class AchievementsJoin
+{
+    /// <summary>
+    /// Puts each entry beside its definition, type by type in the server's order, and leaves out the types that this
+    /// game does not know or whose game mode it does not offer.
+    /// </summary>
+    public static IReadOnlyList<IPlayerAchievementBatchData> Join(
+        IEnumerable<IPlayerAchievementData> entries,
+        IReadOnlyList<IAchievementInfo> definitions,
+        ICollection<PlayContextType> activeModes,
+        ILogger logger
+    )
+    {
         List<IPlayerAchievementBatchData> joined = [];
         foreach (var group in entries.GroupBy(entry => entry.Type, StringComparer.Ordinal))
         {
@@ -318,7 +344,7 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
                 continue;
             }
 
-            if (definition.ContextType is not { } context || active.Contains(context))
+            if (definition.ContextType is not { } context || activeModes.Contains(context))
             {
                 var count = group.Count();
                 joined.AddRange(
@@ -329,4 +355,92 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
 
         return joined;
     }
+}
+
+/// <summary>
+/// The achievements of a player other than the local one, for a profile to show. Nothing can be collected here.
+/// </summary>
+internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
+{
+    private readonly ILogger logger = LogManager.GetLogger(nameof(PlayerAchievements));
+    private readonly IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>> achievements;
+    private readonly IAchievementsRepository repository;
+    private readonly IGameModesProvider modes;
+    private readonly UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> property;
+    private readonly UserProperty<int> unseenCount = new(0);
+
+    /// <param name="achievements">Where the player's raw entries come from. Taken over: it goes with this object.</param>
+    public PlayerAchievements(
+        IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>> achievements,
+        IDiResolver resolver
+    )
+    {
+        ArgumentNullException.ThrowIfNull(achievements);
+        ArgumentNullException.ThrowIfNull(resolver);
+        this.achievements = achievements;
+        repository = resolver.Resolve<IAchievementsRepository>();
+        modes = resolver.Resolve<IGameModesProvider>();
+        property = new(achievements.Lifetime, Load);
+    }
+
+    /// <summary>The achievements of the player with this id, as the server counts them.</summary>
+    public static PlayerAchievements Of(string playerId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(playerId);
+        var client = ServiceLocator.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        var source = new UpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>>(
+            LocalUser.DefaultLifetime,
+            async cancellationToken =>
+                (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements
+        );
+        return new(source, ServiceLocator.Resolver);
+    }
+
+    public IReadOnlyUserProperty<int> AvailableCount => unseenCount;
+
+    public TimeSpan Lifetime => property.Lifetime;
+
+    public DateTime Timestamp => property.Timestamp;
+
+    public bool HasValue => property.HasValue;
+
+    public IReadOnlyList<IPlayerAchievementBatchData>? Value => property.Value;
+
+    public IObservable<Unit> GetReward(IPlayerAchievementData data) =>
+        throw new NotImplementedException("The rewards of another player cannot be collected.");
+
+    public bool IsExpired()
+    {
+        this.ThrowIfDisposed();
+        return property.IsExpired();
+    }
+
+    public IObservable<IReadOnlyList<IPlayerAchievementBatchData>> Update()
+    {
+        this.ThrowIfDisposed();
+        return property.Update();
+    }
+
+    public IDisposable Subscribe(IObserver<IReadOnlyList<IPlayerAchievementBatchData>?> observer)
+    {
+        this.ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(observer);
+        return property.Subscribe(observer);
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        property.Dispose();
+        unseenCount.Dispose();
+        (achievements as IDisposable)?.Dispose();
+    }
+
+    private IObservable<IReadOnlyList<IPlayerAchievementBatchData>> Load() =>
+        achievements
+            .GetValue()
+            .SelectMany(entries =>
+                RichObservable
+                    .FromTask(repository.GetAsync)
+                    .Select(definitions => AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger))
+            );
 }

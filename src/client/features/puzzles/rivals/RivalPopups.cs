@@ -20,6 +20,8 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
     private IRival? rival;
 
+    private const float PageDuration = 0.3f;
+
     public int ActivePage { get; private set; } = -1;
 
     public required ImageLoader Avatar { get; init; }
@@ -141,7 +143,13 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
     public void ShowPage(int page)
     {
         var count = rival?.Levels.Count ?? 0;
+        var shown = ActivePage;
         ActivePage = count == 0 ? -1 : Math.Clamp(page, 0, count - 1);
+        if (shown >= 0 && shown != ActivePage)
+        {
+            TurnPage();
+        }
+
         var level = rival?.Levels.ElementAtOrDefault(ActivePage);
         Page.Content = level is null ? null : new(level, this);
         PrevButton.Interactable = ActivePage > 0;
@@ -161,6 +169,18 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
         }
 
         return true;
+    }
+
+    /// <summary>The new page opens out and fades in.</summary>
+    private void TurnPage()
+    {
+        var fade = Page.Owner.Get<AlphaGroup>() ?? Page.Owner.Add(new AlphaGroup { BlocksPointer = false });
+        Tween.KillAllOf(Page.Owner);
+        fade.Alpha = 0;
+        Page.Owner.Scale = new(0.9f, 1);
+        Tween
+            .Together(fade.TweenAlpha(1, PageDuration), Page.Owner.TweenScale(1, PageDuration).WithEase(Ease.OutQuad))
+            .WithTarget(Page.Owner);
     }
 
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
@@ -276,8 +296,11 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    // Long enough to see the level grow; the popup goes by itself.
-    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+    private const float UnitDuration = 0.3f;
+    private const float ScaleDuration = 0.3f;
+
+    // The popup goes by itself, a moment after the level has grown.
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(0.3);
 
     public required RivalLevelView Card { get; init; }
 
@@ -312,6 +335,8 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         }
 
         var viewLock = LockView();
+        var before = level.Value;
+        Card.IsHeld = true;
         Observable
             .Defer(level.TrackProgress)
             .Catch(
@@ -320,6 +345,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
             )
             .Do(_ => OnReported(level))
             .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .SelectMany(_ => Grow(level, before).AsObservable().LastOrDefaultAsync())
             .Select(_ => Observable.Timer(Linger, MainThread.Scheduler))
             .Concat()
             .DoOnCancelOrTerminate(viewLock.Dispose)
@@ -332,13 +358,63 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         if (level.IsCompleted)
         {
             ServiceLocator.Resolve<IAnalyticsService>().LogEventCompleteLevel(level.Rival.Name, level.Level);
-            AudioManager.PlaySound("award");
-            EffectsManager.ShowEffect(EffectsManager.Firework);
         }
-        else
+    }
+
+    /// <summary>
+    /// Fills the bar unit by unit, lighting each unit as it fills; a completed level then turns its card over to the
+    /// completed side.
+    /// </summary>
+    private Sequence Grow(IRivalLevel level, int before)
+    {
+        var (total, after) = (Math.Max(level.Total, 1), Math.Min(level.Value, level.Total));
+        var sequence = new Sequence();
+        for (var unit = before + 1; unit <= after; unit++)
         {
-            AudioManager.PlaySound("stars");
+            var reached = unit;
+            sequence
+                .AppendCallback(() =>
+                {
+                    (Card.Light.Owner.AnchorMin, Card.Light.Owner.AnchorMax) = (
+                        new((reached - 1f) / total, 0),
+                        new((float)reached / total, 1)
+                    );
+                    Card.Light.Alpha = 0.8f;
+                    Card.Value.Text = $"{reached}/{level.Total}";
+                    AudioManager.PlaySound("stars");
+                })
+                .Append(
+                    Tween.To(
+                        () => Card.Bar.Value,
+                        value => Card.Bar.Value = value,
+                        (float)reached / total,
+                        UnitDuration
+                    )
+                )
+                .Join(Card.Light.TweenAlpha(0, UnitDuration));
         }
+
+        if (level.IsCompleted)
+        {
+            sequence
+                .Append(Card.Progress.TweenScale(0, ScaleDuration).WithEase(Ease.InBack))
+                .AppendCallback(() =>
+                {
+                    (Card.Progress.Active, Card.Completed.Active) = (false, true);
+                    Card.Completed.Scale = Vector2.Zero;
+                    AudioManager.PlaySound("award");
+                    EffectsManager.ShowEffect(EffectsManager.Firework);
+                })
+                .Append(Card.Completed.TweenScale(1, ScaleDuration).WithEase(Ease.OutBack));
+        }
+
+        sequence.Killed += () =>
+        {
+            Card.IsHeld = false;
+            Card.Progress.Scale = Card.Completed.Scale = Vector2.One;
+            Card.Refresh();
+        };
+        return (Sequence)sequence.WithTarget(Owner);
     }
 
     private void Close(int? result)

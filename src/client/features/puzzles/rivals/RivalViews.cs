@@ -14,12 +14,14 @@ internal sealed class RivalLevelViewContent(
     public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
 }
 
-/// <summary>A level's reward, with its claim button once the level is won.</summary>
+/// <summary>A level's first two rewards, with its claim button once the level is won.</summary>
 internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 {
     private IDisposable? subscription;
 
     public required RewardView Reward { get; init; }
+
+    public required RewardView SecondReward { get; init; }
 
     public required SceneObject Collected { get; init; }
 
@@ -28,10 +30,15 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     public bool HasReceiveButton { get; init; } = true;
 
     /// <param name="hasReceiveButton">Only a view whose content has a listener can claim.</param>
-    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true) =>
+    /// <param name="compact">For a row of a list.</param>
+    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true, bool compact = false) =>
         Ui.Column(
                 Ui.Overlay(
-                    RewardView.Build(120).Ref(out var reward),
+                    Ui.Center(
+                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var reward),
+                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var second)
+                        )
+                        .Gap(Space.Small),
                     Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
                         .Filled(Theme.Good, Radius.Round)
                         .Sized(56, 56)
@@ -45,6 +52,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                 new RivalRewardsView
                 {
                     Reward = reward,
+                    SecondReward = second,
                     Collected = collected,
                     ReceiveButton = receive,
                     HasReceiveButton = hasReceiveButton,
@@ -80,6 +88,8 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     {
         Reward.Content = level?.Rewards.FirstOrDefault();
         Reward.Owner.Active = level?.Rewards.Count > 0;
+        SecondReward.Content = level?.Rewards.ElementAtOrDefault(1);
+        SecondReward.Owner.Active = level?.Rewards.Count > 1;
         Collected.Active = level?.IsCollected == true;
         ReceiveButton.Owner.Active = HasReceiveButton && level is { IsCompleted: true, IsCollected: false };
     }
@@ -106,11 +116,20 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
 
     public required RivalRewardsView Rewards { get; init; }
 
+    /// <summary>A light over one unit of the bar, which an animation moves from unit to unit.</summary>
+    public required AlphaGroup Light { get; init; }
+
+    /// <summary>Keeps the view as it was drawn, while a popup animates the level's change itself.</summary>
+    public bool IsHeld { get; set; }
+
     public static Element<RivalLevelView> Build()
     {
         var bar = Ui.ProgressBar(Theme.Accent, 28).Ref(out var progress);
         var ruler = new SceneObject("Ruler").Stretch();
+        var light = new SceneObject("Light").Filled(Theme.Paper, 0).Stretch();
+        var glow = light.Add(new AlphaGroup { Alpha = 0, BlocksPointer = false });
         bar.Add(ruler);
+        bar.Add(light);
         return Ui.Column(
                 Ui.Value(Fonts.Heading).Centered().Ref(out var name),
                 Ui.Center(
@@ -135,6 +154,7 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
                     Ruler = ruler,
                     Value = value,
                     Rewards = rewards,
+                    Light = glow,
                 }
             );
     }
@@ -146,7 +166,13 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
     protected override void Refresh(RivalLevelViewContent? content)
     {
         subscription?.Dispose();
-        subscription = content?.Level.SubscribeSafe(_ => Fill(content.Level));
+        subscription = content?.Level.SubscribeSafe(_ =>
+        {
+            if (!IsHeld)
+            {
+                Fill(content.Level);
+            }
+        });
         Rewards.Content = content;
         Fill(content?.Level);
     }
@@ -204,7 +230,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
                     )
                     .Gap(0)
                     .FlexibleWidth(),
-                RivalRewardsView.Build(hasReceiveButton: false).Ref(out var rewards)
+                RivalRewardsView.Build(hasReceiveButton: false, compact: true).Ref(out var rewards)
             )
             .Gap(Space.Medium)
             .PresentedBy(

@@ -88,12 +88,18 @@ internal sealed partial class PuzzleScreenPresenter
             .AddTo(this);
     }
 
-    /// <summary>The reward is paid by now, so a stale record must not make it look as if the claim had failed.</summary>
+    /// <summary>
+    /// The reward is paid by now, so a record that could not be fetched again must not make it look as if the claim
+    /// had failed, which a retry would then pay nothing for: the player is told and gets the reward.
+    /// </summary>
     private IObservable<IPuzzleRewardData> Postprocess(IPuzzleRewardData reward) =>
-        Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward))
-            .CatchIgnore(logger.Warn)
-            .DefaultIfEmpty(reward);
+        reward.IsEmpty()
+            ? Observable.Return(reward)
+            : Observable
+                .Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward))
+                .NotifyError(ErrorMessage.ForUpdatingData, notifications)
+                .CatchIgnore(logger.Warn)
+                .DefaultIfEmpty(reward);
 
     private void ShowReward(IPuzzleRewardData reward, IPendingTransaction coins)
     {

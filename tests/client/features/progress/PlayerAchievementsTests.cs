@@ -1,0 +1,29 @@
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PlayerAchievementsTests
+{
+    [Fact]
+    public async Task Another_players_achievements_are_read_with_their_texts_and_nothing_can_be_collected()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        var own = await game.Wait(ServiceLocator.Resolve<IUserAchievements>().Update());
+
+        using var theirs = PlayerAchievements.Of("cpu-01");
+        var list = await game.Wait(theirs.Update());
+
+        Assert.Equal(own.Select(item => item.GetLocalizedName()), list.Select(item => item.GetLocalizedName()));
+        Assert.All(list, item => Assert.False(item.PlayerAchievement.IsTaken));
+        Assert.Equal(0, theirs.AvailableCount.Value);
+        Assert.Throws<NotImplementedException>(() => theirs.GetReward(list[0].PlayerAchievement));
+
+        using var unknown = PlayerAchievements.Of("nobody");
+        game.Host.AllowErrors();
+        await Assert.ThrowsAnyAsync<Exception>(() => game.Wait(unknown.Update()));
+        Assert.False(unknown.HasValue);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text;
+using Toravel.Platform;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class PuzzleCatalogueTests
+{
+    private static readonly Dictionary<string, string> Catalogue = new()
+    {
+        ["Puzzles/PuzzlesMetadata"] = "Tiny:\n  Tiny/001: 2\n  Tiny/002: 0\n  Tiny/003: 2\n",
+        ["Puzzles/Tiny/001"] = Part(11, 12),
+        ["Puzzles/Tiny/003"] = Part(13, 14),
+    };
+
+    [Theory]
+    [InlineData(1, "Tiny", 11, null)]
+    [InlineData(2, "Tiny", 12, null)]
+    [InlineData(3, "Tiny", 13, null)]
+    [InlineData(4, "Tiny", 14, null)]
+    [InlineData(5, "Tiny", 0, "Unknown puzzle")]
+    [InlineData(1, "Huge", 0, "Unknown category")]
+    public async Task A_number_is_found_across_the_parts_skipping_an_empty_one(
+        int number,
+        string category,
+        int moveNumber,
+        string? error
+    )
+    {
+        using var puzzles = new PuzzlesRepository(new Files(Catalogue));
+        var load = puzzles.GetPuzzleAsync(new(number, category), CancellationToken.None);
+
+        if (error is null)
+        {
+            Assert.Equal(moveNumber, (await load).State.FullMoveNumber);
+        }
+        else
+        {
+            Assert.Equal(error, (await Assert.ThrowsAsync<FileNotFoundException>(() => load)).Message);
+        }
+
+        Assert.Equal(4, puzzles.GetPuzzlesCount("Tiny"));
+    }
+
+    [Fact]
+    public void The_cache_lets_go_of_the_value_used_longest_ago()
+    {
+        var cache = new MemoryCache<string, int>(2);
+        cache.Set("a", 1);
+        cache.Set("b", 2);
+        Assert.True(cache.TryGet("a", out _));
+        cache.Set("c", 3);
+
+        Assert.Equal([true, false, true], new[] { "a", "b", "c" }.Select(key => cache.TryGet(key, out _)));
+    }
+
+    /// <summary>Mates in one, told apart by their move numbers.</summary>
+    private static string Part(params int[] moves) =>
+        string.Concat(moves.Select(move => $"- fen: 6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 {move}\n  pgn: {move}.Ra8#\n"));
+
+    private sealed class Files(Dictionary<string, string> files) : IResources
+    {
+        public Asset? Load(string path, Type type) =>
+            files.TryGetValue(path, out var text) ? new TextAsset(Encoding.UTF8.GetBytes(text)) : null;
+
+        public void Unload(Asset asset) { }
+
+        public IReadOnlyList<string> List(string folder) => [];
+    }
+}
