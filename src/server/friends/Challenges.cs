@@ -144,23 +144,8 @@ internal sealed class Challenges(
         var player = club is null
             ? players.Get(playerId)
             : players.Change(playerId, each => clubs.ChargeBuyIn(each, club));
-        return SideFor(player, club);
+        return Side.For(player, club);
     }
-
-    private static Side SideFor(Player player, string? club) =>
-        new()
-        {
-            Player = new(
-                player.Id,
-                player.Code,
-                player.Name,
-                player.ClubPoints,
-                club,
-                player.ImageUrl,
-                player.ProductId,
-                player.FlagIcon
-            ),
-        };
 
     private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt);
 

@@ -134,25 +134,10 @@ internal sealed class Matchmaking(
 
     /// <summary>Seats the player, and takes the club's buy-in in the same transaction that makes the play.</summary>
     private Side Enter(string playerId, string? club) =>
-        SideFor(
+        Side.For(
             club is null ? players.Get(playerId) : players.Change(playerId, player => clubs.ChargeBuyIn(player, club)),
             club
         );
-
-    private static Side SideFor(Player player, string? club) =>
-        new()
-        {
-            Player = new(
-                player.Id,
-                player.Code,
-                player.Name,
-                player.ClubPoints,
-                club,
-                player.ImageUrl,
-                player.ProductId,
-                player.FlagIcon
-            ),
-        };
 
     private sealed record Search(string PlayerId, string ArenaId, GameMode Mode, string? Club, DateTime AskedAt);
 

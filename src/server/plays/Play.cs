@@ -46,6 +46,22 @@ internal sealed class Side
 {
     public required PlayPlayer Player { get; init; }
 
+    /// <summary>A player seated as they are now, in a club or outside the clubs.</summary>
+    public static Side For(Player player, string? club) =>
+        new()
+        {
+            Player = new(
+                player.Id,
+                player.Code,
+                player.Name,
+                player.ClubPoints,
+                club,
+                player.ImageUrl,
+                player.ProductId,
+                player.FlagIcon
+            ),
+        };
+
     /// <summary>Set when this side is a bot, whose moves the opponent's client computes.</summary>
     public int? BotLevel { get; init; }
     public PlayReward? Reward { get; set; }
