@@ -130,15 +130,15 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     private void ShowLists()
     {
         rows.Clear();
-        Fill(ChallengesRoot, "Challenges", waitingChallenges.Select(ChallengeRow));
-        Fill(InvitesRoot, "Friend requests", (Requests.Invites.Value ?? []).Select(InviteRow));
+        Fill(ChallengesRoot, waitingChallenges.Select(ChallengeRow));
+        Fill(InvitesRoot, (Requests.Invites.Value ?? []).Select(InviteRow));
         var friends = Friends.Friends.Value ?? [];
-        Fill(FriendsRoot, null, friends.Select(FriendRow));
-        FriendsRoot.Parent!.Active = friends.Count > 0;
+        Fill(FriendsRoot, friends.Select(FriendRow));
         EmptyState.Active = friends.Count == 0;
     }
 
-    private void Fill(SceneObject root, string? title, IEnumerable<SceneObject> items)
+    /// <summary>Puts the rows in a list, and shows the list's section only when it has any.</summary>
+    private static void Fill(SceneObject root, IEnumerable<SceneObject> items)
     {
         foreach (var child in root.Children.ToList())
         {
@@ -146,13 +146,8 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         }
 
         var list = items.ToList();
-        if (title is not null && list.Count > 0)
-        {
-            root.Add(Ui.Text(title, Fonts.Section, Theme.Muted));
-        }
-
         list.ForEach(item => root.Add(item));
-        root.Active = list.Count > 0 || title is null;
+        root.Parent!.Active = list.Count > 0;
     }
 
     private SceneObject FriendRow(IBasePlayerData friend)
