@@ -44,7 +44,10 @@ internal sealed class SocialSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
             },
             new(ChooseFlagPopupPresenter.Key, () => new DialogNavigationArgs(null)) { Prepare = LaunchSamples.SignIn },
-            new(ChallengeFlow.ChooseModeKey, () => new ChooseModePopupNavigationArgs(ChallengeFlow.Modes))
+            new(
+                ChallengeFlow.ChooseModeKey,
+                () => new ChooseChallengeModePopupPresenter.NavArgs(Marlowe, ChallengeFlow.Modes)
+            )
             {
                 Prepare = LaunchSamples.SignIn,
             },
