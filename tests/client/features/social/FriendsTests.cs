@@ -14,7 +14,7 @@ public sealed class FriendsTests
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
     [Fact]
-    public async Task Two_players_become_friends_by_code_challenge_each_other_play_and_rematch()
+    public async Task Two_players_become_friends_by_code_challenge_each_other_play_rematch_and_review()
     {
         using var pair = await Pair.Start();
         var game = pair.Game;
@@ -36,6 +36,21 @@ public sealed class FriendsTests
         Assert.NotEqual(play.Id, rematch.Id);
         Assert.Equal(rematch.Id, game.Match.Play.Id);
         Assert.Equal(PlayContextType.Blitz, rematch.ContextType);
+
+        // The rematch ends as well, and its review opens from the game's end.
+        await pair.PlayAndLose(rematch);
+        await game.Choose(GameOverPopupPresenter.Key, "Analyze");
+        await game.WaitForWindow(AnalysisScreenPresenter.Key);
+
+        // Now the friend challenges, and the player accepts from the toast.
+        Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Rapid10, null));
+        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Rapid"));
+        await game.Choose(FriendsNotificationsService.ChallengeKey, "Accept");
+        await game.WaitForGame();
+        Assert.Equal(PlayContextType.Rapid10, game.Match.Play.ContextType);
+        Assert.DoesNotContain(game.Match.Play.Id, new[] { play.Id, rematch.Id });
         string[] logged = ["sendInvitation", "sendChallenge", "startGame"];
         Assert.All(
             logged,
