@@ -112,6 +112,24 @@ public sealed class FriendsTests
         Assert.Equal("INVALID_ID", error.Type);
     }
 
+    [Fact]
+    public async Task A_profile_asks_for_friendship_and_offers_a_challenge_once_the_friend_accepts()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        Navigation.ShowProfilePopup(pair.Friend.Seat.Id);
+        await game.Until(() => game.Host.VisibleTexts.Contains(pair.Friend.Name));
+
+        await game.Choose(ProfilePopupPresenter.Key, "Add friend");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        Assert.DoesNotContain("Challenge", game.Host.VisibleTexts);
+        await pair.Friend.Wait(pair.Friend.Handle.AcceptInvite(pair.Me.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend, online"));
+        await game.Choose(ProfilePopupPresenter.Key, "Challenge");
+        await game.WaitForWindow(ChallengeFlow.ChooseModeKey);
+        Assert.Contains(pair.Friend.Name, game.Host.VisibleTexts);
+    }
+
     private sealed class Pair : IDisposable
     {
         private readonly OnlineMatch match;

@@ -90,7 +90,12 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     {
         base.OnWindowShowing(window);
         Show(Profile.Player.Value);
-        var updates = Profile.Player.SubscribeSafe(Show);
+        // A request that the other accepts meanwhile makes a friend to challenge.
+        var friends = ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends;
+        var updates = new CompositeDisposable(
+            Profile.Player.SubscribeSafe(Show),
+            friends?.SubscribeSafe(_ => Show(Profile.Player.Value)) ?? Disposable.Empty
+        );
         var loading = Profile.Player.HasNoValueOrExpired()
             ? Profile
                 .Player.Update()
