@@ -160,6 +160,8 @@ public sealed class FriendsTests
         public async Task BecomeFriends()
         {
             await AddByCode(Friend.Code);
+            // The friend answers only a request that the server has taken.
+            await Game.Until(() => Game.Host.VisibleTexts.Contains("Friend request sent!"));
             await Friend.Wait(Friend.Handle.AcceptInvite(Me.Id));
             await Game.Until(() => Game.Host.VisibleTexts.Contains("Online"));
         }
