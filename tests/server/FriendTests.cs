@@ -73,6 +73,53 @@ public sealed class FriendTests
         Assert.NotEqual(botPlay.Text("play.id"), rematch.Text("play.id"));
     }
 
+    [Fact]
+    public async Task Only_the_invited_player_answers_a_request_or_a_challenge_and_only_its_sender_withdraws_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server);
+        using var ben = await Connect(server);
+        using var cleo = await Connect(server);
+        await Invite(ann, await CodeOf(server, ben));
+
+        // Cleo answers Ann's request to Ben, and Ann her own request: neither is theirs to answer.
+        (GameClient Who, string Name, object Message)[] requests =
+        [
+            (cleo, "acceptInvite", new { playerId = ann.Id }),
+            (cleo, "declineInvite", new { playerId = ann.Id }),
+            (ann, "acceptInvite", new { playerId = ben.Id }),
+            (ann, "declineInvite", new { playerId = ben.Id }),
+        ];
+        foreach (var (who, name, message) in requests)
+        {
+            Assert.Equal(("INVALID_ID", name), (Refusal(await who.Ask(name, message)), name));
+        }
+
+        Assert.Equal(ann.Id, (await ben.Ask("invites", new { })).Text("invites.0.player.id"));
+        Assert.Null(Refusal(await ben.Ask("acceptInvite", new { playerId = ann.Id })));
+
+        var sent = await ann.Ask("challenge", new { playerId = ben.Id, contextType = "FRIEND" });
+        var id = new { challengeId = sent.Text("challenge.id") };
+        (GameClient Who, string Name)[] challenges =
+        [
+            (cleo, "acceptChallenge"),
+            (cleo, "declineChallenge"),
+            (ann, "acceptChallenge"),
+            (ann, "declineChallenge"),
+        ];
+        foreach (var (who, name) in challenges)
+        {
+            Assert.Equal(("INVALID_ID", name), (Refusal(await who.Ask(name, id)), name));
+        }
+
+        // Another's cancel is ignored: the challenge still waits for Ben.
+        Assert.Null(Refusal(await ben.Ask("cancelChallenge", id)));
+        Assert.Null(Refusal(await cleo.Ask("cancelChallenge", id)));
+        Assert.Equal(id.challengeId, (await ben.Ask("challenges", new { })).Text("challenges.0.id"));
+        Assert.Null(Refusal(await ben.Ask("declineChallenge", id)));
+        Assert.Null((await ben.Ask("challenges", new { })).Text("challenges.0.id"));
+    }
+
     private static async Task<GameClient> Connect(TestServer server)
     {
         var client = new GameClient(server, await server.SignInAsync(), "/friends");

@@ -17,6 +17,7 @@ internal sealed class ShotGame : IDisposable
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
     private readonly ConcurrentQueue<string> problems = [];
     private readonly EmbeddedServer server;
+    private readonly List<IDisposable> owned = [];
 
     private ShotGame(string language, (int Width, int Height)? size)
     {
@@ -43,6 +44,8 @@ internal sealed class ShotGame : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public Uri ServerAddress => server.Address;
 
     /// <summary>After this is awaited, the caller runs on the main thread.</summary>
     /// <param name="size">The window's, in pixels; by default that of a new window.</param>
@@ -88,6 +91,14 @@ internal sealed class ShotGame : IDisposable
         return Shown() ?? throw new InvalidOperationException($"{key} did not open.");
     }
 
+    /// <summary>Keeps a part of a sample, such as another player's connection, until the game ends.</summary>
+    public T Own<T>(T part)
+        where T : IDisposable
+    {
+        owned.Add(part);
+        return part;
+    }
+
     /// <summary>The errors logged and the resources missed since the last call.</summary>
     public IEnumerable<string> TakeProblems()
     {
@@ -100,6 +111,7 @@ internal sealed class ShotGame : IDisposable
     public void Dispose()
     {
         LogManager.Written -= Note;
+        owned.AsEnumerable().Reverse().ToList().ForEach(part => part.Dispose());
         Host.Dispose();
         server.Dispose();
         folder.Delete(recursive: true);

@@ -1,5 +1,6 @@
 using Toravel.Chess;
 using Toravel.Platform;
+using Toravel.Storage;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -14,7 +15,10 @@ internal sealed class ReplaySamples : IWindowSamples
             Analysis(null),
             Analysis("analysed", game => AnalyzeAsync(game, "Analyze")),
             Analysis("best-move", ShowBestAsync),
-            Analysis("report", game => AnalyzeAsync(game, "Report")),
+            Analysis("report", game => AnalyzeAsync(game, "Report")) with
+            {
+                Prepare = WithLessonsAsync,
+            },
             // A game of its own, since the others are analysed by now and an analysed game skips the first steps.
             Analysis(
                 "tutorial",
@@ -76,6 +80,18 @@ internal sealed class ReplaySamples : IWindowSamples
     }
 
     private static AnalysisScreenPresenter? Screen => Scene.FindAll<AnalysisScreenPresenter>().SingleOrDefault();
+
+    /// <summary>The lessons that the game is taken to call for, saved as they are after the game.</summary>
+    private static async Task WithLessonsAsync(ShotGame game)
+    {
+        await SignInAsync(game);
+        var lessons = ServiceLocator.Resolve<ILessonsService>();
+        await game.Host.Wait(lessons.InitializeAsync(CancellationToken.None));
+        var chosen = lessons.Lessons.Where(lesson => lesson.Level > 0).Take(2);
+        PropertyStorageRepository
+            .Persistent.Get(SavedLessonsObject.StorageName)
+            .SetValue(SavedLessonsObject.StorageName, new SavedLessonsObject(0, Game().Id, chosen));
+    }
 
     private static Task GiveReplays(ShotGame game) => GiveReplaysAsync(game);
 

@@ -44,7 +44,10 @@ internal sealed class SocialSamples : IWindowSamples
                 Prepare = LaunchSamples.SignIn,
             },
             new(ChooseFlagPopupPresenter.Key, () => new DialogNavigationArgs(null)) { Prepare = LaunchSamples.SignIn },
-            new(ChallengeFlow.ChooseModeKey, () => new ChooseModePopupNavigationArgs(ChallengeFlow.Modes))
+            new(
+                ChallengeFlow.ChooseModeKey,
+                () => new ChooseChallengeModePopupPresenter.NavArgs(Marlowe, ChallengeFlow.Modes)
+            )
             {
                 Prepare = LaunchSamples.SignIn,
             },
@@ -55,6 +58,24 @@ internal sealed class SocialSamples : IWindowSamples
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = game => game.Host.WaitForText(ErrorString.ForCreatingGameWithFriend()),
+            },
+            new(
+                ChallengeScreenPresenter.Key,
+                () => new ChallengeScreenPresenter.NavArgs(PlayContextType.Blitz, friend!)
+            )
+            {
+                Variant = "waiting",
+                Prepare = WithFriend,
+                Then = game => game.Host.WaitForText(Localization.GetString("Waiting for {0} to accept...", "Marlowe")),
+            },
+            new(
+                ProfilePopupPresenter.Key,
+                () => new ProfilePopupPresenter.NavArgs(PlayerProfileUtility.ForPlayerId(friend!.Id))
+            )
+            {
+                Variant = "friend",
+                Prepare = WithFriend,
+                Then = game => game.Host.WaitForText(Localization.GetString("Challenge")),
             },
             new(
                 FriendsNotificationsService.InviteKey,
@@ -72,18 +93,44 @@ internal sealed class SocialSamples : IWindowSamples
             new(NavigationExtensions.MainScreenKey)
             {
                 Variant = "friends",
-                Prepare = LaunchSamples.SignIn,
+                Prepare = WithFriends,
                 Then = ShowFriends,
             },
         ];
 
+    // The friend of the last sample that made one, for the window's arguments.
+    private static IPlayerData? friend;
+
     private static ProfilePopupPresenter.NavArgs Own() =>
         new(PlayerProfileUtility.ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
 
-    private static Task ShowFriends(ShotGame game)
+    private static Task WithFriend(ShotGame game) => MakeFriend(game);
+
+    private static async Task<OtherPlayer> MakeFriend(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        var marlowe = await OtherPlayer.SignIn(game, "Marlowe");
+        await marlowe.Befriend();
+        friend = marlowe.Data;
+        return marlowe;
+    }
+
+    /// <summary>Two friends, one of them gone, a request and a challenge from the friend still here.</summary>
+    private static async Task WithFriends(ShotGame game)
+    {
+        var marlowe = await MakeFriend(game);
+        var ines = await OtherPlayer.SignIn(game, "Ines");
+        await ines.Befriend();
+        ines.GoOffline();
+        var tobias = await OtherPlayer.SignIn(game, "Tobias");
+        await tobias.Invite();
+        await marlowe.Challenge(PlayContextType.Rapid10);
+    }
+
+    private static async Task ShowFriends(ShotGame game)
     {
         game.Host.Click(Localization.GetString("Friends"));
+        await game.Host.WaitForText(Localization.GetString("wants to be your friend"));
         game.Host.Advance(1);
-        return Task.CompletedTask;
     }
 }

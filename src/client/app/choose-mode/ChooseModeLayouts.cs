@@ -43,8 +43,11 @@ internal static class ChooseModeLayouts
     }
 
     public static SceneObject Popup() =>
-        Ui.Popup(Title, Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out var modes)))
-            .With(new ChooseModePopupPresenter { Modes = modes });
+        Ui.Popup(Title, ModeList(out var modes)).With(new ChooseModePopupPresenter { Modes = modes });
+
+    /// <summary>The popup's list of modes, for a popup that shows more above it.</summary>
+    public static SceneObject ModeList(out ItemsView modes) =>
+        Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out modes));
 
     public static SceneObject ModernPopup()
     {

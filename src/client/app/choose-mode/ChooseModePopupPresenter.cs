@@ -31,7 +31,7 @@ internal abstract class ChooseModePopupPresenterBase : PopupPresenter<ChooseMode
 }
 
 /// <summary>A plain list of modes, where one tap chooses.</summary>
-internal sealed class ChooseModePopupPresenter : ChooseModePopupPresenterBase, IPlayButtonListener
+internal class ChooseModePopupPresenter : ChooseModePopupPresenterBase, IPlayButtonListener
 {
     public const string Key = "ChooseModePopup";
 

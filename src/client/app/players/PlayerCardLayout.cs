@@ -3,19 +3,20 @@ namespace Toravel.Pelorus;
 /// <summary>Players' cards, and the pieces that other layouts make their own from.</summary>
 internal static class PlayerCardLayout
 {
-    /// <summary>A portrait, beside it the name over the flag and the points.</summary>
-    public static Element<PlayerView> Build(float portraitSize = 128, Color? ring = null) =>
+    /// <summary>A portrait, beside it the name over the flag and the points, and under them a line if given.</summary>
+    public static Element<PlayerView> Build(float portraitSize = 128, Color? ring = null, SceneObject? below = null) =>
         Ui.Row(
                 Portrait(portraitSize, out var avatar, ring).With(Frame(out var frame)),
-                Ui.Column(
+                Ui.Column([
                         Ui.Value(Fonts.Heading).Having(new PlayerText()).Ref(out var name),
                         Ui.Row(
                                 Flag(out var flag),
                                 Ui.Row(Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var points))
                                     .Ref(out var pointsRoot)
                             )
-                            .Gap(Space.Small)
-                    )
+                            .Gap(Space.Small),
+                        .. below is null ? Array.Empty<SceneObject>() : [below],
+                    ])
                     .Gap(0)
                     .FlexibleWidth()
             )

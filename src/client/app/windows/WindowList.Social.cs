@@ -8,7 +8,7 @@ internal static partial class WindowList
         windows.Add(ChangeNamePopupPresenter.Key, ChangeNamePopupPresenter.Build);
         windows.Add(ChooseAvatarPopupPresenter.Key, ChooseAvatarPopupPresenter.Build);
         windows.Add(ChooseFlagPopupPresenter.Key, ChooseFlagPopupPresenter.Build);
-        windows.Add(ChallengeFlow.ChooseModeKey, ChooseModeLayouts.Popup);
+        windows.Add(ChallengeFlow.ChooseModeKey, ChooseChallengeModePopupPresenter.Build);
         windows.Add(ChallengeScreenPresenter.Key, ChallengeScreenPresenter.Build);
         windows.Add(FriendsNotificationsService.InviteKey, FriendQuestionNotificationPresenter.Build);
         windows.Add(FriendsNotificationsService.ChallengeKey, FriendQuestionNotificationPresenter.Build);

@@ -43,6 +43,31 @@ public sealed class AnalysisTests
     }
 
     [Fact]
+    public async Task A_second_look_at_a_game_that_is_no_longer_the_last_is_read_from_the_disk()
+    {
+        var engine = new CountingEngine();
+        using var game = await TestGame.Start(engine.Options);
+        await game.SignInAsGuest();
+        var first = ReplayGames.Finished("f3 e5 g4 Qh4#", id: "first");
+        await ReplayGames.Open(game, first);
+        await ReplayGames.Analyze(game);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow("Home");
+
+        // Another game takes the place of the first in memory.
+        await ReplayGames.Open(game, ReplayGames.Finished("e4 e5 Nf3 Nc6", id: "second"));
+        await ReplayGames.Analyze(game);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow("Home");
+        var searches = engine.Searches;
+
+        await ReplayGames.Open(game, first);
+        await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
+        Assert.False(ReplayGames.View.Analyze.Owner.ActiveInHierarchy);
+        Assert.Equal(searches, engine.Searches);
+    }
+
+    [Fact]
     public async Task Leaving_in_the_middle_stops_the_engine_and_keeps_nothing()
     {
         var engine = new CountingEngine();

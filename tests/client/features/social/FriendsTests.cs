@@ -14,7 +14,7 @@ public sealed class FriendsTests
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
     [Fact]
-    public async Task Two_players_become_friends_by_code_challenge_each_other_play_and_rematch()
+    public async Task Two_players_become_friends_by_code_challenge_each_other_play_rematch_and_review()
     {
         using var pair = await Pair.Start();
         var game = pair.Game;
@@ -36,6 +36,21 @@ public sealed class FriendsTests
         Assert.NotEqual(play.Id, rematch.Id);
         Assert.Equal(rematch.Id, game.Match.Play.Id);
         Assert.Equal(PlayContextType.Blitz, rematch.ContextType);
+
+        // The rematch ends as well, and its review opens from the game's end.
+        await pair.PlayAndLose(rematch);
+        await game.Choose(GameOverPopupPresenter.Key, "Analyze");
+        await game.WaitForWindow(AnalysisScreenPresenter.Key);
+
+        // Now the friend challenges, and the player accepts from the toast.
+        Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Rapid10, null));
+        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Rapid"));
+        await game.Choose(FriendsNotificationsService.ChallengeKey, "Accept");
+        await game.WaitForGame();
+        Assert.Equal(PlayContextType.Rapid10, game.Match.Play.ContextType);
+        Assert.DoesNotContain(game.Match.Play.Id, new[] { play.Id, rematch.Id });
         string[] logged = ["sendInvitation", "sendChallenge", "startGame"];
         Assert.All(
             logged,
@@ -97,6 +112,24 @@ public sealed class FriendsTests
         Assert.Equal("INVALID_ID", error.Type);
     }
 
+    [Fact]
+    public async Task A_profile_asks_for_friendship_and_offers_a_challenge_once_the_friend_accepts()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        Navigation.ShowProfilePopup(pair.Friend.Seat.Id);
+        await game.Until(() => game.Host.VisibleTexts.Contains(pair.Friend.Name));
+
+        await game.Choose(ProfilePopupPresenter.Key, "Add friend");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        Assert.DoesNotContain("Challenge", game.Host.VisibleTexts);
+        await pair.Friend.Wait(pair.Friend.Handle.AcceptInvite(pair.Me.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend, online"));
+        await game.Choose(ProfilePopupPresenter.Key, "Challenge");
+        await game.WaitForWindow(ChallengeFlow.ChooseModeKey);
+        Assert.Contains(pair.Friend.Name, game.Host.VisibleTexts);
+    }
+
     private sealed class Pair : IDisposable
     {
         private readonly OnlineMatch match;
@@ -127,6 +160,8 @@ public sealed class FriendsTests
         public async Task BecomeFriends()
         {
             await AddByCode(Friend.Code);
+            // The friend answers only a request that the server has taken.
+            await Game.Until(() => Game.Host.VisibleTexts.Contains("Friend request sent!"));
             await Friend.Wait(Friend.Handle.AcceptInvite(Me.Id));
             await Game.Until(() => Game.Host.VisibleTexts.Contains("Online"));
         }

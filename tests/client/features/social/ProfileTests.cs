@@ -35,6 +35,31 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public async Task A_paid_name_that_the_coins_do_not_cover_says_so_and_keeps_the_name()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        // One free change, then two paid ones of 200 leave 100 of the first 500 coins.
+        foreach (var name in new[] { "Tobias", "Ines", "Marlowe" })
+        {
+            await game.Wait(User.ChangeName(name));
+        }
+
+        await game.Choose(Main, "Marlowe");
+        await game.Choose(ProfilePopupPresenter.Key, "Name");
+        await game.WaitForWindow(ChangeNamePopupPresenter.Key);
+        Assert.Contains("A new name costs 200 coins", game.Host.VisibleTexts);
+        Scene.FindAll<TextInput>().Single(input => input.Owner.ActiveInHierarchy).Text = "Corvin";
+        await game.Choose(ChangeNamePopupPresenter.Key, "Save");
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Not enough coins")
+            || GameScreenDriver.FindWindow(FreeCoinsPopupPresenter.Key) is not null
+        );
+        Assert.Equal("Marlowe", User.Player.Value!.Name);
+        Assert.DoesNotContain(ErrorString.ForUpdatingData(), game.Host.VisibleTexts);
+    }
+
+    [Fact]
     public async Task A_ranked_player_opens_from_the_rankings_with_the_record_and_no_request_to_a_computer()
     {
         using var game = await TestGame.Start();

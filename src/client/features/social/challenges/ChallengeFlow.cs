@@ -26,7 +26,8 @@ internal static class ChallengeFlow
     {
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(opponent);
-        var args = new ChooseModePopupNavigationArgs(
+        var args = new ChooseChallengeModePopupPresenter.NavArgs(
+            opponent,
             Modes,
             mode =>
             {

@@ -21,6 +21,9 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
     private readonly SerialDisposable subscriptions = new();
 
+    // The group holds one challenge toast at a time: the latest, by its challenge's id.
+    private (string ChallengeId, IDisposable Toast)? shownChallenge;
+
     private INotificationService Notifications => resolver.Resolve<INotificationService>();
 
     public void Run()
@@ -33,15 +36,11 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
             requests.InviteReceived.SubscribeSafe(player => ShowInvite(requests, player)),
             requests.InviteAccepted.SubscribeSafe(OnInviteAccepted),
             challenges.Received.SubscribeSafe(challenge => ShowChallenge(challenges, challenge)),
-            challenges.Canceled.SubscribeSafe(_ =>
-                Notifications.Show(ChallengeKey, Withdrawn, ChallengeGroup).Dispose()
-            )
+            challenges.Canceled.SubscribeSafe(OnChallengeCanceled)
         );
     }
 
     protected override void DisposeManagedResources() => subscriptions.Dispose();
-
-    private static FriendQuestion Withdrawn { get; } = new(new BasePlayerData { Name = "-" }, "", _ => { });
 
     private void ShowInvite(IFriendRequests requests, IBasePlayerData player)
     {
@@ -76,7 +75,17 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
         AudioManager.PlaySound("invite-received");
         var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
-        Notifications.Show(ChallengeKey, question, ChallengeGroup);
+        shownChallenge = (challenge.Id, Notifications.Show(ChallengeKey, question, ChallengeGroup));
+    }
+
+    /// <summary>Closes the toast of a withdrawn challenge, and leaves that of any other.</summary>
+    private void OnChallengeCanceled(ChallengeData challenge)
+    {
+        if (shownChallenge is var (id, toast) && id == challenge.Id)
+        {
+            shownChallenge = null;
+            toast.Dispose();
+        }
     }
 
     private void Answer(IUserChallenges challenges, ChallengeData challenge, bool accept)

@@ -25,8 +25,8 @@ internal static class FriendsPageLayout
                             )
                         )
                     ),
-                    Ui.Column().Gap(Space.Small).Ref(out var challenges),
-                    Ui.Column().Gap(Space.Small).Ref(out var invites),
+                    Ui.Section("Challenges", Ui.Column().Gap(Space.Small).Ref(out var challenges)).Hidden(),
+                    Ui.Section("Friend requests", Ui.Column().Gap(Space.Small).Ref(out var invites)).Hidden(),
                     Ui.Section("Friends", Ui.Column().Gap(Space.Small).Ref(out var friends)),
                     Ui.EmptyState(Icons.Friends, "Share your code, or add a friend by theirs").Ref(out var empty)
                 )
@@ -55,10 +55,10 @@ internal static class FriendsPageLayout
         params SceneObject[] actions
     )
     {
-        var view = PlayerCardLayout.Build(portraitSize: 96).Ref(out var content);
+        var line = Ui.Value(Fonts.Caption, Theme.Muted, status);
+        var view = PlayerCardLayout.Build(portraitSize: 96, below: line).Ref(out var content);
         content.Content = player;
-        var info = Ui.Column(view, Ui.Value(Fonts.Caption, Theme.Muted, status)).Gap(0).FlexibleWidth();
-        var clickable = Ui.Clickable(info).Ref(out card).FlexibleWidth();
+        var clickable = Ui.Clickable(view).Ref(out card).FlexibleWidth();
         return Ui.Row([clickable, .. actions]).AlignChildren(Anchor.Center).Padded(Space.Small).Filled(Theme.Raised);
     }
 }

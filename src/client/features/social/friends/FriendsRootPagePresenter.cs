@@ -9,6 +9,10 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     public const string TabCommandKey = "tab";
 
     private readonly SerialDisposable refresh = new();
+    private readonly SerialDisposable loading = new();
+    private readonly SerialDisposable answering = new();
+    private readonly SerialDisposable adding = new();
+    private readonly SerialDisposable opened = new();
     private readonly CompositeDisposable rows = [];
     private IReadOnlyList<ChallengeData> waitingChallenges = [];
 
@@ -44,8 +48,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
 
     protected override void InitializePage()
     {
-        refresh.AddTo(this);
-        rows.AddTo(this);
+        new CompositeDisposable(refresh, loading, answering, adding, opened, rows).AddTo(this);
         CopyCodeButton.SubscribeClicks(CopyCode).AddTo(this);
         CopyLinkButton.SubscribeClicks(CopyLink).AddTo(this);
         AddButton.SubscribeClicks(AddByCode).AddTo(this);
@@ -78,7 +81,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     protected override void OnPageDeactivated() => refresh.Disposable = null;
 
     private void LoadChallenges() =>
-        Challenges
+        loading.Disposable = Challenges
             .GetWaiting()
             .SubscribeSafe(
                 found =>
@@ -87,8 +90,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
                     ShowLists();
                 },
                 _ => { }
-            )
-            .AddTo(this);
+            );
 
     private void CopyCode()
     {
@@ -118,27 +120,26 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         }
 
         ServiceLocator.Resolve<IAnalyticsService>().LogSendInvitation("Code");
-        Friends
+        adding.Disposable = Friends
             .SendInvite(code)
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
             .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
-            .SubscribeSafe(_ => CodeInput.Text = "", _ => { })
-            .AddTo(this);
+            .SubscribeSafe(_ => CodeInput.Text = "", _ => { });
     }
 
     private void ShowLists()
     {
         rows.Clear();
-        Fill(ChallengesRoot, "Challenges", waitingChallenges.Select(ChallengeRow));
-        Fill(InvitesRoot, "Friend requests", (Requests.Invites.Value ?? []).Select(InviteRow));
+        Fill(ChallengesRoot, waitingChallenges.Select(ChallengeRow));
+        Fill(InvitesRoot, (Requests.Invites.Value ?? []).Select(InviteRow));
         var friends = Friends.Friends.Value ?? [];
-        Fill(FriendsRoot, null, friends.Select(FriendRow));
-        FriendsRoot.Parent!.Active = friends.Count > 0;
+        Fill(FriendsRoot, friends.Select(FriendRow));
         EmptyState.Active = friends.Count == 0;
     }
 
-    private void Fill(SceneObject root, string? title, IEnumerable<SceneObject> items)
+    /// <summary>Puts the rows in a list, and shows the list's section only when it has any.</summary>
+    private static void Fill(SceneObject root, IEnumerable<SceneObject> items)
     {
         foreach (var child in root.Children.ToList())
         {
@@ -146,13 +147,8 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         }
 
         var list = items.ToList();
-        if (title is not null && list.Count > 0)
-        {
-            root.Add(Ui.Text(title, Fonts.Section, Theme.Muted));
-        }
-
         list.ForEach(item => root.Add(item));
-        root.Active = list.Count > 0 || title is null;
+        root.Parent!.Active = list.Count > 0;
     }
 
     private SceneObject FriendRow(IBasePlayerData friend)
@@ -161,7 +157,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var status = Localization.GetString(isOnline ? "Online" : "Offline");
         var challenge = Ui.SmallButton("Challenge", Icons.Play, ButtonStyles.Primary).Ref(out var challengeButton);
         var row = FriendsPageLayout.PlayerRow(friend, status, out var card, challenge);
-        rows.Add(card.SubscribeClicks(() => Navigation.ShowProfilePopup(friend.Id).AddTo(this)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(friend.Id)));
         rows.Add(challengeButton.SubscribeClicks(() => Challenge(friend)));
         return row;
     }
@@ -172,7 +168,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
         var status = Localization.GetString("wants to be your friend");
         var row = FriendsPageLayout.PlayerRow(player, status, out var card, decline, accept);
-        rows.Add(card.SubscribeClicks(() => Navigation.ShowProfilePopup(player.Id).AddTo(this)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(player.Id)));
         rows.Add(acceptButton.SubscribeClicks(() => Answer(Requests.Accept(player))));
         rows.Add(declineButton.SubscribeClicks(() => Answer(Requests.Decline(player))));
         return row;
@@ -198,18 +194,17 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
             return;
         }
 
-        ChallengeFlow.Choose(Navigation, friend).AddTo(this);
+        opened.Disposable = ChallengeFlow.Choose(Navigation, friend);
     }
 
     private void Answer(IObservable<System.Reactive.Unit> answer) =>
-        answer
+        answering.Disposable = answer
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
-            .SubscribeSafe(_ => ShowLists(), _ => { })
-            .AddTo(this);
+            .SubscribeSafe(_ => ShowLists(), _ => { });
 
     private void Accept(ChallengeData challenge) =>
-        Challenges
+        answering.Disposable = Challenges
             .Accept(challenge)
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForChallenging, Notifications)
@@ -223,9 +218,10 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
                     }
                 },
                 _ => LoadChallenges()
-            )
-            .AddTo(this);
+            );
 
     private void Decline(ChallengeData challenge) =>
-        Challenges.Decline(challenge).SubscribeSafe(_ => LoadChallenges(), _ => LoadChallenges()).AddTo(this);
+        answering.Disposable = Challenges
+            .Decline(challenge)
+            .SubscribeSafe(_ => LoadChallenges(), _ => LoadChallenges());
 }

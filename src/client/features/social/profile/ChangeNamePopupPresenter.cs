@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -11,7 +12,23 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
     private const int MinNameLength = 3;
     private const int MaxNameLength = 14;
 
+    private readonly SerialDisposable shortage = new();
+
     private ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    /// <summary>What the next change costs, or 0 while it is free.</summary>
+    private int Price
+    {
+        get
+        {
+            var player = User.Player.Value;
+            var metadata = ServiceLocator.ResolveOrDefault<IServerMetadataService>()?.Data.Core.Common;
+            return
+                player is not null && metadata is not null && player.NicknameChangeCount >= metadata.FreeNicknameChanges
+                ? metadata.ChangeNicknameCost
+                : 0;
+        }
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -30,6 +47,7 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
         input.ValueChanged += OnValueChanged;
         input.Submitted += _ => okButton.Click();
         okButton.SubscribeClicks(Save).AddTo(this);
+        shortage.AddTo(this);
     }
 
     public override void OnWindowShowing(UIWindow window)
@@ -37,14 +55,9 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
         base.OnWindowShowing(window);
         input.Text = User.Player.Value?.Name ?? "";
         OnValueChanged(input.Text);
-        var player = User.Player.Value;
-        var metadata = ServiceLocator.ResolveOrDefault<IServerMetadataService>()?.Data.Core.Common;
-        var isPaid =
-            player is not null && metadata is not null && player.NicknameChangeCount >= metadata.FreeNicknameChanges;
-        priceText.Text = isPaid
-            ? Localization.GetString("A new name costs {0} coins", metadata!.ChangeNicknameCost)
-            : "";
-        priceText.Owner.Active = isPaid;
+        var price = Price;
+        priceText.Text = price > 0 ? Localization.GetString("A new name costs {0} coins", price) : "";
+        priceText.Owner.Active = price > 0;
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -65,9 +78,27 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
 
     private void Save()
     {
+        var price = Price;
+        if (price - User.Resources[ResourcesBag.Coins].Amount is > 0 and var missing)
+        {
+            OfferCoins(missing);
+            return;
+        }
+
         var notifications = ServiceLocator.Resolve<INotificationService>();
         User.ChangeName(input.Text.Trim())
             .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            .Catch<IPlayerData, RestErrorException>(error =>
+            {
+                // The coins known here were out of date.
+                if (error.Type == NotEnoughCoinsType)
+                {
+                    OfferCoins(Math.Max(1, price - User.Resources[ResourcesBag.Coins].Amount));
+                    return Observable.Empty<IPlayerData>();
+                }
+
+                return Observable.Throw<IPlayerData>(error);
+            })
             .NotifyError(ErrorMessage.ForUpdatingData, notifications)
             .SubscribeSafe(
                 _ =>
@@ -80,5 +111,33 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
                 _ => { }
             )
             .AddTo(this);
+    }
+
+    private const string NotEnoughCoinsType = "NOT_ENOUGH_COINS";
+
+    /// <summary>Offers coins for a video where that is allowed, and says the coins are short where it is not.</summary>
+    private void OfferCoins(int missing)
+    {
+        var config = new NoCoinsConfig(missing)
+        {
+            AllowAd = true,
+            AnalyticsContext = AnalyticsContext.Placement("changeName"),
+        };
+        shortage.Disposable = ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowNoCoinsFlow(
+                config,
+                coins =>
+                {
+                    if (coins is null)
+                    {
+                        ServiceLocator
+                            .Resolve<INotificationService>()
+                            .Error(Localization.GetString("Not enough coins"));
+                    }
+
+                    return true;
+                }
+            );
     }
 }

@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -9,6 +10,11 @@ namespace Toravel.Pelorus;
 internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
 {
     public const string Key = "ProfilePopup";
+
+    // One of each at a time: the profile followed while shown, a popup opened from here, and a request.
+    private readonly SerialDisposable following = new();
+    private readonly SerialDisposable opened = new();
+    private readonly SerialDisposable request = new();
 
     public required PlayerView Card { get; init; }
     public required PlayerStatisticsView Statistics { get; init; }
@@ -75,21 +81,34 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         FlagButton.SubscribeClicks(() => Open(ChooseFlagPopupPresenter.Key)).AddTo(this);
         AddFriendButton.SubscribeClicks(AddFriend).AddTo(this);
         ChallengeButton.SubscribeClicks(Challenge).AddTo(this);
+        following.AddTo(this);
+        opened.AddTo(this);
+        request.AddTo(this);
     }
 
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
         Show(Profile.Player.Value);
-        Profile.Player.SubscribeSafe(Show).AddTo(this);
-        if (Profile.Player.HasNoValueOrExpired())
-        {
-            Profile
+        // A request that the other accepts meanwhile makes a friend to challenge.
+        var friends = ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends;
+        var updates = new CompositeDisposable(
+            Profile.Player.SubscribeSafe(Show),
+            friends?.SubscribeSafe(_ => Show(Profile.Player.Value)) ?? Disposable.Empty
+        );
+        var loading = Profile.Player.HasNoValueOrExpired()
+            ? Profile
                 .Player.Update()
                 .NotifyError(ErrorMessage.ForLoadingData, Notifications)
                 .SubscribeSafe(_ => { }, _ => { })
-                .AddTo(this);
-        }
+            : Disposable.Empty;
+        following.Disposable = new CompositeDisposable(updates, loading);
+    }
+
+    public override void OnWindowHidden(UIWindow window)
+    {
+        base.OnWindowHidden(window);
+        following.Disposable = null;
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
@@ -114,7 +133,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     private IBasePlayerData? FindFriend() =>
         ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends.Value?.FirstOrDefault(f => f.Id == Profile.PlayerId);
 
-    private void Open(string key) => Navigation.ShowPopup(key, new DialogNavigationArgs(null)).AddTo(this);
+    private void Open(string key) => opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(null));
 
     private void AddFriend()
     {
@@ -130,21 +149,20 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
             return;
         }
 
-        ServiceLocator
+        request.Disposable = ServiceLocator
             .Resolve<IUserFriends>()
             .SendInvite(player.Code)
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
             .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
-            .SubscribeSafe(_ => AddFriendButton.Interactable = false, _ => { })
-            .AddTo(this);
+            .SubscribeSafe(_ => AddFriendButton.Interactable = false, _ => { });
     }
 
     private void Challenge()
     {
         if (FindFriend() is { } friend)
         {
-            ChallengeFlow.Choose(Navigation, friend).AddTo(this);
+            opened.Disposable = ChallengeFlow.Choose(Navigation, friend);
         }
     }
 
