@@ -5,7 +5,7 @@ namespace Toravel.Pelorus.Tests;
 public sealed class PlayerAchievementsTests
 {
     [Fact]
-    public async Task Another_players_achievements_are_read_with_their_texts_and_nothing_can_be_collected()
+    public async Task Another_players_achievements_are_read_with_their_texts()
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
@@ -18,8 +18,6 @@ public sealed class PlayerAchievementsTests
 
         Assert.Equal(own.Select(item => item.GetLocalizedName()), list.Select(item => item.GetLocalizedName()));
         Assert.All(list, item => Assert.False(item.PlayerAchievement.IsTaken));
-        Assert.Equal(0, theirs.AvailableCount.Value);
-        Assert.Throws<NotImplementedException>(() => theirs.GetReward(list[0].PlayerAchievement));
 
         using var unknown = PlayerAchievements.Of("nobody");
         game.Host.AllowErrors();

@@ -214,15 +214,17 @@ internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client,
     }
 }
 
-internal interface IPlayerAchievements : IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>>
+/// <summary>A player's achievements with the texts of this game.</summary>
+internal interface IPlayerAchievements : IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>>;
+
+/// <summary>The signed-in player's own achievements, whose coins that player can collect.</summary>
+internal interface IUserAchievements : IPlayerAchievements, IUserFeature
 {
     /// <summary>The degrees whose coins can be collected.</summary>
     IReadOnlyUserProperty<int> AvailableCount { get; }
 
     IObservable<Unit> GetReward(IPlayerAchievementData data);
 }
-
-internal interface IUserAchievements : IPlayerAchievements, IUserFeature;
 
 /// <summary>The player's achievements, counted by the server, with the texts of this game.</summary>
 internal sealed class UserAchievements : UserFeature, IUserAchievements
@@ -367,7 +369,6 @@ internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
     private readonly IAchievementsRepository repository;
     private readonly IGameModesProvider modes;
     private readonly UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> property;
-    private readonly UserProperty<int> unseenCount = new(0);
 
     /// <param name="achievements">Where the player's raw entries come from. Taken over: it goes with this object.</param>
     public PlayerAchievements(
@@ -396,8 +397,6 @@ internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
         return new(source, ServiceLocator.Resolver);
     }
 
-    public IReadOnlyUserProperty<int> AvailableCount => unseenCount;
-
     public TimeSpan Lifetime => property.Lifetime;
 
     public DateTime Timestamp => property.Timestamp;
@@ -405,9 +404,6 @@ internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
     public bool HasValue => property.HasValue;
 
     public IReadOnlyList<IPlayerAchievementBatchData>? Value => property.Value;
-
-    public IObservable<Unit> GetReward(IPlayerAchievementData data) =>
-        throw new NotImplementedException("The rewards of another player cannot be collected.");
 
     public bool IsExpired()
     {
@@ -431,7 +427,6 @@ internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
     protected override void DisposeManagedResources()
     {
         property.Dispose();
-        unseenCount.Dispose();
         (achievements as IDisposable)?.Dispose();
     }
 
