@@ -7,6 +7,10 @@ need_engine </dev/null
 if [ "${1:-}" = bench ]; then
     need Xvfb xvfb </dev/null
     need xdotool xdotool </dev/null
+    # What is measured is the game that players start.
+    build_game
+    exec 9>&-
+    export MIREVALE_GAME="$game/Mirevale.dll"
 fi
 build tools </dev/null
 exec dotnet "$root/artifacts/bin/Toravel.Pelorus.Tools/release/Toravel.Pelorus.Tools.dll" "$@"

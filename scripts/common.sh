@@ -45,3 +45,35 @@ build() {
         return 1
     fi
 }
+
+# build_game: builds the game as players start it, and sets $game to its folder. Code compiled ahead of time opens
+# the window sooner. It is built aside, since a server may be running from the last build, and a server and a game
+# that are started together take turns at building. The caller closes descriptor 9 to let the next one build.
+build_game() {
+    game="$root/artifacts/run/game"
+    mkdir -p "$root/artifacts/run"
+    exec 9>"$root/artifacts/run/lock"
+    if command -v flock >/dev/null; then
+        flock 9
+    fi
+
+    # That compiler is a package of its own, which may be out of reach. A plain build also shows any compile errors.
+    if ! game_is_up_to_date && ! publish_game; then
+        build src/desktop </dev/null 9>&-
+        game="$root/artifacts/bin/Toravel.Pelorus.Desktop/release"
+    fi
+}
+
+game_is_up_to_date() {
+    [ -f "$game/built" ] && [ -z "$(find "$root"/{src,content,Directory.*} -newer "$game/built" -print -quit)" ]
+}
+
+publish_game() {
+    echo "Building Mirevale..." >&2
+    rm -rf "$game.new"
+    mkdir -p "$game.new"
+    touch "$game.new/built"
+    dotnet publish "$root/src/desktop" --artifacts-path "$root/artifacts/run" --output "$game.new" \
+        --use-current-runtime --no-self-contained -p:PublishReadyToRun=true </dev/null >/dev/null 2>&1 9>&- &&
+        rm -rf "$game" && mv "$game.new" "$game"
+}

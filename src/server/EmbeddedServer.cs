@@ -28,11 +28,24 @@ public sealed class EmbeddedServer : IDisposable
         listener.Dispose();
     }
 
+    // The first request builds the routes; do that now rather than on the game's first call.
+    private async Task WarmUpAsync()
+    {
+        try
+        {
+            using var client = new HttpClient { BaseAddress = Address };
+            using var _ = await client.GetAsync("util/time/current");
+        }
+        catch (HttpRequestException) { }
+    }
+
     private async Task<GameServer?> StartAsync(ServerOptions options)
     {
         try
         {
-            return await GameServer.StartAsync(options);
+            var server = await GameServer.StartAsync(options);
+            await WarmUpAsync();
+            return server;
         }
         catch (Exception error)
         {

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>The real executable, running with a temporary data folder.</summary>
+/// <summary>
+/// The real executable, running with a temporary data folder: the build that `MIREVALE_GAME` names, else the one
+/// beside the tools.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -21,7 +24,9 @@ internal sealed class GameProcess : IDisposable
     {
         prepare?.Invoke(DataFolder);
         this.display = display;
-        var game = Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
+        var game =
+            Environment.GetEnvironmentVariable("MIREVALE_GAME")
+            ?? Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Process = VirtualDisplay.Launch("dotnet", display?.Name, [game, "--data", DataFolder, .. args]);
         Process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
         Process.BeginOutputReadLine();
