@@ -66,19 +66,7 @@ public sealed class FirstGameTutorialTests
     public async Task The_first_game_explains_the_pieces_the_take_back_and_the_hint_on_screen()
     {
         using var game = await TestGame.Start();
-        await game.StartServices();
-        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
-        var me = (await game.SignInAsGuest()).Player.Value!;
-        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
-        await game.OpenGame(new(play, isContinue: false, me));
-        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
-
-        await game.Host.WaitForText(
-            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
-        );
-        game.Host.Advance(0.5);
-        game.Host.Click("Got it");
+        var layer = await StartExplainedGame(game);
         await game.Host.WaitForText("Tap a piece to select it. Tap the highlighted square to move the piece there");
         var pawn = layer.Targets.Pawn.WorldRect;
         Assert.True(pawn.Contains(game.Square("e2")), $"{pawn} {game.Square("e2")}");
@@ -114,18 +102,7 @@ public sealed class FirstGameTutorialTests
     public async Task Taking_the_move_back_during_its_tip_undoes_it_and_the_computer_plays_on()
     {
         using var game = await TestGame.Start();
-        await game.StartServices();
-        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
-        var me = (await game.SignInAsGuest()).Player.Value!;
-        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
-        await game.OpenGame(new(play, isContinue: false, me));
-        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
-        await game.Host.WaitForText(
-            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
-        );
-        game.Host.Advance(0.5);
-        game.Host.Click("Got it");
+        var layer = await StartExplainedGame(game);
         game.Host.Advance(1);
         await game.Play("e2e4", byClicks: true);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
@@ -140,6 +117,24 @@ public sealed class FirstGameTutorialTests
         // The computer thought about the position between the two moves taken back, and lets that turn go.
         await game.Play(Quiet(game));
         await game.Until(() => game.Match.Engine.History.Count == 4);
+    }
+
+    /// <summary>A first game against the computer with its explanations, past the first tip.</summary>
+    private static async Task<FirstGameExplanationPresenter> StartExplainedGame(TestGame game)
+    {
+        await game.StartServices();
+        await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        await game.OpenGame(new(play, isContinue: false, me));
+        var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
+        await game.Host.WaitForText(
+            "Your pieces are at the bottom of the board. This time, you play white and start the game!"
+        );
+        game.Host.Advance(0.5);
+        game.Host.Click("Got it");
+        return layer;
     }
 
     /// <summary>A calm move that the bot's random answers leave legal.</summary>
