@@ -21,17 +21,9 @@ internal static class StormScreenLayout
 {
     public const string RulesKey = "StormRulesPopup";
 
-    private const float BoardSize = 1080;
-    private const float HeaderHeight = 104;
-
     public static SceneObject Build()
     {
-        var header = Ui.Row(
-                Ui.IconButton(Icons.Back).Ref(out var exit),
-                Ui.Value(Fonts.Title).Centered().Ref(out var title).FlexibleWidth(),
-                Ui.Gap(104)
-            )
-            .Height(HeaderHeight);
+        var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var score = Ui.Overlay(Ui.Amount(Icons.Check, Fonts.Title, Theme.Good, "0").Ref(out var solved))
             .Sized(260, 104);
         var run = Ui.Row(
@@ -44,16 +36,13 @@ internal static class StormScreenLayout
                 .FlexibleWidth(),
             Ui.Column(Ui.Text("Solved", Fonts.Label, Theme.Muted), score).Gap(Space.Small).AlignChildren(Anchor.Right)
         );
-        var task = Ui.Row(
-            Ui.Center(Ui.Picture(null, 104, 104).Ref(out var king))
-                .Filled(Theme.BoardDark, Radius.Tile)
-                .Sized(128, 128),
-            Ui.Column(Ui.Value(Fonts.Heading).Ref(out var turn), PuzzleProgressBar.Build(out var steps))
-                .Gap(Space.Small)
-                .FlexibleWidth()
+        var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);
+        var top = PuzzleBoardLayout.Bar(header, Ui.Spacer(), task, Ui.Gap(Space.Large));
+        var bottom = PuzzleBoardLayout.Bar(
+            PuzzleBoardLayout.Card(run),
+            Ui.Spacer(),
+            PuzzleBoardLayout.PuzzleId(out var id)
         );
-        var top = Bar(header, Ui.Spacer(), Card(task), Ui.Gap(Space.Large));
-        var bottom = Bar(Card(run), Ui.Spacer(), Ui.Center(PuzzleIdPresenter.Build(out var id)).Height(60));
         var view = new StormScreenView(
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
@@ -74,7 +63,17 @@ internal static class StormScreenLayout
             id,
             exit
         );
-        return Assemble(view, top, bottom);
+        view.CountDown.Style = view.CountDown.Style with { Align = TextAlign.Center };
+        return PuzzleBoardLayout.Assemble(
+            StormScreenPresenter.Key,
+            top,
+            view.Viewport,
+            bottom,
+            screen => new StormScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden() },
+            GameScreenLayout.Layer("Loading", view.LoadGraphic),
+            GameScreenLayout.Layer("Messages", view.Messages),
+            GameScreenLayout.Layer("CountDown", view.CountDown)
+        );
     }
 
     public static SceneObject BuildRules() =>
@@ -92,36 +91,4 @@ internal static class StormScreenLayout
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
             )
             .With(new GameRulesPopupPresenter(play));
-
-    private static SceneObject Card(SceneObject row) =>
-        Ui.Card(row.Gap(Space.Large).AlignChildren(Anchor.Left)).Padded(new(Space.Large, Space.Medium));
-
-    private static SceneObject Bar(params SceneObject[] content) =>
-        GameScreenLayout.Bar(
-            Ui.Column(content).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)).Stretch()
-        );
-
-    private static SceneObject Assemble(StormScreenView view, SceneObject top, SceneObject bottom)
-    {
-        var board = new SceneObject("Board")
-            .Height(BoardSize)
-            .With(view.Viewport)
-            .With(
-                GameScreenLayout.Layer("Loading", view.LoadGraphic),
-                GameScreenLayout.Layer("Messages", view.Messages),
-                GameScreenLayout.Layer("CountDown", view.CountDown)
-            );
-        view.CountDown.Style = view.CountDown.Style with { Align = TextAlign.Center };
-        var cover = new Box { Color = Theme.Sunken };
-        var screen = new SceneObject(StormScreenPresenter.Key).With(
-            Ui.Column(GameScreenLayout.Slot(top, 404), board, GameScreenLayout.Slot(bottom, 436)).Gap(0).Stretch(),
-            GameScreenLayout.Layer("Cover", cover)
-        );
-        return screen
-            .AsScreen(new GameScreenTransition(top, bottom, cover))
-            .With(
-                new StormScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden() },
-                new NeverScreenSleepBehaviour()
-            );
-    }
 }

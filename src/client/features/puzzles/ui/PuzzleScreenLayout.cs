@@ -22,25 +22,10 @@ internal static class PuzzleScreenLayout
 {
     public const string RulesKey = "PuzzleRulesPopup";
 
-    private const float BoardSize = 1080;
-    private const float HeaderHeight = 104;
-
     public static SceneObject Build()
     {
-        var header = Ui.Row(
-                Ui.IconButton(Icons.Back).Ref(out var exit),
-                Ui.Value(Fonts.Title).Centered().Ref(out var title).FlexibleWidth(),
-                Ui.IconButton(Icons.Info).Ref(out var info)
-            )
-            .Height(HeaderHeight);
-        var task = Ui.Row(
-            Ui.Center(Ui.Picture(null, 104, 104).Ref(out var king))
-                .Filled(Theme.BoardDark, Radius.Tile)
-                .Sized(128, 128),
-            Ui.Column(Ui.Value(Fonts.Heading).Ref(out var turn), PuzzleProgressBar.Build(out var steps))
-                .Gap(Space.Small)
-                .FlexibleWidth()
-        );
+        var header = PuzzleBoardLayout.Header(out var title, out var exit, Ui.IconButton(Icons.Info).Ref(out var info));
+        var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);
         var goal = Ui.Row(
             Ui.Column(
                     Ui.Row(
@@ -53,12 +38,12 @@ internal static class PuzzleScreenLayout
                 .FlexibleWidth(),
             Ui.Icon(Icons.Coin, 96).Ref(out var reward)
         );
-        var top = Bar(header, Ui.Spacer(), Card(task), Ui.Gap(Space.Large));
-        var bottom = Bar(
-            Card(goal),
+        var top = PuzzleBoardLayout.Bar(header, Ui.Spacer(), task, Ui.Gap(Space.Large));
+        var bottom = PuzzleBoardLayout.Bar(
+            PuzzleBoardLayout.Card(goal),
             Ui.Spacer(),
             HintsButtonPresenter.Build(out var hints),
-            Ui.Center(PuzzleIdPresenter.Build(out var id)).Height(60)
+            PuzzleBoardLayout.PuzzleId(out var id)
         );
         var view = new PuzzleScreenView(
             new() { Background = Color.Clear },
@@ -76,7 +61,15 @@ internal static class PuzzleScreenLayout
             info,
             exit
         );
-        return Assemble(view, top, bottom);
+        return PuzzleBoardLayout.Assemble(
+            PuzzleScreenPresenter.Key,
+            top,
+            view.Viewport,
+            bottom,
+            screen => new PuzzleScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden() },
+            GameScreenLayout.Layer("Loading", view.LoadGraphic),
+            GameScreenLayout.Layer("Messages", view.Messages)
+        );
     }
 
     public static SceneObject BuildRules() =>
@@ -93,34 +86,4 @@ internal static class PuzzleScreenLayout
             .With(new GameRulesPopupPresenter(play));
 
     public static Sprite PieceArt(string name) => Host.Current.Resources.Require<Sprite>($"Pieces/{name}");
-
-    private static SceneObject Card(SceneObject row) =>
-        Ui.Card(row.Gap(Space.Large).AlignChildren(Anchor.Left)).Padded(new(Space.Large, Space.Medium));
-
-    private static SceneObject Bar(params SceneObject[] content) =>
-        GameScreenLayout.Bar(
-            Ui.Column(content).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)).Stretch()
-        );
-
-    private static SceneObject Assemble(PuzzleScreenView view, SceneObject top, SceneObject bottom)
-    {
-        var board = new SceneObject("Board")
-            .Height(BoardSize)
-            .With(view.Viewport)
-            .With(
-                GameScreenLayout.Layer("Loading", view.LoadGraphic),
-                GameScreenLayout.Layer("Messages", view.Messages)
-            );
-        var cover = new Box { Color = Theme.Sunken };
-        var screen = new SceneObject(PuzzleScreenPresenter.Key).With(
-            Ui.Column(GameScreenLayout.Slot(top, 404), board, GameScreenLayout.Slot(bottom, 436)).Gap(0).Stretch(),
-            GameScreenLayout.Layer("Cover", cover)
-        );
-        return screen
-            .AsScreen(new GameScreenTransition(top, bottom, cover))
-            .With(
-                new PuzzleScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden() },
-                new NeverScreenSleepBehaviour()
-            );
-    }
 }
