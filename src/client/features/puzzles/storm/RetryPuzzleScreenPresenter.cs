@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
@@ -8,8 +7,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
 internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
-    : ScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>,
-        ICemetery
+    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
 {
     public const string Key = "RetryPuzzleScreen";
 
@@ -24,13 +22,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     private IPuzzlesPlaylist playlist = null!;
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
-    private IManagedBoardPresenter? board;
     private bool isLeaving;
-
-    public IPuzzle Puzzle { get; private set; } = null!;
-    public GameController? Game { get; private set; }
-
-    private GameColor Solver => Puzzle.State.WhoseTurn;
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -82,30 +74,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         }
     }
 
-    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
-
-    public void Bury(Piece piece) => throw NoCemetery();
-
-    protected override void OnEnable() => board?.IsVisible = true;
-
-    protected override void OnDisable() => board?.IsVisible = false;
-
-    protected override void OnQuit() => Release();
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Release();
-    }
-
-    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");
-
-    private void Release()
-    {
-        IDisposable?[] parts = [disposables, popups, Game, board];
-        (Game, board) = (null, null);
-        Array.ForEach(parts, part => part?.Dispose());
-    }
+    protected override IEnumerable<IDisposable?> Owned => [disposables, popups];
 
     private GameController InitGame()
     {
@@ -137,27 +106,15 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         {
             disposables.Clear();
             popups.Clear();
-            board?.Dispose();
-            board = null;
-            return view
-                .LoadGraphic.Fade(true, disableOnInvisible: true)
-                .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().CreateFor(user))
+            DropBoard();
+            return Cover(true)
+                .SelectMany(_ => CreateBoard(user))
                 .Do(created => SetUpBoard(game, created))
-                .SelectMany(_ => view.LoadGraphic.Fade(false, disableOnInvisible: true))
+                .SelectMany(_ => Cover(false))
                 .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameNext, OnGameError, OnGameCompleted)))
                 .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
                 .Do(_ => game.StartGame());
         });
-
-    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
-    {
-        board = created;
-        view.Viewport.Configure(BoardConfiguration.Pro);
-        created.Configure(BoardConfiguration.Pro);
-        created.Setup(this);
-        created.IsVisible = Owner.ActiveInHierarchy;
-        game.Init(created, Solver, rotation: 0);
-    }
 
     private void OnGameNext(IGameEvent gameEvent)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
@@ -9,8 +8,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
 internal sealed partial class StormScreenPresenter(StormScreenView view)
-    : ScreenPresenter<StormScreenPresenter.NavArgs?>,
-        ICemetery
+    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
 {
     public const string Key = "StormScreen";
     public const int Resign = 5001;
@@ -36,20 +34,14 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
 
     private StormPlaylist playlist = null!;
     private StormGameProcessor? processor;
-    private IManagedBoardPresenter? board;
     private ControlTimerHandle timerHandle = null!;
     private GameTimer gameTimer = null!;
     private bool isLeaving;
-
-    public IPuzzle Puzzle { get; private set; } = null!;
-    public GameController? Game { get; private set; }
 
     public IPuzzleGameProcessor? Processor => processor;
 
     /// <summary>Whether the clock has started: after the count-down.</summary>
     public bool IsRunning => timerHandle?.GetState() is { Elapsed: var elapsed } && elapsed > TimeSpan.Zero;
-
-    private GameColor Solver => Puzzle.State.WhoseTurn;
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -104,30 +96,12 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         }
     }
 
-    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
+    protected override IEnumerable<IDisposable?> Owned => [popups, disposables, modules, processor];
 
-    public void Bury(Piece piece) => throw NoCemetery();
-
-    protected override void OnEnable() => board?.IsVisible = true;
-
-    protected override void OnDisable() => board?.IsVisible = false;
-
-    // The scene may take the board down before this screen.
-    protected override void OnQuit() => Release();
-
-    protected override void OnDestroy()
+    protected override void Release()
     {
-        base.OnDestroy();
-        Release();
-    }
-
-    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for storm");
-
-    private void Release()
-    {
-        IDisposable?[] parts = [popups, disposables, modules, processor, Game, board];
-        (Game, processor, board) = (null, null, null);
-        Array.ForEach(parts, part => part?.Dispose());
+        base.Release();
+        processor = null;
     }
 
     private void DisposeGame()
@@ -195,7 +169,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
             popups.Clear();
             var game = Game ?? throw new InvalidOperationException("Current puzzle is null");
             return Cover(true)
-                .SelectMany(_ => board is null ? CreateBoard() : Observable.Return(board))
+                .SelectMany(_ => Board is { } board ? Observable.Return(board) : CreateBoard(user))
                 .Do(created => SetUpBoard(game, created))
                 .SelectMany(_ => Cover(false))
                 .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
@@ -203,20 +177,6 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
                 .SelectMany(_ => delay >= 1 ? CountDown(delay) : Observable.Return(Unit.Default))
                 .Do(_ => BeginPuzzle(game));
         });
-
-    private IObservable<IManagedBoardPresenter> CreateBoard() =>
-        ServiceLocator.Resolve<IBoardFactory>().CreateFor(user).Do(created => board = created);
-
-    private IObservable<Unit> Cover(bool visible) => view.LoadGraphic.Fade(visible, disableOnInvisible: true);
-
-    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
-    {
-        view.Viewport.Configure(BoardConfiguration.Pro);
-        created.Configure(BoardConfiguration.Pro);
-        created.Setup(this);
-        created.IsVisible = Owner.ActiveInHierarchy;
-        game.Init(created, Solver, rotation: 0);
-    }
 
     private void BeginPuzzle(GameController game)
     {

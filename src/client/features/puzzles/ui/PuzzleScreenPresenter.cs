@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
@@ -8,8 +7,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Plays the puzzles of a series, one after the other.</summary>
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
-    : ScreenPresenter<PuzzleScreenPresenter.NavArgs?>,
-        ICemetery
+    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
 {
     public const string Key = "PuzzleScreen";
 
@@ -28,14 +26,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private ISerialPuzzlesPlaylist playlist = null!;
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
-    private IManagedBoardPresenter? board;
     private int puzzleNumber;
     private bool isLeaving;
 
-    public IPuzzle Puzzle { get; private set; } = null!;
-    public GameController? Game { get; private set; }
-
-    private GameColor Solver => Puzzle.State.WhoseTurn;
     private int SolvedEver => user.Player.Value!.PuzzlesCount;
 
     public override void OnWindowCreated(UIWindow window)
@@ -85,37 +78,13 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         }
     }
 
-    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
-
-    public void Bury(Piece piece) => throw NoCemetery();
-
-    protected override void OnEnable() => board?.IsVisible = true;
-
-    protected override void OnDisable() => board?.IsVisible = false;
-
-    // The scene may take the board down before this screen.
-    protected override void OnQuit() => Release();
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Release();
-    }
-
-    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");
+    protected override IEnumerable<IDisposable?> Owned => [popups, disposables];
 
     private static IObservable<Unit> ShowInterstitial(string placement) =>
         Observable
             .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(placement))
             .OnErrorResumeNext(Observable.Empty<Unit>())
             .LastOrDefaultAsync();
-
-    private void Release()
-    {
-        IDisposable?[] parts = [popups, disposables, Game, board];
-        (Game, board) = (null, null);
-        Array.ForEach(parts, part => part?.Dispose());
-    }
 
     private void TryInitGame()
     {
@@ -186,27 +155,14 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         }
 
         var start = Cover(true)
-            .Do(_ => board?.Dispose())
-            .Do(_ => board = null)
-            .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().CreateFor(user))
+            .Do(_ => DropBoard())
+            .SelectMany(_ => CreateBoard(user))
             .Do(created => SetUpBoard(game, created))
             .SelectMany(_ => Cover(false))
             .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
             .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
             .Do(_ => game.StartGame());
         disposables.Add(start.SubscribeSafe(_ => OnGameStarted(), OnGameError));
-    }
-
-    private IObservable<Unit> Cover(bool visible) => view.LoadGraphic.Fade(visible, disableOnInvisible: true);
-
-    private void SetUpBoard(GameController game, IManagedBoardPresenter created)
-    {
-        board = created;
-        view.Viewport.Configure(BoardConfiguration.Pro);
-        created.Configure(BoardConfiguration.Pro);
-        created.Setup(this);
-        created.IsVisible = Owner.ActiveInHierarchy;
-        game.Init(created, Solver, rotation: 0);
     }
 
     private void OnGameStarted()

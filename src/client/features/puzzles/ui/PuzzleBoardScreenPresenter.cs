@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// A screen that plays puzzles on a board of its own. It makes the board, shows and hides it with the screen, and
+/// releases it after whatever else the screen owns. Captured pieces simply leave the board.
+/// </summary>
+internal abstract class PuzzleBoardScreenPresenter<TArgs>(BoardViewport viewport, Graphic loadGraphic)
+    : ScreenPresenter<TArgs>,
+        ICemetery
+{
+    public IPuzzle Puzzle { get; protected set; } = null!;
+    public GameController? Game { get; protected set; }
+
+    protected IManagedBoardPresenter? Board { get; private set; }
+
+    protected GameColor Solver => Puzzle.State.WhoseTurn;
+
+    /// <summary>What the screen owns besides its game and board, in the order to release it.</summary>
+    protected abstract IEnumerable<IDisposable?> Owned { get; }
+
+    public Vector2 GetTombPlace(Piece piece) => throw NoCemetery();
+
+    public void Bury(Piece piece) => throw NoCemetery();
+
+    protected override void OnEnable() => Board?.IsVisible = true;
+
+    protected override void OnDisable() => Board?.IsVisible = false;
+
+    // The scene may take the board down before this screen.
+    protected override void OnQuit() => Release();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
+
+    protected virtual void Release()
+    {
+        IDisposable?[] parts = [.. Owned, Game, Board];
+        (Game, Board) = (null, null);
+        Array.ForEach(parts, part => part?.Dispose());
+    }
+
+    /// <summary>Fades the loading cover in or out.</summary>
+    protected IObservable<Unit> Cover(bool visible) => loadGraphic.Fade(visible, disableOnInvisible: true);
+
+    protected IObservable<IManagedBoardPresenter> CreateBoard(ILocalUser user) =>
+        ServiceLocator.Resolve<IBoardFactory>().CreateFor(user).Do(created => Board = created);
+
+    protected void DropBoard()
+    {
+        Board?.Dispose();
+        Board = null;
+    }
+
+    /// <summary>Puts the game on the board, seen from the solver's side.</summary>
+    protected void SetUpBoard(GameController game, IManagedBoardPresenter board)
+    {
+        Board = board;
+        viewport.Configure(BoardConfiguration.Pro);
+        board.Configure(BoardConfiguration.Pro);
+        board.Setup(this);
+        board.IsVisible = Owner.ActiveInHierarchy;
+        game.Init(board, Solver, rotation: 0);
+    }
+
+    private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");
+}
