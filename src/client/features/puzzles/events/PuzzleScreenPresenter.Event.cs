@@ -94,7 +94,7 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void NavigateToMain(INavigationService navigation)
     {
-        isLeaving = true;
+        IsLeaving = true;
         navigation.Navigate(
             new NavigateCommand(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()).ClearBackStack(
                 navigation

@@ -7,13 +7,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
 internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
+    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     public const string Key = "RetryPuzzleScreen";
 
-    private readonly ILogger logger = LogManager.GetLogger("Puzzle");
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
     private readonly CompositeDisposable disposables = [];
     private readonly CompositeDisposable popups = [];
@@ -22,7 +20,6 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     private IPuzzlesPlaylist playlist = null!;
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
-    private bool isLeaving;
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -60,7 +57,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         base.OnWindowShown(window);
         if (Game is { } game)
         {
-            initGame.Disposable = StartGame(game).Log("StartGame", logger).SubscribeSafe(_ => { }, OnGameError);
+            initGame.Disposable = StartGame(game).Log("StartGame", Logger).SubscribeSafe(_ => { }, OnGameError);
         }
     }
 
@@ -112,7 +109,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
                 .Do(created => SetUpBoard(game, created))
                 .SelectMany(_ => Cover(false))
                 .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameNext, OnGameError, OnGameCompleted)))
-                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(Logger.Warn).LastOrDefaultAsync())
                 .Do(_ => game.StartGame());
         });
 
@@ -153,7 +150,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         Observable
             .Using(LockView, _ => Puzzle.Solve(moves))
             .DoOnCancelOrTerminate(ShowContinue)
-            .SubscribeSafe(_ => { }, logger.Warn)
+            .SubscribeSafe(_ => { }, Logger.Warn)
             .AddTo(this);
 
         // Whatever the report's answer, the player goes on; only a screen on its way out has nothing to show.
@@ -195,7 +192,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     {
         if (playlist is not StormPlaylist storm)
         {
-            NavigateBack();
+            Leave();
             return;
         }
 
@@ -205,7 +202,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
             transaction: null,
             _ =>
             {
-                NavigateBack();
+                Leave();
                 return true;
             }
         )
@@ -215,34 +212,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         popups.Add(Navigation.ShowPopup(StormResultPopupPresenter.Key, args));
     }
 
-    private void OnGameError(Exception error)
-    {
-        if (error is not OperationCanceledException && ErrorMessage.ForGameplay(error) is { } message)
-        {
-            notifications.Error(message);
-        }
-
-        logger.Warn(error);
-        NavigateBack();
-    }
-
-    private void NavigateBack()
-    {
-        if (isLeaving)
-        {
-            return;
-        }
-
-        isLeaving = true;
-        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
-        {
-            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
-        }
-        else
-        {
-            Navigation.NavigateBack();
-        }
-    }
+    private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
 
     public sealed record NavArgs(IPuzzlesPlaylist Playlist, IPuzzle Puzzle);
 }

@@ -108,7 +108,10 @@ internal sealed partial class StormScreenPresenter
 
         TryInitGame();
         initGame.Disposable = StartGame(delay: 0)
-            .SubscribeSafe(_ => { }, error => Fail(error, new(Localization.GetString("Something went wrong :("))));
+            .SubscribeSafe(
+                _ => { },
+                error => Fail(error, new(Localization.GetString("Something went wrong :(")), battlePassFirst: false)
+            );
     }
 
     /// <summary>The puzzle on the board, if any, is not counted.</summary>
@@ -167,7 +170,7 @@ internal sealed partial class StormScreenPresenter
             coins,
             _ =>
             {
-                NavigateBack();
+                Leave(battlePassFirst: false);
                 return false;
             }
         );

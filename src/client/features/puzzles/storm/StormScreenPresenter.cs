@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
 internal sealed partial class StormScreenPresenter(StormScreenView view)
-    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
+    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     public const string Key = "StormScreen";
     public const int Resign = 5001;
@@ -19,9 +19,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     private const int Retry = 3;
     private const int CountDownSeconds = 3;
 
-    private readonly ILogger logger = LogManager.GetLogger("Storm");
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
 
     /// <summary>What belongs to the present puzzle.</summary>
@@ -36,7 +34,6 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     private StormGameProcessor? processor;
     private ControlTimerHandle timerHandle = null!;
     private GameTimer gameTimer = null!;
-    private bool isLeaving;
 
     public IPuzzleGameProcessor? Processor => processor;
 
@@ -74,10 +71,10 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     {
         base.OnWindowShown(window);
         initGame.Disposable = StartGame(CountDownSeconds)
-            .Log("StartGame", logger)
+            .Log("StartGame", Logger)
             .SubscribeSafe(
                 _ => { },
-                error => Fail(error, new(Localization.GetString("Something went wrong :("))),
+                error => Fail(error, new(Localization.GetString("Something went wrong :(")), battlePassFirst: false),
                 () =>
                 {
                     analytics.LogStartStorm();
@@ -173,7 +170,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
                 .Do(created => SetUpBoard(game, created))
                 .SelectMany(_ => Cover(false))
                 .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
-                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+                .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(Logger.Warn).LastOrDefaultAsync())
                 .SelectMany(_ => delay >= 1 ? CountDown(delay) : Observable.Return(Unit.Default))
                 .Do(_ => BeginPuzzle(game));
         });
@@ -239,44 +236,11 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         popups.Add(Navigation.ShowPopup(GameScreenPresenter.ExitPopupKey, args));
     }
 
-    private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
-
-    private void Fail(Exception error, NotificationMessage? message)
-    {
-        if (message is not null && error is not OperationCanceledException)
-        {
-            notifications.Error(message);
-        }
-
-        logger.Warn(error);
-        NavigateBack();
-    }
-
-    private void NavigateBack()
-    {
-        if (!isLeaving)
-        {
-            isLeaving = true;
-            Navigation.NavigateBack();
-        }
-    }
-
-    private void LeaveStorm()
-    {
-        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
-        {
-            isLeaving = true;
-            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
-        }
-        else
-        {
-            NavigateBack();
-        }
-    }
+    private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error), battlePassFirst: false);
 
     private void OfferRetry(Exception error, Action retry)
     {
-        logger.Error(error);
+        Logger.Error(error);
         var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
             .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
             .WithButton(new(Retry, Localization.GetString("RETRY")));
@@ -284,7 +248,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
 
         bool OnAnswer(int? result)
         {
-            (result == Retry ? retry : LeaveStorm)();
+            (result == Retry ? retry : () => Leave())();
             return true;
         }
     }

@@ -9,14 +9,22 @@ namespace Toravel.Pelorus;
 /// A screen that plays puzzles on a board of its own. It makes the board, shows and hides it with the screen, and
 /// releases it after whatever else the screen owns. Captured pieces simply leave the board.
 /// </summary>
-internal abstract class PuzzleBoardScreenPresenter<TArgs>(BoardViewport viewport, Graphic loadGraphic)
-    : ScreenPresenter<TArgs>,
-        ICemetery
+internal abstract class PuzzleBoardScreenPresenter<TArgs>(
+    BoardViewport viewport,
+    Graphic loadGraphic,
+    string loggerName
+) : ScreenPresenter<TArgs>, ICemetery
 {
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+
     public IPuzzle Puzzle { get; protected set; } = null!;
     public GameController? Game { get; protected set; }
 
+    protected ILogger Logger { get; } = LogManager.GetLogger(loggerName);
+
     protected IManagedBoardPresenter? Board { get; private set; }
+
+    protected bool IsLeaving { get; set; }
 
     protected GameColor Solver => Puzzle.State.WhoseTurn;
 
@@ -68,6 +76,38 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(BoardViewport viewport
         board.Setup(this);
         board.IsVisible = Owner.ActiveInHierarchy;
         game.Init(board, Solver, rotation: 0);
+    }
+
+    /// <summary>Leaves the screen, once.</summary>
+    /// <param name="battlePassFirst">Go to the battle pass instead, when its introduction is waiting.</param>
+    protected void Leave(bool battlePassFirst = true)
+    {
+        if (IsLeaving)
+        {
+            return;
+        }
+
+        IsLeaving = true;
+        if (battlePassFirst && ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
+        {
+            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
+        }
+        else
+        {
+            Navigation.NavigateBack();
+        }
+    }
+
+    /// <summary>Tells the player what went wrong, unless it was cancelled, and leaves.</summary>
+    protected void Fail(Exception error, NotificationMessage? message, bool battlePassFirst = true)
+    {
+        if (message is not null && error is not OperationCanceledException)
+        {
+            notifications.Error(message);
+        }
+
+        Logger.Warn(error);
+        Leave(battlePassFirst);
     }
 
     private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");

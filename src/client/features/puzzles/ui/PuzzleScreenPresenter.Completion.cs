@@ -98,7 +98,7 @@ internal sealed partial class PuzzleScreenPresenter
             : Observable
                 .Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward))
                 .NotifyError(ErrorMessage.ForUpdatingData, notifications)
-                .CatchIgnore(logger.Warn)
+                .CatchIgnore(Logger.Warn)
                 .DefaultIfEmpty(reward);
 
     private void ShowReward(IPuzzleRewardData reward, IPendingTransaction coins)
@@ -168,7 +168,7 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void OfferRetry(Exception error, Action retry)
     {
-        logger.Error(error);
+        Logger.Error(error);
         var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
             .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
             .WithButton(new(Retry, Localization.GetString("RETRY")));
@@ -176,7 +176,7 @@ internal sealed partial class PuzzleScreenPresenter
 
         bool OnAnswer(int? result)
         {
-            (result == Retry ? retry : NavigateBack)();
+            (result == Retry ? retry : () => Leave())();
             return true;
         }
     }

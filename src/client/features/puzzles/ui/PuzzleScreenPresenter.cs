@@ -7,14 +7,13 @@ namespace Toravel.Pelorus;
 
 /// <summary>Plays the puzzles of a series, one after the other.</summary>
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic)
+    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     public const string Key = "PuzzleScreen";
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
     public const string EventKey = "PuzzleEventScreen";
 
-    private readonly ILogger logger = LogManager.GetLogger("Puzzle");
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
@@ -27,7 +26,6 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
     private int puzzleNumber;
-    private bool isLeaving;
 
     private int SolvedEver => user.Player.Value!.PuzzlesCount;
 
@@ -149,7 +147,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     private void StartGame()
     {
-        if (isLeaving || Game is not { } game)
+        if (IsLeaving || Game is not { } game)
         {
             return;
         }
@@ -160,7 +158,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
             .Do(created => SetUpBoard(game, created))
             .SelectMany(_ => Cover(false))
             .Do(_ => disposables.Add(game.AsObservable().SubscribeSafe(OnGameEvent, OnGameError, OnGameCompleted)))
-            .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(logger.Warn).LastOrDefaultAsync())
+            .SelectMany(_ => game.JoinGame(user.Id!).CatchIgnore(Logger.Warn).LastOrDefaultAsync())
             .Do(_ => game.StartGame());
         disposables.Add(start.SubscribeSafe(_ => OnGameStarted(), OnGameError));
     }
@@ -198,42 +196,13 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         }
         else if (result == PuzzleMenuPopupPresenter.Leave)
         {
-            ShowInterstitial(AdsPlacement.Interstitial.QuitPuzzle).SubscribeSafe(_ => NavigateBack()).AddTo(this);
+            ShowInterstitial(AdsPlacement.Interstitial.QuitPuzzle).SubscribeSafe(_ => Leave()).AddTo(this);
         }
 
         return true;
     }
 
     private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
-
-    private void Fail(Exception error, NotificationMessage? message)
-    {
-        if (message is not null && error is not OperationCanceledException)
-        {
-            notifications.Error(message);
-        }
-
-        logger.Warn(error);
-        NavigateBack();
-    }
-
-    private void NavigateBack()
-    {
-        if (isLeaving)
-        {
-            return;
-        }
-
-        isLeaving = true;
-        if (ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
-        {
-            Navigation.NavigateToMainPage(new PageNavigationCommand(2));
-        }
-        else
-        {
-            Navigation.NavigateBack();
-        }
-    }
 
     /// <param name="Playlist">Has been asked for its next puzzle already.</param>
     /// <param name="Title">Shown in place of the puzzle's own.</param>
