@@ -61,19 +61,6 @@ public sealed class LessonProgressTests
     }
 
     [Fact]
-    public async Task A_lesson_on_the_path_shows_the_piece_it_is_about()
-    {
-        using var game = await TestGame.Start();
-        await game.StartServices();
-        await LessonContentTests.LoadLessons(game);
-
-        string[] pieces = ["pw", "nw", "bw", "rw", "qw", "kw"];
-        Assert.Equal(pieces, Lessons.Lessons.Take(6).Select(info => LessonsPath.PieceArt(info.Lesson)));
-        var castling = Lessons.Lessons.First(info => info.Lesson.Title == "Castling on the king's side");
-        Assert.Equal("kw", LessonsPath.PieceArt(castling.Lesson));
-    }
-
-    [Fact]
     public async Task The_card_is_new_until_opened_and_again_once_a_lesson_is_completed()
     {
         using var game = await TestGame.Start();

@@ -17,34 +17,6 @@ internal sealed record LessonViewContent(ILessonInfo? LessonInfo, LessonViewCont
 /// <summary>The lessons of one level as a path from the bottom, with the first open lesson picked out.</summary>
 internal static class LessonsPath
 {
-    /// <summary>
-    /// The picture of the piece that a lesson is about: the one that its practice moves most often, the first of
-    /// them on a tie, and the king for castling.
-    /// </summary>
-    public static string PieceArt(ILesson lesson)
-    {
-        ArgumentNullException.ThrowIfNull(lesson);
-        var piece = lesson
-            .Steps.OfType<ILessonPracticeStep>()
-            .SelectMany(step => step.Records)
-            .Select(record => record.Moves.FirstOrDefault()?.San)
-            .OfType<string>()
-            .Select(MovedPiece)
-            .GroupBy(letter => letter)
-            .OrderByDescending(group => group.Count())
-            .Select(group => group.Key)
-            .FirstOrDefault('p');
-        return $"{piece}w";
-    }
-
-    private static char MovedPiece(string san) =>
-        san switch
-        {
-            ['O' or '0', ..] => 'k',
-            [var letter, ..] when "KQRBN".Contains(letter) => char.ToLowerInvariant(letter),
-            _ => 'p',
-        };
-
     /// <returns>The items from the first lesson to the stop still to come.</returns>
     public static IReadOnlyList<LessonViewContent> Items(IReadOnlyList<ILessonInfo> level, ILessonsService lessons)
     {
@@ -237,11 +209,7 @@ internal static class LessonItemLayout
             _ => (Theme.Raised, Theme.Text, Icons.Play),
         };
         var name = item.LessonInfo?.Lesson.Title ?? Localization.GetString("More lessons coming soon");
-        var piece = PuzzleScreenLayout.PieceArt(
-            item.LessonInfo is { } info ? LessonsPath.PieceArt(info.Lesson)
-            : item.IsLeftSide ? "bw"
-            : "nw"
-        );
+        var piece = PuzzleScreenLayout.PieceArt(item.IsLeftSide ? "bw" : "nw");
         return Ui.Clickable(
             Ui.Row(
                     Ui.Center(Ui.Picture(piece, 88, 88)).Filled(Theme.Deep, Radius.Tile).Sized(EmblemSize, EmblemSize),
