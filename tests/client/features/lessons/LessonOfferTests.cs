@@ -62,4 +62,40 @@ public sealed class LessonOfferTests
         await game.WaitForWindow(LessonScreenPresenter.Key);
         await game.Until(() => game.Host.VisibleTexts.Contains(centre.Lesson.ShortTitle));
     }
+
+    [Fact]
+    public async Task The_offer_counts_a_close_and_a_start_and_no_other_answer()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.StartAnalytics();
+        List<int?> answers = [];
+        foreach (var choice in new[] { "back", "Later", "Start lesson" })
+        {
+            var args = new LessonsGetBetterPopupPresenter.NavArgs(
+                "Get better",
+                "A lesson would help here.",
+                callback: answer =>
+                {
+                    answers.Add(answer);
+                    return true;
+                }
+            ).WithButton(new(DialogResult.Ok, "Start lesson")).WithButton(new(2, "Later"));
+            GameWindows.Stage.Navigation.ShowPopup(LessonsGetBetterPopupPresenter.Key, args);
+            if (choice == "back")
+            {
+                await game.WaitForWindow(LessonsGetBetterPopupPresenter.Key);
+                game.Host.Press(Key.Escape);
+            }
+            else
+            {
+                await game.Choose(LessonsGetBetterPopupPresenter.Key, choice);
+            }
+
+            await game.Until(() => GameScreenDriver.FindWindow(LessonsGetBetterPopupPresenter.Key) is null);
+        }
+
+        Assert.Equal([null, 2, DialogResult.Ok], answers);
+        Assert.Equal(["kq_Taps_learnClose", "kq_Taps_learnGo"], Journal.Events().Where(line => line.Contains("learn")));
+    }
 }
