@@ -278,5 +278,8 @@ public sealed class AnalysisTests
 
         game.Host.Click("Start");
         await game.WaitForWindow(LessonScreenPresenter.Key);
+        var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner;
+        var opened = (LessonsPlaylist)screen.Get<LessonScreenPresenter>()!.NavigationArgs!;
+        Assert.Equal((lessons.Lessons.Count, lesson), (opened.Count, opened.Current));
     }
 }
