@@ -95,7 +95,11 @@ public sealed class LessonContentTests
     {
         var engine = ChessEngine.FromFen(record.Fen);
         var board = engine.GetBoard();
-        Assert.True(board.OfType<King>().Count() == 2, $"{lessonId}: both kings stand in {record.Fen}");
+        var kings = board.OfType<King>().Select(king => king.Owner).Order();
+        Assert.True(
+            kings.SequenceEqual([GameColor.Black, GameColor.White]),
+            $"{lessonId}: both kings stand in {record.Fen}"
+        );
         Assert.True(!isPractice || engine.WhoseTurn == record.Player, $"{lessonId}: the player starts {record.Fen}");
         var state = engine.GetState();
         Assert.False(
