@@ -117,12 +117,17 @@ public sealed partial class WindowKeysTests
             .GetProperties(BindingFlags.Static | BindingFlags.Public)
             .Where(property => property.PropertyType == typeof(ProductKind))
             .Select(property => (ProductKind)property.GetValue(null)!);
-        var config = await game.Configure();
+        var choosers = new List<string>();
+        foreach (var look in new[] { "classic", "modern" })
+        {
+            var setting = await game.Configure($$"""{ "{{RemoteConfigKeys.ChooseModePopup}}": "{{look}}" }""");
+            choosers.Add(setting.GetChooseModePopupKey());
+        }
+
+        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
         var multipliers = Enumerable
             .Range(1, 9)
             .Where(multiplier => IsAllowed(() => config.GetRewardPopupNavigationKey(multiplier)));
-        var chooser = config.GetChooseModePopupKey();
-        config = await game.Configure($"{{ {RemoteConfigKeys.ChooseModePopup}: 'modern' }}");
         var eventData = events.Concat(rivalNames).Select(name => new EventData { Name = name }).ToList();
         var rules = modes.Select(mode => mode.GetRulesPopupKey()).OfType<string>().ToList();
         return new()
@@ -133,7 +138,7 @@ public sealed partial class WindowKeysTests
             [".GetInfoPopupKey"] = [.. events.Select(name => new EventData { Name = name }.GetInfoPopupKey())],
             [".GetNotificationKey"] = [.. events.Select(name => new EventData { Name = name }.GetNotificationKey())],
             ["GetRewardPopupNavigationKey"] = [.. multipliers.Select(config.GetRewardPopupNavigationKey)],
-            ["GetChooseModePopupKey"] = [chooser, config.GetChooseModePopupKey()],
+            ["GetChooseModePopupKey"] = choosers,
             ["GetRulesPopupKey"] = rules,
             ["RulesPopupKey"] = rules,
             [".PopupKey"] = [.. kinds.Select(kind => kind.PopupKey)],
