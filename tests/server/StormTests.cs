@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class StormTests
@@ -48,6 +50,34 @@ public sealed class StormTests
         Task<Answer> Finish(string body) => server.SendAsync("POST storm", guest, body);
 
         Task<Answer> Video(string run, string query) => server.SendAsync($"GET storm/{run}/reward/ad?{query}", guest);
+    }
+
+    [Fact]
+    public async Task Only_a_run_that_solves_a_puzzle_counts_for_the_storm_mission()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        // The plans take turns by the day.
+        if (await Mission() is null)
+        {
+            server.Time.Advance(TimeSpan.FromDays(1));
+        }
+
+        Assert.Equal(0, await Mission());
+        await server.SendAsync("POST storm", guest, "{'storm':{'resolvedCount':0,'bestSeries':0}}");
+        Assert.Equal(0, await Mission());
+        await server.SendAsync("POST storm", guest, "{'storm':{'resolvedCount':1,'bestSeries':1}}");
+        Assert.Equal(1, await Mission());
+
+        async Task<int?> Mission()
+        {
+            var answer = await server.SendAsync("GET daily_missions", guest);
+            Assert.Equal(200, answer.Status);
+            return JsonNode.Parse(answer.Body)!["missions"]!
+                .AsArray()
+                .FirstOrDefault(mission => (string?)mission!["name"] == "playStorm")
+                ?["value"]?.GetValue<int>();
+        }
     }
 
     private const string Bests = "player.stormCountBest player.stormSeriesBest";

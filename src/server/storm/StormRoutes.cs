@@ -53,7 +53,12 @@ internal sealed class StormRoutes(
                 }
             );
             runs.Save(run.Id, run);
-            missions.Count(caller.PlayerId, Missions.Storms);
+            // A run that solved nothing was not played, and does not finish the storm mission.
+            if (solved > 0)
+            {
+                missions.Count(caller.PlayerId, Missions.Storms);
+            }
+
             var today = scores.Record(caller.PlayerId, solved, series).SolvedToday;
             var position = 1 + scores.CountAbove(StormFigure.Today, today);
             return new

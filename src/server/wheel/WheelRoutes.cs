@@ -2,15 +2,12 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The fortune wheel: its sections, and a spin that pays the prize of the section it stops at. The wheel turns once
-/// in each interval of the settings. A second spin that comes at once is taken for a repeat of the first, so a retried
-/// or doubled request hears the same prize and pays nothing more.
+/// in each interval of the settings. Until the interval is over, a spin is taken for a repeat of the one paid, so a
+/// request whose answer was lost, retried or doubled hears the same prize and pays nothing more.
 /// </summary>
 internal sealed class WheelRoutes(Players players, Settings settings, Database database, ServerOptions options)
     : IFeature
 {
-    /// <summary>Shorter than a video, so a second spin within it can only be a repeat of the first.</summary>
-    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);
-
     private readonly Section[] sections = Read(options);
     private readonly Table<Spin> spins = new(database, "wheelSpins");
 
@@ -31,7 +28,7 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
             {
                 if (player.TwistedAt is { } last && now - last < interval)
                 {
-                    won = Repeat(player, now) ?? throw NotReady(last + interval);
+                    won = Repeat(player.Id, last) ?? throw NotReady(last + interval);
                     return;
                 }
 
@@ -44,8 +41,9 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
         return new { Player = player, Section = Describe(won!) };
     }
 
-    private Section? Repeat(Player player, DateTimeOffset now) =>
-        spins.Find(player.Id) is { } spin && (now - spin.At).Duration() < RepeatWindow
+    /// <summary>The prize of the spin paid at <paramref name="paidAt"/>; none when that spin is not on record.</summary>
+    private Section? Repeat(string playerId, DateTimeOffset paidAt) =>
+        spins.Find(playerId) is { } spin && spin.At == paidAt
             ? Array.Find(sections, section => section.Id == spin.SectionId)
             : null;
 

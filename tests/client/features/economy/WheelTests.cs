@@ -40,7 +40,7 @@ public sealed class WheelTests
     }
 
     [Fact]
-    public async Task Spins_that_come_together_or_at_once_again_pay_one_prize_and_a_later_one_waits_a_day()
+    public async Task Spins_that_come_together_or_again_that_day_hear_the_one_prize_paid_and_the_next_day_pays_anew()
     {
         using var game = await TestGame.Start();
         await game.SignInAsGuest();
@@ -52,12 +52,17 @@ public sealed class WheelTests
         var again = await game.Wait(User.WheelTwist());
         Assert.Equal(first.Id, again.Id);
 
-        game.Host.Skip(TimeSpan.FromMinutes(1));
-        game.Host.AllowErrors();
-        await Assert.ThrowsAnyAsync<Exception>(() => game.Wait(User.WheelTwist()));
-        Assert.Equal(coins + first.Count, Coins);
+        // Long after the client has given up on an answer, a repeat still hears that prize and pays nothing.
+        foreach (var later in new[] { TimeSpan.FromMinutes(1), TimeSpan.FromHours(23) })
+        {
+            game.Host.Skip(later);
+            var repeat = await game.Wait(User.WheelTwist());
+            Assert.Equal(first.Id, repeat.Id);
+            await game.Wait(User.Player.Update());
+            Assert.Equal(coins + first.Count, Coins);
+        }
 
-        game.Host.Skip(TimeSpan.FromDays(1));
+        game.Host.Skip(TimeSpan.FromHours(1));
         var next = await game.Wait(User.WheelTwist());
         await game.Until(() => Coins == coins + first.Count + next.Count);
     }

@@ -114,9 +114,15 @@ public sealed class ProgressTests
             ["0/15", "1/1", "1/5"],
             game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order()
         );
+        // The header's badge adds the finished mission to the two rewards of the first day; the tab shows it alone.
+        var header = Navigation.CurrentScreen!.Owner.Get<BattlePassScreenPresenter>()!.SeasonView;
+        (int, int, int) Badges() =>
+            (BattlePass.Season.Value.GetWaitingRewardsCount(), header.MissionsCounter!.Value, header.Counter.Value);
+        Assert.Equal((2, 1, 3), Badges());
         await game.Choose(BattlePassScreenPresenter.Key, "Claim");
         await game.Until(() => BattlePass.Season.Value is { CollectedStars: 23 });
         await game.Until(() => !game.Host.VisibleTexts.Contains("Claim"));
+        await game.Until(() => Badges() is (var pass, 0, var all) && all == pass);
 
         var missions = ServiceLocator.Resolve<IDailyMissionFeature>();
         var won = missions.Current.Value!.Missions.Single(mission => mission.Name == "winGames");

@@ -8,6 +8,8 @@ public sealed class ProfileTests
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
     [Fact]
     public async Task The_own_profile_changes_the_name_and_the_flag_on_the_server()
     {
@@ -60,7 +62,7 @@ public sealed class ProfileTests
     }
 
     [Fact]
-    public async Task A_ranked_player_opens_from_the_rankings_with_the_record_and_no_request_to_a_computer()
+    public async Task A_ranked_player_opens_from_the_rankings_with_the_record_and_achievements_to_look_at_only()
     {
         using var game = await TestGame.Start();
         await Launch(game);
@@ -75,7 +77,21 @@ public sealed class ProfileTests
         await game.Until(() => game.Host.VisibleTexts.Contains("Best rating"));
         Assert.Contains($"{best.ClubPoints}", game.Host.VisibleTexts);
         Assert.DoesNotContain("Add friend", game.Host.VisibleTexts);
-        Assert.DoesNotContain("Achievements", game.Host.VisibleTexts);
+
+        await game.Choose(ProfilePopupPresenter.Key, "Achievements");
+        await game.WaitForWindow(AchievementsScreenPresenter.Key);
+        var screen = Navigation.CurrentScreen!.Owner.Get<AchievementsScreenPresenter>()!;
+        await game.Until(() => screen.ListView.ItemsSource?.Cast<object>().Any() == true);
+        game.Host.Advance(1);
+        // The computer has played, so some degrees are reached: each shows as done, with nothing to collect.
+        var theirs = screen.ListView.ItemsSource!.Cast<PlayerAchievementContainer>().ToList();
+        var reached = theirs.Count(row => row.PlayerAchievement.IsReached());
+        Assert.InRange(reached, 1, theirs.Count - 1);
+        Assert.True(screen.IsReadOnly);
+        Assert.Contains($"{reached}/{theirs.Count}", game.Host.VisibleTexts);
+        Assert.DoesNotContain("Collect", game.Host.VisibleTexts);
+        var done = Scene.FindAll<AchievementItemPresenter>().Where(row => row.Owner.ActiveInHierarchy).ToList();
+        Assert.All(done, row => Assert.Equal(row.Content!.PlayerAchievement.IsReached(), row.OliveRoot.Active));
     }
 
     private static async Task Launch(TestGame game)

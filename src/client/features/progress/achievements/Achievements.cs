@@ -150,7 +150,9 @@ internal static class PlayerAchievementDataExtensions
 {
     private const string MajorLeague = "major_league";
 
-    public static bool CanCollected(this IPlayerAchievementData data) => data.Count >= data.Value && !data.IsTaken;
+    public static bool IsReached(this IPlayerAchievementData data) => data.Count >= data.Value;
+
+    public static bool CanCollected(this IPlayerAchievementData data) => data.IsReached() && !data.IsTaken;
 
     public static string GetLocalizedName(this IPlayerAchievementBatchData data)
     {
@@ -229,12 +231,9 @@ internal interface IUserAchievements : IPlayerAchievements, IUserFeature
 /// <summary>The player's achievements, counted by the server, with the texts of this game.</summary>
 internal sealed class UserAchievements : UserFeature, IUserAchievements
 {
-    private readonly ILogger logger = LogManager.GetLogger(nameof(UserAchievements));
     private readonly UserProperty<int> availableCount = new();
-    private readonly UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> property;
+    private readonly PlayerAchievements property;
     private readonly IRestClient microservices;
-    private readonly IAchievementsRepository repository;
-    private readonly IGameModesProvider modes;
     private readonly IDisposable subscription;
 
     public UserAchievements(ILocalUser user, IDiResolver resolver)
@@ -242,9 +241,11 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
     {
         ArgumentNullException.ThrowIfNull(resolver);
         microservices = resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
-        repository = resolver.Resolve<IAchievementsRepository>();
-        modes = resolver.Resolve<IGameModesProvider>();
-        property = new(LocalUser.DefaultLifetime, GetAchievementsAsync);
+        property = new(
+            async cancellationToken =>
+                (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements,
+            resolver
+        );
         subscription = property.SubscribeSafe(OnAchievementsChanged);
     }
 
@@ -312,15 +313,6 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
 
     private void OnAchievementsChanged(IReadOnlyList<IPlayerAchievementBatchData>? list) =>
         availableCount.SetValue(list?.Count(item => item.PlayerAchievement.CanCollected()) ?? 0);
-
-    private async Task<IReadOnlyList<IPlayerAchievementBatchData>> GetAchievementsAsync(
-        CancellationToken cancellationToken
-    )
-    {
-        var entries = (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements;
-        var definitions = await repository.GetAsync(cancellationToken);
-        return AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger);
-    }
 }
 
 internal static class AchievementsJoin
@@ -360,82 +352,44 @@ internal static class AchievementsJoin
 }
 
 /// <summary>
-/// The achievements of a player other than the local one, for a profile to show. Nothing can be collected here.
+/// A player's achievements as the server counts them, each beside its texts. Nothing can be collected through it: the
+/// local player's own also come through <see cref="UserAchievements"/>, which can.
 /// </summary>
-internal sealed class PlayerAchievements : DisposableObject, IPlayerAchievements
+internal sealed class PlayerAchievements
+    : UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>>,
+        IPlayerAchievements
 {
-    private readonly ILogger logger = LogManager.GetLogger(nameof(PlayerAchievements));
-    private readonly IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>> achievements;
-    private readonly IAchievementsRepository repository;
-    private readonly IGameModesProvider modes;
-    private readonly UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> property;
+    /// <param name="fetch">Reads the player's entries from the server.</param>
+    public PlayerAchievements(TaskFactory<IReadOnlyList<IPlayerAchievementData>> fetch, IDiResolver resolver)
+        : base(LocalUser.DefaultLifetime, Joined(fetch, resolver)) { }
 
-    /// <param name="achievements">Where the player's raw entries come from. Taken over: it goes with this object.</param>
-    public PlayerAchievements(
-        IUpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>> achievements,
-        IDiResolver resolver
-    )
-    {
-        ArgumentNullException.ThrowIfNull(achievements);
-        ArgumentNullException.ThrowIfNull(resolver);
-        this.achievements = achievements;
-        repository = resolver.Resolve<IAchievementsRepository>();
-        modes = resolver.Resolve<IGameModesProvider>();
-        property = new(achievements.Lifetime, Load);
-    }
-
-    /// <summary>The achievements of the player with this id, as the server counts them.</summary>
+    /// <summary>The achievements of the player with this id, or of a computer player.</summary>
     public static PlayerAchievements Of(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         var client = ServiceLocator.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
-        var source = new UpdatableUserProperty<IReadOnlyList<IPlayerAchievementData>>(
-            LocalUser.DefaultLifetime,
+        return new(
             async cancellationToken =>
-                (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements
+                (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements,
+            ServiceLocator.Resolver
         );
-        return new(source, ServiceLocator.Resolver);
     }
 
-    public TimeSpan Lifetime => property.Lifetime;
-
-    public DateTime Timestamp => property.Timestamp;
-
-    public bool HasValue => property.HasValue;
-
-    public IReadOnlyList<IPlayerAchievementBatchData>? Value => property.Value;
-
-    public bool IsExpired()
+    private static TaskFactory<IReadOnlyList<IPlayerAchievementBatchData>> Joined(
+        TaskFactory<IReadOnlyList<IPlayerAchievementData>> fetch,
+        IDiResolver resolver
+    )
     {
-        this.ThrowIfDisposed();
-        return property.IsExpired();
+        ArgumentNullException.ThrowIfNull(fetch);
+        ArgumentNullException.ThrowIfNull(resolver);
+        var repository = resolver.Resolve<IAchievementsRepository>();
+        var modes = resolver.Resolve<IGameModesProvider>();
+        var logger = LogManager.GetLogger(nameof(PlayerAchievements));
+        return async cancellationToken =>
+        {
+            var entries = await fetch(cancellationToken);
+            var definitions = await repository.GetAsync(cancellationToken);
+            return AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger);
+        };
     }
-
-    public IObservable<IReadOnlyList<IPlayerAchievementBatchData>> Update()
-    {
-        this.ThrowIfDisposed();
-        return property.Update();
-    }
-
-    public IDisposable Subscribe(IObserver<IReadOnlyList<IPlayerAchievementBatchData>?> observer)
-    {
-        this.ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(observer);
-        return property.Subscribe(observer);
-    }
-
-    protected override void DisposeManagedResources()
-    {
-        property.Dispose();
-        (achievements as IDisposable)?.Dispose();
-    }
-
-    private IObservable<IReadOnlyList<IPlayerAchievementBatchData>> Load() =>
-        achievements
-            .GetValue()
-            .SelectMany(entries =>
-                RichObservable
-                    .FromTask(repository.GetAsync)
-                    .Select(definitions => AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger))
-            );
 }

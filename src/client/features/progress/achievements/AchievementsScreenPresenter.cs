@@ -5,7 +5,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>A row of the list, whose button asks the screen to collect the degree's coins.</summary>
+/// <summary>
+/// A row of the list, whose button asks the screen to collect the degree's coins. Without a listener the row is
+/// another player's: a degree is shown as reached or not, with nothing to collect.
+/// </summary>
 internal sealed class PlayerAchievementContainer(
     IPlayerAchievementBatchData data,
     IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>? listener
@@ -17,6 +20,7 @@ internal sealed class PlayerAchievementContainer(
     public int MaxDegree => Data.MaxDegree;
     public string Id => Data.Id;
     public string Type => Data.Type;
+    public bool IsReadOnly { get; } = listener is null;
 
     public void Collect(Vector2 position) => NotifyAction((PlayerAchievement, position), "");
 }
@@ -100,10 +104,10 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
                 }
             );
 
-    public static State GetState(IPlayerAchievementData data) =>
-        data.IsTaken ? State.Collected
-        : data.Count < data.Value ? State.NotCollected
-        : State.CanCollected;
+    public static State GetState(IPlayerAchievementData data, bool isReadOnly = false) =>
+        data.IsTaken || (isReadOnly && data.IsReached()) ? State.Collected
+        : data.IsReached() ? State.CanCollected
+        : State.NotCollected;
 
     protected override void Initialize()
     {
@@ -122,11 +126,11 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
         }
 
         var data = content.PlayerAchievement;
-        var state = GetState(data);
+        var state = GetState(data, content.IsReadOnly);
         Medal.Sprite = content.GetImageContent(received: state != State.NotCollected);
         ValueText.Text = data.Value.ToString(CultureInfo.CurrentCulture);
-        ValueText.Owner.Active = data.IsTaken && content.MaxDegree > 1;
-        OliveRoot.Active = data.IsTaken;
+        ValueText.Owner.Active = state == State.Collected && content.MaxDegree > 1;
+        OliveRoot.Active = state == State.Collected;
         NameText.Text = content.GetLocalizedName();
         DescriptionText.Text = content.GetLocalizedDescription();
         RewardText.Text = data.Reward.ToString(CultureInfo.CurrentCulture);
@@ -142,9 +146,12 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
     }
 }
 
-/// <summary>The player's achievements, degree by degree, with the coins that each one pays once.</summary>
+/// <summary>
+/// A player's achievements, degree by degree. On one's own, the coins that each degree pays once are collected here;
+/// another player's are only shown.
+/// </summary>
 internal sealed class AchievementsScreenPresenter
-    : ScreenPresenter<DialogNavigationArgs?>,
+    : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
     public const string Key = "AchievementsScreen";
@@ -154,12 +161,19 @@ internal sealed class AchievementsScreenPresenter
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable collecting = new();
+    private readonly SerialDisposable following = new();
+    private PlayerAchievements? others;
     private bool isViewReady;
     private bool isViewDirty = true;
 
     public required Label CountText { get; init; }
     public required ListView ListView { get; init; }
     public required ContentPresenter ContentPresenter { get; init; }
+
+    /// <summary>Whether the list is another player's, whose rewards are not the local player's to collect.</summary>
+    public bool IsReadOnly => others is not null;
+
+    private IPlayerAchievements Achievements => others ?? (IPlayerAchievements)userAchievements;
 
     public static SceneObject Build()
     {
@@ -191,7 +205,23 @@ internal sealed class AchievementsScreenPresenter
         base.OnWindowCreated(window);
         update.AddTo(this);
         collecting.AddTo(this);
-        userAchievements.SubscribeSafe(OnAchievementsChanged).AddTo(this);
+        following.AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        if (following.Disposable is not null)
+        {
+            return;
+        }
+
+        if (others is null && NavigationArgs?.PlayerId is { } id && id != user.Id)
+        {
+            others = PlayerAchievements.Of(id);
+        }
+
+        following.Disposable = Achievements.SubscribeSafe(OnAchievementsChanged);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -199,10 +229,10 @@ internal sealed class AchievementsScreenPresenter
         base.OnWindowShown(window);
         if (isViewDirty)
         {
-            UpdateView(userAchievements.Value);
+            UpdateView(Achievements.Value);
         }
 
-        if (userAchievements.HasNoValueOrExpired())
+        if (Achievements.HasNoValueOrExpired())
         {
             UpdateData();
         }
@@ -216,10 +246,16 @@ internal sealed class AchievementsScreenPresenter
         NavigationArgs?.InvokeCallback(null);
     }
 
+    public override void OnWindowDestroyed(UIWindow window)
+    {
+        base.OnWindowDestroyed(window);
+        others?.Dispose();
+    }
+
     /// <summary>Collects the coins of one degree, flies them from its row, and reloads the list.</summary>
     public void HandleContentAction((IPlayerAchievementData Data, Vector2 Position) pair, string action)
     {
-        if (pair.Data is null)
+        if (pair.Data is null || IsReadOnly)
         {
             return;
         }
@@ -256,7 +292,7 @@ internal sealed class AchievementsScreenPresenter
         }
 
         UpdateView(list);
-        if (!userAchievements.HasValue)
+        if (!Achievements.HasValue)
         {
             UpdateData();
         }
@@ -265,7 +301,7 @@ internal sealed class AchievementsScreenPresenter
     private void UpdateData()
     {
         update.Disposable = null;
-        update.Disposable = userAchievements
+        update.Disposable = Achievements
             .Update()
             .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForLoadingData, notification)
@@ -275,7 +311,7 @@ internal sealed class AchievementsScreenPresenter
     private void UpdateView(IReadOnlyList<IPlayerAchievementBatchData>? list)
     {
         isViewDirty = false;
-        var rows = list?.Select(item => new PlayerAchievementContainer(item, this)).ToList();
+        var rows = list?.Select(item => new PlayerAchievementContainer(item, IsReadOnly ? null : this)).ToList();
         ListView.ItemsSource = rows;
         ContentPresenter.HasContent = rows is { Count: > 0 };
         ContentPresenter.IsEmpty = !ContentPresenter.HasContent;
@@ -283,7 +319,7 @@ internal sealed class AchievementsScreenPresenter
         {
             ContentPresenter.IsBusy = false;
         }
-        if (rows?.FirstOrDefault(row => row.PlayerAchievement.CanCollected()) is { } first)
+        if (!IsReadOnly && rows?.FirstOrDefault(row => row.PlayerAchievement.CanCollected()) is { } first)
         {
             ListView.ScrollTo(first);
         }
@@ -293,9 +329,16 @@ internal sealed class AchievementsScreenPresenter
             : string.Format(
                 CultureInfo.CurrentCulture,
                 "{0}/{1}",
-                list.Count(item => item.PlayerAchievement.IsTaken),
+                list.Count(item => IsReadOnly ? item.PlayerAchievement.IsReached() : item.PlayerAchievement.IsTaken),
                 list.Count
             );
+    }
+
+    /// <param name="playerId">Whose achievements to show; none, or the local player's id, for one's own.</param>
+    public sealed class NavArgs(string? playerId, DialogCallback<int?>? callback = null)
+        : DialogNavigationArgs(callback)
+    {
+        public string? PlayerId { get; } = playerId;
     }
 }
 

@@ -1,6 +1,14 @@
 namespace Toravel.Pelorus;
 
-internal sealed record BattlePassSeasonContent(ISeasonData? Season);
+/// <summary>The season for a header, with the day's missions, whose finished ones wait on the same badge.</summary>
+internal sealed record BattlePassSeasonContent(ISeasonData? Season, IDailyMissionsData? DailyMission = null)
+{
+    /// <summary>The rewards of both tracks that wait on the completed days.</summary>
+    public int PassCount => Season.GetWaitingRewardsCount();
+
+    /// <summary>The missions whose goal is reached and whose stars are not yet taken.</summary>
+    public int MissionsCount => DailyMission?.Missions.Count(DailyMissionExtensions.CanCollect) ?? 0;
+}
 
 /// <summary>One day of a season, placed against the day in progress.</summary>
 internal sealed class BattlePassSeasonDayContent(

@@ -78,6 +78,9 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             season.Owner
         );
         var tabs = TabChoice.Build(out var pages, (0, "Rewards"), (MissionsPageIndex, "Missions"));
+        var toggles = tabs.GetAllInChildren<Toggle>();
+        toggles[MissionsPageIndex].Owner.Add(Ui.Badge().Ref(out var missionsCounter));
+        season.MissionsCounter = missionsCounter;
         var rewardsPage = Ui.Loadable(content, Ui.EmptyState(Icons.Star, "There is no season running now"))
             .Ref(out var region);
         var missionsPage = DailyMissionsPage.Build(out var missionList, out var missionsRegion, out var left);
@@ -99,7 +102,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     Background = background,
                     Tutorial = tutorial.Get<BattlePassTutorialPresenter>()!,
                     Pages = pages,
-                    RewardsTab = tabs.GetAllInChildren<Toggle>()[0],
+                    RewardsTab = toggles[0],
                     RewardsPage = rewardsPage,
                     MissionsPage = missionsPage,
                     MissionList = missionList,
@@ -222,6 +225,12 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         {
             MissionsLeft.Setup(data.FinishAt.ToUniversalTime(), ServiceLocator.Resolve<IServerGameTime>());
         }
+
+        if (battlePass.Season.HasValue)
+        {
+            SeasonView.Content = new(battlePass.Season.Value, data);
+            ShowMissionsWithoutSeason(battlePass.Season.Value);
+        }
     }
 
     private void Claim(DailyMissionContent content, Vector2 position)
@@ -256,13 +265,9 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
 
         // Without a season only the missions are left to show.
         RewardsTab.Interactable = season is not null;
-        if (season is null && missions.Current.Value is { Missions.Count: > 0 })
-        {
-            Pages.Show(MissionsPageIndex);
-        }
-
+        ShowMissionsWithoutSeason(season);
         Background.Sprite = season.GetBackgroundImage();
-        SeasonView.Content = new(season);
+        SeasonView.Content = new(season, missions.Current.Value);
         items = season is null ? [] : [.. season.Days.Select(day => new BattlePassSeasonDayContent(season, day, this))];
         ListView.ItemsSource = items;
         // The first step belongs to the main screen, which introduces the pass with a popup.
@@ -273,6 +278,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         )
         {
             Tutorial.Init(items.FirstOrDefault());
+        }
+    }
+
+    private void ShowMissionsWithoutSeason(ISeasonData? season)
+    {
+        if (season is null && missions.Current.Value is { Missions.Count: > 0 })
+        {
+            Pages.Show(MissionsPageIndex);
         }
     }
 

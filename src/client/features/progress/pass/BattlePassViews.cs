@@ -15,7 +15,12 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     public required Label ProgressText { get; init; }
     public required SceneObject ActiveTask { get; init; }
     public required SceneObject TasksCompleted { get; init; }
+
+    /// <summary>What waits in all: the season's rewards and the finished missions.</summary>
     public required CounterPresenter Counter { get; init; }
+
+    /// <summary>The finished missions alone, where a layout has a place for them.</summary>
+    public CounterPresenter? MissionsCounter { get; set; }
 
     /// <summary>Raised when the season's countdown has run out.</summary>
     public event Action? Expired;
@@ -66,7 +71,9 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     protected override void Refresh(BattlePassSeasonContent? content)
     {
         LeftTime.Reset();
-        Counter.Value = content?.Season.GetWaitingRewardsCount() ?? 0;
+        var missions = content?.MissionsCount ?? 0;
+        Counter.Value = (content?.PassCount ?? 0) + missions;
+        MissionsCounter?.Value = missions;
         if (content?.Season is not { } season)
         {
             (SeasonText.Text, LevelText.Text, ProgressText.Text) = ("", "", "");

@@ -10,6 +10,9 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private const int Attempts = 10;
 
     private readonly SerialDisposable update = new();
+    private readonly SerialDisposable missionsUpdate = new();
+    private ISeasonData? season;
+    private IDailyMissionsData? missions;
     private bool isShown;
 
     public static SceneObject Build() =>
@@ -74,12 +77,37 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
         {
             Refresh(battlePass);
         }
+
+        FollowMissions();
     }
 
-    private void Draw(ISeasonData? season)
+    /// <summary>The badge also counts the missions whose stars wait; a failed load leaves them out.</summary>
+    private void FollowMissions()
     {
+        if (ServiceLocator.ResolveOrDefault<IDailyMissionFeature>() is not { } feature)
+        {
+            return;
+        }
+
+        missionsUpdate.AddTo(this);
+        feature.Current.ObserveOn(MainThread.Scheduler).SubscribeSafe(Draw).AddTo(this);
+        if (feature.Current.HasNoValueOrExpired())
+        {
+            missionsUpdate.Disposable = feature.Current.Update().SubscribeSafe(_ => { }, _ => { });
+        }
+    }
+
+    private void Draw(ISeasonData? value)
+    {
+        season = value;
         cardImage.Sprite = season.GetCardImage();
-        seasonView.Content = new(season);
+        seasonView.Content = new(season, missions);
+    }
+
+    private void Draw(IDailyMissionsData? value)
+    {
+        missions = value;
+        seasonView.Content = new(season, missions);
     }
 
     private void Refresh(IUserBattlePass battlePass) =>

@@ -4,8 +4,8 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// A player's card and record. One's own leads to the achievements and to changing the name, picture and flag;
-/// another's offers friendship or, to a friend, a game.
+/// A player's card and record, and the way to that player's achievements. One's own leads to changing the name,
+/// picture and flag; another's offers friendship or, to a friend, a game.
 /// </summary>
 internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
 {
@@ -37,20 +37,17 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     public static SceneObject Build()
     {
         var card = PlayerCardLayout.Build(portraitSize: 160).Ref(out var view);
-        var own = Ui.Column(
-                Ui.Button("Achievements", Icons.Trophy).Ref(out var achievements),
-                Ui.Split(
-                    Ui.SmallButton("Name", Icons.Edit).Ref(out var name),
-                    Ui.SmallButton("Picture", Icons.User).Ref(out var avatar),
-                    Ui.SmallButton("Flag", Icons.Flag).Ref(out var flag)
-                )
-            )
-            .Gap(Space.Small);
+        var own = Ui.Split(
+            Ui.SmallButton("Name", Icons.Edit).Ref(out var name),
+            Ui.SmallButton("Picture", Icons.User).Ref(out var avatar),
+            Ui.SmallButton("Flag", Icons.Flag).Ref(out var flag)
+        );
         return Ui.Popup(
                 "Profile",
                 card,
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var status),
                 PlayerCardLayout.Statistics().Ref(out var statistics),
+                Ui.Button("Achievements", Icons.Trophy).Ref(out var achievements),
                 own,
                 Ui.PrimaryButton("Add friend", Icons.Plus).Ref(out var addFriend),
                 Ui.PrimaryButton("Challenge", Icons.Play).Ref(out var challenge)
@@ -75,7 +72,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        AchievementsButton.SubscribeClicks(() => Navigation.Navigate(AchievementsScreenPresenter.Key)).AddTo(this);
+        AchievementsButton.SubscribeClicks(OpenAchievements).AddTo(this);
         NameButton.SubscribeClicks(() => Open(ChangeNamePopupPresenter.Key)).AddTo(this);
         AvatarButton.SubscribeClicks(() => Open(ChooseAvatarPopupPresenter.Key)).AddTo(this);
         FlagButton.SubscribeClicks(() => Open(ChooseFlagPopupPresenter.Key)).AddTo(this);
@@ -120,6 +117,8 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         var friend = FindFriend();
         var isOther = !Profile.IsLocal && !Profile.IsBot && player is not null;
         OwnActions.Active = Profile.IsLocal;
+        // A bot's record is the play's own, and the server keeps no achievements for it.
+        AchievementsButton.Owner.Active = Profile.IsLocal || (!Profile.IsBot && player is not null);
         AddFriendButton.Owner.Active = isOther && friend is null && player!.Code is { Length: > 0 };
         ChallengeButton.Owner.Active = isOther && friend is not null;
         // A bot that stands in for a person is not shown as one.
@@ -132,6 +131,9 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
 
     private IBasePlayerData? FindFriend() =>
         ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends.Value?.FirstOrDefault(f => f.Id == Profile.PlayerId);
+
+    private void OpenAchievements() =>
+        Navigation.Navigate(AchievementsScreenPresenter.Key, new AchievementsScreenPresenter.NavArgs(Profile.PlayerId));
 
     private void Open(string key) => opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(null));
 
