@@ -74,6 +74,21 @@ public sealed class ClubTests
         Assert.Empty(left!.AsArray());
     }
 
+    [Fact]
+    public async Task Recounting_the_club_points_raises_a_total_that_fell_behind_the_clubs_and_keeps_a_larger_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server.Get<ClubLadder>().Record(guest.Id, "London", 30);
+        server.Get<ClubLadder>().Record(guest.Id, "Moscow", 12);
+        const string recount = "PUT players/me/club_points/recalculate";
+        Assert.Equal("42", (await server.SendAsync(recount, guest)).Text("player.clubPoints"));
+
+        server.Get<Players>().Change(guest.Id, player => player.AddClubPoints(8));
+        Assert.Equal("50", (await server.SendAsync(recount, guest)).Text("player.clubPoints"));
+        Assert.Equal(50, server.Get<Players>().Get(guest.Id).MaxClubPoints);
+    }
+
     private static (string, bool, int) Club(JsonNode club) =>
         (club["name"]!.ToString(), (bool)club["isAvailable"]!, (int)club["buyInCoins"]!);
 

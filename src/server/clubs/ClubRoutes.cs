@@ -3,8 +3,27 @@ namespace Toravel.Pelorus.Server;
 /// <summary>The clubs as each player sees them: their points in each, and whether it is open to them.</summary>
 internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
 {
-    public void Map(IEndpointRouteBuilder routes) =>
+    public void Map(IEndpointRouteBuilder routes)
+    {
         routes.MapGet("clubs", (Caller caller) => new { Clubs = Describe(players.Get(caller.PlayerId)) });
+        routes.MapPut(
+            "players/me/club_points/recalculate",
+            (Caller caller) => new { Player = players.Change(caller.PlayerId, Recalculate) }
+        );
+    }
+
+    /// <summary>
+    /// Brings the total up to what the player holds in the clubs, should it have fallen behind them. Games outside
+    /// the clubs add to the total alone, so a larger total stands.
+    /// </summary>
+    private void Recalculate(Player player)
+    {
+        var held = ladder.RecordOf(player.Id).Points.Values.Aggregate(0, Amounts.Add);
+        if (held > player.ClubPoints)
+        {
+            player.AddClubPoints(held - player.ClubPoints);
+        }
+    }
 
     private IEnumerable<object> Describe(Player player)
     {

@@ -34,6 +34,9 @@ internal sealed class MeNode(PlayersNode parent) : PlayerNode(parent, "me")
         return await PutAsync("boosters", new { boosters }, cancellationToken);
     }
 
+    public Task<PlayerResult> RecalculateClubPointsAsync(CancellationToken cancellationToken) =>
+        Build().Append("club_points/recalculate").PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+
     public Task<PlayerResult> SetIsFriendlyAsync(bool isFriendly, CancellationToken cancellationToken) =>
         PutAsync("is_friendly", new { isFriendly }, cancellationToken);
 

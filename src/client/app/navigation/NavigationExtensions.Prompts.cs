@@ -47,7 +47,7 @@ internal static partial class NavigationExtensions
             var isDue =
                 networks.Count > 0
                 && networks.All(network => !network.IsAuthorized)
-                && SocialAuthorizationFlow.IsGiftPackAvailable(resolver.Resolve<ILocalUser>());
+                && SocialAuthorizationFlow.IsGiftPackAvailable(resolver);
             return isDue
                 ? ShowUntilClosed(
                     resolver,

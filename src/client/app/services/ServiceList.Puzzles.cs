@@ -1,5 +1,6 @@
 using Toravel.DependencyInjection;
 using Toravel.Net;
+using Toravel.Storage;
 
 namespace Toravel.Pelorus;
 
@@ -10,6 +11,12 @@ internal static partial class ServiceList
         services.Add<IPuzzlesRepository>(_ => new PuzzlesRepository(Host.Current.Resources));
         services.Add<IUserPuzzles>(r => new UserPuzzles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add(_ => new PuzzleScreenPresenter.HintStreaks());
+        services.Add<IHintsProvider>(r => new HintsProvider(
+            "hints",
+            r.Resolve<IUserStorage>().Properties.Get("puzzles").Safe(),
+            new(CountPerDay: 0, InitialCount: 1, MaxCount: 3),
+            r.Resolve<IServerGameTime>()
+        ));
         services.Add<IOnboardingPuzzles>(r => new OnboardingPuzzles(r));
         services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));

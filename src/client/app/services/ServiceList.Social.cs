@@ -6,6 +6,12 @@ internal static partial class ServiceList
 {
     private static void AddSocialSignIn(IDiRegistry services)
     {
+        services.Add<IGifts>(r =>
+        {
+            var gifts = new Gifts();
+            gifts.Register(SocialConnectGift.Key, new SocialConnectGift(r));
+            return gifts;
+        });
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
         services.AddNetwork<PlayGamesSocialProvider>(

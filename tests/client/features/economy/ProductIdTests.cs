@@ -10,6 +10,7 @@ public sealed class ProductIdTests
     [InlineData("PACKS.wooden", "wooden", null)]
     [InlineData("emoji.smiles", null, "smiles")]
     [InlineData("packs", null, null)]
+    [InlineData("packs.", null, null)]
     public void An_id_names_its_kind_whatever_the_case_of_its_prefix(string tail, string? pack, string? emoji)
     {
         var id = (tail.StartsWith("PACKS", StringComparison.Ordinal) ? Prefix.ToUpperInvariant() : Prefix) + tail;

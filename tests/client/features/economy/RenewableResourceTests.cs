@@ -29,6 +29,36 @@ public sealed class RenewableResourceTests
         Assert.Throws<KeyNotFoundException>(() => new RenewableResourcesService(Storage, clock).Get("energy"));
     }
 
+    [Theory]
+    [InlineData(0, 1, 3, new[] { 1, 1, 1 })]
+    [InlineData(1, 1, 3, new[] { 1, 2, 3, 3 })]
+    [InlineData(2, 5, 3, new[] { 3, 3 })]
+    public async Task The_hint_stock_grows_by_the_day_up_to_its_ceiling_and_outlives_its_provider(
+        int perDay,
+        int initial,
+        int max,
+        int[] daily
+    )
+    {
+        using var game = await TestGame.Start();
+        var clock = new Clock();
+        var storage = PropertyStorageRepository.Persistent.Get("puzzles");
+        foreach (var expected in daily)
+        {
+            var hints = new HintsProvider("hints", storage, new(perDay, initial, max), clock);
+            Assert.Equal(expected, hints.GetCount());
+            clock.Now += TimeSpan.FromHours(2);
+            Assert.Equal(expected, hints.GetCount());
+            clock.Now += TimeSpan.FromHours(22);
+        }
+
+        clock.Now += TimeSpan.FromDays(30);
+        Assert.Equal(
+            Math.Min(daily[^1] + 30 * perDay, max),
+            new HintsProvider("hints", storage, new(perDay, initial, max), clock).GetCount()
+        );
+    }
+
     private static IPropertyStorage Storage => PropertyStorageRepository.Persistent.Get("resources.renewable");
 
     private static IRenewableResource Create(IGameTime clock)

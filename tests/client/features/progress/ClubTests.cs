@@ -35,6 +35,8 @@ public sealed class ClubTests
             await game.ExpectResult("VICTORY");
             await game.Until(() => Me.ClubPoints == 10);
             Assert.Equal(510, Me.Coins);
+            // The points of the game stand in London already, so counting them again changes nothing.
+            Assert.Equal(10, (await game.Wait(ServiceLocator.Resolve<IUserClubs>().MigratePoints())).ClubPoints);
             await game.Wait(User.DevAddClubPoints(40));
             // An online game offers a rematch in place of Continue, so the player closes the popup.
             game.Host.Press(Key.Escape);

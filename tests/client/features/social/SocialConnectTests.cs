@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -6,6 +7,7 @@ namespace Toravel.Pelorus.Tests;
 public sealed class SocialConnectTests
 {
     private const string Title = "Keep your progress";
+    private const string Main = NavigationExtensions.MainScreenKey;
 
     private readonly ScriptedSdks sdks = new();
 
@@ -67,6 +69,31 @@ public sealed class SocialConnectTests
         var button = Scene.FindAll<SocialConnectPresenter>().First(presenter => presenter.NetworkName == "Facebook");
         Assert.True(button.ConnectButton.Interactable);
         Assert.Contains(Title, game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task A_set_left_in_its_popup_after_a_connect_waits_on_the_market_until_it_is_taken()
+    {
+        using var game = await TestGame.Start(sdks.Options);
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Market");
+        await game.Host.WaitForText("Connect a social account to get this set");
+        Assert.Contains("0/1", game.Host.VisibleTexts);
+
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        await Tap(game, "Facebook");
+        await game.WaitForWindow(UnlockPackPopupPresenter.Key);
+        Assert.Contains("Wooden", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => !Navigation.Popups.Any());
+        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+
+        await Tap(game, "TAKE");
+        await game.WaitForWindow(UnlockPackPopupPresenter.Key);
+        await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Gifts"));
     }
 
     private static bool IsFailureToast(string text) =>

@@ -31,10 +31,11 @@ internal sealed class PackageNamespace
         return startsWith + value;
     }
 
+    /// <summary>Whether the value lies in this namespace and names something in it: the bare prefix names nothing.</summary>
     public bool Validate(string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(value);
-        return value.StartsWith(startsWith, Comparison);
+        return value.Length > startsWith.Length && value.StartsWith(startsWith, Comparison);
     }
 
     public string? Parse(string value) => Validate(value) ? value[startsWith.Length..] : null;

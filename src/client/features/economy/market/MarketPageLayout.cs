@@ -21,6 +21,7 @@ internal static class MarketPageLayout
             Section("Avatars", bag => bag.GetAvatars()),
         ];
         var goods = Ui.Column([
+                GiftCard(SocialConnectGift.Key, out var gift),
                 Ui.Section("Coins", FreeCoinsMarketItemPresenter.Build(counter).Ref(out var freeCoins)),
                 .. sections.Select(section => section.Root),
             ])
@@ -32,10 +33,56 @@ internal static class MarketPageLayout
                 {
                     Scroll = scroll,
                     FreeCoins = freeCoins,
+                    Gifts = [gift],
                     Sections = sections,
                     DisableOnInactive = false,
                 }
             );
+    }
+
+    /// <summary>A chess set to earn for free, with how far the player has come; hidden without the gift.</summary>
+    private static SceneObject GiftCard(string key, out GiftPresenter presenter)
+    {
+        var productId =
+            ServiceLocator.Resolve<IGifts>().TryGetValue(key, out var gift) && gift is IPackGift pack
+                ? pack.ProductId
+                : null;
+        var locked = Ui.Column(
+                Ui.Paragraph("").Ref(out var description),
+                Ui.Row(
+                        Ui.ProgressBar(Theme.Accent).Ref(out var bar).FlexibleWidth(),
+                        Ui.Value(Fonts.Badge).Centered().Ref(out var count).Width(120)
+                    )
+                    .AlignChildren(Anchor.Center)
+            )
+            .Gap(Space.Small);
+        var unlock = Ui.PrimaryButton("TAKE").Ref(out var take);
+        var root = Ui.Section(
+                "Gifts",
+                Ui.Card(
+                    Ui.Row(
+                            productId is null ? Ui.Gap(0) : ProductArt.Poster(productId, 200),
+                            Ui.Column(Ui.Value(Fonts.Heading, text: gift?.GetName() ?? ""), locked, unlock)
+                                .Gap(Space.Small)
+                                .FlexibleWidth()
+                        )
+                        .Gap(Space.Medium)
+                        .AlignChildren(Anchor.Center)
+                )
+            )
+            .Hidden();
+        presenter = new GiftPresenter
+        {
+            GiftKey = key,
+            Root = root,
+            LockedRoot = locked,
+            LockedText = description,
+            ProgressText = count,
+            ProgressSlider = bar,
+            UnlockRoot = unlock,
+            UnlockButton = take,
+        };
+        return Ui.Column(root).With(presenter);
     }
 
     private static MarketSection Section(string title, Func<ProductsBag, IReadOnlyList<MarketProduct>?> select)

@@ -23,6 +23,7 @@ internal sealed class MarketPagePresenter : PagePresenter
     private int framesSinceLoad;
     private int shownEventItems;
     private bool updateRequired;
+    private IReadOnlyList<string> giftPacks = [];
 
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
@@ -31,6 +32,8 @@ internal sealed class MarketPagePresenter : PagePresenter
     public required FreeCoinsMarketItemPresenter FreeCoins { get; init; }
 
     public required IReadOnlyList<MarketSection> Sections { get; init; }
+
+    public IReadOnlyList<GiftPresenter> Gifts { get; init; } = [];
 
     public static void OpenAtCoins() =>
         ServiceLocator.Resolve<INavigationService>().NavigateToMainPage(new(PageIndex, CoinsCommand));
@@ -79,6 +82,16 @@ internal sealed class MarketPagePresenter : PagePresenter
 
     protected override void OnPageActivating()
     {
+        // A set that a gift still holds can be earned here, so a change among them changes the offer.
+        var packs = ServiceLocator.Resolve<IGifts>().GetPendingPacks();
+        if (
+            packs.Count != giftPacks.Count
+            || !packs.All(id => giftPacks.Contains(id, StringComparer.OrdinalIgnoreCase))
+        )
+        {
+            (giftPacks, updateRequired) = (packs, updateRequired || shownMetadata is not null);
+        }
+
         var metadata = ServiceLocator.Resolve<IServerMetadataService>().Data;
         if (metadata != shownMetadata || updateRequired)
         {
@@ -177,6 +190,11 @@ internal sealed class MarketPagePresenter : PagePresenter
 
     private void RefreshView()
     {
+        foreach (var gift in Gifts)
+        {
+            gift.UpdateView();
+        }
+
         if (user.Player.Value is { } player)
         {
             tiles.ForEach(tile => tile.Refresh(player));

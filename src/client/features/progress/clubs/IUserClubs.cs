@@ -1,18 +1,25 @@
+using System.Reactive.Linq;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The clubs, as the server lists them for the player.</summary>
-internal interface IUserClubs : IUpdatableUserProperty<IReadOnlyList<IPlayerClubData>?>;
+internal interface IUserClubs : IUpdatableUserProperty<IReadOnlyList<IPlayerClubData>?>
+{
+    /// <summary>Has the server count the player's total of club points again from the clubs.</summary>
+    IObservable<IPlayerData> MigratePoints();
+}
 
 internal sealed class UserClubs : UserFeature, IUserClubs
 {
     private readonly UpdatableUserProperty<IReadOnlyList<IPlayerClubData>?> clubs;
+    private readonly IRestClient client;
 
     public UserClubs(ILocalUser user, IRestClient client)
         : base(user)
     {
         ArgumentNullException.ThrowIfNull(client);
+        this.client = client;
         clubs = new(LocalUser.DefaultLifetime, async token => await Api.Clubs(client).GetAsync(token));
     }
 
@@ -34,6 +41,15 @@ internal sealed class UserClubs : UserFeature, IUserClubs
     {
         this.ThrowIfDisposed();
         return clubs.Update();
+    }
+
+    public IObservable<IPlayerData> MigratePoints()
+    {
+        this.ThrowIfDisposed();
+        return RichObservable
+            .FromTask(Api.Players(client).Me.RecalculateClubPointsAsync)
+            .Select(answer => answer.Player)
+            .ObserveOn(MainThread.Scheduler);
     }
 
     public IDisposable Subscribe(IObserver<IReadOnlyList<IPlayerClubData>?> observer)

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 /// <summary>Links a social account to the player from a tap, and gives a player without it the chess set for it.</summary>
 internal static class SocialAuthorizationFlow
 {
-    public const string GiftPackName = "wooden";
+    public const string GiftPackName = ProductId.SocialConnectRewardPackName;
 
     /// <summary>Each subscription runs one sign-in; disposing it abandons the sign-in and closes its popups.</summary>
     public static IObservable<IAuthorizationResult> ShowAuthorizationFlow(IPlatformAuthorization auth)
@@ -45,35 +45,20 @@ internal static class SocialAuthorizationFlow
         PlatformSpecificAnalytics.LogCompleteRegistration(auth.PlatformName);
         var user = resolver.Resolve<ILocalUser>();
         resolver.Resolve<IAnalyticsService>().LogSocialAuthorization(auth.PlatformName);
-        var productId = ProductId.ForPack(GiftPackName);
-        if (user.IsProductUnlocked(productId) || ProductId.GetStoreSpecificId(productId) is not { Length: > 0 } giftId)
+        if (
+            resolver.Resolve<IGifts>().GetValueOrDefault(SocialConnectGift.Key) is not IPackGift gift
+            || gift.IsReceived()
+            || ProductId.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
+        )
         {
             return Observable.Return(result);
         }
 
-        return Observable.Create<IAuthorizationResult>(observer =>
-        {
-            var args = new UnlockPackPopupPresenter.NavArgs(
-                productId,
-                () => user.ReceiveGift(giftId).Select(_ => Unit.Default),
-                _ =>
-                {
-                    try
-                    {
-                        observer.OnNext(result);
-                    }
-                    finally
-                    {
-                        observer.OnCompleted();
-                    }
-
-                    return true;
-                }
-            );
-            return resolver.Resolve<INavigationService>().ShowPopup(UnlockPackPopupPresenter.Key, args);
-        });
+        // The sign-in goes on whether the player takes the set or closes its popup.
+        return gift.Receive().Select(_ => result).Catch((OperationCanceledException _) => Observable.Return(result));
     }
 
     /// <summary>Whether the player has not yet got the set that connecting gives.</summary>
-    public static bool IsGiftPackAvailable(ILocalUser user) => !user.IsProductUnlocked(ProductId.ForPack(GiftPackName));
+    public static bool IsGiftPackAvailable(IDiResolver resolver) =>
+        resolver.Resolve<IGifts>().GetValueOrDefault(SocialConnectGift.Key) is { } gift && !gift.IsReceived();
 }

@@ -96,7 +96,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
         UpdateButton();
         ConnectRoot?.Active = !isAuthorized;
         ConnectedRoot?.Active = isAuthorized;
-        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(user);
+        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(ServiceLocator.Resolver);
     }
 
     private void UpdateButton() => ConnectButton.Interactable = !isAuthorized && !isBusy;

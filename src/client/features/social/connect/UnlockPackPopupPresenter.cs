@@ -4,25 +4,51 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Gives the player a chess set. A failed gift is shown as a toast and the popup stays for another try.</summary>
-internal sealed class UnlockPackPopupPresenter(Button takeButton) : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
+internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
 {
     public const string Key = "UnlockPackPopup";
 
     private readonly SerialDisposable unlocking = new();
 
+    public required PopupFrame Frame { get; init; }
+
+    public required SceneObject PreviewRoot { get; init; }
+
+    public required Button TakeButton { get; init; }
+
     public static SceneObject Build() =>
         Ui.Popup(
                 "A gift for you",
-                Ui.Paragraph("Thank you for connecting! A new chess set is yours."),
+                Ui.Column().Ref(out var preview),
+                Ui.Paragraph("A new chess set is yours, as a gift."),
                 Ui.PrimaryButton("TAKE").Ref(out var take)
             )
-            .With(new UnlockPackPopupPresenter(take));
+            .Ref(out var frame)
+            .With(
+                new UnlockPackPopupPresenter
+                {
+                    Frame = frame,
+                    PreviewRoot = preview,
+                    TakeButton = take,
+                }
+            );
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
         unlocking.AddTo(this);
-        takeButton.SubscribeClicks(OnTakeClick).AddTo(this);
+        TakeButton.SubscribeClicks(OnTakeClick).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        if (MarketItem.GetLocalizedName(NavigationArgs.ProductId) is { Length: > 0 } name)
+        {
+            Frame.ShowTitle(name);
+        }
+
+        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320));
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);
@@ -31,7 +57,7 @@ internal sealed class UnlockPackPopupPresenter(Button takeButton) : PopupPresent
         unlocking.Disposable = NavigationArgs
             .Unlock()
             .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGift, ServiceLocator.Resolve<INotificationService>())
             .SubscribeSafe(_ =>
             {
                 if (NavigationArgs.InvokeCallback(DialogResult.Ok))
@@ -43,8 +69,9 @@ internal sealed class UnlockPackPopupPresenter(Button takeButton) : PopupPresent
     public sealed class NavArgs(string productId, Func<IObservable<Unit>> unlock, DialogCallback<int?>? callback = null)
         : DialogNavigationArgs(callback)
     {
-        public string ProductId { get; } = productId;
+        public string ProductId { get; } =
+            productId is { Length: > 0 } ? productId : throw new ArgumentException("No chess set.", nameof(productId));
 
-        public Func<IObservable<Unit>> Unlock { get; } = unlock;
+        public Func<IObservable<Unit>> Unlock { get; } = unlock ?? throw new ArgumentNullException(nameof(unlock));
     }
 }

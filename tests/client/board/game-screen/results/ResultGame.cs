@@ -135,5 +135,8 @@ internal sealed class ResultNeighbours() : IBattlePassTutorial, IUserFriends
             () => Observable.Never<IReadOnlyList<IPlayerClubData>?>(),
             [new PlayerClubData { Name = "London", BuyInCoins = 50 }]
         ),
-            IUserClubs;
+            IUserClubs
+    {
+        public IObservable<IPlayerData> MigratePoints() => Observable.Never<IPlayerData>();
+    }
 }
