@@ -8,6 +8,9 @@ internal static partial class Secrets
     /// <summary>The text with the values of its JSON members "token", "code" and "idfa" blanked.</summary>
     public static string Mask(string text) => SecretMember().Replace(text, "$1\"***\"");
 
-    [GeneratedRegex("""("(?:token|code|idfa)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[\w.+-]+)""", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(
+        """("(?:token|fcmToken|apnsToken|code|idfa)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[\w.+-]+)""",
+        RegexOptions.IgnoreCase
+    )]
     private static partial Regex SecretMember();
 }

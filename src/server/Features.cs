@@ -38,6 +38,7 @@ internal static class Features
             .AddSingleton<Olympiads>()
             .AddSingleton<FriendsSocket>()
             .AddSingleton<Friendships>()
+            .AddSingleton<PushQueue>()
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
@@ -65,5 +66,6 @@ internal static class Features
             .AddSingleton<IFeature, FriendEvents>()
             .AddSingleton<IFeature, Challenges>()
             .AddSingleton<IFeature, WheelRoutes>()
-            .AddSingleton<IFeature, MissionRoutes>();
+            .AddSingleton<IFeature, MissionRoutes>()
+            .AddSingleton<IFeature, PushRoutes>();
 }

@@ -203,6 +203,10 @@ public sealed class AccountTests
         Assert.Equal("OVER_LIMIT", (await Apply(late, "HELLO")).Text("type"));
         Assert.Equal("INVALID_ID", (await Apply(late, "OTHER")).Text("type"));
 
+        // The packaged codes stand beside the operator's.
+        Assert.Equal("200", (await Apply(late, "welcome")).Text("resources.content.0.count"));
+        Assert.Equal("DUPLICATE_ERROR", (await Apply(late, "WELCOME")).Text("type"));
+
         Task<Answer> Apply(Guest guest, string code) => server.SendAsync($"GET players/code/apply?code={code}", guest);
     }
 

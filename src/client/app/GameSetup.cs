@@ -23,6 +23,12 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Reads the advertising id, on a platform that has one. A desktop has none.</summary>
     public Func<AdvertisingInfo>? ReadAdvertisingInfo { get; init; }
 
+    /// <summary>The link that the game was started with, such as "mirevale://screen?name=friends".</summary>
+    public string? LaunchLink { get; init; }
+
+    /// <summary>Hands a link to the running game, from any thread.</summary>
+    public static void OpenLink(string link) => DeepLinkBehaviour.Open(link);
+
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()
     {
@@ -34,6 +40,7 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(new SceneObject("Audio").With(new AudioManager()));
         Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
         Scene.Add(new SceneObject("App").With(new App()));
+        Scene.Add(new SceneObject("Engagement").With(new PushNotificationsBehaviour(), new DeepLinkBehaviour()));
     }
 
     private sealed class Running

@@ -60,6 +60,8 @@ internal sealed class Table<T>
             Json.Write(record)
         );
 
+    public void Delete(string id) => database.Execute($"DELETE FROM {name} WHERE id = $0", id);
+
     private List<T> Select(string condition, object value, string order = "rowid") =>
         database.Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
 }

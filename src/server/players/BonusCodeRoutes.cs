@@ -1,6 +1,9 @@
 namespace Toravel.Pelorus.Server;
 
-/// <summary>The codes that the operator lists in "bonus-codes.json" in the data folder. Each pays a player once.</summary>
+/// <summary>
+/// The packaged codes of "Defaults/BonusCodes.json", and those that the operator lists in "bonus-codes.json" in the
+/// data folder, which win over a packaged one of the same name. Each pays a player once.
+/// </summary>
 internal sealed class BonusCodeRoutes(Database database, Players players, ServerOptions options) : IFeature
 {
     private const string ErrorName = "BonusCodeError";
@@ -24,9 +27,15 @@ internal sealed class BonusCodeRoutes(Database database, Players players, Server
 
     private BonusCode? Find(string code)
     {
-        var path = Path.Combine(options.DataFolder, "bonus-codes.json");
-        var codes = File.Exists(path) ? Json.Read<List<BonusCode>>(File.ReadAllText(path)) : [];
-        return codes.Find(bonus => bonus.Code.Equals(code, StringComparison.OrdinalIgnoreCase));
+        string[] paths =
+        [
+            Path.Combine(options.DataFolder, "bonus-codes.json"),
+            Path.Combine(options.ContentFolder, "Defaults", "BonusCodes.json"),
+        ];
+        return paths
+            .Where(File.Exists)
+            .SelectMany(path => Json.Read<List<BonusCode>>(File.ReadAllText(path)))
+            .FirstOrDefault(bonus => bonus.Code.Equals(code, StringComparison.OrdinalIgnoreCase));
     }
 
     private void Activate(Player player, BonusCode bonus)

@@ -7,7 +7,8 @@ internal sealed partial class PlayerRoutes(
     Players players,
     Settings settings,
     ServerOptions options,
-    ComputerPlayers computers
+    ComputerPlayers computers,
+    PushQueue pushes
 ) : IFeature
 {
     private const string AvatarScheme = "avatar://";
@@ -93,6 +94,11 @@ internal sealed partial class PlayerRoutes(
     private void ApplyUpdate(Player player, Update update)
     {
         update.ApplyTo(player);
+        foreach (var token in new[] { update.FcmToken, update.ApnsToken }.OfType<string>())
+        {
+            pushes.Register(player.Id, token);
+        }
+
         if (Require.Line(update.ProductId, "product id") is { } id)
         {
             Require.That(settings.Shop.MayUseSet(player, id), "This chess set is not yours.");
@@ -134,6 +140,11 @@ internal sealed partial class PlayerRoutes(
     private sealed class Update : InstallationIds
     {
         public string? ProductId { get; init; }
+
+        /// <summary>Kept apart from the player's record, which is sent and logged.</summary>
+        public string? FcmToken { get; init; }
+
+        public string? ApnsToken { get; init; }
     }
 
     private sealed record NewName(string? Nickname);

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Moving, resigning and asking for the result. Each may arrive twice, and then changes nothing.</summary>
-internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider time) : IFeature
+internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider time, PushQueue pushes) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -37,6 +37,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
             plays.Save(play);
             plays.ChangeSeat(caller, playId, seat => seat with { IsTaken = true });
             socket.TellOpponent(play, caller, "move", update);
+            PushRoutes.TellOfMove(pushes, play, play.SideOf(caller));
         }
 
         return update;

@@ -49,6 +49,9 @@ internal sealed partial class AppConfig
 
     public static string TermsOfUseUrl => Absolute(Settings.TermsOfUseUrl);
 
+    /// <summary>Where the game's short links live, whose "/go" links open the game.</summary>
+    public static string ShortLinkHost => Settings.ShortLinkHost;
+
     private static AppSettings Settings => Host.Current.Local<Deployment>().Settings;
 
     private static string Absolute(string address) =>

@@ -9,7 +9,8 @@ internal sealed record AppSettings(
     string StoreUrl,
     string PrivacyPolicyUrl,
     string TermsOfUseUrl,
-    string HelpUrl
+    string HelpUrl,
+    string ShortLinkHost
 )
 {
     public static AppSettings Load() => Defaults.LoadJson<AppSettings>("AppSettings");

@@ -20,6 +20,7 @@ internal sealed class InitializationCompleteState(ILaunchState next) : LaunchSta
         // The clubs screen's olympiad popup reads what this brings.
         ServiceLocator.ResolveOrDefault<IUserOlympiad>()?.Update().SubscribeSafe(_ => { }, _ => { });
         ServiceLocator.ResolveOrDefault<IFriendsNotificationsService>()?.Run();
+        ServiceLocator.ResolveOrDefault<IPushNotificationTokenSynchronizer>()?.Start();
         next.Run();
     }
 

@@ -42,10 +42,17 @@ internal sealed class MainScreenPresenter : ScreenPresenter
             worker.Start();
         }
 
-        if (
-            ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted
-            && !ServiceLocator.Resolve<ILocalGameStorage>().TryOpen()
-        )
+        if (!ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted)
+        {
+            return;
+        }
+
+        if (ServiceLocator.Resolve<ILocalUser>().IsAuthorized)
+        {
+            ServiceLocator.ResolveOrDefault<IAppOpenAttributionHandler>()?.Start();
+        }
+
+        if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())
         {
             Observable
                 .Using(ServiceLocator.CreateScope, scope => Observable.Using(LockView, _ => scope.ShowMainScreenFlow()))

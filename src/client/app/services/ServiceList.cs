@@ -30,6 +30,7 @@ internal static partial class ServiceList
         services.Add<IRenewableResourcesService>(r => CreateRenewableResources(r));
         AddSocialSignIn(services);
         AddFriends(services);
+        AddEngagement(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

@@ -18,7 +18,7 @@ internal interface IPushNotification
     int Badge { get; }
 }
 
-internal sealed class NotificationMessageEventArgs(IPushNotificationMessage message) : EventArgs
+internal class NotificationMessageEventArgs(IPushNotificationMessage message) : EventArgs
 {
     public IPushNotificationMessage Message { get; } = message ?? throw new ArgumentNullException(nameof(message));
 }

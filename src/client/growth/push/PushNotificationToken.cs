@@ -13,7 +13,10 @@ internal sealed record PushNotificationToken
 
     public string Token { get; }
 
-    public override string ToString() => $"{ProviderName}:{Token}";
+    /// <summary>The provider and the first characters of the token: logs are sent with bug reports.</summary>
+    public override string ToString() => $"{ProviderName}:{Mask(Token)}";
+
+    public static string Mask(string token) => token.Length <= 8 ? "…" : $"{token[..4]}…";
 }
 
 internal sealed class TokenReceivedEventArgs(PushNotificationToken token) : EventArgs

@@ -66,6 +66,9 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         view.InsightsButton.SubscribeClicks(OnInsightsButtonClick).AddTo(this);
         view.BotResignButton?.SubscribeClicks(OnResignBotButtonClick).AddTo(this);
         view.LoadGraphic.Owner.Active = false;
+
+        // The board shows the opponent's moves already.
+        PushNotifications.Mute().AddTo(this);
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)

@@ -66,7 +66,7 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
         return channel.Use(handle => handle.DeclineInvite(player.Id)).SelectMany(_ => RefreshInvites());
     }
 
-    public string? GetInviteLink() => User.Player.Value?.Code is { Length: > 0 } code ? FriendLinks.Invite(code) : null;
+    public string? GetInviteLink() => User.Player.Value?.Code is { Length: > 0 } code ? AppDeepLink.Invite(code) : null;
 
     protected override void OnUserChanged()
     {
@@ -113,14 +113,5 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
             ];
             friends.SetValue(changed, friends.Timestamp, force: true);
         }
-    }
-}
-
-internal static class FriendLinks
-{
-    public static string Invite(string code)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(code);
-        return $"mirevale://invite?friend_code={Uri.EscapeDataString(code)}";
     }
 }

@@ -1,0 +1,165 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Routes the links that opened the game: the friends screen, friend requests and bonus codes.</summary>
+internal interface IAppOpenAttributionHandler
+{
+    void Start();
+}
+
+internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : DisposableObject, IAppOpenAttributionHandler
+{
+    private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
+
+    private readonly ILogger logger = LogManager.GetLogger(nameof(AppOpenAttributionHandler));
+    private readonly IDiResolver resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
+    private IAppOpenAttribution? queue;
+
+    public void Start()
+    {
+        this.ThrowIfDisposed();
+        if (queue is not null)
+        {
+            return;
+        }
+
+        queue = resolver.Resolve<IAppOpenAttribution>();
+        queue.Received += OnReceived;
+        foreach (var message in queue.Queue.ToList())
+        {
+            HandleMessage(message);
+        }
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        if (queue is not null)
+        {
+            queue.Received -= OnReceived;
+        }
+    }
+
+    private void OnReceived(object? sender, AppOpenAttributionEventArgs e) => HandleMessage(e.Message);
+
+    private void HandleMessage(IAppOpenAttributionMessage message)
+    {
+        if (message.IsHandled)
+        {
+            return;
+        }
+
+        logger.Debug("HandleMessage: {0}", AppOpenAttribution.Describe(message.Data));
+        IAppLink link;
+        try
+        {
+            link = message.GetAppLink();
+        }
+        catch (Exception error)
+        {
+            logger.Warn(error, "Ignored a link that cannot be read");
+            return;
+        }
+
+        try
+        {
+            Route(link);
+        }
+        finally
+        {
+            message.Handle();
+        }
+    }
+
+    private void Route(IAppLink link)
+    {
+        switch (link.Path)
+        {
+            case "/screen":
+                OpenScreen(link);
+                break;
+            case "/invite" when link.Params.GetValueOrDefault("friend_code") is { Length: > 0 } code:
+                SendInvite(code);
+                break;
+            case "/invite":
+                logger.Warn("friendCode is not found or empty: {0}", link);
+                break;
+            case "/bonuscode" when link.Params.GetValueOrDefault("code") is { Length: > 0 } code:
+                ActivateBonusCode(code);
+                break;
+            case "/bonuscode":
+                logger.Warn("bonusCode is not found or empty: {0}", link);
+                break;
+            default:
+                logger.Warn("Unhandled link: {0}", link);
+                break;
+        }
+    }
+
+    private void OpenScreen(IAppLink link)
+    {
+        var name = link.Params.GetValueOrDefault("name");
+        if (string.IsNullOrEmpty(name))
+        {
+            logger.Warn("screenName is not found or empty: {0}", link);
+            return;
+        }
+
+        var tab = name.ToLowerInvariant() switch
+        {
+            "friends" => FriendsRootPagePresenter.Tab.Friends,
+            "gifts" => FriendsRootPagePresenter.Tab.Gifts,
+            _ => (FriendsRootPagePresenter.Tab?)null,
+        };
+        if (tab is null)
+        {
+            logger.Warn("screenName has not handled: {0}", name);
+            return;
+        }
+
+        var page = Math.Max(MainScreenLayout.IndexOf("friends"), 0);
+        var command = new PageNavigationCommand(page, FriendsRootPagePresenter.TabCommand(tab.Value), animated: false);
+        resolver.Resolve<INavigationService>().NavigateToMainPage(command);
+    }
+
+    private void SendInvite(string code)
+    {
+        var notifications = resolver.Resolve<INotificationService>();
+        resolver.Resolve<IAnalyticsService>().LogSendInvitation("DeepLink");
+        resolver
+            .Resolve<IUserFriends>()
+            .SendInvite(code)
+            .NotifyError(ErrorMessage.ForInvitingFriends, notifications)
+            .NotifyCompleted(SuccessString.ForInviteFriends(), notifications)
+            .SubscribeSafe(_ => { }, _ => { });
+    }
+
+    private void ActivateBonusCode(string code)
+    {
+        var user = resolver.Resolve<ILocalUser>();
+        var client = resolver.Resolve<Toravel.Net.IRestClient>();
+        var notifications = resolver.Resolve<INotificationService>();
+        Observable
+            .Using(
+                () => user.Resources[ResourcesBag.Coins].Collect(),
+                collector =>
+                    RichObservable
+                        .FromTask(token => Api.Players(client).BonusCode.Activate(code, token))
+                        .ObserveOn(MainThread.Scheduler)
+                        .NotifyError(ErrorMessage.ForActivateBonusCode, notifications)
+                        .SelectMany(_ => Celebrate(collector))
+            )
+            .SubscribeSafe(
+                _ => notifications.Success(Localization.GetString("Code activated")),
+                error => logger.Warn(error, "The bonus code was refused")
+            );
+    }
+
+    /// <summary>The coins fly to their counter; the toast follows once they have landed.</summary>
+    private static IObservable<long> Celebrate(TransactionsCollector collector)
+    {
+        ResourcesTransactionPresenter.ShowTransaction(collector, GameWindows.Stage.Root.WorldRect.Center);
+        return Observable.Timer(ActivatedToastDelay, MainThread.Scheduler);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Reactive.Concurrency;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Feeds the app-open queue with links: the one that the game was started with, and each that a second start of the
+/// game hands over while this one runs.
+/// </summary>
+internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
+{
+    private readonly ILogger logger = LogManager.GetLogger(nameof(DeepLinkBehaviour));
+    private IAppOpenAttribution? queue;
+
+    public override int ExecutionOrder => RunOrder.Third;
+
+    /// <summary>Hands a link to the running game from any thread.</summary>
+    public static void Open(string link) => MainThread.Scheduler.Schedule(() => Instance?.Handle(link));
+
+    protected override void SingletonAwake()
+    {
+        queue = ServiceLocator.Resolve<IAppOpenAttribution>();
+        Handle(GameSetup.Current.LaunchLink);
+    }
+
+    private void Handle(string? link)
+    {
+        if (string.IsNullOrEmpty(link) || queue is null)
+        {
+            return;
+        }
+
+        logger.Debug("Received: {0}", link);
+        queue.Push(new Dictionary<string, object> { ["link"] = link });
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections.Immutable;
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>Mutes the toasts of received messages, for a screen that shows the game itself.</summary>
+internal static class PushNotifications
+{
+    public static IDisposable Mute() => PushNotificationsBehaviour.Instance?.Mute() ?? Disposable.Empty;
+
+    public static void Unmute() => PushNotificationsBehaviour.Instance?.Unmute();
+}
+
+/// <summary>
+/// What the game does with a message: one that arrives while the game runs and says that an opponent waits becomes a
+/// toast with a play button, unless muted; one that the player opened goes into the app-open queue.
+/// </summary>
+internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificationsBehaviour>
+{
+    private const string FriendMove = "FRIEND_MOVE";
+    private const string Nudge = "NUDGE";
+
+    private readonly ILogger logger = LogManager.GetLogger(nameof(PushNotificationsBehaviour));
+    private readonly CompositeDisposable disposables = [];
+    private ImmutableHashSet<int> muters = [];
+    private int muteIds;
+    private IDiScope? scope;
+    private IPushNotificationService? pushes;
+    private IAppOpenAttribution? openAttribution;
+
+    public bool IsMuted { get; private set; }
+
+    public override int ExecutionOrder => RunOrder.Third;
+
+    public IDisposable Mute()
+    {
+        var id = Interlocked.Increment(ref muteIds);
+        ImmutableInterlocked.Update(ref muters, set => set.Add(id));
+        IsMuted = true;
+        return Disposable.Create(() => Unmute(id));
+    }
+
+    public void Unmute(int id)
+    {
+        ImmutableInterlocked.Update(ref muters, set => set.Remove(id));
+        IsMuted = !muters.IsEmpty;
+    }
+
+    public void Unmute()
+    {
+        muters = [];
+        IsMuted = false;
+    }
+
+    protected override void SingletonAwake()
+    {
+        scope = ServiceLocator.CreateScope();
+        openAttribution = scope.Resolve<IAppOpenAttribution>();
+        pushes = scope.Resolve<IPushNotificationService>();
+        pushes.MessageOpened += OnMessageOpened;
+        pushes.MessageReceived += OnMessageReceived;
+    }
+
+    protected override void OnSingletonDestroy()
+    {
+        if (pushes is not null)
+        {
+            pushes.MessageOpened -= OnMessageOpened;
+            pushes.MessageReceived -= OnMessageReceived;
+            pushes = null;
+        }
+
+        disposables.Dispose();
+        scope?.Dispose();
+    }
+
+    private void OnMessageOpened(object? sender, NotificationMessageEventArgs e)
+    {
+        logger.Debug("Opened: {0}", e.Message);
+        openAttribution?.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
+    }
+
+    private void OnMessageReceived(object? sender, NotificationMessageEventArgs e)
+    {
+        logger.Debug("Received: {0}", e.Message);
+        if (IsMuted)
+        {
+            logger.Debug("Notifications is muted");
+            return;
+        }
+
+        var data = e.Message.Data;
+        if (
+            !data.TryGetValue("playId", out var playId)
+            || playId is not { Length: > 0 }
+            || data.GetValueOrDefault("type") is not (FriendMove or Nudge)
+            || scope is null
+        )
+        {
+            return;
+        }
+
+        var text = Localization.GetString("is waiting for your move");
+        var plays = scope.Resolve<IUserPlays>();
+        disposables.Add(plays.Plays.Update().SubscribeSafe(_ => { }, _ => { }));
+        disposables.Add(plays.GetPlay(playId).SubscribeSafe(play => ShowToast(play, text), logger.Warn));
+    }
+
+    private void ShowToast(IPlayData play, string text)
+    {
+        if (scope is null || scope.Resolve<ILocalUser>().Id is not { } userId)
+        {
+            return;
+        }
+
+        IPlayPlayerData opponent;
+        try
+        {
+            opponent = play.GetOpponent(userId);
+        }
+        catch (Exception error)
+        {
+            logger.Warn(error);
+            return;
+        }
+
+        var message = new PlayNotificationMessage(play, opponent, text);
+        disposables.Add(scope.Resolve<INotificationService>().Show(PlayNotificationPresenter.Key, message));
+    }
+}

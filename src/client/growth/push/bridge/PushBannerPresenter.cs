@@ -1,0 +1,68 @@
+namespace Toravel.Pelorus;
+
+/// <summary>A message that the banner shows, and what a click on it does.</summary>
+internal sealed record PushBannerMessage(IPushNotificationMessage Message, Action<IPushNotificationMessage> Open)
+    : INotificationMessage;
+
+/// <summary>
+/// The desktop's notification centre: a banner at the top of the window for a message that came while the window had
+/// no focus, that waited on the server, or that the game scheduled. It stays until it is opened or closed.
+/// </summary>
+internal sealed class PushBannerPresenter(Label title, Label body, Button open)
+    : NotificationPresenterBase<PushBannerMessage>
+{
+    public const string Key = "Notification.Push";
+
+    /// <summary>A new banner takes the place of the one shown.</summary>
+    public const int Group = 9870;
+
+    public static IDisposable Show(IPushNotificationMessage message, Action<IPushNotificationMessage> open) =>
+        ServiceLocator.Resolve<INotificationService>().Show(Key, new PushBannerMessage(message, open), Group);
+
+    public static SceneObject Build()
+    {
+        var text = Ui.Row(
+                Ui.Icon(Icons.Logo, 72),
+                Ui.Column(
+                        Ui.Value(Fonts.Heading, Theme.Ink).Ref(out var title),
+                        Ui.Value(Fonts.Label, Theme.Ink).Wrapped().Ref(out var body)
+                    )
+                    .Gap(0)
+                    .FlexibleWidth()
+            )
+            .AlignChildren(Anchor.Center);
+        var card = Ui.Row(
+                Ui.Clickable(text).Ref(out var open).FlexibleWidth(),
+                Ui.IconButton(Icons.Close).Ref(out var close)
+            )
+            .Padded(Space.Medium)
+            .AlignChildren(Anchor.Center)
+            .With(new Panel { Color = Theme.Paper, CornerRadius = Radius.Card });
+        var area = Ui.Column(card, Ui.Spacer()).Padded(Space.Margin).Stretch();
+        return new SceneObject("PushBanner")
+            .With(area)
+            .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, -Space.Margin) })
+            .With(new PushBannerPresenter(title, body, open) { LifeTime = 0, CloseButton = close });
+    }
+
+    public override void OnWindowCreated(UIWindow window)
+    {
+        base.OnWindowCreated(window);
+        open.SubscribeClicks(OnOpenClick).AddTo(this);
+    }
+
+    protected override void UpdateView(PushBannerMessage? message) =>
+        (title.Text, body.Text) = (
+            message?.Message.Notification.Title ?? Localization.GetString("Mirevale"),
+            message?.Message.Notification.Body
+        );
+
+    private void OnOpenClick()
+    {
+        if (Message is { } shown)
+        {
+            Hide();
+            shown.Open(shown.Message);
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The desktop's messaging bridge. The server queues the signed-in player's messages under the installation's token;
+/// this drains that queue over "/pushes" each time the connection is made, and whenever the server says that something
+/// waits. What the first drain of a connection brings waited while the game was closed or offline.
+/// </summary>
+internal sealed class ServerMessaging : UserFeature
+{
+    public const string Namespace = "/pushes";
+
+    private readonly ILogger logger = LogManager.GetLogger(nameof(ServerMessaging));
+    private readonly ISocketClient socket;
+    private readonly PushNotificationToken token;
+    private readonly SerialDisposable connection = new();
+    private readonly SerialDisposable draining = new();
+    private bool isFirstDrain;
+
+    public ServerMessaging(ISocketClient socket, ILocalUser user, PushNotificationToken token)
+        : base(user)
+    {
+        this.socket = socket ?? throw new ArgumentNullException(nameof(socket));
+        this.token = token ?? throw new ArgumentNullException(nameof(token));
+    }
+
+    /// <summary>Raised on the main thread.</summary>
+    public event EventHandler<ServerMessageEventArgs>? MessageArrived;
+
+    public void Attach() => OnUserChanged();
+
+    protected override void OnUserChanged()
+    {
+        connection.Disposable = null;
+        if (IsDisposed || User.Id is null)
+        {
+            return;
+        }
+
+        var handle = socket.Connect(Namespace);
+        isFirstDrain = true;
+        handle.StateChanged += OnStateChanged;
+        connection.Disposable = new CompositeDisposable(
+            Disposable.Create(() => handle.StateChanged -= OnStateChanged),
+            handle.On<object>("queued").ObserveOn(MainThread.Scheduler).SubscribeSafe(_ => Drain(handle)),
+            handle
+        );
+        if (handle.State == SocketClientState.Connected)
+        {
+            Drain(handle);
+        }
+
+        void OnStateChanged(object? sender, ApiSocketStateChangedEventArgs e)
+        {
+            if (e.CurrentState == SocketClientState.Connected)
+            {
+                MainThread.Scheduler.Schedule(() =>
+                {
+                    isFirstDrain = true;
+                    Drain(handle);
+                });
+            }
+        }
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        draining.Dispose();
+        connection.Dispose();
+    }
+
+    private void Drain(ISocketHandle handle)
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        var waited = isFirstDrain;
+        isFirstDrain = false;
+        draining.Disposable = handle
+            .EmitAck<DrainResult>("drain", new { token = token.Token })
+            .ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(result => Report(result, waited), error => logger.Warn(error, "Drain failed"));
+    }
+
+    private void Report(DrainResult result, bool waited)
+    {
+        foreach (var message in result.Messages ?? [])
+        {
+            if (message is { MessageId.Length: > 0 })
+            {
+                var notification = new PushNotification(Title: message.Title, Body: message.Body);
+                var unwrapped = new PushNotificationMessage(message.MessageId, notification, message.Data);
+                MessageArrived?.Invoke(this, new(unwrapped, waited));
+            }
+        }
+    }
+
+    private sealed record DrainResult(List<ServerMessage>? Messages);
+
+    private sealed record ServerMessage(
+        string? MessageId,
+        string? Title,
+        string? Body,
+        Dictionary<string, string>? Data
+    );
+}
+
+/// <param name="Waited">It was queued before this connection was made.</param>
+internal sealed class ServerMessageEventArgs(IPushNotificationMessage message, bool waited)
+    : NotificationMessageEventArgs(message)
+{
+    public bool Waited { get; } = waited;
+}

@@ -1,0 +1,120 @@
+using System.Reactive;
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Local notifications: each one that falls due is reported as received and put on the banner, and a click on the
+/// banner reports it as opened, once.
+/// </summary>
+internal sealed class NativePushNotificationService : DisposableInitializableService, IPushNotificationService
+{
+    private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationService));
+    private LocalNotificationStore? store;
+    private string? lastOpenedId;
+
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event EventHandler<NotificationMessageEventArgs>? MessageReceived;
+
+    public event EventHandler<NotificationMessageEventArgs>? MessageOpened;
+
+    public bool HasToken => false;
+
+    public PushNotificationToken? Token => null;
+
+    /// <summary>The desktop asks nobody: the banner is the game's own.</summary>
+    public IObservable<Unit> RequestPermission()
+    {
+        this.ThrowIfDisposed();
+        return IsInitialized
+            ? Observable.Return(Unit.Default)
+            : Observable.Throw<Unit>(new NotInitializedException(this));
+    }
+
+    protected override void StartInitialization(IInitializationHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        _ = InitializeAsync().ConfigureInitializationHandle(handle);
+    }
+
+    protected override void DisposeManagedResources()
+    {
+        if (store is not null)
+        {
+            store.Due -= OnDue;
+            store.Dispose();
+        }
+    }
+
+    private async Task InitializeAsync()
+    {
+        await MainThread.RunAsync(
+            () =>
+            {
+                store ??= new();
+                store.Due -= OnDue;
+                store.Due += OnDue;
+                store.Start();
+            },
+            CancellationToken.None
+        );
+    }
+
+    private void OnDue(object? sender, NotificationMessageEventArgs e)
+    {
+        logger.Info("Received: {0}", e.Message);
+        MessageReceived?.Invoke(this, e);
+        PushBannerPresenter.Show(e.Message, Open);
+    }
+
+    private void Open(IPushNotificationMessage message)
+    {
+        if (IsDisposed || message.Id == lastOpenedId)
+        {
+            return;
+        }
+
+        lastOpenedId = message.Id;
+        logger.Info("Opened: {0}", message);
+        MessageOpened?.Invoke(this, new(message));
+    }
+}
+
+/// <summary>Schedules local notifications, which the push service reports.</summary>
+internal sealed class NativePushNotificationScheduler : IPushNotificationScheduler
+{
+    private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationScheduler));
+    private readonly LocalNotificationStore store = new();
+
+    public void Schedule(DateTime triggerAt, IPushNotificationMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        store.Add(triggerAt, repeat: null, message);
+        logger.Info("Scheduled at {0}: {1}", triggerAt, message);
+    }
+
+    public void ScheduleRepeating(TimeSpan interval, IPushNotificationMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(interval, TimeSpan.Zero);
+        store.Add(MainThread.Time.GetLocalNow().DateTime + interval, interval, message);
+        logger.Info("Scheduled every {0}: {1}", interval, message);
+    }
+
+    public void Cancel(string id)
+    {
+        store.Remove(id);
+        logger.Info("Canceled: {0}", id);
+    }
+
+    public void CancelAll()
+    {
+        store.Clear();
+        logger.Info("All canceled");
+    }
+}

@@ -1,0 +1,73 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// A player asks the server to push a message to another, and an installation drains what waits for its token. The
+/// only message that a player may send is a nudge to the opponent of a running game between the two.
+/// </summary>
+internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database) : IFeature
+{
+    public const string Nudge = "NUDGE";
+    public const string FriendMove = "FRIEND_MOVE";
+    public const string WaitingText = "is waiting for your move";
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost(
+            "pushes",
+            (Caller caller, SendMessage message) =>
+                database.Transact(() =>
+                {
+                    SendNudge(caller, message);
+                    return new { };
+                })
+        );
+        queue.Events.On<DrainMessage>(
+            "drain",
+            (caller, message) =>
+            {
+                Require.That(message.Token is { Length: > 0 }, "A push token is required.");
+                Require.Line(message.Token, "push token", PushQueue.MaxTokenLength);
+                return new { Messages = queue.Drain(caller.PlayerId, message.Token) };
+            }
+        );
+    }
+
+    /// <summary>Tells the player to move of a game that waits for a day: the opponent has moved.</summary>
+    public static void TellOfMove(PushQueue queue, Play play, Side mover)
+    {
+        var waiting = play.OpponentOf(mover);
+        if (play.Result is null && waiting.BotLevel is null && play.Mode.Times.TurnTime >= TimeSpan.FromHours(1))
+        {
+            Send(queue, play, mover, waiting, FriendMove);
+        }
+    }
+
+    private void SendNudge(Caller caller, SendMessage message)
+    {
+        var context = message.Context;
+        Require.That(context is { PlayId.Length: > 0, Type.Length: > 0 }, "A push needs a play and a type.");
+        Require.That(context.Type == Nudge, "Only a nudge can be sent.");
+        var play = plays.Get(caller, context.PlayId);
+        var sender = play.SideOf(caller);
+        var receiver = play.OpponentOf(sender);
+        Require.That(receiver.Player.Id == message.PlayerId, "A nudge goes to the opponent of the game.");
+        Require.That(receiver.BotLevel is null, "A computer player needs no nudge.");
+        Require.That(play.Result is null, "The game is over.");
+        Require.That(play.ToMove() == receiver, "It is your move.");
+        Send(queue, play, sender, receiver, Nudge);
+    }
+
+    private static void Send(PushQueue queue, Play play, Side from, Side to, string type) =>
+        queue.Send(
+            to.Player.Id,
+            from.Player.Name,
+            WaitingText,
+            new Dictionary<string, string> { ["playId"] = play.Id, ["type"] = type }
+        );
+
+    private sealed record SendMessage(string PlayerId, PushContext? Context);
+
+    private sealed record PushContext(string? PlayId, string? Type);
+
+    private sealed record DrainMessage(string? Token);
+}

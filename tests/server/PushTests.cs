@@ -1,0 +1,64 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class PushTests
+{
+    [Fact]
+    public async Task A_nudge_waits_for_the_opponents_installation_which_alone_can_drain_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server, "/friends");
+        using var ben = await Connect(server, "/friends");
+        var cleo = await server.SignInAsync();
+        var benCode = (await server.SendAsync("GET players/me", ben.Guest)).Text("player.code");
+        await ann.Ask("sendInvite", new { code = benCode });
+        await ben.Ask("acceptInvite", new { playerId = ann.Id });
+        var sent = await ann.Ask("challenge", new { playerId = ben.Id, contextType = "FRIEND" });
+        var play = await ben.Ask("acceptChallenge", new { challengeId = sent.Text("challenge.id") });
+        var playId = play.Text("play.id");
+        var (white, black) = play.Text("play.whitePlayer.id") == ann.Id ? (ann, ben) : (ben, ann);
+        await server.SendAsync("PUT players/me", white.Guest, "{'fcmToken':'white-token'}");
+        await server.SendAsync("PUT players/me", black.Guest, "{'fcmToken':'black-token'}");
+        using var inbox = await Connect(server, "/pushes", white.Guest);
+        var queued = inbox.Pushes("queued");
+
+        // Only the player who waits may nudge, only the opponent, and only with a nudge.
+        (Guest From, string To, string Type)[] refused =
+        [
+            (white.Guest, black.Id, "NUDGE"),
+            (black.Guest, cleo.Id, "NUDGE"),
+            (black.Guest, white.Id, "FRIEND_MOVE"),
+            (cleo, white.Id, "NUDGE"),
+        ];
+        foreach (var (from, to, type) in refused)
+        {
+            var body = $"{{'playerId':'{to}','context':{{'playId':'{playId}','type':'{type}'}}}}";
+            Assert.NotEqual(200, (await server.SendAsync("POST pushes", from, body)).Status);
+        }
+
+        var nudge = $"{{'playerId':'{white.Id}','context':{{'playId':'{playId}','type':'NUDGE'}}}}";
+        Assert.Equal(200, (await server.SendAsync("POST pushes", black.Guest, nudge)).Status);
+        await queued.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+
+        // Another player who knows the token reads nothing, and leaves the message where it is.
+        using var thief = await Connect(server, "/pushes", cleo);
+        Assert.Null((await thief.Ask("drain", new { token = "white-token" })).Text("messages.0"));
+        var drained = await inbox.Ask("drain", new { token = "white-token" });
+        var name = (await server.SendAsync("GET players/me", black.Guest)).Text("player.name");
+        Assert.Equal(
+            (name, "NUDGE", playId),
+            (
+                drained.Text("messages.0.title"),
+                drained.Text("messages.0.data.type"),
+                drained.Text("messages.0.data.playId")
+            )
+        );
+        Assert.Null((await inbox.Ask("drain", new { token = "white-token" })).Text("messages.0"));
+    }
+
+    private static async Task<GameClient> Connect(TestServer server, string path, Guest? guest = null)
+    {
+        var client = new GameClient(server, guest ?? await server.SignInAsync(), path);
+        await client.Ask(path == "/pushes" ? "drain" : "friends", new { token = "none" });
+        return client;
+    }
+}
