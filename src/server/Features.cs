@@ -65,5 +65,6 @@ internal static class Features
             .AddSingleton<IFeature, FriendEvents>()
             .AddSingleton<IFeature, Challenges>()
             .AddSingleton<IFeature, WheelRoutes>()
-            .AddSingleton<IFeature, MissionRoutes>();
+            .AddSingleton<IFeature, MissionRoutes>()
+            .AddSingleton<IFeature, ReportRoutes>();
 }

@@ -30,6 +30,7 @@ internal static partial class ServiceList
         services.Add<IRenewableResourcesService>(r => CreateRenewableResources(r));
         AddSocialSignIn(services);
         AddFriends(services);
+        AddFeedback(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

@@ -1,0 +1,9 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddFeedback(WindowTable windows)
+    {
+        windows.Add(ReportIssueViewModel.Key, ReportIssueLayout.Build);
+    }
+}
