@@ -8,5 +8,6 @@ internal static partial class ServiceList
             SupportClient.Create(r.Resolve<IServerMetadataService>()),
             r.Resolve<ILocalUser>()
         ));
+        services.Add<IFeedbackService>(_ => new FeedbackService(new FeedbackPromotionConfig()));
     }
 }

@@ -5,5 +5,7 @@ internal static partial class WindowList
     private static void AddFeedback(WindowTable windows)
     {
         windows.Add(ReportIssueViewModel.Key, ReportIssueLayout.Build);
+        windows.Add(HappyRequestPopup.Key, HappyRequestPopup.Build);
+        windows.Add(PersonalDataDialogViewModel.Key, PersonalDataDialogViewModel.Build);
     }
 }
