@@ -67,5 +67,6 @@ internal static class Features
             .AddSingleton<IFeature, Challenges>()
             .AddSingleton<IFeature, WheelRoutes>()
             .AddSingleton<IFeature, MissionRoutes>()
-            .AddSingleton<IFeature, PushRoutes>();
+            .AddSingleton<IFeature, PushRoutes>()
+            .AddSingleton<IFeature, ReportRoutes>();
 }

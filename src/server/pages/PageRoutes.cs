@@ -9,6 +9,7 @@ internal sealed class PageRoutes(ServerOptions options) : IFeature
         ["terms"] = "Terms of Use",
         ["help"] = "Help",
         ["store"] = "Getting Mirevale",
+        ["ideas"] = "Your ideas",
     };
 
     public void Map(IEndpointRouteBuilder routes)

@@ -31,6 +31,7 @@ internal static partial class ServiceList
         AddSocialSignIn(services);
         AddFriends(services);
         AddEngagement(services);
+        AddFeedback(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

@@ -9,28 +9,38 @@ internal static class SettingsScreenLayout
         Ui.Screen(
                 "Settings",
                 Ui.Scroll(
-                    Ui.Section("Game", Ui.RowCard(Switches())),
-                    Language(),
-                    Ui.Section("Player ID", Ui.RowCard(PlayerId())),
-                    Ui.Section(
-                        "About",
-                        Ui.RowCard(
-                            Link(Icons.Hint, "Help", m => m.OpenHelpCommand),
-                            Link(Icons.Lock, "Privacy Policy", m => m.OpenPrivacyPolicyCommand),
-                            Link(Icons.Info, "Terms of Use", m => m.OpenTermsCommand)
-                        )
-                    ),
-                    Ui.Column(
-                            Ui.Picture(Icons.Logo, 148, 148),
-                            Ui.Value(Fonts.Heading, text: "Mirevale"),
-                            Ui.Value(Fonts.Caption, Theme.Muted).With(new AppVersionPresenter())
-                        )
-                        .Gap(Space.Tiny)
-                        .Padded(Space.Large)
-                        .AlignChildren(Anchor.Center)
-                )
+                        Ui.Section("Game", Ui.RowCard(Switches())),
+                        Language(),
+                        Ui.Section("Player ID", Ui.RowCard(PlayerId())),
+                        Ui.Section(
+                            "Feedback",
+                            Ui.RowCard(
+                                Link(Icons.Star, "Write a review", m => m.Feedback.WriteReviewCommand),
+                                Link(Icons.Spark, "Suggest an idea", m => m.Feedback.FeatureRequestCommand),
+                                Link(Icons.Warning, "Report a problem", m => m.Feedback.ReportIssueCommand),
+                                Link(Icons.Hint, "Help", m => m.Feedback.HelpCommand)
+                            )
+                        ),
+                        Ui.Section(
+                            "About",
+                            Ui.RowCard(
+                                Link(Icons.Lock, "Privacy Policy", m => m.OpenPrivacyPolicyCommand),
+                                Link(Icons.User, "Personal data", m => m.PersonalDataCommand),
+                                Link(Icons.Info, "Terms of Use", m => m.OpenTermsCommand)
+                            )
+                        ),
+                        Ui.Column(
+                                Ui.Picture(Icons.Logo, 148, 148),
+                                Ui.Value(Fonts.Heading, text: "Mirevale"),
+                                Ui.Value(Fonts.Caption, Theme.Muted).With(new AppVersionPresenter())
+                            )
+                            .Gap(Space.Tiny)
+                            .Padded(Space.Large)
+                            .AlignChildren(Anchor.Center)
+                    )
+                    .Ref(out var scroll)
             )
-            .With(new SettingsScreenView());
+            .With(new SettingsScreenView { Scroll = scroll });
 
     private static IEnumerable<SceneObject> Switches()
     {

@@ -5,7 +5,22 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
 {
     public const string Key = "SettingsScreen";
 
+    /// <summary>The page that shows the feedback section.</summary>
+    public const int FeedbackPage = 1;
+
     private readonly Command backCommand = Command.Create(ServiceLocator.Resolve<INavigationService>().NavigateBack);
+
+    public SettingsScreenViewModel(int pageIndex = 0)
+    {
+        PageIndex = pageIndex;
+        PersonalDataCommand = Command.Create(DeletePersonalDataAsync);
+    }
+
+    public int PageIndex
+    {
+        get;
+        set => SetProperty(ref field, value);
+    }
 
     public PlayerIdViewModel PlayerId { get; } = new();
 
@@ -13,7 +28,9 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
 
     public LanguageViewModel Language { get; } = new();
 
-    public Command OpenHelpCommand { get; } = Link(() => AppConfig.HelpUrl);
+    public FeedbackViewModel Feedback { get; } = new();
+
+    public Command PersonalDataCommand { get; }
 
     public Command OpenPrivacyPolicyCommand { get; } = Link(() => AppConfig.PrivacyPolicyUrl);
 
@@ -29,7 +46,8 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
             PlayerId,
             UserSettings,
             Language,
-            OpenHelpCommand,
+            Feedback,
+            PersonalDataCommand,
             OpenPrivacyPolicyCommand,
             OpenTermsCommand,
             backCommand,
@@ -37,8 +55,30 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
         Array.ForEach(parts, part => part.Dispose());
     }
 
+    /// <summary>Lets the player change the consent, or ask for the deletion of their data.</summary>
+    public async Task DeletePersonalDataAsync(CancellationToken cancellationToken)
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().Views().AppendName("personalData").Log();
+        using var dialog = new PersonalDataDialogViewModel();
+        await ServiceLocator.Resolve<INavigationService>().ShowDialogAsync(dialog, cancellationToken);
+    }
+
     private static Command Link(Func<string> address) =>
         Command.Create(() => ServiceLocator.Resolve<IWebBrowser>().Open(address()));
 }
 
-internal sealed class SettingsScreenView : WindowViewBase<SettingsScreenViewModel>;
+internal sealed class SettingsScreenView : WindowViewBase<SettingsScreenViewModel>
+{
+    public required ScrollArea Scroll { get; init; }
+
+    // The feedback section is near the end of the page.
+    public override void OnWindowShown(UIWindow window)
+    {
+        base.OnWindowShown(window);
+        if (DataSource?.PageIndex == SettingsScreenViewModel.FeedbackPage)
+        {
+            Scroll.Owner.UpdateLayout();
+            Scroll.VerticalNormalizedPosition = 0;
+        }
+    }
+}

@@ -55,6 +55,10 @@ internal sealed partial class GameScreenPresenter
         if (play.IsWin(LocalId))
         {
             AttRequest.IncrementCounter();
+            if (appConfig.Tutorial.IsCompleted)
+            {
+                ServiceLocator.ResolveOrDefault<IFeedbackService>()?.IncrementWins();
+            }
         }
 
         appConfig.SocialCounter++;

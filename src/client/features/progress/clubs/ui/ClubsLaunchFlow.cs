@@ -13,6 +13,7 @@ internal static partial class NavigationExtensions
         return resolver
             .ShowOlympiadPositionPopup()
             .ContinueWith(resolver.ShowAttRequest)
+            .ContinueWith(resolver.ShowRateUs)
             .ContinueWith(resolver.ShowSocialConnectPopup)
             .ContinueWith(resolver.ShowTryLessonGetBetterPopup);
     }

@@ -1,0 +1,11 @@
+namespace Toravel.Pelorus;
+
+internal static partial class WindowList
+{
+    private static void AddFeedback(WindowTable windows)
+    {
+        windows.Add(ReportIssueViewModel.Key, ReportIssueLayout.Build);
+        windows.Add(HappyRequestPopup.Key, HappyRequestPopup.Build);
+        windows.Add(PersonalDataDialogViewModel.Key, PersonalDataDialogViewModel.Build);
+    }
+}

@@ -1,0 +1,77 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Where a player takes back or gives the consent, or asks for all their data to be deleted.</summary>
+[NavigationKey(Key)]
+internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
+{
+    public const string Key = "PersonalDataPopup";
+    public const string DeleteRequest =
+        "I would like to delete all my personal data. I understand that my progress will be lost and my account "
+        + "will be deleted.";
+
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly IBugReportService bugReportService = ServiceLocator.Resolve<IBugReportService>();
+    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
+    private bool isConsentReceived = Gdpr.IsConsentReceived;
+
+    public PersonalDataDialogViewModel()
+    {
+        DeleteCommand = Command.Create(DeletePersonalDataAsync);
+        CloseCommand = Command.Create(() => Close(null));
+    }
+
+    public bool IsConsentReceived
+    {
+        get => isConsentReceived;
+        set
+        {
+            if (SetProperty(ref isConsentReceived, value))
+            {
+                Gdpr.IsConsentReceived = value;
+                ads.SetConsent(value);
+            }
+        }
+    }
+
+    public Command DeleteCommand { get; }
+
+    public Command CloseCommand { get; }
+
+    public override ICommand BackCommand => CloseCommand;
+
+    protected override void DisposeManagedResources()
+    {
+        DeleteCommand.Dispose();
+        CloseCommand.Dispose();
+        base.DisposeManagedResources();
+    }
+
+    private async Task DeletePersonalDataAsync(CancellationToken cancellationToken)
+    {
+        analytics.LogTap("deletePersonalData");
+        var request = new BugReportMessage
+        {
+            Tags = [bugReportService.PersonalDataTag],
+            Body = Localization.GetString(DeleteRequest),
+        };
+        using var dialog = new ReportIssueViewModel(request);
+        await navigation.ShowDialogAsync(dialog, cancellationToken);
+    }
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Personal data",
+                Ui.Paragraph("We use your personal data for ads and analytics only while you agree to it."),
+                Ui.ToggleRow(Icons.Lock, "I agree").Ref(out var consent),
+                Ui.Paragraph("You can also ask us to delete your account and everything we know about you."),
+                Ui.Button("Delete my data", Icons.Named("trash"), ButtonStyles.Secondary).Ref(out var delete)
+            )
+            .With(
+                new PersonalDataDialogView(),
+                Bind.IsOn<PersonalDataDialogViewModel>(consent, m => m.IsConsentReceived),
+                Bind.Command<PersonalDataDialogViewModel>(delete, m => m.DeleteCommand)
+            );
+}
+
+internal sealed class PersonalDataDialogView : DialogViewBase<PersonalDataDialogViewModel>;

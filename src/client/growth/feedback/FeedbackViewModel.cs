@@ -1,0 +1,63 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The feedback section of the settings: a review, an idea, a problem, and the help pages.</summary>
+internal sealed class FeedbackViewModel : ViewModelBase
+{
+    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly IFeedbackService feedbackService = ServiceLocator.Resolve<IFeedbackService>();
+    private readonly IServerMetadataService serverMetadata = ServiceLocator.Resolve<IServerMetadataService>();
+    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    private readonly IWebBrowser webBrowser = ServiceLocator.Resolve<IWebBrowser>();
+
+    public FeedbackViewModel()
+    {
+        WriteReviewCommand = Command.Create(WriteReview);
+        FeatureRequestCommand = Command.Create(RequestFeature);
+        ReportIssueCommand = Command.Create(ReportIssueAsync);
+        HelpCommand = Command.Create(OpenHelp);
+    }
+
+    public Command WriteReviewCommand { get; }
+
+    public Command FeatureRequestCommand { get; }
+
+    public Command ReportIssueCommand { get; }
+
+    public Command HelpCommand { get; }
+
+    private IClientVariablesMetadata Links => serverMetadata.Data.Core.ClientVariables;
+
+    protected override void DisposeManagedResources()
+    {
+        base.DisposeManagedResources();
+        WriteReviewCommand.Dispose();
+        FeatureRequestCommand.Dispose();
+        ReportIssueCommand.Dispose();
+        HelpCommand.Dispose();
+    }
+
+    private void WriteReview()
+    {
+        feedbackService.RateAppRequest();
+        analytics.LogFeedbackReview();
+    }
+
+    private void RequestFeature()
+    {
+        webBrowser.OpenFromServer(Links.FeatureRequest);
+        analytics.LogFeedbackFeature();
+    }
+
+    private async Task ReportIssueAsync(CancellationToken cancellationToken)
+    {
+        analytics.LogFeedbackReport();
+        using var dialog = new ReportIssueViewModel();
+        await navigation.ShowDialogAsync(dialog, cancellationToken);
+    }
+
+    private void OpenHelp()
+    {
+        webBrowser.OpenFromServer(Links.Kb);
+        analytics.LogFeedbackFaq();
+    }
+}
