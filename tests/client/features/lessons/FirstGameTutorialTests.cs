@@ -84,7 +84,14 @@ public sealed class FirstGameTutorialTests
         Assert.Same(game.Screen.View.Boosters.Undo, layer.CircleHighlightingTutorial.Target);
         game.Host.Advance(0.5);
         game.Host.Click("Got it");
+        var hole = layer.CircleHighlightingTutorial.Hole;
+        game.Host.Advance(0.25);
+        // The darkening fades around the button, and only then closes.
+        Assert.NotEqual(default, hole);
+        Assert.Equal(hole, layer.CircleHighlightingTutorial.Hole);
         await game.Until(() => layer.Message is null);
+        game.Host.Advance(1);
+        Assert.Equal(default, layer.CircleHighlightingTutorial.Hole);
 
         await game.Play(Quiet(game));
         await game.Until(() => game.Match.Engine.History.Count == 6);

@@ -118,7 +118,11 @@ internal sealed class HighlightingTutorialPresenter : PresenterBehaviour
         fading = group
             .TweenAlpha(0, 0.5f)
             .WithEase(Ease.OutCirc)
-            .OnComplete(() => Owner.Active = false)
+            .OnComplete(() =>
+            {
+                mask.Hole = default;
+                Owner.Active = false;
+            })
             .WithTarget(this)
             .Play();
     }
@@ -136,9 +140,9 @@ internal sealed class HighlightingTutorialPresenter : PresenterBehaviour
     private void Place()
     {
         var bounds = Owner.Rect;
+        // The hole stays where it was while the darkening fades, so what was just tapped is never covered.
         if (isFading)
         {
-            mask.Hole = default;
             Block(bounds, []);
             return;
         }
