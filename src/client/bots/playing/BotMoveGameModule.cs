@@ -29,6 +29,9 @@ internal sealed class BotMoveGameModule(
         botConfiguration ?? BotConfiguration.Default(LevelBasedBotConfiguration.DefaultLevel);
     private readonly SerialDisposable moving = new();
 
+    /// <summary>Counts the moves taken back, so that a turn knows whether a take-back cancelled it.</summary>
+    private int takeBacks;
+
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
     {
         switch (gameEvent)
@@ -41,6 +44,10 @@ internal sealed class BotMoveGameModule(
                 break;
             case TimeExpiredGameEvent:
                 logger.Info("Time expired");
+                moving.Disposable = null;
+                break;
+            case UndoMoveGameEvent:
+                takeBacks++;
                 moving.Disposable = null;
                 break;
             case ErrorGameEvent failure:
@@ -73,6 +80,7 @@ internal sealed class BotMoveGameModule(
     private async Task MakeMoveAsync(ITurnHandle handle, IGameController game, CancellationToken cancellationToken)
     {
         var key = Crypto.GetSha1Hash($"{game.Play.Id} {game.Play.Fen}");
+        var takeBacksBefore = takeBacks;
         logger.Info("[{0}] Moving...", key);
         try
         {
@@ -106,6 +114,12 @@ internal sealed class BotMoveGameModule(
         }
         catch (OperationCanceledException)
         {
+            // A turn that a take-back cancelled never happened: the same position later is a turn of its own.
+            if (takeBacks != takeBacksBefore)
+            {
+                await ForgetAsync(key);
+            }
+
             logger.Info("[{0}] Cancelled", key);
             throw;
         }

@@ -109,17 +109,20 @@ public sealed class FirstGameTutorialTests
     public async Task Taking_the_move_back_during_its_tip_undoes_it_and_the_computer_plays_on()
     {
         using var game = await TestGame.Start();
-        var layer = await StartExplainedGame(game);
+        var layer = await StartExplainedGame(game, moveTime: 5);
         game.Host.Advance(1);
         await game.Play("e2e4", byClicks: true);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
         await game.Play(Quiet(game));
+        var thinking = Crypto.GetSha1Hash($"{game.Match.Play.Id} {game.Match.Play.Fen}");
         await game.Host.WaitForText("You can cancel your last move by tapping this button");
         game.Host.Advance(1);
 
         game.Host.Click(game.Screen.View.Boosters.Undo!);
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
         await game.WaitForGame();
+        // Nor does it remember when that turn began: the same move again gets a turn of its own.
+        await game.Until(() => !BotMoveTimeCache.Default.TryGet(thinking, out _));
 
         // The computer thought about the position between the two moves taken back, and lets that turn go.
         await game.Play(Quiet(game));
@@ -127,13 +130,14 @@ public sealed class FirstGameTutorialTests
     }
 
     /// <summary>A first game against the computer with its explanations, past the first tip.</summary>
-    private static async Task<FirstGameExplanationPresenter> StartExplainedGame(TestGame game)
+    /// <param name="moveTime">How long the computer takes for a move, by the game's clock.</param>
+    private static async Task<FirstGameExplanationPresenter> StartExplainedGame(TestGame game, double moveTime = 0)
     {
         await game.StartServices();
         await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
         var me = (await game.SignInAsGuest()).Player.Value!;
         var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.FromSeconds(moveTime));
         await game.OpenGame(new(play, isContinue: false, me));
         var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
         await game.Host.WaitForText(
