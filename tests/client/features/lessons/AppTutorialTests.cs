@@ -81,6 +81,16 @@ public sealed class AppTutorialTests
         var frame = step.Owner.Children.Single(child => child.Name == "Highlighting").WorldRect;
         Assert.True(frame.Width > first.WorldRect.Width && frame.Height > first.WorldRect.Height);
 
+        // The lifted button keeps to its place in the list when the list moves.
+        var before = placeholder.WorldRect;
+        modes.Owner.Scale *= 0.8f;
+        game.Host.Advance(0.5);
+        Assert.NotEqual(before, placeholder.WorldRect);
+        Assert.True(
+            first.WorldRect.Contains(placeholder.WorldRect.Center),
+            $"{first.WorldRect} {placeholder.WorldRect}"
+        );
+
         // The locked modes and the rest of the screen lie under the veil.
         game.Host.Click(modes.GetView(1)!.Owner);
         game.Host.Advance(0.5);
