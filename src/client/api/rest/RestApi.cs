@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -26,6 +27,14 @@ internal static partial class RestApi
         RewardNames.Where(reward => values.HasFlag(reward.Flag)).Select(reward => reward.Name);
 
     public static string GetQueryValue(this RewardValues values) => string.Join(',', values.GetQueryValues());
+
+    /// <summary>The reward of what the request names, again for a watched video.</summary>
+    /// <param name="multiplier">How many more times the reward is to be paid; 0 asks for none.</param>
+    public static IRestRequestBuilder AdReward(this IRestRequestBuilder request, int multiplier, RewardValues values) =>
+        request
+            .Append("reward/ad")
+            .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
+            .Query("values", values.GetQueryValue());
 
     /// <summary>The decoded body of a response.</summary>
     public static async Task<T> GetResultAsync<T>(this Task<IRestResponse<T>> sending) => (await sending).Result;

@@ -86,11 +86,5 @@ internal sealed class PlayNode(PlaysNode parent, string playId) : SegmentNode(pa
         int multiplier,
         RewardValues values,
         CancellationToken cancellationToken
-    ) =>
-        await Build()
-            .Append("reward/ad")
-            .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
-            .Query("values", values.GetQueryValue())
-            .GetAsync<PlayResult>(cancellationToken)
-            .GetResultAsync();
+    ) => await Build().AdReward(multiplier, values).GetAsync<PlayResult>(cancellationToken).GetResultAsync();
 }

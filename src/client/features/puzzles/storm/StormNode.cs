@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json;
 using Toravel.Net;
 
@@ -33,13 +32,7 @@ internal sealed class StormNode : SegmentNode
         int multiplier,
         RewardValues values,
         CancellationToken cancellationToken
-    ) =>
-        await Build()
-            .Append("reward/ad")
-            .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
-            .Query("values", values.GetQueryValue())
-            .GetAsync<StormResult>(cancellationToken)
-            .GetResultAsync();
+    ) => await Build().AdReward(multiplier, values).GetAsync<StormResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);
