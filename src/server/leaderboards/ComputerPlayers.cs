@@ -64,18 +64,6 @@ internal sealed class ComputerPlayers(ServerOptions options)
         "Zeno",
     ];
 
-    private static readonly string[] Portraits =
-    [
-        "Beanie",
-        "Beard",
-        "Bob",
-        "Braids",
-        "Bun",
-        "Curls",
-        "Flower",
-        "Headphones",
-    ];
-
     private static readonly string[] Flags = ["de", "fr", "it", "es", "gb", "br", "in", "tr", "eg", "id", "us", "ae"];
 
     public static bool IsComputer(string playerId) => playerId.StartsWith(IdPrefix, StringComparison.Ordinal);
@@ -99,7 +87,7 @@ internal sealed class ComputerPlayers(ServerOptions options)
             Id = $"{IdPrefix}{index + 1:00}",
             Code = "",
             Name = name,
-            ImageUrl = $"res://Avatars/{Portraits[index % Portraits.Length]}",
+            ImageUrl = $"res://Avatars/{Players.Portraits[index % Players.Portraits.Length]}",
             FlagIcon = Flags[index % Flags.Length],
             ClubPoints = Grow(strength, 2600, 5, days),
             PuzzlesCount = Grow(strength, 700, 2, days),

@@ -9,7 +9,8 @@ internal sealed class Players(Database database)
     // No 0, O, 1 or I: people read these codes out to each other.
     private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
-    private static readonly string[] Portraits =
+    /// <summary>The free pictures that a new player, or a computer player, gets.</summary>
+    public static readonly string[] Portraits =
     [
         "Beanie",
         "Beard",
