@@ -129,9 +129,10 @@ public sealed class LessonScreenTests
 
         await game.Until(() => Navigation.CurrentKey == Main);
         game.Host.Advance(1);
-        var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-        await game.Until(() => !completed || player.Lessons.Contains(lesson.Id));
-        Assert.Equal(completed, ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(lesson.Id));
+        // The server's answer brings a new record of the player.
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        await game.Until(() => !completed || user.Player.Value!.Lessons.Contains(lesson.Id));
+        Assert.Equal(completed, user.Player.Value!.Lessons.Contains(lesson.Id));
     }
 
     /// <summary>A practice step whose record plays the given move, then a theory step.</summary>
