@@ -7,8 +7,8 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>Which season the player is given when the server's current one has ended, is missing or fails.</summary>
 public sealed class SeasonFetchTests
 {
-    private const string Current = "advance_battle_pass/seasons/current";
-    private const string Next = "advance_battle_pass/seasons/next/switch";
+    private const string Current = "GET advance_battle_pass/seasons/current";
+    private const string Next = "GET advance_battle_pass/seasons/next/switch";
 
     [Theory]
     [InlineData("live 1", "", "1", "current")]
@@ -32,14 +32,14 @@ public sealed class SeasonFetchTests
         await game.Wait(ServiceLocator.Resolve<IUserBattlePass>().SwitchToVersion2());
         await game.Until(() => user.Player.Value?.BattlePassVersion == UserBattlePass.Version);
         var now = ServiceLocator.Resolve<IServerGameTime>().Now;
-        var client = new RoutedClient(now)
+        var answers = new Dictionary<string, Queue<string>>
         {
-            Routes =
-            {
-                [Current] = new([current]),
-                [Next] = new(next.Split(',', StringSplitOptions.RemoveEmptyEntries)),
-            },
+            [Current] = new([current]),
+            [Next] = new(next.Split(',', StringSplitOptions.RemoveEmptyEntries)),
         };
+        var client = new RoutedRestClient(route =>
+            answers[route].Dequeue() is var answer && int.TryParse(answer, out _) ? answer : Season(answer, now)
+        );
         var services = new DiContainer();
         services.Register<IRestClient>().To(client);
         services.Register<IServerGameTime>().To(ServiceLocator.Resolve<IServerGameTime>());
@@ -56,48 +56,15 @@ public sealed class SeasonFetchTests
             { Value: { } season } => $"{season.Number}",
         };
         Assert.Equal(expected, outcome);
-        Assert.Equal(asked, string.Join(' ', client.Asked));
+        Assert.Equal(asked, string.Join(' ', client.Asked.Select(route => route == Current ? "current" : "next")));
     }
 
-    /// <summary>Answers each path from its queue: a season ("live 2", "ended 1", "bare 2") or a status.</summary>
-    private sealed class RoutedClient(DateTime now) : IRestClient
+    /// <summary>A season: "live 2" runs for a week, "ended 1" ended yesterday, "bare 2" runs without days.</summary>
+    private static string Season(string answer, DateTime now)
     {
-        public Dictionary<string, Queue<string>> Routes { get; } = [];
-
-        public List<string> Asked { get; } = [];
-
-        public Uri BaseUri { get; } = new("http://localhost/");
-
-        public IDisposable RegisterHandler(IRestHandler handler) => throw new NotSupportedException();
-
-        public Task<IRestResponse> SendAsync(IRestRequest request, CancellationToken cancellationToken) =>
-            throw new NotSupportedException();
-
-        public Task<IRestResponse<T>> SendAsync<T>(IRestRequest request, CancellationToken cancellationToken)
-        {
-            Asked.Add(request.Resource == Current ? "current" : "next");
-            var answer = Routes[request.Resource].Dequeue();
-            if (int.TryParse(answer, out var status))
-            {
-                throw new RestRequestException(new RestResponse(request, status), null);
-            }
-
-            var json = $$"""{ "season": {{Season(answer)}} }""";
-            IRestResponse<T> response = new RestResponse<T>(request, 200)
-            {
-                Result = AppConfig.JsonSerializer.Deserialize<T>(json)!,
-            };
-            return Task.FromResult(response);
-        }
-
-        public IRestSerializer GetSerializer(string contentType) => throw new NotSupportedException();
-
-        private string Season(string answer)
-        {
-            var (kind, number) = (answer.Split(' ')[0], answer.Split(' ')[1]);
-            var end = now + (kind == "ended" ? TimeSpan.FromDays(-1) : TimeSpan.FromDays(7));
-            var days = kind == "bare" ? "[]" : """[{ "id": 1, "level": 1, "stars": 5, "rewards": [] }]""";
-            return $$"""{ "id": "s{{number}}", "seasonId": {{number}}, "finishAt": "{{end:O}}", "days": {{days}} }""";
-        }
+        var (kind, number) = (answer.Split(' ')[0], answer.Split(' ')[1]);
+        var end = now + (kind == "ended" ? TimeSpan.FromDays(-1) : TimeSpan.FromDays(7));
+        var days = kind == "bare" ? "[]" : """[{ "id": 1, "level": 1, "stars": 5, "rewards": [] }]""";
+        return $$"""{ "season": { "id": "s{{number}}", "seasonId": {{number}}, "finishAt": "{{end:O}}", "days": {{days}} } }""";
     }
 }
