@@ -27,7 +27,7 @@ internal static class TestsPageLayout
                                 )
                                 .Gap(0),
                             Ui.Center(Board()),
-                            Ui.Center(Ui.Amount(Icons.Puzzle, Fonts.Heading).Ref(out var state)),
+                            Ui.Center(Ui.Value(Fonts.Heading).Rich().Centered().Ref(out var state)),
                             Ui.Row(
                                 PuzzleEventButtonBehaviour.Build(),
                                 Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),

@@ -4,7 +4,9 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The page of the main screen that offers the ways to practise.</summary>
-internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton) : PagePresenter
+internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
+    : PagePresenter,
+        ITestCardListener
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
@@ -12,6 +14,8 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly SerialDisposable loading = new();
     private readonly SerialDisposable refresh = new();
+    private readonly SerialDisposable shown = new();
+    private PuzzlesCardModel? card;
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
@@ -20,8 +24,12 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     {
         loading.AddTo(this);
         refresh.AddTo(this);
-        LockedContentButton.On(playButton, ContentType.Puzzles).SubscribeClicks(OnPlayButtonClick).AddTo(this);
-        infoButton.SubscribeClicks(OnInfoButtonClick).AddTo(this);
+        shown.AddTo(this);
+        LockedContentButton
+            .On(playButton, ContentType.Puzzles)
+            .SubscribeClicks(() => card?.NotifyPlayClick())
+            .AddTo(this);
+        infoButton.SubscribeClicks(() => card?.NotifyInfoClick()).AddTo(this);
         user.Player.SubscribeSafe(player => ShowSolved(player?.PuzzlesCount ?? 0)).AddTo(this);
     }
 
@@ -36,8 +44,20 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
 
     protected override void OnPageDeactivated() => refresh.Disposable = null;
 
-    private void ShowSolved(int count) =>
-        stateText.Text = Localization.GetPluralString("{0} solved", "{0} solved", count, count);
+    public void OnPlayButtonClick(ITestCardModel card) => OnPlayButtonClick();
+
+    public void OnInfoButtonClick(ITestCardModel card) => OnInfoButtonClick();
+
+    private void ShowSolved(int count)
+    {
+        var next = new PuzzlesCardModel(RenewableResource.Infinity, count, this);
+        card = next;
+        shown.Disposable = new CompositeDisposable(
+            next.State.SubscribeSafe(text => stateText.Text = text ?? ""),
+            next.Update(),
+            next
+        );
+    }
 
     private void OnPlayButtonClick()
     {

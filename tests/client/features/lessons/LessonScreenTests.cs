@@ -60,7 +60,10 @@ public sealed class LessonScreenTests
         {
             await Launch(game);
             Lessons.LastLevel = 9;
-            await OpenLessons(game, whenShown: () => game.Until(() => game.Host.VisibleTexts.Contains("1 completed")));
+            await OpenLessons(
+                game,
+                whenShown: () => game.Until(() => game.Host.VisibleTexts.Any(text => text.Trim() == "1 completed"))
+            );
             Assert.Equal(
                 [FirstActive, Active, Active, Completed, Active, Active, CommingSoon],
                 LessonsPath.Items([.. Lessons.Lessons.Take(6)], Lessons).Select(item => item.State)

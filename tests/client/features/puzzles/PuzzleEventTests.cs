@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -80,6 +81,60 @@ public sealed class PuzzleEventTests
         await PuzzleTests.WaitForPuzzle(game, "Event1_7");
         Assert.Contains("1/5", game.Host.VisibleTexts);
         Assert.True(Rival.Levels[0].IsCollected);
+    }
+
+    [Fact]
+    public async Task A_level_won_after_the_event_ended_says_goodbye_and_leads_to_the_main_screen()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        for (var win = 0; win < 4; win++)
+        {
+            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+        }
+
+        var rival = Rival;
+        await OpenEvent(game);
+        await game.Choose(PuzzlePopupPresenter.Key, "Play");
+        await Solve(game, "Event1_5");
+        await game.WaitForWindow(PuzzleProgressPopupPresenter.Key);
+        game.Host.Skip(rival.FinishAt - ServiceLocator.Resolve<IServerGameTime>().Now + TimeSpan.FromMinutes(1));
+        await game.Choose(PuzzleProgressPopupPresenter.Key, "Collect");
+
+        await game.WaitForWindow(PuzzleScreenPresenter.EventFinishPopupKey);
+        Assert.Contains("See you at the next event", Texts(game));
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.CurrentKey == Main && Navigation.Popups.Count == 0);
+    }
+
+    [Fact]
+    public async Task The_last_level_won_leads_to_the_main_screen_and_an_event_with_nothing_left_to_play()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        var last = Rival.Levels[^1];
+        while (last.Value < last.Total - 1)
+        {
+            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+        }
+
+        foreach (var level in Rival.Levels.Where(level => level.IsCompleted && !level.IsCollected))
+        {
+            await game.Wait(level.CollectRewards());
+        }
+
+        await OpenEvent(game);
+        await game.Choose(PuzzlePopupPresenter.Key, "Play");
+        await Solve(game, $"Event1_{Rival.Levels.Sum(level => level.Value) + 1}");
+        await game.Choose(PuzzleProgressPopupPresenter.Key, "Collect");
+
+        await game.Until(() => Navigation.CurrentKey == Main);
+        await game.WaitForWindow(PuzzlePopupPresenter.Key);
+        Assert.Contains("All puzzles solved", Texts(game));
+        Assert.False(Scene.FindAll<PuzzlePopupPresenter>().Single().PlayButton.Interactable);
+        Assert.All(Rival.Levels, level => Assert.True(level.IsCollected));
     }
 
     [Fact]

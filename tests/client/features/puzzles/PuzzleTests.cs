@@ -43,7 +43,7 @@ public sealed class PuzzleTests
             game.Host.Press(Key.Escape);
             await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
             await game.WaitForWindow(Main);
-            await game.Until(() => game.Host.VisibleTexts.Contains("1 solved"));
+            await game.Until(() => game.Host.VisibleTexts.Any(text => text.Trim() == "1 solved"));
         }
 
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))

@@ -36,8 +36,15 @@ internal static class Products
         var state = Host.Current.Local<State>();
         if (force || state.Catalogue is null)
         {
-            state.Catalogue = Read();
+            state.Catalogue = Read(Defaults.LoadText("Products"));
         }
+    }
+
+    /// <summary>Loads the catalogue from another table of the same form. A faulty table leaves the loaded one.</summary>
+    public static void Init(TextReader source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Host.Current.Local<State>().Catalogue = Read(source);
     }
 
     public static IPurchaseProductDefinition? ForStoreSpecificId(string storeSpecificId)
@@ -49,11 +56,11 @@ internal static class Products
     /// <summary>The store-specific id of a sticker pack drawn by lot.</summary>
     public static string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
 
-    private static Catalogue Read()
+    private static Catalogue Read(TextReader source)
     {
         var catalogue = new Catalogue();
-        using var table = Defaults.LoadCsv(
-            "Products",
+        using var table = CsvReader.Create(
+            source,
             new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture }
         );
         table.ReadHeader();

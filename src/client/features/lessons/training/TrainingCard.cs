@@ -1,15 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The training on the learn page. It is never locked, and runs on a resource that never ends.</summary>
-internal sealed class TrainingCardModel(IRenewableResource resource)
+internal sealed class TrainingCardModel(IRenewableResource resource, ITestCardListener? listener = null)
+    : TestCardModelBase(TestType.Training, Localization.GetString("Training"), listener)
 {
-    public string Name => Localization.GetString("Training");
-
-    public IRenewableResource Resource { get; } = resource ?? throw new ArgumentNullException(nameof(resource));
-
-    public string GetState() => "";
+    public override IRenewableResource Resource { get; } =
+        resource ?? throw new ArgumentNullException(nameof(resource));
 
     public int GetResourcesCount() => Resource.GetValue();
+
+    protected override string GetState() => "";
 }
 
 internal static class TrainingCardLayout
@@ -37,15 +37,27 @@ internal static class TrainingCardLayout
             .With(new TrainingCardPresenter(play));
 }
 
-internal sealed class TrainingCardPresenter(Button play) : PresenterBehaviour
+internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListener
 {
-    public TrainingCardModel Card { get; } = new(RenewableResource.Infinity);
+    private readonly Button play;
 
-    protected override void OnStart() =>
-        LockedContentButton
-            .On(play, ContentType.Training)
-            .SubscribeClicks(() =>
-                ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key)
-            )
-            .AddTo(this);
+    public TrainingCardPresenter(Button play)
+    {
+        this.play = play;
+        Card = new(RenewableResource.Infinity, this);
+    }
+
+    public TrainingCardModel Card { get; }
+
+    public void OnPlayButtonClick(ITestCardModel card) =>
+        ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key);
+
+    // Training has no rules popup.
+    public void OnInfoButtonClick(ITestCardModel card) { }
+
+    protected override void OnStart()
+    {
+        Card.AddTo(this);
+        LockedContentButton.On(play, ContentType.Training).SubscribeClicks(Card.NotifyPlayClick).AddTo(this);
+    }
 }

@@ -1,9 +1,12 @@
+using System.Reactive.Disposables;
+
 namespace Toravel.Pelorus;
 
 /// <summary>The lessons on the learn page: how many the player has completed, and whether any are new.</summary>
-internal sealed class LessonsCardModel
+internal sealed class LessonsCardModel : TestCardModelBase
 {
-    public LessonsCardModel(int solved, ILessonsService lessons)
+    public LessonsCardModel(int solved, ILessonsService lessons, ITestCardListener? listener = null)
+        : base(TestType.Lessons, Localization.GetString("Lessons"), listener)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(solved);
         ArgumentNullException.ThrowIfNull(lessons);
@@ -11,11 +14,13 @@ internal sealed class LessonsCardModel
         Resource = lessons.GetInGameResource(cachedValue: true);
     }
 
-    public string Name => Localization.GetString("Lessons");
     public int Solved { get; }
-    public IInGameResource Resource { get; }
 
-    public string State => Localization.GetPluralString("{0} completed", "{0} completed", Solved, Solved);
+    public override IInGameResource Resource { get; }
+
+    protected override string GetState() =>
+        "<sprite name=\"lessons\" tint=1> "
+        + Localization.GetPluralString("{0} completed", "{0} completed", Solved, Solved);
 }
 
 internal static class LessonsCardLayout
@@ -41,7 +46,7 @@ internal static class LessonsCardLayout
                             .Sized(EmblemSize, EmblemSize),
                         Ui.Column(
                                 Ui.Text("Lessons", Fonts.Title),
-                                Ui.Amount(Icons.Check, Fonts.Heading, Theme.Good).Ref(out var state)
+                                Ui.Value(Fonts.Heading, Theme.Good).Rich().Ref(out var state)
                             )
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
@@ -55,39 +60,47 @@ internal static class LessonsCardLayout
 }
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>
-internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open) : PresenterBehaviour
+internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open)
+    : PresenterBehaviour,
+        ITestCardListener
 {
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
+    private readonly SerialDisposable shown = new();
     private LessonsCardModel? card;
 
     protected override void OnStart()
     {
-        LockedContentButton.On(open, ContentType.Lessons).SubscribeClicks(OnPlayButtonClick).AddTo(this);
+        shown.AddTo(this);
+        LockedContentButton.On(open, ContentType.Lessons).SubscribeClicks(() => card?.NotifyPlayClick()).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.Lessons.Count ?? 0)).AddTo(this);
-        HintsButtonPresenter.EverySecond.SubscribeSafe(_ => Refresh()).AddTo(this);
     }
+
+    public void OnPlayButtonClick(ITestCardModel card)
+    {
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap("lessons");
+        card.Resource?.MarkAsSeen();
+        card.Refresh();
+        ServiceLocator.Resolve<INavigationService>().Navigate(ChooseLessonsScreenPresenter.Key);
+    }
+
+    // The lessons have no rules popup of their own.
+    public void OnInfoButtonClick(ITestCardModel card) { }
 
     private void Show(int completed)
     {
-        card = new(completed, lessons);
-        Refresh();
+        var next = new LessonsCardModel(completed, lessons, this);
+        card = next;
+        shown.Disposable = new CompositeDisposable(
+            next.State.SubscribeSafe(text => ShowState(next, text)),
+            next.Update(),
+            next
+        );
     }
 
-    private void Refresh()
+    private void ShowState(LessonsCardModel shownCard, string? text)
     {
-        if (card is not null)
-        {
-            state.Text = card.State;
-            mark.Active = lessons.IsInitialized && !card.Resource.IsSeen;
-        }
-    }
-
-    private void OnPlayButtonClick()
-    {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("lessons");
-        card?.Resource.MarkAsSeen();
-        Refresh();
-        ServiceLocator.Resolve<INavigationService>().Navigate(ChooseLessonsScreenPresenter.Key);
+        state.Text = text ?? "";
+        mark.Active = lessons.IsInitialized && !shownCard.Resource.IsSeen;
     }
 }

@@ -89,9 +89,10 @@ internal abstract class RivalEventButton : PresenterBehaviour
             return;
         }
 
+        // Whichever sees the end first, this check or the countdown, finishes the event, and the other then can't.
         if (!isFinished && data.IsFinished(time))
         {
-            UpdateView(data);
+            OnTimeExpired();
             return;
         }
 

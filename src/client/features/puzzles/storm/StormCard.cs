@@ -1,24 +1,27 @@
 using System.Globalization;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The storm on the learn page: the player's best run, and the energy that the mode runs on.</summary>
-internal sealed class StormCardModel
+internal sealed class StormCardModel : TestCardModelBase
 {
-    public StormCardModel(IRenewableResource resource, int record)
+    public StormCardModel(IRenewableResource resource, int record, ITestCardListener? listener = null)
+        : base(TestType.Storm, Localization.GetString("Storm"), listener)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(record);
         (Resource, Record) = (resource ?? throw new ArgumentNullException(nameof(resource)), record);
     }
 
-    public string Name => Localization.GetString("Storm");
-    public IRenewableResource Resource { get; }
+    public override IRenewableResource Resource { get; }
+
     public int Record { get; }
 
-    public string GetState() => Localization.GetString("{0} best score", Record);
-
     public int GetResourcesCount() => Resource.GetValue();
+
+    protected override string GetState() =>
+        "<sprite name=\"solved\" tint=1> " + Localization.GetString("{0} best score", Record);
 }
 
 internal static class StormCardLayout
@@ -35,7 +38,7 @@ internal static class StormCardLayout
                         Ui.Column(
                                 Ui.Text("Storm", Fonts.Title),
                                 Ui.Text("Mates against the clock", Fonts.Label, Theme.Muted),
-                                Ui.Amount(Icons.Check, Fonts.Heading, Theme.Good).Ref(out var state)
+                                Ui.Value(Fonts.Heading, Theme.Good).Rich().Ref(out var state)
                             )
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
@@ -54,39 +57,49 @@ internal static class StormCardLayout
 }
 
 /// <summary>Shows the rules on the first play, and opens a new run after the start interstitial.</summary>
-internal sealed class StormCardPresenter(Label state, Label energy, Button play, Button info) : PresenterBehaviour
+internal sealed class StormCardPresenter(Label state, Label energy, Button play, Button info)
+    : PresenterBehaviour,
+        ITestCardListener
 {
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    private readonly SerialDisposable shown = new();
     private StormCardModel? card;
+
+    public StormCardModel? Card => card;
 
     protected override void OnStart()
     {
-        LockedContentButton.On(play, ContentType.Storm).SubscribeClicks(OnPlayButtonClick).AddTo(this);
-        info.SubscribeClicks(OnInfoButtonClick).AddTo(this);
+        shown.AddTo(this);
+        LockedContentButton.On(play, ContentType.Storm).SubscribeClicks(() => card?.NotifyPlayClick()).AddTo(this);
+        info.SubscribeClicks(() => card?.NotifyInfoClick()).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.StormCountBest ?? 0)).AddTo(this);
-        HintsButtonPresenter.EverySecond.SubscribeSafe(_ => Refresh()).AddTo(this);
     }
+
+    public void OnPlayButtonClick(ITestCardModel card) => OnPlayButtonClick();
+
+    public void OnInfoButtonClick(ITestCardModel card) => OnInfoButtonClick();
 
     private void Show(int record)
     {
         var energyResource = ServiceLocator.Resolve<IRenewableResourcesService>().Get(RenewableResource.Energy);
-        card = new(energyResource, record);
-        Refresh();
+        var next = new StormCardModel(energyResource, record, this);
+        card = next;
+        // The card stays current while shown, and goes with the next one.
+        shown.Disposable = new CompositeDisposable(
+            next.State.SubscribeSafe(text => ShowState(next, text)),
+            next.Update(),
+            next
+        );
     }
 
-    private void Refresh()
+    private void ShowState(StormCardModel shownCard, string? text)
     {
-        if (card is null)
-        {
-            return;
-        }
-
-        state.Text = card.GetState();
-        var left = card.Resource.GetRemainingTime();
+        state.Text = text ?? "";
+        var left = shownCard.Resource.GetRemainingTime();
         energy.Text =
-            card.GetResourcesCount() > 0 || left <= TimeSpan.Zero
-                ? card.GetResourcesCount().ToString(CultureInfo.InvariantCulture)
+            shownCard.GetResourcesCount() > 0 || left <= TimeSpan.Zero
+                ? shownCard.GetResourcesCount().ToString(CultureInfo.InvariantCulture)
                 : left.ToShortString();
     }
 

@@ -1,0 +1,122 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using System.Reactive.Subjects;
+
+namespace Toravel.Pelorus;
+
+/// <summary>The ways to practise that the learn page offers, one card each.</summary>
+internal enum TestType
+{
+    Puzzles = 0,
+    Storm = 1,
+    Lessons = 2,
+    Training = 3,
+}
+
+/// <summary>Hears the taps on a card of the learn page.</summary>
+internal interface ITestCardListener
+{
+    void OnPlayButtonClick(ITestCardModel card);
+
+    void OnInfoButtonClick(ITestCardModel card);
+}
+
+/// <summary>A card of the learn page: its activity, its line of progress and what it runs on.</summary>
+internal interface ITestCardModel
+{
+    TestType Type { get; }
+
+    string Name { get; }
+
+    IInGameResource? Resource { get; }
+
+    /// <summary>The card's line of progress, which may hold sprite tags; none until first worked out.</summary>
+    IObservable<string?> State { get; }
+
+    /// <summary>Keeps <see cref="State"/> current while the handle is held.</summary>
+    IDisposable Update();
+
+    void Refresh();
+
+    void NotifyPlayClick();
+
+    void NotifyInfoClick();
+}
+
+/// <summary>
+/// What the learn page's cards share: each works out its line of progress again every second while a view holds it,
+/// and passes its taps on to the listener.
+/// </summary>
+internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
+{
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
+
+    private readonly ITestCardListener? listener;
+    private readonly ReplaySubject<string?> state = new(1);
+    private IDisposable? timer;
+    private int holders;
+
+    protected TestCardModelBase(TestType type, string name, ITestCardListener? listener)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        (Type, Name, this.listener) = (type, name, listener);
+    }
+
+    public TestType Type { get; }
+
+    public string Name { get; }
+
+    public abstract IInGameResource? Resource { get; }
+
+    public IObservable<string?> State => state.AsObservable();
+
+    public IDisposable Update()
+    {
+        this.ThrowIfDisposed();
+        if (timer is null)
+        {
+            holders = 0;
+            timer = Observable.Timer(TimeSpan.Zero, RefreshInterval, MainThread.Scheduler).SubscribeSafe(Recompute);
+        }
+
+        holders++;
+        var held = timer;
+        return Disposable.Create(() => Release(held));
+    }
+
+    public void Refresh() => Recompute();
+
+    public void NotifyPlayClick() => listener?.OnPlayButtonClick(this);
+
+    public void NotifyInfoClick() => listener?.OnInfoButtonClick(this);
+
+    protected abstract string GetState();
+
+    protected override void DisposeManagedResources()
+    {
+        timer?.Dispose();
+        timer = null;
+        state.OnCompleted();
+        state.Dispose();
+    }
+
+    private void Release(IDisposable held)
+    {
+        // A handle of a timer that has already stopped holds nothing.
+        if (held != timer || --holders > 0)
+        {
+            return;
+        }
+
+        timer.Dispose();
+        timer = null;
+    }
+
+    private void Recompute()
+    {
+        if (!IsDisposed)
+        {
+            state.OnNext(GetState());
+        }
+    }
+}

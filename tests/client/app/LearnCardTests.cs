@@ -1,0 +1,60 @@
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>How a card of the learn page keeps its line of progress current while a view holds it.</summary>
+public sealed class LearnCardTests
+{
+    [Fact]
+    public async Task A_card_works_out_its_line_each_second_while_held_and_a_stale_handle_releases_nothing()
+    {
+        using var host = await TestHost.Start();
+        var card = new Counting();
+        List<string?> lines = [];
+        card.State.Subscribe(lines.Add);
+        Assert.Empty(lines);
+
+        var first = card.Update();
+        var second = card.Update();
+        host.Advance(2.5);
+        Assert.Equal(3, card.Reads);
+        first.Dispose();
+        first.Dispose();
+        host.Advance(1);
+        Assert.Equal(4, card.Reads);
+
+        second.Dispose();
+        host.Advance(2);
+        Assert.Equal(4, card.Reads);
+        var third = card.Update();
+        second.Dispose();
+        host.Advance(1.5);
+        Assert.Equal(6, card.Reads);
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], lines);
+
+        card.Dispose();
+        third.Dispose();
+        Assert.Throws<ObjectDisposedException>(card.Update);
+    }
+
+    [Fact]
+    public async Task A_storm_card_shows_the_solved_mark_and_its_best_score_even_at_zero()
+    {
+        using var host = await TestHost.Start();
+        using var card = new StormCardModel(RenewableResource.Infinity, 0);
+        string? line = null;
+        card.State.Subscribe(text => line = text);
+        card.Refresh();
+
+        Assert.Equal("<sprite name=\"solved\" tint=1> 0 best score", line);
+        Assert.Equal((TestType.Storm, int.MaxValue), (card.Type, card.GetResourcesCount()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new StormCardModel(RenewableResource.Infinity, -1));
+    }
+
+    private sealed class Counting() : TestCardModelBase(TestType.Training, "Training", null)
+    {
+        public int Reads { get; private set; }
+
+        public override IInGameResource? Resource => null;
+
+        protected override string GetState() => (++Reads).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
