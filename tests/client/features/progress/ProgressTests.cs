@@ -129,6 +129,14 @@ public sealed class ProgressTests
         Assert.True(won.IsCollectedReward);
         await game.Wait(missions.Collect(won));
         Assert.Equal(23, (await game.Wait(BattlePass.Season.Update()))!.CollectedStars);
+
+        // The mission is told once as done, however often the missions are read, then as paid.
+        await game.StartAnalytics();
+        const string Mission = """{"MissionId":"winGames","Difficulty":2,"Premium":false}""";
+        Assert.Equal(
+            [$"kq_Missions_complete {Mission}", $"kq_Missions_takeReward {Mission}"],
+            Journal.Events().Where(line => line.StartsWith("kq_Missions_", StringComparison.Ordinal)).Take(2)
+        );
     }
 
     /// <summary>The plans take turns by the day: an odd day has the win among its missions.</summary>
