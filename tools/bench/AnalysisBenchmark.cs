@@ -76,7 +76,7 @@ internal sealed class AnalysisBenchmark : IBenchmark
         game.Host.Advance(1);
     }
 
-    /// <summary>Runs frames until the screen has its analysis; a search may take longer than a test would wait.</summary>
+    /// <summary>Runs frames until the screen has its analysis, however long the engine takes.</summary>
     private static void WaitForAnalysis(ShotGame game)
     {
         while (Screen.Analysis is null)
