@@ -115,9 +115,13 @@ public sealed class ProgressTests
             game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order()
         );
         // The header's badge adds the finished mission to the two rewards of the first day; the tab shows it alone.
-        var header = Navigation.CurrentScreen!.Owner.Get<BattlePassScreenPresenter>()!.SeasonView;
+        var screen = Navigation.CurrentScreen!.Owner.Get<BattlePassScreenPresenter>()!;
         (int, int, int) Badges() =>
-            (BattlePass.Season.Value.GetWaitingRewardsCount(), header.MissionsCounter!.Value, header.Counter.Value);
+            (
+                BattlePass.Season.Value.GetWaitingRewardsCount(),
+                screen.MissionsCounter.Value,
+                screen.SeasonView.Counter.Value
+            );
         Assert.Equal((2, 1, 3), Badges());
         await game.Choose(BattlePassScreenPresenter.Key, "Claim");
         await game.Until(() => BattlePass.Season.Value is { CollectedStars: 23 });
