@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.Engine;
+using Toravel.Platform;
+using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>
-/// Analyses a game of 40 moves a side as the analysis screen does, and compares the time with what the engine itself
-/// says its searches took. Then it asks for the same game again, which must start no search.
+/// Analyses a game of 40 moves a side on the analysis screen, from the tap on Analyze to the verdicts on screen, and
+/// compares the time with what the engine itself says its searches took. Then the screen shows the same game again,
+/// and after a restart the kept file answers alone: neither may start a search.
 /// </summary>
 internal sealed class AnalysisBenchmark : IBenchmark
 {
@@ -20,54 +25,90 @@ internal sealed class AnalysisBenchmark : IBenchmark
 
     public string Name => "analysis";
 
+    private static AnalysisScreenPresenter Screen => Scene.FindAll<AnalysisScreenPresenter>().Single();
+
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
     {
-        var folder = Directory.CreateTempSubdirectory("mirevale-");
-        try
-        {
-            var engine = new MeteredEngine(new ExclusiveEngine(EngineLocator.CreateProcess()));
-            var cache = new EvaluationCache(folder.FullName, Encrypter.Aes256(new byte[32]));
-            var record = Record();
+        var engine = new MeteredEngine(new ExclusiveEngine(EngineLocator.CreateProcess()));
+        using var game = await ShotGame.Start(configure: setup =>
+            setup with
+            {
+                ExtraServices = services => services.Add<IStockfishEngine>(_ => engine).WithPriority(1),
+            }
+        );
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+        await game.SignInAsGuest();
+        var play = Play();
+        GameWindows.Table.Add("Before", () => Ui.Screen("Before"));
 
-            var watch = Stopwatch.StartNew();
-            await new AnalyzingService(engine, cache).AnalyzeAsync(record);
-            var analysis = watch.Elapsed.TotalMilliseconds;
-            var (searches, searching) = (engine.Searches, engine.SearchTime.TotalMilliseconds);
+        await Show(game, play);
+        var watch = Stopwatch.StartNew();
+        game.Host.Click(Screen.View.Analyze.Owner);
+        WaitForAnalysis(game);
+        var analysis = watch.Elapsed.TotalMilliseconds;
+        var (searches, searching) = (engine.Searches, engine.SearchTime.TotalMilliseconds);
 
-            // A new service, as after a restart, so that only the kept file can answer.
-            watch.Restart();
-            await new AnalyzingService(engine, cache).AnalyzeAsync(record);
-            var again = watch.Elapsed.TotalMilliseconds;
-            return
-            [
-                new("analysis.moves", record.Moves.Count, "plies"),
-                new("analysis.searches", searches, "searches"),
-                new("analysis.engine", Math.Round(searching), "ms"),
-                new("analysis.total", Math.Round(analysis), "ms"),
-                new("analysis.total.per.engine", Math.Round(analysis / searching, 3), "x"),
-                new("analysis.again.searches", engine.Searches - searches, "searches"),
-                new("analysis.again", Math.Round(again, 1), "ms"),
-            ];
-        }
-        finally
+        await game.Open("Before");
+        watch.Restart();
+        await Show(game, play);
+        WaitForAnalysis(game);
+        var again = watch.Elapsed.TotalMilliseconds;
+
+        // A new service, as after a restart, so that only the kept file can answer.
+        var folder = Path.Combine(Host.Current.Folders.Data, AnalyzingService.CacheFolder);
+        var restarted = new AnalyzingService(engine, new EvaluationCache(folder, AppConfig.Encrypter));
+        await game.Wait(restarted.Analyze(GameRecord.Of(play)).LastAsync());
+        return
+        [
+            new("analysis.moves", play.Moves!.Count, "plies"),
+            new("analysis.searches", searches, "searches"),
+            new("analysis.engine", Math.Round(searching), "ms"),
+            new("analysis.total", Math.Round(analysis), "ms"),
+            new("analysis.total.per.engine", Math.Round(analysis / searching, 3), "x"),
+            new("analysis.again.searches", engine.Searches - searches, "searches"),
+            new("analysis.again", Math.Round(again, 1), "ms"),
+        ];
+    }
+
+    private static async Task Show(ShotGame game, IPlayData play)
+    {
+        await game.Open(AnalysisScreenPresenter.Key, new AnalysisScreenPresenter.NavArgs(play, GameColor.White));
+        game.Host.Advance(1);
+    }
+
+    /// <summary>Runs frames until the screen has its analysis, however long the engine takes.</summary>
+    private static void WaitForAnalysis(ShotGame game)
+    {
+        while (Screen.Analysis is null)
         {
-            folder.Delete(recursive: true);
+            game.Host.Step();
+            Thread.Sleep(1);
         }
     }
 
-    private static GameRecord Record()
+    /// <summary>The game as the server keeps a finished one: the local player has White, and resigned.</summary>
+    private static PlayData Play()
     {
-        List<IMove> moves = [];
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        var play = PlayFactory
+            .CreatePlay(PlayContextType.Blitz)
+            .WithPlayer(me, GameColor.White)
+            .WithPlayer(new PlayerData { Id = "bench", Name = "Bench" }, GameColor.Black);
+        (play.Id, play.IsLocal) = ("bench-analysis", false);
         var state = GameState.Initial;
+        IPlayData moved = play;
         foreach (var text in Game.Split(' '))
         {
-            var move = StockfishParser.ParseMove(text, state);
-            var legal = state.GetValidMoves().Single(candidate => candidate.Equals(move)).Apply();
-            moves.Add(legal);
-            state = legal.Apply();
+            var move = state
+                .GetValidMoves()
+                .Single(candidate => candidate.Equals(StockfishParser.ParseMove(text, state)));
+            moved = moved.Apply(new MoveData(moved.WhoseTurnId(), moved.Fen, move.Apply().GetSan(), moved.CreatedAt));
+            state = move.Apply().Apply();
         }
 
-        return new(GameState.Initial.GetFen(), moves);
+        var finished = (PlayData)moved;
+        finished.Result = new GameOverEvent(GameResult.Surrendered(GameColor.Black), finished).ToPlayOverResult();
+        return finished;
     }
 
     /// <summary>Counts the searches, and adds up the time that the engine reports at the end of each.</summary>

@@ -19,7 +19,7 @@ internal sealed class ShotGame : IDisposable
     private readonly EmbeddedServer server;
     private readonly List<IDisposable> owned = [];
 
-    private ShotGame(string language, (int Width, int Height)? size)
+    private ShotGame(string language, (int Width, int Height)? size, Func<GameSetup, GameSetup>? configure)
     {
         var resources = new WatchedResources(Resources.Packaged, path => problems.Enqueue($"Missing resource: {path}"));
         var options = new HeadlessOptions
@@ -30,7 +30,7 @@ internal sealed class ShotGame : IDisposable
         Host = new(size is var (width, height) ? options with { Width = width, Height = height } : options);
         LogManager.Written += Note;
         server = new(new ServerOptions(Path.Combine(folder.FullName, "server")) { Time = MainThread.Time });
-        new GameSetup(server.Address).Start();
+        (configure ?? (setup => setup))(new GameSetup(server.Address)).Start();
         Host.Step();
         if (language == LongLanguage)
         {
@@ -49,8 +49,12 @@ internal sealed class ShotGame : IDisposable
 
     /// <summary>After this is awaited, the caller runs on the main thread.</summary>
     /// <param name="size">The window's, in pixels; by default that of a new window.</param>
-    public static OnHostThread<ShotGame> Start(string language = "en", (int Width, int Height)? size = null) =>
-        new(() => Task.FromResult(new ShotGame(language, size)));
+    /// <param name="configure">Changes the game's setup, such as the services it is given.</param>
+    public static OnHostThread<ShotGame> Start(
+        string language = "en",
+        (int Width, int Height)? size = null,
+        Func<GameSetup, GameSetup>? configure = null
+    ) => new(() => Task.FromResult(new ShotGame(language, size, configure)));
 
     /// <summary>Runs frames until the sequence has ended, and gives its last value.</summary>
     public Task<T> Wait<T>(IObservable<T> operation) => Host.Wait(operation.ToTask());

@@ -175,7 +175,7 @@ public sealed class UserPlaysTests
         Assert.Equal((-1, 2), (numbers.Get(bot.Id), numbers.GetPlaysCount()));
     }
 
-    private static async Task<ILocalUser> Prepare(TestGame game)
+    internal static async Task<ILocalUser> Prepare(TestGame game)
     {
         await game.Host.Wait(ServiceLocator.Resolve<IGameModesProvider>().InitializeAsync(default));
         return await game.SignInAsGuest();
@@ -184,7 +184,7 @@ public sealed class UserPlaysTests
     private static Task WaitForLog(TestGame game, string text, int times = 1) =>
         game.Host.WaitUntil(() => game.Host.Logged.Count(record => $"{record}".Contains(text)) >= times);
 
-    private static async Task<AsyncSocketGameChannel> OpenBotPlay(TestGame game)
+    internal static async Task<AsyncSocketGameChannel> OpenBotPlay(TestGame game)
     {
         var play = await game.Wait(Plays.Matchmaking(Blitz with { Mode = MatchmakingMode.BotOnly }));
         var channel = new AsyncSocketGameChannel(

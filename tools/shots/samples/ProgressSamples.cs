@@ -29,6 +29,12 @@ internal sealed class ProgressSamples : IWindowSamples
             new(BattlePassInfoPopupPresenter.Key) { Prepare = WithSeason },
             new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
             new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = ShowAchievements },
+            new(AchievementsScreenPresenter.Key, () => new AchievementsScreenPresenter.NavArgs("cpu-01"))
+            {
+                Variant = "other",
+                Prepare = LaunchSamples.SignIn,
+                Then = ShowTheirAchievements,
+            },
             new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
             new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
             new(Rally.GetNotificationKey(), RallyGain) { Prepare = LaunchSamples.SignIn },
@@ -77,6 +83,17 @@ internal sealed class ProgressSamples : IWindowSamples
     {
         var achievements = ServiceLocator.Resolve<IUserAchievements>();
         await game.Host.WaitUntil(() => achievements.HasValue, description: "achievements");
+        game.Host.Advance(2);
+    }
+
+    /// <summary>A computer player's, as its profile opens them: to look at only.</summary>
+    private static async Task ShowTheirAchievements(ShotGame game)
+    {
+        var screen = Scene.FindAll<AchievementsScreenPresenter>().Single();
+        await game.Host.WaitUntil(
+            () => screen.ListView.ItemsSource?.Cast<object>().Any() == true,
+            description: "theirs"
+        );
         game.Host.Advance(2);
     }
 

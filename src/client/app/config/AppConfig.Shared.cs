@@ -18,12 +18,14 @@ internal sealed partial class AppConfig
     public static readonly TimeSpan NudgeInterval = TimeSpan.FromHours(1);
 
     /// <summary>
-    /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too.
+    /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
+    /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's.
     /// </summary>
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
             ContractResolver = new CamelCasePropertyNamesContractResolver(),
+            DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MissingMemberHandling = MissingMemberHandling.Ignore,
             NullValueHandling = NullValueHandling.Ignore,
             DefaultValueHandling = DefaultValueHandling.Include,

@@ -37,6 +37,17 @@ public sealed class WheelTests
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         Assert.NotNull(ServiceLocator.Resolve<IFortuneWheel>().NextTwistAt);
+
+        await game.StartAnalytics();
+        string[] told =
+        [
+            "kq_Views_wheelScreen",
+            "kq_Taps_wheelSpin",
+            """kq_Wheel_spin {"Type":"free"}""",
+            $$"""kq_Wheel_getReward {"Type":"free","reward":{{prize}}}""",
+            "kq_Taps_closeWheelScreen",
+        ];
+        Assert.Subset(new HashSet<string>(Journal.Events()), new HashSet<string>(told));
     }
 
     [Fact]

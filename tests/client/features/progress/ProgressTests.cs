@@ -115,9 +115,13 @@ public sealed class ProgressTests
             game.Host.VisibleTexts.Where(text => text.Contains('/') && !text.Contains(' ')).Order()
         );
         // The header's badge adds the finished mission to the two rewards of the first day; the tab shows it alone.
-        var header = Navigation.CurrentScreen!.Owner.Get<BattlePassScreenPresenter>()!.SeasonView;
+        var screen = Navigation.CurrentScreen!.Owner.Get<BattlePassScreenPresenter>()!;
         (int, int, int) Badges() =>
-            (BattlePass.Season.Value.GetWaitingRewardsCount(), header.MissionsCounter!.Value, header.Counter.Value);
+            (
+                BattlePass.Season.Value.GetWaitingRewardsCount(),
+                screen.MissionsCounter.Value,
+                screen.SeasonView.Counter.Value
+            );
         Assert.Equal((2, 1, 3), Badges());
         await game.Choose(BattlePassScreenPresenter.Key, "Claim");
         await game.Until(() => BattlePass.Season.Value is { CollectedStars: 23 });
@@ -129,6 +133,14 @@ public sealed class ProgressTests
         Assert.True(won.IsCollectedReward);
         await game.Wait(missions.Collect(won));
         Assert.Equal(23, (await game.Wait(BattlePass.Season.Update()))!.CollectedStars);
+
+        // The mission is told once as done, however often the missions are read, then as paid.
+        await game.StartAnalytics();
+        const string Mission = """{"MissionId":"winGames","Difficulty":2,"Premium":false}""";
+        Assert.Equal(
+            [$"kq_Missions_complete {Mission}", $"kq_Missions_takeReward {Mission}"],
+            Journal.Events().Where(line => line.StartsWith("kq_Missions_", StringComparison.Ordinal)).Take(2)
+        );
     }
 
     /// <summary>The plans take turns by the day: an odd day has the win among its missions.</summary>

@@ -51,15 +51,19 @@ public sealed class FriendsTests
         await game.WaitForGame();
         Assert.Equal(PlayContextType.Rapid10, game.Match.Play.ContextType);
         Assert.DoesNotContain(game.Match.Play.Id, new[] { play.Id, rematch.Id });
-        string[] logged = ["sendInvitation", "sendChallenge", "startGame"];
-        Assert.All(
-            logged,
-            name =>
-                Assert.Contains(
-                    Journal.Events(),
-                    line => line.StartsWith($"kq_Friends_{name}", StringComparison.Ordinal)
-                )
-        );
+        string[] told =
+        [
+            "kq_Taps_friends",
+            """kq_Friends_sendInvitation {"Type":"Code"}""",
+            "kq_Taps_challenge",
+            """kq_Friends_sendChallenge {"Type":"BLITZ"}""",
+            """kq_Friends_startGame {"Type":"BLITZ"}""",
+            "kq_Taps_rematch",
+            "kq_Taps_analyzeResult",
+            """kq_Friends_startGame {"Type":"RAPID10"}""",
+        ];
+        Assert.Subset(new HashSet<string>(Journal.Events()), new HashSet<string>(told));
+        Assert.Equal(2, Journal.Events().Count(line => line == """kq_Friends_sendChallenge {"Type":"BLITZ"}"""));
     }
 
     [Fact]
@@ -78,6 +82,7 @@ public sealed class FriendsTests
         await game.Until(() => game.Host.VisibleTexts.Contains("wants to be your friend"));
         await game.Choose(Main, "Accept");
         await game.Until(() => game.Host.VisibleTexts.Contains("Online"));
+        Assert.Single(Journal.Events(), line => line == "kq_Friends_acceptInvitation");
 
         pair.Friend.GoOffline();
         await game.Until(() => game.Host.VisibleTexts.Contains("Offline"));

@@ -37,6 +37,9 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     public required ContentPresenter MissionsContent { get; init; }
     public required LeftTimePresenter MissionsLeft { get; init; }
 
+    /// <summary>The finished missions whose stars wait, on the Missions tab.</summary>
+    public required CounterPresenter MissionsCounter { get; init; }
+
     private const int MissionsPageIndex = 1;
 
     public static SceneObject Build()
@@ -80,7 +83,6 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         var tabs = TabChoice.Build(out var pages, (0, "Rewards"), (MissionsPageIndex, "Missions"));
         var toggles = tabs.GetAllInChildren<Toggle>();
         toggles[MissionsPageIndex].Owner.Add(Ui.Badge().Ref(out var missionsCounter));
-        season.MissionsCounter = missionsCounter;
         var rewardsPage = Ui.Loadable(content, Ui.EmptyState(Icons.Star, "There is no season running now"))
             .Ref(out var region);
         var missionsPage = DailyMissionsPage.Build(out var missionList, out var missionsRegion, out var left);
@@ -108,6 +110,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     MissionList = missionList,
                     MissionsContent = missionsRegion,
                     MissionsLeft = left,
+                    MissionsCounter = missionsCounter,
                 }
             );
     }
@@ -221,6 +224,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         var list = data?.Missions ?? [];
         (MissionsContent.IsEmpty, MissionsContent.HasContent) = (list.Count == 0, list.Count > 0);
         MissionList.ItemsSource = list.Select(mission => new DailyMissionContent(mission, Claim)).ToList();
+        MissionsCounter.Value = new BattlePassSeasonContent(null, data).MissionsCount;
         if (data is not null)
         {
             MissionsLeft.Setup(data.FinishAt.ToUniversalTime(), ServiceLocator.Resolve<IServerGameTime>());

@@ -19,9 +19,6 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     /// <summary>What waits in all: the season's rewards and the finished missions.</summary>
     public required CounterPresenter Counter { get; init; }
 
-    /// <summary>The finished missions alone, where a layout has a place for them.</summary>
-    public CounterPresenter? MissionsCounter { get; set; }
-
     /// <summary>Raised when the season's countdown has run out.</summary>
     public event Action? Expired;
 
@@ -71,9 +68,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     protected override void Refresh(BattlePassSeasonContent? content)
     {
         LeftTime.Reset();
-        var missions = content?.MissionsCount ?? 0;
-        Counter.Value = (content?.PassCount ?? 0) + missions;
-        MissionsCounter?.Value = missions;
+        Counter.Value = (content?.PassCount ?? 0) + (content?.MissionsCount ?? 0);
         if (content?.Season is not { } season)
         {
             (SeasonText.Text, LevelText.Text, ProgressText.Text) = ("", "", "");
