@@ -23,6 +23,7 @@ internal static partial class WindowList
         AddTraining(windows);
         AddReplays(windows);
         AddSocial(windows);
+        AddEngagement(windows);
         return windows;
     }
 }
