@@ -15,6 +15,7 @@ public sealed class PushTests
         var sent = await ann.Ask("challenge", new { playerId = ben.Id, contextType = "FRIEND" });
         var play = await ben.Ask("acceptChallenge", new { challengeId = sent.Text("challenge.id") });
         var playId = play.Text("play.id");
+        Assert.Equal("true", play.Text("play.isChallenge"));
         var (white, black) = play.Text("play.whitePlayer.id") == ann.Id ? (ann, ben) : (ben, ann);
         await server.SendAsync("PUT players/me", white.Guest, "{'fcmToken':'white-token'}");
         await server.SendAsync("PUT players/me", black.Guest, "{'fcmToken':'black-token'}");

@@ -43,7 +43,7 @@ public sealed class EngagementTests
     }
 
     [Fact]
-    public async Task A_nudge_shows_a_toast_or_while_the_window_is_away_a_banner_that_opens_the_game()
+    public async Task A_nudge_shows_a_toast_or_while_the_window_is_away_a_banner_that_opens_the_game_and_goes_back()
     {
         using var pair = await Pair.Start();
         var game = pair.Game;
@@ -63,6 +63,18 @@ public sealed class EngagementTests
         game.Host.SetFocused(true);
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+
+        // Once the player has moved, the nudge button reaches the friend's installation.
+        await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");
+        await pair.Friend.Register("friend-installation");
+        GameWindows.Stage.Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
+        game.Host.Click("Continue playing");
+        await game.Choose(ContinuePopupPresenter.Key, "Nudge");
+        var nudge = await pair.Friend.Drain("friend-installation");
+        Assert.Equal(("NUDGE", play.Id), (nudge.Data["type"], nudge.Data["playId"]));
+        Assert.Equal(pair.User.Player.Value!.Name, nudge.Title);
 
         Assert.DoesNotContain(game.Host.Logged, record => record.ToString().Contains(token, StringComparison.Ordinal));
         var logs = Directory.EnumerateFiles(pair.Folder, "*.log", SearchOption.AllDirectories).ToList();
@@ -107,8 +119,8 @@ public sealed class EngagementTests
             var friend = new BasePlayerData { Id = Friend.Seat.Id, Name = Friend.Name };
             var challenge = ServiceLocator.Resolve<IUserChallenges>().Send(friend, PlayContextType.WithFriend, null);
             challenge.SubscribeSafe(_ => { }, _ => { });
-            var waiting = await Friend.Wait(Friend.Handle.GetChallenges());
-            var play = (await Friend.Wait(Friend.Handle.AcceptChallenge(waiting.Challenges.Single().Id))).Play!;
+            var sent = await Friend.NextChallenge();
+            var play = (await Friend.Wait(Friend.Handle.AcceptChallenge(sent.Id))).Play!;
             if (play.GetColor(User.Id!) == Toravel.Chess.GameColor.Black)
             {
                 // The friend, who is White, moves first: it is then the player's move.
@@ -138,6 +150,11 @@ public sealed class EngagementTests
         }
     }
 
+    private sealed record Drained(List<Drained.Message> Messages)
+    {
+        public sealed record Message(string Title, Dictionary<string, string> Data);
+    }
+
     private sealed class Friend(OnlineMatch.Seat seat, TestGame game)
     {
         public OnlineMatch.Seat Seat => seat;
@@ -156,6 +173,21 @@ public sealed class EngagementTests
             await game.Until(() => Handle.State == SocketClientState.Connected);
         }
 
+        /// <summary>The first challenge that waits for this player, once the server has it.</summary>
+        public async Task<ChallengeData> NextChallenge()
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                if ((await Wait(Handle.GetChallenges())).Challenges is [var first, ..])
+                {
+                    return first;
+                }
+
+                Assert.True(attempt < 100, "No challenge came.");
+                game.Host.Advance(0.1);
+            }
+        }
+
         public async Task<IPlayerData> Me() =>
             (await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)))).Player;
 
@@ -163,6 +195,31 @@ public sealed class EngagementTests
         {
             var message = new SendNotificationMessage<PlayNotificationContext>(playerId, new(playId, "NUDGE"));
             return Wait(Observable.FromAsync(token => Api.Pushes(seat.Client).SendAsync(message, token)));
+        }
+
+        public Task Register(string token) =>
+            Wait(
+                Observable.FromAsync(cancel =>
+                    Api.Players(seat.Client).Me.UpdateAsync(new UpdateFcmTokenMessage(token), cancel)
+                )
+            );
+
+        /// <summary>The first message that waits for the installation, once one has come.</summary>
+        public async Task<Drained.Message> Drain(string token)
+        {
+            using var inbox = seat.Socket.Connect(ServerMessaging.Namespace);
+            for (var attempt = 0; ; attempt++)
+            {
+                await game.Until(() => inbox.State == SocketClientState.Connected);
+                var drained = await Wait(inbox.EmitAck<Drained>("drain", new { token }));
+                if (drained.Messages is [var first, ..])
+                {
+                    return first;
+                }
+
+                Assert.True(attempt < 100, "Nothing came.");
+                game.Host.Advance(0.1);
+            }
         }
 
         public async Task<T> Wait<T>(IObservable<T> operation)
