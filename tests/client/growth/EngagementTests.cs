@@ -23,6 +23,16 @@ public sealed class EngagementTests
         await game.Until(() => game.Host.VisibleTexts.Contains("This code has already been activated"));
         Assert.Equal(coins, pair.User.Player.Value!.Coins);
 
+        // An operator's code that gives a chess set shows it, and says "Code activated" once the popup is closed.
+        File.WriteAllText(
+            Path.Combine(pair.Folder, "server", "bonus-codes.json"),
+            """[{"code":"HARBOUR","content":[{"name":"board","elementId":"com.toravel.pelorus.iap.board.defaultC"}]}]"""
+        );
+        GameSetup.OpenLink("mirevale://bonuscode?code=harbour");
+        await game.Choose(RewardReceivedPopupPresenter.Key, "Great!");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
+        Assert.Contains(pair.User.Player.Value!.Boards, board => board.Id == "com.toravel.pelorus.iap.board.defaultC");
+
         GameSetup.OpenLink(AppDeepLink.Invite(pair.Friend.Code));
         await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
         var invites = await pair.Friend.Wait(pair.Friend.Handle.GetInvites());
