@@ -92,6 +92,20 @@ public sealed class EngagementTests
         Assert.DoesNotContain(logs, log => File.ReadAllText(log).Contains(token, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_rival_link_takes_a_new_player_past_the_first_games_to_the_rivals_popup()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { LaunchLink = "mirevale://rival?name=rival" } }
+        );
+        await game.Configure("{ skip_show_gdpr: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        Assert.True(ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted);
+        Assert.Empty(ServiceLocator.Resolve<IAppOpenAttribution>().Queue);
+    }
+
     private sealed class Pair : IDisposable
     {
         private readonly OnlineMatch match;

@@ -55,6 +55,16 @@ internal sealed class LaunchSequence : IDisposable
         }
 
         var next = Own(LaunchState.Create(() => _ = ReportFailure(SignInAsync(), "Error")));
+        if (RivalLinks.Find(ServiceLocator.Resolver) is not null)
+        {
+            // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
+            var tutorial = ServiceLocator.Resolve<IAppConfig>().Tutorial;
+            tutorial.PassStep(Tutorial.Step.Completed);
+            UserConfig.IsClubsShown = true;
+            next.Run();
+            return;
+        }
+
         var isIntroduced = ServiceLocator.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
