@@ -66,5 +66,6 @@ internal static class Features
             .AddSingleton<IFeature, Challenges>()
             .AddSingleton<IFeature, WheelRoutes>()
             .AddSingleton<IFeature, MissionRoutes>()
-            .AddSingleton<IFeature, ReportRoutes>();
+            .AddSingleton<IFeature, ReportRoutes>()
+            .AddSingleton<IFeature, NewsRoutes>();
 }

@@ -89,7 +89,8 @@ internal static class MainScreenLayout
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
                                     PuzzleEventButtonBehaviour.Build(),
                                     RivalButtonBehaviour.Build(),
-                                    InsightsButtonBehaviour.Build()
+                                    InsightsButtonBehaviour.Build(),
+                                    NewsButtonPresenter.Build()
                                 ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),
                                 ContinueButtonPresenter.Build()

@@ -7,5 +7,7 @@ internal static partial class WindowList
         windows.Add(ReportIssueViewModel.Key, ReportIssueLayout.Build);
         windows.Add(HappyRequestPopup.Key, HappyRequestPopup.Build);
         windows.Add(PersonalDataDialogViewModel.Key, PersonalDataDialogViewModel.Build);
+        windows.Add(NewsPopup.Key, NewsPopup.Build);
+        windows.Add(NewsItemPopup.Key, NewsItemPopup.Build);
     }
 }
