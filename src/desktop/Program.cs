@@ -69,7 +69,11 @@ internal static class Program
         using (host)
         {
             using var quit = stop.Register(host.Quit);
-            new GameSetup(server ?? embedded!.Address) { Launches = true }.Start();
+            new GameSetup(server ?? embedded!.Address)
+            {
+                Launches = true,
+                DevelopmentAccessCode = Environment.GetEnvironmentVariable("MIREVALE_DEV_CODE"),
+            }.Start();
             host.Run();
         }
 

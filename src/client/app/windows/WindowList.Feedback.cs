@@ -9,5 +9,8 @@ internal static partial class WindowList
         windows.Add(PersonalDataDialogViewModel.Key, PersonalDataDialogViewModel.Build);
         windows.Add(NewsPopup.Key, NewsPopup.Build);
         windows.Add(NewsItemPopup.Key, NewsItemPopup.Build);
+        windows.Add(PinCodePopupPresenter.Key, PinCodePopupPresenter.Build);
+        windows.Add(DevelopmentMenuPopup.Key, DevelopmentMenuPopup.Build);
+        windows.Add(ShareSheet.Key, ShareSheet.Build);
     }
 }
