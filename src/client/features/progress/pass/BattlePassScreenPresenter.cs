@@ -37,10 +37,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     public required ContentPresenter MissionsContent { get; init; }
     public required LeftTimePresenter MissionsLeft { get; init; }
 
+    /// <summary>A developer's way to the next season.</summary>
+    public HiddenFeaturesButton? SkipSeasonButton { get; init; }
+
     private const int MissionsPageIndex = 1;
 
     public static SceneObject Build()
     {
+        HiddenFeaturesButton skipSeason;
         var list = new ListView
         {
             ItemTemplate = new(BattlePassDayView.Build),
@@ -56,7 +60,8 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     )
                     .With(
                         new Box { Color = Theme.Surface, CornerRadius = Radius.Card },
-                        new Clipper { CornerRadius = Radius.Card }
+                        new Clipper { CornerRadius = Radius.Card },
+                        skipSeason = new HiddenFeaturesButton()
                     ),
                 BattlePassTutorialPresenter.Build().Ref(out var tutorial),
                 Ui.Row(
@@ -105,6 +110,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     MissionList = missionList,
                     MissionsContent = missionsRegion,
                     MissionsLeft = left,
+                    SkipSeasonButton = skipSeason,
                 }
             );
     }
@@ -118,6 +124,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .SubscribeClicks(() => Navigation.ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this))
             .AddTo(this);
         SeasonView.Expired += UpdateData;
+        SkipSeasonButton?.Click += OnSkipSeasonButtonClick;
         Tutorial.DisableTutor();
         ContentPresenter.IsBusy = true;
         missionsUpdate.AddTo(this);
@@ -151,6 +158,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             MissionsContent.IsBusy = false;
         }
     }
+
+    private void OnSkipSeasonButtonClick() =>
+        battlePass
+            .NextSeason()
+            .WithBusyIndicator(ContentPresenter)
+            .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(_ => { }, _ => { })
+            .AddTo(this);
 
     public void HandleContentAction(BattlePassSeasonDayContent data, string action)
     {
