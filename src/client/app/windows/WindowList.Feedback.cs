@@ -12,5 +12,7 @@ internal static partial class WindowList
         windows.Add(PinCodePopupPresenter.Key, PinCodePopupPresenter.Build);
         windows.Add(DevelopmentMenuPopup.Key, DevelopmentMenuPopup.Build);
         windows.Add(ShareSheet.Key, ShareSheet.Build);
+        windows.Add(ChooseEnvironmentPopupPresenter.Key, ChooseEnvironmentPopupPresenter.Build);
+        windows.Add(BotConfigurationPopupPresenter.Key, BotConfigurationPopupPresenter.Build);
     }
 }

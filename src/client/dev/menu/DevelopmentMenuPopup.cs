@@ -30,7 +30,11 @@ internal static class DevelopmentMenuPopup
                         SettingsGroupTool.Build()
                     ),
                     Ui.Section("Switches", Ui.RowCard(DevelopmentSwitches.Build())),
-                    Ui.Section("Play like a bot", PlayLikeBotTool.Build()),
+                    Ui.Section(
+                        "Bots",
+                        PlayLikeBotTool.Build(),
+                        Ui.Button("Play a bot of your own", Icons.Bot).Ref(out var form).With(new BotFormTool(form))
+                    ),
                     Ui.Section("Matchmaking", MatchmakingModeTool.Build()),
                     Ui.Section(
                         "Advertising",

@@ -296,3 +296,9 @@ internal sealed class MediationDebuggerTool(Button button) : PresenterBehaviour
     protected override void OnStart() =>
         button.SubscribeClicks(() => ServiceLocator.Resolve<INotificationService>().Error("Not supported")).AddTo(this);
 }
+
+internal sealed class BotFormTool(Button button) : PresenterBehaviour
+{
+    protected override void OnStart() =>
+        button.SubscribeClicks(() => BotConfigurationPopupPresenter.PlayAgainstForm().AddTo(this)).AddTo(this);
+}

@@ -12,7 +12,9 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
         Ui.Popup(
                 "Share",
                 Ui.Paragraph("The file is ready. Copy its path, and send it as you like."),
-                Ui.Value(Fonts.Label, Theme.Muted).Ref(out var path).Wrapped().Padded(Space.Medium).Filled(Theme.Deep),
+                Ui.Column(Ui.Value(Fonts.Label, Theme.Muted).Ref(out var path).Wrapped())
+                    .Padded(Space.Medium)
+                    .Filled(Theme.Deep, Radius.Tile),
                 Ui.PrimaryButton("Copy path", Icons.Copy).Ref(out var copy)
             )
             .With(new ShareSheet(path, copy));
