@@ -89,14 +89,14 @@ internal static class MainScreenLayout
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
                                     PuzzleEventButtonBehaviour.Build(),
                                     RivalButtonBehaviour.Build(),
-                                    InsightsButtonBehaviour.Build(),
-                                    NewsButtonPresenter.Build()
+                                    InsightsButtonBehaviour.Build()
                                 ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),
                                 ContinueButtonPresenter.Build()
                             )
                             .Gap(Space.Large)
-                            .Padded(Space.Margin)
+                            .Padded(Space.Margin),
+                        NewsButtonPresenter.Build().Sized(104, 104).Pin(Anchor.TopRight, -Space.Large, -Space.Large)
                     )
                     .Gap(0)
                     .Padded(0)

@@ -9,7 +9,7 @@ internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge)
 
     public static SceneObject Build()
     {
-        var open = Ui.IconButton(Icons.Named("news"), size: 120).Ref(out var button);
+        var open = Ui.IconButton(Icons.Named("news")).Ref(out var button);
         var count = Ui.Badge().Ref(out var badge);
         return Ui.Overlay(open, count.Pin(Anchor.TopRight)).With(new NewsButtonPresenter(button, badge));
     }
