@@ -103,12 +103,10 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
         var texts = Ui.Column(
                 Ui.Row(Ui.Value(Fonts.Heading).Ref(out var title).FlexibleWidth(), unread).AlignChildren(Anchor.Left),
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var date),
-                Ui.Value(Fonts.Label).Ref(out var description)
+                Ui.Value(Fonts.Label).Ref(out var description).Wrapped()
             )
             .Gap(Space.Tiny)
             .FlexibleWidth();
-        description.Style = description.Style with { Ellipsis = true };
-        description.Owner.Height(84);
         var row = Ui.Row(picture, texts).Gap(Space.Large).Padded(Space.Medium);
         return Ui.Clickable(row.Filled(Theme.Raised, Radius.Tile), Radius.Tile)
             .Ref(out var button)
@@ -142,12 +140,19 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
         var item = news.NewsItem;
         Title.Text = item.Title;
         Date.Text = item.CreatedAt.ToString("MMM dd", Localization.CurrentCulture);
-        Description?.Text = item.Text;
+        Description?.Text = FirstSentence(item.Text);
         SmallImage?.Content = NewsImages.Small(item).AsTextureContent();
         if (ReadBadge is { } badge)
         {
             reading.Disposable = news.IsRead.SubscribeSafe(isRead => badge.Active = !isRead);
         }
+    }
+
+    // The list shows how an article begins; its popup shows the whole.
+    private static string FirstSentence(string text)
+    {
+        var end = text.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? text : text[..(end + 1)];
     }
 
     protected override void OnDestroy()
