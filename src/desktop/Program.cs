@@ -103,7 +103,12 @@ internal static class Program
         using (host)
         {
             using var quit = stop.Register(host.Quit);
-            new GameSetup(server ?? embedded!.Address) { Launches = true, LaunchLink = options.Link }.Start();
+            new GameSetup(server ?? embedded!.Address)
+            {
+                Launches = true,
+                LaunchLink = options.Link,
+                DevelopmentAccessCode = Environment.GetEnvironmentVariable("MIREVALE_DEV_CODE"),
+            }.Start();
             using var links = new LinkInbox(installation.LinkInbox(server), GameSetup.OpenLink);
             host.Run();
         }
