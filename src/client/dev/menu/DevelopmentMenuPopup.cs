@@ -36,6 +36,7 @@ internal static class DevelopmentMenuPopup
                         Ui.Button("Play a bot of your own", Icons.Bot).Ref(out var form).With(new BotFormTool(form))
                     ),
                     Ui.Section("Matchmaking", MatchmakingModeTool.Build()),
+                    Ui.Section("Coin flight", ResourcesTransactionTest.Build()),
                     Ui.Section(
                         "Advertising",
                         Ui.Value(Fonts.Label, Theme.Muted)

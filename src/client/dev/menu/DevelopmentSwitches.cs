@@ -224,3 +224,45 @@ internal sealed class FpsCounterPresenter(Label text) : Component
         }
     }
 }
+
+/// <summary>A coin to drag anywhere; a tap plays the flight of coins and stars from it. Nothing is paid.</summary>
+internal sealed class ResourcesTransactionTest : Component, IClickHandler, IDragHandler
+{
+    private bool isDrag;
+    private System.Numerics.Vector2 pressDelta;
+
+    public IReadOnlyList<Entry> Entries { get; init; } = [new("coins", 20), new("stars", 4)];
+
+    public static SceneObject Build() =>
+        Ui.Center(Ui.Icon(Icons.Coin, 96).With(new ResourcesTransactionTest())).Height(120);
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (isDrag)
+        {
+            return;
+        }
+
+        var place = Owner.WorldPosition;
+        var entries = Entries.Select(entry => new TransactionEntry(
+            new PendingTransaction(entry.Resource, entry.Count),
+            place
+        ));
+        ResourcesTransactionPresenter.ShowTransactionsObservable([.. entries]).SubscribeSafe();
+    }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        isDrag = true;
+        (Owner.Get<LayoutItem>() ?? Owner.Add(new LayoutItem())).IgnoreLayout = true;
+        pressDelta = Owner.AnchoredPosition - Local(pointer.PressPosition);
+    }
+
+    public void OnDrag(PointerEvent pointer) => Owner.AnchoredPosition = Local(pointer.Position) + pressDelta;
+
+    public void OnEndDrag(PointerEvent pointer) => isDrag = false;
+
+    private System.Numerics.Vector2 Local(System.Numerics.Vector2 screen) => Owner.Parent!.WorldToLocal(screen);
+
+    internal sealed record Entry(string Resource = "coins", int Count = 5);
+}
