@@ -10,8 +10,6 @@ internal sealed class TrainingSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(ChooseTrainingScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = Pause },
-            new(TestCardRules.TrainingKey) { Prepare = LaunchSamples.SignIn },
-            new(TestCardRules.LessonsKey) { Prepare = LaunchSamples.SignIn },
             new(ChooseTrainingScreenPresenter.Key)
             {
                 Variant = "mates",
