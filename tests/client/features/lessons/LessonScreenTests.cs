@@ -47,7 +47,7 @@ public sealed class LessonScreenTests
 
             Assert.Contains("Rook 2/2", game.Host.VisibleTexts);
             Assert.False(Lessons.IsCompleted(rook));
-            await Move(game, "a1a8");
+            await Move(game, "e7e1");
 
             // The first report is lost, and the screen goes before the second is sent.
             await game.Until(() => network.HasFailed);
