@@ -5,6 +5,8 @@ internal sealed class LinkInbox : IDisposable
 {
     private const int MaxLinkLength = 4096;
 
+    private static readonly ILogger Logger = LogManager.GetLogger("Links");
+
     private readonly string folder;
     private readonly Action<string> open;
     private readonly FileSystemWatcher watcher;
@@ -36,30 +38,53 @@ internal sealed class LinkInbox : IDisposable
     {
         lock (gate)
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.link").Order())
+            try
             {
-                if (Take(file) is { Length: > 0 } link)
+                foreach (var file in Directory.EnumerateFiles(folder, "*.link").Order())
                 {
-                    open(link);
+                    if (Take(file) is { Length: > 0 } link)
+                    {
+                        open(link);
+                    }
                 }
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // The game plays on without the links; the next start clears the folder.
+                Logger.Warn(error, "The links that were handed over cannot be read");
             }
         }
     }
 
+    /// <returns>The link, empty for one to ignore, or null for a file that another event took first.</returns>
     private static string? Take(string file)
     {
         try
         {
-            using var reader = new StreamReader(file);
-            var buffer = new char[MaxLinkLength];
-            var text = new string(buffer, 0, reader.ReadBlock(buffer)).Trim();
-            reader.Dispose();
+            string text;
+            using (var reader = new StreamReader(file))
+            {
+                var buffer = new char[MaxLinkLength + 1];
+                var read = reader.ReadBlock(buffer);
+                text = read > MaxLinkLength ? "" : new string(buffer, 0, read).Trim();
+            }
+
             File.Delete(file);
+            if (text.Length == 0)
+            {
+                Logger.Warn("A link that was handed over is empty or too long, and is ignored");
+            }
+
             return text;
         }
         catch (IOException)
         {
             // Taken by an earlier event of the same file.
+            return null;
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            Logger.Warn(error, "A link that was handed over cannot be read");
             return null;
         }
     }
