@@ -11,7 +11,8 @@ internal static class RivalLinks
     private const string Path = "/rival";
 
     /// <summary>The name of the first unhandled rival link that the game knows. Links of unknown rivals are dropped.</summary>
-    public static (IAppOpenAttributionMessage Message, string Name)? Find(IDiResolver resolver)
+    /// <param name="warn">Whether to log what cannot be read: the launch does, the main screen sees the same again.</param>
+    public static (IAppOpenAttributionMessage Message, string Name)? Find(IDiResolver resolver, bool warn = true)
     {
         var queue = resolver.Resolve<IAppOpenAttribution>();
         var cache = resolver.Resolve<IRivalCache>();
@@ -24,7 +25,11 @@ internal static class RivalLinks
             }
             catch (Exception error)
             {
-                LogManager.Default.Warn(error);
+                if (warn)
+                {
+                    LogManager.Default.Warn(error);
+                }
+
                 continue;
             }
 
@@ -48,7 +53,7 @@ internal static class RivalLinks
     /// <returns>Null when no link names a rival that the game knows.</returns>
     public static IDisposable? Open(IDiResolver resolver)
     {
-        if (Find(resolver) is not var (message, name))
+        if (Find(resolver, warn: false) is not var (message, name))
         {
             return null;
         }
