@@ -51,19 +51,27 @@ internal sealed class ProgressSamples : IWindowSamples
                 FinishAt = Now.AddHours(7).AddMinutes(12),
                 Missions =
                 [
-                    Mission("playGames", value: 2, count: 3, stars: 20, collected: false),
-                    Mission("solvePuzzles", value: 5, count: 5, stars: 15, collected: false),
-                    Mission("playStorm", value: 1, count: 1, stars: 15, collected: true),
+                    Mission("playGames", "games", value: 2, count: 3, stars: 20, collected: false),
+                    Mission("solvePuzzles", "puzzles", value: 5, count: 5, stars: 15, collected: false),
+                    Mission("playStorm", "storms", value: 1, count: 1, stars: 15, collected: true),
                 ],
             }
         );
     }
 
-    private static DailyMissionData Mission(string name, int value, int count, int stars, bool collected) =>
+    private static DailyMissionData Mission(
+        string name,
+        string kind,
+        int value,
+        int count,
+        int stars,
+        bool collected
+    ) =>
         new()
         {
             Id = $"sample-{name}",
             Name = name,
+            Kind = kind,
             Complexity = 1,
             Value = value,
             Count = count,
