@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -17,7 +18,12 @@ internal sealed class ProgressSamples : IWindowSamples
                 Prepare = WithIntroduction,
                 Then = ShowIntroduction,
             },
-            new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
+            new(BattlePassScreenPresenter.Key)
+            {
+                Variant = "empty",
+                Prepare = LaunchSamples.SignIn,
+                Then = AfterFade,
+            },
             new(BattlePassScreenPresenter.Key)
             {
                 Variant = "missions",
@@ -78,6 +84,14 @@ internal sealed class ProgressSamples : IWindowSamples
             Stars = stars,
             IsCollectedReward = collected,
         };
+
+    // The busy arc fades out as the empty state fades in; the picture waits for the end of both.
+    private static async Task AfterFade(ShotGame game)
+    {
+        var screen = Scene.FindAll<BattlePassScreenPresenter>().Single();
+        await game.Host.WaitUntil(() => screen.ContentPresenter is { IsEmpty: true, IsBusy: false });
+        game.Host.Advance(ContentPresenter.TransitionDuration + 0.1);
+    }
 
     private static async Task ShowMissions(ShotGame game)
     {
