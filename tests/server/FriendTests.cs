@@ -120,6 +120,54 @@ public sealed class FriendTests
         Assert.Null((await ben.Ask("challenges", new { })).Text("challenges.0.id"));
     }
 
+    [Fact]
+    public async Task A_club_rematch_takes_both_buy_ins_on_accept_and_waits_on_while_a_side_cannot_pay()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server);
+        using var ben = await Connect(server);
+        var players = server.Get<Players>();
+        using var annTable = new GameClient(server, ann.Guest);
+        using var benTable = new GameClient(server, ben.Guest);
+        var moscow = new { contextType = "BLITZ", clubName = "Moscow" };
+        foreach (var who in new[] { ann, ben })
+        {
+            players.Change(who.Id, player => player.AddClubPoints(50));
+        }
+
+        await annTable.Ask("find", moscow);
+        var found = await benTable.Ask("find", moscow);
+        await Invite(ann, await CodeOf(server, ben));
+        var rematch = new
+        {
+            playerId = ben.Id,
+            contextType = "BLITZ",
+            playId = found.Text("play.id"),
+        };
+        var id = new { challengeId = (await ann.Ask("challenge", rematch)).Text("challenge.id") };
+
+        // Ann spends her coins while she waits: Ben's accept is refused, nobody pays, and the challenge still waits.
+        players.Change(ann.Id, player => player.Coins = 10);
+        Assert.Equal("NOT_ENOUGH_COINS", Refusal(await ben.Ask("acceptChallenge", id)));
+        Assert.Equal((10, 475), (players.Get(ann.Id).Coins, players.Get(ben.Id).Coins));
+        Assert.Equal(id.challengeId, (await ben.Ask("challenges", new { })).Text("challenges.0.id"));
+
+        players.Change(ann.Id, player => player.Coins = 100);
+        var accepted = await ben.Ask("acceptChallenge", id);
+        Assert.NotEqual(found.Text("play.id"), accepted.Text("play.id"));
+        Assert.Equal((75, 450), (players.Get(ann.Id).Coins, players.Get(ben.Id).Coins));
+        Assert.Null((await ben.Ask("challenges", new { })).Text("challenges.0.id"));
+
+        // One that cannot be paid for ends when it is declined, and its sender hears of it.
+        var declined = ann.Pushes("challengeDeclined");
+        id = new { challengeId = (await ann.Ask("challenge", rematch)).Text("challenge.id") };
+        players.Change(ben.Id, player => player.Coins = 0);
+        Assert.Equal("NOT_ENOUGH_COINS", Refusal(await ben.Ask("acceptChallenge", id)));
+        Assert.Null(Refusal(await ben.Ask("declineChallenge", id)));
+        var ended = await declined.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(id.challengeId, ended.Text("challenge.id"));
+    }
+
     private static async Task<GameClient> Connect(TestServer server)
     {
         var client = new GameClient(server, await server.SignInAsync(), "/friends");

@@ -61,6 +61,27 @@ public sealed class ProgressTests
         Assert.Equal(404, (await server.SendAsync("POST assemblies/x/points", winner, "{'points':5}")).Status);
     }
 
+    [Theory]
+    [InlineData("{'perDay':2,'missions':[{'name':'a','kind':'games','count':1,'stars':5,'complexity':1}]}")]
+    [InlineData("{'perDay':1,'missions':[{'name':'a','kind':'moves','count':1,'stars':5,'complexity':1}]}")]
+    [InlineData(
+        "{'perDay':1,'missions':[{'name':'a','kind':'wins','count':1,'stars':5,'complexity':1},"
+            + "{'name':'a','kind':'games','count':3,'stars':5,'complexity':1}]}"
+    )]
+    public void A_missions_file_that_the_days_cannot_be_drawn_from_is_refused_at_start_up(string json)
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-missions").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "Progress"));
+        File.WriteAllText(Path.Combine(folder, "Progress", "Missions.json"), json.Replace('\'', '"'));
+        var options = new ServerOptions(folder) { ContentFolder = folder };
+        using (var database = new Database(options))
+        {
+            Assert.Throws<InvalidDataException>(() => new Missions(options, database));
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public async Task Seasons_roll_over_by_the_clock_and_the_switch_never_answers_an_ended_one()
     {

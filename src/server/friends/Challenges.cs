@@ -69,9 +69,13 @@ internal sealed class Challenges(
         return null;
     }
 
+    /// <summary>
+    /// Makes the play, then ends the challenge. A side that cannot pay a club's buy-in refuses the play, and the
+    /// challenge waits on unchanged, to be accepted again or declined.
+    /// </summary>
     private object Accept(Caller caller, ChallengeIdMessage message)
     {
-        var challenge = Take(caller, message);
+        var challenge = Find(caller, message);
         var rematchOf = challenge.PlayId is { } playId ? plays.Get(caller, playId) : null;
         var play = plays.Create(
             challenge.Mode,
@@ -79,6 +83,7 @@ internal sealed class Challenges(
             Enter(challenge.To, rematchOf),
             isChallenge: true
         );
+        open.Remove(challenge.Id);
         var answer = new { Challenge = Describe(challenge), Play = play.ToRecord() };
         Events.Push(challenge.From, "challengeAccepted", answer);
         return answer;
@@ -86,12 +91,13 @@ internal sealed class Challenges(
 
     private object? Decline(Caller caller, ChallengeIdMessage message)
     {
-        var challenge = Take(caller, message);
+        var challenge = Find(caller, message);
+        open.Remove(challenge.Id);
         Events.Push(challenge.From, "challengeDeclined", new { Challenge = Describe(challenge) });
         return null;
     }
 
-    private Challenge Take(Caller caller, ChallengeIdMessage message)
+    private Challenge Find(Caller caller, ChallengeIdMessage message)
     {
         var challenge = open.GetValueOrDefault(message.ChallengeId ?? "");
         FriendError.Check(
@@ -99,8 +105,7 @@ internal sealed class Challenges(
             FriendError.NoSuchChallenge,
             "This challenge has been withdrawn."
         );
-        open.Remove(challenge!.Id);
-        return challenge;
+        return challenge!;
     }
 
     /// <summary>A challenge ends with either side leaving, and the one who stays hears of it.</summary>

@@ -33,6 +33,12 @@ internal sealed class Missions : IPlayEarner
             throw new InvalidDataException($"Each mission counts one of {string.Join(", ", Kinds)}, and pays stars.");
         }
 
+        // A mission of today is known by its name, so two plans of one name would share their stars.
+        if (plans.DistinctBy(plan => plan.Name).Count() != plans.Length)
+        {
+            throw new InvalidDataException("Each mission needs a name of its own.");
+        }
+
         days = new(database, "missions");
         time = options.Time;
     }
@@ -115,6 +121,7 @@ internal sealed class Missions : IPlayEarner
         {
             Id = Id(plan, today),
             plan.Name,
+            plan.Kind,
             plan.Complexity,
             Type = Season.Normal,
             Value = Math.Min(plan.Count, day.Counts.GetValueOrDefault(plan.Kind)),

@@ -11,6 +11,9 @@ namespace Toravel.Pelorus.Tests;
 public sealed partial class WindowKeysTests
 {
     /// <summary>The calls that build a key at run time, as the code writes them.</summary>
+    /// <summary>The names that an opener gives its key, for a call that passes the key by name.</summary>
+    private static readonly string[] KeyParameters = ["key", "navigationKey", "viewModel", "dialog", "command"];
+
     private static readonly string[] Builders =
     [
         "RivalUtils.GetPopupKey",
@@ -73,6 +76,12 @@ public sealed partial class WindowKeysTests
     )]
     [InlineData("var (key, name) = on ? (\"APopup\", \"a\") : (\"BPopup\", \"b\");\nShowPopup(key, name);", "BPopup")]
     [InlineData("if (config.GetRewardPopupNavigationKey(2) is { Length: > 0 } key)\nShowPopup(key, args);", null)]
+    [InlineData("navigation.ShowPopup(args: args, key: \"NamedPopup\");", "NamedPopup")]
+    [InlineData("source.NotifyError(\"Failed\", notifications, \"Notification.Named\");", "Notification.Named")]
+    [InlineData("source.NotifyCompleted(text, service, navigationKey: NotificationKeys.Info);", "Notification.Info")]
+    [InlineData("stack.Add(new BackStackEntry(\"BackScreen\", args));", "BackScreen")]
+    [InlineData("command.AppendBackEntry(new(NavigationExtensions.MainScreenKey, args), navigation);", "MainScreen")]
+    [InlineData("public static BackStackEntry Entry => new(\"EntryScreen\", args);", "EntryScreen")]
     public void Keys_are_read_from_literals_constants_view_models_and_what_passes_them_on(string code, string? key)
     {
         var found = Scan("Sample.cs", code).ToList();
@@ -166,8 +175,17 @@ public sealed partial class WindowKeysTests
         var source = Source.Of(file, code);
         foreach (Match match in OpenCall().Matches(code))
         {
-            var index = match.Groups["second"].Success ? 1 : 0;
-            if (Argument(Arguments(code, match.Index + match.Length), index) is { } argument)
+            var index =
+                match.Groups["second"].Success ? 1
+                : match.Groups["third"].Success ? 2
+                : 0;
+            var arguments = Arguments(code, match.Index + match.Length);
+            var argument =
+                Argument(arguments, index)
+                ?? KeyParameters.Select(name => Named(arguments, name)).FirstOrDefault(each => each is not null);
+            // A toast helper that hands its own key on to another: its callers are openers in their own right.
+            var isHandedOn = match.Groups["third"].Success && argument == "navigationKey";
+            if (argument is not null && !isHandedOn)
             {
                 foreach (var found in source.Resolve(argument, depth: 0, match.Index))
                 {
@@ -221,15 +239,40 @@ public sealed partial class WindowKeysTests
     /// <summary>What a call passes to the parameter at this index or name; null when it leaves the default.</summary>
     private static string? Argument(List<string> arguments, int index, string? name = null)
     {
-        if (
-            name is not null
-            && arguments.FirstOrDefault(each => each.StartsWith(name + ':', StringComparison.Ordinal)) is { } named
-        )
+        if (name is not null && Named(arguments, name) is { } named)
         {
-            return named[(name.Length + 1)..];
+            return named;
         }
 
         return index < arguments.Count && !NamedArgument().IsMatch(arguments[index]) ? arguments[index] : null;
+    }
+
+    private static string? Named(List<string> arguments, string name) =>
+        arguments.FirstOrDefault(each => Regex.IsMatch(each, $@"^{name}\s*:(?!:)")) is { } named
+            ? named[(named.IndexOf(':') + 1)..]
+            : null;
+
+    /// <summary>Splits a list of parameters at its own commas, not at those of a generic type's arguments.</summary>
+    private static string[] Parameters(string list)
+    {
+        var (depth, begin) = (0, 0);
+        List<string> found = [];
+        for (var at = 0; at < list.Length; at++)
+        {
+            depth += list[at] switch
+            {
+                '<' or '(' or '[' => 1,
+                '>' or ')' or ']' => -1,
+                _ => 0,
+            };
+            if (list[at] == ',' && depth == 0)
+            {
+                found.Add(list[begin..at]);
+                begin = at + 1;
+            }
+        }
+
+        return [.. found, list[begin..]];
     }
 
     private sealed record Source(string File, string Code, IReadOnlyList<string> Owners)
@@ -359,7 +402,7 @@ public sealed partial class WindowKeysTests
                     }
                 }
 
-                var parameters = head.Groups["parameters"].Value.Split(',');
+                var parameters = Parameters(head.Groups["parameters"].Value);
                 if (
                     head.Success
                     && Array.FindIndex(
@@ -474,12 +517,15 @@ public sealed partial class WindowKeysTests
     }
 
     /// <summary>
-    /// A call that opens a screen, popup, dialog or toast by key, up to its argument list; "second" marks one whose
-    /// key is its second argument.
+    /// A call that opens a screen, popup, dialog or toast by key, up to its argument list; "second" and "third" mark
+    /// one whose key is its second or third argument. A back-stack entry opens its key when the player goes back.
     /// </summary>
     [GeneratedRegex(
         @"\b(?:ShowPopup|ShowPopupAsync|Navigate|NavigateClean|NavigateCommand|ShowDialogAsync|ReplaceGameScreen)\s*\("
             + @"|\b(?<second>ShowUntilClosed)\s*\("
+            + @"|\.\s*(?<third>Notify(?:Error|Completed))\s*\("
+            + @"|\bnew\s+BackStackEntry\s*\(|\bAppendBackEntry\s*\(\s*new\s*\("
+            + @"|\bBackStackEntry\??\s+\w+\s*(?:=>|=)\s*new\s*\("
             + @"|(?:\b[Nn]otifications?|INotificationService>\(\))\s*\.\s*Show\s*\("
             + @"|(?<![\w.])Show\s*\((?=\s*(?:[\w.]*Key|NotificationKeys\.\w+)\s*,)"
     )]

@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -17,7 +18,12 @@ internal sealed class ProgressSamples : IWindowSamples
                 Prepare = WithIntroduction,
                 Then = ShowIntroduction,
             },
-            new(BattlePassScreenPresenter.Key) { Variant = "empty", Prepare = LaunchSamples.SignIn },
+            new(BattlePassScreenPresenter.Key)
+            {
+                Variant = "empty",
+                Prepare = LaunchSamples.SignIn,
+                Then = AfterFade,
+            },
             new(BattlePassScreenPresenter.Key)
             {
                 Variant = "missions",
@@ -51,25 +57,41 @@ internal sealed class ProgressSamples : IWindowSamples
                 FinishAt = Now.AddHours(7).AddMinutes(12),
                 Missions =
                 [
-                    Mission("playGames", value: 2, count: 3, stars: 20, collected: false),
-                    Mission("solvePuzzles", value: 5, count: 5, stars: 15, collected: false),
-                    Mission("playStorm", value: 1, count: 1, stars: 15, collected: true),
+                    Mission("playGames", "games", value: 2, count: 3, stars: 20, collected: false),
+                    Mission("solvePuzzles", "puzzles", value: 5, count: 5, stars: 15, collected: false),
+                    Mission("playStorm", "storms", value: 1, count: 1, stars: 15, collected: true),
                 ],
             }
         );
     }
 
-    private static DailyMissionData Mission(string name, int value, int count, int stars, bool collected) =>
+    private static DailyMissionData Mission(
+        string name,
+        string kind,
+        int value,
+        int count,
+        int stars,
+        bool collected
+    ) =>
         new()
         {
             Id = $"sample-{name}",
             Name = name,
+            Kind = kind,
             Complexity = 1,
             Value = value,
             Count = count,
             Stars = stars,
             IsCollectedReward = collected,
         };
+
+    // The busy arc fades out as the empty state fades in; the picture waits for the end of both.
+    private static async Task AfterFade(ShotGame game)
+    {
+        var screen = Scene.FindAll<BattlePassScreenPresenter>().Single();
+        await game.Host.WaitUntil(() => screen.ContentPresenter is { IsEmpty: true, IsBusy: false });
+        game.Host.Advance(ContentPresenter.TransitionDuration + 0.1);
+    }
 
     private static async Task ShowMissions(ShotGame game)
     {

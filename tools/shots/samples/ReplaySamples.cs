@@ -109,7 +109,7 @@ internal sealed class ReplaySamples : IWindowSamples
             Finished("Tobias", "Curls", Opening, GameColor.White, favourite: true),
             Finished("Marlowe", "Bun", "d4 d5 c4 e6 Nc3 Nf6 Bg5 Be7 e3 O-O", GameColor.None),
             Finished("Ines", "Bob", "e4 c5 Nf3 d6 d4 cxd4 Nxd4 Nf6", GameColor.Black),
-            Finished("Novice Bot", "Curls", "f3 e5 g4 Qh4#", GameColor.Black),
+            Finished("Novice Bot", "Curls", "f3 e5 g4 Qh4#", GameColor.Black, mode: PlayContextType.WithBot),
         ]);
     }
 
@@ -121,7 +121,14 @@ internal sealed class ReplaySamples : IWindowSamples
 
     private static IPlayData Game() => Finished("Tobias", "Curls", Opening, GameColor.White);
 
-    private static IPlayData Finished(string name, string avatar, string sans, GameColor winner, bool favourite = false)
+    private static IPlayData Finished(
+        string name,
+        string avatar,
+        string sans,
+        GameColor winner,
+        bool favourite = false,
+        PlayContextType? mode = null
+    )
     {
         var opponent = new PlayerData
         {
@@ -130,7 +137,7 @@ internal sealed class ReplaySamples : IWindowSamples
             ImageUrl = Avatars.GetUrl(avatar),
         };
         var play = PlayFactory
-            .CreatePlay(PlayContextType.Blitz)
+            .CreatePlay(mode ?? PlayContextType.Blitz)
             .WithPlayer(Player, GameColor.White)
             .WithPlayer(opponent, GameColor.Black);
         (play.Id, play.IsLocal, play.IsFavorite) = ($"replay-{name}", false, favourite);

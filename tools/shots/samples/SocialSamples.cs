@@ -17,12 +17,15 @@ internal sealed class SocialSamples : IWindowSamples
         PuzzlesCount = 530,
     };
 
+    // As in the game and replay samples.
+    private const string MarlowePortrait = "Bun";
+
     private static readonly BasePlayerData Marlowe = new()
     {
         Id = "65f1c0de42a7",
         Code = "K7QW2M",
         Name = "Marlowe",
-        ImageUrl = "res://Avatars/Curls",
+        ImageUrl = Avatars.GetUrl(MarlowePortrait),
         FlagIcon = "AR",
         ClubPoints = 860,
     };

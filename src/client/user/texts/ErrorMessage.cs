@@ -52,8 +52,8 @@ internal static class ErrorMessage
     public static NotificationMessage? ForInvitingFriends(Exception? error) =>
         ForRequest(error, ErrorString.ForInvitingFriends(GetSocketErrorType(error, SocketErrorName.Friend)));
 
-    public static NotificationMessage? ForChallenging(Exception? error) =>
-        ForRequest(error, ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend)));
+    public static NotificationMessage? ForChallenging(Exception? error, string opponent) =>
+        ForRequest(error, ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend), opponent));
 
     public static NotificationMessage? ForOfferDraw(Exception? error) =>
         ForRequest(error, ErrorString.ForOfferDraw(GetSocketErrorType(error, SocketErrorName.Game)));

@@ -67,10 +67,11 @@ internal static class ErrorString
             _ => GetString("Failed to invite a friend"),
         };
 
-    public static string ForChallenging(string? errorType) =>
+    /// <param name="opponent">The name of the one challenged, a friend or the opponent of a rematch.</param>
+    public static string ForChallenging(string? errorType, string opponent) =>
         errorType switch
         {
-            SocketErrorType.Offline => GetString("Your friend is offline. Challenge them when they are back"),
+            SocketErrorType.Offline => GetString("{0} is offline. Challenge them when they are back", opponent),
             SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
             SocketErrorType.InvalidId => GetString("This challenge has been withdrawn"),
             _ => ForCreatingGameWithFriend(),

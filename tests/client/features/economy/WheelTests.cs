@@ -22,6 +22,13 @@ public sealed class WheelTests
         await game.Until(() => game.Host.VisibleTexts.Contains("+250"));
         var coins = Coins;
 
+        // A video closed early spins nothing: the tap is told, the spin is not.
+        await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        game.Host.Advance(1);
+        game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
+        await game.Until(() => !Spin(game).IsViewLocked);
+        Assert.True(Spin(game).SpinButton.Interactable);
+
         await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
         game.Host.Advance(RewardedVideoPlayer.Duration + 1);
         await game.Until(() => Coins > coins && !Spin(game).IsViewLocked);
@@ -48,6 +55,18 @@ public sealed class WheelTests
             "kq_Taps_closeWheelScreen",
         ];
         Assert.Subset(new HashSet<string>(Journal.Events()), new HashSet<string>(told));
+        Assert.Equal((2, 1), (Told("kq_Taps_wheelSpin"), Told("kq_Wheel_spin")));
+    }
+
+    [Fact]
+    public async Task A_sector_shows_its_prize_coins_or_insights()
+    {
+        using var game = await TestGame.Start();
+        var sector = WheelSector.Build();
+        sector.Show(new FortuneWheelSectionData { Name = RewardNames.Insights, Count = 3 });
+        Assert.Equal((Icons.Named("eye"), "+3"), (sector.Prize, Texts(sector.Root).Single()));
+        sector.Show(new FortuneWheelSectionData { Name = RewardNames.Coins, Count = 40 });
+        Assert.Equal((Icons.Coin, "+40"), (sector.Prize, Texts(sector.Root).Single()));
     }
 
     [Fact]
@@ -77,6 +96,11 @@ public sealed class WheelTests
         var next = await game.Wait(User.WheelTwist());
         await game.Until(() => Coins == coins + first.Count + next.Count);
     }
+
+    private static int Told(string name) => Journal.Events().Count(line => line.Split(' ')[0] == name);
+
+    private static IEnumerable<string> Texts(SceneObject root) =>
+        root.GetAllInChildren<Label>().Select(label => label.Text).Where(text => text.Length > 0);
 
     private static FortuneWheelPopupPresenter Spin(TestGame game) =>
         GameScreenDriver.FindWindow(FortuneWheelPopupPresenter.Key)!.Owner.Get<FortuneWheelPopupPresenter>()!;

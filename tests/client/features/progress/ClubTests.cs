@@ -84,8 +84,13 @@ public sealed class ClubTests
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
         UserConfig.ContextType = PlayContextType.Classic.Name;
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        var missions = ServiceLocator.Resolve<IDailyMissionFeature>().Current;
+        ((UpdatableUserProperty<IDailyMissionsData?>)missions).MarkAsExpired();
         await game.Choose(Main, "Play");
         await ClubsShown(game);
+        // The clubs screen freshens the day's missions, which its games count towards.
+        await game.Until(() => !missions.HasNoValueOrExpired());
         await game.Choose(Clubs, "Play");
         await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);

@@ -88,7 +88,7 @@ public sealed class FriendsTests
         await game.Until(() => game.Host.VisibleTexts.Contains("Offline"));
         await game.Choose(Main, "Challenge");
         await game.Until(() =>
-            game.Host.VisibleTexts.Contains("Your friend is offline. Challenge them when they are back")
+            game.Host.VisibleTexts.Contains($"{pair.Friend.Name} is offline. Challenge them when they are back")
         );
         Assert.Null(GameScreenDriver.FindWindow(ChallengeFlow.ChooseModeKey));
     }

@@ -260,6 +260,7 @@ public sealed class CatalogueTests
     private sealed record Mission(string Id, int Value) : IDailyMissionData
     {
         public string Name => "win";
+        public string Kind => "wins";
         public int Complexity => 2;
         public PassRewardType Type => PassRewardType.Premium;
         public int Count => 3;

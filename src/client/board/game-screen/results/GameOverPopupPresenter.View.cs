@@ -74,14 +74,13 @@ internal sealed partial class GameOverPopupPresenter
         AudioManager.PlaySound(outcome == GameOutcome.Victory ? VictorySoundName : DefeatSoundName);
     }
 
-    // A button is offered only where the game has what it leads to.
+    // The rematch, the review and another club game are for games played on the server.
     private void InitButtons(IBasePlayerData opponent)
     {
         var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
-        AgainButton.Owner.Active = isOnline && GameWindows.Table.Contains(ChallengeScreenPresenter.Key);
-        AnalyzeButton.Owner.Active = isOnline && GameWindows.Table.Contains(AnalysisScreenPresenter.Key);
-        PlayAgainButton.Owner.Active =
-            isOnline && ClubOfPlay is not null && GameWindows.Table.Contains(ClubsScreenPresenter.Key);
+        AgainButton.Owner.Active = isOnline;
+        AnalyzeButton.Owner.Active = isOnline;
+        PlayAgainButton.Owner.Active = isOnline && ClubOfPlay is not null;
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;
         // One gold button a popup: beside "Play again", leaving is the quieter choice.
         if (PlayAgainButton.Owner.Active)

@@ -8,6 +8,10 @@ internal interface IDailyMissionData
     /// <summary>Differs from day to day, also for missions of the same name.</summary>
     string Id { get; }
     string Name { get; }
+
+    /// <summary>What the server counts for it: games, wins, puzzles or storms.</summary>
+    string Kind { get; }
+
     int Complexity { get; }
     PassRewardType Type { get; }
 
@@ -34,6 +38,7 @@ internal sealed record DailyMissionData : IDailyMissionData
 {
     public string Id { get; init; } = "";
     public string Name { get; init; } = "";
+    public string Kind { get; init; } = "";
     public int Complexity { get; init; }
     public PassRewardType Type { get; init; } = PassRewardType.Normal;
     public int Value { get; init; }

@@ -6,7 +6,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// The fortune wheel: eight sectors round a heap of coins. A video spins it; the light runs round the sectors and
-/// stops at the one that the server has drawn, whose coins then fly to the counter. It turns once a day.
+/// stops at the one that the server has drawn, whose coins then fly to the counter. It turns again once the
+/// server's interval has passed.
 /// </summary>
 internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
@@ -49,7 +50,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
                 Ui.Loadable(grid, Ui.ErrorState("The wheel could not be loaded"))
                     .Ref(out var content)
                     .Height(GridHeight),
-                Ui.Paragraph("Watch a video and spin the wheel once a day", Fonts.Body, Theme.Muted),
+                Ui.Paragraph("Watch a video to spin the wheel", Fonts.Body, Theme.Muted),
                 Ui.Text("", Fonts.Label, Theme.Muted).Centered().Rich().Ref(out var next),
                 Ui.PrimaryButton("Spin", Icons.Play).Ref(out var spin)
             )
@@ -126,7 +127,6 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     private void Spin()
     {
         analytics.LogTap("wheelSpin");
-        analytics.LogWheelTwist(isPremium: false);
         var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
         var twist = Observable
             .Defer(() => ServiceLocator.Resolve<IAdvertisementService>().Show(AdsPlacement.RewardedVideo.FortuneWheel))
@@ -138,7 +138,18 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
         var won = false;
         work.Disposable = Observable
-            .Using(LockView, _ => twist.Do(_ => won = true).SelectMany(section => Turn(section).Select(_ => section)))
+            .Using(
+                LockView,
+                _ =>
+                    twist
+                        .Do(_ =>
+                        {
+                            // A spin counts once the server has drawn its prize, not at the tap.
+                            won = true;
+                            analytics.LogWheelTwist(isPremium: false);
+                        })
+                        .SelectMany(section => Turn(section).Select(_ => section))
+            )
             .DoOnCancelOrTerminate(() =>
             {
                 if (!won)
@@ -149,10 +160,19 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
             .SubscribeSafe(section => OnStopped(section, coins));
     }
 
-    /// <summary>Runs the light round the sectors, slower and slower, to the won one.</summary>
+    /// <summary>
+    /// Runs the light round the sectors, slower and slower, to the won one. A prize that the wheel does not show,
+    /// after its sections changed on the server, is paid without a run.
+    /// </summary>
     private IObservable<int> Turn(IFortuneWheelSectionData section)
     {
-        var target = Math.Max(0, sections.ToList().FindIndex(item => item.Id == section.Id));
+        var target = sections.ToList().FindIndex(item => item.Id == section.Id);
+        if (target < 0)
+        {
+            Unlight();
+            return Observable.Return(0);
+        }
+
         var steps = Turns * Sectors.Count + target - Math.Max(lit, 0);
         return Observable
             .Range(1, steps)
@@ -172,13 +192,19 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
 
     private void Light(int index)
     {
+        Unlight();
+        lit = index;
+        Sectors[lit].IsLit = true;
+    }
+
+    private void Unlight()
+    {
         if (lit >= 0)
         {
             Sectors[lit].IsLit = false;
         }
 
-        lit = index;
-        Sectors[lit].IsLit = true;
+        lit = -1;
     }
 
     private void OnStopped(IFortuneWheelSectionData section, TransactionsCollector coins)
@@ -197,6 +223,7 @@ internal sealed class WheelSector
     public const float Height = 200;
 
     private Box tile = null!;
+    private Image icon = null!;
     private Label amount = null!;
 
     public SceneObject Root { get; private set; } = null!;
@@ -218,16 +245,23 @@ internal sealed class WheelSector
             BorderColor = Theme.Raised,
         };
         sector.Root = Ui.Column(
-                Ui.Center(Ui.Icon(Icons.Coin, 88)),
+                Ui.Center(Ui.Icon(Icons.Coin, 88).Ref(out var icon)),
                 Ui.Value(Fonts.Heading, Theme.Accent).Centered().Ref(out var amount)
             )
             .Padded(Space.Small)
             .Having(box)
             .Height(Height);
-        (sector.tile, sector.amount) = (box, amount);
+        (sector.tile, sector.icon, sector.amount) = (box, icon, amount);
         return sector;
     }
 
-    public void Show(IFortuneWheelSectionData? section) =>
+    /// <summary>The prize's icon, coins or insights, and its amount.</summary>
+    public Sprite Prize => icon.Sprite!;
+
+    public void Show(IFortuneWheelSectionData? section)
+    {
+        icon.Sprite = section is null || section.IsCoins() ? Icons.Coin : Icons.Named("eye");
+        icon.Color = Icons.IsColored(icon.Sprite) ? Color.White : Theme.Accent;
         amount.Text = section is null ? "" : "+" + section.Count.ToString(CultureInfo.CurrentCulture);
+    }
 }

@@ -33,16 +33,16 @@ internal static class DailyMissionsPage
         return Ui.Overlay(loadable.Stretch());
     }
 
-    /// <summary>The text of a mission, from its name and goal.</summary>
+    /// <summary>The text of a mission, from what it counts and its goal.</summary>
     public static string Describe(IDailyMissionData mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        var (one, many) = mission.Name switch
+        var (one, many) = mission.Kind switch
         {
-            "playGames" or "playGamesMore" => ("Play {0} online game", "Play {0} online games"),
-            "winGames" => ("Win {0} online game", "Win {0} online games"),
-            "solvePuzzles" or "solveMorePuzzles" => ("Solve {0} puzzle", "Solve {0} puzzles"),
-            "playStorm" => ("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
+            "games" => ("Play {0} online game", "Play {0} online games"),
+            "wins" => ("Win {0} online game", "Win {0} online games"),
+            "puzzles" => ("Solve {0} puzzle", "Solve {0} puzzles"),
+            "storms" => ("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
             _ => ("Reach {0}", "Reach {0}"),
         };
         return Localization.GetParticularPluralString(

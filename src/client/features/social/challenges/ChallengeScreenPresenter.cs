@@ -85,13 +85,13 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
             .AddTo(this);
         Challenges.Declined.Where(challenge => challenge.Id == waiting?.Id).SubscribeSafe(OnDeclined).AddTo(this);
 
-        // A challenge that ends while it waits ends because the friend went away.
+        // A challenge that ends while it waits ends because the one challenged went away.
         Challenges
             .Canceled.Where(challenge => challenge.Id == waiting?.Id)
             .SubscribeSafe(_ =>
             {
                 waiting = null;
-                ShowState(ErrorString.ForChallenging(SocketErrorType.Offline), isBusy: false);
+                ShowState(ErrorString.ForChallenging(SocketErrorType.Offline, Args.Opponent.Name), isBusy: false);
             })
             .AddTo(this);
         Send();
@@ -136,7 +136,8 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     private void OnFailed(Exception error)
     {
         waiting = null;
-        var message = ErrorMessage.ForChallenging(error)?.Body ?? ErrorString.ForCreatingGameWithFriend();
+        var message =
+            ErrorMessage.ForChallenging(error, Args.Opponent.Name)?.Body ?? ErrorString.ForCreatingGameWithFriend();
         ShowState(message, isBusy: false);
     }
 

@@ -98,7 +98,7 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
         challenges
             .Accept(challenge)
-            .NotifyError(error => ErrorMessage.ForChallenging(error), Notifications)
+            .NotifyError(error => ErrorMessage.ForChallenging(error, challenge.From.Name), Notifications)
             .SubscribeSafe(
                 play =>
                 {

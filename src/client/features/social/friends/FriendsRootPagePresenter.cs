@@ -190,7 +190,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         ServiceLocator.Resolve<IAnalyticsService>().LogTap("challenge");
         if (friend is FriendData { IsOnline: false })
         {
-            Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline));
+            Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline, friend.Name));
             return;
         }
 
@@ -207,7 +207,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         answering.Disposable = Challenges
             .Accept(challenge)
             .WithBusyPopup(Navigation)
-            .NotifyError(ErrorMessage.ForChallenging, Notifications)
+            .NotifyError(error => ErrorMessage.ForChallenging(error, challenge.From.Name), Notifications)
             .SubscribeSafe(
                 play =>
                 {

@@ -2,6 +2,10 @@ namespace Toravel.Pelorus;
 
 internal static partial class AnalyticsEvents
 {
+    /// <param name="type">
+    /// Where the request was sent from: "Code" (a friend's code), "ResultScreen" (the game-over popup), "DeepLink"
+    /// (an invite link) or "Profile" (a player's profile popup).
+    /// </param>
     public static void LogSendInvitation(this IAnalyticsService analytics, string? type = null) =>
         analytics.Friends().AppendName("sendInvitation").WithOptional("Type", type).Log();
 
@@ -14,6 +18,7 @@ internal static partial class AnalyticsEvents
     public static void LogStartGameWithFriend(this IAnalyticsService analytics, IPlayData play) =>
         analytics.Friends().AppendName("startGame").WithPlayTypeProperty(play).Log();
 
+    // The gift events wait for gifts between friends, which the game does not have yet.
     public static void LogGiftSent(this IAnalyticsService analytics) =>
         analytics.Friends().AppendName("giftSent").Log();
 

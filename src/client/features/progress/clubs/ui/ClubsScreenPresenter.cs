@@ -27,6 +27,7 @@ internal sealed partial class ClubsScreenPresenter
     private readonly SerialDisposable sequence = new();
     private readonly SerialDisposable start = new();
     private readonly SerialDisposable season = new();
+    private readonly SerialDisposable missions = new();
     private List<ClubCardContent> items = [];
     private ClubCardContent? selectedItem;
     private IClubData? focusClub;
@@ -58,6 +59,7 @@ internal sealed partial class ClubsScreenPresenter
         sequence.AddTo(this);
         start.AddTo(this);
         season.AddTo(this);
+        missions.AddTo(this);
         ListView.ValueChanged += OnScrolled;
         Disposable.Create(() => ListView.ValueChanged -= OnScrolled).AddTo(this);
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
@@ -110,6 +112,19 @@ internal sealed partial class ClubsScreenPresenter
         }
 
         WarmSeason();
+        WarmMissions();
+    }
+
+    // A club game may finish a mission; the missions page reads the counts fresh. One try, and no word of a failure.
+    private void WarmMissions()
+    {
+        if (
+            ServiceLocator.ResolveOrDefault<IDailyMissionFeature>()?.Current is { } current
+            && current.HasNoValueOrExpired()
+        )
+        {
+            missions.Disposable = Observable.Defer(current.Update).SubscribeSafe(_ => { }, _ => { });
+        }
     }
 
     // A club game marks the season expired; the tutorial and the pass card read it fresh.
