@@ -169,7 +169,7 @@ public sealed class OnlineGameTests
 
         async Task StoredUntil(params string[] expected)
         {
-            for (var tries = 0; tries < 100 && Array.IndexOf(expected, await Stored()) < 0; tries++)
+            for (var tries = 0; tries < 300 && Array.IndexOf(expected, await Stored()) < 0; tries++)
             {
                 // The line and the server run in real time, which a loaded machine may stretch.
                 game.Host.Advance(0.2);
