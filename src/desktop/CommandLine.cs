@@ -5,8 +5,11 @@ namespace Toravel.Pelorus.Desktop;
 internal sealed record CommandLine
 {
     public const string Help = """
-        Usage: ./run [OPTIONS]          Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
+        Usage: ./run [OPTIONS] [LINK]   Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
                ./run server [OPTIONS]   Runs the game server alone, with no window.
+
+          LINK           Opens the game at a link such as 'mirevale://screen?name=friends'. When the game runs on the
+                         same data already, that game opens the link, and this start ends.
 
           --data DIR     Keeps all data in DIR instead of the usual per-user folders.
           --server URL   Joins the server at URL instead of starting one. Each server has its own account.
@@ -29,6 +32,9 @@ internal sealed record CommandLine
     public Version? MinClientVersion { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The game reads it, and ignores one that it cannot.</summary>
+    public string? Link { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine options, [NotNullWhen(false)] out string? complaint)
     {
@@ -70,6 +76,9 @@ internal sealed record CommandLine
                 case ["--dev", ..]:
                     options.IsDevelopment = true;
                     break;
+                case [var link, ..] when options.Link is null && link.Contains("://", StringComparison.Ordinal):
+                    options.Link = link;
+                    break;
                 default:
                     complaint = $"Unknown option '{args[i]}'.";
                     break;
@@ -79,6 +88,7 @@ internal sealed record CommandLine
         complaint ??= options switch
         {
             { IsServerOnly: true, Server: not null } => "--server is for the game, not for './run server'.",
+            { IsServerOnly: true, Link: not null } => "A link is for the game, not for './run server'.",
             { IsServerOnly: false, Urls: not null } => "--urls is for './run server'.",
             { IsServerOnly: false, MinClientVersion: not null } => "--min-version is for './run server'.",
             _ => null,

@@ -27,8 +27,7 @@ internal sealed class Installation(string? dataFolder)
     /// <exception cref="IOException">The data is in use, or cannot be written.</exception>
     public IDisposable Claim(Uri? server)
     {
-        var name = $"{(server is null ? "server" : FolderName(server))}.lock";
-        var path = Path.Combine(root.Data, name);
+        var path = LockPath(server);
         root.Prepare();
         try
         {
@@ -42,6 +41,33 @@ internal sealed class Installation(string? dataFolder)
             );
         }
     }
+
+    /// <summary>Whether another process holds the claim.</summary>
+    public bool IsInUse(Uri? server) => File.Exists(LockPath(server));
+
+    /// <summary>
+    /// Where a second start on the same data leaves its link for the game that runs. Whatever a game that ended left
+    /// there is dropped when the next claims the data.
+    /// </summary>
+    public string LinkInbox(Uri? server)
+    {
+        var folder = Path.Combine(root.Data, $"{(server is null ? "server" : FolderName(server))}.links");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Leaves the link for the running game, whole or not at all.</summary>
+    public void HandOver(Uri? server, string link)
+    {
+        var folder = LinkInbox(server);
+        var name = Guid.NewGuid().ToString("N");
+        var draft = Path.Combine(folder, $"{name}.draft");
+        File.WriteAllText(draft, link);
+        File.Move(draft, Path.Combine(folder, $"{name}.link"));
+    }
+
+    private string LockPath(Uri? server) =>
+        Path.Combine(root.Data, $"{(server is null ? "server" : FolderName(server))}.lock");
 
     private static string FolderName(Uri server) =>
         $"{server.IdnHost.Replace(':', '_')}-{Crypto.GetSha1Hash(server.AbsoluteUri.TrimEnd('/'))[..12]}";

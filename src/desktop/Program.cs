@@ -28,10 +28,17 @@ internal static class Program
         using var hangUp = StopOn(PosixSignal.SIGHUP, stop);
         using var interrupt = StopOn(PosixSignal.SIGINT, stop);
         var installation = new Installation(options.DataFolder);
-        using var claim = Claim(installation, options.IsServerOnly ? null : options.Server);
+        var server = options.IsServerOnly ? null : options.Server;
+        var handsOver = options.Link is not null && !options.IsServerOnly;
+        using var claim = Claim(installation, server, isQuiet: handsOver);
         if (claim is null)
         {
-            return 1;
+            return handsOver && HandOver(installation, server, options.Link!) ? 0 : 1;
+        }
+
+        if (!options.IsServerOnly)
+        {
+            LinkInbox.Clear(installation.LinkInbox(server));
         }
 
         var serverOptions = new ServerOptions(installation.ServerFolder)
@@ -41,10 +48,27 @@ internal static class Program
         };
         return options.IsServerOnly
             ? StandaloneServer.RunAsync(serverOptions, options.Urls, stop.Token).GetAwaiter().GetResult()
-            : Play(installation.PlayerFolders(options.Server), options.Server, serverOptions, stop.Token);
+            : Play(installation, options, serverOptions, stop.Token);
     }
 
-    private static IDisposable? Claim(Installation installation, Uri? server)
+    /// <summary>Gives the link to the game that already runs on this data, which opens it.</summary>
+    private static bool HandOver(Installation installation, Uri? server, string link)
+    {
+        try
+        {
+            installation.HandOver(server, link);
+            Console.WriteLine($"Handed {link} to the game that is running.");
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
+        }
+    }
+
+    /// <param name="isQuiet">Whether data in use is no complaint, since the start hands its link over.</param>
+    private static IDisposable? Claim(Installation installation, Uri? server, bool isQuiet)
     {
         try
         {
@@ -52,14 +76,24 @@ internal static class Program
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(error.Message);
+            if (!isQuiet || !installation.IsInUse(server))
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
             return null;
         }
     }
 
-    private static int Play(AppFolders folders, Uri? server, ServerOptions serverOptions, CancellationToken stop)
+    private static int Play(
+        Installation installation,
+        CommandLine options,
+        ServerOptions serverOptions,
+        CancellationToken stop
+    )
     {
-        if (StartHost(folders) is not { } host)
+        var server = options.Server;
+        if (StartHost(installation.PlayerFolders(server)) is not { } host)
         {
             return 1;
         }
@@ -69,7 +103,13 @@ internal static class Program
         using (host)
         {
             using var quit = stop.Register(host.Quit);
-            new GameSetup(server ?? embedded!.Address) { Launches = true }.Start();
+            new GameSetup(server ?? embedded!.Address)
+            {
+                Launches = true,
+                LaunchLink = options.Link,
+                DevelopmentAccessCode = Environment.GetEnvironmentVariable("MIREVALE_DEV_CODE"),
+            }.Start();
+            using var links = new LinkInbox(installation.LinkInbox(server), GameSetup.OpenLink);
             host.Run();
         }
 

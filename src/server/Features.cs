@@ -68,5 +68,6 @@ internal static class Features
             .AddSingleton<IFeature, WheelRoutes>()
             .AddSingleton<IFeature, MissionRoutes>()
             .AddSingleton<IFeature, PushRoutes>()
-            .AddSingleton<IFeature, ReportRoutes>();
+            .AddSingleton<IFeature, ReportRoutes>()
+            .AddSingleton<IFeature, NewsRoutes>();
 }

@@ -34,7 +34,7 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public async Task A_second_start_on_the_same_data_says_so_and_the_first_ends_in_good_order()
+    public async Task A_second_start_on_the_same_data_says_so_or_hands_its_link_over_and_the_first_ends_in_good_order()
     {
         await using var display = await VirtualDisplay.Start();
         using var game = StartLogging(display);
@@ -42,8 +42,18 @@ public sealed class ExecutableTests
 
         using var second = new GameProcess(display, "--data", game.DataFolder);
         var (code, complaint) = await second.WaitForExit();
-
         Assert.Equal((1, true), (code, complaint.StartsWith("Mirevale is already running", StringComparison.Ordinal)));
+
+        const string link = "mirevale://screen?name=friends";
+        using var third = new GameProcess(display, "--data", game.DataFolder, link);
+        Assert.Equal((0, ""), await third.WaitForExit());
+        var log = Path.Combine(game.DataFolder, "player", "Logs", "DeepLinkBehaviour.log");
+        for (var attempt = 0; attempt < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains(link)); attempt++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.Contains(link, File.ReadAllText(log));
         await AssertEndsInGoodOrder(game);
     }
 
@@ -108,6 +118,7 @@ public sealed class ExecutableTests
     [InlineData("--colour", 2, "Unknown option '--colour'.")]
     [InlineData("server --min-version 1.2", 2, "--min-version needs a version such as 1.2.0.")]
     [InlineData("--min-version 1.2.0", 2, "--min-version is for './run server'.")]
+    [InlineData("server mirevale://screen?name=friends", 2, "A link is for the game, not for './run server'.")]
     public async Task What_keeps_the_game_from_starting_is_told_in_one_line(string args, int code, string line)
     {
         using var game = new GameProcess(display: null, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));

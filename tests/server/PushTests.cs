@@ -15,6 +15,7 @@ public sealed class PushTests
         var sent = await ann.Ask("challenge", new { playerId = ben.Id, contextType = "FRIEND" });
         var play = await ben.Ask("acceptChallenge", new { challengeId = sent.Text("challenge.id") });
         var playId = play.Text("play.id");
+        Assert.Equal("true", play.Text("play.isChallenge"));
         var (white, black) = play.Text("play.whitePlayer.id") == ann.Id ? (ann, ben) : (ben, ann);
         await server.SendAsync("PUT players/me", white.Guest, "{'fcmToken':'white-token'}");
         await server.SendAsync("PUT players/me", black.Guest, "{'fcmToken':'black-token'}");
@@ -53,6 +54,24 @@ public sealed class PushTests
             )
         );
         Assert.Null((await inbox.Ask("drain", new { token = "white-token" })).Text("messages.0"));
+    }
+
+    [Theory]
+    [InlineData("CLASSIC", "FRIEND_MOVE")]
+    [InlineData("BLITZ", null)]
+    public async Task A_move_in_a_day_long_game_waits_for_the_opponent_and_one_in_a_quick_game_does_not(
+        string mode,
+        string? type
+    )
+    {
+        await using var table = await TestTable.StartAsync(mode);
+        await table.Server.SendAsync("PUT players/me", table.Black.Guest, "{'fcmToken':'black-token'}");
+
+        await table.Play("e4");
+
+        using var inbox = new GameClient(table.Server, table.Black.Guest, "/pushes");
+        var drained = await inbox.Ask("drain", new { token = "black-token" });
+        Assert.Equal(type, drained.Text("messages.0.data.type"));
     }
 
     private static async Task<GameClient> Connect(TestServer server, string path, Guest? guest = null)

@@ -62,7 +62,7 @@ public sealed class SettingsTests
         await using var server = await TestServer.StartAsync();
         using var browser = new HttpClient { BaseAddress = server.Address };
 
-        foreach (var page in new[] { "privacy", "terms", "help", "store" })
+        foreach (var page in new[] { "privacy", "terms", "help", "store", "ideas" })
         {
             Assert.Contains("<p>", await browser.GetStringAsync($"pages/{page}"));
         }

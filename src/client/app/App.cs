@@ -24,7 +24,11 @@ internal sealed class App : SceneSingleton<App>
         KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
         InitTemporaryDirectory();
         ServerEnvironments.Init();
-        ServerEnvironments.Active ??= ServerEnvironments.Production;
+        if (!AsksForEnvironment)
+        {
+            ServerEnvironments.Active ??= ServerEnvironments.Production;
+        }
+
         Products.Init();
         GamePhrases.Init();
         AttRequest.Init(showInterval: 2, initialValue: 2);
@@ -40,12 +44,26 @@ internal sealed class App : SceneSingleton<App>
         config.PropertyChanged += (_, change) => ApplySwitch(config, change.PropertyName);
         ApplySwitch(config, nameof(IAppConfig.SoundEnabled));
         ApplySwitch(config, nameof(IAppConfig.VibrationEnabled));
-        if (GameSetup.Current.Launches)
+        if (!GameSetup.Current.Launches)
         {
-            config.SessionNumber++;
-            ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
+            return;
         }
+
+        config.SessionNumber++;
+        if (ServerEnvironments.Active is null)
+        {
+            ChooseEnvironmentPopupPresenter.AskAtStart(Launch);
+            return;
+        }
+
+        Launch();
     }
+
+    // A development build that has not been told which server to use asks, once its window is up.
+    private static bool AsksForEnvironment =>
+        RuntimeDebug.Enabled() && GameSetup.Current.Launches && ServerEnvironments.Active is null;
+
+    private static void Launch() => ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
 
     protected override void OnPause(bool paused)
     {

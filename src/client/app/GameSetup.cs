@@ -20,6 +20,9 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Replaces the machine's own answer to whether the server can be reached. It is asked often.</summary>
     public Func<bool>? IsNetworkReachable { get; init; }
 
+    /// <summary>The four digits that open the developer tools. Without them, no code opens them.</summary>
+    public string? DevelopmentAccessCode { get; init; }
+
     /// <summary>Reads the advertising id, on a platform that has one. A desktop has none.</summary>
     public Func<AdvertisingInfo>? ReadAdvertisingInfo { get; init; }
 
@@ -41,6 +44,7 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
         Scene.Add(new SceneObject("App").With(new App()));
         Scene.Add(new SceneObject("Engagement").With(new PushNotificationsBehaviour(), new DeepLinkBehaviour()));
+        Scene.Add(FpsCounterPresenter.Build());
     }
 
     private sealed class Running

@@ -73,7 +73,12 @@ internal sealed class Challenges(
     {
         var challenge = Take(caller, message);
         var rematchOf = challenge.PlayId is { } playId ? plays.Get(caller, playId) : null;
-        var play = plays.Create(challenge.Mode, Enter(challenge.From, rematchOf), Enter(challenge.To, rematchOf));
+        var play = plays.Create(
+            challenge.Mode,
+            Enter(challenge.From, rematchOf),
+            Enter(challenge.To, rematchOf),
+            isChallenge: true
+        );
         var answer = new { Challenge = Describe(challenge), Play = play.ToRecord() };
         Events.Push(challenge.From, "challengeAccepted", answer);
         return answer;

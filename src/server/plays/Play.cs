@@ -11,6 +11,9 @@ internal sealed class Play
     public required Side Black { get; init; }
     public required DateTime CreatedAt { get; init; }
     public required string Fen { get; set; }
+
+    /// <summary>Between two friends, one of whom challenged the other.</summary>
+    public bool IsChallenge { get; init; }
     public List<StoredMove> Moves { get; init; } = [];
     public DrawOffer? DrawOffer { get; set; }
     public PlayResult? Result { get; set; }

@@ -27,6 +27,7 @@ internal static class PlayViews
             TurnTroubleshootTime = PlayClock.Grace,
             Winner = play.Result,
             IsChosen = isChosen,
+            play.IsChallenge,
             IsWhitePlayerConnectionUnstable = play.White.IsConnectionUnstable,
             IsBlackPlayerConnectionUnstable = play.Black.IsConnectionUnstable,
         };

@@ -67,7 +67,7 @@ internal sealed class Plays(
     }
 
     /// <summary>Starts a play, and draws the colours.</summary>
-    public Play Create(GameMode mode, Side one, Side other)
+    public Play Create(GameMode mode, Side one, Side other, bool isChallenge = false)
     {
         var (white, black) = options.Random.Next(2) == 0 ? (one, other) : (other, one);
         var play = new Play
@@ -78,6 +78,7 @@ internal sealed class Plays(
             Black = black,
             CreatedAt = time.Now(),
             Fen = GameState.Initial.GetFen(),
+            IsChallenge = isChallenge,
         };
         Save(play);
         foreach (var caller in People(play))

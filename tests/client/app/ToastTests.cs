@@ -28,6 +28,22 @@ public sealed class ToastTests
         Assert.Empty(game.Host.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3.2)]
+    public async Task A_toast_that_replaces_its_group_while_the_last_one_goes_away_shows_alone(double wait)
+    {
+        using var game = await TestGame.Start();
+        Toasts.Info("First");
+        game.Host.Advance(wait);
+        Toasts.Info("Second");
+        game.Host.Advance(0.5);
+
+        Assert.Equal(["Second"], game.Host.VisibleTexts);
+        game.Host.Advance(4);
+        Assert.Empty(game.Host.VisibleTexts);
+    }
+
     [Fact]
     public async Task The_waiting_toast_runs_its_dots_until_it_is_taken_away()
     {

@@ -10,6 +10,8 @@ internal sealed class PuzzleSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(PuzzleScreenLayout.RulesKey) { Prepare = LaunchSamples.SignIn },
+            new(TestCardRules.LessonsKey) { Prepare = LaunchSamples.SignIn },
+            new(TestCardRules.TrainingKey) { Prepare = LaunchSamples.SignIn },
             new(
                 ChoosePuzzlesCategoryPopupPresenter.Key,
                 () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)

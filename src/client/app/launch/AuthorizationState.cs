@@ -7,24 +7,37 @@ namespace Toravel.Pelorus;
 
 /// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
 /// <param name="next">Also runs at once for a player who is signed in: an earlier launch may not have got so far.</param>
-internal sealed class AuthorizationState(ILaunchState next, bool allowPlatformAuth) : LaunchStateBase
+internal sealed class AuthorizationState : LaunchStateBase
 {
     private const int GuestResult = 2001;
     private const int OfflineResult = 2002;
     private const int FailuresBeforeNewUser = 2;
 
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly ITokenContainer tokens = ServiceLocator.Resolve<ITokenContainer>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IServiceUnavailableFlow outage = ServiceLocator.Resolve<IServiceUnavailableFlow>();
+    private readonly ILaunchState next;
+    private readonly bool allowPlatformAuth;
+    private readonly INavigationService navigation;
+    private readonly INotificationService notifications;
+    private readonly ITokenContainer tokens;
+    private readonly ILocalUser user;
+    private readonly IServiceUnavailableFlow outage;
     private readonly SerialDisposable loading = new();
     private readonly CompositeDisposable popups = [];
     private int authErrorCount;
 
+    public AuthorizationState(ILaunchState next, bool allowPlatformAuth)
+    {
+        this.next = next ?? throw new ArgumentNullException(nameof(next));
+        this.allowPlatformAuth = allowPlatformAuth;
+        navigation = Resolver.Resolve<INavigationService>();
+        notifications = Resolver.Resolve<INotificationService>();
+        tokens = Resolver.Resolve<ITokenContainer>();
+        user = Resolver.Resolve<ILocalUser>();
+        outage = Resolver.Resolve<IServiceUnavailableFlow>();
+    }
+
     private IPlatformAuthorization? Platform =>
         allowPlatformAuth
-        && ServiceLocator.ResolveOrDefault<IPlatformAuthorization>(ServiceLocator.PlatformId)
+        && Resolver.ResolveOrDefault<IPlatformAuthorization>(ServiceLocator.PlatformId)
             is { IsAvailable: true } platform
             ? platform
             : null;
@@ -57,7 +70,7 @@ internal sealed class AuthorizationState(ILaunchState next, bool allowPlatformAu
     }
 
     private IObservable<IAuthorizationResult> AuthorizeAsGuest() =>
-        SignIn(new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>(), 0, EnvironmentInfo.Get()))
+        SignIn(new GuestAuthorization(Resolver.Resolve<ILocaleProvider>(), 0, EnvironmentInfo.Get()))
             .Do(_ => PlatformSpecificAnalytics.LogCompleteRegistration("Guest"));
 
     private IObservable<IAuthorizationResult> AuthorizeWithPlatform(IPlatformAuthorization platform) =>
@@ -72,14 +85,14 @@ internal sealed class AuthorizationState(ILaunchState next, bool allowPlatformAu
     {
         loading.Disposable = null;
         loading.Disposable = signIn
-            .SelectMany(_ => RefreshSeason())
-            .SelectMany(_ => ServiceLocator.Resolve<IUpdateAppService>().CheckVersion())
+            .SelectMany(_ => RefreshSeason(Resolver))
+            .SelectMany(_ => Resolver.Resolve<IUpdateAppService>().CheckVersion())
             .Subscribe(OnVersionChecked, OnFailed);
     }
 
     /// <summary>The main screen shows the season at once. Without it, the main screen asks again later.</summary>
-    private static IObservable<Unit> RefreshSeason() =>
-        ServiceLocator.ResolveOrDefault<IUserBattlePass>() is { } battlePass
+    private static IObservable<Unit> RefreshSeason(IDiResolver resolver) =>
+        resolver.ResolveOrDefault<IUserBattlePass>() is { } battlePass
             ? battlePass.Season.Update().SelectUnit().Catch(Observable.Return(Unit.Default))
             : Observable.Return(Unit.Default);
 

@@ -3,24 +3,41 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the background work that needs a signed-in player, and waits for none of it.</summary>
-internal sealed class InitializationCompleteState(ILaunchState next) : LaunchStateBase
+internal sealed class InitializationCompleteState : LaunchStateBase
 {
     private const int Attempts = 3;
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    private readonly ILaunchState next;
+    private readonly ILocalUser user;
+    private readonly IServerMetadataService serverMetadata;
+    private readonly IServerGameTime serverGameTime;
+    private readonly IUserOlympiad? userOlympiad;
+    private readonly IFriendsNotificationsService? friendsNotifications;
+    private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer;
+
+    public InitializationCompleteState(ILaunchState next)
+    {
+        this.next = next ?? throw new ArgumentNullException(nameof(next));
+        user = Resolver.Resolve<ILocalUser>();
+        serverMetadata = Resolver.Resolve<IServerMetadataService>();
+        serverGameTime = Resolver.Resolve<IServerGameTime>();
+        userOlympiad = Resolver.ResolveOrDefault<IUserOlympiad>();
+        friendsNotifications = Resolver.ResolveOrDefault<IFriendsNotificationsService>();
+        tokenSynchronizer = Resolver.ResolveOrDefault<IPushNotificationTokenSynchronizer>();
+    }
 
     protected override void OnRun()
     {
         ReportChangedIdentifiers();
-        ServiceLocator.Resolve<IServerMetadataService>().Start();
-        ServiceLocator.Resolve<IServerGameTime>().Start();
+        serverMetadata.Start();
+        serverGameTime.Start();
 
         // The clubs screen's olympiad popup reads what this brings.
-        ServiceLocator.ResolveOrDefault<IUserOlympiad>()?.Update().SubscribeSafe(_ => { }, _ => { });
-        ServiceLocator.ResolveOrDefault<IFriendsNotificationsService>()?.Run();
-        ServiceLocator.ResolveOrDefault<IPushNotificationTokenSynchronizer>()?.Start();
+        userOlympiad?.Update().SubscribeSafe(_ => { }, _ => { });
+        friendsNotifications?.Run();
+        tokenSynchronizer?.Start();
         next.Run();
     }
 

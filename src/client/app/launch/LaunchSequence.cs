@@ -1,4 +1,6 @@
 using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 
 namespace Toravel.Pelorus;
 
@@ -17,13 +19,24 @@ internal sealed class LaunchSequence : IDisposable
     private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
+    private readonly IPushNotificationService pushes = ServiceLocator.Resolve<IPushNotificationService>();
+    private readonly PushMessageHandlerState.Container opened = new();
+
+    public LaunchSequence() => pushes.MessageOpened += OnPushMessageOpened;
 
     public void Start() => _ = ReportFailure(InitiateLaunchAsync(), "error");
 
     public void Dispose()
     {
+        pushes.MessageOpened -= OnPushMessageOpened;
         lifetime.Dispose();
         states.Dispose();
+    }
+
+    private void OnPushMessageOpened(object? sender, NotificationMessageEventArgs e)
+    {
+        logger.Info("Message opened: {0}", e.Message);
+        opened.Message = e.Message;
     }
 
     private async Task InitiateLaunchAsync()
@@ -36,7 +49,22 @@ internal sealed class LaunchSequence : IDisposable
             await AttRequest.ShowAsync(lifetime.Token);
         }
 
+        using (var scope = ServiceLocator.CreateScope())
+        {
+            await scope.RequestNotificationsPermission().DefaultIfEmpty().ToTask(lifetime.Token);
+        }
+
         var next = Own(LaunchState.Create(() => _ = ReportFailure(SignInAsync(), "Error")));
+        if (RivalLinks.Find(ServiceLocator.Resolver) is not null)
+        {
+            // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
+            var tutorial = ServiceLocator.Resolve<IAppConfig>().Tutorial;
+            tutorial.PassStep(Tutorial.Step.Completed);
+            UserConfig.IsClubsShown = true;
+            next.Run();
+            return;
+        }
+
         var isIntroduced = ServiceLocator.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
@@ -73,7 +101,8 @@ internal sealed class LaunchSequence : IDisposable
     {
         await InitializeServicesAsync();
         var movingMain = Own(new MovingMainState());
-        var complete = Own(new InitializationCompleteState(movingMain));
+        var pushMessage = Own(new PushMessageHandlerState(opened, movingMain));
+        var complete = Own(new InitializationCompleteState(pushMessage));
         Own(new AuthorizationState(complete, allowPlatformAuth: false)).Run();
     }
 

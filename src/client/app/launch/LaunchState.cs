@@ -6,8 +6,20 @@ internal interface ILaunchState : IDisposable
     void Run();
 }
 
+/// <summary>A state resolves its services from a scope of its own, which goes with the state.</summary>
 internal abstract class LaunchStateBase : DisposableObject, ILaunchState
 {
+    private readonly IDiScope scope = ServiceLocator.CreateScope();
+
+    protected IDiResolver Resolver => IsDisposed ? throw new ObjectDisposedException(GetType().FullName) : scope;
+
+    /// <summary>A state's own subscriptions end before its scope does.</summary>
+    public override void Dispose()
+    {
+        base.Dispose();
+        scope.Dispose();
+    }
+
     public void Run()
     {
         this.ThrowIfDisposed();

@@ -60,23 +60,35 @@ internal sealed class MovingMainState : LaunchStateBase
 
     protected override void OnRun()
     {
-        var navigation = ServiceLocator.Resolve<INavigationService>();
-        if (ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted && !UserConfig.IsClubsShown)
+        var navigation = Resolver.Resolve<INavigationService>();
+        if (Resolver.Resolve<IAppConfig>().Tutorial.IsCompleted && !UserConfig.IsClubsShown)
         {
             // Offered once, whether or not it is shown.
             UserConfig.IsClubsShown = true;
-            if (ServiceLocator.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
+            if (Resolver.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
             {
                 NavigateToClubs(navigation);
                 return;
             }
         }
 
-        routing.Disposable = ServiceLocator
+        // What opened the game is taken up on the main screen, rather than after the first puzzles.
+        var isOpenedByLink = Resolver.ResolveOrDefault<IAppOpenAttribution>()?.Queue.Count > 0;
+        routing.Disposable = Resolver
             .Resolve<ILastGameRestorer>()
             .TryOpen()
             .Where(isOpened => !isOpened)
-            .SubscribeSafe(() => routing.Disposable = ContinueRun());
+            .SubscribeSafe(() =>
+            {
+                if (isOpenedByLink)
+                {
+                    NavigateToMain(navigation);
+                }
+                else
+                {
+                    routing.Disposable = ContinueRun();
+                }
+            });
     }
 
     protected override void DisposeManagedResources() => routing.Dispose();

@@ -1,10 +1,18 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Sends a new player into the first games, which need no account. Leaving them launches anew.</summary>
-internal sealed class TutorialState(ILaunchState next) : LaunchStateBase
+internal sealed class TutorialState : LaunchStateBase
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    private readonly ILaunchState next;
+    private readonly INavigationService navigation;
+    private readonly IRemoteConfigProvider remoteConfig;
+
+    public TutorialState(ILaunchState next)
+    {
+        this.next = next ?? throw new ArgumentNullException(nameof(next));
+        navigation = Resolver.Resolve<INavigationService>();
+        remoteConfig = Resolver.Resolve<IRemoteConfigProvider>();
+    }
 
     public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }
 
@@ -47,7 +55,7 @@ internal sealed class TutorialState(ILaunchState next) : LaunchStateBase
             return remoteConfig.GetFirstGameMode();
         }
 
-        var isFirstGame = ServiceLocator.Resolve<IAppConfig>().Tutorial.IsFirstGame;
+        var isFirstGame = Resolver.Resolve<IAppConfig>().Tutorial.IsFirstGame;
         return isFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
     }
 }

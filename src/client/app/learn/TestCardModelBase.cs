@@ -120,3 +120,60 @@ internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
         }
     }
 }
+
+/// <summary>The rules of each way to practise: shown by the info button, and in place of the first play.</summary>
+internal static class TestCardRules
+{
+    public const string LessonsKey = "LessonsInfoPopup";
+    public const string TrainingKey = "TrainingRulesPopup";
+
+    public static string GetRulesPopupKey(this TestType type) =>
+        type switch
+        {
+            TestType.Puzzles => PuzzleScreenLayout.RulesKey,
+            TestType.Storm => StormScreenLayout.RulesKey,
+            TestType.Lessons => LessonsKey,
+            TestType.Training => TrainingKey,
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
+        };
+
+    /// <summary>
+    /// Counts the tap on play. The first time, the card's rules show instead, and their play button plays again.
+    /// </summary>
+    /// <returns>Whether the activity starts now.</returns>
+    public static bool BeginPlay(this ITestCardModel card, PresenterBehaviour owner)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var name = card.Type.ToString();
+        ServiceLocator.Resolve<IAnalyticsService>().LogTap(char.ToLowerInvariant(name[0]) + name[1..]);
+        if (AnalyticsEvents.GetPopupShowCount(card.Type.GetRulesPopupKey()) >= 1)
+        {
+            return true;
+        }
+
+        card.ShowRules().AddTo(owner);
+        return false;
+    }
+
+    /// <returns>The handle of the rules popup.</returns>
+    public static IDisposable ShowRules(this ITestCardModel card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var key = card.Type.GetRulesPopupKey();
+        AnalyticsEvents.IncrementPopupShowCount(key);
+        var args = new GameRulesPopupPresenter.NavArgs(
+            playButtonVisibility: true,
+            canClose: true,
+            result =>
+            {
+                if (result == GameRulesPopupPresenter.DialogResult.Play)
+                {
+                    card.NotifyPlayClick();
+                }
+
+                return true;
+            }
+        );
+        return ServiceLocator.Resolve<INavigationService>().ShowPopup(key, args);
+    }
+}

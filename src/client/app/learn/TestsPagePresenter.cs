@@ -8,6 +8,8 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     : PagePresenter,
         ITestCardListener
 {
+    private const int RefreshAttempts = 3;
+
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
@@ -38,15 +40,25 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         // A solved puzzle only marks the player's record as out of date.
         if (user.IsAuthorized && user.Player.HasNoValueOrExpired())
         {
-            refresh.Disposable = Observable.Defer(user.Player.Update).OnErrorRetry(RetryDelay).SubscribeSafe();
+            refresh.Disposable = Observable
+                .Defer(user.Player.Update)
+                .OnErrorRetry(RefreshAttempts, RetryDelay)
+                .NotifyError(ErrorMessage.ForLoadingData, ServiceLocator.Resolve<INotificationService>())
+                .SubscribeSafe();
         }
     }
 
     protected override void OnPageDeactivated() => refresh.Disposable = null;
 
-    public void OnPlayButtonClick(ITestCardModel card) => OnPlayButtonClick();
+    public void OnPlayButtonClick(ITestCardModel card)
+    {
+        if (card.BeginPlay(this))
+        {
+            StartPuzzles();
+        }
+    }
 
-    public void OnInfoButtonClick(ITestCardModel card) => OnInfoButtonClick();
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
 
     private void ShowSolved(int count)
     {
@@ -59,15 +71,8 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         );
     }
 
-    private void OnPlayButtonClick()
+    private void StartPuzzles()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("puzzles");
-        if (AnalyticsEvents.GetPopupShowCount(PuzzleScreenLayout.RulesKey) < 1)
-        {
-            OnInfoButtonClick();
-            return;
-        }
-
         // Where the first puzzles lead the way, a new player goes straight to them; the categories open after.
         if (
             ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode() >= OnboardingPuzzlesMode.Soft
@@ -85,22 +90,5 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             category => navigation.OpenChosenPuzzles(category, loading)
         );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
-    }
-
-    private void OnInfoButtonClick()
-    {
-        AnalyticsEvents.IncrementPopupShowCount(PuzzleScreenLayout.RulesKey);
-        var args = new GameRulesPopupPresenter.NavArgs(playButtonVisibility: true, canClose: true, OnRulesRead);
-        navigation.ShowPopup(PuzzleScreenLayout.RulesKey, args).AddTo(this);
-    }
-
-    private bool OnRulesRead(int? result)
-    {
-        if (result == GameRulesPopupPresenter.DialogResult.Play)
-        {
-            OnPlayButtonClick();
-        }
-
-        return true;
     }
 }

@@ -95,7 +95,8 @@ internal static class MainScreenLayout
                                 ContinueButtonPresenter.Build()
                             )
                             .Gap(Space.Large)
-                            .Padded(Space.Margin)
+                            .Padded(Space.Margin),
+                        NewsButtonPresenter.Build().Sized(104, 104).Pin(Anchor.TopRight, -Space.Large, -Space.Large)
                     )
                     .Gap(0)
                     .Padded(0)

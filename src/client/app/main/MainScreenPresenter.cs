@@ -49,7 +49,13 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
         if (ServiceLocator.Resolve<ILocalUser>().IsAuthorized)
         {
+            var rival = RivalLinks.Open(ServiceLocator.Resolver);
             ServiceLocator.ResolveOrDefault<IAppOpenAttributionHandler>()?.Start();
+            if (rival is not null)
+            {
+                rival.AddTo(this);
+                return;
+            }
         }
 
         if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())

@@ -6,12 +6,10 @@ internal static partial class ServiceList
 {
     private static void AddEngagement(IDiRegistry services)
     {
+        // These live as long as the game, so they take their services from the container, not from the scope that
+        // happens to resolve them first.
         services
-            .Add<IPushNotificationService>(r => new VantrelPushNotificationService(token => new ServerMessaging(
-                r.Resolve<ISocketClient>(),
-                r.Resolve<ILocalUser>(),
-                token
-            )))
+            .Add<IPushNotificationService>(_ => new VantrelPushNotificationService(CreateMessagingBridge))
             .WithPriority(ServiceLocator.VantrelServicesPriority);
         services.Add<IPushNotificationScheduler>(_ => new NativePushNotificationScheduler());
         services.Add<IPushNotificationTokenSynchronizer>(r => new UserNotificationTokenSynchronizer(
@@ -19,6 +17,9 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
-        services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(r));
+        services.Add<IAppOpenAttributionHandler>(_ => new AppOpenAttributionHandler(ServiceLocator.Resolver));
     }
+
+    private static ServerMessaging CreateMessagingBridge(PushNotificationToken token) =>
+        new(ServiceLocator.Resolve<ISocketClient>(), ServiceLocator.Resolve<ILocalUser>(), token);
 }

@@ -9,5 +9,10 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IFeedbackService>(_ => new FeedbackService(new FeedbackPromotionConfig()));
+        services.Add<INewsService>(r => new NewsService(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<ILocalizationProvider>(),
+            RestClientFactory.CreateBase(ServerEnvironments.Endpoints.News, LogManager.GetLogger("NewsClient"))
+        ));
     }
 }

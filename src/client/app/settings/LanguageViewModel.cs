@@ -36,6 +36,7 @@ internal sealed class LanguageViewModel : ViewModelBase
     {
         ServiceLocator.Resolve<IAppConfig>().Language = culture.TwoLetterISOLanguageName;
         Localization.Initialize(culture);
+        ServiceLocator.ResolveOrDefault<INewsService>()?.Reset();
 
         // Texts are translated when a window is built, so the screen is built again.
         var navigation = ServiceLocator.Resolve<INavigationService>();

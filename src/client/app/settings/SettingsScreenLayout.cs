@@ -32,7 +32,8 @@ internal static class SettingsScreenLayout
                         Ui.Column(
                                 Ui.Picture(Icons.Logo, 148, 148),
                                 Ui.Value(Fonts.Heading, text: "Mirevale"),
-                                Ui.Value(Fonts.Caption, Theme.Muted).With(new AppVersionPresenter())
+                                Ui.Value(Fonts.Caption, Theme.Muted)
+                                    .With(new AppVersionPresenter(), new DevelopmentMenuButton())
                             )
                             .Gap(Space.Tiny)
                             .Padded(Space.Large)

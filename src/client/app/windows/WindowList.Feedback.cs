@@ -7,5 +7,12 @@ internal static partial class WindowList
         windows.Add(ReportIssueViewModel.Key, ReportIssueLayout.Build);
         windows.Add(HappyRequestPopup.Key, HappyRequestPopup.Build);
         windows.Add(PersonalDataDialogViewModel.Key, PersonalDataDialogViewModel.Build);
+        windows.Add(NewsPopup.Key, NewsPopup.Build);
+        windows.Add(NewsItemPopup.Key, NewsItemPopup.Build);
+        windows.Add(PinCodePopupPresenter.Key, PinCodePopupPresenter.Build);
+        windows.Add(DevelopmentMenuPopup.Key, DevelopmentMenuPopup.Build);
+        windows.Add(ShareSheet.Key, ShareSheet.Build);
+        windows.Add(ChooseEnvironmentPopupPresenter.Key, ChooseEnvironmentPopupPresenter.Build);
+        windows.Add(BotConfigurationPopupPresenter.Key, BotConfigurationPopupPresenter.Build);
     }
 }

@@ -8,5 +8,7 @@ internal static partial class WindowList
         windows.Add(ChooseLessonsScreenPresenter.Key, ChooseLessonsScreenPresenter.Build);
         windows.Add(LessonsGetBetterPopupPresenter.Key, LessonsGetBetterPopupPresenter.Build);
         windows.Add(LessonsCompletePreviousPopupPresenter.Key, LessonsCompletePreviousPopupPresenter.Build);
+        windows.Add(TestCardRules.LessonsKey, LessonsCardLayout.BuildRules);
+        windows.Add(TestCardRules.TrainingKey, TrainingCardLayout.BuildRules);
     }
 }

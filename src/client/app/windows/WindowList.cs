@@ -24,6 +24,7 @@ internal static partial class WindowList
         AddReplays(windows);
         AddSocial(windows);
         AddFeedback(windows);
+        AddEngagement(windows);
         return windows;
     }
 }

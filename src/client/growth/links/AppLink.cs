@@ -100,7 +100,7 @@ internal sealed class AppUniversalLink : IAppLink
     }
 }
 
-/// <summary>Reads either kind of link, and unwraps an attribution link that carries a link of the game's scheme.</summary>
+/// <summary>Reads either kind of link, and unwraps an attribution link that carries one of the game's scheme.</summary>
 internal static class AppLink
 {
     private static readonly string[] AttributionParameters =

@@ -1,4 +1,4 @@
-using System.Reactive.Disposables;
+using System.Reactive;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -148,7 +148,7 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : Disposab
                         .FromTask(token => Api.Players(client).BonusCode.Activate(code, token))
                         .ObserveOn(MainThread.Scheduler)
                         .NotifyError(ErrorMessage.ForActivateBonusCode, notifications)
-                        .SelectMany(_ => Celebrate(collector))
+                        .SelectMany(result => Celebrate(collector, result.Resources))
             )
             .SubscribeSafe(
                 _ => notifications.Success(Localization.GetString("Code activated")),
@@ -156,10 +156,34 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : Disposab
             );
     }
 
-    /// <summary>The coins fly to their counter; the toast follows once they have landed.</summary>
-    private static IObservable<long> Celebrate(TransactionsCollector collector)
+    /// <summary>The coins fly to their counter and each item has its popup; the toast follows them.</summary>
+    private IObservable<long> Celebrate(TransactionsCollector collector, IActivationBonusData bonus)
     {
         ResourcesTransactionPresenter.ShowTransaction(collector, GameWindows.Stage.Root.WorldRect.Center);
-        return Observable.Timer(ActivatedToastDelay, MainThread.Scheduler);
+        return ShowRewards(bonus).SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler));
     }
+
+    /// <summary>Opens a popup for each item at once, and ends once every one of them is closed.</summary>
+    private IObservable<Unit> ShowRewards(IActivationBonusData bonus)
+    {
+        var navigation = resolver.Resolve<INavigationService>();
+        var popups = bonus.Content.Where(RewardUtils.IsProduct).Select(item => ShowReward(navigation, item)).ToList();
+        return popups.Count == 0 ? Observable.Return(Unit.Default) : popups.ForkJoin().Select(_ => Unit.Default);
+    }
+
+    private static IObservable<Unit> ShowReward(INavigationService navigation, IRewardData item) =>
+        Observable.Create<Unit>(observer =>
+            navigation.ShowPopup(
+                RewardReceivedPopupPresenter.Key,
+                new RewardNavigationArgs(
+                    item,
+                    _ =>
+                    {
+                        observer.OnNext(Unit.Default);
+                        observer.OnCompleted();
+                        return true;
+                    }
+                )
+            )
+        );
 }

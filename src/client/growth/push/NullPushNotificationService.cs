@@ -21,6 +21,7 @@ internal sealed class NullPushNotificationService : InitializableService, IPushN
     protected override void StartInitialization(IInitializationHandle handle)
     {
         ArgumentNullException.ThrowIfNull(handle);
+        // The events keep their handlers, and are never raised.
         _ = (TokenReceived, MessageReceived, MessageOpened);
         handle.Succeeded();
     }

@@ -24,6 +24,9 @@ internal sealed class PushNotificationMessage : IPushNotificationMessage
 
     public IReadOnlyDictionary<string, string> Data { get; }
 
-    public override string ToString() =>
-        $"{Id} '{Notification.Title}: {Notification.Body}' {{{string.Join(", ", Data.Select(pair => $"{pair.Key}={pair.Value}"))}}}";
+    public override string ToString()
+    {
+        var data = string.Join(", ", Data.Select(pair => $"{pair.Key}={pair.Value}"));
+        return $"{Id} '{Notification.Title}: {Notification.Body}' {{{data}}}";
+    }
 }

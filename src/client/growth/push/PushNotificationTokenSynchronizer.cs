@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Keeps the server's copy of the push token in step with the device's token and the signed-in player.</summary>
+/// <summary>Keeps the server's copy of the push token in step with the device's token and the player.</summary>
 internal interface IPushNotificationTokenSynchronizer
 {
     void Start();

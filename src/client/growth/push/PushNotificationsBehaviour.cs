@@ -78,6 +78,25 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     {
         logger.Debug("Opened: {0}", e.Message);
         openAttribution?.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
+
+        // While the game starts, its launch opens the game that the message names; later, the banner's click does.
+        var navigation = scope?.Resolve<INavigationService>();
+        if (
+            scope is not null
+            && navigation is { CurrentKey: not (LaunchScreenViewModel.Key or null) }
+            && e.Message.Data.GetValueOrDefault("playId") is { Length: > 0 } playId
+            && scope.Resolve<ILocalUser>().IsAuthorized
+        )
+        {
+            disposables.Add(
+                PushMessageHandlerState.LoadGame(
+                    playId,
+                    navigation,
+                    scope.Resolve<ILocalUser>(),
+                    scope.Resolve<IUserPlays>()
+                )
+            );
+        }
     }
 
     private void OnMessageReceived(object? sender, NotificationMessageEventArgs e)

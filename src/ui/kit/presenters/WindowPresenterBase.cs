@@ -23,7 +23,8 @@ public abstract class WindowPresenterBase : PresenterBehaviour, IWindowEvents, I
 
     public void HideWindow()
     {
-        if (HostWindow.IsAlive())
+        // A window that its opener disposed, such as a replaced toast, has nothing left to hide.
+        if (HostWindow.IsAlive() && !HostWindow.IsDisposed)
         {
             HostWindow.Hide();
         }

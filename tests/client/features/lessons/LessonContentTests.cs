@@ -4,6 +4,12 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LessonContentTests
 {
+    /// <summary>Master lessons whose practice still replays the theory's position, until they get fresh ones.</summary>
+    private static readonly HashSet<string> StillReplayingTheory =
+    [
+        .. new[] { 3, 6, 7, 11, 18, 19 }.Select(number => $"lesson_675a4bce-e1bd-4920-9438-1e78c24d49a2_{number}"),
+    ];
+
     [Fact]
     public async Task The_packaged_course_has_its_four_levels_and_every_record_plays_by_the_rules()
     {
@@ -14,6 +20,16 @@ public sealed class LessonContentTests
         Assert.Equal(6, service.Lessons.Count(lesson => lesson.Level == (int)LessonsLevel.Tutorial));
         Assert.Equal("lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_1", service.Lessons[6].Id);
         Assert.All(service.Lessons, lesson => CheckLesson(lesson.Lesson));
+
+        // Only the first record of a lesson's last step is played, so that step's side alternates between lessons.
+        var lastSteps = service.Lessons.Select(lesson => lesson.Lesson.Steps.OfType<ILessonPracticeStep>().Last());
+        foreach (var (before, after) in lastSteps.Zip(lastSteps.Skip(1)))
+        {
+            Assert.True(
+                before.Records[0].Player != after.Records[0].Player,
+                $"{after.Lesson.Id} ends on the other side than the lesson before it"
+            );
+        }
     }
 
     [Fact]
@@ -84,12 +100,29 @@ public sealed class LessonContentTests
         Assert.True(lesson.Steps[0] is ILessonTheoryStep, $"{lesson.Id} starts with theory");
         Assert.True(practice.Count >= 2, $"{lesson.Id} has two practice steps");
         Assert.All(practice, step => Assert.All([step.Text, step.Hint, step.Success, step.Failure], Assert.NotEmpty));
+        foreach (var (before, after) in practice.Zip(practice.Skip(1)))
+        {
+            Assert.True(
+                before.Records[0].Player != after.Records[0].Player,
+                $"{lesson.Id}: each practice step starts with the other side than the step before it"
+            );
+        }
+
+        // The animation has just shown the answer to its own position.
+        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).Select(Board).ToHashSet();
+        var asked = practice.SelectMany(step => step.Records).Where(record => shown.Contains(Board(record)));
+        Assert.True(
+            StillReplayingTheory.Contains(lesson.Id) || !asked.Any(),
+            $"{lesson.Id}: practice asks the theory's own position {asked.FirstOrDefault()?.Fen}"
+        );
         foreach (var step in lesson.Steps.Cast<ILessonRecordsStep>())
         {
             Assert.NotEmpty(step.Records);
             Assert.All(step.Records, record => Play(record, step.Type == LessonStepType.Practice, lesson.Id));
         }
     }
+
+    private static string Board(LessonRecord record) => record.Fen.Split(' ')[0];
 
     private static void Play(LessonRecord record, bool isPractice, string lessonId)
     {

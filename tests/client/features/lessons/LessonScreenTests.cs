@@ -2,6 +2,7 @@ using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 using static Toravel.Pelorus.LessonViewContent.LessonState;
 
 namespace Toravel.Pelorus.Tests;
@@ -46,7 +47,7 @@ public sealed class LessonScreenTests
 
             Assert.Contains("Rook 2/2", game.Host.VisibleTexts);
             Assert.False(Lessons.IsCompleted(rook));
-            await Move(game, "a1a8");
+            await Move(game, "e7e1");
 
             // The first report is lost, and the screen goes before the second is sent.
             await game.Until(() => network.HasFailed);
@@ -168,6 +169,70 @@ public sealed class LessonScreenTests
             out _
         )[0];
 
+    [Theory]
+    // Each tap on play counts, the one that showed the rules too; a lessons start counts once more.
+    [InlineData("Lessons", ChooseLessonsScreenPresenter.Key, "kq_Taps_lessons kq_Taps_lessons kq_Taps_lessons")]
+    [InlineData("Training", ChooseTrainingScreenPresenter.Key, "kq_Taps_training kq_Taps_training")]
+    public async Task A_learn_card_shows_its_rules_before_its_first_play_and_from_its_info_button(
+        string name,
+        string opens,
+        string taps
+    )
+    {
+        var type = Enum.Parse<TestType>(name);
+        using var game = await TestGame.Start();
+        await Launch(game);
+        await game.StartAnalytics();
+        var (play, info) = await ShowCard();
+        var rules = type.GetRulesPopupKey();
+
+        game.Host.Click(play.Owner);
+        await game.WaitForWindow(rules);
+        Assert.Equal(Main, Navigation.CurrentKey);
+        Assert.Equal(1, AnalyticsEvents.GetPopupShowCount(rules));
+        await game.Choose(rules, "Play");
+        await game.WaitForWindow(opens);
+        string[] cardTaps = ["kq_Taps_lessons", "kq_Taps_training"];
+        Assert.Equal(taps, string.Join(' ', Journal.Events().Where(cardTaps.Contains)));
+
+        Navigation.NavigateBack();
+        await game.WaitForWindow(Main);
+        (play, info) = await ShowCard();
+        game.Host.Click(info.Owner);
+        await game.WaitForWindow(rules);
+        Assert.Equal(2, AnalyticsEvents.GetPopupShowCount(rules));
+        game.Host.Press(Key.Escape);
+        await game.Until(() => GameScreenDriver.FindWindow(rules) is null);
+        game.Host.Click(play.Owner);
+        await game.WaitForWindow(opens);
+
+        // The main screen is made anew each time it is shown.
+        async Task<(Button Play, Button Info)> ShowCard()
+        {
+            await game.Choose(Main, "Learn");
+            var page = GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center;
+            game.Host.Scroll(page, type == TestType.Lessons ? 20 : -20);
+            game.Host.Advance(1);
+            var card = Scene
+                .FindAll<PresenterBehaviour>()
+                .Single(each => each is ITestCardListener && each.GetType().Name == $"{type}CardPresenter");
+            var buttons = card.Owner.GetAllInChildren<Button>();
+            return (buttons[^2], buttons[^1]);
+        }
+    }
+
+    /// <summary>The first time, a card shows its rules before the screen that it opens.</summary>
+    internal static async Task PastRules(TestGame game, string rules, string opens)
+    {
+        await game.Until(() => GameScreenDriver.FindWindow(rules) is not null || Navigation.CurrentKey == opens);
+        if (GameScreenDriver.FindWindow(rules) is not null)
+        {
+            await game.Choose(rules, "Play");
+        }
+
+        await game.WaitForWindow(opens);
+    }
+
     private static Label FindLabel(string text) =>
         Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);
 
@@ -176,7 +241,7 @@ public sealed class LessonScreenTests
         await game.Choose(Main, "Learn");
         await (whenShown?.Invoke() ?? Task.CompletedTask);
         await game.Choose(Main, "Open");
-        await game.WaitForWindow(Chooser);
+        await PastRules(game, TestCardRules.LessonsKey, Chooser);
     }
 
     private static async Task Launch(TestGame game)

@@ -223,7 +223,7 @@ public sealed class TrainingScreenTests
         game.Host.Scroll(GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center, -20);
         game.Host.Advance(1);
         await game.Choose(Main, "Train");
-        await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);
+        await LessonScreenTests.PastRules(game, TestCardRules.TrainingKey, ChooseTrainingScreenPresenter.Key);
     }
 
     private static async Task WaitForBoard(TestGame game)

@@ -191,4 +191,32 @@ public sealed class StormPlaylistTests
                 Task.FromResult<Stream>(new MemoryStream(Encoding.UTF8.GetBytes(text)));
         }
     }
+
+    [Theory]
+    [InlineData("Failed", true, true, false)]
+    [InlineData("Solved", false, false, true)]
+    [InlineData("Overresolved", false, false, true)]
+    [InlineData("Pending", false, false, false)]
+    public async Task A_run_shows_each_puzzle_by_its_outcome_and_only_a_failed_one_plays_again(
+        string outcome,
+        bool playsAgain,
+        bool failedMark,
+        bool solvedMark
+    )
+    {
+        var status = Enum.Parse<PuzzleStatus>(outcome);
+        using var host = await TestHost.Start();
+        var tile = Toravel.Platform.Scene.Add(StormHistoryContentView.Build());
+        var view = tile.Get<StormHistoryContentView>()!;
+        view.Content = new(3, new PuzzleHistoryEntry("p", status, default, null), listener: null);
+        host.Step();
+
+        var marks = tile.GetAllInChildren<Toravel.Platform.Image>(includeInactive: true)
+            .Select(mark => mark.Owner.ActiveInHierarchy);
+        Assert.Equal([failedMark, solvedMark], marks);
+        Assert.Equal(playsAgain, tile.Get<Toravel.Platform.Button>()!.Interactable);
+        var face = tile.GetAllInChildren<Toravel.Platform.Box>().Select(box => box.Color);
+        Assert.Contains(StormHistoryContentView.ColorOf(status), face);
+        Assert.Equal("3", tile.GetAllInChildren<Toravel.Platform.Label>().Single().PlainText);
+    }
 }

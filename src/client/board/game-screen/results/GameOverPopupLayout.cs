@@ -133,23 +133,7 @@ internal static class GameOverPopupLayout
     /// <summary>A hidden overlay with a frame to lay over a button, and a message under the frame.</summary>
     private static SceneObject Hint(string message, out SceneObject frame)
     {
-        var outline = new Box
-        {
-            Color = Color.Clear,
-            CornerRadius = Radius.Card,
-            BorderWidth = RingWidth,
-            BorderColor = Theme.Good,
-            BlocksPointer = false,
-        };
-        var pill = Ui.Center(Ui.Icon(Icons.Hint, color: Theme.Ink), Ui.Text(message, color: Theme.Ink))
-            .Padded(new(Space.Large, 0))
-            .With(new Panel { Color = Theme.Paper, BlocksPointer = false }, new SizeFitter { FitWidth = true });
-        frame = new SceneObject("Highlighting")
-            .CenterAt(Anchor.Center)
-            .With(
-                new SceneObject("Outline").Stretch(new(-12, -12, -12, -20)).With(outline),
-                pill.Height(88).CenterAt(Anchor.Bottom, 0, -84)
-            );
+        frame = TutorialHintLayout.Frame(TutorialHintLayout.Message(message).CenterAt(Anchor.Bottom, 0, -84));
         return new SceneObject("Hint").Stretch().With(new AlphaGroup()).With(frame).Hidden();
     }
 }

@@ -25,7 +25,7 @@ internal sealed record GameScreenView
     public required GameBoosters Boosters { get; init; }
 
     /// <summary>A developer's way to win at once.</summary>
-    public Button? BotResignButton { get; init; }
+    public HiddenFeaturesButton? BotResignButton { get; init; }
 }
 
 /// <summary>A board as wide as the screen, between two bars that share whatever height is left.</summary>
@@ -61,6 +61,7 @@ internal static class GameScreenLayout
             .Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
 
         var boosters = new GameBoosters();
+        HiddenFeaturesButton resignBot;
         var actions = Ui.Row(
             Ui.Split([
                     .. boosters.Buttons,
@@ -74,7 +75,10 @@ internal static class GameScreenLayout
                 GamePlayerLayout.BuildBottom(chat).Ref(out var bottomPlayer),
                 Ui.Spacer(),
                 actions,
-                Ui.Center(MatchIdPresenter.Build().Ref(out var matchId)).Height(60)
+                Ui.Center(MatchIdPresenter.Build().Ref(out var matchId))
+                    .Height(60)
+                    .Filled(Color.Clear)
+                    .With(resignBot = new HiddenFeaturesButton())
             )
             .Gap(0)
             .Padded(new(Space.Margin, Space.Margin, Space.Margin, 0));
@@ -97,6 +101,7 @@ internal static class GameScreenLayout
             ResignButton = resign,
             InsightsButton = insights,
             Boosters = boosters,
+            BotResignButton = resignBot,
         };
         return Assemble(view, reconnectOverlay, menuSheet);
     }

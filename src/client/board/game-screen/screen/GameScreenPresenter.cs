@@ -64,7 +64,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         RefreshPlayer().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
         view.InsightsButton.SubscribeClicks(OnInsightsButtonClick).AddTo(this);
-        view.BotResignButton?.SubscribeClicks(OnResignBotButtonClick).AddTo(this);
+        view.BotResignButton?.Click += OnResignBotButtonClick;
         view.LoadGraphic.Owner.Active = false;
 
         // The board shows the opponent's moves already.

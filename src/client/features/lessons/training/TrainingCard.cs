@@ -29,35 +29,58 @@ internal static class TrainingCardLayout
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
                             .FlexibleWidth(),
-                        Ui.Button("Train", Icons.Play).Ref(out var play)
+                        Ui.Button("Train", Icons.Play).Ref(out var play),
+                        Ui.IconButton(Icons.Info).Ref(out var info)
                     )
                     .Gap(Space.Large)
             )
             .Padded(Space.Margin)
-            .With(new TrainingCardPresenter(play));
+            .With(new TrainingCardPresenter(play, info));
+
+    public static SceneObject BuildRules() =>
+        Ui.Popup(
+                "Training",
+                Ui.Column(
+                    GameRulesLayout.Rule(
+                        Icons.Puzzle,
+                        Localization.GetString("Practise the basic mates and endgames.")
+                    ),
+                    GameRulesLayout.Rule(Icons.Play, Localization.GetString("Play each position to its end.")),
+                    GameRulesLayout.Rule(Icons.Undo, Localization.GetString("Start again as often as you like.")),
+                    GameRulesLayout.Rule(Icons.Edit, Localization.GetString("Set up your own positions in the editor."))
+                ),
+                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+            )
+            .With(new GameRulesPopupPresenter(play));
 }
 
 internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListener
 {
     private readonly Button play;
+    private readonly Button info;
 
-    public TrainingCardPresenter(Button play)
+    public TrainingCardPresenter(Button play, Button info)
     {
-        this.play = play;
+        (this.play, this.info) = (play, info);
         Card = new(RenewableResource.Infinity, this);
     }
 
     public TrainingCardModel Card { get; }
 
-    public void OnPlayButtonClick(ITestCardModel card) =>
-        ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key);
+    public void OnPlayButtonClick(ITestCardModel card)
+    {
+        if (card.BeginPlay(this))
+        {
+            ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key);
+        }
+    }
 
-    // Training has no rules popup.
-    public void OnInfoButtonClick(ITestCardModel card) { }
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
 
     protected override void OnStart()
     {
         Card.AddTo(this);
         LockedContentButton.On(play, ContentType.Training).SubscribeClicks(Card.NotifyPlayClick).AddTo(this);
+        info.SubscribeClicks(Card.NotifyInfoClick).AddTo(this);
     }
 }

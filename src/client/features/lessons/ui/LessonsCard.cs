@@ -51,16 +51,33 @@ internal static class LessonsCardLayout
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
                             .FlexibleWidth(),
-                        Ui.Button("Open", Icons.Play).Ref(out var open)
+                        Ui.Button("Open", Icons.Play).Ref(out var open),
+                        Ui.IconButton(Icons.Info).Ref(out var info)
                     )
                     .Gap(Space.Large)
             )
             .Padded(new(Space.Margin, Space.Large))
-            .With(new LessonsCardPresenter(state, mark, open));
+            .With(new LessonsCardPresenter(state, mark, open, info));
+
+    public static SceneObject BuildRules() =>
+        Ui.Popup(
+                "Lessons",
+                Ui.Column(
+                    GameRulesLayout.Rule(
+                        Icons.Learn,
+                        Localization.GetString("Each lesson shows an idea, then you try it.")
+                    ),
+                    GameRulesLayout.Rule(Icons.Play, Localization.GetString("Find the move the task asks for.")),
+                    GameRulesLayout.Rule(Icons.Hint, Localization.GetString("A wrong move can be tried again.")),
+                    GameRulesLayout.Rule(Icons.Check, Localization.GetString("Finish a lesson to open the next."))
+                ),
+                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+            )
+            .With(new GameRulesPopupPresenter(play));
 }
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>
-internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open)
+internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
     : PresenterBehaviour,
         ITestCardListener
 {
@@ -73,19 +90,25 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
     {
         shown.AddTo(this);
         LockedContentButton.On(open, ContentType.Lessons).SubscribeClicks(() => card?.NotifyPlayClick()).AddTo(this);
+        info.SubscribeClicks(() => card?.NotifyInfoClick()).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.Lessons.Count ?? 0)).AddTo(this);
     }
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
+        if (!card.BeginPlay(this))
+        {
+            return;
+        }
+
+        // The tap on the card, and then the start of the lessons.
         ServiceLocator.Resolve<IAnalyticsService>().LogTap("lessons");
         card.Resource?.MarkAsSeen();
         card.Refresh();
         ServiceLocator.Resolve<INavigationService>().Navigate(ChooseLessonsScreenPresenter.Key);
     }
 
-    // The lessons have no rules popup of their own.
-    public void OnInfoButtonClick(ITestCardModel card) { }
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
 
     private void Show(int completed)
     {

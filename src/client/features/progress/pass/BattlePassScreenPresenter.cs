@@ -40,10 +40,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     /// <summary>The finished missions whose stars wait, on the Missions tab.</summary>
     public required CounterPresenter MissionsCounter { get; init; }
 
+    /// <summary>A developer's way to the next season.</summary>
+    public HiddenFeaturesButton? SkipSeasonButton { get; init; }
+
     private const int MissionsPageIndex = 1;
 
     public static SceneObject Build()
     {
+        HiddenFeaturesButton skipSeason;
         var list = new ListView
         {
             ItemTemplate = new(BattlePassDayView.Build),
@@ -59,7 +63,8 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     )
                     .With(
                         new Box { Color = Theme.Surface, CornerRadius = Radius.Card },
-                        new Clipper { CornerRadius = Radius.Card }
+                        new Clipper { CornerRadius = Radius.Card },
+                        skipSeason = new HiddenFeaturesButton()
                     ),
                 BattlePassTutorialPresenter.Build().Ref(out var tutorial),
                 Ui.Row(
@@ -111,6 +116,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     MissionsContent = missionsRegion,
                     MissionsLeft = left,
                     MissionsCounter = missionsCounter,
+                    SkipSeasonButton = skipSeason,
                 }
             );
     }
@@ -124,6 +130,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .SubscribeClicks(() => Navigation.ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this))
             .AddTo(this);
         SeasonView.Expired += UpdateData;
+        SkipSeasonButton?.Click += OnSkipSeasonButtonClick;
         Tutorial.DisableTutor();
         ContentPresenter.IsBusy = true;
         missionsUpdate.AddTo(this);
@@ -157,6 +164,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             MissionsContent.IsBusy = false;
         }
     }
+
+    private void OnSkipSeasonButtonClick() =>
+        battlePass
+            .NextSeason()
+            .WithBusyIndicator(ContentPresenter)
+            .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+            .SubscribeSafe(_ => { }, _ => { })
+            .AddTo(this);
 
     public void HandleContentAction(BattlePassSeasonDayContent data, string action)
     {

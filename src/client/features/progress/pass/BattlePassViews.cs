@@ -107,12 +107,16 @@ internal sealed class BattlePassDayView : ContentView<BattlePassSeasonDayContent
     public required BattlePassRewardsView Normal { get; init; }
     public required BattlePassRewardsView Premium { get; init; }
 
+    /// <summary>A developer's way through the current day.</summary>
+    public HiddenFeaturesButton? SkipButton { get; init; }
+
     public static SceneObject Build()
     {
         var fill = new Box { Color = Theme.Raised, CornerRadius = Radius.Round };
+        HiddenFeaturesButton skip;
         return Ui.Row(
                 Ui.Center(Ui.Value(Fonts.Title).Centered().Ref(out var level))
-                    .With(fill)
+                    .With(fill, skip = new HiddenFeaturesButton())
                     .Sized(128, 128)
                     .Ref(out var badge),
                 BattlePassRewardsView.Build().Ref(out var normal).FlexibleWidth(),
@@ -127,6 +131,7 @@ internal sealed class BattlePassDayView : ContentView<BattlePassSeasonDayContent
                     LevelFill = fill,
                     Normal = normal,
                     Premium = premium,
+                    SkipButton = skip,
                 }
             );
     }
@@ -147,6 +152,13 @@ internal sealed class BattlePassDayView : ContentView<BattlePassSeasonDayContent
         Normal.Preview += () => Content?.Notify(BattlePassSeasonDayContent.PreviewNormalAction);
         Premium.Receive += () => Content?.Notify(BattlePassSeasonDayContent.ReceivePremiumAction);
         Premium.Preview += () => Content?.Notify(BattlePassSeasonDayContent.PreviewPremiumAction);
+        SkipButton?.Click += () =>
+        {
+            if (Content is { IsCurrent: true } day)
+            {
+                day.Notify(BattlePassSeasonDayContent.SkipAction);
+            }
+        };
     }
 
     protected override void Refresh(BattlePassSeasonDayContent? content)

@@ -76,9 +76,15 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
         user.Player.SubscribeSafe(player => Show(player?.StormCountBest ?? 0)).AddTo(this);
     }
 
-    public void OnPlayButtonClick(ITestCardModel card) => OnPlayButtonClick();
+    public void OnPlayButtonClick(ITestCardModel card)
+    {
+        if (card.BeginPlay(this))
+        {
+            StartStorm();
+        }
+    }
 
-    public void OnInfoButtonClick(ITestCardModel card) => OnInfoButtonClick();
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
 
     private void Show(int record)
     {
@@ -103,15 +109,8 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
                 : left.ToShortString();
     }
 
-    private void OnPlayButtonClick()
+    private void StartStorm()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("storm");
-        if (AnalyticsEvents.GetPopupShowCount(StormScreenLayout.RulesKey) < 1)
-        {
-            OnInfoButtonClick();
-            return;
-        }
-
         card?.Resource.MarkAsSeen();
         Observable
             .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.StartStorm))
@@ -119,23 +118,6 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => NavigateToStorm())
             .AddTo(this);
-    }
-
-    private void OnInfoButtonClick()
-    {
-        AnalyticsEvents.IncrementPopupShowCount(StormScreenLayout.RulesKey);
-        var args = new GameRulesPopupPresenter.NavArgs(playButtonVisibility: true, canClose: true, OnRulesRead);
-        navigation.ShowPopup(StormScreenLayout.RulesKey, args).AddTo(this);
-    }
-
-    private bool OnRulesRead(int? result)
-    {
-        if (result == GameRulesPopupPresenter.DialogResult.Play)
-        {
-            OnPlayButtonClick();
-        }
-
-        return true;
     }
 
     private void NavigateToStorm()

@@ -9,7 +9,6 @@ internal sealed class AnalysisTutorial : Component
     public const int AnalyzeStep = 2;
     public const int ReportStep = 6;
 
-    private const float RingWidth = 6;
     private const float MessageHeight = 520;
 
     public required IReadOnlyList<TutorialStep> Steps { get; init; }
@@ -100,23 +99,10 @@ internal sealed class AnalysisTutorial : Component
     /// <summary>A hidden veil with a frame to lay over the target, and a message beside the frame.</summary>
     private static SceneObject Hint(string message, bool above, out SceneObject frame)
     {
-        var outline = new Box
-        {
-            Color = Color.Clear,
-            CornerRadius = Radius.Card,
-            BorderWidth = RingWidth,
-            BorderColor = Theme.Good,
-            BlocksPointer = false,
-        };
-        var pill = Ui.Center(Ui.Icon(Icons.Hint, color: Theme.Ink), Ui.Text(message, color: Theme.Ink))
-            .Padded(new(Space.Large, 0))
-            .With(new Panel { Color = Theme.Paper, BlocksPointer = false }, new SizeFitter { FitWidth = true });
-        frame = new SceneObject("Highlighting")
-            .CenterAt(Anchor.Center)
-            .With(new SceneObject("Outline").Stretch(new(-12, -12, -12, -20)).With(outline));
-
+        frame = TutorialHintLayout.Frame();
         // Across the board, clear of the bars that hold the targets.
-        var place = pill.Height(88)
+        var place = TutorialHintLayout
+            .Message(message)
             .CenterAt(above ? Anchor.Bottom : Anchor.Top, 0, above ? MessageHeight : -MessageHeight);
         return new SceneObject("Hint")
             .Stretch()

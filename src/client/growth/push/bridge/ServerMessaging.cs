@@ -18,7 +18,9 @@ internal sealed class ServerMessaging : UserFeature
     private readonly ISocketClient socket;
     private readonly PushNotificationToken token;
     private readonly SerialDisposable connection = new();
-    private readonly SerialDisposable draining = new();
+
+    // Each drain runs to its end: the server has let go of what it answers.
+    private readonly CompositeDisposable draining = [];
     private bool isFirstDrain;
 
     public ServerMessaging(ISocketClient socket, ILocalUser user, PushNotificationToken token)
@@ -83,9 +85,12 @@ internal sealed class ServerMessaging : UserFeature
 
         var waited = isFirstDrain;
         isFirstDrain = false;
-        draining.Disposable = handle
+        var drain = new SingleAssignmentDisposable();
+        draining.Add(drain);
+        drain.Disposable = handle
             .EmitAck<DrainResult>("drain", new { token = token.Token })
             .ObserveOn(MainThread.Scheduler)
+            .Finally(() => draining.Remove(drain))
             .SubscribeSafe(result => Report(result, waited), error => logger.Warn(error, "Drain failed"));
     }
 

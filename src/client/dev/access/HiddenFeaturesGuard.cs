@@ -1,0 +1,136 @@
+using System.Reactive.Disposables;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The gate of the developer tools. It asks for the access code that the deployment sets, once a run; without one
+/// set, every code is refused. A development build asks nothing.
+/// </summary>
+internal static class HiddenFeaturesGuard
+{
+    public const int CodeLength = 4;
+
+    private static Gate State => Host.Current.Local<Gate>();
+
+    public static bool IsUnlocked => State.IsUnlocked;
+
+    public static IDisposable Pass(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var state = State;
+        state.IsUnlocked |= RuntimeDebug.Enabled();
+        if (state.IsUnlocked)
+        {
+            action();
+            return Disposable.Empty;
+        }
+
+        return ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowPopup(PinCodePopupPresenter.Key, new PinCodePopupPresenter.NavArgs(CodeLength, Check));
+
+        bool Check(string? code)
+        {
+            if (code is null)
+            {
+                return true;
+            }
+
+            if (!IsExpected(code))
+            {
+                return false;
+            }
+
+            state.IsUnlocked = true;
+            action();
+            return true;
+        }
+    }
+
+    private static bool IsExpected(string code)
+    {
+        var expected = GameSetup.Current.DevelopmentAccessCode;
+        if (expected is not { Length: CodeLength } || !expected.All(char.IsAsciiDigit))
+        {
+            LogManager.GetLogger(nameof(HiddenFeaturesGuard)).Warn("No access code is set, so none is taken");
+            return false;
+        }
+
+        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(code),
+            System.Text.Encoding.ASCII.GetBytes(expected)
+        );
+    }
+
+    private sealed class Gate
+    {
+        public bool IsUnlocked { get; set; }
+    }
+}
+
+/// <summary>Ten taps, each within a second of the one before, open the gate once.</summary>
+internal sealed class QuickTaps
+{
+    public const double MaxClickInterval = 1.0;
+    public const int MinClickCount = 10;
+
+    private double lastClickTime = double.NegativeInfinity;
+    private int clickCounter;
+
+    /// <returns>True on the tap that completes a series.</returns>
+    public bool Tap()
+    {
+        var now = Frames.UnscaledTime;
+        if (now - lastClickTime > MaxClickInterval)
+        {
+            (lastClickTime, clickCounter) = (now, 1);
+            return false;
+        }
+
+        lastClickTime = now;
+        if (++clickCounter < MinClickCount)
+        {
+            return false;
+        }
+
+        clickCounter = 0;
+        return true;
+    }
+}
+
+/// <summary>An invisible spot that raises <see cref="Click"/> after ten quick taps and the gate.</summary>
+internal sealed class HiddenFeaturesButton : Component, IClickHandler
+{
+    private readonly QuickTaps taps = new();
+
+    protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
+
+    public event Action? Click;
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (taps.Tap())
+        {
+            HiddenFeaturesGuard.Pass(() => Click?.Invoke());
+        }
+    }
+}
+
+/// <summary>Opens the development menu after ten quick taps and the gate.</summary>
+internal sealed class DevelopmentMenuButton : Component, IClickHandler
+{
+    private readonly QuickTaps taps = new();
+
+    // A label lets the pointer through unless it is told otherwise.
+    protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (taps.Tap())
+        {
+            HiddenFeaturesGuard.Pass(() =>
+                ServiceLocator.Resolve<INavigationService>().ShowPopup(DevelopmentMenuPopup.Key)
+            );
+        }
+    }
+}

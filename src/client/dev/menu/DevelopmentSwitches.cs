@@ -1,0 +1,268 @@
+using System.ComponentModel;
+using Component = Toravel.Platform.Component;
+
+namespace Toravel.Pelorus;
+
+/// <summary>A switch row that reads and writes one switch of <see cref="DevelopmentConfig"/>.</summary>
+internal sealed class DevelopmentToggle(Toggle toggle, Func<bool> get, Action<bool> set) : PresenterBehaviour
+{
+    private bool isReady;
+
+    protected override void OnStart()
+    {
+        toggle.SetIsOnWithoutNotify(get());
+        toggle.ValueChanged += OnChanged;
+        isReady = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        toggle.ValueChanged -= OnChanged;
+        base.OnDestroy();
+    }
+
+    private void OnChanged(bool isOn)
+    {
+        if (isReady)
+        {
+            set(isOn);
+        }
+    }
+}
+
+internal static class DevelopmentSwitches
+{
+    public static IEnumerable<SceneObject> Build()
+    {
+        yield return Row(
+            "Unlimited puzzle hints",
+            () => DevelopmentConfig.InfinityPuzzleHints,
+            value => DevelopmentConfig.InfinityPuzzleHints = value
+        );
+        yield return Row(
+            "Unlimited storm hints",
+            () => DevelopmentConfig.InfinityStormHints,
+            value => DevelopmentConfig.InfinityStormHints = value
+        );
+        yield return Row(
+            "Free boosters",
+            () => DevelopmentConfig.InfinityBoosters,
+            value => DevelopmentConfig.InfinityBoosters = value
+        );
+        yield return Row(
+            "Lessons from the server",
+            () => DevelopmentConfig.FreshLessons,
+            value => DevelopmentConfig.FreshLessons = value
+        );
+        yield return Row(
+            "All lessons completed",
+            () => DevelopmentConfig.AllLessonsCompleted,
+            value => DevelopmentConfig.AllLessonsCompleted = value
+        );
+        yield return Row(
+            "Frame rate",
+            () => DevelopmentConfig.FpsCounterEnabled,
+            value => DevelopmentConfig.FpsCounterEnabled = value
+        );
+    }
+
+    private static SceneObject Row(string text, Func<bool> get, Action<bool> set) =>
+        Ui.ToggleRow(Icons.Bolt, text).Ref(out var toggle).With(new DevelopmentToggle(toggle, get, set));
+}
+
+/// <summary>A bot makes the player's moves, at a level and a speed that stay stored while it is off.</summary>
+internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed) : PresenterBehaviour
+{
+    private bool isReady;
+
+    public static SceneObject Build() =>
+        Ui.Card(
+                Ui.ToggleRow(Icons.Bot, "Play like a bot").Ref(out var toggle),
+                Ui.Paragraph("Level", color: Theme.Muted),
+                Ui.Slider(1, 100, wholeNumbers: true).Ref(out var level),
+                Ui.Paragraph("Speed", color: Theme.Muted),
+                Ui.Slider(0, 10).Ref(out var speed)
+            )
+            .With(new PlayLikeBotTool(toggle, level, speed));
+
+    protected override void OnStart()
+    {
+        toggle.SetIsOnWithoutNotify(DevelopmentConfig.PlayLikeBot);
+        level.SetValueWithoutNotify(DevelopmentConfig.PlayLikeBotLevel);
+        speed.SetValueWithoutNotify(DevelopmentConfig.BotSpeed);
+        Enable(DevelopmentConfig.PlayLikeBot);
+        toggle.ValueChanged += OnToggle;
+        level.ValueChanged += OnLevel;
+        speed.ValueChanged += OnSpeed;
+        isReady = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        toggle.ValueChanged -= OnToggle;
+        level.ValueChanged -= OnLevel;
+        speed.ValueChanged -= OnSpeed;
+        base.OnDestroy();
+    }
+
+    private void OnToggle(bool isOn)
+    {
+        if (isReady)
+        {
+            DevelopmentConfig.PlayLikeBot = isOn;
+            Enable(isOn);
+        }
+    }
+
+    private void OnLevel(float value)
+    {
+        if (isReady)
+        {
+            DevelopmentConfig.PlayLikeBotLevel = (int)value;
+        }
+    }
+
+    private void OnSpeed(float value)
+    {
+        if (isReady)
+        {
+            DevelopmentConfig.BotSpeed = value;
+        }
+    }
+
+    private void Enable(bool isOn) => (level.Interactable, speed.Interactable) = (isOn, isOn);
+}
+
+/// <summary>Whom matchmaking may seat: anybody, only bots, or only people.</summary>
+internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : PresenterBehaviour
+{
+    private static readonly MatchmakingMode[] Values =
+    [
+        MatchmakingMode.Default,
+        MatchmakingMode.BotOnly,
+        MatchmakingMode.HumanOnly,
+    ];
+
+    public static SceneObject Build()
+    {
+        List<Toggle> toggles = [];
+        List<SceneObject> rows = [];
+        foreach (var mode in Values)
+        {
+            rows.Add(Ui.ChoiceRow(Icons.Friends, mode.ToString()).Ref(out var toggle));
+            toggles.Add(toggle);
+        }
+
+        return Ui.OneOf(Ui.RowCard(rows)).With(new MatchmakingModeTool(toggles));
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var (index, toggle) in toggles.Index())
+        {
+            toggle.SetIsOnWithoutNotify(DevelopmentConfig.MatchmakingMode == Values[index]);
+            var mode = Values[index];
+            toggle.ValueChanged += isOn =>
+            {
+                if (isOn)
+                {
+                    DevelopmentConfig.MatchmakingMode = mode;
+                }
+            };
+        }
+    }
+}
+
+/// <summary>The frame rate, while its switch is on.</summary>
+internal sealed class FpsCounterPresenter(Label text) : Component
+{
+    private const float Refresh = 0.5f;
+    private float timer;
+    private float average;
+
+    /// <summary>A layer of its own above every window, in the upper left corner.</summary>
+    public static SceneObject Build()
+    {
+        var counter = Ui.Center(Ui.Value(Fonts.Caption, Theme.Good).Ref(out var text))
+            .Filled(Theme.Deep, Radius.Tile)
+            .Sized(220, 64)
+            .Pin(Anchor.TopLeft, Space.Small, -Space.Small);
+        counter.With(new FpsCounterPresenter(text));
+        return new SceneObject("Frame rate").With(new Canvas { SortingOrder = short.MaxValue }).With(counter);
+    }
+
+    protected override void OnStart()
+    {
+        DevelopmentConfig.PropertyChanged += OnSwitch;
+        Owner.Active = DevelopmentConfig.FpsCounterEnabled;
+    }
+
+    protected override void OnDestroy()
+    {
+        DevelopmentConfig.PropertyChanged -= OnSwitch;
+        base.OnDestroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        var delta = Frames.UnscaledDeltaTime;
+        timer = timer <= 0 ? Refresh : timer - delta;
+        if (timer <= 0 && delta > 0)
+        {
+            average = MathF.Round(1 / delta, MidpointRounding.ToEven);
+        }
+
+        text.Text = $"{average} FPS";
+        Frames.Request();
+    }
+
+    private void OnSwitch(object? sender, PropertyChangedEventArgs e)
+    {
+        if (e.PropertyName == nameof(DevelopmentConfig.FpsCounterEnabled))
+        {
+            Owner.Active = DevelopmentConfig.FpsCounterEnabled;
+        }
+    }
+}
+
+/// <summary>A coin to drag anywhere; a tap plays the flight of coins and stars from it. Nothing is paid.</summary>
+internal sealed class ResourcesTransactionTest : Component, IClickHandler, IDragHandler
+{
+    private bool isDrag;
+    private System.Numerics.Vector2 pressDelta;
+
+    public IReadOnlyList<Entry> Entries { get; init; } = [new("coins", 20), new("stars", 4)];
+
+    public static SceneObject Build() =>
+        Ui.Center(Ui.Icon(Icons.Coin, 96).With(new ResourcesTransactionTest())).Height(120);
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (isDrag)
+        {
+            return;
+        }
+
+        var place = Owner.WorldPosition;
+        var entries = Entries.Select(entry => new TransactionEntry(
+            new PendingTransaction(entry.Resource, entry.Count),
+            place
+        ));
+        ResourcesTransactionPresenter.ShowTransactionsObservable([.. entries]).SubscribeSafe();
+    }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        isDrag = true;
+        (Owner.Get<LayoutItem>() ?? Owner.Add(new LayoutItem())).IgnoreLayout = true;
+        pressDelta = Owner.AnchoredPosition - Local(pointer.PressPosition);
+    }
+
+    public void OnDrag(PointerEvent pointer) => Owner.AnchoredPosition = Local(pointer.Position) + pressDelta;
+
+    public void OnEndDrag(PointerEvent pointer) => isDrag = false;
+
+    private System.Numerics.Vector2 Local(System.Numerics.Vector2 screen) => Owner.Parent!.WorldToLocal(screen);
+
+    internal sealed record Entry(string Resource = "coins", int Count = 5);
+}

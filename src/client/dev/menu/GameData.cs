@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Wipes what the game itself keeps in its data folder, which may be a folder that holds other things too: its own
+/// folders, its preferences and device id, and the documents that its key opens. Anything else stays.
+/// </summary>
+internal static class GameData
+{
+    private static readonly string[] Folders = ["Users", "Logs", "Temp", "Analytics", "eval"];
+    private static readonly string[] Files = ["device-id"];
+
+    /// <summary>Wipes the data and ends the game.</summary>
+    public static void ResetData()
+    {
+        Wipe();
+        Host.Current.Quit();
+    }
+
+    /// <summary>A switch to another server starts over, as a new installation; the same one changes nothing.</summary>
+    public static void SwitchEnvironment(IServerEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (environment.Key == ServerEnvironments.Active?.Key)
+        {
+            return;
+        }
+
+        Wipe();
+        ServerEnvironments.Active = environment;
+        RuntimeDebug.Force(!environment.IsProduction());
+        Host.Current.Quit();
+    }
+
+    public static void Wipe()
+    {
+        var logger = LogManager.GetLogger(nameof(GameData));
+        var root = Host.Current.Folders.Data;
+        LogManager.Release();
+        Host.Current.Preferences.DeleteAll();
+        Host.Current.Preferences.Save();
+        List<string> doomed =
+        [
+            .. Folders.Select(name => Path.Combine(root, name)).Where(Directory.Exists),
+            .. Files.Select(name => Path.Combine(root, name)).Where(File.Exists),
+            .. Directory.EnumerateFiles(root).Where(IsOwnDocument),
+        ];
+        if (Directory.Exists(Host.Current.Folders.Cache))
+        {
+            doomed.Add(Host.Current.Folders.Cache);
+        }
+
+        foreach (var path in doomed)
+        {
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Delete(path, recursive: true);
+                }
+                else
+                {
+                    File.Delete(path);
+                }
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                logger.Warn(error, "Could not delete {path}", path);
+            }
+        }
+    }
+
+    // A property document or its draft, which only the game's own key turns into a JSON object.
+    private static bool IsOwnDocument(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (!name.EndsWith(".dat", StringComparison.Ordinal) && !name.EndsWith(".dat.draft~", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var plain = AppConfig.Encrypter.Decrypt(file);
+            using var reader = new StreamReader(plain, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            return reader.ReadToEnd().TrimStart().StartsWith('{');
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+}

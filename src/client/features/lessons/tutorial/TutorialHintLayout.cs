@@ -1,0 +1,32 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The tutorials' frame around what to tap, and their message.</summary>
+internal static class TutorialHintLayout
+{
+    private const float RingWidth = 6;
+    private const float MessageHeight = 88;
+
+    /// <summary>A frame to lay over the target, with what goes along with it.</summary>
+    public static SceneObject Frame(params SceneObject[] content)
+    {
+        var outline = new Box
+        {
+            Color = Color.Clear,
+            CornerRadius = Radius.Card,
+            BorderWidth = RingWidth,
+            BorderColor = Theme.Good,
+            BlocksPointer = false,
+        };
+        return new SceneObject("Highlighting")
+            .CenterAt(Anchor.Center)
+            .With(new SceneObject("Outline").Stretch(new(-12, -12, -12, -20)).With(outline))
+            .With(content);
+    }
+
+    /// <summary>The message, as a pill as wide as its text.</summary>
+    public static SceneObject Message(string message) =>
+        Ui.Center(Ui.Icon(Icons.Hint, color: Theme.Ink), Ui.Text(message, color: Theme.Ink))
+            .Padded(new(Space.Large, 0))
+            .With(new Panel { Color = Theme.Paper, BlocksPointer = false }, new SizeFitter { FitWidth = true })
+            .Height(MessageHeight);
+}

@@ -1,0 +1,82 @@
+using System.Reactive.Linq;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// A link to a rival challenge ("/rival?name=rival"). The launch lets one skip the first games, and the main screen
+/// opens its popup; the router never sees one that these have taken.
+/// </summary>
+internal static class RivalLinks
+{
+    private const string Path = "/rival";
+
+    /// <summary>The name of the first unhandled rival link that the game knows. Links of unknown rivals are dropped.</summary>
+    /// <param name="warn">Whether to log what cannot be read: the launch does, the main screen sees the same again.</param>
+    public static (IAppOpenAttributionMessage Message, string Name)? Find(IDiResolver resolver, bool warn = true)
+    {
+        var queue = resolver.Resolve<IAppOpenAttribution>();
+        var cache = resolver.Resolve<IRivalCache>();
+        foreach (var message in queue.Queue.ToList().Where(message => !message.IsHandled))
+        {
+            IAppLink link;
+            try
+            {
+                link = message.GetAppLink();
+            }
+            catch (Exception error)
+            {
+                if (warn)
+                {
+                    LogManager.Default.Warn(error);
+                }
+
+                continue;
+            }
+
+            if (link.Path != Path || link.Params.GetValueOrDefault("name") is not { Length: > 0 } name)
+            {
+                continue;
+            }
+
+            if (cache.IsSupported(name))
+            {
+                return (message, name);
+            }
+
+            message.Handle();
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes up the first rival link, if any: the rival's popup opens while the event runs.</summary>
+    /// <returns>Null when no link names a rival that the game knows.</returns>
+    public static IDisposable? Open(IDiResolver resolver)
+    {
+        if (Find(resolver, warn: false) is not var (message, name))
+        {
+            return null;
+        }
+
+        message.Handle();
+        var rivals = resolver.Resolve<IUserRivals>().Current;
+        var time = resolver.Resolve<IServerGameTime>();
+        var current = rivals.HasValue
+            ? Observable.Return(rivals.Value)
+            : rivals.Update().Catch(Observable.Defer(() => Observable.Return(rivals.Value)));
+        return current
+            .Take(1)
+            .ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(events =>
+            {
+                var data = events?.FirstOrDefault(each =>
+                    string.Equals(each.Name, name, StringComparison.OrdinalIgnoreCase)
+                );
+                if (data is not null && data.IsActive(time))
+                {
+                    var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
+                    resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), rival);
+                }
+            });
+    }
+}

@@ -1,0 +1,163 @@
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class DevelopmentMenuTests
+{
+    private const string Code = "2580";
+
+    [Fact]
+    public async Task The_version_label_opens_the_menu_only_with_the_right_code_and_then_for_the_rest_of_the_run()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await OpenSettings(game);
+
+        TapVersion(game, 9);
+        game.Host.Advance(1.5);
+        TapVersion(game, 9);
+        Assert.False(IsOpen(PinCodePopupPresenter.Key));
+
+        TapVersion(game, 1);
+        await game.WaitForWindow(PinCodePopupPresenter.Key);
+        await Enter(game, "1111");
+        game.Host.Advance(1.5);
+        Assert.True(IsOpen(PinCodePopupPresenter.Key));
+        Assert.False(IsOpen(DevelopmentMenuPopup.Key));
+        Assert.Equal("", Popup<PinCodePopupPresenter>().Typed);
+
+        await Enter(game, "25800");
+        await game.WaitForWindow(DevelopmentMenuPopup.Key);
+        Assert.False(IsOpen(PinCodePopupPresenter.Key));
+        game.Host.Press(Key.Escape);
+        await game.Until(() => !IsOpen(DevelopmentMenuPopup.Key));
+
+        TapVersion(game, 10);
+        await game.WaitForWindow(DevelopmentMenuPopup.Key);
+        Assert.False(IsOpen(PinCodePopupPresenter.Key));
+    }
+
+    [Fact]
+    public async Task Without_a_code_in_the_settings_no_code_opens_the_menu()
+    {
+        using var game = await TestGame.Start();
+        await OpenSettings(game);
+
+        TapVersion(game, 10);
+        await game.WaitForWindow(PinCodePopupPresenter.Key);
+        await Enter(game, Code);
+        game.Host.Advance(1.5);
+        await Enter(game, "0000");
+        game.Host.Advance(1.5);
+
+        Assert.False(IsOpen(DevelopmentMenuPopup.Key));
+        Assert.False(HiddenFeaturesGuard.IsUnlocked);
+    }
+
+    [Fact]
+    public async Task The_keypad_ignores_keys_beyond_its_cells_and_an_empty_OK_and_takes_back_a_digit()
+    {
+        using var game = await TestGame.Start();
+        List<string?> heard = [];
+        ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowPopup(PinCodePopupPresenter.Key, new PinCodePopupPresenter.NavArgs(4, code => Hear(code)));
+        await game.WaitForWindow(PinCodePopupPresenter.Key);
+        var keypad = Popup<PinCodePopupPresenter>();
+
+        keypad.Press(PinCodePopupPresenter.OkKey);
+        foreach (var key in "123456")
+        {
+            keypad.Press(key);
+        }
+
+        Assert.Equal("1234", keypad.Typed);
+        keypad.Press(PinCodePopupPresenter.BackspaceKey);
+        keypad.Press('9');
+        keypad.Press(PinCodePopupPresenter.OkKey);
+
+        Assert.Equal(["1239"], heard);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PinCodePopupPresenter.NavArgs(0));
+
+        bool Hear(string? code)
+        {
+            heard.Add(code);
+            return true;
+        }
+    }
+
+    [Fact]
+    public async Task The_data_reset_deletes_what_the_game_wrote_and_leaves_a_strangers_files_alone()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var data = Host.Current.Folders.Data;
+        File.WriteAllText(Path.Combine(data, "notes.txt"), "mine");
+        File.WriteAllText(Path.Combine(data, "backup.dat"), "not the game's");
+        Directory.CreateDirectory(Path.Combine(data, "photos"));
+        File.WriteAllText(Path.Combine(data, "photos", "cat.txt"), "mine too");
+        Assert.True(Directory.Exists(Path.Combine(data, "Users")));
+        Assert.NotEmpty(Directory.GetFiles(data, "app.config.dat"));
+
+        await OpenSettings(game);
+        TapVersion(game, 10);
+        await Enter(game, Code);
+        await game.Choose(DevelopmentMenuPopup.Key, "Reset data");
+        await game.Choose(DialogPopupPresenter.Key, "YES");
+
+        Assert.True(game.Host.IsQuitting);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(data, "notes.txt")));
+        Assert.Equal("not the game's", File.ReadAllText(Path.Combine(data, "backup.dat")));
+        Assert.True(File.Exists(Path.Combine(data, "photos", "cat.txt")));
+        Assert.False(Directory.Exists(Path.Combine(data, "Users")));
+        Assert.Empty(Directory.GetFiles(data, "app.config.dat"));
+        Assert.False(Host.Current.Preferences.HasKey(ServerEnvironments.PrefsKey));
+    }
+
+    private static async Task OpenSettings(TestGame game)
+    {
+        ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
+        await game.WaitForWindow(SettingsScreenViewModel.Key);
+        var scroll = GameScreenDriver.FindWindow(SettingsScreenViewModel.Key)!.Owner.GetAllInChildren<ScrollArea>();
+        scroll.First().VerticalNormalizedPosition = 0;
+        game.Host.Step();
+    }
+
+    private static void TapVersion(TestGame game, int taps)
+    {
+        var label = Scene.FindAll<DevelopmentMenuButton>().Single().Owner;
+        for (var tap = 0; tap < taps; tap++)
+        {
+            game.Host.Click(label);
+        }
+    }
+
+    private static async Task Enter(TestGame game, string code)
+    {
+        await game.WaitForWindow(PinCodePopupPresenter.Key);
+        foreach (var digit in code)
+        {
+            game.Host.Click(Key(digit.ToString()));
+        }
+
+        game.Host.Click(Key("OK"));
+        game.Host.Step();
+
+        static SceneObject Key(string text) =>
+            GameScreenDriver
+                .FindWindow(PinCodePopupPresenter.Key)!
+                .Owner.GetAllInChildren<Label>()
+                .Last(label => label.PlainText == text)
+                .Owner;
+    }
+
+    private static bool IsOpen(string key) => GameScreenDriver.FindWindow(key) is not null;
+
+    private static T Popup<T>()
+        where T : Component => GameWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
+}

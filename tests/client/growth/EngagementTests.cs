@@ -1,0 +1,256 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Net;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+/// <summary>Links that open the game, and messages from another player, who plays through a second client.</summary>
+public sealed class EngagementTests
+{
+    private const string Main = NavigationExtensions.MainScreenKey;
+
+    [Fact]
+    public async Task A_bonus_code_link_pays_once_an_invite_link_asks_for_friendship_and_a_broken_link_is_logged()
+    {
+        using var pair = await Pair.Start("mirevale://bonuscode?code=welcome");
+        var game = pair.Game;
+        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
+        var coins = pair.User.Player.Value!.Coins;
+        Assert.Equal((await pair.Friend.Me()).Coins + 200, coins);
+
+        GameSetup.OpenLink("mirevale://bonuscode?code=WELCOME");
+        await game.Until(() => game.Host.VisibleTexts.Contains("This code has already been activated"));
+        Assert.Equal(coins, pair.User.Player.Value!.Coins);
+
+        // An operator's code that gives a chess set shows it, and says "Code activated" once the popup is closed.
+        File.WriteAllText(
+            Path.Combine(pair.Folder, "server", "bonus-codes.json"),
+            """[{"code":"HARBOUR","content":[{"name":"board","elementId":"com.toravel.pelorus.iap.board.defaultC"}]}]"""
+        );
+        GameSetup.OpenLink("mirevale://bonuscode?code=harbour");
+        await game.Choose(RewardReceivedPopupPresenter.Key, "Great!");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
+        Assert.Contains(pair.User.Player.Value!.Boards, board => board.Id == "com.toravel.pelorus.iap.board.defaultC");
+
+        GameSetup.OpenLink(AppDeepLink.Invite(pair.Friend.Code));
+        await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        var invites = await pair.Friend.Wait(pair.Friend.Handle.GetInvites());
+        Assert.Equal(pair.User.Id, Assert.Single(invites.Invites).Player.Id);
+
+        foreach (var broken in new[] { "mirevale:/invite?friend_code=X", "MIREVALE://invite", "https://elsewhere/go" })
+        {
+            GameSetup.OpenLink(broken);
+            await game.Until(() =>
+                game.Host.Logged.Any(record =>
+                    record is { Level: LogLevel.Warn, Logger: nameof(AppOpenAttributionHandler) }
+                    && record.ToString().Contains(broken, StringComparison.Ordinal)
+                )
+            );
+        }
+
+        Assert.Equal(Main, GameWindows.Stage.Navigation.CurrentKey);
+    }
+
+    [Fact]
+    public async Task A_nudge_shows_a_toast_or_while_the_window_is_away_a_banner_that_opens_the_game_and_goes_back()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        var play = await pair.StartFriendlyGame();
+        var token = ServiceLocator.Resolve<IPushNotificationService>().Token!.Token;
+
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Until(() => game.Host.VisibleTexts.Contains("is waiting for your move"));
+        Assert.NotNull(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
+
+        // Looking elsewhere, the player finds the message on the banner, which opens the game.
+        game.Host.Advance(7);
+        game.Host.SetFocused(false);
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Until(() => GameScreenDriver.FindWindow(PushBannerPresenter.Key) is not null);
+        await game.Choose(PushBannerPresenter.Key, "is waiting for your move");
+        game.Host.SetFocused(true);
+        await game.WaitForGame();
+        Assert.Equal(play.Id, game.Match.Play.Id);
+
+        // Once the player has moved, the nudge button reaches the friend's installation.
+        await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");
+        await pair.Friend.Register("friend-installation");
+        GameWindows.Stage.Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
+        game.Host.Click("Continue playing");
+        await game.Choose(ContinuePopupPresenter.Key, "Nudge");
+        var nudge = await pair.Friend.Drain("friend-installation");
+        Assert.Equal(("NUDGE", play.Id), (nudge.Data["type"], nudge.Data["playId"]));
+        Assert.Equal(pair.User.Player.Value!.Name, nudge.Title);
+
+        Assert.DoesNotContain(game.Host.Logged, record => record.ToString().Contains(token, StringComparison.Ordinal));
+        var logs = Directory.EnumerateFiles(pair.Folder, "*.log", SearchOption.AllDirectories).ToList();
+        Assert.NotEmpty(logs);
+        Assert.DoesNotContain(logs, log => File.ReadAllText(log).Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_rival_link_takes_a_new_player_past_the_first_games_to_the_rivals_popup()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { LaunchLink = "mirevale://rival?name=rival" } }
+        );
+        await game.Configure("{ skip_show_gdpr: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        Assert.True(ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted);
+        Assert.Empty(ServiceLocator.Resolve<IAppOpenAttribution>().Queue);
+    }
+
+    private sealed class Pair : IDisposable
+    {
+        private readonly OnlineMatch match;
+        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
+        private Uri server = null!;
+
+        private Pair(string? link)
+        {
+            Game = new(
+                new()
+                {
+                    Folder = folder.FullName,
+                    ConfigureGame = setup => setup with { Server = server = setup.Server, LaunchLink = link },
+                }
+            );
+            match = new(Game);
+        }
+
+        public TestGame Game { get; }
+
+        public string Folder => folder.FullName;
+
+        public ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+        public Friend Friend { get; private set; } = null!;
+
+        public static OnHostThread<Pair> Start(string? link = null) => new(() => new Pair(link).Begin());
+
+        /// <summary>The two become friends, and the friend accepts a game of a day a move.</summary>
+        public async Task<IPlayData> StartFriendlyGame()
+        {
+            GameSetup.OpenLink(AppDeepLink.Invite(Friend.Code));
+            await Game.Until(() => Game.Host.VisibleTexts.Contains("Friend request sent!"));
+            await Friend.Wait(Friend.Handle.AcceptInvite(User.Id!));
+            var friend = new BasePlayerData { Id = Friend.Seat.Id, Name = Friend.Name };
+            var challenge = ServiceLocator.Resolve<IUserChallenges>().Send(friend, PlayContextType.WithFriend, null);
+            challenge.SubscribeSafe(_ => { }, _ => { });
+            var sent = await Friend.NextChallenge();
+            var play = (await Friend.Wait(Friend.Handle.AcceptChallenge(sent.Id))).Play!;
+            if (play.GetColor(User.Id!) == Toravel.Chess.GameColor.Black)
+            {
+                // The friend, who is White, moves first: it is then the player's move.
+                await match.TakeSeat(Friend.Seat, play);
+                Friend.Seat.Table.Board.Drag("e2", "e4");
+                await match.Until(() => Friend.Seat.Table.Game.Engine.History.Count > 0);
+            }
+
+            return play;
+        }
+
+        public void Dispose()
+        {
+            match.Dispose();
+            Game.Dispose();
+            folder.Delete(recursive: true);
+        }
+
+        private async Task<Pair> Begin()
+        {
+            await Game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+            await Game.WaitForWindow(Main);
+            Friend = new(await match.SignInAt(server), Game);
+            await Friend.Connect();
+            return this;
+        }
+    }
+
+    private sealed record Drained(List<Drained.Message> Messages)
+    {
+        public sealed record Message(string Title, Dictionary<string, string> Data);
+    }
+
+    private sealed class Friend(OnlineMatch.Seat seat, TestGame game)
+    {
+        public OnlineMatch.Seat Seat => seat;
+
+        public ISocketHandle Handle { get; private set; } = null!;
+
+        public string Code { get; private set; } = "";
+
+        public string Name { get; private set; } = "";
+
+        public async Task Connect()
+        {
+            Handle = seat.Socket.Connect(FriendsApi.Namespace);
+            var me = await Me();
+            (Code, Name) = (me.Code, me.Name);
+            await game.Until(() => Handle.State == SocketClientState.Connected);
+        }
+
+        /// <summary>The first challenge that waits for this player, once the server has it.</summary>
+        public async Task<ChallengeData> NextChallenge()
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                if ((await Wait(Handle.GetChallenges())).Challenges is [var first, ..])
+                {
+                    return first;
+                }
+
+                Assert.True(attempt < 100, "No challenge came.");
+                game.Host.Advance(0.1);
+            }
+        }
+
+        public async Task<IPlayerData> Me() =>
+            (await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)))).Player;
+
+        public Task Nudge(string playerId, string playId)
+        {
+            var message = new SendNotificationMessage<PlayNotificationContext>(playerId, new(playId, "NUDGE"));
+            return Wait(Observable.FromAsync(token => Api.Pushes(seat.Client).SendAsync(message, token)));
+        }
+
+        public Task Register(string token) =>
+            Wait(
+                Observable.FromAsync(cancel =>
+                    Api.Players(seat.Client).Me.UpdateAsync(new UpdateFcmTokenMessage(token), cancel)
+                )
+            );
+
+        /// <summary>The first message that waits for the installation, once one has come.</summary>
+        public async Task<Drained.Message> Drain(string token)
+        {
+            using var inbox = seat.Socket.Connect(ServerMessaging.Namespace);
+            for (var attempt = 0; ; attempt++)
+            {
+                await game.Until(() => inbox.State == SocketClientState.Connected);
+                var drained = await Wait(inbox.EmitAck<Drained>("drain", new { token }));
+                if (drained.Messages is [var first, ..])
+                {
+                    return first;
+                }
+
+                Assert.True(attempt < 100, "Nothing came.");
+                game.Host.Advance(0.1);
+            }
+        }
+
+        public async Task<T> Wait<T>(IObservable<T> operation)
+        {
+            var task = operation.ToTask();
+            await game.Until(() => task.IsCompleted);
+            return await task;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Toravel.Pelorus.Tests;
+
+public sealed class LocalNotificationTests
+{
+    private static readonly DateTimeOffset Evening = new(2026, 5, 4, 19, 0, 0, TimeSpan.Zero);
+
+    [Fact]
+    public async Task A_notification_that_fell_due_while_the_game_was_closed_shows_at_the_next_start_and_opens_from_the_banner()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        try
+        {
+            await Task.Run(FirstRun);
+            await Task.Run(SecondRun);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        async Task FirstRun()
+        {
+            using var game = await TestGame.Start(Options(Evening));
+            var scheduler = ServiceLocator.Resolve<IPushNotificationScheduler>();
+            var data = new Dictionary<string, string> { ["screen"] = "main", ["page"] = "puzzles" };
+            var reminder = new PushNotification(Title: "Daily puzzles", Body: "Three new puzzles wait for you");
+            scheduler.Schedule(TimeSpan.FromHours(1), new PushNotificationMessage("7", reminder, data));
+            scheduler.Schedule(TimeSpan.FromDays(2), new PushNotificationMessage("8", reminder));
+            scheduler.Cancel("8");
+            Assert.Throws<FormatException>(() =>
+                scheduler.Schedule(TimeSpan.FromHours(1), new PushNotificationMessage("daily", reminder))
+            );
+        }
+
+        async Task SecondRun()
+        {
+            using var game = await TestGame.Start(Options(Evening.AddDays(3)));
+            var pushes = ServiceLocator.Resolve<IPushNotificationService>();
+            var received = new List<string>();
+            pushes.MessageReceived += (_, e) => received.Add(e.Message.Id);
+            await game.Host.Wait(pushes.InitializeAsync(CancellationToken.None));
+
+            await game.Choose(PushBannerPresenter.Key, "Three new puzzles wait for you");
+            game.Host.Advance(5);
+
+            Assert.Equal(["7"], received);
+            var opened = Assert.Single(ServiceLocator.Resolve<IAppOpenAttribution>().Queue);
+            Assert.Equal(("main", "puzzles"), (opened.Data["screen"], opened.Data["page"]));
+            Assert.Null(GameScreenDriver.FindWindow(PushBannerPresenter.Key));
+        }
+
+        TestGameOptions Options(DateTimeOffset now) =>
+            new()
+            {
+                Folder = folder.FullName,
+                Host = new() { Now = now },
+            };
+    }
+}

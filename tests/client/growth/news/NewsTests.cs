@@ -1,0 +1,88 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class NewsTests
+{
+    [Fact]
+    public async Task Articles_read_in_their_popup_are_counted_off_and_stay_read_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-").FullName;
+        try
+        {
+            using (var game = await TestGame.Start(new() { Folder = folder }))
+            {
+                await game.StartServices();
+                await game.SignInAsGuest();
+                var news = ServiceLocator.Resolve<INewsService>();
+                news.Initialize();
+                await game.Until(() => news.News.Value is { Count: 3 });
+                Assert.Equal(3, news.UnreadNewsCount.Value);
+
+                Navigation.ShowPopup(NewsPopup.Key, new DialogNavigationArgs());
+                await game.Choose(NewsPopup.Key, "A new season of the battle pass");
+                await game.WaitForWindow(NewsItemPopup.Key);
+                Assert.Contains("2/3", game.Host.VisibleTexts);
+                Assert.Equal(2, news.UnreadNewsCount.Value);
+
+                var article = Popup<NewsItemPopup>();
+                game.Host.Click(article.NextButton.Owner);
+                Assert.Contains("3/3", game.Host.VisibleTexts);
+                Assert.False(article.NextButton.Interactable);
+                game.Host.Click(article.NextButton.Owner);
+                Assert.Contains("3/3", game.Host.VisibleTexts);
+                Assert.Equal(1, news.UnreadNewsCount.Value);
+            }
+
+            using (var game = await TestGame.Start(new() { Folder = folder }))
+            {
+                await game.StartServices();
+                var user = ServiceLocator.Resolve<ILocalUser>();
+                await game.Wait(user.Authorize(new TokenAuthorization(ServiceLocator.Resolve<ITokenContainer>())));
+                var news = ServiceLocator.Resolve<INewsService>();
+                await game.Wait(news.News.Update());
+                Assert.Equal(1, news.UnreadNewsCount.Value);
+
+                // The operator takes the news down: nothing is left to read.
+                var server = Path.Combine(folder, "server", "news");
+                Directory.CreateDirectory(server);
+                File.WriteAllText(Path.Combine(server, "en.json"), "[]");
+                news.Reset();
+                await game.Until(() => news.UnreadNewsCount.Value == 0);
+                await game.Wait(news.News.Update());
+                Assert.Empty(news.News.Value!);
+                Assert.Equal(0, news.UnreadNewsCount.Value);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task An_article_that_is_not_in_the_list_opens_the_first_and_the_main_page_shows_the_count()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var news = ServiceLocator.Resolve<INewsService>();
+        await game.Wait(news.News.Update());
+
+        Navigation.ShowPopup(NewsItemPopup.Key, new NewsItemPopup.NavArgs("gone"));
+        await game.WaitForWindow(NewsItemPopup.Key);
+        Assert.Contains("1/3", game.Host.VisibleTexts);
+        Assert.Contains("The knights ride again", game.Host.VisibleTexts);
+        Assert.False(Popup<NewsItemPopup>().PreviousButton.Interactable);
+        Assert.Equal(2, news.UnreadNewsCount.Value);
+        Assert.Throws<ArgumentException>(() => new NewsItemPopup.NavArgs(""));
+    }
+
+    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+
+    private static T Popup<T>()
+        where T : Component => GameWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
+}
