@@ -5,11 +5,6 @@ namespace Toravel.Pelorus.Tests;
 public sealed class LessonContentTests
 {
     /// <summary>Master lessons whose practice still replays the theory's position, until they get fresh ones.</summary>
-    private static readonly HashSet<string> StillReplayingTheory =
-    [
-        .. new[] { 3, 6, 7, 11, 18, 19 }.Select(number => $"lesson_675a4bce-e1bd-4920-9438-1e78c24d49a2_{number}"),
-    ];
-
     [Fact]
     public async Task The_packaged_course_has_its_four_levels_and_every_record_plays_by_the_rules()
     {
@@ -112,7 +107,7 @@ public sealed class LessonContentTests
         var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).Select(Board).ToHashSet();
         var asked = practice.SelectMany(step => step.Records).Where(record => shown.Contains(Board(record)));
         Assert.True(
-            StillReplayingTheory.Contains(lesson.Id) || !asked.Any(),
+            !asked.Any(),
             $"{lesson.Id}: practice asks the theory's own position {asked.FirstOrDefault()?.Fen}"
         );
         foreach (var step in lesson.Steps.Cast<ILessonRecordsStep>())
