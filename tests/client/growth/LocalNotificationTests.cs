@@ -53,6 +53,20 @@ public sealed class LocalNotificationTests
             Assert.Equal(("main", "puzzles"), (opened.Data["screen"], opened.Data["page"]));
             Assert.Null(GameScreenDriver.FindWindow(PushBannerPresenter.Key));
             await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 1);
+
+            // A repeating reminder's banner opens on every firing, not only on the first.
+            var streak = new PushNotificationMessage("9", new PushNotification(Body: "Your streak waits"));
+            ServiceLocator.Resolve<IPushNotificationScheduler>().ScheduleRepeating(TimeSpan.FromHours(1), streak);
+            var openedIds = new List<string>();
+            pushes.MessageOpened += (_, e) => openedIds.Add(e.Message.Id);
+            for (var firing = 0; firing < 2; firing++)
+            {
+                game.Host.Skip(TimeSpan.FromHours(1));
+                await game.Choose(PushBannerPresenter.Key, "Your streak waits");
+                game.Host.Advance(5);
+            }
+
+            Assert.Equal(["9", "9"], openedIds);
         }
 
         TestGameOptions Options(DateTimeOffset now) =>
