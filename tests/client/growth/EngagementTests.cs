@@ -60,6 +60,10 @@ public sealed class EngagementTests
         var play = await pair.StartFriendlyGame();
         var token = ServiceLocator.Resolve<IPushNotificationService>().Token!.Token;
 
+        var pushes = Api.Pushes(pair.Friend.Seat.Client);
+        await Assert.ThrowsAsync<ArgumentNullException>(() =>
+            pushes.SendAsync<PlayNotificationContext>(null!, CancellationToken.None)
+        );
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => game.Host.VisibleTexts.Contains("is waiting for your move"));
         Assert.NotNull(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
@@ -73,6 +77,16 @@ public sealed class EngagementTests
         game.Host.SetFocused(true);
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+
+        // Over the game itself a nudge shows nothing; back on the main screen its toast plays the game.
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Until(() => game.Host.Logged.Any(record => record.Message == "Notifications is muted"));
+        Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
+        GameWindows.Stage.Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Choose(PlayNotificationPresenter.Key, "Play");
+        await game.WaitForGame();
 
         // Once the player has moved, the nudge button reaches the friend's installation.
         await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");
