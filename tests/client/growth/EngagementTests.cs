@@ -38,6 +38,17 @@ public sealed class EngagementTests
         var invites = await pair.Friend.Wait(pair.Friend.Handle.GetInvites());
         Assert.Equal(pair.User.Id, Assert.Single(invites.Invites).Player.Id);
 
+        // The friends page has a single list, which both of its tab names lead to.
+        GameSetup.OpenLink("mirevale://screen?name=nosuch");
+        await game.Until(() =>
+            game.Host.Logged.Any(record =>
+                record.ToString().Contains("screenName has not handled: nosuch", StringComparison.Ordinal)
+            )
+        );
+        Assert.NotEqual(4, Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage);
+        GameSetup.OpenLink("mirevale://screen?name=Gifts");
+        await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 4);
+
         foreach (var broken in new[] { "mirevale:/invite?friend_code=X", "MIREVALE://invite", "https://elsewhere/go" })
         {
             GameSetup.OpenLink(broken);
