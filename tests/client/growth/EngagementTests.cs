@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Net;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -61,6 +62,13 @@ public sealed class EngagementTests
         }
 
         Assert.Equal(Main, GameWindows.Stage.Navigation.CurrentKey);
+
+        // The first launch asked for the permission to notify; a later one does not ask again.
+        Assert.True(ServiceLocator.Resolve<IAppConfig>().GetValueOrDefault<bool>(NotificationsPermission.ConfigKey));
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Until(() => GameWindows.Stage.Navigation.CurrentKey == LaunchScreenViewModel.Key);
+        await game.WaitForWindow(Main);
+        Assert.Single(game.Host.Logged, record => record.Message == "Request Notifications Permission...");
     }
 
     [Fact]
