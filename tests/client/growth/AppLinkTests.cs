@@ -22,6 +22,11 @@ public sealed class AppLinkTests
                 "friend_code=AB12"
             ),
             ("https://mirevale.link/go/x?af_deeplink=no&af_dp=y", "/x", "af_deeplink=no;af_dp=y"),
+            (
+                "https://mirevale.link/go?AF_DEEPLINK=true&AF_DP=mirevale://&ShortLink=x&a=1&Campaign=x&MEDIA_SOURCE=y",
+                "/x",
+                "a=1"
+            ),
         ];
         foreach (var (text, path, parameters) in links)
         {

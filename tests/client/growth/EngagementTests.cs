@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Net;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -38,6 +39,17 @@ public sealed class EngagementTests
         var invites = await pair.Friend.Wait(pair.Friend.Handle.GetInvites());
         Assert.Equal(pair.User.Id, Assert.Single(invites.Invites).Player.Id);
 
+        // The friends page has a single list, which both of its tab names lead to.
+        GameSetup.OpenLink("mirevale://screen?name=nosuch");
+        await game.Until(() =>
+            game.Host.Logged.Any(record =>
+                record.ToString().Contains("screenName has not handled: nosuch", StringComparison.Ordinal)
+            )
+        );
+        Assert.NotEqual(4, Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage);
+        GameSetup.OpenLink("mirevale://screen?name=Gifts");
+        await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 4);
+
         foreach (var broken in new[] { "mirevale:/invite?friend_code=X", "MIREVALE://invite", "https://elsewhere/go" })
         {
             GameSetup.OpenLink(broken);
@@ -50,6 +62,13 @@ public sealed class EngagementTests
         }
 
         Assert.Equal(Main, GameWindows.Stage.Navigation.CurrentKey);
+
+        // The first launch asked for the permission to notify; a later one does not ask again.
+        Assert.True(ServiceLocator.Resolve<IAppConfig>().GetValueOrDefault<bool>(NotificationsPermission.ConfigKey));
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Until(() => GameWindows.Stage.Navigation.CurrentKey == LaunchScreenViewModel.Key);
+        await game.WaitForWindow(Main);
+        Assert.Single(game.Host.Logged, record => record.Message == "Request Notifications Permission...");
     }
 
     [Fact]
@@ -60,6 +79,10 @@ public sealed class EngagementTests
         var play = await pair.StartFriendlyGame();
         var token = ServiceLocator.Resolve<IPushNotificationService>().Token!.Token;
 
+        var pushes = Api.Pushes(pair.Friend.Seat.Client);
+        await Assert.ThrowsAsync<ArgumentNullException>(() =>
+            pushes.SendAsync<PlayNotificationContext>(null!, CancellationToken.None)
+        );
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => game.Host.VisibleTexts.Contains("is waiting for your move"));
         Assert.NotNull(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
@@ -73,6 +96,16 @@ public sealed class EngagementTests
         game.Host.SetFocused(true);
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+
+        // Over the game itself a nudge shows nothing; back on the main screen its toast plays the game.
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Until(() => game.Host.Logged.Any(record => record.Message == "Notifications is muted"));
+        Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
+        GameWindows.Stage.Navigation.Navigate(Main);
+        await game.WaitForWindow(Main);
+        await pair.Friend.Nudge(pair.User.Id!, play.Id);
+        await game.Choose(PlayNotificationPresenter.Key, "Play");
+        await game.WaitForGame();
 
         // Once the player has moved, the nudge button reaches the friend's installation.
         await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");

@@ -1,3 +1,5 @@
+using Toravel.UI;
+
 namespace Toravel.Pelorus.Tests;
 
 public sealed class LocalNotificationTests
@@ -39,6 +41,9 @@ public sealed class LocalNotificationTests
             var received = new List<string>();
             pushes.MessageReceived += (_, e) => received.Add(e.Message.Id);
             await game.Host.Wait(pushes.InitializeAsync(CancellationToken.None));
+            await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+            await game.WaitForWindow(NavigationExtensions.MainScreenKey);
 
             await game.Choose(PushBannerPresenter.Key, "Three new puzzles wait for you");
             game.Host.Advance(5);
@@ -47,6 +52,21 @@ public sealed class LocalNotificationTests
             var opened = Assert.Single(ServiceLocator.Resolve<IAppOpenAttribution>().Queue);
             Assert.Equal(("main", "puzzles"), (opened.Data["screen"], opened.Data["page"]));
             Assert.Null(GameScreenDriver.FindWindow(PushBannerPresenter.Key));
+            await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 1);
+
+            // A repeating reminder's banner opens on every firing, not only on the first.
+            var streak = new PushNotificationMessage("9", new PushNotification(Body: "Your streak waits"));
+            ServiceLocator.Resolve<IPushNotificationScheduler>().ScheduleRepeating(TimeSpan.FromHours(1), streak);
+            var openedIds = new List<string>();
+            pushes.MessageOpened += (_, e) => openedIds.Add(e.Message.Id);
+            for (var firing = 0; firing < 2; firing++)
+            {
+                game.Host.Skip(TimeSpan.FromHours(1));
+                await game.Choose(PushBannerPresenter.Key, "Your streak waits");
+                game.Host.Advance(5);
+            }
+
+            Assert.Equal(["9", "9"], openedIds);
         }
 
         TestGameOptions Options(DateTimeOffset now) =>

@@ -56,6 +56,12 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
             return true;
         }
 
+        return OpenPage(data, navigation, logger);
+    }
+
+    /// <summary>Opens the main screen's page that the data names, with its command; false when it names none.</summary>
+    public static bool OpenPage(IReadOnlyDictionary<string, string> data, INavigationService navigation, ILogger logger)
+    {
         if (!data.TryGetValue("screen", out var screen))
         {
             return false;

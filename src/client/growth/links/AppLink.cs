@@ -140,7 +140,11 @@ internal static class AppLink
         var scheme = link.Params["af_dp"];
         var path = link.Params["shortlink"];
         var rest = new HttpValueCollection();
-        foreach (var (key, value) in link.Params.Where(pair => !AttributionParameters.Contains(pair.Key)))
+        foreach (
+            var (key, value) in link.Params.Where(pair =>
+                !AttributionParameters.Contains(pair.Key, StringComparer.OrdinalIgnoreCase)
+            )
+        )
         {
             rest.Add(key, value);
         }

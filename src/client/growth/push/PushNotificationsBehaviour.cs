@@ -79,23 +79,26 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         logger.Debug("Opened: {0}", e.Message);
         openAttribution?.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
 
-        // While the game starts, its launch opens the game that the message names; later, the banner's click does.
+        // While the game starts, its launch opens what the message names; later, the banner's click does.
         var navigation = scope?.Resolve<INavigationService>();
         if (
-            scope is not null
-            && navigation is { CurrentKey: not (LaunchScreenViewModel.Key or null) }
-            && e.Message.Data.GetValueOrDefault("playId") is { Length: > 0 } playId
-            && scope.Resolve<ILocalUser>().IsAuthorized
+            scope is null
+            || navigation is not { CurrentKey: not (LaunchScreenViewModel.Key or null) }
+            || !scope.Resolve<ILocalUser>().IsAuthorized
         )
         {
-            disposables.Add(
-                PushMessageHandlerState.LoadGame(
-                    playId,
-                    navigation,
-                    scope.Resolve<ILocalUser>(),
-                    scope.Resolve<IUserPlays>()
-                )
-            );
+            return;
+        }
+
+        var data = e.Message.Data;
+        if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
+        {
+            var user = scope.Resolve<ILocalUser>();
+            disposables.Add(PushMessageHandlerState.LoadGame(playId, navigation, user, scope.Resolve<IUserPlays>()));
+        }
+        else
+        {
+            PushMessageHandlerState.OpenPage(data, navigation, logger);
         }
     }
 

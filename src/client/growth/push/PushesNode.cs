@@ -18,5 +18,9 @@ internal sealed record PlayNotificationContext(string PlayId, string Type) : INo
 internal sealed class PushesNode(IRestClient client) : RootApiNode(client, "pushes")
 {
     public Task SendAsync<T>(SendNotificationMessage<T> message, CancellationToken cancellationToken)
-        where T : INotificationContext => Build().JsonContent(message).PostAsync(cancellationToken);
+        where T : INotificationContext
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return Build().JsonContent(message).PostAsync(cancellationToken);
+    }
 }

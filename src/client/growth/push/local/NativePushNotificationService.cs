@@ -68,6 +68,13 @@ internal sealed class NativePushNotificationService : DisposableInitializableSer
     private void OnDue(object? sender, NotificationMessageEventArgs e)
     {
         logger.Info("Received: {0}", e.Message);
+
+        // A repeating entry fires again under its id: its new banner is a new notification, to be opened again.
+        if (e.Message.Id == lastOpenedId)
+        {
+            lastOpenedId = null;
+        }
+
         MessageReceived?.Invoke(this, e);
         PushBannerPresenter.Show(e.Message, Open);
     }
