@@ -55,8 +55,15 @@ internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : Popup
         news.News.SubscribeSafe(Show).AddTo(this);
         if (news.News.HasNoValueOrExpired())
         {
-            refresh.Disposable = news.News.Update().SubscribeSafe(_ => { }, _ => Show(news.News.Value));
+            refresh.Disposable = news.News.Update().SubscribeSafe(_ => { }, _ => ShowAfterRefresh(), ShowAfterRefresh);
         }
+    }
+
+    // A refresh that fails, or that answers no list, publishes nothing new: show what is there.
+    private void ShowAfterRefresh()
+    {
+        refresh.Disposable = null;
+        Show(news.News.Value);
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
