@@ -103,6 +103,8 @@ public sealed class FeedbackTests
         Assert.False(browser.OpenFromServer("file:///etc/passwd"));
         Assert.False(browser.OpenFromServer("mailto:someone@example.org"));
         Assert.False(browser.OpenFromServer(""));
+        Assert.False(browser.OpenFromServer("http://exa mple.org/kb"));
+        Assert.False(browser.OpenFromServer("http://[::1"));
         Assert.Equal(2, game.Host.OpenedAddresses.Count);
     }
 
