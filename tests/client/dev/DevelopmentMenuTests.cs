@@ -119,6 +119,38 @@ public sealed class DevelopmentMenuTests
         Assert.False(Host.Current.Preferences.HasKey(ServerEnvironments.PrefsKey));
     }
 
+    [Fact]
+    public async Task The_hidden_spot_of_a_bot_game_asks_for_the_code_and_then_makes_the_bot_resign()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, choose_mode_popup: 'plain' }");
+        ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        await game.Choose(NavigationExtensions.MainScreenKey, "Play with Bot");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "Play");
+        await game.WaitForGame();
+
+        var spot = GameScreenDriver
+            .FindWindow(GameScreenPresenter.Key)!
+            .Owner.GetAllInChildren<HiddenFeaturesButton>()
+            .Single()
+            .Owner;
+        for (var tap = 0; tap < QuickTaps.MinClickCount; tap++)
+        {
+            game.Host.Click(spot);
+        }
+
+        await Enter(game, Code);
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        var result = game.Match.Play.Result!;
+        Assert.Equal(
+            (GameOverReason.Surrendered, ServiceLocator.Resolve<ILocalUser>().Id),
+            (result.Reason, result.WinnerId)
+        );
+    }
+
     private static async Task OpenSettings(TestGame game)
     {
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
