@@ -78,10 +78,8 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
     public static SceneObject Build() =>
         Ui.Card(
                 Ui.ToggleRow(Icons.Bot, "Play like a bot").Ref(out var toggle),
-                Ui.Paragraph("Level", color: Theme.Muted),
-                Ui.Slider(1, 100, wholeNumbers: true).Ref(out var level),
-                Ui.Paragraph("Speed", color: Theme.Muted),
-                Ui.Slider(0, 10).Ref(out var speed)
+                SliderReadout.Labelled("Level", Ui.Slider(1, 100, wholeNumbers: true).Ref(out var level)),
+                SliderReadout.Labelled("Speed", Ui.Slider(0, 10).Ref(out var speed))
             )
             .With(new PlayLikeBotTool(toggle, level, speed));
 
@@ -143,13 +141,21 @@ internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : Prese
         MatchmakingMode.HumanOnly,
     ];
 
+    private static string Name(MatchmakingMode mode) =>
+        mode switch
+        {
+            MatchmakingMode.BotOnly => "Bots only",
+            MatchmakingMode.HumanOnly => "People only",
+            _ => "Anybody",
+        };
+
     public static SceneObject Build()
     {
         List<Toggle> toggles = [];
         List<SceneObject> rows = [];
         foreach (var mode in Values)
         {
-            rows.Add(Ui.ChoiceRow(Icons.Friends, mode.ToString()).Ref(out var toggle));
+            rows.Add(Ui.ChoiceRow(Icons.Friends, Name(mode)).Ref(out var toggle));
             toggles.Add(toggle);
         }
 

@@ -108,7 +108,8 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
         var loader = image.Owner.Add(new TextureLoader());
         var unread = new SceneObject("Unread").Sized(24, 24).Filled(Theme.Good, Radius.Round);
         var texts = Ui.Column(
-                Ui.Row(Ui.Value(Fonts.Heading).Ref(out var title).FlexibleWidth(), unread).AlignChildren(Anchor.Left),
+                Ui.Row(Ui.Value(Fonts.Heading).Ref(out var title).Wrapped().FlexibleWidth(), unread)
+                    .AlignChildren(Anchor.TopLeft),
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var date),
                 Ui.Value(Fonts.Label).Ref(out var description).Wrapped()
             )
