@@ -151,6 +151,19 @@ public sealed class DevelopmentMenuTests
         );
     }
 
+    [Fact]
+    public async Task The_frame_rate_switch_shows_the_rate_and_the_idle_rate_above_every_window()
+    {
+        using var game = await TestGame.Start();
+        DevelopmentConfig.FpsCounterEnabled = true;
+        game.Host.Advance(1);
+        Assert.Contains(game.Host.VisibleTexts, text => text.EndsWith(" FPS\n10 FPS", StringComparison.Ordinal));
+
+        DevelopmentConfig.FpsCounterEnabled = false;
+        game.Host.Step();
+        Assert.DoesNotContain(game.Host.VisibleTexts, text => text.EndsWith("FPS", StringComparison.Ordinal));
+    }
+
     private static async Task OpenSettings(TestGame game)
     {
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());

@@ -189,9 +189,9 @@ internal sealed class FpsCounterPresenter(Label text) : Component
     /// <summary>A layer of its own above every window, in the upper left corner.</summary>
     public static SceneObject Build()
     {
-        var counter = Ui.Center(Ui.Value(Fonts.Caption, Theme.Good).Ref(out var text))
+        var counter = Ui.Center(Ui.Value(Fonts.Caption, Theme.Good).Ref(out var text).Wrapped().Centered())
             .Filled(Theme.Deep, Radius.Tile)
-            .Sized(220, 64)
+            .Sized(220, 104)
             .Pin(Anchor.TopLeft, Space.Small, -Space.Small);
         counter.With(new FpsCounterPresenter(text));
         return new SceneObject("Frame rate").With(new Canvas { SortingOrder = short.MaxValue }).With(counter);
@@ -218,7 +218,8 @@ internal sealed class FpsCounterPresenter(Label text) : Component
             average = MathF.Round(1 / delta, MidpointRounding.ToEven);
         }
 
-        text.Text = $"{average} FPS";
+        // Below it, the rate that an idle screen is drawn at.
+        text.Text = $"{average} FPS\n{Frames.TargetRate / Frames.IdleInterval} FPS";
         Frames.Request();
     }
 
