@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -162,6 +163,28 @@ public sealed class DevelopmentMenuTests
         DevelopmentConfig.FpsCounterEnabled = false;
         game.Host.Step();
         Assert.DoesNotContain(game.Host.VisibleTexts, text => text.EndsWith("FPS", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_bot_form_starts_at_its_defaults_and_plays_the_bot_it_stores()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        BotConfigurationPopupPresenter.PlayAgainstForm();
+        await game.WaitForWindow(BotConfigurationPopupPresenter.Key);
+        var form = Popup<BotConfigurationPopupPresenter>();
+        Slider[] sliders = [form.Depth, form.SkillLevel, form.MultiPv, form.Accuracy];
+        Assert.Equal([1f, 0, 5, 100], sliders.Select(slider => slider.Value));
+        Assert.False(form.Assist.IsOn);
+        Assert.Contains("100", game.Host.VisibleTexts);
+
+        form.Depth.Value = 3;
+        await game.Choose(BotConfigurationPopupPresenter.Key, "Play");
+        await game.WaitForGame();
+        Assert.IsType<PredefinedBotConfiguration>(game.Match.Play.BotConfig);
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        Assert.Equal(3, config.GetValueOrDefault(BotConfigurationPopupPresenter.DepthStorageKey, 0));
     }
 
     private static async Task OpenSettings(TestGame game)
