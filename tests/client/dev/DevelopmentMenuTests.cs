@@ -187,6 +187,27 @@ public sealed class DevelopmentMenuTests
         Assert.Equal(3, config.GetValueOrDefault(BotConfigurationPopupPresenter.DepthStorageKey, 0));
     }
 
+    [Fact]
+    public async Task Share_logs_builds_the_archive_and_shows_where_it_lies()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await game.StartServices();
+        await game.SignInAsGuest();
+        await OpenSettings(game);
+        TapVersion(game, 10);
+        await Enter(game, Code);
+        await game.WaitForWindow(DevelopmentMenuPopup.Key);
+
+        await game.Choose(DevelopmentMenuPopup.Key, "Share logs");
+        await game.WaitForWindow(ShareSheet.Key);
+        var path = game.Host.VisibleTexts.Single(text => text.EndsWith(".zip", StringComparison.Ordinal));
+        using var zip = System.IO.Compression.ZipFile.OpenRead(path);
+        Assert.Contains(zip.Entries, entry => entry.FullName == "Info.txt");
+        Assert.Contains(zip.Entries, entry => entry.FullName.StartsWith("Logs/", StringComparison.Ordinal));
+    }
+
     private static async Task OpenSettings(TestGame game)
     {
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
