@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -117,6 +118,94 @@ public sealed class DevelopmentMenuTests
         Assert.False(Directory.Exists(Path.Combine(data, "Users")));
         Assert.Empty(Directory.GetFiles(data, "app.config.dat"));
         Assert.False(Host.Current.Preferences.HasKey(ServerEnvironments.PrefsKey));
+    }
+
+    [Fact]
+    public async Task The_hidden_spot_of_a_bot_game_asks_for_the_code_and_then_makes_the_bot_resign()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, choose_mode_popup: 'plain' }");
+        ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        await game.Choose(NavigationExtensions.MainScreenKey, "Play with Bot");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "Play");
+        await game.WaitForGame();
+
+        var spot = GameScreenDriver
+            .FindWindow(GameScreenPresenter.Key)!
+            .Owner.GetAllInChildren<HiddenFeaturesButton>()
+            .Single()
+            .Owner;
+        for (var tap = 0; tap < QuickTaps.MinClickCount; tap++)
+        {
+            game.Host.Click(spot);
+        }
+
+        await Enter(game, Code);
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        var result = game.Match.Play.Result!;
+        Assert.Equal(
+            (GameOverReason.Surrendered, ServiceLocator.Resolve<ILocalUser>().Id),
+            (result.Reason, result.WinnerId)
+        );
+    }
+
+    [Fact]
+    public async Task The_frame_rate_switch_shows_the_rate_and_the_idle_rate_above_every_window()
+    {
+        using var game = await TestGame.Start();
+        DevelopmentConfig.FpsCounterEnabled = true;
+        game.Host.Advance(1);
+        Assert.Contains(game.Host.VisibleTexts, text => text.EndsWith(" FPS\n10 FPS", StringComparison.Ordinal));
+
+        DevelopmentConfig.FpsCounterEnabled = false;
+        game.Host.Step();
+        Assert.DoesNotContain(game.Host.VisibleTexts, text => text.EndsWith("FPS", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_bot_form_starts_at_its_defaults_and_plays_the_bot_it_stores()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        BotConfigurationPopupPresenter.PlayAgainstForm();
+        await game.WaitForWindow(BotConfigurationPopupPresenter.Key);
+        var form = Popup<BotConfigurationPopupPresenter>();
+        Slider[] sliders = [form.Depth, form.SkillLevel, form.MultiPv, form.Accuracy];
+        Assert.Equal([1f, 0, 5, 100], sliders.Select(slider => slider.Value));
+        Assert.False(form.Assist.IsOn);
+        Assert.Contains("100", game.Host.VisibleTexts);
+
+        form.Depth.Value = 3;
+        await game.Choose(BotConfigurationPopupPresenter.Key, "Play");
+        await game.WaitForGame();
+        Assert.IsType<PredefinedBotConfiguration>(game.Match.Play.BotConfig);
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        Assert.Equal(3, config.GetValueOrDefault(BotConfigurationPopupPresenter.DepthStorageKey, 0));
+    }
+
+    [Fact]
+    public async Task Share_logs_builds_the_archive_and_shows_where_it_lies()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureGame = setup => setup with { DevelopmentAccessCode = Code } }
+        );
+        await game.StartServices();
+        await game.SignInAsGuest();
+        await OpenSettings(game);
+        TapVersion(game, 10);
+        await Enter(game, Code);
+        await game.WaitForWindow(DevelopmentMenuPopup.Key);
+
+        await game.Choose(DevelopmentMenuPopup.Key, "Share logs");
+        await game.WaitForWindow(ShareSheet.Key);
+        var path = game.Host.VisibleTexts.Single(text => text.EndsWith(".zip", StringComparison.Ordinal));
+        using var zip = System.IO.Compression.ZipFile.OpenRead(path);
+        Assert.Contains(zip.Entries, entry => entry.FullName == "Info.txt");
+        Assert.Contains(zip.Entries, entry => entry.FullName.StartsWith("Logs/", StringComparison.Ordinal));
     }
 
     private static async Task OpenSettings(TestGame game)

@@ -85,14 +85,10 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     public static SceneObject Build() =>
         Ui.Popup(
                 "Bot",
-                Ui.Paragraph("Depth", color: Theme.Muted),
-                Ui.Slider(1, 20, wholeNumbers: true).Ref(out var depth),
-                Ui.Paragraph("Skill level", color: Theme.Muted),
-                Ui.Slider(0, 20, wholeNumbers: true).Ref(out var skill),
-                Ui.Paragraph("Lines", color: Theme.Muted),
-                Ui.Slider(1, 10, wholeNumbers: true).Ref(out var lines),
-                Ui.Paragraph("Accuracy", color: Theme.Muted),
-                Ui.Slider(0, 100, wholeNumbers: true).Ref(out var accuracy),
+                SliderReadout.Labelled("Depth", Ui.Slider(1, 20, wholeNumbers: true).Ref(out var depth)),
+                SliderReadout.Labelled("Skill level", Ui.Slider(0, 20, wholeNumbers: true).Ref(out var skill)),
+                SliderReadout.Labelled("Lines", Ui.Slider(1, 10, wholeNumbers: true).Ref(out var lines)),
+                SliderReadout.Labelled("Accuracy", Ui.Slider(0, 100, wholeNumbers: true).Ref(out var accuracy)),
                 Ui.ToggleRow(Icons.Hint, "Assist").Ref(out var assist),
                 Ui.PrimaryButton("Play").Ref(out var confirm)
             )

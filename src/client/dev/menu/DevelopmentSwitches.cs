@@ -78,10 +78,8 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
     public static SceneObject Build() =>
         Ui.Card(
                 Ui.ToggleRow(Icons.Bot, "Play like a bot").Ref(out var toggle),
-                Ui.Paragraph("Level", color: Theme.Muted),
-                Ui.Slider(1, 100, wholeNumbers: true).Ref(out var level),
-                Ui.Paragraph("Speed", color: Theme.Muted),
-                Ui.Slider(0, 10).Ref(out var speed)
+                SliderReadout.Labelled("Level", Ui.Slider(1, 100, wholeNumbers: true).Ref(out var level)),
+                SliderReadout.Labelled("Speed", Ui.Slider(0, 10).Ref(out var speed))
             )
             .With(new PlayLikeBotTool(toggle, level, speed));
 
@@ -143,13 +141,21 @@ internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : Prese
         MatchmakingMode.HumanOnly,
     ];
 
+    private static string Name(MatchmakingMode mode) =>
+        mode switch
+        {
+            MatchmakingMode.BotOnly => "Bots only",
+            MatchmakingMode.HumanOnly => "People only",
+            _ => "Anybody",
+        };
+
     public static SceneObject Build()
     {
         List<Toggle> toggles = [];
         List<SceneObject> rows = [];
         foreach (var mode in Values)
         {
-            rows.Add(Ui.ChoiceRow(Icons.Friends, mode.ToString()).Ref(out var toggle));
+            rows.Add(Ui.ChoiceRow(Icons.Friends, Name(mode)).Ref(out var toggle));
             toggles.Add(toggle);
         }
 
@@ -183,9 +189,9 @@ internal sealed class FpsCounterPresenter(Label text) : Component
     /// <summary>A layer of its own above every window, in the upper left corner.</summary>
     public static SceneObject Build()
     {
-        var counter = Ui.Center(Ui.Value(Fonts.Caption, Theme.Good).Ref(out var text))
+        var counter = Ui.Center(Ui.Value(Fonts.Caption, Theme.Good).Ref(out var text).Wrapped().Centered())
             .Filled(Theme.Deep, Radius.Tile)
-            .Sized(220, 64)
+            .Sized(220, 104)
             .Pin(Anchor.TopLeft, Space.Small, -Space.Small);
         counter.With(new FpsCounterPresenter(text));
         return new SceneObject("Frame rate").With(new Canvas { SortingOrder = short.MaxValue }).With(counter);
@@ -212,7 +218,8 @@ internal sealed class FpsCounterPresenter(Label text) : Component
             average = MathF.Round(1 / delta, MidpointRounding.ToEven);
         }
 
-        text.Text = $"{average} FPS";
+        // Below it, the rate that an idle screen is drawn at.
+        text.Text = $"{average} FPS\n{Frames.TargetRate / Frames.IdleInterval} FPS";
         Frames.Request();
     }
 

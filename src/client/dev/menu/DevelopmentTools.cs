@@ -230,7 +230,8 @@ internal sealed class SettingsGroupTool(TextInput input) : PresenterBehaviour
     public static bool IsAvailable => false;
 
     public static SceneObject Build() =>
-        Ui.Input("Settings group").Ref(out var input).With(new SettingsGroupTool(input));
+        Ui.ListRow(Icons.Menu, "Settings group", Ui.Input("Settings group").Ref(out var input).Width(360))
+            .With(new SettingsGroupTool(input));
 
     protected override void OnStart()
     {

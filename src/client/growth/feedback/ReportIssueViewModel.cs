@@ -69,7 +69,7 @@ internal sealed class ReportIssueViewModel : DialogViewModelBase<BugReportMessag
             await RichObservable
                 .FromTask(token => bugReportService.SendAsync(message, token))
                 .ObserveOn(MainThread.Scheduler)
-                .WithBusyPopup(navigation)
+                .WithBusyPopup(navigation, errorOnCancel: true)
                 .NotifyError(ErrorMessage.ForLoadingData, notification)
                 .NotifyCompleted(SuccessString.ForReportSent(), notification)
                 .LastOrDefaultAsync()

@@ -38,8 +38,7 @@ internal static class ClientLinks
     public static string Resolve(string link)
     {
         ArgumentException.ThrowIfNullOrEmpty(link);
-        var main = new Uri(ServerEnvironments.Endpoints.Main.TrimEnd('/') + '/');
-        return new Uri(main, link).AbsoluteUri;
+        return new Uri(Main, link).AbsoluteUri;
     }
 
     /// <summary>Opens a link that the server named, when it is a web address; anything else is only logged.</summary>
@@ -48,7 +47,7 @@ internal static class ClientLinks
         ArgumentNullException.ThrowIfNull(browser);
         if (
             string.IsNullOrEmpty(link)
-            || !Uri.TryCreate(Resolve(link), UriKind.Absolute, out var address)
+            || !Uri.TryCreate(Main, link, out var address)
             || address.Scheme is not ("http" or "https")
         )
         {
@@ -59,4 +58,6 @@ internal static class ClientLinks
         browser.Open(address.AbsoluteUri);
         return true;
     }
+
+    private static Uri Main => new(ServerEnvironments.Endpoints.Main.TrimEnd('/') + '/');
 }

@@ -55,8 +55,15 @@ internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : Popup
         news.News.SubscribeSafe(Show).AddTo(this);
         if (news.News.HasNoValueOrExpired())
         {
-            refresh.Disposable = news.News.Update().SubscribeSafe(_ => { }, _ => Show(news.News.Value));
+            refresh.Disposable = news.News.Update().SubscribeSafe(_ => { }, _ => ShowAfterRefresh(), ShowAfterRefresh);
         }
+    }
+
+    // A refresh that fails, or that answers no list, publishes nothing new: show what is there.
+    private void ShowAfterRefresh()
+    {
+        refresh.Disposable = null;
+        Show(news.News.Value);
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
@@ -101,7 +108,8 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
         var loader = image.Owner.Add(new TextureLoader());
         var unread = new SceneObject("Unread").Sized(24, 24).Filled(Theme.Good, Radius.Round);
         var texts = Ui.Column(
-                Ui.Row(Ui.Value(Fonts.Heading).Ref(out var title).FlexibleWidth(), unread).AlignChildren(Anchor.Left),
+                Ui.Row(Ui.Value(Fonts.Heading).Ref(out var title).Wrapped().FlexibleWidth(), unread)
+                    .AlignChildren(Anchor.TopLeft),
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var date),
                 Ui.Value(Fonts.Label).Ref(out var description).Wrapped()
             )

@@ -38,7 +38,11 @@ public static partial class Ui
             MinValue = min,
             MaxValue = max,
         };
-        return (Element<Slider>)Make("Slider", slider).Filled(Color.Clear).With(track).Height(72);
+
+        // A slider that takes no input is dimmed, as buttons are.
+        var group = new AlphaGroup();
+        slider.StateChanged += state => group.Alpha = state == ControlState.Disabled ? 0.45f : 1;
+        return (Element<Slider>)Make("Slider", slider).Having(group).Filled(Color.Clear).With(track).Height(72);
     }
 
     /// <summary>Its options are shown as they are.</summary>

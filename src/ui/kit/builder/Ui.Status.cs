@@ -16,13 +16,14 @@ public static partial class Ui
         return bar;
     }
 
-    /// <summary>A count on the upper right corner of its parent, hidden at zero.</summary>
+    /// <summary>A count on the upper right corner of its parent, hidden at zero. Taps go through to the parent.</summary>
     public static Element<CounterPresenter> Badge()
     {
         const float Size = 52;
         var count = Value(Fonts.Badge, Theme.Deep).Centered();
         var badge = Make("Badge", new CounterPresenter { ValueText = count.Part }).Filled(Theme.Good, Radius.Round);
         badge.With(new LayoutItem { MinWidth = Size }, new SizeFitter { FitWidth = true }, new OverlayLayout());
+        badge.With(new AlphaGroup { BlocksPointer = false });
         badge.Padded(new(12, 0)).With(count).Height(Size).CenterAt(Anchor.TopRight, -Size / 2, -6);
         return badge;
     }

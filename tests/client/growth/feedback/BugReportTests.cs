@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Toravel.Platform;
 using Toravel.UI;
@@ -87,6 +89,28 @@ public sealed class BugReportTests
         }
 
         Assert.Null(UserConfig.BugReportData);
+    }
+
+    [Fact]
+    public async Task A_send_cancelled_in_its_busy_popup_leaves_the_dialog_open_to_send_again()
+    {
+        // The server takes the report and never answers.
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        using var game = await TestGame.Start(new() { Server = new($"http://{silent.LocalEndpoint}/") });
+        _ = Navigation.ShowDialogAsync(new ReportIssueViewModel(), CancellationToken.None);
+        await game.Choose(ReportIssueViewModel.Key, "Other");
+        await Type(game, "Your email", "ann@example.org");
+        await Type(game, "What happened?", "It froze.");
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            await game.Choose(ReportIssueViewModel.Key, "Send");
+            await game.WaitForWindow(BusyPopupPresenter.Key);
+            await game.Choose(BusyPopupPresenter.Key, "Cancel");
+            await game.Until(() => GameWindows.Stage.Navigation.Popups.All(p => p.Name != BusyPopupPresenter.Key));
+            Assert.Contains("Send", game.Host.VisibleTexts);
+        }
     }
 
     [Theory]

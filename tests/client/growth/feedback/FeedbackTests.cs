@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -27,13 +28,40 @@ public sealed class FeedbackTests
         }
 
         Assert.Equal([false, true, false, false, true, false, false, false, false], due);
-
-        var declined = new FeedbackService(new FeedbackPromotionConfig(FirstShownAfterWins: 9, MaxDeclines: 1));
-        Assert.False(declined.CanShow());
     }
 
     [Fact]
-    public async Task A_yes_to_the_prompt_opens_the_store_page_and_a_no_leads_to_the_feedback_settings()
+    public async Task A_no_to_the_prompt_leads_to_the_feedback_settings_and_a_second_no_ends_the_prompts()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var feedback = ServiceLocator.Resolve<IFeedbackService>();
+        List<int> winsAtPrompt = [];
+        for (var win = 1; win <= 12; win++)
+        {
+            feedback.IncrementWins();
+            if (!feedback.CanShow())
+            {
+                continue;
+            }
+
+            winsAtPrompt.Add(win);
+            var answer = ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask();
+            await game.Choose(HappyRequestPopup.Key, "Not really");
+            await game.Host.Wait(answer);
+            await game.WaitForWindow(SettingsScreenViewModel.Key);
+            var settings = Scene.FindAll<SettingsScreenView>().Single();
+            Assert.Equal(SettingsScreenViewModel.FeedbackPage, settings.DataSource?.PageIndex);
+            Navigation.NavigateBack();
+        }
+
+        Assert.Equal([2, 5], winsAtPrompt);
+        Assert.Empty(game.Host.OpenedAddresses);
+    }
+
+    [Fact]
+    public async Task A_yes_to_the_prompt_opens_the_store_page_and_ends_the_prompts()
     {
         using var game = await TestGame.Start();
         await game.StartServices();
@@ -103,6 +131,8 @@ public sealed class FeedbackTests
         Assert.False(browser.OpenFromServer("file:///etc/passwd"));
         Assert.False(browser.OpenFromServer("mailto:someone@example.org"));
         Assert.False(browser.OpenFromServer(""));
+        Assert.False(browser.OpenFromServer("http://exa mple.org/kb"));
+        Assert.False(browser.OpenFromServer("http://[::1"));
         Assert.Equal(2, game.Host.OpenedAddresses.Count);
     }
 

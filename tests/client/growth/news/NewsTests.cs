@@ -2,6 +2,7 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -50,8 +51,6 @@ public sealed class NewsTests
                 var server = Path.Combine(folder, "server", "news");
                 Directory.CreateDirectory(server);
                 File.WriteAllText(Path.Combine(server, "en.json"), "[]");
-                news.Reset();
-                await game.Until(() => news.UnreadNewsCount.Value == 0);
                 await game.Wait(news.News.Update());
                 Assert.Empty(news.News.Value!);
                 Assert.Equal(0, news.UnreadNewsCount.Value);
@@ -64,7 +63,7 @@ public sealed class NewsTests
     }
 
     [Fact]
-    public async Task An_article_that_is_not_in_the_list_opens_the_first_and_the_main_page_shows_the_count()
+    public async Task An_article_that_is_not_in_the_list_opens_the_first()
     {
         using var game = await TestGame.Start();
         await game.StartServices();
@@ -79,6 +78,48 @@ public sealed class NewsTests
         Assert.False(Popup<NewsItemPopup>().PreviousButton.Interactable);
         Assert.Equal(2, news.UnreadNewsCount.Value);
         Assert.Throws<ArgumentException>(() => new NewsItemPopup.NavArgs(""));
+    }
+
+    [Fact]
+    public async Task The_main_page_shows_the_unread_count_on_its_news_button_which_opens_the_list()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        var button = Scene.FindAll<NewsButtonPresenter>().Single().Owner;
+        var badge = button.GetAllInChildren<CounterPresenter>().Single();
+        await game.Until(() => badge.Owner.Active && badge.Value == 3);
+
+        // The badge lies over the button's corner, and a tap there opens the list all the same.
+        game.Host.Click(badge.Owner);
+        await game.WaitForWindow(NewsPopup.Key);
+        await game.Choose(NewsPopup.Key, "The knights ride again");
+        await game.Until(() => badge.Value == 2);
+        Assert.True(badge.Owner.Active);
+    }
+
+    [Fact]
+    public async Task The_list_leaves_its_spinner_for_the_empty_state_when_the_news_cannot_be_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-").FullName;
+        try
+        {
+            var server = Directory.CreateDirectory(Path.Combine(folder, "server", "news")).FullName;
+            File.WriteAllText(Path.Combine(server, "en.json"), "{ not news");
+            using var game = await TestGame.Start(new() { Folder = folder });
+            game.Host.AllowErrors();
+            await game.StartServices();
+            await game.SignInAsGuest();
+
+            Navigation.ShowPopup(NewsPopup.Key, new DialogNavigationArgs());
+            await game.Until(() => game.Host.VisibleTexts.Contains("No news for now"));
+            Assert.Null(ServiceLocator.Resolve<INewsService>().News.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
