@@ -75,6 +75,15 @@ internal static class GameRulesLayout
         }
     }
 
+    /// <summary>A rules popup of a way to practise: its title, a translated rule a line, and a button that plays.</summary>
+    public static SceneObject Popup(string title, params (Sprite Icon, string Text)[] rules) =>
+        Ui.Popup(
+                title,
+                Ui.Column(rules.Select(rule => Rule(rule.Icon, rule.Text))),
+                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
+            )
+            .With(new GameRulesPopupPresenter(play));
+
     public static SceneObject Rule(Sprite icon, string text) =>
         Ui.Row(Ui.IconTile(icon, 96), Ui.Value(text: text).Wrapped().FlexibleWidth())
             .Gap(Space.Large)

@@ -38,20 +38,13 @@ internal static class TrainingCardLayout
             .With(new TrainingCardPresenter(play, info));
 
     public static SceneObject BuildRules() =>
-        Ui.Popup(
-                "Training",
-                Ui.Column(
-                    GameRulesLayout.Rule(
-                        Icons.Puzzle,
-                        Localization.GetString("Practise the basic mates and endgames.")
-                    ),
-                    GameRulesLayout.Rule(Icons.Play, Localization.GetString("Play each position to its end.")),
-                    GameRulesLayout.Rule(Icons.Undo, Localization.GetString("Start again as often as you like.")),
-                    GameRulesLayout.Rule(Icons.Edit, Localization.GetString("Set up your own positions in the editor."))
-                ),
-                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
-            )
-            .With(new GameRulesPopupPresenter(play));
+        GameRulesLayout.Popup(
+            "Training",
+            (Icons.Puzzle, Localization.GetString("Practise the basic mates and endgames.")),
+            (Icons.Play, Localization.GetString("Play each position to its end.")),
+            (Icons.Undo, Localization.GetString("Start again as often as you like.")),
+            (Icons.Edit, Localization.GetString("Set up your own positions in the editor."))
+        );
 }
 
 internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListener

@@ -60,20 +60,13 @@ internal static class LessonsCardLayout
             .With(new LessonsCardPresenter(state, mark, open, info));
 
     public static SceneObject BuildRules() =>
-        Ui.Popup(
-                "Lessons",
-                Ui.Column(
-                    GameRulesLayout.Rule(
-                        Icons.Learn,
-                        Localization.GetString("Each lesson shows an idea, then you try it.")
-                    ),
-                    GameRulesLayout.Rule(Icons.Play, Localization.GetString("Find the move the task asks for.")),
-                    GameRulesLayout.Rule(Icons.Hint, Localization.GetString("A wrong move can be tried again.")),
-                    GameRulesLayout.Rule(Icons.Check, Localization.GetString("Finish a lesson to open the next."))
-                ),
-                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
-            )
-            .With(new GameRulesPopupPresenter(play));
+        GameRulesLayout.Popup(
+            "Lessons",
+            (Icons.Learn, Localization.GetString("Each lesson shows an idea, then you try it.")),
+            (Icons.Play, Localization.GetString("Find the move the task asks for.")),
+            (Icons.Hint, Localization.GetString("A wrong move can be tried again.")),
+            (Icons.Check, Localization.GetString("Finish a lesson to open the next."))
+        );
 }
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>

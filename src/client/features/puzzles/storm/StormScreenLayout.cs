@@ -77,18 +77,11 @@ internal static class StormScreenLayout
     }
 
     public static SceneObject BuildRules() =>
-        Ui.Popup(
-                "Storm",
-                Ui.Column(
-                    GameRulesLayout.Rule(
-                        Icons.Clock,
-                        Localization.GetString("Solve as many mates as you can in 3 minutes.")
-                    ),
-                    GameRulesLayout.Rule(Icons.Bolt, Localization.GetString("Keep solving, and the mates get deeper.")),
-                    GameRulesLayout.Rule(Icons.Close, Localization.GetString("A wrong move loses the puzzle.")),
-                    GameRulesLayout.Rule(Icons.Coin, Localization.GetString("Every solved puzzle earns coins."))
-                ),
-                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
-            )
-            .With(new GameRulesPopupPresenter(play));
+        GameRulesLayout.Popup(
+            "Storm",
+            (Icons.Clock, Localization.GetString("Solve as many mates as you can in 3 minutes.")),
+            (Icons.Bolt, Localization.GetString("Keep solving, and the mates get deeper.")),
+            (Icons.Close, Localization.GetString("A wrong move loses the puzzle.")),
+            (Icons.Coin, Localization.GetString("Every solved puzzle earns coins."))
+        );
 }

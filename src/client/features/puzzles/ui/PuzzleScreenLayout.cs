@@ -73,17 +73,13 @@ internal static class PuzzleScreenLayout
     }
 
     public static SceneObject BuildRules() =>
-        Ui.Popup(
-                "Puzzles",
-                Ui.Column(
-                    GameRulesLayout.Rule(Icons.Puzzle, Localization.GetString("Checkmate, or win material.")),
-                    GameRulesLayout.Rule(Icons.Undo, Localization.GetString("A wrong move is taken back.")),
-                    GameRulesLayout.Rule(Icons.Hint, Localization.GetString("Stuck? A hint shows the way.")),
-                    GameRulesLayout.Rule(Icons.Gift, Localization.GetString("Finish a series to earn coins."))
-                ),
-                Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
-            )
-            .With(new GameRulesPopupPresenter(play));
+        GameRulesLayout.Popup(
+            "Puzzles",
+            (Icons.Puzzle, Localization.GetString("Checkmate, or win material.")),
+            (Icons.Undo, Localization.GetString("A wrong move is taken back.")),
+            (Icons.Hint, Localization.GetString("Stuck? A hint shows the way.")),
+            (Icons.Gift, Localization.GetString("Finish a series to earn coins."))
+        );
 
     public static Sprite PieceArt(string name) => Host.Current.Resources.Require<Sprite>($"Pieces/{name}");
 }
