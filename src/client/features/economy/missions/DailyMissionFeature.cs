@@ -14,7 +14,7 @@ internal interface IDailyMissionFeature
 }
 
 /// <summary>The day's missions. The server counts them from the games, puzzles and storms it settles.</summary>
-internal sealed class DailyMissionFeature : UserFeature, IDailyMissionFeature
+internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsData?>, IDailyMissionFeature
 {
     private readonly IRestClient client;
     private readonly IAnalyticsService analytics;
@@ -35,6 +35,8 @@ internal sealed class DailyMissionFeature : UserFeature, IDailyMissionFeature
             .SubscribeSafe(data => analytics.LogDailyMissionCompleted(data!.Missions));
     }
 
+    protected override UpdatableUserProperty<IDailyMissionsData?> Earned => current;
+
     public IUpdatableUserProperty<IDailyMissionsData?> Current => current;
 
     public IObservable<IDailyMissionsData> Collect(IDailyMissionData mission)
@@ -51,24 +53,10 @@ internal sealed class DailyMissionFeature : UserFeature, IDailyMissionFeature
             });
     }
 
-    public override void OnEvent(object sender, int type, object? data)
-    {
-        this.ThrowIfDisposed();
-        if (LocalUserEvents.MayHaveEarned(type))
-        {
-            current.MarkAsExpired();
-        }
-
-        base.OnEvent(sender, type, data);
-    }
-
-    protected override void OnUserChanged() => current.ResetValue();
-
     protected override void DisposeManagedResources()
     {
-        base.DisposeManagedResources();
         completions.Dispose();
-        current.Dispose();
+        base.DisposeManagedResources();
     }
 
     private async Task<IDailyMissionsData?> GetAsync(CancellationToken cancellationToken) =>

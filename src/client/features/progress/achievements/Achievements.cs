@@ -229,7 +229,9 @@ internal interface IUserAchievements : IPlayerAchievements, IUserFeature
 }
 
 /// <summary>The player's achievements, counted by the server, with the texts of this game.</summary>
-internal sealed class UserAchievements : UserFeature, IUserAchievements
+internal sealed class UserAchievements
+    : EarnedValueFeature<IReadOnlyList<IPlayerAchievementBatchData>>,
+        IUserAchievements
 {
     private readonly UserProperty<int> availableCount = new();
     private readonly PlayerAchievements property;
@@ -248,6 +250,8 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
         );
         subscription = property.SubscribeSafe(OnAchievementsChanged);
     }
+
+    protected override UpdatableUserProperty<IReadOnlyList<IPlayerAchievementBatchData>> Earned => property;
 
     public IReadOnlyUserProperty<int> AvailableCount => availableCount;
 
@@ -290,25 +294,11 @@ internal sealed class UserAchievements : UserFeature, IUserAchievements
         return property.Subscribe(observer);
     }
 
-    public override void OnEvent(object sender, int type, object? data)
-    {
-        this.ThrowIfDisposed();
-        if (LocalUserEvents.MayHaveEarned(type))
-        {
-            property.MarkAsExpired();
-        }
-
-        base.OnEvent(sender, type, data);
-    }
-
-    protected override void OnUserChanged() => property.ResetValue();
-
     protected override void DisposeManagedResources()
     {
-        base.DisposeManagedResources();
         subscription.Dispose();
         availableCount.Dispose();
-        property.Dispose();
+        base.DisposeManagedResources();
     }
 
     private void OnAchievementsChanged(IReadOnlyList<IPlayerAchievementBatchData>? list) =>

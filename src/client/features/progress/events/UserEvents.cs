@@ -13,7 +13,7 @@ internal interface IUserEvents
 }
 
 /// <summary>The timed events that the server runs and that this game has windows for.</summary>
-internal sealed class UserEvents : UserFeature, IUserEvents
+internal sealed class UserEvents : EarnedValueFeature<IReadOnlyList<IEventData>>, IUserEvents
 {
     /// <summary>The name of the one event that the game ships.</summary>
     public const string KnightRally = "knightRally";
@@ -33,6 +33,8 @@ internal sealed class UserEvents : UserFeature, IUserEvents
         this.client = client;
         current = new(LocalUser.DefaultLifetime, GetCurrentAsync);
     }
+
+    protected override UpdatableUserProperty<IReadOnlyList<IEventData>> Earned => current;
 
     public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current => current;
 
@@ -54,25 +56,6 @@ internal sealed class UserEvents : UserFeature, IUserEvents
                 return answer;
             })
             .ObserveOn(MainThread.Scheduler);
-    }
-
-    public override void OnEvent(object sender, int type, object? data)
-    {
-        this.ThrowIfDisposed();
-        if (LocalUserEvents.MayHaveEarned(type))
-        {
-            current.MarkAsExpired();
-        }
-
-        base.OnEvent(sender, type, data);
-    }
-
-    protected override void OnUserChanged() => current.ResetValue();
-
-    protected override void DisposeManagedResources()
-    {
-        base.DisposeManagedResources();
-        current.Dispose();
     }
 
     /// <summary>Puts the answer in the list, keeping the list's age: a reward does not make it fresh for longer.</summary>

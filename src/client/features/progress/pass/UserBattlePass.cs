@@ -24,7 +24,7 @@ internal interface IUserBattlePass
 }
 
 /// <summary>The player's season, moved on by the server whenever the one the player is in has ended.</summary>
-internal sealed class UserBattlePass : UserFeature, IUserBattlePass
+internal sealed class UserBattlePass : EarnedValueFeature<ISeasonData?>, IUserBattlePass
 {
     public const int Version = 2;
 
@@ -47,6 +47,8 @@ internal sealed class UserBattlePass : UserFeature, IUserBattlePass
             .Where(value => value is not null)
             .SubscribeSafe(value => analytics.TrackBattlePassLevel(value!));
     }
+
+    protected override UpdatableUserProperty<ISeasonData?> Earned => season;
 
     public IUpdatableUserProperty<ISeasonData?> Season => season;
 
@@ -101,24 +103,10 @@ internal sealed class UserBattlePass : UserFeature, IUserBattlePass
         });
     }
 
-    public override void OnEvent(object sender, int type, object? data)
-    {
-        this.ThrowIfDisposed();
-        if (LocalUserEvents.MayHaveEarned(type))
-        {
-            season.MarkAsExpired();
-        }
-
-        base.OnEvent(sender, type, data);
-    }
-
-    protected override void OnUserChanged() => season.ResetValue();
-
     protected override void DisposeManagedResources()
     {
-        base.DisposeManagedResources();
         levelTracker.Dispose();
-        season.Dispose();
+        base.DisposeManagedResources();
     }
 
     private static IObservable<Unit> Run(Func<CancellationToken, Task> work) =>
