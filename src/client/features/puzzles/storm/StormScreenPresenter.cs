@@ -15,8 +15,6 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
 
     public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);
 
-    private const int BackToMenu = 2;
-    private const int Retry = 3;
     private const int CountDownSeconds = 3;
 
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
@@ -237,21 +235,6 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     }
 
     private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error), battlePassFirst: false);
-
-    private void OfferRetry(Exception error, Action retry)
-    {
-        Logger.Error(error);
-        var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
-            .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
-            .WithButton(new(Retry, Localization.GetString("RETRY")));
-        Navigation.ShowPopup(DialogPopupPresenter.Key, dialog).AddTo(this);
-
-        bool OnAnswer(int? result)
-        {
-            (result == Retry ? retry : () => Leave())();
-            return true;
-        }
-    }
 
     public sealed record NavArgs
     {

@@ -15,6 +15,9 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(
     string loggerName
 ) : ScreenPresenter<TArgs>, ICemetery
 {
+    private const int BackToMenu = 2;
+    private const int Retry = 3;
+
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
 
     public IPuzzle Puzzle { get; protected set; } = null!;
@@ -108,6 +111,22 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(
 
         Logger.Warn(error);
         Leave(battlePassFirst);
+    }
+
+    /// <summary>Offers to send a failed request again, or to leave.</summary>
+    protected void OfferRetry(Exception error, Action retry)
+    {
+        Logger.Error(error);
+        var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
+            .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
+            .WithButton(new(Retry, Localization.GetString("RETRY")));
+        Navigation.ShowPopup(DialogPopupPresenter.Key, dialog).AddTo(this);
+
+        bool OnAnswer(int? result)
+        {
+            (result == Retry ? retry : () => Leave())();
+            return true;
+        }
     }
 
     private static NotSupportedException NoCemetery() => new("This cemetery is not supported for puzzles");

@@ -11,8 +11,6 @@ internal sealed partial class PuzzleScreenPresenter
 
     private const int CompletedToastGroup = 93462;
     private const string SkipCountKey = "puzzles";
-    private const int BackToMenu = 2;
-    private const int Retry = 3;
     private const int AdRewardAttempts = 3;
 
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(2);
@@ -164,20 +162,5 @@ internal sealed partial class PuzzleScreenPresenter
     {
         rewardTransaction.Disposable = null;
         AfterInterstitial(skipAd, StartNextPuzzle);
-    }
-
-    private void OfferRetry(Exception error, Action retry)
-    {
-        Logger.Error(error);
-        var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
-            .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
-            .WithButton(new(Retry, Localization.GetString("RETRY")));
-        Navigation.ShowPopup(DialogPopupPresenter.Key, dialog).AddTo(this);
-
-        bool OnAnswer(int? result)
-        {
-            (result == Retry ? retry : () => Leave())();
-            return true;
-        }
     }
 }
