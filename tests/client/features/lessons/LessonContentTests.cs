@@ -4,7 +4,6 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LessonContentTests
 {
-    /// <summary>Master lessons whose practice still replays the theory's position, until they get fresh ones.</summary>
     [Fact]
     public async Task The_packaged_course_has_its_four_levels_and_every_record_plays_by_the_rules()
     {
