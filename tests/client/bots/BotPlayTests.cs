@@ -35,12 +35,18 @@ public sealed class BotPlayTests
     {
         using var game = await TestGame.Start();
         var play = Table.After(Table.NewPlay(), "e4");
+        var key = Crypto.GetSha1Hash($"{play.Id} {play.Fen}");
         var start = GameTime.Local.Now;
-        var search = new FirstMove();
-        var bot = Bot(search, seconds: dueAt);
+        // The first search goes on through the interruption, as an engine may, and ends halfway through it.
+        var search = new FirstMove { Duration = TimeSpan.FromSeconds(interruption / 2.0) };
         using (var first = Table.Local(play))
         {
-            var module = new BotMoveGameModule(first.Channel, GameColor.Black, BotMoveTimeCache.Default, bot);
+            var module = new BotMoveGameModule(
+                first.Channel,
+                GameColor.Black,
+                BotMoveTimeCache.Default,
+                Bot(search, seconds: dueAt)
+            );
             await game.Wait(first.Game.JoinGame("ann"));
             first.Start(module);
             await game.Host.WaitUntil(() => search.Count == 1, advanceTime: false);
@@ -48,18 +54,25 @@ public sealed class BotPlayTests
         }
 
         game.Host.Advance(interruption);
+        await game.Host.WaitUntil(
+            () => game.Host.Logged.Any(record => record.Message == $"[{key}] Cancelled") || !IsScheduled(),
+            advanceTime: false
+        );
+        Assert.True(IsScheduled());
         using var table = Table.Local(play);
         var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
         await game.Wait(table.Game.JoinGame("ann"));
         var isOnMainThread = false;
         // An overdue move may be made at once, while the module starts.
         table.Channel.OnGameMove().Subscribe(_ => isOnMainThread = MainThread.IsCurrent);
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, bot));
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, Bot(new FirstMove(), dueAt)));
         game.Host.Advance(stillToWait + 0.3);
         await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2, advanceTime: false);
 
         Assert.True(isOnMainThread);
         Assert.InRange((table.Channel.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
+
+        bool IsScheduled() => BotMoveTimeCache.Default.TryGet(key, out _);
     }
 
     [Theory]
@@ -199,17 +212,27 @@ public sealed class BotPlayTests
     {
         public int Failures { get; init; }
 
+        /// <summary>Game time that the search takes, heedless of cancellation as a real engine may be.</summary>
+        public TimeSpan Duration { get; init; }
+
         public int Count { get; private set; }
 
         public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(
             ChessEngine engine,
             CancellationToken cancellationToken
-        ) =>
-            ++Count <= Failures
-                ? throw new StockfishException("The engine is gone.")
-                : Task.Run<IReadOnlyList<IEvaluatedMove>>(() =>
-                    [engine.GetState().GetValidMoves().First().AsBest(MoveScore.Zero)]
-                );
+        ) => ++Count <= Failures ? throw new StockfishException("The engine is gone.") : SearchAsync(engine);
+
+        private async Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine engine)
+        {
+            if (Duration > TimeSpan.Zero)
+            {
+                await Task.Delay(Duration, MainThread.Time);
+            }
+
+            return await Task.Run<IReadOnlyList<IEvaluatedMove>>(() =>
+                [engine.GetState().GetValidMoves().First().AsBest(MoveScore.Zero)]
+            );
+        }
     }
 
     /// <summary>Always rolls the same share, and picks the first of any choice.</summary>

@@ -86,6 +86,9 @@ internal sealed class BotMoveGameModule(
         {
             var (move, pastTime) = await ThinkAsync(key, game, cancellationToken);
 
+            // A search need not heed the token. A turn called off meanwhile keeps its entry, to be resumed on time.
+            cancellationToken.ThrowIfCancellationRequested();
+
             // A take-back that runs on through this turn ends it with no event of its own.
             if (HasEnded(handle))
             {

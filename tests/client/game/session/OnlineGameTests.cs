@@ -148,7 +148,9 @@ public sealed class OnlineGameTests
         var play = (await match.Wait(seat.Client.CreateBotPlay(new(PlayContextType.Blitz)))).Play;
         using var channel = new AsyncSocketGameChannel(play, seat.Handle, GameTime.Local);
         channel.Connect();
-        await match.Until(() => seat.Handle.State == SocketClientState.Connected);
+        // A connected client may still wait for the server to let it into the game's namespace, and that answer is
+        // not to be lost: a batch of no moves comes back only once it is in.
+        await match.Wait(seat.Handle.GameMoves(new(play.Id, [])));
 
         // The server takes the first batch (e4, or e4 e5 when both went together), but its answer is lost with
         // the line, and what follows waits for it.

@@ -20,7 +20,9 @@ public sealed class NewsTests
                 await game.SignInAsGuest();
                 var news = ServiceLocator.Resolve<INewsService>();
                 news.Initialize();
-                await game.Until(() => news.News.Value is { Count: 3 });
+                // The count follows the list, once the list has reached the main thread.
+                await game.Until(() => news.UnreadNewsCount.Value > 0);
+                Assert.Equal(3, news.News.Value?.Count);
                 Assert.Equal(3, news.UnreadNewsCount.Value);
 
                 Navigation.ShowPopup(NewsPopup.Key, new DialogNavigationArgs());
