@@ -55,10 +55,7 @@ internal static partial class NavigationExtensions
         var analytics = resolver.Resolve<IAnalyticsService>();
         var index = new Random().Next(offered.Count);
         var chosen = offered[index];
-        var message = Localization.GetString(
-            "Take the lesson \"{0}\" to win next time!",
-            chosen.Lesson.Title.ToLower(Localization.CurrentCulture)
-        );
+        var message = Localization.GetString("Take the lesson \"{0}\" to win next time!", chosen.Lesson.Title);
         var args = new LessonsGetBetterPopupPresenter.NavArgs(
             Localization.GetString("Get better!"),
             message,
