@@ -136,7 +136,9 @@ public sealed class EngagementTests
         pair.Close();
         await pair.Friend.Send(player, play.Id);
         var game = await pair.Reopen();
+        // The window has the focus: only having waited makes the message a banner rather than a toast.
         Assert.True(game.Host.HasFocus);
+        await game.WaitForWindow(Main);
         await game.Choose(PushBannerPresenter.Key, "is waiting for your move");
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
