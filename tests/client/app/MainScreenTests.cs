@@ -123,13 +123,16 @@ public sealed class MainScreenTests
         Config.PreMoveEnabled = false;
         game.Host.Click(Scene.FindAll<PlayerHeaderPresenter>().Single().SettingsButton!.Owner);
 
-        foreach (var row in new[] { "Sound", "Pre-move", "Privacy Policy" })
+        foreach (var row in new[] { "Sound", "Pre-move" })
         {
             await game.Choose(SettingsScreenViewModel.Key, row);
         }
 
+        game.Host.Scroll(new(270, 480), -20);
+        await game.Choose(SettingsScreenViewModel.Key, "Terms of Use");
+
         Assert.Equal((false, true, true), (Config.SoundEnabled, Config.PreMoveEnabled, Config.EmojiAndPhraseEnabled));
-        Assert.Equal("/pages/privacy", Assert.Single(game.Host.OpenedAddresses).AbsolutePath);
+        Assert.Equal("/pages/terms", Assert.Single(game.Host.OpenedAddresses).AbsolutePath);
         Assert.Contains(ServiceLocator.Resolve<ILocalUser>().Id, game.Host.VisibleTexts);
         Assert.DoesNotContain("Language", game.Host.VisibleTexts);
         game.Host.Press(Key.Escape);

@@ -208,6 +208,138 @@ public sealed class DevelopmentMenuTests
         Assert.Contains(zip.Entries, entry => entry.FullName.StartsWith("Logs/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task The_menus_switches_turn_what_they_name_on_and_off_and_show_it_when_it_opens_again()
+    {
+        using var game = await TestGame.Start();
+        (string Row, Func<bool> IsOn)[] switches =
+        [
+            ("Unlimited puzzle hints", () => DevelopmentConfig.InfinityPuzzleHints),
+            ("Unlimited storm hints", () => DevelopmentConfig.InfinityStormHints),
+            ("Free boosters", () => DevelopmentConfig.InfinityBoosters),
+            ("Lessons from the server", () => DevelopmentConfig.FreshLessons),
+            ("All lessons completed", () => DevelopmentConfig.AllLessonsCompleted),
+            ("Frame rate", () => DevelopmentConfig.FpsCounterEnabled),
+            ("Play like a bot", () => DevelopmentConfig.PlayLikeBot),
+        ];
+        Assert.All(switches, entry => Assert.False(entry.IsOn()));
+
+        await OpenMenu(game);
+        var botSliders = ToggleOf("Play like a bot")
+            .Owner.GetInParents<PlayLikeBotTool>()!
+            .Owner.GetAllInChildren<Slider>();
+        Assert.All(botSliders, slider => Assert.False(slider.Interactable));
+        foreach (var (row, isOn) in switches)
+        {
+            await Tap(game, row);
+            Assert.True(isOn(), row);
+        }
+
+        Assert.All(botSliders, slider => Assert.True(slider.Interactable));
+
+        await Tap(game, "Frame rate");
+        await Tap(game, "Bots only");
+        await game.Until(() => DevelopmentConfig.MatchmakingMode == MatchmakingMode.BotOnly);
+
+        game.Host.Press(Key.Escape);
+        await game.Until(() => !IsOpen(DevelopmentMenuPopup.Key));
+        await OpenMenu(game);
+        var shown = switches.Select(entry => ToggleOf(entry.Row).IsOn);
+        Assert.Equal(switches.Select(entry => entry.Row != "Frame rate"), shown);
+        Assert.True(ToggleOf("Bots only").IsOn);
+        Assert.False(ToggleOf("Anybody").IsOn);
+    }
+
+    [Fact]
+    public async Task The_environment_switch_keeps_the_active_one_and_starts_the_next_run_on_another()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        try
+        {
+            using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+            {
+                ServerEnvironments.Active = ServerEnvironments.Production;
+                await OpenMenu(game);
+                var servers = Menu().GetAllInChildren<Dropdown>().First();
+                Assert.Equal("Production", servers.Options[servers.Value].Text);
+
+                await Switch(game, "Production");
+                Assert.False(game.Host.IsQuitting);
+                await Switch(game, "Development");
+                Assert.True(game.Host.IsQuitting);
+            }
+
+            using (await TestGame.Start(new() { Folder = folder.FullName }))
+            {
+                Assert.Equal(ServerEnvironments.Development, ServerEnvironments.Active);
+                Assert.True(RuntimeDebug.Enabled());
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        static async Task Switch(TestGame game, string name)
+        {
+            var servers = Menu().GetAllInChildren<Dropdown>().First();
+            servers.Value = servers.Options.ToList().FindIndex(option => option.Text == name);
+            await game.Choose(DevelopmentMenuPopup.Key, "Apply");
+            await game.Choose(DialogPopupPresenter.Key, "YES");
+        }
+    }
+
+    [Fact]
+    public async Task The_push_token_row_shows_the_masked_token_and_copies_the_whole()
+    {
+        using var game = await TestGame.Start();
+        var pushes = ServiceLocator.Resolve<IPushNotificationService>();
+        await OpenMenu(game);
+        Assert.Null(pushes.Token);
+        Assert.Contains("None", game.Host.VisibleTexts);
+
+        // The token comes while the menu is open.
+        await game.StartServices();
+        ((IInitializableService)pushes).Initialize();
+        await game.Until(() => pushes.Token is not null);
+        var token = pushes.Token!;
+        await game.Until(() => game.Host.VisibleTexts.Contains(token.ToString()));
+        Assert.DoesNotContain(game.Host.VisibleTexts, text => text.Contains(token.Token, StringComparison.Ordinal));
+        var row = Menu().GetAllInChildren<Label>().Single(label => label.PlainText == token.ToString());
+        game.Host.Click(row.Owner.Parent!.GetAllInChildren<Button>().Last().Owner);
+        Assert.Equal(token.Token, Host.Current.Clipboard);
+        await game.Until(() => game.Host.VisibleTexts.Contains("Push Token copied to the clipboard!"));
+    }
+
+    private static async Task OpenMenu(TestGame game)
+    {
+        ServiceLocator.Resolve<INavigationService>().ShowPopup(DevelopmentMenuPopup.Key);
+        await game.WaitForWindow(DevelopmentMenuPopup.Key);
+    }
+
+    /// <summary>Scrolls the menu until the text is in sight, and taps it.</summary>
+    private static async Task Tap(TestGame game, string text)
+    {
+        var scroll = Menu().GetAllInChildren<ScrollArea>().First();
+        var label = Menu().GetAllInChildren<Label>().Last(label => label.PlainText == text);
+        for (var step = 0; step <= 20; step++)
+        {
+            scroll.VerticalNormalizedPosition = 1 - (step / 20f);
+            game.Host.Step();
+            if (scroll.Viewport.WorldRect.Contains(label.Owner.WorldRect.Center))
+            {
+                break;
+            }
+        }
+
+        await game.Choose(DevelopmentMenuPopup.Key, text);
+    }
+
+    private static Toggle ToggleOf(string row) =>
+        Menu().GetAllInChildren<Label>().Last(label => label.PlainText == row).Owner.GetInParents<Toggle>()!;
+
+    private static SceneObject Menu() => GameScreenDriver.FindWindow(DevelopmentMenuPopup.Key)!.Owner;
+
     private static async Task OpenSettings(TestGame game)
     {
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());

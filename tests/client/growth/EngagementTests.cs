@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Net;
+using Toravel.Pelorus.Server;
 using Toravel.Storage;
 using Toravel.UI;
 
@@ -126,6 +127,24 @@ public sealed class EngagementTests
     }
 
     [Fact]
+    public async Task A_nudge_that_came_while_the_game_was_closed_shows_its_banner_at_the_next_start_and_opens_the_game()
+    {
+        using var pair = await Pair.Start(keepsServer: true);
+        var play = await pair.StartFriendlyGame();
+        var player = pair.User.Id!;
+
+        pair.Close();
+        await pair.Friend.Send(player, play.Id);
+        var game = await pair.Reopen();
+        // The window has the focus: only having waited makes the message a banner rather than a toast.
+        Assert.True(game.Host.HasFocus);
+        await game.WaitForWindow(Main);
+        await game.Choose(PushBannerPresenter.Key, "is waiting for your move");
+        await game.WaitForGame();
+        Assert.Equal(play.Id, game.Match.Play.Id);
+    }
+
+    [Fact]
     public async Task A_rival_link_takes_a_new_player_past_the_first_games_to_the_rivals_popup()
     {
         using var game = await TestGame.Start(
@@ -143,21 +162,21 @@ public sealed class EngagementTests
     {
         private readonly OnlineMatch match;
         private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
+        private readonly EmbeddedServer? lasting;
         private Uri server = null!;
 
-        private Pair(string? link)
+        private Pair(string? link, bool keepsServer)
         {
-            Game = new(
-                new()
-                {
-                    Folder = folder.FullName,
-                    ConfigureGame = setup => setup with { Server = server = setup.Server, LaunchLink = link },
-                }
-            );
+            if (keepsServer)
+            {
+                lasting = new(new ServerOptions(Path.Combine(folder.FullName, "server")));
+            }
+
+            Game = new(Options(link));
             match = new(Game);
         }
 
-        public TestGame Game { get; }
+        public TestGame Game { get; private set; }
 
         public string Folder => folder.FullName;
 
@@ -165,7 +184,25 @@ public sealed class EngagementTests
 
         public Friend Friend { get; private set; } = null!;
 
-        public static OnHostThread<Pair> Start(string? link = null) => new(() => new Pair(link).Begin());
+        /// <param name="keepsServer">The server outlives the game, which <see cref="Restart"/> can then close.</param>
+        public static OnHostThread<Pair> Start(string? link = null, bool keepsServer = false) =>
+            new(() => new Pair(link, keepsServer).Begin());
+
+        /// <summary>Closes the game, whose server goes on.</summary>
+        public void Close()
+        {
+            Assert.NotNull(lasting);
+            Game.Dispose();
+        }
+
+        /// <summary>Starts the closed game again on its data. After this is awaited, the test runs on its thread.</summary>
+        public OnHostThread<TestGame> Reopen() =>
+            new(async () =>
+            {
+                Game = new(Options(null));
+                await Launch();
+                return Game;
+            });
 
         /// <summary>The two become friends, and the friend accepts a game of a day a move.</summary>
         public async Task<IPlayData> StartFriendlyGame()
@@ -193,13 +230,27 @@ public sealed class EngagementTests
         {
             match.Dispose();
             Game.Dispose();
+            lasting?.Dispose();
             folder.Delete(recursive: true);
+        }
+
+        private TestGameOptions Options(string? link) =>
+            new()
+            {
+                Folder = folder.FullName,
+                Server = lasting?.Address,
+                ConfigureGame = setup => setup with { Server = server = setup.Server, LaunchLink = link },
+            };
+
+        private async Task Launch()
+        {
+            await Game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         }
 
         private async Task<Pair> Begin()
         {
-            await Game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+            await Launch();
             await Game.WaitForWindow(Main);
             Friend = new(await match.SignInAt(server), Game);
             await Friend.Connect();
@@ -248,10 +299,14 @@ public sealed class EngagementTests
         public async Task<IPlayerData> Me() =>
             (await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)))).Player;
 
-        public Task Nudge(string playerId, string playId)
+        public Task Nudge(string playerId, string playId) =>
+            Wait(Observable.FromAsync(token => Send(playerId, playId, token)));
+
+        /// <summary>Nudges without the player's game, which may be closed.</summary>
+        public Task Send(string playerId, string playId, CancellationToken cancellationToken = default)
         {
             var message = new SendNotificationMessage<PlayNotificationContext>(playerId, new(playId, "NUDGE"));
-            return Wait(Observable.FromAsync(token => Api.Pushes(seat.Client).SendAsync(message, token)));
+            return Api.Pushes(seat.Client).SendAsync(message, cancellationToken);
         }
 
         public Task Register(string token) =>

@@ -24,9 +24,8 @@ internal static class SettingsScreenLayout
                         Ui.Section(
                             "About",
                             Ui.RowCard(
-                                Link(Icons.Lock, "Privacy Policy", m => m.OpenPrivacyPolicyCommand),
-                                Link(Icons.User, "Personal data", m => m.PersonalDataCommand),
-                                Link(Icons.Info, "Terms of Use", m => m.OpenTermsCommand)
+                                Document(Icons.Lock, "Privacy Policy", AppConfig.PrivacyPolicyUrl),
+                                Document(Icons.Info, "Terms of Use", AppConfig.TermsOfUseUrl)
                             )
                         ),
                         Ui.Column(
@@ -61,6 +60,11 @@ internal static class SettingsScreenLayout
 
     private static SceneObject Link(Sprite icon, string text, Expression<Func<Model, object?>> path) =>
         Ui.LinkRow(icon, text).Ref(out var button).With(Bind.Command(button, path));
+
+    private static SceneObject Document(Sprite icon, string text, string address) =>
+        Ui.LinkRow(icon, text)
+            .Ref(out var button)
+            .With(Bind.Command<Model>(button, m => m.OpenPrivacyPolicyCommand, address));
 
     private static SceneObject Language() =>
         Ui.Section("Language", Ui.Dropdown().Ref(out var dropdown))

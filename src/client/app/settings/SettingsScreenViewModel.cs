@@ -13,7 +13,7 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
     public SettingsScreenViewModel(int pageIndex = 0)
     {
         PageIndex = pageIndex;
-        PersonalDataCommand = Command.Create(DeletePersonalDataAsync);
+        OpenPrivacyPolicyCommand = Command.Create(OpenPrivacyPolicyAsync);
     }
 
     public int PageIndex
@@ -30,41 +30,41 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
 
     public FeedbackViewModel Feedback { get; } = new();
 
-    public Command PersonalDataCommand { get; }
-
-    public Command OpenPrivacyPolicyCommand { get; } = Link(() => AppConfig.PrivacyPolicyUrl);
-
-    public Command OpenTermsCommand { get; } = Link(() => AppConfig.TermsOfUseUrl);
+    /// <summary>Opens the address that it gets, except the privacy policy's, which leads to the player's data.</summary>
+    public Command OpenPrivacyPolicyCommand { get; }
 
     public override ICommand BackCommand => backCommand;
 
     protected override void DisposeManagedResources()
     {
         base.DisposeManagedResources();
-        IDisposable[] parts =
-        [
-            PlayerId,
-            UserSettings,
-            Language,
-            Feedback,
-            PersonalDataCommand,
-            OpenPrivacyPolicyCommand,
-            OpenTermsCommand,
-            backCommand,
-        ];
+        IDisposable[] parts = [PlayerId, UserSettings, Language, Feedback, OpenPrivacyPolicyCommand, backCommand];
         Array.ForEach(parts, part => part.Dispose());
     }
 
-    /// <summary>Lets the player change the consent, or ask for the deletion of their data.</summary>
+    public Task OpenPrivacyPolicyAsync(object? linkId, CancellationToken cancellationToken)
+    {
+        if (linkId is not string { Length: > 0 } address)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (address != AppConfig.PrivacyPolicyUrl)
+        {
+            ServiceLocator.Resolve<IWebBrowser>().Open(address);
+            return Task.CompletedTask;
+        }
+
+        return DeletePersonalDataAsync(cancellationToken);
+    }
+
+    /// <summary>Lets the player change the consent, read the policy, or ask for the deletion of their data.</summary>
     public async Task DeletePersonalDataAsync(CancellationToken cancellationToken)
     {
         ServiceLocator.Resolve<IAnalyticsService>().Views().AppendName("personalData").Log();
         using var dialog = new PersonalDataDialogViewModel();
         await ServiceLocator.Resolve<INavigationService>().ShowDialogAsync(dialog, cancellationToken);
     }
-
-    private static Command Link(Func<string> address) =>
-        Command.Create(() => ServiceLocator.Resolve<IWebBrowser>().Open(address()));
 }
 
 internal sealed class SettingsScreenView : WindowViewBase<SettingsScreenViewModel>

@@ -170,10 +170,10 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
     private void OnToken(object? sender, TokenReceivedEventArgs e) =>
         MainThread.Scheduler.Schedule(() => Show(e.Token));
 
-    // The label shows only the token's start: the whole goes to the clipboard.
+    // The label shows the token masked, as the logs do: the whole goes to the clipboard.
     private void Show(PushNotificationToken? token)
     {
-        text.Text = token is null ? "None" : $"{token.ProviderName}:{token.Token[..Math.Min(8, token.Token.Length)]}…";
+        text.Text = token?.ToString() ?? Localization.GetString("None");
         button.Interactable = token is not null;
     }
 

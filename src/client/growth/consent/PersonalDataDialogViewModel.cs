@@ -1,6 +1,8 @@
 namespace Toravel.Pelorus;
 
-/// <summary>Where a player takes back or gives the consent, or asks for all their data to be deleted.</summary>
+/// <summary>
+/// Where a player reads the privacy policy, takes back or gives the consent, or asks for all their data to be deleted.
+/// </summary>
 [NavigationKey(Key)]
 internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
 {
@@ -63,6 +65,11 @@ internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
         Ui.Popup(
                 "Personal data",
                 Ui.Paragraph("We use your personal data for ads and analytics only while you agree to it."),
+                Ui.Value(color: Theme.Accent)
+                    .Rich()
+                    .Wrapped()
+                    .Centered()
+                    .With(new PrivacyPolicyPresenter { DisplayMode = PrivacyPolicyPresenter.Documents.PrivacyPolicy }),
                 Ui.ToggleRow(Icons.Lock, "I agree").Ref(out var consent),
                 Ui.Paragraph("You can also ask us to delete your account and everything we know about you."),
                 Ui.Button("Delete my data", Icons.Named("trash"), ButtonStyles.Secondary).Ref(out var delete)

@@ -53,6 +53,19 @@ public static class Bind
     public static CommandBinding Command<TModel>(Button button, Expression<Func<TModel, object?>> path) =>
         Command(button, nameof(Button.Clicked), path);
 
+    /// <summary>Runs the command with the parameter on each click.</summary>
+    public static CommandBinding Command<TModel>(
+        Button button,
+        Expression<Func<TModel, object?>> path,
+        object parameter
+    ) =>
+        new()
+        {
+            Target = new(button, nameof(Button.Clicked)),
+            Path = BindingPath.Of(path),
+            Parameter = parameter,
+        };
+
     /// <summary>The event's argument, if it has one, becomes the command's parameter.</summary>
     public static CommandBinding Command<TModel>(
         Component target,

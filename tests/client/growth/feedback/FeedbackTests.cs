@@ -105,8 +105,11 @@ public sealed class FeedbackTests
         game.Host.Press(Key.Escape);
         await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
 
+        // The privacy policy leads to the player's data, where the policy itself is a link to the browser.
         Gdpr.IsConsentReceived = true;
-        await game.Choose(SettingsScreenViewModel.Key, "Personal data");
+        await game.Choose(SettingsScreenViewModel.Key, "Privacy Policy");
+        await game.Choose(PersonalDataDialogViewModel.Key, "Privacy Policy");
+        Assert.Equal("/pages/privacy", game.Host.OpenedAddresses.Skip(2).Single().AbsolutePath);
         await game.Choose(PersonalDataDialogViewModel.Key, "I agree");
         Assert.False(Gdpr.IsConsentReceived);
         await game.Choose(PersonalDataDialogViewModel.Key, "Delete my data");

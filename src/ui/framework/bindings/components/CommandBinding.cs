@@ -11,11 +11,14 @@ public sealed class CommandBinding : BindingBase
 
     public required ComponentEventReference Target { get; init; }
 
+    /// <summary>What the command gets when the event has no argument of its own.</summary>
+    public object? Parameter { get; init; }
+
     public override bool ValidateBinding() => base.ValidateBinding() && Target.IsValid;
 
     protected override void OnStart()
     {
-        listener = Target.Listen(parameter => _ = ExecuteAsync(parameter));
+        listener = Target.Listen(parameter => _ = ExecuteAsync(parameter ?? Parameter));
         base.OnStart();
     }
 
@@ -67,7 +70,7 @@ public sealed class CommandBinding : BindingBase
     private void OnCanExecuteChanged(object? sender, EventArgs args) => UpdateInteractable();
 
     private void UpdateInteractable() =>
-        (Target.Component as Selectable)?.Interactable = command?.CanExecute() ?? false;
+        (Target.Component as Selectable)?.Interactable = command?.CanExecute(Parameter) ?? false;
 
     private async Task ExecuteAsync(object? parameter)
     {
