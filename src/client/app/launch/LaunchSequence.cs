@@ -76,10 +76,11 @@ internal sealed class LaunchSequence : IDisposable
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
-        // spent reading the course, the slowest part of setting up the other services.
+        // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
             PackagedCourse.ReadAhead();
+            RuntimeProfile.BeginLaunch();
             await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
         }
 
