@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Toravel.Pelorus.Server;
 using Toravel.Platform;
@@ -93,7 +94,12 @@ internal static class Program
     )
     {
         var server = options.Server;
-        if (StartHost(installation.PlayerFolders(server)) is not { } host)
+        var folders = installation.PlayerFolders(server);
+
+        // What the last start compiled is compiled again on spare cores, before the game's own thread asks for it.
+        ProfileOptimization.SetProfileRoot(folders.Cache);
+        ProfileOptimization.StartProfile("startup.jit");
+        if (StartHost(folders) is not { } host)
         {
             return 1;
         }

@@ -47,6 +47,9 @@ public sealed class LaunchTests : IDisposable
             using var game = await Launch("{}");
             await Reach(game, "MainScreen");
             Assert.Equal((id, 2), (User.Id, ServiceLocator.Resolve<IAppConfig>().SessionNumber));
+
+            // The course was read while the launch waited.
+            Assert.NotEmpty(ServiceLocator.Resolve<ILessonsService>().Lessons);
         }
     }
 

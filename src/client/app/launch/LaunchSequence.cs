@@ -75,9 +75,12 @@ internal sealed class LaunchSequence : IDisposable
         ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
         LogInitializeApp();
 
-        // The publisher's settings for this player may arrive only moments after the first answer.
+        // The publisher's settings for this player may arrive only moments after the first answer. The wait is
+        // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
+            PackagedCourse.ReadAhead();
+            RuntimeProfile.BeginLaunch();
             await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
         }
 

@@ -38,7 +38,6 @@ internal interface ILessonsService : IInitializableService
 internal sealed class LessonsService : InitializableService, ILessonsService, IDisposable
 {
     public const string StorageName = "lessons";
-    private const string ResourceName = "lessons";
     private const string LastLevelKey = "LastLevel";
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(LessonsService));
@@ -128,9 +127,26 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
     public void Dispose() => following.Dispose();
 
     /// <summary>Reads a whole lessons document. Any fault in it fails the whole read.</summary>
-    public IReadOnlyList<ILessonInfo> Read(string text, out IReadOnlyList<string?> levels)
+    public IReadOnlyList<ILessonInfo> Read(string text, out IReadOnlyList<string?> levels) =>
+        Build(deserializer.Deserialize<LessonsMetadata?>(text), out levels);
+
+    protected override void StartInitialization(IInitializationHandle handle)
     {
-        var document = deserializer.Deserialize<LessonsMetadata?>(text);
+        ArgumentNullException.ThrowIfNull(handle);
+        _ = InitAsync().ConfigureInitializationHandle(handle);
+    }
+
+    /// <summary>Reads the document as it is written; the course checks in the tools use it too.</summary>
+    internal static IDeserializer CreateDeserializer() =>
+        new DeserializerBuilder()
+            .WithNamingConvention(UnderscoredNamingConvention.Instance)
+            .IgnoreUnmatchedProperties()
+            .WithTagMapping("tag:yaml.org,2002:theory", typeof(LessonTheoryStepMetadata))
+            .WithTagMapping("tag:yaml.org,2002:practice", typeof(LessonPracticeStepMetadata))
+            .Build();
+
+    private IReadOnlyList<ILessonInfo> Build(LessonsMetadata? document, out IReadOnlyList<string?> levels)
+    {
         var levelList = document?.Levels ?? throw new InvalidDataException("The lessons document has no levels.");
         var all = new List<ILessonInfo>();
         foreach (var (level, index) in levelList.Select((level, index) => (level, index)))
@@ -148,21 +164,6 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
         return all;
     }
 
-    protected override void StartInitialization(IInitializationHandle handle)
-    {
-        ArgumentNullException.ThrowIfNull(handle);
-        _ = InitAsync().ConfigureInitializationHandle(handle);
-    }
-
-    /// <summary>Reads the document as it is written; the course checks in the tools use it too.</summary>
-    internal static IDeserializer CreateDeserializer() =>
-        new DeserializerBuilder()
-            .WithNamingConvention(UnderscoredNamingConvention.Instance)
-            .IgnoreUnmatchedProperties()
-            .WithTagMapping("tag:yaml.org,2002:theory", typeof(LessonTheoryStepMetadata))
-            .WithTagMapping("tag:yaml.org,2002:practice", typeof(LessonPracticeStepMetadata))
-            .Build();
-
     private async Task InitAsync()
     {
         if (DevelopmentConfig.FreshLessons)
@@ -171,12 +172,8 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
             return;
         }
 
-        var asset =
-            Host.Current.Resources.Load<TextAsset>(ResourceName)
-            ?? throw new FileNotFoundException("Lessons file not found", ResourceName);
-        var text = asset.Text;
-        Host.Current.Resources.Unload(asset);
-        await LoadAsync(text);
+        lessons = Build(await PackagedCourse.Take(), out var levels);
+        levelNames = levels;
         try
         {
             await new BackwardCompatibilityProgressSystem(storage, lessons, user).EnsureMigrate().LastOrDefaultAsync();

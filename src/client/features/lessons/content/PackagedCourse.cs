@@ -1,0 +1,38 @@
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The course that ships with the game, read on a worker thread. Reading it is the slowest part of setting up the
+/// services, so the launch begins the read while it waits anyway, and the lessons service takes it when it is set up.
+/// </summary>
+internal sealed class PackagedCourse
+{
+    public const string ResourceName = "lessons";
+
+    private Task<LessonsMetadata?>? reading;
+
+    /// <summary>Begins reading the course for the running game, unless that has begun.</summary>
+    public static void ReadAhead()
+    {
+        var course = Host.Current.Local<PackagedCourse>();
+        course.reading ??= ReadAsync();
+    }
+
+    /// <summary>The read that was begun, or a new one. Each read is taken once, so a later set-up reads anew.</summary>
+    public static Task<LessonsMetadata?> Take()
+    {
+        var course = Host.Current.Local<PackagedCourse>();
+        var read = course.reading ?? ReadAsync();
+        course.reading = null;
+        return read;
+    }
+
+    private static async Task<LessonsMetadata?> ReadAsync()
+    {
+        var asset =
+            Host.Current.Resources.Load<TextAsset>(ResourceName)
+            ?? throw new FileNotFoundException("Lessons file not found", ResourceName);
+        var text = asset.Text;
+        Host.Current.Resources.Unload(asset);
+        return await Task.Run(() => LessonsService.CreateDeserializer().Deserialize<LessonsMetadata?>(text));
+    }
+}
