@@ -1,0 +1,66 @@
+namespace Toravel.Pelorus.Tools.Texts;
+
+/// <summary>Collects the texts that the game translates into the template that translators start from.</summary>
+internal sealed class TextsTool : ITool
+{
+    public const string TemplatePath = "content/Localization/messages.pot";
+
+    public string Name => "texts";
+
+    public string Summary =>
+        "Writes content/Localization/messages.pot; --check compares it and the translations with the sources, "
+        + "--open lists the lookups whose texts are not written at the call";
+
+    public Task<int> RunAsync(string[] args)
+    {
+        var root = Repository.Root();
+        switch (args)
+        {
+            case []:
+                var messages = Extract(root, Console.Error);
+                File.WriteAllText(Path.Combine(root, TemplatePath), Template.Write(messages));
+                Console.WriteLine(
+                    $"{TemplatePath}: {messages.Count} texts, {messages.Count(m => m.Key.Plural is not null)} plural, "
+                        + $"{messages.Count(m => m.Key.Context is not null)} with a context"
+                );
+                return Task.FromResult(0);
+            case ["--open"]:
+                var code = CodeTexts.Collect(CodeProjects.Compile(root));
+                Console.WriteLine("Followed back to the literals that fill them:");
+                foreach (var call in code.TracedCalls.OrderBy(call => call.Use))
+                {
+                    Console.WriteLine($"  {call.Use}: {call.Callee}({call.Argument})");
+                }
+
+                Console.WriteLine("Open, filled from content tables, the server or not at all:");
+                foreach (var call in code.OpenCalls.OrderBy(call => call.Use))
+                {
+                    Console.WriteLine($"  {call.Use}: {call.Callee}({call.Argument})");
+                }
+
+                return Task.FromResult(0);
+            case ["--check"]:
+                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null), SkipMissing());
+                problems.ForEach(Console.Error.WriteLine);
+                Console.Error.WriteLine(
+                    problems.Count == 0 ? "The texts and their translations agree." : $"{problems.Count} problems."
+                );
+                return Task.FromResult(problems.Count == 0 ? 0 : 1);
+            default:
+                Console.Error.WriteLine("Usage: ./tool texts [--check | --open]");
+                return Task.FromResult(2);
+        }
+    }
+
+    /// <summary>Every text of the code and the content, merged per message and sorted.</summary>
+    public static IReadOnlyList<Message> Extract(string root, TextWriter log)
+    {
+        var code = CodeTexts.Collect(CodeProjects.Compile(root));
+        var content = ContentTexts.Collect(root);
+        log.WriteLine($"{code.Texts.Count} uses in code, {content.Count} in content tables and lessons.");
+        return Message.Collect([.. code.Texts, .. content]);
+    }
+
+    /// <summary>Missing translations are not yet an error while this is set, or the marker file is there.</summary>
+    public static bool SkipMissing() => false;
+}
