@@ -8,8 +8,8 @@ internal sealed class TextsTool : ITool
     public string Name => "texts";
 
     public string Summary =>
-        "Writes content/Localization/messages.pot; --check compares it and the translations with the sources, "
-        + "--open lists the lookups whose texts are not written at the call";
+        "Writes content/Localization/messages.pot. --check compares it with the code and the translations with it "
+        + "(--strict: untranslated texts too, while they are pending); --open lists lookups of texts from elsewhere.";
 
     public Task<int> RunAsync(string[] args)
     {
@@ -39,15 +39,15 @@ internal sealed class TextsTool : ITool
                 }
 
                 return Task.FromResult(0);
-            case ["--check"]:
-                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null), SkipMissing());
+            case ["--check", .. var flags] when flags is [] or ["--strict"]:
+                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null), strict: flags is ["--strict"]);
                 problems.ForEach(Console.Error.WriteLine);
                 Console.Error.WriteLine(
                     problems.Count == 0 ? "The texts and their translations agree." : $"{problems.Count} problems."
                 );
                 return Task.FromResult(problems.Count == 0 ? 0 : 1);
             default:
-                Console.Error.WriteLine("Usage: ./tool texts [--check | --open]");
+                Console.Error.WriteLine("Usage: ./tool texts [--check [--strict] | --open]");
                 return Task.FromResult(2);
         }
     }
@@ -60,7 +60,4 @@ internal sealed class TextsTool : ITool
         log.WriteLine($"{code.Texts.Count} uses in code, {content.Count} in content tables and lessons.");
         return Message.Collect([.. code.Texts, .. content]);
     }
-
-    /// <summary>Missing translations are not yet an error while this is set, or the marker file is there.</summary>
-    public static bool SkipMissing() => false;
 }
