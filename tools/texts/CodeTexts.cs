@@ -23,6 +23,26 @@ internal sealed class CodeTexts
 {
     private const string NotePrefix = "Translators:";
 
+    // What the kit's builders make of a text, for the translators' notes.
+    private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal)
+    {
+        ["Ui.PrimaryButton"] = "A button.",
+        ["Ui.Button"] = "A button.",
+        ["Ui.SmallButton"] = "A small button: keep it short.",
+        ["Ui.LinkButton"] = "A link.",
+        ["Ui.Tab"] = "A tab: keep it short.",
+        ["Ui.BarTab"] = "A tab of the bar at the bottom: keep it to about 10 characters.",
+        ["Ui.Screen"] = "The title of a screen.",
+        ["Ui.BareScreen"] = "The title of a screen.",
+        ["Ui.Popup"] = "The title of a popup.",
+        ["Ui.Section"] = "The heading of a section.",
+        ["Ui.Chip"] = "A badge: one or two short words.",
+        ["Ui.Input"] = "The hint in an empty field.",
+        ["Ui.Checkbox"] = "A checkbox.",
+        ["Ui.EmptyState"] = "Shown where a list is empty.",
+        ["Ui.ErrorState"] = "Shown where something could not be loaded.",
+    };
+
     // The methods (and their parameters) that end in a lookup, keyed by their declaration.
     private readonly Dictionary<IMethodSymbol, Lookup> lookups = new(SymbolEqualityComparer.Default);
     private readonly List<(IOperation Call, IMethodSymbol? Caller, SemanticModel Model)> calls = [];
@@ -45,9 +65,9 @@ internal sealed class CodeTexts
         }
 
         texts.FindWrappers();
-        foreach (var (call, caller, model) in texts.calls)
+        foreach (var (call, caller, _) in texts.calls)
         {
-            texts.Extract(call, caller, model);
+            texts.Extract(call, caller);
         }
 
         return texts;
@@ -253,12 +273,12 @@ internal sealed class CodeTexts
     private static string? Constant(IOperation value) =>
         Unwrap(value).ConstantValue is { HasValue: true, Value: var constant } ? constant as string : null;
 
-    private void Extract(IOperation operation, IMethodSymbol? caller, SemanticModel model)
+    private void Extract(IOperation operation, IMethodSymbol? caller)
     {
         switch (operation)
         {
             case IInvocationOperation invocation when Resolve(invocation) is { } lookup:
-                ExtractCall(invocation, lookup, caller, model);
+                ExtractCall(invocation, lookup, caller);
                 break;
             // A label's translated text, set where the layout is built.
             case ISimpleAssignmentOperation
@@ -268,14 +288,14 @@ internal sealed class CodeTexts
                 var label = new Lookup(new Dictionary<int, TextRole>(), null, "LocalizedText.Text");
                 foreach (var text in Values(assignment.Value))
                 {
-                    Add(text, label, null, null, assignment.Value, caller, model);
+                    Add(text, label, null, null, assignment.Value, caller);
                 }
 
                 break;
         }
     }
 
-    private void ExtractCall(IInvocationOperation call, Lookup lookup, IMethodSymbol? caller, SemanticModel model)
+    private void ExtractCall(IInvocationOperation call, Lookup lookup, IMethodSymbol? caller)
     {
         var arguments = Arguments(call, lookup).ToList();
         // What a wrapper passes on from its own parameters is found where the wrapper is called.
@@ -312,7 +332,7 @@ internal sealed class CodeTexts
             var plural = arguments.FirstOrDefault(argument => argument.Role == TextRole.Plural).Value;
             if (Constant(text) is { } single && plural is not null && Constant(plural) is { } many)
             {
-                Texts.Add(new FoundText(new MessageKey(context, single, many), Use(text), Note(call, model)));
+                Texts.Add(new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup)));
             }
             else
             {
@@ -324,7 +344,7 @@ internal sealed class CodeTexts
 
         foreach (var value in Values(text))
         {
-            Add(value, lookup, context, call, text, caller, model);
+            Add(value, lookup, context, call, text, caller);
         }
     }
 
@@ -334,15 +354,14 @@ internal sealed class CodeTexts
         string? context,
         IInvocationOperation? call,
         IOperation argument,
-        IMethodSymbol? caller,
-        SemanticModel model
+        IMethodSymbol? caller
     )
     {
         if (Constant(value) is { } text)
         {
             if (text.Length > 0)
             {
-                var note = Note(call ?? argument, model);
+                var note = Note(call ?? argument, lookup);
                 Texts.Add(
                     new FoundText(new MessageKey(context, text), Use(value.Syntax is { } ? value : argument), note)
                 );
@@ -354,7 +373,7 @@ internal sealed class CodeTexts
             if (sources.Literals(value) is { } literals)
             {
                 TracedCalls.Add(open);
-                var note = Note(call ?? argument, model);
+                var note = Note(call ?? argument, lookup);
                 foreach (var literal in literals)
                 {
                     if (Constant(literal) is { Length: > 0 } traced)
@@ -411,9 +430,14 @@ internal sealed class CodeTexts
     /// A note for translators: a comment that starts with "Translators:" just above the statement, and what fills
     /// in each placeholder, as the call passes it.
     /// </summary>
-    private static string? Note(IOperation call, SemanticModel model)
+    private static string? Note(IOperation call, Lookup lookup)
     {
         var notes = new List<string>();
+        if (Kinds.TryGetValue(lookup.Name, out var kind))
+        {
+            notes.Add(kind);
+        }
+
         var statement = call.Syntax.FirstAncestorOrSelf<SyntaxNode>(node =>
             node is StatementSyntax or MemberDeclarationSyntax
         );
@@ -448,7 +472,6 @@ internal sealed class CodeTexts
             }
         }
 
-        _ = model;
         return notes.Count == 0 ? null : string.Join(" ", notes);
     }
 }
