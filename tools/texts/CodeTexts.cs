@@ -79,6 +79,9 @@ internal sealed class CodeTexts
         /// <summary>Whether the method picks a context that is not written in it.</summary>
         public bool OpenContext { get; init; }
 
+        /// <summary>Whether the text reaches the lookup through the kit, as the layouts' texts do.</summary>
+        public bool IsLayout { get; init; }
+
         public bool IsPlural => Roles.Values.Contains(TextRole.Plural);
     }
 
@@ -161,7 +164,14 @@ internal sealed class CodeTexts
 
                 if (
                     roles.ContainsValue(TextRole.Text)
-                    && Declare(caller, new Lookup(roles, context, Name(caller)) { OpenContext = openContext })
+                    && Declare(
+                        caller,
+                        new Lookup(roles, context, Name(caller))
+                        {
+                            OpenContext = openContext,
+                            IsLayout = lookup.IsLayout,
+                        }
+                    )
                 )
                 {
                     changed = true;
@@ -220,7 +230,10 @@ internal sealed class CodeTexts
                     is IPropertyReferenceOperation
                     {
                         Property: { Name: "Translate", ContainingType.Name: "KitHooks" },
-                    } => new Lookup(new Dictionary<int, TextRole> { [0] = TextRole.Text }, null, "KitHooks.Translate"),
+                    } => new Lookup(new Dictionary<int, TextRole> { [0] = TextRole.Text }, null, "KitHooks.Translate")
+            {
+                IsLayout = true,
+            },
             _ => null,
         };
     }
@@ -285,7 +298,7 @@ internal sealed class CodeTexts
             {
                 Target: IPropertyReferenceOperation { Property.Name: "Text" } property,
             } assignment when Inherits(property.Property.ContainingType, "LocalizedTextBase"):
-                var label = new Lookup(new Dictionary<int, TextRole>(), null, "LocalizedText.Text");
+                var label = new Lookup(new Dictionary<int, TextRole>(), null, "LocalizedText.Text") { IsLayout = true };
                 foreach (var text in Values(assignment.Value))
                 {
                     Add(text, label, null, null, assignment.Value, caller);
@@ -332,7 +345,12 @@ internal sealed class CodeTexts
             var plural = arguments.FirstOrDefault(argument => argument.Role == TextRole.Plural).Value;
             if (Constant(text) is { } single && plural is not null && Constant(plural) is { } many)
             {
-                Texts.Add(new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup)));
+                Texts.Add(
+                    new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup))
+                    {
+                        IsLayout = lookup.IsLayout,
+                    }
+                );
             }
             else
             {
@@ -364,6 +382,9 @@ internal sealed class CodeTexts
                 var note = Note(call ?? argument, lookup);
                 Texts.Add(
                     new FoundText(new MessageKey(context, text), Use(value.Syntax is { } ? value : argument), note)
+                    {
+                        IsLayout = lookup.IsLayout,
+                    }
                 );
             }
         }
@@ -378,7 +399,12 @@ internal sealed class CodeTexts
                 {
                     if (Constant(literal) is { Length: > 0 } traced)
                     {
-                        Texts.Add(new FoundText(new MessageKey(context, traced), Use(literal), note));
+                        Texts.Add(
+                            new FoundText(new MessageKey(context, traced), Use(literal), note)
+                            {
+                                IsLayout = lookup.IsLayout,
+                            }
+                        );
                     }
                 }
             }

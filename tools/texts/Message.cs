@@ -18,7 +18,18 @@ internal sealed record MessageKey(string? Context, string Id, string? Plural = n
 }
 
 /// <summary>One text found in the sources, with a note for translators where there is one.</summary>
-internal sealed record FoundText(MessageKey Key, TextUse Use, string? Note = null);
+internal sealed record FoundText(MessageKey Key, TextUse Use, string? Note = null)
+{
+    /// <summary>Whether the code gives the text to a layout builder of the kit, rather than to the lookup.</summary>
+    public bool IsLayout { get; init; }
+
+    /// <summary>Where the text comes from: "code", "layouts", "content tables" or "lessons".</summary>
+    public string Origin =>
+        Use.File == "content/lessons.yaml" ? "lessons"
+        : Use.File.StartsWith("content/", StringComparison.Ordinal) ? "content tables"
+        : IsLayout ? "layouts"
+        : "code";
+}
 
 /// <summary>A text of the template with every place that uses it.</summary>
 internal sealed class Message(MessageKey key)

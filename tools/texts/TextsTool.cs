@@ -56,8 +56,11 @@ internal sealed class TextsTool : ITool
     public static IReadOnlyList<Message> Extract(string root, TextWriter log)
     {
         var code = CodeTexts.Collect(CodeProjects.Compile(root));
-        var content = ContentTexts.Collect(root);
-        log.WriteLine($"{code.Texts.Count} uses in code, {content.Count} in content tables and lessons.");
-        return Message.Collect([.. code.Texts, .. content]);
+        List<FoundText> found = [.. code.Texts, .. ContentTexts.Collect(root)];
+        var origins = found
+            .GroupBy(text => text.Origin)
+            .Select(group => $"{group.Select(text => text.Key).Distinct().Count()} from {group.Key}");
+        log.WriteLine($"Texts {string.Join(", ", origins)}; a text used in several places counts in each.");
+        return Message.Collect(found);
     }
 }
