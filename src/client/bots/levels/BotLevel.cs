@@ -12,7 +12,7 @@ internal static class BotLevel
         new PlayerData
         {
             Id = $"bot_{level}",
-            Name = $"{Localization.GetString("Bot Difficulty")} {level + 1}",
+            Name = Localization.GetString("Bot Difficulty {0}", level + 1),
             ImageUrl = "res://Images/Avatars/Bot.default",
         };
 

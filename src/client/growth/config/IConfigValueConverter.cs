@@ -10,17 +10,17 @@ internal interface IConfigValueConverter
     object? Convert(string value, Type type);
 }
 
-/// <summary>Reads the types that have a standard text form, in the current culture.</summary>
+/// <summary>Reads the types that have a standard text form, as the server writes them whatever the language.</summary>
 internal sealed class TypeConfigValueConverter : IConfigValueConverter
 {
     private static readonly Dictionary<Type, Func<string, object>> Parsers = new()
     {
         [typeof(string)] = text => text,
         [typeof(bool)] = text => bool.Parse(text),
-        [typeof(int)] = text => int.Parse(text, NumberStyles.Integer, CultureInfo.CurrentCulture),
-        [typeof(double)] = text => double.Parse(text, NumberStyles.Float, CultureInfo.CurrentCulture),
+        [typeof(int)] = text => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        [typeof(double)] = text => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture),
         // The general parser would take "24:00:00" for 24 days.
-        [typeof(TimeSpan)] = text => TimeSpan.ParseExact(text.Trim(), "c", CultureInfo.CurrentCulture),
+        [typeof(TimeSpan)] = text => TimeSpan.ParseExact(text.Trim(), "c", CultureInfo.InvariantCulture),
     };
 
     public bool CanConvert(Type type) => type.IsEnum || Parsers.ContainsKey(type);

@@ -93,7 +93,7 @@ internal sealed class VantrelRemoteConfigProvider(IReadOnlyDictionary<string, st
             var converter =
                 Provider.GetConverter(type)
                 ?? throw new InvalidOperationException($"No converter found for {type.Name}");
-            return converter.Convert(Convert.ToString(Raw, CultureInfo.CurrentCulture)!, type);
+            return converter.Convert(Convert.ToString(Raw, CultureInfo.InvariantCulture)!, type);
         }
     }
 }

@@ -45,8 +45,9 @@ internal static class Localization
         }
     }
 
+    /// <summary>Whether the language has a catalogue with translations in it: one that is only begun has none.</summary>
     public static bool IsTranslated(CultureInfo culture) =>
-        culture.Equals(DefaultCulture) || LoadCatalog(culture) is not null;
+        culture.Equals(DefaultCulture) || LoadCatalog(culture)?.Translations.Keys.Any(id => id.Length > 0) == true;
 
     public static string GetString(string text, params object?[] args) =>
         LocalizationManager.Instance.Translate(null, text, args);

@@ -25,6 +25,8 @@ internal sealed class LocalizationManager
         CurrentCulture = cultureInfo;
         this.catalog = catalog;
         CultureInfo.DefaultThreadCurrentUICulture = cultureInfo;
+        // Numbers and dates that the game's thread formats follow the language chosen, not the system's.
+        (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (cultureInfo, cultureInfo);
     }
 
     /// <param name="args">With none, braces in the text are left as they are.</param>

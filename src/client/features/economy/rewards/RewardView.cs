@@ -29,7 +29,7 @@ internal sealed class RewardView : ContentView<IRewardData>
         else if (FindProductId(content) is { } productId)
         {
             Picture.Sprite = GetPicture(content);
-            Caption.Text = Ui.Translate(Products.Metadata.GetValueOrDefault(productId)?.Title ?? "");
+            Caption.Text = Products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle() ?? "";
         }
         else
         {

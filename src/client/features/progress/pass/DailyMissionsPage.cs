@@ -37,21 +37,23 @@ internal static class DailyMissionsPage
     public static string Describe(IDailyMissionData mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        var (one, many) = mission.Kind switch
+        return mission.Kind switch
         {
-            "games" => ("Play {0} online game", "Play {0} online games"),
-            "wins" => ("Win {0} online game", "Win {0} online games"),
-            "puzzles" => ("Solve {0} puzzle", "Solve {0} puzzles"),
-            "storms" => ("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
-            _ => ("Reach {0}", "Reach {0}"),
+            "games" => Count("Play {0} online game", "Play {0} online games"),
+            "wins" => Count("Win {0} online game", "Win {0} online games"),
+            "puzzles" => Count("Solve {0} puzzle", "Solve {0} puzzles"),
+            "storms" => Count("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
+            _ => Count("Reach {0}", "Reach {0}"),
         };
-        return Localization.GetParticularPluralString(
-            LocalizationContext.DailyMissions,
-            one,
-            many,
-            mission.Count,
-            mission.Count
-        );
+
+        string Count(string text, string pluralText) =>
+            Localization.GetParticularPluralString(
+                LocalizationContext.DailyMissions,
+                text,
+                pluralText,
+                mission.Count,
+                mission.Count
+            );
     }
 }
 

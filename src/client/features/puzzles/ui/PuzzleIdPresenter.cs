@@ -9,7 +9,7 @@ internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : Present
         return line.With(presenter = new(text, line.Part));
     }
 
-    public void Setup(IPuzzleData puzzle) => text.Text = $"PUZZLE #{puzzle.GetId()}";
+    public void Setup(IPuzzleData puzzle) => text.Text = Localization.GetString("PUZZLE #{0}", puzzle.GetId());
 
     protected override void OnStart() => copyButton.SubscribeClicks(Copy).AddTo(this);
 

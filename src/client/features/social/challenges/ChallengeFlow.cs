@@ -17,9 +17,9 @@ internal static class ChallengeFlow
         ];
 
     public static string NameOf(PlayContextType contextType) =>
-        Localization.GetString(
-            ServiceLocator.ResolveOrDefault<IGameModesProvider>()?.FindMode(contextType)?.Name ?? contextType.Name
-        );
+        ServiceLocator.ResolveOrDefault<IGameModesProvider>()?.FindMode(contextType)?.Name is { } name
+            ? LocalizedPlayData.TableText(name)
+            : contextType.Name;
 
     /// <returns>A handle that closes the chooser.</returns>
     public static IDisposable Choose(INavigationService navigation, IBasePlayerData opponent)

@@ -110,7 +110,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
 
     private static string? Describe(PlayContextType contextType) =>
         ServiceLocator.ResolveOrDefault<IGameModesProvider>()?.FindMode(contextType)?.Description is { } text
-            ? Localization.GetString(text)
+            ? LocalizedPlayData.TableText(text)
             : null;
 
     private void Send()

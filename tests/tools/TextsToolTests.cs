@@ -1,0 +1,248 @@
+using System.Globalization;
+using GetText;
+using GetText.Loaders;
+using Toravel.Pelorus.Tools.Texts;
+
+namespace Toravel.Pelorus.Tools.Tests;
+
+public sealed class TextsToolTests : IDisposable
+{
+    private const string Lookup = """
+        namespace Game;
+
+        public sealed class LocalizationManager
+        {
+            public string Translate(string? context, string text, object?[] args) => text;
+
+            public string TranslatePlural(string? context, string text, string pluralText, long n, object?[] args) =>
+                text;
+        }
+
+        public static class Localization
+        {
+            private static readonly LocalizationManager Manager = new();
+
+            public static string GetString(string text, params object?[] args) => Manager.Translate(null, text, args);
+
+            public static string GetParticularString(string context, string text, params object?[] args) =>
+                Manager.Translate(context, text, args);
+
+            public static string GetPluralString(string text, string pluralText, long n, params object?[] args) =>
+                Manager.TranslatePlural(null, text, pluralText, n, args);
+        }
+        """;
+
+    private const string Screens = """
+        namespace Game;
+
+        public static class Screens
+        {
+            private const string Shop = "shop";
+            private static readonly (string Title, int Order)[] Tabs = [("Friends", 1), ("Rivals", 2)];
+
+            public static string Button(string text) => Localization.GetString(text);
+
+            public static string Titled(string title) => Localization.GetParticularString(Shop, title);
+
+            public static void Build(bool online, int count, string typed)
+            {
+                // Translators: a button, at most 12 characters.
+                Button("Play");
+                Localization.GetString(online ? "Online" : "Offline");
+                Titled("Coins");
+                Localization.GetPluralString("{0} coin", "{0} coins", count, count);
+                foreach (var tab in Tabs)
+                {
+                    Button(tab.Title);
+                }
+
+                Localization.GetString(typed.Trim());
+            }
+        }
+        """;
+
+    private const string Move = "msgid \"{0} move\"\nmsgid_plural \"{0} moves\"\n";
+
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("mirevale-texts-");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    [Fact]
+    public void The_code_gives_its_literals_through_wrappers_choices_and_tables_and_names_what_it_cannot_follow()
+    {
+        var project = root.CreateSubdirectory("src/game").FullName;
+        File.WriteAllText(Path.Combine(project, "Game.csproj"), "<Project Sdk=\"Microsoft.NET.Sdk\" />");
+        File.WriteAllText(Path.Combine(project, "Localization.cs"), Lookup);
+        File.WriteAllText(Path.Combine(project, "Screens.cs"), Screens);
+
+        var texts = CodeTexts.Collect(CodeProjects.Compile(root.FullName));
+
+        var found = Message.Collect(texts.Texts).ToDictionary(message => message.Key);
+        Assert.Equal(
+            [
+                new(null, "Friends"),
+                new(null, "Offline"),
+                new(null, "Online"),
+                new(null, "Play"),
+                new(null, "Rivals"),
+                new(null, "{0} coin", "{0} coins"),
+                new("shop", "Coins"),
+            ],
+            found.Keys.OrderBy(key => key.Context).ThenBy(key => key.Id, StringComparer.Ordinal)
+        );
+        Assert.Equal("src/game/Screens.cs:15", found[new(null, "Play")].Uses.Single().ToString());
+        Assert.Equal("a button, at most 12 characters.", found[new(null, "Play")].Notes.Single());
+        Assert.Equal("{0}: count", found[new(null, "{0} coin", "{0} coins")].Notes.Single());
+        var open = Assert.Single(texts.OpenCalls);
+        Assert.Equal(("src/game/Screens.cs:24", "typed.Trim()"), (open.Use.ToString(), open.Argument));
+    }
+
+    [Fact]
+    public void The_template_must_hold_exactly_the_texts_of_the_code()
+    {
+        var template = Catalogue.Parse(
+            """
+            msgid ""
+            msgstr ""
+
+            #: src/old.cs:3
+            msgid "Play"
+            msgstr ""
+
+            msgid "Gone"
+            msgstr ""
+            """
+        );
+        var moved = new FoundText(new MessageKey(null, "Play"), new TextUse("src/new.cs", 9));
+        var added = new FoundText(new MessageKey("shop", "Buy"), new TextUse("src/shop.cs", 4));
+        List<TextProblem> problems = [];
+
+        TextsCheck.CompareTemplate(Message.Collect([moved, added]), template, problems);
+
+        Assert.Equal(
+            [
+                "src/shop.cs:4: \"Buy\" (context \"shop\") is not in content/Localization/messages.pot: run ./tool texts",
+                "content/Localization/messages.pot:8: \"Gone\" is no longer used by the game: run ./tool texts",
+            ],
+            problems.Select(problem => problem.ToString())
+        );
+    }
+
+    [Theory]
+    [InlineData(0, "", "\"Hello <b>{name}</b>\" is missing (template line 4)", true)]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"\"", "\"Hello <b>{name}</b>\" is not translated", true)]
+    [InlineData(0, "#, fuzzy\nmsgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{name}</b>\"", "is marked fuzzy", true)]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{0}</b>\"", "has the placeholders {0}", false)]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет {name}\"", "has the tags none where", false)]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <i>{name}</i>\"", "has the tags </i> <i>", false)]
+    [InlineData(2, "msgid \"Bye\"\nmsgstr \"Пока\"", "\"Bye\" is not in the template: remove it", false)]
+    [InlineData(
+        1,
+        Move + "msgstr[0] \"{0} ход\"\nmsgstr[1] \"{0} хода\"",
+        "has 2 plural forms where the language has 3",
+        false
+    )]
+    [InlineData(
+        1,
+        Move + "msgstr[0] \"{0} ход\"\nmsgstr[1] \"хода\"\nmsgstr[2] \"{0} ходов\"",
+        "has the placeholders none (form 1)",
+        false
+    )]
+    [InlineData(1, "msgid \"{0} move\"\nmsgstr \"{0} ход\"", "needs the plural \"{0} moves\"", false)]
+    public void A_translation_must_keep_what_the_English_has(int replaced, string entry, string problem, bool isMissing)
+    {
+        var template = Catalogue.Parse(
+            """
+            msgid ""
+            msgstr "Plural-Forms: nplurals=INTEGER; plural=EXPRESSION;\n"
+
+            msgid "Hello <b>{name}</b>"
+            msgstr ""
+
+            msgid "{0} move"
+            msgid_plural "{0} moves"
+            msgstr[0] ""
+            msgstr[1] ""
+            """
+        );
+        List<string> complete =
+        [
+            "msgid \"\"\nmsgstr \"Plural-Forms: nplurals=3; plural=(n%10==1 && n%100!=11 ? 0 : 1);\\n\"",
+            "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{name}</b>\"",
+            Move + "msgstr[0] \"{0} ход\"\nmsgstr[1] \"{0} хода\"\nmsgstr[2] \"{0} ходов\"",
+            "",
+        ];
+        List<TextProblem> problems = [];
+        TextsCheck.CompareTranslation("ru.po", template, Catalogue.Parse(string.Join("\n\n", complete)), problems);
+        Assert.Empty(problems);
+
+        complete[replaced + 1] = entry;
+        TextsCheck.CompareTranslation("ru.po", template, Catalogue.Parse(string.Join("\n\n", complete)), problems);
+
+        var found = Assert.Single(problems);
+        Assert.Contains(problem, found.Message);
+        Assert.Equal(isMissing, found.IsMissing);
+    }
+
+    [Fact]
+    public void A_translation_without_plural_forms_or_with_a_broken_line_is_named()
+    {
+        List<TextProblem> problems = [];
+        TextsCheck.CompareTranslation("de.po", [], Catalogue.Parse("msgid \"\"\nmsgstr \"Language: de\\n\""), problems);
+
+        Assert.Equal(
+            "de.po:1: the header needs \"Plural-Forms: nplurals=N; plural=...;\"",
+            problems.Single().ToString()
+        );
+        var error = Assert.Throws<FormatException>(() =>
+            Catalogue.Parse("msgid \"\"\nmsgstr \"\"\n\nmsgid \"Pin\nmsgstr \"\"")
+        );
+        Assert.Equal("line 4: a text must stand in double quotes", error.Message);
+    }
+
+    [Fact]
+    public void A_compiled_translation_reads_back_by_context_and_count_and_leaves_out_what_is_not_done()
+    {
+        var translation = """
+            msgid ""
+            msgstr ""
+            "Language: ru\n"
+            "Plural-Forms: nplurals=3; plural=(n%10==1 && n%100!=11 ? 0 : n%10>=2 && n%10<=4 && (n%100<10 || n%100>=20) ? 1 : 2);\n"
+
+            msgctxt "lessons"
+            msgid "Pin"
+            msgstr "Связка"
+
+            msgid ""
+            "Two lines,\n"
+            "and a \"quote\""
+            msgstr "Две строки,\n"
+            "и «кавычки»"
+
+            msgid "{0} move"
+            msgid_plural "{0} moves"
+            msgstr[0] "{0} ход"
+            msgstr[1] "{0} хода"
+            msgstr[2] "{0} ходов"
+
+            #, fuzzy
+            msgid "Draft"
+            msgstr "Черновик"
+
+            msgid "Empty"
+            msgstr ""
+            """;
+
+        using var file = new MemoryStream(Catalogue.Compile(Catalogue.Parse(translation)));
+        var catalog = new Catalog(new MoAstPluralLoader(file), CultureInfo.GetCultureInfo("ru-RU"));
+
+        Assert.Equal("Связка", catalog.GetParticularString("lessons", "Pin"));
+        Assert.Equal("Pin", catalog.GetString("Pin"));
+        Assert.Equal("Две строки,\nи «кавычки»", catalog.GetString("Two lines,\nand a \"quote\""));
+        Assert.Equal(
+            ["1 ход", "3 хода", "11 ходов", "21 ход"],
+            new[] { 1, 3, 11, 21 }.Select(n => catalog.GetPluralString("{0} move", "{0} moves", n, n))
+        );
+        Assert.Equal(("Draft", "Empty"), (catalog.GetString("Draft"), catalog.GetString("Empty")));
+    }
+}

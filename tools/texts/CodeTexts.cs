@@ -1,0 +1,503 @@
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Microsoft.CodeAnalysis.Operations;
+
+namespace Toravel.Pelorus.Tools.Texts;
+
+internal enum TextRole
+{
+    Context,
+    Text,
+    Plural,
+}
+
+/// <summary>A call whose text is not written at the call, so its texts must come from somewhere else.</summary>
+internal sealed record OpenCall(TextUse Use, string Callee, string Argument);
+
+/// <summary>
+/// Finds the texts that the code hands to the translation lookup: the literal arguments of the lookup and of every
+/// method that passes a parameter on to it, found by following the calls until no new such method turns up.
+/// </summary>
+internal sealed class CodeTexts
+{
+    private const string NotePrefix = "Translators:";
+
+    // What the kit's builders make of a text, for the translators' notes.
+    private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal)
+    {
+        ["Ui.PrimaryButton"] = "A button.",
+        ["Ui.Button"] = "A button.",
+        ["Ui.SmallButton"] = "A small button: keep it short.",
+        ["Ui.LinkButton"] = "A link.",
+        ["Ui.Tab"] = "A tab: keep it short.",
+        ["Ui.BarTab"] = "A tab of the bar at the bottom: keep it to about 10 characters.",
+        ["Ui.Screen"] = "The title of a screen.",
+        ["Ui.BareScreen"] = "The title of a screen.",
+        ["Ui.Popup"] = "The title of a popup.",
+        ["Ui.Section"] = "The heading of a section.",
+        ["Ui.Chip"] = "A badge: one or two short words.",
+        ["Ui.Input"] = "The hint in an empty field.",
+        ["Ui.Checkbox"] = "A checkbox.",
+        ["Ui.EmptyState"] = "Shown where a list is empty.",
+        ["Ui.ErrorState"] = "Shown where something could not be loaded.",
+    };
+
+    // The methods (and their parameters) that end in a lookup, keyed by their declaration.
+    private readonly Dictionary<IMethodSymbol, Lookup> lookups = new(SymbolEqualityComparer.Default);
+    private readonly List<(IOperation Call, IMethodSymbol? Caller, SemanticModel Model)> calls = [];
+
+    public List<FoundText> Texts { get; } = [];
+
+    public List<OpenCall> OpenCalls { get; } = [];
+
+    /// <summary>Lookups of a value that was followed back to the literals that fill it.</summary>
+    public List<OpenCall> TracedCalls { get; } = [];
+
+    private readonly ValueSources sources = new();
+
+    public static CodeTexts Collect(IEnumerable<Compilation> compilations)
+    {
+        var texts = new CodeTexts();
+        foreach (var compilation in compilations)
+        {
+            texts.Gather(compilation);
+        }
+
+        texts.FindWrappers();
+        foreach (var (call, caller, _) in texts.calls)
+        {
+            texts.Extract(call, caller);
+        }
+
+        return texts;
+    }
+
+    /// <summary>What a call translates: which parameter holds which part, and a context fixed by the method.</summary>
+    private sealed record Lookup(IReadOnlyDictionary<int, TextRole> Roles, string? Context, string Name)
+    {
+        /// <summary>Whether the method picks a context that is not written in it.</summary>
+        public bool OpenContext { get; init; }
+
+        /// <summary>Whether the text reaches the lookup through the kit, as the layouts' texts do.</summary>
+        public bool IsLayout { get; init; }
+
+        public bool IsPlural => Roles.Values.Contains(TextRole.Plural);
+    }
+
+    private void Gather(Compilation compilation)
+    {
+        var trees = compilation.SyntaxTrees.Where(tree => tree.FilePath.Length > 0).ToList();
+        var found = new List<(IOperation, IMethodSymbol?, SemanticModel)>[trees.Count];
+        Parallel.For(0, trees.Count, index => found[index] = Gather(compilation.GetSemanticModel(trees[index])));
+        calls.AddRange(found.SelectMany(list => list));
+    }
+
+    private List<(IOperation, IMethodSymbol?, SemanticModel)> Gather(SemanticModel model)
+    {
+        var nodes = model.SyntaxTree.GetRoot().DescendantNodes().ToList();
+        sources.Gather(model, nodes);
+        return
+        [
+            .. nodes
+                .Where(node => node is InvocationExpressionSyntax or AssignmentExpressionSyntax)
+                .Select(node => (Operation: model.GetOperation(node), Node: node))
+                .Where(pair => pair.Operation is not null)
+                .Select(pair => (pair.Operation!, Caller(pair.Node, model), model)),
+        ];
+    }
+
+    /// <summary>
+    /// The named method around a node. A lambda's own parameters belong to the lambda, whose callers cannot be
+    /// followed, so a lookup of one of them stays open.
+    /// </summary>
+    private static IMethodSymbol? Caller(SyntaxNode node, SemanticModel model)
+    {
+        foreach (var ancestor in node.Ancestors())
+        {
+            switch (ancestor)
+            {
+                case LocalFunctionStatementSyntax or BaseMethodDeclarationSyntax or AccessorDeclarationSyntax:
+                    return model.GetDeclaredSymbol(ancestor) as IMethodSymbol;
+                case PropertyDeclarationSyntax property:
+                    return (model.GetDeclaredSymbol(property) as IPropertySymbol)?.GetMethod;
+                case TypeDeclarationSyntax:
+                    return null;
+            }
+        }
+
+        return null;
+    }
+
+    private void FindWrappers()
+    {
+        bool changed;
+        do
+        {
+            changed = false;
+            foreach (var (call, caller, _) in calls)
+            {
+                if (
+                    caller is null
+                    || call is not IInvocationOperation invocation
+                    || Resolve(invocation) is not { } lookup
+                )
+                {
+                    continue;
+                }
+
+                var roles = new Dictionary<int, TextRole>();
+                string? context = lookup.Context;
+                var openContext = lookup.OpenContext;
+                foreach (var (argument, role) in Arguments(invocation, lookup))
+                {
+                    if (Forwarded(argument, caller) is { } parameter)
+                    {
+                        roles[parameter.Ordinal] = role;
+                    }
+                    else if (role == TextRole.Context)
+                    {
+                        context = Constant(argument);
+                        openContext = context is null && !IsNull(argument);
+                    }
+                }
+
+                if (
+                    roles.ContainsValue(TextRole.Text)
+                    && Declare(
+                        caller,
+                        new Lookup(roles, context, Name(caller))
+                        {
+                            OpenContext = openContext,
+                            IsLayout = lookup.IsLayout,
+                        }
+                    )
+                )
+                {
+                    changed = true;
+                }
+            }
+        } while (changed);
+    }
+
+    /// <summary>Records a new wrapper, and the interface or base methods that it fills in.</summary>
+    private bool Declare(IMethodSymbol method, Lookup lookup)
+    {
+        var key = method.OriginalDefinition;
+        if (lookups.ContainsKey(key))
+        {
+            return false;
+        }
+
+        lookups[key] = lookup;
+        if (method.OverriddenMethod is { } overridden)
+        {
+            Declare(overridden, lookup);
+        }
+
+        foreach (var member in method.ContainingType.AllInterfaces.SelectMany(face => face.GetMembers()))
+        {
+            if (
+                member is IMethodSymbol declared
+                && SymbolEqualityComparer.Default.Equals(
+                    method.ContainingType.FindImplementationForInterfaceMember(declared),
+                    method
+                )
+            )
+            {
+                Declare(declared, lookup);
+            }
+        }
+
+        return true;
+    }
+
+    private Lookup? Resolve(IInvocationOperation invocation)
+    {
+        var method = invocation.TargetMethod;
+        if (lookups.TryGetValue(method.OriginalDefinition, out var known))
+        {
+            return known;
+        }
+
+        return (method.ContainingType.Name, method.Name) switch
+        {
+            ("LocalizationManager", "Translate") => Seed(method, "Localization.GetString"),
+            ("LocalizationManager", "TranslatePlural") => Seed(method, "Localization.GetPluralString"),
+            // The kit's hook, through which every layout text passes.
+            (_, "Invoke")
+                when invocation.Instance
+                    is IPropertyReferenceOperation
+                    {
+                        Property: { Name: "Translate", ContainingType.Name: "KitHooks" },
+                    } => new Lookup(new Dictionary<int, TextRole> { [0] = TextRole.Text }, null, "KitHooks.Translate")
+            {
+                IsLayout = true,
+            },
+            _ => null,
+        };
+    }
+
+    private static Lookup Seed(IMethodSymbol method, string name) =>
+        new(
+            method
+                .Parameters.Select(parameter =>
+                    (
+                        parameter.Ordinal,
+                        Role: parameter.Name switch
+                        {
+                            "context" => TextRole.Context,
+                            "text" => TextRole.Text,
+                            "pluralText" => TextRole.Plural,
+                            _ => (TextRole?)null,
+                        }
+                    )
+                )
+                .Where(pair => pair.Role is not null)
+                .ToDictionary(pair => pair.Ordinal, pair => pair.Role!.Value),
+            null,
+            name
+        );
+
+    private static IEnumerable<(IOperation Value, TextRole Role)> Arguments(IInvocationOperation call, Lookup lookup) =>
+        call
+            .Arguments.Where(argument => argument.Parameter is not null && lookup.Roles.ContainsKey(Ordinal(argument)))
+            .Select(argument => (argument.Value, lookup.Roles[Ordinal(argument)]));
+
+    private static int Ordinal(IArgumentOperation argument) => argument.Parameter!.Ordinal;
+
+    private static IParameterSymbol? Forwarded(IOperation value, IMethodSymbol caller) =>
+        Unwrap(value) switch
+        {
+            IParameterReferenceOperation reference
+                when SymbolEqualityComparer.Default.Equals(reference.Parameter.ContainingSymbol, caller) =>
+                reference.Parameter,
+            ICoalesceOperation coalesce => Forwarded(coalesce.Value, caller),
+            _ => null,
+        };
+
+    private static IOperation Unwrap(IOperation value) =>
+        value is IConversionOperation conversion ? Unwrap(conversion.Operand) : value;
+
+    private static bool IsNull(IOperation value) => Unwrap(value).ConstantValue is { HasValue: true, Value: null };
+
+    private static string Name(IMethodSymbol method) => $"{method.ContainingType.Name}.{method.Name}";
+
+    private static string? Constant(IOperation value) =>
+        Unwrap(value).ConstantValue is { HasValue: true, Value: var constant } ? constant as string : null;
+
+    private void Extract(IOperation operation, IMethodSymbol? caller)
+    {
+        switch (operation)
+        {
+            case IInvocationOperation invocation when Resolve(invocation) is { } lookup:
+                ExtractCall(invocation, lookup, caller);
+                break;
+            // A label's translated text, set where the layout is built.
+            case ISimpleAssignmentOperation
+            {
+                Target: IPropertyReferenceOperation { Property.Name: "Text" } property,
+            } assignment when Inherits(property.Property.ContainingType, "LocalizedTextBase"):
+                var label = new Lookup(new Dictionary<int, TextRole>(), null, "LocalizedText.Text") { IsLayout = true };
+                foreach (var text in Values(assignment.Value))
+                {
+                    Add(text, label, null, null, assignment.Value, caller);
+                }
+
+                break;
+        }
+    }
+
+    private void ExtractCall(IInvocationOperation call, Lookup lookup, IMethodSymbol? caller)
+    {
+        var arguments = Arguments(call, lookup).ToList();
+        // What a wrapper passes on from its own parameters is found where the wrapper is called.
+        if (caller is not null && arguments.Any(argument => Forwarded(argument.Value, caller) is not null))
+        {
+            return;
+        }
+
+        var context = lookup.Context;
+        if (lookup.OpenContext)
+        {
+            Open(call, lookup, call);
+            return;
+        }
+
+        if (arguments.FirstOrDefault(argument => argument.Role == TextRole.Context) is { Value: { } contextValue })
+        {
+            context = Constant(contextValue);
+            if (context is null && !IsNull(contextValue))
+            {
+                Open(call, lookup, contextValue);
+                return;
+            }
+        }
+
+        var text = arguments.FirstOrDefault(argument => argument.Role == TextRole.Text).Value;
+        if (text is null)
+        {
+            return;
+        }
+
+        if (lookup.IsPlural)
+        {
+            var plural = arguments.FirstOrDefault(argument => argument.Role == TextRole.Plural).Value;
+            if (Constant(text) is { } single && plural is not null && Constant(plural) is { } many)
+            {
+                Texts.Add(
+                    new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup))
+                    {
+                        IsLayout = lookup.IsLayout,
+                    }
+                );
+            }
+            else
+            {
+                Open(call, lookup, text);
+            }
+
+            return;
+        }
+
+        foreach (var value in Values(text))
+        {
+            Add(value, lookup, context, call, text, caller);
+        }
+    }
+
+    private void Add(
+        IOperation value,
+        Lookup lookup,
+        string? context,
+        IInvocationOperation? call,
+        IOperation argument,
+        IMethodSymbol? caller
+    )
+    {
+        if (Constant(value) is { } text)
+        {
+            if (text.Length > 0)
+            {
+                var note = Note(call ?? argument, lookup);
+                Texts.Add(
+                    new FoundText(new MessageKey(context, text), Use(value.Syntax is { } ? value : argument), note)
+                    {
+                        IsLayout = lookup.IsLayout,
+                    }
+                );
+            }
+        }
+        else if (!(caller is not null && Forwarded(value, caller) is not null))
+        {
+            var open = new OpenCall(Use(value), lookup.Name, value.Syntax.ToString());
+            if (sources.Literals(value) is { } literals)
+            {
+                TracedCalls.Add(open);
+                var note = Note(call ?? argument, lookup);
+                foreach (var literal in literals)
+                {
+                    if (Constant(literal) is { Length: > 0 } traced)
+                    {
+                        Texts.Add(
+                            new FoundText(new MessageKey(context, traced), Use(literal), note)
+                            {
+                                IsLayout = lookup.IsLayout,
+                            }
+                        );
+                    }
+                }
+            }
+            else
+            {
+                OpenCalls.Add(open);
+            }
+        }
+    }
+
+    private void Open(IInvocationOperation call, Lookup lookup, IOperation value) =>
+        OpenCalls.Add(new OpenCall(Use(value), lookup.Name, value.Syntax.ToString()));
+
+    /// <summary>The branches of a choice between texts, each looked up on its own.</summary>
+    private static IEnumerable<IOperation> Values(IOperation value) =>
+        Unwrap(value) switch
+        {
+            { ConstantValue.HasValue: true } constant => [constant],
+            IConditionalOperation { WhenFalse: { } whenFalse } choice =>
+            [
+                .. Values(choice.WhenTrue),
+                .. Values(whenFalse),
+            ],
+            ICoalesceOperation coalesce => [.. Values(coalesce.Value), .. Values(coalesce.WhenNull)],
+            ISwitchExpressionOperation choice => choice.Arms.SelectMany(arm => Values(arm.Value)),
+            var other => [other],
+        };
+
+    private static bool Inherits(ITypeSymbol? type, string name)
+    {
+        for (; type is not null; type = type.BaseType)
+        {
+            if (type.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static TextUse Use(IOperation operation)
+    {
+        var span = operation.Syntax.GetLocation().GetLineSpan();
+        return new TextUse(span.Path, span.StartLinePosition.Line + 1);
+    }
+
+    /// <summary>
+    /// A note for translators: a comment that starts with "Translators:" just above the statement, and what fills
+    /// in each placeholder, as the call passes it.
+    /// </summary>
+    private static string? Note(IOperation call, Lookup lookup)
+    {
+        var notes = new List<string>();
+        if (Kinds.TryGetValue(lookup.Name, out var kind))
+        {
+            notes.Add(kind);
+        }
+
+        var statement = call.Syntax.FirstAncestorOrSelf<SyntaxNode>(node =>
+            node is StatementSyntax or MemberDeclarationSyntax
+        );
+        if (statement is not null)
+        {
+            var comments = statement
+                .GetLeadingTrivia()
+                .Where(trivia => trivia.IsKind(SyntaxKind.SingleLineCommentTrivia))
+                .Select(trivia => trivia.ToString().TrimStart('/').Trim())
+                .SkipWhile(line => !line.StartsWith(NotePrefix, StringComparison.Ordinal))
+                .ToList();
+            if (comments is [var first, .. var rest])
+            {
+                notes.Add(string.Join(' ', [first[NotePrefix.Length..].Trim(), .. rest]));
+            }
+        }
+
+        if (call is IInvocationOperation invocation)
+        {
+            var placeholders = invocation
+                .Arguments.Where(argument => argument.Parameter?.IsParams == true)
+                .SelectMany(argument =>
+                    Unwrap(argument.Value) is IArrayCreationOperation { Initializer: { } items }
+                        ? items.ElementValues
+                        : []
+                )
+                .Select((item, index) => $"{{{index}}}: {Unwrap(item).Syntax}")
+                .ToList();
+            if (placeholders.Count > 0)
+            {
+                notes.Add(string.Join("; ", placeholders));
+            }
+        }
+
+        return notes.Count == 0 ? null : string.Join(" ", notes);
+    }
+}

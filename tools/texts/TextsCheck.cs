@@ -1,0 +1,225 @@
+using System.Text.RegularExpressions;
+
+namespace Toravel.Pelorus.Tools.Texts;
+
+/// <summary>One thing wrong with the template or a translation, where it is and what.</summary>
+internal sealed record TextProblem(string File, int Line, string Message, bool IsMissing = false)
+{
+    public override string ToString() => Line > 0 ? $"{File}:{Line}: {Message}" : $"{File}: {Message}";
+}
+
+/// <summary>
+/// Compares the template with the texts of the code, and each translation with the template: every text
+/// translated, nothing left over, the same placeholders and tags, and as many plural forms as the language has.
+/// </summary>
+internal static partial class TextsCheck
+{
+    public const string Folder = "content/Localization";
+
+    /// <summary>While this file is there, texts not translated yet are no error: the translations are under way.</summary>
+    public const string PendingMarker = Folder + "/translations-pending";
+
+    /// <param name="strict">Reports missing translations even while they are pending.</param>
+    public static List<TextProblem> Run(string root, IReadOnlyList<Message> messages, bool strict = false)
+    {
+        var problems = new List<TextProblem>();
+        var template = Read(root, TextsTool.TemplatePath, problems);
+        if (template is null)
+        {
+            return problems;
+        }
+
+        CompareTemplate(messages, template, problems);
+        var folder = Path.Combine(root, Folder);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.po").Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (Read(root, path, problems) is { } translation)
+            {
+                CompareTranslation(path, template, translation, problems);
+            }
+        }
+
+        var pending = !strict && File.Exists(Path.Combine(root, PendingMarker));
+        return [.. problems.Where(problem => !(pending && problem.IsMissing))];
+    }
+
+    private static List<CatalogueEntry>? Read(string root, string path, List<TextProblem> problems)
+    {
+        try
+        {
+            return Catalogue.Parse(File.ReadAllText(Path.Combine(root, path)));
+        }
+        catch (Exception error) when (error is FormatException or IOException)
+        {
+            problems.Add(new TextProblem(path, 0, error.Message));
+            return null;
+        }
+    }
+
+    /// <summary>The template must hold exactly the texts of the code; a use that moved to another line is no change.</summary>
+    public static void CompareTemplate(
+        IReadOnlyList<Message> messages,
+        List<CatalogueEntry> template,
+        List<TextProblem> problems
+    )
+    {
+        var written = template.Where(entry => !IsHeader(entry)).ToDictionary(Key);
+        var found = messages.ToDictionary(message => message.Key);
+        foreach (var message in messages.Where(message => !written.ContainsKey(message.Key)))
+        {
+            var use = message.Uses.First();
+            problems.Add(
+                new TextProblem(
+                    use.File,
+                    use.Line,
+                    $"{message.Key.Describe()} is not in {TextsTool.TemplatePath}: run ./tool texts"
+                )
+            );
+        }
+
+        foreach (var (key, entry) in written.Where(pair => !found.ContainsKey(pair.Key)))
+        {
+            problems.Add(
+                new TextProblem(
+                    TextsTool.TemplatePath,
+                    entry.Line,
+                    $"{key.Describe()} is no longer used by the game: run ./tool texts"
+                )
+            );
+        }
+    }
+
+    public static void CompareTranslation(
+        string path,
+        List<CatalogueEntry> template,
+        List<CatalogueEntry> translation,
+        List<TextProblem> problems
+    )
+    {
+        var forms = PluralCount(path, translation, problems);
+        var entries = new Dictionary<(string?, string), CatalogueEntry>();
+        foreach (var entry in translation.Where(entry => !IsHeader(entry)))
+        {
+            if (!entries.TryAdd((entry.Context, entry.Id), entry))
+            {
+                problems.Add(new TextProblem(path, entry.Line, $"{Key(entry).Describe()} is there twice"));
+            }
+        }
+
+        var source = template.Where(entry => !IsHeader(entry)).ToDictionary(entry => (entry.Context, entry.Id));
+        foreach (var (id, original) in source)
+        {
+            if (!entries.TryGetValue(id, out var entry))
+            {
+                problems.Add(
+                    new TextProblem(
+                        path,
+                        0,
+                        $"{Key(original).Describe()} is missing (template line {original.Line})",
+                        IsMissing: true
+                    )
+                );
+            }
+            else
+            {
+                CompareEntry(path, original, entry, forms, problems);
+            }
+        }
+
+        foreach (var (id, entry) in entries.Where(pair => !source.ContainsKey(pair.Key)))
+        {
+            problems.Add(
+                new TextProblem(path, entry.Line, $"{Key(entry).Describe()} is not in the template: remove it")
+            );
+        }
+    }
+
+    private static void CompareEntry(
+        string path,
+        CatalogueEntry original,
+        CatalogueEntry entry,
+        int? forms,
+        List<TextProblem> problems
+    )
+    {
+        var name = Key(original).Describe();
+        void Report(string what, bool missing = false) =>
+            problems.Add(new TextProblem(path, entry.Line, $"{name} {what}", missing));
+
+        if (
+            (original.Plural is null) != (entry.Plural is null)
+            || (entry.Plural is { } plural && plural != original.Plural)
+        )
+        {
+            Report(
+                original.Plural is null ? "has no plural in the template" : $"needs the plural \"{original.Plural}\""
+            );
+            return;
+        }
+
+        if (entry.IsFuzzy)
+        {
+            Report("is marked fuzzy: check it and remove the mark", missing: true);
+        }
+
+        if (entry.Forms.All(form => form.Length == 0))
+        {
+            Report("is not translated", missing: true);
+            return;
+        }
+
+        if (original.Plural is not null && forms is { } count && entry.Forms.Count != count)
+        {
+            Report($"has {entry.Forms.Count} plural forms where the language has {count}");
+        }
+
+        foreach (var (form, index) in entry.Forms.Select((form, index) => (form, index)))
+        {
+            var label = original.Plural is null ? "" : $" (form {index})";
+            var english = index == 0 || original.Plural is null ? original.Id : original.Plural;
+            if (form.Length == 0)
+            {
+                Report($"leaves a form empty{label}", missing: true);
+                continue;
+            }
+
+            var (want, have) = (Placeholders.Braces(english).Distinct(), Placeholders.Braces(form).Distinct());
+            if (!want.SequenceEqual(have))
+            {
+                Report($"has the placeholders {Show(have)}{label} where the English has {Show(want)}");
+            }
+
+            var (wantTags, haveTags) = (Placeholders.Tags(english), Placeholders.Tags(form));
+            if (!wantTags.SequenceEqual(haveTags))
+            {
+                Report($"has the tags {Show(haveTags)}{label} where the English has {Show(wantTags)}");
+            }
+        }
+    }
+
+    /// <summary>The number of plural forms that the header gives, and a problem where it gives none.</summary>
+    private static int? PluralCount(string path, List<CatalogueEntry> translation, List<TextProblem> problems)
+    {
+        var header = translation.FirstOrDefault(IsHeader);
+        var rule = Catalogue.HeaderField(translation, "Plural-Forms");
+        if (rule is not null && PluralRule().Match(rule) is { Success: true } match)
+        {
+            return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        problems.Add(
+            new TextProblem(path, header?.Line ?? 0, "the header needs \"Plural-Forms: nplurals=N; plural=...;\"")
+        );
+        return null;
+    }
+
+    [GeneratedRegex(@"^nplurals\s*=\s*([1-9]\d*)\s*;\s*plural\s*=.+;?$")]
+    private static partial Regex PluralRule();
+
+    private static string Show(IEnumerable<string> parts) => parts.Any() ? string.Join(" ", parts) : "none";
+
+    private static bool IsHeader(CatalogueEntry entry) => entry.Id.Length == 0 && entry.Context is null;
+
+    private static MessageKey Key(CatalogueEntry entry) => new(entry.Context, entry.Id, entry.Plural);
+}
