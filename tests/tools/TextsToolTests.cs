@@ -129,27 +129,25 @@ public sealed class TextsToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "", "\"Hello <b>{name}</b>\" is missing (template line 4)", true)]
-    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"\"", "\"Hello <b>{name}</b>\" is not translated", true)]
-    [InlineData(0, "#, fuzzy\nmsgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{name}</b>\"", "is marked fuzzy", true)]
-    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{0}</b>\"", "has the placeholders {0}", false)]
-    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет {name}\"", "has the tags none where", false)]
-    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <i>{name}</i>\"", "has the tags </i> <i>", false)]
-    [InlineData(2, "msgid \"Bye\"\nmsgstr \"Пока\"", "\"Bye\" is not in the template: remove it", false)]
+    [InlineData(0, "", "\"Hello <b>{name}</b>\" is missing (template line 4)")]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"\"", "\"Hello <b>{name}</b>\" is not translated")]
+    [InlineData(0, "#, fuzzy\nmsgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{name}</b>\"", "is marked fuzzy")]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <b>{0}</b>\"", "has the placeholders {0}")]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет {name}\"", "has the tags none where")]
+    [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"Привет <i>{name}</i>\"", "has the tags </i> <i>")]
+    [InlineData(2, "msgid \"Bye\"\nmsgstr \"Пока\"", "\"Bye\" is not in the template: remove it")]
     [InlineData(
         1,
         Move + "msgstr[0] \"{0} ход\"\nmsgstr[1] \"{0} хода\"",
-        "has 2 plural forms where the language has 3",
-        false
+        "has 2 plural forms where the language has 3"
     )]
     [InlineData(
         1,
         Move + "msgstr[0] \"{0} ход\"\nmsgstr[1] \"хода\"\nmsgstr[2] \"{0} ходов\"",
-        "has the placeholders none (form 1)",
-        false
+        "has the placeholders none (form 1)"
     )]
-    [InlineData(1, "msgid \"{0} move\"\nmsgstr \"{0} ход\"", "needs the plural \"{0} moves\"", false)]
-    public void A_translation_must_keep_what_the_English_has(int replaced, string entry, string problem, bool isMissing)
+    [InlineData(1, "msgid \"{0} move\"\nmsgstr \"{0} ход\"", "needs the plural \"{0} moves\"")]
+    public void A_translation_must_keep_what_the_English_has(int replaced, string entry, string problem)
     {
         var template = Catalogue.Parse(
             """
@@ -181,7 +179,6 @@ public sealed class TextsToolTests : IDisposable
 
         var found = Assert.Single(problems);
         Assert.Contains(problem, found.Message);
-        Assert.Equal(isMissing, found.IsMissing);
     }
 
     [Fact]

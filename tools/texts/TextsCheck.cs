@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Toravel.Pelorus.Tools.Texts;
 
 /// <summary>One thing wrong with the template or a translation, where it is and what.</summary>
-internal sealed record TextProblem(string File, int Line, string Message, bool IsMissing = false)
+internal sealed record TextProblem(string File, int Line, string Message)
 {
     public override string ToString() => Line > 0 ? $"{File}:{Line}: {Message}" : $"{File}: {Message}";
 }
@@ -16,11 +16,7 @@ internal static partial class TextsCheck
 {
     public const string Folder = "content/Localization";
 
-    /// <summary>While this file is there, texts not translated yet are no error: the translations are under way.</summary>
-    public const string PendingMarker = Folder + "/translations-pending";
-
-    /// <param name="strict">Reports missing translations even while they are pending.</param>
-    public static List<TextProblem> Run(string root, IReadOnlyList<Message> messages, bool strict = false)
+    public static List<TextProblem> Run(string root, IReadOnlyList<Message> messages)
     {
         var problems = new List<TextProblem>();
         var template = Read(root, TextsTool.TemplatePath, problems);
@@ -40,8 +36,7 @@ internal static partial class TextsCheck
             }
         }
 
-        var pending = !strict && File.Exists(Path.Combine(root, PendingMarker));
-        return [.. problems.Where(problem => !(pending && problem.IsMissing))];
+        return problems;
     }
 
     private static List<CatalogueEntry>? Read(string root, string path, List<TextProblem> problems)
@@ -113,12 +108,7 @@ internal static partial class TextsCheck
             if (!entries.TryGetValue(id, out var entry))
             {
                 problems.Add(
-                    new TextProblem(
-                        path,
-                        0,
-                        $"{Key(original).Describe()} is missing (template line {original.Line})",
-                        IsMissing: true
-                    )
+                    new TextProblem(path, 0, $"{Key(original).Describe()} is missing (template line {original.Line})")
                 );
             }
             else
@@ -144,8 +134,7 @@ internal static partial class TextsCheck
     )
     {
         var name = Key(original).Describe();
-        void Report(string what, bool missing = false) =>
-            problems.Add(new TextProblem(path, entry.Line, $"{name} {what}", missing));
+        void Report(string what) => problems.Add(new TextProblem(path, entry.Line, $"{name} {what}"));
 
         if (
             (original.Plural is null) != (entry.Plural is null)
@@ -160,12 +149,12 @@ internal static partial class TextsCheck
 
         if (entry.IsFuzzy)
         {
-            Report("is marked fuzzy: check it and remove the mark", missing: true);
+            Report("is marked fuzzy: check it and remove the mark");
         }
 
         if (entry.Forms.All(form => form.Length == 0))
         {
-            Report("is not translated", missing: true);
+            Report("is not translated");
             return;
         }
 
@@ -180,7 +169,7 @@ internal static partial class TextsCheck
             var english = index == 0 || original.Plural is null ? original.Id : original.Plural;
             if (form.Length == 0)
             {
-                Report($"leaves a form empty{label}", missing: true);
+                Report($"leaves a form empty{label}");
                 continue;
             }
 

@@ -9,7 +9,7 @@ internal sealed class TextsTool : ITool
 
     public string Summary =>
         "Writes content/Localization/messages.pot. --check compares it with the code and the translations with it "
-        + "(--strict: untranslated texts too, while they are pending); --open lists lookups of texts from elsewhere.";
+        + "; --open lists lookups of texts from elsewhere.";
 
     public Task<int> RunAsync(string[] args)
     {
@@ -39,15 +39,15 @@ internal sealed class TextsTool : ITool
                 }
 
                 return Task.FromResult(0);
-            case ["--check", .. var flags] when flags is [] or ["--strict"]:
-                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null), strict: flags is ["--strict"]);
+            case ["--check"]:
+                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null));
                 problems.ForEach(Console.Error.WriteLine);
                 Console.Error.WriteLine(
                     problems.Count == 0 ? "The texts and their translations agree." : $"{problems.Count} problems."
                 );
                 return Task.FromResult(problems.Count == 0 ? 0 : 1);
             default:
-                Console.Error.WriteLine("Usage: ./tool texts [--check [--strict] | --open]");
+                Console.Error.WriteLine("Usage: ./tool texts [--check | --open]");
                 return Task.FromResult(2);
         }
     }
