@@ -134,7 +134,7 @@ public sealed class MainScreenTests
         Assert.Equal((false, true, true), (Config.SoundEnabled, Config.PreMoveEnabled, Config.EmojiAndPhraseEnabled));
         Assert.Equal("/pages/terms", Assert.Single(game.Host.OpenedAddresses).AbsolutePath);
         Assert.Contains(ServiceLocator.Resolve<ILocalUser>().Id, game.Host.VisibleTexts);
-        Assert.Contains("Language", game.Host.VisibleTexts);
+        Assert.Contains("English (United States)", game.Host.VisibleTexts);
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(Main);
     }
