@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 
@@ -7,8 +8,17 @@ namespace Toravel.Pelorus;
 /// <summary>The card of a city club: its skyline, what a game pays, and until it opens, what is missing.</summary>
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
+    public const string LockAnimationName = "lock_idle";
+    public const string UnlockAnimationName = "lock_unclose";
+
+    private const float FadeTime = 0.3f;
+    private static readonly TimeSpan LockSoundDelay = TimeSpan.FromSeconds(0.3);
+    private static readonly TimeSpan Celebration = TimeSpan.FromSeconds(2);
+
     private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
     private readonly bool isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+    private ClubCardContent? shown;
+    private Tween? fade;
 
     public required Image Back { get; init; }
     public required Label Title { get; init; }
@@ -16,6 +26,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public required SceneObject LockedContent { get; init; }
     public required Label LockedDescription { get; init; }
     public required ElasticProgressPresenter LockedProgress { get; init; }
+    public required SkeletonGraphic LockedGraphic { get; init; }
     public required Label WinsText { get; init; }
     public required Label LossText { get; init; }
     public required Label PrizeText { get; init; }
@@ -39,8 +50,12 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     .Gap(Space.Small)
             )
             .Gap(Space.Medium);
+        var lockGraphic = new SkeletonGraphic(
+            SkeletonData.Load(Host.Current.Resources, "Animations/Lock"),
+            Host.Current.Resources
+        );
         var locked = Ui.Column(
-                Ui.Center(Ui.Icon(Icons.Lock, 96, Theme.Muted)),
+                Ui.Center(new SceneObject("Lock").With(lockGraphic).Sized(LockSize.X, LockSize.Y)),
                 Ui.Paragraph("", Fonts.Label).Centered().Ref(out var description),
                 Ui.ProgressBar(Theme.Accent).Ref(out var lockedProgress)
             )
@@ -71,6 +86,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     LockedContent = locked,
                     LockedDescription = description,
                     LockedProgress = lockedProgress,
+                    LockedGraphic = lockGraphic,
                     WinsText = wins,
                     LossText = loss,
                     PrizeText = prize,
@@ -87,24 +103,39 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public IObservable<ClubCardView> Unlock() =>
         Observable.Defer(() =>
         {
-            AudioManager.PlaySound("lock-close");
-            Content?.IsUnlocked = true;
-            if (Content?.Club.IsAvailable != true)
-            {
-                return Observable.Return(this);
-            }
-
-            AudioManager.PlaySound("award");
-            EffectsManager.ShowEffect(EffectsManager.Firework);
-            var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
-            (opened.Alpha, UnlockedContent.Active) = (0, true);
+            var sound = Observable.Timer(LockSoundDelay, MainThread.Scheduler);
+            var opening = LockedGraphic.AnimationState.SetAnimation(0, UnlockAnimationName, loop: false);
             return Observable
-                .Merge(opened.TweenAlpha(1, 0.3f).AsObservable(), closed.TweenAlpha(0, 0.3f).AsObservable())
+                .Merge(
+                    sound.Do(_ => AudioManager.PlaySound("lock-close")).Select(_ => Unit.Default),
+                    Observable
+                        .FromEvent<TrackEntry>(h => opening.Complete += h, h => opening.Complete -= h)
+                        .Take(1)
+                        .Select(_ => Unit.Default)
+                )
                 .LastOrDefaultAsync()
-                .Do(_ => LockedContent.Active = false)
-                .Delay(TimeSpan.FromSeconds(2), MainThread.Scheduler)
-                .Select(_ => this);
+                .SelectMany(_ => Open());
         });
+
+    private IObservable<ClubCardView> Open()
+    {
+        Content?.IsUnlocked = true;
+        if (Content?.Club.IsAvailable != true)
+        {
+            return Observable.Return(this);
+        }
+
+        AudioManager.PlaySound("award");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
+        var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
+        (opened.Alpha, UnlockedContent.Active) = (0, true);
+        return Observable
+            .Merge(opened.TweenAlpha(1, FadeTime).AsObservable(), closed.TweenAlpha(0, FadeTime).AsObservable())
+            .LastOrDefaultAsync()
+            .Do(_ => LockedContent.Active = false)
+            .Delay(Celebration, MainThread.Scheduler)
+            .Select(_ => this);
+    }
 
     protected override void Refresh(ClubCardContent? content)
     {
@@ -115,6 +146,14 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         UnlockedContent.Active = isOpened;
         LockedContent.Active = !isOpened && !isAllClubsOpen;
         Group(UnlockedContent).Alpha = Group(LockedContent).Alpha = 1;
+        if (!isAllClubsOpen)
+        {
+            LockedGraphic
+                .AnimationState.SetAnimation(0, isOpened ? UnlockAnimationName : LockAnimationName, loop: false)
+                .JumpToEnd();
+        }
+
+        FadeIn(content);
         if (content is null || club is null)
         {
             WinsText.Text = LossText.Text = PrizeText.Text = ProgressText.Text = "";
@@ -129,7 +168,24 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         ShowLock(content, club);
     }
 
+    private static Vector2 LockSize => new(120, 146);
+
     private static AlphaGroup Group(SceneObject part) => part.GetOrAddComponent<AlphaGroup>();
+
+    /// <summary>A card that shows another club comes in gently; one that is only drawn again stays.</summary>
+    private void FadeIn(ClubCardContent? content)
+    {
+        if (ReferenceEquals(content, shown))
+        {
+            return;
+        }
+
+        shown = content;
+        fade?.Kill();
+        var card = Group(Owner);
+        card.Alpha = 0;
+        fade = card.TweenAlpha(1, FadeTime).WithEase(Ease.OutQuad);
+    }
 
     private static string Number(string format, int value) => string.Format(CultureInfo.CurrentCulture, format, value);
 
