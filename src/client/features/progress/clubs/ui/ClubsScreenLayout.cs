@@ -42,15 +42,23 @@ internal static class ClubsScreenLayout
                     )
                     .FlexibleHeight(),
                 Ui.Row(
-                    ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
-                    ContinueButtonPresenter.Build(),
-                    Ui.IconButton(Icons.Named("history")).Ref(out var replays)
-                ),
+                        ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
+                        ContinueButtonPresenter.Build().Ref(out SceneObject resume).FlexibleWidth(),
+                        Ui.IconButton(Icons.Named("history")).Ref(out var replays)
+                    )
+                    .Ref(out var modeRow),
                 Ui.Overlay(play.Ref(out var playButton), Ui.Button("Update the game").Ref(out var update))
             )
             .WithActions(RankButtonPresenter.Build(), PlayerCoinsPresenter.Build().Ref(out var coins))
             .Ref(out var frame);
         frame.Title.Style = frame.Title.Style with { Align = TextAlign.Start };
+        var modeArea = ModeArea(mode, resume);
+        modeRow.With(
+            new VisualStateBehaviour(
+                new VisualState(ClubsScreenPresenter.Expanded, new ExpandGameModeAnimation(modeArea)),
+                new VisualState(ClubsScreenPresenter.Collapsed, new CollapseGameModeAnimation(modeArea))
+            )
+        );
         return screen.With(
             new ClubsScreenPresenter
             {
@@ -62,7 +70,25 @@ internal static class ClubsScreenLayout
                 PlayButton = new(playButton, price, priceText, free.Owner),
                 UpdateButton = update,
                 ReplaysButton = replays,
+                ModeArea = modeRow.Get<VisualStateBehaviour>()!,
             }
+        );
+    }
+
+    /// <summary>The mode button's icon, its words and its arrow, and the continue button that takes their room.</summary>
+    private static GameModeArea ModeArea(ModeSelector mode, SceneObject resume)
+    {
+        var icon = mode.Texts.Icon.Owner;
+        var content = icon.Parent!.Parent!;
+        var arrow = content.Children[^1];
+        var button = resume.GetAllInChildren<Button>(includeInactive: true).First();
+        mode.Owner.With(new Clipper { CornerRadius = Radius.Button });
+        return new GameModeArea(
+            mode.Owner,
+            content.Get<LayoutGroup>()!,
+            icon.Get<LayoutItem>()!.PreferredWidth,
+            [mode.Texts.Title.Owner.Parent!, arrow],
+            button.Owner
         );
     }
 }
