@@ -244,16 +244,20 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
     public static SceneObject Build(bool isBot) =>
-        Ui.Card(
-                isBot ? Theme.Bot : Theme.Pass,
-                Ui.Column(
-                        Ui.Text(isBot ? "Play with Bot" : "Pass and Play", Fonts.Title).Centered(),
-                        Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
+        Ui.Column(
+                Ui.Card(
+                        isBot ? Theme.Bot : Theme.Pass,
+                        Ui.Column(
+                                Ui.Text(isBot ? "Play with Bot" : "Pass and Play", Fonts.Title).Centered(),
+                                Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
+                            )
+                            .Gap(0),
+                        (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
+                        Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
                     )
-                    .Gap(0),
-                (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
-                Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
+                    .FlexibleHeight()
             )
+            .Gap(0)
             .With(new OfflineClubCardView());
 
     public void OnClick(PointerEvent pointer) => Content?.NotifyAction(Content, ClubCardContent.ClickAction);
@@ -262,15 +266,29 @@ internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClick
 /// <summary>Picks the card of a club: a city this version knows, a game on this device, or a city it does not.</summary>
 internal static class ClubCardTemplates
 {
-    public static TemplateSelector Create(float width)
+    /// <param name="width">The width of a city's picture.</param>
+    /// <param name="overhang">How far a card reaches beyond its place in the list on each side.</param>
+    /// <param name="center">The object whose middle brings a card out: near it, a card is large and clear.</param>
+    /// <param name="reach">How far from it a card has shrunk and darkened all the way.</param>
+    public static TemplateSelector Create(float width, float overhang, Func<SceneObject?> center, float reach)
     {
-        var city = new Template(() => ClubCardView.Build(width));
-        var bot = new Template(() => OfflineClubCardView.Build(isBot: true));
-        var pass = new Template(() => OfflineClubCardView.Build(isBot: false));
+        var wide = new Insets(-overhang, 0);
+        var city = new Template(() => Accent(ClubCardView.Build(width), center, reach));
+        var bot = new Template(() => Accent(OfflineClubCardView.Build(isBot: true).Padded(wide), center, reach));
+        var pass = new Template(() => Accent(OfflineClubCardView.Build(isBot: false).Padded(wide), center, reach));
         var unknown = new Template(() =>
-            Ui.Card(
-                Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
-                Ui.Paragraph("Update the game to play in this city").Centered()
+            Accent(
+                Ui.Column(
+                        Ui.Card(
+                                Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
+                                Ui.Paragraph("Update the game to play in this city").Centered()
+                            )
+                            .FlexibleHeight()
+                    )
+                    .Gap(0)
+                    .Padded(wide),
+                center,
+                reach
             )
         );
         return TemplateSelector.From(content =>
@@ -281,6 +299,30 @@ internal static class ClubCardTemplates
                 ClubCardContent { Club: var club } when ClubsMap.IsSupported(club.Name) => city,
                 ClubCardContent => unknown,
                 _ => null,
+            }
+        );
+    }
+
+    /// <summary>Lays a shade over the card, which clears as the card comes to the middle, where it also grows.</summary>
+    /// <param name="view">A column around the card: the list places the column by its corner, and the card grows
+    /// from its middle.</param>
+    private static SceneObject Accent(SceneObject view, Func<SceneObject?> center, float reach)
+    {
+        var card = view.Children[0];
+        var shade = new Box
+        {
+            Color = Theme.Deep,
+            CornerRadius = Radius.Card,
+            BlocksPointer = false,
+        };
+        card.With(new SceneObject("Shade").With(shade).Stretch());
+        return view.With(
+            new AccentOnCenter
+            {
+                Target = center,
+                MaxDistance = reach,
+                ScaleTarget = card,
+                FadeTarget = shade,
             }
         );
     }

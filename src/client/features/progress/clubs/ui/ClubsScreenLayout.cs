@@ -4,16 +4,28 @@ internal static class ClubsScreenLayout
 {
     public const float CardWidth = 860;
 
-    // Leaves the first and the last card in the middle of the screen, with the next one peeping in.
-    private const float SideRoom = 110;
+    // The cards stand closer than their width: those beside the middle one have shrunk, and peep in at the sides.
+    private const float Slot = 620;
+
+    // Leaves the first and the last card in the middle of the screen.
+    private const float SideRoom = (Canvas.Width - Slot) / 2;
+
+    // A card a tenth of the screen off the middle has shrunk and darkened all the way.
+    private const float AccentReach = 100;
 
     public static SceneObject Build()
     {
-        var list = new ListView
+        ListView? list = null;
+        list = new ListView
         {
             Orientation = Orientation.Horizontal,
-            ItemTemplateSelector = ClubCardTemplates.Create(CardWidth - (2 * Space.Large)),
-            ItemSize = new(CardWidth, 0),
+            ItemTemplateSelector = ClubCardTemplates.Create(
+                CardWidth - (2 * Space.Large),
+                (CardWidth - Slot) / 2,
+                () => list?.Owner,
+                AccentReach
+            ),
+            ItemSize = new(Slot, 0),
             Spacing = new(Space.Large),
             Padding = new(SideRoom, 0, SideRoom, Space.Small),
             FocusOnItem = true,
