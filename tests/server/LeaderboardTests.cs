@@ -32,6 +32,38 @@ public sealed class LeaderboardTests
         Assert.Equal(401, (await server.SendAsync("GET leaderboard/world")).Status);
     }
 
+    [Fact]
+    public async Task Friends_rank_among_themselves_by_club_points_and_by_puzzles_without_strangers()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = new GameClient(server, await server.SignInAsync(), "/friends");
+        using var ben = new GameClient(server, await server.SignInAsync(), "/friends");
+        var cleo = await server.SignInAsync();
+        var players = server.Get<Players>();
+        players.Change(ann.Id, player => (player.ClubPoints, player.PuzzlesCount) = (40, 30));
+        players.Change(ben.Id, player => (player.ClubPoints, player.PuzzlesCount) = (90, 5));
+        players.Change(cleo.Id, player => (player.ClubPoints, player.PuzzlesCount) = (500, 500));
+        var benCode = (await server.SendAsync("GET players/me", ben.Guest)).Text("player.code");
+        Assert.Null((await ann.Ask("sendInvite", new { code = benCode })).Text("err.type"));
+        Assert.Equal([ann.Id], await Ids("leaderboard/friends?path=clubPoints", ann.Guest));
+
+        Assert.Null((await ben.Ask("acceptInvite", new { playerId = ann.Id })).Text("err.type"));
+        Assert.Equal([ben.Id, ann.Id], await Ids("leaderboard/friends?path=clubPoints", ann.Guest));
+        Assert.Equal([ben.Id, ann.Id], await Ids("leaderboard/friends", ben.Guest));
+        Assert.Equal([ann.Id, ben.Id], await Ids("puzzles/leaderboard/friends", ben.Guest));
+        Assert.Equal([cleo.Id], await Ids("puzzles/leaderboard/friends", cleo));
+        var answer = await server.SendAsync("GET leaderboard/friends?path=clubPoints", ann.Guest);
+        Assert.Equal("90", First(answer, "players", "clubPoints"));
+        Assert.Null(First(answer, "players", "coins"));
+        Assert.Equal(400, (await server.SendAsync("GET leaderboard/friends?path=coins", ann.Guest)).Status);
+
+        async Task<string[]> Ids(string route, Guest caller)
+        {
+            var players = JsonNode.Parse((await server.SendAsync($"GET {route}", caller)).Body)?["players"];
+            return [.. players!.AsArray().Select(player => player?["id"]?.ToString() ?? "")];
+        }
+    }
+
     private static string? First(Answer answer, string list, params string[] path) =>
         path.Aggregate(JsonNode.Parse(answer.Body)?[list]?[0], (node, member) => node?[member])?.ToString();
 

@@ -1,16 +1,22 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>The rankings by club points, by solved puzzles and by storms, each of the world and of friends.</summary>
-internal sealed class LeaderboardRoutes(Players players, StormScores storms, ComputerPlayers computers) : IFeature
+internal sealed class LeaderboardRoutes(
+    Players players,
+    StormScores storms,
+    ComputerPlayers computers,
+    Friendships friendships,
+    Database database
+) : IFeature
 {
     private const string ClubPoints = "clubPoints";
 
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("leaderboard/world", (Caller caller, string? path) => World(caller, Figure(path)));
-        routes.MapGet("leaderboard/friends", (Caller caller, string? path) => Friends(caller, path));
+        routes.MapGet("leaderboard/friends", (Caller caller, string? path) => Friends(caller, Figure(path)));
         routes.MapGet("puzzles/leaderboard/world", (Caller caller) => World(caller, "puzzlesCount"));
-        routes.MapGet("puzzles/leaderboard/friends", (Caller caller) => Friends(caller));
+        routes.MapGet("puzzles/leaderboard/friends", (Caller caller) => Friends(caller, "puzzlesCount"));
         routes.MapGet("storm/leaderboard/count/today", (Caller caller) => Storm(caller, StormFigure.Today));
         routes.MapGet("storm/leaderboard/series", (Caller caller) => Storm(caller, StormFigure.Series));
         routes.MapGet("storm/leaderboard/count", (Caller caller) => Storm(caller, StormFigure.Total));
@@ -38,12 +44,16 @@ internal sealed class LeaderboardRoutes(Players players, StormScores storms, Com
         return Rankings.Rank(board, players.Get(caller.PlayerId).ToProfile(), computers.Now());
     }
 
-    /// <summary>The server keeps no friends yet, so the player stands alone among them.</summary>
-    private object Friends(Caller caller, string? path = null)
-    {
-        Figure(path);
-        return new { Players = new[] { players.Get(caller.PlayerId).ToProfile() } };
-    }
+    /// <summary>The player among their friends, highest first; a tie keeps the player ahead.</summary>
+    private object Friends(Caller caller, string figure) =>
+        database.Transact(() =>
+        {
+            var friends = friendships.FriendsOf(caller.PlayerId).Select(players.Get);
+            var ranked = friends
+                .Prepend(players.Get(caller.PlayerId))
+                .OrderByDescending(player => Read(player, figure));
+            return new { Players = ranked.Select(player => player.ToProfile()).ToList() };
+        });
 
     private Ranking Storm(Caller caller, StormFigure figure)
     {

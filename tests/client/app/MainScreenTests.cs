@@ -35,8 +35,12 @@ public sealed class MainScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(PlayMenuPopupPresenter.Key, "Continue later");
         await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
+
+        // The mode gives its words up to the continue button, and keeps only its icon.
+        await game.Until(() => !game.Host.VisibleTexts.Contains("A day for each move"));
+        var clubs = GameScreenDriver.FindWindow(ClubsScreenPresenter.Key)!.Owner;
+        Assert.Equal(PlayContextType.Classic, clubs.GetAllInChildren<ModeSelector>().Single().ContextType);
         await game.Choose(ClubsScreenPresenter.Key, "Continue playing");
-        Assert.Contains("A day for each move", game.Host.VisibleTexts);
         await game.Until(() => game.Host.VisibleTexts.Contains("Open"));
         await game.Choose("ContinuePopup", "Open");
         await game.WaitForGame();

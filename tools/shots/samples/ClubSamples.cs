@@ -16,6 +16,12 @@ internal sealed class ClubSamples : IWindowSamples
             },
             new(ClubsScreenPresenter.Key)
             {
+                Variant = "bot",
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCard(game, 1),
+            },
+            new(ClubsScreenPresenter.Key)
+            {
                 Variant = "locked",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 3),

@@ -17,6 +17,9 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     public PlayContextType? ContextType { get; private set; }
 
+    /// <summary>The icon and words of the shown mode, for a screen that animates them.</summary>
+    public ModeTexts Texts => texts;
+
     /// <summary>Whether a choice is stored as the last mode. By default only that for an online game is.</summary>
     public bool KeepsChoice { get; set; }
 

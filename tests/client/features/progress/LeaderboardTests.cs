@@ -55,6 +55,39 @@ public sealed class LeaderboardTests
         Assert.False(Leaderboards.General.World.IsExpired());
     }
 
+    [Fact]
+    public async Task The_storm_rankings_come_back_on_the_tab_chosen_last()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        var navigation = (NavigationService)GameWindows.Stage.Navigation;
+        navigation.Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Leaders");
+        await game.Choose(Main, "Storm");
+        var storm = (StormLeaderboard)Leaderboards.Storm;
+        await game.Until(() => storm.BestSeries.HasValue);
+        await game.Choose(Main, "Today");
+        await game.Until(() => storm.Today.HasValue);
+
+        // A new start builds the main screen and its pages afresh.
+        var first = GameScreenDriver.FindWindow(Main);
+        navigation.Navigate(new LaunchScreenViewModel());
+        await game.Until(() => GameScreenDriver.FindWindow(Main) is { } main && main != first);
+        storm.ResetValue();
+        await game.Choose(Main, "Leaders");
+        await game.Until(() => storm.Today.HasValue);
+        Assert.False(storm.BestSeries.HasValue);
+        Assert.Equal([true, false, false], new[] { "Today", "Best series", "All time" }.Select(IsChosen));
+    }
+
+    private static bool IsChosen(string tab) =>
+        GameScreenDriver
+            .FindWindow(Main)!
+            .Owner.GetAllInChildren<Label>()
+            .Single(label => label.PlainText == tab)
+            .Owner.GetInParents<Toggle>()!
+            .IsOn;
+
     [Theory]
     [InlineData(1500, 20000, 8)]
     [InlineData(20000, 20000, 100)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 
@@ -7,8 +8,17 @@ namespace Toravel.Pelorus;
 /// <summary>The card of a city club: its skyline, what a game pays, and until it opens, what is missing.</summary>
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
+    public const string LockAnimationName = "lock_idle";
+    public const string UnlockAnimationName = "lock_unclose";
+
+    private const float FadeTime = 0.3f;
+    private static readonly TimeSpan LockSoundDelay = TimeSpan.FromSeconds(0.3);
+    private static readonly TimeSpan Celebration = TimeSpan.FromSeconds(2);
+
     private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
     private readonly bool isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+    private ClubCardContent? shown;
+    private Tween? fade;
 
     public required Image Back { get; init; }
     public required Label Title { get; init; }
@@ -16,6 +26,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public required SceneObject LockedContent { get; init; }
     public required Label LockedDescription { get; init; }
     public required ElasticProgressPresenter LockedProgress { get; init; }
+    public required SkeletonGraphic LockedGraphic { get; init; }
     public required Label WinsText { get; init; }
     public required Label LossText { get; init; }
     public required Label PrizeText { get; init; }
@@ -39,8 +50,12 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     .Gap(Space.Small)
             )
             .Gap(Space.Medium);
+        var lockGraphic = new SkeletonGraphic(
+            SkeletonData.Load(Host.Current.Resources, "Animations/Lock"),
+            Host.Current.Resources
+        );
         var locked = Ui.Column(
-                Ui.Center(Ui.Icon(Icons.Lock, 96, Theme.Muted)),
+                Ui.Center(new SceneObject("Lock").With(lockGraphic).Sized(LockSize.X, LockSize.Y)),
                 Ui.Paragraph("", Fonts.Label).Centered().Ref(out var description),
                 Ui.ProgressBar(Theme.Accent).Ref(out var lockedProgress)
             )
@@ -71,6 +86,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     LockedContent = locked,
                     LockedDescription = description,
                     LockedProgress = lockedProgress,
+                    LockedGraphic = lockGraphic,
                     WinsText = wins,
                     LossText = loss,
                     PrizeText = prize,
@@ -87,24 +103,39 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public IObservable<ClubCardView> Unlock() =>
         Observable.Defer(() =>
         {
-            AudioManager.PlaySound("lock-close");
-            Content?.IsUnlocked = true;
-            if (Content?.Club.IsAvailable != true)
-            {
-                return Observable.Return(this);
-            }
-
-            AudioManager.PlaySound("award");
-            EffectsManager.ShowEffect(EffectsManager.Firework);
-            var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
-            (opened.Alpha, UnlockedContent.Active) = (0, true);
+            var sound = Observable.Timer(LockSoundDelay, MainThread.Scheduler);
+            var opening = LockedGraphic.AnimationState.SetAnimation(0, UnlockAnimationName, loop: false);
             return Observable
-                .Merge(opened.TweenAlpha(1, 0.3f).AsObservable(), closed.TweenAlpha(0, 0.3f).AsObservable())
+                .Merge(
+                    sound.Do(_ => AudioManager.PlaySound("lock-close")).Select(_ => Unit.Default),
+                    Observable
+                        .FromEvent<TrackEntry>(h => opening.Complete += h, h => opening.Complete -= h)
+                        .Take(1)
+                        .Select(_ => Unit.Default)
+                )
                 .LastOrDefaultAsync()
-                .Do(_ => LockedContent.Active = false)
-                .Delay(TimeSpan.FromSeconds(2), MainThread.Scheduler)
-                .Select(_ => this);
+                .SelectMany(_ => Open());
         });
+
+    private IObservable<ClubCardView> Open()
+    {
+        Content?.IsUnlocked = true;
+        if (Content?.Club.IsAvailable != true)
+        {
+            return Observable.Return(this);
+        }
+
+        AudioManager.PlaySound("award");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
+        var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
+        (opened.Alpha, UnlockedContent.Active) = (0, true);
+        return Observable
+            .Merge(opened.TweenAlpha(1, FadeTime).AsObservable(), closed.TweenAlpha(0, FadeTime).AsObservable())
+            .LastOrDefaultAsync()
+            .Do(_ => LockedContent.Active = false)
+            .Delay(Celebration, MainThread.Scheduler)
+            .Select(_ => this);
+    }
 
     protected override void Refresh(ClubCardContent? content)
     {
@@ -115,6 +146,14 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         UnlockedContent.Active = isOpened;
         LockedContent.Active = !isOpened && !isAllClubsOpen;
         Group(UnlockedContent).Alpha = Group(LockedContent).Alpha = 1;
+        if (!isAllClubsOpen)
+        {
+            LockedGraphic
+                .AnimationState.SetAnimation(0, isOpened ? UnlockAnimationName : LockAnimationName, loop: false)
+                .JumpToEnd();
+        }
+
+        FadeIn(content);
         if (content is null || club is null)
         {
             WinsText.Text = LossText.Text = PrizeText.Text = ProgressText.Text = "";
@@ -129,7 +168,24 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         ShowLock(content, club);
     }
 
+    private static Vector2 LockSize => new(120, 146);
+
     private static AlphaGroup Group(SceneObject part) => part.GetOrAddComponent<AlphaGroup>();
+
+    /// <summary>A card that shows another club comes in gently; one that is only drawn again stays.</summary>
+    private void FadeIn(ClubCardContent? content)
+    {
+        if (ReferenceEquals(content, shown))
+        {
+            return;
+        }
+
+        shown = content;
+        fade?.Kill();
+        var card = Group(Owner);
+        card.Alpha = 0;
+        fade = card.TweenAlpha(1, FadeTime).WithEase(Ease.OutQuad);
+    }
 
     private static string Number(string format, int value) => string.Format(CultureInfo.CurrentCulture, format, value);
 
@@ -188,16 +244,20 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
     public static SceneObject Build(bool isBot) =>
-        Ui.Card(
-                isBot ? Theme.Bot : Theme.Pass,
-                Ui.Column(
-                        Ui.Text(isBot ? "Play with Bot" : "Pass and Play", Fonts.Title).Centered(),
-                        Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
+        Ui.Column(
+                Ui.Card(
+                        isBot ? Theme.Bot : Theme.Pass,
+                        Ui.Column(
+                                Ui.Text(isBot ? "Play with Bot" : "Pass and Play", Fonts.Title).Centered(),
+                                Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
+                            )
+                            .Gap(0),
+                        (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
+                        Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
                     )
-                    .Gap(0),
-                (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
-                Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
+                    .FlexibleHeight()
             )
+            .Gap(0)
             .With(new OfflineClubCardView());
 
     public void OnClick(PointerEvent pointer) => Content?.NotifyAction(Content, ClubCardContent.ClickAction);
@@ -206,15 +266,29 @@ internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClick
 /// <summary>Picks the card of a club: a city this version knows, a game on this device, or a city it does not.</summary>
 internal static class ClubCardTemplates
 {
-    public static TemplateSelector Create(float width)
+    /// <param name="width">The width of a city's picture.</param>
+    /// <param name="overhang">How far a card reaches beyond its place in the list on each side.</param>
+    /// <param name="center">The object whose middle brings a card out: near it, a card is large and clear.</param>
+    /// <param name="reach">How far from it a card has shrunk and darkened all the way.</param>
+    public static TemplateSelector Create(float width, float overhang, Func<SceneObject?> center, float reach)
     {
-        var city = new Template(() => ClubCardView.Build(width));
-        var bot = new Template(() => OfflineClubCardView.Build(isBot: true));
-        var pass = new Template(() => OfflineClubCardView.Build(isBot: false));
+        var wide = new Insets(-overhang, 0);
+        var city = new Template(() => Accent(ClubCardView.Build(width), center, reach));
+        var bot = new Template(() => Accent(OfflineClubCardView.Build(isBot: true).Padded(wide), center, reach));
+        var pass = new Template(() => Accent(OfflineClubCardView.Build(isBot: false).Padded(wide), center, reach));
         var unknown = new Template(() =>
-            Ui.Card(
-                Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
-                Ui.Paragraph("Update the game to play in this city").Centered()
+            Accent(
+                Ui.Column(
+                        Ui.Card(
+                                Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
+                                Ui.Paragraph("Update the game to play in this city").Centered()
+                            )
+                            .FlexibleHeight()
+                    )
+                    .Gap(0)
+                    .Padded(wide),
+                center,
+                reach
             )
         );
         return TemplateSelector.From(content =>
@@ -225,6 +299,30 @@ internal static class ClubCardTemplates
                 ClubCardContent { Club: var club } when ClubsMap.IsSupported(club.Name) => city,
                 ClubCardContent => unknown,
                 _ => null,
+            }
+        );
+    }
+
+    /// <summary>Lays a shade over the card, which clears as the card comes to the middle, where it also grows.</summary>
+    /// <param name="view">A column around the card: the list places the column by its corner, and the card grows
+    /// from its middle.</param>
+    private static SceneObject Accent(SceneObject view, Func<SceneObject?> center, float reach)
+    {
+        var card = view.Children[0];
+        var shade = new Box
+        {
+            Color = Theme.Deep,
+            CornerRadius = Radius.Card,
+            BlocksPointer = false,
+        };
+        card.With(new SceneObject("Shade").With(shade).Stretch());
+        return view.With(
+            new AccentOnCenter
+            {
+                Target = center,
+                MaxDistance = reach,
+                ScaleTarget = card,
+                FadeTarget = shade,
             }
         );
     }

@@ -4,16 +4,28 @@ internal static class ClubsScreenLayout
 {
     public const float CardWidth = 860;
 
-    // Leaves the first and the last card in the middle of the screen, with the next one peeping in.
-    private const float SideRoom = 110;
+    // The cards stand closer than their width: those beside the middle one have shrunk, and peep in at the sides.
+    private const float Slot = 620;
+
+    // Leaves the first and the last card in the middle of the screen.
+    private const float SideRoom = (Canvas.Width - Slot) / 2;
+
+    // A card a tenth of the screen off the middle has shrunk and darkened all the way.
+    private const float AccentReach = 100;
 
     public static SceneObject Build()
     {
-        var list = new ListView
+        ListView? list = null;
+        list = new ListView
         {
             Orientation = Orientation.Horizontal,
-            ItemTemplateSelector = ClubCardTemplates.Create(CardWidth - (2 * Space.Large)),
-            ItemSize = new(CardWidth, 0),
+            ItemTemplateSelector = ClubCardTemplates.Create(
+                CardWidth - (2 * Space.Large),
+                (CardWidth - Slot) / 2,
+                () => list?.Owner,
+                AccentReach
+            ),
+            ItemSize = new(Slot, 0),
             Spacing = new(Space.Large),
             Padding = new(SideRoom, 0, SideRoom, Space.Small),
             FocusOnItem = true,
@@ -42,15 +54,23 @@ internal static class ClubsScreenLayout
                     )
                     .FlexibleHeight(),
                 Ui.Row(
-                    ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
-                    ContinueButtonPresenter.Build(),
-                    Ui.IconButton(Icons.Named("history")).Ref(out var replays)
-                ),
+                        ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
+                        ContinueButtonPresenter.Build().Ref(out SceneObject resume).FlexibleWidth(),
+                        Ui.IconButton(Icons.Named("history")).Ref(out var replays)
+                    )
+                    .Ref(out var modeRow),
                 Ui.Overlay(play.Ref(out var playButton), Ui.Button("Update the game").Ref(out var update))
             )
             .WithActions(RankButtonPresenter.Build(), PlayerCoinsPresenter.Build().Ref(out var coins))
             .Ref(out var frame);
         frame.Title.Style = frame.Title.Style with { Align = TextAlign.Start };
+        var modeArea = ModeArea(mode, resume);
+        modeRow.With(
+            new VisualStateBehaviour(
+                new VisualState(ClubsScreenPresenter.Expanded, new ExpandGameModeAnimation(modeArea)),
+                new VisualState(ClubsScreenPresenter.Collapsed, new CollapseGameModeAnimation(modeArea))
+            )
+        );
         return screen.With(
             new ClubsScreenPresenter
             {
@@ -62,7 +82,25 @@ internal static class ClubsScreenLayout
                 PlayButton = new(playButton, price, priceText, free.Owner),
                 UpdateButton = update,
                 ReplaysButton = replays,
+                ModeArea = modeRow.Get<VisualStateBehaviour>()!,
             }
+        );
+    }
+
+    /// <summary>The mode button's icon, its words and its arrow, and the continue button that takes their room.</summary>
+    private static GameModeArea ModeArea(ModeSelector mode, SceneObject resume)
+    {
+        var icon = mode.Texts.Icon.Owner;
+        var content = icon.Parent!.Parent!;
+        var arrow = content.Children[^1];
+        var button = resume.GetAllInChildren<Button>(includeInactive: true).First();
+        mode.Owner.With(new Clipper { CornerRadius = Radius.Button });
+        return new GameModeArea(
+            mode.Owner,
+            content.Get<LayoutGroup>()!,
+            icon.Get<LayoutItem>()!.PreferredWidth,
+            [mode.Texts.Title.Owner.Parent!, arrow],
+            button.Owner
         );
     }
 }

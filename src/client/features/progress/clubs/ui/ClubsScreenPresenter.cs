@@ -13,6 +13,10 @@ internal sealed partial class ClubsScreenPresenter
 {
     public const string Key = "ClubsScreen";
 
+    /// <summary>The looks of the mode area: the mode's words, or only its icon beside the continue button.</summary>
+    public const string Expanded = "Expanded";
+    public const string Collapsed = "Collapsed";
+
     private const int ToastGroup = 367;
     private const int SeasonAttempts = 10;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
@@ -28,12 +32,14 @@ internal sealed partial class ClubsScreenPresenter
     private readonly SerialDisposable start = new();
     private readonly SerialDisposable season = new();
     private readonly SerialDisposable missions = new();
+    private readonly SerialDisposable modeSwitch = new();
     private List<ClubCardContent> items = [];
     private ClubCardContent? selectedItem;
     private IClubData? focusClub;
     private bool startMatchmaking;
     private bool isAllClubsOpen;
     private int launchCounter;
+    private string? modeAreaState;
 
     public required PlayerCoinsPresenter Coins { get; init; }
     public required ListView ListView { get; init; }
@@ -43,6 +49,7 @@ internal sealed partial class ClubsScreenPresenter
     public required ClubPlayButton PlayButton { get; init; }
     public required Button UpdateButton { get; init; }
     public Button? ReplaysButton { get; init; }
+    public required VisualStateBehaviour ModeArea { get; init; }
 
     /// <summary>The card to come back to when the screen shows again; -1 for none.</summary>
     private static int SelectedIndex
@@ -60,6 +67,7 @@ internal sealed partial class ClubsScreenPresenter
         start.AddTo(this);
         season.AddTo(this);
         missions.AddTo(this);
+        modeSwitch.AddTo(this);
         ListView.ValueChanged += OnScrolled;
         Disposable.Create(() => ListView.ValueChanged -= OnScrolled).AddTo(this);
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
@@ -67,6 +75,9 @@ internal sealed partial class ClubsScreenPresenter
         UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
         ReplaysButton?.SubscribeClicks(OpenReplays).AddTo(this);
         OnScrolled(ListView.NormalizedPosition);
+
+        // The continue button beside the mode fetches the plays; the area only follows them.
+        ServiceLocator.Resolve<IUserPlays>().Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
@@ -166,6 +177,17 @@ internal sealed partial class ClubsScreenPresenter
         if (launchCounter == 0)
         {
             StartUnlockSequence();
+        }
+    }
+
+    /// <summary>Games to go back to, or results not yet seen, narrow the mode to make room for the continue button.</summary>
+    private void OnPlaysChanged(IReadOnlyList<IPlayData>? plays)
+    {
+        var state = plays?.Any(play => play.CanContinue()) == true ? Collapsed : Expanded;
+        if (state != modeAreaState)
+        {
+            modeSwitch.Disposable = ModeArea.GoTo(state, force: modeAreaState is null);
+            modeAreaState = state;
         }
     }
 
