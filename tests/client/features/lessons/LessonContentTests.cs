@@ -102,9 +102,10 @@ public sealed class LessonContentTests
             );
         }
 
-        // The animation has just shown the answer to its own position.
-        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).Select(Board).ToHashSet();
-        var asked = practice.SelectMany(step => step.Records).Where(record => shown.Contains(Board(record)));
+        // The animation has just shown the answer to every position it passes through.
+        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).SelectMany(Boards);
+        var shownBoards = shown.ToHashSet();
+        var asked = practice.SelectMany(step => step.Records).Where(record => shownBoards.Contains(Board(record)));
         Assert.True(
             !asked.Any(),
             $"{lesson.Id}: practice asks the theory's own position {asked.FirstOrDefault()?.Fen}"
@@ -117,6 +118,17 @@ public sealed class LessonContentTests
     }
 
     private static string Board(LessonRecord record) => record.Fen.Split(' ')[0];
+
+    private static IEnumerable<string> Boards(LessonRecord record)
+    {
+        var engine = ChessEngine.FromFen(record.Fen);
+        yield return Fen.ForBoard(engine.GetBoard());
+        foreach (var move in record.Moves)
+        {
+            engine.ApplyMove(Move.Parse(move.San, engine.GetState()));
+            yield return Fen.ForBoard(engine.GetBoard());
+        }
+    }
 
     private static void Play(LessonRecord record, bool isPractice, string lessonId)
     {
