@@ -15,8 +15,34 @@ public sealed class LessonContentTests
         Assert.Equal("lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_1", service.Lessons[6].Id);
         Assert.All(service.Lessons, lesson => CheckLesson(lesson.Lesson));
 
-        // Only the first record of a lesson's last step is played, so that step's side alternates between lessons.
-        var lastSteps = service.Lessons.Select(lesson => lesson.Lesson.Steps.OfType<ILessonPracticeStep>().Last());
+        // Only the first record of a lesson's last step is played, since solving it completes the lesson. From the
+        // Advanced level on, the played records take turns between the sides across the whole level.
+        foreach (var level in new[] { LessonsLevel.Advanced, LessonsLevel.Master })
+        {
+            var played = service.Lessons.Where(info => info.Level == (int)level).SelectMany(Played).ToList();
+            foreach (var (before, after) in played.Zip(played.Skip(1)))
+            {
+                Assert.True(
+                    before.Record.Player != after.Record.Player,
+                    $"{after.Lesson}: {after.Record.Fen} is played by the same side as the record before it"
+                );
+            }
+        }
+
+        // The first two levels take turns step by step, and their last steps between the lessons.
+        var early = service.Lessons.Where(info => info.Level < (int)LessonsLevel.Advanced).ToList();
+        foreach (var practice in early.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().ToList()))
+        {
+            foreach (var (before, after) in practice.Zip(practice.Skip(1)))
+            {
+                Assert.True(
+                    before.Records[0].Player != after.Records[0].Player,
+                    $"{after.Lesson.Id}: each practice step starts with the other side than the step before it"
+                );
+            }
+        }
+
+        var lastSteps = early.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().Last()).ToList();
         foreach (var (before, after) in lastSteps.Zip(lastSteps.Skip(1)))
         {
             Assert.True(
@@ -94,17 +120,11 @@ public sealed class LessonContentTests
         Assert.True(lesson.Steps[0] is ILessonTheoryStep, $"{lesson.Id} starts with theory");
         Assert.True(practice.Count >= 2, $"{lesson.Id} has two practice steps");
         Assert.All(practice, step => Assert.All([step.Text, step.Hint, step.Success, step.Failure], Assert.NotEmpty));
-        foreach (var (before, after) in practice.Zip(practice.Skip(1)))
-        {
-            Assert.True(
-                before.Records[0].Player != after.Records[0].Player,
-                $"{lesson.Id}: each practice step starts with the other side than the step before it"
-            );
-        }
 
-        // The animation has just shown the answer to its own position.
-        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).Select(Board).ToHashSet();
-        var asked = practice.SelectMany(step => step.Records).Where(record => shown.Contains(Board(record)));
+        // The animation has just shown the answer to every position it passes through.
+        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).SelectMany(Boards);
+        var shownBoards = shown.ToHashSet();
+        var asked = practice.SelectMany(step => step.Records).Where(record => shownBoards.Contains(Board(record)));
         Assert.True(
             !asked.Any(),
             $"{lesson.Id}: practice asks the theory's own position {asked.FirstOrDefault()?.Fen}"
@@ -116,7 +136,26 @@ public sealed class LessonContentTests
         }
     }
 
+    /// <summary>The records that a player plays: every record of the practice steps but the last, then its first.</summary>
+    private static IEnumerable<(string Lesson, LessonRecord Record)> Played(ILessonInfo info)
+    {
+        var practice = info.Lesson.Steps.OfType<ILessonPracticeStep>().ToList();
+        var records = practice.SkipLast(1).SelectMany(step => step.Records).Append(practice[^1].Records[0]);
+        return records.Select(record => (info.Id, record));
+    }
+
     private static string Board(LessonRecord record) => record.Fen.Split(' ')[0];
+
+    private static IEnumerable<string> Boards(LessonRecord record)
+    {
+        var engine = ChessEngine.FromFen(record.Fen);
+        yield return Fen.ForBoard(engine.GetBoard());
+        foreach (var move in record.Moves)
+        {
+            engine.ApplyMove(Move.Parse(move.San, engine.GetState()));
+            yield return Fen.ForBoard(engine.GetBoard());
+        }
+    }
 
     private static void Play(LessonRecord record, bool isPractice, string lessonId)
     {
