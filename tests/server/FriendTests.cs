@@ -121,7 +121,7 @@ public sealed class FriendTests
     }
 
     [Fact]
-    public async Task A_club_rematch_takes_both_buy_ins_on_accept_and_waits_on_while_a_side_cannot_pay()
+    public async Task A_club_rematch_takes_both_buy_ins_on_accept_and_waits_on_while_a_side_cannot_pay_telling_its_sender()
     {
         await using var server = await TestServer.StartAsync();
         using var ann = await Connect(server);
@@ -147,9 +147,17 @@ public sealed class FriendTests
         var id = new { challengeId = (await ann.Ask("challenge", rematch)).Text("challenge.id") };
 
         // Ann spends her coins while she waits: Ben's accept is refused, nobody pays, and the challenge still waits.
+        // The refusal tells Ben that the coins short are his friend's, and Ann hears that they are hers.
+        var refused = ann.Pushes("challengeRefused");
         players.Change(ann.Id, player => player.Coins = 10);
-        Assert.Equal("NOT_ENOUGH_COINS", Refusal(await ben.Ask("acceptChallenge", id)));
+        var refusal = await ben.Ask("acceptChallenge", id);
+        Assert.Equal(("FriendError", "NOT_ENOUGH_COINS"), (refusal.Text("err.name"), refusal.Text("err.type")));
         Assert.Equal((10, 475), (players.Get(ann.Id).Coins, players.Get(ben.Id).Coins));
+        var heard = await refused.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(
+            (id.challengeId, "NOT_ENOUGH_COINS", ann.Id),
+            (heard.Text("challenge.id"), heard.Text("reason"), heard.Text("playerId"))
+        );
         Assert.Equal(id.challengeId, (await ben.Ask("challenges", new { })).Text("challenges.0.id"));
 
         players.Change(ann.Id, player => player.Coins = 100);
@@ -162,7 +170,10 @@ public sealed class FriendTests
         var declined = ann.Pushes("challengeDeclined");
         id = new { challengeId = (await ann.Ask("challenge", rematch)).Text("challenge.id") };
         players.Change(ben.Id, player => player.Coins = 0);
-        Assert.Equal("NOT_ENOUGH_COINS", Refusal(await ben.Ask("acceptChallenge", id)));
+        refusal = await ben.Ask("acceptChallenge", id);
+        Assert.Equal(("PlayerError", "NOT_ENOUGH_COINS"), (refusal.Text("err.name"), refusal.Text("err.type")));
+        heard = await refused.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal((id.challengeId, ben.Id), (heard.Text("challenge.id"), heard.Text("playerId")));
         Assert.Null(Refusal(await ben.Ask("declineChallenge", id)));
         var ended = await declined.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(id.challengeId, ended.Text("challenge.id"));

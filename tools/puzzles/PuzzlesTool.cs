@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Toravel.Engine;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -89,20 +90,78 @@ internal sealed class PuzzlesTool : ITool
 
     private async Task<int> VerifyAsync()
     {
-        var waiting = new ConcurrentQueue<(string Id, MinedPuzzle Puzzle)>(folder.ReadAll());
-        var (total, unsound) = (waiting.Count, 0);
-        await RunOnEnginesAsync(CheckAsync, () => $"{total - waiting.Count} of {total}...");
-        Console.WriteLine($"{total} puzzles, {unsound} unsound.");
-        return unsound == 0 ? 0 : 1;
-
-        async Task CheckAsync(Analyst analyst)
+        var puzzles = folder.ReadAll().ToList();
+        var done = 0;
+        var checking = FindUnsoundAsync(
+            puzzles,
+            () => Analyst.StartAsync(),
+            Engines,
+            () => Interlocked.Increment(ref done)
+        );
+        var progress = new TimerCallback(_ =>
+            Console.Error.WriteLine($"{Volatile.Read(ref done)} of {puzzles.Count}...")
+        );
+        using (new Timer(progress, null, ReportInterval, ReportInterval))
         {
-            while (waiting.TryDequeue(out var next))
+            var unsound = await checking;
+            foreach (var line in unsound)
             {
-                if (!await IsSoundAsync(next.Puzzle, analyst))
+                Console.WriteLine(line);
+            }
+
+            Console.WriteLine($"{puzzles.Count} puzzles, {unsound.Count} unsound.");
+            return unsound.Count == 0 ? 0 : 1;
+        }
+    }
+
+    /// <summary>
+    /// Checks each puzzle on one engine or another. An engine that dies on a puzzle has that puzzle counted as
+    /// unsound, since nothing was checked there, and is replaced for the puzzles that remain.
+    /// </summary>
+    /// <returns>A line for each unsound puzzle, in the order of the ids.</returns>
+    internal static async Task<IReadOnlyList<string>> FindUnsoundAsync(
+        IEnumerable<(string Id, MinedPuzzle Puzzle)> all,
+        Func<Task<Analyst>> startAnalyst,
+        int engines,
+        Action? onChecked = null
+    )
+    {
+        var waiting = new ConcurrentQueue<(string Id, MinedPuzzle Puzzle)>(all);
+        var unsound = new ConcurrentBag<(string Id, string Line)>();
+        await Task.WhenAll(Enumerable.Range(0, engines).Select(_ => Task.Run(CheckAsync)));
+        return [.. unsound.OrderBy(each => each.Id, StringComparer.Ordinal).Select(each => each.Line)];
+
+        async Task CheckAsync()
+        {
+            var analyst = await startAnalyst();
+            try
+            {
+                while (waiting.TryDequeue(out var next))
                 {
-                    Interlocked.Increment(ref unsound);
-                    Console.WriteLine($"{next.Id} is unsound: {next.Puzzle.Text}");
+                    if (await FindFaultAsync(next.Puzzle) is { } fault)
+                    {
+                        unsound.Add((next.Id, $"{next.Id} {fault}: {next.Puzzle.Text}"));
+                    }
+
+                    onChecked?.Invoke();
+                }
+            }
+            finally
+            {
+                analyst.Dispose();
+            }
+
+            async Task<string?> FindFaultAsync(MinedPuzzle puzzle)
+            {
+                try
+                {
+                    return await IsSoundAsync(puzzle, analyst) ? null : "is unsound";
+                }
+                catch (StockfishException error)
+                {
+                    analyst.Dispose();
+                    analyst = await startAnalyst();
+                    return $"cannot be checked, as the engine stopped on it ({error.Message})";
                 }
             }
         }

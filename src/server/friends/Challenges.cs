@@ -70,13 +70,18 @@ internal sealed class Challenges(
     }
 
     /// <summary>
-    /// Makes the play, then ends the challenge. A side that cannot pay a club's buy-in refuses the play, and the
-    /// challenge waits on unchanged, to be accepted again or declined.
+    /// Makes the play, then ends the challenge. A side that cannot pay a club's buy-in refuses the play: nobody pays,
+    /// the sender hears who is short, and the challenge waits on unchanged, to be accepted again or declined.
     /// </summary>
     private object Accept(Caller caller, ChallengeIdMessage message)
     {
         var challenge = Find(caller, message);
         var rematchOf = challenge.PlayId is { } playId ? plays.Get(caller, playId) : null;
+        if (new[] { challenge.From, challenge.To }.FirstOrDefault(id => !CanPay(id, rematchOf)) is { } shortId)
+        {
+            return Refuse(challenge, shortId);
+        }
+
         var play = plays.Create(
             challenge.Mode,
             Enter(challenge.From, rematchOf),
@@ -95,6 +100,34 @@ internal sealed class Challenges(
         open.Remove(challenge.Id);
         Events.Push(challenge.From, "challengeDeclined", new { Challenge = Describe(challenge) });
         return null;
+    }
+
+    private bool CanPay(string playerId, Play? rematchOf) =>
+        ClubOf(playerId, rematchOf) is not { } name
+        || clubs.Find(name) is not { } club
+        || players.Get(playerId).Coins >= club.BuyInCoins;
+
+    /// <summary>
+    /// Tells the sender, and answers the accepting side with a refusal whose name says whose coins are short: a
+    /// "PlayerError" for their own, a "FriendError" for the sender's.
+    /// </summary>
+    private object Refuse(Challenge challenge, string shortId)
+    {
+        var reason = new
+        {
+            Challenge = Describe(challenge),
+            Reason = ErrorType.NotEnoughCoins,
+            PlayerId = shortId,
+        };
+        Events.Push(challenge.From, "challengeRefused", reason);
+        var error =
+            shortId == challenge.To
+                ? new ApiException("PlayerError", ErrorType.NotEnoughCoins, "You have too few coins for this game.")
+                : FriendError.Of(
+                    ErrorType.NotEnoughCoins,
+                    $"{players.Get(shortId).Name} has too few coins for this game."
+                );
+        return SocketNamespace.Refusal(error);
     }
 
     private Challenge Find(Caller caller, ChallengeIdMessage message)
@@ -150,12 +183,15 @@ internal sealed class Challenges(
     /// </summary>
     private Side Enter(string playerId, Play? rematchOf)
     {
-        var club = rematchOf?.Sides().FirstOrDefault(side => side.Player.Id == playerId)?.Player.ClubName;
+        var club = ClubOf(playerId, rematchOf);
         var player = club is null
             ? players.Get(playerId)
             : players.Change(playerId, each => clubs.ChargeBuyIn(each, club));
         return Side.For(player, club);
     }
+
+    private static string? ClubOf(string playerId, Play? rematchOf) =>
+        rematchOf?.Sides().FirstOrDefault(side => side.Player.Id == playerId)?.Player.ClubName;
 
     private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt);
 

@@ -82,19 +82,22 @@ internal sealed class SocketNamespace(string path, Database database)
     }
 
     public static void Refuse(PacketChannel channel, SocketPacket packet, ApiException error) =>
-        Acknowledge(
-            channel,
-            packet,
-            new
+        Acknowledge(channel, packet, Refusal(error));
+
+    /// <summary>
+    /// The answer that refuses a message. A handler returns it, rather than throwing, when what it did up to then
+    /// must still be committed.
+    /// </summary>
+    public static object Refusal(ApiException error) =>
+        new
+        {
+            Err = new
             {
-                Err = new
-                {
-                    error.Name,
-                    error.Type,
-                    error.Message,
-                },
-            }
-        );
+                error.Name,
+                error.Type,
+                error.Message,
+            },
+        };
 
     private static void Acknowledge(PacketChannel channel, SocketPacket packet, object answer)
     {

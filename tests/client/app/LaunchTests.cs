@@ -159,6 +159,27 @@ public sealed class LaunchTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Paris", "Paris is not open yet.")]
+    [InlineData("Atlantis", "There is no such club.")]
+    public async Task A_search_that_the_server_refuses_says_so_in_a_toast_and_goes_back(string club, string logged)
+    {
+        using var game = await Launch(Returning);
+        game.Host.AllowErrors(logged);
+        await Reach(game, "MainScreen");
+        var config = new MatchmakingConfiguration(
+            PlayContextType.Blitz,
+            new ClubData { Name = club },
+            MatchmakingRule.Default
+        );
+
+        Navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
+
+        await game.Host.WaitForText("An error occurred while creating the game");
+        await Reach(game, "MainScreen");
+        Assert.Contains(game.Host.Logged, record => $"{record}".Contains($"Matchmaking: {logged}"));
+    }
+
     [Fact]
     public async Task A_refused_token_ends_in_a_dialog_that_stays_and_at_last_offers_a_new_account()
     {

@@ -11,6 +11,7 @@ internal sealed class OtherPlayer
 {
     private readonly ShotGame game;
     private SocketIoClient socket = null!;
+    private IRestClient client = null!;
 
     private OtherPlayer(ShotGame game) => this.game = game;
 
@@ -38,13 +39,40 @@ internal sealed class OtherPlayer
     public Task Challenge(PlayContextType contextType) =>
         Wait(Friends.Challenge(ServiceLocator.Resolve<ILocalUser>().Id!, contextType, null));
 
+    public Task PlayBots(int wins, int losses) => PlayBots(game, socket, client, Data.Id, wins, losses);
+
+    /// <summary>
+    /// Gives a player a record: games against the computer that end at once, the computer resigning the ones won.
+    /// </summary>
+    public static async Task PlayBots(
+        ShotGame game,
+        ISocketClient socket,
+        IRestClient client,
+        string playerId,
+        int wins,
+        int losses
+    )
+    {
+        var options = new MatchmakingOptions(PlayContextType.Blitz, null, null, MaxAttempts: 3)
+        {
+            Mode = MatchmakingMode.BotOnly,
+        };
+        var table = game.Own(socket.Connect(SocketApi.GameNamespace));
+        for (var index = 0; index < wins + losses; index++)
+        {
+            var play = await game.Wait(new Matchmaker(socket, client).Matchmaking(options));
+            var loser = index < wins ? play.GetOpponent(playerId).Id : playerId;
+            await game.Wait(table.ResignGame(new(play.Id, loser, null)));
+        }
+    }
+
     /// <summary>Closes the connection, as a closed game does.</summary>
     public void GoOffline() => socket.Dispose();
 
     private async Task Begin(string name)
     {
         var tokens = new TokenContainer(null);
-        var client = RestClientFactory.CreateBase(game.ServerAddress.ToString());
+        client = RestClientFactory.CreateBase(game.ServerAddress.ToString());
         client.RegisterHandler(new TokenAuthenticator(tokens));
         var guest = await game.Host.Wait(
             new GuestAuthorization(ServiceLocator.Resolve<ILocaleProvider>()).AuthorizeAsync(client, default)

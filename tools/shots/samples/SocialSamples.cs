@@ -1,3 +1,5 @@
+using Toravel.Net;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class SocialSamples : IWindowSamples
@@ -32,7 +34,7 @@ internal sealed class SocialSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(ProfilePopupPresenter.Key, Own) { Prepare = LaunchSamples.SignIn },
+            new(ProfilePopupPresenter.Key, Own) { Prepare = WithRecord },
             new(
                 ProfilePopupPresenter.Key,
                 () => new ProfilePopupPresenter.NavArgs(PlayerProfileUtility.ForBotPlayer(Tobias))
@@ -77,7 +79,7 @@ internal sealed class SocialSamples : IWindowSamples
             )
             {
                 Variant = "friend",
-                Prepare = WithFriend,
+                Prepare = WithRecordedFriend,
                 Then = game => game.Host.WaitForText(Localization.GetString("Challenge")),
             },
             new(
@@ -108,6 +110,21 @@ internal sealed class SocialSamples : IWindowSamples
         new(PlayerProfileUtility.ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
 
     private static Task WithFriend(ShotGame game) => MakeFriend(game);
+
+    private static async Task WithRecord(ShotGame game)
+    {
+        await LaunchSamples.SignIn(game);
+        var (socket, client) = (ServiceLocator.Resolve<ISocketClient>(), ServiceLocator.Resolve<IRestClient>());
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        await OtherPlayer.PlayBots(game, socket, client, user.Id!, wins: 14, losses: 9);
+        await game.Wait(user.Player.Update());
+    }
+
+    private static async Task WithRecordedFriend(ShotGame game)
+    {
+        var marlowe = await MakeFriend(game);
+        await marlowe.PlayBots(wins: 19, losses: 12);
+    }
 
     private static async Task<OtherPlayer> MakeFriend(ShotGame game)
     {

@@ -21,6 +21,7 @@ internal static class SocketErrorName
 {
     public const string Game = "GameError";
     public const string Friend = "FriendError";
+    public const string Player = "PlayerError";
 }
 
 internal static class SocketErrorType
@@ -32,6 +33,7 @@ internal static class SocketErrorType
     public const string NotAllowed = "NOT_ALLOWED";
     public const string Offline = "OFFLINE";
     public const string InvalidId = "INVALID_ID";
+    public const string NotEnoughCoins = "NOT_ENOUGH_COINS";
 
     public static class Game
     {

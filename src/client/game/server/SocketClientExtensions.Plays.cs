@@ -25,7 +25,10 @@ internal static partial class SocketClientExtensions
         );
     }
 
-    /// <summary>Closes finished plays on the server. Yields the plays that go on, and then those it closed.</summary>
+    /// <summary>
+    /// Closes finished plays on the server. Yields the plays that go on, and then those it closed; a play whose closing
+    /// the server refused comes back as the server has it, so that it stays listed until the next try.
+    /// </summary>
     public static IObservable<IReadOnlyList<IPlayData>> FinishUncompletedPlays(
         this ISocketHandle socket,
         IEnumerable<IPlayData> plays,
@@ -70,6 +73,6 @@ internal static partial class SocketClientExtensions
         var request = play.IsCompleted(time)
             ? socket.FinishGame(new(play.Id, options))
             : socket.ResignGame(new(play.Id, playerId: null, options));
-        return request.Select(answer => play.Apply(answer.Play)).Catch(Observable.Empty<IPlayData>());
+        return request.Select(answer => play.Apply(answer.Play)).Catch(Observable.Return(play));
     }
 }

@@ -52,8 +52,14 @@ internal static class ErrorMessage
     public static NotificationMessage? ForInvitingFriends(Exception? error) =>
         ForRequest(error, ErrorString.ForInvitingFriends(GetSocketErrorType(error, SocketErrorName.Friend)));
 
+    /// <summary>The sender's coins short come as a friend's error, the player's own as a player's error.</summary>
     public static NotificationMessage? ForChallenging(Exception? error, string opponent) =>
-        ForRequest(error, ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend), opponent));
+        GetSocketErrorType(error, SocketErrorName.Player) == SocketErrorType.NotEnoughCoins
+            ? ForRequest(error, ErrorString.ForOwnCoinsShort())
+            : ForRequest(
+                error,
+                ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend), opponent)
+            );
 
     public static NotificationMessage? ForOfferDraw(Exception? error) =>
         ForRequest(error, ErrorString.ForOfferDraw(GetSocketErrorType(error, SocketErrorName.Game)));

@@ -74,8 +74,15 @@ internal static class ErrorString
             SocketErrorType.Offline => GetString("{0} is offline. Challenge them when they are back", opponent),
             SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
             SocketErrorType.InvalidId => GetString("This challenge has been withdrawn"),
+            SocketErrorType.NotEnoughCoins => ForCoinsShort(opponent),
             _ => ForCreatingGameWithFriend(),
         };
+
+    /// <summary>A game in a club that the other side cannot pay the buy-in for.</summary>
+    public static string ForCoinsShort(string opponent) =>
+        GetString("{0} does not have enough coins for this game", opponent);
+
+    public static string ForOwnCoinsShort() => GetString("You do not have enough coins for this game");
 
     public static string ForOfferDraw(string? errorType) =>
         errorType switch

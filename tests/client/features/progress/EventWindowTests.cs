@@ -1,3 +1,5 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
 using Toravel.UI;
 
@@ -87,6 +89,29 @@ public sealed class EventWindowTests
         await game.Until(() => nothing.State == TransactionState.Confirmed);
         game.Host.Advance(2);
         Assert.DoesNotContain(Scene.FindAll<EventNotificationPresenter>(), each => each.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task The_info_step_introduces_a_running_event_once_and_marks_it_before_its_popup_opens()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        var events = await game.Wait(ServiceLocator.Resolve<IUserEvents>().Current.Update());
+        var rally = events.Single(data => data.Name == UserEvents.KnightRally);
+        var entry = ServiceLocator.Resolve<IUserEventsStorage>()[rally.Name];
+        Assert.False(entry.IsInfoShown);
+
+        var first = ServiceLocator.Resolver.ShowEventInfoPopup().ToList().ToTask();
+        Assert.True(entry.IsInfoShown);
+        await game.Choose(rally.GetInfoPopupKey(), "OK");
+        await game.Until(() => first.IsCompleted);
+        Assert.Single(await first);
+
+        // Nothing else is left to introduce: the next call ends at once, with its value and no popup.
+        var second = ServiceLocator.Resolver.ShowEventInfoPopup().ToList().ToTask();
+        Assert.True(second.IsCompleted);
+        Assert.Single(await second);
+        Assert.Empty(GameWindows.Stage.Navigation.Popups);
     }
 
     private static EventData Rally(int points, params (int Points, bool Collected)[] steps) =>

@@ -118,6 +118,40 @@ public sealed class FriendsTests
     }
 
     [Fact]
+    public async Task A_club_rematch_that_a_side_cannot_pay_for_tells_each_side_whose_coins_are_short()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+        var play = await pair.MeetInClub("Dubai");
+        await pair.PlayAndLose(play);
+
+        // The friend wins the buy-in back and more, then spends it on new names before the rematch arrives.
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Host.VisibleTexts.Contains($"Waiting for {pair.Friend.Name} to accept..."));
+        await pair.Friend.SpendCoinsBelow(200);
+        var rematch = await pair.Friend.NextChallenge();
+        var refusal = await Assert.ThrowsAsync<SocketErrorException>(() =>
+            pair.Friend.Wait(pair.Friend.Handle.AcceptChallenge(rematch.Id))
+        );
+        Assert.Equal(("PlayerError", "NOT_ENOUGH_COINS"), (refusal.Name, refusal.Type));
+        var shortText = $"{pair.Friend.Name} does not have enough coins for this game";
+        await game.Until(() => game.Host.VisibleTexts.Contains(shortText));
+
+        // The other way round, the player accepts from the toast and hears the same of the friend.
+        await game.Choose(ChallengeScreenPresenter.Key, "Cancel");
+        var heard = pair.Friend.Handle.On<ChallengeRefusal>("challengeRefused").FirstAsync().ToTask();
+        var sent = await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, play.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Blitz"));
+        await game.Choose(FriendsNotificationsService.ChallengeKey, "Accept");
+        var renamed = sent.Challenge!.From.Name;
+        await game.Until(() => game.Host.VisibleTexts.Contains($"{renamed} does not have enough coins for this game"));
+        await game.Until(() => heard.IsCompleted);
+        Assert.Equal((sent.Challenge.Id, "NOT_ENOUGH_COINS"), ((await heard).Challenge.Id, (await heard).Reason));
+        Assert.Equal(pair.Friend.Seat.Id, (await heard).PlayerId);
+    }
+
+    [Fact]
     public async Task A_profile_asks_for_friendship_and_offers_a_challenge_once_the_friend_accepts()
     {
         using var pair = await Pair.Start();
@@ -142,7 +176,13 @@ public sealed class FriendsTests
 
         private Pair()
         {
-            Game = new(new() { ConfigureGame = setup => setup with { Server = server = setup.Server } });
+            Game = new(
+                new()
+                {
+                    ConfigureGame = setup => setup with { Server = server = setup.Server },
+                    ConfigureServer = options => options with { IsDevelopment = true },
+                }
+            );
             match = new(Game);
         }
 
@@ -186,6 +226,31 @@ public sealed class FriendsTests
             var play = await Friend.AcceptChallenge();
             await Game.WaitForGame();
             Assert.Equal(play.Id, Game.Match.Play.Id);
+            return play;
+        }
+
+        /// <summary>Both search a game in the club at once, and so meet; the player's screen opens it.</summary>
+        public async Task<IPlayData> MeetInClub(string club)
+        {
+            await Game.Wait(ServiceLocator.Resolve<ILocalUser>().DevAddClubPoints(2000));
+            await Friend.Wait(
+                Observable.FromAsync(token =>
+                    Api.Players(Friend.Seat.Client).Development.AddClubPointsAsync(2000, token)
+                )
+            );
+            var options = new MatchmakingOptions(PlayContextType.Blitz, new ClubData { Name = club }, null, 3)
+            {
+                Mode = MatchmakingMode.HumanOnly,
+            };
+            var mine = new Matchmaker(ServiceLocator.Resolve<ISocketClient>(), ServiceLocator.Resolve<IRestClient>())
+                .Matchmaking(options)
+                .ToTask();
+            var theirs = new Matchmaker(Friend.Seat.Socket, Friend.Seat.Client).Matchmaking(options).ToTask();
+            await Game.Until(() => mine.IsCompleted && theirs.IsCompleted);
+            var play = await mine;
+            Assert.Equal((play.Id, club), ((await theirs).Id, play.GetClubName(Me.Id)));
+            Navigation.NavigateToGame(play, ServiceLocator.Resolve<ILocalUser>().Player.Value!);
+            await Game.WaitForGame();
             return play;
         }
 
@@ -253,6 +318,16 @@ public sealed class FriendsTests
             var me = await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)));
             (Code, Name) = (me.Player.Code, me.Player.Name);
             await game.Until(() => Handle.State == SocketClientState.Connected);
+        }
+
+        /// <summary>Changes names, which cost coins after the first, until fewer coins than given are left.</summary>
+        public async Task SpendCoinsBelow(int coins)
+        {
+            var me = Api.Players(seat.Client).Me;
+            for (var index = 1; (await Wait(Observable.FromAsync(me.GetAsync))).Player.Coins >= coins; index++)
+            {
+                await Wait(Observable.FromAsync(token => me.SetNicknameAsync($"{Name} {index}", token)));
+            }
         }
 
         /// <summary>Cuts the wire, as a closed game or a lost network does.</summary>

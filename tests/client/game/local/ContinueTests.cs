@@ -53,8 +53,64 @@ public sealed class ContinueTests
         );
     }
 
-    private static PlayData Challenge(IPlayerData player, GameColor color) =>
-        new(PlayFactory.PlayWithFriendOffline(PlayContextType.Classic, player, color, GameScreenDriver.Ben))
+    /// <summary>
+    /// Over five plays: classic ones where the player is to move, where the friend is, and one that is over; a game
+    /// with a friend where the player is to move; and a local bot game, which never counts.
+    /// </summary>
+    [Theory]
+    [InlineData("Any", true, false, 3)]
+    [InlineData("Any", true, true, 2)]
+    [InlineData("Any", false, true, 3)]
+    [InlineData("Any", false, false, 4)]
+    [InlineData("Classic", true, false, 2)]
+    [InlineData("Friends", true, false, 1)]
+    [InlineData("Friends", true, true, 1)]
+    [InlineData("None", false, false, 0)]
+    public async Task The_badge_counts_the_plays_that_its_filter_its_turn_rule_and_its_uncompleted_rule_let_through(
+        string filter,
+        bool mineTurnOnly,
+        bool uncompletedOnly,
+        int expected
+    )
+    {
+        using var game = await TestGame.Start();
+        var player = await OpenHome(game);
+        CounterPresenter? shown = null;
+        GameWindows.Table.Add(
+            "Badge",
+            () =>
+                Ui.Screen(
+                    "Badge",
+                    // On a holder of its own, since a badge at 0 hides itself.
+                    Ui.Column(Ui.Badge().Ref(out shown))
+                        .Having(
+                            new GamesCountPresenter(shown)
+                            {
+                                ContextTypeFilter = Enum.Parse<PlayContextTypeFilter>(filter),
+                                MineTurnOnly = mineTurnOnly,
+                                UncompletedOnly = uncompletedOnly,
+                            }
+                        )
+                )
+        );
+        ServiceLocator.Resolve<INavigationService>().Navigate("Badge");
+        await game.WaitForWindow("Badge");
+        var over = Challenge(player, GameColor.Black);
+        over.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = player.Id };
+        ((UpdatableUserProperty<IReadOnlyList<IPlayData>?>)Plays.Plays).SetValue([
+            Challenge(player, GameColor.White),
+            Challenge(player, GameColor.Black),
+            over,
+            Challenge(player, GameColor.White, PlayContextType.WithFriend),
+            PlayFactory.WithBot(player, GameColor.White),
+        ]);
+        game.Host.Advance(1);
+
+        Assert.Equal(expected, shown!.Value);
+    }
+
+    private static PlayData Challenge(IPlayerData player, GameColor color, PlayContextType? mode = null) =>
+        new(PlayFactory.PlayWithFriendOffline(mode ?? PlayContextType.Classic, player, color, GameScreenDriver.Ben))
         {
             IsLocal = false,
             IsChallenge = true,

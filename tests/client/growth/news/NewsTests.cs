@@ -124,6 +124,30 @@ public sealed class NewsTests
         }
     }
 
+    [Fact]
+    public async Task The_news_step_opens_the_first_unread_article_and_ends_at_once_when_all_are_read()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var news = ServiceLocator.Resolve<INewsService>();
+        var articles = (await game.Wait(news.News.Update()))!;
+        articles[0].MarkAsRead();
+
+        var step = ServiceLocator.Resolver.ShowNewsPopup().ToList().ToTask();
+        await game.WaitForWindow(NewsItemPopup.Key);
+        Assert.Contains("2/3", game.Host.VisibleTexts);
+        Assert.False(step.IsCompleted);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => step.IsCompleted);
+        Assert.Single(await step);
+
+        articles[2].MarkAsRead();
+        var done = ServiceLocator.Resolver.ShowNewsPopup().ToList().ToTask();
+        Assert.True(done.IsCompleted);
+        Assert.Single(await done);
+    }
+
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
     private static T Popup<T>()

@@ -84,6 +84,10 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
             .SubscribeSafe(answer => Start(answer.Play))
             .AddTo(this);
         Challenges.Declined.Where(challenge => challenge.Id == waiting?.Id).SubscribeSafe(OnDeclined).AddTo(this);
+        Challenges
+            .Refused.Where(refusal => refusal.Challenge.Id == waiting?.Id)
+            .SubscribeSafe(refusal => ShowState(Describe(refusal), isBusy: false))
+            .AddTo(this);
 
         // A challenge that ends while it waits ends because the one challenged went away.
         Challenges
@@ -145,6 +149,20 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     {
         waiting = null;
         ShowState(Localization.GetString("{0} declined the challenge", challenge.To.Name), isBusy: false);
+    }
+
+    /// <summary>
+    /// The challenge still waits, so an accept that comes later still starts the game; trying again sends a new one.
+    /// </summary>
+    private string Describe(ChallengeRefusal refusal)
+    {
+        if (refusal.Reason != SocketErrorType.NotEnoughCoins)
+        {
+            return ErrorString.ForCreatingGameWithFriend();
+        }
+
+        var isMine = refusal.PlayerId == ServiceLocator.Resolve<ILocalUser>().Id;
+        return isMine ? ErrorString.ForOwnCoinsShort() : ErrorString.ForCoinsShort(Args.Opponent.Name);
     }
 
     private void ShowState(string text, bool isBusy)

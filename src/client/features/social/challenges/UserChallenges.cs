@@ -26,6 +26,9 @@ internal interface IUserChallenges
 
     IObservable<ChallengeData> Declined { get; }
 
+    /// <summary>A challenge that the player sent was accepted, but could not start; it waits on.</summary>
+    IObservable<ChallengeRefusal> Refused { get; }
+
     /// <summary>The play of a challenge that the player sent.</summary>
     IObservable<(ChallengeData Challenge, IPlayData Play)> Accepted { get; }
 }
@@ -37,6 +40,8 @@ internal sealed class UserChallenges(FriendsChannel channel) : IUserChallenges
     public IObservable<ChallengeData> Canceled => Pushed("challengeCanceled");
 
     public IObservable<ChallengeData> Declined => Pushed("challengeDeclined");
+
+    public IObservable<ChallengeRefusal> Refused => channel.On<ChallengeRefusal>("challengeRefused");
 
     public IObservable<(ChallengeData Challenge, IPlayData Play)> Accepted =>
         channel

@@ -44,6 +44,11 @@ internal sealed record ChallengeResult(
 
 internal sealed record ChallengePush(ChallengeData Challenge) : IValidable;
 
+/// <summary>The server refused to start a challenge that was accepted; it waits on.</summary>
+/// <param name="Reason">An error type, such as "NOT_ENOUGH_COINS".</param>
+/// <param name="PlayerId">The side that the reason is about.</param>
+internal sealed record ChallengeRefusal(ChallengeData Challenge, string? Reason, string? PlayerId) : IValidable;
+
 internal sealed record ChallengesResult(IReadOnlyList<ChallengeData> Challenges) : IValidable;
 
 /// <summary>The protocol of the namespace "/friends". Every operation is cold, and none retries.</summary>

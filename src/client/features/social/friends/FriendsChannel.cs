@@ -55,6 +55,7 @@ internal sealed class FriendsChannel : UserFeature
             Listen<ChallengePush>(handle, "challenge"),
             Listen<ChallengePush>(handle, "challengeCanceled"),
             Listen<ChallengePush>(handle, "challengeDeclined"),
+            Listen<ChallengeRefusal>(handle, "challengeRefused"),
             Listen<ChallengeResult>(handle, "challengeAccepted"),
             handle
         );
