@@ -18,8 +18,9 @@ public sealed class EngagementTests
         using var pair = await Pair.Start("mirevale://bonuscode?code=welcome");
         var game = pair.Game;
         await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
-        var coins = pair.User.Player.Value!.Coins;
-        Assert.Equal((await pair.Friend.Me()).Coins + 200, coins);
+        // The player's record follows the answer that paid the code.
+        var coins = (await pair.Friend.Me()).Coins + 200;
+        await game.Until(() => pair.User.Player.Value!.Coins == coins);
 
         GameSetup.OpenLink("mirevale://bonuscode?code=WELCOME");
         await game.Until(() => game.Host.VisibleTexts.Contains("This code has already been activated"));
