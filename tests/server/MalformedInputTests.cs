@@ -59,8 +59,9 @@ public sealed class MalformedInputTests
     [Fact]
     public async Task Every_route_refuses_bad_input_with_the_flat_body()
     {
-        await using var server = await TestServer.StartAsync(options => options with { IsDevelopment = true });
-        var guest = await server.SignInAsync();
+        await using var table = await TestTable.StartAsync();
+        var (server, guest) = (table.Server, table.White.Guest);
+        known = new(table.PlayId, table.Black.Id, table.Fen);
         var failures = new List<string>();
 
         var routes = server
@@ -125,13 +126,9 @@ public sealed class MalformedInputTests
     [Fact]
     public async Task Every_socket_event_refuses_bad_messages_and_keeps_the_connection()
     {
-        await using var server = await TestServer.StartAsync(options =>
-            options with
-            {
-                PingTimeout = TimeSpan.FromHours(1),
-            }
-        );
-        var guest = await server.SignInAsync();
+        await using var table = await TestTable.StartAsync();
+        var (server, guest) = (table.Server, table.White.Guest);
+        known = new(table.PlayId, table.Black.Id, table.Fen);
         var failures = new List<string>();
         var namespaces = server.Get<SocketHub>().All.Where(space => space.Events.Count > 0).ToList();
         Assert.NotEmpty(namespaces);
@@ -163,11 +160,17 @@ public sealed class MalformedInputTests
         Assert.True(failures.Count == 0, string.Join('\n', failures.Take(400)));
     }
 
-    private static IEnumerable<(string Path, string? Body, bool Strict)> InputsOf(RouteEndpoint endpoint)
+    // Real identifiers, so that a well-formed part of a message gets past the lookups to the checks behind them.
+    private Known known = new("1", "1", "1");
+
+    private IEnumerable<(string Path, string? Body, bool Strict)> InputsOf(RouteEndpoint endpoint)
     {
         var pattern = endpoint.RoutePattern;
         var reads = ReadsBody(endpoint);
-        var plain = PathOf(pattern, "1");
+        var plain = PathOf(
+            pattern,
+            pattern.RawText?.StartsWith("plays", StringComparison.Ordinal) == true ? known.PlayId : known.PlayerId
+        );
         yield return (plain, null, false);
         foreach (var value in pattern.Parameters.Count > 0 ? PathValues : [])
         {
@@ -216,7 +219,7 @@ public sealed class MalformedInputTests
         );
 
     /// <summary>What may be sent with a socket event: null for no argument at all.</summary>
-    private static IEnumerable<string?> ArgumentsOf(Type messageType) =>
+    private IEnumerable<string?> ArgumentsOf(Type messageType) =>
         Bodies
             .Where(body => JsonIsValid(body))
             .Concat<string?>([null, "{}", "{\"a\":1,\"a\":2}", "{\"x\":\"" + new string('x', 40_000) + "\"}"])
@@ -236,7 +239,7 @@ public sealed class MalformedInputTests
     }
 
     /// <summary>A well-formed message of the type, with one member at a time made wrong.</summary>
-    private static IEnumerable<string> Mutations(Type? type)
+    private IEnumerable<string> Mutations(Type? type)
     {
         if (type is null || Sample(type, 0) is not JsonObject sample)
         {
@@ -285,7 +288,7 @@ public sealed class MalformedInputTests
         }
     }
 
-    private static JsonNode? Sample(Type type, int depth)
+    private JsonNode? Sample(Type type, int depth, string name = "")
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (depth > 3)
@@ -295,7 +298,7 @@ public sealed class MalformedInputTests
 
         return type switch
         {
-            _ when type == typeof(string) => "1",
+            _ when type == typeof(string) => known.For(name),
             _ when type == typeof(bool) => true,
             _ when type.IsEnum => Enum.GetNames(type).FirstOrDefault(),
             _ when type.IsPrimitive || type == typeof(decimal) => 1,
@@ -310,17 +313,15 @@ public sealed class MalformedInputTests
         };
     }
 
-    private static JsonObject ObjectSample(Type type, int depth)
+    private JsonObject ObjectSample(Type type, int depth)
     {
         var sample = new JsonObject();
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.CanWrite || type.GetConstructors().Any(made => made.GetParameters().Length > 0))
             {
-                sample[JsonNamingPolicy.CamelCase.ConvertName(property.Name)] = Sample(
-                    property.PropertyType,
-                    depth + 1
-                );
+                var name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
+                sample[name] = Sample(property.PropertyType, depth + 1, name);
             }
         }
 
@@ -425,4 +426,17 @@ public sealed class MalformedInputTests
     }
 
     private static string Shorten(string text) => text.Length > 120 ? $"{text[..100]}… ({text.Length} chars)" : text;
+
+    private sealed record Known(string PlayId, string PlayerId, string Fen)
+    {
+        public string For(string member) =>
+            member switch
+            {
+                "playId" => PlayId,
+                "fen" => Fen,
+                "san" => "e4",
+                _ when member.EndsWith("Id", StringComparison.Ordinal) || member == "id" => PlayerId,
+                _ => "1",
+            };
+    }
 }
