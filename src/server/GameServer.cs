@@ -10,6 +10,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The largest request body or socket frame.</summary>
     internal const int MaxMessageBytes = 64 * 1024;
 
+    /// <summary>The longest path and query that a route is asked for. Longer ones are refused with our own body.</summary>
+    internal const int MaxAddressLength = 8 * 1024;
+
     private readonly WebApplication app;
 
     private GameServer(WebApplication app) => this.app = app;
@@ -30,6 +33,7 @@ public sealed class GameServer : IAsyncDisposable
             app.Use(ErrorResponses.HandleAsync);
             app.Use(new VersionGate(options).HandleAsync);
             app.UseRouting();
+            app.Use(BodyLimits.HandleAsync);
             app.UseWebSockets();
             foreach (var feature in app.Services.GetServices<IFeature>())
             {
@@ -59,7 +63,12 @@ public sealed class GameServer : IAsyncDisposable
         builder
             .WebHost.UseKestrelCore()
             .UseUrls(options.Urls)
-            .ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxMessageBytes);
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Limits.MaxRequestBodySize = MaxMessageBytes;
+                // Kestrel would answer a long address itself, with no body; so it lets through what we refuse.
+                kestrel.Limits.MaxRequestLineSize = 8 * MaxAddressLength;
+            });
         builder
             .Services.AddRoutingCore()
             .AddSingleton<IHostLifetime, OwnerLifetime>()

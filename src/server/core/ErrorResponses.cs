@@ -10,6 +10,7 @@ internal static class ErrorResponses
         try
         {
             RequireUtf8(context.Request);
+            RequireShortAddress(context.Request);
             await next(context);
             if (context.Response is { StatusCode: >= 400 and var status, HasStarted: false })
             {
@@ -38,6 +39,14 @@ internal static class ErrorResponses
             request.ContentType = HttpContentType.UTF8Regex.IsMatch(charset.Trim('"'))
                 ? type.MediaType.Value
                 : throw ApiException.Invalid("A body must be UTF-8.", StatusCodes.Status415UnsupportedMediaType);
+        }
+    }
+
+    private static void RequireShortAddress(HttpRequest request)
+    {
+        if (request.Path.ToString().Length + request.QueryString.ToString().Length > GameServer.MaxAddressLength)
+        {
+            throw ApiException.Invalid("The address is too long.", StatusCodes.Status414UriTooLong);
         }
     }
 

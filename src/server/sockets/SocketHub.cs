@@ -11,4 +11,6 @@ internal sealed class SocketHub(Database database)
     public SocketNamespace Open(string path) => namespaces.GetOrAdd(path, _ => new(path, database));
 
     public SocketNamespace? Find(string path) => namespaces.GetValueOrDefault(path);
+
+    public IEnumerable<SocketNamespace> All => namespaces.Values;
 }

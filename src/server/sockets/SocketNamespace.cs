@@ -12,6 +12,7 @@ namespace Toravel.Pelorus.Server;
 internal sealed class SocketNamespace(string path, Database database)
 {
     private readonly Dictionary<string, Func<Caller, string, object?>> handlers = [];
+    private readonly Dictionary<string, Type> messageTypes = [];
 
     // Touched only inside transactions and their commits, which run one at a time.
     private readonly Dictionary<string, List<PacketChannel>> members = [];
@@ -23,8 +24,16 @@ internal sealed class SocketNamespace(string path, Database database)
     public event Action<string>? PlayerLeft;
 
     /// <param name="handle">Returns the acknowledgement (null for an empty one), or throws a refusal.</param>
-    public void On<TMessage>(string eventName, Func<Caller, TMessage, object?> handle) =>
+    public void On<TMessage>(string eventName, Func<Caller, TMessage, object?> handle)
+    {
         handlers.Add(eventName, (caller, json) => handle(caller, Read<TMessage>(json)));
+        messageTypes.Add(eventName, typeof(TMessage));
+    }
+
+    public string Path => path;
+
+    /// <summary>The events that this namespace handles, with the message that each reads.</summary>
+    public IReadOnlyDictionary<string, Type> Events => messageTypes;
 
     public bool IsOnline(string playerId) => database.Transact(() => members.ContainsKey(playerId));
 

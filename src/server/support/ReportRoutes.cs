@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Microsoft.AspNetCore.Http.Features;
 
 namespace Toravel.Pelorus.Server;
 
@@ -17,16 +16,16 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
 
     public string Folder => Path.Combine(options.DataFolder, "reports");
 
-    public void Map(IEndpointRouteBuilder routes) => routes.MapPost("reports/ticket", (Delegate)ReceiveAsync);
+    public void Map(IEndpointRouteBuilder routes) =>
+        routes.MapPost("reports/ticket", (Delegate)ReceiveAsync).WithBodyLimit(MaxRequestBytes);
 
     private async Task<IResult> ReceiveAsync(HttpContext context)
     {
-        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+        if (!context.Request.HasJsonContentType())
         {
-            limit.MaxRequestBodySize = MaxRequestBytes;
+            throw ApiException.Invalid("A report is sent as JSON.", StatusCodes.Status415UnsupportedMediaType);
         }
 
-        Require.That(context.Request.ContentLength is null or <= MaxRequestBytes, "The report is too large.");
         Ticket ticket;
         try
         {
