@@ -123,7 +123,7 @@ public sealed class AnalysisTests
         game.Host.Click(view.NextMistake.Owner);
         var shown = ReplayGames.Screen.Shown;
         var mistake = analysis.Moves[shown - 1];
-        Assert.Equal(GameColor.White, mistake.Player);
+        Assert.Equal(("10. Qe3", GameColor.White), (view.MoveText.Text, mistake.Player));
         Assert.True(GameAnalysis.IsMistake(analysis.Verdicts[shown - 1]));
         Assert.Equal(AnalysisReportView.NameOf(analysis.Verdicts[shown - 1]), view.VerdictText.Text);
         Assert.Equal($"Best: {mistake.Best!.GetSan()}", view.BestMoveText.Text);

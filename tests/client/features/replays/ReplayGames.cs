@@ -62,9 +62,12 @@ internal sealed class CountingEngine : IStockfishEngine
 /// <summary>Finished games to analyse, and the analysis screen as the player sees it.</summary>
 internal static class ReplayGames
 {
-    /// <summary>A game of 21 moves in which White gives a rook away on move 9.</summary>
-    public const string Opening =
-        "e4 e5 Nf3 Nc6 Bc4 Nf6 Ng5 d5 exd5 Nxd5 Nxf7 Kxf7 Qf3+ Ke6 Nc3 Nb4 a3 Nxc2+ Kd1 Nxa1 Nxd5";
+    /// <summary>
+    /// A quiet game of 21 moves in which White's only mistake, 10. Qe3, gives the queen away for a bishop: at the
+    /// analysis depth it is a blunder however the engine's threads share the search, while every other move keeps
+    /// within an inaccuracy.
+    /// </summary>
+    public const string Opening = "e4 e5 Nf3 Nc6 Bc4 Nf6 d3 Bc5 O-O d6 c3 O-O h3 h6 Re1 a6 Qe2 Ba7 Qe3 Bxe3 Bxe3";
 
     public static AnalysisScreenPresenter Screen => Scene.FindAll<AnalysisScreenPresenter>().Single();
 
