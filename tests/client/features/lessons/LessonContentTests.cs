@@ -16,8 +16,8 @@ public sealed class LessonContentTests
         Assert.All(service.Lessons, lesson => CheckLesson(lesson.Lesson));
 
         // Only the first record of a lesson's last step is played, since solving it completes the lesson. From the
-        // Advanced level on, the played records take turns between the sides across the whole level.
-        foreach (var level in new[] { LessonsLevel.Advanced, LessonsLevel.Master })
+        // Basic level on, the played records take turns between the sides across the whole level.
+        foreach (var level in new[] { LessonsLevel.Basic, LessonsLevel.Advanced, LessonsLevel.Master })
         {
             var played = service.Lessons.Where(info => info.Level == (int)level).SelectMany(Played).ToList();
             foreach (var (before, after) in played.Zip(played.Skip(1)))
@@ -29,9 +29,10 @@ public sealed class LessonContentTests
             }
         }
 
-        // The first two levels take turns step by step, and their last steps between the lessons.
-        var early = service.Lessons.Where(info => info.Level < (int)LessonsLevel.Advanced).ToList();
-        foreach (var practice in early.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().ToList()))
+        // The Tutorial cannot: its king's lesson opens its practice with a single record, for the side that ends the
+        // queen's lesson. It takes turns step by step instead, and with its last steps between the lessons.
+        var tutorial = service.Lessons.Where(info => info.Level == (int)LessonsLevel.Tutorial).ToList();
+        foreach (var practice in tutorial.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().ToList()))
         {
             foreach (var (before, after) in practice.Zip(practice.Skip(1)))
             {
@@ -42,7 +43,7 @@ public sealed class LessonContentTests
             }
         }
 
-        var lastSteps = early.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().Last()).ToList();
+        var lastSteps = tutorial.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().Last()).ToList();
         foreach (var (before, after) in lastSteps.Zip(lastSteps.Skip(1)))
         {
             Assert.True(
