@@ -4,10 +4,10 @@ set -euo pipefail
 source "$(dirname "$0")/scripts/common.sh"
 
 need_engine </dev/null
-if [ "${1:-}" = bench ]; then
+if [ "${1:-}" = bench ] || [ "${1:-}" = kill ]; then
     need Xvfb xvfb </dev/null
     need xdotool xdotool </dev/null
-    # What is measured is the game that players start.
+    # What is measured and killed is the game that players start.
     build_game
     exec 9>&-
     export MIREVALE_GAME="$game/Mirevale.dll"
