@@ -346,7 +346,7 @@ internal sealed class CodeTexts
             if (Constant(text) is { } single && plural is not null && Constant(plural) is { } many)
             {
                 Texts.Add(
-                    new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup))
+                    new FoundText(new MessageKey(context, single, many), Use(text), Note(call, lookup, single + many))
                     {
                         IsLayout = lookup.IsLayout,
                     }
@@ -379,7 +379,7 @@ internal sealed class CodeTexts
         {
             if (text.Length > 0)
             {
-                var note = Note(call ?? argument, lookup);
+                var note = Note(call ?? argument, lookup, text);
                 Texts.Add(
                     new FoundText(new MessageKey(context, text), Use(value.Syntax is { } ? value : argument), note)
                     {
@@ -394,13 +394,16 @@ internal sealed class CodeTexts
             if (sources.Literals(value) is { } literals)
             {
                 TracedCalls.Add(open);
-                var note = Note(call ?? argument, lookup);
                 foreach (var literal in literals)
                 {
                     if (Constant(literal) is { Length: > 0 } traced)
                     {
                         Texts.Add(
-                            new FoundText(new MessageKey(context, traced), Use(literal), note)
+                            new FoundText(
+                                new MessageKey(context, traced),
+                                Use(literal),
+                                Note(call ?? argument, lookup, traced)
+                            )
                             {
                                 IsLayout = lookup.IsLayout,
                             }
@@ -454,9 +457,10 @@ internal sealed class CodeTexts
 
     /// <summary>
     /// A note for translators: a comment that starts with "Translators:" just above the statement, and what fills
-    /// in each placeholder, as the call passes it.
+    /// in each placeholder, as the call passes it. A text without placeholders gets none: the rest of such a call's
+    /// arguments (a screen's children, a popup's lines) fill nothing in.
     /// </summary>
-    private static string? Note(IOperation call, Lookup lookup)
+    private static string? Note(IOperation call, Lookup lookup, string text)
     {
         var notes = new List<string>();
         if (Kinds.TryGetValue(lookup.Name, out var kind))
@@ -481,7 +485,7 @@ internal sealed class CodeTexts
             }
         }
 
-        if (call is IInvocationOperation invocation)
+        if (call is IInvocationOperation invocation && text.Contains("{0", StringComparison.Ordinal))
         {
             var placeholders = invocation
                 .Arguments.Where(argument => argument.Parameter?.IsParams == true)

@@ -175,7 +175,7 @@ internal static class ContentTexts
             }
         }
 
-        /// <summary>The clubs' names, which the game shows with spaces for their underscores.</summary>
+        /// <summary>The clubs' names, as the game shows them.</summary>
         public void Clubs(string file)
         {
             var lines = File.ReadAllLines(Path.Combine(root, file));
@@ -185,7 +185,7 @@ internal static class ContentTexts
                 if (club.TryGetProperty("name", out var name) && name.GetString() is { Length: > 0 } text)
                 {
                     var line = Array.FindIndex(lines, candidate => candidate.Contains($"\"{text}\"")) + 1;
-                    var key = new MessageKey(null, text.Replace('_', ' '));
+                    var key = new MessageKey(null, ClubsContent.GetEnglishTitle(text));
                     found.Add(new FoundText(key, new TextUse(file, line), "The name of a club: a city."));
                 }
             }

@@ -31,4 +31,11 @@ public sealed class ClubCardTests
         Assert.Equal(scale, card.Scale.X, 3);
         Assert.Equal(shade, box.Color.A, 3);
     }
+
+    [Theory]
+    [InlineData("London", "London")]
+    [InlineData("NewYork", "New York")]
+    [InlineData("Rio_de_Janeiro", "Rio de Janeiro")]
+    public void A_city_is_named_with_its_words_apart(string club, string title) =>
+        Assert.Equal(title, ClubsContent.GetEnglishTitle(club));
 }

@@ -136,7 +136,7 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
 
         var (data, max) = (message.Event, message.Event.GetMaxPoints());
         var points = message.Transaction.Amount;
-        MessageText.Text = Localization.GetString("+{0} points", points);
+        MessageText.Text = Localization.GetPluralString("+{0} point", "+{0} points", points, points);
         ProgressValue.Text = string.Format(
             CultureInfo.CurrentCulture,
             "{0} / {1}",

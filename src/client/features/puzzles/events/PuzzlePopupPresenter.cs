@@ -125,9 +125,10 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
             return;
         }
 
-        Description.Text = string.Format(
-            CultureInfo.CurrentCulture,
-            Localization.GetString("Solve {0} puzzles and get a reward! Complete all stages to get the grand prize!"),
+        Description.Text = Localization.GetPluralString(
+            "Solve {0} puzzle and get a reward! Complete all stages to get the grand prize!",
+            "Solve {0} puzzles and get a reward! Complete all stages to get the grand prize!",
+            level.Total,
             level.Total
         );
         LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));

@@ -56,7 +56,10 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
         input.Text = User.Player.Value?.Name ?? "";
         OnValueChanged(input.Text);
         var price = Price;
-        priceText.Text = price > 0 ? Localization.GetString("A new name costs {0} coins", price) : "";
+        priceText.Text =
+            price > 0
+                ? Localization.GetPluralString("A new name costs {0} coin", "A new name costs {0} coins", price, price)
+                : "";
         priceText.Owner.Active = price > 0;
     }
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Toravel.Pelorus;
 
 /// <summary>A card of the clubs list: a city club, or one of the two games on this device.</summary>
@@ -29,7 +31,35 @@ internal static class ClubsContent
     public static Sprite? GetCardBack(string clubName) => ClubsMap.TryGetId(clubName, out var id) ? Load(id) : null;
 
     /// <summary>The city's name as players read it.</summary>
-    public static string GetTitle(string clubName) => Localization.GetString(clubName.Replace('_', ' '));
+    public static string GetTitle(string clubName) => Localization.GetString(GetEnglishTitle(clubName));
+
+    /// <summary>
+    /// The English name of a city from the server's name for its club, which runs words together ("NewYork") or joins
+    /// them with underscores ("Rio_de_Janeiro").
+    /// </summary>
+    public static string GetEnglishTitle(string clubName)
+    {
+        ArgumentNullException.ThrowIfNull(clubName);
+        var title = new StringBuilder(clubName.Length + 4);
+        for (var i = 0; i < clubName.Length; i++)
+        {
+            var letter = clubName[i];
+            if (letter == '_')
+            {
+                title.Append(' ');
+                continue;
+            }
+
+            if (i > 0 && char.IsUpper(letter) && char.IsLower(clubName[i - 1]))
+            {
+                title.Append(' ');
+            }
+
+            title.Append(letter);
+        }
+
+        return title.ToString();
+    }
 
     private static Sprite? Load(int id) => Host.Current.Resources.Load<Sprite>($"Clubs/club-{id}");
 }

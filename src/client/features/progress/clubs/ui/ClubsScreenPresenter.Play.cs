@@ -92,7 +92,12 @@ internal sealed partial class ClubsScreenPresenter
         {
             var missing = Math.Max(0, club.NecessaryPoints - (user.Player.Value?.ClubPoints ?? 0));
             var cups = $"<b><size=120%>{missing}</size></b>";
-            var text = Localization.GetString("You need {0} more cups to unlock this city", cups);
+            var text = Localization.GetPluralString(
+                "You need {0} more cup to unlock this city",
+                "You need {0} more cups to unlock this city",
+                missing,
+                cups
+            );
             notifications.Show(NotificationKeys.MoreCups, new NotificationMessage(text), ToastGroup);
             return;
         }
