@@ -20,14 +20,20 @@ public sealed class TrackEntry
     public float TrackTime { get; private set; }
 
     /// <summary>Whether a playing that does not loop has reached its end. One that loops never does.</summary>
-    public bool IsComplete => !Loop && TrackTime >= Duration;
+    public bool IsComplete => !Loop && ended;
 
     /// <summary>Raised at the end, and at the end of every round when it loops.</summary>
     public event Action<TrackEntry>? Complete;
 
+    /// <summary>Raised when another animation takes its track, or the track is cleared, before it ended.</summary>
+    public event Action<TrackEntry>? Interrupted;
+
+    private bool ended;
+    private bool atEnd;
+
     /// <summary>The time within the current round, where the pose is taken.</summary>
     internal float AnimationTime =>
-        !Loop ? Math.Min(TrackTime, Duration)
+        !Loop || atEnd ? Math.Min(TrackTime, Duration)
         : Duration > 0 ? TrackTime % Duration
         : 0;
 
@@ -35,21 +41,44 @@ public sealed class TrackEntry
     public void JumpToEnd()
     {
         TrackTime = Duration;
+        (ended, atEnd) = (true, true);
         moved();
         Complete?.Invoke(this);
     }
 
+    internal void Interrupt()
+    {
+        if (!IsComplete)
+        {
+            Interrupted?.Invoke(this);
+        }
+    }
+
     internal void Advance(float seconds)
     {
-        if (IsComplete || seconds <= 0)
+        if (IsComplete || atEnd || seconds < 0)
         {
             return;
         }
 
+        if (!Loop)
+        {
+            // An animation without length ends at its first frame, so that whoever waits for it is not kept waiting.
+            TrackTime = Math.Min(Duration, TrackTime + seconds);
+            if (TrackTime >= Duration)
+            {
+                ended = true;
+                Complete?.Invoke(this);
+            }
+
+            return;
+        }
+
+        // A round without length holds one pose and never comes round.
         var before = TrackTime;
-        TrackTime = Loop ? TrackTime + seconds : Math.Min(Duration, TrackTime + seconds);
-        var rounds = Duration > 0 ? (int)(TrackTime / Duration) - (int)(before / Duration) : 1;
-        for (var round = 0; round < (Loop ? rounds : Math.Min(1, rounds)); round++)
+        TrackTime += seconds;
+        var rounds = Duration > 0 ? (int)(TrackTime / Duration) - (int)(before / Duration) : 0;
+        for (var round = 0; round < rounds; round++)
         {
             Complete?.Invoke(this);
         }
@@ -81,7 +110,9 @@ public sealed class AnimationState(SkeletonData data)
             loop,
             () => Changed?.Invoke()
         );
+        var replaced = tracks.GetValueOrDefault(track);
         tracks[track] = entry;
+        replaced?.Interrupt();
         Changed?.Invoke();
         return entry;
     }
@@ -91,8 +122,9 @@ public sealed class AnimationState(SkeletonData data)
     /// <summary>Leaves the track empty: the figure goes back to rest where no other track moves it.</summary>
     public void ClearTrack(int track)
     {
-        if (tracks.Remove(track))
+        if (tracks.Remove(track, out var removed))
         {
+            removed.Interrupt();
             Changed?.Invoke();
         }
     }

@@ -10,7 +10,8 @@ public sealed class SkeletonTests
           "slots": [ { "name": "square", "bone": "arm", "image": "Icons/plus", "x": 0, "y": 0, "width": 40, "height": 40 } ],
           "animations": {
             "turn": { "bones": { "arm": { "rotate": [ { "time": 0, "x": 0 }, { "time": 0.5, "x": 90 } ] } } },
-            "fade": { "slots": { "square": { "alpha": [ { "time": 0, "x": 1 }, { "time": 1, "x": 0 } ] } } }
+            "fade": { "slots": { "square": { "alpha": [ { "time": 0, "x": 1 }, { "time": 1, "x": 0 } ] } } },
+            "still": { "bones": { "arm": { "rotate": [ { "time": 0, "x": 45 } ] } } }
           }
         }
         """;
@@ -54,6 +55,42 @@ public sealed class SkeletonTests
         graphic.AnimationState.ClearTrack(1);
         Assert.Equal(turned, host.Render().Bytes);
         Assert.Throws<ArgumentException>(() => graphic.AnimationState.SetAnimation(0, "jump", loop: false));
+    }
+
+    [Fact]
+    public async Task Whoever_waits_for_an_end_hears_of_it_when_the_animation_has_no_length_or_loses_its_track()
+    {
+        using var host = await TestHost.Start();
+        var graphic = new SkeletonGraphic(SkeletonData.Parse(Figure), Host.Current.Resources);
+        host.Canvas.Add(new SceneObject().With(graphic).Sized(200, 200));
+        var state = graphic.AnimationState;
+
+        var still = state.SetAnimation(0, "still", loop: false);
+        var ends = 0;
+        still.Complete += _ => ends++;
+        host.Advance(0.1);
+        host.Advance(0.1);
+        Assert.Equal((1, true), (ends, still.IsComplete));
+
+        var spinning = state.SetAnimation(0, "still", loop: true);
+        var laps = 0;
+        spinning.Complete += _ => laps++;
+        host.Advance(0.5);
+        Assert.Equal(0, laps);
+
+        // A round that jumps to its end holds its last pose, as one that plays once does.
+        state.SetAnimation(0, "turn", loop: false).JumpToEnd();
+        var turned = host.Render().Bytes;
+        state.SetAnimation(0, "turn", loop: true).JumpToEnd();
+        host.Advance(0.2);
+        Assert.Equal(turned, host.Render().Bytes);
+
+        var interrupted = new List<string>();
+        var playing = state.SetAnimation(0, "turn", loop: false);
+        playing.Interrupted += entry => interrupted.Add(entry.Name);
+        state.SetAnimation(0, "fade", loop: false).Interrupted += entry => interrupted.Add(entry.Name);
+        state.ClearTrack(0);
+        Assert.Equal(["turn", "fade"], interrupted);
     }
 
     [Theory]

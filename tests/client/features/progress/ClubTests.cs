@@ -95,8 +95,13 @@ public sealed class ClubTests
         await game.Until(() => game.Host.VisibleTexts.Contains("Play 2 offline games to unlock this city"));
         Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
 
-        // The bot's card offers the modes of this device, the long game without its clocks.
+        // A greeting of the screen's launch flow that closes once the cards are there opens no city either.
         var screen = Scene.FindAll<ClubsScreenPresenter>().Single();
+        screen.OnLaunchFlowEnded();
+        game.Host.Advance(8);
+        Assert.Empty(ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs);
+
+        // The bot's card offers the modes of this device, the long game without its clocks.
         screen.ListView.ScrollTo(2);
         game.Host.Advance(2);
         Assert.Equal(PlayContextType.Classic, screen.ModeButton.ContextType);

@@ -34,6 +34,9 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public required ElasticProgressPresenter Progress { get; init; }
     public required SceneObject ProgressLine { get; init; }
 
+    /// <summary>The points towards the limit: their text and their line.</summary>
+    public required SceneObject Points { get; init; }
+
     public static SceneObject Build(float width)
     {
         var art = Ui.Picture(null, width, width * 0.57f).Ref(out var back);
@@ -48,6 +51,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                         Ui.ProgressBar().Ref(out var progress).Ref(out SceneObject line)
                     )
                     .Gap(Space.Small)
+                    .Ref(out SceneObject points)
             )
             .Gap(Space.Medium);
         var lockGraphic = new SkeletonGraphic(
@@ -93,6 +97,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     ProgressText = progressText,
                     Progress = progress,
                     ProgressLine = line,
+                    Points = points,
                 }
             );
     }
@@ -108,8 +113,15 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
             return Observable
                 .Merge(
                     sound.Do(_ => AudioManager.PlaySound("lock-close")).Select(_ => Unit.Default),
+                    // A card drawn again meanwhile takes the track; the opening is over then too.
                     Observable
-                        .FromEvent<TrackEntry>(h => opening.Complete += h, h => opening.Complete -= h)
+                        .Merge(
+                            Observable.FromEvent<TrackEntry>(h => opening.Complete += h, h => opening.Complete -= h),
+                            Observable.FromEvent<TrackEntry>(
+                                h => opening.Interrupted += h,
+                                h => opening.Interrupted -= h
+                            )
+                        )
                         .Take(1)
                         .Select(_ => Unit.Default)
                 )
@@ -164,6 +176,13 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         WinsText.Text = Number("+{0}", club.WinPoints);
         LossText.Text = Number("-{0}", club.LosePoints);
         PrizeText.Text = Number("{0}", club.RewardCoins);
+        // With every club open there is nothing to climb towards.
+        Points.Active = !isAllClubsOpen;
+        if (isAllClubsOpen)
+        {
+            return;
+        }
+
         ShowPoints(club);
         ShowLock(content, club);
     }

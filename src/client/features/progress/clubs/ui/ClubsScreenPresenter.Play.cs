@@ -15,7 +15,9 @@ internal sealed partial class ClubsScreenPresenter
         var index = items.FindIndex(card =>
             card.Club.IsAvailable && !card.IsUnlocked && ClubsMap.IsSupported(card.Club.Name)
         );
-        if (index < 0 || isAllClubsOpen)
+        // While the offline games still close the clubs, nothing opens: an opening stored now would also keep the
+        // clubs from all opening at once after the last of those games.
+        if (index < 0 || isAllClubsOpen || locker.IsLock)
         {
             return false;
         }
@@ -25,10 +27,7 @@ internal sealed partial class ClubsScreenPresenter
             .Using(
                 LockView,
                 _ =>
-                    Observable
-                        .Timer(Pause, MainThread.Scheduler)
-                        .Do(_ => ListView.ScrollTo(index))
-                        .Delay(Pause, MainThread.Scheduler)
+                    ScrollAndPause(index)
                         .SelectMany(_ => FindView(card)?.Unlock() ?? Observable.Return<ClubCardView?>(null))
             )
             .SubscribeSafe(_ => OnUnlocked(card));
@@ -57,11 +56,18 @@ internal sealed partial class ClubsScreenPresenter
         }
 
         sequence.Disposable = Observable
-            .Using(LockView, _ => Observable.Timer(Pause, MainThread.Scheduler).Do(_ => ListView.ScrollTo(position)))
-            .Delay(Pause, MainThread.Scheduler)
+            .Using(LockView, _ => ScrollAndPause(position))
             .SubscribeSafe(_ => Play(card.Club));
         return true;
     }
+
+    /// <summary>Scrolls to the card at once, then gives the player a moment to see it.</summary>
+    private IObservable<long> ScrollAndPause(int position) =>
+        Observable.Defer(() =>
+        {
+            ListView.ScrollTo(position);
+            return Observable.Timer(Pause, MainThread.Scheduler);
+        });
 
     private void OnPlayClick()
     {

@@ -20,6 +20,7 @@ internal sealed partial class ClubsScreenPresenter
     private const int ToastGroup = 367;
     private const int SeasonAttempts = 10;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
+    private const float StyleFade = 0.3f;
 
     private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
     private readonly IUserClubs clubs = ServiceLocator.Resolve<IUserClubs>();
@@ -171,7 +172,7 @@ internal sealed partial class ClubsScreenPresenter
     }
 
     /// <summary>Whatever became of the flow, the count falls, so the openings are never held up for good.</summary>
-    private void OnLaunchFlowEnded()
+    internal void OnLaunchFlowEnded()
     {
         launchCounter = Math.Max(0, launchCounter - 1);
         if (launchCounter == 0)
@@ -292,7 +293,7 @@ internal sealed partial class ClubsScreenPresenter
         ModeButton.SetOffline(club?.IsPseudoClub() == true);
         PlayButton
             .Button.Owner.Get<ButtonStyleBehaviour>()
-            ?.ApplyStyle(selectedItem?.IsUnlocked == true ? ButtonStyles.Primary : ButtonStyles.Unavailable);
+            ?.ApplyStyle(selectedItem?.IsUnlocked == true ? ButtonStyles.Primary : ButtonStyles.Unavailable, StyleFade);
         PlayButton.Button.Owner.Active = isKnown;
         UpdateButton.Owner.Active = !isKnown && club is not null;
     }
