@@ -15,9 +15,11 @@ public sealed class LessonContentTests
         Assert.Equal("lesson_339ce6a8-98e7-4ac2-90ab-eb108ffeca08_1", service.Lessons[6].Id);
         Assert.All(service.Lessons, lesson => CheckLesson(lesson.Lesson));
 
-        // Only the first record of a lesson's last step is played, since solving it completes the lesson. From the
-        // Basic level on, the played records take turns between the sides across the whole level.
-        foreach (var level in new[] { LessonsLevel.Basic, LessonsLevel.Advanced, LessonsLevel.Master })
+        // Only the first record of a lesson's last step is played, since solving it completes the lesson. The
+        // played records take turns between the sides across each whole level.
+        foreach (
+            var level in new[] { LessonsLevel.Tutorial, LessonsLevel.Basic, LessonsLevel.Advanced, LessonsLevel.Master }
+        )
         {
             var played = service.Lessons.Where(info => info.Level == (int)level).SelectMany(Played).ToList();
             foreach (var (before, after) in played.Zip(played.Skip(1)))
@@ -27,29 +29,6 @@ public sealed class LessonContentTests
                     $"{after.Lesson}: {after.Record.Fen} is played by the same side as the record before it"
                 );
             }
-        }
-
-        // The Tutorial cannot: its king's lesson opens its practice with a single record, for the side that ends the
-        // queen's lesson. It takes turns step by step instead, and with its last steps between the lessons.
-        var tutorial = service.Lessons.Where(info => info.Level == (int)LessonsLevel.Tutorial).ToList();
-        foreach (var practice in tutorial.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().ToList()))
-        {
-            foreach (var (before, after) in practice.Zip(practice.Skip(1)))
-            {
-                Assert.True(
-                    before.Records[0].Player != after.Records[0].Player,
-                    $"{after.Lesson.Id}: each practice step starts with the other side than the step before it"
-                );
-            }
-        }
-
-        var lastSteps = tutorial.Select(info => info.Lesson.Steps.OfType<ILessonPracticeStep>().Last()).ToList();
-        foreach (var (before, after) in lastSteps.Zip(lastSteps.Skip(1)))
-        {
-            Assert.True(
-                before.Records[0].Player != after.Records[0].Player,
-                $"{after.Lesson.Id} ends on the other side than the lesson before it"
-            );
         }
     }
 
@@ -122,14 +101,20 @@ public sealed class LessonContentTests
         Assert.True(practice.Count >= 2, $"{lesson.Id} has two practice steps");
         Assert.All(practice, step => Assert.All([step.Text, step.Hint, step.Success, step.Failure], Assert.NotEmpty));
 
-        // The animation has just shown the answer to every position it passes through.
-        var shown = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).SelectMany(Boards);
-        var shownBoards = shown.ToHashSet();
-        var asked = practice.SelectMany(step => step.Records).Where(record => shownBoards.Contains(Board(record)));
-        Assert.True(
-            !asked.Any(),
-            $"{lesson.Id}: practice asks the theory's own position {asked.FirstOrDefault()?.Fen}"
-        );
+        // The animation has just shown the answer to every position it passes through, and so has another task to
+        // each board that its moves lead to: as they stand, mirrored, with the colours swapped, or both.
+        var theory = lesson.Steps.OfType<ILessonTheoryStep>().SelectMany(step => step.Records).SelectMany(Boards);
+        foreach (var step in practice)
+        {
+            var solved = practice
+                .Where(other => other != step)
+                .SelectMany(other => other.Records)
+                .SelectMany(record => Boards(record).Skip(1));
+            var shown = theory.Concat(solved).SelectMany(Forms).ToHashSet();
+            var asked = step.Records.FirstOrDefault(record => shown.Contains(Board(record)));
+            Assert.True(asked is null, $"{lesson.Id}: practice asks a position that the lesson showed: {asked?.Fen}");
+        }
+
         foreach (var step in lesson.Steps.Cast<ILessonRecordsStep>())
         {
             Assert.NotEmpty(step.Records);
@@ -146,6 +131,19 @@ public sealed class LessonContentTests
     }
 
     private static string Board(LessonRecord record) => record.Fen.Split(' ')[0];
+
+    /// <summary>A board as it stands, mirrored from side to side, with the colours swapped, and both.</summary>
+    private static IEnumerable<string> Forms(string board)
+    {
+        var ranks = board.Split('/');
+        string[] mirrored = [.. ranks.Select(rank => new string([.. rank.Reverse()]))];
+        string Swap(IEnumerable<string> rows) =>
+            string.Join('/', rows.Reverse().Select(rank => new string([.. rank.Select(SwapCase)])));
+        return [board, string.Join('/', mirrored), Swap(ranks), Swap(mirrored)];
+    }
+
+    private static char SwapCase(char piece) =>
+        char.IsUpper(piece) ? char.ToLowerInvariant(piece) : char.ToUpperInvariant(piece);
 
     private static IEnumerable<string> Boards(LessonRecord record)
     {

@@ -32,11 +32,11 @@ public sealed class LessonScreenTests
             await game.Until(() => game.Host.VisibleTexts.Contains(((ILessonTheoryStep)rook.Lesson.Steps[0]).Text));
             await game.Choose(Screen, "Start practice");
 
-            await Move(game, "b1c1");
+            await Move(game, "d5d1");
             await game.Until(() => game.Host.VisibleTexts.Contains("Try again"));
             Assert.Equal(PracticeStepsLegend.RetryColor, Presenter!.Practice.Legend.Colors[0]);
             await game.Choose(Screen, "Retry");
-            await Move(game, "b1b6");
+            await Move(game, "d5f5");
             await game.Until(() => game.Host.VisibleTexts.Contains("Correct"));
             await game.Choose(Screen, "Continue");
             await WaitForTurn(game);
