@@ -1,10 +1,15 @@
+using System.Globalization;
+using Toravel.Pelorus.Desktop;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class ShotsTool : ITool
 {
     public string Name => "shots";
 
-    public string Summary => "DIR [--language xx|long] [--only TEXT]  Saves a picture of every window.";
+    public string Summary =>
+        "DIR [--language xx|long] [--only TEXT] [--size WxH]  Saves a picture of every window, as a window of that "
+        + "size (540x960) shows it in its middle.";
 
     public async Task<int> RunAsync(string[] args)
     {
@@ -16,6 +21,12 @@ internal sealed class ShotsTool : ITool
             Console.Error.WriteLine(
                 $"Unknown language '{language}'. Choose from: {string.Join(", ", Options.Languages)}."
             );
+            return 2;
+        }
+
+        if (args.SkipWhile(arg => arg != "--size").ElementAtOrDefault(1) is { } size && WindowSize.Parse(size) is null)
+        {
+            Console.Error.WriteLine($"The size '{size}' is no window's. {WindowSize.Rule}");
             return 2;
         }
 
@@ -32,7 +43,8 @@ internal sealed class ShotsTool : ITool
                 var path = Path.Combine(options.Folder, $"{name}.png");
                 host.SavePng(path);
                 Console.WriteLine(path);
-            }
+            },
+            options.Canvas
         );
         foreach (var area in Implementations.Of<IWindowSamples>())
         {
@@ -53,8 +65,14 @@ internal sealed class ShotsTool : ITool
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private sealed record Options(string Folder, string Language = "en", string Only = "")
+    internal sealed record Options(string Folder, string Language = "en", string Only = "", WindowSize? Window = null)
     {
+        /// <summary>What the game draws on in a window of that size: the phone-shaped area in its middle.</summary>
+        public (int Width, int Height)? Canvas =>
+            Window is var (width, height) && GameWindow.FitViewport(width, height) is var area
+                ? (area.Width, area.Height)
+                : null;
+
         public static Options? Parse(string[] args) =>
             args switch
             {
@@ -66,6 +84,13 @@ internal sealed class ShotsTool : ITool
                     }
                     : null,
                 [.. var rest, "--only", var only] => Parse(rest) is { } options ? options with { Only = only } : null,
+                [.. var rest, "--size", var size] when WindowSize.Parse(size) is { } window => Parse(rest)
+                    is { } options
+                    ? options with
+                    {
+                        Window = window,
+                    }
+                    : null,
                 _ => null,
             };
 
@@ -77,4 +102,26 @@ internal sealed class ShotsTool : ITool
 
         public static bool IsLanguage(string language) => Languages.Contains(language);
     }
+}
+
+/// <summary>In pixels.</summary>
+internal sealed record WindowSize(int Width, int Height)
+{
+    /// <summary>The largest side that makes sense for a picture.</summary>
+    private const int Most = 4096;
+
+    public static string Rule =>
+        $"Give WIDTHxHEIGHT in pixels, from the smallest window, {GameWindow.MinimumSize.Width}x"
+        + $"{GameWindow.MinimumSize.Height}, to {Most} on a side.";
+
+    /// <summary>At least the smallest window that the game allows.</summary>
+    public static WindowSize? Parse(string text) =>
+        text.Split('x') is [var width, var height]
+        && int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+        && int.TryParse(height, NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+        && w >= GameWindow.MinimumSize.Width
+        && h >= GameWindow.MinimumSize.Height
+        && Math.Max(w, h) <= Most
+            ? new(w, h)
+            : null;
 }
