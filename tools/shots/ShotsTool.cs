@@ -1,5 +1,7 @@
 using System.Globalization;
+using SkiaSharp;
 using Toravel.Pelorus.Desktop;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -8,8 +10,8 @@ internal sealed class ShotsTool : ITool
     public string Name => "shots";
 
     public string Summary =>
-        "DIR [--language xx|long] [--only TEXT] [--size WxH]  Saves a picture of every window, as a window of that "
-        + "size (540x960) shows it in its middle.";
+        "DIR [--language xx|long] [--only TEXT] [--size WxH]  Saves a picture of every window, in a window of "
+        + "that size (540x960).";
 
     public async Task<int> RunAsync(string[] args)
     {
@@ -41,7 +43,15 @@ internal sealed class ShotsTool : ITool
             (name, host) =>
             {
                 var path = Path.Combine(options.Folder, $"{name}.png");
-                host.SavePng(path);
+                if (options.Window is { } window)
+                {
+                    window.SavePng(host, path);
+                }
+                else
+                {
+                    host.SavePng(path);
+                }
+
                 Console.WriteLine(path);
             },
             options.Canvas
@@ -113,6 +123,20 @@ internal sealed record WindowSize(int Width, int Height)
     public static string Rule =>
         $"Give WIDTHxHEIGHT in pixels, from the smallest window, {GameWindow.MinimumSize.Width}x"
         + $"{GameWindow.MinimumSize.Height}, to {Most} on a side.";
+
+    /// <summary>Draws the window as the player sees it: the game in its middle, the background around.</summary>
+    public void SavePng(HeadlessHost host, string path)
+    {
+        var area = GameWindow.FitViewport(Width, Height);
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        surface.Canvas.Clear(host.Background.ToSkia());
+        using var game = SKImage.FromBitmap(host.Render());
+        surface.Canvas.DrawImage(game, area.Left, area.Top, SKSamplingOptions.Default);
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, png.ToArray());
+    }
 
     /// <summary>At least the smallest window that the game allows.</summary>
     public static WindowSize? Parse(string text) =>
