@@ -22,7 +22,8 @@ internal sealed class PackTool : ITool
             return 2;
         }
 
-        var root = Repository.Root();
+        // The tool is built inside the repository, so the pack finds it from wherever it is asked for.
+        var root = Repository.Root(AppContext.BaseDirectory);
         var folder = Path.GetFullPath(options.Folder ?? Path.Combine(root, "artifacts", "pack"));
         if (PackFolder.Refusal(folder) is { } refusal)
         {
