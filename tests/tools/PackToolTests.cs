@@ -46,6 +46,8 @@ public sealed class PackToolTests
             File.WriteAllText(Path.Combine(other, "notes.txt"), "mine");
             Directory.CreateDirectory(earlier);
             File.WriteAllText(Path.Combine(earlier, PackFolder.Executable), "");
+            File.WriteAllText(Path.Combine(earlier, $"{PackFolder.Executable}.dll"), "");
+            Directory.CreateDirectory(Path.Combine(other, PackFolder.Executable));
             File.WriteAllText(file, "");
 
             Assert.Null(PackFolder.Refusal(Sub("new")));

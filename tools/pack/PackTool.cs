@@ -115,7 +115,7 @@ internal sealed record PackOptions(string? Folder = null, bool Check = true)
 /// <summary>What the tool may replace, and what it tells of a pack.</summary>
 internal static class PackFolder
 {
-    /// <summary>The executable, by which an earlier pack is known.</summary>
+    /// <summary>The executable, by which and whose assembly an earlier pack is known.</summary>
     public const string Executable = "Mirevale";
 
     /// <returns>Why the tool will not pack there, or null when it may.</returns>
@@ -129,7 +129,9 @@ internal static class PackFolder
         var isOtherFolder =
             Directory.Exists(folder)
             && Directory.EnumerateFileSystemEntries(folder).Any()
-            && !File.Exists(Path.Combine(folder, Executable));
+            && !(
+                File.Exists(Path.Combine(folder, Executable)) && File.Exists(Path.Combine(folder, $"{Executable}.dll"))
+            );
         return isOtherFolder
             ? $"{folder} holds other files, which packing would delete. Name an empty or new folder, or an earlier pack."
             : null;
