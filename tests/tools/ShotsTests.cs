@@ -24,6 +24,43 @@ public sealed class ShotsTests
         Assert.Empty(samples.Select(sample => sample.Name).Except(shots));
     }
 
+    [Theory]
+    [InlineData("shots", null)]
+    [InlineData("shots --size 540x960", "540x960")]
+    [InlineData("shots --size 400x700 --language de", "393x700")]
+    [InlineData("shots --size 1280x720", "405x720")]
+    [InlineData("shots --size 540x1200", "540x1200")]
+    [InlineData("shots --size 360x1200", "360x800")]
+    public void A_size_is_the_window_s_and_the_picture_the_phone_shaped_middle(string line, string? canvas)
+    {
+        var options = ShotsTool.Options.Parse(line.Split(' '));
+
+        Assert.Equal(canvas, options?.Canvas is var (width, height) ? $"{width}x{height}" : null);
+    }
+
+    [Theory]
+    [InlineData("359x640")]
+    [InlineData("360x639")]
+    [InlineData("5000x700")]
+    [InlineData("540")]
+    [InlineData("-540x960")]
+    [InlineData("540x960x2")]
+    public async Task Refuses_a_size_that_no_window_has(string size)
+    {
+        var errors = Console.Error;
+        var printed = new StringWriter();
+        Console.SetError(printed);
+        try
+        {
+            Assert.Equal(2, await new ShotsTool().RunAsync(["shots", "--size", size]));
+            Assert.Contains("360x640", printed.ToString());
+        }
+        finally
+        {
+            Console.SetError(errors);
+        }
+    }
+
     [Fact]
     public async Task Each_page_of_a_paged_window_gets_a_picture()
     {

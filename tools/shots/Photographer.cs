@@ -6,7 +6,12 @@ namespace Toravel.Pelorus.Tools;
 
 /// <summary>Opens sample windows one after another, draws them, and lists what is wrong with them.</summary>
 /// <param name="onShot">Called with the name of each picture while the host shows it.</param>
-internal sealed class Photographer(string language, Action<string, HeadlessHost> onShot)
+/// <param name="size">The canvas's, in pixels; by default that of a new window.</param>
+internal sealed class Photographer(
+    string language,
+    Action<string, HeadlessHost> onShot,
+    (int Width, int Height)? size = null
+)
 {
     // Long enough for bars and counters to arrive, and shorter than the life of a toast.
     private const double SettleSeconds = 1;
@@ -22,7 +27,7 @@ internal sealed class Photographer(string language, Action<string, HeadlessHost>
 
     public async Task ShootAsync(IReadOnlyList<WindowSample> samples)
     {
-        using var game = await ShotGame.Start(language);
+        using var game = await ShotGame.Start(language, size);
         foreach (var sample in samples)
         {
             try

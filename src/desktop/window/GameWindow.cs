@@ -18,6 +18,9 @@ internal sealed unsafe class GameWindow : IDisposable
         | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
         | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
+    /// <summary>Small enough for a laptop's screen beside other windows, large enough to read and hit.</summary>
+    public static readonly (int Width, int Height) MinimumSize = (360, 640);
+
     private static readonly Vector2 PreferredSize = new(540, 960);
 
     private readonly SDL_Window* window;
@@ -34,7 +37,7 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new NoWindowException(SDL_GetError() ?? "");
         }
 
-        SDL_SetWindowMinimumSize(window, 180, 320);
+        SDL_SetWindowMinimumSize(window, MinimumSize.Width, MinimumSize.Height);
         SetIcon(icon);
         SDL_ShowWindow(window);
     }
