@@ -20,6 +20,9 @@ internal sealed class ModeSelector : PresenterBehaviour
     /// <summary>The icon and words of the shown mode, for a screen that animates them.</summary>
     public ModeTexts Texts => texts;
 
+    /// <summary>What the player taps to choose another mode.</summary>
+    public Button Button => button;
+
     /// <summary>Whether a choice is stored as the last mode. By default only that for an online game is.</summary>
     public bool KeepsChoice { get; set; }
 

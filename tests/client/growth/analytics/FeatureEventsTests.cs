@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -43,6 +44,28 @@ public sealed class FeatureEventsTests
             line =>
                 line.StartsWith("kq_Taps_leaderboard", StringComparison.Ordinal)
                 || line.StartsWith("kq_Swipe_leaderboard", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
+    public async Task The_clubs_screen_counts_taps_on_its_mode_button_and_the_way_back()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        await game.Choose(Main, "Play");
+        await ClubTests.ClubsShown(game);
+        var before = Journal.Events().Length;
+        await Click(game, Scene.FindAll<ClubsScreenPresenter>().Single().ModeButton.Button);
+        game.Host.Advance(1);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        await game.WaitForWindow(ClubsScreenPresenter.Key);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(Main);
+        game.Host.Advance(1);
+        Assert.Subset(
+            new HashSet<string>(Journal.Events()[before..]),
+            new HashSet<string>(["kq_Taps_gameModes", "kq_Taps_closeClubScreen"])
         );
     }
 

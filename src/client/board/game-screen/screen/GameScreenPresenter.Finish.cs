@@ -143,7 +143,7 @@ internal sealed partial class GameScreenPresenter
                 PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(LocalId));
                 break;
             case 2:
-                PlatformSpecificAnalytics.LogLevelAchieved(0);
+                PlatformSpecificAnalytics.LogLevelAchieved();
                 break;
             case 5:
                 analytics.Core().AppendName("completeFiveGames").Log();
