@@ -148,7 +148,7 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     private Task OpenMenu(ShotGame game)
     {
-        ServiceLocator.Resolve<IAppConfig>().VibrationEnabled = false;
+        ServiceLocator.Resolve<IAppConfig>().PreMoveEnabled = false;
         return Do(game, menu.Open);
     }
 

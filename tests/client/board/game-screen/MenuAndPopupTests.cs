@@ -16,6 +16,9 @@ public sealed class MenuAndPopupTests
 
         host.Click(button);
         host.Advance(0.5);
+        // Nothing on a desktop vibrates, so the menu has no switch for it.
+        Assert.DoesNotContain("Vibration", host.VisibleTexts);
+        Assert.Contains("Pre-move", host.VisibleTexts);
         host.Click("Sound");
         host.Advance(0.5);
         Assert.False(config.SoundEnabled);

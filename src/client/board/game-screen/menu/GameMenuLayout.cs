@@ -12,9 +12,13 @@ internal static class GameMenuLayout
     public static Element<GameMenuPresenter> Build(out SceneObject menuButton)
     {
         menuButton = Ui.IconButton(Icons.Menu).Ref(out var open);
+        // A device that cannot vibrate has no switch for it, as in the settings.
+        var canVibrate = ServiceLocator.TryResolve<IHaptics>(out _);
+        var vibrationRow = Ui.ToggleRow(Icons.Vibration, "Vibration").Ref(out var vibration);
+        vibrationRow.Active = canVibrate;
         var switches = Ui.RowCard(
             Ui.ToggleRow(Icons.Sound, "Sound").Ref(out var sound),
-            Ui.ToggleRow(Icons.Vibration, "Vibration").Ref(out var vibration),
+            vibrationRow,
             Ui.ToggleRow(Icons.Chat, "Stickers").Ref(out var stickers),
             Ui.ToggleRow(Icons.Bolt, "Pre-move").Ref(out var preMove)
         );
@@ -53,7 +57,10 @@ internal static class GameMenuLayout
                 new SceneObject("State").With(presenter.MenuToggle),
                 new SceneObject("Backdrop").Stretch().With(backdrop),
                 holder,
-                new SceneObject("Drawer").Sized(Width, 4 * Ui.RowHeight).Pin(Anchor.TopLeft, 0, -Top).With(items),
+                new SceneObject("Drawer")
+                    .Sized(Width, (canVibrate ? 4 : 3) * Ui.RowHeight)
+                    .Pin(Anchor.TopLeft, 0, -Top)
+                    .With(items),
                 Ui.Center(hint).Stretch()
             )
             .Stretch()
