@@ -70,8 +70,10 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
     public void Bury(Piece piece) => GetCemetery(piece)?.Bury(piece);
 
     /// <returns>A handle that closes the message.</returns>
+    /// <exception cref="ArgumentException">The message is empty.</exception>
     public IDisposable ShowChatMessage(string message, bool isPrior, DialogCallback<int?>? callback = null)
     {
+        ArgumentException.ThrowIfNullOrEmpty(message);
         var args = new ChatMessagePresenter.NavArgs(message, ChatSenderRoot ?? Owner, callback)
         {
             IsPrior = isPrior,
