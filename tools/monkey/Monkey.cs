@@ -51,6 +51,9 @@ internal sealed class Monkey(int seed) : IDisposable
     /// <summary>Errors that mention one of these texts are let pass, to look for other faults behind a known one.</summary>
     public IReadOnlyList<string> Allowed { get; init; } = [];
 
+    /// <summary>Told each action as it is done.</summary>
+    public Action<string>? Trace { get; init; }
+
     /// <summary>The screens and popups that the run has seen.</summary>
     public IReadOnlyCollection<string> Visited => visited;
 
@@ -120,6 +123,7 @@ internal sealed class Monkey(int seed) : IDisposable
     private void Remember(string action)
     {
         recent.Enqueue($"{actionNumber}. {action}");
+        Trace?.Invoke($"{actionNumber}. {action}");
         if (recent.Count > Remembered)
         {
             recent.Dequeue();

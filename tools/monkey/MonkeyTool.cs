@@ -7,7 +7,7 @@ internal sealed class MonkeyTool : ITool
     public string Name => "monkey";
 
     public string Summary =>
-        "[--seed N] [--actions N] [--runs N] [--allow TEXT]...  Plays at random, and fails on the faults it meets.";
+        "[--seed N] [--actions N] [--runs N] [--allow TEXT]... [--verbose]  Plays at random, and fails on the faults it meets.";
 
     public async Task<int> RunAsync(string[] args)
     {
@@ -38,7 +38,11 @@ internal sealed class MonkeyTool : ITool
     private static async Task<string?> PlayAsync(int seed, Options options)
     {
         var clock = Stopwatch.StartNew();
-        using var monkey = new Monkey(seed) { Allowed = options.Allowed };
+        using var monkey = new Monkey(seed)
+        {
+            Allowed = options.Allowed,
+            Trace = options.IsVerbose ? Console.WriteLine : null,
+        };
         string? fault;
         using (var game = await ShotGame.Start(configure: monkey.Install))
         {
@@ -62,6 +66,8 @@ internal sealed class MonkeyTool : ITool
     private sealed record Options(int Seed, int Actions = 1000, int Runs = 1)
     {
         public IReadOnlyList<string> Allowed { get; init; } = [];
+
+        public bool IsVerbose { get; init; }
 
         public static Options? Parse(string[] args, Options options) =>
             args switch
@@ -95,6 +101,7 @@ internal sealed class MonkeyTool : ITool
                         Allowed = [.. options.Allowed, text],
                     }
                 ),
+                ["--verbose", .. var rest] => Parse(rest, options with { IsVerbose = true }),
                 _ => null,
             };
     }
