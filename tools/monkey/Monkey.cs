@@ -51,6 +51,12 @@ internal sealed class Monkey(int seed) : IDisposable
     /// <summary>Errors that mention one of these texts are let pass, to look for other faults behind a known one.</summary>
     public IReadOnlyList<string> Allowed { get; init; } = [];
 
+    /// <summary>Off, the connection to the server stays up throughout.</summary>
+    public bool CutsConnection { get; init; } = true;
+
+    /// <summary>Off, the run ends without going back to the main screen.</summary>
+    public bool GoesHome { get; init; } = true;
+
     /// <summary>Told each action as it is done.</summary>
     public Action<string>? Trace { get; init; }
 
@@ -92,7 +98,7 @@ internal sealed class Monkey(int seed) : IDisposable
                 }
             }
 
-            return await GoHome(host, takeProblems) is { } stuck ? Report(stuck) : null;
+            return GoesHome && await GoHome(host, takeProblems) is { } stuck ? Report(stuck) : null;
         }
         catch (Exception error)
         {
@@ -150,7 +156,7 @@ internal sealed class Monkey(int seed) : IDisposable
             < 79 => TypeText(host),
             < 87 => GoBack(host),
             < 89 => Resize(host),
-            < 92 => ToggleConnection(),
+            < 92 when CutsConnection => ToggleConnection(),
             _ => PassTime(host),
         };
     }
