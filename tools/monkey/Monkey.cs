@@ -39,6 +39,7 @@ internal sealed class Monkey(int seed) : IDisposable
 
     private readonly Random random = new(seed);
     private readonly Queue<string> recent = new();
+    private readonly Queue<string> warnings = new();
     private readonly List<string> problems = [];
     private readonly HashSet<string> visited = [];
     private Line? line;
@@ -86,6 +87,7 @@ internal sealed class Monkey(int seed) : IDisposable
             (_, e) => problems.Add($"Unobserved task exception: {e.Exception}")
         );
         TaskScheduler.UnobservedTaskException += unobserved;
+        LogManager.Written += NoteWarning;
         planned = actions;
         try
         {
@@ -107,24 +109,61 @@ internal sealed class Monkey(int seed) : IDisposable
         finally
         {
             TaskScheduler.UnobservedTaskException -= unobserved;
+            LogManager.Written -= NoteWarning;
         }
     }
 
     public void Dispose() => line?.Dispose();
 
-    private string Report(string fault) =>
-        string.Join(
+    private string Report(string fault)
+    {
+        string[] noted;
+        lock (warnings)
+        {
+            noted = [.. warnings];
+        }
+
+        return string.Join(
             '\n',
             [
                 $"seed {seed}, action {actionNumber}: {fault}",
                 $"Windows: {string.Join(" > ", Navigation.BackStack.Select(entry => entry.NavigationKey))}"
                     + $" > [{Navigation.CurrentKey}], front first: {string.Join(", ", OpenWindows.Select(w => w.Name))}",
                 $"Locked: {FindLock() ?? "no"}. Clickable: {string.Join(" | ", Clickables().Select(Describe))}",
+                .. Scene
+                    .FindAll<GameScreenPresenter>()
+                    .Where(screen => screen.IsActiveAndEnabled)
+                    .Select(screen =>
+                        screen.Game is { } game
+                            ? $"Game: {game.Engine.History.Count} moves, {game.Engine.WhoseTurn} to move, "
+                                + $"result {game.Play.Result?.ToString() ?? "none"}, disposed {game.IsDisposed}"
+                            : "Game: none"
+                    ),
                 $"The last {recent.Count} actions:",
                 .. recent.Select(action => $"  {action}"),
+                $"The last {noted.Length} warnings:",
+                .. noted.Select(warning => $"  {warning}"),
                 $"Again with: ./tool monkey --seed {seed} --actions {planned}",
             ]
         );
+    }
+
+    private void NoteWarning(LogRecord record)
+    {
+        if (record.Level != LogLevel.Warn)
+        {
+            return;
+        }
+
+        lock (warnings)
+        {
+            warnings.Enqueue($"{record.Logger}: {record.Message} {record.Exception?.Message}".ReplaceLineEndings(" "));
+            if (warnings.Count > 10)
+            {
+                warnings.Dequeue();
+            }
+        }
+    }
 
     private void Remember(string action)
     {
@@ -387,16 +426,15 @@ internal sealed class Monkey(int seed) : IDisposable
     }
 
     /// <summary>
-    /// Goes back until the main screen shows with nothing over it. Where the back key is refused or asks a question,
-    /// such as whether to leave a game, the buttons of the window in front answer it.
+    /// Goes back until the main screen shows with nothing over it. Where the back key is refused, or asks a question
+    /// such as whether to leave a game, a button of the window in front answers.
     /// </summary>
     private async Task<string?> GoHome(HeadlessHost host, Func<IEnumerable<string>> takeProblems)
     {
         (line!.IsOpen, isReachable) = (true, true);
-        host.SetPaused(false);
-        var unchanged = false;
-        for (var attempt = 0; attempt < 80; attempt++, actionNumber++)
+        for (var attempt = 0; attempt < 100; attempt++, actionNumber++)
         {
+            host.SetPaused(false);
             if (await Settle(host, 60, takeProblems) is { } fault)
             {
                 return fault;
@@ -407,22 +445,28 @@ internal sealed class Monkey(int seed) : IDisposable
                 return null;
             }
 
-            var front = OpenWindows.FirstOrDefault();
-            var buttons = Clickables().Where(target => front is not null && target.IsWithin(front.Owner)).ToList();
-            if ((unchanged || front is UIPopup && random.Next(2) == 0) && buttons is [_, ..])
+            var before = OpenWindows.FirstOrDefault();
+            Remember($"{GoBack(host)} on {before?.Name}");
+            for (var wait = 0; wait == 0 || (wait < 10 && FindLock() is not null); wait++)
             {
-                var button = buttons[random.Next(buttons.Count)];
-                host.Click(button.WorldRect.Center);
-                Remember($"click {Describe(button)}");
-            }
-            else
-            {
-                Remember(GoBack(host));
-                host.SetPaused(false);
+                if (await Settle(host, 20, takeProblems) is { } later)
+                {
+                    return later;
+                }
             }
 
-            await Settle(host, 30, takeProblems);
-            unchanged = OpenWindows.FirstOrDefault() == front;
+            var after = OpenWindows.FirstOrDefault();
+            var isQuestion = after is UIPopup && after != before && before is UIScreen;
+            if ((after == before || isQuestion) && after is not null)
+            {
+                var buttons = Clickables().Where(target => target.IsWithin(after.Owner)).ToList();
+                if (buttons is [_, ..])
+                {
+                    var button = buttons[random.Next(buttons.Count)];
+                    host.Click(button.WorldRect.Center);
+                    Remember($"click {Describe(button)}");
+                }
+            }
         }
 
         return "The main screen could not be reached by going back.";
@@ -447,7 +491,8 @@ internal sealed class Monkey(int seed) : IDisposable
         IsOnScreen(host, target)
         && Pointers.HitTest(target.WorldRect.Center) is { } hit
         && hit.Object.IsWithin(target)
-        && Pointers.FindHandler<IClickHandler>(hit.Object) == target;
+        && Pointers.FindHandler<IClickHandler>(hit.Object) == target
+        && target.GetInParents<WindowPresenterBase>() is not { IsViewLocked: true };
 
     private static bool IsOnScreen(HeadlessHost host, SceneObject target) =>
         target.ActiveInHierarchy
