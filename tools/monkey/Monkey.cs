@@ -251,6 +251,7 @@ internal sealed class Monkey(int seed) : IDisposable
 
     private string DragSomething(HeadlessHost host)
     {
+        Scene.Root.UpdateLayout();
         var draggables = Scene
             .FindAll<Component>()
             .Where(component => component is IDragHandler && component.IsActiveAndEnabled)
@@ -282,6 +283,7 @@ internal sealed class Monkey(int seed) : IDisposable
         var clicked = "";
         if (Keyboard.Focus is not TextInput)
         {
+            Scene.Root.UpdateLayout();
             var inputs = Scene.FindAll<TextInput>().Where(input => IsClickable(host, input.Owner)).ToList();
             if (inputs is [])
             {
@@ -475,6 +477,8 @@ internal sealed class Monkey(int seed) : IDisposable
     private IEnumerable<SceneObject> Clickables()
     {
         var host = (HeadlessHost)Host.Current;
+        // Places are worked out at the next frame; a click goes where things are now.
+        Scene.Root.UpdateLayout();
         return Scene
             .FindAll<Component>()
             .Where(component => component is IClickHandler && component.IsActiveAndEnabled)
