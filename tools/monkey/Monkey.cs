@@ -356,23 +356,28 @@ internal sealed class Monkey(int seed) : IDisposable
         return $"wait {seconds} s";
     }
 
-    /// <summary>Runs frames at about the real pace, so that the server can answer, and watches for trouble.</summary>
+    /// <summary>
+    /// Runs frames, each a sixtieth of a second of game time, and watches for trouble. Now and then it waits a moment
+    /// of real time, in which the server can answer.
+    /// </summary>
     private async Task<string?> Settle(HeadlessHost host, int frames, Func<IEnumerable<string>> takeProblems)
     {
-        var last = MainThread.Time.GetTimestamp();
-        string? fault = null;
-        var count = 0;
-        await host.WaitUntil(
-            () =>
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var before = MainThread.Time.GetTimestamp();
+            host.Step();
+            if (Check(MainThread.Time.GetElapsedTime(before), takeProblems) is { } fault)
             {
-                var now = MainThread.Time.GetTimestamp();
-                fault = Check(MainThread.Time.GetElapsedTime(last, now), takeProblems);
-                last = now;
-                return fault is not null || count++ >= frames;
-            },
-            description: "frames"
-        );
-        return fault;
+                return fault;
+            }
+
+            if (frame % 4 == 3)
+            {
+                await Task.Delay(1);
+            }
+        }
+
+        return null;
     }
 
     private string? Check(TimeSpan elapsed, Func<IEnumerable<string>> takeProblems)
