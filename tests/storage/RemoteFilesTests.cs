@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 
 namespace Toravel.Storage.Tests;
@@ -38,7 +39,7 @@ public sealed class RemoteFilesTests : FolderTest
         Assert.Equal("remote", await Read("x.csv"));
 
         bucket.IsReachable = false;
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => Read("x.csv"));
+        var error = await Assert.ThrowsAsync<WebException>(() => Read("x.csv"));
         Assert.Equal("Internet is not reachable", error.Message);
     }
 

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Toravel.Storage;
 
 public interface IInternetReachability
@@ -7,12 +9,13 @@ public interface IInternetReachability
 
 public static class InternetReachabilityExtensions
 {
+    /// <exception cref="WebException">As a download that could not connect throws.</exception>
     public static void ThrowIfNotReachable(this IInternetReachability reachability)
     {
         ArgumentNullException.ThrowIfNull(reachability);
         if (!reachability.IsReachable)
         {
-            throw new InvalidOperationException("Internet is not reachable");
+            throw new WebException("Internet is not reachable", WebExceptionStatus.ConnectFailure);
         }
     }
 }

@@ -102,6 +102,23 @@ public sealed class BotTableTests
     }
 
     [Fact]
+    public async Task Without_the_server_the_packaged_rules_time_the_bot_and_no_error_is_logged()
+    {
+        using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+        var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
+        var play = (PlayData)PlayFactory.WithBot(PlayContextType.Blitz, new PlayerData { Id = "ann" }, GameColor.White);
+        play = (PlayData)Table.After(play, "e4 e5");
+
+        Assert.True(await game.Host.Wait(selector.SelectMoveTimeAsync(play, default)) > TimeSpan.Zero);
+        Assert.Contains(
+            game.Host.Logged,
+            record => record is { Level: LogLevel.Warn, Logger: "SpecificMoveTimeSelector" }
+        );
+    }
+
+    [Fact]
     public async Task Without_a_rule_for_the_mode_the_fallback_answers_and_scaling_applies_to_it()
     {
         using var game = await TestGame.Start(

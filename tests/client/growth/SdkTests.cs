@@ -76,6 +76,31 @@ public sealed class SdkTests : IDisposable
     }
 
     [Fact]
+    public async Task Where_there_is_no_advertising_id_asking_for_it_leaves_no_unobserved_failure()
+    {
+        var unobserved = new List<Exception>();
+        void Note(object? sender, UnobservedTaskExceptionEventArgs e) => unobserved.Add(e.Exception);
+        TaskScheduler.UnobservedTaskException += Note;
+        try
+        {
+            using (var game = await TestGame.Start())
+            {
+                AdvertisingIdentifier.Request();
+                game.Host.Step(5);
+            }
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        finally
+        {
+            TaskScheduler.UnobservedTaskException -= Note;
+        }
+
+        Assert.Empty(unobserved);
+    }
+
+    [Fact]
     public async Task The_player_id_is_handed_on_once_and_never_the_local_one()
     {
         var analytics = new RecordingAnalytics { StartsAtOnce = true };

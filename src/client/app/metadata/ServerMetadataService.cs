@@ -63,7 +63,7 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
         sync.Disposable = RichObservable
             .FromTask<ServerMetadata>(Api.Settings(client).GetAsync)
             .OnErrorRetry(3, TimeSpan.FromSeconds(2))
-            .SubscribeSafe(Store, logger.Error);
+            .SubscribeSafe(Store, OnSyncFailed);
     }
 
     public void Dispose() => sync.Dispose();
@@ -83,6 +83,13 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
             logger.Warn("Invalid storage data: {0}", error.Message);
             return null;
         }
+    }
+
+    // Without a server the stored or packaged document serves, as it does until the first answer.
+    private void OnSyncFailed(Exception error)
+    {
+        var level = error.IsConnectionIssue() ? LogLevel.Warn : LogLevel.Error;
+        logger.Log(level, error, "The settings were not fetched: {0}", error.Message);
     }
 
     private void Store(ServerMetadata document)

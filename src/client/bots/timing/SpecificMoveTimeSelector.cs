@@ -1,3 +1,4 @@
+using System.Net;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -73,6 +74,11 @@ internal sealed class SpecificMoveTimeSelector(
         try
         {
             return await ReadAsync(remoteStorage, "remote", name, cancellationToken);
+        }
+        catch (WebException error)
+        {
+            // Offline, or with the server down, the packaged copy of the rules answers.
+            logger.Warn(error, "The rules {0} could not be read from the server: {1}", name, error.Message);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {

@@ -8,6 +8,8 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : In
 {
     private const string DefaultPresetName = "default";
 
+    private static readonly TimeSpan RemotePatience = TimeSpan.FromSeconds(2.5);
+
     private readonly IRemoteConfigProvider remoteConfig =
         remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
 
@@ -71,11 +73,28 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : In
         var name = GetPresetName();
         try
         {
-            active = await presets.LoadPresetAsync(name, CancellationToken.None);
+            active = await LoadPresetAsync(name);
         }
         catch (Exception error) when (error is not OperationCanceledException && name != DefaultPresetName)
         {
-            active = await presets.LoadPresetAsync(DefaultPresetName, CancellationToken.None);
+            active = await LoadPresetAsync(DefaultPresetName);
+        }
+    }
+
+    /// <summary>
+    /// A server that is slow to answer gets a little time, and then the packaged table is used: the first screens
+    /// cannot do without the modes, and the launch goes on without a service that takes longer.
+    /// </summary>
+    private async Task<IReadOnlyList<IGameModeDescriptor>> LoadPresetAsync(string name)
+    {
+        using var patience = new CancellationTokenSource(RemotePatience, MainThread.Time);
+        try
+        {
+            return await presets.LoadPresetAsync(name, patience.Token);
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            return await presets.LoadLocalPresetAsync(name, CancellationToken.None);
         }
     }
 }

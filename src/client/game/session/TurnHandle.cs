@@ -10,6 +10,9 @@ internal interface ITurnHandle
 {
     event EventHandler Completed;
 
+    /// <summary>Raised once when the turn is over, whether with a move or without one, as a take-back ends it.</summary>
+    event EventHandler Ended;
+
     bool IsCompleted { get; }
 
     [MemberNotNullWhen(true, nameof(Move))]
@@ -26,6 +29,8 @@ internal sealed class TurnHandle : DisposableObject, ITurnHandle
 {
     // Nothing raises it after disposal, so a handler that is added late is never called.
     public event EventHandler? Completed;
+
+    public event EventHandler? Ended;
 
     public bool IsCompleted { get; private set; }
 
@@ -50,7 +55,13 @@ internal sealed class TurnHandle : DisposableObject, ITurnHandle
         Complete(success: false);
     }
 
-    protected override void DisposeManagedResources() => Completed = null;
+    protected override void DisposeManagedResources()
+    {
+        Completed = null;
+        var ended = Ended;
+        Ended = null;
+        ended?.Invoke(this, EventArgs.Empty);
+    }
 
     private void Complete(bool success)
     {

@@ -233,7 +233,7 @@ public sealed class OnlineGameScreenTests
         }
 
         public TestGame Game { get; }
-        public OnlineMatch.Line Line { get; }
+        public Line Line { get; }
         public GameColor Color { get; private set; }
 
         public static OnHostThread<Duel> Start(PlayContextType? mode = null) =>

@@ -17,7 +17,7 @@ internal sealed class Duel : IDisposable
     }
 
     public TestGame Game { get; }
-    public OnlineMatch.Line Line { get; }
+    public Line Line { get; }
     public GameColor Color { get; private set; }
     public string OpponentName { get; private set; } = "";
 

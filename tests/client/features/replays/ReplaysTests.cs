@@ -28,7 +28,7 @@ public sealed class ReplaysTests
     public async Task The_archive_says_when_it_cannot_load_tries_again_and_says_when_it_is_empty()
     {
         Uri server = null!;
-        using var line = new OnlineMatch.Line(() => server.Port);
+        using var line = new Line(() => server.Port);
         var options = new TestGameOptions
         {
             ConfigureGame = setup =>

@@ -33,11 +33,29 @@ internal sealed class LocalMoveGameModule(
 
         if (gameEvent is NextTurnGameEvent turn && turn.Player == player)
         {
-            selection.Disposable = SelectMove(game).Subscribe(turn.Handle.MakeMove, LogManager.Platform.Error);
+            selection.Disposable = Select(game, turn.Handle);
         }
     }
 
     protected override void DisposeManagedResources() => selection.Dispose();
+
+    /// <summary>A turn can end with no event to say so, as a take-back ends it; the selection ends with it.</summary>
+    private IDisposable Select(IGameController game, ITurnHandle handle)
+    {
+        var current = new CompositeDisposable();
+        void OnEnded(object? sender, EventArgs e)
+        {
+            if (selection.Disposable == current)
+            {
+                selection.Disposable = null;
+            }
+        }
+
+        handle.Ended += OnEnded;
+        current.Add(Disposable.Create(() => handle.Ended -= OnEnded));
+        current.Add(SelectMove(game).Subscribe(handle.MakeMove, LogManager.Platform.Error));
+        return current;
+    }
 
     private sealed class Selection(
         IGameController game,

@@ -10,7 +10,15 @@ internal static class AdvertisingIdentifier
     /// <summary>Null until a request has succeeded, and where there is none.</summary>
     public static string? AdvertisingId => Host.Current.Local<State>().Id;
 
-    public static void Request() => _ = RequestAsync(CancellationToken.None);
+    /// <summary>Asks in the background. A failure has been logged already, so it is only observed here.</summary>
+    public static void Request() =>
+        RequestAsync(CancellationToken.None)
+            .ContinueWith(
+                static failed => _ = failed.Exception,
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default
+            );
 
     public static async Task<string?> RequestAsync(CancellationToken cancellationToken)
     {
