@@ -10,6 +10,8 @@ namespace Toravel.Pelorus.Tools;
 /// </summary>
 internal sealed class ReturningPlayer : IDisposable
 {
+    public const string MainScreenShown = "MainScreen shown";
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan GreetingPatience = TimeSpan.FromSeconds(3);
     private static readonly string[] Greetings = [FortuneWheelPopupPresenter.Key, "PuzzlePopup"];
@@ -18,8 +20,6 @@ internal sealed class ReturningPlayer : IDisposable
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("mirevale-");
 
     private ReturningPlayer() { }
-
-    public string DataFolder => data.FullName;
 
     /// <summary>Makes the account with a first start that ends on the main screen.</summary>
     public static async Task<ReturningPlayer> Create(VirtualDisplay display)
@@ -41,8 +41,6 @@ internal sealed class ReturningPlayer : IDisposable
         await player.Stop(first);
         return player;
     }
-
-    public const string MainScreenShown = "MainScreen shown";
 
     /// <summary>Starts the game afresh: the lines of earlier starts are gone from the log.</summary>
     public GameProcess Start(VirtualDisplay display)
