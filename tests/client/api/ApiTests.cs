@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Net;
@@ -164,6 +166,63 @@ public sealed class ApiTests
         );
 
         Assert.Same(packaged, service.Data);
+    }
+
+    /// <summary>The gate at the game's own version lets it in, build number and all; one a step above does not.</summary>
+    [Theory]
+    [InlineData(46, false)]
+    [InlineData(47, true)]
+    public async Task The_server_reads_the_games_version_from_its_requests_and_turns_away_an_older_one(
+        int minor,
+        bool refused
+    )
+    {
+        var gate = new Version(0, minor, (int)AppVersion.Version.Patch);
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = options => options with { MinClientVersion = gate } }
+        );
+        game.Host.AllowErrors();
+
+        var error = await Record.ExceptionAsync(SignIn);
+
+        Assert.Equal(
+            refused,
+            error is UpdateRequiredException { InnerException: var cause }
+                && cause.TryGetStatusCode(out var status)
+                && status == 418
+        );
+        Assert.Equal(refused, error is not null);
+    }
+
+    /// <summary>Read off the wire, where a misspelt name would show.</summary>
+    [Fact]
+    public async Task Every_request_names_the_game_and_its_build()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var client = RestClientFactory.CreateBase($"http://{listener.LocalEndpoint}/");
+        var request = Task.Run(async () =>
+        {
+            using var peer = await listener.AcceptTcpClientAsync();
+            using var stream = peer.GetStream();
+            using var reader = new StreamReader(stream, leaveOpen: true);
+            var lines = new List<string>();
+            for (var line = await reader.ReadLineAsync(); line is { Length: > 0 }; line = await reader.ReadLineAsync())
+            {
+                lines.Add(line);
+            }
+
+            var answer =
+                "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer));
+            return lines;
+        });
+
+        await Record.ExceptionAsync(() => Api.Util(client).Version.CheckAsync("0.46.5", default));
+
+        var headers = await request.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains($"X-App-Id: {AppVersion.Identifier}", headers);
+        Assert.Contains($"X-App-Version: {AppVersion.Version}", headers);
     }
 
     private static Task<IAuthorizationResult> SignIn() =>

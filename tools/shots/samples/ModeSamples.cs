@@ -31,13 +31,7 @@ internal sealed class ModeSamples : IWindowSamples
                         )
                     )
             ),
-            new(
-                NoNetworkPopupPresenter.Key,
-                () =>
-                    new NoNetworkPopupPresenter.NavArgs(canClose: false).WithButton(
-                        new DialogButton(DialogResult.Retry, "RETRY").AsGold()
-                    )
-            ),
+            new(NoNetworkPopupPresenter.Key, () => NoNetworkPopupPresenter.Offer(_ => true)),
             new(
                 PlayNotificationPresenter.Key,
                 () =>

@@ -140,14 +140,10 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
         }
 
         popupShowTime = Frames.UnscaledTime;
-        var args = new NoNetworkPopupPresenter.NavArgs(canClose: false, HandleNoNetworkResult)
-            .WithButton(new DialogButton(Answer.Retry, Localization.GetString("RETRY")).WithStyle(ButtonStyles.Primary))
-            .WithButton(
-                new DialogButton(Answer.PlayWithAI, Localization.GetString("PLAY WITH AI"))
-                    .WithStyle(ButtonStyles.Secondary)
-                    .WithIcon(Icons.Bot)
-            );
-        noNetworkPopup.Disposable = navigation.ShowPopup(NoNetworkPopupPresenter.Key, args);
+        noNetworkPopup.Disposable = navigation.ShowPopup(
+            NoNetworkPopupPresenter.Key,
+            NoNetworkPopupPresenter.Offer(HandleNoNetworkResult)
+        );
     }
 
     private bool HandleNoNetworkResult(int? result)

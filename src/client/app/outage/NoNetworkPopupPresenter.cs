@@ -18,6 +18,18 @@ internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
             )
             .With(new NoNetworkPopupPresenter(buttons));
 
+    /// <summary>What the popup offers while the server is out of reach: to try again, or to play the computer.</summary>
+    public static NavArgs Offer(DialogCallback<int?> callback) =>
+        new NavArgs(canClose: false, callback)
+            .WithButton(
+                new DialogButton(DialogResult.Retry, Localization.GetString("RETRY")).WithStyle(ButtonStyles.Primary)
+            )
+            .WithButton(
+                new DialogButton(DialogResult.PlayWithAI, Localization.GetString("PLAY WITH AI"))
+                    .WithStyle(ButtonStyles.Secondary)
+                    .WithIcon(Icons.Bot)
+            );
+
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);

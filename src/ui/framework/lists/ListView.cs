@@ -24,6 +24,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
     private Vector2 viewportSize;
     private Range range;
     private GridSize grid;
+    private SceneObject? backing;
 
     /// <summary>Used only when there is no <see cref="ItemTemplateSelector"/>.</summary>
     public Template? ItemTemplate { get; init; }
@@ -60,6 +61,9 @@ public sealed partial class ListView : RichScrollArea, IItemsView
             }
         }
     }
+
+    /// <summary>Fills the room of the pinned items, the gaps between them included, so the list hides behind.</summary>
+    public Color? PinnedBacking { get; init; }
 
     public Orientation Orientation
     {
@@ -221,10 +225,37 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         }
 
         // Slot 0 is at the edge. An item is pinned while its own place is at or beyond its slot.
-        for (var slot = 0; slot < sticky.Length && sticky[^(slot + 1)] >= end - slot - 1; slot++)
+        var pinned = 0;
+        for (; pinned < sticky.Length && sticky[^(pinned + 1)] >= end - pinned - 1; pinned++)
         {
-            var index = sticky[^(slot + 1)];
-            Pin(Show(index, count), index, slot);
+            var index = sticky[^(pinned + 1)];
+            Pin(Show(index, count), index, pinned);
+        }
+
+        Back(pinned);
+    }
+
+    private void Back(int pinned)
+    {
+        if (PinnedBacking is not { } color)
+        {
+            return;
+        }
+
+        backing ??= new SceneObject("PinnedBacking").With(new Box { Color = color, BlocksPointer = false });
+        backing.SetParent(Viewport);
+        backing.SiblingIndex = Content.SiblingIndex + 1;
+        backing.Active = pinned > 0;
+        var length = (pinned * this.CellSize() - Spacing).Along(this.MainAxis());
+        if (Vertical)
+        {
+            (backing.AnchorMin, backing.AnchorMax, backing.Pivot) = (Vector2.Zero, Vector2.UnitX, new(0.5f, 0));
+            backing.SetOffsets(Vector2.Zero, new(0, length));
+        }
+        else
+        {
+            (backing.AnchorMin, backing.AnchorMax, backing.Pivot) = (Vector2.UnitX, Vector2.One, new(1, 0.5f));
+            backing.SetOffsets(new(-length, 0), Vector2.Zero);
         }
     }
 

@@ -22,10 +22,9 @@ public static class ButtonStyles
     );
     public static readonly ButtonStyle Gold = new(Color.FromRgb(0xFCDD60), Colors.ForegroundNormal);
     public static readonly ButtonStyle Green = new(Color.FromRgb(0x2CC569), Colors.ForegroundDark);
-    public static readonly ButtonStyle Unavailable = new(
-        Color.FromRgb(0xD3CAD4),
-        Colors.ForegroundNormal.WithAlpha(0.5f)
-    );
+
+    /// <summary>An action that cannot be taken yet: sunk into the surface, with muted words.</summary>
+    public static readonly ButtonStyle Unavailable = new(Theme.Sunken, Theme.Muted);
 
     /// <summary>Content that is not open to the player yet.</summary>
     public static readonly ButtonStyle Locked = new(

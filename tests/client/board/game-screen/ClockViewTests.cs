@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive.Disposables;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
@@ -50,7 +49,7 @@ public sealed class ClockViewTests
     [Fact]
     public async Task Without_a_connection_the_clock_is_grey_and_counts_on_by_itself()
     {
-        var connection = new Connection();
+        var connection = new ScriptedConnection(Quality.Well);
         using var game = await TestGame.Start(
             new()
             {
@@ -114,14 +113,5 @@ public sealed class ClockViewTests
         public int Seconds { get; set; } = seconds;
 
         public TimerState GetState() => new(TimeSpan.FromSeconds(Seconds), GameTime.Local.Now - start, false);
-    }
-
-    private sealed class Connection : IConnectionQuality
-    {
-        public ObservableValue<Quality> State { get; } = new(Pelorus.Quality.Well);
-
-        public IObservableValue<Quality> Quality => State;
-
-        public IDisposable Track() => Disposable.Empty;
     }
 }

@@ -42,6 +42,9 @@ public sealed class ClubTests
             game.Host.Press(Key.Escape);
             await game.Until(() => ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs.Contains("Moscow"));
             await game.Until(() => game.Host.VisibleTexts.Contains("25"));
+            // Moscow's picture comes out from under its veil, and a city still closed keeps it.
+            await game.Until(() => !Card("Moscow").Veil.Active && !Card("Moscow").LockedContent.Active);
+            Assert.True(Card("NewYork").Veil.Active);
         }
 
         using (var game = await TestGame.Start(options))
@@ -189,6 +192,9 @@ public sealed class ClubTests
     }
 
     /// <summary>Waits until the clubs have come and the list has come to rest on one of them.</summary>
+    private static ClubCardView Card(string club) =>
+        Scene.FindAll<ClubCardView>().Single(card => card.Content?.Club.Name == club);
+
     internal static async Task ClubsShown(TestGame game)
     {
         await game.Until(() => ServiceLocator.Resolve<IUserClubs>().HasValue);

@@ -39,12 +39,39 @@ public sealed class ConnectivityTests : IDisposable
         await game.Choose(NoNetworkPopupPresenter.Key, "RETRY");
         Assert.Equal([BusyPopupPresenter.Key], Popups);
         game.Host.Advance(10);
+        // The back key leaves the player no way around the choice.
+        await game.WaitForWindow(NoNetworkPopupPresenter.Key);
+        var open = Popups.ToList();
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        Assert.Equal(open, Popups);
         await game.Choose(NoNetworkPopupPresenter.Key, "PLAY WITH AI");
 
         await game.WaitForGame();
         Assert.Empty(Popups);
         Assert.Equal(BotLevel.GetRealBotLevel(7), game.Match.Play.BotLevel);
         Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
+    }
+
+    [Fact]
+    public async Task A_screen_that_keeps_the_popup_away_only_shows_that_the_socket_is_down()
+    {
+        using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+        game.Host.AllowErrors();
+        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        ConnectionPresenter? presenter = null;
+        GameWindows.Table.Add(
+            "Home",
+            () => Ui.Screen("Home", ConnectionPresenter.Build(disablePopup: true).Ref(out presenter))
+        );
+        Navigation.Navigate("Home");
+
+        ServiceLocator.Resolve<ITokenContainer>().Update(new TokenData("token", "ann"));
+        using var connection = ServiceLocator.Resolve<ISocketClient>().Connect("/game");
+        game.Host.Advance(40);
+
+        Assert.Empty(Popups);
+        Assert.True(presenter!.Icon.Enabled);
     }
 
     [Theory]

@@ -47,6 +47,38 @@ public class ListViewTests
     }
 
     [Fact]
+    public async Task A_backing_fills_the_room_of_the_pinned_rows_with_the_gap_between_them_until_none_is_pinned()
+    {
+        using var host = await TestHost.Start();
+        var spaced = new ListView
+        {
+            ItemTemplate = new(RowView.Build),
+            ItemSize = new(0, 100),
+            Spacing = new(20),
+            PinnedBacking = Color.Black,
+        };
+        var list = Show(host, spaced, 20);
+        list.StickyIndexes = [10, 15];
+        host.Step();
+
+        var backing = list.Viewport.Children.Single(child => child.Name == "PinnedBacking");
+        var pinned = list.Viewport.Children.Where(child => child.Get<RowView>() is not null).ToList();
+        Assert.Equal(2, pinned.Count);
+        Assert.True(backing.Active);
+        Assert.Equal(new Vector2(300, 220), backing.Size);
+        Assert.Equal(Bottom(list.Viewport), Bottom(backing), 0.01f);
+        // Over the list and under the pinned rows.
+        Assert.All(
+            pinned,
+            row => Assert.InRange(backing.SiblingIndex, list.Content.SiblingIndex + 1, row.SiblingIndex - 1)
+        );
+
+        list.Content.AnchoredPosition = new(0, 1980);
+        host.Step();
+        Assert.False(backing.Active);
+    }
+
+    [Fact]
     public async Task Listeners_hear_only_of_glides_with_a_known_distance()
     {
         using var host = await TestHost.Start();
@@ -153,6 +185,8 @@ public class ListViewTests
         host.Step(3);
         return list;
     }
+
+    private static float Bottom(SceneObject obj) => obj.LocalToWorld(obj.Rect.Min).Y;
 
     /// <param name="y">From the middle of the viewport.</param>
     private static string? ItemAt(ListView list, float y) =>

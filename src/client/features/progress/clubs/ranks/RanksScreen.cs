@@ -195,9 +195,22 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, C
                 ? null
                 : Observable
                     .Timer(TimeSpan.FromSeconds(0.6), MainThread.Scheduler)
-                    .SubscribeSafe(_ =>
-                        scroll.NormalizedPosition = new(0, 1 - ((float)current / Math.Max(1, rows.Count - 1)))
-                    );
+                    .SubscribeSafe(_ => ScrollToTop(current));
+    }
+
+    /// <summary>Brings the row's top edge to the top of the view, as far as the list reaches.</summary>
+    private void ScrollToTop(int index)
+    {
+        if (items.GetView(index)?.Owner is not { } row)
+        {
+            return;
+        }
+
+        var content = scroll.Content;
+        var edge = content.WorldToLocal(row.LocalToWorld(new(0, row.Rect.Max.Y))).Y;
+        var depth = content.Rect.Max.Y - edge;
+        var travel = content.Size.Y - scroll.Viewport.Size.Y;
+        scroll.NormalizedPosition = new(0, travel > 0 ? 1 - Math.Clamp(depth / travel, 0, 1) : 1);
     }
 }
 

@@ -12,6 +12,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public const string UnlockAnimationName = "lock_unclose";
 
     private const float FadeTime = 0.3f;
+    private const float VeilAlpha = 0.5f;
     private static readonly TimeSpan LockSoundDelay = TimeSpan.FromSeconds(0.3);
     private static readonly TimeSpan Celebration = TimeSpan.FromSeconds(2);
 
@@ -24,6 +25,9 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     public required Label Title { get; init; }
     public required SceneObject UnlockedContent { get; init; }
     public required SceneObject LockedContent { get; init; }
+
+    /// <summary>The shade over a city's picture while the city looks closed.</summary>
+    public required SceneObject Veil { get; init; }
     public required Label LockedDescription { get; init; }
     public required ElasticProgressPresenter LockedProgress { get; init; }
     public required SkeletonGraphic LockedGraphic { get; init; }
@@ -64,12 +68,17 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                 Ui.ProgressBar(Theme.Accent).Ref(out var lockedProgress)
             )
             .Gap(Space.Medium);
+        // Until the city opens, its picture lies under a veil that goes with the rest of the locked content.
+        var veil = new SceneObject("Veil").With(
+            new Box { Color = Theme.Deep.WithAlpha(VeilAlpha), BlocksPointer = false }
+        );
         var card = Ui.Card(
-                Ui.Overlay(art).With(new Clipper { CornerRadius = Radius.Tile }),
+                Ui.Overlay(art, veil.Stretch()).With(new Clipper { CornerRadius = Radius.Tile }),
                 Ui.Text("", Fonts.Title).Centered().Ref(out var title),
                 Ui.Overlay(unlocked, locked)
             )
-            .Gap(Space.Medium);
+            .Gap(Space.Medium)
+            .Height(ClubCardTemplates.CardHeight);
 
         // The missing points carry their icon.
         description.Style = description.Style with
@@ -88,6 +97,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     Title = title,
                     UnlockedContent = unlocked,
                     LockedContent = locked,
+                    Veil = veil,
                     LockedDescription = description,
                     LockedProgress = lockedProgress,
                     LockedGraphic = lockGraphic,
@@ -139,12 +149,16 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 
         AudioManager.PlaySound("award");
         EffectsManager.ShowEffect(EffectsManager.Firework);
-        var (opened, closed) = (Group(UnlockedContent), Group(LockedContent));
+        var (opened, closed, veil) = (Group(UnlockedContent), Group(LockedContent), Group(Veil));
         (opened.Alpha, UnlockedContent.Active) = (0, true);
         return Observable
-            .Merge(opened.TweenAlpha(1, FadeTime).AsObservable(), closed.TweenAlpha(0, FadeTime).AsObservable())
+            .Merge(
+                opened.TweenAlpha(1, FadeTime).AsObservable(),
+                closed.TweenAlpha(0, FadeTime).AsObservable(),
+                veil.TweenAlpha(0, FadeTime).AsObservable()
+            )
             .LastOrDefaultAsync()
-            .Do(_ => LockedContent.Active = false)
+            .Do(_ => LockedContent.Active = Veil.Active = false)
             .Delay(Celebration, MainThread.Scheduler)
             .Select(_ => this);
     }
@@ -157,7 +171,8 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         var isOpened = content is not null && (isAllClubsOpen || (club!.IsAvailable && content.IsUnlocked));
         UnlockedContent.Active = isOpened;
         LockedContent.Active = !isOpened && !isAllClubsOpen;
-        Group(UnlockedContent).Alpha = Group(LockedContent).Alpha = 1;
+        Veil.Active = !isOpened;
+        Group(UnlockedContent).Alpha = Group(LockedContent).Alpha = Group(Veil).Alpha = 1;
         if (!isAllClubsOpen)
         {
             LockedGraphic
@@ -274,9 +289,10 @@ internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClick
                         (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
                         Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
                     )
-                    .FlexibleHeight()
+                    .Sized(ClubsScreenLayout.CardWidth, ClubCardTemplates.CardHeight)
             )
             .Gap(0)
+            .AlignChildren(Anchor.Center)
             .With(new OfflineClubCardView());
 
     public void OnClick(PointerEvent pointer) => Content?.NotifyAction(Content, ClubCardContent.ClickAction);
@@ -285,6 +301,9 @@ internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClick
 /// <summary>Picks the card of a club: a city this version knows, a game on this device, or a city it does not.</summary>
 internal static class ClubCardTemplates
 {
+    /// <summary>The height of every card, so that the row keeps its height as it scrolls.</summary>
+    public const float CardHeight = 920;
+
     /// <param name="width">The width of a city's picture.</param>
     /// <param name="overhang">How far a card reaches beyond its place in the list on each side.</param>
     /// <param name="center">The object whose middle brings a card out: near it, a card is large and clear.</param>
@@ -302,9 +321,10 @@ internal static class ClubCardTemplates
                                 Ui.Center(Ui.Icon(Icons.Globe, 160, Theme.Muted)).FlexibleHeight(),
                                 Ui.Paragraph("Update the game to play in this city").Centered()
                             )
-                            .FlexibleHeight()
+                            .Sized(ClubsScreenLayout.CardWidth, CardHeight)
                     )
                     .Gap(0)
+                    .AlignChildren(Anchor.Center)
                     .Padded(wide),
                 center,
                 reach

@@ -40,6 +40,8 @@ internal static class LeaderboardPageLayout
             ItemTemplateSelector = Rows(figure, prize: null),
             ItemSize = new(0, LeaderboardItemPresenter.Height),
             Spacing = new(Space.Small),
+            // The page's own colour at the foot of the screen, so the rows scrolling behind the pinned ones vanish.
+            PinnedBacking = Theme.Sunken,
         };
         var empty = Ui.EmptyState(Icons.Trophy, "Nobody is ranked here yet");
         var region = Ui.Loadable(list.InViewport(), empty).Ref(out var states).FlexibleHeight();
