@@ -55,8 +55,8 @@ public sealed class FeatureEventsTests
         await game.Choose(Main, "Play");
         await ClubTests.ClubsShown(game);
         var before = Journal.Events().Length;
-        await Click(game, Scene.FindAll<ClubsScreenPresenter>().Single().ModeButton.Button);
-        game.Host.Advance(1);
+        await game.Choose(ClubsScreenPresenter.Key, "3 minutes each");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Choose a mode"));
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
         await game.WaitForWindow(ClubsScreenPresenter.Key);

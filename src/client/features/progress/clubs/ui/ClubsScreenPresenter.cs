@@ -73,6 +73,7 @@ internal sealed partial class ClubsScreenPresenter
         Disposable.Create(() => ListView.ValueChanged -= OnScrolled).AddTo(this);
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
         PlayButton.Button.SubscribeClicks(OnPlayClick).AddTo(this);
+        ModeButton.Button.SubscribeClicks(() => analytics.LogTap("gameModes")).AddTo(this);
         UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
         ReplaysButton?.SubscribeClicks(OpenReplays).AddTo(this);
         OnScrolled(ListView.NormalizedPosition);
