@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -118,75 +116,4 @@ internal sealed class KillRuns(int seed)
 
     private static string Name(int id) =>
         File.Exists($"/proc/{id}/comm") ? File.ReadAllText($"/proc/{id}/comm").Trim() : "?";
-
-    /// <summary>What the server keeps for the one player of the data folder.</summary>
-    private sealed record Holdings(string Id, int Coins, int Plays, int Lessons, IReadOnlySet<string> Items)
-    {
-        private static readonly string[] ItemLists = ["products", "boards", "emoticons", "avatars", "passes"];
-
-        public static Holdings? Read(string database)
-        {
-            if (!File.Exists(database))
-            {
-                return null;
-            }
-
-            using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
-            connection.Open();
-            using var query = connection.CreateCommand();
-            query.CommandText = "SELECT data FROM players WHERE id NOT LIKE 'cpu-%'";
-            var players = new List<JsonNode>();
-            using (var reader = query.ExecuteReader())
-            {
-                while (reader.Read())
-                {
-                    players.Add(JsonNode.Parse(reader.GetString(0))!);
-                }
-            }
-
-            if (players.Count > 1)
-            {
-                throw new InvalidDataException($"The server holds {players.Count} accounts for one player.");
-            }
-
-            return players.SingleOrDefault() is { } player ? Of(player) : null;
-        }
-
-        private static Holdings Of(JsonNode player) =>
-            new(
-                $"{player["id"]}",
-                (int)player["coins"]!,
-                (int)player["playsCount"]!,
-                player["lessons"]!.AsArray().Count,
-                ItemLists
-                    .SelectMany(list => player[list]!.AsArray().Select(item => $"{list}:{item!.ToJsonString()}"))
-                    .ToHashSet()
-            );
-
-        public static IEnumerable<string> Lost(Holdings before, Holdings after)
-        {
-            if (after.Id != before.Id)
-            {
-                yield return $"the account {before.Id} became {after.Id}";
-            }
-
-            foreach (var item in before.Items.Except(after.Items))
-            {
-                yield return $"lost {item}";
-            }
-
-            if (after.Plays < before.Plays || after.Lessons < before.Lessons)
-            {
-                yield return $"progress fell from {before} to {after}";
-            }
-
-            if (after.Coins < before.Coins && after.Items.SetEquals(before.Items))
-            {
-                yield return $"coins fell from {before.Coins} to {after.Coins} with nothing bought";
-            }
-        }
-
-        public override string ToString() =>
-            $"{Id}: {Coins} coins, {Plays} games, {Lessons} lessons, {Items.Count} items";
-    }
 }
