@@ -10,9 +10,10 @@ public sealed class JourneyTests
     {
         await using var display = await VirtualDisplay.Start();
         using var game = GameProcess.Probed(display);
-        var driver = await GameDriver.Start(display, game);
+        var driver = new GameDriver(display, game);
         try
         {
+            await driver.Start();
             await Play(driver);
         }
         catch (Exception error)

@@ -13,15 +13,22 @@ namespace Toravel.Pelorus.Tools;
 /// Plays the real game from outside as a person does, with the mouse of its display, where the game's screen report
 /// says that things are.
 /// </summary>
-internal sealed class GameDriver(VirtualDisplay display, GameProcess game, string window)
+internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // Longer than the game takes between two reports, so that two equal ones in a row show a still screen.
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(120);
 
     /// <summary>The last report read, for a message that tells where the game stood.</summary>
     public ScreenReport? Last { get; private set; }
 
-    public static async Task<GameDriver> Start(VirtualDisplay display, GameProcess game) =>
-        new(display, game, await game.WaitForWindow());
+    private string? window;
+
+    public GameProcess Game => game;
+
+    /// <summary>Waits for the game's window.</summary>
+    public async Task Start() => window = await game.WaitForWindow();
 
     /// <summary>What the game reports now, or null before its first report.</summary>
     public ScreenReport? Look()
@@ -40,7 +47,7 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game, strin
     /// <summary>Waits until the game reports a screen for which the condition holds, and gives that report.</summary>
     public async Task<ScreenReport> WaitFor(Func<ScreenReport, bool> condition, string what, TimeSpan? patience = null)
     {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed < (patience ?? Patience); await Task.Delay(50))
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < (patience ?? Patience); await Task.Delay(Poll))
         {
             if (game.Process.HasExited)
             {
@@ -57,23 +64,41 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game, strin
     }
 
     /// <summary>Waits until a window takes input with a button that shows the text, and clicks it.</summary>
-    public async Task Click(string text, TimeSpan? patience = null)
+    public async Task Click(string text, TimeSpan? patience = null) =>
+        await Click(await WaitForStill(report => Find(report, text)?.Bounds, $"a button \"{text}\"", patience));
+
+    /// <summary>Closes what popups come up until a button shows the text, and clicks it.</summary>
+    public async Task ClickPast(string text)
     {
-        var report = await WaitFor(report => Find(report, text) is not null, $"a button \"{text}\"", patience);
-        await Click(Find(report, text)!.Bounds.Center);
+        await CloseUntil(report => Find(report, text) is not null, $"a button \"{text}\"");
+        await Click(text);
     }
 
     /// <summary>Waits until a window takes input with a button that shows the picture, such as "back", and clicks it.</summary>
-    public async Task ClickIcon(string icon)
+    public async Task ClickIcon(string icon) =>
+        await Click(await WaitForStill(report => FindIcon(report, icon)?.Bounds, $"a button with \"{icon}\""));
+
+    /// <summary>Waits until a button is there and has stopped moving, as it does while a page slides in.</summary>
+    /// <returns>Its middle.</returns>
+    private async Task<Vector2> WaitForStill(Func<ScreenReport, Rect?> find, string what, TimeSpan? patience = null)
     {
-        var report = await WaitFor(report => FindIcon(report, icon) is not null, $"a button with \"{icon}\"");
-        await Click(FindIcon(report, icon)!.Bounds.Center);
+        Rect? seen = null;
+        await WaitFor(
+            report =>
+            {
+                var (earlier, now) = (seen, seen = find(report));
+                return now is not null && now == earlier;
+            },
+            what,
+            patience
+        );
+        return seen!.Value.Center;
     }
 
     /// <summary>Closes whatever popups come up, with their buttons of that picture, until the condition holds.</summary>
     public async Task<ScreenReport> CloseUntil(Func<ScreenReport, bool> condition, string what, string icon = "close")
     {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience; await Task.Delay(50))
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience; await Task.Delay(Poll))
         {
             if (Look() is { } report && condition(report))
             {
@@ -142,9 +167,14 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game, strin
 
     public static bool Shows(ScreenReport report, string text) => report.Texts.Any(shown => shown.Text == text);
 
-    /// <summary>Saves what the window shows as a PNG.</summary>
+    /// <summary>Saves what the window shows as a PNG, once there is a window.</summary>
     public async Task SaveScreenshot(string path)
     {
+        if (window is null)
+        {
+            return;
+        }
+
         var dump = Path.ChangeExtension(path, ".xwd");
         using (var xwd = VirtualDisplay.Launch("xwd", display.Name, "-id", window, "-out", dump))
         {
