@@ -20,10 +20,10 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
     // Longer than the game takes between two reports, so that two equal ones in a row show a still screen.
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(120);
 
+    private string? window;
+
     /// <summary>The last report read, for a message that tells where the game stood.</summary>
     public ScreenReport? Last { get; private set; }
-
-    private string? window;
 
     public GameProcess Game => game;
 

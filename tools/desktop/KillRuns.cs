@@ -84,9 +84,8 @@ internal sealed class KillRuns(int seed)
             // A game runs for a few moves, a reward's video for a few seconds, a purchase for a moment.
             var longest = moment switch
             {
-                Moment.Starting or Moment.Playing => 8000,
-                Moment.Claiming => 8000,
-                _ => 1500,
+                Moment.Buying => 1500,
+                _ => 8000,
             };
             var wait = TimeSpan.FromMilliseconds(random.Next(longest));
             var driver = new GameDriver(display, game);
