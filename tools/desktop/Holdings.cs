@@ -38,6 +38,20 @@ internal sealed record Holdings(
         return players.SingleOrDefault() is { } player ? Of(player, moves) : null;
     }
 
+    /// <summary>Gives the player at least so many coins, while no server runs on the database.</summary>
+    public static void TopUp(string database, int coins)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = """
+            UPDATE players SET data = json_set(data, '$.coins', max(data ->> 'coins', $coins))
+            WHERE id NOT LIKE 'cpu-%'
+            """;
+        update.Parameters.AddWithValue("$coins", coins);
+        update.ExecuteNonQuery();
+    }
+
     public static IEnumerable<string> Lost(Holdings before, Holdings after)
     {
         if (after.Id != before.Id)

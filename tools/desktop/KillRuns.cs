@@ -42,6 +42,12 @@ internal sealed class KillRuns(int seed)
                 // Each kind of moment comes once first, so that a short run has them all.
                 var kinds = Enum.GetValues<Moment>().Length;
                 var moment = (Moment)(run <= kinds ? run - 1 : random.Next(kinds));
+                // A player earns coins slowly, and the market wants many.
+                if (moment == Moment.Buying && confirmed is { Coins: < 1000 })
+                {
+                    Holdings.TopUp(Path.Combine(data.FullName, "server", "server.db"), 1000);
+                }
+
                 var attempt = new Run(random, display, data.FullName, (seed, run), moment, confirmed);
                 confirmed = await attempt.Kill() ?? confirmed;
                 faults.AddRange(attempt.Faults.Select(fault => $"run {run} ({moment}): {fault}"));
