@@ -72,6 +72,8 @@ internal sealed class KillRuns(int seed)
         Holdings? confirmed
     )
     {
+        private const string AnalysisHint = "See where the game turned!";
+
         private static readonly TimeSpan Longest = TimeSpan.FromSeconds(90);
 
         private readonly HashSet<int> engines = [];
@@ -183,9 +185,19 @@ internal sealed class KillRuns(int seed)
                 var shown = await driver.CloseUntil(
                     report =>
                         report.Windows is [.., { Key: "MainScreen" or "ClubsScreen", IsLocked: false }]
-                        || IsPlaying(report),
+                        || IsPlaying(report)
+                        || GameDriver.Shows(report, AnalysisHint),
                     "the main screen"
                 );
+
+                // The first result after a few games leads the player to the analysis, and lets nothing else be done.
+                if (GameDriver.Shows(shown, AnalysisHint))
+                {
+                    await driver.Click("Analyze");
+                    await driver.WaitFor(report => report.Screen != "GameScreen", "the analysis");
+                    await driver.ClickIcon("back");
+                    continue;
+                }
 
                 // A new player is greeted with the clubs, and so is one back from a game.
                 if (shown.Windows is not [.., { Key: "ClubsScreen" }])
