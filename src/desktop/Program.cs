@@ -114,6 +114,7 @@ internal static class Program
                 Launches = true,
                 LaunchLink = options.Link,
                 DevelopmentAccessCode = Environment.GetEnvironmentVariable("MIREVALE_DEV_CODE"),
+                ReportScreen = ProbeFile.FromEnvironment(host.ToWindow) is { } probe ? probe.Write : null,
             }.Start();
             using var links = new LinkInbox(installation.LinkInbox(server), GameSetup.OpenLink);
             host.Run();

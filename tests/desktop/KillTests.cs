@@ -6,9 +6,9 @@ namespace Toravel.Pelorus.Desktop.Tests;
 public sealed class KillTests
 {
     [Fact]
-    public async Task Killing_the_game_at_random_loses_no_account_coins_item_or_progress_and_leaves_no_engine()
+    public async Task Killing_the_game_while_it_starts_plays_buys_or_claims_loses_nothing_and_leaves_no_engine()
     {
-        var faults = await new KillRuns(seed: 5).RunAsync(runs: 5);
+        var faults = await new KillRuns(seed: 5).RunAsync(runs: 4);
 
         Assert.Empty(faults);
     }

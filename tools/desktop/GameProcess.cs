@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Toravel.Pelorus.Desktop;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -21,19 +22,31 @@ internal sealed class GameProcess : IDisposable
     /// <param name="prepare">Given the data folder before the start.</param>
     /// <param name="args">These come after the data folder's, and so can replace it.</param>
     public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
+        : this(display, prepare, isProbed: false, args) { }
+
+    private GameProcess(VirtualDisplay? display, Action<string>? prepare, bool isProbed, string[] args)
     {
         prepare?.Invoke(DataFolder);
         this.display = display;
         var game =
             Environment.GetEnvironmentVariable("MIREVALE_GAME")
             ?? Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
-        Process = VirtualDisplay.Launch("dotnet", display?.Name, [game, "--data", DataFolder, .. args]);
+        Probe = isProbed ? Path.Combine(DataFolder, "screen.json") : null;
+        var environment = Probe is null ? [] : new Dictionary<string, string> { [ProbeFile.Variable] = Probe };
+        Process = VirtualDisplay.Launch("dotnet", display?.Name, environment, [game, "--data", DataFolder, .. args]);
         Process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
         Process.BeginOutputReadLine();
         errors = Process.StandardError.ReadToEndAsync();
     }
 
     public Process Process { get; }
+
+    /// <summary>The file in which the game tells what is on its screen, when it was started to.</summary>
+    public string? Probe { get; }
+
+    /// <summary>A game that keeps <see cref="Probe"/> up to date, on a data folder of its own unless the args name one.</summary>
+    public static GameProcess Probed(VirtualDisplay display, params string[] args) =>
+        new(display, prepare: null, isProbed: true, args);
 
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("mirevale-").FullName;
 

@@ -1,20 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>
-/// Starts the real game on one data folder again and again, clicks about in its window, and kills it (SIGKILL) at a
-/// random moment. After each kill, what the server had stored must still be there after the next start, under the
-/// same account, and no engine that the game started may outlive it.
+/// Starts the real game on one data folder again and again, plays it where its screen report shows things, and kills
+/// it (SIGKILL) at a random moment: while it starts, in the middle of a game, while it buys an item in the market, or
+/// while it claims a reward. What the server had committed just before a kill must still be there after it, and after
+/// the next start, under the same account that the game shows; and no engine that the game started may outlive it.
 /// </summary>
 internal sealed class KillRuns(int seed)
 {
-    private static readonly TimeSpan Longest = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan EngineGrace = TimeSpan.FromSeconds(3);
     private readonly Random random = new(seed);
+
+    private enum Moment
+    {
+        Starting,
+        Playing,
+        Buying,
+        Claiming,
+    }
 
     /// <returns>What went wrong, one line each; nothing when all held.</returns>
     public async Task<IReadOnlyList<string>> RunAsync(int runs, Action<string>? progress = null)
@@ -30,17 +36,22 @@ internal sealed class KillRuns(int seed)
                 """{ "offline_games_count": 0, "skip_show_gdpr": true }"""
             );
             var faults = new List<string>();
-            Holdings? before = null;
+            Holdings? confirmed = null;
             for (var run = 1; run <= runs; run++)
             {
-                var after = await KillOnce(display, data.FullName, faults, run);
-                if (before is not null && after is not null)
+                // Each kind of moment comes once first, so that a short run has them all.
+                var kinds = Enum.GetValues<Moment>().Length;
+                var moment = (Moment)(run <= kinds ? run - 1 : random.Next(kinds));
+                // A player earns coins slowly, and the market wants many.
+                if (moment == Moment.Buying && confirmed is { Coins: < 1000 })
                 {
-                    faults.AddRange(Holdings.Lost(before, after).Select(lost => $"run {run}: {lost}"));
+                    Holdings.TopUp(Path.Combine(data.FullName, "server", "server.db"), 1000);
                 }
 
-                before = after ?? before;
-                progress?.Invoke($"run {run}: {after?.ToString() ?? "no account yet"}");
+                var attempt = new Run(random, display, data.FullName, (seed, run), moment, confirmed);
+                confirmed = await attempt.Kill() ?? confirmed;
+                faults.AddRange(attempt.Faults.Select(fault => $"run {run} ({moment}): {fault}"));
+                progress?.Invoke($"run {run}, {attempt.Story}: {confirmed?.ToString() ?? "no account yet"}");
             }
 
             return faults;
@@ -51,41 +62,242 @@ internal sealed class KillRuns(int seed)
         }
     }
 
-    private async Task<Holdings?> KillOnce(VirtualDisplay display, string data, List<string> faults, int run)
+    /// <summary>One start of the game, up to its kill.</summary>
+    private sealed class Run(
+        Random random,
+        VirtualDisplay display,
+        string data,
+        (int Seed, int Number) run,
+        Moment moment,
+        Holdings? confirmed
+    )
     {
-        var lifetime = TimeSpan.FromMilliseconds(random.Next((int)Longest.TotalMilliseconds));
-        using var game = new GameProcess(display, "--data", data);
-        var clock = Stopwatch.StartNew();
-        var engines = new HashSet<int>();
-        try
+        private const string AnalysisHint = "See where the game turned!";
+
+        private static readonly TimeSpan Longest = TimeSpan.FromSeconds(90);
+
+        private readonly HashSet<int> engines = [];
+        private readonly string database = Path.Combine(data, "server", "server.db");
+
+        public List<string> Faults { get; } = [];
+
+        /// <summary>What happened, for the progress line.</summary>
+        public string Story { get; private set; } = "";
+
+        /// <returns>What the server had committed just before the kill.</returns>
+        public async Task<Holdings?> Kill()
         {
-            var window = await game.WaitForWindow().WaitAsync(lifetime);
-            await display.Do($"windowmove {window} 0 0 windowsize --sync {window} 1200 640");
-            while (clock.Elapsed < lifetime && !game.Process.HasExited)
+            using var game = GameProcess.Probed(display, "--data", data);
+            var clock = Stopwatch.StartNew();
+            // A game runs for a few moves, a reward's video for a few seconds, a purchase for a moment.
+            var longest = moment switch
             {
-                // The canvas is a third of its 1080 x 1920, in the middle of the window.
-                await display.Do($"mousemove {random.Next(430, 770)} {random.Next(10, 630)} click 1 sleep 0.2");
-                engines.UnionWith(Descendants(game.Process.Id));
+                Moment.Buying => 1500,
+                _ => 8000,
+            };
+            var wait = TimeSpan.FromMilliseconds(random.Next(longest));
+            var driver = new GameDriver(display, game);
+            var playing = moment == Moment.Starting ? Task.Delay(wait) : Play(driver, wait);
+            await Task.WhenAny(playing, Task.Delay(Longest));
+            if (playing.Exception?.InnerException is { } error)
+            {
+                var shot = Path.Combine(Path.GetTempPath(), "mirevale-kill", $"seed-{run.Seed}-run-{run.Number}.png");
+                Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+                await driver.SaveScreenshot(shot);
+                Faults.Add($"{error.GetType().Name}: {error.Message} The window is in {shot}.");
+            }
+            else if (!playing.IsCompleted)
+            {
+                Faults.Add($"the game did not get there in {Longest}");
+            }
+
+            engines.UnionWith(Descendants(game.Process.Id));
+            if (game.Process.HasExited)
+            {
+                Faults.Add($"the game ended by itself: {(await game.WaitForExit()).Errors}");
+            }
+
+            var committed = Holdings.Read(database);
+            game.Process.Kill();
+            await game.Process.WaitForExitAsync();
+            // What was under way gives up, now that the game is gone.
+            await Task.WhenAny(playing, Task.Delay(Longest));
+            Story = $"{Story} killed after {clock.Elapsed.TotalSeconds:0.0} s".Trim();
+            await Task.Delay(EngineGrace);
+            foreach (var left in engines.Where(IsAlive))
+            {
+                Faults.Add($"process {left} ({Name(left)}) outlived the game");
+                Process.GetProcessById(left).Kill();
+            }
+
+            Compare(committed, Holdings.Read(database), "after the kill");
+            return committed;
+        }
+
+        /// <summary>Goes to the moment, and lets a random part of a second or so of it pass.</summary>
+        private async Task Play(GameDriver driver, TimeSpan wait)
+        {
+            await driver.Start();
+            var start = await ReachStart(driver);
+            var account = Holdings.Read(database);
+            Compare(confirmed, account, "after the start");
+            if (account is not null && !start.Texts.Any(text => text.Text == account.Name))
+            {
+                Faults.Add($"the game does not show {account.Name}: {GameDriver.Describe(start)}");
+            }
+
+            // A game that a kill interrupted goes on after the next start.
+            if (start.Board is not null && moment != Moment.Playing)
+            {
+                await Resign(driver);
+                await ReachStart(driver);
+            }
+
+            await (
+                moment switch
+                {
+                    Moment.Playing when start.Board is not null => GoOn(),
+                    Moment.Playing => StartGame(driver),
+                    Moment.Buying => Buy(driver, account),
+                    _ => Claim(driver),
+                }
+            );
+            var end = Stopwatch.StartNew();
+            while (end.Elapsed < wait && moment == Moment.Playing && await driver.MakeMove(random) is not null)
+            {
+                engines.UnionWith(Descendants(driver.Game.Process.Id));
+            }
+
+            await Task.Delay(wait - end.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero);
+        }
+
+        private Task GoOn()
+        {
+            Story = "in a game again";
+            return Task.CompletedTask;
+        }
+
+        /// <summary>Reaches the main screen, or the game that goes on.</summary>
+        private static async Task<ScreenReport> ReachStart(GameDriver driver)
+        {
+            while (true)
+            {
+                var shown = await driver.CloseUntil(
+                    report =>
+                        report.Windows is [.., { Key: "MainScreen" or "ClubsScreen", IsLocked: false }]
+                        || IsPlaying(report)
+                        || GameDriver.Shows(report, AnalysisHint),
+                    "the main screen"
+                );
+
+                // The first result after a few games leads the player to the analysis, and lets nothing else be done.
+                if (GameDriver.Shows(shown, AnalysisHint))
+                {
+                    await driver.Click("Analyze");
+                    await driver.WaitFor(report => report.Screen != "GameScreen", "the analysis");
+                    await driver.ClickIcon("back");
+                    continue;
+                }
+
+                // A new player is greeted with the clubs, and so is one back from a game.
+                if (shown.Windows is not [.., { Key: "ClubsScreen" }])
+                {
+                    return shown;
+                }
+
+                await driver.ClickIcon("back");
+                await driver.WaitFor(report => report.Windows is not [.., { Key: "ClubsScreen" }], "the clubs to go");
             }
         }
-        catch (TimeoutException) { }
 
-        engines.UnionWith(Descendants(game.Process.Id));
-        if (game.Process.HasExited)
+        private static bool IsPlaying(ScreenReport report) =>
+            report is { Board: not null, Windows: [.., { Key: "GameScreen", IsLocked: false }] };
+
+        private async Task Resign(GameDriver driver)
         {
-            faults.Add($"run {run}: the game ended by itself: {(await game.WaitForExit()).Errors}");
+            await driver.Resign();
+            Story = "resigned, then ";
         }
 
-        game.Process.Kill();
-        await game.Process.WaitForExitAsync();
-        await Task.Delay(EngineGrace);
-        foreach (var left in engines.Where(IsAlive))
+        private async Task StartGame(GameDriver driver)
         {
-            faults.Add($"run {run}: process {left} ({Name(left)}) outlived the game, killed after {lifetime}");
-            Process.GetProcessById(left).Kill();
+            await driver.ClickPast("Home");
+            await driver.ClickPast("Play");
+            await driver.ClickPast("Play");
+            // The clubs may offer something first.
+            await driver.CloseUntil(IsPlaying, "a game");
+            // Some moves first, so that there are some to lose.
+            for (var moves = random.Next(4); moves > 0 && await driver.MakeMove(random) is not null; moves--) { }
+
+            Story += "in a game";
         }
 
-        return Holdings.Read(Path.Combine(data, "server", "server.db"));
+        /// <summary>Buys the cheapest chess set not owned, or claims coins while they are too few.</summary>
+        private async Task Buy(GameDriver driver, Holdings? account)
+        {
+            await driver.ClickPast("Market");
+            var market = await driver.WaitFor(report => GameDriver.Shows(report, "Chess sets"), "the market");
+            var offers = market
+                .Buttons.Where(button =>
+                    button is { Texts: [_, var price], Icons: [.., "coin"] } && int.TryParse(price, out _)
+                )
+                .Select(button =>
+                    (Name: button.Texts[0], Price: int.Parse(button.Texts[1], CultureInfo.InvariantCulture))
+                )
+                .OrderBy(offer => offer.Price)
+                .ToList();
+            if (offers is [])
+            {
+                Story += "with all sets owned";
+            }
+            else if (account is null || account.Coins < offers[0].Price)
+            {
+                await Claim(driver);
+            }
+            else
+            {
+                await driver.ClickPast(offers[0].Name);
+                await driver.Click("Buy");
+                Story += $"buying {offers[0].Name}";
+            }
+        }
+
+        /// <summary>Claims the market's free coins, which after the first time take a video.</summary>
+        private async Task Claim(GameDriver driver)
+        {
+            var coins = Holdings.Read(database)?.Coins;
+            await driver.ClickPast("Market");
+            await driver.ClickPast("FREE");
+            var next = await driver.WaitFor(
+                report => GameDriver.Shows(report, "Watch a video") || Holdings.Read(database)?.Coins > coins,
+                "the free coins"
+            );
+            if (GameDriver.Shows(next, "Watch a video"))
+            {
+                await driver.Click("Watch a video");
+                Story += "watching for coins";
+            }
+            else
+            {
+                Story += "claiming coins";
+            }
+        }
+
+        private void Compare(Holdings? before, Holdings? after, string when)
+        {
+            if (before is null)
+            {
+                return;
+            }
+
+            if (after is null)
+            {
+                Faults.Add($"{when}, the server holds no account");
+                return;
+            }
+
+            Faults.AddRange(Holdings.Lost(before, after).Select(lost => $"{when}, {lost}"));
+        }
     }
 
     private static IEnumerable<int> Descendants(int parent)
@@ -118,75 +330,4 @@ internal sealed class KillRuns(int seed)
 
     private static string Name(int id) =>
         File.Exists($"/proc/{id}/comm") ? File.ReadAllText($"/proc/{id}/comm").Trim() : "?";
-
-    /// <summary>What the server keeps for the one player of the data folder.</summary>
-    private sealed record Holdings(string Id, int Coins, int Plays, int Lessons, IReadOnlySet<string> Items)
-    {
-        private static readonly string[] ItemLists = ["products", "boards", "emoticons", "avatars", "passes"];
-
-        public static Holdings? Read(string database)
-        {
-            if (!File.Exists(database))
-            {
-                return null;
-            }
-
-            using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
-            connection.Open();
-            using var query = connection.CreateCommand();
-            query.CommandText = "SELECT data FROM players WHERE id NOT LIKE 'cpu-%'";
-            var players = new List<JsonNode>();
-            using (var reader = query.ExecuteReader())
-            {
-                while (reader.Read())
-                {
-                    players.Add(JsonNode.Parse(reader.GetString(0))!);
-                }
-            }
-
-            if (players.Count > 1)
-            {
-                throw new InvalidDataException($"The server holds {players.Count} accounts for one player.");
-            }
-
-            return players.SingleOrDefault() is { } player ? Of(player) : null;
-        }
-
-        private static Holdings Of(JsonNode player) =>
-            new(
-                $"{player["id"]}",
-                (int)player["coins"]!,
-                (int)player["playsCount"]!,
-                player["lessons"]!.AsArray().Count,
-                ItemLists
-                    .SelectMany(list => player[list]!.AsArray().Select(item => $"{list}:{item!.ToJsonString()}"))
-                    .ToHashSet()
-            );
-
-        public static IEnumerable<string> Lost(Holdings before, Holdings after)
-        {
-            if (after.Id != before.Id)
-            {
-                yield return $"the account {before.Id} became {after.Id}";
-            }
-
-            foreach (var item in before.Items.Except(after.Items))
-            {
-                yield return $"lost {item}";
-            }
-
-            if (after.Plays < before.Plays || after.Lessons < before.Lessons)
-            {
-                yield return $"progress fell from {before} to {after}";
-            }
-
-            if (after.Coins < before.Coins && after.Items.SetEquals(before.Items))
-            {
-                yield return $"coins fell from {before.Coins} to {after.Coins} with nothing bought";
-            }
-        }
-
-        public override string ToString() =>
-            $"{Id}: {Coins} coins, {Plays} games, {Lessons} lessons, {Items.Count} items";
-    }
 }

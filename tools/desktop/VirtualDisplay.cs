@@ -31,9 +31,23 @@ internal sealed class VirtualDisplay : IAsyncDisposable
     }
 
     /// <summary>Starts a program on a display, or with none, and captures what it prints.</summary>
-    public static Process Launch(string program, string? display, params string[] args)
+    public static Process Launch(string program, string? display, params string[] args) =>
+        Launch(program, display, new Dictionary<string, string>(), args);
+
+    /// <param name="environment">Variables to set beside the display's.</param>
+    public static Process Launch(
+        string program,
+        string? display,
+        IReadOnlyDictionary<string, string> environment,
+        params string[] args
+    )
     {
         var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment["WAYLAND_DISPLAY"] = "none";
         start.Environment["SDL_AUDIO_DRIVER"] = "none";

@@ -29,6 +29,12 @@ public sealed record GameSetup(Uri Server)
     /// <summary>The link that the game was started with, such as "mirevale://screen?name=friends".</summary>
     public string? LaunchLink { get; init; }
 
+    /// <summary>
+    /// Told what is on the screen a few times a second, for a program that drives the game from outside. Left out,
+    /// nothing looks.
+    /// </summary>
+    public Action<ScreenReport>? ReportScreen { get; init; }
+
     /// <summary>Hands a link to the running game, from any thread.</summary>
     public static void OpenLink(string link) => DeepLinkBehaviour.Open(link);
 
@@ -45,6 +51,10 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(new SceneObject("App").With(new App()));
         Scene.Add(new SceneObject("Engagement").With(new PushNotificationsBehaviour(), new DeepLinkBehaviour()));
         Scene.Add(FpsCounterPresenter.Build());
+        if (ReportScreen is { } report)
+        {
+            Scene.Add(new SceneObject("Probe").With(new ScreenProbe(report)));
+        }
     }
 
     private sealed class Running

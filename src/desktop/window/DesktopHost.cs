@@ -1,3 +1,4 @@
+using System.Numerics;
 using SDL;
 using Toravel.Platform;
 using static SDL.SDL_EventType;
@@ -34,6 +35,9 @@ internal sealed unsafe class DesktopHost : Host
         get => !SDL_ScreenSaverEnabled();
         set => _ = value ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
     }
+
+    /// <summary>From screen pixels to the window's units from its top left, in which the system places the pointer.</summary>
+    public Vector2 ToWindow(Vector2 point) => window.FromScreen(point);
 
     /// <summary>Returns when the game is to quit.</summary>
     public void Run()

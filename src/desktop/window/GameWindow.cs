@@ -92,6 +92,10 @@ internal sealed unsafe class GameWindow : IDisposable
         return new(pixel.X - Viewport.Left, Viewport.Bottom - pixel.Y);
     }
 
+    /// <summary>From screen pixels to the window's own units, which count from the top left, as events do.</summary>
+    public Vector2 FromScreen(Vector2 point) =>
+        new Vector2(point.X + Viewport.Left, Viewport.Bottom - point.Y) / SDL_GetWindowPixelDensity(window);
+
     /// <summary>Shows a part of the canvas.</summary>
     public void Present(SKRectI area)
     {

@@ -40,8 +40,8 @@ public partial class HeadlessHost
     /// <summary>Clicks the middle of the frontmost visible text that reads exactly so.</summary>
     public void Click(string text)
     {
-        var item = TextItems.LastOrDefault(item => ((ITextSource)item.Drawable).PlainText == text);
-        if (!item.IsVisible)
+        var item = ShownTexts.LastOrDefault(shown => shown.Text == text);
+        if (item.Owner is null)
         {
             throw new InvalidOperationException($"\"{text}\" is not on screen: {string.Join(" | ", VisibleTexts)}");
         }

@@ -46,10 +46,7 @@ public partial class HeadlessHost : Host
     public IReadOnlyList<Uri> OpenedAddresses => openedAddresses;
 
     /// <summary>The texts on the screen from back to front, also those that a later window covers.</summary>
-    public IReadOnlyList<string> VisibleTexts => [.. TextItems.Select(item => ((ITextSource)item.Drawable).PlainText)];
-
-    private IEnumerable<DisplayItem> TextItems =>
-        DisplayItems.Where(item => item is { IsVisible: true, Drawable: ITextSource { PlainText.Length: > 0 } });
+    public IReadOnlyList<string> VisibleTexts => [.. ShownTexts.Select(shown => shown.Text)];
 
     public static OnHostThread<HeadlessHost> Start(HeadlessOptions? options = null) =>
         new(() => Task.FromResult(new HeadlessHost(options ?? new())));

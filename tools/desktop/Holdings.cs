@@ -1,0 +1,116 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>What the server keeps for the one player of the data folder.</summary>
+/// <param name="Moves">How many moves each game has, by its id.</param>
+internal sealed record Holdings(
+    string Id,
+    string Name,
+    int Coins,
+    int Plays,
+    int Lessons,
+    IReadOnlySet<string> Items,
+    IReadOnlyDictionary<string, int> Moves
+)
+{
+    private static readonly string[] ItemLists = ["products", "boards", "emoticons", "avatars", "passes"];
+
+    /// <summary>Reads what the server has committed, also while it runs.</summary>
+    public static Holdings? Read(string database)
+    {
+        if (!File.Exists(database))
+        {
+            return null;
+        }
+
+        using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        var players = Rows(connection, "SELECT data FROM players WHERE id NOT LIKE 'cpu-%'");
+        if (players.Count > 1)
+        {
+            throw new InvalidDataException($"The server holds {players.Count} accounts for one player.");
+        }
+
+        var moves = Rows(connection, "SELECT data FROM plays")
+            .ToDictionary(play => $"{play["id"]}", play => play["moves"]?.AsArray().Count ?? 0);
+        return players.SingleOrDefault() is { } player ? Of(player, moves) : null;
+    }
+
+    /// <summary>Gives the player at least so many coins, while no server runs on the database.</summary>
+    public static void TopUp(string database, int coins)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = """
+            UPDATE players SET data = json_set(data, '$.coins', max(data ->> 'coins', $coins))
+            WHERE id NOT LIKE 'cpu-%'
+            """;
+        update.Parameters.AddWithValue("$coins", coins);
+        update.ExecuteNonQuery();
+    }
+
+    public static IEnumerable<string> Lost(Holdings before, Holdings after)
+    {
+        if (after.Id != before.Id)
+        {
+            yield return $"the account {before.Id} became {after.Id}";
+        }
+
+        foreach (var item in before.Items.Except(after.Items))
+        {
+            yield return $"lost {item}";
+        }
+
+        if (after.Plays < before.Plays || after.Lessons < before.Lessons)
+        {
+            yield return $"progress fell from {before} to {after}";
+        }
+
+        if (after.Coins < before.Coins && after.Items.SetEquals(before.Items))
+        {
+            yield return $"coins fell from {before.Coins} to {after.Coins} with nothing bought";
+        }
+
+        foreach (var (game, count) in before.Moves)
+        {
+            if (after.Moves.GetValueOrDefault(game) < count)
+            {
+                yield return $"the game {game} went back from {count} moves to {after.Moves.GetValueOrDefault(game)}";
+            }
+        }
+    }
+
+    public override string ToString() =>
+        $"{Id} ({Name}): {Coins} coins, {Plays} games, {Lessons} lessons, {Items.Count} items, "
+        + $"{Moves.Values.Sum()} moves in {Moves.Count} games";
+
+    private static List<JsonNode> Rows(SqliteConnection connection, string sql)
+    {
+        using var query = connection.CreateCommand();
+        query.CommandText = sql;
+        using var reader = query.ExecuteReader();
+        var rows = new List<JsonNode>();
+        while (reader.Read())
+        {
+            rows.Add(JsonNode.Parse(reader.GetString(0))!);
+        }
+
+        return rows;
+    }
+
+    private static Holdings Of(JsonNode player, IReadOnlyDictionary<string, int> moves) =>
+        new(
+            $"{player["id"]}",
+            $"{player["name"]}",
+            (int)player["coins"]!,
+            (int)player["playsCount"]!,
+            player["lessons"]!.AsArray().Count,
+            ItemLists
+                .SelectMany(list => player[list]!.AsArray().Select(item => $"{list}:{item!.ToJsonString()}"))
+                .ToHashSet(),
+            moves
+        );
+}
