@@ -73,6 +73,8 @@ public sealed class ProgressTests
             Navigation.Navigate(BattlePassScreenPresenter.Key);
             await game.Until(() => game.Host.VisibleTexts.Contains("Level 2"));
             await game.Choose(BattlePassScreenPresenter.Key, "Receive");
+            // The screen holds taps until the reward has come and flown to its counter.
+            await game.Until(() => !game.Host.VisibleTexts.Contains("Receive"));
             game.Host.Advance(3);
             await game.Choose(BattlePassScreenPresenter.Key, "Continue");
             await game.Choose(BattlePassInfoPopupPresenter.Key, "OK");
