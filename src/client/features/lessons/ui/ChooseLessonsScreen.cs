@@ -71,6 +71,8 @@ internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSe
 
     public PageListView Pages => pages;
 
+    public LevelSelectorBar Selector => selector;
+
     public static SceneObject Build()
     {
         var list = new ListView
@@ -158,14 +160,14 @@ internal sealed class LevelSelectorBar
 {
     private const float Thickness = 6;
 
-    private readonly SceneObject bar = new SceneObject("Selector").Filled(Theme.Accent, Radius.Tile);
+    public SceneObject Bar { get; } = new SceneObject("Selector").Filled(Theme.Accent, Radius.Tile);
 
     public LevelSelectorBar()
     {
         Track = new SceneObject("Track").Stretch();
         (Track.AnchorMin, Track.AnchorMax) = (Vector2.Zero, Vector2.UnitX);
         Track.SetOffsets(new(Space.Tiny, 1), new(-Space.Tiny, 1 + Thickness));
-        Track.Add(bar);
+        Track.Add(Bar);
     }
 
     /// <summary>A strip along the bottom of the tabs, inside their frame, for the bar to slide in.</summary>
@@ -177,8 +179,8 @@ internal sealed class LevelSelectorBar
         void Place(float position)
         {
             var left = Math.Clamp(position, 0, 1) * (1 - share);
-            (bar.AnchorMin, bar.AnchorMax) = (new(left, 0), new(left + share, 1));
-            (bar.OffsetMin, bar.OffsetMax) = (Vector2.Zero, Vector2.Zero);
+            (Bar.AnchorMin, Bar.AnchorMax) = (new(left, 0), new(left + share, 1));
+            (Bar.OffsetMin, Bar.OffsetMax) = (Vector2.Zero, Vector2.Zero);
         }
 
         Place(list.HorizontalNormalizedPosition);
