@@ -113,6 +113,34 @@ public sealed class LessonScreenTests
     }
 
     [Fact]
+    public async Task A_swipe_turns_the_theory_page_as_the_arrows_do()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var pawn = Lessons.Lessons[0];
+        string[] texts = [.. pawn.Lesson.Steps.OfType<ILessonTheoryStep>().Take(2).Select(step => step.Text)];
+        Navigation.Navigate(Screen, new LessonsPlaylist([pawn], 0));
+        await game.Until(() => game.Host.VisibleTexts.Contains(texts[0]));
+        var theory = Presenter!.Theory;
+        var card = theory.Pages.ListView.Owner.WorldRect;
+        var swipe = new Vector2(card.Width / 3, 0);
+
+        game.Host.Drag(card.Center + swipe, card.Center - swipe);
+        await game.Until(() => theory.CurrentStep == 1);
+        game.Host.Advance(1);
+        Assert.Equal((1, 1), (theory.Pages.SelectedIndex, theory.Legend.Index));
+        Assert.Contains(texts[1], game.Host.VisibleTexts);
+        Assert.DoesNotContain(texts[0], game.Host.VisibleTexts);
+        Assert.False(theory.Buttons.Next.Interactable);
+
+        game.Host.Click(theory.Buttons.Previous.Owner);
+        game.Host.Advance(1);
+        Assert.Equal((0, 0), (theory.CurrentStep, theory.Pages.SelectedIndex));
+        Assert.Equal(0, theory.Pages.ListView.HorizontalNormalizedPosition, 0.001f);
+        Assert.Contains(texts[0], game.Host.VisibleTexts);
+    }
+
+    [Fact]
     public async Task Theory_after_practice_shows_and_its_button_completes_the_lesson()
     {
         using var game = await TestGame.Start();

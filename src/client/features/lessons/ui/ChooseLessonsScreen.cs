@@ -173,18 +173,27 @@ internal sealed class LevelSelectorBar
     /// <summary>A strip along the bottom of the tabs, inside their frame, for the bar to slide in.</summary>
     public SceneObject Track { get; }
 
+    private ListView? followed;
+    private float share = 1;
+
+    /// <summary>Keeps the bar over the tab of the page in sight, and between two tabs while a page turns.</summary>
     public void Follow(ListView list, int count)
     {
-        var share = 1f / Math.Max(count, 1);
-        void Place(float position)
+        share = 1f / Math.Max(count, 1);
+        if (followed != list)
         {
-            var left = Math.Clamp(position, 0, 1) * (1 - share);
-            (Bar.AnchorMin, Bar.AnchorMax) = (new(left, 0), new(left + share, 1));
-            (Bar.OffsetMin, Bar.OffsetMax) = (Vector2.Zero, Vector2.Zero);
+            followed = list;
+            list.ValueChanged += position => Place(position.X);
         }
 
         Place(list.HorizontalNormalizedPosition);
-        list.ValueChanged += position => Place(position.X);
+    }
+
+    private void Place(float position)
+    {
+        var left = Math.Clamp(position, 0, 1) * (1 - share);
+        (Bar.AnchorMin, Bar.AnchorMax) = (new(left, 0), new(left + share, 1));
+        (Bar.OffsetMin, Bar.OffsetMax) = (Vector2.Zero, Vector2.Zero);
     }
 }
 

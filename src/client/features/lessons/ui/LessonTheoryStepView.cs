@@ -31,6 +31,9 @@ internal sealed class LessonTheoryStepView(
 
     public TheoryStepButtons Buttons => buttons;
 
+    /// <summary>A dot for each page, the one shown picked out.</summary>
+    public PracticeStepsLegend Legend => pages;
+
     /// <summary>The texts of the run, a page to each step, which a swipe turns as the buttons do.</summary>
     public PageListView Pages => pageList;
 
