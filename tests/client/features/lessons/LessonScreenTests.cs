@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
@@ -76,6 +77,67 @@ public sealed class LessonScreenTests
         }
 
         folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task A_swipe_turns_the_level_with_its_tab_and_bar_and_a_tab_turns_the_page()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        await OpenLessons(game);
+        var chooser = Navigation.CurrentScreen!.Owner.Get<ChooseLessonsScreenPresenter>()!;
+        var page = chooser.Pages.ListView.Owner.WorldRect;
+        var swipe = new Vector2(page.Width / 3, 0);
+
+        game.Host.Drag(page.Center + swipe, page.Center - swipe);
+        await game.Until(() => chooser.SelectedLevel == 1);
+        game.Host.Advance(1);
+        Assert.Equal((1, "Basic"), (Lessons.LastLevel, OnTab()));
+        var tab = FindLabel("Basic").Owner.WorldRect;
+        Assert.InRange(chooser.Selector.Bar.WorldRect.Center.X, tab.Center.X - 30, tab.Center.X + 30);
+        Assert.Contains(Lessons.Lessons.First(lesson => lesson.Level == 1).Lesson.Title, game.Host.VisibleTexts);
+
+        // Back past the first page, it stays on the first.
+        game.Host.Drag(page.Center - swipe, page.Center + swipe);
+        game.Host.Advance(1);
+        game.Host.Drag(page.Center - swipe, page.Center + swipe);
+        game.Host.Advance(1);
+        Assert.Equal((0, "Tutorial"), (chooser.SelectedLevel, OnTab()));
+
+        game.Host.Click(FindLabel("Master").Owner);
+        game.Host.Advance(1);
+        Assert.Equal((3, 3), (chooser.SelectedLevel, Lessons.LastLevel));
+        Assert.Equal(1, chooser.Pages.ListView.HorizontalNormalizedPosition, 0.001f);
+        Assert.Contains("The rook on the seventh rank", game.Host.VisibleTexts);
+        Assert.DoesNotContain("The rook", game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task A_swipe_turns_the_theory_page_as_the_arrows_do()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var pawn = Lessons.Lessons[0];
+        string[] texts = [.. pawn.Lesson.Steps.OfType<ILessonTheoryStep>().Take(2).Select(step => step.Text)];
+        Navigation.Navigate(Screen, new LessonsPlaylist([pawn], 0));
+        await game.Until(() => game.Host.VisibleTexts.Contains(texts[0]));
+        var theory = Presenter!.Theory;
+        var card = theory.Pages.ListView.Owner.WorldRect;
+        var swipe = new Vector2(card.Width / 3, 0);
+
+        game.Host.Drag(card.Center + swipe, card.Center - swipe);
+        await game.Until(() => theory.CurrentStep == 1);
+        game.Host.Advance(1);
+        Assert.Equal((1, 1), (theory.Pages.SelectedIndex, theory.Legend.Index));
+        Assert.Contains(texts[1], game.Host.VisibleTexts);
+        Assert.DoesNotContain(texts[0], game.Host.VisibleTexts);
+        Assert.False(theory.Buttons.Next.Interactable);
+
+        game.Host.Click(theory.Buttons.Previous.Owner);
+        game.Host.Advance(1);
+        Assert.Equal((0, 0), (theory.CurrentStep, theory.Pages.SelectedIndex));
+        Assert.Equal(0, theory.Pages.ListView.HorizontalNormalizedPosition, 0.001f);
+        Assert.Contains(texts[0], game.Host.VisibleTexts);
     }
 
     [Fact]
@@ -232,6 +294,16 @@ public sealed class LessonScreenTests
 
         await game.WaitForWindow(opens);
     }
+
+    private static string? OnTab() =>
+        Scene
+            .FindAll<Toggle>()
+            .SingleOrDefault(tab =>
+                tab.IsOn && tab.Owner.ActiveInHierarchy && tab.Owner.GetInParents<ToggleGroup>() != null
+            )
+            ?.Owner.GetAllInChildren<Label>()
+            .Single()
+            .PlainText;
 
     private static Label FindLabel(string text) =>
         Scene.FindAll<Label>().Last(label => label.PlainText == text && label.Owner.ActiveInHierarchy);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.UI;
 
 namespace Toravel.Pelorus;
 
@@ -48,49 +51,50 @@ internal static class LessonsPath
     }
 }
 
-/// <summary>The lessons by level: a tab for each, and the chosen level's path of lessons.</summary>
-internal sealed class ChooseLessonsScreenPresenter(
-    SceneObject tabsRoot,
-    SceneObject path,
-    ScrollArea scroll,
-    ProgressPresenter progress,
-    Label progressText
-) : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
+/// <summary>The lessons by level: a tab for each, above a page for each that a swipe turns.</summary>
+internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSelectorBar selector, PageListView pages)
+    : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
 {
     public const string Key = "ChooseLessonsScreen";
 
-    private const float ItemWidth = 760;
+    // A strip of small tabs with its frame.
+    private const float TabsHeight = 96;
 
     private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly SerialDisposable tabsState = new();
-
-    // The clicks of the items on show: a new path replaces them.
-    private readonly SerialDisposable itemClicks = new();
-    private List<List<ILessonInfo>> levels = [];
+    private readonly SerialDisposable pageState = new();
+    private int lastLevelIndex;
     private SceneObject? tabs;
 
-    public int SelectedLevel { get; private set; }
+    public int SelectedLevel => Math.Max(pages.SelectedIndex, 0);
 
-    public static SceneObject Build() =>
-        Ui.Screen(
-                "Lessons",
-                new SceneObject("Tabs").Ref(out var tabs),
-                Ui.Card(
-                    Ui.Row(
-                        Ui.ProgressBar(Theme.Good).Ref(out var progress).FlexibleWidth(),
-                        Ui.Value(Fonts.Heading).Ref(out var progressText)
-                    )
-                ),
-                Ui.Scroll(Ui.Column().Gap(Space.Medium).Ref(out var path)).Ref(out var scroll).FlexibleHeight()
-            )
-            .With(new ChooseLessonsScreenPresenter(tabs, path, scroll, progress, progressText));
+    public PageListView Pages => pages;
+
+    public LevelSelectorBar Selector => selector;
+
+    public static SceneObject Build()
+    {
+        var list = new ListView
+        {
+            ItemTemplate = new(LessonsView.Build),
+            Orientation = Orientation.Horizontal,
+            ItemSize = Vector2.Zero,
+            FocusOnItem = true,
+            ScrollDuration = 0.25f,
+        };
+        var pages = new PageListView { ListView = list };
+        var selector = new LevelSelectorBar();
+        var tabs = new SceneObject("Tabs").Height(TabsHeight).With(selector.Track);
+        return Ui.Screen("Lessons", tabs, list.InViewport().With(pages).FlexibleHeight())
+            .With(new ChooseLessonsScreenPresenter(tabs, selector, pages));
+    }
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
         tabsState.AddTo(this);
-        itemClicks.AddTo(this);
+        pageState.AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -103,46 +107,133 @@ internal sealed class ChooseLessonsScreenPresenter(
             return;
         }
 
-        levels = [.. lessons.Lessons.GroupBy(lesson => lesson.Level).Select(level => level.ToList())];
+        List<List<ILessonInfo>> levels =
+        [
+            .. lessons.Lessons.GroupBy(lesson => lesson.Level).Select(level => level.ToList()),
+        ];
+        lastLevelIndex = Math.Max(levels.Count - 1, 0);
         if (lessons.LastLevel >= levels.Count)
         {
             lessons.LastLevel = 0;
         }
 
-        BuildTabs(lessons.Levels.ToList());
-        ChangeLevel(NavigationArgs?.Level ?? lessons.LastLevel);
+        pages.ItemsSource = levels.Select(level => new LessonsViewContent(level)).ToList();
+        var first = Math.Clamp(NavigationArgs?.Level ?? lessons.LastLevel, 0, lastLevelIndex);
+        BuildTabs(lessons.Levels.ToList(), levels.Count, first);
+        pages.SelectedIndex = first;
+        selector.Follow(pages.ListView, levels.Count);
     }
 
-    /// <summary>Shows the level's path, and remembers it for the next visit.</summary>
-    public void ChangeLevel(int index)
-    {
-        SelectedLevel = Math.Clamp(index, 0, Math.Max(levels.Count - 1, 0));
-        if (lessons.LastLevel != SelectedLevel)
-        {
-            lessons.LastLevel = SelectedLevel;
-        }
+    /// <summary>Turns to the level's page, and remembers it for the next visit.</summary>
+    public void ChangeLevel(int index) => pages.SelectedIndex = Math.Clamp(index, 0, lastLevelIndex);
 
-        ShowPath(levels.ElementAtOrDefault(SelectedLevel) ?? []);
-    }
-
-    private void BuildTabs(IReadOnlyList<string> names)
+    private void BuildTabs(IReadOnlyList<string> names, int count, int first)
     {
         tabs?.DestroyNow();
-        var toggles = levels.Select((_, index) => Ui.Tab(names.ElementAtOrDefault(index) ?? "")).ToList();
-        tabs = Ui.Tabs(toggles);
+        var toggles = Enumerable.Range(0, count).Select(index => Ui.Tab(names.ElementAtOrDefault(index) ?? ""));
+        var elements = toggles.ToList();
+        tabs = Ui.Tabs(elements);
         tabsRoot.Add(tabs.Stretch());
-        var choice = new TabChoice<int>([.. toggles.Select((tab, index) => (index, tab.Part))]);
-        choice.Show(NavigationArgs?.Level ?? lessons.LastLevel);
-        tabsState.Disposable = choice.Subscribe(level =>
-        {
-            if (level != SelectedLevel)
+        selector.Track.MoveToFront();
+        var choice = new TabChoice<int>([.. elements.Select((tab, index) => (index, tab.Part))]);
+        choice.Show(first);
+        tabsState.Disposable = choice.Subscribe(ChangeLevel);
+        pageState.Disposable = pages
+            .SelectedIndexes.Where(index => index >= 0)
+            .Subscribe(index =>
             {
-                ChangeLevel(level);
-            }
-        });
+                choice.Show(index);
+                if (lessons.LastLevel != index)
+                {
+                    lessons.LastLevel = index;
+                }
+            });
     }
 
-    private void ShowPath(IReadOnlyList<ILessonInfo> level)
+    /// <param name="Level">The level to show first.</param>
+    /// <param name="LessonInfo">A lesson that the opener had in mind.</param>
+    public sealed record NavArg(int Level, ILessonInfo? LessonInfo = null);
+}
+
+/// <summary>The bar under the level tabs, which slides along with the pages.</summary>
+internal sealed class LevelSelectorBar
+{
+    private const float Thickness = 6;
+
+    public SceneObject Bar { get; } = new SceneObject("Selector").Filled(Theme.Accent, Radius.Tile);
+
+    public LevelSelectorBar()
+    {
+        Track = new SceneObject("Track").Stretch();
+        (Track.AnchorMin, Track.AnchorMax) = (Vector2.Zero, Vector2.UnitX);
+        Track.SetOffsets(new(Space.Tiny, 1), new(-Space.Tiny, 1 + Thickness));
+        Track.Add(Bar);
+    }
+
+    /// <summary>A strip along the bottom of the tabs, inside their frame, for the bar to slide in.</summary>
+    public SceneObject Track { get; }
+
+    private ListView? followed;
+    private float share = 1;
+
+    /// <summary>Keeps the bar over the tab of the page in sight, and between two tabs while a page turns.</summary>
+    public void Follow(ListView list, int count)
+    {
+        share = 1f / Math.Max(count, 1);
+        if (followed != list)
+        {
+            followed = list;
+            list.ValueChanged += position => Place(position.X);
+        }
+
+        Place(list.HorizontalNormalizedPosition);
+    }
+
+    private void Place(float position)
+    {
+        var left = Math.Clamp(position, 0, 1) * (1 - share);
+        (Bar.AnchorMin, Bar.AnchorMax) = (new(left, 0), new(left + share, 1));
+        (Bar.OffsetMin, Bar.OffsetMax) = (Vector2.Zero, Vector2.Zero);
+    }
+}
+
+/// <summary>The lessons of one level.</summary>
+internal sealed record LessonsViewContent(IReadOnlyList<ILessonInfo> LessonInfos);
+
+/// <summary>A level's page: its progress, and its path of lessons scrolled to the first one still open.</summary>
+internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressPresenter progress, Label progressText)
+    : ContentView<LessonsViewContent>
+{
+    private const float ItemWidth = 760;
+
+    private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
+    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+
+    // The clicks of the items on show: a new path replaces them.
+    private readonly SerialDisposable itemClicks = new();
+
+    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+
+    public static SceneObject Build() =>
+        Ui.Column(
+                Ui.Card(
+                    Ui.Row(
+                        Ui.ProgressBar(Theme.Good).Ref(out var progress).FlexibleWidth(),
+                        Ui.Value(Fonts.Heading).Ref(out var progressText)
+                    )
+                ),
+                Ui.Scroll(Ui.Column().Gap(Space.Medium).Ref(out var path)).Ref(out var scroll).FlexibleHeight()
+            )
+            .Gap(Space.Large)
+            .With(new LessonsView(path, scroll, progress, progressText));
+
+    protected override void OnDestroy()
+    {
+        itemClicks.Dispose();
+        base.OnDestroy();
+    }
+
+    protected override void Refresh(LessonsViewContent? content)
     {
         foreach (var old in path.Children.ToList())
         {
@@ -151,7 +242,7 @@ internal sealed class ChooseLessonsScreenPresenter(
 
         var clicks = new CompositeDisposable();
         itemClicks.Disposable = clicks;
-
+        var level = content?.LessonInfos ?? [];
         var items = LessonsPath.Items(level, lessons);
         foreach (var item in items.Reverse())
         {
@@ -188,10 +279,6 @@ internal sealed class ChooseLessonsScreenPresenter(
                 throw new ArgumentOutOfRangeException(nameof(item), item.State, "Unknown lesson state");
         }
     }
-
-    /// <param name="Level">The level to show first.</param>
-    /// <param name="LessonInfo">A lesson that the opener had in mind.</param>
-    public sealed record NavArg(int Level, ILessonInfo? LessonInfo = null);
 }
 
 /// <summary>One stop of a level's path.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Toravel.UI;
+
 namespace Toravel.Pelorus;
 
 /// <summary>The parts of the lesson screen that its presenter drives.</summary>
@@ -20,6 +23,17 @@ internal sealed record LessonStepPanels(AlphaGroup Card, SceneObject Controls)
     }
 
     public void Hide() => (Card.Owner.Active, Controls.Active) = (false, false);
+}
+
+/// <summary>A page of a theory step's text.</summary>
+internal sealed class LessonBlockContentView(Label text) : ContentView<string>
+{
+    public static SceneObject Build() =>
+        Ui.Column(Ui.Text("", Fonts.Label).Wrapped().Ref(out var text))
+            .AlignChildren(Anchor.Left)
+            .With(new LessonBlockContentView(text));
+
+    protected override void Refresh(string? content) => text.Text = content ?? "";
 }
 
 /// <summary>The lesson screen: the explanation or the task above the board, the step's controls below it.</summary>
@@ -60,12 +74,23 @@ internal static class LessonScreenLayout
     private static (LessonTheoryStepView View, SceneObject Card, SceneObject Controls) Theory(Label title)
     {
         var group = new AlphaGroup();
+        var texts = new PageListView
+        {
+            ListView = new()
+            {
+                ItemTemplate = new(LessonBlockContentView.Build),
+                Orientation = Orientation.Horizontal,
+                ItemSize = Vector2.Zero,
+                FocusOnItem = true,
+                ScrollDuration = 0.25f,
+            },
+        };
         var card = Ui.Card(
                 Ui.Row(
                         Ui.Center(Ui.Icon(Icons.Learn, 72, Theme.Accent))
                             .Filled(Theme.Deep, Radius.Tile)
                             .Sized(120, 120),
-                        Ui.Text("", Fonts.Label).Wrapped().Ref(out var text).FlexibleWidth()
+                        texts.ListView.InViewport().With(texts).FlexibleWidth().Height(CardHeight - 2 * Space.Medium)
                     )
                     .Gap(Space.Large)
                     .AlignChildren(Anchor.Left)
@@ -86,7 +111,7 @@ internal static class LessonScreenLayout
             .Gap(Space.Medium);
         var view = new LessonTheoryStepView(
             title,
-            text,
+            texts,
             new PracticeStepsLegend(pages),
             navigation,
             new(previous, next, start, startText),

@@ -9,7 +9,7 @@ internal sealed record TheoryStepButtons(Button Previous, Button Next, Button St
 /// <summary>A run of theory steps as pages of text, each over a board that replays the step's records.</summary>
 internal sealed class LessonTheoryStepView(
     Label title,
-    Label pageText,
+    PageListView pageList,
     PracticeStepsLegend pages,
     SceneObject pageNavigation,
     TheoryStepButtons buttons,
@@ -31,6 +31,12 @@ internal sealed class LessonTheoryStepView(
 
     public TheoryStepButtons Buttons => buttons;
 
+    /// <summary>A dot for each page, the one shown picked out.</summary>
+    public PracticeStepsLegend Legend => pages;
+
+    /// <summary>The texts of the run, a page to each step, which a swipe turns as the buttons do.</summary>
+    public PageListView Pages => pageList;
+
     public IDisposable Show(ILessonStepsListener stepsListener, IReadOnlyList<ILessonTheoryStep> steps)
     {
         ArgumentOutOfRangeException.ThrowIfZero(steps.Count);
@@ -45,6 +51,8 @@ internal sealed class LessonTheoryStepView(
         panel.Show();
         pageNavigation.Active = steps.Count > 1;
         pages.Init(steps.Count, 0);
+        pageList.ItemsSource = steps.Select(step => step.Text).ToList();
+        pageList.ListView.HorizontalNormalizedPosition = 0;
         var shown = new CompositeDisposable { ShowPage(0) };
         return Disposable.Create(() =>
         {
@@ -74,6 +82,7 @@ internal sealed class LessonTheoryStepView(
         buttons.Previous.SubscribeClicks(() => Page(CurrentStep - 1)).AddTo(this);
         buttons.Next.SubscribeClicks(() => Page(CurrentStep + 1)).AddTo(this);
         buttons.StartPractice.SubscribeClicks(OnStartPracticeClick).AddTo(this);
+        pageList.SelectedIndexes.Where(index => index >= 0).Subscribe(Page).AddTo(this);
     }
 
     private void Page(int index)
@@ -89,7 +98,7 @@ internal sealed class LessonTheoryStepView(
         CurrentStep = index;
         var step = lessonSteps[index];
         var showId = Interlocked.Increment(ref showCounter);
-        pageText.Text = step.Text;
+        pageList.SelectedIndex = index;
         pages.Init(lessonSteps.Count, index);
         buttons.Previous.Interactable = index > 0;
         buttons.Next.Interactable = index < lessonSteps.Count - 1;
