@@ -12,6 +12,7 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
+        NativeHeap.Limit();
         if (!CommandLine.TryParse(args, out var options, out var complaint))
         {
             Console.Error.WriteLine($"{complaint} Try --help.");

@@ -4,12 +4,12 @@ namespace Toravel.Pelorus.Tools;
 
 /// <summary>
 /// Plays 50 pass-and-play games to a quick mate in the real game, by mouse, and reads the resident memory
-/// of its process (window and embedded server; the engine is a process of its own) on the main screen at the start,
-/// after 10 and after 50 games. Where to tap is learnt from one such game in a headless game of the same size.
+/// of its process (window and embedded server; the engine is a process of its own) on the main screen at the start
+/// and after every 10 games. Where to tap is learnt from one such game in a headless game of the same size.
 /// </summary>
 internal sealed class MemoryBenchmark : IBenchmark
 {
-    private static readonly int[] Checkpoints = [0, 10, 50];
+    private static readonly int[] Checkpoints = [0, 10, 20, 30, 40, 50];
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     // Enough for a popup's fade, so that a tap does not land on one that is leaving.

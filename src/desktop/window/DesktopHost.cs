@@ -9,12 +9,18 @@ namespace Toravel.Pelorus.Desktop;
 /// <summary>Runs the game in a window, in real time, sleeping until a frame, an event, a timer or a post.</summary>
 internal sealed unsafe class DesktopHost : Host
 {
+    // Freed native memory goes back to the system when the loop is about to rest after drawing, at most this often.
+    private static readonly TimeSpan TrimInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan TrimRest = TimeSpan.FromMilliseconds(100);
+
     private readonly GameWindow window;
     private readonly SoundDevice sound = new();
     private readonly Lock wakeGate = new();
     private bool canWake = true;
     private bool needsFullPresent = true;
     private Color shownBackground;
+    private bool hasDrawnSinceTrim;
+    private long trimmedAt = Environment.TickCount64;
 
     public DesktopHost(HostSetup setup, GameWindow window)
         : base(setup, TimeProvider.System)
@@ -85,12 +91,28 @@ internal sealed unsafe class DesktopHost : Host
     {
         var sleep = new[] { UntilNextFrame, UntilNextWork }.Min();
         var timeout = sleep is { } time ? (int)Math.Clamp(Math.Ceiling(time.TotalMilliseconds), 0, int.MaxValue) : -1;
+        TrimBefore(timeout);
         window.AcceptsText = Keyboard.Focus is not null;
         SDL_Event next;
         for (bool any = SDL_WaitEventTimeout(&next, timeout); any; any = SDL_PollEvent(&next))
         {
             HandleWindowEvent(next);
             HandleInput(next);
+        }
+    }
+
+    /// <param name="rest">How long the loop is about to wait, in milliseconds; -1 for as long as nothing happens.</param>
+    private void TrimBefore(int rest)
+    {
+        var now = Environment.TickCount64;
+        if (
+            hasDrawnSinceTrim
+            && (rest < 0 || rest >= TrimRest.TotalMilliseconds)
+            && now - trimmedAt >= TrimInterval.TotalMilliseconds
+        )
+        {
+            NativeHeap.Trim();
+            (hasDrawnSinceTrim, trimmedAt) = (false, Environment.TickCount64);
         }
     }
 
@@ -161,6 +183,7 @@ internal sealed unsafe class DesktopHost : Host
         }
 
         var changed = Draw(window.Canvas);
+        hasDrawnSinceTrim |= changed is not null;
         if (needsFullPresent || shownBackground != Background)
         {
             (needsFullPresent, shownBackground) = (false, Background);
