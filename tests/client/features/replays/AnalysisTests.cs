@@ -12,7 +12,7 @@ public sealed class AnalysisTests
     public async Task A_game_is_analysed_from_its_result_and_shown_again_from_the_list_without_a_search()
     {
         var engine = new CountingEngine();
-        using var duel = await Duel.Start(engine);
+        using var duel = await Duel.Start(engine: engine);
         var game = duel.Game;
         await duel.Play("f2f3", "e7e5", "g2g4", "d8h4");
         await game.ExpectResult();
