@@ -130,12 +130,7 @@ internal sealed partial class GameScreenPresenter
             UserStatistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (
-            gameNumber == 1
-            && play.IsLocal
-            && !play.IsPassAndPlay()
-            && remoteConfig.Read<bool>(RemoteConfigKeys.HighlightValidMoves)
-        )
+        if (gameNumber == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
         {
             modules.Add(new ValidMovesGameModule(color));
         }
