@@ -116,13 +116,8 @@ public sealed class PlayRowTests
             },
             (_, pressed) => heard.Add(pressed)
         );
-        GameWindows.Table.Add("Row", () => Ui.Screen("Row", PlayItemPresenter.Build()));
-        GameWindows.Stage.Navigation.Navigate("Row");
-        await game.WaitForWindow("Row");
-        var view = Scene.FindAll<PlayItemPresenter>().Single();
+        var view = await Show(game, row);
 
-        view.Content = row;
-        game.Host.Advance(0.5);
         Assert.Contains("Ben", game.Host.VisibleTexts);
         Assert.Equal(text, view.ActionButton.GetLabel().PlainText);
         game.Host.Click(view.ActionButton.Owner);
@@ -130,5 +125,43 @@ public sealed class PlayRowTests
 
         // A nudge is sent once.
         Assert.Equal(code == PlayItemPresenter.NudgeButton ? [code] : [code, code], heard);
+    }
+
+    [Fact]
+    public async Task The_clock_of_a_row_counts_down_by_the_second()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var play = PlayFactory.PlayWithFriendOffline(
+            PlayContextType.Blitz,
+            GameScreenDriver.Ann,
+            GameColor.White,
+            GameScreenDriver.Ben
+        );
+        var view = await Show(game, new(GameScreenDriver.Ben, isFriend: false, GameTime.Local, play, null));
+
+        List<string> shown = [];
+        for (var second = 0; second < 3; second++)
+        {
+            shown.Add(view.TimerText.PlainText);
+            game.Host.Advance(1);
+        }
+
+        // The first move has half a minute.
+        Assert.Equal(
+            ["00:29", "00:28", "00:27"],
+            shown.Select(text => text.Replace("<nobr>", "").Replace("</nobr>", ""))
+        );
+    }
+
+    private static async Task<PlayItemPresenter> Show(TestGame game, PlayDataContainer row)
+    {
+        GameWindows.Table.Add("Row", () => Ui.Screen("Row", PlayItemPresenter.Build()));
+        GameWindows.Stage.Navigation.Navigate("Row");
+        await game.WaitForWindow("Row");
+        var view = Scene.FindAll<PlayItemPresenter>().Single();
+        view.Content = row;
+        game.Host.Advance(0.5);
+        return view;
     }
 }
