@@ -227,10 +227,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
     private SceneObject? Show(int index, int count)
     {
         var item = index >= 0 && index < count ? EnumerableExtensions.ElementAt(ItemsSource!, index) : null;
-        if (
-            item is null
-            || (ItemTemplateSelector is { } selector ? selector.Select(item) : ItemTemplate) is not { } template
-        )
+        if (item is null || ItemTemplates.Choose(ItemTemplateSelector, ItemTemplate, item) is not { } template)
         {
             views.Remove(index);
             return null;

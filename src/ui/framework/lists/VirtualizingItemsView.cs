@@ -143,7 +143,7 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
 
         foreach (var (index, item) in items?.Slice(range) ?? [])
         {
-            if ((ItemTemplateSelector is { } selector ? selector.Select(item) : ItemTemplate) is { } template)
+            if (ItemTemplates.Choose(ItemTemplateSelector, ItemTemplate, item) is { } template)
             {
                 var view = Realize(index, template);
                 view.Content = item;
