@@ -17,7 +17,7 @@ public sealed class PuzzleContentTests
         var puzzles = Shipped.Read(category);
 
         Assert.True(puzzles.Count >= least, $"There are only {puzzles.Count}.");
-        Assert.Equal(puzzles.Chunk(100).Select(part => part.Length), Shipped.ReadMetadata()[category].Values);
+        Assert.Equal(puzzles.Chunk(100).Select(part => part.Length), Shipped.ReadPartSizes(category));
         Assert.Equal(2, puzzles.DistinctBy(puzzle => puzzle.Start.WhoseTurn).Count());
         if (mateLength is not null)
         {

@@ -49,7 +49,7 @@ public sealed class PuzzleMiningTests : IDisposable
         Assert.Equal([false, true, true, false], new[] { mates[0], mates[99], extra, extra }.Select(harvest.TryAdd));
         harvest.Save(new Random(1));
 
-        Assert.Equal([100, 1], folder.ReadMetadata()["MateIn1"].Values);
+        Assert.Equal([100, 1], folder.ReadPartSizes("MateIn1"));
         Assert.Equal(mates[..99].Select(mate => mate.Start), folder.Read("MateIn1")[..99].Select(mate => mate.Start));
     }
 }

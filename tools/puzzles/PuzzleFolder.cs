@@ -1,6 +1,4 @@
 using Toravel.Chess;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -11,56 +9,57 @@ internal sealed class PuzzleFolder(string content)
 
     private const string Metadata = "PuzzlesMetadata";
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
-    private static readonly ISerializer Writer = new SerializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .WithNewLine("\n")
-        .Build();
+    /// <summary>The categories, and the number of puzzles in each of their parts, as the game lists them.</summary>
+    private IReadOnlyList<PuzzlesCategoryInfo> ReadMetadata() =>
+        File.Exists(PathOf(Metadata)) ? Load(Metadata, YamlPuzzles.ReadMetadata) : [];
 
-    /// <summary>The number of puzzles in each file of each category.</summary>
-    public SortedDictionary<string, Dictionary<string, int>> ReadMetadata() =>
-        File.Exists(PathOf(Metadata)) ? Load<SortedDictionary<string, Dictionary<string, int>>>(Metadata) : [];
+    /// <summary>The number of puzzles in each part, in order; none for an unknown category.</summary>
+    public IReadOnlyList<int> ReadPartSizes(string category) => [.. ReadParts(category).Select(part => part.Count)];
 
     public List<MinedPuzzle> Read(string category) =>
         [.. ReadEntries(category).Select(entry => MinedPuzzle.Parse(entry.Fen, entry.Pgn))];
 
     public IEnumerable<(string Id, MinedPuzzle Puzzle)> ReadAll() =>
-        ReadMetadata().Keys.SelectMany(name => Read(name).Select((puzzle, index) => ($"{name}_{index + 1}", puzzle)));
+        ReadMetadata()
+            .SelectMany(info =>
+                Read(info.Category).Select((puzzle, index) => ($"{info.Category}_{index + 1}", puzzle))
+            );
 
     public void Append(string category, IEnumerable<MinedPuzzle> puzzles)
     {
-        var added = puzzles.Select(puzzle => new Entry { Fen = puzzle.Start.GetFen(), Pgn = puzzle.Text });
-        var metadata = ReadMetadata();
+        var added = puzzles.Select(puzzle => new PuzzleEntry { Fen = puzzle.Start.GetFen(), Pgn = puzzle.Text });
+        List<PuzzlesPartInfo> parts = [];
         foreach (var (index, entries) in ReadEntries(category).Concat(added).ToList().Chunk(PartSize).Index())
         {
-            var part = $"{category}/{index + 1:000}";
-            Store(part, entries);
-            metadata.TryAdd(category, []);
-            metadata[category][part] = entries.Length;
+            var part = new PuzzlesPartInfo($"{category}/{index + 1:000}", entries.Length);
+            Store(part.Path, writer => YamlPuzzles.WritePuzzles(writer, entries));
+            parts.Add(part);
         }
 
-        Store(Metadata, metadata);
+        var others = ReadMetadata().Where(info => info.Category != category);
+        var metadata = others.Append(new(category, parts)).OrderBy(info => info.Category, StringComparer.Ordinal);
+        Store(Metadata, writer => YamlPuzzles.WriteMetadata(writer, metadata));
     }
 
-    private IEnumerable<Entry> ReadEntries(string category) =>
-        ReadMetadata().GetValueOrDefault(category)?.Keys.SelectMany(Load<List<Entry>>) ?? [];
+    private IReadOnlyList<PuzzlesPartInfo> ReadParts(string category) =>
+        ReadMetadata().FirstOrDefault(info => info.Category == category)?.Parts ?? [];
+
+    private IEnumerable<PuzzleEntry> ReadEntries(string category) =>
+        ReadParts(category).SelectMany(part => Load(part.Path, YamlPuzzles.ReadPuzzles));
 
     private string PathOf(string name) => Path.Combine(content, "Puzzles", name + ".yaml");
 
-    private T Load<T>(string name) => Reader.Deserialize<T>(File.ReadAllText(PathOf(name)));
-
-    private void Store(string name, object document)
+    private T Load<T>(string name, Func<TextReader, T> read)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(name))!);
-        File.WriteAllText(PathOf(name), Writer.Serialize(document));
+        using var reader = File.OpenText(PathOf(name));
+        return read(reader);
     }
 
-    private sealed class Entry
+    private void Store(string name, Action<TextWriter> write)
     {
-        public string Fen { get; set; } = "";
-
-        public string Pgn { get; set; } = "";
+        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(name))!);
+        using var writer = new StringWriter();
+        write(writer);
+        File.WriteAllText(PathOf(name), writer.ToString());
     }
 }

@@ -23,9 +23,12 @@ internal sealed class ListBenchmark : IBenchmark
         var list = new ListView
         {
             ItemTemplate = new(() => BuildRow(icon)),
-            ItemSize = new(0, 150),
-            Spacing = new(16),
-            Padding = 32,
+            Layout =
+            {
+                ItemSize = new(0, 150),
+                Spacing = new(16),
+                Padding = 32,
+            },
             ItemsSource = Enumerable
                 .Range(1, Rows)
                 .Select(rank => new Standing(rank, $"Player {rank * 7919}"))

@@ -73,7 +73,16 @@ internal sealed class ThemeSamples : IWindowSamples
 
     private static SceneObject State(Action<ContentPresenter> set)
     {
+        var figures = Ui.FigureRow(
+            new FigureStyle(Fonts.Heading),
+            out var values,
+            new("Wins", Icons.Trophy),
+            new("Draws", Icons.Draw),
+            new("Prize", Icons.Coin)
+        );
+        (values[0].Text, values[1].Text, values[2].Text) = ("53", "4", "120");
         var games = Ui.Scroll(
+            Ui.Card(figures),
             Ui.RowCard(Ui.ValueRow(Icons.Trophy, "Games won", "53"), Ui.ValueRow(Icons.Draw, "Draws", "4"))
         );
         var region = Ui.Loadable(

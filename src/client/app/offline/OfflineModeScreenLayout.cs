@@ -27,9 +27,12 @@ internal static class OfflineModeScreenLayout
             ItemTemplateSelector = TemplateSelector.From(item =>
                 item is OfflineCardContent { CardType: OfflineCardType.Bot } ? bot : hotSeat
             ),
-            ItemSize = new(CardWidth, 0),
-            Spacing = new(Space.Large),
-            Padding = new(SideRoom, 0, SideRoom, Space.Small),
+            Layout =
+            {
+                ItemSize = new(CardWidth, 0),
+                Spacing = new(Space.Large),
+                Padding = new(SideRoom, 0, SideRoom, Space.Small),
+            },
             FocusOnItem = true,
             ScrollDuration = Motion.Screen,
         };

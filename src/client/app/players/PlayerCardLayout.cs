@@ -56,31 +56,25 @@ internal static class PlayerCardLayout
             );
     }
 
-    public static Element<PlayerStatisticsView> Statistics() =>
-        Ui.Column(
-                Ui.Split(
-                    Figure("Games", out var plays),
-                    Figure("Wins", out var wins),
-                    Figure("Win rate, %", out var winRate)
-                ),
-                Ui.Split(
-                    Figure("Checkmates", out var checkmates),
-                    Figure("Best rating", out var maxPoints),
-                    Figure("Puzzles", out var puzzles)
-                )
-            )
+    public static Element<PlayerStatisticsView> Statistics()
+    {
+        var style = new FigureStyle(Fonts.Button);
+        var games = Ui.FigureRow(style, out var first, new("Games"), new("Wins"), new("Win rate, %"));
+        var records = Ui.FigureRow(style, out var second, new("Checkmates"), new("Best rating"), new("Puzzles"));
+        return Ui.Column(games, records)
             .Gap(Space.Large)
             .PresentedBy(
                 new PlayerStatisticsView
                 {
-                    PlaysText = plays,
-                    WinsText = wins,
-                    WinRateText = winRate,
-                    CheckmatesText = checkmates,
-                    MaxClubPointsText = maxPoints,
-                    PuzzlesText = puzzles,
+                    PlaysText = first[0],
+                    WinsText = first[1],
+                    WinRateText = first[2],
+                    CheckmatesText = second[0],
+                    MaxClubPointsText = second[1],
+                    PuzzlesText = second[2],
                 }
             );
+    }
 
     /// <summary>An avatar that shows a silhouette until it has a picture.</summary>
     public static SceneObject Portrait(float size, out ImageLoader loader, Color? ring = null)
@@ -97,13 +91,4 @@ internal static class PlayerCardLayout
         new SceneObject("Frame").Stretch(-Space.Tiny).With(frame = new() { BlocksPointer = false, Enabled = false });
 
     public static SceneObject Flag(out Image flag) => Ui.Picture(null, 42, 30).Ref(out flag);
-
-    private static SceneObject Figure(string caption, out Label value) =>
-        Ui.Column(
-                Ui.Value(Fonts.Button).Centered().Ref(out value),
-                Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
-            )
-            .Gap(0)
-            .Padded(Space.Small)
-            .Filled(Theme.Sunken);
 }

@@ -20,8 +20,7 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
         var list = new ListView
         {
             ItemTemplate = new(PlayItemCardView.Build),
-            ItemSize = new(0, PlayItemCardView.Height),
-            Spacing = new(Space.Medium),
+            Layout = { ItemSize = new(0, PlayItemCardView.Height), Spacing = new(Space.Medium) },
         };
         var games = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Board, "You have no unfinished games"));
         return Ui.Popup("Your games", Ui.Overlay(games.Ref(out var region)).Height(2.4f * PlayItemCardView.Height))

@@ -24,8 +24,7 @@ internal sealed class PlayMenuPopupPresenter
         var list = new ListView
         {
             ItemTemplate = new(PlayItemPresenter.Build),
-            ItemSize = new(0, Ui.RowHeight),
-            Spacing = new(Space.Small),
+            Layout = { ItemSize = new(0, Ui.RowHeight), Spacing = new(Space.Small) },
         };
         var empty = Ui.Center(Ui.Paragraph("No other game is waiting for your move", color: Theme.Muted))
             .Padded(Space.Large)

@@ -50,11 +50,12 @@ internal sealed class ServerGameTime : DisposableObject, IServerGameTime
 
     private async Task<bool> TrySyncAsync(CancellationToken cancellationToken)
     {
-        var start = GameTime.Local.Now;
-        ServerTimeData answer;
+        IDurationResult<ServerTimeData> answer;
         try
         {
-            answer = await TaskUtility.Timeout(timeNode.GetCurrentAsync, Timeout, cancellationToken);
+            answer = await SelectDurationAsObservable.SelectDurationAsync(() =>
+                TaskUtility.Timeout(timeNode.GetCurrentAsync, Timeout, cancellationToken)
+            );
         }
         catch (Exception error) when (!cancellationToken.IsCancellationRequested)
         {
@@ -62,7 +63,7 @@ internal sealed class ServerGameTime : DisposableObject, IServerGameTime
             return false;
         }
 
-        syncTime.Sync(answer.CurrentTime, start, GameTime.Local.Now - start);
+        syncTime.Sync(answer.Data.CurrentTime, answer.StartTime, answer.Duration);
         return true;
     }
 }

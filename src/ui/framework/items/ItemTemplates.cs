@@ -15,6 +15,10 @@ internal static class ItemTemplates
         }
     }
 
+    /// <summary>A list's template for the item: the selector's choice, or without a selector the one template.</summary>
+    public static Template? Choose(TemplateSelector? selector, Template? template, object? item) =>
+        selector is null ? template : selector.Select(item);
+
     public static ContentView CreateItemView(this Template template, SceneObject list) =>
         (ContentView)template.PlaceUnder(list).CreateView();
 }

@@ -31,14 +31,5 @@ public interface IItemsView
 
     Orientation Orientation { get; set; }
 
-    /// <summary>With no size across the orientation there is one item a line, and it fills the line.</summary>
-    Vector2 ItemSize { get; set; }
-
-    Vector2 Spacing { get; set; }
-
-    Insets Padding { get; set; }
-
-    HorizontalAlignment HorizontalAlignment { get; set; }
-
-    VerticalAlignment VerticalAlignment { get; set; }
+    ItemsLayout Layout { get; }
 }

@@ -27,7 +27,7 @@ public sealed partial class ListView
     public Vector2 GetNormalizedPosition(int index) => GetNormalizedPosition(index, ScrollToAlignment);
 
     public Vector2 GetNormalizedPosition(int index, Vector2 alignment) =>
-        GetNormalizedPosition(GetItemPosition(index), ItemSize, alignment);
+        GetNormalizedPosition(GetItemPosition(index), Layout.ItemSize, alignment);
 
     public int GetNearestIndex() => GetNearestIndex(NormalizedPosition);
 
@@ -196,8 +196,8 @@ public sealed partial class ListView
         }
 
         var focus =
-            Scrolled(normalizedPosition) - this.LeadingPadding() + ScrollToAlignment * (viewportSize - ItemSize);
-        var cell = focus / (ContentSize - Padding.Size) * new Vector2(grid.Columns, grid.Rows);
+            Scrolled(normalizedPosition) - this.LeadingPadding() + ScrollToAlignment * (viewportSize - Layout.ItemSize);
+        var cell = focus / (ContentSize - Layout.Padding.Size) * new Vector2(grid.Columns, grid.Rows);
         var column = Horizontal ? Round(cell.X, -direction.X) : 0;
         var row = Vertical ? Round(cell.Y, direction.Y) : 0;
         return Math.Clamp((int)(column * (Vertical ? 1 : grid.Rows) + row * grid.Columns), 0, cells - 1);

@@ -26,6 +26,8 @@ public sealed partial class ListView : RichScrollArea, IItemsView
     private GridSize grid;
     private SceneObject? backing;
 
+    public ListView() => Layout.Changed += () => Invalidate(force: true);
+
     /// <summary>Used only when there is no <see cref="ItemTemplateSelector"/>.</summary>
     public Template? ItemTemplate { get; init; }
 
@@ -71,35 +73,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         set => (Horizontal, Vertical) = (value == Orientation.Horizontal, value == Orientation.Vertical);
     }
 
-    public Vector2 ItemSize
-    {
-        get;
-        set => Set(ref field, value);
-    } = new(100);
-
-    public Vector2 Spacing
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public Insets Padding
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public HorizontalAlignment HorizontalAlignment
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public VerticalAlignment VerticalAlignment
-    {
-        get;
-        set => Set(ref field, value);
-    }
+    public ItemsLayout Layout { get; } = new();
 
     protected override Vector2 ContentSize => this.GetContentSize(grid);
 
@@ -138,15 +112,6 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         }
     }
 
-    private void Set<T>(ref T storage, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(storage, value))
-        {
-            storage = value;
-            Invalidate(force: true);
-        }
-    }
-
     private void Invalidate(bool force)
     {
         isDirty = true;
@@ -164,7 +129,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         var before = (range, grid, viewportSize);
         var count = ItemsSource is null ? 0 : EnumerableExtensions.Count(ItemsSource);
         viewportSize = Viewport.Size;
-        grid = this.GetGridSize(viewportSize - Padding.Size, count);
+        grid = this.GetGridSize(viewportSize - Layout.Padding.Size, count);
         Content.SizeDelta = Content.SizeDelta.With(this.MainAxis(), ContentSize.Along(this.MainAxis()));
         range = GetVisibleRange(count);
         if (force || before != (range, grid, viewportSize))
@@ -246,7 +211,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         backing.SetParent(Viewport);
         backing.SiblingIndex = Content.SiblingIndex + 1;
         backing.Active = pinned > 0;
-        var length = (pinned * this.CellSize() - Spacing).Along(this.MainAxis());
+        var length = (pinned * this.CellSize() - Layout.Spacing).Along(this.MainAxis());
         if (Vertical)
         {
             (backing.AnchorMin, backing.AnchorMax, backing.Pivot) = (Vector2.Zero, Vector2.UnitX, new(0.5f, 0));
@@ -262,10 +227,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
     private SceneObject? Show(int index, int count)
     {
         var item = index >= 0 && index < count ? EnumerableExtensions.ElementAt(ItemsSource!, index) : null;
-        if (
-            item is null
-            || (ItemTemplateSelector is { } selector ? selector.Select(item) : ItemTemplate) is not { } template
-        )
+        if (item is null || ItemTemplates.Choose(ItemTemplateSelector, ItemTemplate, item) is not { } template)
         {
             views.Remove(index);
             return null;

@@ -17,6 +17,8 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
     private Range range;
     private GridSize grid;
 
+    public VirtualizingItemsView() => Layout.Changed += Invalidate;
+
     /// <summary>The parent unless set.</summary>
     public SceneObject Viewport
     {
@@ -47,38 +49,17 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
     public Orientation Orientation
     {
         get;
-        set => Set(ref field, value);
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Invalidate();
+            }
+        }
     }
 
-    public Vector2 ItemSize
-    {
-        get;
-        set => Set(ref field, value);
-    } = new(100);
-
-    public Vector2 Spacing
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public Insets Padding
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public HorizontalAlignment HorizontalAlignment
-    {
-        get;
-        set => Set(ref field, value);
-    }
-
-    public VerticalAlignment VerticalAlignment
-    {
-        get;
-        set => Set(ref field, value);
-    }
+    public ItemsLayout Layout { get; } = new();
 
     /// <summary>After the scroll area has moved the content.</summary>
     public override int ExecutionOrder => 1;
@@ -130,7 +111,7 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
     {
         var count = items?.Count ?? 0;
         var previous = range;
-        grid = this.GetGridSize(Viewport.Size - Padding.Size, count);
+        grid = this.GetGridSize(Viewport.Size - Layout.Padding.Size, count);
         var axis = this.MainAxis();
         Owner.SizeDelta = Owner.SizeDelta.With(axis, this.GetContentSize(grid).Along(axis));
         range = GetVisibleRange(count);
@@ -162,7 +143,7 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
 
         foreach (var (index, item) in items?.Slice(range) ?? [])
         {
-            if ((ItemTemplateSelector is { } selector ? selector.Select(item) : ItemTemplate) is { } template)
+            if (ItemTemplates.Choose(ItemTemplateSelector, ItemTemplate, item) is { } template)
             {
                 var view = Realize(index, template);
                 view.Content = item;
@@ -179,15 +160,6 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
     {
         view.Owner.SetParent(Owner);
         this.PlaceItem(view.Owner, Anchor.TopLeft, GetItemPosition(index));
-    }
-
-    private void Set<T>(ref T storage, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(storage, value))
-        {
-            storage = value;
-            Invalidate();
-        }
     }
 
     private void Invalidate()

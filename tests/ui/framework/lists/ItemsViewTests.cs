@@ -58,7 +58,7 @@ public class ItemsViewTests
     [InlineData(40, HorizontalAlignment.Left, 1, 0, -440)]
     public void The_grid_fits_the_width(float width, HorizontalAlignment alignment, int columns, float x, float y)
     {
-        var view = new VirtualizingItemsView { Spacing = new(10), HorizontalAlignment = alignment };
+        var view = new VirtualizingItemsView { Layout = { Spacing = new(10), HorizontalAlignment = alignment } };
 
         var grid = view.GetGridSize(new(width, 500), 6);
 

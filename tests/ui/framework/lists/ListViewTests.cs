@@ -53,8 +53,7 @@ public class ListViewTests
         var spaced = new ListView
         {
             ItemTemplate = new(RowView.Build),
-            ItemSize = new(0, 100),
-            Spacing = new(20),
+            Layout = { ItemSize = new(0, 100), Spacing = new(20) },
             PinnedBacking = Color.Black,
         };
         var list = Show(host, spaced, 20);
@@ -160,7 +159,7 @@ public class ListViewTests
         Assert.Equal("34", ItemAt(list, 0));
     }
 
-    private static ListView Rows() => new() { ItemTemplate = new(RowView.Build), ItemSize = new(0, 100) };
+    private static ListView Rows() => new() { ItemTemplate = new(RowView.Build), Layout = { ItemSize = new(0, 100) } };
 
     private static PageListView Pager(TestHost host)
     {
@@ -168,7 +167,7 @@ public class ListViewTests
         {
             ItemTemplate = new(RowView.Build),
             Orientation = Orientation.Horizontal,
-            ItemSize = Vector2.Zero,
+            Layout = { ItemSize = Vector2.Zero },
             FocusOnItem = true,
             ScrollDuration = 0.25f,
         };

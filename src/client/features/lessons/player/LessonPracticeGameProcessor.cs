@@ -1,3 +1,4 @@
+using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
 
@@ -5,7 +6,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Lets only the record's next move through. A wrong one is shown, marked, and ends the attempt.</summary>
 internal sealed class LessonPracticeGameProcessor(LessonRecord record, IGameChannel channel, GameColor localPlayer)
-    : LocalGameProcessor(channel, localPlayer)
+    : ScriptedGameProcessor(channel, localPlayer)
 {
     private readonly LessonRecord record = record ?? throw new ArgumentNullException(nameof(record));
     private int moveIndex;
@@ -13,26 +14,13 @@ internal sealed class LessonPracticeGameProcessor(LessonRecord record, IGameChan
     private IMove? pendingMove;
 
     /// <summary>The record's move that is expected next; none once the record is played out.</summary>
-    public IMove? PendingMove => pendingMove;
+    public override IReadOnlyList<IMoveRequest> PendingMoves => pendingMove is null ? [] : [pendingMove];
 
-    public override IObservable<IMoveRequest> PreProcessMove(IGameController game, IMoveRequest move)
+    /// <summary>The wrong move stays on the board, marked, and ends the attempt.</summary>
+    protected override IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(move);
-        this.ThrowIfDisposed();
-        if (pendingMove is not null && Move.Comparer.Equals(pendingMove, move))
-        {
-            return base.PreProcessMove(game, move);
-        }
-
-        var refusal = Observable.Throw<IMoveRequest>(new InvalidMoveException(move));
-        if (pendingMove is null || game.Board[move.From] is null)
-        {
-            return refusal;
-        }
-
         Vibro.Vibrate(VibrationPattern.Failure);
-        return game.Board.ApplyMove(move.Apply()).LastOrDefaultAsync().SelectMany(_ => refusal);
+        return board.ApplyMove(move.Apply()).LastOrDefaultAsync().SelectUnit();
     }
 
     public override void PreProcessGameEvent(IGameController game, IGameEvent gameEvent)

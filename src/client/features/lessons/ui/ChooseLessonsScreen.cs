@@ -79,7 +79,7 @@ internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSe
         {
             ItemTemplate = new(LessonsView.Build),
             Orientation = Orientation.Horizontal,
-            ItemSize = Vector2.Zero,
+            Layout = { ItemSize = Vector2.Zero },
             FocusOnItem = true,
             ScrollDuration = 0.25f,
         };

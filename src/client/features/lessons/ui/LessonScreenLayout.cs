@@ -80,7 +80,7 @@ internal static class LessonScreenLayout
             {
                 ItemTemplate = new(LessonBlockContentView.Build),
                 Orientation = Orientation.Horizontal,
-                ItemSize = Vector2.Zero,
+                Layout = { ItemSize = Vector2.Zero },
                 FocusOnItem = true,
                 ScrollDuration = 0.25f,
             },

@@ -180,8 +180,7 @@ internal sealed class AchievementsScreenPresenter
         var list = new ListView
         {
             ItemTemplate = new(AchievementItemPresenter.Build),
-            ItemSize = new(0, AchievementItemPresenter.Height),
-            Spacing = new(Space.Medium),
+            Layout = { ItemSize = new(0, AchievementItemPresenter.Height), Spacing = new(Space.Medium) },
             ScrollDuration = Motion.Screen,
         };
         var region = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Trophy, "There are no achievements yet"));

@@ -51,9 +51,12 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         var list = new ListView
         {
             ItemTemplate = new(BattlePassDayView.Build),
-            ItemSize = new(0, BattlePassDayView.Height),
-            Spacing = new(Space.Medium),
-            Padding = new(0, 0, 0, Space.Large),
+            Layout =
+            {
+                ItemSize = new(0, BattlePassDayView.Height),
+                Spacing = new(Space.Medium),
+                Padding = new(0, 0, 0, Space.Large),
+            },
             ScrollDuration = Motion.Screen,
         };
         var content = Ui.Column(

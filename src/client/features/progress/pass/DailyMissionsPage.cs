@@ -14,9 +14,12 @@ internal static class DailyMissionsPage
         list = new ListView
         {
             ItemTemplate = new(DailyMissionView.Build),
-            ItemSize = new(0, DailyMissionView.Height),
-            Spacing = new(Space.Medium),
-            Padding = new(0, 0, 0, Space.Large),
+            Layout =
+            {
+                ItemSize = new(0, DailyMissionView.Height),
+                Spacing = new(Space.Medium),
+                Padding = new(0, 0, 0, Space.Large),
+            },
         };
         var content = Ui.Column(
                 Ui.Row(

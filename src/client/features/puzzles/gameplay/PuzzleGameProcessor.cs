@@ -13,14 +13,16 @@ internal interface IPuzzleGameProcessor : IGameProcessor
     int Total { get; }
     IReadOnlyList<IMoveRequest> PendingMoves { get; }
 
-    bool IsValidMove(IMoveRequest move) => PendingMoves.Any(pending => pending.Equals(move));
+    bool IsValidMove(IMoveRequest move);
 }
 
 /// <summary>Lets only the moves of the solution through, and shows any other for a moment.</summary>
 internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
-    : LocalGameProcessor(channel, localPlayer),
+    : ScriptedGameProcessor(channel, localPlayer),
         IPuzzleGameProcessor
 {
+    private IReadOnlyList<IMoveRequest> pending = [];
+
     /// <summary>How long a square shows that a move was right or wrong.</summary>
     protected virtual TimeSpan MarkTime => TimeSpan.FromSeconds(1);
 
@@ -29,7 +31,7 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
 
     public int Completed { get; private set; }
     public int Total { get; private set; } = SolverMoves(puzzle.Variants.Max(root => root.GetMaxDepth()));
-    public IReadOnlyList<IMoveRequest> PendingMoves { get; private set; } = [];
+    public override IReadOnlyList<IMoveRequest> PendingMoves => pending;
 
     public override IPlayerController CreatePlayer(IGameController game, GameColor player) =>
         player == LocalPlayer || game.Play.IsBot()
@@ -41,7 +43,7 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
         this.ThrowIfDisposed();
         if (gameEvent is StartGameEvent or EndMoveGameEvent)
         {
-            PendingMoves = puzzle.GetNextMoves(game.Engine);
+            pending = puzzle.GetNextMoves(game.Engine);
         }
 
         if (gameEvent is EndMoveGameEvent && puzzle.GetCurrentNode(game.Engine.History) is { } node)
@@ -51,20 +53,6 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
             Total = SolverMoves(played - 1 + node.GetMaxDepth());
             Completed = SolverMoves(played);
         }
-    }
-
-    public override IObservable<IMoveRequest> PreProcessMove(IGameController game, IMoveRequest move)
-    {
-        this.ThrowIfDisposed();
-        if (((IPuzzleGameProcessor)this).IsValidMove(move))
-        {
-            return base.PreProcessMove(game, move);
-        }
-
-        var refusal = Observable.Throw<IMoveRequest>(new InvalidMoveException(move));
-        return PendingMoves.Count > 0 && game.Board[move.From] is { } piece
-            ? ShowRefused(game.Board, piece, move).SelectMany(refusal)
-            : refusal;
     }
 
     public override IObservable<MoveResult> PostProcessMove(IGameController game, MoveResult result) =>
@@ -82,7 +70,7 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
     private static int SolverMoves(int plies) => (plies + 1) / 2;
 
     /// <summary>Plays the wrong move on the board, and takes it back.</summary>
-    protected virtual IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
+    protected override IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
     {
         var captured = board[move.To];
         return Together(piece.Move(move.To), captured?.Destroy())

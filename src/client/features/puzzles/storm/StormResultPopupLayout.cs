@@ -4,6 +4,15 @@ internal static class StormResultPopupLayout
 {
     private const float HistoryHeight = 376;
 
+    private static readonly FigureStyle Figures = new(Fonts.Title)
+    {
+        Rich = true,
+        Gap = Space.Tiny,
+        Padding = Space.Medium,
+        Tile = Theme.Raised,
+        Radius = Radius.Card,
+    };
+
     public static SceneObject Build()
     {
         var history = new ItemsView { ItemTemplate = new(StormHistoryContentView.Build) };
@@ -16,10 +25,12 @@ internal static class StormResultPopupLayout
         );
         var popup = Ui.Popup(
             header,
-            Ui.Split(
-                Figure(Icons.Check, "Solved", out var solved),
-                Figure(Icons.Bolt, "Best series", out var series),
-                Figure(Icons.Clock, "Per puzzle", out var time)
+            Ui.FigureRow(
+                Figures,
+                out var figures,
+                new("Solved", Icons.Check),
+                new("Best series", Icons.Bolt),
+                new("Per puzzle", Icons.Clock)
             ),
             Ui.Scroll(Ui.Grid(6, []).With(history)).Height(HistoryHeight),
             Ui.Well(
@@ -28,16 +39,6 @@ internal static class StormResultPopupLayout
             ),
             Ui.PrimaryButton("Play again", Icons.Refresh).Ref(out var play)
         );
-        return popup.With(new StormResultPopupPresenter(solved, series, time, reward, history, play));
+        return popup.With(new StormResultPopupPresenter(figures[0], figures[1], figures[2], reward, history, play));
     }
-
-    private static SceneObject Figure(Sprite icon, string caption, out Label value) =>
-        Ui.Column(
-                Ui.Amount(icon, Fonts.Title, Theme.Text).Rich().Ref(out value),
-                Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
-            )
-            .Gap(Space.Tiny)
-            .AlignChildren(Anchor.Center)
-            .Padded(Space.Medium)
-            .Filled(Theme.Raised, Radius.Card);
 }

@@ -49,7 +49,19 @@ internal sealed class AnalysisReportView : Component
         var judged = Ui.Column(
             Ui.Card(
                 Ui.Text("Accuracy", Fonts.Section, Theme.Muted),
-                Ui.Split(Side(out var whiteName, out var whiteAccuracy), Side(out var blackName, out var blackAccuracy))
+                Ui.FigureRow(
+                    new FigureStyle(Fonts.Display)
+                    {
+                        CaptionFont = Fonts.Label,
+                        CaptionFirst = true,
+                        Padding = 0,
+                        Tile = null,
+                    },
+                    out var accuracies,
+                    out var sides,
+                    new(""),
+                    new("")
+                )
             ),
             Ui.Card([names, .. rows]).Gap(Space.Tiny)
         );
@@ -59,10 +71,10 @@ internal sealed class AnalysisReportView : Component
             Content = judged,
             Pending = pending,
             Analyze = analyze,
-            WhiteName = whiteName,
-            BlackName = blackName,
-            WhiteAccuracy = whiteAccuracy,
-            BlackAccuracy = blackAccuracy,
+            WhiteName = sides[0],
+            BlackName = sides[1],
+            WhiteAccuracy = accuracies[0],
+            BlackAccuracy = accuracies[1],
             Counts = counts,
             Lessons = items,
             NoLessons = none,
@@ -117,13 +129,6 @@ internal sealed class AnalysisReportView : Component
             black.Text = analysis.Count(GameColor.Black, verdict).ToString(CultureInfo.CurrentCulture);
         }
     }
-
-    private static SceneObject Side(out Label name, out Label accuracy) =>
-        Ui.Column(
-                Ui.Value(Fonts.Label, Theme.Muted).Centered().Ref(out name),
-                Ui.Value(Fonts.Display).Centered().Ref(out accuracy)
-            )
-            .Gap(0);
 
     private static SceneObject CountRow(MoveVerdict verdict, List<(Label, Label)> counts)
     {

@@ -45,10 +45,12 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     {
         var art = Ui.Picture(null, width, width * 0.57f).Ref(out var back);
         var unlocked = Ui.Column(
-                Ui.Split(
-                    Figure(Icons.Trophy, "Win", out var wins),
-                    Figure(Icons.Trophy, "Loss", out var loss),
-                    Figure(Icons.Coin, "Prize", out var prize)
+                Ui.FigureRow(
+                    new FigureStyle(Fonts.Heading) { Radius = Radius.Tile },
+                    out var figures,
+                    new("Win", Icons.Trophy),
+                    new("Loss", Icons.Trophy),
+                    new("Prize", Icons.Coin)
                 ),
                 Ui.Column(
                         Ui.Amount(Icons.Trophy, Fonts.Label, Theme.Muted).Ref(out var progressText),
@@ -101,9 +103,9 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     LockedDescription = description,
                     LockedProgress = lockedProgress,
                     LockedGraphic = lockGraphic,
-                    WinsText = wins,
-                    LossText = loss,
-                    PrizeText = prize,
+                    WinsText = figures[0],
+                    LossText = figures[1],
+                    PrizeText = figures[2],
                     ProgressText = progressText,
                     Progress = progress,
                     ProgressLine = line,
@@ -222,15 +224,6 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     }
 
     private static string Number(string format, int value) => string.Format(CultureInfo.CurrentCulture, format, value);
-
-    private static SceneObject Figure(Sprite icon, string caption, out Label value) =>
-        Ui.Column(
-                Ui.Amount(icon, Fonts.Heading).Ref(out value),
-                Ui.Text(caption, Fonts.Caption, Theme.Muted).Centered()
-            )
-            .Gap(0)
-            .Padded(Space.Small)
-            .Filled(Theme.Sunken, Radius.Tile);
 
     private void ShowPoints(IPlayerClubData club)
     {

@@ -25,9 +25,12 @@ internal static class ClubsScreenLayout
                 () => list?.Owner,
                 AccentReach
             ),
-            ItemSize = new(Slot, 0),
-            Spacing = new(Space.Large),
-            Padding = new(SideRoom, 0, SideRoom, Space.Small),
+            Layout =
+            {
+                ItemSize = new(Slot, 0),
+                Spacing = new(Space.Large),
+                Padding = new(SideRoom, 0, SideRoom, Space.Small),
+            },
             FocusOnItem = true,
             ScrollDuration = Motion.Screen,
         };

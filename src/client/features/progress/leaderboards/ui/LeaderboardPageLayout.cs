@@ -38,8 +38,7 @@ internal static class LeaderboardPageLayout
         var list = new ListView
         {
             ItemTemplateSelector = Rows(figure, prize: null),
-            ItemSize = new(0, LeaderboardItemPresenter.Height),
-            Spacing = new(Space.Small),
+            Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
             // The page's own colour at the foot of the screen, so the rows scrolling behind the pinned ones vanish.
             PinnedBacking = Theme.Sunken,
         };

@@ -170,8 +170,7 @@ internal static class OlympiadPageLayout
         var list = new ListView
         {
             ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, OlympiadPrizes.ForCurrentClub),
-            ItemSize = new(0, LeaderboardItemPresenter.Height),
-            Spacing = new(Space.Small),
+            Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
         };
         var empty = Ui.EmptyState(Icons.Trophy, "Win a game in a club to join its weekly league");
         var left = Ui.Text("", Fonts.Caption, Theme.Muted).Ref(out var leftText);

@@ -31,8 +31,7 @@ internal sealed class OlympiadPositionPopupPresenter(
         var list = new ListView
         {
             ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, OlympiadPrizes.ForCurrentClub),
-            ItemSize = new(0, LeaderboardItemPresenter.Height),
-            Spacing = new(Space.Small),
+            Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
             ScrollDuration = 1,
         };
         var region = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Trophy, "Nobody has played here this week"))

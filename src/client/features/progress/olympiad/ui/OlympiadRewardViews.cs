@@ -158,8 +158,7 @@ internal sealed class OlympiadRewardsPagePresenter(ListView list) : PagePresente
         var list = new ListView
         {
             ItemTemplate = new Template(OlympiadRewardContentView.Build),
-            ItemSize = new(0, OlympiadRewardContentView.Height),
-            Spacing = new(Space.Small),
+            Layout = { ItemSize = new(0, OlympiadRewardContentView.Height), Spacing = new(Space.Small) },
         };
         return Ui.Column(
                 Ui.Paragraph("What each club's weekly league pays its first three players."),
