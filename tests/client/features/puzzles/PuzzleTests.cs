@@ -110,7 +110,7 @@ public sealed class PuzzleTests
     {
         using var game = await TestGame.Start();
         game.Host.AllowErrors();
-        var playlist = await StartPlaylist(game, failsOnce: true);
+        var playlist = await StartPlaylist(game, wrap: series => new FailsOnce(series));
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await WaitForPuzzle(game, "MateIn1_1");
 
@@ -138,6 +138,34 @@ public sealed class PuzzleTests
 
         await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
         await WaitForPuzzle(game, "MateIn1_11");
+    }
+
+    [Fact]
+    public async Task A_video_pays_a_goal_once_more_after_a_failed_attempt_and_resets_the_refusals()
+    {
+        using var game = await TestGame.Start();
+        AdFailsOnce? ads = null;
+        var playlist = await StartPlaylist(game, wrap: series => ads = new AdFailsOnce(series));
+        while (!playlist.IsCompleted())
+        {
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
+        AnalyticsEvents.SetAdRewardSkipCount("puzzles", 3);
+        var coins = User.Resources[ResourcesBag.Coins].Amount;
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+        await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
+        game.Host.Click("Watch a video: x2");
+        game.Host.Advance(RewardedVideoPlayer.Duration + 2);
+        await game.Until(() => ads!.Multipliers.Count == 2);
+        game.Host.Advance(3);
+
+        await WaitForPuzzle(game, "MateIn1_11");
+        Assert.Equal([1, 1], ads!.Multipliers);
+        Assert.Equal(coins + 100, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(0, AnalyticsEvents.GetAdRewardSkipCount("puzzles"));
     }
 
     [Fact]
@@ -192,14 +220,14 @@ public sealed class PuzzleTests
     private static async Task<SerialPuzzlesPlaylist> StartPlaylist(
         TestGame game,
         IPuzzlesRepository? puzzles = null,
-        bool failsOnce = false
+        Func<IPuzzleSeries, IPuzzleSeries>? wrap = null
     )
     {
         await game.StartServices();
         await game.SignInAsGuest();
         var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
         var playlist = new SerialPuzzlesPlaylist(
-            failsOnce ? new FailsOnce(series) : series,
+            wrap?.Invoke(series) ?? series,
             User.Storage,
             puzzles ?? ServiceLocator.Resolve<IPuzzlesRepository>()
         );
@@ -273,6 +301,27 @@ public sealed class PuzzleTests
 
         public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
             series.GetAdReward(multiplier, values);
+    }
+
+    /// <summary>Records the multipliers asked for, and loses the first answer.</summary>
+    private sealed class AdFailsOnce(IPuzzleSeries series) : IPuzzleSeries
+    {
+        public List<int> Multipliers { get; } = [];
+        public string Name => series.Name;
+        public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
+
+        public IObservable<IPuzzleRewardData> SolvePuzzle(string id) => series.SolvePuzzle(id);
+
+        public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
+            series.SolveSeries(solvedIds, values);
+
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values)
+        {
+            Multipliers.Add(multiplier);
+            return Multipliers.Count == 1
+                ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
+                : series.GetAdReward(multiplier, values);
+        }
     }
 
     private sealed class RecordRefusal : IRestHandler
