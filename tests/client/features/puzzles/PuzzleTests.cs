@@ -4,6 +4,7 @@ using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -68,6 +69,43 @@ public sealed class PuzzleTests
         }
 
         folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public async Task Leaving_a_puzzle_leads_to_the_battle_pass_while_its_introduction_waits(bool introduced, int page)
+    {
+        using var game = await TestGame.Start();
+        await OpenPuzzles(game, hasReadRules: false);
+        await WaitForPuzzle(game, "MateIn1_1");
+        var tutorial = ServiceLocator.Resolve<IBattlePassTutorial>();
+        if (introduced)
+        {
+            tutorial.MarkAsCompleted();
+        }
+
+        // The first season has reached its second day.
+        var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
+        var season = new SeasonData
+        {
+            Id = "s1",
+            Number = 1,
+            CollectedStars = 4,
+            Days = [.. days],
+        };
+        ((UpdatableUserProperty<ISeasonData?>)ServiceLocator.Resolve<IUserBattlePass>().Season).SetValue(season);
+        Assert.Equal(!introduced, tutorial.CanShow());
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
+        // The main screen introduces the pass on its home page.
+        await game.Until(() => Navigation.CurrentKey == Main);
+        var pages = Scene.FindAll<PagesWindowPresenter>().Single(pager => pager.Owner.ActiveInHierarchy);
+        await game.Until(() => pages.ActivePage == page);
+        game.Host.Advance(1);
+        Assert.Equal(page, pages.ActivePage);
+        Assert.Equal(!introduced, GameScreenDriver.FindWindow(BattlePassAvailablePopupPresenter.Key) is not null);
     }
 
     [Fact]
