@@ -144,6 +144,49 @@ public sealed class PuzzleTests
     }
 
     [Fact]
+    public async Task The_step_bar_follows_each_move_and_the_id_is_copied_with_a_click()
+    {
+        using var game = await TestGame.Start();
+        var line = new PuzzleEntry { Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1", Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6" };
+        var playlist = await StartPlaylist(game, new OnePuzzle(line));
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("...", Steps(game));
+
+        var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
+        Drag(game, wrong);
+        await game.Until(() => Steps(game) == "x..");
+        await game.Until(() => Steps(game) == "...");
+        await Move(game, Next[0]);
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("+..", Steps(game));
+        await Move(game, Next[0]);
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("++.", Steps(game));
+
+        game.Host.Click(Scene.FindAll<PuzzleIdPresenter>().Single(id => id.Owner.ActiveInHierarchy).Owner);
+        game.Host.Advance(0.5);
+        Assert.Equal("PUZZLE #MateIn1_1", game.Host.Clipboard);
+        Assert.Contains("Puzzle ID copied to clipboard!", game.Host.VisibleTexts);
+    }
+
+    /// <summary>The step cells, once their colour has settled: "." still to find, "+" found, "x" missed.</summary>
+    private static string Steps(TestGame game)
+    {
+        game.Host.Advance(0.3);
+        var bar = Scene.FindAll<PuzzleProgressBar>().Single(bar => bar.Owner.ActiveInHierarchy);
+        return string.Concat(
+            bar.Owner.Children.Select(cell => cell.Get<Box>()!.Color)
+                .Select(color =>
+                    color == Theme.Good ? '+'
+                    : color == Theme.Bad ? 'x'
+                    : color == Theme.Deep ? '.'
+                    : '?'
+                )
+        );
+    }
+
+    [Fact]
     public async Task A_failed_report_adds_no_history_and_can_be_repeated()
     {
         using var game = await TestGame.Start();
