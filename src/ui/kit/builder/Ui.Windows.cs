@@ -7,6 +7,13 @@ public static partial class Ui
     private const float PopupWidth = 880;
     private const float EmblemSize = 260;
 
+    /// <summary>
+    /// A popup under a hero header sits this much lower, so that its picture over the edge has room above it.
+    /// </summary>
+    private const float HeroDrop = 40;
+
+    private const string HeroHeaderName = "HeroHeader";
+
     /// <summary>A screen with a back button and a title over a column. Its presenter goes on it.</summary>
     public static Element<ScreenFrame> Screen(string title, params IEnumerable<SceneObject> content)
     {
@@ -76,7 +83,7 @@ public static partial class Ui
             Header = header,
             Body = body,
         };
-        return OverScrim(Make("Popup", frame), panel);
+        return OverScrim(Make("Popup", frame), panel, drop: header.Name == HeroHeaderName ? HeroDrop : 0);
     }
 
     /// <summary>A popup that is only its content, in the middle of the dimmed screen.</summary>
@@ -101,10 +108,14 @@ public static partial class Ui
             );
 
     /// <summary>The top of a popup for a great moment, with a picture that stands out over its edge.</summary>
-    public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content) =>
-        Header([.. content, Picture(emblem, EmblemSize, EmblemSize).CenterAt(Anchor.Top)])
+    public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content)
+    {
+        var header = Header([.. content, Picture(emblem, EmblemSize, EmblemSize).CenterAt(Anchor.Top)])
             .Gap(-Space.Tiny)
             .Padded(new(Space.Huge, EmblemSize / 2 + 6, Space.Huge, Space.Margin));
+        header.Name = HeroHeaderName;
+        return header;
+    }
 
     /// <summary>Scraps of paper at both sides of a header.</summary>
     public static SceneObject Confetti()
@@ -147,11 +158,17 @@ public static partial class Ui
         return toast;
     }
 
-    private static T OverScrim<T>(T root, SceneObject content)
+    /// <param name="drop">How far below the middle the content sits.</param>
+    private static T OverScrim<T>(T root, SceneObject content, float drop = 0)
         where T : SceneObject =>
         (T)
             root.Filled(Theme.Scrim, 0)
-                .With(Overlay(content).AlignChildren(Anchor.Center).Padded(Space.Margin).Stretch())
+                .With(
+                    Overlay(content)
+                        .AlignChildren(Anchor.Center)
+                        .Padded(new(Space.Margin, Space.Margin + (2 * drop), Space.Margin, Space.Margin))
+                        .Stretch()
+                )
                 .Stretch();
 
     private static ThemeTransition PopIn(SceneObject content) =>

@@ -32,6 +32,53 @@ public sealed class ClubCardTests
         Assert.Equal(shade, box.Color.A, 3);
     }
 
+    [Fact]
+    public async Task A_card_caps_its_points_line_shows_no_limit_as_infinity_and_a_closed_gate_asks_for_offline_games_unless_points_are_missing()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ bot_games_before_clubs: 2 }");
+        await game.StartServices();
+        var player = (await game.SignInAsGuest()).Player.Value!;
+        game.Host.Canvas.Add(ClubCardView.Build(600));
+        var card = Scene.FindAll<ClubCardView>().Single();
+
+        (PlayerClubData Club, string Points, float Progress, bool Line, string Lock)[] cases =
+        [
+            (Club(450, limit: 300), "300 / 300", 1, true, "Play 2 offline games to unlock this city"),
+            (Club(40, limit: null, necessary: 50), "40 / ∞", 0, false, "You need "),
+        ];
+        foreach (var (club, points, progress, line, locked) in cases)
+        {
+            card.Content = new ClubCardContent(club, player, listener: null);
+            game.Host.Advance(1);
+            Assert.Equal(
+                (club.Points, points, progress, line, locked),
+                (
+                    club.Points,
+                    card.ProgressText.Text,
+                    card.Progress.Value,
+                    card.ProgressLine.Active,
+                    Start(card.LockedDescription.Text, locked)
+                )
+            );
+        }
+    }
+
+    /// <summary>The text, or only as much of it as is expected when it begins with that.</summary>
+    private static string Start(string text, string expected) =>
+        text.StartsWith(expected, StringComparison.Ordinal) ? expected : text;
+
+    private static PlayerClubData Club(int points, int? limit, int necessary = 0) =>
+        new()
+        {
+            Name = "Moscow",
+            Points = points,
+            LimitPoints = limit,
+            NecessaryPoints = necessary,
+            WinPoints = 10,
+            LosePoints = 5,
+        };
+
     [Theory]
     [InlineData("London", "London")]
     [InlineData("NewYork", "New York")]

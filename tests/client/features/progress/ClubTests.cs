@@ -81,6 +81,45 @@ public sealed class ClubTests
     }
 
     [Fact]
+    public async Task The_mode_widens_again_once_the_game_to_continue_has_ended()
+    {
+        using var game = await TestGame.Start();
+        // A game of days can wait for its player.
+        UserConfig.ContextType = PlayContextType.Classic.Name;
+        await Launch(game, Main);
+        await game.Choose(Main, "Play");
+        await ClubsShown(game);
+        var modeWords = ModeWords();
+        Assert.Contains(modeWords, game.Host.VisibleTexts);
+        await game.Choose(Clubs, "Play");
+        await game.WaitForGame();
+        var id = game.Match.Play.Id;
+        game.Host.Press(Key.Escape);
+        await game.Choose(PlayMenuPopupPresenter.Key, "Continue later");
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Continue playing") && !game.Host.VisibleTexts.Contains(modeWords)
+        );
+        game.Host.Advance(2);
+        Assert.Equal(GameModeArea.NarrowWidth, ModeWidth());
+
+        // The game ends on another device, and the list of games comes back without it.
+        var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)ServiceLocator.Resolve<IUserPlays>().Plays;
+        plays.SetValue([.. plays.Value!.Where(play => play.Id != id)]);
+        await game.Until(() =>
+            !game.Host.VisibleTexts.Contains("Continue playing") && game.Host.VisibleTexts.Contains(modeWords)
+        );
+        game.Host.Advance(2);
+        Assert.Equal((GameModeArea.WideWidth, modeWords), (ModeWidth(), ModeWords()));
+    }
+
+    private static float ModeWidth() =>
+        Scene.FindAll<ClubsScreenPresenter>().Single().ModeButton.Owner.Get<LayoutItem>()!.PreferredWidth;
+
+    /// <summary>The line under the mode's name, which the continue button takes the room of.</summary>
+    private static string ModeWords() =>
+        Scene.FindAll<ClubsScreenPresenter>().Single().ModeButton.Texts.Description.Text;
+
+    [Fact]
     public async Task Until_the_bot_games_are_played_only_the_bot_card_starts_a_game()
     {
         using var game = await TestGame.Start();

@@ -240,6 +240,78 @@ public sealed class ProgressTests
         }
     }
 
+    [Fact]
+    public async Task A_reward_of_a_day_to_come_is_previewed_with_its_level_item_first_and_an_empty_track_shows_nothing()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        ServiceLocator.Resolve<IBattlePassTutorial>().MarkAsCompleted();
+        Navigation.Navigate(BattlePassScreenPresenter.Key);
+        await game.Until(() => BattlePass.Season.Value is not null && game.Host.VisibleTexts.Contains("Level 1"));
+        var avatar = Reward(RewardNames.Avatar, PassRewardType.Normal, "com.toravel.pelorus.iap.avatar.panda");
+        var season = new SeasonData
+        {
+            Id = "s9",
+            Number = 1,
+            ExpireAt = GameTime.Local.Now.AddDays(10),
+            Days =
+            [
+                new SeasonDayData
+                {
+                    Level = 1,
+                    Stars = 3,
+                    Rewards = [Reward(RewardNames.Coins, PassRewardType.Normal)],
+                },
+                new SeasonDayData
+                {
+                    Level = 2,
+                    Stars = 8,
+                    Rewards = [Reward(RewardNames.Coins, PassRewardType.Normal), avatar],
+                },
+                new SeasonDayData
+                {
+                    Level = 3,
+                    Stars = 15,
+                    Rewards = [Reward(RewardNames.Insights, PassRewardType.Premium)],
+                },
+            ],
+        };
+        ((UpdatableUserProperty<ISeasonData?>)BattlePass.Season).SetValue(season);
+        game.Host.Advance(1);
+
+        (int Level, PassRewardType Track, string? Shown)[] cases =
+        [
+            (2, PassRewardType.Normal, RewardNames.Avatar),
+            (3, PassRewardType.Premium, RewardNames.Insights),
+            (2, PassRewardType.Premium, null),
+        ];
+        foreach (var (level, track, shown) in cases)
+        {
+            var day = Scene.FindAll<BattlePassDayView>().Single(view => view.Content?.Day.Level == level);
+            game.Host.Click((track == PassRewardType.Normal ? day.Normal : day.Premium).PreviewButton.Owner);
+            game.Host.Advance(1);
+            var popup = GameScreenDriver
+                .FindWindow(RewardPreviewPopupPresenter.Key)
+                ?.Owner.Get<RewardPreviewPopupPresenter>();
+            Assert.Equal((level, track, shown), (level, track, popup?.NavigationArgs.Reward.Name));
+            if (popup is not null)
+            {
+                Assert.Contains($"Reach level {level} to unlock", game.Host.VisibleTexts);
+                await game.Choose(RewardPreviewPopupPresenter.Key, "OK");
+            }
+        }
+    }
+
+    private static BattlePassRewardData Reward(string name, PassRewardType track, string product = "") =>
+        new()
+        {
+            Id = $"{name}-{track}",
+            Name = name,
+            Type = track,
+            Count = 1,
+            ProductId = product,
+        };
+
     private static async Task Launch(TestGame game, string key = NavigationExtensions.MainScreenKey)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");

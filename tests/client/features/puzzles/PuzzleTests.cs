@@ -4,6 +4,7 @@ using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -70,6 +71,43 @@ public sealed class PuzzleTests
         folder.Delete(recursive: true);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public async Task Leaving_a_puzzle_leads_to_the_battle_pass_while_its_introduction_waits(bool introduced, int page)
+    {
+        using var game = await TestGame.Start();
+        await OpenPuzzles(game, hasReadRules: false);
+        await WaitForPuzzle(game, "MateIn1_1");
+        var tutorial = ServiceLocator.Resolve<IBattlePassTutorial>();
+        if (introduced)
+        {
+            tutorial.MarkAsCompleted();
+        }
+
+        // The first season has reached its second day.
+        var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
+        var season = new SeasonData
+        {
+            Id = "s1",
+            Number = 1,
+            CollectedStars = 4,
+            Days = [.. days],
+        };
+        ((UpdatableUserProperty<ISeasonData?>)ServiceLocator.Resolve<IUserBattlePass>().Season).SetValue(season);
+        Assert.Equal(!introduced, tutorial.CanShow());
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
+        // The main screen introduces the pass on its home page.
+        await game.Until(() => Navigation.CurrentKey == Main);
+        var pages = Scene.FindAll<PagesWindowPresenter>().Single(pager => pager.Owner.ActiveInHierarchy);
+        await game.Until(() => pages.ActivePage == page);
+        game.Host.Advance(1);
+        Assert.Equal(page, pages.ActivePage);
+        Assert.Equal(!introduced, GameScreenDriver.FindWindow(BattlePassAvailablePopupPresenter.Key) is not null);
+    }
+
     [Fact]
     public async Task A_long_line_is_answered_and_ends_without_mate_and_four_hints_in_a_row_lock_the_button()
     {
@@ -106,11 +144,54 @@ public sealed class PuzzleTests
     }
 
     [Fact]
+    public async Task The_step_bar_follows_each_move_and_the_id_is_copied_with_a_click()
+    {
+        using var game = await TestGame.Start();
+        var line = new PuzzleEntry { Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1", Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6" };
+        var playlist = await StartPlaylist(game, new OnePuzzle(line));
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("...", Steps(game));
+
+        var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
+        Drag(game, wrong);
+        await game.Until(() => Steps(game) == "x..");
+        await game.Until(() => Steps(game) == "...");
+        await Move(game, Next[0]);
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("+..", Steps(game));
+        await Move(game, Next[0]);
+        await WaitForPuzzle(game, "MateIn1_1");
+        Assert.Equal("++.", Steps(game));
+
+        game.Host.Click(Scene.FindAll<PuzzleIdPresenter>().Single(id => id.Owner.ActiveInHierarchy).Owner);
+        game.Host.Advance(0.5);
+        Assert.Equal("PUZZLE #MateIn1_1", game.Host.Clipboard);
+        Assert.Contains("Puzzle ID copied to clipboard!", game.Host.VisibleTexts);
+    }
+
+    /// <summary>The step cells, once their colour has settled: "." still to find, "+" found, "x" missed.</summary>
+    private static string Steps(TestGame game)
+    {
+        game.Host.Advance(0.3);
+        var bar = Scene.FindAll<PuzzleProgressBar>().Single(bar => bar.Owner.ActiveInHierarchy);
+        return string.Concat(
+            bar.Owner.Children.Select(cell => cell.Get<Box>()!.Color)
+                .Select(color =>
+                    color == Theme.Good ? '+'
+                    : color == Theme.Bad ? 'x'
+                    : color == Theme.Deep ? '.'
+                    : '?'
+                )
+        );
+    }
+
+    [Fact]
     public async Task A_failed_report_adds_no_history_and_can_be_repeated()
     {
         using var game = await TestGame.Start();
         game.Host.AllowErrors();
-        var playlist = await StartPlaylist(game, failsOnce: true);
+        var playlist = await StartPlaylist(game, wrap: series => new FailsOnce(series));
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await WaitForPuzzle(game, "MateIn1_1");
 
@@ -138,6 +219,34 @@ public sealed class PuzzleTests
 
         await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
         await WaitForPuzzle(game, "MateIn1_11");
+    }
+
+    [Fact]
+    public async Task A_video_pays_a_goal_once_more_after_a_failed_attempt_and_resets_the_refusals()
+    {
+        using var game = await TestGame.Start();
+        AdFailsOnce? ads = null;
+        var playlist = await StartPlaylist(game, wrap: series => ads = new AdFailsOnce(series));
+        while (!playlist.IsCompleted())
+        {
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
+        AnalyticsEvents.SetAdRewardSkipCount("puzzles", 3);
+        var coins = User.Resources[ResourcesBag.Coins].Amount;
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+        await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
+        game.Host.Click("Watch a video: x2");
+        game.Host.Advance(RewardedVideoPlayer.Duration + 2);
+        await game.Until(() => ads!.Multipliers.Count == 2);
+        game.Host.Advance(3);
+
+        await WaitForPuzzle(game, "MateIn1_11");
+        Assert.Equal([1, 1], ads!.Multipliers);
+        Assert.Equal(coins + 100, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(0, AnalyticsEvents.GetAdRewardSkipCount("puzzles"));
     }
 
     [Fact]
@@ -192,14 +301,14 @@ public sealed class PuzzleTests
     private static async Task<SerialPuzzlesPlaylist> StartPlaylist(
         TestGame game,
         IPuzzlesRepository? puzzles = null,
-        bool failsOnce = false
+        Func<IPuzzleSeries, IPuzzleSeries>? wrap = null
     )
     {
         await game.StartServices();
         await game.SignInAsGuest();
         var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
         var playlist = new SerialPuzzlesPlaylist(
-            failsOnce ? new FailsOnce(series) : series,
+            wrap?.Invoke(series) ?? series,
             User.Storage,
             puzzles ?? ServiceLocator.Resolve<IPuzzlesRepository>()
         );
@@ -273,6 +382,27 @@ public sealed class PuzzleTests
 
         public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
             series.GetAdReward(multiplier, values);
+    }
+
+    /// <summary>Records the multipliers asked for, and loses the first answer.</summary>
+    private sealed class AdFailsOnce(IPuzzleSeries series) : IPuzzleSeries
+    {
+        public List<int> Multipliers { get; } = [];
+        public string Name => series.Name;
+        public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
+
+        public IObservable<IPuzzleRewardData> SolvePuzzle(string id) => series.SolvePuzzle(id);
+
+        public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
+            series.SolveSeries(solvedIds, values);
+
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values)
+        {
+            Multipliers.Add(multiplier);
+            return Multipliers.Count == 1
+                ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
+                : series.GetAdReward(multiplier, values);
+        }
     }
 
     private sealed class RecordRefusal : IRestHandler

@@ -43,7 +43,7 @@ public sealed class RivalListTests
     }
 
     [Fact]
-    public async Task The_rival_button_shows_from_the_start_counts_down_from_twenty_days_and_finishes_at_the_end()
+    public async Task The_rival_button_shows_from_the_start_counts_down_from_twenty_days_and_finishes_and_forgets_at_the_end()
     {
         var rivals = new Steady();
         using var game = await TestGame.Start(
@@ -79,6 +79,13 @@ public sealed class RivalListTests
                 ),
             ],
         };
+        // What the device keeps of the event: a shared settings storage and a stored object.
+        var storage = ServiceLocator.Resolve<ILocalUser>().Storage;
+        var introduction = storage.Properties.Get("event_puzzles.event");
+        introduction.SetValue("persona", true);
+        introduction.Save();
+        storage.Objects.GetFile("puzzles.event.series").Write(new[] { "level1" }, typeof(string[]));
+        string[] kept = ["event_puzzles.event", "puzzles.event.series"];
         game.Host.Canvas.Add(RivalButtonBehaviour.Build());
         var button = Scene.FindAll<RivalButtonBehaviour>().Single();
         game.Host.Advance(1.5);
@@ -97,12 +104,22 @@ public sealed class RivalListTests
             game.Host.Skip(step);
             game.Host.Advance(2.5);
             Assert.Equal(
-                (when, shown, countdown, badge),
-                (when, button.Content.Active, button.LeftTimeRoot.Active, button.Counter.Value)
+                (when, shown, countdown, badge, shown),
+                (
+                    when,
+                    button.Content.Active,
+                    button.LeftTimeRoot.Active,
+                    button.Counter.Value,
+                    kept.All(name => storage.Objects.GetFile(name).Exists)
+                )
             );
         }
 
         Assert.Equal(["persona"], rivals.Finished);
+        // The shared storage forgets too, so its next save does not bring the event back.
+        introduction.Save();
+        Assert.False(introduction.Contains("persona"));
+        Assert.False(storage.Properties.Get("event_puzzles.event").Contains("persona"));
     }
 
     private static string Describe(IReadOnlyList<IEventData> list) =>

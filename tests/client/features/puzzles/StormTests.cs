@@ -69,7 +69,7 @@ public sealed class StormTests
     }
 
     [Fact]
-    public async Task A_failed_draw_and_a_failed_finish_are_retried_and_a_resigned_run_is_sent_once()
+    public async Task A_failed_draw_and_a_failed_finish_are_retried_a_resigned_run_is_sent_once_and_a_new_run_starts_clean()
     {
         using var game = await TestGame.Start();
         game.Host.AllowErrors();
@@ -103,6 +103,18 @@ public sealed class StormTests
                 .NavigationArgs!.Victory
         );
         Assert.Single(playlist.History);
+
+        // A new run starts fresh, and the finished one is gone from the way back.
+        game.Host.Click("Play again");
+        await game.Until(() =>
+            Navigation.CurrentScreen?.Owner.Get<StormScreenPresenter>() is { } next && next != screen
+        );
+        var again = await WaitForPuzzle(game);
+        var fresh = Assert.IsType<StormPlaylist>(again.NavigationArgs!.Playlist);
+        Assert.NotSame(playlist, fresh);
+        Assert.Empty(fresh.History);
+        Assert.DoesNotContain(Navigation.BackStack, entry => entry.NavigationKey == StormScreenPresenter.Key);
+        Assert.Contains(Journal.Events(), line => line.Contains("newStorm", StringComparison.Ordinal));
     }
 
     [Fact]

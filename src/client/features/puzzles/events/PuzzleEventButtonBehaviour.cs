@@ -140,6 +140,8 @@ internal sealed class PuzzleEventCacheCleaner(ILocalUser user)
             {
                 if (user.Storage.Objects.GetFile(name) is { Exists: true } file)
                 {
+                    // A settings storage of the same name keeps a copy, which its next save would write back.
+                    user.Storage.Properties.Get(name).Clear();
                     file.Delete();
                 }
             }
