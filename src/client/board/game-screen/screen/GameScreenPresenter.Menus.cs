@@ -60,7 +60,11 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowGameExitPopup(IPlayData play)
     {
-        var popup = new DialogPopupPresenter.NavArgs("Exit", canClose: true, result => PlayMenuHandler(result, null));
+        var popup = new DialogPopupPresenter.NavArgs(
+            Localization.GetString("Exit"),
+            canClose: true,
+            result => PlayMenuHandler(result, null)
+        );
         GetEndings(play).ForEach(popup.AddButton);
         popups.Add(Navigation.ShowPopup(ExitPopupKey, popup));
     }
