@@ -66,7 +66,7 @@ internal sealed partial class GameScreenPresenter
             result => PlayMenuHandler(result, null)
         );
         GetEndings(play).ForEach(popup.AddButton);
-        popups.Add(Navigation.ShowPopup(ExitPopupKey, popup));
+        ShowPopup(ExitPopupKey, popup);
     }
 
     private void ShowPlayMenuPopup(IPlayData play)
@@ -78,7 +78,7 @@ internal sealed partial class GameScreenPresenter
             PlayMenuHandler
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
         GetEndings(play).ForEach(ending => popup.WithButton(ending));
-        popups.Add(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
+        ShowPopup(PlayMenuPopupPresenter.Key, popup);
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
@@ -109,7 +109,7 @@ internal sealed partial class GameScreenPresenter
             IsOtherPlay,
             Answer
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
-        popups.Add(opponentOfflinePopup = Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
+        opponentOfflinePopup = ShowPopup(PlayMenuPopupPresenter.Key, popup);
 
         bool Answer(int? result, PlayDataContainer? chosen)
         {
@@ -185,7 +185,7 @@ internal sealed partial class GameScreenPresenter
         }
             .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
             .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
-        popups.Add(Navigation.ShowPopup(ConfirmResignPopupKey, popup));
+        ShowPopup(ConfirmResignPopupKey, popup);
     }
 
     private bool ConfirmGameResignation(int? result)
