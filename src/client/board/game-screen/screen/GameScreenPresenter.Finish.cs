@@ -179,7 +179,7 @@ internal sealed partial class GameScreenPresenter
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };
-        ShowPopup(GameOverPopupPresenter.Key, result);
+        Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
     }
 
     private bool Leave(int? result)

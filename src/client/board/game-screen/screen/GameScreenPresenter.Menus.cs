@@ -66,7 +66,7 @@ internal sealed partial class GameScreenPresenter
             result => PlayMenuHandler(result, null)
         );
         GetEndings(play).ForEach(popup.AddButton);
-        ShowPopup(ExitPopupKey, popup);
+        Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
     }
 
     private void ShowPlayMenuPopup(IPlayData play)
@@ -78,7 +78,7 @@ internal sealed partial class GameScreenPresenter
             PlayMenuHandler
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
         GetEndings(play).ForEach(ending => popup.WithButton(ending));
-        ShowPopup(PlayMenuPopupPresenter.Key, popup);
+        Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
@@ -109,7 +109,7 @@ internal sealed partial class GameScreenPresenter
             IsOtherPlay,
             Answer
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
-        opponentOfflinePopup = ShowPopup(PlayMenuPopupPresenter.Key, popup);
+        opponentOfflinePopup = Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
 
         bool Answer(int? result, PlayDataContainer? chosen)
         {
@@ -185,7 +185,7 @@ internal sealed partial class GameScreenPresenter
         }
             .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
             .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
-        ShowPopup(ConfirmResignPopupKey, popup);
+        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
     }
 
     private bool ConfirmGameResignation(int? result)

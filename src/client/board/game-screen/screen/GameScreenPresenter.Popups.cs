@@ -10,9 +10,9 @@ internal sealed partial class GameScreenPresenter
     /// <summary>The popups of this game that are open or opening.</summary>
     internal int PopupCount => popups.Count;
 
-    private IDisposable ShowPopup(string key, object args)
+    /// <summary>Holds the handle of a popup just opened with these arguments, until the popup closes.</summary>
+    private IDisposable Keep(IDisposable handle, object args)
     {
-        var handle = Navigation.ShowPopup(key, args);
         popups.Add(handle);
         (popupWatch ??= new PopupWatch(popups).AddTo(this)).Expect(args, handle);
         return handle;
