@@ -424,9 +424,10 @@ internal sealed class Monkey(int seed) : IDisposable
             return $"a loading veil is up in {veil.Owner.GetInParents<UIWindow>()?.Name}";
         }
 
+        // Asking the popup whether it may be closed would answer it as a press of back does, and leave it deaf to its
+        // buttons: what the back key and the close button obey is read instead.
         return
-            top.Owner.Get<PopupPresenter>() is { } popup
-            && !popup.CanNavigateBack()
+            top.Owner.Get<PopupPresenter>() is { CanClose: false }
             && !Clickables().Any(target => target.IsWithin(top.Owner))
             ? $"{top.Name} cannot be closed"
             : null;

@@ -17,8 +17,13 @@ internal sealed class MonkeyTool : ITool
             return 2;
         }
 
-        // What the game logs is only of interest when it is an error, and then the fault shows it.
-        LogConsole.Output = (_, _) => { };
+        // What the game logs is only of interest when it is an error, and then the fault shows it; a verbose run shows
+        // it all, between the actions that led to it.
+        if (!options.IsVerbose)
+        {
+            LogConsole.Output = (_, _) => { };
+        }
+
         var failed = 0;
         for (var seed = options.Seed; seed < options.Seed + options.Runs; seed++)
         {

@@ -1,3 +1,5 @@
+using Toravel.Net;
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -55,5 +57,55 @@ public sealed class PushMessageStateTests
         var disposed = new PushMessageHandlerState(container, next);
         disposed.Dispose();
         Assert.Throws<ObjectDisposedException>(disposed.Run);
+    }
+
+    [Fact]
+    public async Task A_banner_opened_while_the_launch_moves_to_the_main_screen_leads_to_its_page()
+    {
+        using var game = await TestGame.Start();
+        await game.Host.Wait(
+            ServiceLocator.Resolve<IPushNotificationService>().InitializeAsync(CancellationToken.None)
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        var data = new Dictionary<string, string> { ["screen"] = "main", ["page"] = "puzzles" };
+        var reminder = new PushNotification(Body: "Three new puzzles wait for you");
+        ServiceLocator
+            .Resolve<IPushNotificationScheduler>()
+            .Schedule(TimeSpan.FromMinutes(1), new PushNotificationMessage("7", reminder, data));
+        game.Host.Skip(TimeSpan.FromMinutes(2));
+        await game.Host.WaitForText(reminder.Body!);
+
+        // The launch asks for the plays once it has passed its step for opened messages, to restore the last game:
+        // the banner is clicked then, on the launch screen.
+        var banner = Scene
+            .FindAll<Label>()
+            .Single(label => label.PlainText == reminder.Body)
+            .Owner.GetInParents<Button>()!;
+        var restoring = new PlaysRequest(banner);
+        using var watch = ServiceLocator.Resolve<IRestClient>().RegisterHandler(restoring);
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+
+        await game.WaitForWindow(Main);
+        Assert.Equal(LaunchScreenViewModel.Key, restoring.ClickedOn);
+        await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 1);
+    }
+
+    /// <summary>Clicks the button at the first request for the plays.</summary>
+    private sealed class PlaysRequest(Button button) : IRestHandler
+    {
+        /// <summary>The screen on display at the click.</summary>
+        public string? ClickedOn { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (ClickedOn is null && request is { Method: "GET", Resource: "plays" })
+            {
+                Assert.True(MainThread.IsCurrent);
+                ClickedOn = GameWindows.Stage.Navigation.CurrentKey;
+                button.Click();
+            }
+
+            return request;
+        }
     }
 }

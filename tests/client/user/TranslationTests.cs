@@ -85,6 +85,28 @@ public sealed class TranslationTests : IDisposable
         Assert.Equal("1,234.5", string.Format(CultureInfo.CurrentCulture, "{0:N1}", 1234.5));
     }
 
+    [Fact]
+    public async Task A_game_against_the_bot_speaks_the_language_down_to_its_boosters_and_its_exit()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_game_hint: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+        UserConfig.HintsWithBot = false;
+
+        Localization.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
+        await game.Choose(NavigationExtensions.MainScreenKey, "Play with Bot");
+        await game.Choose(LocalGamePopupPresenter.BotKey, "Играть");
+        await game.WaitForGame();
+        await game.Until(() => game.Host.VisibleTexts.Contains("Отменить"));
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(GameScreenPresenter.ExitPopupKey);
+
+        Assert.Contains("Выход", game.Host.VisibleTexts);
+        Assert.DoesNotContain("Undo", game.Host.VisibleTexts);
+    }
+
     [Theory]
     [InlineData("ru-RU")]
     [InlineData("es-ES")]

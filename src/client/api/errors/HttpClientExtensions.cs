@@ -22,6 +22,10 @@ internal static class HttpClientExtensions
         error.IsTimeout()
         || error.Chain().Any(link => link is WebRequestException { Result: WebRequestResult.ConnectionError });
 
+    /// <summary>A warning for a server out of reach, which a phone has to expect; an error for anything else.</summary>
+    public static LogLevel FailureLevel(this Exception? error) =>
+        error.IsConnectionIssue() ? LogLevel.Warn : LogLevel.Error;
+
     /// <param name="statusCode">0 also when a request got no answer.</param>
     public static bool TryGetStatusCode(this Exception? error, out int statusCode)
     {

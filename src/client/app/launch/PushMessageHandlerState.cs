@@ -49,6 +49,7 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
         }
 
         logger.Debug("Handle push message: {0}", message);
+        PushNotifications.OpenedByLaunch(message);
         var data = message.Data;
         if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
         {

@@ -9,6 +9,10 @@ internal static class PushNotifications
     public static IDisposable Mute() => PushNotificationsBehaviour.Instance?.Mute() ?? Disposable.Empty;
 
     public static void Unmute() => PushNotificationsBehaviour.Instance?.Unmute();
+
+    /// <summary>The launch has opened what the message names: it is not to be opened again.</summary>
+    public static void OpenedByLaunch(IPushNotificationMessage message) =>
+        PushNotificationsBehaviour.Instance?.Release(message);
 }
 
 /// <summary>
@@ -27,6 +31,9 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     private IDiScope? scope;
     private IPushNotificationService? pushes;
     private IAppOpenAttribution? openAttribution;
+
+    // Opened while the game was starting and not taken by its launch, which may have gone past that step already.
+    private IPushNotificationMessage? held;
 
     public bool IsMuted { get; private set; }
 
@@ -50,6 +57,22 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     {
         muters = [];
         IsMuted = false;
+    }
+
+    public void Release(IPushNotificationMessage message)
+    {
+        if (held == message)
+        {
+            held = null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (held is { } message && TryOpen(message))
+        {
+            held = null;
+        }
     }
 
     protected override void SingletonAwake()
@@ -78,8 +101,15 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     {
         logger.Debug("Opened: {0}", e.Message);
         openAttribution?.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
+        held = TryOpen(e.Message) ? null : e.Message;
+    }
 
-        // While the game starts, its launch opens what the message names; later, the banner's click does.
+    /// <summary>
+    /// While the game starts, its launch opens what the message names; later, the banner's click does. A message
+    /// that the launch has not taken waits for its end.
+    /// </summary>
+    private bool TryOpen(IPushNotificationMessage message)
+    {
         var navigation = scope?.Resolve<INavigationService>();
         if (
             scope is null
@@ -87,10 +117,10 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
             || !scope.Resolve<ILocalUser>().IsAuthorized
         )
         {
-            return;
+            return false;
         }
 
-        var data = e.Message.Data;
+        var data = message.Data;
         if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
         {
             var user = scope.Resolve<ILocalUser>();
@@ -100,6 +130,8 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         {
             PushMessageHandlerState.OpenPage(data, navigation, logger);
         }
+
+        return true;
     }
 
     private void OnMessageReceived(object? sender, NotificationMessageEventArgs e)

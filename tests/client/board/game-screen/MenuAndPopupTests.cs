@@ -100,4 +100,24 @@ public sealed class MenuAndPopupTests
         Assert.Equal([DialogResult.Continue], answers);
         Assert.Empty(GameWindows.Stage.Navigation.Popups);
     }
+
+    [Fact]
+    public async Task The_game_forgets_each_of_its_popups_once_it_has_closed()
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay();
+
+        for (var round = 0; round < 3; round++)
+        {
+            game.Host.Press(Key.Escape);
+            await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 1);
+            game.Host.Advance(0.5);
+            Assert.Equal(1, game.Screen.PopupCount);
+            game.Host.Press(Key.Escape);
+            await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+            game.Host.Advance(0.5);
+        }
+
+        Assert.Equal(0, game.Screen.PopupCount);
+    }
 }

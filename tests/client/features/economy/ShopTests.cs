@@ -217,6 +217,35 @@ public sealed class ShopTests
         Assert.True(Coins < 500);
     }
 
+    [Fact]
+    public async Task A_purchase_given_up_while_the_server_is_silent_leaves_its_popup_free_to_close()
+    {
+        var port = 0;
+        using var line = new Line(() => port);
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                {
+                    port = setup.Server.Port;
+                    return setup with { Server = new(line.Address) };
+                },
+            }
+        );
+        await OpenMain(game, "free_coins_popup: false");
+        var fox = ProductId.ForAvatar("Fox");
+        GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
+        game.Host.Advance(2);
+        await game.Choose(Main, "Fox");
+
+        line.IsDeaf = true;
+        await game.Choose(ProductKind.Avatar.PopupKey, "Buy");
+        await game.Choose(BusyPopupPresenter.Key, "Cancel");
+
+        game.Host.Press(Key.Escape);
+        await PopupsClosed(game);
+    }
+
     /// <summary>Turns down every change of the player's own record.</summary>
     private sealed class PlayerUpdateRefusal : IRestHandler
     {

@@ -117,6 +117,42 @@ public sealed class StormTests
         Assert.Contains(Journal.Events(), line => line.Contains("newStorm", StringComparison.Ordinal));
     }
 
+    /// <summary>A lost connection is no fault of the game: the player is offered to try again, and no error is logged.</summary>
+    [Fact]
+    public async Task A_run_finished_without_a_connection_is_sent_again_once_it_is_back()
+    {
+        var port = 0;
+        using var line = new Line(() => port);
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                {
+                    port = setup.Server.Port;
+                    return setup with { Server = new(line.Address) };
+                },
+            }
+        );
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var storm = ServiceLocator.Resolve<IUserStorm>();
+        var playlist = new StormPlaylist(ServiceLocator.Resolve<IPuzzlesRepository>(), storm, StormChances.BuildIn);
+        await game.Wait(playlist.Next());
+        Navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist));
+        await WaitForPuzzle(game);
+        game.Host.Advance(4);
+
+        line.Cut();
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "RESIGN");
+        await game.WaitForWindow(DialogPopupPresenter.Key);
+        line.IsOpen = true;
+        await game.Choose(DialogPopupPresenter.Key, "RETRY");
+
+        await game.WaitForWindow(StormResultPopupPresenter.Key);
+        Assert.Equal(0, playlist.Result!.Storm.Solved);
+    }
+
     [Fact]
     public async Task A_deeper_mate_is_answered_from_its_solution_and_counts_once_it_mates()
     {

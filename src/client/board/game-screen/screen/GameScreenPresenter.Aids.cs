@@ -27,7 +27,7 @@ internal sealed partial class GameScreenPresenter
             InGameMode = true,
             IsActive = hasInsights,
         };
-        popups.Add(Navigation.ShowPopup(InsightsPopupPresenter.Key, popup));
+        Keep(Navigation.ShowPopup(InsightsPopupPresenter.Key, popup), popup);
     }
 
     private bool HandleInsightsPopupResult(int? result)

@@ -126,7 +126,7 @@ internal sealed partial class GameScreenPresenter
                     Title = title,
                 };
         popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
-        popups.Add(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup));
+        Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
     }
 
     private void ReloadGame(IPlayData play)

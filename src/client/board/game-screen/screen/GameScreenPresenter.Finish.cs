@@ -179,7 +179,7 @@ internal sealed partial class GameScreenPresenter
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };
-        popups.Add(Navigation.ShowPopup(GameOverPopupPresenter.Key, result));
+        Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
     }
 
     private bool Leave(int? result)

@@ -60,9 +60,13 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowGameExitPopup(IPlayData play)
     {
-        var popup = new DialogPopupPresenter.NavArgs("Exit", canClose: true, result => PlayMenuHandler(result, null));
+        var popup = new DialogPopupPresenter.NavArgs(
+            Localization.GetString("Exit"),
+            canClose: true,
+            result => PlayMenuHandler(result, null)
+        );
         GetEndings(play).ForEach(popup.AddButton);
-        popups.Add(Navigation.ShowPopup(ExitPopupKey, popup));
+        Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
     }
 
     private void ShowPlayMenuPopup(IPlayData play)
@@ -74,7 +78,7 @@ internal sealed partial class GameScreenPresenter
             PlayMenuHandler
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
         GetEndings(play).ForEach(ending => popup.WithButton(ending));
-        popups.Add(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
+        Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
@@ -105,7 +109,7 @@ internal sealed partial class GameScreenPresenter
             IsOtherPlay,
             Answer
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
-        popups.Add(opponentOfflinePopup = Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup));
+        opponentOfflinePopup = Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
 
         bool Answer(int? result, PlayDataContainer? chosen)
         {
@@ -181,7 +185,7 @@ internal sealed partial class GameScreenPresenter
         }
             .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
             .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
-        popups.Add(Navigation.ShowPopup(ConfirmResignPopupKey, popup));
+        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
     }
 
     private bool ConfirmGameResignation(int? result)

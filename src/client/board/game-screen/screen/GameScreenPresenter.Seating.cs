@@ -108,7 +108,7 @@ internal sealed partial class GameScreenPresenter
             Resume
         );
         popup.AddButton(Choice(DialogResult.Continue, Localization.GetString("Continue")).AsGold());
-        popups.Add(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup));
+        Keep(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup), popup);
         stoppableGameTime?.Pause();
         disposables.Add(
             Observable

@@ -5,14 +5,15 @@ namespace Toravel.Pelorus;
 /// <summary>A booster's button with its tags, all hidden at first.</summary>
 internal sealed class BoosterFace
 {
-    public BoosterFace(string text, Sprite icon)
+    /// <param name="button">A button of text and icon, which gets the face's tags.</param>
+    public BoosterFace(Element<Button> button)
     {
         InfinityRoot = InfinityTag().Hidden();
         PriceRoot = Tag(Ui.Amount(Icons.Coin, Fonts.Badge, Theme.Accent).Ref(out var price), Anchor.TopRight, 116)
             .Hidden();
         CountRoot = Tag(Ui.Value(Fonts.Badge).Centered().Ref(out var count), Anchor.TopLeft, 56).Hidden();
-        Root = Ui.Button(text, icon).Ref(out var button).Holding(InfinityRoot, PriceRoot, CountRoot).Hidden();
-        (Button, PriceText, CountText) = (button, price, count);
+        Root = button.Ref(out var part).Holding(InfinityRoot, PriceRoot, CountRoot).Hidden();
+        (Button, PriceText, CountText) = (part, price, count);
     }
 
     public SceneObject Root { get; }

@@ -12,12 +12,13 @@ internal sealed class GameBoosters
 
     public GameBoosters()
     {
+        // The texts are given to the buttons themselves, where the translation lookup finds them.
         BoosterFace[] faces =
         [
-            new("Hint", Icons.Hint),
-            new("Undo", Icons.Undo),
-            new("Hint", Icons.Hint),
-            new("Undo", Icons.Undo),
+            new(Ui.Button("Hint", Icons.Hint)),
+            new(Ui.Button("Undo", Icons.Undo)),
+            new(Ui.Button("Hint", Icons.Hint)),
+            new(Ui.Button("Undo", Icons.Undo)),
         ];
         freeHint = faces[0].Root.Add(new OfflineHintBestMovePresenter { Face = faces[0] });
         freeUndo = faces[1].Root.Add(new OfflineCancellationMovePresenter { Face = faces[1] });

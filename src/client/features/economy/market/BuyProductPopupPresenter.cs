@@ -65,7 +65,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
                 analytics.LogInGamePurchase(id);
                 analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
             })
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            // Given up, the purchase ends without a word and leaves the popup to be used again.
+            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), errorOnCancel: true)
+            .Catch((OperationCanceledException _) => Observable.Empty<IPlayerData>())
             .NotifyError(kind.PurchaseError, ServiceLocator.Resolve<INotificationService>())
             .TakeLast(1)
             // The item is paid for by now: putting it in use runs outside the busy popup, so cancelling that cannot

@@ -116,7 +116,7 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(
     /// <summary>Offers to send a failed request again, or to leave.</summary>
     protected void OfferRetry(Exception error, Action retry)
     {
-        Logger.Error(error);
+        Logger.Log(error.FailureLevel(), error, "{0}", error.Message);
         var dialog = new DialogPopupPresenter.NavArgs(ErrorString.ForAccountSynchronization(), true, OnAnswer)
             .WithButton(new DialogButton(BackToMenu, Localization.GetString("BACK TO MENU")).AsLight())
             .WithButton(new(Retry, Localization.GetString("RETRY")));
