@@ -57,7 +57,28 @@ public sealed class TextsToolTests : IDisposable
                 }
 
                 Localization.GetString(typed.Trim());
+                _ = new Face("Undo");
+                Dialog("Prizes", "Win games to collect points");
+                var label = new Label { Text = "" };
+                label.Text = online ? $"<b>{count}</b> won" : Localization.GetString("Lost");
+                label.Text = $"<b>{count}</b>+{count}";
+                // Untranslated: a readout for developers.
+                label.Text = $"{count} FPS";
             }
+
+            public static string Dialog(string title, string message) => Button(title) + Localization.GetString(message);
+        }
+
+        public sealed class Label
+        {
+            public string? Text { get; set; }
+        }
+
+        public sealed class Face
+        {
+            public Face(string text) => Shown = Screens.Button(text);
+
+            public string Shown { get; }
         }
         """;
 
@@ -68,7 +89,7 @@ public sealed class TextsToolTests : IDisposable
     public void Dispose() => root.Delete(recursive: true);
 
     [Fact]
-    public void The_code_gives_its_literals_through_wrappers_choices_and_tables_and_names_what_it_cannot_follow()
+    public void The_code_gives_its_literals_through_wrappers_constructors_choices_and_tables_and_names_the_rest()
     {
         var project = root.CreateSubdirectory("src/game").FullName;
         File.WriteAllText(Path.Combine(project, "Game.csproj"), "<Project Sdk=\"Microsoft.NET.Sdk\" />");
@@ -81,10 +102,14 @@ public sealed class TextsToolTests : IDisposable
         Assert.Equal(
             [
                 new(null, "Friends"),
+                new(null, "Lost"),
                 new(null, "Offline"),
                 new(null, "Online"),
                 new(null, "Play"),
+                new(null, "Prizes"),
                 new(null, "Rivals"),
+                new(null, "Undo"),
+                new(null, "Win games to collect points"),
                 new(null, "{0} coin", "{0} coins"),
                 new("shop", "Coins"),
             ],
@@ -95,6 +120,8 @@ public sealed class TextsToolTests : IDisposable
         Assert.Equal("{0}: count", found[new(null, "{0} coin", "{0} coins")].Notes.Single());
         var open = Assert.Single(texts.OpenCalls);
         Assert.Equal(("src/game/Screens.cs:24", "typed.Trim()"), (open.Use.ToString(), open.Argument));
+        var shown = Assert.Single(texts.Untranslated);
+        Assert.Equal(("src/game/Screens.cs:28", "$\"<b>{count}</b> won\""), (shown.Use.ToString(), shown.Argument));
     }
 
     [Fact]
@@ -179,6 +206,23 @@ public sealed class TextsToolTests : IDisposable
 
         var found = Assert.Single(problems);
         Assert.Contains(problem, found.Message);
+    }
+
+    [Fact]
+    public void Each_language_of_the_game_needs_its_catalogue()
+    {
+        var folder = root.CreateSubdirectory(TextsCheck.Folder).FullName;
+        const string Header = "msgid \"\"\nmsgstr \"Plural-Forms: nplurals=2; plural=(n != 1);\\n\"\n";
+        File.WriteAllText(Path.Combine(root.FullName, TextsTool.TemplatePath), Header);
+        foreach (var language in new[] { "de", "es", "pt", "ru" })
+        {
+            File.WriteAllText(Path.Combine(folder, $"{language}.po"), Header);
+        }
+
+        var problem = Assert.Single(TextsCheck.Run(root.FullName, []));
+
+        Assert.Equal("content/Localization/fr.po: is missing: copy messages.pot and translate it", problem.ToString());
+        Assert.Equal(["de", "es", "fr", "pt", "ru"], TextsCheck.Languages().Order());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -19,9 +20,10 @@ internal sealed record OpenCall(TextUse Use, string Callee, string Argument);
 /// Finds the texts that the code hands to the translation lookup: the literal arguments of the lookup and of every
 /// method that passes a parameter on to it, found by following the calls until no new such method turns up.
 /// </summary>
-internal sealed class CodeTexts
+internal sealed partial class CodeTexts
 {
     private const string NotePrefix = "Translators:";
+    private const string ExcusePrefix = "Untranslated:";
 
     // What the kit's builders make of a text, for the translators' notes.
     private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal)
@@ -50,6 +52,9 @@ internal sealed class CodeTexts
     public List<FoundText> Texts { get; } = [];
 
     public List<OpenCall> OpenCalls { get; } = [];
+
+    /// <summary>Words that the code shows in a label without looking them up.</summary>
+    public List<OpenCall> Untranslated { get; } = [];
 
     /// <summary>Lookups of a value that was followed back to the literals that fill it.</summary>
     public List<OpenCall> TracedCalls { get; } = [];
@@ -100,7 +105,13 @@ internal sealed class CodeTexts
         return
         [
             .. nodes
-                .Where(node => node is InvocationExpressionSyntax or AssignmentExpressionSyntax)
+                .Where(node =>
+                    node
+                        is InvocationExpressionSyntax
+                            or AssignmentExpressionSyntax
+                            or BaseObjectCreationExpressionSyntax
+                            or ConstructorInitializerSyntax
+                )
                 .Select(node => (Operation: model.GetOperation(node), Node: node))
                 .Where(pair => pair.Operation is not null)
                 .Select(pair => (pair.Operation!, Caller(pair.Node, model), model)),
@@ -137,11 +148,7 @@ internal sealed class CodeTexts
             changed = false;
             foreach (var (call, caller, _) in calls)
             {
-                if (
-                    caller is null
-                    || call is not IInvocationOperation invocation
-                    || Resolve(invocation) is not { } lookup
-                )
+                if (caller is null || Called(call) is not { } invocation || Resolve(invocation) is not { } lookup)
                 {
                     continue;
                 }
@@ -149,7 +156,7 @@ internal sealed class CodeTexts
                 var roles = new Dictionary<int, TextRole>();
                 string? context = lookup.Context;
                 var openContext = lookup.OpenContext;
-                foreach (var (argument, role) in Arguments(invocation, lookup))
+                foreach (var (argument, role) in Arguments(invocation.Arguments, lookup))
                 {
                     if (Forwarded(argument, caller) is { } parameter)
                     {
@@ -180,13 +187,23 @@ internal sealed class CodeTexts
         } while (changed);
     }
 
-    /// <summary>Records a new wrapper, and the interface or base methods that it fills in.</summary>
+    /// <summary>
+    /// Records a new wrapper, or a further text that a known one passes on, and the interface or base methods that
+    /// it fills in.
+    /// </summary>
     private bool Declare(IMethodSymbol method, Lookup lookup)
     {
         var key = method.OriginalDefinition;
-        if (lookups.ContainsKey(key))
+        if (lookups.TryGetValue(key, out var known))
         {
-            return false;
+            // A method that hands several of its parameters to lookups, such as a popup's title and its message.
+            var added = lookup.Roles.Where(role => !known.Roles.ContainsKey(role.Key)).ToList();
+            if (added.Count == 0 || known.IsPlural || lookup.IsPlural || known.Context != lookup.Context)
+            {
+                return false;
+            }
+
+            lookup = known with { Roles = known.Roles.Concat(added).ToDictionary() };
         }
 
         lookups[key] = lookup;
@@ -212,9 +229,27 @@ internal sealed class CodeTexts
         return true;
     }
 
-    private Lookup? Resolve(IInvocationOperation invocation)
+    /// <summary>A call of a method or of a constructor, as the parts that a lookup needs.</summary>
+    private sealed record Call(IOperation Operation, IMethodSymbol Method, IReadOnlyList<IArgumentOperation> Arguments)
     {
-        var method = invocation.TargetMethod;
+        public IOperation? Instance => (Operation as IInvocationOperation)?.Instance;
+    }
+
+    private static Call? Called(IOperation operation) =>
+        operation switch
+        {
+            IInvocationOperation invocation => new(invocation, invocation.TargetMethod, invocation.Arguments),
+            IObjectCreationOperation { Constructor: { } constructor } creation => new(
+                creation,
+                constructor,
+                creation.Arguments
+            ),
+            _ => null,
+        };
+
+    private Lookup? Resolve(Call invocation)
+    {
+        var method = invocation.Method;
         if (lookups.TryGetValue(method.OriginalDefinition, out var known))
         {
             return known;
@@ -259,9 +294,12 @@ internal sealed class CodeTexts
             name
         );
 
-    private static IEnumerable<(IOperation Value, TextRole Role)> Arguments(IInvocationOperation call, Lookup lookup) =>
-        call
-            .Arguments.Where(argument => argument.Parameter is not null && lookup.Roles.ContainsKey(Ordinal(argument)))
+    private static IEnumerable<(IOperation Value, TextRole Role)> Arguments(
+        IReadOnlyList<IArgumentOperation> arguments,
+        Lookup lookup
+    ) =>
+        arguments
+            .Where(argument => argument.Parameter is not null && lookup.Roles.ContainsKey(Ordinal(argument)))
             .Select(argument => (argument.Value, lookup.Roles[Ordinal(argument)]));
 
     private static int Ordinal(IArgumentOperation argument) => argument.Parameter!.Ordinal;
@@ -290,7 +328,7 @@ internal sealed class CodeTexts
     {
         switch (operation)
         {
-            case IInvocationOperation invocation when Resolve(invocation) is { } lookup:
+            case var call when Called(call) is { } invocation && Resolve(invocation) is { } lookup:
                 ExtractCall(invocation, lookup, caller);
                 break;
             // A label's translated text, set where the layout is built.
@@ -305,17 +343,80 @@ internal sealed class CodeTexts
                 }
 
                 break;
+            // Words written straight into a label reach the player in English whatever the language.
+            case ISimpleAssignmentOperation
+            {
+                Target: IPropertyReferenceOperation { Property: { Name: "Text", ContainingType.Name: "Label" } },
+            } assignment when !Excused(assignment):
+                Untranslated.AddRange(
+                    Words(assignment.Value)
+                        .Select(word => new OpenCall(Use(word), "Label.Text", word.Syntax.ToString()))
+                );
+                break;
         }
     }
 
-    private void ExtractCall(IInvocationOperation call, Lookup lookup, IMethodSymbol? caller)
+    /// <summary>The parts of a value that are English words as written, not looked up: literals and the text of
+    /// an interpolation. Figures, signs and whatever a call returns are left alone.</summary>
+    private static IEnumerable<IOperation> Words(IOperation value) =>
+        Unwrap(value) switch
+        {
+            { ConstantValue: { HasValue: true, Value: string text } } constant when HasWord(text) => [constant],
+            IInterpolatedStringOperation interpolation => interpolation
+                .Parts.OfType<IInterpolatedStringTextOperation>()
+                .Where(part => HasWord(part.Text.ConstantValue.Value as string ?? ""))
+                .Take(1)
+                .Select(_ => interpolation),
+            IConditionalOperation { WhenFalse: { } whenFalse } choice =>
+            [
+                .. Words(choice.WhenTrue),
+                .. Words(whenFalse),
+            ],
+            ICoalesceOperation coalesce => [.. Words(coalesce.Value), .. Words(coalesce.WhenNull)],
+            IBinaryOperation { OperatorKind: BinaryOperatorKind.Add } sum =>
+            [
+                .. Words(sum.LeftOperand),
+                .. Words(sum.RightOperand),
+            ],
+            ISwitchExpressionOperation choice => choice.Arms.SelectMany(arm => Words(arm.Value)),
+            _ => [],
+        };
+
+    // Two letters in a row, outside a tag, make a word; "x2" or "+5" do not.
+    private static bool HasWord(string text) =>
+        Tag().Replace(text, " ") is var shown
+        && shown.Zip(shown.Skip(1)).Any(pair => char.IsLetter(pair.First) && char.IsLetter(pair.Second));
+
+    [GeneratedRegex("<[^<>]*>")]
+    private static partial Regex Tag();
+
+    /// <summary>Whether a comment above the statement, starting with "Untranslated:", says why it is English.</summary>
+    private static bool Excused(IOperation operation) =>
+        Comments(operation).Any(line => line.StartsWith(ExcusePrefix, StringComparison.Ordinal));
+
+    private static IEnumerable<string> Comments(IOperation operation) =>
+        operation.Syntax.FirstAncestorOrSelf<SyntaxNode>(node => node is StatementSyntax or MemberDeclarationSyntax)
+            is { } statement
+            ? statement
+                .GetLeadingTrivia()
+                .Where(trivia => trivia.IsKind(SyntaxKind.SingleLineCommentTrivia))
+                .Select(trivia => trivia.ToString().TrimStart('/').Trim())
+            : [];
+
+    private void ExtractCall(Call called, Lookup lookup, IMethodSymbol? caller)
     {
-        var arguments = Arguments(call, lookup).ToList();
+        var call = called.Operation;
+        var arguments = Arguments(called.Arguments, lookup).ToList();
         // What a wrapper passes on from its own parameters is found where the wrapper is called.
-        if (caller is not null && arguments.Any(argument => Forwarded(argument.Value, caller) is not null))
+        var forwarded = arguments
+            .Where(argument => caller is not null && Forwarded(argument.Value, caller) is not null)
+            .ToList();
+        if (forwarded.Any(argument => argument.Role != TextRole.Text || lookup.IsPlural))
         {
             return;
         }
+
+        arguments = [.. arguments.Except(forwarded)];
 
         var context = lookup.Context;
         if (lookup.OpenContext)
@@ -334,13 +435,8 @@ internal sealed class CodeTexts
             }
         }
 
-        var text = arguments.FirstOrDefault(argument => argument.Role == TextRole.Text).Value;
-        if (text is null)
-        {
-            return;
-        }
-
-        if (lookup.IsPlural)
+        var texts = arguments.Where(argument => argument.Role == TextRole.Text).Select(argument => argument.Value);
+        if (lookup.IsPlural && texts.FirstOrDefault() is { } text)
         {
             var plural = arguments.FirstOrDefault(argument => argument.Role == TextRole.Plural).Value;
             if (Constant(text) is { } single && plural is not null && Constant(plural) is { } many)
@@ -360,9 +456,12 @@ internal sealed class CodeTexts
             return;
         }
 
-        foreach (var value in Values(text))
+        foreach (var argument in lookup.IsPlural ? [] : texts)
         {
-            Add(value, lookup, context, call, text, caller);
+            foreach (var value in Values(argument))
+            {
+                Add(value, lookup, context, call, argument, caller);
+            }
         }
     }
 
@@ -370,7 +469,7 @@ internal sealed class CodeTexts
         IOperation value,
         Lookup lookup,
         string? context,
-        IInvocationOperation? call,
+        IOperation? call,
         IOperation argument,
         IMethodSymbol? caller
     )
@@ -418,7 +517,7 @@ internal sealed class CodeTexts
         }
     }
 
-    private void Open(IInvocationOperation call, Lookup lookup, IOperation value) =>
+    private void Open(IOperation call, Lookup lookup, IOperation value) =>
         OpenCalls.Add(new OpenCall(Use(value), lookup.Name, value.Syntax.ToString()));
 
     /// <summary>The branches of a choice between texts, each looked up on its own.</summary>
@@ -468,21 +567,12 @@ internal sealed class CodeTexts
             notes.Add(kind);
         }
 
-        var statement = call.Syntax.FirstAncestorOrSelf<SyntaxNode>(node =>
-            node is StatementSyntax or MemberDeclarationSyntax
-        );
-        if (statement is not null)
+        var comments = Comments(call)
+            .SkipWhile(line => !line.StartsWith(NotePrefix, StringComparison.Ordinal))
+            .ToList();
+        if (comments is [var first, .. var rest])
         {
-            var comments = statement
-                .GetLeadingTrivia()
-                .Where(trivia => trivia.IsKind(SyntaxKind.SingleLineCommentTrivia))
-                .Select(trivia => trivia.ToString().TrimStart('/').Trim())
-                .SkipWhile(line => !line.StartsWith(NotePrefix, StringComparison.Ordinal))
-                .ToList();
-            if (comments is [var first, .. var rest])
-            {
-                notes.Add(string.Join(' ', [first[NotePrefix.Length..].Trim(), .. rest]));
-            }
+            notes.Add(string.Join(' ', [first[NotePrefix.Length..].Trim(), .. rest]));
         }
 
         if (call is IInvocationOperation invocation && text.Contains("{0", StringComparison.Ordinal))

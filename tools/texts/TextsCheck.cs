@@ -27,6 +27,14 @@ internal static partial class TextsCheck
 
         CompareTemplate(messages, template, problems);
         var folder = Path.Combine(root, Folder);
+        foreach (var language in Languages().Where(code => !File.Exists(Path.Combine(folder, $"{code}.po"))))
+        {
+            // Without its catalogue a language quietly shows English, and the settings no longer offer it.
+            problems.Add(
+                new TextProblem($"{Folder}/{language}.po", 0, "is missing: copy messages.pot and translate it")
+            );
+        }
+
         foreach (var file in Directory.EnumerateFiles(folder, "*.po").Order(StringComparer.Ordinal))
         {
             var path = Path.GetRelativePath(root, file).Replace('\\', '/');
@@ -38,6 +46,21 @@ internal static partial class TextsCheck
 
         return problems;
     }
+
+    public static TextProblem Untranslated(OpenCall shown) =>
+        new(
+            shown.Use.File,
+            shown.Use.Line,
+            $"{shown.Argument} is shown in English in every language: look it up, or say why in an "
+                + "\"// Untranslated:\" comment above"
+        );
+
+    /// <summary>The languages that the game offers other than English, which needs no catalogue.</summary>
+    public static IEnumerable<string> Languages() =>
+        Localization
+            .ProductionCultures.Where(culture => !culture.Equals(Localization.DefaultCulture))
+            .Select(culture => culture.TwoLetterISOLanguageName)
+            .Distinct();
 
     private static List<CatalogueEntry>? Read(string root, string path, List<TextProblem> problems)
     {

@@ -32,6 +32,12 @@ internal sealed class TextsTool : ITool
                     Console.WriteLine($"  {call.Use}: {call.Callee}({call.Argument})");
                 }
 
+                Console.WriteLine("Shown without a lookup:");
+                foreach (var call in code.Untranslated.OrderBy(call => call.Use))
+                {
+                    Console.WriteLine($"  {call.Use}: {call.Callee} = {call.Argument}");
+                }
+
                 Console.WriteLine("Open, filled from content tables, the server or not at all:");
                 foreach (var call in code.OpenCalls.OrderBy(call => call.Use))
                 {
@@ -40,7 +46,9 @@ internal sealed class TextsTool : ITool
 
                 return Task.FromResult(0);
             case ["--check"]:
-                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null));
+                List<OpenCall> untranslated = [];
+                var problems = TextsCheck.Run(root, Extract(root, TextWriter.Null, untranslated));
+                problems.AddRange(untranslated.Select(TextsCheck.Untranslated));
                 problems.ForEach(Console.Error.WriteLine);
                 Console.Error.WriteLine(
                     problems.Count == 0 ? "The texts and their translations agree." : $"{problems.Count} problems."
@@ -53,9 +61,10 @@ internal sealed class TextsTool : ITool
     }
 
     /// <summary>Every text of the code and the content, merged per message and sorted.</summary>
-    public static IReadOnlyList<Message> Extract(string root, TextWriter log)
+    public static IReadOnlyList<Message> Extract(string root, TextWriter log, List<OpenCall>? untranslated = null)
     {
         var code = CodeTexts.Collect(CodeProjects.Compile(root));
+        untranslated?.AddRange(code.Untranslated);
         List<FoundText> found = [.. code.Texts, .. ContentTexts.Collect(root)];
         var origins = found
             .GroupBy(text => text.Origin)

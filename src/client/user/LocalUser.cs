@@ -10,6 +10,9 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
     /// <summary>The id, and the storage folder, before any sign-in.</summary>
     public const string LocalPlayerId = "local-player";
 
+    /// <summary>The stored name before the player picks one. It is shown translated.</summary>
+    public const string DefaultName = "You";
+
     public static readonly TimeSpan DefaultLifetime = TimeSpan.FromMinutes(10);
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(LocalUser));
@@ -31,7 +34,7 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
         player = new(
             DefaultLifetime,
             FetchPlayerAsync,
-            ReadStoredPlayer() ?? new PlayerData { Id = storage.UserId, Name = "You" }
+            ReadStoredPlayer() ?? new PlayerData { Id = storage.UserId, Name = DefaultName }
         );
         AlignCoins();
         coinsWatch = player.Skip(1).SubscribeSafe(AlignCoins);

@@ -4,6 +4,10 @@ namespace Toravel.Pelorus;
 
 internal static class LocalUserExtensions
 {
+    /// <summary>A player's name as shown: the default name of one who has not chosen any is translated.</summary>
+    public static string? ShownName(this IBasePlayerData? player) =>
+        player?.Name == LocalUser.DefaultName ? Localization.GetString(LocalUser.DefaultName) : player?.Name;
+
     public static async Task WaitAuthorizationAsync(this ILocalUser user, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(user);

@@ -106,6 +106,19 @@ public sealed class LocalizationTests : IDisposable
             string.Join(' ', new[] { 0, 1, 2, 3, 4, 11, 13, 22, 101, 112, -1 }.Select(Localization.ToOrdinal))
         );
 
+    [Fact]
+    public void A_language_of_a_region_has_a_neutral_culture_of_its_own_language()
+    {
+        Assert.Equal(
+            ["pt", "pt", "de"],
+            new[] { "pt-BR", "pt", "de-DE" }.Select(name => CultureInfo.GetCultureInfo(name).GetNeutralCulture().Name)
+        );
+        Assert.Equal(
+            "culture",
+            Assert.Throws<ArgumentNullException>(() => ((CultureInfo)null!).GetNeutralCulture()).ParamName
+        );
+    }
+
     private static byte[] Compile(params (string Id, string Text)[] messages)
     {
         const int headerSize = 28;

@@ -93,14 +93,15 @@ internal sealed class RivalSamples : IWindowSamples
             {
                 Prepare = game => Meet(game, points: 4),
             },
+            // The win is still being reported, so the popup stays; once told, it grows the level and goes.
             new(RivalProgressPopupPresenter.Key, () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2]))
             {
-                Prepare = game => Meet(game, points: 4),
+                Prepare = game => Meet(game, points: 4, answers: false),
             },
         ];
 
     /// <summary>A persona's ladder of four games, which no server runs: its reports go nowhere.</summary>
-    private async Task Meet(ShotGame game, int points)
+    private async Task Meet(ShotGame game, int points, bool answers = true)
     {
         await LaunchSamples.SignIn(game);
         var steps = new[] { 1, 3, 6, 10 }.Select(
@@ -126,13 +127,13 @@ internal sealed class RivalSamples : IWindowSamples
         rival = new(
             record,
             new QuillonRivalContext(),
-            new Answering(record),
+            new Answering(record, answers),
             ServiceLocator.Resolve<IAnalyticsService>()
         );
     }
 
-    /// <summary>Answers at once, as a server that counts every win would.</summary>
-    private sealed class Answering(EventData record) : IUserRivals
+    /// <summary>Answers at once, as a server that counts every win would, or never counts a win at all.</summary>
+    private sealed class Answering(EventData record, bool answers) : IUserRivals
     {
         public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; } =
             new UpdatableUserProperty<IReadOnlyList<IEventData>>(
@@ -141,7 +142,9 @@ internal sealed class RivalSamples : IWindowSamples
             );
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints) =>
-            Observable.Return<IEventData>(record with { CollectedPoints = collectedPoints + 1 });
+            answers
+                ? Observable.Return<IEventData>(record with { CollectedPoints = collectedPoints + 1 })
+                : Observable.Never<IEventData>();
 
         public IObservable<IEventData> GetReward(string rivalId, string streakId) =>
             Observable.Return<IEventData>(record);

@@ -80,7 +80,7 @@ internal sealed class GamePanelSamples : IWindowSamples
         var pictures = new[] { "Avatars", "Images/Avatars" }.SelectMany(Host.Current.Resources.List);
         var portraits = pictures.Select(path => Ui.Avatar(172, picture: Host.Current.Resources.Require<Sprite>(path)));
         return Ui.Screen(
-            "Players",
+            "Leaders",
             PlayerCardLayout.Header(_ => System.Reactive.Disposables.Disposable.Empty, () => { }),
             Ui.Card(statistics),
             Ui.Column(portraits.Chunk(5).Select(Ui.Center))
@@ -160,7 +160,7 @@ internal sealed class GamePanelSamples : IWindowSamples
         };
 
     private PassMovePopupPresenter.NavArgs PassMove() =>
-        new PassMovePopupPresenter.NavArgs(match.Players[1], "WAITING FOR A MOVE").WithButton(
-            new DialogButton(DialogResult.Continue, "Continue").AsGold()
+        new PassMovePopupPresenter.NavArgs(match.Players[1], Localization.GetString("WAITING FOR A MOVE")).WithButton(
+            new DialogButton(DialogResult.Continue, Localization.GetString("Continue")).AsGold()
         );
 }

@@ -42,7 +42,7 @@ internal sealed class GameScreenSamples : IWindowSamples
                 PlayMenuPopupPresenter.Key,
                 () =>
                     new PlayMenuPopupPresenter.NavArgs(null, false, null, null).WithButton(
-                        new DialogButton(DialogResult.Quit, "Continue later").AsGold()
+                        new DialogButton(DialogResult.Quit, Localization.GetString("Continue later")).AsGold()
                     )
             ),
         ];
@@ -140,10 +140,18 @@ internal sealed class GameScreenSamples : IWindowSamples
         game.Host.Advance(0.5);
     }
 
+    /// <summary>A dialog of the game's own texts, looked up as the game does.</summary>
     private static DialogPopupPresenter.NavArgs Dialog(string? title, string message, params string[] answers) =>
         answers.Aggregate(
-            new DialogPopupPresenter.NavArgs(message) { Title = title },
+            new DialogPopupPresenter.NavArgs(Localization.GetString(message))
+            {
+                Title = title is null ? null : Localization.GetString(title),
+            },
             (dialog, answer) =>
-                dialog.WithButton(new DialogButton(DialogResult.Ok, answer).WithStyle(UI.Kit.ButtonStyles.Secondary))
+                dialog.WithButton(
+                    new DialogButton(DialogResult.Ok, Localization.GetString(answer)).WithStyle(
+                        UI.Kit.ButtonStyles.Secondary
+                    )
+                )
         );
 }

@@ -68,9 +68,11 @@ internal sealed class LessonSamples : IWindowSamples
     {
         var lesson = ServiceLocator.Resolve<ILessonsService>().Lessons[6].Lesson;
         return new LessonsGetBetterPopupPresenter.NavArgs(
-            "Get better!",
-            $"Take the lesson \"{lesson.Title.ToLowerInvariant()}\" to win next time!"
-        ).WithButton(new DialogButton(DialogResult.Ok, "Start lesson").WithStyle(ButtonStyles.Primary));
+            Localization.GetString("Get better!"),
+            Localization.GetString("Take the lesson \"{0}\" to win next time!", lesson.Title)
+        ).WithButton(
+            new DialogButton(DialogResult.Ok, Localization.GetString("Start lesson")).WithStyle(ButtonStyles.Primary)
+        );
     }
 
     private static LessonsPlaylist Playlist(int index)

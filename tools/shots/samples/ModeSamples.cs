@@ -38,7 +38,7 @@ internal sealed class ModeSamples : IWindowSamples
                     new PlayNotificationMessage(
                         Daily("Tobias", "Curls", 1),
                         Daily("Tobias", "Curls", 1).BlackPlayer,
-                        "It's your move!"
+                        Localization.GetString("is waiting for your move")
                     )
             ),
             new(ContinuePopupPresenter.Key) { Prepare = GivePlays, Then = Pause },

@@ -26,7 +26,10 @@ internal sealed class PuzzleSamples : IWindowSamples
                 },
             },
             new(PuzzlesLockedContentPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
-            new(PuzzleScreenPresenter.CompletedToastKey, () => new NotificationMessage("Right!")),
+            new(
+                PuzzleScreenPresenter.CompletedToastKey,
+                () => new NotificationMessage(Localization.GetString("Right!"))
+            ),
             new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
             {
                 Prepare = LoadPuzzle,

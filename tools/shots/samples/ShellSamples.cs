@@ -8,13 +8,16 @@ internal sealed class ShellSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            Toast(NotificationKeys.Error, "The server could not be reached. Check your connection and try again."),
-            Toast(NotificationKeys.Info, "Tobias declined the draw"),
-            Toast(NotificationKeys.InfoCenter, "More lessons coming soon"),
-            Toast(NotificationKeys.MoreCups, "You need <b><size=120%>150</size></b> more cups to unlock this city"),
-            Toast(NotificationKeys.Success, "Player ID copied to clipboard!"),
-            Toast(NotificationKeys.SuccessRounded, "Friend request sent"),
-            new(NotificationKeys.Wait, () => new WaitNotificationMessage("Waiting for the opponent")),
+            Toast(NotificationKeys.Error, () => ErrorString.ForInternetConnection()),
+            Toast(NotificationKeys.Info, () => Localization.GetString("{0} declined the challenge", "Tobias")),
+            Toast(NotificationKeys.InfoCenter, () => Localization.GetString("More lessons coming soon")),
+            Toast(NotificationKeys.MoreCups, MoreCups),
+            Toast(NotificationKeys.Success, () => Localization.GetString("Player ID copied to clipboard!")),
+            Toast(NotificationKeys.SuccessRounded, SuccessString.ForInviteFriends),
+            new(
+                NotificationKeys.Wait,
+                () => new WaitNotificationMessage(Localization.GetString("Waiting for {0} to accept...", "Tobias"))
+            ),
             new(MockAdvertisementService.PopupKey, () => new BusyPopupPresenter.NavArgs(canCancel: false)),
             new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
             new(DialogPopupPresenter.Key, SignInFailure),
@@ -31,25 +34,42 @@ internal sealed class ShellSamples : IWindowSamples
             new(DialogPopupPresenter.Key, LongRead) { Variant = "long" },
         ];
 
-    private static WindowSample Toast(string key, string text) =>
-        new(key, () => new NotificationMessage(Localization.GetString(text)));
+    // The texts are the game's own, looked up as the game looks them up, so that each language shows its own.
+    private static WindowSample Toast(string key, Func<string> text) => new(key, () => new NotificationMessage(text()));
+
+    private static string MoreCups() =>
+        Localization.GetPluralString(
+            "You need {0} more cup to unlock this city",
+            "You need {0} more cups to unlock this city",
+            150,
+            "<b><size=120%>150</size></b>"
+        );
 
     private static DialogPopupPresenter.NavArgs LongRead() =>
         new DialogPopupPresenter.NavArgs(
-            string.Concat(Enumerable.Repeat("A message may be taller than the screen. ", 60))
-        ).WithButton(new DialogButton(DialogResult.Ok, "OK"));
+            string.Join(
+                ' ',
+                Enumerable.Repeat(
+                    Localization.GetString(
+                        "This version of Mirevale is too old for the server. Please get the new one."
+                    ),
+                    30
+                )
+            )
+        ).WithButton(new DialogButton(DialogResult.Ok, Localization.GetString("OK")));
 
     private static DialogPopupPresenter.NavArgs SignInFailure() =>
-        new DialogPopupPresenter.NavArgs("We could not sign you in. Try again, or start over as a new player.")
+        new DialogPopupPresenter.NavArgs(
+            Localization.GetString("Authorization failed. Try again or continue as a new user?")
+        )
         {
-            Title = "Sign-in failed",
             PlayerId = "64f1c2a97be03d5518e4a7c0",
         }
-            .WithButton(new DialogButton(DialogResult.Retry, "RETRY").AsGold().WithIcon(Icons.Refresh))
-            .WithButton(new DialogButton(DialogResult.Continue, "NEW USER"));
+            .WithButton(new DialogButton(DialogResult.Continue, Localization.GetString("NEW USER")).AsLight())
+            .WithButton(new DialogButton(DialogResult.Retry, Localization.GetString("RETRY")));
 
     private static DialogPopupPresenter.NavArgs Question() =>
-        new DialogPopupPresenter.NavArgs("Remove Tobias from your friends?")
-            .WithButton(new DialogButton(DialogResult.Ok, "YES").AsNegative())
-            .WithButton(new DialogButton(DialogResult.Cancel, "NO").AsLight());
+        new DialogPopupPresenter.NavArgs(Localization.GetString("ARE YOU SURE YOU WANT TO RESIGN?"))
+            .WithButton(new DialogButton(DialogResult.Ok, Localization.GetString("Resign")).AsNegative())
+            .WithButton(new DialogButton(DialogResult.Cancel, Localization.GetString("No")).AsLight());
 }

@@ -29,7 +29,8 @@ internal sealed class TrainingSamples : IWindowSamples
             },
             new(
                 BoardEditorScreenPresenter.InvalidBoardStateKey,
-                () => new NotificationMessage("Invalid state: the king is checked or checkmated")
+                () =>
+                    new NotificationMessage(Localization.GetString("Invalid state: the king is checked or checkmated"))
             ),
             new(ImportFenPopupPresenter.Key, () => new ImportFenPopupPresenter.NavArgs(_ => true)),
             new(

@@ -42,7 +42,7 @@ internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArg
         View.MessageText.Text = args.Message;
         var hasPlayerId = !string.IsNullOrEmpty(args.PlayerId);
         View.PlayerIdRow.Active = hasPlayerId;
-        View.PlayerIdText.Text = hasPlayerId ? $"Player ID: {args.PlayerId}" : "";
+        View.PlayerIdText.Text = hasPlayerId ? Localization.GetString("Player ID: {0}", args.PlayerId) : "";
         DialogButtonPresenter.Fill(View.ButtonsRoot, args.Buttons, this);
     }
 

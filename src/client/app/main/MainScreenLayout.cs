@@ -80,6 +80,11 @@ internal static class MainScreenLayout
     private static void ShowSettings() =>
         ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
 
+    private const float NewsSize = 104;
+
+    // Beyond the caption's own margin, the news button and a gap beside it.
+    private const float NewsRoom = Space.Large + NewsSize + Space.Small - Space.Margin;
+
     private static SceneObject MainPage() =>
         Ui.Column(
                 Ui.Card(
@@ -96,7 +101,10 @@ internal static class MainScreenLayout
                             )
                             .Gap(Space.Large)
                             .Padded(Space.Margin),
-                        NewsButtonPresenter.Build().Sized(104, 104).Pin(Anchor.TopRight, -Space.Large, -Space.Large)
+                        NewsButtonPresenter
+                            .Build()
+                            .Sized(NewsSize, NewsSize)
+                            .Pin(Anchor.TopRight, -Space.Large, -Space.Large)
                     )
                     .Gap(0)
                     .Padded(0)
@@ -126,7 +134,8 @@ internal static class MainScreenLayout
     {
         var picture = Art("quay", 1500, 570).Pin(Anchor.Bottom);
         var caption = Ui.Column(
-                Ui.Text("Play online", Fonts.Display).Centered(),
+                // The title keeps clear of the news button on the card's corner, and stays in the middle.
+                Ui.Column(Ui.Text("Play online", Fonts.Display).Centered()).Padded(new(NewsRoom, 0)),
                 Ui.Text("Find an opponent and win coins").Centered()
             )
             .Gap(0)

@@ -173,6 +173,7 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
     private void UpdatePingView(bool isOnline, TimeSpan latency)
     {
         var ms = (float)latency.TotalMilliseconds;
+        // Untranslated: the ping readout is shown in debug runs only.
         PingText?.Text =
             !isOnline ? "down"
             : ms > 0 ? MillisecondsToString(ms)

@@ -51,7 +51,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
         ShowFrame(player, local);
         Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite();
         Flag?.Owner.Active = !ClearMode;
-        NameText?.Text = player?.Name;
+        NameText?.Text = player.ShownName();
         if (PointsText is not null)
         {
             var format = string.IsNullOrEmpty(PointsFormat) ? "{0}" : PointsFormat;

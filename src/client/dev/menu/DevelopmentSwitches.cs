@@ -219,6 +219,7 @@ internal sealed class FpsCounterPresenter(Label text) : Component
         }
 
         // Below it, the rate that an idle screen is drawn at.
+        // Untranslated: a developer's readout.
         text.Text = $"{average} FPS\n{Frames.TargetRate / Frames.IdleInterval} FPS";
         Frames.Request();
     }

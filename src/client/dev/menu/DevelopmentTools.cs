@@ -253,6 +253,7 @@ internal sealed class PlayerInfoTool(Label text) : PresenterBehaviour
     {
         var user = ServiceLocator.Resolve<ILocalUser>();
         var level = user.Player.Value is { } player ? BotUtility.GetBotLevel(player) : 0;
+        // Untranslated: a developer's readout, with the names the settings use.
         text.Text = $"- Id: {user.Id}\n- BotLevel: {level}";
     }
 }
@@ -267,6 +268,7 @@ internal sealed class KeywordsTool(Label text) : PresenterBehaviour
     {
         var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
         var keywords = config.IsInitialized ? config.GetKeywords() : new Dictionary<string, string>();
+        // Untranslated: a developer's readout of the remote keywords.
         text.Text =
             keywords.Count == 0
                 ? "(empty)"

@@ -23,7 +23,7 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
                 PlayerCardLayout.Portrait(96, out var avatar),
                 Ui.Column(
                         Ui.Value(Fonts.Heading).Ref(out var name),
-                        Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var timer)
+                        Ui.Value(Fonts.Caption, Theme.Muted).Rich().Ref(out var timer)
                     )
                     .Gap(0)
                     .FlexibleWidth(),

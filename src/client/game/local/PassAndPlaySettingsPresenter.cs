@@ -91,7 +91,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     {
         UserConfig.ColorWithLocalFriend = GameColor.White;
         var player = ServiceLocator.Resolve<ILocalUser>().Player.Value;
-        PlayerNameText.Text = player?.Name ?? "";
+        PlayerNameText.Text = player.ShownName() ?? "";
         PlayerAvatar.Content = player?.GetAvatar();
         LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
         seats = (TopProfile.AnchoredPosition, BottomProfile.AnchoredPosition);

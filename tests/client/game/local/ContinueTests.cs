@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Toravel.Chess;
 using Toravel.UI;
 using Toravel.UI.Kit;
@@ -51,6 +52,23 @@ public sealed class ContinueTests
             Scene.FindAll<PlayItemCardView>(),
             card => card.NudgeButton is { Owner.ActiveInHierarchy: true, Interactable: true }
         );
+    }
+
+    [Fact]
+    public async Task The_play_list_shows_the_clock_of_a_game_to_move_in_as_a_bare_time()
+    {
+        using var game = await TestGame.Start();
+        var player = await OpenHome(game);
+        ((UpdatableUserProperty<IReadOnlyList<IPlayData>?>)Plays.Plays).SetValue([Challenge(player, GameColor.White)]);
+
+        ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowPopup(PlayMenuPopupPresenter.Key, new PlayMenuPopupPresenter.NavArgs(null, false, null, null));
+        await game.WaitForWindow(PlayMenuPopupPresenter.Key);
+        game.Host.Advance(1);
+
+        Assert.Contains(game.Host.VisibleTexts, text => Regex.IsMatch(text, @"^\d\d:\d\d(:\d\d)?$"));
+        Assert.DoesNotContain(game.Host.VisibleTexts, text => text.Contains('<', StringComparison.Ordinal));
     }
 
     /// <summary>

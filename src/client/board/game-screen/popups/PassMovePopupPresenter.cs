@@ -43,7 +43,7 @@ internal sealed class PassMovePopupPresenter
     private void UpdateView(NavArgs args)
     {
         PawnImage.Sprite = Fen.ParsePiece(args.Player.Color == GameColor.Black ? 'p' : 'P').GetImage();
-        CurrentPlayerNameText.Text = args.Player.Player.Name;
+        CurrentPlayerNameText.Text = args.Player.Player.ShownName();
         CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar();
         CloseButtonVisibility = args.CanClose;
         MessageText?.Text = args.Message;

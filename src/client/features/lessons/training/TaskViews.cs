@@ -76,7 +76,7 @@ internal sealed class TaskListView(SceneObject list, ScrollArea scroll, Progress
         {
             Id = $"{PlayContextType.WithoutTimers.Name}-{Guid.NewGuid():N}",
             ContextType = PlayContextType.WithoutTimers,
-            BlackPlayer = new PlayPlayerData { Id = "test_player_back", Name = "Black Player" },
+            BlackPlayer = new PlayPlayerData { Id = "test_player_back", Name = Localization.GetString("Black Player") },
             WhitePlayer = new PlayPlayerData(user.Player.Value!),
             Fen = task.Fen,
             CreatedAt = GameTime.Local.Now,

@@ -26,10 +26,15 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     {
         var time = Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var timeText);
         var left = timeText.Owner.Add(new LeftTimePresenter());
+        // The count of waiting rewards sits on the top right corner, so the first line leaves it room.
+        var badgeRoom = new SceneObject("Badge room").Width(Space.Huge);
         return Ui.Column(
                 compact
-                    ? Ui.Column(Ui.Value(Fonts.Heading).Ref(out var season), time).Gap(0)
-                    : Ui.Row(Ui.Value(Fonts.Title).Ref(out season).FlexibleWidth(), time),
+                    ? Ui.Row(
+                        Ui.Column(Ui.Value(Fonts.Heading).Ref(out var season), time).Gap(0).FlexibleWidth(),
+                        badgeRoom
+                    )
+                    : Ui.Row(Ui.Value(Fonts.Title).Ref(out season).FlexibleWidth(), time, badgeRoom),
                 Ui.Column(
                         Ui.Row(
                             Ui.Value(Fonts.Label).Ref(out var level).FlexibleWidth(),

@@ -43,7 +43,7 @@ internal static class StormCardLayout
                             .Gap(Space.Tiny)
                             .AlignChildren(Anchor.Left)
                             .FlexibleWidth(),
-                        Ui.Amount(Icons.Bolt, Fonts.Heading, Theme.Accent).Ref(out var energy)
+                        Ui.Amount(Icons.Bolt, Fonts.Heading, Theme.Accent).Rich().Ref(out var energy)
                     )
                     .Gap(Space.Large),
                 Ui.Row(
