@@ -100,7 +100,7 @@ internal sealed class KillRuns(int seed)
             {
                 Moment.Buying or Moment.Learning => 1500,
                 // A solved puzzle shows "Right!" for a while before it reports.
-                Moment.Solving => 3000,
+                Moment.Solving => 5000,
                 _ => 8000,
             };
             var wait = TimeSpan.FromMilliseconds(random.Next(longest));
