@@ -327,12 +327,19 @@ internal sealed class KillRuns(int seed)
                 }
 
                 var step = steps.First(step => HasButton(shown, step));
-                // The solution shows only as long as its hint, which keeps the row of buttons moving: no waiting there.
-                await driver.Click(step == "Solution" ? Bounds(shown, step).Center : await Still(driver, step));
-                await driver.WaitFor(
-                    report => report.Screen != "LessonScreen" || !report.Texts.SequenceEqual(shown.Texts),
-                    $"\"{step}\" to be taken"
-                );
+                // The solution shows only as long as its hint, which keeps the row of buttons moving: no waiting
+                // there, and a click that missed it is made again.
+                var moving = step == "Solution";
+                await driver.Click(moving ? Bounds(shown, step).Center : await Still(driver, step));
+                try
+                {
+                    await driver.WaitFor(
+                        report => report.Screen != "LessonScreen" || !report.Texts.SequenceEqual(shown.Texts),
+                        $"\"{step}\" to be taken",
+                        moving ? TimeSpan.FromSeconds(3) : null
+                    );
+                }
+                catch (TimeoutException) when (moving) { }
             }
         }
 
