@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Net.Http.Headers;
+using System.Globalization;
 using System.Net.WebSockets;
 using System.Reflection;
 using System.Text;
@@ -22,6 +22,25 @@ public sealed class MalformedInputTests
     private static readonly HttpClient Http = new();
 
     private static readonly string Huge = new('x', 20_000);
+
+    // Authorization headers that name nobody: none, broken ones, another scheme, and tokens this server never issued
+    // (of the right shape, as another server's or one from before the data was reset, and oversized).
+    private static readonly string[] BadTokens =
+    [
+        "",
+        "Bearer",
+        "Bearer ",
+        "Bearer  " + new string('0', 64),
+        "Bearer %00%ZZ\\'\";--",
+        "Bearer a b c",
+        "Basic dXNlcjpwYXNz",
+        new string('0', 64),
+        "Bearer " + new string('0', 64),
+        "Bearer "
+            + Convert.ToHexStringLower(Guid.NewGuid().ToByteArray())
+            + Convert.ToHexStringLower(Guid.NewGuid().ToByteArray()),
+        "Bearer " + Huge,
+    ];
 
     private static readonly string[] PathValues =
     [
@@ -64,22 +83,14 @@ public sealed class MalformedInputTests
         known = new(table.PlayId, table.Black.Id, table.Fen);
         var failures = new List<string>();
 
-        var routes = server
-            .Get<EndpointDataSource>()
-            .Endpoints.OfType<RouteEndpoint>()
-            .SelectMany(endpoint =>
-                (endpoint.Metadata.GetMetadata<IHttpMethodMetadata>()?.HttpMethods ?? ["GET"]).Select(method =>
-                    (method, endpoint)
-                )
-            )
-            .ToList();
+        var routes = RoutesOf(server);
         Assert.True(routes.Count > 30, $"Only {routes.Count} routes were found.");
 
         foreach (var (method, endpoint) in routes)
         {
             foreach (var (path, body, strict) in InputsOf(endpoint))
             {
-                var answer = await SendAsync(server, guest, method, path, body);
+                var answer = await SendAsync(server, $"Bearer {guest.Token}", method, path, body);
                 if (Fault(answer, strict, method == "HEAD") is { } fault)
                 {
                     failures.Add($"{method} {Shorten(path)} with {Shorten(body ?? "no body")}: {fault}");
@@ -88,6 +99,40 @@ public sealed class MalformedInputTests
         }
 
         Assert.Equal(200, (await server.SendAsync("GET players/me", guest)).Status);
+        Assert.True(failures.Count == 0, string.Join('\n', failures.Take(400)));
+    }
+
+    [Fact]
+    public async Task Every_route_answers_a_missing_malformed_or_foreign_token_as_it_answers_no_token()
+    {
+        await using var table = await TestTable.StartAsync();
+        var server = table.Server;
+        known = new(table.PlayId, table.Black.Id, table.Fen);
+        var failures = new List<string>();
+        var refused = 0;
+
+        foreach (var (method, endpoint) in RoutesOf(server))
+        {
+            var path = InputsOf(endpoint).First().Path;
+            var body = ReadsBody(endpoint) ? "{}" : null;
+            var unsigned = await SendAsync(server, null, method, path, body);
+            if (unsigned?.Status == 401)
+            {
+                refused++;
+            }
+
+            foreach (var token in BadTokens)
+            {
+                var answer = await SendAsync(server, token, method, path, body);
+                if ((Fault(answer, strict: false, method == "HEAD") ?? Differs(answer!, unsigned)) is { } fault)
+                {
+                    failures.Add($"{method} {Shorten(path)} with {Shorten(token)}: {fault}");
+                }
+            }
+        }
+
+        Assert.True(refused > 30, $"Only {refused} routes want a signed-in player.");
+        Assert.Equal(200, (await server.SendAsync("GET players/me", table.White.Guest)).Status);
         Assert.True(failures.Count == 0, string.Join('\n', failures.Take(400)));
     }
 
@@ -160,6 +205,89 @@ public sealed class MalformedInputTests
         Assert.True(failures.Count == 0, string.Join('\n', failures.Take(400)));
     }
 
+    [Fact]
+    public async Task A_socket_refuses_events_out_of_place_or_unknown_reads_one_argument_and_drops_a_binary_frame()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (server, guest) = (table.Server, table.White.Guest);
+        known = new(table.PlayId, table.Black.Id, table.Fen);
+        var failures = new List<string>();
+
+        foreach (var space in server.Get<SocketHub>().All.Where(space => space.Events.Count > 0))
+        {
+            var (eventName, type) = space.Events.First();
+            var message = Mutations(type).FirstOrDefault() ?? "{}";
+            var (socket, channel) = await ConnectAsync(server, guest.Token);
+            // Several arguments: the first is the message, and the others are no concern of the server's.
+            (string What, string Sent, bool? Refused)[] cases =
+            [
+                ("before joining", $"2{space.Path},1[\"{eventName}\",{message}]", true),
+                ("joining", $"0{space.Path},", null),
+                ("an unknown event", $"2{space.Path},2[\"no such event\",{message}]", true),
+                ("several arguments", $"2{space.Path},3[\"{eventName}\",{message},{message},\"x\",5,null]", null),
+                ("leaving", $"1{space.Path},", null),
+                ("after leaving", $"2{space.Path},4[\"{eventName}\",{message}]", true),
+            ];
+            foreach (var (what, sent, refused) in cases)
+            {
+                channel.Send(new(EnginePacketType.Message, sent));
+                if (sent[0] != '2')
+                {
+                    continue;
+                }
+
+                var id = int.Parse(sent[(sent.IndexOf(',') + 1)..sent.IndexOf('[')], CultureInfo.InvariantCulture);
+                var answer = await AcknowledgementAsync(channel, space.Path, id);
+                if (answer is null || answer.Contains("\"INTERNAL\"", StringComparison.Ordinal))
+                {
+                    failures.Add($"{space.Path} {what}: {answer ?? "no acknowledgement"}");
+                }
+                else if (
+                    refused is { } wanted
+                    && wanted != answer.Contains("\"INVALID_VALUE\"", StringComparison.Ordinal)
+                )
+                {
+                    failures.Add($"{space.Path} {what}: {Shorten(answer)}");
+                }
+            }
+
+            // A binary frame is no packet of this protocol: that connection ends, and no other.
+            await socket.SendAsync(new byte[] { 4, 0, 1 }, WebSocketMessageType.Binary, true, default);
+            if (await EndsAsync(channel) is false)
+            {
+                failures.Add($"{space.Path}: a binary frame left the connection open");
+            }
+
+            await channel.DisposeAsync();
+            await (await JoinAsync(server, guest.Token, space.Path)).DisposeAsync();
+        }
+
+        Assert.Equal(200, (await server.SendAsync("GET players/me", guest)).Status);
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("&token=")]
+    [InlineData("&token=Bearer")]
+    [InlineData("&token=Bearer%20")]
+    [InlineData("&token=Bearer%20%00%27%22")]
+    [InlineData("&token=Basic%20dXNlcjpwYXNz")]
+    [InlineData("&token=Bearer%200000000000000000000000000000000000000000000000000000000000000000")]
+    [InlineData("&token=Bearer%20a&token=Bearer%20b")]
+    public async Task A_socket_without_a_token_this_server_issued_is_refused_with_401(string query)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var socket = new ClientWebSocket();
+
+        var error = await Assert.ThrowsAsync<WebSocketException>(() =>
+            socket.ConnectAsync(new($"ws://{server.Address.Authority}/socket.io/?EIO=3{query}"), default)
+        );
+
+        Assert.Contains("401", error.Message);
+        Assert.Equal(200, (await server.SendAsync("GET players/me", await server.SignInAsync())).Status);
+    }
+
     // Real identifiers, so that a well-formed part of a message gets past the lookups to the checks behind them.
     private Known known = new("1", "1", "1");
 
@@ -194,6 +322,17 @@ public sealed class MalformedInputTests
             yield return (plain, body, false);
         }
     }
+
+    private static List<(string Method, RouteEndpoint Endpoint)> RoutesOf(TestServer server) =>
+        server
+            .Get<EndpointDataSource>()
+            .Endpoints.OfType<RouteEndpoint>()
+            .SelectMany(endpoint =>
+                (endpoint.Metadata.GetMetadata<IHttpMethodMetadata>()?.HttpMethods ?? ["GET"]).Select(method =>
+                    (method, endpoint)
+                )
+            )
+            .ToList();
 
     private static bool ReadsBody(RouteEndpoint endpoint) =>
         endpoint.Metadata.GetMetadata<IAcceptsMetadata>() is { RequestType: not null };
@@ -328,16 +467,21 @@ public sealed class MalformedInputTests
         return sample;
     }
 
+    /// <param name="authorization">The whole Authorization header, or null for none.</param>
     private static async Task<Answer?> SendAsync(
         TestServer server,
-        Guest guest,
+        string? authorization,
         string method,
         string path,
         string? body
     )
     {
         using var request = new HttpRequestMessage(new(method), new Uri(server.Address, path));
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", guest.Token);
+        if (authorization is not null)
+        {
+            request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        }
+
         request.Content = body is null ? null : new StringContent(body, Encoding.UTF8, "application/json");
         try
         {
@@ -368,6 +512,10 @@ public sealed class MalformedInputTests
             : null;
     }
 
+    /// <summary>A bad token must be taken for no token: refused where one is wanted, ignored where not.</summary>
+    private static string? Differs(Answer answer, Answer? unsigned) =>
+        answer.Status == unsigned?.Status ? null : $"{answer.Status}, where no token gives {unsigned?.Status}";
+
     private static bool IsFlatError(string body)
     {
         try
@@ -383,7 +531,16 @@ public sealed class MalformedInputTests
         }
     }
 
-    private static async Task<string?> ReadAcknowledgementAsync(PacketChannel channel, string path, int id)
+    private static async Task<string?> ReadAcknowledgementAsync(PacketChannel channel, string path, int id) =>
+        await AcknowledgementAsync(channel, path, id) switch
+        {
+            null => "no acknowledgement came",
+            var answer when answer.Contains("\"INTERNAL\"", StringComparison.Ordinal) => Shorten(answer),
+            _ => null,
+        };
+
+    /// <returns>The acknowledgement of the event with the id, or null when none comes.</returns>
+    private static async Task<string?> AcknowledgementAsync(PacketChannel channel, string path, int id)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         while (true)
@@ -395,22 +552,53 @@ public sealed class MalformedInputTests
             }
             catch (Exception error) when (error is OperationCanceledException or WebSocketException)
             {
-                return "no acknowledgement came";
+                return null;
             }
 
             if (packet is null)
             {
-                return "the connection ended";
+                return null;
             }
 
             if (packet.Data?.StartsWith($"3{path},{id}[", StringComparison.Ordinal) == true)
             {
-                return packet.Data.Contains("\"INTERNAL\"", StringComparison.Ordinal) ? Shorten(packet.Data) : null;
+                return packet.Data;
             }
         }
     }
 
+    /// <returns>Whether the server ends the connection soon, reading what it still sends.</returns>
+    private static async Task<bool> EndsAsync(PacketChannel channel)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            while (await channel.ReceiveAsync(timeout.Token) is not null) { }
+
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        catch (WebSocketException)
+        {
+            return true;
+        }
+    }
+
     private static async Task<PacketChannel> JoinAsync(TestServer server, string token, string path)
+    {
+        var (_, channel) = await ConnectAsync(server, token);
+        channel.Send(new(EnginePacketType.Message, $"0{path},"));
+        Assert.Equal($"0{path},", (await channel.ReceiveAsync(default))?.Data);
+        return channel;
+    }
+
+    private static async Task<(ClientWebSocket Socket, PacketChannel Channel)> ConnectAsync(
+        TestServer server,
+        string token
+    )
     {
         var socket = new ClientWebSocket();
         await socket.ConnectAsync(
@@ -420,9 +608,7 @@ public sealed class MalformedInputTests
         var channel = new PacketChannel(socket, 1024 * 1024);
         Handshake.FromPacket(await channel.ReceiveAsync(default));
         Assert.Equal("0", (await channel.ReceiveAsync(default))!.Data);
-        channel.Send(new(EnginePacketType.Message, $"0{path},"));
-        Assert.Equal($"0{path},", (await channel.ReceiveAsync(default))?.Data);
-        return channel;
+        return (socket, channel);
     }
 
     private static string Shorten(string text) => text.Length > 120 ? $"{text[..100]}… ({text.Length} chars)" : text;

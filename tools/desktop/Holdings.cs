@@ -1,16 +1,20 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>What the server keeps for the one player of the data folder.</summary>
+/// <param name="Lessons">The ids of the completed lessons.</param>
+/// <param name="Puzzles">The puzzles solved, counted in the record and named in the goals of each category.</param>
 /// <param name="Moves">How many moves each game has, by its id.</param>
 internal sealed record Holdings(
     string Id,
     string Name,
     int Coins,
     int Plays,
-    int Lessons,
+    IReadOnlySet<string> Lessons,
+    (int Count, IReadOnlySet<string> Ids) Puzzles,
     IReadOnlySet<string> Items,
     IReadOnlyDictionary<string, int> Moves
 )
@@ -35,7 +39,11 @@ internal sealed record Holdings(
 
         var moves = Rows(connection, "SELECT data FROM plays")
             .ToDictionary(play => $"{play["id"]}", play => play["moves"]?.AsArray().Count ?? 0);
-        return players.SingleOrDefault() is { } player ? Of(player, moves) : null;
+        // A goal's key is the player's id and the category's name; its solved ids name the category already.
+        var solved = Rows(connection, "SELECT data FROM puzzleGoals", ifTableExists: "puzzleGoals")
+            .SelectMany(goal => goal["solved"]!.AsArray().Select(id => $"{id}"))
+            .ToHashSet();
+        return players.SingleOrDefault() is { } player ? Of(player, solved, moves) : null;
     }
 
     /// <summary>Gives the player at least so many coins, while no server runs on the database.</summary>
@@ -64,9 +72,19 @@ internal sealed record Holdings(
             yield return $"lost {item}";
         }
 
-        if (after.Plays < before.Plays || after.Lessons < before.Lessons)
+        if (after.Plays < before.Plays || after.Puzzles.Count < before.Puzzles.Count)
         {
             yield return $"progress fell from {before} to {after}";
+        }
+
+        foreach (var lesson in before.Lessons.Except(after.Lessons))
+        {
+            yield return $"lost the completed lesson {lesson}";
+        }
+
+        foreach (var puzzle in before.Puzzles.Ids.Except(after.Puzzles.Ids))
+        {
+            yield return $"lost the solved puzzle {puzzle}";
         }
 
         if (after.Coins < before.Coins && after.Items.SetEquals(before.Items))
@@ -84,12 +102,25 @@ internal sealed record Holdings(
     }
 
     public override string ToString() =>
-        $"{Id} ({Name}): {Coins} coins, {Plays} games, {Lessons} lessons, {Items.Count} items, "
+        $"{Id} ({Name}): {Coins} coins, {Plays} games, {Lessons.Count} lessons, {Puzzles.Count} puzzles, "
+        + $"{Items.Count} items, "
         + $"{Moves.Values.Sum()} moves in {Moves.Count} games";
 
-    private static List<JsonNode> Rows(SqliteConnection connection, string sql)
+    private static List<JsonNode> Rows(SqliteConnection connection, string sql, string? ifTableExists = null)
     {
         using var query = connection.CreateCommand();
+        if (ifTableExists is not null)
+        {
+            query.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+            query.Parameters.AddWithValue("$name", ifTableExists);
+            if (Convert.ToInt64(query.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
+            {
+                return [];
+            }
+
+            query.Parameters.Clear();
+        }
+
         query.CommandText = sql;
         using var reader = query.ExecuteReader();
         var rows = new List<JsonNode>();
@@ -101,13 +132,14 @@ internal sealed record Holdings(
         return rows;
     }
 
-    private static Holdings Of(JsonNode player, IReadOnlyDictionary<string, int> moves) =>
+    private static Holdings Of(JsonNode player, IReadOnlySet<string> solved, IReadOnlyDictionary<string, int> moves) =>
         new(
             $"{player["id"]}",
             $"{player["name"]}",
             (int)player["coins"]!,
             (int)player["playsCount"]!,
-            player["lessons"]!.AsArray().Count,
+            player["lessons"]!.AsArray().Select(id => $"{id}").ToHashSet(),
+            ((int?)player["puzzlesCount"] ?? 0, solved),
             ItemLists
                 .SelectMany(list => player[list]!.AsArray().Select(item => $"{list}:{item!.ToJsonString()}"))
                 .ToHashSet(),

@@ -1,13 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Toravel.Chess;
+using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>
 /// Starts the real game on one data folder again and again, plays it where its screen report shows things, and kills
-/// it (SIGKILL) at a random moment: while it starts, in the middle of a game, while it buys an item in the market, or
-/// while it claims a reward. What the server had committed just before a kill must still be there after it, and after
-/// the next start, under the same account that the game shows; and no engine that the game started may outlive it.
+/// it (SIGKILL) at a random moment: while it starts, in the middle of a game, while it buys an item in the market,
+/// while it claims a reward, or while the completion of a lesson or a solved puzzle is being confirmed. What the server
+/// had committed just before a kill must still be there after it, and after the next start, under the same account
+/// and with the same progress that the game shows; and no engine that the game started may outlive it.
 /// </summary>
 internal sealed class KillRuns(int seed)
 {
@@ -20,6 +24,8 @@ internal sealed class KillRuns(int seed)
         Playing,
         Buying,
         Claiming,
+        Learning,
+        Solving,
     }
 
     /// <returns>What went wrong, one line each; nothing when all held.</returns>
@@ -92,7 +98,9 @@ internal sealed class KillRuns(int seed)
             // A game runs for a few moves, a reward's video for a few seconds, a purchase for a moment.
             var longest = moment switch
             {
-                Moment.Buying => 1500,
+                Moment.Buying or Moment.Learning => 1500,
+                // A solved puzzle shows "Right!" for a while before it reports.
+                Moment.Solving => 5000,
                 _ => 8000,
             };
             var wait = TimeSpan.FromMilliseconds(random.Next(longest));
@@ -159,6 +167,8 @@ internal sealed class KillRuns(int seed)
                     Moment.Playing when start.Board is not null => GoOn(),
                     Moment.Playing => StartGame(driver),
                     Moment.Buying => Buy(driver, account),
+                    Moment.Learning => TakeLesson(driver, account),
+                    Moment.Solving => SolvePuzzle(driver, account),
                     _ => Claim(driver),
                 }
             );
@@ -282,6 +292,157 @@ internal sealed class KillRuns(int seed)
                 Story += "claiming coins";
             }
         }
+
+        /// <summary>Takes the first lesson not completed yet, with the solution of each of its tasks.</summary>
+        private async Task TakeLesson(GameDriver driver, Holdings? account)
+        {
+            await OpenLearning(driver, "Open", " completed", account?.Lessons.Count);
+            await PastRules(driver, "LessonsInfoPopup", "ChooseLessonsScreen");
+            var lessons = await driver.WaitFor(
+                report => report.Screen == "ChooseLessonsScreen" && GameDriver.IsSteady(report),
+                "the lessons"
+            );
+            if (lessons.Buttons.FirstOrDefault(button => button.Icons.Contains("play")) is not { } next)
+            {
+                Story += "with all lessons completed";
+                return;
+            }
+
+            await driver.Click(next.Bounds.Center);
+            Story += $"taking the lesson {next.Texts.FirstOrDefault()}";
+            // Theory pages, then tasks that the solution plays, then perhaps more theory; the last button completes.
+            // A second hint would hide the solution again.
+            string[] steps = ["Start practice", "Solution", "Continue", "Complete", "Hint"];
+            while (true)
+            {
+                var shown = await driver.WaitFor(
+                    report =>
+                        report.Screen != "LessonScreen"
+                        || GameDriver.IsSteady(report) && steps.Any(step => HasButton(report, step)),
+                    "a step of the lesson"
+                );
+                if (shown.Screen != "LessonScreen")
+                {
+                    return;
+                }
+
+                var step = steps.First(step => HasButton(shown, step));
+                // The solution shows only as long as its hint, which keeps the row of buttons moving: no waiting
+                // there, and a click that missed it is made again.
+                var moving = step == "Solution";
+                await driver.Click(moving ? Bounds(shown, step).Center : await Still(driver, step));
+                try
+                {
+                    await driver.WaitFor(
+                        report => report.Screen != "LessonScreen" || !report.Texts.SequenceEqual(shown.Texts),
+                        $"\"{step}\" to be taken",
+                        moving ? TimeSpan.FromSeconds(3) : null
+                    );
+                }
+                catch (TimeoutException) when (moving) { }
+            }
+        }
+
+        /// <summary>Solves the next puzzle of the mates in one, claiming a goal's reward on the way.</summary>
+        private async Task SolvePuzzle(GameDriver driver, Holdings? account)
+        {
+            await OpenLearning(driver, "Solve puzzles", " solved", account?.Puzzles.Count);
+            await PastRules(driver, "PuzzleRulesPopup", "ChoosePuzzlesCategoryPopup");
+            await driver.Click("Mate in 1 move");
+            while (true)
+            {
+                var shown = await driver.WaitFor(
+                    report =>
+                        report.Screen == "PuzzleScreen"
+                        && GameDriver.IsSteady(report)
+                        && (report.Board is { IsYourTurn: true } || HasButton(report, "Claim")),
+                    "a puzzle"
+                );
+                if (HasButton(shown, "Claim"))
+                {
+                    await driver.Click("Claim");
+                    Story += "claiming a goal, then ";
+                    await driver.WaitFor(report => !HasButton(report, "Claim"), "the reward to go");
+                    continue;
+                }
+
+                var mates = Fen.ParseState(shown.Board!.Fen)
+                    .GetValidMoves()
+                    .Where(move => MoveProcessor.Process(move, soft: false).IsCheckmate)
+                    .ToList();
+                // A promotion would ask which piece to take.
+                if (mates.Find(move => move.Promotion is null) is not { } mate)
+                {
+                    Story += mates is [] ? "at a puzzle with no mate in one" : "at a mate by promotion";
+                    if (mates is [])
+                    {
+                        Faults.Add($"the puzzle {shown.Board.Fen} has no mate in one");
+                    }
+
+                    return;
+                }
+
+                await driver.Click(shown.Board.Squares[$"{mate.From}"]);
+                await driver.Click(shown.Board.Squares[$"{mate.To}"]);
+                await driver.WaitFor(report => GameDriver.Shows(report, "Right!"), "the puzzle to be solved");
+                Story += $"solving {shown.Board.Fen.Split(' ')[0]} with {mate.From}{mate.To}";
+                return;
+            }
+        }
+
+        /// <summary>
+        /// Opens a card of the learning page, once it shows as many done as the server holds: a start keeps what the
+        /// last one confirmed.
+        /// </summary>
+        private async Task OpenLearning(GameDriver driver, string card, string done, int? held)
+        {
+            await driver.ClickPast("Learn");
+            try
+            {
+                await driver.WaitFor(
+                    report =>
+                        report.Texts.Any(text =>
+                            text.Text.Trim().EndsWith($"{held ?? 0}{done}", StringComparison.Ordinal)
+                        ),
+                    $"\"{held ?? 0}{done}\"",
+                    TimeSpan.FromSeconds(10)
+                );
+            }
+            catch (TimeoutException error)
+            {
+                Faults.Add($"the learning page does not show what the server holds: {error.Message}");
+            }
+
+            await driver.Click(card);
+        }
+
+        /// <summary>A card's rules come before its first use.</summary>
+        private static async Task PastRules(GameDriver driver, string rules, string opens)
+        {
+            var shown = await driver.WaitFor(
+                report => report.Windows.Any(window => window.Key == opens || window.Key == rules),
+                $"the rules or {opens}"
+            );
+            if (shown.Windows.Any(window => window.Key == rules))
+            {
+                await driver.Click("Play");
+            }
+
+            await driver.WaitFor(report => report.Windows is [.., { Key: var key }] && key == opens, opens);
+        }
+
+        private static async Task<Vector2> Still(GameDriver driver, string text)
+        {
+            var seen = await driver.WaitFor(report => HasButton(report, text), $"a button \"{text}\"");
+            await Task.Delay(300);
+            return Bounds(driver.Look() is { } now && HasButton(now, text) ? now : seen, text).Center;
+        }
+
+        private static Rect Bounds(ScreenReport report, string text) =>
+            report.Texts.Last(shown => shown.Text == text && shown.Button is not null).Bounds;
+
+        private static bool HasButton(ScreenReport report, string text) =>
+            report.Texts.Any(shown => shown.Text == text && shown.Button is not null);
 
         private void Compare(Holdings? before, Holdings? after, string when)
         {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Toravel.Pelorus.Tools;
 
 /// <summary><c>./tool kill [--runs N] [--seed N]</c>: kills the real game at random moments, see <see cref="KillRuns"/>.</summary>
@@ -8,24 +6,18 @@ internal sealed class KillTool : ITool
     public string Name => "kill";
 
     public string Summary =>
-        "[--runs N] [--seed N]: kills the real game at random moments N times (100), and checks that it loses nothing";
+        "[--runs N] [--seed N]  Kills the real game at random moments N times (100), and checks that it loses nothing.";
 
     public async Task<int> RunAsync(string[] args)
     {
-        var (runs, seed) = (100, Environment.TickCount);
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        if (Options.Parse(args, new(Environment.TickCount & int.MaxValue)) is not { } options)
         {
-            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            (runs, seed) = args[i] switch
-            {
-                "--runs" => (value, seed),
-                "--seed" => (runs, value),
-                _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
-            };
+            Console.Error.WriteLine($"Usage: ./tool {Name} {Summary}");
+            return 2;
         }
 
-        Console.WriteLine($"Killing the game {runs} times, seed {seed}.");
-        var faults = await new KillRuns(seed).RunAsync(runs, Console.WriteLine);
+        Console.WriteLine($"Killing the game {options.Runs} times, seed {options.Seed}.");
+        var faults = await new KillRuns(options.Seed).RunAsync(options.Runs, Console.WriteLine);
         foreach (var fault in faults)
         {
             Console.Error.WriteLine(fault);
@@ -33,5 +25,30 @@ internal sealed class KillTool : ITool
 
         Console.WriteLine(faults.Count == 0 ? "Nothing was lost." : $"{faults.Count} faults.");
         return faults.Count == 0 ? 0 : 1;
+    }
+
+    private sealed record Options(int Seed, int Runs = 100)
+    {
+        /// <returns>The options, or null for an argument that is unknown or lacks its number.</returns>
+        public static Options? Parse(string[] args, Options options) =>
+            args switch
+            {
+                [] => options,
+                ["--runs", var text, .. var rest] when int.TryParse(text, out var runs) && runs > 0 => Parse(
+                    rest,
+                    options with
+                    {
+                        Runs = runs,
+                    }
+                ),
+                ["--seed", var text, .. var rest] when int.TryParse(text, out var seed) && seed >= 0 => Parse(
+                    rest,
+                    options with
+                    {
+                        Seed = seed,
+                    }
+                ),
+                _ => null,
+            };
     }
 }

@@ -60,7 +60,9 @@ internal sealed class ScreenProbe(Action<ScreenReport> report) : Component
 
     private static ReportedBoard? ReportBoard(UIScreen? screen)
     {
-        if (screen?.Owner.Get<GameScreenPresenter>()?.Game is not { } game || GameCamera.Instance is not { } camera)
+        // A game, or the puzzle on a puzzle screen.
+        var shown = screen?.Owner.Get<GameScreenPresenter>()?.Game ?? screen?.Owner.Get<PuzzleScreenPresenter>()?.Game;
+        if (shown is not { } game || GameCamera.Instance is not { } camera)
         {
             return null;
         }
