@@ -12,18 +12,9 @@ public sealed class KillToolTests
     [InlineData("--runs 3 extra")]
     public async Task Refuses_what_it_does_not_know_with_its_usage_before_it_kills_anything(string line)
     {
-        var errors = Console.Error;
-        var written = new StringWriter();
-        Console.SetError(written);
-        try
-        {
-            Assert.Equal(2, await new KillTool().RunAsync(line.Split(' ')));
-        }
-        finally
-        {
-            Console.SetError(errors);
-        }
+        var (code, errors) = await ToolRun.WithErrorsAsync(() => new KillTool().RunAsync(line.Split(' ')));
 
-        Assert.StartsWith("Usage: ./tool kill [--runs N] [--seed N]", written.ToString());
+        Assert.Equal(2, code);
+        Assert.StartsWith("Usage: ./tool kill [--runs N] [--seed N]", errors);
     }
 }

@@ -22,16 +22,9 @@ public sealed class PackToolTests
     [InlineData("a --verbose")]
     public async Task Refuses_other_arguments_before_it_builds(string line)
     {
-        var errors = Console.Error;
-        Console.SetError(new StringWriter());
-        try
-        {
-            Assert.Equal(2, await new PackTool().RunAsync(line.Split(' ')));
-        }
-        finally
-        {
-            Console.SetError(errors);
-        }
+        var (code, _) = await ToolRun.WithErrorsAsync(() => new PackTool().RunAsync(line.Split(' ')));
+
+        Assert.Equal(2, code);
     }
 
     [Fact]

@@ -47,18 +47,10 @@ public sealed class ShotsTests
     [InlineData("540x960x2")]
     public async Task Refuses_a_size_that_no_window_has(string size)
     {
-        var errors = Console.Error;
-        var printed = new StringWriter();
-        Console.SetError(printed);
-        try
-        {
-            Assert.Equal(2, await new ShotsTool().RunAsync(["shots", "--size", size]));
-            Assert.Contains("360x640", printed.ToString());
-        }
-        finally
-        {
-            Console.SetError(errors);
-        }
+        var (code, errors) = await ToolRun.WithErrorsAsync(() => new ShotsTool().RunAsync(["shots", "--size", size]));
+
+        Assert.Equal(2, code);
+        Assert.Contains("360x640", errors);
     }
 
     [Fact]
