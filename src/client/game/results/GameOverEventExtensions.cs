@@ -44,7 +44,7 @@ internal static class GameOverEventExtensions
         var result = gameOverEvent.SeenBy(player);
         if (gameOverEvent.Play.IsPassAndPlay() && result.Winner != GameColor.None)
         {
-            return Localization.GetString("{0} WON!", gameOverEvent.Play.GetPlayer(player).Name);
+            return Localization.GetString("{0} WON!", gameOverEvent.Play.GetPlayer(player).ShownName());
         }
 
         return result.Reason switch

@@ -29,6 +29,25 @@ public sealed class LocalGameScreenTests
         await game.WaitForWindow("Home");
     }
 
+    [Fact]
+    public async Task A_winner_who_kept_the_default_name_is_named_in_the_players_language()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        Localization.Initialize(new System.Globalization.CultureInfo("ru"));
+        var you = new PlayerData { Id = "you", Name = LocalUser.DefaultName };
+        var play = (PlayData)
+            PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, you, GameColor.White, Ben);
+        (play.GameMode, play.Fen) = (PassAndPlayMode.FaceToFace, "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1");
+        await game.OpenGame(
+            new(play, isContinue: false, you, new(play.ContextType, null, MatchmakingRule.PassAndPlay))
+        );
+
+        await game.Play("d1d8");
+
+        await game.ExpectResult("Вы ПОБЕЖДАЕТ!");
+    }
+
     [Theory]
     [InlineData("7k/8/6K1/5Q2/8/8/8/8 w - - 0 1", "f5f7", "NO LEGAL MOVE")]
     [InlineData("7k/8/8/8/8/8/1p6/K7 w - - 0 1", "a1b2", "INSUFFICIENT MATING MATERIAL")]

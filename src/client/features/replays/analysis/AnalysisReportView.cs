@@ -112,8 +112,8 @@ internal sealed class AnalysisReportView : Component
     public void Show(IPlayData play, GameAnalysis? analysis, IReadOnlyList<ILessonInfo> lessons)
     {
         (Content.Active, Pending.Active) = (analysis is not null, analysis is null);
-        WhiteName.Text = play.WhitePlayer.Name ?? "";
-        BlackName.Text = play.BlackPlayer.Name ?? "";
+        WhiteName.Text = play.WhitePlayer.ShownName() ?? "";
+        BlackName.Text = play.BlackPlayer.ShownName() ?? "";
         Lessons.ItemsSource = lessons;
         NoLessons.Active = lessons.Count == 0;
         if (analysis is null)
