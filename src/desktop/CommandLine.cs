@@ -4,20 +4,27 @@ namespace Toravel.Pelorus.Desktop;
 
 internal sealed record CommandLine
 {
-    public const string Help = """
-        Usage: ./run [OPTIONS] [LINK]   Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
-               ./run server [OPTIONS]   Runs the game server alone, with no window.
+    /// <summary>How the player started the game: through the build script, or the packed folder's own program.</summary>
+    public static string Command =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) is { } name and not ("dotnet" or "")
+            ? $"./{name}"
+            : "./run";
 
-          LINK           Opens the game at a link such as 'mirevale://screen?name=friends'. When the game runs on the
-                         same data already, that game opens the link, and this start ends.
+    public static string Help(string command) =>
+        $$"""
+            Usage: {{command}} [OPTIONS] [LINK]   Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
+                   {{command}} server [OPTIONS]   Runs the game server alone, with no window.
 
-          --data DIR     Keeps all data in DIR instead of the usual per-user folders.
-          --server URL   Joins the server at URL instead of starting one. Each server has its own account.
-          --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
-          --dev          Turns on the server's development routes.
-          --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for './run server').
-          --help         Shows this text.
-        """;
+              LINK           Opens the game at a link such as 'mirevale://screen?name=friends'. When the game runs on the
+                             same data already, that game opens the link, and this start ends.
+
+              --data DIR     Keeps all data in DIR instead of the usual per-user folders.
+              --server URL   Joins the server at URL instead of starting one. Each server has its own account.
+              --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
+              --dev          Turns on the server's development routes.
+              --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for '{{command}} server').
+              --help         Shows this text.
+            """;
 
     public string? DataFolder { get; private set; }
 

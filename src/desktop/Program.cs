@@ -21,7 +21,7 @@ internal static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Help);
+            Console.WriteLine(CommandLine.Help(CommandLine.Command));
             return 0;
         }
 

@@ -7,12 +7,17 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
+        var revision = long.Parse((await server.SendAsync("GET players/me", guest)).Text("player.revision")!);
         await server.SendAsync("PUT players/me/nickname", guest, "{'nickname':' Марло '}");
 
         await server.RestartAsync();
 
         var me = await server.SendAsync("GET players/me", guest);
-        Assert.Equal((guest.Id, "Марло"), (me.Text("player.id"), me.Text("player.name")));
+        // The change of name counts in the record's revision.
+        Assert.Equal(
+            (guest.Id, "Марло", $"{revision + 1}"),
+            (me.Text("player.id"), me.Text("player.name"), me.Text("player.revision"))
+        );
         Assert.All(
             ["products", "boards", "emoticons", "avatars", "passes", "olympiadRewards", "lessons"],
             list => Assert.Equal("[]", me.Text($"player.{list}"))
@@ -39,7 +44,7 @@ public sealed class AccountTests
 
         Assert.Equal(("device", "install"), (own.Text("player.idfa"), own.Text("player.appsflyerId")));
         Assert.Equal("com.toravel.pelorus.iap.board.default", seen.Text("player.productId"));
-        Assert.All(["idfa", "appsflyerId", "coins"], member => Assert.Null(seen.Text($"player.{member}")));
+        Assert.All(["idfa", "appsflyerId", "coins", "revision"], member => Assert.Null(seen.Text($"player.{member}")));
         Assert.Equal(401, (await server.SendAsync($"GET players/{owner.Id}")).Status);
         Assert.Equal(401, (await server.SendAsync("GET players/me", owner with { Token = "guess" })).Status);
     }

@@ -60,7 +60,9 @@ internal sealed class PackCheck(string folder)
     private async Task CheckHelp()
     {
         var (code, output) = await RunToEnd("server", "--help");
-        if (code != 0 || !output.Contains("Usage:", StringComparison.Ordinal))
+        // The help names the command that the player types in the pack's folder.
+        var usage = $"Usage: ./{Path.GetFileNameWithoutExtension(Executable)} ";
+        if (code != 0 || !output.Contains(usage, StringComparison.Ordinal))
         {
             throw new InvalidOperationException($"'server --help' ended with {code}: {output}");
         }

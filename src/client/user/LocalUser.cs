@@ -52,6 +52,9 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
 
     public IUpdatableUserProperty<IPlayerData> Player => player;
 
+    /// <summary>Tells an answer's record from an older one that arrived after it.</summary>
+    internal RecordOrder Order { get; } = new();
+
     public IObservable<IAuthorizationResult> Authorize(IApiAuthorization authorization)
     {
         ArgumentNullException.ThrowIfNull(authorization);
@@ -68,6 +71,7 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
         }
 
         var previous = player.Value;
+        Order.Hold(data);
         StorePlayer(data);
         player.SetValue(data);
         AlignCoins();
@@ -143,6 +147,12 @@ internal sealed partial class LocalUser : DisposableObject, ILocalUser
 
         // An answer that was overtaken by a change of account must not bring the old account back.
         if (Id != askedFor)
+        {
+            return player.Value!;
+        }
+
+        // An answer that was taken while this one was on its way may hold a later revision.
+        if (Order.IsOvertaken(answer.Player))
         {
             return player.Value!;
         }

@@ -8,15 +8,18 @@ internal sealed class RestHandler(LocalUser user) : IRestHandler
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(RestHandler));
     private readonly LocalUser user = user ?? throw new ArgumentNullException(nameof(user));
-    private int version;
 
     public IRestResponse<T> HandleResponse<T>(IRestResponse<T> response)
     {
-        // Other players' records don't count, or looking one up would discard the user's own new record.
-        if (response.Result is IPlayerResult<IPlayerData> { Player: { } data } && IsOwn(data))
+        // Other players' records don't count, or looking one up would discard the user's own new record. Of the
+        // user's own, the newest of a frame is taken, and one older than a record come already is not.
+        if (
+            response.Result is IPlayerResult<IPlayerData> { Player: { } data }
+            && IsOwn(data)
+            && user.Order.Receive(data) is { } arrival
+        )
         {
-            var received = Interlocked.Increment(ref version);
-            MainThread.Scheduler.Schedule(() => TakeIfLatest(data, received));
+            MainThread.Scheduler.Schedule(() => TakeIfNewest(data, arrival));
         }
 
         return response;
@@ -24,11 +27,11 @@ internal sealed class RestHandler(LocalUser user) : IRestHandler
 
     private bool IsOwn(IPlayerData data) => !user.IsDisposed && data.Id == user.Id;
 
-    private void TakeIfLatest(IPlayerData data, int received)
+    private void TakeIfNewest(IPlayerData data, long arrival)
     {
         try
         {
-            if (IsOwn(data) && received == Volatile.Read(ref version))
+            if (IsOwn(data) && user.Order.IsNewest(arrival))
             {
                 user.OnPlayerDataReceived(data);
             }

@@ -13,6 +13,13 @@ internal sealed unsafe class DesktopHost : Host
     private static readonly TimeSpan TrimInterval = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan TrimRest = TimeSpan.FromMilliseconds(100);
 
+    // After much has been allocated, such as a game played and its screen closed, a full collection at such a rest
+    // also hands the managed heap's free room back, which it would otherwise keep for good.
+    private static readonly TimeSpan CompactInterval = TimeSpan.FromSeconds(20);
+    private const long CompactAfterBytes = 64L << 20;
+
+    private static readonly ILogger Logger = LogManager.GetLogger(nameof(DesktopHost));
+
     private readonly GameWindow window;
     private readonly SoundDevice sound = new();
     private readonly Lock wakeGate = new();
@@ -21,6 +28,8 @@ internal sealed unsafe class DesktopHost : Host
     private Color shownBackground;
     private bool hasDrawnSinceTrim;
     private long trimmedAt = Environment.TickCount64;
+    private long compactedAt = Environment.TickCount64;
+    private long allocatedAtCompact = GC.GetTotalAllocatedBytes();
 
     public DesktopHost(HostSetup setup, GameWindow window)
         : base(setup, TimeProvider.System)
@@ -111,8 +120,23 @@ internal sealed unsafe class DesktopHost : Host
             && now - trimmedAt >= TrimInterval.TotalMilliseconds
         )
         {
+            CompactIfWorthIt(now);
             NativeHeap.Trim();
             (hasDrawnSinceTrim, trimmedAt) = (false, Environment.TickCount64);
+        }
+    }
+
+    private void CompactIfWorthIt(long now)
+    {
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (
+            now - compactedAt >= CompactInterval.TotalMilliseconds
+            && allocated - allocatedAtCompact >= CompactAfterBytes
+        )
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            (compactedAt, allocatedAtCompact) = (Environment.TickCount64, GC.GetTotalAllocatedBytes());
+            Logger.Debug("Compacted the managed heap in {0} ms", compactedAt - now);
         }
     }
 

@@ -8,6 +8,9 @@ internal sealed class Player : PlayerProfile
     public string? AppsflyerId { get; set; }
     public string? Idfa { get; set; }
     public string? Idfv { get; set; }
+
+    /// <summary>Counts the changes, so that the player's game can tell a later record from an earlier one.</summary>
+    public long Revision { get; set; }
     public int Coins { get; set; }
     public int Insights { get; set; }
     public Boosters Boosters { get; set; } = new(0, 0);

@@ -48,6 +48,7 @@ internal sealed class Players(Database database)
                 Name = $"Guest{Random.Shared.Next(1000, 10_000)}",
                 ImageUrl = $"res://Avatars/{Portraits[Random.Shared.Next(Portraits.Length)]}",
                 Coins = StartingCoins,
+                Revision = 1,
             };
             table.Save(player.Id, player);
             return player;
@@ -59,6 +60,7 @@ internal sealed class Players(Database database)
         {
             var player = Get(id);
             change(player);
+            player.Revision++;
             table.Save(id, player);
             return player;
         });

@@ -137,10 +137,12 @@ public sealed class EngagementTests
         pair.Close();
         await pair.Friend.Send(player, play.Id);
         var game = await pair.Reopen();
-        // The window has the focus: only having waited makes the message a banner rather than a toast.
+        // The window has the focus: only having waited makes the message a banner rather than a toast. Its text,
+        // which the server writes in English, reads in the player's language.
         Assert.True(game.Host.HasFocus);
+        Localization.Initialize(new System.Globalization.CultureInfo("ru"));
         await game.WaitForWindow(Main);
-        await game.Choose(PushBannerPresenter.Key, "is waiting for your move");
+        await game.Choose(PushBannerPresenter.Key, "ждёт вашего хода");
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
     }

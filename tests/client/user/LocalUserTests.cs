@@ -114,6 +114,46 @@ public sealed class LocalUserTests
     }
 
     [Fact]
+    public async Task An_answer_that_arrives_after_a_later_revision_does_not_bring_its_older_record_back()
+    {
+        using var game = await TestGame.Start();
+        Queue<TaskCompletionSource<string>> answers = [];
+        var client = new ScriptedRestClient
+        {
+            Answer = () =>
+            {
+                var answer = new TaskCompletionSource<string>();
+                answers.Enqueue(answer);
+                return answer.Task;
+            },
+        };
+        using var user = new LocalUser(client, ServiceLocator.Resolve<IUserStorage>());
+        client.RegisterHandler(new RestHandler(user));
+
+        // The server reads the record for the refresh before the code pays, and answers the payment first.
+        var refresh = user.Player.Update().ToTask();
+        var paying = user.UpdateInsights(3).ToTask();
+        game.Host.Step(1);
+        var (older, newer) = (answers.Dequeue(), answers.Dequeue());
+        newer.SetResult("""{"player":{"id":"local-player","revision":3,"coins":700}}""");
+        await game.Host.Wait(paying);
+        game.Host.Step(1);
+        older.SetResult("""{"player":{"id":"local-player","revision":2,"coins":500}}""");
+
+        Assert.Equal(700, (await game.Host.Wait(refresh)).Coins);
+        game.Host.Step(2);
+        Assert.Equal(700, user.Player.Value!.Coins);
+
+        // A later revision wins whichever request it answers.
+        var again = user.Player.Update().ToTask();
+        game.Host.Step(1);
+        answers.Dequeue().SetResult("""{"player":{"id":"local-player","revision":4,"coins":650}}""");
+        Assert.Equal(650, (await game.Host.Wait(again)).Coins);
+        game.Host.Step(2);
+        Assert.Equal(650, user.Player.Value!.Coins);
+    }
+
+    [Fact]
     public async Task Coins_that_wait_to_be_shown_are_not_added_twice()
     {
         using var game = await TestGame.Start();

@@ -19,6 +19,9 @@ internal interface IPlayerData
     string? AppsFlyerId { get; }
     string? Idfa { get; }
     string? Idfv { get; }
+
+    /// <summary>How many times the server has changed the record; a later one has a higher count.</summary>
+    long Revision { get; }
 }
 
 internal interface IBasePlayerData : IBasePlayerStatisticsData

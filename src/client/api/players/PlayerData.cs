@@ -29,6 +29,8 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
 
     public string? Idfv { get; set; }
 
+    public long Revision { get; set; }
+
     [JsonConverter(typeof(TolerantInt32JsonConverter))]
     public int Coins { get; set; }
 
@@ -111,6 +113,7 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
         AppsFlyerId = other.AppsFlyerId;
         Idfa = other.Idfa;
         Idfv = other.Idfv;
+        Revision = other.Revision;
         Coins = other.Coins;
         Insights = other.Insights;
         Boosters = other.Boosters;

@@ -51,10 +51,12 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
         open.SubscribeClicks(OnOpenClick).AddTo(this);
     }
 
+    // The server writes its messages in English; one whose text the catalogue knows reads in the player's language.
+    // The title is the sender's name, which stays as it is.
     protected override void UpdateView(PushBannerMessage? message) =>
         (title.Text, body.Text) = (
             message?.Message.Notification.Title ?? Localization.GetString("Mirevale"),
-            message?.Message.Notification.Body
+            message?.Message.Notification.Body is { Length: > 0 } text ? Localization.GetString(text) : null
         );
 
     private void OnOpenClick()
