@@ -17,7 +17,7 @@ internal sealed record PuzzlesPartInfo(string Path, int Count);
 internal sealed record PuzzlesCategoryInfo(string Category, IReadOnlyList<PuzzlesPartInfo> Parts);
 
 /// <summary>The catalogue's files: the metadata that lists each category's parts, and the parts themselves.</summary>
-internal static class YamlPuzzles
+internal static class YamlPuzzlesReader
 {
     private static IDeserializer Deserializer =>
         new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
@@ -25,7 +25,10 @@ internal static class YamlPuzzles
     private static ISerializer Serializer =>
         new SerializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).WithNewLine("\n").Build();
 
-    public static IReadOnlyList<PuzzlesCategoryInfo> ReadMetadata(TextReader reader) =>
+    public static IReadOnlyList<PuzzlesCategoryInfo> ReadMetadata(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        return
         [
             .. Deserializer
                 .Deserialize<OrderedDictionary<string, OrderedDictionary<string, int>>?>(reader)
@@ -35,25 +38,48 @@ internal static class YamlPuzzles
                 ))
                 ?? [],
         ];
+    }
 
-    public static IReadOnlyList<PuzzleEntry> ReadPuzzles(TextReader reader) =>
-        Deserializer.Deserialize<List<PuzzleEntry>?>(reader) ?? [];
+    public static IReadOnlyList<PuzzleEntry> ReadPuzzles(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        return Deserializer.Deserialize<List<PuzzleEntry>?>(reader) ?? [];
+    }
 
-    public static void WriteMetadata(TextWriter writer, IEnumerable<PuzzlesCategoryInfo> categories) =>
-        Serializer.Serialize(
-            writer,
-            new OrderedDictionary<string, OrderedDictionary<string, int>>(
-                categories.Select(category =>
-                    KeyValuePair.Create(
-                        category.Category,
-                        new OrderedDictionary<string, int>(
-                            category.Parts.Select(part => KeyValuePair.Create(part.Path, part.Count))
-                        )
-                    )
-                )
-            )
-        );
+    /// <summary>
+    /// Writes one key for each category name, in order of the names, with the parts of every entry of that name.
+    /// </summary>
+    /// <exception cref="ArgumentException">A part's path comes twice within one category.</exception>
+    public static void WriteMetadata(TextWriter writer, IEnumerable<PuzzlesCategoryInfo> categories)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(categories);
+        var document = new OrderedDictionary<string, OrderedDictionary<string, int>>();
+        var groups = categories.GroupBy(info => info.Category, StringComparer.Ordinal);
+        foreach (var group in groups.OrderBy(group => group.Key, StringComparer.Ordinal))
+        {
+            var parts = new OrderedDictionary<string, int>();
+            foreach (var part in group.SelectMany(info => info.Parts))
+            {
+                if (!parts.TryAdd(part.Path, part.Count))
+                {
+                    throw new ArgumentException(
+                        $"The part {part.Path} is listed twice in the category {group.Key}.",
+                        nameof(categories)
+                    );
+                }
+            }
 
-    public static void WritePuzzles(TextWriter writer, IEnumerable<PuzzleEntry> puzzles) =>
+            document.Add(group.Key, parts);
+        }
+
+        Serializer.Serialize(writer, document);
+    }
+
+    public static void WritePuzzles(TextWriter writer, IEnumerable<PuzzleEntry> puzzles)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(puzzles);
         Serializer.Serialize(writer, puzzles.ToList());
+    }
 }
