@@ -73,7 +73,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         set => (Horizontal, Vertical) = (value == Orientation.Horizontal, value == Orientation.Vertical);
     }
 
-    /// <summary>Holds the size, spacing, padding and alignments below, and re-lays the items out on any change.</summary>
+    /// <summary>Holds the size, spacing, padding and alignments below; a change lays the items out again.</summary>
     public ItemsLayout Layout { get; } = new();
 
     public Vector2 ItemSize

@@ -59,7 +59,7 @@ public class VirtualizingItemsView : Component, IItemsView, ILayoutItem
         }
     }
 
-    /// <summary>Holds the size, spacing, padding and alignments below, and re-lays the items out on any change.</summary>
+    /// <summary>Holds the size, spacing, padding and alignments below; a change lays the items out again.</summary>
     public ItemsLayout Layout { get; } = new();
 
     public Vector2 ItemSize
