@@ -178,21 +178,6 @@ public sealed class ObservableOperatorTests : HostedTest
         Assert.Equal(["Info {eventName}: {elapsed}ms [Load,250]"], logger.Records);
     }
 
-    [Fact]
-    public async Task An_operation_is_timed_from_its_start_to_its_result()
-    {
-        var answer = new TaskCompletionSource<int>();
-        Advance(5000);
-        var start = MainThread.Time.GetUtcNow().UtcDateTime;
-        var timed = SelectDurationAsObservable.SelectDurationAsync(() => answer.Task);
-
-        Advance(120);
-        answer.SetResult(7);
-
-        var result = await timed;
-        Assert.Equal((start, 120.0, 7), (result.StartTime, result.Duration.TotalMilliseconds, result.Data));
-    }
-
     [Theory]
     [InlineData(200, 0, 800)]
     [InlineData(3000, 0, 0)]

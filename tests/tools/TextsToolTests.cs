@@ -64,6 +64,13 @@ public sealed class TextsToolTests : IDisposable
                 label.Text = $"<b>{count}</b>+{count}";
                 // Untranslated: a readout for developers.
                 label.Text = $"{count} FPS";
+                Ui.Column(
+                    Ui.Value(text: "Best score"),
+                    // Untranslated: the game's name.
+                    Ui.Value(text: "Mirevale"),
+                    Ui.Amount(count, $"x{count}"),
+                    Ui.Amount(count, text: $"{count} coins")
+                );
             }
 
             public static string Dialog(string title, string message) => Button(title) + Localization.GetString(message);
@@ -72,6 +79,15 @@ public sealed class TextsToolTests : IDisposable
         public sealed class Label
         {
             public string? Text { get; set; }
+        }
+
+        public static class Ui
+        {
+            public static Label Value(string text = "") => new() { Text = text };
+
+            public static Label Amount(int icon, string text = "") => Value(text);
+
+            public static Label Column(params Label[] children) => children[0];
         }
 
         public sealed class Face
@@ -120,8 +136,14 @@ public sealed class TextsToolTests : IDisposable
         Assert.Equal("{0}: count", found[new(null, "{0} coin", "{0} coins")].Notes.Single());
         var open = Assert.Single(texts.OpenCalls);
         Assert.Equal(("src/game/Screens.cs:24", "typed.Trim()"), (open.Use.ToString(), open.Argument));
-        var shown = Assert.Single(texts.Untranslated);
-        Assert.Equal(("src/game/Screens.cs:28", "$\"<b>{count}</b> won\""), (shown.Use.ToString(), shown.Argument));
+        Assert.Equal(
+            [
+                ("src/game/Screens.cs:28", "$\"<b>{count}</b> won\""),
+                ("src/game/Screens.cs:33", "\"Best score\""),
+                ("src/game/Screens.cs:37", "$\"{count} coins\""),
+            ],
+            texts.Untranslated.Select(shown => (shown.Use.ToString(), shown.Argument))
+        );
     }
 
     [Fact]

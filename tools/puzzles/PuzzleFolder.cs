@@ -11,7 +11,7 @@ internal sealed class PuzzleFolder(string content)
 
     /// <summary>The categories, and the number of puzzles in each of their parts, as the game lists them.</summary>
     private IReadOnlyList<PuzzlesCategoryInfo> ReadMetadata() =>
-        File.Exists(PathOf(Metadata)) ? Load(Metadata, YamlPuzzles.ReadMetadata) : [];
+        File.Exists(PathOf(Metadata)) ? Load(Metadata, YamlPuzzlesReader.ReadMetadata) : [];
 
     /// <summary>The number of puzzles in each part, in order; none for an unknown category.</summary>
     public IReadOnlyList<int> ReadPartSizes(string category) => [.. ReadParts(category).Select(part => part.Count)];
@@ -32,20 +32,20 @@ internal sealed class PuzzleFolder(string content)
         foreach (var (index, entries) in ReadEntries(category).Concat(added).ToList().Chunk(PartSize).Index())
         {
             var part = new PuzzlesPartInfo($"{category}/{index + 1:000}", entries.Length);
-            Store(part.Path, writer => YamlPuzzles.WritePuzzles(writer, entries));
+            Store(part.Path, writer => YamlPuzzlesReader.WritePuzzles(writer, entries));
             parts.Add(part);
         }
 
         var others = ReadMetadata().Where(info => info.Category != category);
-        var metadata = others.Append(new(category, parts)).OrderBy(info => info.Category, StringComparer.Ordinal);
-        Store(Metadata, writer => YamlPuzzles.WriteMetadata(writer, metadata));
+        var metadata = others.Append(new(category, parts));
+        Store(Metadata, writer => YamlPuzzlesReader.WriteMetadata(writer, metadata));
     }
 
     private IReadOnlyList<PuzzlesPartInfo> ReadParts(string category) =>
         ReadMetadata().FirstOrDefault(info => info.Category == category)?.Parts ?? [];
 
     private IEnumerable<PuzzleEntry> ReadEntries(string category) =>
-        ReadParts(category).SelectMany(part => Load(part.Path, YamlPuzzles.ReadPuzzles));
+        ReadParts(category).SelectMany(part => Load(part.Path, YamlPuzzlesReader.ReadPuzzles));
 
     private string PathOf(string name) => Path.Combine(content, "Puzzles", name + ".yaml");
 

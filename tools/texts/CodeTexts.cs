@@ -353,6 +353,18 @@ internal sealed partial class CodeTexts
                         .Select(word => new OpenCall(Use(word), "Label.Text", word.Syntax.ToString()))
                 );
                 break;
+            // The kit's one-line labels take their text as it stands, for the presenter to fill.
+            case IInvocationOperation
+            {
+                TargetMethod: { Name: "Value" or "Amount", ContainingType.Name: "Ui" } method,
+            } invocation when !Excused(invocation):
+                Untranslated.AddRange(
+                    invocation
+                        .Arguments.Where(argument => argument.Parameter?.Name == "text")
+                        .SelectMany(argument => Words(argument.Value))
+                        .Select(word => new OpenCall(Use(word), Name(method), word.Syntax.ToString()))
+                );
+                break;
         }
     }
 
@@ -390,18 +402,30 @@ internal sealed partial class CodeTexts
     [GeneratedRegex("<[^<>]*>")]
     private static partial Regex Tag();
 
-    /// <summary>Whether a comment above the statement, starting with "Untranslated:", says why it is English.</summary>
-    private static bool Excused(IOperation operation) =>
-        Comments(operation).Any(line => line.StartsWith(ExcusePrefix, StringComparison.Ordinal));
+    /// <summary>
+    /// Whether a comment starting with "Untranslated:" says why it is English, above the statement or above the part
+    /// of the statement's expression that holds it, such as one argument of a layout's column.
+    /// </summary>
+    private static bool Excused(IOperation operation)
+    {
+        var around = operation.Syntax.AncestorsAndSelf().ToList();
+        var statement = around.FindIndex(node => node is StatementSyntax or MemberDeclarationSyntax);
+        return around
+            .Take(statement + 1)
+            .SelectMany(node => Comments(node.GetLeadingTrivia()))
+            .Any(line => line.StartsWith(ExcusePrefix, StringComparison.Ordinal));
+    }
 
     private static IEnumerable<string> Comments(IOperation operation) =>
         operation.Syntax.FirstAncestorOrSelf<SyntaxNode>(node => node is StatementSyntax or MemberDeclarationSyntax)
             is { } statement
-            ? statement
-                .GetLeadingTrivia()
-                .Where(trivia => trivia.IsKind(SyntaxKind.SingleLineCommentTrivia))
-                .Select(trivia => trivia.ToString().TrimStart('/').Trim())
+            ? Comments(statement.GetLeadingTrivia())
             : [];
+
+    private static IEnumerable<string> Comments(SyntaxTriviaList trivia) =>
+        trivia
+            .Where(item => item.IsKind(SyntaxKind.SingleLineCommentTrivia))
+            .Select(item => item.ToString().TrimStart('/').Trim());
 
     private void ExtractCall(Call called, Lookup lookup, IMethodSymbol? caller)
     {

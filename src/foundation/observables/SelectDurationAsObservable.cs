@@ -25,15 +25,6 @@ public static class SelectDurationAsObservable
         });
     }
 
-    /// <summary>Pairs the operation's result with the time from its start to its end.</summary>
-    public static async Task<IDurationResult<T>> SelectDurationAsync<T>(Func<Task<T>> operation)
-    {
-        ArgumentNullException.ThrowIfNull(operation);
-        var startTime = UtcNow;
-        var data = await operation();
-        return new DurationResult<T>(startTime, UtcNow, data);
-    }
-
     private static DateTime UtcNow => MainThread.Time.GetUtcNow().UtcDateTime;
 
     private sealed record DurationResult<T>(DateTime StartTime, DateTime EndTime, T Data) : IDurationResult<T>

@@ -8,6 +8,7 @@ internal static class LaunchScreenLayout
                 Ui.Center(
                         Ui.Column(
                                 Ui.Picture(Icons.Logo, 400, 400).With(new Breathing()),
+                                // Untranslated: the game's name reads the same in every language.
                                 Ui.Value(Fonts.Display, text: "Mirevale"),
                                 Ui.Gap(Space.Huge),
                                 Ui.Spinner(80)

@@ -30,6 +30,7 @@ internal static class SettingsScreenLayout
                         ),
                         Ui.Column(
                                 Ui.Picture(Icons.Logo, 148, 148),
+                                // Untranslated: the game's name reads the same in every language.
                                 Ui.Value(Fonts.Heading, text: "Mirevale"),
                                 Ui.Value(Fonts.Caption, Theme.Muted)
                                     .With(new AppVersionPresenter(), new DevelopmentMenuButton())

@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -53,9 +54,9 @@ internal sealed class ServerGameTime : DisposableObject, IServerGameTime
         IDurationResult<ServerTimeData> answer;
         try
         {
-            answer = await SelectDurationAsObservable.SelectDurationAsync(() =>
-                TaskUtility.Timeout(timeNode.GetCurrentAsync, Timeout, cancellationToken)
-            );
+            answer = await RichObservable
+                .FromTask(_ => TaskUtility.Timeout(timeNode.GetCurrentAsync, Timeout, cancellationToken))
+                .SelectDuration();
         }
         catch (Exception error) when (!cancellationToken.IsCancellationRequested)
         {

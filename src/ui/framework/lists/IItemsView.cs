@@ -31,5 +31,15 @@ public interface IItemsView
 
     Orientation Orientation { get; set; }
 
-    ItemsLayout Layout { get; }
+    /// <summary>With no size across the orientation there is one item a line, and it fills the line.</summary>
+    Vector2 ItemSize { get; set; }
+
+    /// <summary>The gap between columns and the gap between rows.</summary>
+    Vector2 Spacing { get; set; }
+
+    Insets Padding { get; set; }
+
+    HorizontalAlignment HorizontalAlignment { get; set; }
+
+    VerticalAlignment VerticalAlignment { get; set; }
 }

@@ -11,8 +11,8 @@ public static class ItemsViewUtility
     {
         ArgumentNullException.ThrowIfNull(view);
         var across = view.CrossAxis();
-        var fitting = ((viewSize + view.Layout.Spacing) / view.CellSize()).Along(across);
-        var perLine = view.Layout.ItemSize.Along(across) > 0 ? Math.Max(1, (int)fitting) : 1;
+        var fitting = ((viewSize + view.Spacing) / view.CellSize()).Along(across);
+        var perLine = view.ItemSize.Along(across) > 0 ? Math.Max(1, (int)fitting) : 1;
         var lines = (count + perLine - 1) / perLine;
         return across == Axis.Horizontal ? new(perLine, lines) : new(lines, perLine);
     }
@@ -20,9 +20,7 @@ public static class ItemsViewUtility
     public static Vector2 GetContentSize(this IItemsView view, GridSize gridSize)
     {
         ArgumentNullException.ThrowIfNull(view);
-        return view.CellSize() * new Vector2(gridSize.Columns, gridSize.Rows)
-            - view.Layout.Spacing
-            + view.Layout.Padding.Size;
+        return view.CellSize() * new Vector2(gridSize.Columns, gridSize.Rows) - view.Spacing + view.Padding.Size;
     }
 
     /// <summary>The item's top left corner from that of the content, y upward.</summary>
@@ -32,10 +30,8 @@ public static class ItemsViewUtility
         var across = view.CrossAxis();
         var perLine = Math.Max(1, view.ItemsPerLine(gridSize));
         var cell = new Vector2(MathF.Floor((float)index / perLine)).With(across, index % perLine);
-        var free = (viewportSize - view.Layout.Padding.Size - (view.CellSize() * perLine - view.Layout.Spacing)).Along(
-            across
-        );
-        var shift = view.Layout.ItemSize.Along(across) > 0 ? free * view.ShareBeforeItems() : 0;
+        var free = (viewportSize - view.Padding.Size - (view.CellSize() * perLine - view.Spacing)).Along(across);
+        var shift = view.ItemSize.Along(across) > 0 ? free * view.ShareBeforeItems() : 0;
         var corner = view.CellSize() * cell + Vector2.Zero.With(across, shift) + view.LeadingPadding();
         return new(corner.X, -corner.Y);
     }
@@ -48,10 +44,9 @@ public static class ItemsViewUtility
             _ => throw new ArgumentOutOfRangeException(nameof(view), view.Orientation, "Unknown orientation."),
         };
 
-    internal static Vector2 CellSize(this IItemsView view) => view.Layout.ItemSize + view.Layout.Spacing;
+    internal static Vector2 CellSize(this IItemsView view) => view.ItemSize + view.Spacing;
 
-    internal static Vector2 LeadingPadding(this IItemsView view) =>
-        new(view.Layout.Padding.Left, view.Layout.Padding.Top);
+    internal static Vector2 LeadingPadding(this IItemsView view) => new(view.Padding.Left, view.Padding.Top);
 
     internal static int ItemsPerLine(this IItemsView view, GridSize grid) =>
         view.MainAxis() == Axis.Vertical ? grid.Columns : grid.Rows;
@@ -61,7 +56,7 @@ public static class ItemsViewUtility
     internal static (float Start, float End) VisibleLines(this IItemsView view, Vector2 scrolled, Vector2 viewportSize)
     {
         var (axis, offset) = (view.MainAxis(), scrolled - view.LeadingPadding());
-        var start = (offset + view.Layout.Spacing) / view.CellSize();
+        var start = (offset + view.Spacing) / view.CellSize();
         var end = (offset + viewportSize) / view.CellSize();
         return (start.Along(axis), end.Along(axis));
     }
@@ -71,12 +66,10 @@ public static class ItemsViewUtility
     internal static void PlaceItem(this IItemsView view, SceneObject item, Vector2 corner, Vector2 position)
     {
         var across = view.CrossAxis();
-        var spans = view.Layout.ItemSize.Along(across) <= 0;
+        var spans = view.ItemSize.Along(across) <= 0;
         item.AnchorMin = spans ? corner.With(across, 0) : corner;
         item.AnchorMax = spans ? corner.With(across, 1) : corner;
-        item.SizeDelta = spans
-            ? view.Layout.ItemSize.With(across, -view.Layout.Padding.Size.Along(across))
-            : view.Layout.ItemSize;
+        item.SizeDelta = spans ? view.ItemSize.With(across, -view.Padding.Size.Along(across)) : view.ItemSize;
         item.Pivot = corner;
         item.AnchoredPosition = position;
     }
@@ -85,7 +78,7 @@ public static class ItemsViewUtility
         view.MainAxis() == Axis.Vertical ? Axis.Horizontal : Axis.Vertical;
 
     private static float ShareBeforeItems(this IItemsView view) =>
-        (view.Orientation, view.Layout.HorizontalAlignment, view.Layout.VerticalAlignment) switch
+        (view.Orientation, view.HorizontalAlignment, view.VerticalAlignment) switch
         {
             (Orientation.Vertical, HorizontalAlignment.Left, _) => 0,
             (Orientation.Vertical, HorizontalAlignment.Center, _) => 0.5f,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Toravel.Chess;
 using Toravel.Platform;
@@ -43,6 +44,21 @@ public sealed class TrainingScreenTests
         var move = game.Match.Engine.GetState().GetValidMoves().First(candidate => candidate.GetPiece() is Queen);
         await game.Play($"{move.From}{move.To}".ToLowerInvariant());
         await game.Until(() => game.Match.Engine.History.Count == before + 2);
+    }
+
+    [Fact]
+    public async Task The_computers_side_of_a_training_task_is_named_in_the_players_language()
+    {
+        using var game = await TestGame.Start();
+        await OpenTraining(game);
+        game.Host.Click("Basic mates");
+        game.Host.Advance(1);
+        Localization.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
+        game.Host.Click("Mate with king and queen");
+        await game.WaitForWindow(PlayWithAISettingsPresenter.TrainingKey);
+
+        var settings = Scene.FindAll<PlayWithAISettingsPresenter>().Single();
+        Assert.Equal("Игрок чёрными", settings.NavigationArgs!.PlayData.BlackPlayer.Name);
     }
 
     [Fact]

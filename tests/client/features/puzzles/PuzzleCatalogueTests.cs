@@ -42,6 +42,32 @@ public sealed class PuzzleCatalogueTests
     }
 
     [Fact]
+    public void The_catalogue_is_written_one_key_a_category_in_order_of_name_and_refuses_a_part_listed_twice()
+    {
+        PuzzlesCategoryInfo Category(string name, params string[] paths) =>
+            new(name, [.. paths.Select((path, index) => new PuzzlesPartInfo(path, index + 1))]);
+        string Write(params PuzzlesCategoryInfo[] categories)
+        {
+            using var writer = new StringWriter();
+            YamlPuzzlesReader.WriteMetadata(writer, categories);
+            return writer.ToString();
+        }
+
+        var text = Write(Category("b", "b/1"), Category("a", "a/1"), Category("b", "b/2"));
+
+        Assert.Equal("a:\n  a/1: 1\nb:\n  b/1: 1\n  b/2: 1\n", text);
+        Assert.Equal(
+            ["a: a/1=1", "b: b/1=1 b/2=1"],
+            YamlPuzzlesReader
+                .ReadMetadata(new StringReader(text))
+                .Select(info => $"{info.Category}: {string.Join(' ', info.Parts.Select(p => $"{p.Path}={p.Count}"))}")
+        );
+        var error = Assert.Throws<ArgumentException>(() => Write(Category("a", "a/1"), Category("a", "x", "a/1")));
+        Assert.Contains("a/1", error.Message, StringComparison.Ordinal);
+        Assert.Equal("a:\n  x: 1\nb:\n  x: 1\n", Write(Category("b", "x"), Category("a", "x")));
+    }
+
+    [Fact]
     public void The_cache_lets_go_of_the_value_used_longest_ago()
     {
         var cache = new MemoryCache<string, int>(2);

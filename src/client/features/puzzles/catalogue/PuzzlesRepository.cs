@@ -20,7 +20,7 @@ internal sealed class PuzzlesRepository(IResources resources) : DisposableObject
     );
 
     private Dictionary<string, PuzzlesCategoryInfo> Categories =>
-        field ??= YamlPuzzles
+        field ??= YamlPuzzlesReader
             .ReadMetadata(Open($"{BasePath}/PuzzlesMetadata", "Puzzles Metadata file not found"))
             .ToDictionary(info => info.Category);
 
@@ -38,7 +38,7 @@ internal sealed class PuzzlesRepository(IResources resources) : DisposableObject
         if (!cache.TryGet(path, out var entries))
         {
             using var file = Open(path, "Puzzles file not found");
-            entries = await Task.Run(() => YamlPuzzles.ReadPuzzles(file), cancellationToken);
+            entries = await Task.Run(() => YamlPuzzlesReader.ReadPuzzles(file), cancellationToken);
             this.ThrowIfDisposed();
             cache.Set(path, entries);
         }
