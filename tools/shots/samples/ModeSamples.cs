@@ -78,10 +78,14 @@ internal sealed class ModeSamples : IWindowSamples
         return Task.CompletedTask;
     }
 
+    // The screen's own flow keeps it locked here, where the player has not signed in, so the card is chosen as a
+    // click on it would choose it.
     private static Task ShowOtherCard(ShotGame game)
     {
         game.Host.Advance(1);
-        game.Host.Click(new System.Numerics.Vector2(10, 300));
+        var screen = Toravel.Platform.Scene.FindAll<OfflineModeScreenPresenter>().Single();
+        var card = screen.ListView.ItemsSource!.Cast<OfflineCardContent>().First();
+        screen.HandleContentAction(card, OfflineCardContent.ClickAction);
         return Pause(game);
     }
 

@@ -36,6 +36,7 @@ public sealed class LocalGameTests
         await Open(game, Offline);
         game.Host.Click(new System.Numerics.Vector2(10, 300));
         game.Host.Advance(1);
+        Assert.Equal(0, Scene.FindAll<OfflineModeScreenPresenter>().Single().ListView.GetNearestIndex());
         var panel = Scene.FindAll<PassAndPlaySettingsPresenter>().Single();
 
         game.Host.Click(panel.ChangeColorButton.Owner);
