@@ -89,8 +89,9 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         RequireReady();
-        var answer = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)))
-            .OnErrorRetry(Attempts, RetryDelay);
+        var ask = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)));
+        var answer = ask.OnErrorRetry(Attempts, RetryDelay)
+            .Catch((InvalidGameStateException running) => AwaitVerdict(ask, running));
         return OnMainThread(answer).Select(Apply).Do(finished => Echo(Finishes, finished)).Log("FinishGame", logger);
     }
 
@@ -179,6 +180,25 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
                     ? RichObservable.FromTask<IFinishPlayResult>(ReadResultAsync)
                     : Observable.Throw<IFinishPlayResult>(error)
         );
+
+    /// <summary>
+    /// This device's clock may run ahead of the server's, which then still counts time that is up here. The play ends
+    /// when the server says so: when it tells of the end, or answers a later request with it.
+    /// </summary>
+    private IObservable<IFinishPlayResult> AwaitVerdict(IObservable<IFinishPlayResult> ask, Exception running)
+    {
+        logger.Warn("The server has not ended play {0} yet ({1}); its result is awaited", Play.Id, running.Message);
+        var told = socket
+            .OnFinishGame(Play.Id)
+            .Where(update => update.Play.Result is not null)
+            // What cannot be heard is asked for.
+            .Catch(Observable.Never<IFinishPlayResult>());
+        return told.Merge(AskLater()).Take(1);
+
+        IObservable<IFinishPlayResult> AskLater() =>
+            ask.DelaySubscription(RetryDelay, MainThread.Scheduler)
+                .Catch((InvalidGameStateException _) => Observable.Defer(AskLater));
+    }
 
     private async Task<IFinishPlayResult> ReadResultAsync(CancellationToken cancellationToken)
     {

@@ -86,6 +86,20 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
+    public async Task A_clock_that_runs_ahead_of_the_server_waits_for_the_servers_word_that_the_time_is_up()
+    {
+        using var duel = await Duel.Start(clockAhead: TimeSpan.FromSeconds(20));
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        // The player's clock has run out, and the server's has a few seconds left.
+        var left = game.Match.Play.GetGameLeftTime(GameColor.White, GameTime.Local)!.Value;
+        game.Host.Skip(left - TimeSpan.FromSeconds(8));
+
+        await game.ExpectResult(duel.Color == GameColor.White ? "TIME IS UP" : "THE OPPONENT IS OUT OF TIME");
+    }
+
+    [Fact]
     public async Task A_connection_that_stays_away_ends_in_a_dialog_that_leads_back()
     {
         using var duel = await Duel.Start();
