@@ -126,7 +126,9 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     {
         ArgumentNullException.ThrowIfNull(message);
         RequireReady();
-        return OnMainThread(socket.SendDrawMessage(message)).Log("SendDrawMessage", logger);
+        // The server turns down what its rules forbid, such as a second offer in one move; the caller says why.
+        return OnMainThread(socket.SendDrawMessage(message))
+            .Log(new RefusalsAsWarnings<IDrawOfferData>("SendDrawMessage", logger));
     }
 
     public override IObservable<IPlayResult?> CancelMove() => throw new NotSupportedException();
@@ -218,5 +220,29 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         {
             logger.Info("socket state '{0}', {1} skipped", socket.State, name);
         }
+    }
+
+    /// <summary>Logs as the plain logger does, but a refusal of the server as a warning.</summary>
+    private sealed class RefusalsAsWarnings<T>(string eventName, ILogger logger) : IObservableLogger<T>
+    {
+        private readonly ObservableLogger<T> plain = new(eventName, logger);
+
+        public void LogSubscribe() => plain.LogSubscribe();
+
+        public void LogError(Exception error)
+        {
+            if (error is SocketErrorException)
+            {
+                logger.Warn(error, eventName + ": {message}", error.Message);
+            }
+            else
+            {
+                plain.LogError(error);
+            }
+        }
+
+        public void LogNext(T value) => plain.LogNext(value);
+
+        public void LogCompleted() => plain.LogCompleted();
     }
 }

@@ -53,6 +53,21 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
+    public async Task A_second_draw_offer_in_one_move_is_turned_down_with_a_word_to_the_player()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        foreach (var told in new[] { "Draw offer sent", "You can't offer a draw more than one time per move" })
+        {
+            game.Host.Press(Key.Escape);
+            await game.Choose(GameScreenPresenter.ExitPopupKey, "Offer a draw");
+            await game.Until(() => game.Host.VisibleTexts.Contains(told));
+        }
+    }
+
+    [Fact]
     public async Task Resigning_a_classic_game_goes_through_the_menu_and_asks_first()
     {
         using var duel = await Duel.Start(PlayContextType.Classic);
