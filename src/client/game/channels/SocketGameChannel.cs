@@ -89,8 +89,9 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         RequireReady();
-        var answer = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)))
-            .OnErrorRetry(Attempts, RetryDelay);
+        var ask = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)));
+        var answer = ask.OnErrorRetry(Attempts, RetryDelay)
+            .Catch((InvalidGameStateException running) => AwaitVerdict(ask, running));
         return OnMainThread(answer).Select(Apply).Do(finished => Echo(Finishes, finished)).Log("FinishGame", logger);
     }
 
@@ -125,7 +126,9 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     {
         ArgumentNullException.ThrowIfNull(message);
         RequireReady();
-        return OnMainThread(socket.SendDrawMessage(message)).Log("SendDrawMessage", logger);
+        // The server turns down what its rules forbid, such as a second offer in one move; the caller says why.
+        return OnMainThread(socket.SendDrawMessage(message))
+            .Log(new RefusalsAsWarnings<IDrawOfferData>("SendDrawMessage", logger));
     }
 
     public override IObservable<IPlayResult?> CancelMove() => throw new NotSupportedException();
@@ -180,6 +183,25 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
                     : Observable.Throw<IFinishPlayResult>(error)
         );
 
+    /// <summary>
+    /// This device's clock may run ahead of the server's, which then still counts time that is up here. The play ends
+    /// when the server says so: when it tells of the end, or answers a later request with it.
+    /// </summary>
+    private IObservable<IFinishPlayResult> AwaitVerdict(IObservable<IFinishPlayResult> ask, Exception running)
+    {
+        logger.Warn("The server has not ended play {0} yet ({1}); its result is awaited", Play.Id, running.Message);
+        var told = socket
+            .OnFinishGame(Play.Id)
+            .Where(update => update.Play.Result is not null)
+            // What cannot be heard is asked for.
+            .Catch(Observable.Never<IFinishPlayResult>());
+        return told.Merge(AskLater()).Take(1);
+
+        IObservable<IFinishPlayResult> AskLater() =>
+            ask.DelaySubscription(RetryDelay, MainThread.Scheduler)
+                .Catch((InvalidGameStateException _) => Observable.Defer(AskLater));
+    }
+
     private async Task<IFinishPlayResult> ReadResultAsync(CancellationToken cancellationToken)
     {
         var stored = (await Api.Play(client, Play.Id).GetAsync(cancellationToken)).Play;
@@ -198,5 +220,29 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         {
             logger.Info("socket state '{0}', {1} skipped", socket.State, name);
         }
+    }
+
+    /// <summary>Logs as the plain logger does, but a refusal of the server as a warning.</summary>
+    private sealed class RefusalsAsWarnings<T>(string eventName, ILogger logger) : IObservableLogger<T>
+    {
+        private readonly ObservableLogger<T> plain = new(eventName, logger);
+
+        public void LogSubscribe() => plain.LogSubscribe();
+
+        public void LogError(Exception error)
+        {
+            if (error is SocketErrorException)
+            {
+                logger.Warn(error, eventName + ": {message}", error.Message);
+            }
+            else
+            {
+                plain.LogError(error);
+            }
+        }
+
+        public void LogNext(T value) => plain.LogNext(value);
+
+        public void LogCompleted() => plain.LogCompleted();
     }
 }

@@ -10,10 +10,12 @@ internal sealed class Duel : IDisposable
     private OnlineMatch.Seat opponent = null!;
     private Uri server = null!;
 
-    private Duel(CountingEngine? engine)
+    private Duel(CountingEngine? engine, TimeSpan clockAhead)
     {
         Line = new(() => server.Port);
-        Game = new(new() { ConfigureGame = setup => engine?.Install(Reroute(setup)) ?? Reroute(setup) });
+        Game = new(
+            new() { ConfigureGame = setup => RunAhead(engine?.Install(Reroute(setup)) ?? Reroute(setup), clockAhead) }
+        );
         match = new(Game);
     }
 
@@ -26,8 +28,12 @@ internal sealed class Duel : IDisposable
     public OnlineMatch.Seat Opponent => opponent;
 
     /// <param name="engine">Replaces the game's chess engine, to count what it is asked.</param>
-    public static OnHostThread<Duel> Start(PlayContextType? mode = null, CountingEngine? engine = null) =>
-        new(() => new Duel(engine).Begin(mode ?? PlayContextType.Blitz));
+    /// <param name="clockAhead">How far the player's idea of the server's clock runs ahead of it.</param>
+    public static OnHostThread<Duel> Start(
+        PlayContextType? mode = null,
+        CountingEngine? engine = null,
+        TimeSpan clockAhead = default
+    ) => new(() => new Duel(engine, clockAhead).Begin(mode ?? PlayContextType.Blitz));
 
     /// <summary>Plays each move, such as "e2e4", on the board of the side to move.</summary>
     public async Task Play(params string[] moves)
@@ -84,6 +90,18 @@ internal sealed class Duel : IDisposable
         return setup with { Server = new(Line.Address) };
     }
 
+    private static GameSetup RunAhead(GameSetup setup, TimeSpan ahead) =>
+        ahead == TimeSpan.Zero
+            ? setup
+            : setup with
+            {
+                ExtraServices = services =>
+                {
+                    setup.ExtraServices?.Invoke(services);
+                    services.Add<IServerGameTime>(_ => new AheadClock(ahead)).WithPriority(1);
+                },
+            };
+
     private async Task<Duel> Begin(PlayContextType mode)
     {
         await Game.StartServices();
@@ -94,5 +112,15 @@ internal sealed class Duel : IDisposable
         OpponentName = play.GetOpponent(me.Id).Name ?? "";
         await Game.OpenGame(new(play, isContinue: false, me));
         return this;
+    }
+
+    /// <summary>The server's clock as a device sees it that has misjudged it.</summary>
+    private sealed class AheadClock(TimeSpan ahead) : IServerGameTime
+    {
+        public DateTime Now => GameTime.Local.Now + ahead;
+
+        public void Start() { }
+
+        public void Stop() { }
     }
 }

@@ -53,6 +53,21 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
+    public async Task A_second_draw_offer_in_one_move_is_turned_down_with_a_word_to_the_player()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        foreach (var told in new[] { "Draw offer sent", "You can't offer a draw more than one time per move" })
+        {
+            game.Host.Press(Key.Escape);
+            await game.Choose(GameScreenPresenter.ExitPopupKey, "Offer a draw");
+            await game.Until(() => game.Host.VisibleTexts.Contains(told));
+        }
+    }
+
+    [Fact]
     public async Task Resigning_a_classic_game_goes_through_the_menu_and_asks_first()
     {
         using var duel = await Duel.Start(PlayContextType.Classic);
@@ -83,6 +98,20 @@ public sealed class OnlineGameScreenTests
         await game.ExpectResult();
 
         Assert.False(await game.Wait(restorer.TryOpen()));
+    }
+
+    [Fact]
+    public async Task A_clock_that_runs_ahead_of_the_server_waits_for_the_servers_word_that_the_time_is_up()
+    {
+        using var duel = await Duel.Start(clockAhead: TimeSpan.FromSeconds(20));
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+
+        // The player's clock has run out, and the server's has a few seconds left.
+        var left = game.Match.Play.GetGameLeftTime(GameColor.White, GameTime.Local)!.Value;
+        game.Host.Skip(left - TimeSpan.FromSeconds(8));
+
+        await game.ExpectResult(duel.Color == GameColor.White ? "TIME IS UP" : "THE OPPONENT IS OUT OF TIME");
     }
 
     [Fact]
