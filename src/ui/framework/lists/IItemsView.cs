@@ -31,15 +31,38 @@ public interface IItemsView
 
     Orientation Orientation { get; set; }
 
+    /// <summary>Holds the size, spacing, padding and alignments below; a change lays the items out again.</summary>
+    ItemsLayout Layout { get; }
+
     /// <summary>With no size across the orientation there is one item a line, and it fills the line.</summary>
-    Vector2 ItemSize { get; set; }
+    Vector2 ItemSize
+    {
+        get => Layout.ItemSize;
+        set => Layout.ItemSize = value;
+    }
 
     /// <summary>The gap between columns and the gap between rows.</summary>
-    Vector2 Spacing { get; set; }
+    Vector2 Spacing
+    {
+        get => Layout.Spacing;
+        set => Layout.Spacing = value;
+    }
 
-    Insets Padding { get; set; }
+    Insets Padding
+    {
+        get => Layout.Padding;
+        set => Layout.Padding = value;
+    }
 
-    HorizontalAlignment HorizontalAlignment { get; set; }
+    HorizontalAlignment HorizontalAlignment
+    {
+        get => Layout.HorizontalAlignment;
+        set => Layout.HorizontalAlignment = value;
+    }
 
-    VerticalAlignment VerticalAlignment { get; set; }
+    VerticalAlignment VerticalAlignment
+    {
+        get => Layout.VerticalAlignment;
+        set => Layout.VerticalAlignment = value;
+    }
 }

@@ -73,38 +73,8 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         set => (Horizontal, Vertical) = (value == Orientation.Horizontal, value == Orientation.Vertical);
     }
 
-    /// <summary>Holds the size, spacing, padding and alignments below; a change lays the items out again.</summary>
+    /// <summary>Holds the size, spacing, padding and alignments; a change lays the items out again.</summary>
     public ItemsLayout Layout { get; } = new();
-
-    public Vector2 ItemSize
-    {
-        get => Layout.ItemSize;
-        set => Layout.ItemSize = value;
-    }
-
-    public Vector2 Spacing
-    {
-        get => Layout.Spacing;
-        set => Layout.Spacing = value;
-    }
-
-    public Insets Padding
-    {
-        get => Layout.Padding;
-        set => Layout.Padding = value;
-    }
-
-    public HorizontalAlignment HorizontalAlignment
-    {
-        get => Layout.HorizontalAlignment;
-        set => Layout.HorizontalAlignment = value;
-    }
-
-    public VerticalAlignment VerticalAlignment
-    {
-        get => Layout.VerticalAlignment;
-        set => Layout.VerticalAlignment = value;
-    }
 
     protected override Vector2 ContentSize => this.GetContentSize(grid);
 

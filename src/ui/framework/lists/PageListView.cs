@@ -43,7 +43,7 @@ public sealed class PageListView : Component
     {
         // The viewport of a window that has only just been built has no width yet.
         Scene.Root.UpdateLayout();
-        ListView.ItemSize = ListView.ItemSize.SetX(ListView.Viewport.Size.X);
+        ListView.Layout.ItemSize = ListView.Layout.ItemSize.SetX(ListView.Viewport.Size.X);
         selectedIndex.Subscribe(ListView.ScrollTo, DestroyToken);
         Observable
             .FromEvent(handler => ListView.DragEnded += handler, handler => ListView.DragEnded -= handler)
