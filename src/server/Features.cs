@@ -14,6 +14,7 @@ internal static class Features
         services
             .AddSingleton<Database>()
             .AddSingleton<Tokens>()
+            .AddSingleton<SignUpLimit>()
             .AddSingleton<PlayerRanks>()
             .AddSingleton<Players>()
             .AddSingleton<Settings>()
