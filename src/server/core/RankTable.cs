@@ -18,13 +18,15 @@ internal sealed class RankTable
     public RankTable(Database database)
     {
         this.database = database;
-        // The row id grows with every change of a figure, so it orders equals by when they got there.
+        // The row id grows with every change of a figure, so it orders equals by when they got there. Counting a
+        // board's rows would step through all of them, so each board's count is kept beside them.
         database.Execute(
             $"""
             CREATE TABLE IF NOT EXISTS {Name} (
                 seq INTEGER PRIMARY KEY, board TEXT NOT NULL, id TEXT NOT NULL, value INTEGER NOT NULL,
                 UNIQUE (board, id));
-            CREATE INDEX IF NOT EXISTS {Name}_order ON {Name} (board, value DESC)
+            CREATE INDEX IF NOT EXISTS {Name}_order ON {Name} (board, value DESC);
+            CREATE TABLE IF NOT EXISTS {Name}_counts (board TEXT PRIMARY KEY, count INTEGER NOT NULL)
             """
         );
     }
@@ -35,8 +37,12 @@ internal sealed class RankTable
     public void Set(string board, string id, long value) =>
         database.Execute(
             $"""
-            DELETE FROM {Name} WHERE board = $0 AND id = $1 AND value <> $2;
-            INSERT OR IGNORE INTO {Name} (board, id, value) VALUES ($0, $1, $2)
+            UPDATE {Name} SET value = $2, seq = (SELECT max(seq) + 1 FROM {Name})
+                WHERE board = $0 AND id = $1 AND value <> $2;
+            INSERT INTO {Name} (board, id, value) SELECT $0, $1, $2
+                WHERE NOT EXISTS (SELECT 1 FROM {Name} WHERE board = $0 AND id = $1);
+            INSERT INTO {Name}_counts (board, count) SELECT $0, 1 WHERE changes() = 1
+                ON CONFLICT (board) DO UPDATE SET count = count + 1
             """,
             board,
             id,
@@ -45,7 +51,14 @@ internal sealed class RankTable
 
     /// <summary>Removes the boards whose names sort from the first up to, but without, the second.</summary>
     public void RemoveBoards(string from, string before) =>
-        database.Execute($"DELETE FROM {Name} WHERE board >= $0 AND board < $1", from, before);
+        database.Execute(
+            $"""
+            DELETE FROM {Name} WHERE board >= $0 AND board < $1;
+            DELETE FROM {Name}_counts WHERE board >= $0 AND board < $1
+            """,
+            from,
+            before
+        );
 
     /// <summary>The highest figures, highest first.</summary>
     public List<RankEntry> Top(string board, int count) =>
@@ -79,7 +92,8 @@ internal sealed class RankTable
     public int CountAbove(string board, long value) =>
         Count($"SELECT COUNT(*) FROM {Name} WHERE board = $0 AND value > $1", board, value);
 
-    public int Count(string board) => Count($"SELECT COUNT(*) FROM {Name} WHERE board = $0", board);
+    public int Count(string board) =>
+        Count($"SELECT coalesce((SELECT count FROM {Name}_counts WHERE board = $0), 0)", board);
 
     private int Count(string sql, params object[] values) =>
         int.Parse(database.Query(sql, values)[0], CultureInfo.InvariantCulture);
