@@ -55,14 +55,16 @@ internal sealed class LeaderboardRoutes(
                 }
         );
 
+    /// <remarks>
+    /// Outside a transaction, so that other work goes on between its few reads; a result that arrives meanwhile
+    /// shows in the next read.
+    /// </remarks>
     private Ranking Rank(Caller caller, RankTable board, string name, Func<ComputerPlayer, int> computerValue) =>
-        database.Transact(() =>
-            Rankings.Rank(
-                board,
-                name,
-                ranks.Card(caller.PlayerId),
-                ranks.Find,
-                computers.Now().Select(computer => new Standing(computer.Profile.ToCard(), computerValue(computer)))
-            )
+        Rankings.Rank(
+            board,
+            name,
+            ranks.Card(caller.PlayerId),
+            ranks.Find,
+            computers.Now().Select(computer => new Standing(computer.Profile.ToCard(), computerValue(computer)))
         );
 }
