@@ -71,7 +71,7 @@ internal sealed class FloodBenchmark : IBenchmark
         await table.PlayAsync(number, Games, MovesPerGame, waits);
     }
 
-    /// <summary>Moves in a play that does not exist, each waiting only for the socket to take it.</summary>
+    /// <summary>Searches for an opponent, again and again, each waiting only for the socket to take it.</summary>
     private static async Task FloodAsync(Uri server, string token, Action<int> answered, CancellationToken stop)
     {
         using var socket = new ClientWebSocket();
@@ -83,7 +83,7 @@ internal sealed class FloodBenchmark : IBenchmark
             await SendAsync("40/game,");
             for (var id = 1; !stop.IsCancellationRequested; id++)
             {
-                await SendAsync($$"""42/game,{{id}}["move",{"playId":"none","fen":"none","san":"e4"}]""");
+                await SendAsync($$"""42/game,{{id}}["find",{"contextType":"CLASSIC"}]""");
             }
         }
         catch (Exception error) when (error is OperationCanceledException or WebSocketException) { }
@@ -116,6 +116,9 @@ internal sealed class FloodBenchmark : IBenchmark
                 atStart = piece.EndOfMessage;
             }
         }
-        catch (WebSocketException) { }
+        catch (Exception error) when (error is OperationCanceledException or WebSocketException)
+        {
+            // The flood is over, and its socket was cut.
+        }
     }
 }
