@@ -199,13 +199,19 @@ public sealed class LeaderboardTests
                 }
             );
         server.Get<StormScores>().Record(padded.Id, 100_000, 10);
+        server.Get<Olympiads>().Score(padded.Id, "London", 100_000);
+        (string Route, Guest Caller, string Rows)[] rankings =
+        [
+            ("leaderboard/world?path=clubPoints", viewer, "topPlayers"),
+            ("storm/leaderboard/count", viewer, "topPlayers"),
+            ("leaderboard/friends", padded, "players"),
+            ("olympiads/current", padded, "olympiad.players"),
+        ];
 
-        foreach (
-            var board in new[] { "leaderboard/world?path=clubPoints", "storm/leaderboard/count", "leaderboard/friends" }
-        )
+        foreach (var (route, caller, rows) in rankings)
         {
-            var answer = await server.SendAsync($"GET {board}", board.Contains("friends") ? padded : viewer);
-            var row = JsonNode.Parse(answer.Body)![board.Contains("friends") ? "players" : "topPlayers"]![0]!;
+            var answer = await server.SendAsync($"GET {route}", caller);
+            var row = rows.Split('.').Aggregate(JsonNode.Parse(answer.Body), (node, member) => node?[member])![0]!;
             var card = (row["player"] ?? row).AsObject();
 
             Assert.Equal(padded.Id, card["id"]?.ToString());
@@ -224,7 +230,7 @@ public sealed class LeaderboardTests
                 ],
                 card.Select(member => member.Key).Order()
             );
-            Assert.True(answer.Body.Length < 30_000, $"{board} took {answer.Body.Length} characters.");
+            Assert.True(answer.Body.Length < 30_000, $"{route} took {answer.Body.Length} characters.");
         }
     }
 
