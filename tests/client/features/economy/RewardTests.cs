@@ -82,6 +82,7 @@ public sealed class RewardTests
         await Offer(game, failures: 0);
 
         game.Host.Click(Video);
+        await VideoShown(game);
         game.Host.Advance(1);
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
@@ -100,6 +101,7 @@ public sealed class RewardTests
         await Offer(game, failures: 1);
 
         game.Host.Click(Video);
+        await VideoShown(game);
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         Assert.Empty(results);
         Assert.Contains("+50", game.Host.VisibleTexts);
@@ -110,11 +112,15 @@ public sealed class RewardTests
         Assert.Equal([RewardPopupPresenter.DialogResult.AdReward], results);
     }
 
+    /// <summary>The server hands out the video before it starts.</summary>
+    private static Task VideoShown(TestGame game) => game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
+
     private static RewardData Reward(string name, int count) => new() { Name = name, Count = count };
 
     private async Task Offer(TestGame game, int failures)
     {
         await game.Configure();
+        await game.SignInAsGuest();
         await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
         var args = new RewardPopupPresenter.NavArgs(Receive, [Reward("coins", 25)], null, Hear)
         {
@@ -123,7 +129,7 @@ public sealed class RewardTests
         GameWindows.Stage.Navigation.ShowPopup(RewardPopupPresenter.DoubleKey, args);
         game.Host.Advance(0.5);
 
-        IObservable<Unit> Receive(IReadOnlyList<IRewardData> rewards, int multiplier)
+        IObservable<Unit> Receive(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)
         {
             claims.Add(multiplier);
             return claims.Count <= failures

@@ -343,8 +343,12 @@ public sealed class StormTests
                     : storm.Finish(solved, bestSeries, doubleReward)
             );
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            storm.GetAdReward(stormId, multiplier, values);
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => storm.GetAdReward(stormId, multiplier, values, video);
     }
 
     private sealed class FailsSecond(IPuzzlesRepository puzzles) : IPuzzlesRepository
