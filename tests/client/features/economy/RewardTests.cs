@@ -82,7 +82,7 @@ public sealed class RewardTests
         await Offer(game, failures: 0);
 
         game.Host.Click(Video);
-        await VideoShown(game);
+        await game.WaitForVideo();
         game.Host.Advance(1);
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
@@ -101,7 +101,7 @@ public sealed class RewardTests
         await Offer(game, failures: 1);
 
         game.Host.Click(Video);
-        await VideoShown(game);
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         Assert.Empty(results);
         Assert.Contains("+50", game.Host.VisibleTexts);
@@ -111,9 +111,6 @@ public sealed class RewardTests
         Assert.Equal([2, 2], claims);
         Assert.Equal([RewardPopupPresenter.DialogResult.AdReward], results);
     }
-
-    /// <summary>The server hands out the video before it starts.</summary>
-    private static Task VideoShown(TestGame game) => game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
 
     private static RewardData Reward(string name, int count) => new() { Name = name, Count = count };
 

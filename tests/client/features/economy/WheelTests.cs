@@ -24,12 +24,14 @@ public sealed class WheelTests
 
         // A video closed early spins nothing: the tap is told, the spin is not.
         await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        await game.WaitForVideo();
         game.Host.Advance(1);
         game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
         await game.Until(() => !Spin(game).IsViewLocked);
         Assert.True(Spin(game).SpinButton.Interactable);
 
         await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 1);
         await game.Until(() => Coins > coins && !Spin(game).IsViewLocked);
 

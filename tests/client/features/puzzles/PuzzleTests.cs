@@ -239,6 +239,7 @@ public sealed class PuzzleTests
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.Until(() => ads!.Multipliers.Count == 2);
         game.Host.Advance(3);

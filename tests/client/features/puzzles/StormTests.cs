@@ -36,6 +36,7 @@ public sealed class StormTests
         game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(["1", "2", "3"], HistoryNumbers());
