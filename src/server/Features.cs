@@ -39,6 +39,8 @@ internal static class Features
             .AddSingleton<FriendsSocket>()
             .AddSingleton<Friendships>()
             .AddSingleton<PushQueue>()
+            .AddSingleton<Videos>()
+            .AddSingleton<IFeature>(services => services.GetRequiredService<Videos>())
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()

@@ -25,6 +25,7 @@ public sealed class PuzzleTests
 
         Assert.Equal("50", await Claim());
         Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
+        Assert.Equal("INVALID_VALUE", (await Put("/reward/ad", "{'factor':99,'toScale':['coins']}")).Text("type"));
         Assert.Equal(["0", "50", "0"], [await Claim(), await Double(), await Double()]);
         Assert.Equal("600", (await server.SendAsync("GET players/me", guest)).Text("player.coins"));
         Assert.Equal("MateIn1_11", (await ReadGoal())[0]);
@@ -40,7 +41,12 @@ public sealed class PuzzleTests
 
         async Task<string> Claim() => (await Put("/reward", "{'rewardsFilterRule':['coins']}")).Text("reward.coins")!;
 
-        async Task<string> Double() =>
-            (await Put("/reward/ad", "{'factor':99,'toScale':['coins']}")).Text("reward.coins")!;
+        async Task<string> Double()
+        {
+            var video = await server.WatchAsync(guest, Videos.DoubleReward);
+            return (await Put("/reward/ad", $"{{'factor':99,'toScale':['coins'],'video':'{video}'}}")).Text(
+                "reward.coins"
+            )!;
+        }
     }
 }

@@ -26,9 +26,11 @@ public sealed class StormTests
         Assert.Equal("4", season.Text("season.collectedStars"));
 
         Assert.Equal("0", (await Video(id, "coefficient=1&values=stars")).Text("storm.reward.coins"));
-        var video = await Video(id, "coefficient=1&values=coins,stars");
+        Assert.Equal("INVALID_VALUE", (await Video(id, "coefficient=2982617&values=coins")).Text("type"));
+        var watched = await server.WatchAsync(guest, Videos.DoubleReward);
+        var video = await Video(id, $"coefficient=2000000&values=coins,stars&video={watched}");
         Assert.Equal("14 0 540", Read(video, "storm.reward.coins", "storm.adReward.coins", Coins));
-        Assert.Equal("0", (await Video(id, "coefficient=1&values=coins")).Text("storm.reward.coins"));
+        Assert.Equal("0", (await Video(id, $"coefficient=1&values=coins&video={watched}")).Text("storm.reward.coins"));
 
         var other = await server.SignInAsync();
         Assert.Equal(

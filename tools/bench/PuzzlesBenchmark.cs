@@ -68,7 +68,11 @@ internal sealed class PuzzlesBenchmark : IBenchmark
         public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
             Observable.Throw<IFinishStormResult>(new NotSupportedException());
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            Observable.Throw<IFinishStormData>(new NotSupportedException());
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => Observable.Throw<IFinishStormData>(new NotSupportedException());
     }
 }

@@ -7,7 +7,8 @@ internal sealed class PuzzleRoutes(
     Passes passes,
     PuzzleCatalogue catalogue,
     Settings settings,
-    Missions missions
+    Missions missions,
+    Videos videos
 ) : IFeature
 {
     private const string Coins = "coins";
@@ -29,7 +30,8 @@ internal sealed class PuzzleRoutes(
         );
         series.MapPut(
             "reward/ad",
-            (Caller caller, string name, AdClaim claim) => Change(caller, name, (goal, _) => PayForAd(goal, claim))
+            (Caller caller, string name, AdClaim claim) =>
+                Change(caller, name, (goal, player) => PayForAd(goal, player, claim))
         );
     }
 
@@ -47,9 +49,14 @@ internal sealed class PuzzleRoutes(
     }
 
     /// <summary>A video pays the reward once more, whatever factor is asked for.</summary>
-    private static int PayForAd(Goal goal, AdClaim claim)
+    private int PayForAd(Goal goal, Player player, AdClaim claim)
     {
-        if (claim.Factor < 1 || claim.ToScale?.Contains(Coins) != true)
+        if (
+            claim.Factor < 1
+            || claim.ToScale?.Contains(Coins) != true
+            || goal.CoinsToDouble == 0
+            || !videos.Redeem(player.Id, claim.Video, Videos.DoubleReward)
+        )
         {
             return 0;
         }
@@ -118,5 +125,5 @@ internal sealed class PuzzleRoutes(
 
     private sealed record Claim(string[]? RewardsFilterRule = null);
 
-    private sealed record AdClaim(int Factor, string[]? ToScale);
+    private sealed record AdClaim(int Factor, string[]? ToScale, string? Video = null);
 }

@@ -10,7 +10,8 @@ internal sealed class StormRoutes(
     StormScores scores,
     Settings settings,
     ServerOptions options,
-    Missions missions
+    Missions missions,
+    Videos videos
 ) : IFeature
 {
     private const string Coins = "coins";
@@ -27,8 +28,8 @@ internal sealed class StormRoutes(
         routes.MapPost("storm", (Caller caller, FinishMessage message) => Finish(caller, message));
         routes.MapGet(
             "storm/{id}/reward/ad",
-            (Caller caller, string id, int? coefficient, string? values) =>
-                PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [])
+            (Caller caller, string id, int? coefficient, string? values, string? video) =>
+                PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [], video)
         );
     }
 
@@ -70,15 +71,20 @@ internal sealed class StormRoutes(
         });
     }
 
-    /// <summary>A video pays the run's coins that many times again, once.</summary>
-    private object PayForAd(Caller caller, string id, int coefficient, string[] values) =>
+    /// <summary>A video doubles the run's coins once, whatever multiple is asked for.</summary>
+    private object PayForAd(Caller caller, string id, int coefficient, string[] values, string? video) =>
         database.Transact(() =>
         {
             var run =
                 runs.Find(id) is { } found && found.PlayerId == caller.PlayerId
                     ? found
                     : throw ApiException.NotFound("storm");
-            var coins = run.IsAdPaid || coefficient < 1 || !values.Contains(Coins) ? 0 : run.Coins * coefficient;
+            var isPaid =
+                !run.IsAdPaid
+                && coefficient >= 1
+                && values.Contains(Coins)
+                && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
+            var coins = isPaid ? run.Coins : 0;
             var player = players.Change(caller.PlayerId, player => new Reward(Coins, coins).GrantTo(player));
             var paid = run with { IsAdPaid = run.IsAdPaid || coins > 0 };
             runs.Save(run.Id, paid);

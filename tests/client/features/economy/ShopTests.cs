@@ -27,10 +27,12 @@ public sealed class ShopTests
             await game.Choose(ProductKind.Pack.PopupKey, "Buy");
 
             await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            await game.WaitForVideo();
             game.Host.Press(Key.Escape);
             game.Host.Advance(1);
             Assert.Equal(500, Coins);
             await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            await game.WaitForVideo();
             game.Host.Advance(RewardedVideoPlayer.Duration + 1);
             await PopupsClosed(game);
             Assert.Equal(600, Coins);

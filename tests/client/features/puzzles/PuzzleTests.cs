@@ -239,6 +239,7 @@ public sealed class PuzzleTests
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.Until(() => ads!.Multipliers.Count == 2);
         game.Host.Advance(3);
@@ -380,8 +381,8 @@ public sealed class PuzzleTests
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);
 
-        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
-            series.GetAdReward(multiplier, values);
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video) =>
+            series.GetAdReward(multiplier, values, video);
     }
 
     /// <summary>Records the multipliers asked for, and loses the first answer.</summary>
@@ -396,12 +397,12 @@ public sealed class PuzzleTests
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);
 
-        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values)
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video)
         {
             Multipliers.Add(multiplier);
             return Multipliers.Count == 1
                 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
-                : series.GetAdReward(multiplier, values);
+                : series.GetAdReward(multiplier, values, video);
         }
     }
 

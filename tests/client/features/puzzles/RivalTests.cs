@@ -96,7 +96,9 @@ public sealed class RivalTests
         Assert.Equal(50, Assert.Single(reward.EventsRewards).Count);
         Assert.True(await playlist.Next().ToTask());
         Assert.Equal("Event1_11", playlist.Current!.GetId());
-        await Assert.ThrowsAsync<NotSupportedException>(() => playlist.GetSeriesAdReward(2, RewardValues.All).ToTask());
+        await Assert.ThrowsAsync<NotSupportedException>(() =>
+            playlist.GetSeriesAdReward(2, RewardValues.All, "v").ToTask()
+        );
     }
 
     [Fact]

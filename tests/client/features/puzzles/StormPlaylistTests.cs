@@ -175,8 +175,12 @@ public sealed class StormPlaylistTests
                 return Observable.Return<IFinishStormResult>(new FinishStormResult());
             });
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            Observable.Empty<IFinishStormData>();
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => Observable.Empty<IFinishStormData>();
     }
 
     private sealed class Files(string text) : IRemoteFilesStorage

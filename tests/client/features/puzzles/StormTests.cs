@@ -36,6 +36,7 @@ public sealed class StormTests
         game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(["1", "2", "3"], HistoryNumbers());
@@ -343,8 +344,12 @@ public sealed class StormTests
                     : storm.Finish(solved, bestSeries, doubleReward)
             );
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            storm.GetAdReward(stormId, multiplier, values);
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => storm.GetAdReward(stormId, multiplier, values, video);
     }
 
     private sealed class FailsSecond(IPuzzlesRepository puzzles) : IPuzzlesRepository

@@ -60,8 +60,8 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         return values;
     }
 
-    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values) =>
-        series.GetAdReward(multiplier, values);
+    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video) =>
+        series.GetAdReward(multiplier, values, video);
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)
     {

@@ -73,7 +73,7 @@ internal sealed class RivalPuzzlesPlaylist : ISerialPuzzlesPlaylist
                 .Select(list => (IPuzzleRewardData)new PuzzleRewardData { EventsRewards = list });
         });
 
-    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values) =>
+    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video) =>
         Observable.Throw<IPuzzleRewardData>(new NotSupportedException("A rival level has no reward for a video."));
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)

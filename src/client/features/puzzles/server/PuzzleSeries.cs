@@ -15,7 +15,8 @@ internal interface IPuzzleSeries
 
     IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values);
 
-    IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values);
+    /// <param name="video">The video watched for it.</param>
+    IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video);
 }
 
 internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
@@ -63,8 +64,8 @@ internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
             });
     }
 
-    public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
-        Request(token => node.GetAdRewardAsync(multiplier, values, token));
+    public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video) =>
+        Request(token => node.GetAdRewardAsync(multiplier, values, video, token));
 
     protected override void OnUserChanged() => current.ResetValue();
 

@@ -28,11 +28,23 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
         ClaimAsync("reward", new { rewardsFilterRule = values.GetQueryValues() }, cancellationToken);
 
     /// <param name="factor">How many times the reward is paid again.</param>
+    /// <param name="video">The video watched for it.</param>
     public Task<IPuzzleRewardData> GetAdRewardAsync(
         int factor,
         RewardValues values,
+        string video,
         CancellationToken cancellationToken
-    ) => ClaimAsync("reward/ad", new { factor, toScale = values.GetQueryValues() }, cancellationToken);
+    ) =>
+        ClaimAsync(
+            "reward/ad",
+            new
+            {
+                factor,
+                toScale = values.GetQueryValues(),
+                video,
+            },
+            cancellationToken
+        );
 
     private async Task<IPuzzleRewardData> ClaimAsync(string tail, object body, CancellationToken cancellationToken)
     {

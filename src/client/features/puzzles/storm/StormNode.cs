@@ -28,11 +28,13 @@ internal sealed class StormNode : SegmentNode
         : base(parent, stormId) => ArgumentException.ThrowIfNullOrEmpty(stormId);
 
     /// <param name="multiplier">How many times the reward is paid again; 0 sends none.</param>
+    /// <param name="video">The video watched for it.</param>
     public async Task<StormResult> GetAdRewardAsync(
         int multiplier,
         RewardValues values,
+        string? video,
         CancellationToken cancellationToken
-    ) => await Build().AdReward(multiplier, values).GetAsync<StormResult>(cancellationToken).GetResultAsync();
+    ) => await Build().AdReward(multiplier, values, video).GetAsync<StormResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);

@@ -8,7 +8,8 @@ internal interface IUserStorm
     IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward);
 
     /// <param name="multiplier">How many times the reward is paid again.</param>
-    IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values);
+    /// <param name="video">The video watched for it.</param>
+    IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values, string video);
 }
 
 internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeature(user), IUserStorm
@@ -23,13 +24,13 @@ internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeatu
             .Do(_ => Emit(this, LocalUserEvents.StormChanged));
     }
 
-    public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values)
+    public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values, string video)
     {
         ArgumentException.ThrowIfNullOrEmpty(stormId);
         this.ThrowIfDisposed();
         return RichObservable
             .FromTask(async token =>
-                (await Api.Storm(client, stormId).GetAdRewardAsync(multiplier, values, token)).Storm
+                (await Api.Storm(client, stormId).GetAdRewardAsync(multiplier, values, video, token)).Storm
             )
             .ObserveOn(MainThread.Scheduler);
     }
