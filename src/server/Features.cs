@@ -26,6 +26,8 @@ internal static class Features
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
+            .AddSingleton<ServedStorms>()
+            .AddSingleton<PersonaGames>()
             .AddSingleton<SeasonBook>()
             .AddSingleton<Passes>()
             .AddSingleton<IPlayEarner>(services => services.GetRequiredService<Passes>())

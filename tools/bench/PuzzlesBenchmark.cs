@@ -65,8 +65,14 @@ internal sealed class PuzzlesBenchmark : IBenchmark
 
     private sealed class NoServer : IUserStorm
     {
-        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
-            Observable.Throw<IFinishStormResult>(new NotSupportedException());
+        public IObservable<string> Start() => Observable.Return("run");
+
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> solved,
+            int bestSeries,
+            bool doubleReward
+        ) => Observable.Throw<IFinishStormResult>(new NotSupportedException());
 
         public IObservable<IFinishStormData> GetAdReward(
             string stormId,

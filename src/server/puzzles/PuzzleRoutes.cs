@@ -8,10 +8,14 @@ internal sealed class PuzzleRoutes(
     PuzzleCatalogue catalogue,
     Settings settings,
     Missions missions,
-    Videos videos
+    Videos videos,
+    ServerOptions options
 ) : IFeature
 {
     private const string Coins = "coins";
+
+    /// <summary>No one solves a puzzle, and sees it judged, in less than a second.</summary>
+    private static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
 
     private readonly Table<Goal> goals = new(database, "puzzleGoals");
 
@@ -37,14 +41,27 @@ internal sealed class PuzzleRoutes(
 
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
-    /// <summary>Only a puzzle solved for the first time counts, and earns stars in the battle pass.</summary>
+    /// <summary>
+    /// Only a puzzle of the goal solved for the first time counts, and earns stars in the battle pass. A new one comes
+    /// with the moves that solve it, and no sooner than a second a puzzle after the goal was set.
+    /// </summary>
     private int Track(Goal goal, Player player, Progress progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
-        var solved = progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
-        player.PuzzlesCount += solved;
-        missions.Count(player.Id, Missions.Puzzles, solved);
-        passes.EarnForPuzzles(player, solved);
+        var fresh = progress.Solved.Where(goal.Puzzles.Contains).Except(goal.Solved).ToList();
+        foreach (var id in fresh)
+        {
+            catalogue.Check(progress.Solutions?.FirstOrDefault(solution => solution?.Id == id) ?? new(id, null));
+        }
+
+        Require.That(
+            goal.Solved.Count + fresh.Count <= (options.Time.GetUtcNow() - goal.ServedAt) / PerPuzzle,
+            "More puzzles are reported than the time since the goal was set allows."
+        );
+        goal.Solved.UnionWith(fresh);
+        player.PuzzlesCount = Amounts.Add(player.PuzzlesCount, fresh.Count);
+        missions.Count(player.Id, Missions.Puzzles, fresh.Count);
+        passes.EarnForPuzzles(player, fresh.Count);
         return 0;
     }
 
@@ -92,7 +109,10 @@ internal sealed class PuzzleRoutes(
             var (category, count) = catalogue.Find(name);
             var start = last is null ? 0 : (last.Start + last.Puzzles.Count) % count;
             var indices = Enumerable.Range(start, Math.Min(settings.Common.PuzzleSeriesGoal, count));
-            var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], []);
+            var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], [])
+            {
+                ServedAt = options.Time.GetUtcNow(),
+            };
             goals.Save(Key(caller, name), goal);
             return goal;
         });
@@ -119,9 +139,14 @@ internal sealed class PuzzleRoutes(
     {
         public bool IsClaimed { get; set; }
         public int CoinsToDouble { get; set; }
+
+        /// <summary>When the goal was set.</summary>
+        public DateTimeOffset ServedAt { get; init; }
     }
 
-    private sealed record Progress(string[]? Solved);
+    /// <param name="Solved">The ids of the puzzles solved; those counted before may come again.</param>
+    /// <param name="Solutions">The moves of each puzzle not counted before.</param>
+    private sealed record Progress(string[]? Solved, PuzzleSolution[]? Solutions = null);
 
     private sealed record Claim(string[]? RewardsFilterRule = null);
 

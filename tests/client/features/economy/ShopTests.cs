@@ -189,7 +189,7 @@ public sealed class ShopTests
             .GetOrAdd(rivals.Current.Value!.Single(e => e.Name == "rival"));
         for (var win = 0; win < 10; win++)
         {
-            await game.Wait(persona.CurrentLevel!.TrackProgress());
+            await game.Wait(persona.CurrentLevel!.TrackProgress(await RivalWins.Next(game, persona)));
         }
 
         await game.Wait(persona.Levels[^1].CollectRewards());

@@ -168,10 +168,17 @@ public sealed class StormPlaylistTests
     {
         public List<(int, int, bool)> Calls { get; } = [];
 
-        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
+        public IObservable<string> Start() => Observable.Return("run");
+
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> solved,
+            int bestSeries,
+            bool doubleReward
+        ) =>
             Observable.Defer(() =>
             {
-                Calls.Add((solved, bestSeries, doubleReward));
+                Calls.Add((solved.Count, bestSeries, doubleReward));
                 return Observable.Return<IFinishStormResult>(new FinishStormResult());
             });
 

@@ -192,7 +192,8 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                         observer.OnNext(Unit.Default);
                         observer.OnCompleted();
                         return true;
-                    }
+                    },
+                    new RivalWin(GameMoves: [.. Play.Moves?.Select(move => move.San) ?? []])
                 )
             )
         );

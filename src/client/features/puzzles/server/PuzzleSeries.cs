@@ -11,7 +11,8 @@ internal interface IPuzzleSeries
     /// <summary>The puzzle ids of the present goal, in playing order.</summary>
     IUpdatableUserProperty<IReadOnlyList<string>> Current { get; }
 
-    IObservable<IPuzzleRewardData> SolvePuzzle(string id);
+    /// <param name="solution">The puzzle and the moves that solved it, which the server checks.</param>
+    IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution);
 
     IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values);
 
@@ -36,13 +37,14 @@ internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
 
     public IUpdatableUserProperty<IReadOnlyList<string>> Current => current;
 
-    public IObservable<IPuzzleRewardData> SolvePuzzle(string id)
+    public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution)
     {
-        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentNullException.ThrowIfNull(solution);
+        ArgumentException.ThrowIfNullOrEmpty(solution.Id);
         this.ThrowIfDisposed();
         return Request(async token =>
             {
-                await node.TrackProgressAsync([id], token);
+                await node.TrackProgressAsync([solution.Id], token, [solution]);
                 return PuzzleRewardData.Empty;
             })
             .Do(_ => Emit(this, LocalUserEvents.PuzzlesChanged));

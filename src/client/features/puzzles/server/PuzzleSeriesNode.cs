@@ -21,8 +21,13 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
     public async Task<IReadOnlyList<string>> GetAsync(CancellationToken cancellationToken) =>
         (await Build().GetAsync<PuzzleSeriesResult>(cancellationToken).GetResultAsync()).Puzzles;
 
-    public Task TrackProgressAsync(IEnumerable<string> solved, CancellationToken cancellationToken) =>
-        Build().JsonContent(new { solved }).PutAsync(cancellationToken);
+    /// <param name="solved">The ids of the goal's solved puzzles; those the server counted before may come again.</param>
+    /// <param name="solutions">The moves of each puzzle that the server has not counted yet.</param>
+    public Task TrackProgressAsync(
+        IEnumerable<string> solved,
+        CancellationToken cancellationToken,
+        IReadOnlyList<PuzzleSolutionData>? solutions = null
+    ) => Build().JsonContent(new { solved, solutions = solutions ?? [] }).PutAsync(cancellationToken);
 
     public Task<IPuzzleRewardData> GetRewardAsync(RewardValues values, CancellationToken cancellationToken) =>
         ClaimAsync("reward", new { rewardsFilterRule = values.GetQueryValues() }, cancellationToken);
