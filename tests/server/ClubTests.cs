@@ -111,6 +111,8 @@ public sealed class ClubTests
         var recount = await server.SendAsync("PUT players/me/club_points/recalculate", loser.Guest);
 
         Assert.Equal("25", recount.Text("player.clubPoints"));
+        var winner = await server.SendAsync("PUT players/me/club_points/recalculate", table.White.Guest);
+        Assert.Equal("10", winner.Text("player.clubPoints"));
         Assert.Equal((25, 30), (table.Record(loser).ClubPoints, table.Record(loser).MaxClubPoints));
     }
 

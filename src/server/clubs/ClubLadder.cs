@@ -19,7 +19,7 @@ internal sealed record Club(
 /// What games outside the clubs have added to the player's total, losses less. Null in a record kept before it was
 /// counted: the total then stands for what such games did.
 /// </param>
-internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub, int? Outside = null)
+internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub = null, int? Outside = null)
 {
     [JsonIgnore]
     public int Held => Points.Values.Aggregate(0, Amounts.Add);

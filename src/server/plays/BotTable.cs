@@ -11,24 +11,25 @@ internal sealed class BotTable : IBotConfigStorage
 {
     private const string DefaultPreset = "default";
 
+    private readonly ILogger logger = LogManager.GetLogger("Bots");
+    private readonly ConfigFiles files;
+    private readonly ServerOptions options;
+
     public BotTable(ConfigFiles files, ServerOptions options)
     {
+        (this.files, this.options) = (files, options);
         var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
-        Entries = Read(files, "bot-v2", config.GetValueOrDefault("bot_config_preset"), BotConfigReader.ReadEntries);
+        Entries = Read("bot-v2", "BotConfigs", config.GetValueOrDefault("bot_config_preset"), ReadUsableTable);
         Style = new(
             int.TryParse(config.GetValueOrDefault("bot_move_strategy"), out var strategy) ? strategy : 0,
             bool.TryParse(config.GetValueOrDefault("bot_strives_given_advantage"), out var strives) && strives
         );
         ThinkTimes = Read(
-            files,
             "bot-time",
+            "BotTimeConfigs",
             config.GetValueOrDefault("bot_time_config_preset"),
             text => MoveTimeRules.Read(text)
         );
-        if (Entries is [])
-        {
-            throw new InvalidDataException("The bots' level table is empty.");
-        }
     }
 
     public IReadOnlyList<BotConfigEntry> Entries { get; }
@@ -37,16 +38,44 @@ internal sealed class BotTable : IBotConfigStorage
 
     public IEvaluationNode ThinkTimes { get; }
 
-    /// <summary>The named preset, or the default one when there is no file of that name.</summary>
-    private static T Read<T>(ConfigFiles files, string set, string? preset, Func<TextReader, T> read)
+    /// <summary>
+    /// The named preset, the operator's or the packaged one, else the packaged default. One that cannot be read, or
+    /// holds nothing to play by, gives way to the next: a bot cannot play without its table.
+    /// </summary>
+    private T Read<T>(string set, string folder, string? preset, Func<TextReader, T> read)
+        where T : class
     {
-        var path =
-            files.Find(set, $"{preset ?? DefaultPreset}.csv")
-            ?? files.Find(set, $"{DefaultPreset}.csv")
-            ?? throw new FileNotFoundException($"The bots' preset {preset} is missing.");
-        using var text = File.OpenText(path);
-        return read(text);
+        string?[] paths =
+        [
+            files.Find(set, $"{preset ?? DefaultPreset}.csv"),
+            Packaged(folder, preset ?? DefaultPreset),
+            Packaged(folder, DefaultPreset),
+        ];
+        foreach (var path in paths.OfType<string>().Where(File.Exists).Distinct())
+        {
+            try
+            {
+                using var text = File.OpenText(path);
+                return read(text);
+            }
+            catch (Exception error) when (error is InvalidDataException or FormatException)
+            {
+                logger.Warn(error, "The bots' file {0} is not used: {1}", path, error.Message);
+            }
+        }
+
+        throw new FileNotFoundException($"The bots have no usable {folder} file.");
     }
+
+    private string? Packaged(string folder, string name) =>
+        name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
+            ? Path.Combine(options.ContentFolder, folder, $"{name}.csv")
+            : null;
+
+    private static IReadOnlyList<BotConfigEntry> ReadUsableTable(TextReader text) =>
+        BotConfigReader.ReadEntries(text) is [_, ..] entries
+            ? entries
+            : throw new InvalidDataException("The level table is empty.");
 
     private static Dictionary<string, string> ReadRemoteConfig(string path)
     {
