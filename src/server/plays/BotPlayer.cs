@@ -33,6 +33,12 @@ internal sealed class BotPlayer(
     private readonly ConcurrentDictionary<string, BotTurn> thinking = [];
     private readonly CancellationTokenSource stopping = new();
 
+    /// <summary>
+    /// Raised after each move with how long after its due time it was made: what the search, and the wait for a free
+    /// engine, added to the time that the bot seems to think.
+    /// </summary>
+    public event Action<TimeSpan>? Moved;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         plays.BotToMove += play =>
@@ -101,7 +107,10 @@ internal sealed class BotPlayer(
                 await Task.Delay(wait, time, cancellationToken);
             }
 
-            database.Transact(() => Move(turn, move));
+            if (database.Transact(() => Move(turn, move)))
+            {
+                Moved?.Invoke(time.GetUtcNow().UtcDateTime - turn.Due);
+            }
         }
         catch (Exception error) when (cancellationToken.IsCancellationRequested)
         {
@@ -142,13 +151,13 @@ internal sealed class BotPlayer(
     }
 
     /// <summary>Makes the move, unless the turn has passed meanwhile: the play has ended, or the clock has run out.</summary>
-    private void Move(BotTurn turn, IMoveRequest move)
+    private bool Move(BotTurn turn, IMoveRequest move)
     {
         var play = plays.Get(turn.PlayId);
         var bot = play.Bot()!;
         if (play.Result is not null || play.Moves.Count != turn.MovesCount || play.ToMove() != bot)
         {
-            return;
+            return false;
         }
 
         try
@@ -161,12 +170,13 @@ internal sealed class BotPlayer(
         catch (ApiException refusal)
         {
             logger.Info("The bot of play {0} did not move: {1}", play.Id, refusal.Message);
-            return;
+            return false;
         }
 
         plays.Save(play);
         socket.Tell(play, play.OpponentOf(bot), "move", play.ToMoveUpdate());
         PushRoutes.TellOfMove(pushes, play, bot);
+        return true;
     }
 
     /// <param name="Due">When a person would have moved, by the think-time rules.</param>

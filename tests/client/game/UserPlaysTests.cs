@@ -75,11 +75,11 @@ public sealed class UserPlaysTests
         channel.OnGameMove().Subscribe(moved => told.Add(moved.Play.Moves![^1].PlayerId));
         if (channel.Play.WhoseTurnId() == user.Id)
         {
-            await game.Wait(channel.MakeMove(new PlayMoveData(user.Id!, channel.Play.Fen, "e4")));
+            await game.Wait(channel.MakeMove(AnyMove(channel, user)));
         }
 
         await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id && channel.Play.Moves?.Count > 0);
-        await game.Wait(channel.MakeMove(new PlayMoveData(user.Id!, channel.Play.Fen, "a3")));
+        await game.Wait(channel.MakeMove(AnyMove(channel, user)));
         await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
         var resigned = await game.Wait(channel.ResignGame(user.Id!, null));
 
@@ -173,6 +173,12 @@ public sealed class UserPlaysTests
 
     private static Task WaitForLog(TestGame game, string text, int times = 1) =>
         game.Host.WaitUntil(() => game.Host.Logged.Count(record => $"{record}".Contains(text)) >= times);
+
+    private static PlayMoveData AnyMove(IGameChannel channel, ILocalUser user)
+    {
+        var san = GameState.Parse(channel.Play.Fen).GetValidMoves().First().GetSan();
+        return new(user.Id!, channel.Play.Fen, san);
+    }
 
     internal static async Task<SocketGameChannel> OpenBotPlay(TestGame game)
     {
