@@ -7,6 +7,8 @@ need_engine </dev/null
 if [ "${1:-}" = bench ] || [ "${1:-}" = kill ]; then
     need Xvfb xvfb </dev/null
     need xdotool xdotool </dev/null
+    # A fault is shown with a picture of the window.
+    need xwd x11-apps </dev/null
     # What is measured and killed is the game that players start.
     build_game
     exec 9>&-

@@ -20,8 +20,7 @@ public sealed class JourneyTests
         {
             var shot = Path.Combine(AppContext.BaseDirectory, "failures", $"{nameof(JourneyTests)}.png");
             Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-            await driver.SaveScreenshot(shot);
-            throw new InvalidOperationException($"{error.Message}\nThe window is in {shot}.", error);
+            throw new InvalidOperationException($"{error.Message}\n{await driver.SaveScreenshot(shot)}", error);
         }
 
         var account = Holdings.Read(Path.Combine(game.DataFolder, "server", "server.db"));

@@ -146,9 +146,24 @@ public sealed class LoggingTests : HostedTest
         LogManager.Init();
 
         LogManager.Platform.Warn("lost {0}", 7);
+        LogManager.Platform.Info("chatter");
+        LogManager.Platform.Error(new InvalidOperationException("not\nconnected"), "not\nconnected");
+        LogManager.Platform.Warn(new TimeoutException("late"), "Sending failed");
 
-        Assert.Matches($"^{Stamp}  WARN   lost 7\n\\z", Read("Platform"));
-        Assert.Equal([(LogLevel.Warn, "lost 7")], ConsoleLines);
+        // The file keeps the stack, the console a line each.
+        var file = Read("Platform");
+        Assert.Matches(
+            $"^{Stamp}  WARN   lost 7\n{Stamp}  ERROR  not\nconnected\nSystem.InvalidOperationException: not\n",
+            file
+        );
+        Assert.Equal(
+            [
+                (LogLevel.Warn, "lost 7"),
+                (LogLevel.Error, "not connected (InvalidOperationException)"),
+                (LogLevel.Warn, "Sending failed: late (TimeoutException)"),
+            ],
+            ConsoleLines
+        );
     }
 
     [Fact]

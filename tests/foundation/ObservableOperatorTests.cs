@@ -37,7 +37,10 @@ public sealed class ObservableOperatorTests : HostedTest
         RichObservable.FromTask<int>(_ => throw new("factory")).SubscribeSafe();
 
         Assert.Equal([1, 3], seen);
-        Assert.Equal(["handler", "sequence", "factory"], ConsoleLines.Select(line => line.Text.Split('\n')[0]));
+        Assert.Equal(
+            ["handler (Exception)", "sequence (Exception)", "factory (Exception)"],
+            ConsoleLines.Select(line => line.Text)
+        );
         Assert.All(ConsoleLines, line => Assert.Equal(LogLevel.Warn, line.Level));
     }
 

@@ -54,7 +54,7 @@ public sealed class RichObservableTests : HostedTest
 
         pending.SetResult(1);
 
-        Assert.Equal(["detached", "completion"], ConsoleLines.Select(line => line.Text.Split('\n')[0]));
+        Assert.Equal(["detached (IOException)", "completion (IOException)"], ConsoleLines.Select(line => line.Text));
     }
 
     [Fact]

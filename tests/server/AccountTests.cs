@@ -68,6 +68,16 @@ public sealed class AccountTests
             ("PUT players/me/nickname", $"{{'nickname':'{new string('a', 70_000)}'}}", 413),
             ("PUT players/me/image_url", "{'imageUrl':'file:///etc/passwd'}", 400),
             ("PUT players/me/image_url", "{'imageUrl':'avatar://../Icons/coin'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'https://pictures.example/huge.png'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'http://127.0.0.1:9/a.png'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'res://Avatars/Osric1'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'res://Avatars/../Icons/coin'}", 400),
+            ("PUT players/me/image_url", "{'imageUrl':'avatar://com.toravel.pelorus.iap.avatar.fox'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\u200b\u200b\u200b\u200b'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'abc\u202edcba'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'Ann\u2066a\u2069'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'abc\u0378'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'abc\ue000'}", 400),
             ("PUT players/me/insights", "{'insights':-1}", 400),
             ("PUT players/me/insights", "{'insights':1e99}", 400),
             ("PUT players/me/lessons", "{'newLessons':['a',null]}", 400),
@@ -105,6 +115,28 @@ public sealed class AccountTests
         );
 
         Assert.Equal(status, (int)(await http.PostAsync(new Uri(server.Address, "auth/guest"), body)).StatusCode);
+    }
+
+    [Theory]
+    [InlineData(
+        "PUT players/me/image_url",
+        "{'imageUrl':'res://Avatars/Beanie'}",
+        "player.imageUrl",
+        "res://Avatars/Beanie"
+    )]
+    [InlineData("PUT players/me/nickname", "{'nickname':'Zoë 李 ♞'}", "player.name", "Zoë 李 ♞")]
+    [InlineData("PUT players/me/nickname", "{'nickname':'Ana María'}", "player.name", "Ana María")]
+    public async Task Free_portraits_and_names_in_any_script_are_taken(
+        string route,
+        string body,
+        string member,
+        string value
+    )
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        Assert.Equal(value, (await server.SendAsync(route, guest, body)).Text(member));
     }
 
     [Fact]

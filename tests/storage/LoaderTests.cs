@@ -59,4 +59,84 @@ public sealed class LoaderTests : FolderTest
         );
         Assert.Equal("File not found by path: Icons/none", error.Message);
     }
+
+    [Fact]
+    public async Task Remote_pictures_come_only_from_the_named_origin_and_within_their_size()
+    {
+        using var pictures = new PictureHost(
+            new()
+            {
+                ["/small.png"] = new Texture(16, 8, Color.White).EncodeToPng(),
+                ["/wide.png"] = new Texture(1025, 4, Color.White).EncodeToPng(),
+                ["/heavy.bin"] = new byte[3000],
+            }
+        );
+        var bounded = new WebObjectLoader
+        {
+            Schemes = ["http"],
+            Origins = [pictures.Origin],
+            MaxBytes = 2000,
+            MaxTextureSide = 1024,
+        };
+
+        var small = (Texture)await bounded.LoadAsync($"{pictures.Origin}small.png", typeof(Texture), default);
+        Assert.Equal((16, 8), (small.Width, small.Height));
+        await Assert.ThrowsAsync<FileNotFoundException>(() =>
+            bounded.LoadAsync($"{pictures.Origin}wide.png", typeof(Texture), default)
+        );
+        var heavy = await Assert.ThrowsAsync<WebException>(() =>
+            bounded.LoadAsync($"{pictures.Origin}heavy.bin", typeof(byte[]), default)
+        );
+        Assert.StartsWith("Larger than 2000 bytes", heavy.Message, StringComparison.Ordinal);
+
+        // The same host under another name is another origin, whose owner would learn who looks.
+        var elsewhere = $"http://localhost:{pictures.Origin.Port}/small.png";
+        var foreign = await Assert.ThrowsAsync<WebException>(() =>
+            bounded.LoadAsync(elsewhere, typeof(Texture), default)
+        );
+        Assert.StartsWith("Not loaded from a host other than the game's", foreign.Message, StringComparison.Ordinal);
+        Assert.Equal(3, pictures.Requests);
+    }
+
+    /// <summary>Serves fixed files on loopback and counts the requests that reach it.</summary>
+    private sealed class PictureHost : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private int requests;
+
+        public PictureHost(Dictionary<string, byte[]> files)
+        {
+            var port = FreePort();
+            Origin = new Uri($"http://127.0.0.1:{port}/");
+            listener.Prefixes.Add(Origin.ToString());
+            listener.Start();
+            _ = Task.Run(async () =>
+            {
+                while (listener.IsListening)
+                {
+                    var context = await listener.GetContextAsync();
+                    Interlocked.Increment(ref requests);
+                    var body = files.GetValueOrDefault(context.Request.Url!.AbsolutePath) ?? [];
+                    context.Response.StatusCode = body.Length > 0 ? 200 : 404;
+                    // No length in the headers, so that the limit is kept as the bytes arrive.
+                    context.Response.SendChunked = true;
+                    await context.Response.OutputStream.WriteAsync(body);
+                    context.Response.Close();
+                }
+            });
+        }
+
+        public Uri Origin { get; }
+
+        public int Requests => Volatile.Read(ref requests);
+
+        public void Dispose() => listener.Close();
+
+        private static int FreePort()
+        {
+            using var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            return ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+    }
 }

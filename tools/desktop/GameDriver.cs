@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -167,24 +168,30 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
 
     public static bool Shows(ScreenReport report, string text) => report.Texts.Any(shown => shown.Text == text);
 
-    /// <summary>Saves what the window shows as a PNG, once there is a window.</summary>
-    public async Task SaveScreenshot(string path)
+    /// <summary>Saves what the window shows as a PNG, once there is a window, and says where it went for a message.</summary>
+    public async Task<string> SaveScreenshot(string path)
     {
         if (window is null)
         {
-            return;
+            return "There was no window to take a picture of.";
         }
 
         var dump = Path.ChangeExtension(path, ".xwd");
-        using (var xwd = VirtualDisplay.Launch("xwd", display.Name, "-id", window, "-out", dump))
+        try
         {
+            using var xwd = VirtualDisplay.Launch("xwd", display.Name, "-id", window, "-out", dump);
             await xwd.WaitForExitAsync();
+        }
+        catch (Win32Exception)
+        {
+            return "No picture of the window was taken: xwd (Debian's x11-apps) is not installed.";
         }
 
         using var bitmap = WindowDump.Read(await File.ReadAllBytesAsync(dump));
         File.Delete(dump);
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         await File.WriteAllBytesAsync(path, png.ToArray());
+        return $"The window is in {path}.";
     }
 
     /// <summary>Where the game stood, for a message.</summary>

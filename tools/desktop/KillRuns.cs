@@ -111,8 +111,7 @@ internal sealed class KillRuns(int seed)
             {
                 var shot = Path.Combine(Path.GetTempPath(), "mirevale-kill", $"seed-{run.Seed}-run-{run.Number}.png");
                 Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-                await driver.SaveScreenshot(shot);
-                Faults.Add($"{error.GetType().Name}: {error.Message} The window is in {shot}.");
+                Faults.Add($"{error.GetType().Name}: {error.Message} {await driver.SaveScreenshot(shot)}");
             }
             else if (!playing.IsCompleted)
             {

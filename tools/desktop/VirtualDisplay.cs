@@ -49,7 +49,7 @@ internal sealed class VirtualDisplay : IAsyncDisposable
         }
 
         start.Environment["DISPLAY"] = display ?? "";
-        start.Environment["WAYLAND_DISPLAY"] = "none";
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SDL_AUDIO_DRIVER"] = "none";
         return Process.Start(start)!;
     }

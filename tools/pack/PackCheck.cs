@@ -145,7 +145,7 @@ internal sealed class PackCheck(string folder)
             RedirectStandardInput = true,
         };
         start.Environment["DISPLAY"] = display ?? "";
-        start.Environment["WAYLAND_DISPLAY"] = "none";
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SDL_AUDIO_DRIVER"] = "none";
         var process = Process.Start(WithoutSdk(start))!;
         process.StandardInput.Close();

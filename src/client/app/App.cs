@@ -40,6 +40,7 @@ internal sealed class App : SceneSingleton<App>
 
     protected override void OnStart()
     {
+        Host.Current.AddressNotOpened += OnAddressNotOpened;
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.PropertyChanged += (_, change) => ApplySwitch(config, change.PropertyName);
         ApplySwitch(config, nameof(IAppConfig.SoundEnabled));
@@ -85,6 +86,19 @@ internal sealed class App : SceneSingleton<App>
     protected override void OnFocus(bool focused) => OnPause(!focused);
 
     protected override void OnQuit() => logger.Debug("Quit");
+
+    protected override void OnSingletonDestroy() => Host.Current.AddressNotOpened -= OnAddressNotOpened;
+
+    /// <summary>Without a browser the player can still paste the address into one elsewhere.</summary>
+    private static void OnAddressNotOpened(Uri address)
+    {
+        Host.Current.Clipboard = address.AbsoluteUri;
+        ServiceLocator
+            .Resolve<INotificationService>()
+            .Info(
+                Localization.GetString("No browser could be opened, so the address is copied: {0}", address.AbsoluteUri)
+            );
+    }
 
     // The engine belongs to the process, which may run one game after another.
     private static void InitChessEngine()

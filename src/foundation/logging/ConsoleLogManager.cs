@@ -28,7 +28,8 @@ public sealed class ConsoleLogManager : ILogManager
     public void Release() => logger = Logger.Null;
 }
 
-internal sealed class ConsoleLogger(LogLevel logLevel) : ILogger
+/// <param name="oneLine">Whether a record shows as one line, naming its exception without the stack.</param>
+internal sealed class ConsoleLogger(LogLevel logLevel, bool oneLine = false) : ILogger
 {
     public void Log(LogLevel level, string message, params object?[] args) => Log(level, null, message, args);
 
@@ -41,6 +42,23 @@ internal sealed class ConsoleLogger(LogLevel logLevel) : ILogger
         }
 
         var text = new NLog.LogEventInfo(severity, "", CultureInfo.InvariantCulture, message, args).FormattedMessage;
-        LogConsole.Write(level, ex is null ? text : $"{text}\n{ex}", ex);
+        if (oneLine)
+        {
+            LogConsole.Output(level, Brief(text, ex));
+        }
+        else
+        {
+            LogConsole.Write(level, ex is null ? text : $"{text}\n{ex}", ex);
+        }
+    }
+
+    private static string Brief(string text, Exception? ex)
+    {
+        var said = ex is null || text == ex.Message ? text : $"{text}: {ex.Message}";
+        var line = string.Join(
+            " ",
+            said.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+        );
+        return ex is null ? line : $"{line} ({ex.GetType().Name})";
     }
 }

@@ -38,9 +38,12 @@ public static class LogManager
     /// <summary>For code without a logger of its own.</summary>
     public static ILogger Default { get; } = GetLogger("App");
 
-    /// <summary>The 2D layer's log, which also takes errors that nobody handles. It shows on the console too.</summary>
+    /// <summary>
+    /// The 2D layer's log, which also takes errors that nobody handles. Its warnings and errors show on the console
+    /// too, a line each: the file keeps the detail.
+    /// </summary>
     public static ILogger Platform { get; } =
-        new EngineLogHandler(GetLogger("Platform"), new ConsoleLogger(LogLevel.Info));
+        new EngineLogHandler(GetLogger("Platform"), new ConsoleLogger(LogLevel.Warn, oneLine: true));
 
     /// <summary>Starts, or restarts, logging to files in the host's data folder.</summary>
     public static void Init()

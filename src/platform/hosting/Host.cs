@@ -101,10 +101,25 @@ public abstract partial class Host : IDisposable
 
     /// <summary>Opens a web or mail address outside the game.</summary>
     /// <returns>False for any other kind of address, and when nothing could open it.</returns>
-    public bool OpenAddress(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri)
-        && uri.Scheme is "http" or "https" or "mailto"
-        && Open(uri);
+    /// <summary>Raised on the caller's thread when an address could not be handed to the system, as without a browser.</summary>
+    public event Action<Uri>? AddressNotOpened;
+
+    public bool OpenAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            return false;
+        }
+
+        if (Open(uri))
+        {
+            return true;
+        }
+
+        LogManager.Platform.Warn("No program opened {0}", uri);
+        AddressNotOpened?.Invoke(uri);
+        return false;
+    }
 
     /// <summary>Puts the game in the background, which pauses it.</summary>
     public abstract void Minimize();

@@ -24,11 +24,21 @@ public class Texture(SKImage image) : Asset
     private SKImage LiveImage => Image ?? throw new ObjectDisposedException(ToString());
 
     /// <summary>Reads a PNG, JPEG or WebP file; null when the bytes are not a whole image.</summary>
-    public static Texture? Decode(ReadOnlySpan<byte> bytes)
+    public static Texture? Decode(ReadOnlySpan<byte> bytes) => Decode(bytes, int.MaxValue);
+
+    /// <summary>
+    /// Reads a PNG, JPEG or WebP file; null when the bytes are not a whole image, or when its header names a side
+    /// longer than <paramref name="maxSide"/>, which is known before any pixel is decoded.
+    /// </summary>
+    public static Texture? Decode(ReadOnlySpan<byte> bytes, int maxSide)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
-        if (codec is null || (long)codec.Info.Width * codec.Info.Height > MaxDecodedPixels)
+        if (
+            codec is null
+            || (long)codec.Info.Width * codec.Info.Height > MaxDecodedPixels
+            || Math.Max(codec.Info.Width, codec.Info.Height) > maxSide
+        )
         {
             return null;
         }

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
 
 namespace Toravel.Pelorus.Server;
 
@@ -23,4 +25,27 @@ internal static class Require
         );
         return text;
     }
+
+    /// <summary>
+    /// A name that others see: no control or format characters (such as zero-width spaces or a change of writing
+    /// direction, which would hide the name or turn the text after it around), and none that Unicode leaves unassigned.
+    /// </summary>
+    public static string Name(string name, string what)
+    {
+        That(
+            !name.EnumerateRunes().Any(rune => rune == Rune.ReplacementChar || IsHidden(Rune.GetUnicodeCategory(rune))),
+            $"The {what} may hold only letters, digits, punctuation, symbols and spaces."
+        );
+        return name;
+    }
+
+    private static bool IsHidden(UnicodeCategory category) =>
+        category
+            is UnicodeCategory.Control
+                or UnicodeCategory.Format
+                or UnicodeCategory.OtherNotAssigned
+                or UnicodeCategory.Surrogate
+                or UnicodeCategory.PrivateUse
+                or UnicodeCategory.LineSeparator
+                or UnicodeCategory.ParagraphSeparator;
 }

@@ -58,17 +58,26 @@ internal sealed partial class PlayerRoutes(
             Use(player.Boosters.MoveHint, left.MoveHint)
         );
 
+    /// <summary>
+    /// Every game that shows the player loads the picture, so it is one that the game packages: an avatar of the
+    /// player's, or one of the free portraits. An address elsewhere would let its host see every viewer.
+    /// </summary>
     private static string? CheckImage(string? address)
     {
         Require.That(
-            address is null || ImageAddress().IsMatch(address),
-            "A picture must be an avatar or a web address."
+            address is null || AvatarAddress().IsMatch(address) || Players.Portraits.Contains(FreePortrait(address)),
+            "A picture must be one of the game's avatars."
         );
         return Require.Line(address, "picture's address", 500);
     }
 
-    [GeneratedRegex(@"^(avatar://\w[\w.-]*|https?://.+)$")]
-    private static partial Regex ImageAddress();
+    private static string? FreePortrait(string address) =>
+        address.StartsWith(Players.PortraitFolder, StringComparison.Ordinal)
+            ? address[Players.PortraitFolder.Length..]
+            : null;
+
+    [GeneratedRegex(@"^avatar://\w[\w.-]*$")]
+    private static partial Regex AvatarAddress();
 
     private static void RecordLessons(Player player, LessonProgress progress)
     {
@@ -130,7 +139,7 @@ internal sealed partial class PlayerRoutes(
         }
 
         Require.That(name.Length >= MinNameLength, $"A name has at least {MinNameLength} characters.");
-        player.Name = Require.Line(name, "name", MaxNameLength);
+        player.Name = Require.Name(Require.Line(name, "name", MaxNameLength), "name");
         if (player.NicknameChangeCount++ >= settings.Common.FreeNicknameChangesCount)
         {
             player.Pay(settings.Common.CostForChangeNickname);

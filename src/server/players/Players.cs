@@ -9,6 +9,9 @@ internal sealed class Players(Database database)
     // No 0, O, 1 or I: people read these codes out to each other.
     private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
+    /// <summary>Where the game keeps its portraits.</summary>
+    public const string PortraitFolder = "res://Avatars/";
+
     /// <summary>The free pictures that a new player, or a computer player, gets.</summary>
     public static readonly string[] Portraits =
     [
@@ -46,7 +49,7 @@ internal sealed class Players(Database database)
                 Id = Ids.New(),
                 Code = NewFriendCode(),
                 Name = $"Guest{Random.Shared.Next(1000, 10_000)}",
-                ImageUrl = $"res://Avatars/{Portraits[Random.Shared.Next(Portraits.Length)]}",
+                ImageUrl = PortraitFolder + Portraits[Random.Shared.Next(Portraits.Length)],
                 Coins = StartingCoins,
                 Revision = 1,
             };

@@ -9,18 +9,30 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
 {
     private const string Unknown = "Unknown";
 
-    private static readonly Dictionary<Type, Func<byte[], object?>> Decoders = new()
-    {
-        [typeof(byte[])] = bytes => bytes,
-        [typeof(string)] = bytes => new TextAsset(bytes).Text,
-        [typeof(Texture)] = bytes => Texture.Decode(bytes),
-        [typeof(AudioClip)] = bytes => AudioClip.Decode(bytes),
-    };
+    private static readonly HashSet<Type> Decodable =
+    [
+        typeof(byte[]),
+        typeof(string),
+        typeof(Texture),
+        typeof(AudioClip),
+    ];
 
     /// <summary>
     /// In lower case. Narrow them for addresses that come from outside, which must not reach local files.
     /// </summary>
     public IReadOnlyCollection<string> Schemes { get; init; } = ["file", "http", "https", "ftp", "jar"];
+
+    /// <summary>
+    /// The only origins that a remote address may reach, such as the game server's; any when null. Whoever serves a
+    /// picture learns who looks at it, so addresses that others choose keep to hosts the player already speaks to.
+    /// </summary>
+    public IReadOnlyCollection<Uri>? Origins { get; init; }
+
+    /// <summary>The most bytes a download may have; a longer one fails before it is read to its end.</summary>
+    public long MaxBytes { get; init; } = long.MaxValue;
+
+    /// <summary>The longest side of a picture; a larger one fails before its pixels are decoded.</summary>
+    public int MaxTextureSide { get; init; } = int.MaxValue;
 
     public ObjectLocation GetLocation(string path, Type type)
     {
@@ -36,21 +48,31 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
     public bool CanLoad(string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return IsSupportedPath(path) && Decoders.ContainsKey(type);
+        return IsSupportedPath(path) && Decodable.Contains(type);
     }
 
     public async Task<object> LoadAsync(string path, Type type, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(type);
-        var decode = Decoders.GetValueOrDefault(type) ?? throw ContentPath.Unsupported(Unknown, nameof(type));
+        if (!Decodable.Contains(type))
+        {
+            throw ContentPath.Unsupported(Unknown, nameof(type));
+        }
+
         if (!IsSupportedPath(path))
         {
             throw new WebException($"Unsupported address: {path}");
         }
 
-        var bytes = await Task.Run(() => FetchAsync(new Uri(path), cancellationToken), cancellationToken)
+        var address = new Uri(path);
+        if (Origins is not null && address.Scheme is not ("file" or "jar") && !Origins.Any(address.IsBaseOf))
+        {
+            throw new WebException($"Not loaded from a host other than the game's: {path}");
+        }
+
+        var bytes = await Task.Run(() => FetchAsync(address, cancellationToken), cancellationToken)
             .ConfigureAwait(false);
-        return decode(bytes) ?? throw new FileNotFoundException($"{type.Name} not found by path: {path}", path);
+        return Decode(bytes, type) ?? throw new FileNotFoundException($"{type.Name} not found by path: {path}", path);
     }
 
     public bool CanDestroy(string path, object value)
@@ -66,14 +88,20 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         return value switch
         {
             byte[] or string => Task.CompletedTask,
-            Asset { IsDestroyed: false } asset => Decoders.ContainsKey(asset.GetType())
+            Asset { IsDestroyed: false } asset => Decodable.Contains(asset.GetType())
                 ? MainThread.RunAsync(asset.Destroy, cancellationToken)
                 : throw ContentPath.Unsupported(Unknown, nameof(value)),
             _ => throw ContentPath.Unsupported(value.GetType(), nameof(value)),
         };
     }
 
-    private static async Task<byte[]> FetchAsync(Uri address, CancellationToken cancellationToken)
+    private object? Decode(byte[] bytes, Type type) =>
+        type == typeof(byte[]) ? bytes
+        : type == typeof(string) ? new TextAsset(bytes).Text
+        : type == typeof(Texture) ? Texture.Decode(bytes, MaxTextureSide)
+        : AudioClip.Decode(bytes);
+
+    private async Task<byte[]> FetchAsync(Uri address, CancellationToken cancellationToken)
     {
         try
         {
@@ -93,10 +121,35 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         }
     }
 
-    private static async Task<byte[]> ReadHttpAsync(Uri address, CancellationToken cancellationToken)
+    private async Task<byte[]> ReadHttpAsync(Uri address, CancellationToken cancellationToken)
     {
         using var response = await Downloads.SendAsync(HttpMethod.Get, address, cancellationToken);
-        return await response.Content.ReadAsByteArrayAsync(cancellationToken);
+        if (response.Content.Headers.ContentLength > MaxBytes)
+        {
+            throw new WebException($"Larger than {MaxBytes} bytes: {address}");
+        }
+
+        await using var body = await response.Content.ReadAsStreamAsync(cancellationToken);
+        return await ReadAtMost(body, address, cancellationToken);
+    }
+
+    /// <summary>A length that the headers do not state is counted as the bytes arrive.</summary>
+    private async Task<byte[]> ReadAtMost(Stream body, Uri address, CancellationToken cancellationToken)
+    {
+        using var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(buffer, cancellationToken)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes)
+            {
+                throw new WebException($"Larger than {MaxBytes} bytes: {address}");
+            }
+
+            bytes.Write(buffer, 0, read);
+        }
+
+        return bytes.ToArray();
     }
 
     /// <summary>The address has the form "jar:file:///archive.zip!/entry".</summary>

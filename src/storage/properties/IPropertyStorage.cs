@@ -15,6 +15,12 @@ public interface IPropertyStorage
     void Clear();
 
     void Save();
+
+    /// <summary>Whether the file was there but could not be read as a document, so that it counts as empty.</summary>
+    bool IsDamaged => false;
+
+    /// <summary>Forgets what was read, so that the next use reads the file again; unsaved changes are lost.</summary>
+    void Reload() { }
 }
 
 public interface IPropertyStorageRepository

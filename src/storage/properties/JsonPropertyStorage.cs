@@ -34,6 +34,16 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
     public JsonPropertyStorage(IStorageFile file)
         : this(file, Encoding.UTF8) { }
 
+    public bool IsDamaged { get; private set; }
+
+    public void Reload()
+    {
+        lock (gate)
+        {
+            (cacheId, document, isLoaded, IsDamaged) = (null, [], false, false);
+        }
+    }
+
     public bool Contains(string key)
     {
         var path = new KeyPath(key);
@@ -116,7 +126,7 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         var fullName = file.FullName;
         if (fullName != cacheId)
         {
-            (cacheId, document, isLoaded) = (fullName, [], false);
+            (cacheId, document, isLoaded, IsDamaged) = (fullName, [], false, false);
         }
 
         if (!isLoaded && TryLoad() is { } loaded)
@@ -149,14 +159,14 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
             reader.DateParseHandling = DateParseHandling.None;
             return JObject.Load(reader);
         }
-        catch (Exception error)
-            when (error
-                    is FileNotFoundException
-                        or DirectoryNotFoundException
-                        or JsonException
-                        or CryptographicException
-            )
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
+            return [];
+        }
+        catch (Exception error) when (error is JsonException or CryptographicException)
+        {
+            Logger.Warn("{file} is damaged, and counts as empty: {error}", cacheId, error.Message);
+            IsDamaged = true;
             return [];
         }
         catch (Exception error)

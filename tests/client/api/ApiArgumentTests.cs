@@ -13,8 +13,8 @@ public sealed class ApiArgumentTests
         [
             ("tokenContainer", () => _ = new TokenAuthenticator(null!)),
             ("tokenContainer", () => _ = new TokenAuthorization(null!)),
-            ("storage", () => _ = new TokenStorage(null!, "auth")),
-            ("tokenName", () => _ = new TokenStorage(PrefsPropertyStorage.Root, "")),
+            ("copies", () => _ = new TokenStorage("auth", PrefsPropertyStorage.Root, null!)),
+            ("tokenName", () => _ = new TokenStorage("", PrefsPropertyStorage.Root)),
             ("locale", () => _ = new GuestAuthorization(null!)),
             ("host", () => _ = new ServiceUnavailableRestHandler("", null!, null!)),
             ("request", () => outages.HandleError(null!, new IOException())),

@@ -44,7 +44,7 @@ public sealed class ApiTests
         var (me, started) = (Api.Players(Client).Me, new ProgressLessonData("one", DateTime.UnixEpoch));
 
         await me.SetNicknameAsync("Marlowe", default);
-        await me.SetImageUrlAsync("https://pictures.test/fox", default);
+        await me.SetImageUrlAsync("res://Avatars/Curls", default);
         await me.SetFlagIconAsync("no", default);
         await me.SetIsFriendlyAsync(false, default);
         await me.SetInsightsAsync(0, default);
@@ -55,7 +55,7 @@ public sealed class ApiTests
         var player = (await Api.Players(Client).Development.AddClubPointsAsync(7, default)).Player;
 
         Assert.Equal(
-            ("Marlowe", "https://pictures.test/fox", "no", false, "one", "install", 7),
+            ("Marlowe", "res://Avatars/Curls", "no", false, "one", "install", 7),
             (
                 player.Name,
                 player.ImageUrl,

@@ -76,5 +76,9 @@ public sealed class TokenHeaderTests
         public bool Update(ITokenData token) => inner.Update(token);
 
         public bool Reset() => inner.Reset();
+
+        public bool IsLost => inner.IsLost;
+
+        public void Reload() => inner.Reload();
     }
 }

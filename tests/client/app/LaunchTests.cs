@@ -11,6 +11,9 @@ public sealed class LaunchTests : IDisposable
 {
     private const string Returning = """{ "offline_games_count": 0, "skip_show_gdpr": true }""";
 
+    private const string LostMessage =
+        "This device's copy of your account could not be read. Try again, or start as a new user?";
+
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
@@ -224,6 +227,47 @@ public sealed class LaunchTests : IDisposable
 
         await Reach(game, "MainScreen");
         Assert.NotEqual("nobody", User.Id);
+    }
+
+    [Fact]
+    public async Task A_damaged_token_is_mended_from_its_copy_and_with_both_lost_the_player_chooses()
+    {
+        var (token, copy) = (Path.Combine(ClientFolder, "auth.dat"), Path.Combine(ClientFolder, "auth.copy.dat"));
+        var id = await Task.Run(() => Run(game => Reach(game, "MainScreen")));
+        var kept = File.ReadAllBytes(token);
+
+        File.WriteAllBytes(token, kept[..(kept.Length / 2)]);
+        Assert.Equal(id, await Task.Run(() => Run(game => Reach(game, "MainScreen"))));
+        File.Delete(copy);
+        Assert.Equal(id, await Task.Run(() => Run(game => Reach(game, "MainScreen"))));
+        Assert.Equal(kept, File.ReadAllBytes(copy));
+
+        // The player may put back a copy of the file and try again.
+        Garble();
+        var restored = await Task.Run(() =>
+            Run(async game =>
+            {
+                await Tap(game, "RETRY");
+                await game.Host.WaitForText(LostMessage);
+                File.WriteAllBytes(token, kept);
+                await Tap(game, "RETRY");
+                await Reach(game, "MainScreen");
+            })
+        );
+        Assert.Equal(id, restored);
+
+        Garble();
+        Assert.NotEqual(id, await Task.Run(() => Run(async game => await Tap(game, "NEW USER"))));
+
+        void Garble() => Array.ForEach([token, copy], file => File.WriteAllText(file, "garbled"));
+
+        async Task<string?> Run(Func<TestGame, Task> play)
+        {
+            using var game = await Launch(Returning);
+            await play(game);
+            await Reach(game, "MainScreen");
+            return User.Id;
+        }
     }
 
     [Fact]

@@ -136,9 +136,16 @@ public sealed class MainScreenTests
         await game.Choose(SettingsScreenViewModel.Key, "Terms of Use");
 
         Assert.Equal((false, true, true), (Config.SoundEnabled, Config.PreMoveEnabled, Config.EmojiAndPhraseEnabled));
-        Assert.Equal("/pages/terms", Assert.Single(game.Host.OpenedAddresses).AbsolutePath);
+        var terms = Assert.Single(game.Host.OpenedAddresses);
+        Assert.Equal("/pages/terms", terms.AbsolutePath);
         Assert.Contains(ServiceLocator.Resolve<ILocalUser>().Id, game.Host.VisibleTexts);
         Assert.Contains("English (United States)", game.Host.VisibleTexts);
+
+        // A machine without a browser says so, and hands the address over to paste elsewhere.
+        game.Host.OpensAddresses = false;
+        await game.Choose(SettingsScreenViewModel.Key, "Terms of Use");
+        await game.Host.WaitForText($"No browser could be opened, so the address is copied: {terms}");
+        Assert.Equal(terms.AbsoluteUri, game.Host.Clipboard);
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(Main);
     }

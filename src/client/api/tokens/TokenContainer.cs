@@ -10,12 +10,18 @@ internal interface ITokenContainer
 
     ITokenData? Token { get; }
 
+    /// <summary>Whether the device kept a token that it can no longer read, so that signing up anew would lose an account.</summary>
+    bool IsLost { get; }
+
     /// <returns>Whether the token changed.</returns>
     bool Update(ITokenData token);
 
     /// <summary>Forgets the token, without raising the event.</summary>
     /// <returns>Whether there was one.</returns>
     bool Reset();
+
+    /// <summary>Reads the stored token again, in case its files were mended.</summary>
+    void Reload();
 }
 
 internal sealed record TokenChangedEventArgs(ITokenData? OldToken, ITokenData? NewToken);
@@ -28,6 +34,17 @@ internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
     public event EventHandler<TokenChangedEventArgs>? TokenChanged;
 
     public bool HasToken => Token is not null;
+
+    public bool IsLost
+    {
+        get
+        {
+            lock (sync)
+            {
+                return current is null && (storage?.IsLost ?? false);
+            }
+        }
+    }
 
     public ITokenData? Token
     {
@@ -72,6 +89,15 @@ internal sealed class TokenContainer(ITokenStorage? storage) : ITokenContainer
             current = null;
             storage?.Clear();
             return true;
+        }
+    }
+
+    public void Reload()
+    {
+        lock (sync)
+        {
+            storage?.Reload();
+            current = null;
         }
     }
 }

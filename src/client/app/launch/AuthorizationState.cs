@@ -65,6 +65,7 @@ internal sealed class AuthorizationState : LaunchStateBase
         var signIn =
             Platform is { } platform && (preferPlatform || !tokens.HasToken) ? AuthorizeWithPlatform(platform)
             : tokens.HasToken ? SignIn(new TokenAuthorization(tokens))
+            : tokens.IsLost ? Observable.Throw<IAuthorizationResult>(new LostTokenException())
             : AuthorizeAsGuest();
         return signIn.LogTime("Authorize", LogManager.Default);
     }
@@ -101,6 +102,7 @@ internal sealed class AuthorizationState : LaunchStateBase
         // The outage's popup may outlive this launch.
         if (!IsDisposed)
         {
+            tokens.Reload();
             StartAuthorization(Authorize(preferPlatform: true));
         }
     }
@@ -121,7 +123,15 @@ internal sealed class AuthorizationState : LaunchStateBase
     {
         LogManager.Platform.Warn(error);
         var isConnectionIssue = error.IsConnectionIssue();
-        if (error is UpdateRequiredException)
+        if (error is LostTokenException)
+        {
+            // A new account is the player's choice: the old one stays on the server, out of reach.
+            var message = Localization.GetString(
+                "This device's copy of your account could not be read. Try again, or start as a new user?"
+            );
+            ShowDialog(message, new(GuestResult, Localization.GetString("NEW USER")));
+        }
+        else if (error is UpdateRequiredException)
         {
             OnVersionChecked(new CheckVersionResult(IsUpdateRequired: true));
         }
@@ -192,3 +202,6 @@ internal sealed class AuthorizationState : LaunchStateBase
         }
     }
 }
+
+/// <summary>The device kept a token that none of its copies can give back.</summary>
+internal sealed class LostTokenException() : Exception("The stored token could not be read.");

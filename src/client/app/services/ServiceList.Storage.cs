@@ -28,13 +28,22 @@ internal static partial class ServiceList
         return cache;
     }
 
-    // The server and other players name images, so no address may reach a file of this machine.
+    // The server and other players name images, so no address may reach a file of this machine or another host,
+    // and none may be large enough to weigh on the memory.
     private static ContentManager CreateImageManager(IDiResolver resolver) =>
         new ContentManager(
             resolver.Resolve<ICache>(ServiceLocator.ImagesId),
             LogManager.GetLogger(typeof(ContentManager))
         )
-            .WithLoaderAndDestructor(new WebObjectLoader { Schemes = ["http", "https"] })
+            .WithLoaderAndDestructor(
+                new WebObjectLoader
+                {
+                    Schemes = ["http", "https"],
+                    Origins = [new Uri(GameSetup.Current.Server, "/")],
+                    MaxBytes = 2 * 1024 * 1024,
+                    MaxTextureSide = 1024,
+                }
+            )
             .WithLoaderAndDestructor(new ResourcesObjectLoader());
 
     private static CacheCleanupScheduler CreateImageCleanup() =>

@@ -45,6 +45,9 @@ public partial class HeadlessHost : Host
 
     public IReadOnlyList<Uri> OpenedAddresses => openedAddresses;
 
+    /// <summary>Whether the machine has a program for addresses, such as a browser.</summary>
+    public bool OpensAddresses { get; set; } = true;
+
     /// <summary>The texts on the screen from back to front, also those that a later window covers.</summary>
     public IReadOnlyList<string> VisibleTexts => [.. ShownTexts.Select(shown => shown.Text)];
 
@@ -188,8 +191,12 @@ public partial class HeadlessHost : Host
 
     protected override bool Open(Uri address)
     {
-        openedAddresses.Add(address);
-        return true;
+        if (OpensAddresses)
+        {
+            openedAddresses.Add(address);
+        }
+
+        return OpensAddresses;
     }
 
     protected override void Wake() => thread.Wake();
