@@ -29,7 +29,10 @@ public sealed class PlayTests
         Assert.Equal(finish, await table.Black.Ask("finish", new { playId }));
         Assert.Equal(finish, await table.White.Ask("resign", new { playId }));
         Assert.Equal(2, pushes.Count);
-        const string video = "reward/ad?coefficient=9&values=coins,stars,assembliesRewards";
+        const string ad = "reward/ad?coefficient=9&values=coins,stars,assembliesRewards";
+        var refused = await table.Server.SendAsync($"GET plays/{playId}/{ad}", table.Black.Guest);
+        Assert.Equal("INVALID_VALUE", refused.Text("type"));
+        var video = $"{ad}&video={await table.Server.WatchAsync(table.Black.Guest, Videos.DoubleReward)}";
         var doubled = await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest);
         Assert.Equal(doubled, await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest));
         Assert.Equal(

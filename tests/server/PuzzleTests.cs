@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;
 
@@ -12,10 +13,15 @@ public sealed class PuzzleTests
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
         var goal = await ReadGoal();
-        var all = JsonSerializer.Serialize(new { solved = goal });
+        var all = Json(new { solved = goal, solutions = goal.Select(id => Of(server, id)) });
         Assert.Equal(10, goal.Distinct().Count());
+        server.Time.Advance(TimeSpan.FromSeconds(10));
 
-        var first = await Put("", "{'solved':['MateIn1_1','MateIn1_1','MateIn1_99',null]}");
+        var one = Of(server, "MateIn1_1");
+        var first = await Put(
+            "",
+            Json(new { solved = new[] { "MateIn1_1", "MateIn1_1", "MateIn1_99", null }, solutions = new[] { one } })
+        );
         Assert.Equal("1", first.Text("player.puzzlesCount"));
         Assert.Equal(["0", "0"], [await Claim(), await Double()]);
         Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
@@ -24,7 +30,8 @@ public sealed class PuzzleTests
         Assert.Equal("10 1", $"{season.Text("season.collectedStars")} {season.Text("season.earning.puzzle")}");
 
         Assert.Equal("50", await Claim());
-        Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
+        Assert.Equal("10", (await Put("", Json(new { solved = goal }))).Text("player.puzzlesCount"));
+        Assert.Equal("INVALID_VALUE", (await Put("/reward/ad", "{'factor':99,'toScale':['coins']}")).Text("type"));
         Assert.Equal(["0", "50", "0"], [await Claim(), await Double(), await Double()]);
         Assert.Equal("600", (await server.SendAsync("GET players/me", guest)).Text("player.coins"));
         Assert.Equal("MateIn1_11", (await ReadGoal())[0]);
@@ -40,7 +47,58 @@ public sealed class PuzzleTests
 
         async Task<string> Claim() => (await Put("/reward", "{'rewardsFilterRule':['coins']}")).Text("reward.coins")!;
 
-        async Task<string> Double() =>
-            (await Put("/reward/ad", "{'factor':99,'toScale':['coins']}")).Text("reward.coins")!;
+        async Task<string> Double()
+        {
+            var video = await server.WatchAsync(guest, Videos.DoubleReward);
+            return (await Put("/reward/ad", $"{{'factor':99,'toScale':['coins'],'video':'{video}'}}")).Text(
+                "reward.coins"
+            )!;
+        }
+    }
+
+    /// <summary>A goal asserted solved, without the moves or faster than it can be played, counts and pays nothing.</summary>
+    [Fact]
+    public async Task Puzzles_claimed_without_their_solutions_or_too_fast_are_refused_and_move_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var goal = JsonSerializer.Deserialize<string[]>(
+            (await server.SendAsync($"GET {Series}", guest)).Text("puzzles")!
+        )!;
+        var solutions = goal.Select(id => Of(server, id)).ToArray();
+        server.Time.Advance(TimeSpan.FromSeconds(5));
+
+        string[] refused =
+        [
+            Json(new { solved = goal }),
+            Json(
+                new
+                {
+                    solved = goal[..1],
+                    solutions = new[] { new { id = goal[0], moves = MainLine(server, goal[1]) } },
+                }
+            ),
+            Json(new { solved = goal[..1], solutions = new[] { new { id = goal[0], moves = new[] { "Qh8" } } } }),
+            Json(new { solved = goal[..1], solutions = new[] { new { id = goal[0], moves = new string[99] } } }),
+            Json(new { solved = goal, solutions }),
+        ];
+        foreach (var body in refused)
+        {
+            var answer = await server.SendAsync($"PUT {Series}", guest, body);
+            Assert.True(answer.Status == 400, $"{body}: {answer.Status} {answer.Body}");
+        }
+
+        Assert.Equal(
+            "0",
+            (await server.SendAsync($"PUT {Series}/reward", guest, "{'rewardsFilterRule':['coins']}")).Text(
+                "reward.coins"
+            )
+        );
+        var player = await server.SendAsync("GET players/me", guest);
+        Assert.Equal("500 0", $"{player.Text("player.coins")} {player.Text("player.puzzlesCount")}");
+        var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
+        Assert.Equal("0", season.Text("season.collectedStars") ?? "0");
+        var five = Json(new { solved = goal[..5], solutions = solutions[..5] });
+        Assert.Equal("5", (await server.SendAsync($"PUT {Series}", guest, five)).Text("player.puzzlesCount"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;
 
@@ -14,6 +15,7 @@ public sealed class RivalTests
         Assert.Equal("puzzle", (string?)current["name"]);
         Assert.Equal([5, 10, 20, 35, 50], current["streak"]!.AsArray().Select(step => (int)step!["points"]!));
         Assert.Equal(id, (string?)(await Current())["id"]);
+        server.Time.Advance(TimeSpan.FromMinutes(1));
 
         Assert.Equal("1", await Win(0));
         Assert.Equal("1", await Win(0));
@@ -41,14 +43,11 @@ public sealed class RivalTests
         Assert.Equal(0, (int)next["collectedPoints"]!);
 
         async Task<string?> Win(int count) =>
-            (await server.SendAsync($"POST rivals/{id}/win", guest, $"{{'collectedPoints':{count}}}")).Text(
+            (await server.SendAsync($"POST rivals/{id}/win", guest, PuzzleWin(server, count))).Text(
                 "rival.collectedPoints"
             );
 
-        async Task<JsonNode> Current() =>
-            JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!
-                .AsArray()
-                .Single(rival => (string?)rival!["name"] == "puzzle")!;
+        async Task<JsonNode> Current() => await Rival(server, guest, "puzzle");
 
         Task<Answer> Claim(string level) => server.SendAsync($"GET rivals/{id}/rewards/{level}", guest);
     }
@@ -64,7 +63,9 @@ public sealed class RivalTests
         Assert.Equal([1, 3, 6, 10], persona["streak"]!.AsArray().Select(step => (int)step!["points"]!));
         Assert.Equal([3, 8, 15, 25], persona["streak"]!.AsArray().Select(step => (int)step!["botLevel"]!));
 
-        var won = await server.SendAsync($"POST rivals/{id}/win", guest, "{'collectedPoints':0}");
+        var game = (await server.SendAsync($"POST rivals/{id}/games", guest)).Text("game.id");
+        server.Time.Advance(TimeSpan.FromSeconds(30));
+        var won = await server.SendAsync($"POST rivals/{id}/win", guest, PersonaWin(0, game, FoolsMate));
         Assert.Equal(("1", "rival"), (won.Text("rival.collectedPoints"), won.Text("rival.name")));
         var paid = await server.SendAsync($"GET rivals/{id}/rewards/level1", guest);
         Assert.Equal(("550", "true"), (paid.Text("player.coins"), paid.Text("rival.streak.0.isCollected")));
@@ -72,4 +73,75 @@ public sealed class RivalTests
         var after = JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!.AsArray();
         Assert.Equal(0, (int)after.Single(rival => (string?)rival!["name"] == "puzzle")!["collectedPoints"]!);
     }
+
+    /// <summary>Both ladders completed by raising a counter: every such win is refused, and nothing is paid.</summary>
+    [Fact]
+    public async Task Wins_without_a_solved_puzzle_or_a_served_and_won_game_are_refused_and_pay_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var puzzle = (string?)(await Rival(server, guest, "puzzle"))["id"];
+        var persona = (string?)(await Rival(server, guest, "rival"))["id"];
+        var early = (await server.SendAsync($"POST rivals/{persona}/games", guest)).Text("game.id");
+        server.Time.Advance(TimeSpan.FromSeconds(5));
+        var tooSoon = PersonaWin(0, early, FoolsMate);
+        var game = (await server.SendAsync($"POST rivals/{persona}/games", guest)).Text("game.id");
+        server.Time.Advance(TimeSpan.FromSeconds(30));
+
+        (string, string)[] refused =
+        [
+            (puzzle!, "{'collectedPoints':0}"),
+            (puzzle!, Json(new { collectedPoints = 0, puzzle = Of(server, "Event1_2") })),
+            (
+                puzzle!,
+                Json(
+                    new { collectedPoints = 0, puzzle = new { id = "Event1_1", moves = MainLine(server, "Event1_2") } }
+                )
+            ),
+            (puzzle!, Json(new { collectedPoints = 0, puzzle = Of(server, "MateIn1_1") })),
+            (persona!, "{'collectedPoints':0}"),
+            (persona!, tooSoon),
+            (persona!, PersonaWin(0, "made-up", FoolsMate)),
+            (persona!, PersonaWin(0, game, ["f3", "e5"])),
+            (persona!, PersonaWin(0, game, ["f3", "e5", "g4", "Qh5#"])),
+        ];
+        foreach (var (rival, body) in refused)
+        {
+            var answer = await server.SendAsync($"POST rivals/{rival}/win", guest, body);
+            Assert.True(answer.Status == 400, $"{body}: {answer.Status} {answer.Body}");
+        }
+
+        Assert.Equal(400, (await server.SendAsync($"GET rivals/{puzzle}/rewards/level1", guest)).Status);
+        Assert.Equal(400, (await server.SendAsync($"GET rivals/{persona}/rewards/level1", guest)).Status);
+        Assert.Equal("500", (await server.SendAsync("GET players/me", guest)).Text("player.coins"));
+        Assert.Equal(0, (int)(await Rival(server, guest, "puzzle"))["collectedPoints"]!);
+        Assert.Equal(0, (int)(await Rival(server, guest, "rival"))["collectedPoints"]!);
+
+        // No more puzzles count than a second each since the event began, and a game wins once.
+        var count = 0;
+        while ((await server.SendAsync($"POST rivals/{puzzle}/win", guest, PuzzleWin(server, count))).Status == 200)
+        {
+            count++;
+        }
+
+        Assert.Equal(35, count);
+        var won = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(0, game, FoolsMate));
+        Assert.Equal("1", won.Text("rival.collectedPoints"));
+        var again = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(1, game, FoolsMate));
+        Assert.Equal(400, again.Status);
+    }
+
+    /// <summary>The quickest mate there is, which the second player gives.</summary>
+    private static readonly string[] FoolsMate = ["f3", "e5", "g4", "Qh4#"];
+
+    private static string PuzzleWin(TestServer server, int count) =>
+        Json(new { collectedPoints = count, puzzle = Of(server, $"Event1_{count + 1}") });
+
+    private static string PersonaWin(int count, string? game, string[] moves) =>
+        Json(new { collectedPoints = count, game = new { id = game, moves } });
+
+    private static async Task<JsonNode> Rival(TestServer server, Guest guest, string name) =>
+        JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body)!["rivals"]!
+            .AsArray()
+            .Single(rival => (string?)rival!["name"] == name)!;
 }

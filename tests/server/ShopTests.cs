@@ -39,7 +39,7 @@ public sealed class ShopTests
         Assert.Equal(("460", "1"), (bought.Text("player.coins"), bought.Text("player.boosters.moveHint")));
 
         Assert.Equal(("560", "560"), (await Claim(), await Claim()));
-        server.Time.Advance(TimeSpan.FromSeconds(6));
+        server.Time.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal("660", await Claim());
     }
 }

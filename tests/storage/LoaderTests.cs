@@ -66,7 +66,7 @@ public sealed class LoaderTests : FolderTest
         using var pictures = new PictureHost(
             new()
             {
-                ["/small.png"] = new Texture(16, 8, Color.White).EncodeToPng(),
+                ["/pictures/small.png"] = new Texture(16, 8, Color.White).EncodeToPng(),
                 ["/wide.png"] = new Texture(1025, 4, Color.White).EncodeToPng(),
                 ["/heavy.bin"] = new byte[3000],
             }
@@ -79,7 +79,7 @@ public sealed class LoaderTests : FolderTest
             MaxTextureSide = 1024,
         };
 
-        var small = (Texture)await bounded.LoadAsync($"{pictures.Origin}small.png", typeof(Texture), default);
+        var small = (Texture)await bounded.LoadAsync($"{pictures.Origin}pictures/small.png", typeof(Texture), default);
         Assert.Equal((16, 8), (small.Width, small.Height));
         await Assert.ThrowsAsync<FileNotFoundException>(() =>
             bounded.LoadAsync($"{pictures.Origin}wide.png", typeof(Texture), default)
@@ -90,7 +90,7 @@ public sealed class LoaderTests : FolderTest
         Assert.StartsWith("Larger than 2000 bytes", heavy.Message, StringComparison.Ordinal);
 
         // The same host under another name is another origin, whose owner would learn who looks.
-        var elsewhere = $"http://localhost:{pictures.Origin.Port}/small.png";
+        var elsewhere = $"http://localhost:{pictures.Origin.Port}/pictures/small.png";
         var foreign = await Assert.ThrowsAsync<WebException>(() =>
             bounded.LoadAsync(elsewhere, typeof(Texture), default)
         );

@@ -65,10 +65,20 @@ internal sealed class PuzzlesBenchmark : IBenchmark
 
     private sealed class NoServer : IUserStorm
     {
-        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
-            Observable.Throw<IFinishStormResult>(new NotSupportedException());
+        public IObservable<string> Start() => Observable.Return("run");
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            Observable.Throw<IFinishStormData>(new NotSupportedException());
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> solved,
+            int bestSeries,
+            bool doubleReward
+        ) => Observable.Throw<IFinishStormResult>(new NotSupportedException());
+
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => Observable.Throw<IFinishStormData>(new NotSupportedException());
     }
 }

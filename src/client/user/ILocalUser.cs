@@ -34,7 +34,8 @@ internal interface ILocalUser : IEventsSubject
 
     IObservable<IPlayerData> UpdateInsights(int value);
 
-    IObservable<IPlayerData> GetCoinsReward(string? type = null);
+    /// <param name="video">The video watched for the coins; without one, the gift that comes after a delay.</param>
+    IObservable<IPlayerData> GetCoinsReward(string? type = null, string? video = null);
 
     IObservable<IPlayerData> UpdatePlayer(IUpdatePlayerMessage message);
 
@@ -46,12 +47,18 @@ internal interface ILocalUser : IEventsSubject
 
     IObservable<IPlayerData> BuyPhrase(string productId);
 
-    IObservable<IPlayerData> BuyHints(string productId);
+    /// <param name="video">The video watched for hints that cost nothing.</param>
+    IObservable<IPlayerData> BuyHints(string productId, string? video = null);
 
     IObservable<IPlayerData> ReceiveGift(string giftId);
 
+    /// <param name="video">The video watched for the spin.</param>
     /// <returns>The sector that was won.</returns>
-    IObservable<IFortuneWheelSectionData> WheelTwist();
+    IObservable<IFortuneWheelSectionData> WheelTwist(string video);
+
+    /// <summary>Has the server hand out a rewarded video, which a claim of its reward names.</summary>
+    /// <returns>The video's id.</returns>
+    IObservable<string> HandOutVideo(string placement);
 
     IObservable<IPlayerData> BuyBooster(string productId, int complexity, int purchaseNumber);
 

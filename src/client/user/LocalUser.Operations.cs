@@ -31,8 +31,8 @@ internal sealed partial class LocalUser
         return RequestPlayer(token => me.SetInsightsAsync(value, token));
     }
 
-    public IObservable<IPlayerData> GetCoinsReward(string? type = null) =>
-        RequestPlayer(token => Shop.Coins.GetAsync(type, token));
+    public IObservable<IPlayerData> GetCoinsReward(string? type = null, string? video = null) =>
+        RequestPlayer(token => Shop.Coins.GetAsync(type, video, token));
 
     public IObservable<IPlayerData> UpdatePlayer(IUpdatePlayerMessage message)
     {
@@ -56,12 +56,22 @@ internal sealed partial class LocalUser
 
     public IObservable<IPlayerData> BuyPhrase(string productId) => RequestPlayer(Shop.Phrase(productId).BuyAsync);
 
-    public IObservable<IPlayerData> BuyHints(string productId) => RequestPlayer(Shop.Hint(productId).BuyAsync);
+    public IObservable<IPlayerData> BuyHints(string productId, string? video = null) =>
+        RequestPlayer(token => Shop.Hint(productId).BuyAsync(video, token));
 
     public IObservable<IPlayerData> ReceiveGift(string giftId) => RequestPlayer(Api.Gift(client, giftId).GetAsync);
 
-    public IObservable<IFortuneWheelSectionData> WheelTwist() =>
-        Request(Api.FortuneWheel(client).TwistAsync).Select(spin => spin.Section);
+    public IObservable<IFortuneWheelSectionData> WheelTwist(string video)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(video);
+        return Request(token => Api.FortuneWheel(client).TwistAsync(video, token)).Select(spin => spin.Section);
+    }
+
+    public IObservable<string> HandOutVideo(string placement)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placement);
+        return Request(token => Api.Videos(client).HandOutAsync(placement, token)).Select(answer => answer.Video.Id);
+    }
 
     public IObservable<IPlayerData> BuyBooster(string productId, int complexity, int purchaseNumber)
     {

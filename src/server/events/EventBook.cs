@@ -3,8 +3,11 @@ namespace Toravel.Pelorus.Server;
 /// <summary>The timed events. Each runs in rounds of a fixed length, one after the other, for ever.</summary>
 internal sealed class EventBook
 {
+    private readonly TimeProvider time;
+
     public EventBook(ServerOptions options)
     {
+        time = options.Time;
         var path = Path.Combine(options.ContentFolder, "Progress", "Events.json");
         Plans = Json.Read<Book>(File.ReadAllText(path)).Events;
         if (Array.Exists(Plans, plan => plan.LengthDays < 1 || plan.Name.Contains('-')))
@@ -16,16 +19,20 @@ internal sealed class EventBook
     public EventPlan[] Plans { get; }
 
     /// <summary>The round of each event that runs at that moment.</summary>
-    public IEnumerable<EventRound> At(DateTimeOffset now) =>
-        Plans.Select(plan => Round(plan, (long)Math.Floor((now - plan.Epoch) / plan.Length)));
+    public IEnumerable<EventRound> At(DateTimeOffset now) => Plans.Select(plan => Round(plan, IndexAt(plan, now)));
 
-    /// <summary>A round by its id: the event's name and the round's place in its row.</summary>
+    /// <summary>
+    /// A round by its id: the event's name and the round's place in its row. Null for one that is not known yet.
+    /// </summary>
     public EventRound? Find(string id) =>
-        id.Split('-') is [var name, var number]
-        && long.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out var index)
+        id.Split('-') is [var name, _]
         && Array.Find(Plans, plan => plan.Name == name) is { } found
+        && Ids.TryParsePlace(id, $"{name}-", IndexAt(found, time.GetUtcNow()), out var index)
             ? Round(found, index)
             : null;
+
+    private static long IndexAt(EventPlan plan, DateTimeOffset now) =>
+        (long)Math.Floor((now - plan.Epoch) / plan.Length);
 
     private static EventRound Round(EventPlan plan, long index)
     {

@@ -4,9 +4,11 @@ namespace Toravel.Pelorus.Server;
 internal sealed class SeasonBook
 {
     private readonly Book book;
+    private readonly TimeProvider time;
 
     public SeasonBook(ServerOptions options)
     {
+        time = options.Time;
         book = Json.Read<Book>(File.ReadAllText(Path.Combine(options.ContentFolder, "Progress", "Seasons.json")));
         if (book.LengthDays < 1 || book.Seasons.Length == 0)
         {
@@ -17,14 +19,13 @@ internal sealed class SeasonBook
     public StarAmounts Stars => book.Stars;
 
     /// <summary>The season that runs at that moment.</summary>
-    public Season At(DateTimeOffset now) => Get((long)Math.Floor((now - book.Epoch) / Length));
+    public Season At(DateTimeOffset now) => Get(IndexAt(now));
 
-    /// <summary>A season by its id, which holds its place in the endless row.</summary>
+    /// <summary>A season by its id, which holds its place in the endless row; null for one that is not known yet.</summary>
     public Season? Find(string id) =>
-        id.StartsWith('s')
-        && long.TryParse(id.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture, out var index)
-            ? Get(index)
-            : null;
+        Ids.TryParsePlace(id, "s", IndexAt(time.GetUtcNow()), out var index) ? Get(index) : null;
+
+    private long IndexAt(DateTimeOffset now) => (long)Math.Floor((now - book.Epoch) / Length);
 
     private TimeSpan Length => TimeSpan.FromDays(book.LengthDays);
 

@@ -1,22 +1,41 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The packaged codes of "Defaults/BonusCodes.json", and those that the operator lists in "bonus-codes.json" in the
-/// data folder, which win over a packaged one of the same name. Each pays a player once.
+/// data folder, which win over a packaged one of the same name. Each pays a player once. The files are read at each
+/// use, so that the operator can change them while the server runs; a code that is written wrong pays nothing, and
+/// the server names it in its log when it starts.
 /// </summary>
-internal sealed class BonusCodeRoutes(Database database, Players players, ServerOptions options) : IFeature
+internal sealed class BonusCodeRoutes : IFeature
 {
     private const string ErrorName = "BonusCodeError";
+    private const int MaxCodeLength = 64;
 
-    private readonly Table<Activation> activations = new(database, "activations", "code");
+    private readonly Players players;
+    private readonly Table<Activation> activations;
+    private readonly string[] paths;
+
+    public BonusCodeRoutes(Database database, Players players, ServerOptions options)
+    {
+        this.players = players;
+        activations = new(database, "activations", "code");
+        paths =
+        [
+            Path.Combine(options.DataFolder, "bonus-codes.json"),
+            Path.Combine(options.ContentFolder, "Defaults", "BonusCodes.json"),
+        ];
+        LogProblems();
+    }
 
     public void Map(IEndpointRouteBuilder routes) =>
         routes.MapGet(
             "players/code/apply",
             (Caller caller, string code) =>
             {
-                var bonus =
-                    Find(code) ?? throw new ApiException(ErrorName, ErrorType.InvalidId, "There is no such code.");
+                var bonus = Find(code);
                 return new
                 {
                     Player = players.Change(caller.PlayerId, player => Activate(player, bonus)),
@@ -25,17 +44,23 @@ internal sealed class BonusCodeRoutes(Database database, Players players, Server
             }
         );
 
-    private BonusCode? Find(string code)
+    private BonusCode Find(string code)
     {
-        string[] paths =
-        [
-            Path.Combine(options.DataFolder, "bonus-codes.json"),
-            Path.Combine(options.ContentFolder, "Defaults", "BonusCodes.json"),
-        ];
-        return paths
-            .Where(File.Exists)
-            .SelectMany(path => Json.Read<List<BonusCode>>(File.ReadAllText(path)))
-            .FirstOrDefault(bonus => bonus.Code.Equals(code, StringComparison.OrdinalIgnoreCase));
+        foreach (var path in paths.Where(File.Exists))
+        {
+            var entry = Read(path).FirstOrDefault(entry => entry.Name.Equals(code, StringComparison.OrdinalIgnoreCase));
+            if (entry is not null)
+            {
+                return entry.Code
+                    ?? throw new ApiException(
+                        ErrorName,
+                        ErrorType.InvalidState,
+                        "This code is set up wrong, and pays nothing."
+                    );
+            }
+        }
+
+        throw new ApiException(ErrorName, ErrorType.InvalidId, "There is no such code.");
     }
 
     private void Activate(Player player, BonusCode bonus)
@@ -55,6 +80,70 @@ internal sealed class BonusCodeRoutes(Database database, Players players, Server
         activations.Save(id, new(code));
         bonus.Content.ForEach(reward => reward.GrantTo(player));
     }
+
+    private void LogProblems()
+    {
+        var log = LogManager.GetLogger("Server");
+        foreach (var path in paths.Where(File.Exists))
+        {
+            try
+            {
+                foreach (var entry in Read(path).Where(entry => entry.Problem is not null))
+                {
+                    log.Error("The bonus code '{0}' in {1} pays nothing: {2}", entry.Name, path, entry.Problem);
+                }
+            }
+            catch (ApiException)
+            {
+                log.Error("The bonus codes in {0} cannot be read, and none of them pays", path);
+            }
+        }
+    }
+
+    /// <exception cref="ApiException">The file is not a list.</exception>
+    private static List<Entry> Read(string path)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path)) is JsonArray list
+                ? [.. list.Select(ReadEntry)]
+                : throw Void();
+        }
+        catch (JsonException)
+        {
+            throw Void();
+        }
+
+        static ApiException Void() =>
+            new(ErrorName, ErrorType.InvalidState, "The bonus codes are being mended. Please try again later.");
+    }
+
+    /// <summary>A code with what keeps it from paying; it is named by its place in the list when it has no name.</summary>
+    private static Entry ReadEntry(JsonNode? node, int index)
+    {
+        var name =
+            node is JsonObject entry && entry["code"] is JsonValue value && value.TryGetValue<string>(out var text)
+                ? text
+                : $"#{index + 1}";
+        try
+        {
+            var bonus = node.Deserialize<BonusCode>(Json.Options) ?? throw new JsonException("The entry is empty.");
+            return Problem(bonus) is { } problem ? new(name, null, problem) : new(name, bonus, null);
+        }
+        catch (JsonException error)
+        {
+            return new(name, null, error.Message);
+        }
+    }
+
+    private static string? Problem(BonusCode bonus) =>
+        bonus.Code.Length is 0 or > MaxCodeLength || bonus.Code.Any(char.IsControl)
+            ? $"A code is one line of 1 to {MaxCodeLength} characters."
+        : bonus.Content is [] ? "The code pays nothing."
+        : bonus.ActivationsLimit < 0 ? "The limit of activations cannot be negative."
+        : bonus.Content.Select(reward => reward.Problem()).FirstOrDefault(problem => problem is not null);
+
+    private sealed record Entry(string Name, BonusCode? Code, string? Problem);
 
     private sealed record BonusCode(
         string Code,

@@ -41,6 +41,11 @@ internal sealed class Player : PlayerProfile
 
     public void Pay(int coins)
     {
+        if (coins < 0)
+        {
+            throw new InvalidOperationException($"A price of {coins} coins would pay the player.");
+        }
+
         if (Coins < coins)
         {
             throw new ApiException("PlayerError", ErrorType.NotEnoughCoins, $"This costs {coins} coins.");

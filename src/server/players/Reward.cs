@@ -4,8 +4,27 @@ namespace Toravel.Pelorus.Server;
 /// <param name="ElementId">The product id of an item.</param>
 internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
 {
+    /// <summary>The most that a reward written by hand, such as a bonus code's, may pay of coins or insights.</summary>
+    public const int MaxCount = 100_000;
+
+    private static readonly string[] Kinds = ["coins", "insights", "board", "emoticon", "avatar"];
+
+    private bool IsAmount => Name is "coins" or "insights";
+
+    /// <summary>What keeps this reward from being paid, or null when it can be.</summary>
+    public string? Problem() =>
+        !Kinds.Contains(Name) ? $"There is no reward named '{Name}'."
+        : IsAmount && Count is < 0 or > MaxCount ? $"The {Name} must be from 0 to {MaxCount}."
+        : !IsAmount && string.IsNullOrWhiteSpace(ElementId) ? $"The {Name} needs the id of its item."
+        : null;
+
     public void GrantTo(Player player)
     {
+        if (Count < 0)
+        {
+            throw new InvalidOperationException($"A reward of {Name} cannot take {-Count} away.");
+        }
+
         if (Name == "coins")
         {
             player.Coins = Amounts.Add(player.Coins, Count);

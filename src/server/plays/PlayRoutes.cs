@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>A player's own plays over REST.</summary>
-internal sealed class PlayRoutes(Database database, GameSocket socket, Plays plays, PlayRewards rewards) : IFeature
+internal sealed class PlayRoutes(Database database, GameSocket socket, Plays plays, PlayRewards rewards, Videos videos)
+    : IFeature
 {
     private const int MaxCount = 100;
     private const int MaxChosen = 3;
@@ -21,8 +22,8 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         );
         routes.MapGet(
             "plays/{id}/reward/ad",
-            (Caller caller, string id, int? coefficient, string? values) =>
-                After(caller, id, () => PayForAd(caller, id, coefficient, values))
+            (Caller caller, string id, int? coefficient, string? values, string? video) =>
+                After(caller, id, () => PayForAd(caller, id, coefficient, values, video))
         );
     }
 
@@ -68,8 +69,8 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         plays.ChangeSeat(caller, id, seat => seat with { IsChosen = isChosen });
     }
 
-    /// <summary>The reward is doubled at most, and once, whatever multiple is asked for.</summary>
-    private void PayForAd(Caller caller, string id, int? coefficient, string? values)
+    /// <summary>A video doubles the reward once, whatever multiple is asked for.</summary>
+    private void PayForAd(Caller caller, string id, int? coefficient, string? values, string? video)
     {
         var play = plays.Get(caller, id);
         if (play.Result is null)
@@ -78,7 +79,12 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         }
 
         var kinds = values?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? [];
-        if (coefficient > 0 && kinds is [_, ..] && !plays.SeatOf(caller, id).HasAdReward)
+        if (
+            coefficient > 0
+            && kinds is [_, ..]
+            && !plays.SeatOf(caller, id).HasAdReward
+            && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward)
+        )
         {
             rewards.PayAgain(play.SideOf(caller), kinds);
             plays.Save(play);

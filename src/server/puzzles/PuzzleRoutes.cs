@@ -7,10 +7,15 @@ internal sealed class PuzzleRoutes(
     Passes passes,
     PuzzleCatalogue catalogue,
     Settings settings,
-    Missions missions
+    Missions missions,
+    Videos videos,
+    ServerOptions options
 ) : IFeature
 {
     private const string Coins = "coins";
+
+    /// <summary>No one solves a puzzle, and sees it judged, in less than a second.</summary>
+    private static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
 
     private readonly Table<Goal> goals = new(database, "puzzleGoals");
 
@@ -29,27 +34,46 @@ internal sealed class PuzzleRoutes(
         );
         series.MapPut(
             "reward/ad",
-            (Caller caller, string name, AdClaim claim) => Change(caller, name, (goal, _) => PayForAd(goal, claim))
+            (Caller caller, string name, AdClaim claim) =>
+                Change(caller, name, (goal, player) => PayForAd(goal, player, claim))
         );
     }
 
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
-    /// <summary>Only a puzzle solved for the first time counts, and earns stars in the battle pass.</summary>
+    /// <summary>
+    /// Only a puzzle of the goal solved for the first time counts, and earns stars in the battle pass. A new one comes
+    /// with the moves that solve it, and no sooner than a second a puzzle after the goal was set.
+    /// </summary>
     private int Track(Goal goal, Player player, Progress progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
-        var solved = progress.Solved.Where(goal.Puzzles.Contains).Count(goal.Solved.Add);
-        player.PuzzlesCount += solved;
-        missions.Count(player.Id, Missions.Puzzles, solved);
-        passes.EarnForPuzzles(player, solved);
+        var fresh = progress.Solved.Where(goal.Puzzles.Contains).Except(goal.Solved).ToList();
+        foreach (var id in fresh)
+        {
+            catalogue.Check(progress.Solutions?.FirstOrDefault(solution => solution?.Id == id) ?? new(id, null));
+        }
+
+        Require.That(
+            goal.Solved.Count + fresh.Count <= (options.Time.GetUtcNow() - goal.ServedAt) / PerPuzzle,
+            "More puzzles are reported than the time since the goal was set allows."
+        );
+        goal.Solved.UnionWith(fresh);
+        player.PuzzlesCount = Amounts.Add(player.PuzzlesCount, fresh.Count);
+        missions.Count(player.Id, Missions.Puzzles, fresh.Count);
+        passes.EarnForPuzzles(player, fresh.Count);
         return 0;
     }
 
     /// <summary>A video pays the reward once more, whatever factor is asked for.</summary>
-    private static int PayForAd(Goal goal, AdClaim claim)
+    private int PayForAd(Goal goal, Player player, AdClaim claim)
     {
-        if (claim.Factor < 1 || claim.ToScale?.Contains(Coins) != true)
+        if (
+            claim.Factor < 1
+            || claim.ToScale?.Contains(Coins) != true
+            || goal.CoinsToDouble == 0
+            || !videos.Redeem(player.Id, claim.Video, Videos.DoubleReward)
+        )
         {
             return 0;
         }
@@ -85,7 +109,10 @@ internal sealed class PuzzleRoutes(
             var (category, count) = catalogue.Find(name);
             var start = last is null ? 0 : (last.Start + last.Puzzles.Count) % count;
             var indices = Enumerable.Range(start, Math.Min(settings.Common.PuzzleSeriesGoal, count));
-            var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], []);
+            var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], [])
+            {
+                ServedAt = options.Time.GetUtcNow(),
+            };
             goals.Save(Key(caller, name), goal);
             return goal;
         });
@@ -112,11 +139,16 @@ internal sealed class PuzzleRoutes(
     {
         public bool IsClaimed { get; set; }
         public int CoinsToDouble { get; set; }
+
+        /// <summary>When the goal was set.</summary>
+        public DateTimeOffset ServedAt { get; init; }
     }
 
-    private sealed record Progress(string[]? Solved);
+    /// <param name="Solved">The ids of the puzzles solved; those counted before may come again.</param>
+    /// <param name="Solutions">The moves of each puzzle not counted before.</param>
+    private sealed record Progress(string[]? Solved, PuzzleSolution[]? Solutions = null);
 
     private sealed record Claim(string[]? RewardsFilterRule = null);
 
-    private sealed record AdClaim(int Factor, string[]? ToScale);
+    private sealed record AdClaim(int Factor, string[]? ToScale, string? Video = null);
 }

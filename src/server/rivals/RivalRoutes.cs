@@ -5,14 +5,26 @@ namespace Toravel.Pelorus.Server;
 /// climb, and the persona's ladder, whose levels are climbed by games won against the persona at four ages. When a
 /// run is over, the next request starts a new one from the bottom.
 /// </summary>
-internal sealed class RivalRoutes(Database database, Players players, ServerOptions options) : IFeature
+internal sealed class RivalRoutes(
+    Database database,
+    Players players,
+    ServerOptions options,
+    PuzzleCatalogue catalogue,
+    PersonaGames games
+) : IFeature
 {
+    /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
+    public const string PuzzleCategory = "Event1";
+
     public const string PuzzleEvent = "puzzle";
     public const string PersonaEvent = "rival";
     public const string StickersId = "com.toravel.pelorus.iap.emoji26";
     public const string AvatarId = "com.toravel.pelorus.iap.vireo.avatar";
 
     private static readonly TimeSpan Length = TimeSpan.FromDays(7);
+
+    /// <summary>No one solves a puzzle, and sees it judged, in less than a second.</summary>
+    private static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
 
     /// <summary>The puzzles solved by the end of each level, and what the level pays.</summary>
     private static readonly Rung[] Ladder =
@@ -43,7 +55,11 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
             (Caller caller) => new { Rivals = new[] { Current(caller, PuzzleEvent), Current(caller, PersonaEvent) } }
         );
         var rival = routes.MapGroup("rivals/{id}");
-        rival.MapPost("win", (Caller caller, string id, Win win) => Change(caller, id, run => Track(run, win)));
+        rival.MapPost(
+            "win",
+            (Caller caller, string id, Win win) => Change(caller, id, (run, player) => Track(run, win, player.Id))
+        );
+        rival.MapPost("games", (Caller caller, string id) => Serve(caller, id));
         rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
         rival.MapGet(
             "rewards/{streakId}",
@@ -52,15 +68,51 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
         );
     }
 
-    /// <summary>A report carries the count that the client knew before the win, so a repeated one changes nothing.</summary>
-    private static void Track(Run run, Win win)
+    /// <summary>
+    /// A report carries the count that the client knew before the win, so a repeated one changes nothing. A point of
+    /// the puzzle event is its next puzzle solved, with the moves that solve it; one of the persona is a game that
+    /// the server handed out for the level, won (see <see cref="PersonaGames"/>).
+    /// </summary>
+    private void Track(Run run, Win win, string playerId)
     {
         Require.That(win.CollectedPoints >= 0, "The count must not be negative.");
-        if (win.CollectedPoints == run.CollectedPoints && run.CollectedPoints < run.Streak[^1].Points)
+        if (win.CollectedPoints != run.CollectedPoints || run.CollectedPoints >= run.Streak[^1].Points)
         {
-            run.CollectedPoints++;
+            return;
         }
+
+        if (run.Name == PersonaEvent)
+        {
+            games.TakeWin(playerId, run.Id, run.CollectedPoints, win.Game);
+        }
+        else
+        {
+            Require.That(
+                win.Puzzle?.Id == $"{PuzzleCategory}_{run.CollectedPoints + 1}",
+                "A point of the event is its next puzzle."
+            );
+            catalogue.Check(win.Puzzle);
+            Require.That(
+                run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
+                "More puzzles are reported than the time since the event started allows."
+            );
+        }
+
+        run.CollectedPoints++;
     }
+
+    /// <summary>Hands out a game against the persona for the level that the next win completes.</summary>
+    private object Serve(Caller caller, string id) =>
+        database.Transact(() =>
+        {
+            var run =
+                personaRuns.Find(caller.PlayerId) is { } found && found.Id == id && found.FinishAt > Now
+                    ? found
+                    : throw ApiException.NotFound("event");
+            Require.That(run.CollectedPoints < run.Streak[^1].Points, "The event is complete.");
+            var game = games.Serve(caller.PlayerId, run.Id, run.CollectedPoints);
+            return new { Game = new { game.Id, game.StartAt } };
+        });
 
     /// <summary>A level pays once; asking again gives the same record, without paying.</summary>
     private static void Pay(Run run, string streakId, Player player)
@@ -140,7 +192,9 @@ internal sealed class RivalRoutes(Database database, Players players, ServerOpti
         return new { Player = player, Rival = changed };
     }
 
-    private sealed record Win(int CollectedPoints);
+    /// <param name="Puzzle">The puzzle of the puzzle event that the win solved.</param>
+    /// <param name="Game">The game against the persona that the win won.</param>
+    private sealed record Win(int CollectedPoints, PuzzleSolution? Puzzle = null, PersonaGames.Report? Game = null);
 
     private sealed record Rung(
         int Points,

@@ -1,14 +1,30 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+
 namespace Toravel.Pelorus.Server;
 
-/// <summary>The settings document: the client's packaged copy, which the server both serves and plays by.</summary>
+/// <summary>
+/// The settings document: the client's packaged copy, which the server both serves and plays by, and the delays of
+/// the game's packaged configuration that decide a payment.
+/// </summary>
 internal sealed class Settings
 {
     public Settings(ServerOptions options)
     {
-        Document = File.ReadAllText(Path.Combine(options.ContentFolder, "Defaults", "ServerMetadata.json"));
+        var defaults = Path.Combine(options.ContentFolder, "Defaults");
+        Document = File.ReadAllText(Path.Combine(defaults, "ServerMetadata.json"));
         var root = Json.Read<Root>(Document);
         (Common, Shop) = (root.Meta.Common, root.Shop);
+        var config = Json.Read<GameConfig>(File.ReadAllText(Path.Combine(defaults, "GameConfig.json")));
+        FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, "free_coins_delay");
+        if (Common.FreeCoins < 0 || Common.TwistWheelTime < 0)
+        {
+            throw new InvalidDataException("The free coins and the wheel's interval cannot be negative.");
+        }
     }
+
+    /// <summary>Between two gifts of coins that need no video. Zero gives no such gifts.</summary>
+    public TimeSpan FreeCoinsDelay { get; }
 
     public string Document { get; }
 
@@ -16,7 +32,14 @@ internal sealed class Settings
 
     public PriceList Shop { get; }
 
+    private static TimeSpan ReadDelay(string? text, string key) =>
+        text is null ? TimeSpan.Zero
+        : TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var delay) && delay >= TimeSpan.Zero ? delay
+        : throw new InvalidDataException($"The game configuration's \"{key}\" is no duration: {text}");
+
     private sealed record Root(Meta Meta, PriceList Shop);
+
+    private sealed record GameConfig([property: JsonPropertyName("free_coins_delay")] string? FreeCoinsDelay = null);
 
     private sealed record Meta(CommonSettings Common);
 }

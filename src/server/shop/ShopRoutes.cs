@@ -1,8 +1,14 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
-internal sealed class ShopRoutes(Players players, Settings settings, Database database, ServerOptions options)
-    : IFeature
+/// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
+internal sealed class ShopRoutes(
+    Players players,
+    Settings settings,
+    Database database,
+    Videos videos,
+    ServerOptions options
+) : IFeature
 {
     private const string HintId = "com.toravel.pelorus.iap.hint_best_move";
 
@@ -20,7 +26,8 @@ internal sealed class ShopRoutes(Players players, Settings settings, Database da
         SellItems("phrases", shop.Phrases, player => player.Products);
         routes.MapPost(
             "shop/hints/{id}",
-            (Caller caller, string id) => Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id)))
+            (Caller caller, string id, string? video) =>
+                Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id), video))
         );
         routes.MapGet(
             "shop/boosters/{id}",
@@ -36,7 +43,10 @@ internal sealed class ShopRoutes(Players players, Settings settings, Database da
                         BuyBooster(player, shop.ForBooster(id, order.Actors.Complexity, order.Actors.PurchaseNumber))
                 )
         );
-        routes.MapGet("shop/coins", (Caller caller) => Change(caller, GiveFreeCoins));
+        routes.MapGet(
+            "shop/coins",
+            (Caller caller, string? video) => Change(caller, player => GiveFreeCoins(player, video))
+        );
 
         void SellItems(string kind, Price[] prices, Func<Player, List<OwnedItem>> shelf) =>
             routes.MapPost(
@@ -76,30 +86,42 @@ internal sealed class ShopRoutes(Players players, Settings settings, Database da
     private object Change(Caller caller, Action<Player> change) =>
         new { Player = players.Change(caller.PlayerId, change) };
 
-    private void BuyInsights(Player player, Price price)
+    private void BuyInsights(Player player, Price price, string? video)
     {
-        // Those that cost nothing are the reward for a video.
-        if (price.Cost > 0 || TryClaim(player, price.Id))
+        if (price.Cost > 0 || videos.Redeem(player.Id, video, Videos.Insights))
         {
             player.Pay(price.Cost);
             player.Insights = Amounts.Add(player.Insights, price.Count);
         }
     }
 
-    private void GiveFreeCoins(Player player)
+    /// <summary>Coins for a video, or without one the gift that comes once in each delay of the configuration.</summary>
+    private void GiveFreeCoins(Player player, string? video)
     {
-        if (TryClaim(player, "coins"))
+        if (video is null ? TakeGift(player) : videos.Redeem(player.Id, video, Videos.Coins))
         {
             player.Coins = Amounts.Add(player.Coins, settings.Common.FreeCoins);
         }
     }
 
-    private bool TryClaim(Player player, string reward)
+    /// <returns>False for a repeat of the gift just given.</returns>
+    private bool TakeGift(Player player)
     {
-        var (id, now) = ($"{player.Id}/{reward}", options.Time.GetUtcNow());
-        if (claims.Find(id) is { } last && (now - last.At).Duration() < RepeatWindow)
+        var (id, now, delay) = ($"{player.Id}/coins", options.Time.GetUtcNow(), settings.FreeCoinsDelay);
+        if (delay <= TimeSpan.Zero)
         {
-            return false;
+            throw new ApiException("ShopError", ErrorType.InvalidState, "Free coins come only with a video.");
+        }
+
+        if (claims.Find(id) is { } last && now - last.At < delay)
+        {
+            return now - last.At < RepeatWindow
+                ? false
+                : throw new ApiException(
+                    "ShopError",
+                    ErrorType.InvalidState,
+                    $"The next free coins come at {last.At + delay:u}."
+                );
         }
 
         claims.Save(id, new(now));

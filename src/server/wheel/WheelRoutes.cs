@@ -1,12 +1,18 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The fortune wheel: its sections, and a spin that pays the prize of the section it stops at. The wheel turns once
-/// in each interval of the settings. Until the interval is over, a spin is taken for a repeat of the one paid, so a
-/// request whose answer was lost, retried or doubled hears the same prize and pays nothing more.
+/// The fortune wheel: its sections, and a spin that pays the prize of the section it stops at. A spin takes a video,
+/// and the wheel turns once in each interval of the settings. Until the interval is over, a spin for the same video
+/// is taken for a repeat of the one paid, so a request whose answer was lost, retried or doubled hears the same prize
+/// and pays nothing more.
 /// </summary>
-internal sealed class WheelRoutes(Players players, Settings settings, Database database, ServerOptions options)
-    : IFeature
+internal sealed class WheelRoutes(
+    Players players,
+    Settings settings,
+    Database database,
+    Videos videos,
+    ServerOptions options
+) : IFeature
 {
     private readonly Section[] sections = Read(options);
     private readonly Table<Spin> spins = new(database, "wheelSpins");
@@ -14,10 +20,13 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe));
-        routes.MapGet("wheel/ad/twist", (Caller caller) => database.Transact(() => Twist(caller)));
+        routes.MapGet(
+            "wheel/ad/twist",
+            (Caller caller, string? video) => database.Transact(() => Twist(caller, video))
+        );
     }
 
-    private object Twist(Caller caller)
+    private object Twist(Caller caller, string? video)
     {
         var now = options.Time.GetUtcNow();
         var interval = TimeSpan.FromMilliseconds(settings.Common.TwistWheelTime);
@@ -28,22 +37,27 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
             {
                 if (player.TwistedAt is { } last && now - last < interval)
                 {
-                    won = Repeat(player.Id, last) ?? throw NotReady(last + interval);
+                    won = Repeat(player.Id, last, video) ?? throw NotReady(last + interval);
                     return;
+                }
+
+                if (!videos.Redeem(player.Id, video, Videos.Wheel))
+                {
+                    throw new ApiException("WheelError", ErrorType.Duplicate, "This video has paid its spin already.");
                 }
 
                 won = Draw();
                 new Reward(won.Name, won.Count).GrantTo(player);
                 player.TwistedAt = now;
-                spins.Save(player.Id, new(won.Id, now));
+                spins.Save(player.Id, new(won.Id, now) { Video = video });
             }
         );
         return new { Player = player, Section = Describe(won!) };
     }
 
-    /// <summary>The prize of the spin paid at <paramref name="paidAt"/>; none when that spin is not on record.</summary>
-    private Section? Repeat(string playerId, DateTimeOffset paidAt) =>
-        spins.Find(playerId) is { } spin && spin.At == paidAt
+    /// <summary>The prize of the spin that the video paid at <paramref name="paidAt"/>; none for another spin.</summary>
+    private Section? Repeat(string playerId, DateTimeOffset paidAt, string? video) =>
+        spins.Find(playerId) is { } spin && spin.At == paidAt && spin.Video == video && video is not null
             ? Array.Find(sections, section => section.Id == spin.SectionId)
             : null;
 
@@ -102,5 +116,8 @@ internal sealed class WheelRoutes(Players players, Settings settings, Database d
 
     private sealed record Section(string Id, string Name, int Count, int Weight);
 
-    private sealed record Spin(string SectionId, DateTimeOffset At);
+    private sealed record Spin(string SectionId, DateTimeOffset At)
+    {
+        public string? Video { get; init; }
+    }
 }

@@ -65,7 +65,11 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         }
 
         var address = new Uri(path);
-        if (Origins is not null && address.Scheme is not ("file" or "jar") && !Origins.Any(address.IsBaseOf))
+        if (
+            Origins is not null
+            && address.Scheme is not ("file" or "jar")
+            && !Origins.Any(origin => origin.IsBaseOf(address))
+        )
         {
             throw new WebException($"Not loaded from a host other than the game's: {path}");
         }

@@ -203,7 +203,7 @@ public sealed class LocalUserTests
         using var game = await TestGame.Start();
         var client = new ScriptedRestClient
         {
-            Answer = () => Task.FromResult("""{"cost":40,"section":{"name":"coins","count":25}}"""),
+            Answer = () => Task.FromResult("""{"cost":40,"section":{"name":"coins","count":25},"video":{"id":"v"}}"""),
         };
         using var user = new LocalUser(client, ServiceLocator.Resolve<IUserStorage>());
         (IObservable<object> Operation, string Request)[] cases =
@@ -213,12 +213,15 @@ public sealed class LocalUserTests
             (user.BuyAvatar("a"), "POST shop/avatars/a"),
             (user.BuyPhrase("p"), "POST shop/phrases/p"),
             (user.BuyHints("h"), "POST shop/hints/h"),
+            (user.BuyHints("h", "v1"), "POST shop/hints/h ?video=v1"),
             (user.BuyBooster("b", 3, 2), """POST shop/boosters/b {"actors":{"complexity":3,"purchaseNumber":2}}"""),
             (user.GetPrice("b", 3, 2), "GET shop/boosters/b ?complexity=3&purchaseNumber=2"),
             (user.GetCoinsReward(""), "GET shop/coins"),
             (user.GetCoinsReward("video"), "GET shop/coins ?type=video"),
+            (user.GetCoinsReward(video: "v2"), "GET shop/coins ?video=v2"),
             (user.ReceiveGift("g?"), "PUT gifts/g%3F"),
-            (user.WheelTwist(), "GET wheel/ad/twist"),
+            (user.WheelTwist("v3"), "GET wheel/ad/twist ?video=v3"),
+            (user.HandOutVideo("reward_coins"), """POST videos {"placement":"reward_coins"}"""),
         ];
         Assert.Empty(client.Sent);
 
@@ -231,7 +234,7 @@ public sealed class LocalUserTests
         }
 
         Assert.Equal(40, (await game.Wait(user.GetPrice("b", 1, 1))).Cost);
-        Assert.Equal(25, (await game.Wait(user.WheelTwist())).Count);
+        Assert.Equal(25, (await game.Wait(user.WheelTwist("v4"))).Count);
         Assert.Throws<ArgumentOutOfRangeException>("purchaseNumber", () => user.GetPrice("b", 1, 0));
         Assert.Throws<ArgumentException>("packId", () => user.BuyPack(""));
     }

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.Chess;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
@@ -76,8 +77,25 @@ internal sealed class EventSamples : IWindowSamples
             .GetOrAdd(events.Single(item => item.Name == PuzzleEventButtonBehaviour.EventName));
         for (var win = 0; win < wins; win++)
         {
-            await game.Wait(rival.CurrentLevel!.TrackProgress());
+            // The server counts a puzzle of the event by its moves, no sooner than a second after the last.
+            var identity = new PuzzleIdentity(win + 1, PuzzlePopupPresenter.PuzzlesCategory);
+            var puzzle = await game.Host.Wait(
+                ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
+            );
+            game.Host.Advance(1);
+            await game.Wait(rival.CurrentLevel!.TrackProgress(new(new(puzzle.GetId(), MainLine(puzzle)))));
         }
+    }
+
+    private static List<string> MainLine(IPuzzleData puzzle)
+    {
+        var moves = new List<string>();
+        for (var node = puzzle.Variants.FirstOrDefault(); node is not null; node = node.FirstOrDefault())
+        {
+            moves.Add(node.Value.GetSan());
+        }
+
+        return moves;
     }
 }
 
@@ -94,7 +112,14 @@ internal sealed class RivalSamples : IWindowSamples
                 Prepare = game => Meet(game, points: 4),
             },
             // The win is still being reported, so the popup stays; once told, it grows the level and goes.
-            new(RivalProgressPopupPresenter.Key, () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2]))
+            new(
+                RivalProgressPopupPresenter.Key,
+                () =>
+                    new RivalProgressPopupPresenter.NavArgs(
+                        rival.Levels[2],
+                        win: new RivalWin(GameMoves: ["f3", "e5", "g4", "Qh4#"])
+                    )
+            )
             {
                 Prepare = game => Meet(game, points: 4, answers: false),
             },
@@ -141,7 +166,9 @@ internal sealed class RivalSamples : IWindowSamples
                 () => Observable.Return<IReadOnlyList<IEventData>>([record])
             );
 
-        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints) =>
+        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win) =>
             answers
                 ? Observable.Return<IEventData>(record with { CollectedPoints = collectedPoints + 1 })
                 : Observable.Never<IEventData>();

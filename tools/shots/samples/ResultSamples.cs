@@ -100,7 +100,7 @@ internal sealed class ResultSamples : IWindowSamples
         };
 
     private static RewardPopupPresenter.NavArgs Offer(RewardContextType context) =>
-        new((_, _) => Observable.Return(Unit.Default), Won.GetRewards(), null, null)
+        new((_, _, _) => Observable.Return(Unit.Default), Won.GetRewards(), null, null)
         {
             Title = RewardPopupPresenter.GetRewardTitle(context),
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,

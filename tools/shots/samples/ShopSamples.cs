@@ -62,7 +62,10 @@ internal sealed class ShopSamples : IWindowSamples
     private static async Task SpinWheel(ShotGame game)
     {
         await LaunchSamples.SignIn(game);
-        await game.Wait(ServiceLocator.Resolve<ILocalUser>().WheelTwist());
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        var video = await game.Wait(user.HandOutVideo(AdsPlacement.RewardedVideo.FortuneWheel));
+        game.Host.Skip(TimeSpan.FromSeconds(RewardedVideoPlayer.Duration));
+        await game.Wait(user.WheelTwist(video));
         game.Host.Skip(TimeSpan.FromHours(5));
     }
 

@@ -76,6 +76,8 @@ internal sealed class StormSamples : IWindowSamples
             var puzzle = (LivePuzzle)playlist.Current!;
             puzzle.StartedAt -= TimeSpan.FromSeconds(solved ? 11 : 23);
             IEnumerable<Toravel.Chess.IMoveRequest> moves = solved ? MainLine(puzzle) : [];
+            // The server takes no more puzzles than a second each since the run began.
+            game.Host.Advance(1);
             await game.Host.Wait(puzzle.Solve(moves).ToTask());
             await game.Host.Wait(playlist.Next().ToTask());
         }

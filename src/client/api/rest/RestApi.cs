@@ -30,11 +30,18 @@ internal static partial class RestApi
 
     /// <summary>The reward of what the request names, again for a watched video.</summary>
     /// <param name="multiplier">How many more times the reward is to be paid; 0 asks for none.</param>
-    public static IRestRequestBuilder AdReward(this IRestRequestBuilder request, int multiplier, RewardValues values) =>
+    /// <param name="video">The video watched for it.</param>
+    public static IRestRequestBuilder AdReward(
+        this IRestRequestBuilder request,
+        int multiplier,
+        RewardValues values,
+        string? video
+    ) =>
         request
             .Append("reward/ad")
             .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
-            .Query("values", values.GetQueryValue());
+            .Query("values", values.GetQueryValue())
+            .Query("video", video);
 
     /// <summary>The decoded body of a response.</summary>
     public static async Task<T> GetResultAsync<T>(this Task<IRestResponse<T>> sending) => (await sending).Result;

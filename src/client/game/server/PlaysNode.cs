@@ -82,9 +82,11 @@ internal sealed class PlayNode(PlaysNode parent, string playId) : SegmentNode(pa
             .GetResultAsync();
 
     /// <param name="multiplier">How many more times the reward is to be paid.</param>
+    /// <param name="video">The video watched for it.</param>
     public async Task<IPlayResult> GetAdRewardAsync(
         int multiplier,
         RewardValues values,
+        string? video,
         CancellationToken cancellationToken
-    ) => await Build().AdReward(multiplier, values).GetAsync<PlayResult>(cancellationToken).GetResultAsync();
+    ) => await Build().AdReward(multiplier, values, video).GetAsync<PlayResult>(cancellationToken).GetResultAsync();
 }

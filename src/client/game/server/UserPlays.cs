@@ -24,7 +24,8 @@ internal interface IUserPlays
 
     IObservable<Unit> NudgeOpponent(string playerId, string playId);
 
-    IObservable<IPlayData> GetAdReward(string playId, int multiplier, RewardValues values);
+    /// <param name="video">The video watched for it.</param>
+    IObservable<IPlayData> GetAdReward(string playId, int multiplier, RewardValues values, string video);
 
     void MarkPlayAsSeen(IPlayData play);
 
@@ -107,8 +108,8 @@ internal sealed class UserPlays : UserFeature, IUserPlays
             .ObserveOn(MainThread.Scheduler);
     }
 
-    public IObservable<IPlayData> GetAdReward(string playId, int multiplier, RewardValues values) =>
-        Request(playId, (node, token) => node.GetAdRewardAsync(multiplier, values, token))
+    public IObservable<IPlayData> GetAdReward(string playId, int multiplier, RewardValues values, string video) =>
+        Request(playId, (node, token) => node.GetAdRewardAsync(multiplier, values, video, token))
             .Do(_ => Emit(this, LocalUserEvents.PlaysChanged));
 
     public void MarkPlayAsSeen(IPlayData play)

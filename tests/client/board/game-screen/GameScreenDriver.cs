@@ -83,6 +83,9 @@ internal static class GameScreenDriver
             }
         }
 
+        /// <summary>Waits for the rewarded video, which starts once the server has handed it out.</summary>
+        public Task WaitForVideo() => game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
+
         /// <summary>
         /// Waits until the screen or popup is open and takes input. The main screen's first flow greets a player with
         /// the fortune wheel and the puzzle event: these are closed on the way, unless they are what is waited for.

@@ -176,6 +176,7 @@ public sealed class OnlineGameScreenTests
         var paid = game.Match.Play.GetReward(me)!;
         game.Host.Advance(1);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.Until(() => !Scene.FindAll<RewardPopupPresenter>().Any());
 

@@ -82,6 +82,7 @@ public sealed class RewardTests
         await Offer(game, failures: 0);
 
         game.Host.Click(Video);
+        await game.WaitForVideo();
         game.Host.Advance(1);
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
@@ -100,6 +101,7 @@ public sealed class RewardTests
         await Offer(game, failures: 1);
 
         game.Host.Click(Video);
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         Assert.Empty(results);
         Assert.Contains("+50", game.Host.VisibleTexts);
@@ -115,6 +117,7 @@ public sealed class RewardTests
     private async Task Offer(TestGame game, int failures)
     {
         await game.Configure();
+        await game.SignInAsGuest();
         await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
         var args = new RewardPopupPresenter.NavArgs(Receive, [Reward("coins", 25)], null, Hear)
         {
@@ -123,7 +126,7 @@ public sealed class RewardTests
         GameWindows.Stage.Navigation.ShowPopup(RewardPopupPresenter.DoubleKey, args);
         game.Host.Advance(0.5);
 
-        IObservable<Unit> Receive(IReadOnlyList<IRewardData> rewards, int multiplier)
+        IObservable<Unit> Receive(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)
         {
             claims.Add(multiplier);
             return claims.Count <= failures

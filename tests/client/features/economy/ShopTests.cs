@@ -27,10 +27,12 @@ public sealed class ShopTests
             await game.Choose(ProductKind.Pack.PopupKey, "Buy");
 
             await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            await game.WaitForVideo();
             game.Host.Press(Key.Escape);
             game.Host.Advance(1);
             Assert.Equal(500, Coins);
             await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+            await game.WaitForVideo();
             game.Host.Advance(RewardedVideoPlayer.Duration + 1);
             await PopupsClosed(game);
             Assert.Equal(600, Coins);
@@ -187,7 +189,7 @@ public sealed class ShopTests
             .GetOrAdd(rivals.Current.Value!.Single(e => e.Name == "rival"));
         for (var win = 0; win < 10; win++)
         {
-            await game.Wait(persona.CurrentLevel!.TrackProgress());
+            await game.Wait(persona.CurrentLevel!.TrackProgress(await RivalWins.Next(game, persona)));
         }
 
         await game.Wait(persona.Levels[^1].CollectRewards());

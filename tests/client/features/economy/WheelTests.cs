@@ -24,12 +24,14 @@ public sealed class WheelTests
 
         // A video closed early spins nothing: the tap is told, the spin is not.
         await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        await game.WaitForVideo();
         game.Host.Advance(1);
         game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
         await game.Until(() => !Spin(game).IsViewLocked);
         Assert.True(Spin(game).SpinButton.Interactable);
 
         await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 1);
         await game.Until(() => Coins > coins && !Spin(game).IsViewLocked);
 
@@ -76,25 +78,34 @@ public sealed class WheelTests
         await game.SignInAsGuest();
         var coins = Coins;
 
-        var (first, second) = await game.Wait(User.WheelTwist().Zip(User.WheelTwist()));
+        var video = await Watch(game);
+        var (first, second) = await game.Wait(User.WheelTwist(video).Zip(User.WheelTwist(video)));
         Assert.Equal(first.Id, second.Id);
         await game.Until(() => Coins == coins + first.Count);
-        var again = await game.Wait(User.WheelTwist());
+        var again = await game.Wait(User.WheelTwist(video));
         Assert.Equal(first.Id, again.Id);
 
         // Long after the client has given up on an answer, a repeat still hears that prize and pays nothing.
         foreach (var later in new[] { TimeSpan.FromMinutes(1), TimeSpan.FromHours(23) })
         {
             game.Host.Skip(later);
-            var repeat = await game.Wait(User.WheelTwist());
+            var repeat = await game.Wait(User.WheelTwist(video));
             Assert.Equal(first.Id, repeat.Id);
             await game.Wait(User.Player.Update());
             Assert.Equal(coins + first.Count, Coins);
         }
 
         game.Host.Skip(TimeSpan.FromHours(1));
-        var next = await game.Wait(User.WheelTwist());
+        var next = await game.Wait(User.WheelTwist(await Watch(game)));
         await game.Until(() => Coins == coins + first.Count + next.Count);
+    }
+
+    /// <summary>A video for the wheel, handed out by the server and run for its length.</summary>
+    private static async Task<string> Watch(TestGame game)
+    {
+        var video = await game.Wait(User.HandOutVideo(AdsPlacement.RewardedVideo.FortuneWheel));
+        game.Host.Skip(TimeSpan.FromSeconds(RewardedVideoPlayer.Duration));
+        return video;
     }
 
     private static int Told(string name) => Journal.Events().Count(line => line.Split(' ')[0] == name);

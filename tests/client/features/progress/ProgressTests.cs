@@ -23,6 +23,9 @@ public sealed class ProgressTests
         Uri server = null!;
         var options = new TestGameOptions
         {
+            // The day picks the season's plan and the day's missions, and a mission that the win completes waits on
+            // the same badge as the pass's rewards.
+            Host = new() { Now = new DateTimeOffset(2026, 12, 29, 10, 0, 0, TimeSpan.Zero) },
             Folder = folder.FullName,
             ConfigureGame = setup =>
             {

@@ -104,6 +104,7 @@ public sealed class OnboardingPuzzlesTests
                 await game.Wait(playlist.Next());
             }
 
+            game.Host.Advance(1);
             await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
             await game.Wait(playlist.Next());
         }

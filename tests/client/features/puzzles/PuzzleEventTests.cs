@@ -68,7 +68,7 @@ public sealed class PuzzleEventTests
         game.Host.Press(Key.Escape);
         for (var win = 0; win < 6; win++)
         {
-            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+            await game.Wait(Rival.CurrentLevel!.TrackProgress(await RivalWins.Next(game, Rival)));
         }
 
         await OpenEvent(game);
@@ -91,7 +91,7 @@ public sealed class PuzzleEventTests
         game.Host.Press(Key.Escape);
         for (var win = 0; win < 4; win++)
         {
-            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+            await game.Wait(Rival.CurrentLevel!.TrackProgress(await RivalWins.Next(game, Rival)));
         }
 
         var rival = Rival;
@@ -117,7 +117,7 @@ public sealed class PuzzleEventTests
         var last = Rival.Levels[^1];
         while (last.Value < last.Total - 1)
         {
-            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+            await game.Wait(Rival.CurrentLevel!.TrackProgress(await RivalWins.Next(game, Rival)));
         }
 
         foreach (var level in Rival.Levels.Where(level => level.IsCompleted && !level.IsCollected))
@@ -146,7 +146,7 @@ public sealed class PuzzleEventTests
         game.Host.Press(Key.Escape);
         for (var win = 0; win < 5; win++)
         {
-            await game.Wait(Rival.CurrentLevel!.TrackProgress());
+            await game.Wait(Rival.CurrentLevel!.TrackProgress(await RivalWins.Next(game, Rival)));
         }
 
         var playlist = new RivalPuzzlesPlaylist(
@@ -170,7 +170,13 @@ public sealed class PuzzleEventTests
         await game.SignInAsGuest();
         var series = ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn1");
         var goal = await game.Wait(series.Current.Update());
-        await game.Wait(series.SolvePuzzle(goal[0]));
+        var first = await game.Host.Wait(
+            ServiceLocator
+                .Resolve<IPuzzlesRepository>()
+                .GetPuzzleAsync(PuzzleIdentity.Parse(goal[0]), CancellationToken.None)
+        );
+        game.Host.Advance(1);
+        await game.Wait(series.SolvePuzzle(RivalWins.Solution(first)));
         await game.Wait(User.Player.Update());
 
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
@@ -261,7 +267,7 @@ public sealed class PuzzleEventTests
             public bool IsCollected => level.IsCollected;
             public IReadOnlyList<IRewardData> Rewards => level.Rewards;
 
-            public IObservable<System.Reactive.Unit> TrackProgress() => level.TrackProgress();
+            public IObservable<System.Reactive.Unit> TrackProgress(RivalWin win) => level.TrackProgress(win);
 
             public IObservable<IReadOnlyList<IRewardData>> CollectRewards() =>
                 owner.claims++ == 0

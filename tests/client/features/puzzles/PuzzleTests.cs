@@ -117,7 +117,7 @@ public sealed class PuzzleTests
             Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1",
             Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6 4. h5 Rb5 5. h6 Rb4",
         };
-        var playlist = await StartPlaylist(game, new OnePuzzle(line));
+        var playlist = await StartPlaylist(game, new OnePuzzle(line), series => new Unreported(series));
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
 
         for (var hint = 1; hint <= 4; hint++)
@@ -148,7 +148,7 @@ public sealed class PuzzleTests
     {
         using var game = await TestGame.Start();
         var line = new PuzzleEntry { Fen = "r3k3/p7/8/8/8/8/P6P/R3K3 b - - 0 1", Pgn = "1... Rb8 2. h3 Rb7 3. h4 Rb6" };
-        var playlist = await StartPlaylist(game, new OnePuzzle(line));
+        var playlist = await StartPlaylist(game, new OnePuzzle(line), series => new Unreported(series));
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await WaitForPuzzle(game, "MateIn1_1");
         Assert.Equal("...", Steps(game));
@@ -211,6 +211,7 @@ public sealed class PuzzleTests
         var playlist = await StartPlaylist(game);
         while (!playlist.IsCompleted())
         {
+            game.Host.Advance(1);
             await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
             await game.Wait(playlist.Next());
         }
@@ -229,6 +230,7 @@ public sealed class PuzzleTests
         var playlist = await StartPlaylist(game, wrap: series => ads = new AdFailsOnce(series));
         while (!playlist.IsCompleted())
         {
+            game.Host.Advance(1);
             await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
             await game.Wait(playlist.Next());
         }
@@ -239,6 +241,7 @@ public sealed class PuzzleTests
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.Until(() => ads!.Multipliers.Count == 2);
         game.Host.Advance(3);
@@ -256,6 +259,7 @@ public sealed class PuzzleTests
         var playlist = await StartPlaylist(game);
         while (!playlist.IsCompleted())
         {
+            game.Host.Advance(1);
             await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
             await game.Wait(playlist.Next());
         }
@@ -365,6 +369,22 @@ public sealed class PuzzleTests
         );
     }
 
+    /// <summary>Keeps a made-up puzzle, which the server's catalogue does not have, away from the server.</summary>
+    private sealed class Unreported(IPuzzleSeries series) : IPuzzleSeries
+    {
+        public string Name => series.Name;
+        public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
+
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) =>
+            Observable.Return(PuzzleRewardData.Empty);
+
+        public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
+            Observable.Return(PuzzleRewardData.Empty);
+
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video) =>
+            series.GetAdReward(multiplier, values, video);
+    }
+
     private sealed class FailsOnce(IPuzzleSeries series) : IPuzzleSeries
     {
         private int reports;
@@ -372,16 +392,16 @@ public sealed class PuzzleTests
         public string Name => series.Name;
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
-        public IObservable<IPuzzleRewardData> SolvePuzzle(string id) =>
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) =>
             reports++ == 0
                 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
-                : series.SolvePuzzle(id);
+                : series.SolvePuzzle(solution);
 
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);
 
-        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
-            series.GetAdReward(multiplier, values);
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video) =>
+            series.GetAdReward(multiplier, values, video);
     }
 
     /// <summary>Records the multipliers asked for, and loses the first answer.</summary>
@@ -391,17 +411,17 @@ public sealed class PuzzleTests
         public string Name => series.Name;
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
-        public IObservable<IPuzzleRewardData> SolvePuzzle(string id) => series.SolvePuzzle(id);
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) => series.SolvePuzzle(solution);
 
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);
 
-        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values)
+        public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video)
         {
             Multipliers.Add(multiplier);
             return Multipliers.Count == 1
                 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
-                : series.GetAdReward(multiplier, values);
+                : series.GetAdReward(multiplier, values, video);
         }
     }
 

@@ -32,13 +32,13 @@ public sealed class RivalListTests
 
         var refreshed = rivals.Current.Timestamp;
         game.Host.Advance(5);
-        Assert.Equal(3, (await game.Wait(rivals.TrackWin("b", 2))).CollectedPoints);
-        Assert.Equal(1, (await game.Wait(rivals.TrackWin("d", 0))).CollectedPoints);
+        Assert.Equal(3, (await game.Wait(rivals.TrackWin("b", 2, new()))).CollectedPoints);
+        Assert.Equal(1, (await game.Wait(rivals.TrackWin("d", 0, new()))).CollectedPoints);
         Assert.Equal("a:7 b:3 c:0", Describe(rivals.Current.Value!));
         Assert.Equal(refreshed, rivals.Current.Timestamp);
 
         var asked = client.Asked.Count;
-        Assert.Throws<ArgumentOutOfRangeException>(() => rivals.TrackWin("b", -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rivals.TrackWin("b", -1, new()));
         Assert.Equal(asked, client.Asked.Count);
     }
 
@@ -146,7 +146,10 @@ public sealed class RivalListTests
                 () => Observable.Return<IReadOnlyList<IEventData>>([Record])
             );
 
-        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints) => Observable.Never<IEventData>();
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win) =>
+            Observable.Never<IEventData>();
+
+        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
 
         public IObservable<IEventData> GetReward(string rivalId, string streakId) => Observable.Never<IEventData>();
 

@@ -62,7 +62,11 @@ public sealed class RivalPopupTests
         int? answer = 0;
         Navigation.ShowPopup(
             RivalProgressPopupPresenter.Key,
-            new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
+            new RivalProgressPopupPresenter.NavArgs(
+                rival.Levels[2],
+                result => (answer = result) is not null,
+                new RivalWin(GameMoves: RivalWins.FoolsMate)
+            )
         );
         await game.Until(() => rival.Levels[2].Value == 2);
         var card = Popup<RivalProgressPopupPresenter>().Card;
@@ -75,7 +79,11 @@ public sealed class RivalPopupTests
         answer = 0;
         Navigation.ShowPopup(
             RivalProgressPopupPresenter.Key,
-            new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], result => (answer = result) is not null)
+            new RivalProgressPopupPresenter.NavArgs(
+                rival.Levels[2],
+                result => (answer = result) is not null,
+                new RivalWin(GameMoves: RivalWins.FoolsMate)
+            )
         );
         await game.Until(() => answer != 0);
         Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
@@ -193,7 +201,9 @@ public sealed class RivalPopupTests
         public Rival Rival() =>
             new(record, new QuillonRivalContext(), this, ServiceLocator.Resolve<IAnalyticsService>());
 
-        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints)
+        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {
             Wins.Add(collectedPoints);
             return FailsWins-- > 0 ? Fail() : Answer(record with { CollectedPoints = collectedPoints + 1 });

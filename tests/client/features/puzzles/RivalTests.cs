@@ -54,16 +54,16 @@ public sealed class RivalTests
         using var rival = rivals.Rival();
 
         var completed = await Assert.ThrowsAsync<InvalidOperationException>(() =>
-            rival.Levels[0].TrackProgress().ToTask()
+            rival.Levels[0].TrackProgress(new()).ToTask()
         );
         Assert.Equal("Rival Level completed", completed.Message);
-        await rival.Levels[1].TrackProgress().ToTask();
+        await rival.Levels[1].TrackProgress(new()).ToTask();
         Assert.Equal([3], rivals.Wins);
         Assert.Equal(1, rival.Levels[1].Value);
 
         using var early = new FakeRivals(Event(0, [3, 8])).Rival();
         var closed = await Assert.ThrowsAsync<InvalidOperationException>(() =>
-            early.Levels[1].TrackProgress().ToTask()
+            early.Levels[1].TrackProgress(new()).ToTask()
         );
         Assert.Equal("Rival Level unavailable", closed.Message);
     }
@@ -81,13 +81,15 @@ public sealed class RivalTests
 
         var puzzle = playlist.Current!;
         await puzzle.Solve([]).ToTask();
-        await puzzle.Solve([]).ToTask();
+        Assert.Empty(rivals.Wins);
+        await puzzle.Solve([puzzle.Variants[0].Value]).ToTask();
+        await puzzle.Solve([puzzle.Variants[0].Value]).ToTask();
         Assert.Equal([7], rivals.Wins);
         Assert.Equal(3, playlist.Completed);
 
         while (await playlist.Next().ToTask())
         {
-            await playlist.Current!.Solve([]).ToTask();
+            await playlist.Current!.Solve([playlist.Current.Variants[0].Value]).ToTask();
         }
 
         Assert.Equal("Event1_10", playlist.Current!.GetId());
@@ -96,7 +98,9 @@ public sealed class RivalTests
         Assert.Equal(50, Assert.Single(reward.EventsRewards).Count);
         Assert.True(await playlist.Next().ToTask());
         Assert.Equal("Event1_11", playlist.Current!.GetId());
-        await Assert.ThrowsAsync<NotSupportedException>(() => playlist.GetSeriesAdReward(2, RewardValues.All).ToTask());
+        await Assert.ThrowsAsync<NotSupportedException>(() =>
+            playlist.GetSeriesAdReward(2, RewardValues.All, "v").ToTask()
+        );
     }
 
     [Fact]
@@ -228,7 +232,9 @@ public sealed class RivalTests
 
         public void Publish(EventData next) => current.SetValue([next], DateTime.UtcNow, force: true);
 
-        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints)
+        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+
+        public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {
             Wins.Add(collectedPoints);
             return Answer(record with { CollectedPoints = collectedPoints + 1 });
@@ -272,7 +278,7 @@ public sealed class RivalTests
         public bool IsCollected => level.IsCollected;
         public IReadOnlyList<IRewardData> Rewards => rewards;
 
-        public IObservable<System.Reactive.Unit> TrackProgress() => level.TrackProgress();
+        public IObservable<System.Reactive.Unit> TrackProgress(RivalWin win) => level.TrackProgress(win);
 
         public IObservable<IReadOnlyList<IRewardData>> CollectRewards() => level.CollectRewards();
 

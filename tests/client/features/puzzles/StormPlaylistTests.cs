@@ -168,15 +168,26 @@ public sealed class StormPlaylistTests
     {
         public List<(int, int, bool)> Calls { get; } = [];
 
-        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
+        public IObservable<string> Start() => Observable.Return("run");
+
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> solved,
+            int bestSeries,
+            bool doubleReward
+        ) =>
             Observable.Defer(() =>
             {
-                Calls.Add((solved, bestSeries, doubleReward));
+                Calls.Add((solved.Count, bestSeries, doubleReward));
                 return Observable.Return<IFinishStormResult>(new FinishStormResult());
             });
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            Observable.Empty<IFinishStormData>();
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => Observable.Empty<IFinishStormData>();
     }
 
     private sealed class Files(string text) : IRemoteFilesStorage

@@ -36,6 +36,7 @@ public sealed class StormTests
         game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
+        await game.WaitForVideo();
         game.Host.Advance(RewardedVideoPlayer.Duration + 2);
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(["1", "2", "3"], HistoryNumbers());
@@ -46,7 +47,7 @@ public sealed class StormTests
             playlist.History.Select(entry => entry.Status)
         );
         Assert.Equal((2, 1), (User.Player.Value!.StormCountBest, User.Player.Value.StormSeriesBest));
-        Assert.Equal(coins + 16, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
 
         game.Host.Click(HistoryTile(2));
         await game.WaitForWindow(RetryPuzzleScreenPresenter.Key);
@@ -57,7 +58,7 @@ public sealed class StormTests
         await game.WaitForWindow(StormResultPopupPresenter.Key);
         Assert.Equal(PuzzleStatus.Overresolved, playlist.History[1].Status);
         Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.DoubleKey));
-        Assert.Equal(coins + 16, User.Resources[ResourcesBag.Coins].Amount);
+        Assert.Equal(coins + 8, User.Resources[ResourcesBag.Coins].Amount);
 
         game.Host.Press(Key.Escape);
         await game.Choose(Main, "Leaders");
@@ -336,15 +337,26 @@ public sealed class StormTests
     {
         public int Calls { get; private set; }
 
-        public IObservable<IFinishStormResult> Finish(int solved, int bestSeries, bool doubleReward) =>
+        public IObservable<string> Start() => storm.Start();
+
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> solved,
+            int bestSeries,
+            bool doubleReward
+        ) =>
             System.Reactive.Linq.Observable.Defer(() =>
                 ++Calls == 1
                     ? System.Reactive.Linq.Observable.Throw<IFinishStormResult>(new IOException("No network"))
-                    : storm.Finish(solved, bestSeries, doubleReward)
+                    : storm.Finish(runId, solved, bestSeries, doubleReward)
             );
 
-        public IObservable<IFinishStormData> GetAdReward(string stormId, int multiplier, RewardValues values) =>
-            storm.GetAdReward(stormId, multiplier, values);
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => storm.GetAdReward(stormId, multiplier, values, video);
     }
 
     private sealed class FailsSecond(IPuzzlesRepository puzzles) : IPuzzlesRepository

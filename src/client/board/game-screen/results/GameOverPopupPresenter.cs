@@ -121,7 +121,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     protected override int GetAdRewardMultiplier() =>
         gameNumber > RemoteConfig.GetMultiplierMinGamesCount() ? base.GetAdRewardMultiplier() : 1;
 
-    protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier)
+    protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)
     {
         if (NavigationArgs is null)
         {
@@ -129,11 +129,11 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         }
 
         // The server paid the reward once when the game ended.
-        isDoubleRewardAdsShown = multiplier > 1;
+        isDoubleRewardAdsShown = multiplier > 1 && video is not null;
         return !isDoubleRewardAdsShown
             ? Done
             : Observable
-                .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues()))
+                .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues(), video!))
                 .OnErrorRetry(ClaimAttempts, ClaimRetryDelay)
                 .Select(play => play.GetReward(User.Id!) ?? new PlayRewardData())
                 .SelectMany(reward => InScope(scope => scope.PostprocessReward(reward).SelectUnit()));
@@ -192,7 +192,8 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                         observer.OnNext(Unit.Default);
                         observer.OnCompleted();
                         return true;
-                    }
+                    },
+                    new RivalWin(GameMoves: [.. Play.Moves?.Select(move => move.San) ?? []])
                 )
             )
         );

@@ -57,7 +57,8 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
         );
 
     /// <summary>Claims the rewards: once for the plain claim, or multiplied after the video.</summary>
-    protected abstract IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier);
+    /// <param name="video">The video watched for the multiplier; null for the plain claim.</param>
+    protected abstract IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video);
 
     /// <summary>
     /// Flies the stars and the coins, then announces the events' points. The coins come as the transaction, not as a

@@ -34,10 +34,9 @@ internal abstract class CoinsPopupPresenterBase<TArgs>(string screenName, Button
 
     private void WatchVideo()
     {
-        var claim = ServiceLocator
-            .Resolve<ILocalUser>()
-            .GetCoinsReward()
-            .AfterVideo(AdsPlacement.RewardedVideo.Coins)
+        var user = ServiceLocator.Resolve<ILocalUser>();
+        var claim = VideoRewards
+            .AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video))
             .WithFlyingCoins(TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
         Observable.Using(LockView, _ => claim).TakeLast(1).SubscribeSafe(OnReceived).AddTo(this);
     }

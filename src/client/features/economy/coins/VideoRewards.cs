@@ -11,14 +11,27 @@ internal static class VideoRewards
     public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) =>
         claim.OnErrorRetry(Retries, RetryDelay);
 
-    /// <summary>Makes the claim once the video has been watched to its end. A failure is shown as a toast.</summary>
-    public static IObservable<IPlayerData> AfterVideo(this IObservable<IPlayerData> claim, string placement) =>
+    /// <summary>
+    /// Has the server hand out a video for the placement, and shows it. Yields the video's id, which the claim of its
+    /// reward names, once it was watched to its end; a video closed early ends the sequence with a cancellation.
+    /// </summary>
+    public static IObservable<string> Watch(string placement) =>
         Observable
-            .Defer(() => ServiceLocator.Resolve<IAdvertisementService>().Show(placement))
-            .Track(ServiceLocator.Resolve<IAnalyticsService>())
-            .LastOrDefaultAsync()
-            .SelectMany(_ =>
-                claim.WithRetries().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
+            .Defer(() => ServiceLocator.Resolve<ILocalUser>().HandOutVideo(placement))
+            .SelectMany(video =>
+                ServiceLocator
+                    .Resolve<IAdvertisementService>()
+                    .Show(placement)
+                    .Track(ServiceLocator.Resolve<IAnalyticsService>())
+                    .LastOrDefaultAsync()
+                    .Select(_ => video)
+            );
+
+    /// <summary>Makes the claim for the video once it has been watched to its end. A failure is shown as a toast.</summary>
+    public static IObservable<IPlayerData> AfterVideo(string placement, Func<string, IObservable<IPlayerData>> claim) =>
+        Watch(placement)
+            .SelectMany(video =>
+                claim(video).WithRetries().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
             )
             .NotifyError(ErrorMessage.ForRewardedVideo, ServiceLocator.Resolve<INotificationService>());
 

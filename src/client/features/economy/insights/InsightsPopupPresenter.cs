@@ -118,7 +118,10 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     private void WatchVideo()
     {
         LogGetInsights("Ad");
-        user.BuyHints(ProductId.AdInsight).AfterVideo(AdsPlacement.RewardedVideo.Insights).SubscribeSafe().AddTo(this);
+        VideoRewards
+            .AfterVideo(AdsPlacement.RewardedVideo.Insights, video => user.BuyHints(ProductId.AdInsight, video))
+            .SubscribeSafe()
+            .AddTo(this);
     }
 
     private void LogGetInsights(string type) =>

@@ -41,7 +41,9 @@ internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
             return;
         }
 
-        var claim = IsGiftReady ? ClaimGift() : user.GetCoinsReward().AfterVideo(AdsPlacement.RewardedVideo.Coins);
+        var claim = IsGiftReady
+            ? ClaimGift()
+            : VideoRewards.AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video));
         Button.Interactable = false;
         claim
             .WithFlyingCoins(

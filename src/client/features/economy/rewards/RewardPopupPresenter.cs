@@ -16,11 +16,12 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
     private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
     private readonly List<RewardView> views = [];
-    private bool hasWatchedVideo;
+    private string? video;
     private bool hasClaimFailed;
 
     /// <summary>Credits the rewards, this many times over.</summary>
-    public delegate IObservable<Unit> RewardReceiver(IReadOnlyList<IRewardData> rewards, int multiplier);
+    /// <param name="video">The video watched for the multiplier; null for the plain claim.</param>
+    public delegate IObservable<Unit> RewardReceiver(IReadOnlyList<IRewardData> rewards, int multiplier, string? video);
 
     public required Label TitleText { get; init; }
 
@@ -30,7 +31,9 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
 
     public Button? AdButton { get; init; }
 
-    private int Multiplier => hasWatchedVideo ? NavigationArgs.AdRewardMultiplier : NavigationArgs.RewardMultiplier;
+    private bool HasWatchedVideo => video is not null;
+
+    private int Multiplier => HasWatchedVideo ? NavigationArgs.AdRewardMultiplier : NavigationArgs.RewardMultiplier;
 
     public static string GetRewardTitle(RewardContextType context) =>
         context switch
@@ -108,18 +111,18 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     private void WatchVideo()
     {
         var viewLock = LockView();
-        ads.Show(NavigationArgs.RewardedVideoPlacement!)
-            .Track(analytics)
+        VideoRewards
+            .Watch(NavigationArgs.RewardedVideoPlacement!)
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
             .DoOnCancelOrTerminate(viewLock.Dispose)
-            .SubscribeSafe(_ => { }, _ => { }, OnVideoWatched)
+            .SubscribeSafe(OnVideoWatched, _ => { })
             .AddTo(this);
     }
 
     // The multiplier is earned for good: a claim that fails is repeated without a second video.
-    private void OnVideoWatched()
+    private void OnVideoWatched(string watched)
     {
-        hasWatchedVideo = true;
+        video = watched;
         AdButton!.Owner.Active = false;
         ShowAmounts();
         Claim();
@@ -129,14 +132,14 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     {
         var viewLock = LockView();
         Observable
-            .Defer(() => NavigationArgs.Receiver(NavigationArgs.Rewards, Multiplier))
+            .Defer(() => NavigationArgs.Receiver(NavigationArgs.Rewards, Multiplier, video))
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
             .Concat(Observable.Defer(() => ResourcesTransactionPresenter.ShowTransactionsObservable(GetEntries())))
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(
                 _ => { },
                 _ => hasClaimFailed = true,
-                () => Close(hasWatchedVideo ? DialogResult.AdReward : null)
+                () => Close(HasWatchedVideo ? DialogResult.AdReward : null)
             )
             .AddTo(this);
     }

@@ -84,16 +84,19 @@ internal sealed class ProductsNode(ShopNode parent, string segment) : SegmentNod
 
 internal sealed class InternalProductNode(ProductsNode parent, string productId) : SegmentNode(parent, productId)
 {
-    public Task<PlayerResult> BuyAsync(CancellationToken cancellationToken) =>
-        Build().PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    public Task<PlayerResult> BuyAsync(CancellationToken cancellationToken) => BuyAsync(null, cancellationToken);
+
+    /// <param name="video">The video watched for a product that costs nothing.</param>
+    public Task<PlayerResult> BuyAsync(string? video, CancellationToken cancellationToken) =>
+        Build().Query("video", video).PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed class CoinsNode(ShopNode parent) : SegmentNode(parent, "coins")
 {
-    /// <summary>Collects the coins for a rewarded video.</summary>
-    public Task<PlayerResult> GetAsync(string? type, CancellationToken cancellationToken)
+    /// <summary>Collects the coins for a rewarded video, or without one the gift that comes after a delay.</summary>
+    public Task<PlayerResult> GetAsync(string? type, string? video, CancellationToken cancellationToken)
     {
         var request = string.IsNullOrEmpty(type) ? Build() : Build().Query("type", type);
-        return request.GetAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        return request.Query("video", video).GetAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 }

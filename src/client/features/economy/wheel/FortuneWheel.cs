@@ -13,7 +13,8 @@ internal interface IFortuneWheel
     DateTime? NextTwistAt { get; }
 
     /// <summary>Spins the wheel on the server, which pays the prize into the player's record.</summary>
-    IObservable<IFortuneWheelSectionData> Twist();
+    /// <param name="video">The video watched for the spin.</param>
+    IObservable<IFortuneWheelSectionData> Twist(string video);
 }
 
 /// <summary>The fortune wheel, which turns once in each interval of the server's settings.</summary>
@@ -40,5 +41,6 @@ internal sealed class FortuneWheel(IDiResolver resolver) : IFortuneWheel
                 .ObserveOn(MainThread.Scheduler)
                 .Do(fetched => sections = fetched);
 
-    public IObservable<IFortuneWheelSectionData> Twist() => user.WheelTwist().ObserveOn(MainThread.Scheduler);
+    public IObservable<IFortuneWheelSectionData> Twist(string video) =>
+        user.WheelTwist(video).ObserveOn(MainThread.Scheduler);
 }

@@ -10,8 +10,13 @@ internal static partial class Api
 
 internal sealed class FortuneWheelNode(IRestClient client) : RootApiNode(client, "wheel")
 {
-    public async Task<IFortuneWheelData> TwistAsync(CancellationToken cancellationToken) =>
-        await Build().Append("ad/twist").GetAsync<FortuneWheelData>(cancellationToken).GetResultAsync();
+    /// <param name="video">The video watched for the spin.</param>
+    public async Task<IFortuneWheelData> TwistAsync(string video, CancellationToken cancellationToken) =>
+        await Build()
+            .Append("ad/twist")
+            .Query("video", video)
+            .GetAsync<FortuneWheelData>(cancellationToken)
+            .GetResultAsync();
 
     /// <summary>The sectors of the wheel, in their order round it.</summary>
     public async Task<IReadOnlyList<IFortuneWheelSectionData>> GetSectionsAsync(CancellationToken cancellationToken) =>

@@ -128,12 +128,10 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     {
         analytics.LogTap("wheelSpin");
         var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
-        var twist = Observable
-            .Defer(() => ServiceLocator.Resolve<IAdvertisementService>().Show(AdsPlacement.RewardedVideo.FortuneWheel))
-            .Track(analytics)
-            .LastOrDefaultAsync()
-            .SelectMany(_ =>
-                wheel.Twist().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
+        var twist = VideoRewards
+            .Watch(AdsPlacement.RewardedVideo.FortuneWheel)
+            .SelectMany(video =>
+                wheel.Twist(video).WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
             )
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
         var won = false;

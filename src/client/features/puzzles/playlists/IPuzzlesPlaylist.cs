@@ -27,7 +27,8 @@ internal interface ISerialPuzzlesPlaylist : IPuzzlesPlaylist
     /// <summary>Claims the goal's reward.</summary>
     IObservable<IPuzzleRewardData> SolveSeries();
 
-    IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values);
+    /// <param name="video">The video watched for it.</param>
+    IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video);
 }
 
 internal static class SerialPuzzlesPlaylistExtensions

@@ -43,6 +43,9 @@ internal interface IPuzzle : IPuzzleData
     IObservable<IPuzzleRewardData> Solve(IEnumerable<IMoveRequest> sequence);
 }
 
+/// <summary>A solved puzzle as the server checks it: its id, and the moves of both sides in standard notation.</summary>
+internal sealed record PuzzleSolutionData(string Id, IReadOnlyList<string> Moves);
+
 internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<IPuzzleRewardData>> report)
     : IPuzzle,
         IPuzzleHistoryEntry
@@ -56,6 +59,12 @@ internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<
     public DateTime? CompletedAt { get; set; }
     public TimeSpan? CompletedIn => CompletedAt - StartedAt;
 
+    /// <summary>The moves of both sides that solved it, which the server checks; null while it is not solved.</summary>
+    public IReadOnlyList<string>? Moves { get; private set; }
+
+    /// <summary>The puzzle and its moves as the server takes them, once it is solved.</summary>
+    public PuzzleSolutionData? Solution => Moves is { } moves ? new(Id, moves) : null;
+
     private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
 
     public IObservable<IPuzzleRewardData> Solve(IEnumerable<IMoveRequest> sequence)
@@ -63,7 +72,10 @@ internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<
         ArgumentNullException.ThrowIfNull(sequence);
         return Observable.Defer(() =>
         {
-            Status = (Status, Variants.ValidatePath(sequence, hard: true)) switch
+            var moves = sequence.ToList();
+            var isSolved = Variants.ValidatePath(moves, hard: true);
+            Moves ??= isSolved ? [.. moves.Select(move => move.GetSan())] : null;
+            Status = (Status, isSolved) switch
             {
                 (PuzzleStatus.Pending, true) => PuzzleStatus.Solved,
                 (PuzzleStatus.Pending, false) => PuzzleStatus.Failed,

@@ -60,8 +60,8 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         return values;
     }
 
-    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values) =>
-        series.GetAdReward(multiplier, values);
+    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video) =>
+        series.GetAdReward(multiplier, values, video);
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)
     {
@@ -106,10 +106,11 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         return puzzle;
     }
 
+    /// <summary>A puzzle is reported with the moves that solved it; one that the moves did not solve is not.</summary>
     private IObservable<IPuzzleRewardData> SolvePuzzle(LivePuzzle puzzle) =>
-        isSeriesSolved || puzzle != Current || history.LastOrDefault()?.Id == puzzle.Id
+        isSeriesSolved || puzzle != Current || history.LastOrDefault()?.Id == puzzle.Id || puzzle.Solution is null
             ? Observable.Return(PuzzleRewardData.Empty)
-            : series.SolvePuzzle(puzzle.Id).Do(_ => Remember(puzzle));
+            : series.SolvePuzzle(puzzle.Solution).Do(_ => Remember(puzzle));
 
     private void Remember(LivePuzzle puzzle)
     {

@@ -34,8 +34,12 @@ internal interface IRivalLevel : IObservable<IRivalLevel>
     bool IsCollected { get; }
     IReadOnlyList<IRewardData> Rewards { get; }
 
-    /// <summary>Reports one more win.</summary>
-    IObservable<Unit> TrackProgress();
+    /// <summary>Reports one more win, shown by what won it.</summary>
+    IObservable<Unit> TrackProgress(RivalWin win);
 
     IObservable<IReadOnlyList<IRewardData>> CollectRewards();
 }
+
+/// <summary>What shows a win to the server: the puzzle that the puzzle event served, solved, or a won game's moves.</summary>
+/// <param name="GameMoves">The moves of both sides of a game against the persona, in standard notation.</param>
+internal sealed record RivalWin(PuzzleSolutionData? Puzzle = null, IReadOnlyList<string>? GameMoves = null);

@@ -149,7 +149,7 @@ internal sealed class Rival : DisposableObject, IRival
             }
         }
 
-        public IObservable<Unit> TrackProgress() =>
+        public IObservable<Unit> TrackProgress(RivalWin win) =>
             Observable.Defer(() =>
             {
                 this.ThrowIfDisposed();
@@ -163,7 +163,10 @@ internal sealed class Rival : DisposableObject, IRival
                     throw new InvalidOperationException("Rival Level completed");
                 }
 
-                return rival.user.TrackWin(rival.Id, rival.CollectedPoints).Do(rival.Update).Select(_ => Unit.Default);
+                return rival
+                    .user.TrackWin(rival.Id, rival.CollectedPoints, win)
+                    .Do(rival.Update)
+                    .Select(_ => Unit.Default);
             });
 
         public IObservable<IReadOnlyList<IRewardData>> CollectRewards() =>

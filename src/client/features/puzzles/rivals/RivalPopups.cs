@@ -328,7 +328,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        if (NavigationArgs?.Level is not { } level)
+        if (NavigationArgs is not { Level: var level, Win: { } win })
         {
             Close(null);
             return;
@@ -338,10 +338,10 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         var before = level.Value;
         Card.IsHeld = true;
         Observable
-            .Defer(level.TrackProgress)
+            .Defer(() => level.TrackProgress(win))
             .Catch(
                 (Exception _) =>
-                    Observable.Timer(RetryDelay, MainThread.Scheduler).SelectMany(_ => level.TrackProgress())
+                    Observable.Timer(RetryDelay, MainThread.Scheduler).SelectMany(_ => level.TrackProgress(win))
             )
             .Do(_ => OnReported(level))
             .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
@@ -425,10 +425,12 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         }
     }
 
-    public sealed class NavArgs(IRivalLevel level, DialogCallback<int?>? callback = null)
+    /// <param name="win">What won the level's game; without it there is nothing to report.</param>
+    public sealed class NavArgs(IRivalLevel level, DialogCallback<int?>? callback = null, RivalWin? win = null)
         : DialogNavigationArgs(callback)
     {
         public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
+        public RivalWin? Win { get; } = win;
     }
 }
 
@@ -457,6 +459,7 @@ internal static class RivalGames
         return refusal is null;
     }
 
+    /// <summary>The server hands out the game first: it takes a win only for a game that it handed out.</summary>
     /// <param name="viewLock">Released when the game opens or the start fails.</param>
     public static IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
     {
@@ -465,6 +468,8 @@ internal static class RivalGames
             .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
             .DefaultIfEmpty()
             .LastAsync()
+            .SelectMany(_ => ServiceLocator.Resolve<IUserRivals>().ServeGame(level.Rival.Id))
+            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(_ =>
             {

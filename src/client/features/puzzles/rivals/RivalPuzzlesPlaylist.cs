@@ -73,7 +73,7 @@ internal sealed class RivalPuzzlesPlaylist : ISerialPuzzlesPlaylist
                 .Select(list => (IPuzzleRewardData)new PuzzleRewardData { EventsRewards = list });
         });
 
-    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values) =>
+    public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video) =>
         Observable.Throw<IPuzzleRewardData>(new NotSupportedException("A rival level has no reward for a video."));
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)
@@ -134,15 +134,21 @@ internal sealed class RivalPuzzlesPlaylist : ISerialPuzzlesPlaylist
         return loaded;
     }
 
-    /// <summary>Every solved puzzle is one win, whatever its judgement; each is counted once.</summary>
+    /// <summary>Every solved puzzle is one win, shown by its moves, whatever its judgement; each is counted once.</summary>
     private IObservable<IPuzzleRewardData> SolvePuzzle(LivePuzzle puzzle)
     {
         ArgumentNullException.ThrowIfNull(puzzle);
-        if (isSeriesSolved || puzzle != current || history.LastOrDefault()?.Id == puzzle.Id || RivalLevel is null)
+        if (
+            isSeriesSolved
+            || puzzle != current
+            || history.LastOrDefault()?.Id == puzzle.Id
+            || RivalLevel is null
+            || puzzle.Solution is not { } solution
+        )
         {
             return Observable.Return(PuzzleRewardData.Empty);
         }
 
-        return RivalLevel.TrackProgress().Do(_ => history.Add(puzzle)).Select(_ => PuzzleRewardData.Empty);
+        return RivalLevel.TrackProgress(new(solution)).Do(_ => history.Add(puzzle)).Select(_ => PuzzleRewardData.Empty);
     }
 }

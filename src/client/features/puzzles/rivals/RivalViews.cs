@@ -122,9 +122,6 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
     /// <summary>Keeps the view as it was drawn, while a popup animates the level's change itself.</summary>
     public bool IsHeld { get; set; }
 
-    /// <summary>A developer's way to count a win without a game.</summary>
-    public HiddenFeaturesButton? TrackProgressButton { get; init; }
-
     public static Element<RivalLevelView> Build()
     {
         var bar = Ui.ProgressBar(Theme.Accent, 28).Ref(out var progress);
@@ -133,7 +130,6 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
         var glow = light.Add(new AlphaGroup { Alpha = 0, BlocksPointer = false });
         bar.Add(ruler);
         bar.Add(light);
-        var trackProgress = bar.Add(new HiddenFeaturesButton());
         return Ui.Column(
                 Ui.Value(Fonts.Heading).Centered().Ref(out var name),
                 Ui.Center(
@@ -159,16 +155,8 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
                     Value = value,
                     Rewards = rewards,
                     Light = glow,
-                    TrackProgressButton = trackProgress,
                 }
             );
-    }
-
-    protected override void Initialize()
-    {
-        base.Initialize();
-        TrackProgressButton?.Click += () =>
-            Content?.Level.TrackProgress().SubscribeSafe(_ => { }, LogManager.GetLogger("Rivals").Warn);
     }
 
     /// <summary>A mark between every two units of the level, none for a level of one.</summary>

@@ -28,12 +28,33 @@ internal sealed class RivalNode : SegmentNode
     public RivalRewardsNode Rewards { get; }
 
     /// <param name="collectedPoints">The count before this win, so that the server can tell a repeat.</param>
-    public async Task<IEventData> PostWinAsync(int collectedPoints, CancellationToken cancellationToken)
+    /// <param name="puzzle">The puzzle of the puzzle event that the win solved.</param>
+    /// <param name="game">The game against the persona that the win won: the id it was handed out by, and its moves.</param>
+    public async Task<IEventData> PostWinAsync(
+        int collectedPoints,
+        CancellationToken cancellationToken,
+        PuzzleSolutionData? puzzle = null,
+        PuzzleSolutionData? game = null
+    )
     {
         ArgumentOutOfRangeException.ThrowIfNegative(collectedPoints);
-        var request = Build().Append("win").JsonContent(new { collectedPoints });
+        var request = Build()
+            .Append("win")
+            .JsonContent(
+                new
+                {
+                    collectedPoints,
+                    puzzle,
+                    game,
+                }
+            );
         return (await request.PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
     }
+
+    /// <summary>Asks for a game against the persona for the level that the next win completes.</summary>
+    /// <returns>The game's id, which its win names.</returns>
+    public async Task<string> ServeGameAsync(CancellationToken cancellationToken) =>
+        (await Build().Append("games").PostAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game.Id;
 
     public async Task<IEventData> FinishAsync(CancellationToken cancellationToken) =>
         (await Build().Append("finish").PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
@@ -59,4 +80,14 @@ internal sealed class PlayerRivalResult : PlayerResult
 {
     [JsonConverter(typeof(ConcreteConverter<EventData>))]
     public IEventData Rival { get; init; } = null!;
+}
+
+internal sealed class RivalGameResult : IValidable
+{
+    public RivalGameData Game { get; init; } = null!;
+}
+
+internal sealed class RivalGameData
+{
+    public string Id { get; init; } = null!;
 }

@@ -9,7 +9,11 @@ internal interface IUserRivals
     IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; }
 
     /// <param name="collectedPoints">The event's count before this win.</param>
-    IObservable<IEventData> TrackWin(string rivalId, int collectedPoints);
+    /// <param name="win">What won it; a game is named by the id that <see cref="ServeGame"/> was handed.</param>
+    IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win);
+
+    /// <summary>Asks the server for a game against the persona, whose win it will then take.</summary>
+    IObservable<string> ServeGame(string rivalId);
 
     IObservable<IEventData> GetReward(string rivalId, string streakId);
 
@@ -22,6 +26,9 @@ internal sealed class UserRivals : UserFeature, IUserRivals
     private readonly IGameTime time;
     private readonly UpdatableUserProperty<IReadOnlyList<IEventData>> current;
 
+    /// <summary>The game that the server last handed out for each event, which the next win names.</summary>
+    private readonly Dictionary<string, string> servedGames = [];
+
     public UserRivals(ILocalUser user, IRestClient client, IGameTime time)
         : base(user)
     {
@@ -32,11 +39,24 @@ internal sealed class UserRivals : UserFeature, IUserRivals
 
     public IUpdatableUserProperty<IReadOnlyList<IEventData>> Current => current;
 
-    public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints)
+    public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
     {
         ArgumentException.ThrowIfNullOrEmpty(rivalId);
         ArgumentOutOfRangeException.ThrowIfNegative(collectedPoints);
-        return Request(token => Node(rivalId).PostWinAsync(collectedPoints, token));
+        ArgumentNullException.ThrowIfNull(win);
+        var game = win.GameMoves is { } moves
+            ? new PuzzleSolutionData(servedGames.GetValueOrDefault(rivalId) ?? "", moves)
+            : null;
+        return Request(token => Node(rivalId).PostWinAsync(collectedPoints, token, win.Puzzle, game));
+    }
+
+    public IObservable<string> ServeGame(string rivalId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(rivalId);
+        return RichObservable
+            .FromTask(token => Node(rivalId).ServeGameAsync(token))
+            .ObserveOn(MainThread.Scheduler)
+            .Do(id => servedGames[rivalId] = id);
     }
 
     public IObservable<IEventData> GetReward(string rivalId, string streakId)

@@ -11,11 +11,13 @@ internal interface IPuzzleSeries
     /// <summary>The puzzle ids of the present goal, in playing order.</summary>
     IUpdatableUserProperty<IReadOnlyList<string>> Current { get; }
 
-    IObservable<IPuzzleRewardData> SolvePuzzle(string id);
+    /// <param name="solution">The puzzle and the moves that solved it, which the server checks.</param>
+    IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution);
 
     IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values);
 
-    IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values);
+    /// <param name="video">The video watched for it.</param>
+    IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video);
 }
 
 internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
@@ -35,13 +37,14 @@ internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
 
     public IUpdatableUserProperty<IReadOnlyList<string>> Current => current;
 
-    public IObservable<IPuzzleRewardData> SolvePuzzle(string id)
+    public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution)
     {
-        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentNullException.ThrowIfNull(solution);
+        ArgumentException.ThrowIfNullOrEmpty(solution.Id);
         this.ThrowIfDisposed();
         return Request(async token =>
             {
-                await node.TrackProgressAsync([id], token);
+                await node.TrackProgressAsync([solution.Id], token, [solution]);
                 return PuzzleRewardData.Empty;
             })
             .Do(_ => Emit(this, LocalUserEvents.PuzzlesChanged));
@@ -63,8 +66,8 @@ internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
             });
     }
 
-    public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values) =>
-        Request(token => node.GetAdRewardAsync(multiplier, values, token));
+    public IObservable<IPuzzleRewardData> GetAdReward(int multiplier, RewardValues values, string video) =>
+        Request(token => node.GetAdRewardAsync(multiplier, values, video, token));
 
     protected override void OnUserChanged() => current.ResetValue();
 

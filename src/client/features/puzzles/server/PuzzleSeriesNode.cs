@@ -21,18 +21,35 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
     public async Task<IReadOnlyList<string>> GetAsync(CancellationToken cancellationToken) =>
         (await Build().GetAsync<PuzzleSeriesResult>(cancellationToken).GetResultAsync()).Puzzles;
 
-    public Task TrackProgressAsync(IEnumerable<string> solved, CancellationToken cancellationToken) =>
-        Build().JsonContent(new { solved }).PutAsync(cancellationToken);
+    /// <param name="solved">The ids of the goal's solved puzzles; those the server counted before may come again.</param>
+    /// <param name="solutions">The moves of each puzzle that the server has not counted yet.</param>
+    public Task TrackProgressAsync(
+        IEnumerable<string> solved,
+        CancellationToken cancellationToken,
+        IReadOnlyList<PuzzleSolutionData>? solutions = null
+    ) => Build().JsonContent(new { solved, solutions = solutions ?? [] }).PutAsync(cancellationToken);
 
     public Task<IPuzzleRewardData> GetRewardAsync(RewardValues values, CancellationToken cancellationToken) =>
         ClaimAsync("reward", new { rewardsFilterRule = values.GetQueryValues() }, cancellationToken);
 
     /// <param name="factor">How many times the reward is paid again.</param>
+    /// <param name="video">The video watched for it.</param>
     public Task<IPuzzleRewardData> GetAdRewardAsync(
         int factor,
         RewardValues values,
+        string video,
         CancellationToken cancellationToken
-    ) => ClaimAsync("reward/ad", new { factor, toScale = values.GetQueryValues() }, cancellationToken);
+    ) =>
+        ClaimAsync(
+            "reward/ad",
+            new
+            {
+                factor,
+                toScale = values.GetQueryValues(),
+                video,
+            },
+            cancellationToken
+        );
 
     private async Task<IPuzzleRewardData> ClaimAsync(string tail, object body, CancellationToken cancellationToken)
     {

@@ -14,6 +14,10 @@ internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "s
 {
     public StormLeaderboardsNode Leaderboards => new(this);
 
+    /// <summary>Asks the server for a new run, which the finish names.</summary>
+    public async Task<StormRunData> StartAsync(CancellationToken cancellationToken) =>
+        (await Build().Append("runs").PostAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
+
     public async Task<FinishStormResult> FinishAsync(FinishStormMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
@@ -28,17 +32,38 @@ internal sealed class StormNode : SegmentNode
         : base(parent, stormId) => ArgumentException.ThrowIfNullOrEmpty(stormId);
 
     /// <param name="multiplier">How many times the reward is paid again; 0 sends none.</param>
+    /// <param name="video">The video watched for it.</param>
     public async Task<StormResult> GetAdRewardAsync(
         int multiplier,
         RewardValues values,
+        string? video,
         CancellationToken cancellationToken
-    ) => await Build().AdReward(multiplier, values).GetAsync<StormResult>(cancellationToken).GetResultAsync();
+    ) => await Build().AdReward(multiplier, values, video).GetAsync<StormResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);
 
-/// <param name="DoubleReward">Asks the server to pay the run's reward twice.</param>
-internal sealed record FinishStormMessage(FinishStormInfo Storm, bool DoubleReward);
+/// <param name="Id">The run that the server handed out.</param>
+/// <param name="Solved">Each solved puzzle with its moves, which the server checks.</param>
+/// <param name="DoubleReward">Whether the game offers the run doubled; the doubling itself is paid for a video.</param>
+internal sealed record FinishStormMessage(
+    FinishStormInfo Storm,
+    string Id,
+    IReadOnlyList<PuzzleSolutionData> Solved,
+    bool DoubleReward
+);
+
+/// <summary>A run as the server hands it out.</summary>
+internal sealed class StormRunData
+{
+    public string Id { get; init; } = null!;
+    public DateTime StartAt { get; init; }
+}
+
+internal sealed class StormRunResult : IValidable
+{
+    public StormRunData Run { get; init; } = null!;
+}
 
 internal interface IFinishStormData
 {

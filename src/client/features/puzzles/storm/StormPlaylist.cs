@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 
 namespace Toravel.Pelorus;
 
@@ -49,6 +50,9 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     public int BestSeries => bestSeries;
     public int SolvedCount => history.Count(entry => entry.Status == PuzzleStatus.Solved);
 
+    /// <summary>The run that the server handed out, asked for with the first puzzle.</summary>
+    public string? RunId { get; private set; }
+
     /// <summary>Null until the server has taken the run.</summary>
     public IFinishStormResult? Result { get; private set; }
 
@@ -75,10 +79,26 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     /// <summary>Sends the run to the server once; later calls give the same result.</summary>
     public IObservable<IFinishStormResult> Finish(bool doubleReward) =>
         Observable.Defer(() =>
-            Result is { } result
-                ? Observable.Return(result)
-                : userStorm.Finish(SolvedCount, bestSeries, doubleReward).Do(finished => Result = finished)
+            Result is { } result ? Observable.Return(result)
+            : RunId is { } id ? userStorm.Finish(id, Solutions(), bestSeries, doubleReward).Do(Keep)
+            : userStorm
+                .Start()
+                .Do(started => RunId = started)
+                .SelectMany(started => userStorm.Finish(started, [], bestSeries, doubleReward))
+                .Do(Keep)
         );
+
+    private void Keep(IFinishStormResult finished) => Result = finished;
+
+    /// <summary>The puzzles solved at the first try, with their moves.</summary>
+    private List<PuzzleSolutionData> Solutions() =>
+        [
+            .. history
+                .Where(entry => entry.Status == PuzzleStatus.Solved)
+                .OfType<LivePuzzle>()
+                .Select(puzzle => puzzle.Solution)
+                .OfType<PuzzleSolutionData>(),
+        ];
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)
     {
@@ -87,6 +107,7 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
             throw new InvalidOperationException("The storm is finished!");
         }
 
+        RunId ??= await userStorm.Start().ToTask(cancellationToken);
         chancesTable ??= await chances.GetChancesAsync(cancellationToken);
         var rows = chancesTable.GetLength(0);
         ApplyLevelRule(rows);

@@ -127,7 +127,7 @@ internal sealed class StormResultPopupPresenter(
         UserStatistics.StormPlays < RemoteConfig.GetMultiplierMinStormCount() ? 1 : base.GetAdRewardMultiplier();
 
     /// <summary>The run paid its reward once when the server took it.</summary>
-    protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier)
+    protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)
     {
         if (NavigationArgs?.Playlist.Result is not { } result)
         {
@@ -136,10 +136,10 @@ internal sealed class StormResultPopupPresenter(
 
         var coefficient = multiplier - 1;
         var claim =
-            coefficient < 1
+            coefficient < 1 || video is null
                 ? Observable.Return(result.Storm.Reward)
                 : Observable
-                    .Defer(() => UserStorm.GetAdReward(result.Storm.Id, coefficient, rewards.GetRewardValues()))
+                    .Defer(() => UserStorm.GetAdReward(result.Storm.Id, coefficient, rewards.GetRewardValues(), video))
                     .OnErrorRetry(AdRewardAttempts, AdRewardPause)
                     .Select(storm => storm.Reward);
         return claim.SelectMany(reward =>

@@ -131,11 +131,11 @@ internal sealed partial class PuzzleScreenPresenter
     }
 
     /// <summary>The goal's claim has paid the reward once already.</summary>
-    private IObservable<Unit> GetSeriesAdReward(IReadOnlyList<IRewardData> rewards, int multiplier) =>
-        multiplier < 2
+    private IObservable<Unit> GetSeriesAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video) =>
+        multiplier < 2 || video is null
             ? Observable.Return(Unit.Default)
             : Observable
-                .Defer(() => playlist.GetSeriesAdReward(multiplier - 1, rewards.GetRewardValues()))
+                .Defer(() => playlist.GetSeriesAdReward(multiplier - 1, rewards.GetRewardValues(), video))
                 .OnErrorRetry(AdRewardAttempts, Pause)
                 .SelectMany(Postprocess)
                 .SelectUnit();

@@ -1,0 +1,95 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The rewarded videos that the server hands out. A player watches one at a time, so a new video replaces the one
+/// before it. A video pays the reward of its placement once, and no sooner than its length after it was handed out.
+/// </summary>
+internal sealed class Videos(Database database, ServerOptions options) : IFeature
+{
+    public const string Coins = "reward_coins";
+    public const string Insights = "reward_insights";
+    public const string Wheel = "reward_fortunewheel";
+    public const string DoubleReward = "reward_doublereward";
+
+    /// <summary>As long as the film that the game shows.</summary>
+    public static readonly TimeSpan Length = TimeSpan.FromSeconds(6);
+
+    /// <summary>A video that was not claimed by then pays nothing.</summary>
+    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+
+    private const string ErrorName = "VideoError";
+
+    private static readonly string[] Placements = [Coins, Insights, Wheel, DoubleReward];
+
+    // One record a player: the last video handed out.
+    private readonly Table<Video> videos = new(database, "videos");
+
+    public void Map(IEndpointRouteBuilder routes) =>
+        routes.MapPost("videos", (Caller caller, Order order) => new { Video = HandOut(caller.PlayerId, order) });
+
+    /// <summary>Takes the video as the ticket for one reward of its placement.</summary>
+    /// <returns>False for a video that has paid already: a repeated claim, which pays nothing.</returns>
+    public bool Redeem(string playerId, string? id, string placement)
+    {
+        var now = options.Time.GetUtcNow();
+        if (string.IsNullOrEmpty(id))
+        {
+            throw Refusal(ErrorType.InvalidValue, "Watch a video first.");
+        }
+
+        var video = database.Transact(() => videos.Find(playerId));
+        if (video is null || video.Id != id)
+        {
+            throw Refusal(ErrorType.InvalidId, "There is no such video.");
+        }
+
+        if (video.Placement != placement)
+        {
+            throw Refusal(ErrorType.InvalidType, "This video was shown for another reward.");
+        }
+
+        if (video.ClaimedAt is not null)
+        {
+            return false;
+        }
+
+        var age = now - video.HandedOutAt;
+        if (age < Length)
+        {
+            throw Refusal(ErrorType.InvalidState, "The video has not run to its end.");
+        }
+
+        if (age > Lifetime)
+        {
+            throw Refusal(ErrorType.InvalidState, "The video was shown too long ago.");
+        }
+
+        database.Transact(() => videos.Save(playerId, video with { ClaimedAt = now }));
+        return true;
+    }
+
+    private object HandOut(string playerId, Order order)
+    {
+        Require.That(
+            Placements.Contains(order.Placement),
+            $"A video is shown for one of {string.Join(", ", Placements)}."
+        );
+        var video = new Video(Ids.New(), order.Placement, options.Time.GetUtcNow());
+        database.Transact(() => videos.Save(playerId, video));
+        return new
+        {
+            video.Id,
+            video.Placement,
+            Length,
+        };
+    }
+
+    private static ApiException Refusal(string type, string message) => new(ErrorName, type, message);
+
+    private sealed record Order(string Placement);
+
+    private sealed record Video(string Id, string Placement, DateTimeOffset HandedOutAt)
+    {
+        public DateTimeOffset? ClaimedAt { get; init; }
+    }
+}

@@ -1,0 +1,55 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The storm run that each player was last handed, and when: a finish is taken only for that run, once, and for no
+/// more puzzles than the seconds since it was handed out allow. Use it inside a transaction.
+/// </summary>
+internal sealed class ServedStorms(Database database, ServerOptions options)
+{
+    /// <summary>The length of a run on the client, with its count-down before the clock starts.</summary>
+    public static readonly TimeSpan RunLength = TimeSpan.FromMinutes(3);
+
+    /// <summary>No one solves a storm puzzle, even a mate in one, in less than a second.</summary>
+    public static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
+
+    private readonly Table<Seat> seats = new(database, "stormServed");
+
+    private DateTimeOffset Now => options.Time.GetUtcNow();
+
+    /// <summary>Hands out a new run; the one handed out before can no longer be finished.</summary>
+    public Seat Serve(string playerId)
+    {
+        var seat = new Seat(Ids.New(), Now) { StarredAt = seats.Find(playerId)?.StarredAt };
+        seats.Save(playerId, seat);
+        return seat;
+    }
+
+    /// <summary>The run handed out to the player by that id, or a 404.</summary>
+    public Seat Find(string playerId, string? runId) =>
+        seats.Find(playerId) is { } seat && seat.RunId == runId ? seat : throw ApiException.NotFound("storm run");
+
+    /// <summary>Refuses more puzzles than the time since the run was handed out allows.</summary>
+    public void CheckPace(Seat seat, int solved) =>
+        Require.That(
+            solved <= (Now - seat.StartAt) / PerPuzzle,
+            "More puzzles are reported than the time since the run started allows."
+        );
+
+    /// <summary>Marks the run finished.</summary>
+    /// <returns>Whether it earns the storm's stars: one run in the time of a run does, so runs cut short earn no more.</returns>
+    public bool Finish(string playerId, Seat seat, int solved)
+    {
+        var starred = solved > 0 && (seat.StarredAt is not { } last || seat.StartAt - last >= RunLength);
+        seats.Save(playerId, seat with { IsFinished = true, StarredAt = starred ? seat.StartAt : seat.StarredAt });
+        return starred;
+    }
+
+    /// <param name="StartAt">When the run was handed out.</param>
+    internal sealed record Seat(string RunId, DateTimeOffset StartAt)
+    {
+        public bool IsFinished { get; init; }
+
+        /// <summary>When the last run that earned stars was handed out.</summary>
+        public DateTimeOffset? StarredAt { get; init; }
+    }
+}

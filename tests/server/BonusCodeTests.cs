@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class BonusCodeTests
+{
+    [Fact]
+    public async Task A_code_written_wrong_is_named_at_the_start_and_refused_without_paying()
+    {
+        var logged = new ConcurrentQueue<string>();
+        void Hear(LogRecord record) => logged.Enqueue(record.Message);
+        LogManager.Written += Hear;
+        await using var server = await TestServer.StartAsync(options =>
+        {
+            File.WriteAllText(
+                Path.Combine(options.DataFolder, "bonus-codes.json"),
+                """
+                [
+                  { "code": "Odd", "content": [{ "name": "spaceship", "count": 1 }] },
+                  { "code": "Drain", "content": [{ "name": "coins", "count": -100000 }] },
+                  { "code": "Huge", "content": [{ "name": "insights", "count": 2000000000 }] },
+                  { "code": "Bare", "content": [{ "name": "board" }] },
+                  { "code": "Empty", "content": [] },
+                  { "content": [{ "name": "coins", "count": 5 }] },
+                  { "code": "Fine", "content": [{ "name": "coins", "count": 5 }] }
+                ]
+                """
+            );
+            return options;
+        });
+        LogManager.Written -= Hear;
+        var guest = await server.SignInAsync();
+        Task<Answer> Apply(string code) => server.SendAsync($"GET players/code/apply?code={code}", guest);
+
+        string[] broken = ["ODD", "DRAIN", "HUGE", "BARE", "EMPTY"];
+        foreach (var code in broken)
+        {
+            var answer = await Apply(code);
+            Assert.True((answer.Status, answer.Text("type")) == (400, "INVALID_STATE"), answer.Body);
+            Assert.Contains(logged, line => line.Contains($"'{code}'", StringComparison.OrdinalIgnoreCase));
+        }
+
+        Assert.Contains(logged, line => line.Contains("'#6'", StringComparison.Ordinal));
+        Assert.Equal((500, 0), Read());
+        Assert.Equal("505", (await Apply("fine")).Text("player.coins"));
+
+        // A file that cannot be read at all pays nothing, not even the packaged codes.
+        File.WriteAllText(Path.Combine(server.Folder, "bonus-codes.json"), "[{");
+        Assert.Equal("INVALID_STATE", (await Apply("WELCOME")).Text("type"));
+        Assert.Equal((505, 0), Read());
+
+        (int, int) Read()
+        {
+            var player = server.Get<Players>().Get(guest.Id);
+            return (player.Coins, player.Insights);
+        }
+    }
+}
