@@ -28,6 +28,7 @@ internal static class Features
             .AddSingleton<BotTable>()
             .AddSingleton<EnginePool>()
             .AddSingleton<PuzzleCatalogue>()
+            .AddSingleton<PuzzlePace>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()
