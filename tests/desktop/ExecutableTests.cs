@@ -64,12 +64,13 @@ public sealed class ExecutableTests
         using var first = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0");
         var address = await first.WaitForServer();
         var signIn = await http.PostAsJsonAsync(new Uri(address, "auth/guest"), new { });
-        var token = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!["token"];
+        var guest = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!;
+        var token = guest["token"];
         http.DefaultRequestHeaders.Authorization = new("Bearer", $"{token}");
         await http.PutAsJsonAsync(new Uri(address, "players/me/nickname"), new { Nickname = "Survivor" });
         var created = await http.PostAsJsonAsync(new Uri(address, "plays/bot"), new { ContextType = "CLASSIC" });
         var play = (await created.Content.ReadFromJsonAsync<JsonObject>())!["play"]!;
-        var me = $"{(await signIn.Content.ReadFromJsonAsync<JsonObject>())!["player"]!["id"]}";
+        var me = $"{guest["player"]!["id"]}";
         var isWhite = $"{play["whitePlayer"]!["id"]}" == me;
 
         // The server plays its bot itself: with Black, the player waits for its first move.
