@@ -20,6 +20,8 @@ internal static class Features
             .AddSingleton<Settings>()
             .AddSingleton<ConfigFiles>()
             .AddSingleton<SocketHub>()
+            .AddSingleton<EventPaces>()
+            .AddSingleton<ReadLimit>()
             .AddSingleton<GameModes>()
             .AddSingleton<GameSocket>()
             .AddSingleton<Plays>()
