@@ -161,6 +161,25 @@ public sealed class BotPlayTests
     }
 
     [Fact]
+    public async Task After_a_reaction_to_a_capture_a_bot_only_reacts_to_captures()
+    {
+        using var game = await TestGame.Start();
+        using var table = Table.Local();
+        List<string> sent = [];
+        table.Channel.OnSticker().Subscribe(message => sent.Add(message.Sticker.Id));
+        table.Start(new BotStickersGameModule(table.Channel, GameColor.Black, "pack", new Dice(0.05)));
+        game.Host.Advance(40);
+        Assert.Equal(["pack.1"], sent);
+
+        table.Play("e4 d5 exd5");
+        game.Host.Advance(100);
+        table.Play("Qxd5");
+        game.Host.Advance(100);
+
+        Assert.Equal(["pack.1", "pack.3", "pack.1"], sent);
+    }
+
+    [Fact]
     public async Task The_worker_moves_for_the_bot_of_a_slow_game_once_it_is_due()
     {
         using var game = await StartGame();
