@@ -23,9 +23,8 @@ internal sealed class GamePanelSamples : IWindowSamples
                 Prepare = Seat,
                 Then = Talk,
             },
-            new("Game.Panels")
+            new("Game.LowTime")
             {
-                Variant = "alarm",
                 Layout = Panels,
                 Prepare = Seat,
                 Then = RunLow,
