@@ -26,6 +26,15 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Draws colours and opponents. It is only used inside transactions.</summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>How many guest accounts one address may open in a minute; more are refused until the next.</summary>
+    public int SignUpsPerMinute { get; init; } = 20;
+
+    /// <summary>How many socket packets of one connection are handled a second, after a first burst.</summary>
+    public int PacketsPerSecond { get; init; } = 50;
+
+    /// <summary>How many socket packets one connection may send at once before it is held to its rate.</summary>
+    public int PacketBurst { get; init; } = 100;
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -43,6 +43,7 @@ internal sealed class SocketEndpoint(
     private async Task ServeAsync(PacketChannel channel, SocketSession session)
     {
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(lifetime.ApplicationStopping);
+        var pace = new EventPace(options.PacketsPerSecond, options.PacketBurst);
         while (true)
         {
             silence.CancelAfter(options.PingInterval + options.PingTimeout);
@@ -54,6 +55,7 @@ internal sealed class SocketEndpoint(
                     channel.Send(ping with { Type = EnginePacketType.Pong });
                     break;
                 case { Type: EnginePacketType.Message } message:
+                    await pace.TakeAsync(silence.Token);
                     session.Receive(SocketPacket.Decode(message.Data));
                     break;
             }
