@@ -54,13 +54,14 @@ public abstract class Tween
 
     public object? Target { get; private set; }
 
-    /// <summary>One slot: assigning replaces the callback that was there.</summary>
-    public Action? Completed { get; set; }
+    /// <summary>Raised once, at the end. Each listener is kept beside the others, in the order they came.</summary>
+    public event Action? Completed;
 
-    /// <summary>One slot. It also runs after <see cref="Completed"/>.</summary>
-    public Action? Killed { get; set; }
+    /// <summary>Raised once, when the tween stops, also after <see cref="Completed"/>.</summary>
+    public event Action? Killed;
 
-    public Action? Updated { get; set; }
+    /// <summary>Raised after each step that showed a value.</summary>
+    public event Action? Updated;
 
     internal float TotalDuration => loops == Forever ? float.PositiveInfinity : delay + Duration * loops;
 
@@ -125,11 +126,14 @@ public abstract class Tween
     /// <summary>The tween ends with this object or component, and <see cref="KillAllOf"/> finds it by it.</summary>
     public Tween WithTarget(object target) => Configure(() => Target = target);
 
-    public Tween OnComplete(Action? callback) => Configure(() => Completed = callback);
+    /// <summary>Adds a listener of <see cref="Completed"/>; those added before stay.</summary>
+    public Tween OnComplete(Action? callback) => Configure(() => Completed += callback);
 
-    public Tween OnKill(Action? callback) => Configure(() => Killed = callback);
+    /// <summary>Adds a listener of <see cref="Killed"/>; those added before stay.</summary>
+    public Tween OnKill(Action? callback) => Configure(() => Killed += callback);
 
-    public Tween OnUpdate(Action? callback) => Configure(() => Updated = callback);
+    /// <summary>Adds a listener of <see cref="Updated"/>; those added before stay.</summary>
+    public Tween OnUpdate(Action? callback) => Configure(() => Updated += callback);
 
     public Tween Pause() => Configure(() => isPaused = true);
 

@@ -160,6 +160,25 @@ public sealed class BotPlayTests
         Assert.Equal(["ann own.1", "bot-00 pack.3", "ann own.2"], sent);
     }
 
+    [Fact]
+    public async Task After_a_reaction_to_a_capture_a_bot_only_reacts_to_captures()
+    {
+        using var game = await TestGame.Start();
+        using var table = Table.Local();
+        List<string> sent = [];
+        table.Channel.OnSticker().Subscribe(message => sent.Add(message.Sticker.Id));
+        table.Start(new BotStickersGameModule(table.Channel, GameColor.Black, "pack", new Dice(0.05)));
+        game.Host.Advance(40);
+        Assert.Equal(["pack.1"], sent);
+
+        table.Play("e4 d5 exd5");
+        game.Host.Advance(100);
+        table.Play("Qxd5");
+        game.Host.Advance(100);
+
+        Assert.Equal(["pack.1", "pack.3", "pack.1"], sent);
+    }
+
     private static OnHostThread<TestGame> StartGame() =>
         new(async () =>
         {

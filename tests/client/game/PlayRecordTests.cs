@@ -225,7 +225,11 @@ public sealed class PlayRecordTests
 
         var provider = new GameModesProvider(await game.Configure($"{{ game_modes_preset: '{name}' }}"));
         Assert.Throws<NotInitializedException>(() => provider.Modes);
-        await game.Host.Wait(provider.InitializeAsync(default));
+        // The game's clock stands still meanwhile: running ahead of the server, which a busy machine slows down, it
+        // would end the wait for its answer and take the packaged table, which has no such preset.
+        var initialized = provider.InitializeAsync(default);
+        await game.Host.WaitUntil(() => initialized.IsCompleted, advanceTime: false);
+        await initialized;
         var first = provider.Modes;
         var fetchError = await Record.ExceptionAsync(() => game.Host.Wait(provider.FetchAsync(default)));
         Assert.Same(first, provider.Modes);

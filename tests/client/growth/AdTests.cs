@@ -51,6 +51,37 @@ public sealed class AdTests
         Assert.Equal([false], JournalOutcomes());
     }
 
+    /// <summary>There the show waits for the server to hand out the video, and its events reach the main thread late.</summary>
+    [Theory]
+    [InlineData(FreeCoinsPopupPresenter.Key, "Watch a video")]
+    [InlineData(NoCoinsPopupPresenter.Key, "Watch a video")]
+    [InlineData(InsightsPopupPresenter.Key, "Video")]
+    public async Task A_video_closed_early_from_a_popup_is_told_as_closed_and_shown(string popup, string button)
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        await game.StartAnalytics();
+        await StartAds(game);
+        GameWindows.Stage.Navigation.ShowPopup(popup, PopupArgs(popup));
+        await game.WaitForWindow(popup);
+        game.Host.Click(Localization.GetString(button));
+        await game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
+        game.Host.Advance(1);
+
+        game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
+        game.Host.Advance(1);
+
+        var placement = popup == InsightsPopupPresenter.Key ? AdsPlacement.RewardedVideo.Insights : Coins;
+        Assert.Equal(
+            new[] { "Closed", "Show" }.Select(word => $$"""kq_Ads_rewarded{{word}} {"Placement":"{{placement}}"}"""),
+            Journal
+                .Events()
+                .Where(line => line.StartsWith("kq_Ads_rewarded", StringComparison.Ordinal))
+                .Where(line => !line.Contains("Offer", StringComparison.Ordinal))
+        );
+        Assert.Equal([false], JournalOutcomes());
+    }
+
     [Fact]
     public async Task A_video_stands_still_in_the_background_and_tells_a_subscriber_who_left_nothing()
     {
@@ -185,6 +216,14 @@ public sealed class AdTests
         await game.Host.Wait(ads.InitializeAsync(default));
         return ads;
     }
+
+    private static object PopupArgs(string popup) =>
+        popup switch
+        {
+            FreeCoinsPopupPresenter.Key => new FreeCoinsPopupPresenter.NavArgs(closeOnReceived: true, null),
+            NoCoinsPopupPresenter.Key => new NoCoinsPopupPresenter.NavArgs(hasShopButton: true, null),
+            _ => new InsightsPopupPresenter.NavArgs("Market"),
+        };
 
     private static IEnumerable<bool> JournalOutcomes() =>
         AnalyticsJournal

@@ -55,6 +55,21 @@ public sealed class TweenTests
         Assert.Equal((end, callbacks), (value, string.Join(' ', heard)));
     }
 
+    [Fact]
+    public async Task Every_listener_hears_the_end_and_one_that_leaves_takes_no_other_along()
+    {
+        using var host = await TestHost.Start();
+        var tween = Listen(To(1, 1));
+        Action leaving = () => heard.Add("left");
+        tween.Completed += leaving;
+        tween.OnComplete(() => heard.Add("last"));
+
+        tween.Completed -= leaving;
+        host.Advance(1.1);
+
+        Assert.Equal(["completed", "last", "killed"], heard);
+    }
+
     [Theory]
     [InlineData(LoopMode.Restart, new[] { 5f, 20, 5, 20, 5, 20 }, 3)]
     [InlineData(LoopMode.Yoyo, new[] { 5f, 20, 20, 5, 5, 20 }, 2)]

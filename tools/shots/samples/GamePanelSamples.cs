@@ -23,6 +23,12 @@ internal sealed class GamePanelSamples : IWindowSamples
                 Prepare = Seat,
                 Then = Talk,
             },
+            new("Game.LowTime")
+            {
+                Layout = Panels,
+                Prepare = Seat,
+                Then = RunLow,
+            },
             new("Game.Chat")
             {
                 Layout = Panels,
@@ -145,6 +151,9 @@ internal sealed class GamePanelSamples : IWindowSamples
                 white.SendPhrase(new PhraseMessage(white.Id, Products.DefaultPhrase.StoreSpecificId, 2, match.Play.Id));
             }
         );
+
+    /// <summary>The player's clock a few seconds from its end, ringing.</summary>
+    private static Task RunLow(ShotGame game) => Do(game, () => game.Host.Advance(22.2));
 
     private Task OpenMenu(ShotGame game)
     {

@@ -21,6 +21,10 @@ internal static class AdvertisementServiceExtensions
         );
 
         // The outer guard is on the main thread's side, where it can turn a subscriber's error into the sequence's.
-        return RichObservable.TryCreateSafe<AdvertisementEvent>(show.ObserveOn(MainThread.Scheduler).Subscribe);
+        // The events travel as notifications, because an error passes the elements waiting in ObserveOn's queue: an
+        // early close reports its events and its cancellation at once.
+        return RichObservable.TryCreateSafe<AdvertisementEvent>(
+            show.Materialize().ObserveOn(MainThread.Scheduler).Dematerialize().Subscribe
+        );
     }
 }

@@ -13,7 +13,7 @@ public sealed class KillAnimationException : Exception
         : base(message) { }
 }
 
-/// <summary>Lets a tween be owned, observed and awaited. The last two take over both of its callbacks.</summary>
+/// <summary>Lets a tween be owned, observed and awaited, beside whatever else listens to its end.</summary>
 public static class AnimationExtensions
 {
     /// <param name="complete">Whether disposing jumps to the end instead of stopping where the tween is.</param>
@@ -29,20 +29,27 @@ public static class AnimationExtensions
         ArgumentNullException.ThrowIfNull(tween);
         return new OperatorObservable<Unit>(observer =>
         {
-            tween.Killed = () => observer.OnError(new KillAnimationException());
-            tween.Completed = () =>
-            {
-                try
+            var listener = new Listener(
+                () => observer.OnError(new KillAnimationException()),
+                () =>
                 {
-                    observer.OnNext(Unit.Default);
+                    try
+                    {
+                        observer.OnNext(Unit.Default);
+                    }
+                    finally
+                    {
+                        observer.OnCompleted();
+                    }
                 }
-                finally
-                {
-                    observer.OnCompleted();
-                }
-            };
+            );
+            listener.Listen(tween);
             tween.Play();
-            return Disposable.Create(() => tween.ClearCallbacks().Kill(complete));
+            return Disposable.Create(() =>
+            {
+                listener.Leave(tween);
+                tween.Kill(complete);
+            });
         });
     }
 
@@ -75,8 +82,8 @@ public static class AnimationExtensions
     {
         var end = new TaskCompletionSource();
         using var registration = cancellationToken.Register(() => end.TrySetCanceled(cancellationToken));
-        tween.Killed = () => end.TrySetException(new KillAnimationException());
-        tween.Completed = () => end.TrySetResult();
+        var listener = new Listener(() => end.TrySetException(new KillAnimationException()), () => end.TrySetResult());
+        listener.Listen(tween);
         try
         {
             tween.Play();
@@ -89,9 +96,23 @@ public static class AnimationExtensions
         }
         finally
         {
-            tween.ClearCallbacks();
+            listener.Leave(tween);
         }
     }
 
-    private static Tween ClearCallbacks(this Tween tween) => tween.OnComplete(null).OnKill(null);
+    /// <summary>Listens beside the tween's other listeners, and leaves without taking theirs along.</summary>
+    private sealed class Listener(Action killed, Action completed)
+    {
+        public void Listen(Tween tween)
+        {
+            tween.Killed += killed;
+            tween.Completed += completed;
+        }
+
+        public void Leave(Tween tween)
+        {
+            tween.Killed -= killed;
+            tween.Completed -= completed;
+        }
+    }
 }

@@ -109,7 +109,12 @@ public abstract class AnimatedTransitionBase : WindowTransition
 
     private void Stop()
     {
-        active?.OnComplete(null).OnKill(null).Kill();
-        active = null;
+        if (active is not null)
+        {
+            active.Completed -= Complete;
+            active.Killed -= JumpToEnd;
+            active.Kill();
+            active = null;
+        }
     }
 }

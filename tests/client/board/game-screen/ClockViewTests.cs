@@ -46,6 +46,22 @@ public sealed class ClockViewTests
         Assert.Equal(0, Tween.PlayingCount);
     }
 
+    /// <summary>The clock counts whole seconds, so a time that is left with a fraction comes from the duration.</summary>
+    [Theory]
+    [InlineData(10.9, true)]
+    [InlineData(11.0, false)]
+    [InlineData(0, false)]
+    public async Task The_alarm_rings_from_ten_whole_seconds_and_not_for_a_clock_at_zero(double left, bool rings)
+    {
+        using var game = await TestGame.Start();
+        using var timer = new GameTimer(GameTimerType.PerGame, new Countdown(left));
+        var clock = Show(game, timer);
+        timer.Start();
+        game.Host.Advance(0.5);
+
+        Assert.Equal(rings ? Color.FromRgb(0xFF2D64) : clock.ActiveColor, clock.TimerText!.Color);
+    }
+
     [Fact]
     public async Task Without_a_connection_the_clock_is_grey_and_counts_on_by_itself()
     {
@@ -106,11 +122,11 @@ public sealed class ClockViewTests
         return clock;
     }
 
-    private sealed class Countdown(int seconds) : IGameTimerHandle
+    private sealed class Countdown(double seconds) : IGameTimerHandle
     {
         private readonly DateTime start = GameTime.Local.Now;
 
-        public int Seconds { get; set; } = seconds;
+        public double Seconds { get; set; } = seconds;
 
         public TimerState GetState() => new(TimeSpan.FromSeconds(Seconds), GameTime.Local.Now - start, false);
     }

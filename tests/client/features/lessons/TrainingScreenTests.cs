@@ -86,7 +86,7 @@ public sealed class TrainingScreenTests
         game.Host.Advance(0.5);
         Assert.Equal(landing, queen.WorldPosition);
         Press(game, view => view.Export);
-        Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 b - - 0 1", game.Host.Clipboard);
+        Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 w - - 0 1", game.Host.Clipboard);
 
         // A queen that gives check is no position to start from.
         Press(game, view => view.Play);
@@ -94,7 +94,7 @@ public sealed class TrainingScreenTests
         Assert.Null(GameScreenDriver.FindWindow(BoardEditorPlaySettingsPresenter.Key));
         game.Host.Drag(Square(game, "d7"), new Vector2(5, 5));
         game.Host.Advance(0.5);
-        Assert.Equal("4k3/8/8/8/8/8/8/R3K3 b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        Assert.Equal("4k3/8/8/8/8/8/8/R3K3 w - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
 
         // What was copied comes back in whole.
         Press(game, view => view.Export);

@@ -12,22 +12,26 @@ public sealed class EventWindowTests
     private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
 
     [Theory]
-    [InlineData(new[] { 10, 20, 40 }, new[] { 0.25f, 0.5f, 1f })]
-    [InlineData(new[] { 40 }, new[] { 1f })]
-    public void A_step_stands_on_its_threshold_and_its_box_shifts_with_its_rank(int[] points, float[] thresholds)
+    [InlineData(new[] { 10, 20, 40 })]
+    [InlineData(new[] { 40 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25 })]
+    public void A_step_stands_on_its_threshold_and_its_box_shifts_with_its_rank(int[] points)
     {
-        var width = EventRewardsLayout.BoxWidth(points.Length);
-        Assert.Equal((1 - (points.Length - 1) * 0.1f) / points.Length, width, 5);
-        foreach (var (rank, threshold) in thresholds.Index())
+        var (count, max) = (points.Length, (float)points.Max());
+        var (width, gap) = (EventRewardsLayout.BoxWidth(count), EventRewardsLayout.GapWidth(count));
+        Assert.Equal(count <= 10 ? 0.1f : 0.9f / (count - 1), gap, 5);
+        Assert.True(width > 0);
+        Assert.Equal(1, count * width + (count - 1) * gap, 5);
+        foreach (var (rank, step) in points.Index())
         {
-            var pivot = EventRewardsLayout.Pivot(threshold, rank, width);
-            Assert.Equal(((threshold - (width + 0.1f) * rank) / width - 0.5f) * 0.6f + 0.5f, pivot, 5);
+            var pivot = EventRewardsLayout.Pivot(step / max, rank, count);
+            Assert.Equal(((step / max - (width + gap) * rank) / width - 0.5f) * 0.6f + 0.5f, pivot, 4);
         }
 
-        if (points.Length == 1)
-        {
-            Assert.Equal(0.8f, EventRewardsLayout.Pivot(1, 0, width), 5);
-        }
+        // The last box ends with the bar, so a last step at the full points stands at the same share of it.
+        Assert.Equal(0.8f, EventRewardsLayout.Pivot(1, count - 1, count), 4);
     }
 
     [Fact]

@@ -73,6 +73,35 @@ public sealed class OlympiadScreenTests
         Assert.Equal([2], after.Index().Where(row => row.Item.IsMine).Select(row => row.Index));
     }
 
+    [Fact]
+    public async Task The_climb_from_seventh_to_third_is_shown_once_and_then_stored_as_seen()
+    {
+        var (olympiad, storage) = (new StubOlympiad(), new MemoryStorage());
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IUserOlympiad>(_ => olympiad).WithPriority(100),
+                    },
+            }
+        );
+        using var pending = olympiad.Tracker = new PendingOlympiad(olympiad, storage);
+        olympiad.Show("London-9", 7, 10);
+        olympiad.Show("London-9", 3, 95);
+        Assert.Equal((7, 3), (olympiad.Pending!.Current.Position, olympiad.Pending.Next.Position));
+
+        Navigation.ShowPopup(OlympiadPositionPopupPresenter.Key, new DialogNavigationArgs());
+        await game.WaitForWindow(OlympiadPositionPopupPresenter.Key);
+        var popup = Scene.FindAll<OlympiadPositionPopupPresenter>().Single();
+        game.Host.Advance(3);
+
+        Assert.False(popup.IsViewLocked);
+        Assert.Null(olympiad.Pending);
+        Assert.Equal(3, ((OlympiadPosition)storage.Values["current"]!).Position);
+    }
+
     private static LeaderboardItem Row(string id, int position, int value) =>
         OlympiadRows.Item(new BasePlayerData { Id = id, Name = id }, position, value);
 }

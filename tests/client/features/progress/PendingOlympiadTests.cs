@@ -1,7 +1,3 @@
-using System.Reactive.Linq;
-using System.Reactive.Subjects;
-using Toravel.Storage;
-
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PendingOlympiadTests
@@ -20,7 +16,7 @@ public sealed class PendingOlympiadTests
     [InlineData("w1:5:10 w1:3:20 w1:2:25", "5>2", "w1:5")]
     public void A_change_of_place_is_offered_until_it_is_taken_or_undone(string steps, string offer, string stored)
     {
-        var (olympiad, storage) = (new Olympiad(), new MemoryStorage());
+        var (olympiad, storage) = (new StubOlympiad(), new MemoryStorage());
         using var pending = new PendingOlympiad(olympiad, storage);
         IPendingTask<IOlympiadPosition>? last = null;
         foreach (var step in steps.Split(' '))
@@ -47,7 +43,7 @@ public sealed class PendingOlympiadTests
     [Fact]
     public void An_offer_overtaken_by_more_points_does_nothing_when_it_is_taken_late()
     {
-        var (olympiad, storage) = (new Olympiad(), new MemoryStorage());
+        var (olympiad, storage) = (new StubOlympiad(), new MemoryStorage());
         using var pending = new PendingOlympiad(olympiad, storage);
         olympiad.Show("w1", 5, 10);
         olympiad.Show("w1", 3, 20);
@@ -60,57 +56,5 @@ public sealed class PendingOlympiadTests
 
         Assert.Null(pending.GetCurrentTask());
         Assert.Equal(12, ((OlympiadPosition)storage.Values["current"]!).Value);
-    }
-
-    private sealed class Olympiad : IUserOlympiad
-    {
-        private readonly BehaviorSubject<IOlympiadsData?> values = new(null);
-
-        public string? Id => "me";
-        public bool IsAuthorized => true;
-        public TimeSpan Lifetime => TimeSpan.FromMinutes(10);
-        public DateTime Timestamp => DateTime.MinValue;
-        public bool HasValue => values.Value is not null;
-        public IOlympiadsData? Value => values.Value;
-        public IPendingTask<IOlympiadPosition>? Pending => null;
-
-        /// <summary>The player at a place among computer players, with these points.</summary>
-        public void Show(string id, int place, int points)
-        {
-            var players = Enumerable
-                .Range(1, 12)
-                .Select(index => new BasePlayerData { Id = $"cpu-{index}", ClubPoints = 100 - index })
-                .ToList();
-            players.Insert(place - 1, new BasePlayerData { Id = "me", ClubPoints = points });
-            values.OnNext(new OlympiadsData(new OlympiadData { Id = id, Players = players }, null));
-        }
-
-        public bool IsExpired() => false;
-
-        public IObservable<IOlympiadsData?> Update() => Observable.Return(values.Value);
-
-        public IDisposable Subscribe(IObserver<IOlympiadsData?> observer) => values.Subscribe(observer);
-
-        public IObservable<IOlympiadData?> GetOlympiad(string olympiadId) => Observable.Empty<IOlympiadData?>();
-
-        public IObservable<IPlayerData> GetReward(string olympiadId, string rewardId) =>
-            Observable.Empty<IPlayerData>();
-    }
-
-    private sealed class MemoryStorage : IPropertyStorage
-    {
-        public Dictionary<string, object?> Values { get; } = [];
-
-        public bool Contains(string key) => Values.ContainsKey(key);
-
-        public void SetValue(string key, object? value) => Values[key] = value;
-
-        public object? GetValue(string key, Type type) => Values[key];
-
-        public bool Remove(string key) => Values.Remove(key);
-
-        public void Clear() => Values.Clear();
-
-        public void Save() { }
     }
 }

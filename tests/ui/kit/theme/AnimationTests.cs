@@ -5,16 +5,16 @@ namespace Toravel.UI.Kit.Tests;
 public sealed class AnimationTests
 {
     [Theory]
-    [InlineData("runs", "value done", 1)]
+    [InlineData("runs", "beside value done", 1)]
     [InlineData("killed", "KillAnimationException", 0)]
     [InlineData("dropped", "", 0)]
-    [InlineData("dropped at its end", "", 1)]
-    public async Task An_observed_tween_ends_once(string fate, string heard, float reached)
+    [InlineData("dropped at its end", "beside", 1)]
+    public async Task An_observed_tween_ends_once_beside_its_other_listener(string fate, string heard, float reached)
     {
         using var host = await TestHost.Start();
         var value = 0f;
         List<string> events = [];
-        var tween = Tween.Value(0, 1, 1, now => value = now).Pause();
+        var tween = Tween.Value(0, 1, 1, now => value = now).OnComplete(() => events.Add("beside")).Pause();
         var subscription = tween
             .AsObservable(complete: fate == "dropped at its end")
             .Subscribe(_ => events.Add("value"), error => events.Add(error.GetType().Name), () => events.Add("done"));
@@ -30,7 +30,7 @@ public sealed class AnimationTests
 
         host.Advance(1.1);
         Assert.Equal((heard, reached), (string.Join(' ', events), value));
-        Assert.True(tween is { IsActive: false, Completed: null, Killed: null });
+        Assert.False(tween.IsActive);
     }
 
     [Fact]

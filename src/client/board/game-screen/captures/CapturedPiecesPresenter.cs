@@ -30,6 +30,8 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
     // Either way the row reads from the king on the left to the pawns on the right.
     private char[] Keys => [.. GrowsLeft ? "pnbrqk" : "kqrbnp"];
 
+    // At the panels' size, pieces of a kind 0.15 of a piece apart read as one piece with a shadow, so they are counted
+    // more easily a little wider apart.
     private CapturedPiecesArray Row => field ??= new(Keys, ItemSize) { ItemFactor = 0.35f };
 
     private Vector2 TraySize => new(Row.GetSize() + 2 * Padding, ItemSize);

@@ -27,7 +27,6 @@ internal static class GameTimerLayout
             Face = face,
             InactiveColor = Theme.Muted,
             ActiveColor = Theme.Ink,
-            AlarmColor = Theme.BadInk,
             DisableAudio = silent,
             DisableVibro = silent,
         };

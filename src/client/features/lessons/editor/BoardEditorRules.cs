@@ -38,8 +38,12 @@ internal static class BoardEditorRules
         int CountKings(GameColor side) => pieces.Count(entry => entry.Piece is King && entry.Piece.Owner == side);
     }
 
-    /// <summary>The board alone, with Black to move and nothing else known, as the editor keeps and copies it.</summary>
-    public static string GetBoardFen(IBoard board) => Fen.ForState(new GameState(board) { FullMoveNumber = 1 });
+    /// <summary>
+    /// The board alone, as the editor keeps and copies it: White to move, as in the positions that it starts from, and
+    /// nothing else known. The side to move is chosen again before a game.
+    /// </summary>
+    public static string GetBoardFen(IBoard board) =>
+        Fen.ForState(new GameState(board) { WhoseTurn = GameColor.White, FullMoveNumber = 1 });
 
     /// <summary>The position to play: the side to move as chosen, and the castling that the placement allows.</summary>
     public static string GetPlayFen(IBoard board, GameColor whoseTurn) =>

@@ -165,12 +165,21 @@ internal static class EventRewardsLayout
 {
     private const float Gap = 0.1f;
 
-    /// <summary>The share of the bar that each of n boxes takes, so that they fill it with gaps between.</summary>
-    public static float BoxWidth(int count) => count <= 0 ? 0 : ((count - 1) * -Gap + 1) / count;
+    // Up to ten boxes the gaps take no more than this share of the bar; beyond, they narrow to leave the boxes room.
+    private const float GapsShare = 0.9f;
 
-    /// <summary>The pivot of the box of the step at this rank, whose threshold is this share of the bar.</summary>
-    public static float Pivot(float threshold, int rank, float width) =>
-        ((threshold - (width + Gap) * rank) / width - 0.5f) * 0.6f + 0.5f;
+    /// <summary>The share of the bar between two of n boxes.</summary>
+    public static float GapWidth(int count) => count <= 1 ? Gap : Math.Min(Gap, GapsShare / (count - 1));
+
+    /// <summary>The share of the bar that each of n boxes takes, so that they fill it with gaps between.</summary>
+    public static float BoxWidth(int count) => count <= 0 ? 0 : (1 - (count - 1) * GapWidth(count)) / count;
+
+    /// <summary>The pivot of the box of the step at this rank among n, whose threshold is this share of the bar.</summary>
+    public static float Pivot(float threshold, int rank, int count)
+    {
+        var width = BoxWidth(count);
+        return ((threshold - (width + GapWidth(count)) * rank) / width - 0.5f) * 0.6f + 0.5f;
+    }
 }
 
 /// <summary>An event's progress, its time left and its steps, each of which pays once its points are reached.</summary>
@@ -341,7 +350,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
             view.Content = new EventRewardViewContent(step, shown, this);
             var threshold = max > 0 ? (float)step.Points / max : 1;
             view.Place(threshold, width);
-            view.Pivot = EventRewardsLayout.Pivot(threshold, index, width);
+            view.Pivot = EventRewardsLayout.Pivot(threshold, index, steps.Count);
             view.IsVisible = true;
         }
 
