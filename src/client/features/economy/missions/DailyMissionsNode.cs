@@ -25,7 +25,7 @@ internal sealed class DailyMissionsNode(IRestClient client) : RootApiNode(client
     public async Task<IDailyMissionsData> ReplaceAsync(string missionId, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(missionId);
-        var request = Build().Append(missionId).Append("replace");
+        var request = new SegmentNode(this, missionId).Build().Append("replace");
         return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).DailyMissions;
     }
 
