@@ -72,6 +72,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         CodeInput.Submitted += _ => AddByCode();
         User.Player.SubscribeSafe(player => CodeText.Text = player?.Code ?? "").AddTo(this);
         Friends.Friends.SubscribeSafe(_ => ShowLists()).AddTo(this);
+        ServiceLocator.Resolve<IFriendGifts>().Current.SubscribeSafe(_ => Gifts.Show()).AddTo(this);
         Requests.Invites.SubscribeSafe(_ => ShowLists()).AddTo(this);
         Challenges.Received.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
         Challenges.Canceled.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
