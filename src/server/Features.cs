@@ -77,6 +77,7 @@ internal static class Features
             .AddSingleton<IFeature, OlympiadRoutes>()
             .AddSingleton<IFeature, FriendEvents>()
             .AddSingleton<IFeature, Challenges>()
+            .AddSingleton<IFeature, FriendGifts>()
             .AddSingleton<IFeature, WheelRoutes>()
             .AddSingleton<IFeature, MissionRoutes>()
             .AddSingleton<IFeature, PushRoutes>()

@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus.Server;
 
-/// <summary>Today's missions, and the stars of a finished one, paid once.</summary>
+/// <summary>Today's missions, the stars of a finished one, paid once, and another mission in place of one, for coins.</summary>
 internal sealed class MissionRoutes(Missions missions, Passes passes, Players players, Database database) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
@@ -10,6 +10,17 @@ internal sealed class MissionRoutes(Missions missions, Passes passes, Players pl
             "daily_missions/{id}/reward",
             (Caller caller, string id) => database.Transact(() => Collect(caller, id))
         );
+        routes.MapPost(
+            "daily_missions/{id}/replace",
+            (Caller caller, string id) => database.Transact(() => Replace(caller, id))
+        );
+    }
+
+    /// <summary>Takes the price in the transaction that replaces the mission, so neither happens without the other.</summary>
+    private object Replace(Caller caller, string id)
+    {
+        var player = players.Change(caller.PlayerId, player => player.Pay(missions.Replace(player.Id, id)));
+        return new { Player = player, DailyMissions = missions.Describe(caller.PlayerId) };
     }
 
     private object Collect(Caller caller, string id)

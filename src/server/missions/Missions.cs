@@ -5,6 +5,7 @@ namespace Toravel.Pelorus.Server;
 /// <summary>
 /// The daily missions: a few of the plans in <c>Progress/Missions.json</c> each day, the same for every player, and
 /// what each player has done towards them that day. Counting happens inside the transaction of the result counted.
+/// A player may buy another mission in the place of one not done yet, for that player and that day.
 /// </summary>
 internal sealed class Missions : IPlayEarner
 {
@@ -37,6 +38,11 @@ internal sealed class Missions : IPlayEarner
         if (plans.DistinctBy(plan => plan.Name).Count() != plans.Length)
         {
             throw new InvalidDataException("Each mission needs a name of its own.");
+        }
+
+        if (book.ReplaceCost < 0)
+        {
+            throw new InvalidDataException("Replacing a mission cannot pay the player.");
         }
 
         days = new(database, "missions");
@@ -78,8 +84,9 @@ internal sealed class Missions : IPlayEarner
         var day = Of(playerId, today);
         return new
         {
-            Missions = Plans(today).Select(plan => Describe(plan, today, day)),
+            Missions = Plans(today, day).Select(plan => Describe(plan, today, day)),
             FinishAt = new DateTimeOffset(today.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero),
+            book.ReplaceCost,
         };
     }
 
@@ -88,10 +95,10 @@ internal sealed class Missions : IPlayEarner
     public int Collect(string playerId, string missionId)
     {
         var today = Today;
-        var plan =
-            Plans(today).FirstOrDefault(plan => Id(plan, today) == missionId)
-            ?? throw ApiException.NotFound("mission today");
         var day = Of(playerId, today);
+        var plan =
+            Plans(today, day).FirstOrDefault(plan => Id(plan, today) == missionId)
+            ?? throw ApiException.NotFound("mission today");
         if (day.Counts.GetValueOrDefault(plan.Kind) < plan.Count)
         {
             throw new ApiException("MissionError", ErrorType.InvalidState, "This mission is not done yet.");
@@ -106,14 +113,60 @@ internal sealed class Missions : IPlayEarner
         return plan.Stars;
     }
 
+    /// <summary>
+    /// Puts another mission in the place of one of today's that is neither done nor paid: the next plan of the book
+    /// that the player has not been shown today, so that no replacement brings back a mission or its stars.
+    /// </summary>
+    /// <returns>The coins that the replacement costs, which the caller takes in the same transaction.</returns>
+    public int Replace(string playerId, string missionId)
+    {
+        var cost =
+            book.ReplaceCost
+            ?? throw new ApiException("MissionError", ErrorType.InvalidState, "Missions are not replaced here.");
+        var today = Today;
+        var day = Of(playerId, today);
+        var shown = Plans(today, day).ToList();
+        var slot = shown.FindIndex(plan => Id(plan, today) == missionId);
+        if (slot < 0)
+        {
+            throw ApiException.NotFound("mission today");
+        }
+
+        if (day.Counts.GetValueOrDefault(shown[slot].Kind) >= shown[slot].Count)
+        {
+            throw new ApiException("MissionError", ErrorType.InvalidState, "A mission that is done stays.");
+        }
+
+        var seen = day.Seen ?? [];
+        seen.UnionWith(shown.Select(plan => plan.Name));
+        var start = Array.IndexOf(book.Missions!, shown[slot]);
+        var next =
+            Enumerable
+                .Range(1, book.Missions!.Length)
+                .Select(step => book.Missions[(start + step) % book.Missions.Length])
+                .FirstOrDefault(plan => !seen.Contains(plan.Name))
+            ?? throw new ApiException("MissionError", ErrorType.InvalidState, "There is no other mission today.");
+        var replaced = day.Replaced ?? [];
+        replaced[slot] = next.Name;
+        seen.Add(next.Name);
+        days.Save(Key(playerId, today), day with { Replaced = replaced, Seen = seen });
+        return cost;
+    }
+
     private DateOnly Today => DateOnly.FromDateTime(time.GetUtcNow().UtcDateTime);
 
-    private IEnumerable<Plan> Plans(DateOnly day)
+    /// <summary>The day's missions, with those that the player bought in their places.</summary>
+    private IEnumerable<Plan> Plans(DateOnly date, Day day)
     {
-        var first = (long)day.DayNumber * book.PerDay;
+        var first = (long)date.DayNumber * book.PerDay;
         return Enumerable
             .Range(0, book.PerDay)
-            .Select(index => book.Missions![(int)((first + index) % book.Missions.Length)]);
+            .Select(index =>
+                day.Replaced?.GetValueOrDefault(index) is { } name
+                && Array.Find(book.Missions!, plan => plan.Name == name) is { } bought
+                    ? bought
+                    : book.Missions![(int)((first + index) % book.Missions.Length)]
+            );
     }
 
     private static object Describe(Plan plan, DateOnly today, Day day) =>
@@ -138,9 +191,17 @@ internal sealed class Missions : IPlayEarner
     private static string Key(string playerId, DateOnly day) =>
         $"{playerId}/{day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}";
 
-    private sealed record Book(int PerDay, Plan[]? Missions);
+    /// <param name="ReplaceCost">Without it, missions are not replaced.</param>
+    private sealed record Book(int PerDay, Plan[]? Missions, int? ReplaceCost = null);
 
     private sealed record Plan(string Name, string Kind, int Count, int Stars, int Complexity);
 
-    private sealed record Day(Dictionary<string, int> Counts, HashSet<string> Collected);
+    /// <param name="Replaced">The names of the plans bought in place of the day's, by their places.</param>
+    /// <param name="Seen">The names of the plans the player has been shown, once one was replaced.</param>
+    private sealed record Day(
+        Dictionary<string, int> Counts,
+        HashSet<string> Collected,
+        Dictionary<int, string>? Replaced = null,
+        HashSet<string>? Seen = null
+    );
 }

@@ -17,6 +17,8 @@ internal sealed class Settings
         (Common, Shop) = (root.Meta.Common, root.Shop);
         var config = Json.Read<GameConfig>(File.ReadAllText(Path.Combine(defaults, "GameConfig.json")));
         FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, "free_coins_delay");
+        FriendGiftCoins = ReadCount(config.FriendGiftCoinsCount, "friend_gift_coins_count");
+        FriendGiftLimit = ReadCount(config.FriendGiftCoinsLimit, "friend_gift_coins_limit");
         if (Common.FreeCoins < 0 || Common.TwistWheelTime < 0)
         {
             throw new InvalidDataException("The free coins and the wheel's interval cannot be negative.");
@@ -25,6 +27,12 @@ internal sealed class Settings
 
     /// <summary>Between two gifts of coins that need no video. Zero gives no such gifts.</summary>
     public TimeSpan FreeCoinsDelay { get; }
+
+    /// <summary>The coins in one gift between friends. Zero gives no such gifts.</summary>
+    public int FriendGiftCoins { get; }
+
+    /// <summary>The most coins that a player collects from friends' gifts in a day.</summary>
+    public int FriendGiftLimit { get; }
 
     public string Document { get; }
 
@@ -37,9 +45,18 @@ internal sealed class Settings
         : TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var delay) && delay >= TimeSpan.Zero ? delay
         : throw new InvalidDataException($"The game configuration's \"{key}\" is no duration: {text}");
 
+    private static int ReadCount(string? text, string key) =>
+        text is null ? 0
+        : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count
+        : throw new InvalidDataException($"The game configuration's \"{key}\" is no count: {text}");
+
     private sealed record Root(Meta Meta, PriceList Shop);
 
-    private sealed record GameConfig([property: JsonPropertyName("free_coins_delay")] string? FreeCoinsDelay = null);
+    private sealed record GameConfig(
+        [property: JsonPropertyName("free_coins_delay")] string? FreeCoinsDelay = null,
+        [property: JsonPropertyName("friend_gift_coins_count")] string? FriendGiftCoinsCount = null,
+        [property: JsonPropertyName("friend_gift_coins_limit")] string? FriendGiftCoinsLimit = null
+    );
 
     private sealed record Meta(CommonSettings Common);
 }

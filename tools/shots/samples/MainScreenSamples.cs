@@ -27,6 +27,12 @@ internal sealed class MainScreenSamples : IWindowSamples
             },
             new(NavigationExtensions.MainScreenKey)
             {
+                Variant = "gifts",
+                Prepare = LaunchSamples.SignIn,
+                Then = FriendGiftsSample.Show,
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
                 Variant = "video",
                 Prepare = LaunchSamples.SignIn,
                 Then = PlayVideo,

@@ -55,6 +55,7 @@ internal sealed class ProgressSamples : IWindowSamples
             new DailyMissionsData
             {
                 FinishAt = Now.AddHours(7).AddMinutes(12),
+                ReplaceCost = 50,
                 Missions =
                 [
                     Mission("playGames", "games", value: 2, count: 3, stars: 20, collected: false),

@@ -32,6 +32,11 @@ internal static partial class ServiceList
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
         services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(r));
+        services.Add<IFriendGifts>(r => new FriendGifts(
+            r.Resolve<IRestClient>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<ILocalUser>()
+        ));
     }
 
     private static void AddNetwork<TProvider>(

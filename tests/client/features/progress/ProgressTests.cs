@@ -148,6 +148,39 @@ public sealed class ProgressTests
         );
     }
 
+    [Fact]
+    public async Task A_mission_not_done_is_replaced_for_coins_by_another_in_its_place()
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        Navigation.Navigate(BattlePassScreenPresenter.Key);
+        await game.Choose(BattlePassScreenPresenter.Key, "Missions");
+        var missions = ServiceLocator.Resolve<IDailyMissionFeature>();
+        await game.Until(() => missions.Current.Value is { Missions.Count: 3 });
+        var before = missions.Current.Value!.Missions;
+        var (coins, cost) = (Coins, missions.Current.Value.ReplaceCost!.Value);
+        await game.Until(() => RowOf(before[1]) is { ReplaceButton.Owner.ActiveInHierarchy: true });
+
+        game.Host.Click(RowOf(before[1])!.ReplaceButton.Owner);
+        await game.Until(() => missions.Current.Value!.Missions[1].Id != before[1].Id);
+
+        var after = missions.Current.Value!.Missions;
+        Assert.Equal((before[0].Id, before[2].Id), (after[0].Id, after[2].Id));
+        await game.Until(() => Coins == coins - cost);
+        await game.Until(() => RowOf(after[1]) is { Owner.Scale.Y: 1 });
+        Assert.Contains(DailyMissionsPage.Describe(after[1]), game.Host.VisibleTexts);
+        await game.StartAnalytics();
+        Assert.Contains(
+            Journal.Events(),
+            line =>
+                line.StartsWith($"kq_Missions_change {{\"MissionId\":\"{before[1].Name}\"", StringComparison.Ordinal)
+        );
+        Assert.Contains(Journal.Events(), line => line.Contains($"\"CoinsSpent\":{cost}", StringComparison.Ordinal));
+
+        static DailyMissionView? RowOf(IDailyMissionData mission) =>
+            Scene.FindAll<DailyMissionView>().FirstOrDefault(view => view.Content?.Mission.Id == mission.Id);
+    }
+
     /// <summary>The plans take turns by the day: an odd day has the win among its missions.</summary>
     private static void SkipToADayWithTheWinMission(TestGame game)
     {

@@ -3,6 +3,7 @@ using System.Reactive.Threading.Tasks;
 using Toravel.Chess;
 using Toravel.Net;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -167,6 +168,56 @@ public sealed class FriendsTests
         await game.Choose(ProfilePopupPresenter.Key, "Challenge");
         await game.WaitForWindow(ChallengeFlow.ChooseModeKey);
         Assert.Contains(pair.Friend.Name, game.Host.VisibleTexts);
+    }
+
+    [Fact]
+    public async Task Friends_send_each_other_a_gift_a_day_on_the_gifts_tab_and_each_is_collected_once()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+        var theirs = Api.FriendGifts(pair.Friend.Seat.Client);
+        await pair.Friend.Wait(Observable.FromAsync(token => theirs.SendAsync(pair.Me.Id, token)));
+        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins];
+        var before = coins.Amount;
+
+        await game.Choose(Main, "Gifts");
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Every friend can send you 10 coins a day. Collected today: 0/100")
+        );
+        await game.Choose(Main, "Collect");
+        await game.Until(() => coins.Amount == before + 10);
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Every friend can send you 10 coins a day. Collected today: 10/100")
+        );
+        Assert.DoesNotContain("Collect", game.Host.VisibleTexts);
+
+        await game.Choose(Main, "Send");
+        await game.Until(() => game.Host.VisibleTexts.Contains("Gift sent today"));
+        var received = await pair.Friend.Wait(Observable.FromAsync(theirs.GetAsync));
+        Assert.Equal(pair.Me.Id, Assert.Single(received.Gifts).Player.Id);
+        Assert.False(Scene.FindAll<Button>().Single(button => Labelled(button.Owner, "Sent")).Interactable);
+
+        // A link to the tab opens it from elsewhere.
+        // The page's own tab of that name, not the main screen's.
+        var page = Scene.FindAll<FriendsRootPagePresenter>().Single().Owner;
+        var tab = page.GetAllInChildren<Toggle>().First(toggle => Labelled(toggle.Owner, "Friends"));
+        game.Host.Click(tab.Owner);
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Gift sent today"));
+        Navigation.NavigateToMainPage(
+            new PageNavigationCommand(
+                MainScreenLayout.IndexOf("friends"),
+                FriendsRootPagePresenter.TabCommand(FriendsRootPagePresenter.Tab.Gifts),
+                animated: false
+            )
+        );
+        await game.Until(() => game.Host.VisibleTexts.Contains("Gift sent today"));
+        await game.StartAnalytics();
+        Assert.Equal(1, Journal.Events().Count(line => line == "kq_Friends_giftSent"));
+        Assert.Equal(1, Journal.Events().Count(line => line == "kq_Friends_giftAccepted"));
+
+        static bool Labelled(SceneObject owner, string text) =>
+            owner.ActiveInHierarchy && owner.GetAllInChildren<Label>().Any(label => label.Text == text);
     }
 
     private sealed class Pair : IDisposable

@@ -11,6 +11,9 @@ internal interface IDailyMissionFeature
 
     /// <summary>Takes the stars of a finished mission, and yields the missions as they are then.</summary>
     IObservable<IDailyMissionsData> Collect(IDailyMissionData mission);
+
+    /// <summary>Buys another mission in the place of one, and yields the missions as they are then.</summary>
+    IObservable<IDailyMissionsData> Replace(IDailyMissionData mission);
 }
 
 /// <summary>The day's missions. The server counts them from the games, puzzles and storms it settles.</summary>
@@ -21,10 +24,12 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
     private readonly IUserBattlePass? battlePass;
     private readonly MissionsProperty current;
     private readonly IDisposable completions;
+    private readonly ILocalUser user;
 
     public DailyMissionFeature(IDiResolver resolver, ILocalUser user)
         : base(user)
     {
+        this.user = user;
         ArgumentNullException.ThrowIfNull(resolver);
         client = resolver.Resolve<IRestClient>();
         analytics = resolver.Resolve<IAnalyticsService>();
@@ -50,6 +55,22 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
                 analytics.LogDailyMissionTakeReward(mission);
                 current.SetValue(data);
                 battlePass?.Season.Update().SubscribeSafe();
+            });
+    }
+
+    public IObservable<IDailyMissionsData> Replace(IDailyMissionData mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        var coins = user.Resources[ResourcesBag.Coins];
+        var (before, cost) = (coins.Amount, current.Value?.ReplaceCost ?? 0);
+        return RichObservable
+            .FromTask(cancellationToken => Api.DailyMissions(client).ReplaceAsync(mission.Id, cancellationToken))
+            .ObserveOn(MainThread.Scheduler)
+            .Do(data =>
+            {
+                analytics.LogDailyMissionChange(mission);
+                analytics.LogSpentCoins(before, cost, AnalyticsContext.Placement("DailyMission"));
+                current.SetValue(data);
             });
     }
 

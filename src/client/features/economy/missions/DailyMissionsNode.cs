@@ -21,6 +21,14 @@ internal sealed class DailyMissionsNode(IRestClient client) : RootApiNode(client
         return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).DailyMissions;
     }
 
+    /// <summary>Buys another mission in the place of one not done yet. The server takes the coins.</summary>
+    public async Task<IDailyMissionsData> ReplaceAsync(string missionId, CancellationToken cancellationToken)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(missionId);
+        var request = new SegmentNode(this, missionId).Build().Append("replace");
+        return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).DailyMissions;
+    }
+
     private sealed class CollectResult : PlayerResult
     {
         [JsonConverter(typeof(ConcreteConverter<DailyMissionsData>))]

@@ -32,6 +32,9 @@ internal interface IDailyMissionsData
 {
     IReadOnlyList<IDailyMissionData> Missions { get; }
     DateTime FinishAt { get; }
+
+    /// <summary>The coins that another mission in place of one not done costs; none when missions stay.</summary>
+    int? ReplaceCost { get; }
 }
 
 internal sealed record DailyMissionData : IDailyMissionData
@@ -52,6 +55,7 @@ internal sealed record DailyMissionsData : IDailyMissionsData
     [JsonProperty(ItemConverterType = typeof(ConcreteConverter<DailyMissionData>))]
     public IReadOnlyList<IDailyMissionData> Missions { get; init; } = [];
     public DateTime FinishAt { get; init; }
+    public int? ReplaceCost { get; init; }
 }
 
 internal static class DailyMissionExtensions
@@ -59,4 +63,7 @@ internal static class DailyMissionExtensions
     public static bool IsDone(this IDailyMissionData mission) => mission.Value >= mission.Count;
 
     public static bool CanCollect(this IDailyMissionData mission) => mission.IsDone() && !mission.IsCollectedReward;
+
+    /// <summary>Only a mission not yet done may be bought away.</summary>
+    public static bool CanReplace(this IDailyMissionData mission) => !mission.IsDone() && !mission.IsCollectedReward;
 }

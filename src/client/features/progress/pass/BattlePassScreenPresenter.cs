@@ -21,6 +21,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     private readonly SerialDisposable missionsUpdate = new();
     private readonly IDailyMissionFeature missions = ServiceLocator.Resolve<IDailyMissionFeature>();
     private List<BattlePassSeasonDayContent> items = [];
+    private IReadOnlyList<IDailyMissionData>? shownMissions;
     private bool scrollToTarget = true;
 
     public required BattlePassSeasonView SeasonView { get; init; }
@@ -241,7 +242,11 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     {
         var list = data?.Missions ?? [];
         (MissionsContent.IsEmpty, MissionsContent.HasContent) = (list.Count == 0, list.Count > 0);
-        MissionList.ItemsSource = list.Select(mission => new DailyMissionContent(mission, Claim)).ToList();
+        var cost = data?.ReplaceCost;
+        MissionList.ItemsSource = list.Select(mission => new DailyMissionContent(mission, Claim, cost, Replace))
+            .ToList();
+        AnimateReplaced(shownMissions, list);
+        shownMissions = list;
         MissionsCounter.Value = new BattlePassSeasonContent(null, data).MissionsCount;
         if (data is not null)
         {
@@ -270,6 +275,44 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
                     position
                 );
             });
+    }
+
+    /// <summary>
+    /// Buys another mission for one not done yet; a player short of coins is offered the ways to more instead.
+    /// </summary>
+    private void Replace(DailyMissionContent content)
+    {
+        if ((content.ReplaceCost ?? 0) - user.Resources[ResourcesBag.Coins].Amount is > 0 and var missing)
+        {
+            receiving.Disposable = Navigation.ShowNoCoinsFlow(new NoCoinsConfig(missing) { AllowAd = true });
+            return;
+        }
+
+        receiving.Disposable = missions
+            .Replace(content.Mission)
+            .WithBusyPopup(Navigation, canCancel: false)
+            .NotifyError(ErrorMessage.ForReplaceDailyMissionPurchasing, notifications)
+            .SubscribeSafe(_ => AudioManager.PlaySound("coins"), _ => { });
+    }
+
+    /// <summary>A mission bought in the place of another turns in, where a whole new list just appears.</summary>
+    private void AnimateReplaced(IReadOnlyList<IDailyMissionData>? before, IReadOnlyList<IDailyMissionData> after)
+    {
+        var diff = MapChanges.GetDiff(before, after, MissionIds.Instance);
+        var replaced = diff.Select((pair, index) => (pair.Old, index)).Where(pair => pair.Old is not null).ToList();
+        if (before is null || replaced is not [(_, var index)])
+        {
+            return;
+        }
+
+        MissionList.UpdateItems();
+        if (MissionList.GetItemView(index) is not { } view)
+        {
+            return;
+        }
+
+        view.Owner.Scale = new(1, 0);
+        view.Owner.TweenScale(1, Motion.Screen).WithEase(Ease.OutBack);
     }
 
     private void OnSeasonChanged(ISeasonData? season)
@@ -369,4 +412,14 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
 
             return true;
         };
+}
+
+/// <summary>Missions are the same mission when they have the same id, whatever their progress.</summary>
+internal sealed class MissionIds : IEqualityComparer<IDailyMissionData>
+{
+    public static readonly MissionIds Instance = new();
+
+    public bool Equals(IDailyMissionData? x, IDailyMissionData? y) => x?.Id == y?.Id;
+
+    public int GetHashCode(IDailyMissionData obj) => obj.Id.GetHashCode(StringComparison.Ordinal);
 }

@@ -3,8 +3,14 @@ using System.Numerics;
 
 namespace Toravel.Pelorus;
 
-/// <summary>A mission on the battle pass screen, and what its claim button asks of the screen.</summary>
-internal sealed record DailyMissionContent(IDailyMissionData Mission, Action<DailyMissionContent, Vector2> Claim);
+/// <summary>A mission on the battle pass screen, and what its claim and replace buttons ask of the screen.</summary>
+/// <param name="ReplaceCost">The price of another mission in its place; none when missions stay.</param>
+internal sealed record DailyMissionContent(
+    IDailyMissionData Mission,
+    Action<DailyMissionContent, Vector2> Claim,
+    int? ReplaceCost = null,
+    Action<DailyMissionContent>? Replace = null
+);
 
 /// <summary>The second page of the battle pass screen: the day's missions, with their progress and stars.</summary>
 internal static class DailyMissionsPage
@@ -70,6 +76,8 @@ internal sealed class DailyMissionView : ContentView<DailyMissionContent>
     public required Label Stars { get; init; }
     public required Button ClaimButton { get; init; }
     public required SceneObject Done { get; init; }
+    public required Button ReplaceButton { get; init; }
+    public required Label ReplacePrice { get; init; }
 
     public static SceneObject Build() =>
         Ui.Row(
@@ -83,7 +91,15 @@ internal sealed class DailyMissionView : ContentView<DailyMissionContent>
                 Ui.Amount(Icons.Star, Fonts.Heading, Theme.Accent).Ref(out var stars),
                 Ui.Overlay(
                         Ui.SmallButton("Claim").Ref(out var claim),
-                        Ui.Center(Ui.Icon(Icons.Check, 64, Theme.Good)).Ref(out var done)
+                        Ui.Center(Ui.Icon(Icons.Check, 64, Theme.Good)).Ref(out var done),
+                        Ui.Button(
+                                ButtonStyles.Secondary,
+                                80,
+                                Ui.Icon(Icons.Refresh, 40),
+                                Ui.Icon(Icons.Coin, 40),
+                                Ui.Value(Fonts.Section).Ref(out var price)
+                            )
+                            .Ref(out var replace)
                     )
                     .Width(220)
             )
@@ -99,6 +115,8 @@ internal sealed class DailyMissionView : ContentView<DailyMissionContent>
                     Stars = stars,
                     ClaimButton = claim,
                     Done = done,
+                    ReplaceButton = replace,
+                    ReplacePrice = price,
                 }
             );
 
@@ -112,6 +130,7 @@ internal sealed class DailyMissionView : ContentView<DailyMissionContent>
                 content.Claim(content, ClaimButton.Owner.WorldRect.Center);
             }
         });
+        ReplaceButton.SubscribeClicks(() => Content?.Replace?.Invoke(Content));
     }
 
     protected override void Refresh(DailyMissionContent? content)
@@ -125,5 +144,8 @@ internal sealed class DailyMissionView : ContentView<DailyMissionContent>
         Stars.Text = mission is null ? "" : "+" + mission.Stars.ToString(CultureInfo.CurrentCulture);
         ClaimButton.Owner.Active = mission?.CanCollect() == true;
         Done.Active = mission?.IsCollectedReward == true;
+        var canReplace = content is { ReplaceCost: not null, Replace: not null } && content.Mission.CanReplace();
+        ReplaceButton.Owner.Active = canReplace;
+        ReplacePrice.Text = content?.ReplaceCost?.ToString(CultureInfo.CurrentCulture) ?? "";
     }
 }

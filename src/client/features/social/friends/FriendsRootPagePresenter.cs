@@ -3,7 +3,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The friends page. It follows the lists of "/friends" while it is shown, and rebuilds its rows.</summary>
+/// <summary>
+/// The friends page. It follows the lists of "/friends" while it is shown, and rebuilds its rows; its second tab
+/// holds the day's gifts of coins between friends.
+/// </summary>
 internal sealed class FriendsRootPagePresenter : PagePresenter
 {
     public const string TabCommandKey = "tab";
@@ -15,8 +18,9 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     private readonly SerialDisposable opened = new();
     private readonly CompositeDisposable rows = [];
     private IReadOnlyList<ChallengeData> waitingChallenges = [];
+    private Tab shown = Tab.Friends;
 
-    /// <summary>The tabs that a command may name. This page has the list alone, which every tab leads to.</summary>
+    /// <summary>The tabs that a command may name. Recent opponents have no tab here, and lead to the list.</summary>
     public enum Tab
     {
         Friends = 0,
@@ -24,6 +28,9 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         RecentOpponents = 3,
     }
 
+    public required TabChoice<Tab> Tabs { get; init; }
+    public required SceneObject ListsTab { get; init; }
+    public required FriendGiftsPanel Gifts { get; init; }
     public required Label CodeText { get; init; }
     public required Button CopyCodeButton { get; init; }
     public required Button CopyLinkButton { get; init; }
@@ -43,18 +50,29 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
 
     public static IUICommand TabCommand(Tab tab) => new UICommand(TabCommandKey, tab);
 
-    public override bool HandleCommand(IUICommand command) =>
-        command.Key == TabCommandKey || base.HandleCommand(command);
+    public override bool HandleCommand(IUICommand command)
+    {
+        if (command.Key != TabCommandKey)
+        {
+            return base.HandleCommand(command);
+        }
+
+        Tabs.Show(command.Data is Tab.Gifts ? Tab.Gifts : Tab.Friends);
+        return true;
+    }
 
     protected override void InitializePage()
     {
-        new CompositeDisposable(refresh, loading, answering, adding, opened, rows).AddTo(this);
+        new CompositeDisposable(refresh, loading, answering, adding, opened, rows, Gifts).AddTo(this);
+        Tabs.Subscribe(ShowTab).AddTo(this);
+        Tabs.Show(Tab.Friends);
         CopyCodeButton.SubscribeClicks(CopyCode).AddTo(this);
         CopyLinkButton.SubscribeClicks(CopyLink).AddTo(this);
         AddButton.SubscribeClicks(AddByCode).AddTo(this);
         CodeInput.Submitted += _ => AddByCode();
         User.Player.SubscribeSafe(player => CodeText.Text = player?.Code ?? "").AddTo(this);
         Friends.Friends.SubscribeSafe(_ => ShowLists()).AddTo(this);
+        ServiceLocator.Resolve<IFriendGifts>().Current.SubscribeSafe(_ => Gifts.Show()).AddTo(this);
         Requests.Invites.SubscribeSafe(_ => ShowLists()).AddTo(this);
         Challenges.Received.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
         Challenges.Canceled.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
@@ -63,6 +81,11 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     protected override void OnPageActivated()
     {
         ShowLists();
+        if (shown == Tab.Gifts && User.IsAuthorized)
+        {
+            Gifts.Refresh();
+        }
+
         if (!User.IsAuthorized)
         {
             return;
@@ -78,7 +101,21 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
             .SubscribeSafe(_ => ShowLists(), _ => { });
     }
 
-    protected override void OnPageDeactivated() => refresh.Disposable = null;
+    protected override void OnPageDeactivated()
+    {
+        refresh.Disposable = null;
+        Gifts.Stop();
+    }
+
+    private void ShowTab(Tab tab)
+    {
+        shown = tab;
+        (ListsTab.Active, Gifts.Root.Active) = (tab != Tab.Gifts, tab == Tab.Gifts);
+        if (tab == Tab.Gifts && IsActive && User.IsAuthorized)
+        {
+            Gifts.Refresh();
+        }
+    }
 
     private void LoadChallenges() =>
         loading.Disposable = Challenges
@@ -136,10 +173,11 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var friends = Friends.Friends.Value ?? [];
         Fill(FriendsRoot, friends.Select(FriendRow));
         EmptyState.Active = friends.Count == 0;
+        Gifts.Show();
     }
 
     /// <summary>Puts the rows in a list, and shows the list's section only when it has any.</summary>
-    private static void Fill(SceneObject root, IEnumerable<SceneObject> items)
+    public static void Fill(SceneObject root, IEnumerable<SceneObject> items)
     {
         foreach (var child in root.Children.ToList())
         {

@@ -1,0 +1,78 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+public sealed class MissionTests
+{
+    [Fact]
+    public async Task A_mission_not_done_is_replaced_for_coins_once_a_request_by_one_never_shown_that_day()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var before = await server.SendAsync("GET daily_missions", guest);
+        var cost = int.Parse(before.Text("replaceCost")!);
+        var first = before.Text("missions.0.id")!;
+
+        var replaced = await server.SendAsync($"POST daily_missions/{first}/replace", guest);
+        Assert.Equal(200, replaced.Status);
+        Assert.Equal(500 - cost, Coins(replaced));
+        Assert.NotEqual(first, replaced.Text("dailyMissions.missions.0.id"));
+        Assert.Equal(before.Text("missions.1.id"), replaced.Text("dailyMissions.missions.1.id"));
+
+        // The replaced mission is gone: naming it again costs nothing and changes nothing.
+        Assert.Equal(404, (await server.SendAsync($"POST daily_missions/{first}/replace", guest)).Status);
+        var seen = Names(before).Append(replaced.Text("dailyMissions.missions.0.name")).ToHashSet();
+        var replacements = 1;
+        while (true)
+        {
+            var day = await server.SendAsync("GET daily_missions", guest);
+            var next = await server.SendAsync($"POST daily_missions/{day.Text("missions.2.id")}/replace", guest);
+            if (next.Status != 200)
+            {
+                Assert.Equal("INVALID_STATE", next.Text("type"));
+                Assert.Equal(Names(day), Names(await server.SendAsync("GET daily_missions", guest)));
+                break;
+            }
+
+            Assert.True(seen.Add(next.Text("dailyMissions.missions.2.name")));
+            replacements++;
+        }
+
+        // Six plans, three a day: three replacements in all, each paid once, and none brings a mission back.
+        Assert.Equal((3, 6), (replacements, seen.Count));
+        Assert.Equal(500 - 3 * cost, await CoinsOf(server, guest));
+    }
+
+    private static List<string?> Names(Answer day) =>
+        [.. Enumerable.Range(0, 3).Select(index => day.Text($"missions.{index}.name"))];
+
+    [Fact]
+    public async Task Replacing_a_mission_that_is_done_unknown_or_unpaid_is_refused_and_nothing_moves()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var kind = (await server.SendAsync("GET daily_missions", guest)).Text("missions.0.kind")!;
+        server.Get<Missions>().Count(guest.Id, kind, 1000);
+        server.Get<Players>().Change(guest.Id, player => player.Coins = 1);
+        var day = await server.SendAsync("GET daily_missions", guest);
+        var (first, second) = (day.Text("missions.0.id")!, day.Text("missions.1.id")!);
+
+        foreach (var (id, refusal) in new[] { (first, "INVALID_STATE"), (second, "NOT_ENOUGH_COINS") })
+        {
+            Assert.Equal(refusal, (await server.SendAsync($"POST daily_missions/{id}/replace", guest)).Text("type"));
+        }
+
+        foreach (var id in new[] { "20260301-" + day.Text("missions.1.name"), "20260302-nothing", "..%2F..", "x" })
+        {
+            Assert.Equal(404, (await server.SendAsync($"POST daily_missions/{id}/replace", guest)).Status);
+        }
+
+        Assert.Equal(401, (await server.SendAsync($"POST daily_missions/{second}/replace")).Status);
+        var unchanged = await server.SendAsync("GET daily_missions", guest);
+        Assert.Equal(day.Text("missions"), unchanged.Text("missions"));
+        Assert.Equal(1, await CoinsOf(server, guest));
+    }
+
+    private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!);
+
+    private static async Task<int> CoinsOf(TestServer server, Guest guest) =>
+        Coins(await server.SendAsync("GET players/me", guest));
+}
