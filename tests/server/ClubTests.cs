@@ -38,6 +38,15 @@ public sealed class ClubTests
         Assert.Equal((525, 62), (player.Coins, player.ClubPoints));
         var after = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!;
         Assert.Equal("12", after[1]!["points"]!.ToString());
+
+        // A game outside the clubs counts in the club of the last one, so that the clubs add up to the total.
+        var free = await server.SendAsync("POST plays/bot", client.Guest, "{'contextType':'BLITZ'}");
+        var freeBot = free.Text("play.whitePlayer.id") == client.Id ? "play.blackPlayer.id" : "play.whitePlayer.id";
+        await client.Ask("resign", new { playId = free.Text("play.id"), playerId = free.Text(freeBot) });
+        var total = server.Get<Players>().Get(client.Id).ClubPoints;
+        var held = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!.AsArray();
+        Assert.True(total > 62, $"{total}");
+        Assert.Equal((total - 50, 50), ((int)held[1]!["points"]!, total - held.Sum(club => (int)club!["points"]!)));
     }
 
     [Fact]

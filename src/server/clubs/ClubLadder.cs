@@ -12,7 +12,7 @@ internal sealed record Club(
     int? LimitPoints = null
 );
 
-/// <summary>The player's points in each club, and the club of their last game there.</summary>
+/// <summary>The player's points in each club, and the club of their last game.</summary>
 internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub);
 
 /// <summary>
@@ -85,12 +85,15 @@ internal sealed class ClubLadder
         };
     }
 
+    /// <summary>The club of the player's last game in one, or else the first: where a game outside them counts.</summary>
+    public Club HomeOf(string playerId) => Find(RecordOf(playerId).LastClub) ?? Clubs[0];
+
     /// <summary>Counts the points of a finished game towards the club.</summary>
     public void Record(string playerId, string name, int points)
     {
         var club = Get(name);
         var record = RecordOf(playerId);
-        record.Points[club.Name] = Amounts.Add(record.Points.GetValueOrDefault(club.Name), points);
+        record.Points[club.Name] = Math.Max(0, Amounts.Add(record.Points.GetValueOrDefault(club.Name), points));
         records.Save(playerId, record with { LastClub = club.Name });
     }
 

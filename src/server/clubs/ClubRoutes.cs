@@ -13,8 +13,8 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
     }
 
     /// <summary>
-    /// Brings the total up to what the player holds in the clubs, should it have fallen behind them. Games outside
-    /// the clubs add to the total alone, so a larger total stands.
+    /// Brings the total up to what the player holds in the clubs, should it have fallen behind them. A larger total
+    /// stands: games outside the clubs counted towards it alone before they counted in a club too.
     /// </summary>
     private void Recalculate(Player player)
     {

@@ -91,6 +91,11 @@ internal sealed class PlayRewards(
             clubs.Record(player.Id, played.Name, side.Reward.ClubPoints);
             olympiads.Score(player.Id, played.Name, side.Reward.ClubPoints);
         }
+        else
+        {
+            // So that the clubs' points add up to the total that the player is shown.
+            clubs.Record(player.Id, clubs.HomeOf(player.Id).Name, side.Reward.ClubPoints);
+        }
 
         player.Coins = Amounts.Add(player.Coins, reward.Coins);
         Count(play.Mode, player);
