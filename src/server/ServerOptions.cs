@@ -26,6 +26,18 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Draws colours and opponents. It is only used inside transactions.</summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>How many guest accounts one address may open in a minute; more are refused until the next.</summary>
+    public int SignUpsPerMinute { get; init; } = 20;
+
+    /// <summary>How many rankings one player may read in a minute; more are refused until the next.</summary>
+    public int RankingReadsPerMinute { get; init; } = 60;
+
+    /// <summary>How many socket packets of one player are handled a second, over all connections, after a burst.</summary>
+    public int PacketsPerSecond { get; init; } = 50;
+
+    /// <summary>How many socket packets one player may send at once before they are held to the rate.</summary>
+    public int PacketBurst { get; init; } = 100;
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);

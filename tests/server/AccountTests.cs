@@ -78,6 +78,10 @@ public sealed class AccountTests
             ("PUT players/me/nickname", "{'nickname':'Ann\u2066a\u2069'}", 400),
             ("PUT players/me/nickname", "{'nickname':'abc\u0378'}", 400),
             ("PUT players/me/nickname", "{'nickname':'abc\ue000'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\u3164\u3164\u3164'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\u2800\u2800\u2800'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'a\u115f\u115f'}", 400),
+            ("PUT players/me/nickname", $"{{'nickname':'abc{new string('\u0301', 11)}'}}", 400),
             ("PUT players/me/insights", "{'insights':-1}", 400),
             ("PUT players/me/insights", "{'insights':1e99}", 400),
             ("PUT players/me/lessons", "{'newLessons':['a',null]}", 400),
@@ -126,6 +130,8 @@ public sealed class AccountTests
     )]
     [InlineData("PUT players/me/nickname", "{'nickname':'Zoë 李 ♞'}", "player.name", "Zoë 李 ♞")]
     [InlineData("PUT players/me/nickname", "{'nickname':'Ana María'}", "player.name", "Ana María")]
+    [InlineData("PUT players/me/nickname", "{'nickname':'Việt Hà'}", "player.name", "Việt Hà")]
+    [InlineData("PUT players/me/nickname", "{'nickname':'नमस्ते'}", "player.name", "नमस्ते")]
     public async Task Free_portraits_and_names_in_any_script_are_taken(
         string route,
         string body,
@@ -165,8 +171,15 @@ public sealed class AccountTests
 
         await server.SendAsync("PUT players/me/insights", guest, "{'insights':99}");
         await server.SendAsync("PUT players/me/boosters", guest, "{'boosters':{'moveCancellation':1,'moveHint':9}}");
-        await server.SendAsync("PUT players/me/lessons", guest, "{'newLessons':['a','a']}");
-        await server.SendAsync("PUT players/me/lessons", guest, "{'newLessons':['a','b']}");
+        await server.SendAsync("PUT players/me/lessons", guest, $"{{'newLessons':['{First}','{First}']}}");
+        await server.SendAsync("PUT players/me/lessons", guest, $"{{'newLessons':['{First}','{Second}']}}");
+        // Made-up ids would only pad the record, and every answer that carries it.
+        foreach (var id in new[] { "a", $"{First}x", First.Replace("_1", "_0"), First.ToUpperInvariant() })
+        {
+            var refused = await server.SendAsync("PUT players/me/lessons", guest, $"{{'newLessons':['{id}']}}");
+            Assert.Equal((400, "There is no such lesson."), (refused.Status, refused.Text("message")));
+        }
+
         await server.SendAsync("PUT players/develop/give/me/clubPoints", guest, "{'clubPoints':70}");
         await server.SendAsync("PUT players/develop/give/me/clubPoints", guest, "{'clubPoints':-100}");
 
@@ -175,7 +188,33 @@ public sealed class AccountTests
             (3, new Boosters(1, 2), 0, 70),
             (player.Insights, player.Boosters, player.ClubPoints, player.MaxClubPoints)
         );
-        Assert.Equal(["a", "b"], player.Lessons);
+        Assert.Equal([First, Second], player.Lessons);
+    }
+
+    private const string First = "lesson_9b3e2f61-7a4c-4d58-8e1f-5c0a6d2b9e47_1";
+    private const string Second = "lesson_9b3e2f61-7a4c-4d58-8e1f-5c0a6d2b9e47_12";
+
+    [Fact]
+    public async Task A_flood_of_sign_ups_from_one_address_is_refused_until_the_next_minute_and_opens_no_account()
+    {
+        await using var server = await TestServer.StartAsync();
+        var first = await server.SignInAsync();
+        for (var signUp = 1; signUp < new ServerOptions("").SignUpsPerMinute; signUp++)
+        {
+            await server.SignInAsync();
+        }
+
+        var accounts = Accounts();
+        var refused = await server.SendAsync("POST auth/guest", null, "{}");
+
+        Assert.Equal((429, "OVER_LIMIT", null), (refused.Status, refused.Text("type"), refused.Text("token")));
+        Assert.Contains("Too many new accounts", refused.Text("message"));
+        Assert.Equal(accounts, Accounts());
+        Assert.Equal(200, (await server.SendAsync("GET players/me", first)).Status);
+        server.Time.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await server.SendAsync("POST auth/guest", null, "{}")).Status);
+
+        string Accounts() => server.Get<Database>().Query("SELECT COUNT(*) FROM players")[0];
     }
 
     [Fact]

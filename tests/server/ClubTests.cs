@@ -8,45 +8,45 @@ public sealed class ClubTests
     public async Task A_club_takes_its_buy_in_once_when_the_play_is_made_and_pays_prize_and_points_at_its_end()
     {
         await using var server = await TestServer.StartAsync();
-        using var client = new GameClient(server, await server.SignInAsync());
-        var clubs = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!.AsArray();
+        var (ann, bob) = (await Member(server), await Member(server));
+        var clubs = JsonNode.Parse((await server.SendAsync("GET clubs", ann.Guest)).Body)!["clubs"]!.AsArray();
         Assert.Equal(12, clubs.Count);
         Assert.Equal(("London", true, 0), Club(clubs[0]!));
-        Assert.Equal(("Moscow", false, 25), Club(clubs[1]!));
-        var moscow = new
-        {
-            contextType = "BLITZ",
-            clubName = "Moscow",
-            botToggle = true,
-        };
-        Assert.Equal("INVALID_STATE", (await client.Ask("find", moscow)).Text("err.type"));
-        Assert.Equal("INVALID_ID", (await client.Ask("find", moscow with { clubName = "Atlantis" })).Text("err.type"));
+        Assert.Equal(("Moscow", true, 25), Club(clubs[1]!));
+        using var stranger = new GameClient(server, await server.SignInAsync());
+        Assert.Equal("INVALID_STATE", (await stranger.Ask("find", Moscow)).Text("err.type"));
+        Assert.Equal("INVALID_ID", (await ann.Ask("find", Moscow with { ClubName = "Atlantis" })).Text("err.type"));
 
-        server.Get<Players>().Change(client.Id, player => player.AddClubPoints(50));
-        var play = await client.Ask("find", moscow);
-        var playId = play.Text("play.id");
-        Assert.Equal(playId, (await client.Ask("find", moscow)).Text("play.id"));
-        Assert.Equal(475, server.Get<Players>().Get(client.Id).Coins);
+        var playId = await Pair(ann, bob);
+        Assert.Null((await ann.Ask("find", Moscow)).Text("play"));
+        Assert.Equal((475, 475), (Coins(server, ann), Coins(server, bob)));
 
-        var botId =
-            play.Text("play.whitePlayer.id") == client.Id
-                ? play.Text("play.blackPlayer.id")
-                : play.Text("play.whitePlayer.id");
-        await client.Ask("resign", new { playId, playerId = botId });
-        await client.Ask("resign", new { playId, playerId = botId });
-        var player = server.Get<Players>().Get(client.Id);
-        Assert.Equal((525, 62), (player.Coins, player.ClubPoints));
-        var after = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!;
+        await bob.Ask("resign", new { playId });
+        await bob.Ask("resign", new { playId });
+        var winner = server.Get<Players>().Get(ann.Id);
+        Assert.Equal((525, 62), (winner.Coins, winner.ClubPoints));
+        var after = JsonNode.Parse((await server.SendAsync("GET clubs", ann.Guest)).Body)!["clubs"]!;
         Assert.Equal("12", after[1]!["points"]!.ToString());
+    }
 
-        // A game outside the clubs counts in the club of the last one, so that the clubs add up to the total.
-        var free = await server.SendAsync("POST plays/bot", client.Guest, "{'contextType':'BLITZ'}");
-        var freeBot = free.Text("play.whitePlayer.id") == client.Id ? "play.blackPlayer.id" : "play.whitePlayer.id";
-        await client.Ask("resign", new { playId = free.Text("play.id"), playerId = free.Text(freeBot) });
-        var total = server.Get<Players>().Get(client.Id).ClubPoints;
-        var held = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!.AsArray();
-        Assert.True(total > 62, $"{total}");
-        Assert.Equal((total - 50, 50), ((int)held[1]!["points"]!, total - held.Sum(club => (int)club!["points"]!)));
+    [Fact]
+    public async Task An_aborted_club_play_gives_both_buy_ins_back_once_and_counts_nothing_else()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (ann, bob) = (await Member(server), await Member(server));
+        var playId = await Pair(ann, bob);
+        server.Time.Advance(TimeSpan.FromSeconds(31));
+
+        await ann.Ask("finish", new { playId });
+        await bob.Ask("finish", new { playId });
+        await server.SendAsync($"GET plays/{playId}/reward/ad?coefficient=2&values=coins", ann.Guest);
+
+        foreach (var player in new[] { ann, bob }.Select(client => server.Get<Players>().Get(client.Id)))
+        {
+            Assert.Equal((500, 50, 0), (player.Coins, player.ClubPoints, player.PlaysCount));
+        }
+
+        Assert.Empty(server.Get<ClubLadder>().RecordOf(ann.Id).Points);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public sealed class ClubTests
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
-        server.Get<ClubLadder>().Record(guest.Id, "London", 30);
-        server.Get<ClubLadder>().Record(guest.Id, "Moscow", 12);
+        Count(server, guest.Id, "London", 30);
+        Count(server, guest.Id, "Moscow", 12);
         const string recount = "PUT players/me/club_points/recalculate";
         Assert.Equal("42", (await server.SendAsync(recount, guest)).Text("player.clubPoints"));
 
@@ -97,6 +97,49 @@ public sealed class ClubTests
         Assert.Equal("50", (await server.SendAsync(recount, guest)).Text("player.clubPoints"));
         Assert.Equal(50, server.Get<Players>().Get(guest.Id).MaxClubPoints);
     }
+
+    [Fact]
+    public async Task Recounting_the_club_points_leaves_a_loss_outside_the_clubs_counted()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (server, loser) = (table.Server, table.Black);
+        Count(server, loser.Id, "London", 30);
+        server.Get<Players>().Change(loser.Id, player => player.AddClubPoints(30));
+
+        var resigned = await loser.Ask("resign", new { table.PlayId });
+        Assert.Equal("-5", resigned.Text("play.blackReward.clubPoints"));
+        var recount = await server.SendAsync("PUT players/me/club_points/recalculate", loser.Guest);
+
+        Assert.Equal("25", recount.Text("player.clubPoints"));
+        var winner = await server.SendAsync("PUT players/me/club_points/recalculate", table.White.Guest);
+        Assert.Equal("10", winner.Text("player.clubPoints"));
+        Assert.Equal((25, 30), (table.Record(loser).ClubPoints, table.Record(loser).MaxClubPoints));
+    }
+
+    private static readonly MoscowSearch Moscow = new("BLITZ", "Moscow");
+
+    private sealed record MoscowSearch(string ContextType, string ClubName);
+
+    /// <summary>A player for whom Moscow is open.</summary>
+    private static async Task<GameClient> Member(TestServer server)
+    {
+        var client = new GameClient(server, await server.SignInAsync());
+        server.Get<Players>().Change(client.Id, player => player.AddClubPoints(50));
+        return client;
+    }
+
+    private static async Task<string> Pair(GameClient one, GameClient other)
+    {
+        await one.Ask("find", Moscow);
+        var playId = (await other.Ask("find", Moscow)).Text("play.id")!;
+        await Task.WhenAll(one.Ask("join", new { playId }), other.Ask("join", new { playId }));
+        return playId;
+    }
+
+    private static int Coins(TestServer server, GameClient client) => server.Get<Players>().Get(client.Id).Coins;
+
+    private static void Count(TestServer server, string playerId, string club, int points) =>
+        server.Get<Players>().Change(playerId, player => server.Get<ClubLadder>().Record(player, club, points));
 
     private static (string, bool, int) Club(JsonNode club) =>
         (club["name"]!.ToString(), (bool)club["isAvailable"]!, (int)club["buyInCoins"]!);

@@ -92,4 +92,192 @@ public sealed class LeaderboardTests
             return [.. answers.Select(answer => answer.Text("playerData.value") ?? "")];
         }
     }
+
+    [Theory]
+    [InlineData("leaderboard/world?path=clubPoints")]
+    [InlineData("puzzles/leaderboard/world")]
+    [InlineData("storm/leaderboard/count")]
+    [InlineData("storm/leaderboard/count/today")]
+    public async Task Places_follow_results_as_they_arrive_and_among_equals_the_first_to_get_there_stands_ahead(
+        string board
+    )
+    {
+        await using var server = await TestServer.StartAsync();
+        var (ann, ben, cleo, dan, eve) = (
+            await server.SignInAsync(),
+            await server.SignInAsync(),
+            await server.SignInAsync(),
+            await server.SignInAsync(),
+            await server.SignInAsync()
+        );
+        // Far above the computer players, so that the real ones make the top.
+        Reach(ann, 300_000);
+        Reach(ben, 200_000);
+        Reach(cleo, 200_000);
+        Reach(dan, 100_000);
+        await Expect([ann, ben, cleo, dan], [300_000, 200_000, 200_000, 100_000]);
+
+        Reach(cleo, 300_000);
+        Reach(dan, 400_000);
+        await Expect([dan, ann, cleo, ben], [400_000, 300_000, 300_000, 200_000]);
+
+        var last = await server.SendAsync($"GET {board}", eve);
+        var computers = ComputerPlayers.At(server.Time.GetUtcNow()).Count(computer => ValueOf(computer) > 0);
+        Assert.Equal(("0", $"{5 + computers}"), (last.Text("playerData.value"), last.Text("playerData.position")));
+        var ranked = board.StartsWith("storm", StringComparison.Ordinal) ? 4 : 5;
+        Assert.Equal($"{ranked + ComputerPlayers.At(server.Time.GetUtcNow()).Count}", last.Text("playersCount"));
+
+        void Reach(Guest guest, int value)
+        {
+            if (board.StartsWith("storm", StringComparison.Ordinal))
+            {
+                var scores = server.Get<StormScores>();
+                scores.Record(guest.Id, value - scores.Find(guest.Id).Solved, 0);
+            }
+            else
+            {
+                server.Get<Players>().Change(guest.Id, player => Set(player, value));
+            }
+        }
+
+        void Set(Player player, int value)
+        {
+            if (board.Contains("club"))
+            {
+                player.ClubPoints = value;
+            }
+            else
+            {
+                player.PuzzlesCount = value;
+            }
+        }
+
+        int ValueOf(ComputerPlayer computer) =>
+            board switch
+            {
+                "leaderboard/world?path=clubPoints" => computer.Profile.ClubPoints,
+                "puzzles/leaderboard/world" => computer.Profile.PuzzlesCount,
+                "storm/leaderboard/count" => computer.StormTotal,
+                _ => computer.StormToday,
+            };
+
+        async Task Expect(Guest[] order, int[] values)
+        {
+            var seen = await server.SendAsync($"GET {board}", eve);
+            foreach (var (place, guest) in order.Index())
+            {
+                var row = (seen.Text($"topPlayers.{place}.player.id"), seen.Text($"topPlayers.{place}.value"));
+                Assert.Equal((guest.Id, $"{values[place]}"), row);
+                // The player's own row names the place that the top shows.
+                var own = await server.SendAsync($"GET {board}", guest);
+                Assert.Equal($"{place + 1}", own.Text("playerData.position"));
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_padded_record_shows_in_a_ranking_as_a_small_card_of_public_fields()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (padded, viewer) = (await server.SignInAsync(), await server.SignInAsync());
+        var lessons = Enumerable.Range(1, 999).Select(index => $"'lesson_{Guid.NewGuid():D}_{index % 100 + 1}'");
+        var sent = await server.SendAsync(
+            "PUT players/me/lessons",
+            padded,
+            $"{{'newLessons':[{string.Join(',', lessons)}]}}"
+        );
+        Assert.Equal(200, sent.Status);
+        // What a record may hold from before its fields were checked.
+        server
+            .Get<Players>()
+            .Change(
+                padded.Id,
+                player =>
+                {
+                    (player.Name, player.ClubPoints, player.Coins) = (new string('n', 5_000), 100_000, 12_345);
+                    player.Products.AddRange(Enumerable.Repeat(new OwnedItem(new string('p', 200), "coins"), 500));
+                }
+            );
+        server.Get<StormScores>().Record(padded.Id, 100_000, 10);
+        server.Get<Olympiads>().Score(padded.Id, "London", 100_000);
+        (string Route, Guest Caller, string Rows)[] rankings =
+        [
+            ("leaderboard/world?path=clubPoints", viewer, "topPlayers"),
+            ("storm/leaderboard/count", viewer, "topPlayers"),
+            ("leaderboard/friends", padded, "players"),
+            ("olympiads/current", padded, "olympiad.players"),
+        ];
+
+        foreach (var (route, caller, rows) in rankings)
+        {
+            var answer = await server.SendAsync($"GET {route}", caller);
+            var row = rows.Split('.').Aggregate(JsonNode.Parse(answer.Body), (node, member) => node?[member])![0]!;
+            var card = (row["player"] ?? row).AsObject();
+
+            Assert.Equal(padded.Id, card["id"]?.ToString());
+            Assert.Equal(32, card["name"]?.ToString().Length);
+            Assert.Equal(
+                [
+                    "clubPoints",
+                    "code",
+                    "id",
+                    "imageUrl",
+                    "isFriendly",
+                    "name",
+                    "playsCount",
+                    "puzzlesCount",
+                    "puzzlesSeries",
+                ],
+                card.Select(member => member.Key).Order()
+            );
+            Assert.True(answer.Body.Length < 30_000, $"{route} took {answer.Body.Length} characters.");
+        }
+    }
+
+    [Fact]
+    public async Task Players_of_a_database_from_before_the_rankings_were_kept_are_ranked_after_a_restart()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (strong, weak) = (await server.SignInAsync(), await server.SignInAsync());
+        server.Get<Players>().Change(strong.Id, player => player.ClubPoints = 100_000);
+        server.Get<StormScores>().Record(strong.Id, 100_000, 90_000);
+        server.Get<Database>().Execute("DROP TABLE ranks; DROP TABLE cards");
+
+        await server.RestartAsync();
+
+        foreach (
+            var board in new[]
+            {
+                "leaderboard/world?path=clubPoints",
+                "storm/leaderboard/series",
+                "storm/leaderboard/count/today",
+            }
+        )
+        {
+            var answer = await server.SendAsync($"GET {board}", weak);
+            Assert.Equal(strong.Id, answer.Text("topPlayers.0.player.id"));
+            Assert.Equal("Guest", answer.Text("topPlayers.0.player.name")?[..5]);
+        }
+    }
+
+    [Fact]
+    public async Task One_player_reading_rankings_without_pause_is_refused_until_the_next_minute_and_others_are_not()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { RankingReadsPerMinute = 5 });
+        var (reader, other) = (await server.SignInAsync(), await server.SignInAsync());
+        string[] routes = ["leaderboard/world", "puzzles/leaderboard/friends", "storm/leaderboard/count/today"];
+
+        var statuses = new List<int>();
+        for (var read = 0; read < 7; read++)
+        {
+            statuses.Add((await server.SendAsync($"GET {routes[read % routes.Length]}", reader)).Status);
+        }
+
+        Assert.Equal([200, 200, 200, 200, 200, 429, 429], statuses);
+        var refused = await server.SendAsync("GET leaderboard/world", reader);
+        Assert.Equal(("OVER_LIMIT", null), (refused.Text("type"), refused.Text("topPlayers")));
+        Assert.Equal(200, (await server.SendAsync("GET leaderboard/world", other)).Status);
+        server.Time.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await server.SendAsync("GET leaderboard/world", reader)).Status);
+    }
 }

@@ -171,7 +171,8 @@ public sealed class MalformedInputTests
     [Fact]
     public async Task Every_socket_event_refuses_bad_messages_and_keeps_the_connection()
     {
-        await using var table = await TestTable.StartAsync();
+        // Hundreds of events on one connection, faster than a player is let send them.
+        await using var table = await TestTable.StartAsync(configure: options => options with { PacketBurst = 10_000 });
         var (server, guest) = (table.Server, table.White.Guest);
         known = new(table.PlayId, table.Black.Id, table.Fen);
         var failures = new List<string>();

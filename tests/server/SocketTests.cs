@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net.WebSockets;
 using Toravel.Net.Protocol;
 using Toravel.Tests;
@@ -85,6 +86,64 @@ public sealed class SocketTests
         Assert.True(one.IsOnline(guest.Id));
         channel.Send(new(EnginePacketType.Close));
         Assert.Equal(guest.Id, await left.Task);
+    }
+
+    [Fact]
+    public async Task A_flooding_connection_is_held_back_while_another_players_events_are_answered()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                PacketsPerSecond = 1,
+                PacketBurst = 60,
+            }
+        );
+        var handled = new ConcurrentDictionary<string, int>();
+        server
+            .Get<SocketHub>()
+            .Open("/one")
+            .On<Note>(
+                "tell",
+                (caller, note) =>
+                {
+                    handled.AddOrUpdate(caller.PlayerId, 1, (_, count) => count + 1);
+                    return new { note.Text };
+                }
+            );
+        var (flooder, player) = (await server.SignInAsync(), await server.SignInAsync());
+
+        // The flood comes over three connections of one account, which share its pace.
+        List<PacketChannel> floods = [];
+        for (var connection = 0; connection < 3; connection++)
+        {
+            var flood = await ConnectAsync(server, flooder.Token);
+            floods.Add(flood);
+            flood.Send(new(EnginePacketType.Message, "0/one,"));
+            for (var id = 1; id <= 1_000; id++)
+            {
+                flood.Send(new(EnginePacketType.Message, $$"""2/one,{{id}}["tell",{"text":"flood"}]"""));
+            }
+
+            Assert.Equal("0/one,", (await flood.ReceiveAsync(default))!.Data);
+        }
+
+        await using var calm = await ConnectAsync(server, player.Token);
+        Assert.Equal("""3/one,1[{"text":"flood"}]""", (await floods[0].ReceiveAsync(default))!.Data);
+        calm.Send(new(EnginePacketType.Message, "0/one,"));
+        Assert.Equal("0/one,", (await calm.ReceiveAsync(default))!.Data);
+        for (var id = 1; id <= 50; id++)
+        {
+            calm.Send(new(EnginePacketType.Message, $$"""2/one,{{id}}["tell",{"text":"calm"}]"""));
+            Assert.Equal($$"""3/one,{{id}}[{"text":"calm"}]""", (await calm.ReceiveAsync(default))!.Data);
+        }
+
+        // At one a second after the first sixty, the rest of the flood takes most of an hour.
+        Assert.InRange(handled[flooder.Id], 1, 150);
+        Assert.Equal(50, handled[player.Id]);
+        foreach (var flood in floods)
+        {
+            await flood.DisposeAsync();
+        }
     }
 
     [Theory]

@@ -14,9 +14,12 @@ internal sealed class TestTable : IAsyncDisposable
 
     public string Fen => game.GetState().GetFen();
 
-    public static async Task<TestTable> StartAsync(string contextType = "BLITZ3_2")
+    public static async Task<TestTable> StartAsync(
+        string contextType = "BLITZ3_2",
+        Func<ServerOptions, ServerOptions>? configure = null
+    )
     {
-        var server = await TestServer.StartAsync();
+        var server = await TestServer.StartAsync(configure);
         GameClient[] both = [new(server, await server.SignInAsync()), new(server, await server.SignInAsync())];
         await both[0].Ask("find", new { contextType });
         var found = await both[1].Ask("find", new { contextType });

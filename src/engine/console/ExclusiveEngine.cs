@@ -1,10 +1,10 @@
 namespace Toravel.Engine;
 
 /// <summary>Hands an engine process to one user at a time.</summary>
-public sealed class ExclusiveEngine(IStockfishProcess process, ILogger? logger = null) : IStockfishEngine
+/// <param name="searchThreads">The threads of each search. One that shares the cores with others takes one.</param>
+public sealed class ExclusiveEngine(IStockfishProcess process, ILogger? logger = null, int searchThreads = 3)
+    : IStockfishEngine
 {
-    private const int SearchThreads = 3;
-
     private readonly IStockfishProcess process = process ?? throw new ArgumentNullException(nameof(process));
     private readonly ILogger logger = logger ?? Logger.Null;
     private readonly SemaphoreSlim reservation = new(1, 1);
@@ -45,7 +45,7 @@ public sealed class ExclusiveEngine(IStockfishProcess process, ILogger? logger =
             await console.Uci().SendAsync(cancellationToken).ConfigureAwait(false);
         }
 
-        StockfishOption[] options = [StockfishOption.Threads(SearchThreads), StockfishOption.AnalyseMode(true)];
+        StockfishOption[] options = [StockfishOption.Threads(searchThreads), StockfishOption.AnalyseMode(true)];
         await console.SetOptionsAsync(options, cancellationToken).ConfigureAwait(false);
     }
 

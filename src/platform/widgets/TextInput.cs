@@ -78,6 +78,9 @@ public sealed class TextInput : Selectable, IKeyboardHandler, IDragHandler
         }
     }
 
+    /// <summary>Selects the whole text, so that what is typed next replaces it.</summary>
+    public void SelectAll() => Edit(editor.SelectAll);
+
     public void Focus()
     {
         if (IsActiveAndEnabled && IsInteractable)

@@ -1,10 +1,23 @@
 namespace Toravel.Pelorus.Server;
 
-internal sealed class AuthRoutes(Database database, Players players, Tokens tokens, ServerOptions options) : IFeature
+internal sealed class AuthRoutes(
+    Database database,
+    Players players,
+    Tokens tokens,
+    SignUpLimit signUps,
+    ServerOptions options
+) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("auth/guest", (InstallationIds ids) => database.Transact(() => SignInAsGuest(ids)));
+        routes.MapPost(
+            "auth/guest",
+            (InstallationIds ids, HttpContext context) =>
+            {
+                signUps.Admit(context);
+                return database.Transact(() => SignInAsGuest(ids));
+            }
+        );
         routes.MapPost(
             "auth/gplay",
             (PlayGamesProof proof, HttpContext context) => SignInAsync(SocialNetwork.PlayGames, proof.Code, context)

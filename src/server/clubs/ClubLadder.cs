@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>A city club of the ladder, as the data file defines it.</summary>
@@ -12,8 +14,16 @@ internal sealed record Club(
     int? LimitPoints = null
 );
 
-/// <summary>The player's points in each club, and the club of their last game.</summary>
-internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub);
+/// <summary>The player's points in each club, and the club of their last game there.</summary>
+/// <param name="Outside">
+/// What games outside the clubs have added to the player's total, losses less. Null in a record kept before it was
+/// counted: the total then stands for what such games did.
+/// </param>
+internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub = null, int? Outside = null)
+{
+    [JsonIgnore]
+    public int Held => Points.Values.Aggregate(0, Amounts.Add);
+}
 
 /// <summary>
 /// The ladder of clubs: which clubs a player may enter, what a game in one costs, and what it pays. A club stays open
@@ -85,17 +95,48 @@ internal sealed class ClubLadder
         };
     }
 
-    /// <summary>The club of the player's last game in one, or else the first: where a game outside them counts.</summary>
-    public Club HomeOf(string playerId) => Find(RecordOf(playerId).LastClub) ?? Clubs[0];
-
-    /// <summary>Counts the points of a finished game towards the club.</summary>
-    public void Record(string playerId, string name, int points)
+    /// <summary>Gives back the buy-in of a play that never got going. Call it in the transaction that ends it.</summary>
+    public void RefundBuyIn(Player player, string? name)
     {
-        var club = Get(name);
-        var record = RecordOf(playerId);
-        record.Points[club.Name] = Math.Max(0, Amounts.Add(record.Points.GetValueOrDefault(club.Name), points));
-        records.Save(playerId, record with { LastClub = club.Name });
+        if (Find(name) is { } club)
+        {
+            player.Coins = Amounts.Add(player.Coins, club.BuyInCoins);
+        }
     }
+
+    /// <summary>
+    /// Counts the points of a finished game towards its club, or towards those of games outside the clubs. Call it
+    /// before the points are added to the player's total.
+    /// </summary>
+    public void Record(Player player, string? name, int points)
+    {
+        var record = RecordOf(player.Id);
+        record = record with { Outside = OutsideOf(player, record) };
+        if (Find(name) is { } club)
+        {
+            record.Points[club.Name] = Amounts.Add(record.Points.GetValueOrDefault(club.Name), points);
+            record = record with { LastClub = club.Name };
+        }
+        else
+        {
+            record = record with { Outside = Sum(record.Outside.Value, points) };
+        }
+
+        records.Save(player.Id, record);
+    }
+
+    /// <summary>The total that the player's games gave, in the clubs and outside them.</summary>
+    public int Earned(Player player)
+    {
+        var record = RecordOf(player.Id);
+        return (int)Math.Clamp((long)record.Held + OutsideOf(player, record), 0, int.MaxValue);
+    }
+
+    /// <summary>Outside the clubs a player may have lost more than they won, so this sum may be below zero.</summary>
+    private static int Sum(long one, long other) => (int)Math.Clamp(one + other, int.MinValue, int.MaxValue);
+
+    private static int OutsideOf(Player player, ClubRecord record) =>
+        record.Outside ?? Sum(player.ClubPoints, -(long)record.Held);
 
     private sealed record ClubList(List<Club> Clubs);
 }

@@ -13,15 +13,15 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
     }
 
     /// <summary>
-    /// Brings the total up to what the player holds in the clubs, should it have fallen behind them. A larger total
-    /// stands: games outside the clubs counted towards it alone before they counted in a club too.
+    /// Brings the total up to what the games gave, should it have fallen behind: the points held in the clubs and
+    /// those of the games outside them, their losses counted as the play rules count them. A larger total stands.
     /// </summary>
     private void Recalculate(Player player)
     {
-        var held = ladder.RecordOf(player.Id).Points.Values.Aggregate(0, Amounts.Add);
-        if (held > player.ClubPoints)
+        var earned = ladder.Earned(player);
+        if (earned > player.ClubPoints)
         {
-            player.AddClubPoints(held - player.ClubPoints);
+            player.AddClubPoints(earned - player.ClubPoints);
         }
     }
 

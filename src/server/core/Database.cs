@@ -88,7 +88,10 @@ internal sealed class Database : IDisposable
     public void Execute(string sql, params object?[] values) => Query(sql, values);
 
     /// <summary>The first column of each row. The statement names the values $0, $1 and so on.</summary>
-    public List<string> Query(string sql, params object?[] values)
+    public List<string> Query(string sql, params object?[] values) => Read(sql, row => row.GetString(0), values);
+
+    /// <summary>Each row, as the function reads it from the record. The statement names the values $0, $1 and so on.</summary>
+    public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, params object?[] values)
     {
         lock (gate)
         {
@@ -100,10 +103,10 @@ internal sealed class Database : IDisposable
             }
 
             using var reader = command.ExecuteReader();
-            var rows = new List<string>();
+            var rows = new List<T>();
             while (reader.Read())
             {
-                rows.Add(reader.GetString(0));
+                rows.Add(row(reader));
             }
 
             return rows;

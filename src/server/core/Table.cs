@@ -38,20 +38,33 @@ internal sealed class Table<T>
             ? long.Parse(least, CultureInfo.InvariantCulture)
             : null;
 
-    /// <summary>The records with the highest numbers in the member, highest first, the older first among equals.</summary>
-    public List<T> Highest(string member, int count) =>
-        database
-            .Query($"SELECT data FROM {name} ORDER BY data ->> '{member}' DESC, rowid LIMIT $0", count)
-            .ConvertAll(Json.Read<T>);
-
-    /// <summary>How many records have a number above the value in the member.</summary>
-    public int CountAbove(string member, long value) =>
-        int.Parse(
-            database.Query($"SELECT COUNT(*) FROM {name} WHERE data ->> '{member}' > $0", value)[0],
-            CultureInfo.InvariantCulture
-        );
-
     public int Count() => int.Parse(database.Query($"SELECT COUNT(*) FROM {name}")[0], CultureInfo.InvariantCulture);
+
+    /// <summary>Every record, oldest first, read a page at a time.</summary>
+    public IEnumerable<T> All(int pageSize = 500)
+    {
+        var last = 0L;
+        while (true)
+        {
+            var page = database.Read(
+                $"SELECT rowid, data FROM {name} WHERE rowid > $0 ORDER BY rowid LIMIT $1",
+                row => (Row: row.GetInt64(0), Record: Json.Read<T>(row.GetString(1))),
+                last,
+                pageSize
+            );
+            foreach (var (_, record) in page)
+            {
+                yield return record;
+            }
+
+            if (page.Count < pageSize)
+            {
+                yield break;
+            }
+
+            last = page[^1].Row;
+        }
+    }
 
     public void Save(string id, T record) =>
         database.Execute(

@@ -2,66 +2,61 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>The rankings by club points, by solved puzzles and by storms, each of the world and of friends.</summary>
 internal sealed class LeaderboardRoutes(
-    Players players,
+    PlayerRanks ranks,
     StormScores storms,
     ComputerPlayers computers,
     Friendships friendships,
-    Database database
+    Database database,
+    ReadLimit limit
 ) : IFeature
 {
-    private const string ClubPoints = "clubPoints";
-
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("leaderboard/world", (Caller caller, string? path) => World(caller, Figure(path)));
-        routes.MapGet("leaderboard/friends", (Caller caller, string? path) => Friends(caller, Figure(path)));
-        routes.MapGet("puzzles/leaderboard/world", (Caller caller) => World(caller, "puzzlesCount"));
-        routes.MapGet("puzzles/leaderboard/friends", (Caller caller) => Friends(caller, "puzzlesCount"));
-        routes.MapGet("storm/leaderboard/count/today", (Caller caller) => Storm(caller, StormFigure.Today));
-        routes.MapGet("storm/leaderboard/series", (Caller caller) => Storm(caller, StormFigure.Series));
-        routes.MapGet("storm/leaderboard/count", (Caller caller) => Storm(caller, StormFigure.Total));
+        Get("leaderboard/world", (caller, path) => World(caller, Figure(path)));
+        Get("leaderboard/friends", (caller, path) => Friends(caller, Figure(path)));
+        Get("puzzles/leaderboard/world", (caller, _) => World(caller, PlayerRanks.Puzzles));
+        Get("puzzles/leaderboard/friends", (caller, _) => Friends(caller, PlayerRanks.Puzzles));
+        Get("storm/leaderboard/count/today", (caller, _) => Storm(caller, StormFigure.Today));
+        Get("storm/leaderboard/series", (caller, _) => Storm(caller, StormFigure.Series));
+        Get("storm/leaderboard/count", (caller, _) => Storm(caller, StormFigure.Total));
+
+        void Get(string route, Func<Caller, string?, object> read) =>
+            routes.MapGet(
+                route,
+                (Caller caller, string? path) =>
+                {
+                    limit.Admit(caller);
+                    return read(caller, path);
+                }
+            );
     }
 
     /// <summary>Only the figures that a ranking exists for reach the query, whatever the caller asks.</summary>
     private static string Figure(string? path) =>
-        path is null or ClubPoints
-            ? ClubPoints
+        path is null or PlayerRanks.ClubPoints
+            ? PlayerRanks.ClubPoints
             : throw ApiException.Invalid($"There is no ranking by \"{Require.Line(path, "ranking")}\".");
 
-    private static int Read(PlayerProfile player, string figure) =>
-        figure == ClubPoints ? player.ClubPoints : player.PuzzlesCount;
+    private static int Read(PlayerCard player, string figure) =>
+        figure == PlayerRanks.ClubPoints ? player.ClubPoints : player.PuzzlesCount;
 
-    private Ranking World(Caller caller, string figure)
-    {
-        var board = new Board(
-            count =>
-                players.Highest(figure, count).Select(player => new Standing(player.ToProfile(), Read(player, figure))),
-            value => players.CountAbove(figure, value),
-            players.Count,
-            id => Read(players.Get(id), figure),
-            computer => Read(computer.Profile, figure)
-        );
-        return Rankings.Rank(board, players.Get(caller.PlayerId).ToProfile(), computers.Now());
-    }
+    private Ranking World(Caller caller, string figure) =>
+        Rank(caller, ranks.Ranks, figure, computer => Read(computer.Profile.ToCard(), figure));
 
     /// <summary>The player among their friends, highest first; a tie keeps the player ahead.</summary>
     private object Friends(Caller caller, string figure) =>
         database.Transact(() =>
         {
-            var friends = friendships.FriendsOf(caller.PlayerId).Select(players.Get);
-            var ranked = friends
-                .Prepend(players.Get(caller.PlayerId))
-                .OrderByDescending(player => Read(player, figure));
-            return new { Players = ranked.Select(player => player.ToProfile()).ToList() };
+            var friends = friendships.FriendsOf(caller.PlayerId).Select(ranks.Find).OfType<PlayerCard>();
+            var ranked = friends.Prepend(ranks.Card(caller.PlayerId)).OrderByDescending(card => Read(card, figure));
+            return new { Players = ranked.ToList() };
         });
 
-    private Ranking Storm(Caller caller, StormFigure figure)
-    {
-        var board = new Board(
-            count => storms.Highest(figure, count).Select(score => Describe(score, figure)),
-            value => storms.CountAbove(figure, value),
-            () => storms.Count(figure),
-            id => storms.ValueOf(storms.Find(id), figure),
+    private Ranking Storm(Caller caller, StormFigure figure) =>
+        Rank(
+            caller,
+            storms.Ranks,
+            storms.Board(figure),
             computer =>
                 figure switch
                 {
@@ -70,9 +65,17 @@ internal sealed class LeaderboardRoutes(
                     _ => computer.StormTotal,
                 }
         );
-        return Rankings.Rank(board, players.Get(caller.PlayerId).ToProfile(), computers.Now());
-    }
 
-    private Standing Describe(StormScore score, StormFigure figure) =>
-        new(players.Get(score.PlayerId).ToProfile(), storms.ValueOf(score, figure));
+    /// <remarks>
+    /// Outside a transaction, so that other work goes on between its few reads; a result that arrives meanwhile
+    /// shows in the next read.
+    /// </remarks>
+    private Ranking Rank(Caller caller, RankTable board, string name, Func<ComputerPlayer, int> computerValue) =>
+        Rankings.Rank(
+            board,
+            name,
+            ranks.Card(caller.PlayerId),
+            ranks.Find,
+            computers.Now().Select(computer => new Standing(computer.Profile.ToCard(), computerValue(computer)))
+        );
 }

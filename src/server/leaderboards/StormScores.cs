@@ -1,9 +1,34 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>What each player has solved in storms: today, in all, and the longest series.</summary>
-internal sealed class StormScores(Database database, ServerOptions options)
+internal sealed class StormScores
 {
-    private readonly Table<StormScore> table = new(database, "stormScores", "day");
+    // A board a day, whose names sort by day: "stormToday/2026-03-02".
+    private const string TodayBoards = "stormToday/";
+
+    private readonly Database database;
+    private readonly ServerOptions options;
+    private readonly Table<StormScore> table;
+
+    public StormScores(Database database, ServerOptions options)
+    {
+        this.database = database;
+        this.options = options;
+        table = new(database, "stormScores", "day");
+        Ranks = new(database);
+        if (Ranks.IsEmpty(Board(StormFigure.Total)))
+        {
+            database.Transact(() =>
+            {
+                foreach (var score in table.All())
+                {
+                    Rank(score);
+                }
+            });
+        }
+    }
+
+    public RankTable Ranks { get; }
 
     private string Today => options.Time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd", null);
 
@@ -25,26 +50,22 @@ internal sealed class StormScores(Database database, ServerOptions options)
                 Math.Max(last.BestSeries, bestSeries)
             );
             table.Save(playerId, score);
+            Ranks.RemoveBoards(TodayBoards, Board(StormFigure.Today));
+            Rank(score);
             return score;
         });
     }
 
-    /// <summary>The players with the most of the figure, most first.</summary>
-    public IEnumerable<StormScore> Highest(StormFigure figure, int count) =>
-        figure == StormFigure.Today
-            ? table.Where("day", Today).OrderByDescending(score => score.SolvedToday).Take(count)
-            : table.Highest(figure == StormFigure.Series ? "bestSeries" : "solved", count);
-
-    public int CountAbove(StormFigure figure, int value) =>
+    /// <summary>The name of the figure's board in <see cref="Ranks"/>.</summary>
+    public string Board(StormFigure figure) =>
         figure switch
         {
-            StormFigure.Today => table.Where("day", Today).Count(score => score.SolvedToday > value),
-            StormFigure.Series => table.CountAbove("bestSeries", value),
-            _ => table.CountAbove("solved", value),
+            StormFigure.Today => TodayBoards + Today,
+            StormFigure.Series => "stormSeries",
+            _ => "stormSolved",
         };
 
-    public int Count(StormFigure figure) =>
-        figure == StormFigure.Today ? table.Where("day", Today).Count : table.Count();
+    public int CountAbove(StormFigure figure, int value) => Ranks.CountAbove(Board(figure), value);
 
     public int ValueOf(StormScore score, StormFigure figure) =>
         figure switch
@@ -53,6 +74,17 @@ internal sealed class StormScores(Database database, ServerOptions options)
             StormFigure.Series => score.BestSeries,
             _ => score.Solved,
         };
+
+    private void Rank(StormScore score)
+    {
+        if (score.Day == Today)
+        {
+            Ranks.Set(Board(StormFigure.Today), score.PlayerId, score.SolvedToday);
+        }
+
+        Ranks.Set(Board(StormFigure.Series), score.PlayerId, score.BestSeries);
+        Ranks.Set(Board(StormFigure.Total), score.PlayerId, score.Solved);
+    }
 }
 
 /// <param name="Day">The day of the last run, as yyyy-MM-dd in UTC.</param>

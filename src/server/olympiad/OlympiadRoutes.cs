@@ -1,8 +1,13 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>The weekly olympiads, with their standings, and the prizes that finished ones pay.</summary>
-internal sealed class OlympiadRoutes(Olympiads olympiads, Players players, ComputerPlayers computers, Database database)
-    : IFeature
+internal sealed class OlympiadRoutes(
+    Olympiads olympiads,
+    Players players,
+    PlayerRanks ranks,
+    ComputerPlayers computers,
+    Database database
+) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -45,12 +50,11 @@ internal sealed class OlympiadRoutes(Olympiads olympiads, Players players, Compu
             standings.ClubName,
             FinishAt = standings.FinishAt,
             Players = standings.Ranked.Select(row =>
-            {
-                var profile = cpus.GetValueOrDefault(row.PlayerId) ?? players.Get(row.PlayerId).ToProfile();
-                profile = Json.Read<PlayerProfile>(Json.Write(profile));
-                profile.ClubPoints = row.Points;
-                return profile;
-            }),
+                (cpus.GetValueOrDefault(row.PlayerId)?.ToCard() ?? ranks.Card(row.PlayerId)) with
+                {
+                    ClubPoints = row.Points,
+                }
+            ),
         };
     }
 }

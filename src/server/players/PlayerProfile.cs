@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Toravel.Pelorus.Server;
@@ -40,6 +41,52 @@ internal class PlayerProfile
 
     /// <summary>A copy without the members that a derived record adds.</summary>
     public PlayerProfile ToProfile() => Json.Read<PlayerProfile>(Json.Write(this));
+
+    /// <summary>What a list of players shows of this one.</summary>
+    public PlayerCard ToCard() =>
+        new(
+            Id,
+            Code,
+            PlayerCard.Clip(Name, PlayerCard.MaxNameLength),
+            PlayerCard.Clip(ImageUrl, PlayerCard.MaxAddressLength),
+            PlayerCard.Clip(ProductId, PlayerCard.MaxIdLength),
+            PlayerCard.Clip(FlagIcon, PlayerCard.MaxIdLength),
+            ClubPoints,
+            PlaysCount,
+            PuzzlesCount,
+            PuzzlesSeries,
+            IsFriendly
+        );
+}
+
+/// <summary>
+/// A player in a ranking or a list of friends: only public members, each of a bounded length, so that a row stays
+/// small however much its player's record holds.
+/// </summary>
+internal sealed record PlayerCard(
+    string Id,
+    string Code,
+    string Name,
+    string? ImageUrl = null,
+    string? ProductId = null,
+    string? FlagIcon = null,
+    int ClubPoints = 0,
+    int PlaysCount = 0,
+    int PuzzlesCount = 0,
+    int PuzzlesSeries = 0,
+    bool IsFriendly = true
+)
+{
+    public const int MaxNameLength = 32;
+    public const int MaxAddressLength = 500;
+    public const int MaxIdLength = 64;
+
+    /// <summary>The text cut to the length, never between the halves of a character.</summary>
+    [return: NotNullIfNotNull(nameof(text))]
+    public static string? Clip(string? text, int length) =>
+        text is null || text.Length <= length ? text
+        : char.IsHighSurrogate(text[length - 1]) ? text[..(length - 1)]
+        : text[..length];
 }
 
 /// <param name="Type">How it was obtained: "reward" or "coins".</param>

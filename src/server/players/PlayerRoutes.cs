@@ -79,6 +79,10 @@ internal sealed partial class PlayerRoutes(
     [GeneratedRegex(@"^avatar://\w[\w.-]*$")]
     private static partial Regex AvatarAddress();
 
+    /// <summary>A lesson's level and its place there, from 1, as the game names every lesson.</summary>
+    [GeneratedRegex(@"^lesson_[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}_[1-9][0-9]{0,2}$")]
+    private static partial Regex LessonId();
+
     private static void RecordLessons(Player player, LessonProgress progress)
     {
         Require.Line(progress.LastLessonData?.Id, "lesson id");
@@ -86,7 +90,8 @@ internal sealed partial class PlayerRoutes(
         foreach (var id in (progress.NewLessons ?? []).Except(player.Lessons).ToList())
         {
             Require.That(!string.IsNullOrEmpty(id), "A lesson id is empty.");
-            player.Lessons.Add(Require.Line(id, "lesson id"));
+            Require.That(LessonId().IsMatch(Require.Line(id, "lesson id")), "There is no such lesson.");
+            player.Lessons.Add(id);
         }
 
         Require.That(player.Lessons.Count <= MaxLessons, "There are not that many lessons.");
@@ -139,7 +144,7 @@ internal sealed partial class PlayerRoutes(
         }
 
         Require.That(name.Length >= MinNameLength, $"A name has at least {MinNameLength} characters.");
-        player.Name = Require.Name(Require.Line(name, "name", MaxNameLength), "name");
+        player.Name = Require.Name(Require.Line(name, "name", MaxNameLength), "name", MinNameLength);
         if (player.NicknameChangeCount++ >= settings.Common.FreeNicknameChangesCount)
         {
             player.Pay(settings.Common.CostForChangeNickname);

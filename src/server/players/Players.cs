@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Toravel.Pelorus.Server;
 
-internal sealed class Players(Database database)
+internal sealed class Players
 {
     private const int StartingCoins = 500;
 
@@ -25,7 +25,27 @@ internal sealed class Players(Database database)
         "Headphones",
     ];
 
-    private readonly Table<Player> table = new(database, "players", "code", "facebookId", "gplayId");
+    private readonly Database database;
+    private readonly PlayerRanks ranks;
+    private readonly Table<Player> table;
+
+    public Players(Database database, PlayerRanks ranks)
+    {
+        this.database = database;
+        this.ranks = ranks;
+        table = new(database, "players", "code", "facebookId", "gplayId");
+        if (ranks.IsEmpty)
+        {
+            // The first start after an update that keeps rankings: rank everyone, oldest first, as before.
+            database.Transact(() =>
+            {
+                foreach (var player in table.All())
+                {
+                    ranks.Keep(player);
+                }
+            });
+        }
+    }
 
     public Player Get(string id) => table.Find(id) ?? throw ApiException.NotFound("player");
 
@@ -33,13 +53,6 @@ internal sealed class Players(Database database)
 
     public Player? FindLinked(SocialNetwork network, string socialId) =>
         table.Where(network == SocialNetwork.Facebook ? "facebookId" : "gplayId", socialId).FirstOrDefault();
-
-    /// <summary>The players with the most of a figure, such as "clubPoints", most first.</summary>
-    public List<Player> Highest(string member, int count) => table.Highest(member, count);
-
-    public int CountAbove(string member, long value) => table.CountAbove(member, value);
-
-    public int Count() => table.Count();
 
     public Player Create() =>
         database.Transact(() =>
@@ -53,7 +66,7 @@ internal sealed class Players(Database database)
                 Coins = StartingCoins,
                 Revision = 1,
             };
-            table.Save(player.Id, player);
+            Save(player);
             return player;
         });
 
@@ -64,9 +77,15 @@ internal sealed class Players(Database database)
             var player = Get(id);
             change(player);
             player.Revision++;
-            table.Save(id, player);
+            Save(player);
             return player;
         });
+
+    private void Save(Player player)
+    {
+        table.Save(player.Id, player);
+        ranks.Keep(player);
+    }
 
     private string NewFriendCode()
     {

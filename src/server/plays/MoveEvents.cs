@@ -24,7 +24,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
             var side = play.SideOf(caller, move.PlayerId);
             if (
                 !play.HasMove(side, move.Fen, move.San)
-                && play.MakeMove(side, move.Fen, move.San, TimeOf(move, play)) is { } result
+                && play.MakeMove(side, move.Fen, move.San, TimeOf(play)) is { } result
             )
             {
                 plays.End(play, result);
@@ -43,12 +43,11 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         return update;
     }
 
-    /// <summary>Between people the server's clock counts. Against a bot the client may report a move afterwards.</summary>
-    private DateTime TimeOf(SentMove move, Play play)
+    /// <summary>The server's clock counts, against a person as against a bot. A date that the client gives is not heeded.</summary>
+    private DateTime TimeOf(Play play)
     {
         var now = time.Now();
-        var claimed = play.Bot() is not null && move.Date?.UtcDateTime is { } date && date < now ? date : now;
-        return claimed > play.TurnStart() ? claimed : play.TurnStart();
+        return now > play.TurnStart() ? now : play.TurnStart();
     }
 
     private object Finish(Caller caller, PlayMessage message)

@@ -22,6 +22,9 @@ internal sealed class Play
     /// <summary>When the server ends the play by its clock if nobody asks, in Unix milliseconds.</summary>
     public long? EndsAt { get; set; }
 
+    /// <summary>While the bot is to move, when its turn began, in Unix milliseconds.</summary>
+    public long? BotTurnAt { get; set; }
+
     public Side[] Sides() => [White, Black];
 
     public Side ToMove() => Moves.Count % 2 == 0 ? White : Black;
@@ -35,14 +38,23 @@ internal sealed class Play
     public Side SideOf(Caller caller) =>
         Sides().FirstOrDefault(side => side.Player.Id == caller.PlayerId) ?? throw ApiException.NotFound("play");
 
-    /// <summary>The side that a message speaks for: the caller's own, or that of the bot which the caller runs.</summary>
+    /// <summary>The side that a move or a resignation is for: only ever the caller's own. The server plays the bot.</summary>
     public Side SideOf(Caller caller, string? claimedPlayerId)
     {
         var own = SideOf(caller);
-        return claimedPlayerId is null || claimedPlayerId == own.Player.Id ? own
-            : Bot() is { } bot && bot.Player.Id == claimedPlayerId ? bot
+        return claimedPlayerId is null || claimedPlayerId == own.Player.Id
+            ? own
             : throw GameError.InvalidValue("You cannot act for another player.");
     }
+
+    /// <summary>
+    /// The side that a sticker or phrase speaks for: the caller's own, or the bot's, whose client shows the bot's
+    /// manner at the table. Neither pays anything.
+    /// </summary>
+    public Side VoiceOf(Caller caller, string? claimedPlayerId) =>
+        Bot() is { } bot && claimedPlayerId == bot.Player.Id && SideOf(caller) != bot
+            ? bot
+            : SideOf(caller, claimedPlayerId);
 }
 
 internal sealed class Side
@@ -65,7 +77,7 @@ internal sealed class Side
             ),
         };
 
-    /// <summary>Set when this side is a bot, whose moves the opponent's client computes.</summary>
+    /// <summary>Set when this side is a bot, whose moves the server makes.</summary>
     public int? BotLevel { get; init; }
     public PlayReward? Reward { get; set; }
 

@@ -36,6 +36,25 @@ internal static class PlayClock
         return left;
     }
 
+    /// <summary>How long the side took over its last move, if it has moved.</summary>
+    public static TimeSpan? LastMoveTime(this Play play, Side side)
+    {
+        var index = play.Moves.FindLastIndex(move => move.PlayerId == side.Player.Id);
+        var begin = index > 0 ? play.Moves[index - 1].Date : play.CreatedAt;
+        return index < 0 ? null : play.Moves[index].Date - begin;
+    }
+
+    /// <summary>The time that the side has for its next move as things stand, counting the match's own limit.</summary>
+    public static TimeSpan? Allowance(this Play play, Side side, DateTime now)
+    {
+        var times = play.Mode.Times;
+        var turn =
+            (play.Moves.Count < 2 ? Limit(times.FirstMoveTime) : null) ?? play.LeftTime(side) ?? Limit(times.TurnTime);
+        var left = side == play.ToMove() ? turn - (now - play.TurnStart()) : turn;
+        var matchLeft = play.CreatedAt + Limit(times.MatchTime) - now;
+        return matchLeft < left || left is null ? matchLeft : left;
+    }
+
     /// <summary>When the side to move runs out of time, and the result then. Null while no clock runs.</summary>
     public static (DateTime At, PlayResult Result)? Deadline(this Play play)
     {

@@ -34,9 +34,19 @@ internal sealed class PlayRewards(
         foreach (var side in play.Sides())
         {
             side.Reward = new();
-            if (side.BotLevel is null && result.Reason != PlayResult.Aborted)
+            if (side.BotLevel is not null)
+            {
+                continue;
+            }
+
+            // An aborted play never got going: a club's buy-in comes back, and nothing else is paid.
+            if (result.Reason != PlayResult.Aborted)
             {
                 players.Change(side.Player.Id, player => Settle(play, result, side, player));
+            }
+            else if (side.Player.ClubName is { } club)
+            {
+                players.Change(side.Player.Id, player => clubs.RefundBuyIn(player, club));
             }
         }
     }
@@ -85,16 +95,11 @@ internal sealed class PlayRewards(
         };
         reward = reward with { ClubPoints = Math.Max(reward.ClubPoints, -player.ClubPoints) };
         side.Reward = earners.Aggregate(reward, (sum, earner) => earner.Earn(player, play, score, sum));
+        clubs.Record(player, club, reward.ClubPoints);
         player.AddClubPoints(reward.ClubPoints);
         if (clubs.Find(club) is { } played)
         {
-            clubs.Record(player.Id, played.Name, side.Reward.ClubPoints);
             olympiads.Score(player.Id, played.Name, side.Reward.ClubPoints);
-        }
-        else
-        {
-            // So that the clubs' points add up to the total that the player is shown.
-            clubs.Record(player.Id, clubs.HomeOf(player.Id).Name, side.Reward.ClubPoints);
         }
 
         player.Coins = Amounts.Add(player.Coins, reward.Coins);

@@ -27,15 +27,14 @@ internal sealed class Plays(
     TimeProvider time
 )
 {
-    // The client sends a bot play's moves late when it is offline, and the bot's only when it is running.
-    private static readonly TimeSpan PatienceWithPlayer = TimeSpan.FromMinutes(10);
-    private static readonly TimeSpan PatienceWithBot = TimeSpan.FromDays(7);
-
-    private readonly Table<Play> plays = new(database, "plays", "endsAt");
+    private readonly Table<Play> plays = new(database, "plays", "endsAt", "botTurnAt");
     private readonly Table<Seat> seats = new(database, "seats", "playerId");
 
     /// <summary>Raised with the <see cref="Play.EndsAt"/> of each play that is saved.</summary>
     public event Action<long?>? EndScheduled;
+
+    /// <summary>Raised with each play that is saved with its bot to move, which may be more than once a turn.</summary>
+    public event Action<Play>? BotToMove;
 
     /// <summary>One of the caller's plays. Those of others do not exist as far as the caller can tell.</summary>
     public Play Get(Caller caller, string id)
@@ -50,6 +49,9 @@ internal sealed class Plays(
     public List<Play> Overdue() => plays.WhereAtMost("endsAt", time.GetUtcNow().ToUnixTimeMilliseconds());
 
     public long? NextEnd() => plays.Least("endsAt");
+
+    /// <summary>The running plays whose bot is to move.</summary>
+    public List<Play> BotTurns() => plays.WhereAtMost("botTurnAt", long.MaxValue);
 
     /// <summary>Oldest first.</summary>
     public List<Seat> SeatsOf(Caller caller) => seats.Where("playerId", caller.PlayerId);
@@ -91,13 +93,15 @@ internal sealed class Plays(
 
     public void Save(Play play)
     {
-        var patience =
-            play.Bot() is null ? PlayClock.Grace
-            : play.Bot() == play.ToMove() ? PatienceWithBot
-            : PatienceWithPlayer;
-        play.EndsAt = (long?)(play.Deadline()?.At + patience - DateTime.UnixEpoch)?.TotalMilliseconds;
+        var isBotToMove = play.Result is null && play.Bot() is { } bot && bot == play.ToMove();
+        play.EndsAt = UnixMilliseconds(play.Deadline()?.At + PlayClock.Grace);
+        play.BotTurnAt = isBotToMove ? UnixMilliseconds(play.TurnStart()) : null;
         plays.Save(play.Id, play);
         EndScheduled?.Invoke(play.EndsAt);
+        if (isBotToMove)
+        {
+            BotToMove?.Invoke(play);
+        }
     }
 
     /// <summary>Ends a running play and pays for it. Every ending comes through here, and only once.</summary>
@@ -124,6 +128,8 @@ internal sealed class Plays(
         result.Reason is PlayResult.TurnTime or PlayResult.MatchTime
         && result.PlayerId != side.Player.Id
         && play.LeftTime(side) is not null;
+
+    private static long? UnixMilliseconds(DateTime? moment) => (long?)(moment - DateTime.UnixEpoch)?.TotalMilliseconds;
 
     private static IEnumerable<Caller> People(Play play) =>
         play.Sides().Where(side => side.BotLevel is null).Select(side => new Caller(side.Player.Id));

@@ -67,7 +67,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         Require.Line(act.Sticker?.Id, "sticker id");
         Require.Line(act.Sticker?.Path, "sticker path");
         Require.Line(act.PackId, "pack id");
-        socket.TellOpponent(play, caller, "act", act with { PlayerId = play.SideOf(caller, act.PlayerId).Player.Id });
+        socket.TellOpponent(play, caller, "act", act with { PlayerId = play.VoiceOf(caller, act.PlayerId).Player.Id });
         return null;
     }
 

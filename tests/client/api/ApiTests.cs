@@ -41,7 +41,8 @@ public sealed class ApiTests
             new() { ConfigureServer = options => options with { IsDevelopment = true } }
         );
         await SignIn();
-        var (me, started) = (Api.Players(Client).Me, new ProgressLessonData("one", DateTime.UnixEpoch));
+        var lesson = LessonsService.CreateLessonId(Guid.Parse("9b3e2f61-7a4c-4d58-8e1f-5c0a6d2b9e47"), 0);
+        var (me, started) = (Api.Players(Client).Me, new ProgressLessonData(lesson, DateTime.UnixEpoch));
 
         await me.SetNicknameAsync("Marlowe", default);
         await me.SetImageUrlAsync("res://Avatars/Curls", default);
@@ -50,12 +51,12 @@ public sealed class ApiTests
         await me.SetInsightsAsync(0, default);
         await me.SetBoostersAsync(new BoostersData(0, 0), default);
         await me.SetLessonStartAtAsync(started, default);
-        await me.SetLessonCompleteAsync(["one"], default);
+        await me.SetLessonCompleteAsync([lesson], default);
         await me.UpdateAsync(new UpdateAppsFlyerMessage("install", null), default);
         var player = (await Api.Players(Client).Development.AddClubPointsAsync(7, default)).Player;
 
         Assert.Equal(
-            ("Marlowe", "res://Avatars/Curls", "no", false, "one", "install", 7),
+            ("Marlowe", "res://Avatars/Curls", "no", false, lesson, "install", 7),
             (
                 player.Name,
                 player.ImageUrl,

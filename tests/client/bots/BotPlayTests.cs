@@ -160,40 +160,6 @@ public sealed class BotPlayTests
         Assert.Equal(["ann own.1", "bot-00 pack.3", "ann own.2"], sent);
     }
 
-    [Fact]
-    public async Task The_worker_moves_for_the_bot_of_a_slow_game_once_it_is_due()
-    {
-        using var game = await StartGame();
-        var user = await game.SignInAsGuest();
-        var client = ServiceLocator.Resolve<IRestClient>();
-        var worker = ServiceLocator.Resolve<IBotBackgroundWorker>();
-        var play = (await Wait(client.CreateBotPlay(new(PlayContextType.Classic)).ToTask())).Play;
-        if (play.WhoseTurnId() == user.Id)
-        {
-            using var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
-            await Wait(socket.GameMove(new(play.Id, user.Id!, play.Fen, "e4")).ToTask());
-        }
-
-        Assert.Empty(await MovesAfterRun());
-        game.Host.Skip(TimeSpan.FromMinutes(10));
-        var move = Assert.Single(await MovesAfterRun());
-        Assert.InRange((move.Time - play.CreatedAt).TotalSeconds, 2, 5);
-
-        async Task<IReadOnlyList<IMoveData>> MovesAfterRun()
-        {
-            worker.Start();
-            await game.Host.WaitUntil(() => !worker.IsAlive, advanceTime: false);
-            var moves = (await Wait(Api.Play(client, play.Id).GetAsync(default))).Play.Moves ?? [];
-            return [.. moves.Where(move => move.PlayerId != user.Id)];
-        }
-
-        async Task<T> Wait<T>(Task<T> task)
-        {
-            await game.Host.WaitUntil(() => task.IsCompleted, advanceTime: false);
-            return await task;
-        }
-    }
-
     private static OnHostThread<TestGame> StartGame() =>
         new(async () =>
         {

@@ -134,8 +134,6 @@ public sealed class PlayRecordTests
             (() => _ = new PlayExtraStorage(null!), "storage"),
             (() => _ = new Matchmaker(null!, null!), "socket"),
             (() => _ = new GameNumberStorage(null!), "user"),
-            (() => _ = new PlaySynchronizationQueue(Start, null!, disposeSocket: false), "socket"),
-            (() => _ = new PlaySynchronizationQueue(null!, null!, disposeSocket: false), "play"),
             (() => _ = Start.GetGameLeftTime(GameColor.White, null!), "time"),
             (() => _ = ((IPlayData)null!).IsCompleted(At(0)), "play"),
         ];

@@ -66,41 +66,30 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
-    public async Task Queued_moves_reach_the_server_before_the_resignation_and_the_play_becomes_a_replay()
+    public async Task The_server_moves_for_the_bot_over_the_socket_and_a_resigned_play_becomes_a_replay()
     {
         using var game = await TestGame.Start();
         var user = await Prepare(game);
         using var channel = await OpenBotPlay(game);
-        Move(channel, "e4", "e5", "Nf3");
+        List<string> told = [];
+        channel.OnGameMove().Subscribe(moved => told.Add(moved.Play.Moves![^1].PlayerId));
+        if (channel.Play.WhoseTurnId() == user.Id)
+        {
+            await game.Wait(channel.MakeMove(AnyMove(channel, user)));
+        }
 
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id && channel.Play.Moves?.Count > 0);
+        await game.Wait(channel.MakeMove(AnyMove(channel, user)));
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
         var resigned = await game.Wait(channel.ResignGame(user.Id!, null));
 
         Assert.Equal(GameOverReason.Surrendered, resigned.Play.Result!.Reason);
-        Assert.Throws<NotSupportedException>(channel.CancelMove);
+        Assert.Contains(channel.Play.GetOpponentId(user.Id!), told);
         Assert.Empty((await game.Wait(Plays.Plays.GetValue()))!);
         var replay = (await game.Wait(Plays.Replays.GetValue()))!.Single();
-        Assert.Equal(["e4", "e5", "Nf3"], replay.Moves!.Select(move => move.San));
+        Assert.Equal(channel.Play.Moves!.Select(move => move.San), replay.Moves!.Select(move => move.San));
         await game.Wait(Plays.SetFavorite(replay.Id, true));
         Assert.True(Plays.Replays.Value!.Single().IsFavorite);
-    }
-
-    [Fact]
-    public async Task A_refused_batch_is_reported_and_does_not_block_the_end_of_the_play()
-    {
-        using var game = await TestGame.Start();
-        var user = await Prepare(game);
-        using var channel = await OpenBotPlay(game);
-        List<Exception> errors = [];
-        channel.OnError().Subscribe(errors.Add);
-        await game.Wait(
-            ServiceLocator.Resolve<ISocketClient>().Connect("/game").ResignGame(new(channel.Play.Id, user.Id, null))
-        );
-
-        Move(channel, "e4");
-        var ended = await game.Wait(channel.ResignGame(user.Id!, null));
-
-        Assert.NotNull(ended.Play.Result);
-        Assert.Equal(SocketErrorType.InvalidState, ((SocketErrorException)errors.Single()).Type);
     }
 
     [Fact]
@@ -111,7 +100,7 @@ public sealed class UserPlaysTests
         using var channel = await OpenBotPlay(game);
         var extra = ServiceLocator.Resolve<IPlayExtraStorage>();
         (extra[channel.Play.Id].ServerErrorsCount, extra["long-gone"].ServerErrorsCount) = (1, 1);
-        Move(channel, channel.Play.WhitePlayer.Id == user.Id ? [] : ["e4"]);
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
         await game.Wait(Plays.Plays.Update());
         game.Host.Skip(TimeSpan.FromMinutes(1));
 
@@ -142,7 +131,7 @@ public sealed class UserPlaysTests
         using var channel = await OpenBotPlay(game);
         var (extra, id) = (ServiceLocator.Resolve<IPlayExtraStorage>(), channel.Play.Id);
         (extra[id].ServerErrorsCount, extra[id].OfflineTime) = (2, TimeSpan.FromSeconds(5));
-        Move(channel, channel.Play.WhitePlayer.Id == user.Id ? [] : ["e4"]);
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
         await game.Wait(Plays.Plays.Update());
 
         // The device's clock runs ahead: it takes the play for over, and the server refuses to close it.
@@ -185,23 +174,20 @@ public sealed class UserPlaysTests
     private static Task WaitForLog(TestGame game, string text, int times = 1) =>
         game.Host.WaitUntil(() => game.Host.Logged.Count(record => $"{record}".Contains(text)) >= times);
 
-    internal static async Task<AsyncSocketGameChannel> OpenBotPlay(TestGame game)
+    private static PlayMoveData AnyMove(IGameChannel channel, ILocalUser user)
+    {
+        var san = GameState.Parse(channel.Play.Fen).GetValidMoves().First().GetSan();
+        return new(user.Id!, channel.Play.Fen, san);
+    }
+
+    internal static async Task<SocketGameChannel> OpenBotPlay(TestGame game)
     {
         var play = await game.Wait(Plays.Matchmaking(Blitz with { Mode = MatchmakingMode.BotOnly }));
-        var channel = new AsyncSocketGameChannel(
-            play,
-            ServiceLocator.Resolve<ISocketClient>().Connect("/game"),
-            GameTime.Local
-        );
+        var socket = ServiceLocator.Resolve<ISocketClient>().Connect("/game");
+        var channel = new SocketGameChannel(play, socket, ServiceLocator.Resolve<IRestClient>());
         channel.Connect();
         return channel;
     }
-
-    private static void Move(IGameChannel channel, params string[] moves) =>
-        Array.ForEach(
-            moves,
-            san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
-        );
 
     private sealed class DeviceClock : IGameTime
     {

@@ -60,6 +60,7 @@ public sealed class TranslationTests : IDisposable
         await game.WaitForWindow(SettingsScreenViewModel.Key);
         // A catalogue without translations is not offered.
         Assert.Equal(["en-US", "de-DE"], new LanguageViewModel().SupportedCultures.Select(culture => culture.Name));
+        Assert.Equal("Русский (Россия)", LanguageViewModel.NameOf(CultureInfo.GetCultureInfo("ru-RU")));
 
         game.Host.Click(Scene.FindAll<Dropdown>().Single().Owner);
         game.Host.Step();

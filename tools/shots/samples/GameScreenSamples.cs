@@ -84,20 +84,27 @@ internal sealed class GameScreenSamples : IWindowSamples
         var options = new MatchmakingOptions(PlayContextType.Blitz, null, null, MaxAttempts: 1);
         var play = await game.Wait(plays.Matchmaking(options with { Mode = MatchmakingMode.BotOnly }));
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-        var moves = Opening.Split(' ').Concat(play.GetColor(me.Id) == GameColor.Black ? ["Nh4"] : []).ToList();
         var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
-        using (var channel = new AsyncSocketGameChannel(play, socket, GameTime.Local))
+        using (var channel = new SocketGameChannel(play, socket, ServiceLocator.Resolve<IRestClient>()))
         {
+            // The player keeps to the opening where the server's bot allows, and the bot answers as it does.
             channel.Connect();
-            foreach (var san in moves)
+            var opening = Opening.Split(' ');
+            for (var tries = 0; tries < 400 && channel.Play.Moves?.Count is not >= 12; tries++)
             {
-                var (mover, fen) = (channel.Play.WhoseTurnId(), channel.Play.Fen);
-                channel.MakeMove(new PlayMoveData(mover, fen, san)).Subscribe();
-            }
+                if (channel.Play.WhoseTurnId() == me.Id)
+                {
+                    var state = GameState.Parse(channel.Play.Fen);
+                    var planned = opening.ElementAtOrDefault(channel.Play.Moves?.Count ?? 0);
+                    var san =
+                        planned is not null && state.GetValidMoves().Any(move => move.GetSan() == planned)
+                            ? planned
+                            : state.GetValidMoves().First().GetSan();
+                    await game.Wait(channel.MakeMove(new PlayMoveData(me.Id, channel.Play.Fen, san)));
+                }
 
-            for (var tries = 0; tries < 100 && (await Stored()).Moves?.Count < moves.Count; tries++)
-            {
                 game.Host.Advance(0.2);
+                await Task.Delay(10);
             }
         }
 

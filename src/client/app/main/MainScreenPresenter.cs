@@ -37,11 +37,6 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     {
         base.OnWindowShown(window);
         analytics.LogViewEvent("mainMenu");
-        if (ServiceLocator.Resolve<IBotBackgroundWorker>() is { IsAlive: false } worker)
-        {
-            worker.Start();
-        }
-
         if (!ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted)
         {
             return;

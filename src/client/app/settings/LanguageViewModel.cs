@@ -18,7 +18,7 @@ internal sealed class LanguageViewModel : ViewModelBase
     public bool HasChoice => SupportedCultures.Count > 1;
 
     public IReadOnlyList<DropdownOption> Options =>
-        [.. SupportedCultures.Select(culture => new DropdownOption(culture.NativeName, CountryFlags.GetFlag(culture)))];
+        [.. SupportedCultures.Select(culture => new DropdownOption(NameOf(culture), CountryFlags.GetFlag(culture)))];
 
     public int SelectedIndex
     {
@@ -31,6 +31,10 @@ internal sealed class LanguageViewModel : ViewModelBase
             }
         }
     }
+
+    /// <summary>The language's own name as a list item begins, with a capital: some languages write it in lower case.</summary>
+    public static string NameOf(CultureInfo culture) =>
+        culture.NativeName is [var first, .. var rest] ? culture.TextInfo.ToUpper(first) + rest : culture.NativeName;
 
     private static void SwitchTo(CultureInfo culture)
     {

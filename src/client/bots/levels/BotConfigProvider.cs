@@ -2,13 +2,6 @@ using CsvHelper;
 
 namespace Toravel.Pelorus;
 
-internal interface IBotConfigStorage
-{
-    /// <summary>The level table: row n serves level n.</summary>
-    /// <exception cref="NotInitializedException">The table has not been loaded.</exception>
-    IReadOnlyList<BotConfigEntry> Entries { get; }
-}
-
 internal interface IBotConfigProvider : IBotConfigStorage, IPriorInitializableService, IRemoteConfigDependentService;
 
 /// <summary>Starts with the packaged level table, and changes to the one that the remote configuration names.</summary>

@@ -35,4 +35,17 @@ internal static partial class GameControllerExtensions
 
         return modules;
     }
+
+    /// <summary>Lets every bot of an online play, which the server plays, send its stickers from here.</summary>
+    public static IDisposable RegisterBotManners(this GameController game, IGameChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(channel);
+        return Products.PickEmojiStoreId() is { Length: > 0 } stickers
+            ? new CompositeDisposable(
+                game.Players.Where(side => side.IsBot)
+                    .Select(side => game.RegisterModule(new BotStickersGameModule(channel, side.Color, stickers)))
+            )
+            : Disposable.Empty;
+    }
 }

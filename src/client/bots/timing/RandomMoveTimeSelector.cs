@@ -12,15 +12,6 @@ internal sealed class RandomMoveTimeSelector(TimeSpan duration, double durationR
     public Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(play);
-        var spread = (Random.Shared.NextDouble() - 0.5) * Math.Max(0, durationRange);
-        return Task.FromResult(MoveTimes.Max(duration + duration * spread, TimeSpan.Zero));
+        return Task.FromResult(MoveTimes.Spread(duration, durationRange));
     }
-}
-
-internal static class MoveTimes
-{
-    /// <summary>To the millisecond.</summary>
-    public static TimeSpan FromSeconds(double seconds) => TimeSpan.FromMilliseconds(Math.Round(seconds * 1000));
-
-    public static TimeSpan Max(TimeSpan first, TimeSpan second) => first > second ? first : second;
 }

@@ -23,10 +23,9 @@ internal sealed class SpecificMoveTimeSelector(
     {
         ArgumentNullException.ThrowIfNull(play);
         var root = await GetEvaluationNodeAsync(cancellationToken);
-        var evaluator = Describe(play);
         try
         {
-            return MoveTimes.FromSeconds(evaluator.Evaluate(root));
+            return Describe(play).Evaluate(root, LogManager.GetLogger(typeof(Evaluator)));
         }
         catch (Exception)
         {
@@ -34,23 +33,17 @@ internal sealed class SpecificMoveTimeSelector(
         }
     }
 
-    private static int WholeSeconds(TimeSpan? time) => (int)(time?.TotalSeconds ?? 0);
-
-    private Evaluator Describe(IPlayData play)
+    private ThinkTimeFacts Describe(IPlayData play)
     {
         var bot = play.WhoseTurn();
-        return new(LogManager.GetLogger(typeof(Evaluator)))
-        {
-            Variables =
-            {
-                [MoveTimeRules.ContextTypeVariable] = play.ContextType,
-                ["move_time"] = WholeSeconds(play.GetLastMoveTime(bot.GetOpponent())),
-                ["moves_count"] = play.Moves?.Count ?? 0,
-                ["left_time"] = WholeSeconds(play.GetGameLeftTime(bot, gameTime)),
-                ["opponent_left_time"] = WholeSeconds(play.GetGameLeftTime(bot.GetOpponent(), gameTime)),
-                ["pieces_count"] = GameState.Parse(play.Fen).Board.Count(),
-            },
-        };
+        return new(
+            play.ContextType,
+            play.GetLastMoveTime(bot.GetOpponent()),
+            play.Moves?.Count ?? 0,
+            play.GetGameLeftTime(bot, gameTime),
+            play.GetGameLeftTime(bot.GetOpponent(), gameTime),
+            GameState.Parse(play.Fen).Board.Count()
+        );
     }
 
     private async Task<IEvaluationNode> GetEvaluationNodeAsync(CancellationToken cancellationToken)

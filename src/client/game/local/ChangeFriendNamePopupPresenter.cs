@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Renames the second player of pass-and-play games.</summary>
-internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Button okButton)
+internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule, Button okButton)
     : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "ChangeFriendNamePopup";
@@ -14,10 +14,10 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Button okB
         Ui.Popup(
                 "Friend's name",
                 Ui.Input("Name").Ref(out var input),
-                Ui.Paragraph("From 3 to 14 characters", Fonts.Caption, Theme.Muted),
+                Ui.Paragraph("From 3 to 14 characters", Fonts.Caption, Theme.Muted).Ref(out var rule),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new ChangeFriendNamePopupPresenter(input, ok));
+            .With(new ChangeFriendNamePopupPresenter(input, rule, ok));
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -34,6 +34,9 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Button okB
     {
         base.OnWindowShown(window);
         input.Focus();
+
+        // What is typed replaces the name, such as the default "Your friend", instead of joining it.
+        input.SelectAll();
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
@@ -42,6 +45,9 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Button okB
     {
         okButton.Interactable = name is { Length: >= MinNameLength and <= MaxNameLength } && name != storedName;
         okButton.ApplyStyle(okButton.Interactable ? ButtonStyles.Gold : ButtonStyles.Unavailable);
+
+        // The field takes no more than the longest name, and the rule under it says so as it stops.
+        rule.Color = name?.Length >= MaxNameLength ? Theme.Accent : Theme.Muted;
     }
 
     private void OnOkButtonClick()

@@ -63,8 +63,6 @@ internal interface ILocalPlayData
     /// <summary>The server knows nothing of the play.</summary>
     bool IsLocal { get; }
 
-    /// <summary>Moves are recorded at once and sent in the background.</summary>
-    bool IsAsync { get; set; }
     bool HintsWithBot { get; set; }
 
     /// <summary>When an unfinished pass-and-play game was left.</summary>

@@ -35,7 +35,6 @@ internal sealed class PlayData : IPlayData
         MatchTurnTime = other.MatchTurnTime;
         AdditionalMatchTurnTime = other.AdditionalMatchTurnTime;
         IsLocal = other.IsLocal;
-        IsAsync = other.IsAsync;
         HintsWithBot = other.HintsWithBot;
         ExitAt = other.ExitAt;
         BotConfig = other.BotConfig;
@@ -112,8 +111,6 @@ internal sealed class PlayData : IPlayData
     public TimeSpan? AdditionalMatchTurnTime { get; set; }
 
     public bool IsLocal { get; set; }
-
-    public bool IsAsync { get; set; }
 
     public bool HintsWithBot { get; set; }
 

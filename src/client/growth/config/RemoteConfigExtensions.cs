@@ -44,9 +44,6 @@ internal static class RemoteConfigExtensions
     public static int GetInsightsPromotionInterval(this IRemoteConfigProvider remoteConfig) =>
         remoteConfig.Read(RemoteConfigKeys.OneStepAheadInterval, 0);
 
-    public static bool IsAsyncBotGames(this IRemoteConfigProvider remoteConfig) =>
-        remoteConfig.Read(RemoteConfigKeys.AsyncBotGames, false);
-
     public static int GetBotGamesBeforeClubs(this IRemoteConfigProvider remoteConfig) =>
         remoteConfig.Read(RemoteConfigKeys.BotGamesBeforeClubs, 0);
 

@@ -62,7 +62,6 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.BotTimeConfigPreset] = "v2",
                 [RemoteConfigKeys.BotGameHint] = true,
                 [RemoteConfigKeys.BotGamesBeforeClubs] = 0.0,
-                [RemoteConfigKeys.AsyncBotGames] = false,
                 [RemoteConfigKeys.GameMode] = null,
                 [RemoteConfigKeys.FirstGameMode] = "blitz",
                 [RemoteConfigKeys.GameModesPreset] = "many",

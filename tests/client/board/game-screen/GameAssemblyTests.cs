@@ -12,23 +12,22 @@ public sealed class GameAssemblyTests
 
     /// <param name="game">The kind of game: an online or a local bot game, or pass-and-play.</param>
     [Theory]
-    [InlineData("online bot", "Blitz", true, true, true, 0)]
-    [InlineData("online bot", "Blitz", false, false, true, 0)]
-    [InlineData("online bot", "Classic", true, true, false, 0)]
-    [InlineData("local bot", "Blitz", true, false, true, 10)]
-    [InlineData("second local bot", "Blitz", true, false, true, 0)]
-    [InlineData("pass and play", "Blitz", true, false, false, 0)]
-    public async Task The_screen_picks_the_channel_the_pre_moves_and_the_marks_by_the_kind_of_game(
+    [InlineData("online bot", "Blitz", true, true, 0)]
+    [InlineData("online bot", "Blitz", false, true, 0)]
+    [InlineData("online bot", "Classic", true, false, 0)]
+    [InlineData("local bot", "Blitz", true, true, 10)]
+    [InlineData("second local bot", "Blitz", true, true, 0)]
+    [InlineData("pass and play", "Blitz", true, false, 0)]
+    public async Task The_screen_picks_the_pre_moves_and_the_marks_by_the_kind_of_game(
         string kind,
         string mode,
         bool switchesOn,
-        bool isAsync,
         bool hasPreMoves,
         int marked
     )
     {
         using var game = await TestGame.Start();
-        await game.Configure($"{{ async_bot_games: {Json(switchesOn)}, highlight_valid_moves: {Json(switchesOn)} }}");
+        await game.Configure($"{{ highlight_valid_moves: {Json(switchesOn)} }}");
         await game.StartServices();
         var me = (await game.SignInAsGuest()).Player.Value!;
         var context = mode == "Classic" ? PlayContextType.Classic : PlayContextType.Blitz;
@@ -52,7 +51,6 @@ public sealed class GameAssemblyTests
         }
 
         game.Host.Advance(0.5);
-        Assert.Equal(isAsync, game.Match.Play.IsAsync);
         Assert.Equal(hasPreMoves, game.Screen.View.Menu.PreMoveToggle.Owner.Active);
         Assert.Equal(marked, MarkedSquares(game));
     }

@@ -1,3 +1,5 @@
+using System.Reactive.Threading.Tasks;
+using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
 
@@ -16,22 +18,38 @@ public sealed class ClubTests
     public async Task A_won_club_game_pays_opens_the_next_city_and_a_weekly_prize_and_all_of_it_stays_after_a_restart()
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-");
+        Uri server = null!;
         var options = new TestGameOptions
         {
             Folder = folder.FullName,
             ConfigureServer = server => server with { IsDevelopment = true },
+            ConfigureGame = setup =>
+            {
+                server = setup.Server;
+                return setup;
+            },
         };
         using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
         {
+            UserConfig.ContextType = PlayContextType.Blitz.Name;
             await Launch(game, Clubs, greetsWithClubs: true);
             await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
+
+            // Another player waits in London, and gives the game up once it has begun.
+            using var match = new OnlineMatch(game);
+            var opponent = await match.SignInAt(server);
+            var london = ServiceLocator.Resolve<IUserClubs>().FindClub("London");
+            var search = new Matchmaker(opponent.Socket, opponent.Client)
+                .Matchmaking(new(PlayContextType.Blitz, london, null, MaxAttempts: 3))
+                .ToTask();
+            await game.Host.WaitUntil(() => game.Host.Logged.Any(record => $"{record}".Contains("Waiting for a game")));
             await game.Choose(Clubs, "Play");
             await game.WaitForGame();
-            var bot = game.Match.Play.GetOpponent(User.Id!);
             Assert.Equal("London", game.Match.Play.GetClubName(User.Id!));
+            await match.TakeSeat(opponent, await game.Host.Wait(search));
 
-            await game.Wait(game.Match.ResignGame(bot.Id, null));
+            await match.Wait(opponent.Table.Game.ResignGame(opponent.Id, null));
             await game.ExpectResult("VICTORY");
             await game.Until(() => Me.ClubPoints == 10);
             Assert.Equal(510, Me.Coins);
@@ -103,6 +121,8 @@ public sealed class ClubTests
         Assert.Equal(GameModeArea.NarrowWidth, ModeWidth());
 
         // The game ends on another device, and the list of games comes back without it.
+        var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
+        await game.Wait(socket.ResignGame(new(id, User.Id, null)));
         var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)ServiceLocator.Resolve<IUserPlays>().Plays;
         plays.SetValue([.. plays.Value!.Where(play => play.Id != id)]);
         await game.Until(() =>

@@ -44,6 +44,11 @@ public sealed class LocalGameTests
         game.Host.Advance(1);
         game.Host.Click(panel.ChangeFriendNameButton.Owner);
         await game.WaitForWindow(ChangeFriendNamePopupPresenter.Key);
+        game.Host.Advance(1);
+
+        // Typing replaces the default name, and the field stops at the longest name.
+        game.Host.Type("Alexandra Maria Lopez");
+        Assert.Equal("Alexandra Mari", Scene.FindAll<TextInput>().Single().Text);
         foreach (var name in new[] { "Al", "Alma" })
         {
             Scene.FindAll<TextInput>().Single().Text = name;

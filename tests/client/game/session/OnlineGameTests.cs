@@ -139,63 +139,6 @@ public sealed class OnlineGameTests
             }
         );
 
-    [Fact]
-    public async Task Moves_sent_in_the_background_reach_the_server_in_order_across_a_cut_line()
-    {
-        using var game = await TestGame.Start();
-        using var match = new OnlineMatch(game);
-        var seat = await match.BeginAlone();
-        var play = (await match.Wait(seat.Client.CreateBotPlay(new(PlayContextType.Blitz)))).Play;
-        using var channel = new AsyncSocketGameChannel(play, seat.Handle, GameTime.Local);
-        channel.Connect();
-        // A connected client may still wait for the server to let it into the game's namespace, and that answer is
-        // not to be lost: a batch of no moves comes back only once it is in.
-        await match.Wait(seat.Handle.GameMoves(new(play.Id, [])));
-
-        // The server takes the first batch (e4, or e4 e5 when both went together), but its answer is lost with
-        // the line, and what follows waits for it.
-        seat.Line.IsDeaf = true;
-        Move("e4", "e5");
-        await StoredUntil("e4", "e4 e5");
-
-        seat.Line.Cut();
-        await match.Until(() => seat.Handle.State != SocketClientState.Connected);
-        Move("Nf3", "Nc6");
-        game.Host.Advance(1);
-        seat.Line.IsOpen = true;
-        await match.Until(() => seat.Handle.State == SocketClientState.Connected);
-
-        await StoredUntil("e4 e5 Nf3 Nc6");
-
-        Assert.Equal(4, channel.Play.Moves!.Count);
-
-        async Task StoredUntil(params string[] expected)
-        {
-            for (var tries = 0; tries < 300 && Array.IndexOf(expected, await Stored()) < 0; tries++)
-            {
-                // The line and the server run in real time, which a loaded machine may stretch.
-                game.Host.Advance(0.2);
-                await Task.Delay(50);
-            }
-
-            Assert.Contains(await Stored(), expected);
-        }
-
-        async Task<string> Stored()
-        {
-            var stored = await match.Wait(
-                RichObservable.FromTask(token => Api.Play(seat.Client, play.Id).GetAsync(token)).Select(r => r.Play)
-            );
-            return string.Join(' ', (stored.Moves ?? []).Select(move => move.San));
-        }
-
-        void Move(params string[] moves) =>
-            Array.ForEach(
-                moves,
-                san => channel.MakeMove(new PlayMoveData(channel.Play.WhoseTurnId(), channel.Play.Fen, san)).Subscribe()
-            );
-    }
-
     private static async Task InMatch(Func<TestHost, OnlineMatch, Task> test)
     {
         using var game = await TestGame.Start();

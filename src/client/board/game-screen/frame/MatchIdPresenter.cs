@@ -31,7 +31,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
         {
             var opponent = play.PlayerType switch
             {
-                _ when play.IsBot() => play.IsAsync ? $"{level}a" : $"{level}",
+                _ when play.IsBot() => $"{level}",
                 MatchmakingPlayerType.Instant => "i",
                 MatchmakingPlayerType.Mobile => "m",
                 _ => "x",
@@ -40,7 +40,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
         }
         if (play.IsBot() && RuntimeDebug.Enabled())
         {
-            yield return play.IsAsync ? $"BOT LEVEL: {level} | ASYNC" : $"BOT LEVEL: {level}";
+            yield return $"BOT LEVEL: {level}";
         }
     }
 

@@ -103,13 +103,6 @@ internal sealed partial class GameScreenPresenter
             .ObserveOn(MainThread.Scheduler)
             .SubscribeSafe(OnSocketStateChanged);
         connection.Disposable = new CompositeDisposable(watch, socket);
-        if (play.IsAsync)
-        {
-            var background = new AsyncSocketGameChannel(play, socket, serverTime);
-            background.Connect();
-            return background;
-        }
-
         var channel = new SocketGameChannel(play, socket, ServiceLocator.Resolve<IRestClient>());
         channel.Connect();
         return channel;
@@ -159,10 +152,12 @@ internal sealed partial class GameScreenPresenter
         : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
         : 0;
 
+    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
     private IDisposable RegisterOpponent(GameController game, IGameChannel channel) =>
-        game.Play.IsPassAndPlay()
-            ? game.RegisterModule(new LocalMoveGameModule(opponentPlayer.Color, Navigation))
-            : game.RegisterBotModules(channel, game.Play.GetBotConfig().ScaleMoveTime(GetThinkTimeScale()));
+        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponentPlayer.Color, Navigation))
+        : game.Play.IsLocal
+            ? game.RegisterBotModules(channel, game.Play.GetBotConfig().ScaleMoveTime(GetThinkTimeScale()))
+        : game.RegisterBotManners(channel);
 
     private void SeatPlayers(GameController game, bool isLocalAtBottom)
     {

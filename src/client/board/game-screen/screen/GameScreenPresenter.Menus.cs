@@ -215,7 +215,8 @@ internal sealed partial class GameScreenPresenter
 
     private void OnResignBotButtonClick()
     {
-        if (Game is { Play.Result: null } game && game.Play.IsBot())
+        // Only a bot of this device can be made to resign: the server plays its own.
+        if (Game is { Play: { Result: null, IsLocal: true } } game && game.Play.IsBot())
         {
             disposables.Add(game.ResignGame(opponentPlayer.Id, options: null).SubscribeSafe(_ => { }, _ => { }));
         }

@@ -81,7 +81,6 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
 
         args = NavigationArgs ?? throw new NavigationException("NavigationArgs is null");
         var play = args.Play;
-        play.IsAsync = !play.IsLocal && play.IsBot() && remoteConfig.IsAsyncBotGames();
         view.MatchId.Setup(play);
         if (IsOnboarding)
         {
@@ -92,7 +91,6 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         ShowWayOut(onboardingLeaveMovesLimit == 0);
         InitEvaluationBar();
         TryInitGame(play);
-        ServiceLocator.Resolve<IBotBackgroundWorker>().Stop();
         ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
     }
 

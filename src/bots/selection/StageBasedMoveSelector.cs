@@ -1,14 +1,13 @@
 using Toravel.Chess;
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>
 /// Weighs the candidates from 0 (the worst) to 1 (the best), and picks any that is heavy enough. The bar rises as the
 /// game goes on.
 /// </summary>
-internal class StageBasedMoveSelector(IMovesFilter? filter = null, ILogger? logger = null)
-    : FilteredMoveSelector(filter)
+public class StageBasedMoveSelector(IMovesFilter? filter = null, ILogger? logger = null) : FilteredMoveSelector(filter)
 {
     private readonly ILogger logger = logger ?? Logger.Null;
 
@@ -68,7 +67,7 @@ internal class StageBasedMoveSelector(IMovesFilter? filter = null, ILogger? logg
 }
 
 /// <summary>Takes the bar of the middle game from the level table, as it is at each move.</summary>
-internal sealed class NewStageBasedMoveSelector : StageBasedMoveSelector
+public sealed class NewStageBasedMoveSelector : StageBasedMoveSelector
 {
     private readonly int botLevel;
     private readonly IBotConfigStorage configs;

@@ -2,13 +2,13 @@ using System.Globalization;
 using Toravel.Chess;
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>
 /// Steers the game towards winning chances that change with the move number, so that a gentle bot puts up a fight at
 /// first and then gives way, and a fierce one does the opposite.
 /// </summary>
-internal sealed class AdaptiveMoveSelector(
+public sealed class AdaptiveMoveSelector(
     AdaptiveBotConfigEntry config,
     IMovesFilter? filter = null,
     ILogger? logger = null

@@ -2,10 +2,10 @@ using System.Globalization;
 using NCalc;
 using NCalc.Handlers;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>Computes a tree of rules. Its expressions may use the numeric variables, and rand(min, max).</summary>
-internal sealed class Evaluator(ILogger? logger = null)
+public sealed class Evaluator(ILogger? logger = null)
 {
     private const string NotEvaluated = "The node was not evaluated";
     private const ExpressionOptions Options =

@@ -1,15 +1,15 @@
 using Toravel.Chess;
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>Chooses the move that a bot plays among the engine's candidates.</summary>
-internal interface IMoveSelector
+public interface IMoveSelector
 {
     IEvaluatedMove SelectMove(IGameState state, IEnumerable<IEvaluatedMove> moves);
 }
 
-internal abstract class FilteredMoveSelector(IMovesFilter? filter) : IMoveSelector
+public abstract class FilteredMoveSelector(IMovesFilter? filter) : IMoveSelector
 {
     public IEvaluatedMove SelectMove(IGameState state, IEnumerable<IEvaluatedMove> moves)
     {
@@ -29,14 +29,14 @@ internal abstract class FilteredMoveSelector(IMovesFilter? filter) : IMoveSelect
     protected abstract IEvaluatedMove Select(IGameState state, IReadOnlyList<IEvaluatedMove> moves);
 }
 
-internal sealed class BestMoveSelector(IMovesFilter? filter = null) : FilteredMoveSelector(filter)
+public sealed class BestMoveSelector(IMovesFilter? filter = null) : FilteredMoveSelector(filter)
 {
     protected override IEvaluatedMove Select(IGameState state, IReadOnlyList<IEvaluatedMove> moves) =>
         moves.BestFirst().First();
 }
 
 /// <summary>At strength 0 any candidate, at 1 only the best, and in between one from the better end.</summary>
-internal sealed class RandomMoveSelector(double strength, IMovesFilter? filter = null) : FilteredMoveSelector(filter)
+public sealed class RandomMoveSelector(double strength, IMovesFilter? filter = null) : FilteredMoveSelector(filter)
 {
     private readonly double strength = Math.Clamp(strength, 0, 1);
 

@@ -1,8 +1,8 @@
 using CsvHelper;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
-internal static class BotConfigReader
+public static class BotConfigReader
 {
     public static IReadOnlyList<BotConfigEntry> ReadEntries(TextReader text)
     {

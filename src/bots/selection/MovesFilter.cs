@@ -1,18 +1,18 @@
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>Narrows the candidates that a bot chooses from.</summary>
-internal interface IMovesFilter
+public interface IMovesFilter
 {
     /// <param name="finished">The choice is settled: the rest of a chain must not run.</param>
     IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished);
 }
 
 /// <summary>How far below the best move a bot aims, where 1 is about ten pawns.</summary>
-internal sealed record TargetAdvantage(float LeftBorder, float RightBorder);
+public sealed record TargetAdvantage(float LeftBorder, float RightBorder);
 
-internal static class MovesFilter
+public static class MovesFilter
 {
     public static IMovesFilter Null { get; } = new NullMovesFilter();
 

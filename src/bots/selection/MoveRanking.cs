@@ -1,9 +1,9 @@
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>Orders candidates for the side that plays them. The engine's choice outranks any score.</summary>
-internal static class MoveRanking
+public static class MoveRanking
 {
     /// <summary>In centipawns, for the side that plays the move.</summary>
     public static int GetScoreValue(this IEvaluatedMove move) => MoversScore(move).Evaluate();

@@ -1,14 +1,14 @@
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>A node of a tree of rules, whose first formula that applies and can be computed gives the result.</summary>
-internal interface IEvaluationNode
+public interface IEvaluationNode
 {
     /// <summary>Null when the node does not apply.</summary>
     double? Evaluate(Evaluator evaluator);
 }
 
 /// <summary>A formula.</summary>
-internal sealed class EvaluateNode : IEvaluationNode
+public sealed class EvaluateNode : IEvaluationNode
 {
     public EvaluateNode(string expression)
     {
@@ -24,7 +24,7 @@ internal sealed class EvaluateNode : IEvaluationNode
 }
 
 /// <summary>Guards its children. Without an expression it always holds.</summary>
-internal class ConditionNode(string? expression = null) : IEvaluationNode
+public class ConditionNode(string? expression = null) : IEvaluationNode
 {
     public string? Expression => expression;
 
@@ -41,18 +41,23 @@ internal class ConditionNode(string? expression = null) : IEvaluationNode
         string.IsNullOrEmpty(Expression) || evaluator.Compute(this, Expression) is not (null or 0);
 }
 
-/// <summary>Holds in the game modes that it lists, separated by bars or spaces.</summary>
-internal sealed class PlayContextTypeNode(string modes, string variableName) : ConditionNode(modes)
+/// <summary>
+/// Holds in the game modes that it lists, separated by bars or spaces. The variable names its mode as a text, or as
+/// the texts of all its spellings.
+/// </summary>
+public sealed class ModeNode(string modes, string variableName) : ConditionNode(modes)
 {
-    private readonly PlayContextType[] contextTypes =
-    [
-        .. modes.Split(['|', ' '], StringSplitOptions.RemoveEmptyEntries).Select(name => new PlayContextType(name)),
-    ];
+    private readonly string[] names = modes.Split(['|', ' '], StringSplitOptions.RemoveEmptyEntries);
 
     protected override bool Holds(Evaluator evaluator)
     {
-        var holds =
-            evaluator.Variables.GetValueOrDefault(variableName) is PlayContextType mode && contextTypes.Contains(mode);
+        IEnumerable<string> spellings = evaluator.Variables.GetValueOrDefault(variableName) switch
+        {
+            string name => [name],
+            IEnumerable<string> all => all,
+            _ => [],
+        };
+        var holds = spellings.Any(spelling => names.Contains(spelling, StringComparer.InvariantCultureIgnoreCase));
         evaluator.Logger.Debug("{$node} => {condition}", this, holds);
         return holds;
     }

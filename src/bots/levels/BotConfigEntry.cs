@@ -1,9 +1,9 @@
 using Toravel.Engine;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>One row of the level table: how the engine searches, and how the bot chooses among its moves.</summary>
-internal sealed record BotConfigEntry(int Level, StockfishConfigEntry Stockfish)
+public sealed record BotConfigEntry(int Level, StockfishConfigEntry Stockfish)
 {
     /// <summary>The share of the candidates, weakest first, that the bot may choose from.</summary>
     public float? Strength { get; init; }
@@ -18,9 +18,9 @@ internal sealed record BotConfigEntry(int Level, StockfishConfigEntry Stockfish)
 
 /// <param name="BreakingPoint">The full move from which the bot begins to press on, or to give way.</param>
 /// <param name="Aggressiveness">From -1, which lets the player win, to 1, which plays to win.</param>
-internal sealed record AdaptiveBotConfigEntry(int? BreakingPoint = null, float? Aggressiveness = null);
+public sealed record AdaptiveBotConfigEntry(int? BreakingPoint = null, float? Aggressiveness = null);
 
-internal sealed record StockfishConfigEntry
+public sealed record StockfishConfigEntry
 {
     public int? Elo { get; init; }
 

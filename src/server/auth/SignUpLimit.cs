@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// How many new accounts an address may open in a minute of the game's clock. Loopback counts like any address: a
+/// script on the host is as able to flood as one elsewhere, and the game's own embedded server opens one account.
+/// </summary>
+internal sealed class SignUpLimit(ServerOptions options)
+{
+    // An IPv6 host is given a whole /64, so its addresses count together.
+    private const int Ipv6PrefixBytes = 8;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, int> counts = [];
+    private long minute = long.MinValue;
+
+    /// <summary>Counts a sign-up from the address, or refuses it when the address has had its share this minute.</summary>
+    public void Admit(HttpContext context)
+    {
+        var key = Key(context.Connection.RemoteIpAddress);
+        var now = options.Time.GetUtcNow();
+        lock (gate)
+        {
+            var current = now.ToUnixTimeSeconds() / 60;
+            if (current != minute)
+            {
+                // Only this minute's counts matter, so they alone are kept.
+                minute = current;
+                counts.Clear();
+            }
+
+            var count = counts.GetValueOrDefault(key);
+            if (count >= options.SignUpsPerMinute)
+            {
+                context.Response.Headers.RetryAfter = $"{60 - (now.ToUnixTimeSeconds() % 60)}";
+                throw new ApiException(
+                    "AuthError",
+                    ErrorType.OverLimit,
+                    "Too many new accounts from this address. Try again in a minute.",
+                    StatusCodes.Status429TooManyRequests
+                );
+            }
+
+            counts[key] = count + 1;
+        }
+    }
+
+    private static string Key(IPAddress? address)
+    {
+        if (address is null)
+        {
+            return "";
+        }
+
+        if (address.IsIPv4MappedToIPv6)
+        {
+            address = address.MapToIPv4();
+        }
+
+        return address.AddressFamily == AddressFamily.InterNetworkV6
+            ? Convert.ToHexString(address.GetAddressBytes(), 0, Ipv6PrefixBytes)
+            : address.ToString();
+    }
+}

@@ -1,0 +1,202 @@
+using System.Collections.Concurrent;
+using Toravel.Bots;
+using Toravel.Chess;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// Plays the bots that the server seats, as the game's own bots play: the level's search and choice, and a person's
+/// time over the move. A move goes to the player as a person's does. Turns left at a restart are taken up again.
+/// </summary>
+internal sealed class BotPlayer(
+    Database database,
+    GameSocket socket,
+    Plays plays,
+    BotTable table,
+    EnginePool engines,
+    PushQueue pushes,
+    TimeProvider time
+) : IFeature, IDisposable
+{
+    private const int Attempts = 3;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a person takes when the think-time rules say nothing.</summary>
+    private static readonly TimeSpan UsualThinkTime = TimeSpan.FromSeconds(6);
+
+    /// <summary>A bot moves this long before its clock runs out at the latest.</summary>
+    private static readonly TimeSpan Reserve = TimeSpan.FromSeconds(1);
+
+    private readonly ILogger logger = LogManager.GetLogger("Bots");
+    private readonly ConcurrentDictionary<string, BotTurn> thinking = [];
+    private readonly CancellationTokenSource stopping = new();
+
+    /// <summary>
+    /// Raised after each move with how long after its due time it was made: what the search, and the wait for a free
+    /// engine, added to the time that the bot seems to think.
+    /// </summary>
+    public event Action<TimeSpan>? Moved;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        plays.BotToMove += play =>
+        {
+            var turn = Plan(play);
+            database.AfterCommit(() => Begin(turn));
+        };
+        database.Transact(() => plays.BotTurns().ForEach(play => Begin(Plan(play))));
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        stopping.Dispose();
+    }
+
+    /// <summary>What the bot knows of its turn, worked out in the transaction that began it.</summary>
+    private BotTurn Plan(Play play)
+    {
+        var bot = play.Bot()!;
+        var due = play.TurnStart() + ThinkTime(play, bot);
+        if (play.Deadline()?.At - Reserve is { } latest && latest > play.TurnStart() && due > latest)
+        {
+            due = latest;
+        }
+
+        return new(play.Id, play.Moves.Count, play.Fen, bot.BotLevel!.Value, due);
+    }
+
+    private void Begin(BotTurn turn)
+    {
+        if (!stopping.IsCancellationRequested && thinking.TryAdd(turn.Key, turn))
+        {
+            _ = Task.Run(() => PlayAsync(turn, stopping.Token));
+        }
+    }
+
+    private TimeSpan ThinkTime(Play play, Side bot)
+    {
+        var person = play.OpponentOf(bot);
+        var facts = new ThinkTimeFacts(
+            play.Mode.Name,
+            play.LastMoveTime(person),
+            play.Moves.Count,
+            play.Deadline()?.At - time.Now(),
+            play.Allowance(person, time.Now()),
+            GameState.Parse(play.Fen).Board.Count()
+        );
+        try
+        {
+            return facts.Evaluate(table.ThinkTimes);
+        }
+        catch (InvalidOperationException)
+        {
+            return MoveTimes.Spread(UsualThinkTime, 1);
+        }
+    }
+
+    private async Task PlayAsync(BotTurn turn, CancellationToken cancellationToken)
+    {
+        try
+        {
+            var move = await FindMoveAsync(turn, cancellationToken);
+            if (turn.Due - time.Now() is var wait && wait > TimeSpan.Zero)
+            {
+                await Task.Delay(wait, time, cancellationToken);
+            }
+
+            if (database.Transact(() => Move(turn, move)))
+            {
+                Moved?.Invoke(time.GetUtcNow().UtcDateTime - turn.Due);
+            }
+        }
+        catch (Exception error) when (cancellationToken.IsCancellationRequested)
+        {
+            logger.Debug(error, "The bot of play {0} stopped thinking", turn.PlayId);
+        }
+        catch (Exception error)
+        {
+            logger.Error(error, "The bot of play {0} could not move", turn.PlayId);
+        }
+        finally
+        {
+            thinking.TryRemove(turn.Key, out _);
+        }
+    }
+
+    /// <summary>Far longer than any level searches; the think time is waited out apart from the search.</summary>
+    private static readonly TimeSpan SearchLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>The level's choice. Should the engine fail, the bot makes a legal move of its own rather than none.</summary>
+    private async Task<IMoveRequest> FindMoveAsync(BotTurn turn, CancellationToken cancellationToken)
+    {
+        var selector = BotRules.CreateSelector(turn.Level, table, table.Style);
+        var algorithm = BotRules.CreateAlgorithm(BotRules.FindRow(table, turn.Level), engines);
+        for (var attempt = 1; ; attempt++)
+        {
+            // An engine that never answers is given up like one that fails, so that the bot still moves in time.
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            limit.CancelAfter(SearchLimit);
+            try
+            {
+                return await selector.FindMoveAsync(algorithm, ChessEngine.FromFen(turn.Fen), limit.Token);
+            }
+            catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested && attempt < Attempts)
+            {
+                logger.Warn("The engine gave no move in {0} in play {1}; trying again", SearchLimit, turn.PlayId);
+            }
+            catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+            {
+                logger.Error("The engine gave no move in play {0}; the bot moves at random", turn.PlayId);
+                return GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
+            }
+            catch (Exception error) when (error is not OperationCanceledException && attempt < Attempts)
+            {
+                logger.Warn(error, "The engine failed in play {0}; trying again", turn.PlayId);
+                await Task.Delay(RetryDelay, cancellationToken);
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                logger.Error(error, "The engine failed in play {0}; the bot moves at random", turn.PlayId);
+                return GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
+            }
+        }
+    }
+
+    /// <summary>Makes the move, unless the turn has passed meanwhile: the play has ended, or the clock has run out.</summary>
+    private bool Move(BotTurn turn, IMoveRequest move)
+    {
+        var play = plays.Get(turn.PlayId);
+        var bot = play.Bot()!;
+        if (play.Result is not null || play.Moves.Count != turn.MovesCount || play.ToMove() != bot)
+        {
+            return false;
+        }
+
+        try
+        {
+            if (play.MakeMove(bot, play.Fen, move.GetSan(), time.Now()) is { } result)
+            {
+                plays.End(play, result);
+            }
+        }
+        catch (ApiException refusal)
+        {
+            logger.Info("The bot of play {0} did not move: {1}", play.Id, refusal.Message);
+            return false;
+        }
+
+        plays.Save(play);
+        socket.Tell(play, play.OpponentOf(bot), "move", play.ToMoveUpdate());
+        PushRoutes.TellOfMove(pushes, play, bot);
+        return true;
+    }
+
+    /// <param name="Due">When a person would have moved, by the think-time rules.</param>
+    private sealed record BotTurn(string PlayId, int MovesCount, string Fen, int Level, DateTime Due)
+    {
+        public string Key => $"{PlayId}/{MovesCount}";
+    }
+}

@@ -1,0 +1,94 @@
+using CsvHelper;
+using Toravel.Bots;
+
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// The level table, the style of move choice and the think-time rules of the bots, as the shipped remote
+/// configuration names them for the game: the server's bots play as the game's own.
+/// </summary>
+internal sealed class BotTable : IBotConfigStorage
+{
+    private const string DefaultPreset = "default";
+
+    private readonly ILogger logger = LogManager.GetLogger("Bots");
+    private readonly ConfigFiles files;
+    private readonly ServerOptions options;
+
+    public BotTable(ConfigFiles files, ServerOptions options)
+    {
+        (this.files, this.options) = (files, options);
+        var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
+        Entries = Read("bot-v2", "BotConfigs", config.GetValueOrDefault("bot_config_preset"), ReadUsableTable);
+        Style = new(
+            int.TryParse(config.GetValueOrDefault("bot_move_strategy"), out var strategy) ? strategy : 0,
+            bool.TryParse(config.GetValueOrDefault("bot_strives_given_advantage"), out var strives) && strives
+        );
+        ThinkTimes = Read(
+            "bot-time",
+            "BotTimeConfigs",
+            config.GetValueOrDefault("bot_time_config_preset"),
+            text => MoveTimeRules.Read(text)
+        );
+    }
+
+    public IReadOnlyList<BotConfigEntry> Entries { get; }
+
+    public BotStyle Style { get; }
+
+    public IEvaluationNode ThinkTimes { get; }
+
+    /// <summary>
+    /// The named preset, the operator's or the packaged one, else the packaged default. One that cannot be read, or
+    /// holds nothing to play by, gives way to the next: a bot cannot play without its table.
+    /// </summary>
+    private T Read<T>(string set, string folder, string? preset, Func<TextReader, T> read)
+        where T : class
+    {
+        string?[] paths =
+        [
+            files.Find(set, $"{preset ?? DefaultPreset}.csv"),
+            Packaged(folder, preset ?? DefaultPreset),
+            Packaged(folder, DefaultPreset),
+        ];
+        foreach (var path in paths.OfType<string>().Where(File.Exists).Distinct())
+        {
+            try
+            {
+                using var text = File.OpenText(path);
+                return read(text);
+            }
+            catch (Exception error) when (error is InvalidDataException or FormatException)
+            {
+                logger.Warn(error, "The bots' file {0} is not used: {1}", path, error.Message);
+            }
+        }
+
+        throw new FileNotFoundException($"The bots have no usable {folder} file.");
+    }
+
+    private string? Packaged(string folder, string name) =>
+        name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
+            ? Path.Combine(options.ContentFolder, folder, $"{name}.csv")
+            : null;
+
+    private static IReadOnlyList<BotConfigEntry> ReadUsableTable(TextReader text) =>
+        BotConfigReader.ReadEntries(text) is [_, ..] entries
+            ? entries
+            : throw new InvalidDataException("The level table is empty.");
+
+    private static Dictionary<string, string> ReadRemoteConfig(string path)
+    {
+        using var table = CsvReader.Create(File.OpenRead(path));
+        Dictionary<string, string> values = [];
+        while (table.Read())
+        {
+            if (table.GetString("key") is { Length: > 0 } key && table.GetString("value") is { Length: > 0 } value)
+            {
+                values[key] = value;
+            }
+        }
+
+        return values;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using System.Threading.Channels;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>A player at a play against a bot that the server seats and plays.</summary>
+internal sealed class BotGame
+{
+    private readonly ChessEngine game = new(GameState.Initial);
+    private ChannelReader<Answer> moves = null!;
+
+    public required TestServer Server { get; init; }
+    public required GameClient Client { get; set; }
+    public required string PlayId { get; init; }
+    public required string BotId { get; init; }
+    public required GameColor Color { get; init; }
+
+    public string Fen => game.GetState().GetFen();
+
+    public IGameState State => game.GetState();
+
+    public bool IsMyTurn => game.WhoseTurn == Color;
+
+    public static async Task<BotGame> StartAsync(TestServer server, GameClient client, string contextType)
+    {
+        var play = await server.SendAsync("POST plays/bot", client.Guest, $"{{'contextType':'{contextType}'}}");
+        var isWhite = play.Text("play.whitePlayer.id") == client.Id;
+        var table = new BotGame
+        {
+            Server = server,
+            Client = client,
+            PlayId = play.Text("play.id")!,
+            BotId = play.Text(isWhite ? "play.blackPlayer.id" : "play.whitePlayer.id")!,
+            Color = isWhite ? GameColor.White : GameColor.Black,
+        };
+        table.moves = client.Pushes($"move/{table.PlayId}");
+        await client.Ask("join", new { playId = table.PlayId });
+        return table;
+    }
+
+    /// <summary>Comes back to the play on another connection.</summary>
+    public async Task Rejoin(GameClient client)
+    {
+        (Client, moves) = (client, client.Pushes($"move/{PlayId}"));
+        await client.Ask("join", new { playId = PlayId });
+    }
+
+    public async Task<Answer> Play(string san)
+    {
+        var answer = await Client.Ask(
+            "move",
+            new
+            {
+                PlayId,
+                Fen,
+                san,
+            }
+        );
+        Assert.Null(answer.Text("err"));
+        game.ApplyMove(Move.Parse(san, State));
+        return answer;
+    }
+
+    /// <summary>Moves the server's clock on in small steps until the bot's move arrives, as a person's would.</summary>
+    public async Task<Answer> AwaitBotMove()
+    {
+        for (var step = 0; step < 3000; step++)
+        {
+            if (moves.TryRead(out var pushed))
+            {
+                var made = JsonNode.Parse(pushed.Body)!["play"]!["moves"]!.AsArray()[^1]!;
+                Assert.Equal((BotId, Fen), ((string)made["playerId"]!, (string)made["fen"]!));
+                game.ApplyMove(Move.Parse((string)made["san"]!, State));
+                Assert.Equal(Fen, pushed.Text("play.fen"));
+                return pushed;
+            }
+
+            Server.Time.Advance(TimeSpan.FromMilliseconds(100));
+            await Task.Delay(10);
+        }
+
+        throw new TimeoutException("The bot never moved.");
+    }
+
+    public Task<Answer> Read() => Server.SendAsync($"GET plays/{PlayId}", Client.Guest);
+}

@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using Toravel.Bots;
+using Toravel.Chess;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>The bots that the server seats are played by the server, with the real engine.</summary>
+public sealed class BotPlayTests
+{
+    [Fact]
+    public async Task A_move_or_resignation_sent_for_the_bot_is_refused_and_the_board_and_the_player_stay_as_they_were()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (table.IsMyTurn)
+        {
+            await table.Play("e4");
+        }
+
+        var (before, movesBefore) = (Json.Write(server.Get<Players>().Get(client.Id)), table.State.FullMoveNumber - 1);
+        var botMove = table.State.GetValidMoves().First().Apply().GetSan();
+        var fen = table.Fen;
+        object[] hostile =
+        [
+            new
+            {
+                table.PlayId,
+                fen,
+                san = botMove,
+                playerId = table.BotId,
+            },
+            new
+            {
+                table.PlayId,
+                fen,
+                san = botMove,
+            },
+            new
+            {
+                table.PlayId,
+                fen,
+                san = botMove,
+                playerId = "someone-else",
+            },
+        ];
+        foreach (var message in hostile)
+        {
+            Assert.NotNull((await client.Ask("move", message)).Text("err"));
+        }
+
+        var batch = new
+        {
+            table.PlayId,
+            moves = new[]
+            {
+                new
+                {
+                    fen,
+                    san = botMove,
+                    playerId = table.BotId,
+                },
+            },
+        };
+        Assert.NotNull((await client.Ask("moves", batch)).Text("err"));
+        Assert.NotNull((await client.Ask("resign", new { table.PlayId, playerId = table.BotId })).Text("err"));
+
+        var play = await table.Read();
+        Assert.Equal((fen, null), (play.Text("play.fen"), play.Text("play.winner")));
+        Assert.Equal(movesBefore + (table.Color == GameColor.White ? 1 : 0), CountMoves(play));
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(client.Id)));
+
+        await table.AwaitBotMove();
+        Assert.True(table.IsMyTurn);
+    }
+
+    [Fact]
+    public async Task A_bot_game_plays_to_its_end_through_the_socket_and_settles_as_a_game_against_a_person()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        server.Get<Players>().Change(client.Id, player => player.BotLevel = 1);
+        var table = await BotGame.StartAsync(server, client, "RAPID10");
+        using var process = new WarmStockfishProcess(() => new StockfishProcess(EngineLocator.FindExecutable()));
+        var strong = new StockfishAlgorithm(new() { Depth = 8 }, new ExclusiveEngine(process));
+        Answer last = null!;
+        for (var ply = 0; ply < 400 && last?.Text("play.winner") is null; ply++)
+        {
+            last = table.IsMyTurn ? await table.Play(await BestMove(strong, table.State)) : await table.AwaitBotMove();
+        }
+
+        var play = await table.Read();
+        Assert.NotNull(play.Text("play.winner.reason"));
+        Assert.Equal(table.Fen, play.Text("play.fen"));
+        var player = server.Get<Players>().Get(client.Id);
+        var isWon = play.Text("play.winner.playerId") == client.Id;
+        Assert.Equal((1, isWon ? 1 : 0), (player.PlaysCount, player.WinsCount));
+        Assert.Equal(isWon ? 3 : 1, player.BotLevel);
+    }
+
+    [Fact]
+    public async Task The_bot_takes_up_its_turn_after_a_restart_and_a_lost_game_lowers_the_next_bot()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (table.IsMyTurn)
+        {
+            await table.Play("d4");
+        }
+
+        await server.RestartAsync();
+        using var again = new GameClient(server, client.Guest);
+        await table.Rejoin(again);
+        await table.AwaitBotMove();
+        var resigned = await again.Ask("resign", new { table.PlayId });
+
+        Assert.Equal(table.BotId, resigned.Text("play.winner.playerId"));
+        Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
+    }
+
+    [Fact]
+    public async Task A_rematch_with_the_bot_waits_for_the_end_meets_the_players_level_and_bot_games_are_few_at_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        using var game = new GameClient(server, guest);
+        using var friends = new GameClient(server, guest, "/friends");
+        server.Get<Players>().Change(guest.Id, player => player.BotLevel = 1);
+        var first = await BotGame.StartAsync(server, game, "BLITZ");
+        Assert.Equal(1, server.Get<Plays>().Get(first.PlayId).Bot()!.BotLevel);
+        var rematch = new
+        {
+            playerId = first.BotId,
+            contextType = "BLITZ",
+            playId = first.PlayId,
+        };
+
+        Assert.NotNull((await friends.Ask("challenge", rematch)).Text("err"));
+        await game.Ask("resign", new { first.PlayId });
+
+        // Since that game the player's results have moved the computer up.
+        server.Get<Players>().Change(guest.Id, player => player.BotLevel = 40);
+        var again = (await friends.Ask("challenge", rematch)).Text("play.id")!;
+        await game.Ask("join", new { playId = again });
+        Assert.Equal(40, server.Get<Plays>().Get(again).Bot()!.BotLevel);
+
+        // With the rematch, two more run at once; a fourth is refused and takes nothing.
+        for (var count = 0; count < 2; count++)
+        {
+            var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
+            await game.Ask("join", new { playId = play.Text("play.id") });
+        }
+
+        var before = Json.Write(server.Get<Players>().Get(guest.Id));
+        Assert.Equal(400, (await server.SendAsync("POST plays/bot", guest, "{'contextType':'CLASSIC'}")).Status);
+        Assert.NotNull((await friends.Ask("challenge", rematch)).Text("err"));
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(guest.Id)));
+    }
+
+    private static int CountMoves(Answer play) => JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray().Count;
+
+    private static async Task<string> BestMove(IAlgorithm engine, IGameState state) =>
+        (await new BestMoveSelector().FindMoveAsync(engine, new ChessEngine(state), default)).GetSan();
+}

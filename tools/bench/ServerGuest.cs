@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Toravel.Chess;
+using Toravel.Net;
+
+namespace Toravel.Pelorus.Tools;
+
+/// <summary>A guest of a server on loopback, speaking its "/game" namespace as the game does.</summary>
+internal sealed class ServerGuest : ISocketIoHandler, IDisposable
+{
+    private readonly SocketIoClient socket;
+    private readonly ISocketHandle game;
+    private readonly JsonNode signIn;
+
+    private ServerGuest(Uri server, JsonNode signIn)
+    {
+        this.signIn = signIn;
+        socket = new SocketIoClient(server, new JsonDataEncoder(new JsonSerializer()), null, null);
+        socket.RegisterHandler(this);
+        game = socket.Connect("/game");
+    }
+
+    public string Id => $"{signIn["player"]!["id"]}";
+
+    public string Token => $"{signIn["token"]}";
+
+    public static async Task<ServerGuest> SignInAsync(HttpClient http)
+    {
+        using var answer = await http.PostAsJsonAsync("auth/guest", new { });
+        return new(http.BaseAddress!, (await answer.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonNode>())!);
+    }
+
+    public Options GetOptions() => new() { QueryParameters = { ["token"] = $"Bearer {Token}" } };
+
+    public async Task<JToken> AskAsync(string eventName, object message)
+    {
+        var answer = await game.EmitAckAsync<JToken>(eventName, message, default);
+        return answer["err"] is { } error ? throw new InvalidOperationException($"{eventName}: {error}") : answer;
+    }
+
+    public void Dispose() => socket.Dispose();
+}
+
+/// <summary>Two guests matched into a play, who move in turn and time each acknowledgement.</summary>
+internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest Black)
+{
+    public static async Task<ServerTable> MatchAsync(ServerGuest one, ServerGuest other)
+    {
+        var wanted = new { contextType = "CLASSIC" };
+        await one.AskAsync("find", wanted);
+        var play = (await other.AskAsync("find", wanted))["play"]!;
+        var playId = (string)play["id"]!;
+        return (string?)play["whitePlayer"]!["id"] == one.Id ? new(playId, one, other) : new(playId, other, one);
+    }
+
+    /// <summary>Random moves, one a second, each table starting a little after the one before.</summary>
+    /// <param name="number">The table's number, of <paramref name="tables"/>.</param>
+    public async Task PlayAsync(int number, int tables, int moves, ICollection<double> waits)
+    {
+        var (game, random) = (new ChessEngine(GameState.Initial), new Random(number));
+        await Task.Delay(TimeSpan.FromSeconds((double)number / tables));
+        using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        while (game.History.Count < moves && game.GetGameResult() is null && await beat.WaitForNextTickAsync())
+        {
+            var move = game.GetState().GetValidMoves().RandomOrDefault(null, random)!.Apply();
+            var message = new
+            {
+                playId = PlayId,
+                fen = game.GetState().GetFen(),
+                san = move.GetSan(),
+            };
+            var sent = Stopwatch.GetTimestamp();
+            await (game.WhoseTurn == GameColor.White ? White : Black).AskAsync("move", message);
+            lock (waits)
+            {
+                waits.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+            }
+
+            game.ApplyMove(move);
+        }
+    }
+}
