@@ -20,7 +20,13 @@ internal sealed class TestGame : IDisposable
     {
         ownFolder = options.Folder is null ? Directory.CreateTempSubdirectory("mirevale-") : null;
         var folder = options.Folder ?? ownFolder!.FullName;
-        Host = new TestHost(options.Host with { DataFolder = Path.Combine(folder, "client") });
+        var data = Path.Combine(folder, "client");
+        if (!File.Exists(Path.Combine(data, FileGameConfigSource.OverrideFileName)))
+        {
+            RemoteSettings.Write(data, "{}");
+        }
+
+        Host = new TestHost(options.Host with { DataFolder = data });
 
         // The desktop has no advertising id, and says so at every start.
         Host.AllowErrors(NoAdvertisingId);

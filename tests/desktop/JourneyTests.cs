@@ -31,7 +31,14 @@ public sealed class JourneyTests
     {
         await driver.Click("Accept");
 
-        // The first game lets its player leave only after a few moves.
+        // The first game has no clock: the newcomer reads the introduction and its second page first.
+        await driver.WaitFor(report => GameDriver.Shows(report, Introduction), "the introduction");
+        Assert.DoesNotContain(driver.Last!.Texts, text => text.Text.Contains(':', StringComparison.Ordinal));
+        await driver.Click("Got it");
+        await driver.WaitFor(report => GameDriver.Shows(report, HowToMove), "how a piece moves");
+        await driver.Click("Got it");
+
+        // Its tips come once the player has made two moves and four, and wait to be read.
         var random = new Random(7);
         for (var moves = 0; moves < 40 && !IsResignable(driver.Last); moves++)
         {
@@ -39,21 +46,32 @@ public sealed class JourneyTests
             {
                 break;
             }
+
+            if (moves is 1 or 3 && !GameDriver.IsOver(await driver.WaitFor(IsTipOrOver, "a tip")))
+            {
+                await driver.Click("Got it");
+            }
         }
 
         var result = GameDriver.IsOver(driver.Last!) ? driver.Last! : await driver.Resign();
         Assert.Contains(result.Texts, text => text.Text is "DEFEAT" or "VICTORY" or "DRAW");
         await driver.Click("Continue");
 
-        // The player is signed in as a guest by now, and is shown the clubs on the way to the main screen.
-        await driver.WaitFor(report => report.Screen == "ClubsScreen", "the clubs");
-        await driver.ClickIcon("back");
+        // The player is signed in as a guest by now, and the launch ends on the main screen.
         var home = await driver.CloseUntil(
             report => report is { Screen: "MainScreen", Windows: [.., { Key: "MainScreen", IsLocked: false }] },
             "the main screen"
         );
         Assert.Contains(home.Texts, text => text.Text == "Play" && text.Button is not null);
     }
+
+    private const string Introduction =
+        "Your pieces are at the bottom of the board. This time, you play white and start the game!";
+
+    private const string HowToMove = "Tap a piece to select it. Tap the highlighted square to move the piece there";
+
+    private static bool IsTipOrOver(ScreenReport report) =>
+        GameDriver.IsOver(report) || GameDriver.Shows(report, "Got it");
 
     private static bool IsResignable(ScreenReport? report) =>
         report is not null && report.Texts.Any(text => text.Text == "Resign" && text.Button is not null);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
+using System.Threading.Channels;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Toravel.Tests;
@@ -118,6 +119,24 @@ public sealed class SocketIoClientTests : IAsyncLifetime
 
         authenticator.Change(null);
         Assert.Equal((Disconnected, TimeSpan.MinValue), (game.State, game.Latency));
+    }
+
+    [Fact]
+    public async Task A_listener_added_before_the_token_hears_the_first_connection_and_the_ones_after_it()
+    {
+        authenticator.Change(null);
+        var game = client.Connect("/game");
+        var heard = Channel.CreateUnbounded<int>();
+        using var listening = game.On<int>("pushed").Subscribe(value => heard.Writer.TryWrite(value));
+        game.On<int>("pushed").Subscribe(_ => throw new InvalidOperationException("Not listening")).Dispose();
+
+        authenticator.Change("second");
+        await game.Emit("push", 1);
+        Assert.Equal(1, await heard.Reader.ReadAsync());
+        authenticator.Change("third");
+        await game.Emit("push", 2);
+
+        Assert.Equal(2, await heard.Reader.ReadAsync());
     }
 
     [Fact]

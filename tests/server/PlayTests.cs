@@ -199,14 +199,18 @@ public sealed class PlayTests
         await table.Play("e4");
         table.Server.Time.Advance(TimeSpan.FromSeconds(7));
         var second = await table.Play("e5");
-        Assert.Equal(("177000", "175000"), (second.Text("play.whiteLeftTime"), second.Text("play.blackLeftTime")));
+        // The first moves have a clock of their own, and leave the players' own as they were.
+        Assert.Equal(("180000", "180000"), (second.Text("play.whiteLeftTime"), second.Text("play.blackLeftTime")));
+        table.Server.Time.Advance(TimeSpan.FromSeconds(4));
+        var third = await table.Play("Nf3");
+        Assert.Equal(("178000", "180000"), (third.Text("play.whiteLeftTime"), third.Text("play.blackLeftTime")));
 
-        table.Server.Time.Advance(TimeSpan.FromSeconds(176.9));
+        table.Server.Time.Advance(TimeSpan.FromSeconds(179.9));
         Assert.Null((await table.Read()).Text("play.winner"));
         table.Server.Time.Advance(TimeSpan.FromSeconds(2));
 
         Assert.Equal(
-            $$"""{"reason":"TURN_TIME","playerId":"{{table.Black.Id}}"}""",
+            $$"""{"reason":"TURN_TIME","playerId":"{{table.White.Id}}"}""",
             (await ended.ReadAsync()).Text("play.winner")
         );
         Assert.Equal(

@@ -18,13 +18,16 @@ internal static class PlayClock
     /// <summary>The side's own clock at the last move; null in a mode without one.</summary>
     public static TimeSpan? LeftTime(this Play play, Side side)
     {
-        var left = Limit(play.Mode.Times.MatchTurnTime);
+        var times = play.Mode.Times;
+        var left = Limit(times.MatchTurnTime);
+        // The first moves have a clock of their own, and leave the side's own as it was.
+        var opening = Limit(times.FirstMoveTime) is null ? 0 : 2;
         var previous = play.CreatedAt;
-        foreach (var move in play.Moves)
+        foreach (var (index, move) in play.Moves.Index())
         {
-            if (move.PlayerId == side.Player.Id)
+            if (move.PlayerId == side.Player.Id && index >= opening)
             {
-                left += play.Mode.Times.AdditionalMatchTurnTime.GetValueOrDefault() - (move.Date - previous);
+                left += times.AdditionalMatchTurnTime.GetValueOrDefault() - (move.Date - previous);
             }
 
             previous = move.Date;

@@ -39,8 +39,16 @@ public sealed class LaunchTests : IDisposable
             Assert.False(User.IsAuthorized);
             Assert.Contains(BotPlayerData.Bots, bot => game.Host.VisibleTexts.Contains(bot.Name!));
 
-            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
-            Navigation.NavigateBack();
+            // The first game is taught, with no clock that could end it meanwhile.
+            await game.Host.WaitForText(
+                "Your pieces are at the bottom of the board. This time, you play white and start the game!"
+            );
+            var play = game.Match.Play;
+            Assert.Equal(PlayContextType.WithoutTimers, play.ContextType);
+            Assert.Equal((null, null), (play.FirstMoveTime, play.MatchTurnTime));
+
+            await game.Wait(game.Match.ResignGame(play.WhitePlayer!.Id, null));
+            await Tap(game, "Continue");
             await Reach(game, "MainScreen");
             Assert.True(User.IsAuthorized && Gdpr.IsConsentReceived);
             return User.Id;

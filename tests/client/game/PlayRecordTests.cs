@@ -34,16 +34,19 @@ public sealed class PlayRecordTests
             (Seconds(20), Seconds(30)),
             (Start.GetTurnLeftTime(GameColor.White, At(10)), Start.GetTurnLeftTime(GameColor.Black, At(10)))
         );
+        // The first moves have a clock of their own, and leave the players' own as they were.
         Assert.Equal(
-            (Seconds(177), Seconds(175), Seconds(7)),
+            (Seconds(180), Seconds(180), Seconds(7)),
             (play.WhiteLeftTime, play.BlackLeftTime, play.GetLastMoveTime(GameColor.Black))
         );
-        Assert.Equal(Seconds(167), play.GetGameLeftTime(GameColor.White, At(22)));
+        var third = After(play, ("Nf3", 16));
+        Assert.Equal((Seconds(178), Seconds(180)), (third.WhiteLeftTime, third.BlackLeftTime));
+        Assert.Equal(Seconds(170), play.GetGameLeftTime(GameColor.White, At(22)));
         Assert.Equal(
             Seconds(8),
             new PlayData(play) { MatchTime = Seconds(30) }.GetGameLeftTime(GameColor.Black, At(22))
         );
-        Assert.Equal((false, true), (play.IsCompleted(At(188)), play.IsCompleted(At(189))));
+        Assert.Equal((false, true), (play.IsCompleted(At(191)), play.IsCompleted(At(192))));
         Assert.False(new PlayData(Start) { ContextType = new("thread") }.IsCompleted(At(999)));
         Assert.Null(new PlayData(play) { MatchTurnTime = TimeSpan.Zero }.GetGameLeftTime(GameColor.White, At(999)));
     }

@@ -25,7 +25,8 @@ internal static partial class WindowList
                 EventInfoPopupPresenter.Build(
                     EventTitles.KnightRally,
                     "Every week the knights gather for a rally.",
-                    "A win brings 10 points, a draw 4 and a lost game 1. Collect a reward at each step."
+                    "A win brings 10 points, a draw 4 and a lost game 1. Collect a reward at each step.",
+                    "Only games played online count, not those on this device."
                 )
         );
         windows.Add(rally.GetNotificationKey(), () => EventNotificationPresenter.Build(EventTitles.KnightRally));

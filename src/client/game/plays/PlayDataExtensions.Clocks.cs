@@ -54,19 +54,27 @@ internal static partial class PlayDataExtensions
         return new(Replay(GameColor.White), Replay(GameColor.Black));
 
         TimeSpan? Replay(GameColor player) =>
-            play.GetThinkingTimes(player)
+            play.GetThinkingTimes(player, fromOwnClock: true)
                 .Aggregate(Limit(play.MatchTurnTime), (left, spent) => left + increment - spent);
     }
 
-    private static IEnumerable<TimeSpan> GetThinkingTimes(this IPlayData play, GameColor player)
+    /// <param name="fromOwnClock">
+    /// Only the moves that the player's own clock paid for: the first moves have a clock of their own.
+    /// </param>
+    private static IEnumerable<TimeSpan> GetThinkingTimes(
+        this IPlayData play,
+        GameColor player,
+        bool fromOwnClock = false
+    )
     {
         var (id, moves) = (play.GetPlayerId(player), play.Moves ?? []);
+        var opening = fromOwnClock && Limit(play.FirstMoveTime) is not null ? 2 : 0;
         return moves
             .Zip(
                 moves.Select(move => move.Time).Prepend(play.CreatedAt),
                 (move, begin) => (move.PlayerId, Spent: move.Time - begin)
             )
-            .Where(turn => turn.PlayerId == id)
+            .Where((turn, index) => turn.PlayerId == id && index >= opening)
             .Select(turn => turn.Spent);
     }
 

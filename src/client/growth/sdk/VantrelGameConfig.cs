@@ -74,12 +74,12 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.StormChancesConfigName] = "default",
 
                 // Onboarding, clubs, consent and server settings.
-                [RemoteConfigKeys.FirstGameWithExplanations] = false,
+                [RemoteConfigKeys.FirstGameWithExplanations] = true,
                 ["onboarding_design"] = null,
                 [RemoteConfigKeys.OnboardingLeaveMovesLimit] = 5.0,
                 [RemoteConfigKeys.OnboardingPuzzlesMode] = "simple",
                 [RemoteConfigKeys.OnboardingSettingsScreen] = false,
-                [RemoteConfigKeys.ShouldShowClubs] = true,
+                [RemoteConfigKeys.ShouldShowClubs] = false,
                 [RemoteConfigKeys.AllClubsOpen] = false,
                 [RemoteConfigKeys.GdprMode] = "PrivacyPolicyOnly",
                 [RemoteConfigKeys.SkipShowGdpr] = false,

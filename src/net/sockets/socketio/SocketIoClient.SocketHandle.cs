@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using Newtonsoft.Json.Linq;
 using Toravel.Net.Connection;
 
@@ -5,9 +6,18 @@ namespace Toravel.Net;
 
 public sealed partial class SocketIoClient
 {
+    /// <summary>
+    /// One namespace of the client. Its listeners are its own: they hear each connection that the client opens, the
+    /// first as well as those after a new token, however early they were added.
+    /// </summary>
     private sealed class SocketHandle(string path, SocketIoClient client) : SocketHandleBase(client)
     {
         private readonly CancellationTokenSource disposal = new();
+
+        // Apart from the client's lock: a listener may end on the thread that delivers its event, while the client
+        // waits for that thread under its own lock.
+        private readonly Lock listening = new();
+        private readonly List<Listening> listenings = [];
         private volatile NamespaceConnection? socket;
         private IDisposable? logging;
 
@@ -30,6 +40,7 @@ public sealed partial class SocketIoClient
 
                 socket = manager.GetNamespace(path);
                 logging = client.LogEvents(socket, path, SocketLogEvents);
+                AttachAll(socket);
                 socket.Open();
             }
         }
@@ -92,6 +103,7 @@ public sealed partial class SocketIoClient
                 logging?.Dispose();
                 logging = null;
                 socket = null;
+                AttachAll(null);
             }
         }
 
@@ -107,9 +119,38 @@ public sealed partial class SocketIoClient
 
         private IDisposable Listen(string eventName, IListener<object?> listener)
         {
+            ArgumentException.ThrowIfNullOrEmpty(eventName);
             var checkedListener = new DoListener<object?>(client.HandleRawData, listener);
-            return GetNamespace(eventName)
-                .On(eventName, new SelectListener<object?, object?[]>(SelectRawData, checkedListener));
+            var entry = new Listening(
+                eventName,
+                new SelectListener<object?, object?[]>(SelectRawData, checkedListener)
+            );
+            lock (listening)
+            {
+                this.ThrowIfDisposed();
+                listenings.Add(entry);
+                entry.Attach(socket);
+            }
+
+            return Disposable.Create(() =>
+            {
+                lock (listening)
+                {
+                    listenings.Remove(entry);
+                    entry.Detach();
+                }
+            });
+        }
+
+        private void AttachAll(NamespaceConnection? connection)
+        {
+            lock (listening)
+            {
+                foreach (var entry in listenings)
+                {
+                    entry.Attach(connection);
+                }
+            }
         }
 
         private JToken[] Encode(object? data) =>
@@ -174,6 +215,24 @@ public sealed partial class SocketIoClient
                 {
                     this.ThrowIfDisposed();
                 }
+            }
+        }
+
+        /// <summary>A listener of the handle, attached to the connection of the moment, if there is one.</summary>
+        private sealed class Listening(string eventName, IListener<object?[]> listener)
+        {
+            private IDisposable? attached;
+
+            public void Attach(NamespaceConnection? connection)
+            {
+                Detach();
+                attached = connection?.On(eventName, listener);
+            }
+
+            public void Detach()
+            {
+                attached?.Dispose();
+                attached = null;
             }
         }
     }

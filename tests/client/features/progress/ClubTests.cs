@@ -32,7 +32,7 @@ public sealed class ClubTests
         using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
         {
             UserConfig.ContextType = PlayContextType.Blitz.Name;
-            await Launch(game, Clubs);
+            await Launch(game, Clubs, greetsWithClubs: true);
             await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
 
@@ -261,9 +261,10 @@ public sealed class ClubTests
         game.Host.Advance(2);
     }
 
-    private static async Task Launch(TestGame game, string window)
+    private static async Task Launch(TestGame game, string window, bool greetsWithClubs = false)
     {
-        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        var clubs = greetsWithClubs ? "true" : "false";
+        await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, should_show_clubs: {clubs} }}");
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(window);
     }

@@ -95,6 +95,31 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public async Task Stars_earned_after_the_main_screen_was_shown_bring_the_pass_out_on_the_way_back_to_it()
+    {
+        var options = new TestGameOptions { ConfigureServer = server => server with { IsDevelopment = true } };
+        using var game = await TestGame.Start(options);
+        await Launch(game);
+        var season = await game.Wait(BattlePass.Season.Update());
+        Assert.Empty(Scene.FindAll<PlayerBattlePassCardView>());
+
+        // Puzzles finish the first day on the server, and the game learns only that something may have been earned.
+        var node = Api.BattlePass(ServiceLocator.Resolve<Net.IRestClient>());
+        await game.Host.Wait(node.Season(season!.Id).SetStarsAsync(3, default));
+        User.Emit(this, LocalUserEvents.PuzzlesChanged);
+        Navigation.Navigate(AchievementsScreenPresenter.Key);
+        await game.WaitForWindow(AchievementsScreenPresenter.Key);
+        Navigation.NavigateBack();
+
+        await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");
+        // The card is there at once, with the day's missions.
+        await game.Until(() =>
+            Scene.FindAll<PlayerBattlePassCardView>().Any()
+            && Scene.FindAll<BattlePassSeasonView>().Any(view => view.Content?.DailyMission is not null)
+        );
+    }
+
+    [Fact]
     public async Task A_won_game_completes_a_daily_mission_whose_stars_are_claimed_once()
     {
         Uri server = null!;

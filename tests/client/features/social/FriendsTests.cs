@@ -40,6 +40,10 @@ public sealed class FriendsTests
 
         // The rematch ends as well, and its review opens from the game's end.
         await pair.PlayAndLose(rematch);
+        // The friend asks for another, which reaches the player over the result at once.
+        await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, rematch.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Blitz"));
+        await game.Choose(FriendsNotificationsService.ChallengeKey, "Decline");
         await game.Choose(GameOverPopupPresenter.Key, "Analyze");
         await game.WaitForWindow(AnalysisScreenPresenter.Key);
 

@@ -184,7 +184,12 @@ internal sealed class AchievementsScreenPresenter
             ScrollDuration = Motion.Screen,
         };
         var region = Ui.Loadable(list.InViewport(), Ui.EmptyState(Icons.Trophy, "There are no achievements yet"));
-        return Ui.Screen("Achievements", Ui.Overlay(region.Ref(out var content)).FlexibleHeight())
+        return Ui.Screen(
+                "Achievements",
+                Ui.Text("Only games played online count, not those on this device.", Fonts.Caption, Theme.Muted)
+                    .Centered(),
+                Ui.Overlay(region.Ref(out var content)).FlexibleHeight()
+            )
             .WithActions(
                 Ui.Row(Ui.Icon(Icons.Trophy, 48, Theme.Accent), Ui.Value(Fonts.Heading).Ref(out var count))
                     .Gap(Space.Tiny)

@@ -78,7 +78,15 @@ internal sealed class BattlePassTutorial(
         && battlePass.Season.Value is { Number: 1 } season
         && season.GetSeasonDay() is { Level: > 1 };
 
+    /// <summary>Stars earned since the season was read have marked it stale, so it is read again first.</summary>
     public IObservable<Unit> ShowTutorial() =>
+        Observable.Defer(() =>
+            IsCompleted(BattlePassTutorialSteps.BattlePassAvailable) || !battlePass.Season.HasNoValueOrExpired()
+                ? Introduce()
+                : battlePass.Season.Update().LastOrDefaultAsync().SelectMany(_ => Introduce())
+        );
+
+    private IObservable<Unit> Introduce() =>
         Observable.Defer(() =>
         {
             if (

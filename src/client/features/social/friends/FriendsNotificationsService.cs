@@ -66,8 +66,9 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
     private void ShowChallenge(IUserChallenges challenges, ChallengeData challenge)
     {
-        // A tap on a toast must not walk out of a game in play: the challenge waits on the friends page.
-        if (resolver.Resolve<INavigationService>().CurrentKey == GameScreenPresenter.Key)
+        // A tap on a toast must not walk out of a game in play: the challenge waits on the friends page. A rematch
+        // comes once its game is over, and is shown over the result.
+        if (IsGameInPlay())
         {
             return;
         }
@@ -77,6 +78,10 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
         shownChallenge = (challenge.Id, Notifications.Show(ChallengeKey, question, ChallengeGroup));
     }
+
+    private bool IsGameInPlay() =>
+        resolver.Resolve<INavigationService>().CurrentKey == GameScreenPresenter.Key
+        && Scene.FindAll<GameScreenPresenter>().Any(screen => screen.Game is not { Play.Result: not null });
 
     /// <summary>Closes the toast of a withdrawn challenge, and leaves that of any other.</summary>
     private void OnChallengeCanceled(ChallengeData challenge)
