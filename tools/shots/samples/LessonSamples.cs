@@ -41,6 +41,16 @@ internal sealed class LessonSamples : IWindowSamples
                     return Task.CompletedTask;
                 },
             },
+            new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(1))
+            {
+                Variant = "basic",
+                Prepare = LoadLessons,
+                Then = game =>
+                {
+                    game.Host.Advance(1);
+                    return Task.CompletedTask;
+                },
+            },
             new(LessonsGetBetterPopupPresenter.Key, GetBetter) { Prepare = LoadLessons },
             new(LessonsCompletePreviousPopupPresenter.Key),
             new(NavigationExtensions.MainScreenKey)
