@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Toravel.Pelorus.Server;
 
@@ -21,6 +22,13 @@ public sealed class EmbeddedServer : IDisposable
     }
 
     public Uri Address { get; }
+
+    /// <summary>One of the server's services, once it is up; for the tools that set up a scene.</summary>
+    internal T Get<T>()
+        where T : notnull =>
+        (
+            starting.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The server did not start.")
+        ).Services.GetRequiredService<T>();
 
     public void Dispose()
     {

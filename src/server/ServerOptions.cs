@@ -29,10 +29,13 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many guest accounts one address may open in a minute; more are refused until the next.</summary>
     public int SignUpsPerMinute { get; init; } = 20;
 
-    /// <summary>How many socket packets of one connection are handled a second, after a first burst.</summary>
+    /// <summary>How many rankings one player may read in a minute; more are refused until the next.</summary>
+    public int RankingReadsPerMinute { get; init; } = 60;
+
+    /// <summary>How many socket packets of one player are handled a second, over all connections, after a burst.</summary>
     public int PacketsPerSecond { get; init; } = 50;
 
-    /// <summary>How many socket packets one connection may send at once before it is held to its rate.</summary>
+    /// <summary>How many socket packets one player may send at once before they are held to the rate.</summary>
     public int PacketBurst { get; init; } = 100;
 
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);

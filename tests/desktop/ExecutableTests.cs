@@ -64,19 +64,30 @@ public sealed class ExecutableTests
         using var first = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0");
         var address = await first.WaitForServer();
         var signIn = await http.PostAsJsonAsync(new Uri(address, "auth/guest"), new { });
-        var token = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!["token"];
+        var guest = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!;
+        var token = guest["token"];
         http.DefaultRequestHeaders.Authorization = new("Bearer", $"{token}");
         await http.PutAsJsonAsync(new Uri(address, "players/me/nickname"), new { Nickname = "Survivor" });
         var created = await http.PostAsJsonAsync(new Uri(address, "plays/bot"), new { ContextType = "CLASSIC" });
         var play = (await created.Content.ReadFromJsonAsync<JsonObject>())!["play"]!;
+        var me = $"{guest["player"]!["id"]}";
+        var isWhite = $"{play["whitePlayer"]!["id"]}" == me;
+
+        // The server plays its bot itself: with Black, the player waits for its first move.
+        while (!isWhite && play["moves"]!.AsArray().Count == 0)
+        {
+            await Task.Delay(100);
+            play = (await http.GetFromJsonAsync<JsonObject>(new Uri(address, $"plays/{play["id"]}")))!["play"]!;
+        }
+
         using var socket = new SocketIoClient($"{address}", new JsonDataEncoder(new()), null, null);
         socket.RegisterHandler(new Bearer($"{token}"));
         var move = new
         {
             playId = $"{play["id"]}",
-            playerId = $"{play["whitePlayer"]!["id"]}",
+            playerId = me,
             fen = $"{play["fen"]}",
-            san = "Nf3",
+            san = isWhite ? "Nf3" : "Nf6",
         };
         await socket.Connect("/game").EmitAckAsync<object>("move", move, default);
 
@@ -93,7 +104,7 @@ public sealed class ExecutableTests
         );
         address = await second.WaitForServer();
         Assert.Contains("Survivor", await http.GetStringAsync(new Uri(address, "players/me")));
-        Assert.Contains("Nf3", await http.GetStringAsync(new Uri(address, $"plays/{move.playId}")));
+        Assert.Contains(move.san, await http.GetStringAsync(new Uri(address, $"plays/{move.playId}")));
         await VirtualDisplay.Terminate(second.Process);
         Assert.Equal((0, ""), await second.WaitForExit());
     }

@@ -78,6 +78,10 @@ public sealed class AccountTests
             ("PUT players/me/nickname", "{'nickname':'Ann\u2066a\u2069'}", 400),
             ("PUT players/me/nickname", "{'nickname':'abc\u0378'}", 400),
             ("PUT players/me/nickname", "{'nickname':'abc\ue000'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\u3164\u3164\u3164'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'\u2800\u2800\u2800'}", 400),
+            ("PUT players/me/nickname", "{'nickname':'a\u115f\u115f'}", 400),
+            ("PUT players/me/nickname", $"{{'nickname':'abc{new string('\u0301', 11)}'}}", 400),
             ("PUT players/me/insights", "{'insights':-1}", 400),
             ("PUT players/me/insights", "{'insights':1e99}", 400),
             ("PUT players/me/lessons", "{'newLessons':['a',null]}", 400),
@@ -126,6 +130,8 @@ public sealed class AccountTests
     )]
     [InlineData("PUT players/me/nickname", "{'nickname':'Zoë 李 ♞'}", "player.name", "Zoë 李 ♞")]
     [InlineData("PUT players/me/nickname", "{'nickname':'Ana María'}", "player.name", "Ana María")]
+    [InlineData("PUT players/me/nickname", "{'nickname':'Việt Hà'}", "player.name", "Việt Hà")]
+    [InlineData("PUT players/me/nickname", "{'nickname':'नमस्ते'}", "player.name", "नमस्ते")]
     public async Task Free_portraits_and_names_in_any_script_are_taken(
         string route,
         string body,

@@ -21,6 +21,8 @@ public sealed class BonusCodeTests
                   { "code": "Huge", "content": [{ "name": "insights", "count": 2000000000 }] },
                   { "code": "Bare", "content": [{ "name": "board" }] },
                   { "code": "Empty", "content": [] },
+                  { "code": "Hole", "content": [null] },
+                  { "code": "Minus", "content": [{ "name": "board", "count": -5, "elementId": "x" }] },
                   { "content": [{ "name": "coins", "count": 5 }] },
                   { "code": "Fine", "content": [{ "name": "coins", "count": 5 }] }
                 ]
@@ -32,7 +34,7 @@ public sealed class BonusCodeTests
         var guest = await server.SignInAsync();
         Task<Answer> Apply(string code) => server.SendAsync($"GET players/code/apply?code={code}", guest);
 
-        string[] broken = ["ODD", "DRAIN", "HUGE", "BARE", "EMPTY"];
+        string[] broken = ["ODD", "DRAIN", "HUGE", "BARE", "EMPTY", "HOLE", "MINUS"];
         foreach (var code in broken)
         {
             var answer = await Apply(code);
@@ -40,7 +42,7 @@ public sealed class BonusCodeTests
             Assert.Contains(logged, line => line.Contains($"'{code}'", StringComparison.OrdinalIgnoreCase));
         }
 
-        Assert.Contains(logged, line => line.Contains("'#6'", StringComparison.Ordinal));
+        Assert.Contains(logged, line => line.Contains("'#8'", StringComparison.Ordinal));
         Assert.Equal((500, 0), Read());
         Assert.Equal("505", (await Apply("fine")).Text("player.coins"));
 

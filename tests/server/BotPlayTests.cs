@@ -120,6 +120,45 @@ public sealed class BotPlayTests
         Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
     }
 
+    [Fact]
+    public async Task A_rematch_with_the_bot_waits_for_the_end_meets_the_players_level_and_bot_games_are_few_at_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        using var game = new GameClient(server, guest);
+        using var friends = new GameClient(server, guest, "/friends");
+        server.Get<Players>().Change(guest.Id, player => player.BotLevel = 1);
+        var first = await BotGame.StartAsync(server, game, "BLITZ");
+        Assert.Equal(1, server.Get<Plays>().Get(first.PlayId).Bot()!.BotLevel);
+        var rematch = new
+        {
+            playerId = first.BotId,
+            contextType = "BLITZ",
+            playId = first.PlayId,
+        };
+
+        Assert.NotNull((await friends.Ask("challenge", rematch)).Text("err"));
+        await game.Ask("resign", new { first.PlayId });
+
+        // Since that game the player's results have moved the computer up.
+        server.Get<Players>().Change(guest.Id, player => player.BotLevel = 40);
+        var again = (await friends.Ask("challenge", rematch)).Text("play.id")!;
+        await game.Ask("join", new { playId = again });
+        Assert.Equal(40, server.Get<Plays>().Get(again).Bot()!.BotLevel);
+
+        // With the rematch, two more run at once; a fourth is refused and takes nothing.
+        for (var count = 0; count < 2; count++)
+        {
+            var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
+            await game.Ask("join", new { playId = play.Text("play.id") });
+        }
+
+        var before = Json.Write(server.Get<Players>().Get(guest.Id));
+        Assert.Equal(400, (await server.SendAsync("POST plays/bot", guest, "{'contextType':'CLASSIC'}")).Status);
+        Assert.NotNull((await friends.Ask("challenge", rematch)).Text("err"));
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(guest.Id)));
+    }
+
     private static int CountMoves(Answer play) => JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray().Count;
 
     private static async Task<string> BestMove(IAlgorithm engine, IGameState state) =>

@@ -59,6 +59,11 @@ public sealed class FriendTests
 
         var botPlay = await server.SendAsync("POST plays/bot", ann.Guest, "{'contextType':'BLITZ'}");
         var bot = botPlay.Text("play.whitePlayer.id") == ann.Id ? "blackPlayer" : "whitePlayer";
+        using (var table = new GameClient(server, ann.Guest))
+        {
+            await table.Ask("resign", new { playId = botPlay.Text("play.id") });
+        }
+
         var rematch = await ann.Ask(
             "challenge",
             new

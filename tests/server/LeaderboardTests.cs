@@ -259,4 +259,25 @@ public sealed class LeaderboardTests
             Assert.Equal("Guest", answer.Text("topPlayers.0.player.name")?[..5]);
         }
     }
+
+    [Fact]
+    public async Task One_player_reading_rankings_without_pause_is_refused_until_the_next_minute_and_others_are_not()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { RankingReadsPerMinute = 5 });
+        var (reader, other) = (await server.SignInAsync(), await server.SignInAsync());
+        string[] routes = ["leaderboard/world", "puzzles/leaderboard/friends", "storm/leaderboard/count/today"];
+
+        var statuses = new List<int>();
+        for (var read = 0; read < 7; read++)
+        {
+            statuses.Add((await server.SendAsync($"GET {routes[read % routes.Length]}", reader)).Status);
+        }
+
+        Assert.Equal([200, 200, 200, 200, 200, 429, 429], statuses);
+        var refused = await server.SendAsync("GET leaderboard/world", reader);
+        Assert.Equal(("OVER_LIMIT", null), (refused.Text("type"), refused.Text("topPlayers")));
+        Assert.Equal(200, (await server.SendAsync("GET leaderboard/world", other)).Status);
+        server.Time.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(200, (await server.SendAsync("GET leaderboard/world", reader)).Status);
+    }
 }

@@ -63,9 +63,9 @@ public sealed class RivalTests
         Assert.Equal([1, 3, 6, 10], persona["streak"]!.AsArray().Select(step => (int)step!["points"]!));
         Assert.Equal([3, 8, 15, 25], persona["streak"]!.AsArray().Select(step => (int)step!["botLevel"]!));
 
-        var game = (await server.SendAsync($"POST rivals/{id}/games", guest)).Text("game.id");
+        var (game, mate) = await Serve(server, guest, id);
         server.Time.Advance(TimeSpan.FromSeconds(30));
-        var won = await server.SendAsync($"POST rivals/{id}/win", guest, PersonaWin(0, game, FoolsMate));
+        var won = await server.SendAsync($"POST rivals/{id}/win", guest, PersonaWin(0, game, mate));
         Assert.Equal(("1", "rival"), (won.Text("rival.collectedPoints"), won.Text("rival.name")));
         var paid = await server.SendAsync($"GET rivals/{id}/rewards/level1", guest);
         Assert.Equal(("550", "true"), (paid.Text("player.coins"), paid.Text("rival.streak.0.isCollected")));
@@ -82,10 +82,11 @@ public sealed class RivalTests
         var guest = await server.SignInAsync();
         var puzzle = (string?)(await Rival(server, guest, "puzzle"))["id"];
         var persona = (string?)(await Rival(server, guest, "rival"))["id"];
-        var early = (await server.SendAsync($"POST rivals/{persona}/games", guest)).Text("game.id");
+        var (early, earlyMate) = await Serve(server, guest, persona);
         server.Time.Advance(TimeSpan.FromSeconds(5));
-        var tooSoon = PersonaWin(0, early, FoolsMate);
-        var game = (await server.SendAsync($"POST rivals/{persona}/games", guest)).Text("game.id");
+        var tooSoon = PersonaWin(0, early, earlyMate);
+        var (game, mate) = await Serve(server, guest, persona);
+        var ownLoss = mate == FoolsMate ? ScholarsMate : FoolsMate;
         server.Time.Advance(TimeSpan.FromSeconds(30));
 
         (string, string)[] refused =
@@ -101,8 +102,10 @@ public sealed class RivalTests
             (puzzle!, Json(new { collectedPoints = 0, puzzle = Of(server, "MateIn1_1") })),
             (persona!, "{'collectedPoints':0}"),
             (persona!, tooSoon),
-            (persona!, PersonaWin(0, "made-up", FoolsMate)),
+            (persona!, PersonaWin(0, "made-up", mate)),
             (persona!, PersonaWin(0, game, ["f3", "e5"])),
+            (persona!, PersonaWin(0, game, ["e4"])),
+            (persona!, PersonaWin(0, game, ownLoss)),
             (persona!, PersonaWin(0, game, ["f3", "e5", "g4", "Qh5#"])),
         ];
         foreach (var (rival, body) in refused)
@@ -125,14 +128,24 @@ public sealed class RivalTests
         }
 
         Assert.Equal(35, count);
-        var won = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(0, game, FoolsMate));
+        var won = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(0, game, mate));
         Assert.Equal("1", won.Text("rival.collectedPoints"));
-        var again = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(1, game, FoolsMate));
+        var again = await server.SendAsync($"POST rivals/{persona}/win", guest, PersonaWin(1, game, mate));
         Assert.Equal(400, again.Status);
     }
 
     /// <summary>The quickest mate there is, which the second player gives.</summary>
     private static readonly string[] FoolsMate = ["f3", "e5", "g4", "Qh4#"];
+
+    /// <summary>A quick mate that the first player gives.</summary>
+    private static readonly string[] ScholarsMate = ["e4", "e5", "Bc4", "Nc6", "Qh5", "Nf6", "Qxf7#"];
+
+    /// <summary>A game against the persona, and a mate that the side it gives the player wins with.</summary>
+    private static async Task<(string? Id, string[] Mate)> Serve(TestServer server, Guest guest, string? persona)
+    {
+        var served = await server.SendAsync($"POST rivals/{persona}/games", guest);
+        return (served.Text("game.id"), served.Text("game.color") == "black" ? FoolsMate : ScholarsMate);
+    }
 
     private static string PuzzleWin(TestServer server, int count) =>
         Json(new { collectedPoints = count, puzzle = Of(server, $"Event1_{count + 1}") });

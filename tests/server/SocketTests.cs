@@ -111,17 +111,24 @@ public sealed class SocketTests
                 }
             );
         var (flooder, player) = (await server.SignInAsync(), await server.SignInAsync());
-        await using var flood = await ConnectAsync(server, flooder.Token);
-        await using var calm = await ConnectAsync(server, player.Token);
 
-        flood.Send(new(EnginePacketType.Message, "0/one,"));
-        for (var id = 1; id <= 1_000; id++)
+        // The flood comes over three connections of one account, which share its pace.
+        List<PacketChannel> floods = [];
+        for (var connection = 0; connection < 3; connection++)
         {
-            flood.Send(new(EnginePacketType.Message, $$"""2/one,{{id}}["tell",{"text":"flood"}]"""));
+            var flood = await ConnectAsync(server, flooder.Token);
+            floods.Add(flood);
+            flood.Send(new(EnginePacketType.Message, "0/one,"));
+            for (var id = 1; id <= 1_000; id++)
+            {
+                flood.Send(new(EnginePacketType.Message, $$"""2/one,{{id}}["tell",{"text":"flood"}]"""));
+            }
+
+            Assert.Equal("0/one,", (await flood.ReceiveAsync(default))!.Data);
         }
 
-        Assert.Equal("0/one,", (await flood.ReceiveAsync(default))!.Data);
-        Assert.Equal("""3/one,1[{"text":"flood"}]""", (await flood.ReceiveAsync(default))!.Data);
+        await using var calm = await ConnectAsync(server, player.Token);
+        Assert.Equal("""3/one,1[{"text":"flood"}]""", (await floods[0].ReceiveAsync(default))!.Data);
         calm.Send(new(EnginePacketType.Message, "0/one,"));
         Assert.Equal("0/one,", (await calm.ReceiveAsync(default))!.Data);
         for (var id = 1; id <= 50; id++)
@@ -130,9 +137,13 @@ public sealed class SocketTests
             Assert.Equal($$"""3/one,{{id}}[{"text":"calm"}]""", (await calm.ReceiveAsync(default))!.Data);
         }
 
-        // At one a second after the first sixty, the rest of the flood takes a quarter of an hour.
+        // At one a second after the first sixty, the rest of the flood takes most of an hour.
         Assert.InRange(handled[flooder.Id], 1, 150);
         Assert.Equal(50, handled[player.Id]);
+        foreach (var flood in floods)
+        {
+            await flood.DisposeAsync();
+        }
     }
 
     [Theory]

@@ -191,6 +191,17 @@ public sealed class StormTests
                     }
                 )
             ),
+            (
+                400,
+                Json(
+                    new
+                    {
+                        id,
+                        storm = Info(2),
+                        solved = new[] { one, new { id = "MateIn1_01", moves = MainLine(server, "MateIn1_1") } },
+                    }
+                )
+            ),
             (400, "{'storm':{'resolvedCount':-1,'bestSeries':0}}"),
             (400, "{'storm':{'resolvedCount':999,'bestSeries':0}}"),
             (400, "{}"),
@@ -249,6 +260,30 @@ public sealed class StormTests
                 (await server.SendAsync("GET advance_battle_pass/seasons/current", guest)).Text("season.collectedStars")
                     ?? "0"
             );
+    }
+
+    /// <summary>A run finished long after its time, or one whose seconds a goal beside it has used, is refused.</summary>
+    [Fact]
+    public async Task A_late_finish_or_puzzles_beyond_the_players_time_are_refused_and_move_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var late = await Serve(server, guest);
+        server.Time.Advance(ServedStorms.LatestFinish + TimeSpan.FromSeconds(1));
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, late, 3, 3))).Status);
+
+        // A goal and a run handed out together share the player's seconds.
+        var goal = (await server.SendAsync("GET puzzles/series/mateIn3", guest)).Text("puzzles")!;
+        var ids = System.Text.Json.JsonSerializer.Deserialize<string[]>(goal)!;
+        var run = await Serve(server, guest);
+        server.Time.Advance(TimeSpan.FromSeconds(12));
+        var series = Json(new { solved = ids, solutions = ids.Select(id => Of(server, id)) });
+        Assert.Equal(200, (await server.SendAsync("PUT puzzles/series/mateIn3", guest, series)).Status);
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, run, 4, 4))).Status);
+
+        var player = await server.SendAsync("GET players/me", guest);
+        Assert.Equal("500 10 0", Read(player, Coins, "player.puzzlesCount", "player.stormCountBest"));
+        Assert.Equal(404, (await server.SendAsync("GET puzzles/series/event1", guest)).Status);
     }
 
     /// <summary>Plays a run as the client does: it is handed out, its time passes, and its puzzles are named solved.</summary>

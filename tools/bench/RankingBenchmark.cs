@@ -24,7 +24,12 @@ internal sealed class RankingBenchmark : IBenchmark
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-");
-        var options = new ServerOptions(folder.FullName) { SignUpsPerMinute = int.MaxValue, IsDevelopment = true };
+        var options = new ServerOptions(folder.FullName)
+        {
+            SignUpsPerMinute = int.MaxValue,
+            RankingReadsPerMinute = int.MaxValue,
+            IsDevelopment = true,
+        };
         List<Figure> figures = [];
         await using (var server = await GameServer.StartAsync(options))
         {

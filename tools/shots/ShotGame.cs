@@ -47,6 +47,10 @@ internal sealed class ShotGame : IDisposable
 
     public Uri ServerAddress => server.Address;
 
+    /// <summary>A service of the game's own server, to set up what no client may do.</summary>
+    public T Server<T>()
+        where T : notnull => server.Get<T>();
+
     /// <summary>After this is awaited, the caller runs on the main thread.</summary>
     /// <param name="size">The window's, in pixels; by default that of a new window.</param>
     /// <param name="configure">Changes the game's setup, such as the services it is given.</param>

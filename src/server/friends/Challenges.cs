@@ -36,7 +36,11 @@ internal sealed class Challenges(
         var rematchOf = message.PlayId is { Length: > 0 } playId ? plays.Get(caller, playId) : null;
         if (rematchOf?.Bot() is { } bot && bot.Player.Id == message.PlayerId)
         {
-            var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot));
+            // The computer plays at the level that the player's results have brought it to, not the old game's.
+            Require.That(rematchOf.CompletedAt is not null, "The game is not over yet.");
+            Matchmaking.CheckRoomForBot(plays, caller);
+            var level = Matchmaking.BotLevelOf(players.Get(caller.PlayerId));
+            var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot, level));
             return new { Play = play.ToRecord() };
         }
 
@@ -174,7 +178,7 @@ internal sealed class Challenges(
             challenge.PlayId,
         };
 
-    private static Side CopyOf(Side bot) => new() { Player = bot.Player, BotLevel = bot.BotLevel };
+    private static Side CopyOf(Side bot, int level) => new() { Player = bot.Player, BotLevel = level };
 
     /// <summary>
     /// Seats a player. A challenge between friends is played outside the clubs, so it costs nothing and pays no club

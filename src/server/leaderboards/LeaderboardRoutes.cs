@@ -6,18 +6,29 @@ internal sealed class LeaderboardRoutes(
     StormScores storms,
     ComputerPlayers computers,
     Friendships friendships,
-    Database database
+    Database database,
+    ReadLimit limit
 ) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("leaderboard/world", (Caller caller, string? path) => World(caller, Figure(path)));
-        routes.MapGet("leaderboard/friends", (Caller caller, string? path) => Friends(caller, Figure(path)));
-        routes.MapGet("puzzles/leaderboard/world", (Caller caller) => World(caller, PlayerRanks.Puzzles));
-        routes.MapGet("puzzles/leaderboard/friends", (Caller caller) => Friends(caller, PlayerRanks.Puzzles));
-        routes.MapGet("storm/leaderboard/count/today", (Caller caller) => Storm(caller, StormFigure.Today));
-        routes.MapGet("storm/leaderboard/series", (Caller caller) => Storm(caller, StormFigure.Series));
-        routes.MapGet("storm/leaderboard/count", (Caller caller) => Storm(caller, StormFigure.Total));
+        Get("leaderboard/world", (caller, path) => World(caller, Figure(path)));
+        Get("leaderboard/friends", (caller, path) => Friends(caller, Figure(path)));
+        Get("puzzles/leaderboard/world", (caller, _) => World(caller, PlayerRanks.Puzzles));
+        Get("puzzles/leaderboard/friends", (caller, _) => Friends(caller, PlayerRanks.Puzzles));
+        Get("storm/leaderboard/count/today", (caller, _) => Storm(caller, StormFigure.Today));
+        Get("storm/leaderboard/series", (caller, _) => Storm(caller, StormFigure.Series));
+        Get("storm/leaderboard/count", (caller, _) => Storm(caller, StormFigure.Total));
+
+        void Get(string route, Func<Caller, string?, object> read) =>
+            routes.MapGet(
+                route,
+                (Caller caller, string? path) =>
+                {
+                    limit.Admit(caller);
+                    return read(caller, path);
+                }
+            );
     }
 
     /// <summary>Only the figures that a ranking exists for reach the query, whatever the caller asks.</summary>

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Server;
 /// The weekly leagues, one for each club. A player is in the olympiad of a club from their first game there in the
 /// week, and scores the club points that they win there. Computer players take part in every one.
 /// </summary>
-internal sealed class Olympiads(Database database, ServerOptions options, ClubLadder clubs, Settings settings)
+internal sealed class Olympiads
 {
     public const int Seats = 30;
 
@@ -15,11 +15,35 @@ internal sealed class Olympiads(Database database, ServerOptions options, ClubLa
     // Weeks begin on Mondays, in UTC.
     private static readonly DateTimeOffset FirstWeek = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
 
-    private readonly Table<Entry> entries = new(database, "olympiadEntries", "olympiadId", "playerId");
+    // A board an olympiad, kept in order as points arrive, so that the standings never read every entry.
+    private const string Boards = "olympiad/";
 
-    private readonly Lazy<List<Prize>> prizes = new(() =>
-        Json.Read<PrizeDocument>(settings.Document).Meta.OlympiadPrizes
-    );
+    // Set once the entries are all on their boards.
+    private const string RankedMark = "olympiads";
+
+    private readonly ServerOptions options;
+    private readonly ClubLadder clubs;
+    private readonly Table<Entry> entries;
+    private readonly RankTable ranks;
+    private readonly Lazy<List<Prize>> prizes;
+
+    public Olympiads(Database database, ServerOptions options, ClubLadder clubs, Settings settings)
+    {
+        (this.options, this.clubs) = (options, clubs);
+        entries = new(database, "olympiadEntries", "olympiadId", "playerId");
+        ranks = new(database);
+        prizes = new(() => Json.Read<PrizeDocument>(settings.Document).Meta.OlympiadPrizes);
+
+        // The entries of a database from before the boards are ranked once, oldest first.
+        if (ranks.IsEmpty(RankedMark))
+        {
+            database.Transact(() =>
+            {
+                entries.All().ForEach(Rank);
+                ranks.Set(RankedMark, "all", 1);
+            });
+        }
+    }
 
     public static int WeekOf(DateTimeOffset time) => (int)Math.Floor((time - FirstWeek).TotalDays / 7);
 
@@ -32,8 +56,12 @@ internal sealed class Olympiads(Database database, ServerOptions options, ClubLa
     {
         var id = IdOf(club, ThisWeek);
         var entry = entries.Find(Key(id, playerId)) ?? new(id, club, ThisWeek, playerId, 0);
-        entries.Save(Key(id, playerId), entry with { Points = Amounts.Add(entry.Points, points) });
+        var scored = entry with { Points = Amounts.Add(entry.Points, points) };
+        entries.Save(Key(id, playerId), scored);
+        Rank(scored);
     }
+
+    private void Rank(Entry entry) => ranks.Set(Boards + entry.OlympiadId, entry.PlayerId, entry.Points);
 
     /// <summary>This week's olympiad of the club that the player played in last; the first club's before any game.</summary>
     public Standings Current(string playerId)
@@ -56,7 +84,7 @@ internal sealed class Olympiads(Database database, ServerOptions options, ClubLa
             return null;
         }
 
-        var rows = entries.Where("olympiadId", IdOf(found.Name, week)).Select(entry => (entry.PlayerId, entry.Points));
+        var rows = ranks.Top(Boards + IdOf(found.Name, week), Seats).Select(entry => (entry.Id, (int)entry.Value));
         var order = clubs.Clubs.ToList().IndexOf(found);
         var computers = ComputerPlayers
             .At(options.Time.GetUtcNow())

@@ -140,6 +140,7 @@ internal sealed class BonusCodeRoutes : IFeature
         bonus.Code.Length is 0 or > MaxCodeLength || bonus.Code.Any(char.IsControl)
             ? $"A code is one line of 1 to {MaxCodeLength} characters."
         : bonus.Content is [] ? "The code pays nothing."
+        : bonus.Content.Contains(null!) ? "An entry of what the code pays is empty."
         : bonus.ActivationsLimit < 0 ? "The limit of activations cannot be negative."
         : bonus.Content.Select(reward => reward.Problem()).FirstOrDefault(problem => problem is not null);
 

@@ -144,7 +144,7 @@ internal sealed partial class PlayerRoutes(
         }
 
         Require.That(name.Length >= MinNameLength, $"A name has at least {MinNameLength} characters.");
-        player.Name = Require.Name(Require.Line(name, "name", MaxNameLength), "name");
+        player.Name = Require.Name(Require.Line(name, "name", MaxNameLength), "name", MinNameLength);
         if (player.NicknameChangeCount++ >= settings.Common.FreeNicknameChangesCount)
         {
             player.Pay(settings.Common.CostForChangeNickname);

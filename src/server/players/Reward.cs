@@ -15,6 +15,7 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
     public string? Problem() =>
         !Kinds.Contains(Name) ? $"There is no reward named '{Name}'."
         : IsAmount && Count is < 0 or > MaxCount ? $"The {Name} must be from 0 to {MaxCount}."
+        : !IsAmount && Count < 0 ? $"The {Name} cannot be taken away."
         : !IsAmount && string.IsNullOrWhiteSpace(ElementId) ? $"The {Name} needs the id of its item."
         : null;
 

@@ -126,6 +126,9 @@ internal sealed class BotPlayer(
         }
     }
 
+    /// <summary>Far longer than any level searches; the think time is waited out apart from the search.</summary>
+    private static readonly TimeSpan SearchLimit = TimeSpan.FromSeconds(30);
+
     /// <summary>The level's choice. Should the engine fail, the bot makes a legal move of its own rather than none.</summary>
     private async Task<IMoveRequest> FindMoveAsync(BotTurn turn, CancellationToken cancellationToken)
     {
@@ -133,9 +136,21 @@ internal sealed class BotPlayer(
         var algorithm = BotRules.CreateAlgorithm(BotRules.FindRow(table, turn.Level), engines);
         for (var attempt = 1; ; attempt++)
         {
+            // An engine that never answers is given up like one that fails, so that the bot still moves in time.
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            limit.CancelAfter(SearchLimit);
             try
             {
-                return await selector.FindMoveAsync(algorithm, ChessEngine.FromFen(turn.Fen), cancellationToken);
+                return await selector.FindMoveAsync(algorithm, ChessEngine.FromFen(turn.Fen), limit.Token);
+            }
+            catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested && attempt < Attempts)
+            {
+                logger.Warn("The engine gave no move in {0} in play {1}; trying again", SearchLimit, turn.PlayId);
+            }
+            catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+            {
+                logger.Error("The engine gave no move in play {0}; the bot moves at random", turn.PlayId);
+                return GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
             }
             catch (Exception error) when (error is not OperationCanceledException && attempt < Attempts)
             {

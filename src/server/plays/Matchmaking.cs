@@ -14,6 +14,9 @@ internal sealed class Matchmaking(
 {
     private const int FirstBotLevel = 6;
 
+    /// <summary>Games against the server's computer players that one player may have running at once.</summary>
+    private const int MaxRunningBotPlays = 3;
+
     private static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(1);
 
     /// <summary>A client asks again every three seconds; one that has not for this long has given up.</summary>
@@ -111,6 +114,7 @@ internal sealed class Matchmaking(
             return made;
         }
 
+        CheckRoomForBot(plays, caller);
         var player = Enter(caller.PlayerId, search?.Club);
         var number = options.Random.Next(BotNames.Length);
         var bot = new Side
@@ -123,10 +127,24 @@ internal sealed class Matchmaking(
                 search?.Club,
                 ImageUrl: $"res://Images/Avatars/Bot{number + 1:00}"
             ),
-            BotLevel = players.Get(caller.PlayerId).BotLevel is > 0 and var level ? level : FirstBotLevel,
+            BotLevel = BotLevelOf(players.Get(caller.PlayerId)),
         };
         return plays.Create(mode, player, bot);
     }
+
+    /// <summary>The level of the computer player that the player meets next, which the player's results move.</summary>
+    public static int BotLevelOf(Player player) => player.BotLevel is > 0 and var level ? level : FirstBotLevel;
+
+    /// <summary>A real player plays one game at a time; a script that opens games without end is refused.</summary>
+    public static void CheckRoomForBot(Plays plays, Caller caller) =>
+        Require.That(
+            plays
+                .SeatsOf(caller)
+                .Where(seat => seat.CompletedAt is null)
+                .Select(seat => plays.Get(seat.PlayId))
+                .Count(play => play.CompletedAt is null && play.Bot() is not null) < MaxRunningBotPlays,
+            "Finish a game against the computer first."
+        );
 
     /// <summary>A search waits for long, so the buy-in is checked again when a play is found.</summary>
     private bool CanPay(Search search) =>

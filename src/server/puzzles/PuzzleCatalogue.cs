@@ -21,10 +21,13 @@ internal sealed class PuzzleCatalogue(ServerOptions options)
 
     private readonly ConcurrentDictionary<string, Lazy<Entry[]>> parts = new(StringComparer.Ordinal);
 
-    /// <summary>The category that a series serves: "MateIn2" for "mateIn2".</summary>
+    /// <summary>The series that the game plays: the mates by their depth, and all of them mixed.</summary>
+    private static readonly string[] Series = ["mateIn1", "mateIn2", "mateIn3", "mateIn4", "random"];
+
+    /// <summary>The category that a series serves: "MateIn2" for "mateIn2". The event's puzzles make no series.</summary>
     public (string Name, int Count) Find(string series)
     {
-        var name = char.IsAsciiLetterLower(series[0]) ? char.ToUpperInvariant(series[0]) + series[1..] : "";
+        var name = Series.Contains(series) ? char.ToUpperInvariant(series[0]) + series[1..] : "";
         return categories.Value.TryGetValue(name, out var found)
             ? (name, found.Values.Sum())
             : throw ApiException.NotFound("series");
@@ -82,14 +85,18 @@ internal sealed class PuzzleCatalogue(ServerOptions options)
         }
     }
 
-    /// <summary>A puzzle by its id: the category, an underscore and its place in the category, from 1.</summary>
+    /// <summary>
+    /// A puzzle by its id: the category, an underscore and its place in the category, from 1, written as the game
+    /// writes it, so that one puzzle has one id ("MateIn1_01" is none).
+    /// </summary>
     public Entry? Puzzle(string? puzzleId)
     {
         var split = puzzleId?.LastIndexOf('_') ?? -1;
         if (
             split < 1
             || !int.TryParse(puzzleId.AsSpan(split + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            || !categories.Value.TryGetValue(puzzleId![..split], out var category)
+            || puzzleId![(split + 1)..] != n.ToString(CultureInfo.InvariantCulture)
+            || !categories.Value.TryGetValue(puzzleId[..split], out var category)
         )
         {
             return null;

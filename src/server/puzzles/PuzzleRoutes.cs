@@ -9,13 +9,13 @@ internal sealed class PuzzleRoutes(
     Settings settings,
     Missions missions,
     Videos videos,
+    PuzzlePace pace,
     ServerOptions options
 ) : IFeature
 {
     private const string Coins = "coins";
 
-    /// <summary>No one solves a puzzle, and sees it judged, in less than a second.</summary>
-    private static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     private readonly Table<Goal> goals = new(database, "puzzleGoals");
 
@@ -58,6 +58,7 @@ internal sealed class PuzzleRoutes(
             goal.Solved.Count + fresh.Count <= (options.Time.GetUtcNow() - goal.ServedAt) / PerPuzzle,
             "More puzzles are reported than the time since the goal was set allows."
         );
+        pace.Take(player.Id, goal.ServedAt, fresh.Count);
         goal.Solved.UnionWith(fresh);
         player.PuzzlesCount = Amounts.Add(player.PuzzlesCount, fresh.Count);
         missions.Count(player.Id, Missions.Puzzles, fresh.Count);

@@ -4,17 +4,14 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The games against the persona, which the device referees against its own bot. The server hands out one game at a
-/// time for the level that the next win completes, and takes a win only for that game, once: its moves must be legal
-/// from the start, it must have lasted long enough to be played, and it must end in a mate or have outlasted a
-/// clock. Use it inside a transaction.
+/// time for the level that the next win completes, with the side that the player takes, and takes a win only for
+/// that game, once: its moves must be legal from the start, it must have lasted long enough to be played, and it must
+/// end with the computer's side mated. Use it inside a transaction.
 /// </summary>
 internal sealed class PersonaGames(Database database, ServerOptions options)
 {
     /// <summary>The shortest game against the bot, a quick mate with the bot's replies, takes longer.</summary>
     public static readonly TimeSpan ShortestGame = TimeSpan.FromSeconds(10);
-
-    /// <summary>A game that no mate ended was won on the clock, and the shortest one has three minutes.</summary>
-    public static readonly TimeSpan ShortestClock = TimeSpan.FromMinutes(3);
 
     private const int MaxPlies = 1000;
 
@@ -25,7 +22,7 @@ internal sealed class PersonaGames(Database database, ServerOptions options)
     /// <param name="points">The event's count now: the game is for the level that the next point completes.</param>
     public Served Serve(string playerId, string runId, int points)
     {
-        var game = new Served(Ids.New(), runId, points, Now);
+        var game = new Served(Ids.New(), runId, points, Now) { Side = Random.Shared.Next(2) == 0 ? White : Black };
         table.Save(playerId, game);
         return game;
     }
@@ -41,7 +38,8 @@ internal sealed class PersonaGames(Database database, ServerOptions options)
         var played = Now - game.StartAt;
         Require.That(played >= ShortestGame, "The game was too short to have been played.");
         var end = Replay(report.Moves);
-        Require.That(end.IsCheckmated() || played >= ShortestClock, "The game was not won.");
+        var botSide = game.Side == White ? GameColor.Black : GameColor.White;
+        Require.That(end.IsCheckmated() && end.WhoseTurn == botSide, "The game was not won.");
         table.Delete(playerId);
     }
 
@@ -64,8 +62,15 @@ internal sealed class PersonaGames(Database database, ServerOptions options)
         return state;
     }
 
+    public const string White = "white";
+    public const string Black = "black";
+
     /// <param name="Points">The event's count when the game was handed out.</param>
-    internal sealed record Served(string Id, string RunId, int Points, DateTimeOffset StartAt);
+    internal sealed record Served(string Id, string RunId, int Points, DateTimeOffset StartAt)
+    {
+        /// <summary>The player's side, "white" or "black".</summary>
+        public string Side { get; init; } = White;
+    }
 
     /// <summary>A won game as the client reports it: the id it was handed, and the moves of both sides.</summary>
     internal sealed record Report(string? Id, string[]? Moves);

@@ -10,7 +10,8 @@ internal sealed class RivalRoutes(
     Players players,
     ServerOptions options,
     PuzzleCatalogue catalogue,
-    PersonaGames games
+    PersonaGames games,
+    PuzzlePace pace
 ) : IFeature
 {
     /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
@@ -23,8 +24,7 @@ internal sealed class RivalRoutes(
 
     private static readonly TimeSpan Length = TimeSpan.FromDays(7);
 
-    /// <summary>No one solves a puzzle, and sees it judged, in less than a second.</summary>
-    private static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     /// <summary>The puzzles solved by the end of each level, and what the level pays.</summary>
     private static readonly Rung[] Ladder =
@@ -96,6 +96,7 @@ internal sealed class RivalRoutes(
                 run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
                 "More puzzles are reported than the time since the event started allows."
             );
+            pace.Take(playerId, run.StartAt, 1);
         }
 
         run.CollectedPoints++;
@@ -111,7 +112,15 @@ internal sealed class RivalRoutes(
                     : throw ApiException.NotFound("event");
             Require.That(run.CollectedPoints < run.Streak[^1].Points, "The event is complete.");
             var game = games.Serve(caller.PlayerId, run.Id, run.CollectedPoints);
-            return new { Game = new { game.Id, game.StartAt } };
+            return new
+            {
+                Game = new
+                {
+                    game.Id,
+                    game.StartAt,
+                    Color = game.Side,
+                },
+            };
         });
 
     /// <summary>A level pays once; asking again gives the same record, without paying.</summary>

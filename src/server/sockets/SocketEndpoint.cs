@@ -9,6 +9,7 @@ internal sealed class SocketEndpoint(
     SocketHub hub,
     Tokens tokens,
     ServerOptions options,
+    EventPaces paces,
     IHostApplicationLifetime lifetime
 ) : IFeature
 {
@@ -31,7 +32,7 @@ internal sealed class SocketEndpoint(
         {
             channel.Send(new Handshake(Ids.New(), options.PingInterval, options.PingTimeout).ToPacket());
             channel.Send(new SocketPacket(SocketPacketType.Connect, SocketPacket.RootNamespace).ToMessage());
-            await ServeAsync(channel, session);
+            await ServeAsync(channel, session, caller.PlayerId);
         }
         catch (Exception error)
             when (error is FormatException or WebSocketException or OperationCanceledException or IOException)
@@ -40,10 +41,11 @@ internal sealed class SocketEndpoint(
         }
     }
 
-    private async Task ServeAsync(PacketChannel channel, SocketSession session)
+    private async Task ServeAsync(PacketChannel channel, SocketSession session, string playerId)
     {
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(lifetime.ApplicationStopping);
-        var pace = new EventPace(options.PacketsPerSecond, options.PacketBurst);
+        var (pace, joined) = paces.Join(playerId);
+        using var _ = joined;
         while (true)
         {
             silence.CancelAfter(options.PingInterval + options.PingTimeout);

@@ -9,8 +9,10 @@ internal sealed class ServedStorms(Database database, ServerOptions options)
     /// <summary>The length of a run on the client, with its count-down before the clock starts.</summary>
     public static readonly TimeSpan RunLength = TimeSpan.FromMinutes(3);
 
-    /// <summary>No one solves a storm puzzle, even a mate in one, in less than a second.</summary>
-    public static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
+    /// <summary>A finish comes as the run ends; one much later is not of a run that was played.</summary>
+    public static readonly TimeSpan LatestFinish = RunLength + TimeSpan.FromMinutes(2);
+
+    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     private readonly Table<Seat> seats = new(database, "stormServed");
 
@@ -28,12 +30,15 @@ internal sealed class ServedStorms(Database database, ServerOptions options)
     public Seat Find(string playerId, string? runId) =>
         seats.Find(playerId) is { } seat && seat.RunId == runId ? seat : throw ApiException.NotFound("storm run");
 
-    /// <summary>Refuses more puzzles than the time since the run was handed out allows.</summary>
-    public void CheckPace(Seat seat, int solved) =>
+    /// <summary>Refuses more puzzles than the time since the run was handed out allows, and a finish long after it.</summary>
+    public void CheckPace(Seat seat, int solved)
+    {
         Require.That(
             solved <= (Now - seat.StartAt) / PerPuzzle,
             "More puzzles are reported than the time since the run started allows."
         );
+        Require.That(Now - seat.StartAt <= LatestFinish, "The run ended long ago.");
+    }
 
     /// <summary>Marks the run finished.</summary>
     /// <returns>Whether it earns the storm's stars: one run in the time of a run does, so runs cut short earn no more.</returns>

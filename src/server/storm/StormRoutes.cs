@@ -13,7 +13,8 @@ internal sealed class StormRoutes(
     Missions missions,
     Videos videos,
     ServedStorms served,
-    PuzzleCatalogue catalogue
+    PuzzleCatalogue catalogue,
+    PuzzlePace pace
 ) : IFeature
 {
     private const string Coins = "coins";
@@ -61,6 +62,7 @@ internal sealed class StormRoutes(
 
             CheckSolved(message.Solved ?? [], solved);
             served.CheckPace(seat, solved);
+            pace.Take(caller.PlayerId, seat.StartAt, solved);
             // A doubled run is paid through a video that the server hands out; the flag alone pays nothing.
             var coins = Amounts.Add(0, solved * settings.Common.StormPuzzleReward);
             var run = new StormRun(seat.RunId, caller.PlayerId, Today, solved, series, coins);

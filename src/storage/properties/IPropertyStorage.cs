@@ -16,7 +16,7 @@ public interface IPropertyStorage
 
     void Save();
 
-    /// <summary>Whether the file was there but could not be read as a document, so that it counts as empty.</summary>
+    /// <summary>Whether the file was there but could not be read: damaged, so that it counts as empty, or out of reach.</summary>
     bool IsDamaged => false;
 
     /// <summary>Forgets what was read, so that the next use reads the file again; unsaved changes are lost.</summary>

@@ -151,6 +151,7 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
 
     private JObject? TryLoad()
     {
+        IsDamaged = false;
         try
         {
             using var reader = new JsonTextReader(new StreamReader(file.Read(), encoding));
@@ -172,6 +173,7 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         catch (Exception error)
         {
             Logger.Warn(error, "Loading {file} failed", cacheId);
+            IsDamaged = true;
             return null;
         }
     }

@@ -256,6 +256,21 @@ public sealed class LaunchTests : IDisposable
         );
         Assert.Equal(id, restored);
 
+        // Nor is a new account made while another program holds both copies.
+        var held = new[] { token, copy }.Select(file =>
+            File.Open(file, FileMode.Open, FileAccess.Read, FileShare.None)
+        );
+        var locks = held.ToList();
+        var released = await Task.Run(() =>
+            Run(async game =>
+            {
+                await game.Host.WaitForText(LostMessage);
+                locks.ForEach(fileLock => fileLock.Dispose());
+                await Tap(game, "RETRY");
+            })
+        );
+        Assert.Equal(id, released);
+
         Garble();
         Assert.NotEqual(id, await Task.Run(() => Run(async game => await Tap(game, "NEW USER"))));
 

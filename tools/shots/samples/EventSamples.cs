@@ -166,7 +166,8 @@ internal sealed class RivalSamples : IWindowSamples
                 () => Observable.Return<IReadOnlyList<IEventData>>([record])
             );
 
-        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+        public IObservable<RivalGameData> ServeGame(string rivalId) =>
+            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win) =>
             answers

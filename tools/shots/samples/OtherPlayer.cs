@@ -42,7 +42,9 @@ internal sealed class OtherPlayer
     public Task PlayBots(int wins, int losses) => PlayBots(game, socket, client, Data.Id, wins, losses);
 
     /// <summary>
-    /// Gives a player a record: games against the computer that end at once, the computer resigning the ones won.
+    /// Gives a player a record: games against the computer that the player resigns at once for the losses. The server
+    /// plays its computer players itself and never gives up on a client's word, so the wins are written straight into
+    /// the player's record on the game's own server.
     /// </summary>
     public static async Task PlayBots(
         ShotGame game,
@@ -58,12 +60,22 @@ internal sealed class OtherPlayer
             Mode = MatchmakingMode.BotOnly,
         };
         var table = game.Own(socket.Connect(SocketApi.GameNamespace));
-        for (var index = 0; index < wins + losses; index++)
+        for (var index = 0; index < losses; index++)
         {
             var play = await game.Wait(new Matchmaker(socket, client).Matchmaking(options));
-            var loser = index < wins ? play.GetOpponent(playerId).Id : playerId;
-            await game.Wait(table.ResignGame(new(play.Id, loser, null)));
+            await game.Wait(table.ResignGame(new(play.Id, playerId, null)));
         }
+
+        game.Server<Server.Players>()
+            .Change(
+                playerId,
+                player =>
+                {
+                    player.PlaysCount += wins;
+                    player.BlitzPlaysCount += wins;
+                    player.WinsCount += wins;
+                }
+            );
     }
 
     /// <summary>Closes the connection, as a closed game does.</summary>

@@ -149,7 +149,8 @@ public sealed class RivalListTests
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win) =>
             Observable.Never<IEventData>();
 
-        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+        public IObservable<RivalGameData> ServeGame(string rivalId) =>
+            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
 
         public IObservable<IEventData> GetReward(string rivalId, string streakId) => Observable.Never<IEventData>();
 

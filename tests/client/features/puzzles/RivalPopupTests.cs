@@ -201,7 +201,8 @@ public sealed class RivalPopupTests
         public Rival Rival() =>
             new(record, new QuillonRivalContext(), this, ServiceLocator.Resolve<IAnalyticsService>());
 
-        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+        public IObservable<RivalGameData> ServeGame(string rivalId) =>
+            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {

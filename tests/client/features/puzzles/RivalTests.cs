@@ -232,7 +232,8 @@ public sealed class RivalTests
 
         public void Publish(EventData next) => current.SetValue([next], DateTime.UtcNow, force: true);
 
-        public IObservable<string> ServeGame(string rivalId) => Observable.Return("game");
+        public IObservable<RivalGameData> ServeGame(string rivalId) =>
+            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {

@@ -471,12 +471,12 @@ internal static class RivalGames
             .SelectMany(_ => ServiceLocator.Resolve<IUserRivals>().ServeGame(level.Rival.Id))
             .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
             .DoOnCancelOrTerminate(viewLock.Dispose)
-            .SubscribeSafe(_ =>
+            .SubscribeSafe(game =>
             {
                 opened?.Invoke();
                 var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
                 var play = new PlayData(
-                    PlayFactory.WithBot(level.GameMode, player, null, level.Player, level.PlayerLevel)
+                    PlayFactory.WithBot(level.GameMode, player, game.PlayerColor, level.Player, level.PlayerLevel)
                 )
                 {
                     BotConfig = BotConfiguration.Default(level.PlayerLevel),

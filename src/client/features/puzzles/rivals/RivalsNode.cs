@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Toravel.Chess;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -53,8 +54,8 @@ internal sealed class RivalNode : SegmentNode
 
     /// <summary>Asks for a game against the persona for the level that the next win completes.</summary>
     /// <returns>The game's id, which its win names.</returns>
-    public async Task<string> ServeGameAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("games").PostAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game.Id;
+    public async Task<RivalGameData> ServeGameAsync(CancellationToken cancellationToken) =>
+        (await Build().Append("games").PostAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game;
 
     public async Task<IEventData> FinishAsync(CancellationToken cancellationToken) =>
         (await Build().Append("finish").PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
@@ -90,4 +91,9 @@ internal sealed class RivalGameResult : IValidable
 internal sealed class RivalGameData
 {
     public string Id { get; init; } = null!;
+
+    /// <summary>The player's side, "white" or "black": the server takes a win only with the other side mated.</summary>
+    public string? Color { get; init; }
+
+    public GameColor PlayerColor => Color == "black" ? GameColor.Black : GameColor.White;
 }

@@ -13,7 +13,7 @@ internal interface IUserRivals
     IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win);
 
     /// <summary>Asks the server for a game against the persona, whose win it will then take.</summary>
-    IObservable<string> ServeGame(string rivalId);
+    IObservable<RivalGameData> ServeGame(string rivalId);
 
     IObservable<IEventData> GetReward(string rivalId, string streakId);
 
@@ -50,13 +50,13 @@ internal sealed class UserRivals : UserFeature, IUserRivals
         return Request(token => Node(rivalId).PostWinAsync(collectedPoints, token, win.Puzzle, game));
     }
 
-    public IObservable<string> ServeGame(string rivalId)
+    public IObservable<RivalGameData> ServeGame(string rivalId)
     {
         ArgumentException.ThrowIfNullOrEmpty(rivalId);
         return RichObservable
             .FromTask(token => Node(rivalId).ServeGameAsync(token))
             .ObserveOn(MainThread.Scheduler)
-            .Do(id => servedGames[rivalId] = id);
+            .Do(game => servedGames[rivalId] = game.Id);
     }
 
     public IObservable<IEventData> GetReward(string rivalId, string streakId)

@@ -1,0 +1,40 @@
+namespace Toravel.Pelorus.Server;
+
+/// <summary>
+/// How many rankings one player may read in a minute of the game's clock. A ranking read counts through the players
+/// ahead, so one account that reads without pause would take the server's time from everybody else; the game reads
+/// a page of them when the leaders page opens, far fewer.
+/// </summary>
+internal sealed class ReadLimit(ServerOptions options)
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, int> counts = [];
+    private long minute = long.MinValue;
+
+    /// <summary>Counts a read of the player's, or refuses it when the player has had this minute's share.</summary>
+    public void Admit(Caller caller)
+    {
+        var now = options.Time.GetUtcNow().ToUnixTimeSeconds();
+        lock (gate)
+        {
+            if (now / 60 != minute)
+            {
+                minute = now / 60;
+                counts.Clear();
+            }
+
+            var count = counts.GetValueOrDefault(caller.PlayerId);
+            if (count >= options.RankingReadsPerMinute)
+            {
+                throw new ApiException(
+                    "LeaderboardError",
+                    ErrorType.OverLimit,
+                    "Too many rankings read in a minute. Try again in a moment.",
+                    StatusCodes.Status429TooManyRequests
+                );
+            }
+
+            counts[caller.PlayerId] = count + 1;
+        }
+    }
+}
