@@ -24,6 +24,22 @@ public sealed class ShotsTests
         Assert.Empty(samples.Select(sample => sample.Name).Except(shots));
     }
 
+    public static TheoryData<string> Languages =>
+        [.. ShotsTool.Options.Languages.Where(language => language != ShotGame.LongLanguage)];
+
+    /// <summary>A lesson's texts are translated whole, so that each language must be looked at on its own.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task Every_page_of_every_lesson_shows_all_its_text(string language)
+    {
+        var samples = new LessonSamples().All.Where(sample => sample.Sweep is not null).ToList();
+
+        var (shots, problems) = await Shoot(samples, language);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(samples.Count, shots.Count);
+    }
+
     [Theory]
     [InlineData("shots", null)]
     [InlineData("shots --size 540x960", "540x960")]

@@ -16,6 +16,9 @@ internal sealed class Photographer(
     // Long enough for bars and counters to arrive, and shorter than the life of a toast.
     private const double SettleSeconds = 1;
 
+    /// <summary>How far, in the canvas's units, a text may run into the edge of its area: its line's own gap.</summary>
+    private const float CutTolerance = 4;
+
     private readonly List<string> problems = [];
 
     public IReadOnlyList<string> Problems => problems;
@@ -63,6 +66,11 @@ internal sealed class Photographer(
             yield return $"\"{label.PlainText}\" lies outside the screen";
         }
 
+        if (label.PlainText.Length > 0 && IsCutOff(label.Owner))
+        {
+            yield return $"\"{label.PlainText}\" is cut off where nothing scrolls";
+        }
+
         foreach (var sprite in label.Layout.Sprites.Where(sprite => sprite.Sprite is null))
         {
             yield return $"Missing inline sprite: {sprite.Name}";
@@ -74,6 +82,41 @@ internal sealed class Photographer(
     {
         var (screen, height) = (obj.GetInParents<Canvas>()!.Root.Owner.WorldRect, obj.WorldRect.Center.Y);
         return obj.GetInParents<Clipper>() is null && (height < screen.Min.Y || height > screen.Max.Y);
+    }
+
+    /// <summary>
+    /// Runs out above or below the area that clips it, which does not scroll up and down. An area to the side, such as
+    /// a page that waits beside the one shown, is not looked at.
+    /// </summary>
+    private static bool IsCutOff(SceneObject obj)
+    {
+        if (obj.GetInParents<Clipper>() is not { } clipper || clipper.Owner.Get<ScrollArea>() is { Vertical: true })
+        {
+            return false;
+        }
+
+        var (area, rect) = (clipper.Owner.WorldRect, obj.WorldRect);
+        var isBeside = rect.Max.X <= area.Min.X || rect.Min.X >= area.Max.X;
+        return !isBeside && (rect.Min.Y < area.Min.Y - CutTolerance || rect.Max.Y > area.Max.Y + CutTolerance);
+    }
+
+    private async Task SweepAsync(ShotGame game, UIWindow window, WindowSample sample)
+    {
+        if (sample.Sweep is not { } sweep)
+        {
+            return;
+        }
+
+        await foreach (var content in sweep(game))
+        {
+            game.Host.Step(2);
+            problems.AddRange(
+                window
+                    .Owner.GetAllInChildren<Label>()
+                    .SelectMany(FindFaults)
+                    .Select(fault => $"{sample.Name}, {content}: {fault}")
+            );
+        }
     }
 
     private async Task ShootAsync(ShotGame game, WindowSample sample)
@@ -88,6 +131,7 @@ internal sealed class Photographer(
         await (sample.Then?.Invoke(game) ?? Task.CompletedTask);
         await Shoot(game, window, sample.Name);
         await ShootOtherPages(game, window, window.Owner, sample.Name);
+        await SweepAsync(game, window, sample);
     }
 
     /// <summary>Turns through the outermost pager, and through any pager on each of its pages.</summary>

@@ -23,6 +23,12 @@ internal sealed record WindowSample(string Key, Func<object?>? Args = null)
     /// <summary>Runs when the window is shown, to wait for its data or to click something.</summary>
     public Func<ShotGame, Task>? Then { get; init; }
 
+    /// <summary>
+    /// Runs after the pictures, to put many contents into the window in turn, such as every text that one of its
+    /// labels shows. Each step names what it has put there, and each is checked as a picture is.
+    /// </summary>
+    public Func<ShotGame, IAsyncEnumerable<string>>? Sweep { get; init; }
+
     /// <summary>For a sample of the theme, which is no window of the game.</summary>
     public Func<SceneObject>? Layout { get; init; }
 

@@ -10,21 +10,19 @@ internal sealed class LessonSamples : IWindowSamples
     public IEnumerable<WindowSample> All =>
         [
             new(LessonScreenPresenter.Key, () => Playlist(0)) { Prepare = LoadLessons, Then = WaitForBoard },
+            new(LessonScreenPresenter.Key, () => Playlist(0))
+            {
+                Variant = "texts",
+                Prepare = LoadLessons,
+                Then = WaitForBoard,
+                Sweep = TheoryTexts,
+            },
             new(LessonScreenPresenter.Key, () => Playlist(RookLesson))
             {
                 Variant = "practice",
                 Prepare = LoadLessons,
-                Then = async game =>
-                {
-                    await WaitForBoard(game);
-                    var screen = Scene.FindAll<LessonScreenPresenter>().Single();
-                    game.Host.Click(screen.Theory.Buttons.StartPractice.Owner);
-                    var hint = screen.Practice.Buttons.Hint.Owner;
-                    await game.Host.WaitUntil(() => hint.ActiveInHierarchy);
-                    game.Host.Advance(2);
-                    game.Host.Click(hint);
-                    game.Host.Advance(1);
-                },
+                Then = StartPractice,
+                Sweep = PracticeTexts,
             },
             new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(0))
             {
@@ -37,6 +35,16 @@ internal sealed class LessonSamples : IWindowSamples
                         await game.Wait(lessons.MarkAsCompleted(done));
                     }
                 },
+                Then = game =>
+                {
+                    game.Host.Advance(1);
+                    return Task.CompletedTask;
+                },
+            },
+            new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(1))
+            {
+                Variant = "basic",
+                Prepare = LoadLessons,
                 Then = game =>
                 {
                     game.Host.Advance(1);
@@ -80,6 +88,68 @@ internal sealed class LessonSamples : IWindowSamples
         var lessons = ServiceLocator.Resolve<ILessonsService>().Lessons;
         return new([.. lessons.Where(lesson => lesson.Level == lessons[index].Level)], index);
     }
+
+    private static async Task StartPractice(ShotGame game)
+    {
+        await WaitForBoard(game);
+        var screen = Scene.FindAll<LessonScreenPresenter>().Single();
+        game.Host.Click(screen.Theory.Buttons.StartPractice.Owner);
+        var hint = screen.Practice.Buttons.Hint.Owner;
+        await game.Host.WaitUntil(() => hint.ActiveInHierarchy);
+        game.Host.Advance(2);
+        game.Host.Click(hint);
+        game.Host.Advance(1);
+    }
+
+    /// <summary>Every theory page of every lesson, on the page that the screen shows.</summary>
+    private static async IAsyncEnumerable<string> TheoryTexts(ShotGame game)
+    {
+        var pages = Scene.FindAll<LessonScreenPresenter>().Single().Theory.Pages;
+        var shown = pages.ListView.Viewport.WorldRect;
+        var page = Scene
+            .FindAll<LessonBlockContentView>()
+            .First(view => view.Owner.ActiveInHierarchy && shown.Contains(view.Owner.WorldRect.Center));
+        foreach (var (lesson, step) in StepsOf<ILessonTheoryStep>())
+        {
+            page.Text.Text = step.Text;
+            yield return Name(lesson, step);
+        }
+
+        await Task.CompletedTask;
+    }
+
+    /// <summary>The task, the hint, the failure and the success of every practice step of every lesson.</summary>
+    private static async IAsyncEnumerable<string> PracticeTexts(ShotGame game)
+    {
+        var practice = Scene.FindAll<LessonScreenPresenter>().Single().Practice;
+        foreach (var (lesson, step) in StepsOf<ILessonPracticeStep>())
+        {
+            var name = Name(lesson, step);
+            practice.Hints.HideNow();
+            yield return Shown(practice.Messages, step.Text, "White to move", $"{name}, task");
+            yield return Shown(practice.Messages, step.Failure, "Try again", $"{name}, failure");
+            yield return Shown(practice.Messages, step.Success, "Correct", $"{name}, success");
+            practice.Messages.HideNow();
+            yield return Shown(practice.Hints, step.Hint, "Hint", $"{name}, hint");
+        }
+
+        await Task.CompletedTask;
+    }
+
+    private static string Shown(LessonMessagePresenter panel, string text, string title, string name)
+    {
+        panel.Show(text, Localization.GetString(title));
+        return name;
+    }
+
+    private static IEnumerable<(ILesson Lesson, T Step)> StepsOf<T>()
+        where T : ILessonStep =>
+        ServiceLocator
+            .Resolve<ILessonsService>()
+            .Lessons.SelectMany(info => info.Lesson.Steps.OfType<T>().Select(step => (info.Lesson, step)));
+
+    private static string Name(ILesson lesson, ILessonStep step) =>
+        $"\"{lesson.Title}\" step {lesson.Steps.ToList().IndexOf(step) + 1}";
 
     private static async Task WaitForBoard(ShotGame game)
     {

@@ -79,6 +79,33 @@ public sealed class LessonContentTests
         Assert.Throws<InvalidDataException>(() => Read("levels:\n  - name: Empty\n"));
     }
 
+    [Fact]
+    public async Task Every_lesson_and_training_task_has_a_picture_of_the_games_art_and_a_piece_lesson_shows_its_piece()
+    {
+        using var game = await TestGame.Start();
+        var lessons = (await LoadLessons(game)).Lessons;
+        var tasks = TrainingTasksProvider.ReadEntries(new StreamReader(Packaged("TrainingTasks", "default.csv")));
+
+        var pictures = lessons
+            .Select(info => (Topic: info.Lesson.Title, info.Lesson.Picture))
+            .Concat(tasks.Select(task => (Topic: task.Description, task.Picture)));
+
+        Assert.All(
+            pictures,
+            entry =>
+            {
+                var (piece, mark) = TopicPicture.Parse(entry.Picture);
+                Assert.True(piece.Length + mark.Length > 0, entry.Topic);
+                Assert.True(piece.Length == 0 || File.Exists(Packaged("Pieces", $"{piece}.svg")), entry.Topic);
+                Assert.True(mark.Length == 0 || File.Exists(Packaged("Icons", $"{mark}.svg")), entry.Topic);
+            }
+        );
+        Assert.Equal(["pw", "nw", "bw", "rw", "qw", "kw"], lessons.Take(6).Select(info => info.Lesson.Picture));
+    }
+
+    private static string Packaged(string folder, string file) =>
+        Path.Combine(AppContext.BaseDirectory, "content", folder, file);
+
     internal static async Task<ILessonsService> LoadLessons(TestGame game)
     {
         var service = ServiceLocator.Resolve<ILessonsService>();

@@ -140,6 +140,39 @@ public sealed class LessonScreenTests
         Assert.Contains(texts[0], game.Host.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("drag")]
+    public async Task A_theory_text_longer_than_its_card_scrolls_to_its_end(string by)
+    {
+        using var game = await TestGame.Start();
+        await Launch(game);
+        var text = string.Join(" ", Enumerable.Repeat("A rook that reaches the seventh rank ties the king down.", 9));
+        Navigation.Navigate(Screen, new LessonsPlaylist([LongTheory(text)], 0));
+        await game.Until(() => game.Host.VisibleTexts.Contains(text));
+        var label = FindLabel(text);
+        var scroll = label.Owner.GetInParents<ScrollArea>()!;
+        var area = scroll.Owner.WorldRect;
+        Assert.True(label.Owner.WorldRect.Height > area.Height, "The text fits without scrolling.");
+
+        if (by == "wheel")
+        {
+            game.Host.Scroll(area.Center, 6);
+        }
+        else
+        {
+            game.Host.Drag(
+                area.Center + new Vector2(0, area.Height / 3),
+                area.Center - new Vector2(0, area.Height / 3)
+            );
+        }
+
+        game.Host.Advance(1);
+        // The text's last line has come up into the card.
+        Assert.InRange(label.Owner.WorldRect.Max.Y, area.Min.Y, area.Max.Y + 1);
+        Assert.Equal(0, Presenter!.Theory.CurrentStep);
+    }
+
     [Fact]
     public async Task Theory_after_practice_shows_and_its_button_completes_the_lesson()
     {
@@ -200,6 +233,32 @@ public sealed class LessonScreenTests
         await game.Until(() => !completed || user.Player.Value!.Lessons.Contains(lesson.Id));
         Assert.Equal(completed, user.Player.Value!.Lessons.Contains(lesson.Id));
     }
+
+    private static ILessonInfo LongTheory(string text) =>
+        ((LessonsService)Lessons).Read(
+            $$"""
+            levels:
+              - id: 6c1f0e52-3d7a-4b8e-9f21-0a4b5c6d7e8f
+                name: Basic
+                lessons:
+                  - name: Long
+                    short_name: Long
+                    steps:
+                      - !!theory
+                        text: {{text}}
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P7/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Ke2 }]
+                      - !!theory
+                        text: A king takes what nothing guards.
+                        records:
+                          - fen: 4k3/8/8/8/8/8/P7/4K3 w - - 0 1
+                            player: w
+                            moves: [{ san: Ke2 }]
+            """,
+            out _
+        )[0];
 
     /// <summary>A practice step whose record plays the given move, then a theory step.</summary>
     private static ILessonInfo TwoSteps(string san = "Kxe2") =>

@@ -200,6 +200,7 @@ public sealed class LessonTriggerTests
         public ILesson Lesson => this;
         public string Title => Id;
         public string ShortTitle => Id;
+        public string Picture => "";
         public IReadOnlyList<ILessonStep> Steps => [];
     }
 }

@@ -131,6 +131,54 @@ public sealed class TrainingScreenTests
     }
 
     [Fact]
+    public async Task A_tapped_palette_piece_goes_on_each_tapped_square_and_a_played_free_board_comes_back()
+    {
+        using var game = await TestGame.Start();
+        await OpenTraining(game);
+        game.Host.Click("Set up any position");
+        await WaitForBoard(game);
+        Assert.Contains(
+            game.Host.VisibleTexts,
+            text => text.StartsWith("This board keeps nothing.", StringComparison.Ordinal)
+        );
+        Press(game, view => view.Clear);
+        await WaitForBoard(game);
+
+        Tap(game, PaletteCentre(GameColor.White, PieceValue.King));
+        Tap(game, Square(game, "e1"));
+        Tap(game, PaletteCentre(GameColor.White, PieceValue.Rook));
+        Tap(game, Square(game, "h1"));
+        Tap(game, PaletteCentre(GameColor.Black, PieceValue.Pawn));
+        Tap(game, Square(game, "a7"));
+        Tap(game, Square(game, "b7"));
+        // A tap on the picked piece puts it back, and a tap on a square then only selects.
+        Tap(game, PaletteCentre(GameColor.Black, PieceValue.Pawn));
+        Tap(game, Square(game, "c7"));
+        Tap(game, PaletteCentre(GameColor.Black, PieceValue.King));
+        Tap(game, Square(game, "b7"));
+        const string Played = "8/k7/8/8/8/8/8/4K2R b - - 0 1";
+        Assert.Equal("8/pk6/8/8/8/8/8/4K2R b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        game.Host.Drag(Square(game, "b7"), Square(game, "a7"));
+        game.Host.Advance(0.5);
+        Assert.Equal(Played, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+
+        Press(game, view => view.Play);
+        await game.Choose(BoardEditorPlaySettingsPresenter.Key, "Play");
+        await game.WaitForGame();
+        Navigation.NavigateBack();
+        await WaitForBoard(game);
+        Assert.Equal(Played, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+
+        // The free board keeps nothing for the next visit; a slot says that it keeps what is set up.
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(ChooseTrainingScreenPresenter.Key);
+        game.Host.Click("My position 1");
+        await WaitForBoard(game);
+        Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
+        Assert.Contains("This board keeps your position when you leave it or play it.", game.Host.VisibleTexts);
+    }
+
+    [Fact]
     public async Task A_turned_board_gives_Black_until_it_is_shown_again_and_a_free_board_keeps_nothing()
     {
         using var game = await TestGame.Start();
@@ -262,6 +310,12 @@ public sealed class TrainingScreenTests
     private static void Place(TestGame game, GameColor side, PieceValue piece, string square)
     {
         game.Host.Drag(PaletteCentre(side, piece), Square(game, square));
+        game.Host.Advance(0.5);
+    }
+
+    private static void Tap(TestGame game, Vector2 point)
+    {
+        game.Host.Click(point);
         game.Host.Advance(0.5);
     }
 

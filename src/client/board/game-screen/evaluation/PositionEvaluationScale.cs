@@ -42,13 +42,47 @@ internal sealed class PositionEvaluationScale : DisposableObject
         score.Value = 0;
     }
 
-    public async Task RateScoreAsync(IMoveRequest move, CancellationToken cancellationToken)
+    /// <summary>Rates a position that no move of the game led to, such as the one a game is set up from.</summary>
+    public void RatePosition(IGameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        this.ThrowIfDisposed();
+        rating.Disposable = null;
+        if (Decided(state, playerColor) is { } decided)
+        {
+            score.Value = decided;
+        }
+        else if (state.GetValidMoves().FirstOrDefault() is { } any)
+        {
+            // The engine's best move in the position is worth what the position is.
+            var cancellation = new CancellationDisposable();
+            rating.Disposable = cancellation;
+            _ = RateScoreAsync(any, cancellation.Token, best: true);
+        }
+    }
+
+    /// <summary>The chances in a position that the rules have ended: a mate is lost or won, anything else even.</summary>
+    public static float? Decided(IGameState state, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (state.HasAnyValidMove())
+        {
+            return null;
+        }
+
+        return !state.IsInCheck() ? 0
+            : state.WhoseTurn == player ? -1
+            : 1;
+    }
+
+    public async Task RateScoreAsync(IMoveRequest move, CancellationToken cancellationToken, bool best = false)
     {
         try
         {
             var evaluated = await moveEvaluator.EvaluateMoveAsync(move, cancellationToken);
             cancellationToken.ThrowIfCancellationRequested();
-            score.Value = (float)evaluated.Score.PovChances(playerColor);
+            var rated = best && evaluated.Best is { } other ? other : evaluated;
+            score.Value = (float)rated.Score.PovChances(playerColor);
         }
         catch (OperationCanceledException)
         {

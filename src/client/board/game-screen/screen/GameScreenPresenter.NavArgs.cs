@@ -21,7 +21,7 @@ internal sealed partial class GameScreenPresenter
                 throw new ArgumentException($"Unknown player: {localPlayer}", nameof(localPlayer));
             }
             (Play, IsContinue, LocalPlayer) = (play, isContinue, localPlayer);
-            (MatchmakingConfig, IsGameWithScale) = (matchmakingConfig, isGameWithScale);
+            (MatchmakingConfig, IsGameWithScale) = (matchmakingConfig, isGameWithScale && IsAgainstComputer(play));
         }
 
         public IPlayData Play { get; }
@@ -31,25 +31,17 @@ internal sealed partial class GameScreenPresenter
         public IPlayerData LocalPlayer { get; }
         public MatchmakingConfiguration? MatchmakingConfig { get; }
 
-        /// <summary>The evaluation bar is shown.</summary>
+        /// <summary>
+        /// The evaluation bar is shown. Only in a game against the computer on this device: every game between
+        /// people pays or costs points, and the engine's judgement would be a hint that one of them gets.
+        /// </summary>
         public bool IsGameWithScale { get; }
         public bool Assist => MatchmakingConfig is { Assist: true };
 
-        /// <summary>Takes up a play that the server keeps. Only games between friends, outside clubs, are rated.</summary>
-        public static NavArgs ContinueOnline(IPlayData play, IPlayerData localPlayer)
-        {
-            var opponentId = play.GetOpponentId(localPlayer.Id);
-            var isFriend = ServiceLocator
-                .ResolveOrDefault<IUserFriends>()
-                ?.Friends.Value?.Any(each => each.Id == opponentId);
-            var withScale = isFriend == true && string.IsNullOrEmpty(play.GetClubName(localPlayer.Id));
-            return new(
-                play,
-                isContinue: true,
-                localPlayer,
-                new(play.ContextType, null, MatchmakingRule.Default),
-                withScale
-            );
-        }
+        /// <summary>Takes up a play that the server keeps, which is played against a person: without the bar.</summary>
+        public static NavArgs ContinueOnline(IPlayData play, IPlayerData localPlayer) =>
+            new(play, isContinue: true, localPlayer, new(play.ContextType, null, MatchmakingRule.Default));
+
+        private static bool IsAgainstComputer(IPlayData play) => play.IsLocal && !play.IsPassAndPlay();
     }
 }

@@ -152,8 +152,9 @@ internal sealed partial class GameScreenPresenter
             case UndoMoveGameEvent { Play.Moves: [.., var last] }:
                 evaluationScale?.RateScore(Move.Parse(last.San, last.Fen));
                 break;
-            case UndoMoveGameEvent:
+            case UndoMoveGameEvent undone:
                 evaluationScale?.Reset();
+                RateStartingPosition(undone.Play);
                 break;
             case CheckGameEvent:
                 view.Messages.ShowMessage(Localization.GetString("CHECK"));

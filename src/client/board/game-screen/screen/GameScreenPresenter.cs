@@ -91,6 +91,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         ShowWayOut(onboardingLeaveMovesLimit == 0);
         InitEvaluationBar();
         TryInitGame(play);
+        RateStartingPosition(play);
         ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
     }
 
@@ -181,6 +182,21 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
             evaluationScale = new PositionEvaluationScale(LocalColor).AddTo(this);
             view.EvaluationBar.SetPlayerColor(LocalColor);
             evaluationScale.Score.SubscribeSafe(view.EvaluationBar.UpdateEvaluationScore).AddTo(this);
+        }
+    }
+
+    /// <summary>A game set up from another position than the first starts with that position's value, not even.</summary>
+    private void RateStartingPosition(IPlayData play)
+    {
+        if (evaluationScale is null || Game is null)
+        {
+            return;
+        }
+
+        var state = play.ToEngine().GetState();
+        if (state.GetFen() != GameState.Initial.GetFen())
+        {
+            evaluationScale.RatePosition(state);
         }
     }
 

@@ -35,6 +35,9 @@ internal interface ILesson
     string LevelName { get; }
     string Title { get; }
     string ShortTitle { get; }
+
+    /// <summary>The topic's picture, as <see cref="TopicPicture"/> reads it; empty for none.</summary>
+    string Picture { get; }
     IReadOnlyList<ILessonStep> Steps { get; }
 }
 
@@ -100,6 +103,7 @@ internal sealed class Lesson : ILesson
     public string LevelName => info.LevelName;
     public string Title => LessonTexts.Translate(metadata.Name);
     public string ShortTitle => LessonTexts.Translate(metadata.ShortName);
+    public string Picture => metadata.Picture ?? "";
     public IReadOnlyList<ILessonStep> Steps { get; }
 }
 

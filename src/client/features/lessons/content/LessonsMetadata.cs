@@ -20,6 +20,9 @@ internal sealed class LessonMetadata
 {
     public string? Name { get; set; }
     public string? ShortName { get; set; }
+
+    /// <summary>The topic's picture, as <see cref="TopicPicture"/> reads it.</summary>
+    public string? Picture { get; set; }
     public List<ILessonStepMetadata>? Steps { get; set; }
 }
 

@@ -5,13 +5,19 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Moves the pieces that stand on the editor's board, and takes off those that are dragged off it.</summary>
-internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBoardEventsHandler, IDisposable
+/// <summary>
+/// Moves the pieces that stand on the editor's board, and takes off those that are dragged off it. While a palette
+/// piece is picked, a tap on a square puts one of its kind there instead.
+/// </summary>
+internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board, BoardEditorPieceController? palette = null)
+    : IBoardEventsHandler,
+        IDisposable
 {
     private readonly IManagedBoardPresenter board = board ?? throw new ArgumentNullException(nameof(board));
     private readonly SerialDisposable landing = new();
     private IDisposable? registration;
     private BoardPosition pressedSquare = BoardPosition.Zero;
+    private BoardPosition placing = BoardPosition.Zero;
     private IPiecePresenter? pressed;
     private Vector2 offset;
     private bool isDragging;
@@ -32,7 +38,14 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
         landing.Disposable = null;
         Forget();
         var square = Grid.GetBoardPosition(point);
-        if (square == BoardPosition.Zero || board[square] is not { } piece)
+        if (square == BoardPosition.Zero)
+        {
+            return;
+        }
+
+        // Whether this is a tap that places the picked piece, or a drag that moves what stands there, is seen later.
+        placing = palette?.Picked is not null ? square : BoardPosition.Zero;
+        if (board[square] is not { } piece)
         {
             return;
         }
@@ -44,6 +57,7 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
 
     public void HandleBeginDrag(Vector2 point)
     {
+        placing = BoardPosition.Zero;
         if (pressed is not null)
         {
             isDragging = true;
@@ -61,6 +75,15 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
 
     public void HandleUp(Vector2 point)
     {
+        if (placing != BoardPosition.Zero)
+        {
+            var square = placing;
+            pressed?.Release();
+            Forget();
+            palette!.TryPlace(square);
+            return;
+        }
+
         if (pressed is not { } piece)
         {
             return;
@@ -112,5 +135,11 @@ internal sealed class BoardEditorMoveHandler(IManagedBoardPresenter board) : IBo
     }
 
     private void Forget() =>
-        (pressed, pressedSquare, offset, isDragging) = (null, BoardPosition.Zero, Vector2.Zero, false);
+        (pressed, pressedSquare, placing, offset, isDragging) = (
+            null,
+            BoardPosition.Zero,
+            BoardPosition.Zero,
+            Vector2.Zero,
+            false
+        );
 }

@@ -62,6 +62,7 @@ internal sealed class BoardEditorPiecePresenter(BoardEditorPieceController contr
 internal sealed class BoardEditorPieceController(SceneObject dragLayer)
 {
     private const float GrownScale = 1.3f;
+    private const float PickedScale = 1.2f;
     private const float ScaleDuration = 0.1f;
 
     private IManagedBoardPresenter? board;
@@ -82,13 +83,41 @@ internal sealed class BoardEditorPieceController(SceneObject dragLayer)
         }
     }
 
-    /// <summary>A press that no drag follows is forgotten, so that the next drag carries the piece it starts on.</summary>
+    /// <summary>
+    /// A press that no drag follows picks the piece for the squares that are tapped next, or puts it back when it was
+    /// picked already. The press itself is forgotten, so that the next drag carries the piece it starts on.
+    /// </summary>
     public void OnPointerUp(BoardEditorPiecePresenter piece)
     {
         if (!isDragging && pressed == piece)
         {
             pressed = null;
+            Pick(Picked == piece ? null : piece);
         }
+    }
+
+    /// <summary>The palette piece that a tap on a square puts there, if one was tapped.</summary>
+    public BoardEditorPiecePresenter? Picked { get; private set; }
+
+    /// <summary>Puts a piece of the picked kind on the square, in place of whatever stood there.</summary>
+    /// <returns>Whether a piece was picked.</returns>
+    public bool TryPlace(BoardPosition square)
+    {
+        if (board is null || Picked is not { } piece)
+        {
+            return false;
+        }
+
+        board.DeletePiece(square);
+        board.CreatePiece(square, piece.GetPieceValue()).Spawn().SubscribeSafe();
+        return true;
+    }
+
+    private void Pick(BoardEditorPiecePresenter? piece)
+    {
+        Picked?.Owner.TweenScale(Vector2.One, ScaleDuration).WithEase(Ease.InBack);
+        Picked = piece;
+        Picked?.Owner.TweenScale(new Vector2(PickedScale), ScaleDuration).WithEase(Ease.OutBack);
     }
 
     public void OnBeginDrag(Vector2 point)
@@ -98,6 +127,8 @@ internal sealed class BoardEditorPieceController(SceneObject dragLayer)
             return;
         }
 
+        // A drag places what it carries, and tapped squares get nothing more.
+        Pick(null);
         isDragging = true;
         piece.Clone();
         piece.Owner.SetParent(dragLayer, keepWorldPlacement: true);

@@ -13,7 +13,8 @@ internal sealed record BoardEditorScreenView(
     Button Clear,
     Button Reset,
     Button Export,
-    Button Back
+    Button Back,
+    Label Note
 );
 
 internal static class BoardEditorScreenLayout
@@ -43,7 +44,8 @@ internal static class BoardEditorScreenLayout
                 Ui.Gap(HeaderHeight)
             )
             .Height(HeaderHeight);
-        var top = Bar(header, Ui.Spacer(), Palette(GameColor.Black, palette), Ui.Gap(Space.Medium));
+        var note = Ui.Value(Fonts.Caption, Theme.Muted).Wrapped().Centered().Ref(out var noteText);
+        var top = Bar(header, Ui.Spacer(), note, Ui.Spacer(), Palette(GameColor.Black, palette), Ui.Gap(Space.Medium));
         var bottom = Bar(
             Palette(GameColor.White, palette),
             Ui.Spacer(),
@@ -67,7 +69,8 @@ internal static class BoardEditorScreenLayout
             clear,
             reset,
             export,
-            back
+            back,
+            noteText
         );
         var board = new SceneObject("Board")
             .Height(BoardSize)

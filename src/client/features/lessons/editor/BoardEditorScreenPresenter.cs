@@ -66,6 +66,11 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
 
         var args = NavigationArgs ?? throw new InvalidOperationException("NavigationArgs are required");
         (isSavable, var index) = (args.IsSavablePosition, args.Index);
+        view.Note.Text = Localization.GetString(
+            isSavable
+                ? "This board keeps your position when you leave it or play it."
+                : "This board keeps nothing. A \"My position\" board keeps your position when you leave it or play it."
+        );
         slot = PropertyStorageRepository
             .Persistent.Get(BoardEditorStorageKey)
             .Property<string?>(
@@ -80,7 +85,8 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
 
         // The board comes back with White in front, and so does the side that Play gives the player.
         nextBoardFrontColor = FrontColor.GetOpponent();
-        pendingLoad.Disposable = LoadGame(slot?.Value is { Length: > 0 } stored ? stored : StartFen);
+        var stored = NavigationArgs?.Played ?? slot?.Value;
+        pendingLoad.Disposable = LoadGame(stored is { Length: > 0 } ? stored : StartFen);
     }
 
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
@@ -129,7 +135,7 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
                 board.Initialize(ReadBoard(fen, logger), FrontColor, rotation: 0);
                 Board = board;
                 moveHandler?.Dispose();
-                moveHandler = new BoardEditorMoveHandler(board);
+                moveHandler = new BoardEditorMoveHandler(board, view.Palette);
                 moveHandler.Initialize();
                 view.Palette.Initialize(board);
                 logger.Debug("Board initialized at LoadGame");
@@ -212,6 +218,7 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
             CreatedAt = GameTime.Local.Now,
         };
         Save();
+        NavigationArgs!.Played = play.Fen;
         popup.Disposable = Navigation.ShowPopup(
             BoardEditorPlaySettingsPresenter.Key,
             new BoardEditorPlaySettingsPresenter.NavArgs(play, FrontSide, board)
@@ -233,5 +240,12 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
             InvalidBoardStateGroup
         );
 
-    public sealed record NavArgs(bool IsSavablePosition, int Index);
+    public sealed record NavArgs(bool IsSavablePosition, int Index)
+    {
+        /// <summary>
+        /// The position last played from this visit. The game comes back to the editor through these arguments, and
+        /// finds it there even where the slot keeps nothing.
+        /// </summary>
+        public string? Played { get; set; }
+    }
 }

@@ -14,6 +14,9 @@ internal interface ITrainingTasksDescriptor
 
     /// <summary>The position to start from, or "editor:" and the slot that a board editor keeps its position in.</summary>
     string Fen { get; }
+
+    /// <summary>The topic's picture, as <see cref="TopicPicture"/> reads it; empty for none.</summary>
+    string Picture { get; }
 }
 
 internal static class TrainingTasksDescriptorExtensions

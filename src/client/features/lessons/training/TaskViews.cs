@@ -89,17 +89,16 @@ internal sealed class TaskListView(SceneObject list, ScrollArea scroll, Progress
     }
 }
 
-/// <summary>A task's card: its name and a piece, on the side of the path that its place gives it.</summary>
+/// <summary>A task's card: its name and its topic's picture, on the side of the path that its place gives it.</summary>
 internal static class TaskView
 {
     private const float CardWidth = 760;
 
     public static SceneObject Build(TaskViewContent content, TaskListView listener)
     {
-        var piece = PuzzleScreenLayout.PieceArt(content.IsLeftSide ? "bw" : "nw");
         var card = Ui.Card(
                 Ui.Row(
-                        Ui.Center(Ui.Picture(piece, 96, 96)).Filled(Theme.BoardDark, Radius.Tile).Sized(120, 120),
+                        TopicPicture.Build(content.TaskDescriptor.Picture, 120, Theme.BoardDark, fallback: "+board"),
                         Ui.Value(Fonts.Heading, text: content.TaskDescriptor.GetLocalizedDescription())
                             .Wrapped(maxLines: 2)
                             .FlexibleWidth(),

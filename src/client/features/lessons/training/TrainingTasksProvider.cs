@@ -76,7 +76,8 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
                     Required(table, "pageTitle"),
                     ReadLevel(Required(table, "level")),
                     Required(table, "description"),
-                    Required(table, "fen")
+                    Required(table, "fen"),
+                    Optional(table, "picture")
                 )
             );
         }
@@ -99,6 +100,10 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
         row.TryGetFieldIndex(column, out _) && row.GetString(column) is { } cell
             ? cell
             : throw new FormatException($"The cell '{column}' is missing.");
+
+    /// <summary>A column that a preset may leave out.</summary>
+    private static string Optional(CsvReader row, string column) =>
+        row.TryGetFieldIndex(column, out _) ? row.GetString(column) ?? "" : "";
 
     private static async Task<ImmutableList<ITrainingTasksDescriptor>> LoadPresetAsync(
         IRemoteFilesStorage storage,
@@ -131,6 +136,11 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
             await LoadPresetAsync(localStorage, DefaultPresetName, logger.Tag("LOCAL"), CancellationToken.None)
         );
 
-    public sealed record TrainingTasksDescriptor(string PageTitle, int Level, string Description, string Fen)
-        : ITrainingTasksDescriptor;
+    public sealed record TrainingTasksDescriptor(
+        string PageTitle,
+        int Level,
+        string Description,
+        string Fen,
+        string Picture = ""
+    ) : ITrainingTasksDescriptor;
 }

@@ -296,10 +296,10 @@ internal static class LessonItemLayout
             _ => (Theme.Raised, Theme.Text, Icons.Play),
         };
         var name = item.LessonInfo?.Lesson.Title ?? Localization.GetString("More lessons coming soon");
-        var piece = PuzzleScreenLayout.PieceArt(item.IsLeftSide ? "bw" : "nw");
+        var picture = item.LessonInfo?.Lesson.Picture ?? "";
         return Ui.Clickable(
             Ui.Row(
-                    Ui.Center(Ui.Picture(piece, 88, 88)).Filled(Theme.Deep, Radius.Tile).Sized(EmblemSize, EmblemSize),
+                    TopicPicture.Build(picture, EmblemSize, Theme.Deep, fallback: "+lessons"),
                     Ui.Text(name, Fonts.Heading, ink).Wrapped().FlexibleWidth(),
                     Ui.Icon(mark, 56, ink)
                 )

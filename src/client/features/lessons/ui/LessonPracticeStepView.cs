@@ -46,6 +46,11 @@ internal sealed class LessonPracticeStepView(
 
     public PracticeStepButtons Buttons => buttons;
 
+    /// <summary>The panel of the task, the failure and the success.</summary>
+    public LessonMessagePresenter Messages => messages;
+
+    public LessonMessagePresenter Hints => hints;
+
     /// <summary>The game of the attempt in play.</summary>
     public GameController? Game => (game as LessonPracticeGameController)?.Game;
 

@@ -25,13 +25,13 @@ internal sealed record LessonStepPanels(AlphaGroup Card, SceneObject Controls)
     public void Hide() => (Card.Owner.Active, Controls.Active) = (false, false);
 }
 
-/// <summary>A page of a theory step's text.</summary>
+/// <summary>A page of a theory step's text, which a wheel or a drag scrolls where it is longer than the page.</summary>
 internal sealed class LessonBlockContentView(Label text) : ContentView<string>
 {
+    public Label Text => text;
+
     public static SceneObject Build() =>
-        Ui.Column(Ui.Text("", Fonts.Label).Wrapped().Ref(out var text))
-            .AlignChildren(Anchor.Left)
-            .With(new LessonBlockContentView(text));
+        Ui.Scroll(Ui.Text("", Fonts.Label).Wrapped().Ref(out var text)).With(new LessonBlockContentView(text));
 
     protected override void Refresh(string? content) => text.Text = content ?? "";
 }
@@ -161,7 +161,7 @@ internal static class LessonScreenLayout
         var group = new AlphaGroup();
         var card = Ui.Column(
                 Ui.Value(Fonts.Heading, Theme.Accent).Ref(out var heading),
-                Ui.Text("", Fonts.Label).Wrapped().Ref(out var text)
+                Ui.Scroll(Ui.Text("", Fonts.Label).Wrapped().Ref(out var text)).FlexibleWidth()
             )
             .Gap(Space.Small)
             .AlignChildren(Anchor.Left)

@@ -297,8 +297,10 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
                 isShowingBest ? "Back to {0}" : "Best: {0}",
                 isShowingBest ? move!.GetSan() : best.GetSan()
             );
-        var chances = evaluated?.Score.PovChances(Side) ?? 0;
-        view.EvaluationBar.UpdateEvaluationScore((float)chances);
+        // A mate or a stalemate needs no engine: the bar shows it before the game is analysed too.
+        var chances =
+            PositionEvaluationScale.Decided(positions[shown], Side) ?? (float?)evaluated?.Score.PovChances(Side) ?? 0;
+        view.EvaluationBar.UpdateEvaluationScore(chances);
     }
 
     private void DrawBoard()
