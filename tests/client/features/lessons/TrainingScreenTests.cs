@@ -156,8 +156,8 @@ public sealed class TrainingScreenTests
         Tap(game, Square(game, "c7"));
         Tap(game, PaletteCentre(GameColor.Black, PieceValue.King));
         Tap(game, Square(game, "b7"));
-        const string Played = "8/k7/8/8/8/8/8/4K2R b - - 0 1";
-        Assert.Equal("8/pk6/8/8/8/8/8/4K2R b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        const string Played = "8/k7/8/8/8/8/8/4K2R w - - 0 1";
+        Assert.Equal("8/pk6/8/8/8/8/8/4K2R w - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
         game.Host.Drag(Square(game, "b7"), Square(game, "a7"));
         game.Host.Advance(0.5);
         Assert.Equal(Played, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));

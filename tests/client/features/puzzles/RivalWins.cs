@@ -8,14 +8,18 @@ internal static class RivalWins
     /// <summary>The quickest mate there is, which the second player gives.</summary>
     public static readonly IReadOnlyList<string> FoolsMate = ["f3", "e5", "g4", "Qh4#"];
 
+    /// <summary>A quick mate that the first player gives.</summary>
+    public static readonly IReadOnlyList<string> ScholarsMate = ["e4", "e5", "Bc4", "Nc6", "Qh5", "Nf6", "Qxf7#"];
+
     /// <summary>The next win of the event, with the time that it takes to play passed.</summary>
     public static async Task<RivalWin> Next(TestGame game, IRival rival)
     {
         if (rival.Name == new QuillonRivalContext().Name)
         {
-            await game.Wait(ServiceLocator.Resolve<IUserRivals>().ServeGame(rival.Id));
+            // The server takes the win only with the computer's side mated, and gave the player a side.
+            var served = await game.Wait(ServiceLocator.Resolve<IUserRivals>().ServeGame(rival.Id));
             game.Host.Advance(30);
-            return new(GameMoves: FoolsMate);
+            return new(GameMoves: served.PlayerColor == GameColor.Black ? FoolsMate : ScholarsMate);
         }
 
         var number = rival.Levels.Sum(level => level.Value) + 1;

@@ -206,6 +206,9 @@ public sealed class FriendsTests
         // The page's own tab of that name, not the main screen's.
         var page = Scene.FindAll<FriendsRootPagePresenter>().Single().Owner;
         var tab = page.GetAllInChildren<Toggle>().First(toggle => Labelled(toggle.Owner, "Friends"));
+
+        // The coins of the last collect fly first, and the page takes no click meanwhile.
+        game.Host.Advance(2);
         game.Host.Click(tab.Owner);
         await game.Until(() => !game.Host.VisibleTexts.Contains("Gift sent today"));
         Navigation.NavigateToMainPage(

@@ -27,7 +27,10 @@ internal sealed class FriendGiftsPanel : IDisposable
     {
         var root = Ui.Scroll(
             Ui.Card(
-                Ui.Row(Ui.Icon(Icons.Gift, 64), Ui.Value(Fonts.Label, Theme.Muted).Ref(out var today).FlexibleWidth())
+                Ui.Row(
+                    Ui.Icon(Icons.Gift, 64),
+                    Ui.Value(Fonts.Label, Theme.Muted).Wrapped().Ref(out var today).FlexibleWidth()
+                )
             ),
             Ui.Section("Gifts for you", Ui.Column().Gap(Space.Small).Ref(out var received)).Hidden(),
             Ui.Section("Send a gift", Ui.Column().Gap(Space.Small).Ref(out var friends)).Hidden(),
