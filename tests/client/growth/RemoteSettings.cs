@@ -10,12 +10,25 @@ internal static class RemoteSettings
 {
     public static void Write(string json) => Write(Host.Current.Folders.Data, json);
 
+    /// <param name="json">Written as it is when it is broken, as a test of a broken file wants it.</param>
     public static void Write(string folder, string json)
     {
-        var settings = JObject.Parse(json);
-        settings.TryAdd(RemoteConfigKeys.FirstGameWithExplanations, false);
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, FileGameConfigSource.OverrideFileName), settings.ToString());
+        File.WriteAllText(Path.Combine(folder, FileGameConfigSource.OverrideFileName), WithDefaults(json));
+    }
+
+    private static string WithDefaults(string json)
+    {
+        try
+        {
+            var settings = JObject.Parse(json);
+            settings.TryAdd(RemoteConfigKeys.FirstGameWithExplanations, false);
+            return settings.ToString();
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return json;
+        }
     }
 
     public static async Task<IRemoteConfigProvider> Configure(this TestGame game, string json = "{}")
