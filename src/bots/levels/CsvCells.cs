@@ -4,7 +4,7 @@ using CsvHelper;
 namespace Toravel.Bots;
 
 /// <summary>Typed cells of a table's current row, in the invariant culture.</summary>
-internal static class CsvCells
+public static class CsvCells
 {
     public static T GetRequiredField<T>(this CsvReader table, string column)
         where T : struct, IParsable<T> =>
@@ -14,6 +14,7 @@ internal static class CsvCells
     public static T? GetFieldOrDefault<T>(this CsvReader table, string column)
         where T : struct, IParsable<T>
     {
+        ArgumentException.ThrowIfNullOrEmpty(column);
         var cell = table.TryGetFieldIndex(column, out _) ? table.GetString(column) : null;
         return T.TryParse(cell, CultureInfo.InvariantCulture, out var value) ? value : null;
     }
