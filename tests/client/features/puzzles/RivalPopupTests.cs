@@ -37,6 +37,39 @@ public sealed class RivalPopupTests
     }
 
     [Fact]
+    public async Task The_ladder_slides_between_its_pages_and_shows_the_rewards_of_a_level_not_to_claim()
+    {
+        using var game = await Start();
+        var server = new Persona(points: 4);
+        using var rival = server.Rival();
+        Navigation.ShowPopup(RivalPopupPresenter.Key, rival);
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        var popup = Popup<RivalPopupPresenter>();
+        var pages = popup.Levels;
+        Assert.Equal((4, -1f), (pages.Views.Count, pages.PagesRoot.AnchorMin.X));
+        Assert.Equal(
+            [(true, false), (false, true), (true, false), (true, false)],
+            pages.Views.Select(page =>
+                (page.Rewards.PreviewButton!.Owner.Active, page.Rewards.ReceiveButton!.Owner.Active)
+            )
+        );
+
+        await game.Choose(RivalPopupPresenter.Key, "Claim");
+        await game.Until(() => popup.ActivePage == 2);
+        game.Host.Advance(RivalLevelsView.ScrollDuration);
+        Assert.Equal((4, -2f, 2f), (pages.Views.Count, pages.PagesRoot.AnchorMin.X, pages.PagesRoot.AnchorMax.X));
+
+        popup.PrevButton.Click();
+        popup.PrevButton.Click();
+        game.Host.Advance(RivalLevelsView.ScrollDuration);
+        Assert.Equal((0, 0f), (popup.ActivePage, pages.PagesRoot.AnchorMin.X));
+        game.Host.Click(pages.Views[0].Rewards.PreviewButton!.Owner);
+        await game.WaitForWindow(RewardPreviewPopupPresenter.Key);
+        Assert.Contains("You have received this reward", game.Host.VisibleTexts);
+        Assert.Equal(["level2"], server.Claims);
+    }
+
+    [Fact]
     public async Task The_persona_of_the_running_event_waits_on_the_main_screen_and_opens_its_ladder()
     {
         using var game = await TestGame.Start();
