@@ -170,6 +170,22 @@ public sealed class RivalPopupTests
         game.Host.Advance(2);
         Assert.Equal([4], server.Wins);
 
+        var resigned = game.Match;
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() =>
+            game.Screen.Game is { } next && next != resigned && next.Play.RivalLevel == rival.Levels[2]
+        );
+        Assert.Equal((1, GameColor.White), (server.Served, game.Match.Play.GetColor(me.Id!)));
+
+        await PlayAgainst(rival.Levels[1], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Host.VisibleTexts.Contains("This level has already been completed!"));
+        Assert.Equal(1, server.Served);
+        Assert.NotNull(GameScreenDriver.FindWindow(GameOverPopupPresenter.Key));
+
         async Task PlayAgainst(IRivalLevel level, string fen)
         {
             var play = new PlayData(PlayFactory.WithBot(level.GameMode, me, GameColor.White, level.Player, 1))
@@ -214,6 +230,7 @@ public sealed class RivalPopupTests
                             Id = $"level{index + 1}",
                             Points = threshold,
                             IsCollected = index == 0,
+                            BotLevel = 10 * (index + 1),
                             Reward = new StreakRewardData { Coins = 100 },
                         }
                 ),
@@ -234,8 +251,13 @@ public sealed class RivalPopupTests
         public Rival Rival() =>
             new(record, new QuillonRivalContext(), this, ServiceLocator.Resolve<IAnalyticsService>());
 
-        public IObservable<RivalGameData> ServeGame(string rivalId) =>
-            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
+        public int Served { get; private set; }
+
+        public IObservable<RivalGameData> ServeGame(string rivalId)
+        {
+            Served++;
+            return Observable.Return(new RivalGameData { Id = "game", Color = "white" });
+        }
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {

@@ -501,7 +501,7 @@ internal static class RivalGames
             .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
             .DefaultIfEmpty()
             .LastAsync()
-            .SelectMany(_ => ServiceLocator.Resolve<IUserRivals>().ServeGame(level.Rival.Id))
+            .SelectMany(_ => level.ServeGame())
             .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(game =>
