@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Toravel.Pelorus;
 
@@ -31,6 +32,9 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 
     public Button? PreviewButton { get; init; }
 
+    /// <summary>The side of a reward's picture, on whose corner the mark of a claimed level sits.</summary>
+    public float RewardSize { get; init; }
+
     /// <summary>How far the first of two rewards stands from the middle.</summary>
     public float Offset { get; init; } = 70;
 
@@ -39,13 +43,14 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     public static Element<RivalRewardsView> Build(bool hasButtons = true, bool compact = false)
     {
         var size = compact ? 72 : 120;
+        var mark = compact ? 44 : 56;
         var rewards = Ui.Overlay(
                 RewardView.Build(size, compact).Ref(out var reward).Pin(Anchor.Center),
                 RewardView.Build(size, compact).Ref(out var second).Pin(Anchor.Center, size / 2 + Space.Small),
-                Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
+                Ui.Center(Ui.Icon(Icons.Check, mark - 16, Theme.Deep))
                     .Filled(Theme.Good, Radius.Round)
-                    .Sized(56, 56)
-                    .CenterAt(Anchor.TopRight)
+                    .Sized(mark, mark)
+                    .Pin(Anchor.Center)
                     .Ref(out var collected)
             )
             .Sized(2 * size + 3 * Space.Small, size + (compact ? 0 : 56));
@@ -58,6 +63,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     SecondReward = second,
                     Collected = collected,
                     Offset = -(size / 2 + Space.Small),
+                    RewardSize = size,
                 }
             );
         }
@@ -116,6 +122,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
         Reward.Content = level?.Rewards.FirstOrDefault();
         Reward.Owner.Active = level?.Rewards.Count > 0;
         Reward.Owner.AnchoredPosition = new(level?.Rewards.Count > 1 ? Offset : 0, 0);
+        Collected.AnchoredPosition = Reward.Owner.AnchoredPosition + new Vector2(RewardSize / 2, RewardSize / 2);
         SecondReward.Content = level?.Rewards.ElementAtOrDefault(1);
         SecondReward.Owner.Active = level?.Rewards.Count > 1;
         Collected.Active = level?.IsCollected == true;
