@@ -34,6 +34,7 @@ internal static class Features
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()
+            .AddSingleton<StormTables>()
             .AddSingleton<PersonaGames>()
             .AddSingleton<SeasonBook>()
             .AddSingleton<Passes>()

@@ -168,7 +168,7 @@ public sealed class StormTests
         );
         var playlist = new StormPlaylist(
             ServiceLocator.Resolve<IPuzzlesRepository>(),
-            ServiceLocator.Resolve<IUserStorm>(),
+            new StartsByTheGamesTable(ServiceLocator.Resolve<IUserStorm>()),
             chances
         );
         await game.Wait(playlist.Next());
@@ -337,19 +337,39 @@ public sealed class StormTests
     {
         public int Calls { get; private set; }
 
-        public IObservable<string> Start() => storm.Start();
+        public IObservable<StormRunData> Start(float[,] chances) => storm.Start(chances);
 
         public IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> solved,
+            IReadOnlyList<PuzzleSolutionData> played,
             int bestSeries,
             bool doubleReward
         ) =>
             System.Reactive.Linq.Observable.Defer(() =>
                 ++Calls == 1
                     ? System.Reactive.Linq.Observable.Throw<IFinishStormResult>(new IOException("No network"))
-                    : storm.Finish(runId, solved, bestSeries, doubleReward)
+                    : storm.Finish(runId, played, bestSeries, doubleReward)
             );
+
+        public IObservable<IFinishStormData> GetAdReward(
+            string stormId,
+            int multiplier,
+            RewardValues values,
+            string video
+        ) => storm.GetAdReward(stormId, multiplier, values, video);
+    }
+
+    /// <summary>Asks the server for a run of the game's own table, which a table made up for a test is not.</summary>
+    private sealed class StartsByTheGamesTable(IUserStorm storm) : IUserStorm
+    {
+        public IObservable<StormRunData> Start(float[,] chances) => storm.Start(StormChances.BuildInChances);
+
+        public IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> played,
+            int bestSeries,
+            bool doubleReward
+        ) => storm.Finish(runId, played, bestSeries, doubleReward);
 
         public IObservable<IFinishStormData> GetAdReward(
             string stormId,
