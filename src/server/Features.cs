@@ -35,6 +35,7 @@ internal static class Features
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()
             .AddSingleton<StormTables>()
+            .AddSingleton<VideoClaims>()
             .AddSingleton<PersonaGames>()
             .AddSingleton<SeasonBook>()
             .AddSingleton<Passes>()
