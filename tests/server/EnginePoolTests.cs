@@ -14,12 +14,14 @@ public sealed class EnginePoolTests
     {
         await using var server = await TestServer.StartAsync();
         List<FakeEngine> made = [];
+        var first = new TaskCompletionSource<FakeEngine>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var pool = new EnginePool(
             1,
             () =>
             {
                 var engine = new FakeEngine(hangs: made.Count == 0);
                 made.Add(engine);
+                first.TrySetResult(engine);
                 return engine;
             }
         );
@@ -29,7 +31,7 @@ public sealed class EnginePoolTests
 
         using var limit = new CancellationTokenSource();
         var hung = selector.FindMoveAsync(algorithm, ChessEngine.FromFen(Start), limit.Token);
-        await made[0].Searching.Task;
+        await (await first.Task).Searching.Task;
         limit.Cancel();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => hung);
         Assert.Equal((true, 0), (made[0].IsKilled, pool.Running));

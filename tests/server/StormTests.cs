@@ -27,9 +27,20 @@ public sealed class StormTests
         var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
         Assert.Equal("4", season.Text("season.collectedStars"));
 
-        Assert.Equal("0", (await Video(id, "coefficient=1&values=stars")).Text("storm.reward.coins"));
-        Assert.Equal("INVALID_VALUE", (await Video(id, "coefficient=2982617&values=coins")).Text("type"));
         var watched = await server.WatchAsync(guest, Videos.DoubleReward);
+        // A first claim that could never pay is refused, and leaves the video for a sound one.
+        string[] refused =
+        [
+            "coefficient=1&values=stars",
+            "coefficient=0&values=coins",
+            "values=coins",
+            "coefficient=1",
+        ];
+        foreach (var query in refused)
+        {
+            Assert.Equal("INVALID_VALUE", (await Video(id, $"{query}&video={watched}")).Text("type"));
+        }
+
         var video = await Video(id, $"coefficient=2000000&values=coins,stars&video={watched}");
         Assert.Equal("14 0 534", Read(video, "storm.reward.coins", "storm.adReward.coins", Coins));
         Assert.Equal("0", (await Video(id, $"coefficient=1&values=coins&video={watched}")).Text("storm.reward.coins"));

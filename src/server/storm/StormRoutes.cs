@@ -126,11 +126,13 @@ internal sealed class StormRoutes(
                 runs.Find(id) is { } found && found.PlayerId == caller.PlayerId
                     ? found
                     : throw ApiException.NotFound("storm");
-            var isPaid =
-                !run.IsAdPaid
-                && coefficient >= 1
-                && values.Contains(Coins)
-                && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
+            // A repeat of a paid claim pays nothing; a claim that could never pay is refused.
+            if (!run.IsAdPaid)
+            {
+                Require.That(coefficient >= 1 && values.Contains(Coins), "A video doubles the run's coins.");
+            }
+
+            var isPaid = !run.IsAdPaid && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
             var coins = isPaid ? run.Coins : 0;
             var player = players.Change(caller.PlayerId, player => new Reward(Coins, coins).GrantTo(player));
             var paid = run with { IsAdPaid = run.IsAdPaid || coins > 0 };
