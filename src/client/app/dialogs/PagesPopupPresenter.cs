@@ -21,7 +21,7 @@ internal class PagesPopupPresenter : PopupPresenter<DialogNavigationArgs<int?>?>
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && Report(null);
 
-    public void OnNextButtonClick()
+    public virtual void OnNextButtonClick()
     {
         var (next, last) = (Pages.ActivePage + 1, Pages.PagesCount - 1);
         if (next > last)
@@ -37,7 +37,7 @@ internal class PagesPopupPresenter : PopupPresenter<DialogNavigationArgs<int?>?>
         }
     }
 
-    public void OnCompleteButtonClick() => Finish(null);
+    public virtual void OnCompleteButtonClick() => Finish(null);
 
     protected void Finish(int? result)
     {
