@@ -23,7 +23,8 @@ internal class PagesPopupPresenter : PopupPresenter<DialogNavigationArgs<int?>?>
 
     public virtual void OnNextButtonClick()
     {
-        var (next, last) = (Pages.ActivePage + 1, Pages.PagesCount - 1);
+        // A tap while the pages slide counts from where they are going.
+        var (next, last) = (Pages.TargetPage + 1, Pages.PagesCount - 1);
         if (next > last)
         {
             Finish(null);

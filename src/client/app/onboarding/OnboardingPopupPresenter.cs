@@ -125,5 +125,5 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
         }
     }
 
-    private void LogContinue() => analytics.LogTap($"onboardingContinue{Pages.ActivePage + 1}");
+    private void LogContinue() => analytics.LogTap($"onboardingContinue{Pages.TargetPage + 1}");
 }

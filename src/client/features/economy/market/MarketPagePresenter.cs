@@ -83,7 +83,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     {
         var section = index == 0 ? CoinsSection : Sections.ElementAtOrDefault(index - 1)?.Root;
         position = Vector2.Zero;
-        if (section is not { Active: true } || index < 0)
+        if (section is not { Active: true })
         {
             return false;
         }
