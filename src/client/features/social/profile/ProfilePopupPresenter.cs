@@ -47,6 +47,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
                 card,
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var status),
                 PlayerCardLayout.Statistics().Ref(out var statistics),
+                Ui.Paragraph("Only games played online count, not those on this device.", Fonts.Caption, Theme.Muted),
                 Ui.Button("Achievements", Icons.Trophy).Ref(out var achievements),
                 own,
                 Ui.PrimaryButton("Add friend", Icons.Plus).Ref(out var addFriend),
