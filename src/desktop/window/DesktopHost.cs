@@ -22,6 +22,7 @@ internal sealed unsafe class DesktopHost : Host
 
     private readonly GameWindow window;
     private readonly SoundDevice sound = new();
+    private readonly DesktopNotifications notifications;
     private readonly Lock wakeGate = new();
     private bool canWake = true;
     private bool needsFullPresent = true;
@@ -35,6 +36,7 @@ internal sealed unsafe class DesktopHost : Host
         : base(setup, TimeProvider.System)
     {
         this.window = window;
+        notifications = new(busAddress: null, IconFile, clicked => Post(clicked));
         sound.Start(AudioMixer.Main);
         FitWindow();
     }
@@ -50,6 +52,11 @@ internal sealed unsafe class DesktopHost : Host
         get => !SDL_ScreenSaverEnabled();
         set => _ = value ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
     }
+
+    public override ISystemNotifications Notifications => notifications;
+
+    /// <summary>The picture that the desktop shows beside the game's notifications.</summary>
+    public static string IconFile => Path.Combine(AppContext.BaseDirectory, "content", "Icons", "logo.svg");
 
     /// <summary>From screen pixels to the window's units from its top left, in which the system places the pointer.</summary>
     public Vector2 ToWindow(Vector2 point) => window.FromScreen(point);
@@ -70,6 +77,8 @@ internal sealed unsafe class DesktopHost : Host
     }
 
     public override void Minimize() => window.Minimize();
+
+    public override void BringToFront() => window.BringToFront();
 
     protected override bool Open(Uri address) => SDL_OpenURL(address.AbsoluteUri);
 
@@ -92,9 +101,21 @@ internal sealed unsafe class DesktopHost : Host
             canWake = false;
         }
 
+        notifications.Dispose();
         sound.Dispose();
         window.Dispose();
     }
+
+    /// <summary>Brings the window forward and runs a click's action on the main thread.</summary>
+    private void Post(Action clicked) =>
+        MainThread.Context.Post(
+            _ =>
+            {
+                BringToFront();
+                clicked();
+            },
+            null
+        );
 
     private void HandleEvents()
     {

@@ -127,6 +127,16 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Minimize() => SDL_MinimizeWindow(window);
 
+    public void BringToFront()
+    {
+        if ((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
+        {
+            SDL_RestoreWindow(window);
+        }
+
+        SDL_RaiseWindow(window);
+    }
+
     public void Dispose()
     {
         FreeCanvas();

@@ -62,6 +62,12 @@ public abstract partial class Host : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Whether the player looks at the game: its window has the focus and is not minimized.</summary>
+    public bool IsInFront => HasFocus && !IsPaused;
+
+    /// <summary>The system's notification centre, or null where it has none.</summary>
+    public virtual ISystemNotifications? Notifications => null;
+
     internal MainLoop Loop { get; }
 
     internal FrameClock Clock { get; }
@@ -123,6 +129,9 @@ public abstract partial class Host : IDisposable
 
     /// <summary>Puts the game in the background, which pauses it.</summary>
     public abstract void Minimize();
+
+    /// <summary>Shows the window again and asks the system to give it the focus. Only on the main thread.</summary>
+    public abstract void BringToFront();
 
     /// <summary>Asks the host to end. Any thread may call it.</summary>
     public void Quit()

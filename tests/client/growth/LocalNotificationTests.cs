@@ -1,3 +1,4 @@
+using Toravel.Platform;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -76,4 +77,46 @@ public sealed class LocalNotificationTests
                 Host = new() { Now = now },
             };
     }
+
+    [Fact]
+    public async Task Away_from_the_window_a_notification_goes_to_the_systems_centre_whose_click_brings_the_game_forward_and_opens_it()
+    {
+        using var game = await TestGame.Start(new() { Host = new() { Now = Evening } });
+        var centre = game.Host.SystemNotifications = new HeadlessNotifications();
+        var pushes = ServiceLocator.Resolve<IPushNotificationService>();
+        await game.Host.Wait(pushes.InitializeAsync(CancellationToken.None));
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        var scheduler = ServiceLocator.Resolve<IPushNotificationScheduler>();
+        var data = new Dictionary<string, string> { ["screen"] = "main", ["page"] = "puzzles" };
+
+        game.Host.Minimize();
+        scheduler.Schedule(TimeSpan.FromMinutes(5), Reminder("7", "Three new puzzles wait for you", data));
+        game.Host.Skip(TimeSpan.FromMinutes(6));
+        await game.Until(() => centre.Shown.Count == 1);
+        Assert.Equal(
+            new SystemNotification("Daily puzzles", "Three new puzzles wait for you", "Open"),
+            centre.Shown[0]
+        );
+        Assert.Null(GameScreenDriver.FindWindow(PushBannerPresenter.Key));
+
+        centre.Click("Three new puzzles wait for you");
+        Assert.True(game.Host.IsInFront);
+        await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 1);
+
+        // A centre that does not take the message leaves it to the banner, as does a window in front.
+        centre.Accepts = false;
+        game.Host.SetFocused(false);
+        scheduler.Schedule(TimeSpan.FromMinutes(5), Reminder("8", "Your streak waits"));
+        game.Host.Skip(TimeSpan.FromMinutes(6));
+        await game.Until(() => GameScreenDriver.FindWindow(PushBannerPresenter.Key) is not null);
+        Assert.Empty(centre.Shown);
+    }
+
+    private static PushNotificationMessage Reminder(
+        string id,
+        string body,
+        IReadOnlyDictionary<string, string>? data = null
+    ) => new(id, new PushNotification(Title: "Daily puzzles", Body: body), data);
 }

@@ -6,8 +6,8 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// The push service that the game uses: remote messages come through the server's bridge under the installation's
 /// token, and local notifications from its own <see cref="NativePushNotificationService"/>. A remote message that
-/// arrives while the window has the focus is reported as received; one that waited on the server, or that arrives
-/// while the player looks elsewhere, goes on the banner, as a phone would put it in its notification centre.
+/// arrives while the window is in front is reported as received; one that waited on the server goes on the banner, and
+/// one that arrives while the player looks elsewhere goes to the system's notification centre (<see cref="PushAlert"/>).
 /// </summary>
 internal sealed class VantrelPushNotificationService(Func<PushNotificationToken, ServerMessaging> createBridge)
     : DisposableInitializableService,
@@ -86,10 +86,10 @@ internal sealed class VantrelPushNotificationService(Func<PushNotificationToken,
 
     private void OnBridgeMessage(object? sender, ServerMessageEventArgs e)
     {
-        if (e.Waited || !Host.Current.HasFocus)
+        if (e.Waited || !Host.Current.IsInFront)
         {
-            logger.Debug("Banner: {0}", e.Message);
-            PushBannerPresenter.Show(e.Message, message => OnOpened(this, new(message)));
+            logger.Debug("Alert: {0}", e.Message);
+            PushAlert.Show(e.Message, message => OnOpened(this, new(message)));
         }
         else
         {

@@ -182,6 +182,17 @@ public partial class HeadlessHost : Host
 
     public override void Minimize() => SetPaused(true);
 
+    public override void BringToFront()
+    {
+        SetPaused(false);
+        SetFocused(true);
+    }
+
+    /// <summary>None unless a test gives it one.</summary>
+    public override ISystemNotifications? Notifications => SystemNotifications;
+
+    public HeadlessNotifications? SystemNotifications { get; set; }
+
     public void SetPaused(bool paused) => ReportPause(paused);
 
     public void SetFocused(bool focused) => ReportFocus(focused);

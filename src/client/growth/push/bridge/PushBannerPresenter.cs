@@ -5,8 +5,8 @@ internal sealed record PushBannerMessage(IPushNotificationMessage Message, Actio
     : INotificationMessage;
 
 /// <summary>
-/// The desktop's notification centre: a banner at the top of the window for a message that came while the window had
-/// no focus, that waited on the server, or that the game scheduled. It stays until it is opened or closed.
+/// The game's own notification centre: a banner at the top of the window for a message that the player is to see in
+/// the game, or that the system's centre did not take (<see cref="PushAlert"/>). It stays until opened or closed.
 /// </summary>
 internal sealed class PushBannerPresenter(Label title, Label body, Button open)
     : NotificationPresenterBase<PushBannerMessage>
@@ -53,11 +53,16 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
 
     // The server writes its messages in English; one whose text the catalogue knows reads in the player's language.
     // The title is the sender's name, which stays as it is.
-    protected override void UpdateView(PushBannerMessage? message) =>
-        (title.Text, body.Text) = (
-            message?.Message.Notification.Title ?? Localization.GetString("Mirevale"),
-            message?.Message.Notification.Body is { Length: > 0 } text ? Localization.GetString(text) : null
+    // The server writes its messages in English; one whose text the catalogue knows reads in the player's language.
+    // The title is the sender's name, which stays as it is.
+    public static (string Title, string? Body) Texts(IPushNotificationMessage message) =>
+        (
+            message.Notification.Title ?? Localization.GetString("Mirevale"),
+            message.Notification.Body is { Length: > 0 } text ? Localization.GetString(text) : null
         );
+
+    protected override void UpdateView(PushBannerMessage? message) =>
+        (title.Text, body.Text) = message is null ? (Localization.GetString("Mirevale"), null) : Texts(message.Message);
 
     private void OnOpenClick()
     {

@@ -4,8 +4,8 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Local notifications: each one that falls due is reported as received and put on the banner, and a click on the
-/// banner reports it as opened, once.
+/// Local notifications: each one that falls due is reported as received and shown (<see cref="PushAlert"/>), and a
+/// click on it reports it as opened, once.
 /// </summary>
 internal sealed class NativePushNotificationService : DisposableInitializableService, IPushNotificationService
 {
@@ -76,7 +76,7 @@ internal sealed class NativePushNotificationService : DisposableInitializableSer
         }
 
         MessageReceived?.Invoke(this, e);
-        PushBannerPresenter.Show(e.Message, Open);
+        PushAlert.Show(e.Message, Open);
     }
 
     private void Open(IPushNotificationMessage message)
