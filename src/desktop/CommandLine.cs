@@ -21,6 +21,8 @@ internal sealed record CommandLine
               --data DIR     Keeps all data in DIR instead of the usual per-user folders.
               --server URL   Joins the server at URL instead of starting one. Each server has its own account.
               --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
+              --install-links   Makes this the program for mirevale:// links, which a browser then hands to it, and puts
+                             it in the system's menu. With --data or --server, the links go to that game.
               --dev          Turns on the server's development routes.
               --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for '{{command}} server').
               --help         Shows this text.
@@ -39,6 +41,8 @@ internal sealed record CommandLine
     public Version? MinClientVersion { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public bool InstallsLinks { get; private set; }
 
     /// <summary>The game reads it, and ignores one that it cannot.</summary>
     public string? Link { get; private set; }
@@ -83,6 +87,9 @@ internal sealed record CommandLine
                 case ["--dev", ..]:
                     options.IsDevelopment = true;
                     break;
+                case ["--install-links", ..]:
+                    options.InstallsLinks = true;
+                    break;
                 case [var link, ..] when options.Link is null && link.Contains("://", StringComparison.Ordinal):
                     options.Link = link;
                     break;
@@ -97,6 +104,8 @@ internal sealed record CommandLine
             { IsServerOnly: true, Server: not null } => "--server is for the game, not for './run server'.",
             { IsServerOnly: true, Link: not null } => "A link is for the game, not for './run server'.",
             { IsServerOnly: false, Urls: not null } => "--urls is for './run server'.",
+            { InstallsLinks: true, IsServerOnly: true } => "--install-links is for the game, not for './run server'.",
+            { InstallsLinks: true, Link: not null } => "--install-links takes no link.",
             { IsServerOnly: false, MinClientVersion: not null } => "--min-version is for './run server'.",
             _ => null,
         };

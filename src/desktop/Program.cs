@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Runtime;
 using System.Runtime.InteropServices;
 using Toravel.Pelorus.Server;
@@ -23,6 +24,11 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Help(CommandLine.Command));
             return 0;
+        }
+
+        if (options.InstallsLinks)
+        {
+            return InstallLinks(options);
         }
 
         using var stop = new CancellationTokenSource();
@@ -117,11 +123,47 @@ internal static class Program
                 DevelopmentAccessCode = Environment.GetEnvironmentVariable("MIREVALE_DEV_CODE"),
                 ReportScreen = ProbeFile.FromEnvironment(host.ToWindow) is { } probe ? probe.Write : null,
             }.Start();
-            using var links = new LinkInbox(installation.LinkInbox(server), GameSetup.OpenLink);
+            using var links = new LinkInbox(installation.LinkInbox(server), link => OpenLink(host, link));
             host.Run();
         }
 
         return 0;
+    }
+
+    /// <summary>Brings the window forward for a link that a browser handed over, and opens it.</summary>
+    private static void OpenLink(DesktopHost host, string link)
+    {
+        MainThread.Context.Post(_ => host.BringToFront(), null);
+        GameSetup.OpenLink(link);
+    }
+
+    /// <summary>Makes this start, with its data folder and server, the program for the game's links.</summary>
+    private static int InstallLinks(CommandLine options)
+    {
+        List<string> command = [.. DesktopEntry.CurrentCommand(Environment.GetEnvironmentVariable)];
+        if (options.DataFolder is { } data)
+        {
+            command.AddRange(["--data", Path.GetFullPath(data)]);
+        }
+
+        if (options.Server is { } server)
+        {
+            command.AddRange(["--server", server.AbsoluteUri]);
+        }
+
+        try
+        {
+            var applications = DesktopEntry.UserApplications(Environment.GetEnvironmentVariable);
+            var entry = DesktopEntry.Install(applications, command, DesktopHost.IconFile, DesktopEntry.FindOnPath);
+            Console.WriteLine($"Links such as mirevale://screen?name=friends now open {Title} ({entry}).");
+            return 0;
+        }
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or ArgumentException or Win32Exception)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
     }
 
     private static DesktopHost? StartHost(AppFolders folders)

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus.Tools;
 
 /// <summary>
 /// Starts a pack as a player's machine would, with no SDK on PATH and no DOTNET_ROOT: the help, the server alone,
-/// and the game under a virtual display until its launch screen is shown.
+/// the desktop entry for its links, and the game under a virtual display until its launch screen is shown.
 /// </summary>
 internal sealed class PackCheck(string folder)
 {
@@ -54,6 +54,7 @@ internal sealed class PackCheck(string folder)
     {
         yield return ("help", CheckHelp);
         yield return ("server", CheckServer);
+        yield return ("links", CheckLinks);
         yield return ("window", CheckWindow);
     }
 
@@ -86,6 +87,49 @@ internal sealed class PackCheck(string folder)
         {
             await Stop(server);
             data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The entry goes to a folder of the check's own, and xdg-mime is a stand-in that only says what it got.</summary>
+    private async Task CheckLinks()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var home = Directory.CreateTempSubdirectory("mirevale-pack-");
+        try
+        {
+            var tools = Directory.CreateDirectory(Path.Combine(home.FullName, "bin"));
+            var xdgMime = Path.Combine(tools.FullName, "xdg-mime");
+            File.WriteAllText(xdgMime, "#!/bin/sh\necho \"xdg-mime $@\"\n");
+            File.SetUnixFileMode(xdgMime, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            var (code, output) = await RunToEnd(
+                new Dictionary<string, string>
+                {
+                    ["XDG_DATA_HOME"] = home.FullName,
+                    ["PATH"] = $"{tools.FullName}:/usr/bin:/bin",
+                },
+                "--install-links"
+            );
+            var entry = Path.Combine(home.FullName, "applications", "Mirevale.desktop");
+            var lines = File.Exists(entry) ? File.ReadAllLines(entry) : [];
+            if (
+                code != 0
+                || !lines.Contains($"Exec=\"{Executable}\" %u")
+                || !output.Contains(
+                    "xdg-mime default Mirevale.desktop x-scheme-handler/mirevale",
+                    StringComparison.Ordinal
+                )
+            )
+            {
+                throw new InvalidOperationException($"'--install-links' ended with {code}: {output}");
+            }
+        }
+        finally
+        {
+            home.Delete(recursive: true);
         }
     }
 
@@ -127,16 +171,20 @@ internal sealed class PackCheck(string folder)
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private async Task<(int Code, string Output)> RunToEnd(params string[] args)
+    private Task<(int Code, string Output)> RunToEnd(params string[] args) => RunToEnd([], args);
+
+    private async Task<(int Code, string Output)> RunToEnd(Dictionary<string, string> environment, params string[] args)
     {
-        using var process = Start(null, args);
+        using var process = Start(null, environment, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync().WaitAsync(Patience);
         return (process.ExitCode, await output + await errors);
     }
 
-    private Process Start(string? display, params string[] args)
+    private Process Start(string? display, params string[] args) => Start(display, [], args);
+
+    private Process Start(string? display, Dictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Executable, args)
         {
@@ -147,7 +195,13 @@ internal sealed class PackCheck(string folder)
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SDL_AUDIO_DRIVER"] = "none";
-        var process = Process.Start(WithoutSdk(start))!;
+        WithoutSdk(start);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        var process = Process.Start(start)!;
         process.StandardInput.Close();
         return process;
     }

@@ -38,7 +38,8 @@ internal sealed class PackTool : ITool
         }
 
         Console.WriteLine(
-            $"{folder}: {PackFolder.Describe(folder)}. Start it with {Path.Combine(folder, "Mirevale")}."
+            $"{folder}: {PackFolder.Describe(folder)}. Start it with {Path.Combine(folder, "Mirevale")}, and let "
+                + "it open mirevale:// links from a browser with --install-links."
         );
         if (options.Check && await new PackCheck(folder).RunAsync() is { Count: > 0 } faults)
         {
