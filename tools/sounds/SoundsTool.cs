@@ -27,6 +27,18 @@ internal sealed class SoundsTool : ITool
             ("invite-received", 0.26, new Track(1.1).Chime(0, 0.16, 81, 76)),
             ("invite-accepted", 0.26, new Track(1.1).Chime(0, 0.1, 72, 76, 79)),
             ("victory", 0.34, new Track(1.7).Tune(0, 0.11, 60, 64, 67, 72).Chime(0.48, 0.02, 72, 76, 79, 84)),
+            (
+                "firework",
+                0.2,
+                new Track(0.8)
+                    .Knock(0, 140)
+                    .Brush(0, 0.08, 0.9)
+                    .Brush(0.06, 0.55, 0.85, 0.25)
+                    .Knock(0.12, 2600, 0.25)
+                    .Knock(0.19, 3100, 0.2)
+                    .Knock(0.27, 2300, 0.2)
+                    .Knock(0.36, 2900, 0.15)
+            ),
             ("defeat", 0.26, new Track(1.6).Tune(0, 0.2, 67, 64, 62).Marimba(0.62, 57, decay: 0.25)),
             (
                 "fanfare",

@@ -14,6 +14,9 @@ public sealed class EffectsTests
         game.Host.Advance(1);
         Assert.Equal(2, shown.Count);
         Assert.Contains(Scene.FindAll<ParticleEmitter>(), emitter => emitter.ParticleCount > 0);
+        // Each burst pops as it shows.
+        var pops = Scene.FindAll<AudioSource>().Where(source => source is { IsPlaying: true, Clip.Length: > 0 });
+        Assert.Contains(pops, source => source.Clip!.Name.EndsWith(FireworkEffect.Sound, StringComparison.Ordinal));
 
         cut.Dispose();
         game.Host.Step(2);

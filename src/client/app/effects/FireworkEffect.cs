@@ -7,6 +7,9 @@ internal sealed class FireworkEffect : Component
 {
     public const float Duration = 2.8f;
 
+    /// <summary>Each burst pops as it shows.</summary>
+    public const string Sound = "firework";
+
     private const float Interval = 0.28f;
 
     private static readonly (Vector2 Place, Color Color)[] Bursts =
@@ -47,6 +50,9 @@ internal sealed class FireworkEffect : Component
         return new SceneObject("Burst")
             .Sized(0, 0)
             .CenterAt(burst.Place)
-            .With(new ParticleEmitter { Style = style, PlayOnEnable = false });
+            .With(
+                new ParticleEmitter { Style = style, PlayOnEnable = false },
+                new ParticleSoundEmitter { SoundName = Sound }
+            );
     }
 }

@@ -16,6 +16,7 @@ internal sealed record AudioClipEntry(string Name = "clip", AudioClip? Clip = nu
         "correct",
         "defeat",
         "fanfare",
+        "firework",
         "invite-accepted",
         "invite-received",
         "lock-close",

@@ -94,7 +94,11 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
             assistModule,
         ];
         Array.ForEach(modules, module => game.RegisterModule(module, disposeModule: true));
-        view.Steps.Reset(processor.Total);
+        // A new puzzle's cells start pending at once, rather than fading from the last one's.
+        using (view.Steps.Freeze())
+        {
+            view.Steps.Reset(processor.Total);
+        }
         return game;
     }
 

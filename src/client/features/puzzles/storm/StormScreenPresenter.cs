@@ -131,7 +131,11 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         Game = CreateGame(Puzzle);
-        view.Steps.Reset(processor!.Total);
+        // A new puzzle's cells start pending at once, rather than fading from the last one's.
+        using (view.Steps.Freeze())
+        {
+            view.Steps.Reset(processor!.Total);
+        }
     }
 
     private GameController CreateGame(IPuzzle puzzle)

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
-/// <summary>A cell for each move that the solver has to find.</summary>
-internal sealed class PuzzleProgressBar : Component
+/// <summary>A cell for each move that the solver has to find. While frozen, cells take their colour at once.</summary>
+internal sealed class PuzzleProgressBar : FreezableBehaviour
 {
     private const float Height = 20;
     private const float ColorDuration = 0.2f;
@@ -11,20 +11,41 @@ internal sealed class PuzzleProgressBar : Component
     public static SceneObject Build(out PuzzleProgressBar bar) =>
         Ui.Split().Gap(Space.Small).Height(Height).With(bar = new());
 
-    /// <summary>Starts over, with that many pending cells.</summary>
+    /// <summary>Starts over, with that many pending cells: those it has already turn pending, as they do.</summary>
     public void Reset(int count)
     {
-        cells.ForEach(cell => cell.Owner.Destroy());
-        cells.Clear();
-        for (var index = 0; index < count; index++)
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (; cells.Count > count; cells.RemoveAt(cells.Count - 1))
+        {
+            cells[^1].Owner.Destroy();
+        }
+
+        while (cells.Count < count)
         {
             var cell = new Box { Color = ColorOf(PuzzleStatus.Pending), CornerRadius = Radius.Round };
             Owner.Add(new SceneObject("PuzzleProgressBarItem").With(cell).FlexibleWidth().Height(Height));
             cells.Add(cell);
         }
+
+        for (var index = 0; index < count; index++)
+        {
+            Set(index, PuzzleStatus.Pending);
+        }
     }
 
-    public void Set(int index, PuzzleStatus status) => cells[index].TweenColor(ColorOf(status), ColorDuration);
+    public void Set(int index, PuzzleStatus status)
+    {
+        var cell = cells[index];
+        Tween.KillAllOf(cell);
+        if (IsFrozen || !IsActiveAndEnabled)
+        {
+            cell.Color = ColorOf(status);
+        }
+        else if (cell.Color != ColorOf(status))
+        {
+            cell.TweenColor(ColorOf(status), ColorDuration);
+        }
+    }
 
     private static Color ColorOf(PuzzleStatus status) =>
         status switch

@@ -133,7 +133,11 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         view.WhoseTurn.Text = NavigationArgs?.Title is null ? turn : $"{title} - {turn}";
         view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
-        view.Steps.Reset(processor.Total);
+        // A new puzzle's cells start pending at once, rather than fading from the last one's.
+        using (view.Steps.Freeze())
+        {
+            view.Steps.Reset(processor.Total);
+        }
         view.Hints.Button.Interactable = false;
         ShowGoal();
     }

@@ -42,7 +42,8 @@ public sealed class TabPresenter(ButtonStyleBehaviour styleBehaviour) : Presente
     protected override void OnStart()
     {
         Toggle.LookChanged += _ => Refresh(TransitionDuration);
-        Toggle.StateChanged += _ => Refresh(TransitionDuration);
+        var interactivity = Owner.Get<SelectableInteractivity>() ?? Owner.Add(new SelectableInteractivity());
+        interactivity.Change += _ => Refresh(TransitionDuration);
         Refresh(duration: 0);
     }
 
