@@ -87,7 +87,7 @@ internal sealed class DesktopNotifications(string? busAddress, string appIcon, A
         var address = busAddress ?? DBusAddress.Session;
         if (string.IsNullOrEmpty(address))
         {
-            throw new DBusConnectionException("There is no session bus.");
+            throw new IOException("There is no session bus.");
         }
 
         var connection = new DBusConnection(address);

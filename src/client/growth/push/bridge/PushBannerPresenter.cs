@@ -53,8 +53,6 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
 
     // The server writes its messages in English; one whose text the catalogue knows reads in the player's language.
     // The title is the sender's name, which stays as it is.
-    // The server writes its messages in English; one whose text the catalogue knows reads in the player's language.
-    // The title is the sender's name, which stays as it is.
     public static (string Title, string? Body) Texts(IPushNotificationMessage message) =>
         (
             message.Notification.Title ?? Localization.GetString("Mirevale"),
