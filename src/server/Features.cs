@@ -54,6 +54,7 @@ internal static class Features
             .AddSingleton<IFeature>(services => services.GetRequiredService<Videos>())
             .AddSingleton<IFeature, SocketEndpoint>()
             .AddSingleton<IFeature, AuthRoutes>()
+            .AddSingleton<IFeature, PasswordRoutes>()
             .AddSingleton<IFeature, PlayerRoutes>()
             .AddSingleton<IFeature, GiftRoutes>()
             .AddSingleton<IFeature, ShopRoutes>()

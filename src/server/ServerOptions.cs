@@ -29,6 +29,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many guest accounts one address may open in a minute; more are refused until the next.</summary>
     public int SignUpsPerMinute { get; init; } = 20;
 
+    /// <summary>How many times one address may try a name and password in a minute; more are refused until the next.</summary>
+    public int PasswordTriesPerMinute { get; init; } = 10;
+
+    /// <summary>How slow a password's hash is to make, and so to guess.</summary>
+    public int PasswordHashRounds { get; init; } = 600_000;
+
     /// <summary>How many rankings one player may read in a minute; more are refused until the next.</summary>
     public int RankingReadsPerMinute { get; init; } = 60;
 

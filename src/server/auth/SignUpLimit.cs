@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 
 namespace Toravel.Pelorus.Server;
@@ -17,7 +16,7 @@ internal sealed class SignUpLimit(ServerOptions options)
     /// <summary>Counts a sign-up from the address, or refuses it when the address has had its share this minute.</summary>
     public void Admit(HttpContext context)
     {
-        if (!limit.TryTake(Key(context.Connection.RemoteIpAddress), out var secondsLeft))
+        if (!limit.TryTake(AddressOf(context), out var secondsLeft))
         {
             context.Response.Headers.RetryAfter = $"{secondsLeft}";
             throw new ApiException(
@@ -29,8 +28,10 @@ internal sealed class SignUpLimit(ServerOptions options)
         }
     }
 
-    private static string Key(IPAddress? address)
+    /// <summary>Who a request counts against: its address, or the /64 of an IPv6 one.</summary>
+    public static string AddressOf(HttpContext context)
     {
+        var address = context.Connection.RemoteIpAddress;
         if (address is null)
         {
             return "";
