@@ -1,0 +1,90 @@
+using Toravel.Platform;
+using Toravel.UI;
+
+namespace Toravel.Pelorus.Tests;
+
+public sealed class MirevaleSignInTests
+{
+    private const string Network = MirevaleSocialProvider.Id;
+    private const string Button = "Name and password";
+
+    private static readonly TestGameOptions Options = new()
+    {
+        ConfigureServer = options => options with { PasswordHashRounds = 1000 },
+    };
+
+    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+
+    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+
+    private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
+
+    [Fact]
+    public async Task A_sign_in_set_in_the_offer_earns_the_set_and_opens_the_account_again_elsewhere()
+    {
+        using var game = await TestGame.Start(Options);
+        var owner = (await game.SignInAsGuest()).Id;
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+
+        await game.Choose(SocialConnectPopupPresenter.Key, Button);
+        await Enter(game, "ann.k", "correct horse", "SET FOR THIS ACCOUNT");
+        await game.Host.WaitForText("Mirevale successfully connected!");
+        await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
+        await game.Until(() => User.IsProductUnlocked(WoodenSet));
+
+        Assert.Equal("ann.k", User.Player.Value!.MirevaleId);
+        Assert.True(ServiceLocator.Resolve<IPlatformAuthorization>(Network).IsAuthenticated);
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Keep your progress"));
+
+        // Another machine starts as a new guest, and takes the account back with the name and password.
+        await game.SignInAsGuest();
+        Assert.NotEqual(owner, User.Id);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        await game.Choose(SocialConnectPopupPresenter.Key, Button);
+        await Enter(game, "ANN.K", "correct horse", "SIGN IN");
+        await game.Host.WaitForText("Mirevale successfully connected!");
+
+        await game.Until(() => User.Id == owner);
+        Assert.True(User.IsProductUnlocked(WoodenSet));
+        Assert.Equal(owner, ServiceLocator.Resolve<ITokenContainer>().Token!.UserId);
+    }
+
+    [Fact]
+    public async Task A_wrong_password_or_a_closed_window_leaves_the_player_where_they_were()
+    {
+        using var game = await TestGame.Start(Options);
+        var guest = (await game.SignInAsGuest()).Id;
+        game.Host.AllowErrors();
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+
+        await game.Choose(SocialConnectPopupPresenter.Key, Button);
+        await Enter(game, "nobody", "not the password", "SIGN IN");
+        await game.Host.WaitUntil(
+            () =>
+                game.Host.VisibleTexts.Any(text => text.StartsWith("Failed to sign in with", StringComparison.Ordinal)),
+            description: "the toast"
+        );
+
+        await game.Choose(SocialConnectPopupPresenter.Key, Button);
+        await game.WaitForWindow(MirevaleSignInPopupPresenter.Key);
+
+        // The first leaves the name's field, the second closes the window.
+        game.Host.Press(Key.Escape);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Your sign-in"));
+
+        Assert.Equal((guest, null), (User.Id, User.Player.Value!.MirevaleId));
+        Assert.Contains("Keep your progress", game.Host.VisibleTexts);
+    }
+
+    private static async Task Enter(TestGame game, string name, string password, string button)
+    {
+        await game.WaitForWindow(MirevaleSignInPopupPresenter.Key);
+        game.Host.Click("Name");
+        game.Host.Type(name);
+        game.Host.Click("Password");
+        game.Host.Type(password);
+        Assert.DoesNotContain(password, game.Host.VisibleTexts);
+        await game.Choose(MirevaleSignInPopupPresenter.Key, button);
+    }
+}
