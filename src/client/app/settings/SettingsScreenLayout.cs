@@ -13,6 +13,16 @@ internal static class SettingsScreenLayout
                         Language(),
                         Ui.Section("Player ID", Ui.RowCard(PlayerId())),
                         Ui.Section(
+                            "Sign-in",
+                            Ui.RowCard(
+                                PlatformAuthorizationButtonBehaviour.Row(
+                                    MirevaleSocialProvider.Id,
+                                    Icons.Lock,
+                                    "Name and password"
+                                )
+                            )
+                        ),
+                        Ui.Section(
                             "Feedback",
                             Ui.RowCard(
                                 Link(Icons.Star, "Write a review", m => m.Feedback.WriteReviewCommand),

@@ -8,10 +8,29 @@ public sealed class MirevaleSignInTests
     private const string Network = MirevaleSocialProvider.Id;
     private const string Button = "Name and password";
 
-    private static readonly TestGameOptions Options = new()
+    internal static readonly TestGameOptions Options = new()
     {
         ConfigureServer = options => options with { PasswordHashRounds = 1000 },
     };
+
+    [Fact]
+    public async Task The_settings_row_signs_in_and_then_stands_connected_and_unpressable()
+    {
+        using var game = await TestGame.Start(Options);
+        await game.StartServices();
+        await game.SignInAsGuest();
+        Navigation.Navigate(new SettingsScreenViewModel());
+        await game.WaitForWindow(SettingsScreenViewModel.Key);
+        Assert.DoesNotContain("CONNECTED", game.Host.VisibleTexts);
+
+        await game.Choose(SettingsScreenViewModel.Key, "Name and password");
+        await Enter(game, "bob_7", "a long password", "SET FOR THIS ACCOUNT");
+        await game.Host.WaitForText("CONNECTED");
+
+        var row = Scene.FindAll<PlatformAuthorizationButtonBehaviour>().Single();
+        Assert.False(row.Interactable);
+        Assert.Equal("bob_7", User.Player.Value!.MirevaleId);
+    }
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
@@ -77,7 +96,8 @@ public sealed class MirevaleSignInTests
         Assert.Contains("Keep your progress", game.Host.VisibleTexts);
     }
 
-    private static async Task Enter(TestGame game, string name, string password, string button)
+    /// <summary>Fills in the sign-in window, and presses one of its buttons.</summary>
+    internal static async Task Enter(TestGame game, string name, string password, string button)
     {
         await game.WaitForWindow(MirevaleSignInPopupPresenter.Key);
         game.Host.Click("Name");
