@@ -32,6 +32,22 @@ public sealed class MirevaleSignInTests
         Assert.Equal("bob_7", User.Player.Value!.MirevaleId);
     }
 
+    [Fact]
+    public async Task The_picture_popup_offers_the_sign_in_until_the_account_has_one()
+    {
+        using var game = await TestGame.Start(Options);
+        await game.SignInAsGuest();
+        Navigation.ShowPopup(ChooseAvatarPopupPresenter.Key);
+
+        await game.Choose(ChooseAvatarPopupPresenter.Key, "Sign in with Mirevale");
+        await Enter(game, "cleo", "a long password", "SET FOR THIS ACCOUNT");
+        await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
+
+        await game.Until(() => !game.Host.VisibleTexts.Contains("Sign in with Mirevale"));
+        Assert.Contains("Your picture", game.Host.VisibleTexts);
+        Assert.Equal("cleo", User.Player.Value!.MirevaleId);
+    }
+
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();

@@ -101,10 +101,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             return;
         }
 
-        var isConnected =
-            user.Player.Value is { } player
-            && auth.IsAuthenticated
-            && auth.UserId == player.GetSocialUserId(auth.GetNetworkKey());
+        var isConnected = SocialConnectContent.IsLinked(auth, user.Player.Value);
         ConnectContent?.Active = !isConnected;
         ConnectedContent?.Active = isConnected;
         Interactable = !isConnected;
