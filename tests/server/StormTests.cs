@@ -114,7 +114,7 @@ public sealed class StormTests
             (400, Body(id, Info(1, 1), [Of(server, other)])),
             (400, Body(id, Info(2, 2), [drawn[1], drawn[0]])),
             (400, Body(id, Info(3, 3), Played(server, theirs, "+++"))),
-            (400, Body(id, Info(1, 1), [Of(server, "Random_1")])),
+            (400, Body(id, Info(1, 1), [Of(server, first == "Random_1" ? "Random_2" : "Random_1")])),
             // Figures that are not those of the puzzles named.
             (400, Body(id, Info(1, 1), [])),
             (400, Body(id, Info(3, 3), Played(server, run, "++-+"))),
@@ -122,7 +122,7 @@ public sealed class StormTests
             (400, Body(id, Info(4, 2), Played(server, run, "++-+"))),
             (400, Body(id, Info(2, 2), drawn[..1])),
             // Solutions that do not solve.
-            (400, Body(id, Info(1, 1), [new { id = first, moves = MainLine(server, other) }])),
+            (400, Body(id, Info(1, 1), [new { id = first, moves = WrongLine(server, first) }])),
             (400, Body(id, Info(1, 1), [new { id = first, moves = new[] { "Ke9" } }])),
             (400, Body(id, Info(1, 1), [new { id = $"{category}_0{number}", moves = MainLine(server, first) }])),
             // More than the seconds since the start allow, or than a run can play.

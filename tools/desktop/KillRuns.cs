@@ -36,10 +36,11 @@ internal sealed class KillRuns(int seed)
         try
         {
             // No privacy popup and no first offline game: the account is made at once, so every run has one to lose.
+            // Each launch ends on the main screen, not on the puzzles.
             var player = data.CreateSubdirectory("player").FullName;
             await File.WriteAllTextAsync(
                 Path.Combine(player, "remote-config.json"),
-                """{ "offline_games_count": 0, "skip_show_gdpr": true }"""
+                """{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "simple" }"""
             );
             var faults = new List<string>();
             Holdings? confirmed = null;
@@ -348,6 +349,7 @@ internal sealed class KillRuns(int seed)
             await OpenLearning(driver, "Solve puzzles", " solved", account?.Puzzles.Count);
             await PastRules(driver, "PuzzleRulesPopup", "ChoosePuzzlesCategoryPopup");
             await driver.Click("Mate in 1 move");
+            await driver.Click("Start");
             while (true)
             {
                 var shown = await driver.WaitFor(
