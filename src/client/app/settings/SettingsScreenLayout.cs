@@ -11,10 +11,10 @@ internal static class SettingsScreenLayout
                 Ui.Scroll(
                         Ui.Section("Game", Ui.RowCard(Switches())),
                         Language(),
-                        Ui.Section("Player ID", Ui.RowCard(PlayerId())),
                         Ui.Section(
-                            "Sign-in",
+                            "Player ID",
                             Ui.RowCard(
+                                PlayerId(),
                                 PlatformAuthorizationButtonBehaviour.Row(
                                     MirevaleSocialProvider.Id,
                                     Icons.Lock,
