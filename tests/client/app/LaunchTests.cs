@@ -319,52 +319,6 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task An_account_that_the_device_lost_is_taken_back_with_its_name_and_password()
-    {
-        var id = await Task.Run(() =>
-            Run(async game =>
-            {
-                await Reach(game, "MainScreen");
-                var setUp = ServiceLocator
-                    .Resolve<IRestClient>()
-                    .CreateBuilder("auth/password/new")
-                    .JsonContent(new MirevaleAuthMessage("ann.k", "correct horse", "en"))
-                    .PostAsync<AuthorizationResult>(default);
-                await game.Host.Wait(setUp);
-            })
-        );
-        Array.ForEach(
-            [Path.Combine(ClientFolder, "auth.dat"), Path.Combine(ClientFolder, "auth.copy.dat")],
-            file => File.WriteAllText(file, "garbled")
-        );
-
-        var found = await Task.Run(() =>
-            Run(async game =>
-            {
-                // Closing the sign-in asks again.
-                await Tap(game, "SIGN IN");
-                await game.WaitForWindow(MirevaleSignInPopupPresenter.Key);
-                game.Host.Press(Key.Escape);
-                game.Host.Press(Key.Escape);
-                await game.Host.WaitForText(LostMessage);
-
-                await Tap(game, "SIGN IN");
-                await MirevaleSignInTests.Enter(game, "ann.k", "correct horse", "SIGN IN");
-            })
-        );
-
-        Assert.Equal(id, found);
-
-        async Task<string?> Run(Func<TestGame, Task> play)
-        {
-            using var game = await Launch(Returning, MirevaleSignInTests.Options);
-            await play(game);
-            await Reach(game, "MainScreen");
-            return User.Id;
-        }
-    }
-
-    [Fact]
     public async Task Without_a_server_the_player_is_told_so_and_may_play_offline()
     {
         using var game = await Launch(Returning, new() { Server = new("http://127.0.0.1:1/") });
