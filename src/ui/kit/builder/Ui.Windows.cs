@@ -89,7 +89,7 @@ public static partial class Ui
     /// <summary>A popup that is only its content, in the middle of the dimmed screen.</summary>
     public static SceneObject Modal(SceneObject content)
     {
-        var modal = OverScrim(new SceneObject("Modal"), content);
+        var modal = OverScrim(new SceneObject("Modal"), content, hidesBelow: false);
         return modal.AsPopup(PopIn(modal.Children[0]));
     }
 
@@ -159,10 +159,12 @@ public static partial class Ui
     }
 
     /// <param name="drop">How far below the middle the content sits.</param>
-    private static T OverScrim<T>(T root, SceneObject content, float drop = 0)
+    /// <param name="hidesBelow">Whether the popups under this one wait out of sight until it closes.</param>
+    private static T OverScrim<T>(T root, SceneObject content, float drop = 0, bool hidesBelow = true)
         where T : SceneObject =>
         (T)
             root.Filled(Theme.Scrim, 0)
+                .With(new PopupCard(content) { HidesBelow = hidesBelow })
                 .With(
                     Overlay(content)
                         .AlignChildren(Anchor.Center)
