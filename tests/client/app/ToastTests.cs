@@ -66,14 +66,21 @@ public sealed class ToastTests
             Assert.NotNull(Assert.Single(game.Host.ShownTexts, shown => shown.Text == toast).ClickTarget);
         }
 
-        // Over a popup too tall to leave room above or below it, a toast waits out of sight.
+        // Over a popup too tall to leave room above or below it, a toast stands at the top, away from its buttons.
         var tall = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("Tall", 9));
-        Toasts.Info("Hidden", group: 1);
+        Toasts.Info("At the top", group: 1);
         game.Host.Advance(1);
-        Assert.DoesNotContain("Hidden", game.Host.VisibleTexts);
+        var high = Assert.Single(game.Host.ShownTexts, shown => shown.Text == "At the top").Bounds;
+        var buttons = Scene
+            .FindAll<DialogPopupPresenter>()
+            .Single(popup => popup.View.MessageText.PlainText == "Tall")
+            .View.ButtonsRoot.GetAllInChildren<DialogButtonPresenter>()
+            .Select(button => button.Owner.WorldRect)
+            .ToList();
+        Assert.Equal(9, buttons.Count);
+        Assert.All(buttons, button => Assert.False(button.Overlaps(high)));
+        Assert.True(high.Min.Y > buttons.Max(button => button.Max.Y));
         tall.Dispose();
-        game.Host.Advance(1);
-        Assert.Contains("Hidden", game.Host.VisibleTexts);
 
         second.Dispose();
         game.Host.Advance(1);

@@ -37,7 +37,7 @@ internal sealed class PopupCard(SceneObject card) : Component
 
 /// <summary>
 /// Lifts a toast above the newer ones that appear in the same place, and out of the way of an open popup: above its
-/// card where there is room, else below it, and out of sight while neither has room.
+/// card where there is room, else below it, and else at the top of the screen, away from the buttons at its foot.
 /// </summary>
 internal sealed class ToastStacking(SceneObject pill, Vector2 place) : Component
 {
@@ -55,13 +55,11 @@ internal sealed class ToastStacking(SceneObject pill, Vector2 place) : Component
             );
         Owner.AnchoredPosition = new(0, lift);
         var shift = ShiftClearOfPopups();
-        Owner.AnchoredPosition = new(0, lift + ((shift ?? 0) / Math.Max(Owner.WorldScale.Y, float.Epsilon)));
-        var sight = pill.GetOrAddComponent<AlphaGroup>();
-        (sight.Alpha, sight.BlocksPointer) = shift is null ? (0, false) : (1, true);
+        Owner.AnchoredPosition = new(0, lift + (shift / Math.Max(Owner.WorldScale.Y, float.Epsilon)));
     }
 
-    /// <returns>How far up the pill moves in world space, or null when it has no room beside the popups.</returns>
-    private float? ShiftClearOfPopups()
+    /// <returns>How far up the pill moves in world space.</returns>
+    private float ShiftClearOfPopups()
     {
         var cards = OpenPopupCards().ToList();
         var bounds = pill.WorldRect;
@@ -73,9 +71,11 @@ internal sealed class ToastStacking(SceneObject pill, Vector2 place) : Component
         var (screen, scale) = (Owner.Parent!.WorldRect, Owner.WorldScale.Y);
         var up = cards.Max(card => card.Max.Y) + (Space.Medium * scale) - bounds.Min.Y;
         var down = cards.Min(card => card.Min.Y) - (Space.Medium * scale) - bounds.Max.Y;
-        return bounds.Max.Y + up <= screen.Max.Y - (Space.Margin * scale) ? up
-            : bounds.Min.Y + down >= screen.Min.Y + (Space.Margin * scale) ? down
-            : null;
+        var (top, bottom) = (screen.Max.Y - (Space.Margin * scale), screen.Min.Y + (Space.Margin * scale));
+        // A popup as tall as the screen keeps its buttons at its foot, so the toast goes to the top.
+        return bounds.Max.Y + up <= top ? up
+            : bounds.Min.Y + down >= bottom ? down
+            : top - bounds.Max.Y;
     }
 
     private IEnumerable<Rect> OpenPopupCards() =>
