@@ -34,6 +34,8 @@ internal static class Features
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()
+            .AddSingleton<StormTables>()
+            .AddSingleton<VideoClaims>()
             .AddSingleton<PersonaGames>()
             .AddSingleton<SeasonBook>()
             .AddSingleton<Passes>()

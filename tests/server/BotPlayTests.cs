@@ -120,6 +120,46 @@ public sealed class BotPlayTests
         Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
     }
 
+    /// <summary>Dropping the socket on a lost game neither dodges the loss nor keeps the next bot from being easier.</summary>
+    [Fact]
+    public async Task A_game_lost_to_the_bot_on_a_dropped_connection_costs_as_any_loss()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server
+            .Get<Database>()
+            .Transact(() => server.Get<Players>().Change(guest.Id, player => player.AddClubPoints(50)));
+        var client = new GameClient(server, guest);
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (!table.IsMyTurn)
+        {
+            await table.AwaitBotMove();
+        }
+
+        // Both sides have moved, so the game is not aborted but lost on the clock.
+        await table.Play(table.Color == GameColor.White ? "Nf3" : "Nc6");
+        await table.AwaitBotMove();
+        client.Dispose();
+        while (!server.Get<Plays>().Get(table.PlayId).Sides().Any(side => side.IsConnectionUnstable))
+        {
+            await Task.Delay(10);
+        }
+
+        server.Time.Advance(TimeSpan.FromHours(25));
+        while (server.Get<Plays>().Get(table.PlayId).Result is null)
+        {
+            await Task.Delay(10);
+        }
+
+        var play = await table.Read();
+        Assert.Equal(table.BotId, play.Text("play.winner.playerId"));
+        var flags =
+            play.Text("play.isWhitePlayerConnectionUnstable") + play.Text("play.isBlackPlayerConnectionUnstable");
+        Assert.DoesNotContain("true", flags ?? "", StringComparison.OrdinalIgnoreCase);
+        var player = server.Get<Players>().Get(guest.Id);
+        Assert.Equal((45, 4, 1), (player.ClubPoints, player.BotLevel, player.PlaysCount));
+    }
+
     [Fact]
     public async Task A_rematch_with_the_bot_waits_for_the_end_meets_the_players_level_and_bot_games_are_few_at_once()
     {

@@ -32,7 +32,26 @@ public sealed class PlayTests
         const string ad = "reward/ad?coefficient=9&values=coins,stars,assembliesRewards";
         var refused = await table.Server.SendAsync($"GET plays/{playId}/{ad}", table.Black.Guest);
         Assert.Equal("INVALID_VALUE", refused.Text("type"));
-        var video = $"{ad}&video={await table.Server.WatchAsync(table.Black.Guest, Videos.DoubleReward)}";
+        var watched = await table.Server.WatchAsync(table.Black.Guest, Videos.DoubleReward);
+        // A first claim that could never pay is refused, and leaves the video for a sound one.
+        foreach (
+            var query in new[]
+            {
+                "coefficient=0&values=coins",
+                "values=coins",
+                "coefficient=2",
+                "coefficient=2&values=",
+            }
+        )
+        {
+            var idle = await table.Server.SendAsync(
+                $"GET plays/{playId}/reward/ad?{query}&video={watched}",
+                table.Black.Guest
+            );
+            Assert.True(idle.Text("type") == "INVALID_VALUE", $"{query}: {idle.Body}");
+        }
+
+        var video = $"{ad}&video={watched}";
         var doubled = await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest);
         Assert.Equal(doubled, await table.Server.SendAsync($"GET plays/{playId}/{video}", table.Black.Guest));
         Assert.Equal(

@@ -23,7 +23,8 @@ public sealed class PuzzleTests
             Json(new { solved = new[] { "MateIn1_1", "MateIn1_1", "MateIn1_99", null }, solutions = new[] { one } })
         );
         Assert.Equal("1", first.Text("player.puzzlesCount"));
-        Assert.Equal(["0", "0"], [await Claim(), await Double()]);
+        // A goal not yet solved has no reward to claim or double.
+        Assert.Equal(["INVALID_VALUE", "INVALID_VALUE"], [await Claim(), await Double()]);
         Assert.Equal("10", (await Put("", all)).Text("player.puzzlesCount"));
         Assert.Equal(goal, await ReadGoal());
         var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
@@ -45,15 +46,15 @@ public sealed class PuzzleTests
 
         Task<Answer> Put(string tail, string body) => server.SendAsync($"PUT {Series}{tail}", guest, body);
 
-        async Task<string> Claim() => (await Put("/reward", "{'rewardsFilterRule':['coins']}")).Text("reward.coins")!;
+        async Task<string> Claim() => Coins(await Put("/reward", "{'rewardsFilterRule':['coins']}"));
 
         async Task<string> Double()
         {
             var video = await server.WatchAsync(guest, Videos.DoubleReward);
-            return (await Put("/reward/ad", $"{{'factor':99,'toScale':['coins'],'video':'{video}'}}")).Text(
-                "reward.coins"
-            )!;
+            return Coins(await Put("/reward/ad", $"{{'factor':99,'toScale':['coins'],'video':'{video}'}}"));
         }
+
+        static string Coins(Answer answer) => answer.Text("reward.coins") ?? answer.Text("type")!;
     }
 
     /// <summary>A goal asserted solved, without the moves or faster than it can be played, counts and pays nothing.</summary>
@@ -89,10 +90,8 @@ public sealed class PuzzleTests
         }
 
         Assert.Equal(
-            "0",
-            (await server.SendAsync($"PUT {Series}/reward", guest, "{'rewardsFilterRule':['coins']}")).Text(
-                "reward.coins"
-            )
+            400,
+            (await server.SendAsync($"PUT {Series}/reward", guest, "{'rewardsFilterRule':['coins']}")).Status
         );
         var player = await server.SendAsync("GET players/me", guest);
         Assert.Equal("500 0", $"{player.Text("player.coins")} {player.Text("player.puzzlesCount")}");

@@ -20,6 +20,17 @@ internal static class Solutions
         return [.. moves];
     }
 
+    /// <summary>A legal first move that solves nothing: any other puzzle's line may share its solution.</summary>
+    public static string[] WrongLine(TestServer server, string puzzleId)
+    {
+        var catalogue = server.Get<PuzzleCatalogue>();
+        var start = Fen.ParseState(catalogue.Puzzle(puzzleId)!.Fen);
+        return start
+            .GetValidMoves()
+            .Select(move => new[] { move.GetSan() })
+            .First(line => !catalogue.IsSolvedBy(puzzleId, line));
+    }
+
     public static object Of(TestServer server, string puzzleId) =>
         new { id = puzzleId, moves = MainLine(server, puzzleId) };
 

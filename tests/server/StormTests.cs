@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Toravel.Bots;
 using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -11,24 +12,35 @@ public sealed class StormTests
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
 
-        var run = await PlayRun(server, guest, solved: 7, series: 4);
+        var run = await PlayRun(server, guest, "++++-+++");
         Assert.True(run.Status == 200, run.Body);
         var id = run.Text("storm.id")!;
         Assert.Equal(
             "14 14 7 4 1 514",
             Read(run, "storm.reward.coins", "storm.adReward.coins", Bests, "position", Coins)
         );
-        var doubled = await PlayRun(server, guest, solved: 3, series: 3, doubleReward: true);
+        var doubled = await PlayRun(server, guest, "+++", doubleReward: true);
         Assert.Equal("6 7 4 1 520", Read(doubled, "storm.reward.coins", Bests, "position", Coins));
         var board = await server.SendAsync("GET storm/leaderboard/count/today", guest);
         Assert.Equal("10", board.Text("playerData.value"));
-        Assert.Equal(200, (await PlayRun(server, guest, solved: 0, series: 0)).Status);
+        Assert.Equal(200, (await PlayRun(server, guest, "")).Status);
         var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
         Assert.Equal("4", season.Text("season.collectedStars"));
 
-        Assert.Equal("0", (await Video(id, "coefficient=1&values=stars")).Text("storm.reward.coins"));
-        Assert.Equal("INVALID_VALUE", (await Video(id, "coefficient=2982617&values=coins")).Text("type"));
         var watched = await server.WatchAsync(guest, Videos.DoubleReward);
+        // A first claim that could never pay is refused, and leaves the video for a sound one.
+        string[] refused =
+        [
+            "coefficient=1&values=stars",
+            "coefficient=0&values=coins",
+            "values=coins",
+            "coefficient=1",
+        ];
+        foreach (var query in refused)
+        {
+            Assert.Equal("INVALID_VALUE", (await Video(id, $"{query}&video={watched}")).Text("type"));
+        }
+
         var video = await Video(id, $"coefficient=2000000&values=coins,stars&video={watched}");
         Assert.Equal("14 0 534", Read(video, "storm.reward.coins", "storm.adReward.coins", Coins));
         Assert.Equal("0", (await Video(id, $"coefficient=1&values=coins&video={watched}")).Text("storm.reward.coins"));
@@ -47,12 +59,24 @@ public sealed class StormTests
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
-        var id = await Serve(server, guest);
+        var run = await Serve(server, guest);
         server.Time.Advance(ServedStorms.RunLength);
-        var body = FinishBody(server, id, solved: 2, series: 2);
+        var body = FinishBody(server, run, "++");
 
         var first = await server.SendAsync("POST storm", guest, body);
         var again = await server.SendAsync("POST storm", guest, body);
+        // The same puzzles do not make another run: its seed draws others.
+        var next = await Serve(server, guest);
+        server.Time.Advance(ServedStorms.RunLength);
+        var replayed = Json(
+            new
+            {
+                id = next.Id,
+                storm = Info(2, 2),
+                played = Played(server, run, "++"),
+            }
+        );
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, replayed)).Status);
 
         Assert.Equal("4 2 1 504", Read(first, "storm.reward.coins", "storm.solved", "position", Coins));
         Assert.Equal(
@@ -61,144 +85,57 @@ public sealed class StormTests
         );
         var board = await server.SendAsync("GET storm/leaderboard/count/today", guest);
         Assert.Equal("2", board.Text("playerData.value"));
+        Assert.Equal("504 2 2", Read(await server.SendAsync("GET players/me", guest), Coins, Bests));
     }
 
     /// <summary>What a client claims without having played it is refused, and moves no coin, star or place.</summary>
     [Fact]
-    public async Task A_run_that_was_not_served_or_not_solved_is_refused_and_moves_nothing()
+    public async Task A_run_that_was_not_served_or_not_played_as_drawn_is_refused_and_moves_nothing()
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
         var stranger = await server.SignInAsync();
         var old = await Serve(server, guest);
         var theirs = await Serve(server, stranger);
-        var id = await Serve(server, guest);
+        var run = await Serve(server, guest);
         server.Time.Advance(TimeSpan.FromSeconds(5));
-        var one = Of(server, "MateIn1_1");
-        var wrong = new { id = "MateIn1_1", moves = MainLine(server, "MateIn1_2") };
+        var drawn = Played(server, run, "+++++");
+        var first = Drawn(server, run, "+")[0];
+        var (category, number) = (first[..first.LastIndexOf('_')], first[(first.LastIndexOf('_') + 1)..]);
+        var other = $"{category}_{(number == "1" ? 2 : 1)}";
+        var id = run.Id;
 
         (int, string)[] refused =
         [
             (404, "{'storm':{'resolvedCount':180,'bestSeries':180},'doubleReward':true}"),
-            (
-                404,
-                Json(
-                    new
-                    {
-                        id = theirs,
-                        storm = Info(1),
-                        solved = new[] { one },
-                    }
-                )
-            ),
-            (
-                404,
-                Json(
-                    new
-                    {
-                        id = old,
-                        storm = Info(1),
-                        solved = new[] { one },
-                    }
-                )
-            ),
-            (400, Json(new { id, storm = Info(1) })),
+            (404, Body(theirs.Id, Info(1, 1), drawn[..1])),
+            (404, Body(old.Id, Info(1, 1), drawn[..1])),
+            // Puzzles that the run did not serve, or not in that order, or that another player's run served.
+            (400, Body(id, Info(1, 1), [Of(server, other)])),
+            (400, Body(id, Info(2, 2), [drawn[1], drawn[0]])),
+            (400, Body(id, Info(3, 3), Played(server, theirs, "+++"))),
+            (400, Body(id, Info(1, 1), [Of(server, first == "Random_1" ? "Random_2" : "Random_1")])),
+            // Figures that are not those of the puzzles named.
+            (400, Body(id, Info(1, 1), [])),
+            (400, Body(id, Info(3, 3), Played(server, run, "++-+"))),
+            (400, Body(id, Info(3, 1), Played(server, run, "++-+"))),
+            (400, Body(id, Info(4, 2), Played(server, run, "++-+"))),
+            (400, Body(id, Info(2, 2), drawn[..1])),
+            // Solutions that do not solve.
+            (400, Body(id, Info(1, 1), [new { id = first, moves = WrongLine(server, first) }])),
+            (400, Body(id, Info(1, 1), [new { id = first, moves = new[] { "Ke9" } }])),
+            (400, Body(id, Info(1, 1), [new { id = $"{category}_0{number}", moves = MainLine(server, first) }])),
+            // More than the seconds since the start allow, or than a run can play.
+            (400, Body(id, Info(6, 6), Played(server, run, "++++++"))),
+            (400, Body(id, Info(0, 0), Played(server, run, new string('-', 181)))),
             (
                 400,
                 Json(
                     new
                     {
                         id,
-                        storm = Info(2),
-                        solved = new[] { one },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(1),
-                        solved = new[] { wrong },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(1),
-                        solved = new[] { new { id = "MateIn1_1", moves = Array.Empty<string>() } },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(1),
-                        solved = new[] { new { id = "MateIn1_1", moves = new[] { "Ke9" } } },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(1),
-                        solved = new[] { Of(server, "Random_1") },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(2),
-                        solved = new[] { one, one },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(1),
-                        solved = new[] { new { id = "MateIn1_99999", moves = MainLine(server, "MateIn1_1") } },
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(6),
-                        solved = Enumerable.Range(1, 6).Select(n => Of(server, $"MateIn1_{n}")),
-                    }
-                )
-            ),
-            (
-                400,
-                Json(
-                    new
-                    {
-                        id,
-                        storm = Info(2),
-                        solved = new[] { one, new { id = "MateIn1_01", moves = MainLine(server, "MateIn1_1") } },
+                        storm = Info(1, 1),
+                        solved = drawn[..1],
                     }
                 )
             ),
@@ -218,9 +155,38 @@ public sealed class StormTests
         Assert.Equal("0", board.Text("playerData.value") ?? "0");
         var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
         Assert.Equal("0", season.Text("season.collectedStars") ?? "0");
-        Assert.Equal(200, (await server.SendAsync("POST storm", guest, FinishBody(server, id, 5, 5))).Status);
+        Assert.Equal(200, (await server.SendAsync("POST storm", guest, FinishBody(server, run, "+++-+"))).Status);
 
-        static object Info(int solved) => new { resolvedCount = solved, bestSeries = solved };
+        static string Body(string id, object storm, object[] played) =>
+            Json(
+                new
+                {
+                    id,
+                    storm,
+                    played,
+                }
+            );
+    }
+
+    /// <summary>A run is played by one of the game's tables of chances, never by one that the client makes up.</summary>
+    [Fact]
+    public async Task A_run_asked_for_with_chances_of_its_own_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        string[] refused =
+        [
+            Json(new { chances = new[] { new[] { 1f, 0, 0, 0 } } }),
+            Json(new { chances = StormChancesTable.ToRows(Default).Select(row => row[..^1]) }),
+            Json(new { chances = Array.Empty<float[]>() }),
+            "{'chances':[null]}",
+            "{}",
+        ];
+        foreach (var body in refused)
+        {
+            var answer = await server.SendAsync("POST storm/runs", guest, body);
+            Assert.True(answer.Status == 400, $"{body}: {answer.Status} {answer.Body}");
+        }
     }
 
     [Fact]
@@ -235,14 +201,14 @@ public sealed class StormTests
         }
 
         Assert.Equal(0, await Mission());
-        await PlayRun(server, guest, solved: 0, series: 0);
+        await PlayRun(server, guest, "-");
         Assert.Equal((0, 0), (await Mission(), await Stars()));
-        await PlayRun(server, guest, solved: 1, series: 1, length: TimeSpan.FromSeconds(2));
+        await PlayRun(server, guest, "+", length: TimeSpan.FromSeconds(2));
         Assert.Equal((1, 2), (await Mission(), await Stars()));
-        await PlayRun(server, guest, solved: 1, series: 1, length: TimeSpan.FromSeconds(2));
+        await PlayRun(server, guest, "+", length: TimeSpan.FromSeconds(2));
         Assert.Equal(2, await Stars());
         server.Time.Advance(ServedStorms.RunLength);
-        await PlayRun(server, guest, solved: 1, series: 1, length: TimeSpan.FromSeconds(2));
+        await PlayRun(server, guest, "+", length: TimeSpan.FromSeconds(2));
         Assert.Equal(4, await Stars());
 
         async Task<int?> Mission()
@@ -270,7 +236,7 @@ public sealed class StormTests
         var guest = await server.SignInAsync();
         var late = await Serve(server, guest);
         server.Time.Advance(ServedStorms.LatestFinish + TimeSpan.FromSeconds(1));
-        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, late, 3, 3))).Status);
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, late, "+++"))).Status);
 
         // A goal and a run handed out together share the player's seconds.
         var goal = (await server.SendAsync("GET puzzles/series/mateIn3", guest)).Text("puzzles")!;
@@ -279,45 +245,90 @@ public sealed class StormTests
         server.Time.Advance(TimeSpan.FromSeconds(12));
         var series = Json(new { solved = ids, solutions = ids.Select(id => Of(server, id)) });
         Assert.Equal(200, (await server.SendAsync("PUT puzzles/series/mateIn3", guest, series)).Status);
-        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, run, 4, 4))).Status);
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, run, "++++"))).Status);
 
         var player = await server.SendAsync("GET players/me", guest);
         Assert.Equal("500 10 0", Read(player, Coins, "player.puzzlesCount", "player.stormCountBest"));
         Assert.Equal(404, (await server.SendAsync("GET puzzles/series/event1", guest)).Status);
     }
 
-    /// <summary>Plays a run as the client does: it is handed out, its time passes, and its puzzles are named solved.</summary>
+    /// <summary>
+    /// Plays a run as the client does: it is handed out, its time passes, and the puzzles that its seed draws are
+    /// solved ("+") or failed ("-") in turn.
+    /// </summary>
     internal static async Task<Answer> PlayRun(
         TestServer server,
         Guest guest,
-        int solved,
-        int series,
+        string outcomes,
         bool doubleReward = false,
         TimeSpan? length = null
     )
     {
-        var id = await Serve(server, guest);
+        var run = await Serve(server, guest);
         server.Time.Advance(length ?? ServedStorms.RunLength);
-        return await server.SendAsync("POST storm", guest, FinishBody(server, id, solved, series, doubleReward));
+        return await server.SendAsync("POST storm", guest, FinishBody(server, run, outcomes, doubleReward));
     }
 
-    private static async Task<string> Serve(TestServer server, Guest guest)
+    /// <summary>The table that the game plays by unless its configuration names another.</summary>
+    private static readonly float[,] Default = ReadDefault();
+
+    private static float[,] ReadDefault()
     {
-        var answer = await server.SendAsync("POST storm/runs", guest);
-        Assert.True(answer.Status == 200, answer.Body);
-        return answer.Text("run.id")!;
+        using var text = File.OpenText(
+            Path.Combine(AppContext.BaseDirectory, "content", "StormChances", "default.csv")
+        );
+        return StormChancesTable.Read(text, default);
     }
 
-    private static string FinishBody(TestServer server, string id, int solved, int series, bool doubleReward = false) =>
-        Json(
+    internal sealed record Run(string Id, long Seed);
+
+    private static async Task<Run> Serve(TestServer server, Guest guest)
+    {
+        var body = Json(new { chances = StormChancesTable.ToRows(Default) });
+        var answer = await server.SendAsync("POST storm/runs", guest, body);
+        Assert.True(answer.Status == 200, answer.Body);
+        return new(answer.Text("run.id")!, long.Parse(answer.Text("run.seed")!));
+    }
+
+    /// <summary>The puzzles that the run's seed draws as the outcomes go, a solved one with its moves.</summary>
+    private static object[] Played(TestServer server, Run run, string outcomes) =>
+        [
+            .. Drawn(server, run, outcomes)
+                .Zip(outcomes)
+                .Select(pair =>
+                    pair.Second == '+' ? Of(server, pair.First) : new { id = pair.First, moves = Array.Empty<string>() }
+                ),
+        ];
+
+    private static List<string> Drawn(TestServer server, Run run, string outcomes)
+    {
+        var draw = new StormDraw(Default, server.Get<PuzzleCatalogue>().CountOf, new StormRandom(run.Seed));
+        List<string> ids = [];
+        foreach (var outcome in outcomes)
+        {
+            ids.Add(draw.Next()!.Value.Id);
+            draw.Record(outcome == '+');
+        }
+
+        return ids;
+    }
+
+    private static string FinishBody(TestServer server, Run run, string outcomes, bool doubleReward = false)
+    {
+        var series = outcomes.Split('-').Max(part => part.Length);
+        var storm = Info(outcomes.Count(outcome => outcome == '+'), series);
+        return Json(
             new
             {
-                id,
-                storm = new { resolvedCount = solved, bestSeries = series },
-                solved = Enumerable.Range(1, solved).Select(n => Of(server, $"MateIn{n % 2 + 1}_{n}")),
+                id = run.Id,
+                storm,
+                played = Played(server, run, outcomes),
                 doubleReward,
             }
         );
+    }
+
+    private static object Info(int solved, int series) => new { resolvedCount = solved, bestSeries = series };
 
     private const string Bests = "player.stormCountBest player.stormSeriesBest";
     private const string Coins = "player.coins";

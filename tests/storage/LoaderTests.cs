@@ -69,6 +69,11 @@ public sealed class LoaderTests : FolderTest
                 ["/pictures/small.png"] = new Texture(16, 8, Color.White).EncodeToPng(),
                 ["/wide.png"] = new Texture(1025, 4, Color.White).EncodeToPng(),
                 ["/heavy.bin"] = new byte[3000],
+            },
+            new()
+            {
+                ["/moved.png"] = "/pictures/small.png",
+                ["/away.png"] = "http://localhost:{port}/pictures/small.png",
             }
         );
         var bounded = new WebObjectLoader
@@ -96,6 +101,15 @@ public sealed class LoaderTests : FolderTest
         );
         Assert.StartsWith("Not loaded from a host other than the game's", foreign.Message, StringComparison.Ordinal);
         Assert.Equal(3, pictures.Requests);
+
+        // A redirect is followed within the origin, and refused before it leads anywhere else.
+        var moved = (Texture)await bounded.LoadAsync($"{pictures.Origin}moved.png", typeof(Texture), default);
+        Assert.Equal((16, 8), (moved.Width, moved.Height));
+        var away = await Assert.ThrowsAsync<WebException>(() =>
+            bounded.LoadAsync($"{pictures.Origin}away.png", typeof(Texture), default)
+        );
+        Assert.StartsWith("Redirected to an address that may not be loaded", away.Message, StringComparison.Ordinal);
+        Assert.Equal(6, pictures.Requests);
     }
 
     /// <summary>Serves fixed files on loopback and counts the requests that reach it.</summary>
@@ -104,7 +118,8 @@ public sealed class LoaderTests : FolderTest
         private readonly HttpListener listener = new();
         private int requests;
 
-        public PictureHost(Dictionary<string, byte[]> files)
+        /// <param name="redirects">Where an address leads, with "{port}" for the host's port.</param>
+        public PictureHost(Dictionary<string, byte[]> files, Dictionary<string, string> redirects)
         {
             var port = FreePort();
             Origin = new Uri($"http://127.0.0.1:{port}/");
@@ -116,6 +131,13 @@ public sealed class LoaderTests : FolderTest
                 {
                     var context = await listener.GetContextAsync();
                     Interlocked.Increment(ref requests);
+                    if (redirects.GetValueOrDefault(context.Request.Url!.AbsolutePath) is { } target)
+                    {
+                        context.Response.Redirect(target.Replace("{port}", $"{port}", StringComparison.Ordinal));
+                        context.Response.Close();
+                        continue;
+                    }
+
                     var body = files.GetValueOrDefault(context.Request.Url!.AbsolutePath) ?? [];
                     context.Response.StatusCode = body.Length > 0 ? 200 : 404;
                     // No length in the headers, so that the limit is kept as the bytes arrive.

@@ -41,7 +41,7 @@ internal sealed class PuzzlesBenchmark : IBenchmark
     private static async Task<List<double>> MeasureStormAsync()
     {
         using var repository = new PuzzlesRepository(Resources.Packaged);
-        var playlist = new StormPlaylist(repository, new NoServer(), StormChances.BuildIn, new Random(7));
+        var playlist = new StormPlaylist(repository, new NoServer(), StormChances.BuildIn);
         List<double> times = [];
         for (var draw = 0; draw < StormDraws; draw++)
         {
@@ -65,11 +65,12 @@ internal sealed class PuzzlesBenchmark : IBenchmark
 
     private sealed class NoServer : IUserStorm
     {
-        public IObservable<string> Start() => Observable.Return("run");
+        public IObservable<StormRunData> Start(float[,] chances) =>
+            Observable.Return(new StormRunData { Id = "run", Seed = 7 });
 
         public IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> solved,
+            IReadOnlyList<PuzzleSolutionData> played,
             int bestSeries,
             bool doubleReward
         ) => Observable.Throw<IFinishStormResult>(new NotSupportedException());

@@ -348,6 +348,7 @@ internal sealed class KillRuns(int seed)
             await OpenLearning(driver, "Solve puzzles", " solved", account?.Puzzles.Count);
             await PastRules(driver, "PuzzleRulesPopup", "ChoosePuzzlesCategoryPopup");
             await driver.Click("Mate in 1 move");
+            await driver.Click("Start");
             while (true)
             {
                 var shown = await driver.WaitFor(

@@ -12,38 +12,20 @@ internal sealed class SignUpLimit(ServerOptions options)
     // An IPv6 host is given a whole /64, so its addresses count together.
     private const int Ipv6PrefixBytes = 8;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, int> counts = [];
-    private long minute = long.MinValue;
+    private readonly MinuteLimit limit = new(options.Time, options.SignUpsPerMinute);
 
     /// <summary>Counts a sign-up from the address, or refuses it when the address has had its share this minute.</summary>
     public void Admit(HttpContext context)
     {
-        var key = Key(context.Connection.RemoteIpAddress);
-        var now = options.Time.GetUtcNow();
-        lock (gate)
+        if (!limit.TryTake(Key(context.Connection.RemoteIpAddress), out var secondsLeft))
         {
-            var current = now.ToUnixTimeSeconds() / 60;
-            if (current != minute)
-            {
-                // Only this minute's counts matter, so they alone are kept.
-                minute = current;
-                counts.Clear();
-            }
-
-            var count = counts.GetValueOrDefault(key);
-            if (count >= options.SignUpsPerMinute)
-            {
-                context.Response.Headers.RetryAfter = $"{60 - (now.ToUnixTimeSeconds() % 60)}";
-                throw new ApiException(
-                    "AuthError",
-                    ErrorType.OverLimit,
-                    "Too many new accounts from this address. Try again in a minute.",
-                    StatusCodes.Status429TooManyRequests
-                );
-            }
-
-            counts[key] = count + 1;
+            context.Response.Headers.RetryAfter = $"{secondsLeft}";
+            throw new ApiException(
+                "AuthError",
+                ErrorType.OverLimit,
+                "Too many new accounts from this address. Try again in a minute.",
+                StatusCodes.Status429TooManyRequests
+            );
         }
     }
 

@@ -7,34 +7,19 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class ReadLimit(ServerOptions options)
 {
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, int> counts = [];
-    private long minute = long.MinValue;
+    private readonly MinuteLimit limit = new(options.Time, options.RankingReadsPerMinute);
 
     /// <summary>Counts a read of the player's, or refuses it when the player has had this minute's share.</summary>
     public void Admit(Caller caller)
     {
-        var now = options.Time.GetUtcNow().ToUnixTimeSeconds();
-        lock (gate)
+        if (!limit.TryTake(caller.PlayerId, out _))
         {
-            if (now / 60 != minute)
-            {
-                minute = now / 60;
-                counts.Clear();
-            }
-
-            var count = counts.GetValueOrDefault(caller.PlayerId);
-            if (count >= options.RankingReadsPerMinute)
-            {
-                throw new ApiException(
-                    "LeaderboardError",
-                    ErrorType.OverLimit,
-                    "Too many rankings read in a minute. Try again in a moment.",
-                    StatusCodes.Status429TooManyRequests
-                );
-            }
-
-            counts[caller.PlayerId] = count + 1;
+            throw new ApiException(
+                "LeaderboardError",
+                ErrorType.OverLimit,
+                "Too many rankings read in a minute. Try again in a moment.",
+                StatusCodes.Status429TooManyRequests
+            );
         }
     }
 }

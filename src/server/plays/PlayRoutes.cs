@@ -79,12 +79,18 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         }
 
         var kinds = values?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? [];
-        if (
-            coefficient > 0
-            && kinds is [_, ..]
-            && !plays.SeatOf(caller, id).HasAdReward
-            && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward)
-        )
+        // A repeat of a paid claim pays nothing; a claim that could never pay is refused.
+        if (plays.SeatOf(caller, id).HasAdReward)
+        {
+            return;
+        }
+
+        if (coefficient is not > 0 || kinds is [])
+        {
+            throw GameError.InvalidValue("A video doubles the play's reward: name what it doubles.");
+        }
+
+        if (videos.Redeem(caller.PlayerId, video, Videos.DoubleReward))
         {
             rewards.PayAgain(play.SideOf(caller), kinds);
             plays.Save(play);

@@ -123,9 +123,13 @@ internal sealed class Plays(
         }
     }
 
-    /// <summary>The one loss that a lost connection excuses. In a day-long game there is time to come back.</summary>
+    /// <summary>
+    /// The one loss that a lost connection excuses. In a day-long game there is time to come back. Against the
+    /// server's bot none is excused: nobody else is wronged by it, and dropping the socket would dodge a loss.
+    /// </summary>
     private static bool IsLostOnRunningClock(Play play, Side side, PlayResult result) =>
-        result.Reason is PlayResult.TurnTime or PlayResult.MatchTime
+        play.Bot() is null
+        && result.Reason is PlayResult.TurnTime or PlayResult.MatchTime
         && result.PlayerId != side.Player.Id
         && play.LeftTime(side) is not null;
 

@@ -67,29 +67,34 @@ internal sealed class PuzzleRoutes(
     }
 
     /// <summary>A video pays the reward once more, whatever factor is asked for.</summary>
+    /// <remarks>A repeat of a paid claim pays nothing; a claim that could never pay is refused.</remarks>
     private int PayForAd(Goal goal, Player player, AdClaim claim)
     {
-        if (
-            claim.Factor < 1
-            || claim.ToScale?.Contains(Coins) != true
-            || goal.CoinsToDouble == 0
-            || !videos.Redeem(player.Id, claim.Video, Videos.DoubleReward)
-        )
+        if (goal.IsAdPaid)
+        {
+            return 0;
+        }
+
+        Require.That(goal.IsClaimed && goal.CoinsToDouble > 0, "The goal has no coins to double.");
+        Require.That(claim.Factor >= 1 && claim.ToScale?.Contains(Coins) == true, "A video doubles the goal's coins.");
+        if (!videos.Redeem(player.Id, claim.Video, Videos.DoubleReward))
         {
             return 0;
         }
 
         var coins = goal.CoinsToDouble;
-        goal.CoinsToDouble = 0;
+        (goal.CoinsToDouble, goal.IsAdPaid) = (0, true);
         return coins;
     }
 
     private int Pay(Goal goal, Claim claim)
     {
-        if (goal.IsClaimed || goal.Solved.Count < goal.Puzzles.Count)
+        if (goal.IsClaimed)
         {
             return 0;
         }
+
+        Require.That(goal.Solved.Count >= goal.Puzzles.Count, "The goal's puzzles are not all solved yet.");
 
         goal.IsClaimed = true;
         goal.CoinsToDouble = claim.RewardsFilterRule?.Contains(Coins) == false ? 0 : settings.Common.PuzzleSeriesReward;
@@ -140,6 +145,7 @@ internal sealed class PuzzleRoutes(
     {
         public bool IsClaimed { get; set; }
         public int CoinsToDouble { get; set; }
+        public bool IsAdPaid { get; set; }
 
         /// <summary>When the goal was set.</summary>
         public DateTimeOffset ServedAt { get; init; }

@@ -23,11 +23,19 @@ internal sealed class ConfigFiles(ServerOptions options)
             return null;
         }
 
-        string[] folders =
-        [
-            Path.Combine(options.DataFolder, "configs", set),
-            Path.Combine(options.ContentFolder, packaged),
-        ];
-        return folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
+        return Folders(set, packaged)
+            .Select(folder => Path.GetFullPath(Path.Combine(folder, name)))
+            .FirstOrDefault(File.Exists);
     }
+
+    /// <summary>Every file of the set with that extension, the operator's first, then the packaged ones.</summary>
+    public IEnumerable<string> All(string set, string extension) =>
+        PackagedFolders.TryGetValue(set, out var packaged)
+            ? Folders(set, packaged)
+                .Where(Directory.Exists)
+                .SelectMany(folder => Directory.EnumerateFiles(folder, "*" + extension))
+            : [];
+
+    private string[] Folders(string set, string packaged) =>
+        [Path.Combine(options.DataFolder, "configs", set), Path.Combine(options.ContentFolder, packaged)];
 }

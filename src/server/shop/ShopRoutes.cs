@@ -2,24 +2,18 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
 /// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
-internal sealed class ShopRoutes(
-    Players players,
-    Settings settings,
-    Database database,
-    Videos videos,
-    ServerOptions options
-) : IFeature
+internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
 {
     private const string HintId = "com.toravel.pelorus.iap.hint_best_move";
 
     /// <summary>Shorter than a video, so a second claim within it can only be a repeat of the first.</summary>
     private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);
 
-    private readonly Table<Claim> claims = new(database, "claims");
+    private readonly Table<Claim> claims = claimed.Table<Claim>("claims");
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        var shop = settings.Shop;
+        var shop = claimed.Settings.Shop;
         SellItems("boards", shop.Packs, player => player.Boards);
         SellItems("emoticons", shop.Emoji, player => player.Emoticons);
         SellItems("avatars", shop.Avatars, player => player.Avatars);
@@ -83,12 +77,11 @@ internal sealed class ShopRoutes(
                 };
     }
 
-    private object Change(Caller caller, Action<Player> change) =>
-        new { Player = players.Change(caller.PlayerId, change) };
+    private object Change(Caller caller, Action<Player> change) => new { Player = claimed.Change(caller, change) };
 
     private void BuyInsights(Player player, Price price, string? video)
     {
-        if (price.Cost > 0 || videos.Redeem(player.Id, video, Videos.Insights))
+        if (price.Cost > 0 || claimed.Redeem(player, video, Videos.Insights))
         {
             player.Pay(price.Cost);
             player.Insights = Amounts.Add(player.Insights, price.Count);
@@ -98,16 +91,16 @@ internal sealed class ShopRoutes(
     /// <summary>Coins for a video, or without one the gift that comes once in each delay of the configuration.</summary>
     private void GiveFreeCoins(Player player, string? video)
     {
-        if (video is null ? TakeGift(player) : videos.Redeem(player.Id, video, Videos.Coins))
+        if (video is null ? TakeGift(player) : claimed.Redeem(player, video, Videos.Coins))
         {
-            player.Coins = Amounts.Add(player.Coins, settings.Common.FreeCoins);
+            player.Coins = Amounts.Add(player.Coins, claimed.Settings.Common.FreeCoins);
         }
     }
 
     /// <returns>False for a repeat of the gift just given.</returns>
     private bool TakeGift(Player player)
     {
-        var (id, now, delay) = ($"{player.Id}/coins", options.Time.GetUtcNow(), settings.FreeCoinsDelay);
+        var (id, now, delay) = ($"{player.Id}/coins", claimed.Now, claimed.Settings.FreeCoinsDelay);
         if (delay <= TimeSpan.Zero)
         {
             throw new ApiException("ShopError", ErrorType.InvalidState, "Free coins come only with a video.");

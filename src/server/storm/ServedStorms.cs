@@ -1,10 +1,13 @@
+using Toravel.Bots;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The storm run that each player was last handed, and when: a finish is taken only for that run, once, and for no
-/// more puzzles than the seconds since it was handed out allow. Use it inside a transaction.
+/// The storm run that each player was last handed, and when: a finish is taken only for that run, once, for the
+/// puzzles that its seed draws in the order drawn, and for no more of them than the seconds since it was handed out
+/// allow. Use it inside a transaction.
 /// </summary>
-internal sealed class ServedStorms(Database database, ServerOptions options)
+internal sealed class ServedStorms(Database database, ServerOptions options, PuzzleCatalogue catalogue)
 {
     /// <summary>The length of a run on the client, with its count-down before the clock starts.</summary>
     public static readonly TimeSpan RunLength = TimeSpan.FromMinutes(3);
@@ -18,10 +21,15 @@ internal sealed class ServedStorms(Database database, ServerOptions options)
 
     private DateTimeOffset Now => options.Time.GetUtcNow();
 
-    /// <summary>Hands out a new run; the one handed out before can no longer be finished.</summary>
-    public Seat Serve(string playerId)
+    /// <summary>Hands out a new run played by the table; the one handed out before can no longer be finished.</summary>
+    public Seat Serve(string playerId, float[,] chances)
     {
-        var seat = new Seat(Ids.New(), Now) { StarredAt = seats.Find(playerId)?.StarredAt };
+        var seat = new Seat(Ids.New(), Now)
+        {
+            Seed = options.Random.Next(),
+            Chances = StormChancesTable.ToRows(chances),
+            StarredAt = seats.Find(playerId)?.StarredAt,
+        };
         seats.Save(playerId, seat);
         return seat;
     }
@@ -29,6 +37,40 @@ internal sealed class ServedStorms(Database database, ServerOptions options)
     /// <summary>The run handed out to the player by that id, or a 404.</summary>
     public Seat Find(string playerId, string? runId) =>
         seats.Find(playerId) is { } seat && seat.RunId == runId ? seat : throw ApiException.NotFound("storm run");
+
+    /// <summary>
+    /// Draws the run again as the game drew it, and checks each puzzle reported against the one drawn in its place:
+    /// a solved one with its moves, a failed one with none.
+    /// </summary>
+    /// <returns>The puzzles solved, and the longest series of them.</returns>
+    public (int Solved, int BestSeries) Replay(Seat seat, IReadOnlyList<PuzzleSolution?> played)
+    {
+        if (seat.Chances is not { } rows)
+        {
+            throw ApiException.NotFound("storm run");
+        }
+
+        var draw = new StormDraw(StormChancesTable.FromRows(rows), catalogue.CountOf, new StormRandom(seat.Seed));
+        var solved = 0;
+        for (var index = 0; index < played.Count; index++)
+        {
+            var puzzle = played[index];
+            Require.That(
+                puzzle?.Id is { } id && draw.Next()?.Id == id,
+                $"The puzzle {index + 1} of the run is not the one that it served there."
+            );
+            var isSolved = puzzle.Moves is { Length: > 0 };
+            if (isSolved)
+            {
+                catalogue.Check(puzzle);
+                solved++;
+            }
+
+            draw.Record(isSolved);
+        }
+
+        return (solved, draw.BestSeries);
+    }
 
     /// <summary>Refuses more puzzles than the time since the run was handed out allows, and a finish long after it.</summary>
     public void CheckPace(Seat seat, int solved)
@@ -56,5 +98,11 @@ internal sealed class ServedStorms(Database database, ServerOptions options)
 
         /// <summary>When the last run that earned stars was handed out.</summary>
         public DateTimeOffset? StarredAt { get; init; }
+
+        /// <summary>What the run's puzzles are drawn from.</summary>
+        public long Seed { get; init; }
+
+        /// <summary>The table of chances that the run plays by, a row a level.</summary>
+        public float[][]? Chances { get; init; }
     }
 }

@@ -13,7 +13,7 @@ internal sealed class StormRoutes(
     Missions missions,
     Videos videos,
     ServedStorms served,
-    PuzzleCatalogue catalogue,
+    StormTables tables,
     PuzzlePace pace
 ) : IFeature
 {
@@ -22,9 +22,6 @@ internal sealed class StormRoutes(
     /// <summary>A puzzle a second over the three minutes of a run.</summary>
     private const int MaxSolved = 180;
 
-    /// <summary>The categories that a run draws its puzzles from.</summary>
-    private static readonly string[] StormCategories = ["MateIn1", "MateIn2", "MateIn3", "MateIn4"];
-
     private readonly Table<StormRun> runs = new(database, "stormRuns", "playerId");
 
     private string Today => options.Time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -32,7 +29,7 @@ internal sealed class StormRoutes(
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("storm", (Caller caller, FinishMessage message) => Finish(caller, message));
-        routes.MapPost("storm/runs", (Caller caller) => Serve(caller));
+        routes.MapPost("storm/runs", (Caller caller, StartMessage message) => Serve(caller, message));
         routes.MapGet(
             "storm/{id}/reward/ad",
             (Caller caller, string id, int? coefficient, string? values, string? video) =>
@@ -41,8 +38,9 @@ internal sealed class StormRoutes(
     }
 
     /// <summary>
-    /// Takes a run that was handed out to the player, once: each solved puzzle is named with its moves and checked
-    /// against the catalogue, and there are no more of them than the time since the start allows. A repeated finish
+    /// Takes a run that was handed out to the player, once: it names every puzzle that it played, in the order that
+    /// the run's seed draws them, each solved one with its moves, checked against the catalogue; its figures are
+    /// those of these puzzles, and there are no more of them than the time since the start allows. A repeated finish
     /// answers the same run and pays nothing again.
     /// </summary>
     private object Finish(Caller caller, FinishMessage message)
@@ -50,7 +48,8 @@ internal sealed class StormRoutes(
         Require.That(message.Storm is not null, "The run is missing.");
         var (solved, series) = (message.Storm.ResolvedCount, message.Storm.BestSeries);
         Require.That(solved is >= 0 and <= MaxSolved, $"A run solves from 0 to {MaxSolved} puzzles.");
-        Require.That(series >= 0 && series <= solved, "The best series cannot be longer than the solved puzzles.");
+        var played = message.Played ?? [];
+        Require.That(played.Length <= MaxSolved, $"A run plays at most {MaxSolved} puzzles.");
         return database.Transact(() =>
         {
             var seat = served.Find(caller.PlayerId, message.Id);
@@ -60,7 +59,9 @@ internal sealed class StormRoutes(
                 return Answer(players.Get(caller.PlayerId), taken, scores.Find(caller.PlayerId).SolvedToday);
             }
 
-            CheckSolved(message.Solved ?? [], solved);
+            var replayed = served.Replay(seat, played);
+            Require.That(replayed.Solved == solved, "The solved count is not that of the puzzles reported.");
+            Require.That(replayed.BestSeries == series, "The best series is not that of the puzzles reported.");
             served.CheckPace(seat, solved);
             pace.Take(caller.PlayerId, seat.StartAt, solved);
             // A doubled run is paid through a video that the server hands out; the flag alone pays nothing.
@@ -79,27 +80,23 @@ internal sealed class StormRoutes(
         });
     }
 
-    private object Serve(Caller caller) =>
-        database.Transact(() =>
-        {
-            var seat = served.Serve(caller.PlayerId);
-            return new { Run = new { Id = seat.RunId, seat.StartAt } };
-        });
-
-    /// <summary>Each puzzle of a storm is a mate of a depth that the storm draws from, solved once in the run.</summary>
-    private void CheckSolved(PuzzleSolution[] puzzles, int solved)
+    /// <summary>Hands out a run played by one of the game's tables of chances, with the seed that draws its puzzles.</summary>
+    private object Serve(Caller caller, StartMessage message)
     {
-        Require.That(puzzles.Length == solved, "Each solved puzzle is named with its moves.");
-        Require.That(puzzles.DistinctBy(puzzle => puzzle?.Id).Count() == solved, "A puzzle is solved once in a run.");
-        foreach (var puzzle in puzzles)
+        var chances = tables.Find(message.Chances);
+        return database.Transact(() =>
         {
-            Require.That(
-                puzzle?.Id is { } id
-                    && StormCategories.Any(category => id.StartsWith(category + "_", StringComparison.Ordinal)),
-                "A storm serves only mates."
-            );
-            catalogue.Check(puzzle);
-        }
+            var seat = served.Serve(caller.PlayerId, chances);
+            return new
+            {
+                Run = new
+                {
+                    Id = seat.RunId,
+                    seat.StartAt,
+                    seat.Seed,
+                },
+            };
+        });
     }
 
     private void Settle(Player player, StormRun run, bool starred)
@@ -129,11 +126,13 @@ internal sealed class StormRoutes(
                 runs.Find(id) is { } found && found.PlayerId == caller.PlayerId
                     ? found
                     : throw ApiException.NotFound("storm");
-            var isPaid =
-                !run.IsAdPaid
-                && coefficient >= 1
-                && values.Contains(Coins)
-                && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
+            // A repeat of a paid claim pays nothing; a claim that could never pay is refused.
+            if (!run.IsAdPaid)
+            {
+                Require.That(coefficient >= 1 && values.Contains(Coins), "A video doubles the run's coins.");
+            }
+
+            var isPaid = !run.IsAdPaid && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
             var coins = isPaid ? run.Coins : 0;
             var player = players.Change(caller.PlayerId, player => new Reward(Coins, coins).GrantTo(player));
             var paid = run with { IsAdPaid = run.IsAdPaid || coins > 0 };
@@ -161,12 +160,15 @@ internal sealed class StormRoutes(
     private sealed record FinishInfo(int ResolvedCount, int BestSeries);
 
     /// <param name="Id">The run that the server handed out.</param>
-    /// <param name="Solved">The puzzles solved, each with its moves.</param>
+    /// <param name="Played">Every puzzle that the run judged, in order: a solved one with its moves, a failed one without.</param>
     /// <param name="DoubleReward">Asked for by older clients; a doubled run is paid through a video instead.</param>
     private sealed record FinishMessage(
         FinishInfo? Storm,
         string? Id = null,
-        PuzzleSolution[]? Solved = null,
+        PuzzleSolution[]? Played = null,
         bool DoubleReward = false
     );
+
+    /// <param name="Chances">The table of chances that the game plays the run by, a row a level.</param>
+    private sealed record StartMessage(float[][] Chances);
 }

@@ -6,33 +6,27 @@ namespace Toravel.Pelorus.Server;
 /// is taken for a repeat of the one paid, so a request whose answer was lost, retried or doubled hears the same prize
 /// and pays nothing more.
 /// </summary>
-internal sealed class WheelRoutes(
-    Players players,
-    Settings settings,
-    Database database,
-    Videos videos,
-    ServerOptions options
-) : IFeature
+internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
 {
-    private readonly Section[] sections = Read(options);
-    private readonly Table<Spin> spins = new(database, "wheelSpins");
+    private readonly Section[] sections = Read(claimed.Options);
+    private readonly Table<Spin> spins = claimed.Table<Spin>("wheelSpins");
 
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe));
         routes.MapGet(
             "wheel/ad/twist",
-            (Caller caller, string? video) => database.Transact(() => Twist(caller, video))
+            (Caller caller, string? video) => claimed.Database.Transact(() => Twist(caller, video))
         );
     }
 
     private object Twist(Caller caller, string? video)
     {
-        var now = options.Time.GetUtcNow();
-        var interval = TimeSpan.FromMilliseconds(settings.Common.TwistWheelTime);
+        var now = claimed.Now;
+        var interval = TimeSpan.FromMilliseconds(claimed.Settings.Common.TwistWheelTime);
         Section? won = null;
-        var player = players.Change(
-            caller.PlayerId,
+        var player = claimed.Change(
+            caller,
             player =>
             {
                 if (player.TwistedAt is { } last && now - last < interval)
@@ -41,7 +35,7 @@ internal sealed class WheelRoutes(
                     return;
                 }
 
-                if (!videos.Redeem(player.Id, video, Videos.Wheel))
+                if (!claimed.Redeem(player, video, Videos.Wheel))
                 {
                     throw new ApiException("WheelError", ErrorType.Duplicate, "This video has paid its spin already.");
                 }

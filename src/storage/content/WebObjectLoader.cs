@@ -65,11 +65,7 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         }
 
         var address = new Uri(path);
-        if (
-            Origins is not null
-            && address.Scheme is not ("file" or "jar")
-            && !Origins.Any(origin => origin.IsBaseOf(address))
-        )
+        if (address.Scheme is not ("file" or "jar") && !IsAllowed(address))
         {
             throw new WebException($"Not loaded from a host other than the game's: {path}");
         }
@@ -125,9 +121,17 @@ public sealed class WebObjectLoader : IObjectLoader, IObjectDestructor
         }
     }
 
+    /// <summary>Whether a remote address keeps to the origins; a redirect is followed only where this allows.</summary>
+    private bool IsAllowed(Uri address) => Origins is null || Origins.Any(origin => origin.IsBaseOf(address));
+
     private async Task<byte[]> ReadHttpAsync(Uri address, CancellationToken cancellationToken)
     {
-        using var response = await Downloads.SendAsync(HttpMethod.Get, address, cancellationToken);
+        using var response = await Downloads.SendAsync(
+            HttpMethod.Get,
+            address,
+            target => Schemes.Contains(target.Scheme) && IsAllowed(target),
+            cancellationToken
+        );
         if (response.Content.Headers.ContentLength > MaxBytes)
         {
             throw new WebException($"Larger than {MaxBytes} bytes: {address}");

@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -52,5 +53,32 @@ public sealed class MainScreenFlowTests
         using var next = ServiceLocator.CreateScope();
         await game.Wait(next.ShowMainScreenFlow().DefaultIfEmpty());
         Assert.Empty(GameWindows.Stage.Navigation.Popups);
+    }
+
+    [Fact]
+    public async Task Each_running_event_is_introduced_once_the_persona_beside_the_puzzle_event()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        await game.SignInAsGuest();
+        using var scope = ServiceLocator.CreateScope();
+        await game.Wait(PuzzleEventIntroduction.UpdateRivalData(scope));
+        var shown = new List<string>();
+        for (var step = 0; step < 3; step++)
+        {
+            var done = false;
+            using var flow = PuzzleEventIntroduction.ShowRivalInfoPopup(scope).Subscribe(_ => done = true);
+            game.Host.Advance(0.5);
+            if (!done && GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
+            {
+                shown.Add(popup.Owner.Name);
+                popup.Owner.Get<PopupPresenter>()!.OnCloseButtonClick();
+            }
+
+            await game.Until(() => done);
+        }
+
+        Assert.Equal([PuzzlePopupPresenter.Key, RivalPopupPresenter.Key], shown);
+        Assert.True(ServiceLocator.Resolve<IUserEventsStorage>()["rival"].IsInfoShown);
     }
 }

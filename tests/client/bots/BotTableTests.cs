@@ -6,24 +6,6 @@ public sealed class BotTableTests
 {
     private const string RulesHeader = "mode,condition_1,condition_2,condition_3,expression\n";
 
-    [Fact]
-    public void A_bad_optional_cell_is_absent_and_a_bad_required_one_fails_the_table()
-    {
-        var rows = Read("sf:depth,level,sf:elo,sf:move_time,strength,note\n3,1,1500,1500,0.5,x\n\n4,2,,,weak,y\n");
-
-        Assert.Equal(
-            ["name UCI_Elo value 1500", "name UCI_LimitStrength value true"],
-            rows[0].Stockfish.GetOptions().Select(option => option.ToString())
-        );
-        Assert.Equal((TimeSpan.FromSeconds(1.5), 0.5f), (rows[0].Stockfish.MoveTime, rows[0].Strength));
-        Assert.Equal(new BotConfigEntry(2, new() { Depth = 4 }), rows[1]);
-        Assert.Empty(Read(""));
-        Assert.Throws<FormatException>(() => Read("level,sf:depth\nfirst,3"));
-        Assert.Throws<FormatException>(() => Read("level\n1"));
-
-        static IReadOnlyList<BotConfigEntry> Read(string text) => BotConfigReader.ReadEntries(new StringReader(text));
-    }
-
     [Theory]
     [InlineData("level,sf:depth\n1,7\n", 1)]
     [InlineData("level,sf:depth\n", 87)]
@@ -41,30 +23,6 @@ public sealed class BotTableTests
 
         Assert.NotSame(first, provider.Entries);
         Assert.Equal(Enumerable.Range(1, expectedRows), provider.Entries.Select(row => row.Level));
-    }
-
-    [Theory]
-    [InlineData("BLITZ", 4, 1.5)]
-    [InlineData("BLITZ", 30, 31.0)]
-    [InlineData("BLITZ", 12, -2.0)]
-    [InlineData("CLASSIC", 4, 5.0)]
-    [InlineData("BOT", 4, null)]
-    public void The_first_rule_that_applies_and_computes_gives_the_time(string mode, int moves, double? seconds)
-    {
-        const string rules = """
-            BLITZ,moves_count < 10,,,1 + (moves_count == 4) / 2
-            ,1,moves_count > 20,,unknown * 2
-            ,,,,moves_count + 1
-            ,,1,,-2
-            RAPID10|CLASSIC,,,,"rand(5, 2)"
-            """;
-        var root = MoveTimeRules.Read(new StringReader(RulesHeader + rules));
-        var evaluator = new Evaluator
-        {
-            Variables = { ["context_type"] = new PlayContextType(mode), ["moves_count"] = moves },
-        };
-
-        Assert.Equal(seconds, root.Evaluate(evaluator));
     }
 
     [Theory]

@@ -107,6 +107,18 @@ internal sealed class RivalSamples : IWindowSamples
         [
             new(RivalPopupPresenter.Key, () => rival) { Prepare = game => Meet(game, points: 4) },
             new(RivalPopupPresenter.Key, () => rival) { Variant = "claim", Prepare = game => Meet(game, points: 3) },
+            new(
+                RewardPreviewPopupPresenter.Key,
+                () =>
+                    new RewardPreviewNavigationArgs(
+                        rival.Levels[2].Rewards[1],
+                        Localization.GetString("Win level {0} to get this reward", 3)
+                    )
+            )
+            {
+                Variant = "rival",
+                Prepare = game => Meet(game, points: 4),
+            },
             new(RivalInfoPopupPresenter.Key, () => new RivalInfoPopupPresenter.NavArgs(rival))
             {
                 Prepare = game => Meet(game, points: 4),

@@ -16,6 +16,13 @@ internal sealed class PuzzleSamples : IWindowSamples
                 ChoosePuzzlesCategoryPopupPresenter.Key,
                 () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)
             ),
+            new(
+                PuzzleCompletedPopupPresenter.Key,
+                () => new PuzzleCompletedPopupPresenter.NavArgs(playlist.Current!, playlist, null)
+            )
+            {
+                Prepare = LoadPuzzle,
+            },
             new(PuzzleMenuPopupPresenter.Key),
             new(HintsLockedPopupPresenter.Key)
             {

@@ -94,7 +94,8 @@ internal static class MainScreenLayout
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
                                     PuzzleEventButtonBehaviour.Build(),
                                     RivalButtonBehaviour.Build(),
-                                    InsightsButtonBehaviour.Build()
+                                    InsightsButtonBehaviour.Build(),
+                                    FreeCoinsButtonBehaviour.Build(InsightsButtonBehaviour.Size)
                                 ),
                                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play),
                                 ContinueButtonPresenter.Build()
@@ -104,7 +105,8 @@ internal static class MainScreenLayout
                         NewsButtonPresenter
                             .Build()
                             .Sized(NewsSize, NewsSize)
-                            .Pin(Anchor.TopRight, -Space.Large, -Space.Large)
+                            .Pin(Anchor.TopRight, -Space.Large, -Space.Large),
+                        WheelButtonBehaviour.Build(NewsSize).Pin(Anchor.TopLeft, Space.Large, -Space.Large)
                     )
                     .Gap(0)
                     .Padded(0)

@@ -9,6 +9,7 @@ internal static partial class WindowList
         windows.Add(PuzzleScreenLayout.RulesKey, PuzzleScreenLayout.BuildRules);
         windows.Add(PuzzleMenuPopupPresenter.Key, PuzzleMenuPopupPresenter.Build);
         windows.Add(ChoosePuzzlesCategoryPopupPresenter.Key, ChoosePuzzlesCategoryPopupPresenter.Build);
+        windows.Add(PuzzleCompletedPopupPresenter.Key, PuzzleCompletedPopupPresenter.Build);
         windows.Add(HintsLockedPopupPresenter.Key, HintsLockedPopupPresenter.Build);
         windows.Add(PuzzlesLockedContentPopupPresenter.Key, PuzzlesLockedContentPopupPresenter.Build);
         windows.Add(StormScreenPresenter.Key, StormScreenLayout.Build);

@@ -88,7 +88,7 @@ internal static class GameScreenDriver
 
         /// <summary>
         /// Waits until the screen or popup is open and takes input. The main screen's first flow greets a player with
-        /// the fortune wheel and the puzzle event: these are closed on the way, unless they are what is waited for.
+        /// the fortune wheel and the events of rivals: these are closed on the way, unless they are what is waited for.
         /// </summary>
         public async Task WaitForWindow(string key)
         {
@@ -155,7 +155,7 @@ internal static class GameScreenDriver
 
     private static PopupPresenter? Greeting() =>
         GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup
-        && popup.Owner.Name is FortuneWheelPopupPresenter.Key or "PuzzlePopup"
+        && popup.Owner.Name is FortuneWheelPopupPresenter.Key or "PuzzlePopup" or RivalPopupPresenter.Key
             ? popup.Owner.Get<PopupPresenter>()
             : null;
 

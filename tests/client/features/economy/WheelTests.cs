@@ -61,6 +61,41 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public async Task The_main_screens_buttons_open_the_wheel_and_the_coins_for_a_video_which_the_server_pays()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+        await game.StartAnalytics();
+
+        game.Host.Click(Scene.FindAll<WheelButtonBehaviour>().Single().Owner);
+        await game.WaitForWindow(FortuneWheelPopupPresenter.Key);
+        await game.Until(() => Spin(game).SpinButton.Interactable);
+        var coins = Coins;
+        await game.Choose(FortuneWheelPopupPresenter.Key, "Spin");
+        await game.WaitForVideo();
+        game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+        await game.Until(() => Coins > coins && !Spin(game).IsViewLocked);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(NavigationExtensions.MainScreenKey);
+
+        // A claim for a video that the server never handed out pays nothing.
+        coins = Coins;
+        await Assert.ThrowsAnyAsync<Exception>(() => game.Wait(User.GetCoinsReward(video: "made-up")));
+        await game.Wait(User.Player.Update());
+        Assert.Equal(coins, Coins);
+
+        game.Host.Click(Scene.FindAll<FreeCoinsButtonBehaviour>().Single().Owner);
+        await game.Choose(FreeCoinsPopupPresenter.Key, "Watch a video");
+        await game.WaitForVideo();
+        game.Host.Advance(RewardedVideoPlayer.Duration + 1);
+        await game.Until(() => Coins > coins && GameScreenDriver.FindWindow(FreeCoinsPopupPresenter.Key) is null);
+        Assert.Equal(1, Told("kq_Taps_wheelMainScreen"));
+        Assert.Equal(1, Told("kq_Taps_rewardCoinsMainScreen"));
+    }
+
+    [Fact]
     public async Task A_sector_shows_its_prize_coins_or_insights()
     {
         using var game = await TestGame.Start();

@@ -296,6 +296,8 @@ public sealed class PuzzleEventTests
                     ? Observable.Throw<IReadOnlyList<IRewardData>>(new IOException("No network"))
                     : level.CollectRewards();
 
+            public IObservable<RivalGameData> ServeGame() => level.ServeGame();
+
             public IDisposable Subscribe(IObserver<IRivalLevel> observer) => level.Subscribe(observer);
         }
     }

@@ -332,6 +332,7 @@ public sealed class PuzzleTests
         }
 
         await game.Choose(Chooser, "Mate in 1 move");
+        await game.Choose(Chooser, "Start");
     }
 
     internal static Task WaitForPuzzle(TestGame game, string id) =>

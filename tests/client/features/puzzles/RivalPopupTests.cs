@@ -37,6 +37,39 @@ public sealed class RivalPopupTests
     }
 
     [Fact]
+    public async Task The_ladder_slides_between_its_pages_and_shows_the_rewards_of_a_level_not_to_claim()
+    {
+        using var game = await Start();
+        var server = new Persona(points: 4);
+        using var rival = server.Rival();
+        Navigation.ShowPopup(RivalPopupPresenter.Key, rival);
+        await game.WaitForWindow(RivalPopupPresenter.Key);
+        var popup = Popup<RivalPopupPresenter>();
+        var pages = popup.Levels;
+        Assert.Equal((4, -1f), (pages.Views.Count, pages.PagesRoot.AnchorMin.X));
+        Assert.Equal(
+            [(true, false), (false, true), (true, false), (true, false)],
+            pages.Views.Select(page =>
+                (page.Rewards.PreviewButton!.Owner.Active, page.Rewards.ReceiveButton!.Owner.Active)
+            )
+        );
+
+        await game.Choose(RivalPopupPresenter.Key, "Claim");
+        await game.Until(() => popup.ActivePage == 2);
+        game.Host.Advance(RivalLevelsView.ScrollDuration);
+        Assert.Equal((4, -2f, 2f), (pages.Views.Count, pages.PagesRoot.AnchorMin.X, pages.PagesRoot.AnchorMax.X));
+
+        popup.PrevButton.Click();
+        popup.PrevButton.Click();
+        game.Host.Advance(RivalLevelsView.ScrollDuration);
+        Assert.Equal((0, 0f), (popup.ActivePage, pages.PagesRoot.AnchorMin.X));
+        game.Host.Click(pages.Views[0].Rewards.PreviewButton!.Owner);
+        await game.WaitForWindow(RewardPreviewPopupPresenter.Key);
+        Assert.Contains("You have received this reward", game.Host.VisibleTexts);
+        Assert.Equal(["level2"], server.Claims);
+    }
+
+    [Fact]
     public async Task The_persona_of_the_running_event_waits_on_the_main_screen_and_opens_its_ladder()
     {
         using var game = await TestGame.Start();
@@ -137,6 +170,22 @@ public sealed class RivalPopupTests
         game.Host.Advance(2);
         Assert.Equal([4], server.Wins);
 
+        var resigned = game.Match;
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() =>
+            game.Screen.Game is { } next && next != resigned && next.Play.RivalLevel == rival.Levels[2]
+        );
+        Assert.Equal((1, GameColor.White), (server.Served, game.Match.Play.GetColor(me.Id!)));
+
+        await PlayAgainst(rival.Levels[1], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Host.VisibleTexts.Contains("This level has already been completed!"));
+        Assert.Equal(1, server.Served);
+        Assert.NotNull(GameScreenDriver.FindWindow(GameOverPopupPresenter.Key));
+
         async Task PlayAgainst(IRivalLevel level, string fen)
         {
             var play = new PlayData(PlayFactory.WithBot(level.GameMode, me, GameColor.White, level.Player, 1))
@@ -181,6 +230,7 @@ public sealed class RivalPopupTests
                             Id = $"level{index + 1}",
                             Points = threshold,
                             IsCollected = index == 0,
+                            BotLevel = 10 * (index + 1),
                             Reward = new StreakRewardData { Coins = 100 },
                         }
                 ),
@@ -201,8 +251,13 @@ public sealed class RivalPopupTests
         public Rival Rival() =>
             new(record, new QuillonRivalContext(), this, ServiceLocator.Resolve<IAnalyticsService>());
 
-        public IObservable<RivalGameData> ServeGame(string rivalId) =>
-            Observable.Return(new RivalGameData { Id = "game", Color = "white" });
+        public int Served { get; private set; }
+
+        public IObservable<RivalGameData> ServeGame(string rivalId)
+        {
+            Served++;
+            return Observable.Return(new RivalGameData { Id = "game", Color = "white" });
+        }
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {

@@ -283,6 +283,8 @@ public sealed class RivalTests
 
         public IObservable<IReadOnlyList<IRewardData>> CollectRewards() => level.CollectRewards();
 
+        public IObservable<RivalGameData> ServeGame() => level.ServeGame();
+
         public IDisposable Subscribe(IObserver<IRivalLevel> observer) => level.Subscribe(observer);
     }
 

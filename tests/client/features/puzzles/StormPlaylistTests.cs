@@ -21,7 +21,7 @@ public sealed class StormPlaylistTests
     [InlineData("level,mateIn1\n1,often\n", null)]
     public void A_broken_table_is_refused(string csv, string? message)
     {
-        var error = Record.Exception(() => RemoteStormChancesProvider.Read(new StringReader(csv), default));
+        var error = Record.Exception(() => StormChancesTable.Read(new StringReader(csv), default));
         Assert.NotNull(error);
         Assert.Equal(message ?? error.Message, error.Message);
     }
@@ -116,18 +116,6 @@ public sealed class StormPlaylistTests
         );
     }
 
-    [Theory]
-    [InlineData(new[] { 5, 7, 6 }, "5:7")]
-    [InlineData(new[] { 1, 2, 3, 10 }, "1:3;10")]
-    [InlineData(new[] { 12, 1, 5, 2, 3, 4, 6, 7, 8, 9 }, "1:9;12")]
-    public void Numbers_are_kept_as_merged_ranges(int[] added, string text)
-    {
-        var set = new IntRangeArray();
-        Array.ForEach(added, set.Add);
-        Assert.Equal((text, added.Distinct().Count()), (set.ToString(), set.Count));
-        Assert.False(set.Contains(11));
-    }
-
     /// <summary>Each of "+" and "-" solves or misses the next puzzle, and gives the level it was drawn at.</summary>
     private static async Task<List<int>> Play(TestHost host, StormPlaylist playlist, string outcomes)
     {
@@ -168,17 +156,18 @@ public sealed class StormPlaylistTests
     {
         public List<(int, int, bool)> Calls { get; } = [];
 
-        public IObservable<string> Start() => Observable.Return("run");
+        public IObservable<StormRunData> Start(float[,] chances) =>
+            Observable.Return(new StormRunData { Id = "run", Seed = 7 });
 
         public IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> solved,
+            IReadOnlyList<PuzzleSolutionData> played,
             int bestSeries,
             bool doubleReward
         ) =>
             Observable.Defer(() =>
             {
-                Calls.Add((solved.Count, bestSeries, doubleReward));
+                Calls.Add((played.Count(puzzle => puzzle.Moves.Count > 0), bestSeries, doubleReward));
                 return Observable.Return<IFinishStormResult>(new FinishStormResult());
             });
 

@@ -168,7 +168,7 @@ public sealed class StormTests
         );
         var playlist = new StormPlaylist(
             ServiceLocator.Resolve<IPuzzlesRepository>(),
-            ServiceLocator.Resolve<IUserStorm>(),
+            new StartsByTheGamesTable(ServiceLocator.Resolve<IUserStorm>()),
             chances
         );
         await game.Wait(playlist.Next());
@@ -333,23 +333,17 @@ public sealed class StormTests
         );
     }
 
-    private sealed class FailsOnce(IUserStorm storm) : IUserStorm
+    /// <summary>Passes every call on to the game's own feature, unless a test changes one.</summary>
+    private class PassesOn(IUserStorm storm) : IUserStorm
     {
-        public int Calls { get; private set; }
+        public virtual IObservable<StormRunData> Start(float[,] chances) => storm.Start(chances);
 
-        public IObservable<string> Start() => storm.Start();
-
-        public IObservable<IFinishStormResult> Finish(
+        public virtual IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> solved,
+            IReadOnlyList<PuzzleSolutionData> played,
             int bestSeries,
             bool doubleReward
-        ) =>
-            System.Reactive.Linq.Observable.Defer(() =>
-                ++Calls == 1
-                    ? System.Reactive.Linq.Observable.Throw<IFinishStormResult>(new IOException("No network"))
-                    : storm.Finish(runId, solved, bestSeries, doubleReward)
-            );
+        ) => storm.Finish(runId, played, bestSeries, doubleReward);
 
         public IObservable<IFinishStormData> GetAdReward(
             string stormId,
@@ -357,6 +351,29 @@ public sealed class StormTests
             RewardValues values,
             string video
         ) => storm.GetAdReward(stormId, multiplier, values, video);
+    }
+
+    private sealed class FailsOnce(IUserStorm storm) : PassesOn(storm)
+    {
+        public int Calls { get; private set; }
+
+        public override IObservable<IFinishStormResult> Finish(
+            string runId,
+            IReadOnlyList<PuzzleSolutionData> played,
+            int bestSeries,
+            bool doubleReward
+        ) =>
+            System.Reactive.Linq.Observable.Defer(() =>
+                ++Calls == 1
+                    ? System.Reactive.Linq.Observable.Throw<IFinishStormResult>(new IOException("No network"))
+                    : base.Finish(runId, played, bestSeries, doubleReward)
+            );
+    }
+
+    /// <summary>Asks the server for a run of the game's own table, which a table made up for a test is not.</summary>
+    private sealed class StartsByTheGamesTable(IUserStorm storm) : PassesOn(storm)
+    {
+        public override IObservable<StormRunData> Start(float[,] chances) => base.Start(StormChances.BuildInChances);
     }
 
     private sealed class FailsSecond(IPuzzlesRepository puzzles) : IPuzzlesRepository

@@ -110,6 +110,7 @@ public sealed class FeatureEventsTests
         await game.Choose(Main, "Solve puzzles");
         await game.Choose(PuzzleScreenLayout.RulesKey, "Play");
         await game.Choose(ChoosePuzzlesCategoryPopupPresenter.Key, "Mate in 1 move");
+        await game.Choose(ChoosePuzzlesCategoryPopupPresenter.Key, "Start");
     }
 
     private static async Task OpenEvent(TestGame game)

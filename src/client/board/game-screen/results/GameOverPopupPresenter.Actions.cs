@@ -42,6 +42,17 @@ internal sealed partial class GameOverPopupPresenter
 
     private void Rematch()
     {
+        if (Play.RivalLevel is { } level)
+        {
+            // The next attempt at the level, served by the server as every game against a persona is.
+            if (RivalGames.CheckStart(level, Notifications))
+            {
+                RivalGames.Start(level, LockView()).AddTo(this);
+            }
+
+            return;
+        }
+
         var club = Play.GetClubName(User.Id!) is { Length: > 0 } name ? userClubs?.FindClub(name) : null;
         var buyIn = club?.BuyInCoins ?? 0;
         if (buyIn - Coins.Amount is > 0 and var missing)

@@ -78,7 +78,8 @@ internal sealed partial class GameOverPopupPresenter
     private void InitButtons(IBasePlayerData opponent)
     {
         var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
-        AgainButton.Owner.Active = isOnline;
+        // A game against a persona's level is played again as the level's next attempt.
+        AgainButton.Owner.Active = isOnline || Play.RivalLevel is not null;
         AnalyzeButton.Owner.Active = isOnline;
         PlayAgainButton.Owner.Active = isOnline && ClubOfPlay is not null;
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;

@@ -16,8 +16,10 @@ internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviou
 {
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
 
+    public const float Size = 120;
+
     public static SceneObject Build() =>
-        InsightsButtons.Build(size: 120).Ref(out var button).With(new InsightsButtonBehaviour(button));
+        InsightsButtons.Build(size: Size).Ref(out var button).With(new InsightsButtonBehaviour(button));
 
     protected override void OnStart() => button.SubscribeClicks(OnClick).AddTo(this);
 

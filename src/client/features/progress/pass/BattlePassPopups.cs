@@ -99,9 +99,15 @@ internal sealed class BattlePassRewardNavigationArgs(
     public ISeasonDayData Day { get; } = day ?? throw new ArgumentNullException(nameof(day));
 }
 
-/// <summary>Shows a reward of a day that is not completed yet.</summary>
+/// <summary>A reward to show before it is won, with what wins it.</summary>
+internal sealed class RewardPreviewNavigationArgs(IRewardData reward, string hint) : RewardNavigationArgs(reward)
+{
+    public string Hint { get; } = hint ?? throw new ArgumentNullException(nameof(hint));
+}
+
+/// <summary>Shows a reward that is not won yet: of a day not completed, or of a level not won.</summary>
 internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint, Button okButton)
-    : PopupPresenter<BattlePassRewardNavigationArgs>
+    : PopupPresenter<RewardNavigationArgs>
 {
     public const string Key = "RewardPreviewPopup";
 
@@ -124,6 +130,11 @@ internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint,
     {
         base.OnWindowShowing(window);
         reward.Content = NavigationArgs.Reward;
-        hint.Text = Localization.GetString("Reach level {0} to unlock", NavigationArgs.Day.Level);
+        hint.Text = NavigationArgs switch
+        {
+            BattlePassRewardNavigationArgs pass => Localization.GetString("Reach level {0} to unlock", pass.Day.Level),
+            RewardPreviewNavigationArgs preview => preview.Hint,
+            _ => "",
+        };
     }
 }

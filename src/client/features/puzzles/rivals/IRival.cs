@@ -38,6 +38,9 @@ internal interface IRivalLevel : IObservable<IRivalLevel>
     IObservable<Unit> TrackProgress(RivalWin win);
 
     IObservable<IReadOnlyList<IRewardData>> CollectRewards();
+
+    /// <summary>Asks for a game against the persona: the server takes a win only for a game that it handed out.</summary>
+    IObservable<RivalGameData> ServeGame();
 }
 
 /// <summary>What shows a win to the server: the puzzle that the puzzle event served, solved, or a won game's moves.</summary>

@@ -169,6 +169,13 @@ internal sealed class Rival : DisposableObject, IRival
                     .Select(_ => Unit.Default);
             });
 
+        public IObservable<RivalGameData> ServeGame() =>
+            Observable.Defer(() =>
+            {
+                this.ThrowIfDisposed();
+                return rival.user.ServeGame(rival.Id);
+            });
+
         public IObservable<IReadOnlyList<IRewardData>> CollectRewards() =>
             Observable.Defer(() =>
             {

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// A persona's ladder, one level a page: the persona's words, the time left, the level's reward and the way in.
 /// </summary>
-internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentActionListener<RivalLevelViewContent>
+internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentActionListener<RivalLevelViewContent>
 {
     public const string Key = "RivalPopup";
     public const string ToastKey = NotificationKeys.InfoCenter;
@@ -20,7 +20,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
     private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
     private IRival? rival;
 
-    private const float PageDuration = 0.3f;
+    private const float PageHeight = 560;
 
     public int ActivePage { get; private set; } = -1;
 
@@ -30,7 +30,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
 
     public required LeftTimePresenter LeftTime { get; init; }
 
-    public required RivalLevelView Page { get; init; }
+    public required RivalLevelsView Levels { get; init; }
 
     public required Button PrevButton { get; init; }
 
@@ -54,7 +54,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
                 ),
                 Ui.Row(
                     Ui.IconButton(Icons.ChevronLeft).Ref(out var prev),
-                    RivalLevelView.Build().Ref(out var page).FlexibleWidth(),
+                    RivalLevelsView.Build(PageHeight).Ref(out var levels).FlexibleWidth(),
                     Ui.IconButton(Icons.ChevronRight).Ref(out var next)
                 ),
                 Ui.Row(
@@ -68,7 +68,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
                     Avatar = avatar,
                     Message = message,
                     LeftTime = left.Owner.Add(new LeftTimePresenter()),
-                    Page = page,
+                    Levels = levels,
                     PrevButton = prev,
                     NextButton = next,
                     PlayButton = play,
@@ -102,7 +102,12 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
             return;
         }
 
-        rival = NavigationArgs;
+        rival = NavigationArgs switch
+        {
+            IRival shown => shown,
+            RivalPopupNavArgs args => args.Rival,
+            _ => null,
+        };
         if (rival is null)
         {
             LeftTime.Reset();
@@ -112,7 +117,18 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
             LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
         }
 
-        ShowPage(GetActivePage(rival));
+        Levels.Content = new([.. rival?.Levels.Select(level => new RivalLevelViewContent(level, this)) ?? []]);
+        ShowPage(GetActivePage(rival), animated: false);
+    }
+
+    public override bool CanNavigateBack() =>
+        base.CanNavigateBack() && ((NavigationArgs as RivalPopupNavArgs)?.InvokeCallback(null) ?? true);
+
+    // However it closes, an opener that waits for it hears that it has.
+    public override void OnWindowHidden(UIWindow window)
+    {
+        base.OnWindowHidden(window);
+        (NavigationArgs as RivalPopupNavArgs)?.InvokeCallback(null);
     }
 
     protected override void OnDestroy()
@@ -123,6 +139,12 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
 
     public void HandleContentAction(RivalLevelViewContent data, string action)
     {
+        if (action == RivalLevelViewContent.PreviewAction)
+        {
+            ShowRewards(data.Level);
+            return;
+        }
+
         if (
             action != RivalLevelViewContent.ReceiveAction
             || data.Level is not { IsCompleted: true, IsCollected: false }
@@ -140,18 +162,18 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
     }
 
     /// <summary>Shows the page of one level, between the first and the last.</summary>
-    public void ShowPage(int page)
+    public void ShowPage(int page, bool animated = true)
     {
         var count = rival?.Levels.Count ?? 0;
-        var shown = ActivePage;
-        ActivePage = count == 0 ? -1 : Math.Clamp(page, 0, count - 1);
-        if (shown >= 0 && shown != ActivePage)
+        var next = count == 0 ? -1 : Math.Clamp(page, 0, count - 1);
+        if (animated && next == ActivePage)
         {
-            TurnPage();
+            return;
         }
 
+        ActivePage = next;
+        Levels.Scroll(ActivePage, animated);
         var level = rival?.Levels.ElementAtOrDefault(ActivePage);
-        Page.Content = level is null ? null : new(level, this);
         PrevButton.Interactable = ActivePage > 0;
         NextButton.Interactable = ActivePage < count - 1;
         PlayButton.Interactable = level is { IsAvailable: true, IsCompleted: false };
@@ -171,18 +193,6 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
         return true;
     }
 
-    /// <summary>The new page opens out and fades in.</summary>
-    private void TurnPage()
-    {
-        var fade = Page.Owner.Get<AlphaGroup>() ?? Page.Owner.Add(new AlphaGroup { BlocksPointer = false });
-        Tween.KillAllOf(Page.Owner);
-        fade.Alpha = 0;
-        Page.Owner.Scale = new(0.9f, 1);
-        Tween
-            .Together(fade.TweenAlpha(1, PageDuration), Page.Owner.TweenScale(1, PageDuration).WithEase(Ease.OutQuad))
-            .WithTarget(Page.Owner);
-    }
-
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
         AudioManager.PlaySound("award");
@@ -196,10 +206,26 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
         }
 
         ResourcesTransactionPresenter
-            .ShowTransactionsObservable([new TransactionEntry(coins, Page.Owner.WorldRect.Center)])
+            .ShowTransactionsObservable([new TransactionEntry(coins, Levels.Owner.WorldRect.Center)])
             .DefaultIfEmpty()
             .LastAsync()
             .SubscribeSafe(_ => ShowPage(GetActivePage(rival)))
+            .AddTo(this);
+    }
+
+    /// <summary>A level's rewards, for a level that has none to claim now.</summary>
+    private void ShowRewards(IRivalLevel level)
+    {
+        if (level.Rewards.FirstOrDefault() is not { } reward)
+        {
+            return;
+        }
+
+        var hint = level.IsCollected
+            ? Localization.GetString("You have received this reward")
+            : Localization.GetString("Win level {0} to get this reward", level.Level);
+        navigation
+            .ShowPopup(RewardPreviewPopupPresenter.Key, new RewardPreviewNavigationArgs(reward, hint))
             .AddTo(this);
     }
 
@@ -218,6 +244,13 @@ internal sealed class RivalPopupPresenter : PopupPresenter<IRival?>, IContentAct
             RivalGames.Start(level, LockView()).AddTo(this);
         }
     }
+}
+
+/// <summary>Arguments for an opener that waits until the ladder closes; the ladder alone will do for others.</summary>
+internal sealed class RivalPopupNavArgs(IRival rival, DialogCallback<int?>? callback = null)
+    : DialogNavigationArgs(callback)
+{
+    public IRival Rival { get; } = rival ?? throw new ArgumentNullException(nameof(rival));
 }
 
 /// <summary>Every level of a persona's ladder, and a start for the one at hand.</summary>
@@ -431,62 +464,5 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     {
         public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
         public RivalWin? Win { get; } = win;
-    }
-}
-
-/// <summary>Games against a persona: a bot game in the level's mode, at the level's strength.</summary>
-internal static class RivalGames
-{
-    private const int ToastGroup = 666;
-
-    /// <summary>Tells the player why a level that is closed or won cannot be played.</summary>
-    public static bool CheckStart(IRivalLevel level, INotificationService notifications)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        var refusal =
-            !level.IsAvailable ? "This level is not available yet!"
-            : level.IsCompleted ? "This level has already been completed!"
-            : null;
-        if (refusal is not null)
-        {
-            notifications.Show(
-                RivalPopupPresenter.ToastKey,
-                new NotificationMessage(Localization.GetString(refusal)),
-                ToastGroup
-            );
-        }
-
-        return refusal is null;
-    }
-
-    /// <summary>The server hands out the game first: it takes a win only for a game that it handed out.</summary>
-    /// <param name="viewLock">Released when the game opens or the start fails.</param>
-    public static IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
-    {
-        var navigation = ServiceLocator.Resolve<INavigationService>();
-        return Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
-            .DefaultIfEmpty()
-            .LastAsync()
-            .SelectMany(_ => ServiceLocator.Resolve<IUserRivals>().ServeGame(level.Rival.Id))
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
-            .DoOnCancelOrTerminate(viewLock.Dispose)
-            .SubscribeSafe(game =>
-            {
-                opened?.Invoke();
-                var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-                var play = new PlayData(
-                    PlayFactory.WithBot(level.GameMode, player, game.PlayerColor, level.Player, level.PlayerLevel)
-                )
-                {
-                    BotConfig = BotConfiguration.Default(level.PlayerLevel),
-                    RivalLevel = level,
-                };
-                navigation.Navigate(
-                    LocalGames
-                        .NewGame(play, MatchmakingRule.WithBot, withScale: false)
-                        .CleanupBackStack(navigation, GameScreenPresenter.Key)
-                );
-            });
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Toravel.Pelorus;
 
@@ -14,7 +15,9 @@ internal sealed class RivalLevelViewContent(
     public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
 }
 
-/// <summary>A level's first two rewards, with its claim button once the level is won.</summary>
+/// <summary>
+/// A level's first two rewards, with its claim button once the level is won, and otherwise a button that shows them.
+/// </summary>
 internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 {
     private IDisposable? subscription;
@@ -25,27 +28,52 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 
     public required SceneObject Collected { get; init; }
 
-    public required Button ReceiveButton { get; init; }
+    public Button? ReceiveButton { get; init; }
 
-    public bool HasReceiveButton { get; init; } = true;
+    public Button? PreviewButton { get; init; }
 
-    /// <param name="hasReceiveButton">Only a view whose content has a listener can claim.</param>
+    /// <summary>The side of a reward's picture, on whose corner the mark of a claimed level sits.</summary>
+    public float RewardSize { get; init; }
+
+    /// <summary>How far the first of two rewards stands from the middle.</summary>
+    public float Offset { get; init; } = 70;
+
+    /// <param name="hasButtons">Only a view whose content has a listener can claim or show.</param>
     /// <param name="compact">For a row of a list.</param>
-    public static Element<RivalRewardsView> Build(bool hasReceiveButton = true, bool compact = false) =>
-        Ui.Column(
+    public static Element<RivalRewardsView> Build(bool hasButtons = true, bool compact = false)
+    {
+        var size = compact ? 72 : 120;
+        var mark = compact ? 44 : 56;
+        var rewards = Ui.Overlay(
+                RewardView.Build(size, compact).Ref(out var reward).Pin(Anchor.Center),
+                RewardView.Build(size, compact).Ref(out var second).Pin(Anchor.Center, size / 2 + Space.Small),
+                Ui.Center(Ui.Icon(Icons.Check, mark - 16, Theme.Deep))
+                    .Filled(Theme.Good, Radius.Round)
+                    .Sized(mark, mark)
+                    .Pin(Anchor.Center)
+                    .Ref(out var collected)
+            )
+            .Sized(2 * size + 3 * Space.Small, size + (compact ? 0 : 56));
+        if (!hasButtons)
+        {
+            return rewards.PresentedBy(
+                new RivalRewardsView
+                {
+                    Reward = reward,
+                    SecondReward = second,
+                    Collected = collected,
+                    Offset = -(size / 2 + Space.Small),
+                    RewardSize = size,
+                }
+            );
+        }
+
+        return Ui.Column(
+                rewards,
                 Ui.Overlay(
-                    Ui.Center(
-                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var reward),
-                            RewardView.Build(compact ? 72 : 120, compact).Ref(out var second)
-                        )
-                        .Gap(Space.Small),
-                    Ui.Center(Ui.Icon(Icons.Check, 40, Theme.Deep))
-                        .Filled(Theme.Good, Radius.Round)
-                        .Sized(56, 56)
-                        .CenterAt(Anchor.TopRight)
-                        .Ref(out var collected)
-                ),
-                Ui.SmallButton("Claim", Icons.Gift, ButtonStyles.Primary).Ref(out var receive)
+                    Ui.SmallButton("Claim", Icons.Gift, ButtonStyles.Primary).Ref(out var receive),
+                    Ui.SmallButton("Rewards", Icons.Named("eye")).Ref(out var preview)
+                )
             )
             .Gap(Space.Small)
             .PresentedBy(
@@ -55,20 +83,17 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     SecondReward = second,
                     Collected = collected,
                     ReceiveButton = receive,
-                    HasReceiveButton = hasReceiveButton,
+                    PreviewButton = preview,
+                    Offset = -(size / 2 + Space.Small),
                 }
             );
+    }
 
     protected override void OnWake()
     {
         base.OnWake();
-        ReceiveButton.Clicked += () =>
-        {
-            if (Content is { } content)
-            {
-                content.NotifyAction(content, RivalLevelViewContent.ReceiveAction);
-            }
-        };
+        ReceiveButton?.Clicked += () => Notify(RivalLevelViewContent.ReceiveAction);
+        PreviewButton?.Clicked += () => Notify(RivalLevelViewContent.PreviewAction);
     }
 
     protected override void Refresh(RivalLevelViewContent? content)
@@ -84,14 +109,26 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
         base.OnDestroy();
     }
 
+    private void Notify(string action)
+    {
+        if (Content is { } content)
+        {
+            content.NotifyAction(content, action);
+        }
+    }
+
     private void Fill(IRivalLevel? level)
     {
         Reward.Content = level?.Rewards.FirstOrDefault();
         Reward.Owner.Active = level?.Rewards.Count > 0;
+        Reward.Owner.AnchoredPosition = new(level?.Rewards.Count > 1 ? Offset : 0, 0);
+        Collected.AnchoredPosition = Reward.Owner.AnchoredPosition + new Vector2(RewardSize / 2, RewardSize / 2);
         SecondReward.Content = level?.Rewards.ElementAtOrDefault(1);
         SecondReward.Owner.Active = level?.Rewards.Count > 1;
         Collected.Active = level?.IsCollected == true;
-        ReceiveButton.Owner.Active = HasReceiveButton && level is { IsCompleted: true, IsCollected: false };
+        var claimable = level is { IsCompleted: true, IsCollected: false };
+        ReceiveButton?.Owner.Active = claimable;
+        PreviewButton?.Owner.Active = level is not null && !claimable;
     }
 }
 
@@ -230,7 +267,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
                     )
                     .Gap(0)
                     .FlexibleWidth(),
-                RivalRewardsView.Build(hasReceiveButton: false, compact: true).Ref(out var rewards)
+                RivalRewardsView.Build(hasButtons: false, compact: true).Ref(out var rewards)
             )
             .Gap(Space.Medium)
             .PresentedBy(
@@ -255,4 +292,103 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
             : Localization.GetPluralString("{0} win", "{0} wins", level.Total, level.Total);
         Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
     }
+}
+
+/// <summary>The levels of a ladder, one page each.</summary>
+internal sealed class RivalLevelsViewContent(IReadOnlyList<RivalLevelViewContent> levels)
+{
+    public IReadOnlyList<RivalLevelViewContent> Levels { get; } =
+        levels ?? throw new ArgumentNullException(nameof(levels));
+}
+
+/// <summary>A strip of level pages as wide as all of them, moved so that one page fills the viewport.</summary>
+internal sealed class RivalLevelsView : ContentView<RivalLevelsViewContent>
+{
+    public const float ScrollDuration = 0.3f;
+
+    private readonly List<RivalLevelView> views = [];
+    private Tween? activeTransition;
+
+    public required SceneObject PagesRoot { get; init; }
+
+    public int ActivePage { get; private set; } = -1;
+
+    public IReadOnlyList<RivalLevelView> Views => views;
+
+    public static Element<RivalLevelsView> Build(float height)
+    {
+        var pages = new SceneObject("Pages").Stretch();
+        return new SceneObject("Levels")
+            .With(new Clipper())
+            .With(pages)
+            .Height(height)
+            .PresentedBy(new RivalLevelsView { PagesRoot = pages });
+    }
+
+    /// <summary>The page shown, or null.</summary>
+    public RivalLevelView? Current => views.ElementAtOrDefault(ActivePage);
+
+    public void Scroll(int page, bool animated)
+    {
+        ActivePage = page;
+        ScrollTo(page, animated);
+    }
+
+    protected override void Refresh(RivalLevelsViewContent? content)
+    {
+        var levels = content?.Levels ?? [];
+        if (levels.Count == 0)
+        {
+            foreach (var view in views)
+            {
+                view.Owner.DestroyNow();
+            }
+
+            views.Clear();
+        }
+
+        var count = Math.Max(levels.Count, 1);
+        for (var index = 0; index < levels.Count; index++)
+        {
+            if (index == views.Count)
+            {
+                PagesRoot.Add(RivalLevelView.Build().Ref(out var added).Stretch());
+                views.Add(added);
+            }
+
+            var page = views[index];
+            page.Content = levels[index];
+            (page.Owner.AnchorMin, page.Owner.AnchorMax) = (new((float)index / count, 0), new((index + 1f) / count, 1));
+            page.Owner.Active = true;
+        }
+
+        ScrollTo(ActivePage, animated: false);
+    }
+
+    protected override void OnDestroy()
+    {
+        activeTransition?.Kill();
+        base.OnDestroy();
+    }
+
+    private void ScrollTo(int page, bool animated)
+    {
+        var clamped = Math.Clamp(page, 0, Math.Max(views.Count - 1, 0));
+        activeTransition?.Kill();
+        activeTransition = null;
+        var count = views.Count;
+        if (!animated)
+        {
+            Place(clamped, count);
+            return;
+        }
+
+        activeTransition = Tween
+            .To(() => -PagesRoot.AnchorMin.X, offset => Place(offset, count), clamped, ScrollDuration)
+            .WithEase(Ease.OutQuad)
+            .WithTarget(Owner);
+    }
+
+    private void Place(float offset, int count) =>
+        (PagesRoot.AnchorMin, PagesRoot.AnchorMax) = (new(-offset, 0), new(Math.Max(count, 1) - offset, 1));
 }

@@ -1,13 +1,8 @@
-using System.Globalization;
 using System.Text;
-using CsvHelper;
 
 namespace Toravel.Pelorus;
 
-/// <summary>
-/// The chances of each depth of mate at each storm level: a row a level from 1, a column a depth from mate in 1.
-/// A row adds up to 1.
-/// </summary>
+/// <summary>The chances of each depth of mate at each storm level, as <see cref="StormChancesTable"/> reads them.</summary>
 internal interface IStormChancesProvider
 {
     Task<float[,]> GetChancesAsync(CancellationToken cancellationToken);
@@ -61,50 +56,6 @@ internal sealed class RemoteStormChancesProvider : IStormChancesProvider
         }
     }
 
-    /// <summary>The first column names the level, and the header gives the number of columns.</summary>
-    public static float[,] Read(TextReader text, CancellationToken cancellationToken)
-    {
-        var options = new CsvReaderOptions
-        {
-            FormatProvider = CultureInfo.InvariantCulture,
-            MissingField = CsvMissingFieldHandling.Throw,
-        };
-        using var csv = CsvReader.Create(text, options, leaveOpen: true);
-        if (csv.Headers is not { Count: > 0 } header)
-        {
-            throw new InvalidOperationException("The table has invalid dimension");
-        }
-
-        var columns = header.Count - 1;
-        if (columns < 1)
-        {
-            throw new InvalidOperationException("The table has invalid column count");
-        }
-
-        var cells = new List<float>();
-        var rows = 0;
-        while (csv.Read())
-        {
-            cancellationToken.ThrowIfCancellationRequested();
-            cells.AddRange(Enumerable.Range(1, columns).Select(csv.Parse<float>));
-            rows++;
-        }
-
-        if (rows == 0)
-        {
-            throw new InvalidOperationException("The table is empty");
-        }
-
-        var table = new float[rows, columns];
-        for (var index = 0; index < cells.Count; index++)
-        {
-            cancellationToken.ThrowIfCancellationRequested();
-            table[index / columns, index % columns] = cells[index];
-        }
-
-        return table;
-    }
-
     private static int Rows(float[,] table) => table.GetLength(0);
 
     private static int Columns(float[,] table) => table.GetLength(1);
@@ -113,7 +64,7 @@ internal sealed class RemoteStormChancesProvider : IStormChancesProvider
     {
         await using var stream = await storage.GetFile($"{name}.csv").ReadAsync(cancellationToken);
         using var text = new StreamReader(stream, Encoding.UTF8);
-        return Read(text, cancellationToken);
+        return StormChancesTable.Read(text, cancellationToken);
     }
 
     private async Task<float[,]> LoadFallbackAsync(IStormChancesProvider provider, CancellationToken cancellationToken)

@@ -14,9 +14,13 @@ internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "s
 {
     public StormLeaderboardsNode Leaderboards => new(this);
 
-    /// <summary>Asks the server for a new run, which the finish names.</summary>
-    public async Task<StormRunData> StartAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("runs").PostAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
+    /// <summary>Asks the server for a new run played by the chances given, which the finish names.</summary>
+    public async Task<StormRunData> StartAsync(StartStormMessage message, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var request = Build().Append("runs").JsonContent(message);
+        return (await request.PostAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
+    }
 
     public async Task<FinishStormResult> FinishAsync(FinishStormMessage message, CancellationToken cancellationToken)
     {
@@ -43,13 +47,19 @@ internal sealed class StormNode : SegmentNode
 
 internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);
 
+/// <param name="Chances">The table of chances that the run plays by, a row a level.</param>
+internal sealed record StartStormMessage(IReadOnlyList<float[]> Chances);
+
 /// <param name="Id">The run that the server handed out.</param>
-/// <param name="Solved">Each solved puzzle with its moves, which the server checks.</param>
+/// <param name="Played">
+/// Every puzzle that the run judged, in the order drawn: a solved one with its moves, which the server checks, and a
+/// failed one with none.
+/// </param>
 /// <param name="DoubleReward">Whether the game offers the run doubled; the doubling itself is paid for a video.</param>
 internal sealed record FinishStormMessage(
     FinishStormInfo Storm,
     string Id,
-    IReadOnlyList<PuzzleSolutionData> Solved,
+    IReadOnlyList<PuzzleSolutionData> Played,
     bool DoubleReward
 );
 
@@ -58,6 +68,9 @@ internal sealed class StormRunData
 {
     public string Id { get; init; } = null!;
     public DateTime StartAt { get; init; }
+
+    /// <summary>What the run's puzzles are drawn from, here and on the server.</summary>
+    public long Seed { get; init; }
 }
 
 internal sealed class StormRunResult : IValidable

@@ -5,29 +5,25 @@ using System.Reactive.Threading.Tasks;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// One storm run: mates drawn at random, deeper as the player does better, and the run's result from the server.
+/// One storm run: mates drawn by the run's seed from the server, deeper as the player does better, and the run's
+/// result from the server, which draws the run again from the same seed to check it.
 /// </summary>
 internal sealed class StormPlaylist : IPuzzlesPlaylist
 {
-    public const int LevelUpDelta = 2;
-    public const int LevelDownDelta = -1;
-
     private readonly ILogger logger = LogManager.GetLogger(nameof(StormPlaylist));
 
-    /// <summary>The numbers drawn in this run, by depth of mate.</summary>
-    private readonly Dictionary<int, IntRangeArray> completed = [];
-    private readonly Random rand;
+    private readonly Random? rand;
     private readonly IPuzzlesRepository puzzles;
     private readonly IUserStorm userStorm;
     private readonly IStormChancesProvider chances;
     private float[,]? chancesTable;
+    private StormDraw? draw;
+
+    /// <summary>Drawn and not yet loaded: a load that failed is tried again with the same puzzle.</summary>
+    private StormPick? pending;
     private ImmutableList<IPuzzleHistoryEntry> history = [];
 
-    /// <summary>Solved less failed since the level last changed.</summary>
-    private int delta;
-    private int currentSeries;
-    private int bestSeries;
-
+    /// <param name="rand">Draws in place of the run's seed.</param>
     public StormPlaylist(
         IPuzzlesRepository puzzles,
         IUserStorm userStorm,
@@ -38,16 +34,15 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
         ArgumentNullException.ThrowIfNull(puzzles);
         ArgumentNullException.ThrowIfNull(userStorm);
         ArgumentNullException.ThrowIfNull(chances);
-        (this.puzzles, this.userStorm, this.chances) = (puzzles, userStorm, chances);
-        this.rand = rand ?? new Random();
+        (this.puzzles, this.userStorm, this.chances, this.rand) = (puzzles, userStorm, chances, rand);
     }
 
     public PuzzleType PlaylistType => PuzzleType.Storm;
     public IPuzzle? Current { get; private set; }
     public IReadOnlyList<IPuzzleHistoryEntry> History => history;
-    public int CurrentLevel { get; private set; } = 1;
-    public int MaxReachedLevel { get; private set; } = 1;
-    public int BestSeries => bestSeries;
+    public int CurrentLevel => draw?.CurrentLevel ?? 1;
+    public int MaxReachedLevel => draw?.MaxReachedLevel ?? 1;
+    public int BestSeries => draw?.BestSeries ?? 0;
     public int SolvedCount => history.Count(entry => entry.Status == PuzzleStatus.Solved);
 
     /// <summary>The run that the server handed out, asked for with the first puzzle.</summary>
@@ -79,26 +74,40 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     /// <summary>Sends the run to the server once; later calls give the same result.</summary>
     public IObservable<IFinishStormResult> Finish(bool doubleReward) =>
         Observable.Defer(() =>
-            Result is { } result ? Observable.Return(result)
-            : RunId is { } id ? userStorm.Finish(id, Solutions(), bestSeries, doubleReward).Do(Keep)
-            : userStorm
-                .Start()
-                .Do(started => RunId = started)
-                .SelectMany(started => userStorm.Finish(started, [], bestSeries, doubleReward))
-                .Do(Keep)
+            Result is { } result
+                ? Observable.Return(result)
+                : RichObservable
+                    .FromTask(StartAsync)
+                    .ObserveOn(MainThread.Scheduler)
+                    .SelectMany(run => userStorm.Finish(run, Played(), BestSeries, doubleReward))
+                    .Do(Keep)
         );
 
     private void Keep(IFinishStormResult finished) => Result = finished;
 
-    /// <summary>The puzzles solved at the first try, with their moves.</summary>
-    private List<PuzzleSolutionData> Solutions() =>
+    /// <summary>Every puzzle that the run judged, in the order drawn: a solved one with its moves, a failed one without.</summary>
+    private List<PuzzleSolutionData> Played() =>
         [
-            .. history
-                .Where(entry => entry.Status == PuzzleStatus.Solved)
-                .OfType<LivePuzzle>()
-                .Select(puzzle => puzzle.Solution)
-                .OfType<PuzzleSolutionData>(),
+            .. history.Select(entry =>
+                entry.Status == PuzzleStatus.Solved && entry is LivePuzzle { Solution: { } solution }
+                    ? solution
+                    : new PuzzleSolutionData(entry.Id, [])
+            ),
         ];
+
+    /// <summary>The run's id, once the server has handed it out for the table that this run plays by.</summary>
+    private async Task<string> StartAsync(CancellationToken cancellationToken)
+    {
+        if (RunId is { } id)
+        {
+            return id;
+        }
+
+        chancesTable ??= await chances.GetChancesAsync(cancellationToken);
+        var run = await userStorm.Start(chancesTable).ToTask(cancellationToken);
+        draw = new StormDraw(chancesTable, puzzles.GetPuzzlesCount, rand ?? new StormRandom(run.Seed));
+        return RunId = run.Id;
+    }
 
     private async Task<bool> NextAsync(CancellationToken cancellationToken)
     {
@@ -107,99 +116,18 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
             throw new InvalidOperationException("The storm is finished!");
         }
 
-        RunId ??= await userStorm.Start().ToTask(cancellationToken);
-        chancesTable ??= await chances.GetChancesAsync(cancellationToken);
-        var rows = chancesTable.GetLength(0);
-        ApplyLevelRule(rows);
-        foreach (var offset in Offsets(rows))
+        await StartAsync(cancellationToken);
+        pending ??= draw!.Next();
+        if (pending is not { } pick)
         {
-            var row = CurrentLevel + offset - 1;
-            if (row < 0 || row >= rows || DrawDepth(chancesTable, row) is not { } depth)
-            {
-                continue;
-            }
-
-            if (DrawNumber(depth) is not { } identity)
-            {
-                return false;
-            }
-
-            logger.Info("Next: {0} (stormLevel={1}; puzzleLevel={2})", identity, CurrentLevel + offset, depth);
-            var data = await puzzles.GetPuzzleAsync(identity, cancellationToken);
-            Current = new LivePuzzle(data, SolvePuzzle);
-            return true;
+            return false;
         }
 
-        return false;
-    }
-
-    private void ApplyLevelRule(int rows)
-    {
-        if (delta <= LevelDownDelta)
-        {
-            CurrentLevel = Math.Max(1, CurrentLevel - 1);
-            delta = 0;
-        }
-        else if (delta >= LevelUpDelta)
-        {
-            CurrentLevel = Math.Min(rows, CurrentLevel + 1);
-            MaxReachedLevel = Math.Max(MaxReachedLevel, CurrentLevel);
-            delta = 0;
-        }
-    }
-
-    /// <summary>0, -1, 1, -2, 2 and so on: the nearest levels first.</summary>
-    private static IEnumerable<int> Offsets(int rows)
-    {
-        yield return 0;
-        for (var distance = 1; distance < rows; distance++)
-        {
-            yield return -distance;
-            yield return distance;
-        }
-    }
-
-    private int? DrawDepth(float[,] table, int row)
-    {
-        var draw = (float)rand.NextDouble();
-        var sum = 0f;
-        for (var column = 0; column < table.GetLength(1); column++)
-        {
-            sum += table[row, column];
-            if (sum >= draw && table[row, column] > 0)
-            {
-                return column + 1;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>A number not drawn before in the run: the one drawn, or the free one nearest to it.</summary>
-    private PuzzleIdentity? DrawNumber(int depth)
-    {
-        var category = PuzzlesCategory.MateIn(depth);
-        var drawn = completed.TryGetValue(depth, out var set) ? set : completed[depth] = new();
-        var count = puzzles.GetPuzzlesCount(category);
-        if (drawn.Count >= count)
-        {
-            logger.Warn("No free puzzle found in the category: {category}", category);
-            return null;
-        }
-
-        var number = rand.Next(1, count + 1);
-        if (drawn.Find(number) is { } taken)
-        {
-            var (lower, upper) = (taken.From - 1, taken.Last + 1);
-            number =
-                lower < 1 ? upper
-                : upper > count ? lower
-                : number - lower < upper - number ? lower
-                : upper;
-        }
-
-        drawn.Add(number);
-        return new(number, category);
+        logger.Info("Next: {0} (stormLevel={1}; puzzleLevel={2})", pick.Id, pick.Level, pick.Depth);
+        var data = await puzzles.GetPuzzleAsync(new(pick.Number, pick.Category), cancellationToken);
+        pending = null;
+        Current = new LivePuzzle(data, SolvePuzzle);
+        return true;
     }
 
     /// <summary>Counts a puzzle once, when it first ends. Storm puzzles pay nothing of their own.</summary>
@@ -207,25 +135,10 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     {
         if (Result is null && puzzle == Current && history.LastOrDefault()?.Id != puzzle.Id)
         {
-            Record(puzzle);
+            draw!.Record(puzzle.Status != PuzzleStatus.Failed);
+            history = history.Add(puzzle);
         }
 
         return Observable.Return(PuzzleRewardData.Empty);
-    }
-
-    private void Record(LivePuzzle puzzle)
-    {
-        if (puzzle.Status == PuzzleStatus.Failed)
-        {
-            delta--;
-            currentSeries = 0;
-        }
-        else
-        {
-            delta++;
-            bestSeries = Math.Max(bestSeries, ++currentSeries);
-        }
-
-        history = history.Add(puzzle);
     }
 }

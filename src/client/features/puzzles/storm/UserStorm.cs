@@ -5,13 +5,13 @@ namespace Toravel.Pelorus;
 
 internal interface IUserStorm
 {
-    /// <summary>A new run from the server: its id, which the finish names.</summary>
-    IObservable<string> Start();
+    /// <summary>A new run from the server, played by the chances given: its id, which the finish names, and seed.</summary>
+    IObservable<StormRunData> Start(float[,] chances);
 
-    /// <param name="solved">The puzzles solved in the run, each with its moves.</param>
+    /// <param name="played">The puzzles judged in the run, in order, each solved one with its moves.</param>
     IObservable<IFinishStormResult> Finish(
         string runId,
-        IReadOnlyList<PuzzleSolutionData> solved,
+        IReadOnlyList<PuzzleSolutionData> played,
         int bestSeries,
         bool doubleReward
     );
@@ -23,25 +23,28 @@ internal interface IUserStorm
 
 internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeature(user), IUserStorm
 {
-    public IObservable<string> Start()
+    public IObservable<StormRunData> Start(float[,] chances)
     {
+        ArgumentNullException.ThrowIfNull(chances);
         this.ThrowIfDisposed();
+        var message = new StartStormMessage(StormChancesTable.ToRows(chances));
         return RichObservable
-            .FromTask(async token => (await Api.Storm(client).StartAsync(token)).Id)
+            .FromTask(token => Api.Storm(client).StartAsync(message, token))
             .ObserveOn(MainThread.Scheduler);
     }
 
     public IObservable<IFinishStormResult> Finish(
         string runId,
-        IReadOnlyList<PuzzleSolutionData> solved,
+        IReadOnlyList<PuzzleSolutionData> played,
         int bestSeries,
         bool doubleReward
     )
     {
         ArgumentException.ThrowIfNullOrEmpty(runId);
-        ArgumentNullException.ThrowIfNull(solved);
+        ArgumentNullException.ThrowIfNull(played);
         this.ThrowIfDisposed();
-        var message = new FinishStormMessage(new(solved.Count, bestSeries), runId, solved, doubleReward);
+        var solved = played.Count(puzzle => puzzle.Moves.Count > 0);
+        var message = new FinishStormMessage(new(solved, bestSeries), runId, played, doubleReward);
         return RichObservable
             .FromTask<IFinishStormResult>(async token => await Api.Storm(client).FinishAsync(message, token))
             .ObserveOn(MainThread.Scheduler)

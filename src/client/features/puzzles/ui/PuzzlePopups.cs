@@ -7,16 +7,15 @@ internal abstract class AnswerPopupPresenter<TArgs, TAnswer> : PopupPresenter<TA
     public override bool CanNavigateBack() =>
         base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(default) ?? true);
 
-    protected void Bind(Button button, TAnswer answer) =>
-        button
-            .SubscribeClicks(() =>
-            {
-                if (NavigationArgs?.InvokeCallback(answer) ?? true)
-                {
-                    HidePopup();
-                }
-            })
-            .AddTo(this);
+    protected void Bind(Button button, TAnswer answer) => button.SubscribeClicks(() => Answer(answer)).AddTo(this);
+
+    protected void Answer(TAnswer? answer)
+    {
+        if (NavigationArgs?.InvokeCallback(answer) ?? true)
+        {
+            HidePopup();
+        }
+    }
 }
 
 internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveButton)
@@ -45,65 +44,79 @@ internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveBu
     public sealed class NavArgs(DialogCallback<int?>? callback) : DialogNavigationArgs(callback);
 }
 
-internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list)
-    : AnswerPopupPresenter<ChoosePuzzlesCategoryPopupPresenter.NavArgs, string>
+/// <summary>Celebrates a finished goal of puzzles; it answers with another go or with going on.</summary>
+internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button? continueButton)
+    : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
-    public const string Key = "ChoosePuzzlesCategoryPopup";
+    public const string Key = "PuzzleCompletedPopup";
+    public const int Retry = 3;
+    public const int Continue = 4;
 
-    private const float EmblemSize = 96;
+    private const float PictureSize = 240;
 
-    public static SceneObject Build()
+    public string CompletedSoundName { get; init; } = "victory";
+
+    public static SceneObject Build() =>
+        Ui.Popup(
+                "Goal complete!",
+                Ui.Center(Ui.Picture(null, PictureSize, PictureSize).Ref(out var picture)),
+                Ui.Paragraph("Every puzzle of this goal is solved. Well played!"),
+                Ui.PrimaryButton("Continue", Icons.Play).Ref(out var next)
+            )
+            .With(new PuzzleCompletedPopupPresenter(null, next) { Picture = picture });
+
+    /// <summary>The picture of the solved puzzle's category.</summary>
+    public required Image Picture { get; init; }
+
+    public override void OnWindowCreated(UIWindow window)
     {
-        var list = Ui.Column().Gap(Space.Medium);
-        return Ui.Popup("Choose your puzzles", list).With(new ChoosePuzzlesCategoryPopupPresenter(list));
+        base.OnWindowCreated(window);
+        if (retryButton is not null)
+        {
+            Bind(retryButton, Retry);
+        }
+
+        if (continueButton is not null)
+        {
+            Bind(continueButton, Continue);
+        }
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);
-        if (e.NavigationMode != NavigationMode.Show || NavigationArgs is not { } args)
+        if (e.NavigationMode != NavigationMode.Show)
         {
             return;
         }
 
-        foreach (var category in args.Categories)
-        {
-            list.Add(Item(category, category == args.SelectedCategory).Ref(out var button));
-            Bind(button, category);
-        }
+        var args = NavigationArgs ?? throw new InvalidOperationException("NavigationArgs is required");
+        AudioManager.PlaySound(CompletedSoundName);
+        var category = args.Puzzle.TryGetMateIn(out var moves) ? PuzzlesCategory.MateIn(moves) : null;
+        Picture.Sprite = PuzzleCategoryContentView.GetIcon(category);
     }
 
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("puzzleCategories");
+        EffectsManager.ShowEffect(EffectsManager.Firework);
     }
 
-    private static Element<Button> Item(string category, bool wasChosenLast)
+    // Only an answer closes it: the back key answers with nothing, and the callback then closes it.
+    public override bool CanNavigateBack()
     {
-        var moves = PuzzlesCategory.IsMateIn(category) ? PuzzlesCategory.GetMateIn(category) : 0;
-        SceneObject emblem = moves > 0 ? Ui.Value(Fonts.Button, text: $"#{moves}") : Ui.Icon(Icons.Puzzle, 56);
-        var name = moves > 0 ? PuzzlesLocalization.MateIn(moves) : Localization.GetString("All puzzles");
-        return Ui.Clickable(
-            Ui.Row(
-                    Ui.Center(emblem).Filled(Theme.Puzzle.From, Radius.Tile).Sized(EmblemSize, EmblemSize),
-                    Ui.Value(Fonts.Heading, wasChosenLast ? Theme.Accent : Theme.Text, name).FlexibleWidth(),
-                    Ui.Icon(Icons.ChevronRight, color: Theme.Muted)
-                )
-                .Gap(Space.Large)
-                .AlignChildren(Anchor.Left)
-                .Padded(Space.Medium)
-                .Filled(Theme.Raised, Radius.Card)
-        );
+        if (!IsViewLocked && CanClose)
+        {
+            Answer(null);
+        }
+
+        return false;
     }
 
-    public sealed class NavArgs(
-        IReadOnlyList<string> categories,
-        string? selectedCategory,
-        DialogCallback<string?>? callback
-    ) : DialogNavigationArgs<string?>(callback)
+    public sealed class NavArgs(IPuzzleData puzzle, IPuzzlesPlaylist playlist, DialogCallback<int?>? callback)
+        : DialogNavigationArgs(callback)
     {
-        public IReadOnlyList<string> Categories => categories;
-        public string? SelectedCategory => selectedCategory;
+        public IPuzzleData Puzzle { get; } = puzzle ?? throw new ArgumentNullException(nameof(puzzle));
+        public IPuzzlesPlaylist Playlist { get; } = playlist ?? throw new ArgumentNullException(nameof(playlist));
     }
 }

@@ -103,7 +103,7 @@ internal sealed partial class PuzzleScreenPresenter
     {
         if (reward.IsEmpty())
         {
-            StartNextGoal(skipAd: false);
+            ShowGoalCompleted();
             return;
         }
 
@@ -128,6 +128,21 @@ internal sealed partial class PuzzleScreenPresenter
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
         };
         Navigation.ShowPopup(config.GetRewardPopupNavigationKey(multiplier)!, args).AddTo(this);
+    }
+
+    /// <summary>A goal that brought nothing more, such as one claimed already, is still celebrated.</summary>
+    private void ShowGoalCompleted()
+    {
+        var args = new PuzzleCompletedPopupPresenter.NavArgs(
+            Puzzle,
+            playlist,
+            _ =>
+            {
+                StartNextGoal(skipAd: false);
+                return true;
+            }
+        );
+        Navigation.ShowPopup(PuzzleCompletedPopupPresenter.Key, args).AddTo(this);
     }
 
     /// <summary>The goal's claim has paid the reward once already.</summary>

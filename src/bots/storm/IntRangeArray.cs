@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Bots;
 
 /// <summary>A run of integers. It prints as "7" alone, or as "3:9".</summary>
-internal readonly record struct IntRange
+public readonly record struct IntRange
 {
     public const char Separator = ':';
 
@@ -29,7 +29,7 @@ internal readonly record struct IntRange
 }
 
 /// <summary>A set of integers as sorted ranges, merged wherever they touch. Any thread may use it.</summary>
-internal sealed class IntRangeArray : IEnumerable<IntRange>
+public sealed class IntRangeArray : IEnumerable<IntRange>
 {
     public const char Separator = ';';
 

@@ -1,7 +1,7 @@
 using Toravel.Chess;
 using Toravel.Engine;
 
-namespace Toravel.Pelorus.Tests;
+namespace Toravel.Bots.Tests;
 
 public sealed class MoveChoiceTests
 {
@@ -68,16 +68,6 @@ public sealed class MoveChoiceTests
     [InlineData(1, 60, 0.9795)]
     public void The_adaptive_target_turns_at_the_breaking_point(float aggressiveness, int move, double target) =>
         Assert.Equal(target, new AdaptiveMoveSelector(new(null, aggressiveness)).GetTargetChances(move), 0.0001);
-
-    [Fact]
-    public async Task A_persona_never_comes_twice_in_a_row()
-    {
-        using var host = await TestHost.Start();
-        var drawn = Enumerable.Range(0, 100).Select(_ => BotPlayerData.GetRandom().Id).ToList();
-        Assert.Equal(5, drawn[..5].Distinct().Count());
-        Assert.Equal(5, drawn[4..9].Distinct().Count());
-        Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
-    }
 
     /// <summary>Scored for the side to move. The first is the engine's choice.</summary>
     private static List<IEvaluatedMove> Candidates(IGameState state, int[] scores) =>
