@@ -43,8 +43,11 @@ public sealed class MirevaleSignInTests
         await Enter(game, "cleo", "a long password", "SET FOR THIS ACCOUNT");
         await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
 
-        await game.Until(() => !game.Host.VisibleTexts.Contains("Sign in with Mirevale"));
-        Assert.Contains("Your picture", game.Host.VisibleTexts);
+        // The gift's window covers the popup until the set is taken.
+        await game.Until(() =>
+            game.Host.VisibleTexts.Contains("Your picture") && !game.Host.VisibleTexts.Contains("Sign in with Mirevale")
+        );
+        Assert.True(User.IsProductUnlocked(WoodenSet));
         Assert.Equal("cleo", User.Player.Value!.MirevaleId);
     }
 
@@ -69,7 +72,7 @@ public sealed class MirevaleSignInTests
 
         Assert.Equal("ann.k", User.Player.Value!.MirevaleId);
         Assert.True(ServiceLocator.Resolve<IPlatformAuthorization>(Network).IsAuthenticated);
-        await game.Until(() => !game.Host.VisibleTexts.Contains("Keep your progress"));
+        await game.Until(() => !Navigation.Popups.Any());
 
         // Another machine starts as a new guest, and takes the account back with the name and password.
         await game.SignInAsGuest();
