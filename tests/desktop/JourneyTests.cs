@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Desktop.Tests;
 public sealed class JourneyTests
 {
     [Fact]
-    public async Task A_new_player_plays_a_first_game_to_its_result_and_reaches_the_main_screen()
+    public async Task A_new_player_plays_a_first_game_to_its_result_is_led_to_the_puzzles_and_reaches_the_main_screen()
     {
         await using var display = await VirtualDisplay.Start();
         using var game = GameProcess.Probed(display);
@@ -57,7 +57,28 @@ public sealed class JourneyTests
         Assert.Contains(result.Texts, text => text.Text is "DEFEAT" or "VICTORY" or "DRAW");
         await driver.Click("Continue");
 
-        // The player is signed in as a guest by now, and the launch ends on the main screen.
+        // The player is signed in as a guest by now, and the launch ends on the first puzzles, which it introduces.
+        await driver.WaitFor(
+            report => report.Windows.Any(window => window.Key == "OnboardingPopup"),
+            "the introduction"
+        );
+        foreach (
+            var (button, next) in new[] { ("Continue", "CHECKMATE IN 3 MOVES"), ("Continue", "PLAY WHEN YOU LIKE") }
+        )
+        {
+            await driver.Click(button);
+            await driver.WaitFor(report => GameDriver.Shows(report, next), next);
+        }
+
+        await driver.Click("Start");
+
+        // The main screen is one step back.
+        await driver.WaitFor(
+            report => report is { Screen: "PuzzleScreen", Windows: [.., { Key: "PuzzleScreen", IsLocked: false }] },
+            "puzzles"
+        );
+        await driver.ClickIcon("back");
+        await driver.Click("Leave");
         var home = await driver.CloseUntil(
             report => report is { Screen: "MainScreen", Windows: [.., { Key: "MainScreen", IsLocked: false }] },
             "the main screen"

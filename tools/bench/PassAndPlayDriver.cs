@@ -16,7 +16,10 @@ internal sealed class PassAndPlayDriver(ShotGame game)
     private const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
 
     /// <summary>The game's config for a player who goes straight to the main screen.</summary>
-    public const string Config = """{ "offline_games_count": 0, "skip_show_gdpr": true, "should_show_clubs": false }""";
+    /// <summary>A launch that ends on the main screen, rather than on the puzzles as it does by default.</summary>
+    public const string Config = """
+        { "offline_games_count": 0, "skip_show_gdpr": true, "should_show_clubs": false, "onboarding_puzzles_mode": "simple" }
+        """;
 
     /// <summary>The taps of the games played so far.</summary>
     public List<Tap> Taps { get; } = [];

@@ -36,10 +36,11 @@ internal sealed class KillRuns(int seed)
         try
         {
             // No privacy popup and no first offline game: the account is made at once, so every run has one to lose.
+            // Each launch ends on the main screen, not on the puzzles.
             var player = data.CreateSubdirectory("player").FullName;
             await File.WriteAllTextAsync(
                 Path.Combine(player, "remote-config.json"),
-                """{ "offline_games_count": 0, "skip_show_gdpr": true }"""
+                """{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "simple" }"""
             );
             var faults = new List<string>();
             Holdings? confirmed = null;

@@ -7,7 +7,8 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>The server keeps the ids of the player's installation, and is told them again only when they change.</summary>
 public sealed class InstallationIdsTests : IDisposable
 {
-    private const string Returning = """{ "offline_games_count": 0, "skip_show_gdpr": true }""";
+    private const string Returning =
+        """{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "simple" }""";
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 

@@ -9,7 +9,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LaunchTests : IDisposable
 {
-    private const string Returning = """{ "offline_games_count": 0, "skip_show_gdpr": true }""";
+    private const string Returning =
+        """{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "simple" }""";
 
     private const string LostMessage =
         "This device's copy of your account could not be read. Try again, or start as a new user?";
@@ -49,6 +50,21 @@ public sealed class LaunchTests : IDisposable
 
             await game.Wait(game.Match.ResignGame(play.WhitePlayer!.Id, null));
             await Tap(game, "Continue");
+
+            // The launch ends on the first puzzles, introduced a page at a time, with the main screen behind them.
+            await Reach(game, PuzzleScreenPresenter.Key);
+            await game.WaitForWindow(OnboardingPopupPresenter.Key);
+            await game.Choose(OnboardingPopupPresenter.Key, "Continue");
+            game.Host.Advance(1);
+            Assert.Contains("CHECKMATE IN 3 MOVES", game.Host.VisibleTexts);
+            await game.Choose(OnboardingPopupPresenter.Key, "Continue");
+            await game.Choose(OnboardingPopupPresenter.Key, "Start");
+            game.Host.Advance(1);
+            Assert.Empty(Navigation.Popups);
+            string[] pages = ["1", "2", "3"];
+            Assert.Equal(pages.Select(page => "kq_Views_onboardingPage" + page), Events("kq_Views_onboardingPage"));
+            Assert.Equal(pages.Select(page => "kq_Taps_onboardingContinue" + page), Events("kq_Taps_onboarding"));
+            Navigation.NavigateBack();
             await Reach(game, "MainScreen");
             Assert.True(User.IsAuthorized && Gdpr.IsConsentReceived);
             return User.Id;
@@ -57,7 +73,10 @@ public sealed class LaunchTests : IDisposable
         async Task SecondRun(string? id)
         {
             using var game = await Launch("{}");
-            await Reach(game, "MainScreen");
+            await Reach(game, PuzzleScreenPresenter.Key);
+            Assert.Contains("Daily puzzles", game.Host.VisibleTexts);
+            game.Host.Advance(2);
+            Assert.Empty(Navigation.Popups);
             Assert.Equal((id, 2), (User.Id, ServiceLocator.Resolve<IAppConfig>().SessionNumber));
 
             // The course was read while the launch waited.
@@ -111,6 +130,12 @@ public sealed class LaunchTests : IDisposable
         if (screen != "MainScreen")
         {
             Assert.Contains("Daily puzzles", game.Host.VisibleTexts);
+
+            // The new player is introduced to the puzzles first.
+            await game.WaitForWindow(OnboardingPopupPresenter.Key);
+            game.Host.Press(Key.Escape);
+            game.Host.Advance(1);
+            Assert.Empty(Navigation.Popups);
             Navigation.NavigateBack();
             await Reach(game, "MainScreen");
         }
@@ -404,6 +429,9 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal(sessions, ServiceLocator.Resolve<IAppConfig>().SessionNumber);
     }
+
+    private static IEnumerable<string> Events(string prefix) =>
+        Journal.Events().Where(line => line.StartsWith(prefix, StringComparison.Ordinal));
 
     private static async Task Tap(TestGame game, string text)
     {

@@ -34,4 +34,26 @@ public sealed class PagedPopupTests
 
         Assert.Equal((2, true), (asked, root.IsDestroyed));
     }
+
+    [Fact]
+    public async Task A_tap_while_the_pages_slide_leads_on_from_where_they_are_going()
+    {
+        using var host = await TestHost.Start();
+        var page = () => new SceneObject().With(new PagePresenter());
+        var pages = new PagesPresenter { Pages = PageDefinition.From(page, page, page), InitOnStart = true };
+        var next = new SceneObject().Add(new Button());
+        var popup = new PagesPopupPresenter { Pages = pages, NextButton = next };
+        var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
+        GameWindows.Table.Add("Tour", () => root.With(pages.PagesRoot, next.Owner));
+        Scene.Add(GameWindows.Stage.Root);
+        GameWindows.Stage.Navigation.ShowPopup("Tour");
+        host.Advance(1);
+
+        next.Click();
+        host.Advance(0.1);
+        next.Click();
+        host.Advance(1);
+
+        Assert.Equal(2, pages.ActivePage);
+    }
 }

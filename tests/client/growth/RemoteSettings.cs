@@ -23,6 +23,9 @@ internal static class RemoteSettings
         {
             var settings = JObject.Parse(json);
             settings.TryAdd(RemoteConfigKeys.FirstGameWithExplanations, false);
+
+            // The shipped mode ends every launch on the puzzles; a test that is about them asks for it.
+            settings.TryAdd(RemoteConfigKeys.OnboardingPuzzlesMode, "simple");
             return settings.ToString();
         }
         catch (Newtonsoft.Json.JsonException)

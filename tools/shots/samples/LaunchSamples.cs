@@ -12,6 +12,7 @@ internal sealed class LaunchSamples : IWindowSamples
             new(Gdpr.ConsentKey, () => new ConsentDialogViewModel(confirmRequired: true)),
             new(AttPrePromptDialogViewModel.Key, () => new AttPrePromptDialogViewModel()),
             new(UpdateRequiredPopupPresenter.Key),
+            new(OnboardingPopupPresenter.Key) { Prepare = SignIn },
             new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Default, new ClubData { Name = "London" }))
             {
                 Prepare = SignIn,

@@ -21,9 +21,10 @@ internal class PagesPopupPresenter : PopupPresenter<DialogNavigationArgs<int?>?>
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && Report(null);
 
-    public void OnNextButtonClick()
+    public virtual void OnNextButtonClick()
     {
-        var (next, last) = (Pages.ActivePage + 1, Pages.PagesCount - 1);
+        // A tap while the pages slide counts from where they are going.
+        var (next, last) = (Pages.TargetPage + 1, Pages.PagesCount - 1);
         if (next > last)
         {
             Finish(null);
@@ -37,7 +38,7 @@ internal class PagesPopupPresenter : PopupPresenter<DialogNavigationArgs<int?>?>
         }
     }
 
-    public void OnCompleteButtonClick() => Finish(null);
+    public virtual void OnCompleteButtonClick() => Finish(null);
 
     protected void Finish(int? result)
     {

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// Ends the launch: on the clubs screen once after the first games, in the online game that the player left, on the
-/// puzzles where the first-puzzles mode asks for them, or else on the main screen.
+/// puzzles where the first-puzzles mode asks for them (introduced once to a new player), or else on the main screen.
 /// </summary>
 internal sealed class MovingMainState : LaunchStateBase
 {
@@ -45,11 +45,19 @@ internal sealed class MovingMainState : LaunchStateBase
             return Disposable.Empty;
         }
 
+        var isFirstPuzzles = !onboarding!.IsCompleted;
         var playlist = NavigationExtensions.NewPlaylist(NavigationExtensions.GetLeadingSeries());
         return playlist
             .Next()
             .SubscribeSafe(
-                _ => NavigateToPuzzles(navigation, playlist),
+                _ =>
+                {
+                    NavigateToPuzzles(navigation, playlist);
+                    if (isFirstPuzzles)
+                    {
+                        OnboardingPopupPresenter.ShowOnce(navigation);
+                    }
+                },
                 error =>
                 {
                     LogManager.Default.Error(error);

@@ -11,5 +11,6 @@ internal static partial class WindowList
         windows.Add(AttPrePromptDialogViewModel.Key, ConsentLayouts.AttPrePrompt);
         windows.Add(UpdateRequiredPopupPresenter.Key, UpdateRequiredPopupPresenter.Build);
         windows.Add(MatchmakingScreenPresenter.Key, MatchmakingScreenLayout.Build);
+        windows.Add(OnboardingPopupPresenter.Key, OnboardingPopupPresenter.Build);
     }
 }

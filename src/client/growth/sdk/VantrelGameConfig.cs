@@ -77,7 +77,7 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.FirstGameWithExplanations] = true,
                 ["onboarding_design"] = null,
                 [RemoteConfigKeys.OnboardingLeaveMovesLimit] = 5.0,
-                [RemoteConfigKeys.OnboardingPuzzlesMode] = "simple",
+                [RemoteConfigKeys.OnboardingPuzzlesMode] = "soft",
                 [RemoteConfigKeys.OnboardingSettingsScreen] = false,
                 [RemoteConfigKeys.ShouldShowClubs] = false,
                 [RemoteConfigKeys.AllClubsOpen] = false,

@@ -13,6 +13,13 @@ internal static class UserConfig
         set => Stored.IsClubsShown.Value = value;
     }
 
+    /// <summary>Whether the launch has shown the introduction to the puzzles, which it does once.</summary>
+    public static bool IsOnboardingShown
+    {
+        get => Stored.IsOnboardingShown.Value;
+        set => Stored.IsOnboardingShown.Value = value;
+    }
+
     public static int BotLevel
     {
         get => Stored.BotLevel.Value;
@@ -88,6 +95,7 @@ internal static class UserConfig
     private sealed class Properties
     {
         public IStorageProperty<bool> IsClubsShown { get; } = Bind<bool>("tutorial/clubsShown");
+        public IStorageProperty<bool> IsOnboardingShown { get; } = Bind<bool>("tutorial/onboardingShown");
         public IStorageProperty<int> BotLevel { get; } = Bind<int>("bot/selectedLevel");
         public IStorageProperty<GameColor> ColorWithBot { get; } = Bind("colorWithBot", GameColor.White);
         public IStorageProperty<bool> HintsWithBot { get; } = Bind<bool>("hintsWithBot");

@@ -39,11 +39,20 @@ public static partial class Ui
     public static SceneObject Divider() => new SceneObject("Divider").Filled(Theme.Raised, 0).Height(2);
 
     /// <summary>A column that scrolls, in the height that its siblings leave. In a popup, give it a height.</summary>
-    public static Element<ScrollArea> Scroll(params IEnumerable<SceneObject> children)
+    public static Element<ScrollArea> Scroll(params IEnumerable<SceneObject> children) =>
+        Scroll(new ScrollArea(), children);
+
+    /// <summary>A <see cref="Scroll"/> that glides to where it is sent, as section tabs want.</summary>
+    public static Element<RichScrollArea> GlidingScroll(params IEnumerable<SceneObject> children) =>
+        Scroll(new RichScrollArea { ScrollDuration = Motion.Screen }, children);
+
+    private static Element<T> Scroll<T>(T area, IEnumerable<SceneObject> children)
+        where T : ScrollArea
     {
         var content = Column(children).Gap(Space.Large).Padded(new(0, 0, 0, Space.Small));
         (content.AnchorMin, content.AnchorMax, content.Pivot) = (Anchor.TopLeft, Anchor.TopRight, Anchor.Top);
-        var scroll = Make("Scroll", new ScrollArea { Content = content.With(new SizeFitter { FitHeight = true }) });
+        area.Content = content.With(new SizeFitter { FitHeight = true });
+        var scroll = Make("Scroll", area);
         scroll.Filled(Color.Clear, 0).With(new Clipper()).With(content).FlexibleHeight();
         return scroll;
     }

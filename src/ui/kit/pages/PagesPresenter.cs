@@ -68,6 +68,9 @@ public partial class PagesPresenter : PresenterBehaviour, IUICommandHandler
         }
     }
 
+    /// <summary>The page that the strip rests on or slides to; -1 without pages.</summary>
+    public int TargetPage => PagesCount == 0 ? -1 : NearestPage;
+
     private int NearestPage => (int)MathF.Round(currentPagesOffset);
 
     /// <summary>Runs the passes up to the given one that have not run yet.</summary>

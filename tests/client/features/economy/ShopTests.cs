@@ -82,6 +82,41 @@ public sealed class ShopTests
         Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Products.FreeCoins.Definition.Id).IsAvailable);
     }
 
+    [Fact]
+    public async Task A_section_tab_glides_to_its_section_and_the_tab_in_sight_is_lit()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        await game.Choose(Main, "Market");
+        game.Host.Advance(1);
+        var scroll = Scene.FindAll<MarketPagePresenter>().Single().Scroll;
+        Assert.Equal(["Coins"], Lit());
+
+        var positions = new List<float>();
+        foreach (var tab in new[] { "Avatars", "Sets" })
+        {
+            game.Host.Click(Tab(tab).Owner);
+            game.Host.Advance(2);
+            Assert.Equal([tab], Lit());
+            positions.Add(scroll.VerticalNormalizedPosition);
+        }
+
+        Assert.True(positions is [< 0.5f, > 0.5f and < 1], string.Join(", ", positions));
+
+        static Toggle Tab(string name) =>
+            Scene
+                .FindAll<Toggle>()
+                .Single(toggle => toggle.Owner.GetAllInChildren<Label>() is [{ PlainText: var text }] && text == name);
+
+        static IEnumerable<string> Lit() =>
+            Scene
+                .FindAll<ScrollViewToggles>()
+                .Single()
+                .Owner.GetAllInChildren<Toggle>()
+                .Where(toggle => toggle.IsOn)
+                .Select(toggle => toggle.Owner.GetAllInChildren<Label>().Single().PlainText);
+    }
+
     [Theory]
     [InlineData(true, 500)]
     [InlineData(false, 485)]

@@ -44,6 +44,9 @@ public sealed class OnboardingPuzzlesTests
         // A locked player's launch ends on the first puzzles; the main screen's play button explains the lock.
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Until(() => Navigation.CurrentKey == PuzzleScreenPresenter.Key);
+        await game.WaitForWindow(OnboardingPopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
         Navigation.NavigateBack();
         await game.WaitForWindow(Main);
         game.Host.Advance(1);

@@ -20,19 +20,35 @@ internal static class MarketPageLayout
             Section("Phrases", bag => bag.GetPhrases()),
             Section("Avatars", bag => bag.GetAvatars()),
         ];
-        var goods = Ui.Column([
-                GiftCard(SocialConnectGift.Key, out var gift),
-                Ui.Section("Coins", FreeCoinsMarketItemPresenter.Build(counter).Ref(out var freeCoins)),
-                .. sections.Select(section => section.Root),
-            ])
+        var coins = Ui.Section("Coins", FreeCoinsMarketItemPresenter.Build(counter).Ref(out var freeCoins));
+        var goods = Ui.Column([GiftCard(SocialConnectGift.Key, out var gift), coins, .. sections.Select(s => s.Root)])
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin));
-        return Ui.Column(Ui.Scroll(goods).Ref(out var scroll))
+
+        // A tab for each section, in the order of the page.
+        List<Element<Toggle>> tabs =
+        [
+            Ui.Tab("Coins"),
+            Ui.Tab("Sets"),
+            Ui.Tab("Stickers"),
+            Ui.Tab("Phrases"),
+            Ui.Tab("Avatars"),
+        ];
+        var buttons = tabs.Select(tab => tab.Add(new Button())).ToList();
+        var sectionTabs = new ScrollViewToggles([.. tabs.Select(tab => tab.Part)], buttons);
+        return Ui.Column(
+                Ui.Column(Ui.Tabs(tabs)).Padded(new(Space.Margin, 0)),
+                Ui.GlidingScroll(goods).Ref(out var scroll)
+            )
+            .Gap(Space.Medium)
             .With(
+                sectionTabs,
                 new MarketPagePresenter
                 {
                     Scroll = scroll,
+                    SectionTabs = sectionTabs,
                     FreeCoins = freeCoins,
+                    CoinsSection = coins,
                     Gifts = [gift],
                     Sections = sections,
                     DisableOnInactive = false,

@@ -1,10 +1,11 @@
+using System.Numerics;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The shop. A tap on an item that the player owns puts it in use; any other is offered for coins.</summary>
-internal sealed class MarketPagePresenter : PagePresenter
+internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHandle
 {
     public const int PageIndex = 0;
     public const string CoinsCommandKey = "coins";
@@ -27,9 +28,14 @@ internal sealed class MarketPagePresenter : PagePresenter
 
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
-    public required ScrollArea Scroll { get; init; }
+    public required RichScrollArea Scroll { get; init; }
+
+    /// <summary>Section 0 is the coins, and the others follow <see cref="Sections"/>.</summary>
+    public ScrollViewToggles? SectionTabs { get; init; }
 
     public required FreeCoinsMarketItemPresenter FreeCoins { get; init; }
+
+    public required SceneObject CoinsSection { get; init; }
 
     public required IReadOnlyList<MarketSection> Sections { get; init; }
 
@@ -71,6 +77,23 @@ internal sealed class MarketPagePresenter : PagePresenter
     {
         ArgumentException.ThrowIfNullOrEmpty(productId);
         pendingScroll = () => tiles.Find(tile => tile.Product.Definition.Id == productId)?.Owner;
+    }
+
+    public bool TryGetNormalizedPosition(int index, Vector2 alignment, out Vector2 position)
+    {
+        var section = index == 0 ? CoinsSection : Sections.ElementAtOrDefault(index - 1)?.Root;
+        position = Vector2.Zero;
+        if (section is not { Active: true })
+        {
+            return false;
+        }
+
+        // The top centre, from the content's top left corner, in the content's own units. Both run upward.
+        var (content, rect) = (Scroll.Content.WorldRect, section.WorldRect);
+        var scale = content.Height > 0 ? Scroll.Content.Size.Y / content.Height : 1;
+        var top = new Vector2(rect.Center.X - content.X, rect.Max.Y - content.Max.Y) * scale;
+        position = Scroll.GetNormalizedPosition(top, Vector2.Zero, alignment);
+        return true;
     }
 
     protected override void InitializePage()
@@ -174,6 +197,13 @@ internal sealed class MarketPagePresenter : PagePresenter
             section.Root.Active = offered.Count > 0;
             section.Grid.With([.. offered.Select(CreateTile)]);
         }
+
+        foreach (var (index, section) in Sections.Index())
+        {
+            SectionTabs?.SetToggleVisibility(index + 1, section.Root.Active);
+        }
+
+        SectionTabs?.Init(Scroll, this);
 
         framesSinceLoad = 0;
         shownEventItems = OwnedEventItems(metadata);

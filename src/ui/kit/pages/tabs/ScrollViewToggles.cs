@@ -103,10 +103,16 @@ public sealed class ScrollViewToggles(IReadOnlyList<Toggle> toggles, IReadOnlyLi
         }
     }
 
+    // A position read back differs from the one written in its last bits, so a section that cannot come to the
+    // middle is not passed at the end that it stays on.
     private bool HasPassed(int index) =>
         binding is var (view, handle)
         && handle.TryGetNormalizedPosition(index, new(Middle), out var section)
-        && (view.Horizontal ? lastPosition.X > section.X : view.Vertical && lastPosition.Y < section.Y);
+        && (
+            view.Horizontal
+                ? lastPosition.X > section.X + ScrollSensitivity
+                : view.Vertical && lastPosition.Y < section.Y - ScrollSensitivity
+        );
 
     private void ScrollToSection(int index)
     {

@@ -1,0 +1,64 @@
+namespace Toravel.Pelorus;
+
+/// <summary>The page of the introduction that shows what a puzzle asks.</summary>
+internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
+{
+    public const int Moves = 3;
+
+    private const string NumberColor = "#B17559";
+    private const float SquareSize = 44;
+
+    // White mates in three: Rxe7+ Kxe7, Rh7+ and Qe6.
+    private const string Position = "3rkr2/pb2n3/1p2R1pR/2p1B3/P2q4/1Q5P/2P2PP1/6K1";
+
+    public static SceneObject Build() =>
+        Build(
+            Diagram(Position),
+            "",
+            "Each puzzle hides a checkmate. A wrong move is only taken back, and a hint shows the way.",
+            title => new PuzzlesOnboardingPagePresenter { Title = title }
+        );
+
+    public static string GetTitle() =>
+        Localization.GetPluralString(
+            "CHECKMATE IN {0} MOVE",
+            "CHECKMATE IN {0} MOVES",
+            Moves,
+            RichText.Color(Moves.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberColor)
+        );
+
+    protected override void InitializePage()
+    {
+        base.InitializePage();
+        if (Title is { } title)
+        {
+            title.Style = title.Style with { RichText = true };
+            title.Text = GetTitle();
+        }
+    }
+
+    /// <summary>A still board, White at the bottom.</summary>
+    /// <param name="placement">The first field of a FEN.</param>
+    private static SceneObject Diagram(string placement)
+    {
+        var ranks = placement.Split('/').Select((rank, row) => Ui.Row([.. Squares(rank, row)]).Gap(0));
+        return Ui.Column(ranks).Gap(0).Padded(Space.Tiny).Filled(Theme.Deep, Radius.Tile);
+    }
+
+    private static IEnumerable<SceneObject> Squares(string rank, int row)
+    {
+        var column = 0;
+        foreach (var letter in rank)
+        {
+            var count = char.IsDigit(letter) ? letter - '0' : 1;
+            for (var i = 0; i < count; i++, column++)
+            {
+                var color = (row + column) % 2 == 0 ? Theme.BoardLight : Theme.BoardDark;
+                var square = Ui.Center().Sized(SquareSize, SquareSize).Filled(color, 0);
+                yield return char.IsDigit(letter)
+                    ? square
+                    : square.With(Ui.Picture(PuzzleScreenLayout.PieceArt(BoardContent.GetPieceName(letter)), 42, 42));
+            }
+        }
+    }
+}
