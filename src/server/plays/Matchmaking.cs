@@ -85,7 +85,7 @@ internal sealed class Matchmaking(
             .SeatsOf(caller)
             .Where(seat => seat is { IsTaken: false, CompletedAt: null } && seat.Mode == mode.Name)
             .Select(seat => plays.Get(seat.PlayId))
-            .FirstOrDefault(play => play.Deadline()?.At > time.Now());
+            .FirstOrDefault(play => play.Persona is null && play.Deadline()?.At > time.Now());
 
     private Play? Pair(Search search)
     {
