@@ -31,6 +31,7 @@ internal static class Features
             .AddSingleton<EnginePool>()
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<PuzzlePace>()
+            .AddSingleton<SolvedPuzzles>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()
