@@ -26,6 +26,7 @@ internal static class Features
             .AddSingleton<GameSocket>()
             .AddSingleton<Plays>()
             .AddSingleton<PlayRewards>()
+            .AddSingleton<PairedGames>()
             .AddSingleton<Presence>()
             .AddSingleton<BotTable>()
             .AddSingleton<EnginePool>()

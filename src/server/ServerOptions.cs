@@ -38,6 +38,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many socket packets one player may send at once before they are held to the rate.</summary>
     public int PacketBurst { get; init; } = 100;
 
+    /// <summary>
+    /// How many games a day one player's wins over the same opponent pay, and draws between the same two; the games
+    /// after them count as played, and pay and rank nothing.
+    /// </summary>
+    public int PaidGamesPerOpponentPerDay { get; init; } = 3;
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);
