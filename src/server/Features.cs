@@ -29,7 +29,10 @@ internal static class Features
             .AddSingleton<PairedGames>()
             .AddSingleton<Presence>()
             .AddSingleton<BotTable>()
-            .AddSingleton<EnginePool>()
+            .AddSingleton(services =>
+                services.GetRequiredService<ServerOptions>().Engines?.Invoke() ?? new EnginePool()
+            )
+            .AddSingleton<BotSeats>()
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<PuzzlePace>()
             .AddSingleton<SolvedPuzzles>()

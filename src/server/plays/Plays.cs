@@ -22,6 +22,7 @@ internal sealed record Seat(string PlayerId, string PlayId, string Mode)
 internal sealed class Plays(
     Database database,
     PlayRewards rewards,
+    BotSeats bots,
     Presence presence,
     ServerOptions options,
     TimeProvider time
@@ -82,6 +83,7 @@ internal sealed class Plays(
             Fen = GameState.Initial.GetFen(),
             IsChallenge = isChallenge,
         };
+        bots.Take(play);
         Save(play);
         foreach (var caller in People(play))
         {
@@ -114,6 +116,7 @@ internal sealed class Plays(
         }
 
         rewards.Settle(play, result);
+        bots.Release(play);
         Save(play);
         foreach (var caller in People(play))
         {
