@@ -169,8 +169,8 @@ internal sealed class PuzzleRoutes(
         public HashSet<string>? Counted { get; set; }
     }
 
-    /// <param name="Solved">The ids of the puzzles solved; those counted before may come again.</param>
-    /// <param name="Solutions">The moves of each puzzle not counted before.</param>
+    /// <param name="Solved">The ids of the goal's puzzles solved; those reported before may come again.</param>
+    /// <param name="Solutions">The moves of each puzzle that the goal has not had reported yet.</param>
     private sealed record Progress(string[]? Solved, PuzzleSolution[]? Solutions = null);
 
     private sealed record Claim(string[]? RewardsFilterRule = null);
