@@ -161,7 +161,7 @@ internal sealed class BotPlayer(
             catch (OperationCanceledException)
                 when (clock.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
             {
-                logger.Error("The bot of play {0} ran short of time; it moves at random", turn.PlayId);
+                logger.Warn("The bot of play {0} ran short of time; it moves at random", turn.PlayId);
                 return RandomMove(turn);
             }
             catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested && attempt < Attempts)
