@@ -71,7 +71,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
 
     private void Admit(HttpContext context)
     {
-        if (!tries.TryTake(SignUpLimit.AddressOf(context), out var secondsLeft))
+        if (!tries.TryTake(SignUpLimit.Key(context.Connection.RemoteIpAddress), out var secondsLeft))
         {
             context.Response.Headers.RetryAfter = $"{secondsLeft}";
             throw new ApiException(

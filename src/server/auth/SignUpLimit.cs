@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 
 namespace Toravel.Pelorus.Server;
@@ -16,7 +17,7 @@ internal sealed class SignUpLimit(ServerOptions options)
     /// <summary>Counts a sign-up from the address, or refuses it when the address has had its share this minute.</summary>
     public void Admit(HttpContext context)
     {
-        if (!limit.TryTake(AddressOf(context), out var secondsLeft))
+        if (!limit.TryTake(Key(context.Connection.RemoteIpAddress), out var secondsLeft))
         {
             context.Response.Headers.RetryAfter = $"{secondsLeft}";
             throw new ApiException(
@@ -28,10 +29,9 @@ internal sealed class SignUpLimit(ServerOptions options)
         }
     }
 
-    /// <summary>Who a request counts against: its address, or the /64 of an IPv6 one.</summary>
-    public static string AddressOf(HttpContext context)
+    /// <summary>What an address counts as: itself, or for IPv6 the host's whole block.</summary>
+    public static string Key(IPAddress? address)
     {
-        var address = context.Connection.RemoteIpAddress;
         if (address is null)
         {
             return "";
