@@ -26,16 +26,24 @@ internal sealed class BotGame
     {
         var play = await server.SendAsync("POST plays/bot", client.Guest, $"{{'contextType':'{contextType}'}}");
         var isWhite = play.Text("play.whitePlayer.id") == client.Id;
+        var botId = play.Text(isWhite ? "play.blackPlayer.id" : "play.whitePlayer.id")!;
+        return await JoinAsync(server, client, play.Text("play.id")!, botId);
+    }
+
+    /// <summary>Sits down at a play against a bot that the server has handed out.</summary>
+    public static async Task<BotGame> JoinAsync(TestServer server, GameClient client, string playId, string botId)
+    {
+        var moves = client.Pushes($"move/{playId}");
+        var joined = await client.Ask("join", new { playId });
         var table = new BotGame
         {
             Server = server,
             Client = client,
-            PlayId = play.Text("play.id")!,
-            BotId = play.Text(isWhite ? "play.blackPlayer.id" : "play.whitePlayer.id")!,
-            Color = isWhite ? GameColor.White : GameColor.Black,
+            PlayId = playId,
+            BotId = botId,
+            Color = joined.Text("play.whitePlayer.id") == client.Id ? GameColor.White : GameColor.Black,
+            moves = moves,
         };
-        table.moves = client.Pushes($"move/{table.PlayId}");
-        await client.Ask("join", new { playId = table.PlayId });
         return table;
     }
 

@@ -116,6 +116,32 @@ public sealed class ClubTests
         Assert.Equal((25, 30), (table.Record(loser).ClubPoints, table.Record(loser).MaxClubPoints));
     }
 
+    [Fact]
+    public async Task A_game_outside_the_clubs_counts_in_the_home_club_so_the_clubs_hold_the_total()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (server, winner, loser) = (table.Server, table.White, table.Black);
+        // A record kept before such games counted in a club: the 7 points of earlier games lie outside.
+        server.Get<Players>().Change(loser.Id, player => player.AddClubPoints(7));
+        Count(server, loser.Id, "Moscow", 0);
+
+        await loser.Ask("resign", new { table.PlayId });
+
+        // The loser's home is Moscow, which holds nothing to lose, so the loss comes from London.
+        foreach (var (client, club, total) in new[] { (winner, "London", 10), (loser, "London", 2) })
+        {
+            var clubs = JsonNode.Parse((await server.SendAsync("GET clubs", client.Guest)).Body)!["clubs"]!.AsArray();
+            Assert.Equal(total, clubs.Sum(entry => (int)entry!["points"]!));
+            Assert.Equal(total, (int)clubs.Single(entry => (string)entry!["name"]! == club)!["points"]!);
+            // Asking again and again for a recount gives nothing that the games did not.
+            for (var again = 0; again < 2; again++)
+            {
+                var recount = await server.SendAsync("PUT players/me/club_points/recalculate", client.Guest);
+                Assert.Equal($"{total}", recount.Text("player.clubPoints"));
+            }
+        }
+    }
+
     private static readonly MoscowSearch Moscow = new("BLITZ", "Moscow");
 
     private sealed record MoscowSearch(string ContextType, string ClubName);

@@ -33,6 +33,32 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public async Task Computer_players_show_a_drawn_flag_and_a_face_of_their_name_in_rankings_and_games()
+    {
+        await using var server = await TestServer.StartAsync();
+        var flags = Directory
+            .GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Flags"), "*.svg")
+            .Select(Path.GetFileNameWithoutExtension)
+            .ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var fillers = ComputerPlayers.At(server.Time.GetUtcNow()).Select(computer => computer.Profile).ToList();
+        Assert.All(fillers, profile => Assert.Contains(profile.FlagIcon, flags));
+        Assert.Equal(fillers.Count, fillers.Select(profile => profile.Name).Distinct().Count());
+
+        var guest = await server.SignInAsync();
+        for (var game = 0; game < 3; game++)
+        {
+            var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
+            var side = play.Text("play.whitePlayer.id") == guest.Id ? "play.blackPlayer" : "play.whitePlayer";
+            var persona = Assert.Single(Toravel.Bots.BotPersonas.All, bot => bot.Id == play.Text($"{side}.id"));
+            Assert.Equal(
+                (persona.Name, persona.ImageUrl, persona.Country),
+                (play.Text($"{side}.name"), play.Text($"{side}.imageUrl"), play.Text($"{side}.flagIcon"))
+            );
+            Assert.Contains(persona.Country, flags);
+        }
+    }
+
+    [Fact]
     public async Task Friends_rank_among_themselves_by_club_points_and_by_puzzles_without_strangers()
     {
         await using var server = await TestServer.StartAsync();

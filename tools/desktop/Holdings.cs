@@ -31,13 +31,13 @@ internal sealed record Holdings(
 
         using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         connection.Open();
-        var players = Rows(connection, "SELECT data FROM players WHERE id NOT LIKE 'cpu-%'");
+        var players = Rows(connection, "SELECT data FROM players WHERE id NOT LIKE 'cpu-%'", ifTableExists: "players");
         if (players.Count > 1)
         {
             throw new InvalidDataException($"The server holds {players.Count} accounts for one player.");
         }
 
-        var moves = Rows(connection, "SELECT data FROM plays")
+        var moves = Rows(connection, "SELECT data FROM plays", ifTableExists: "plays")
             .ToDictionary(play => $"{play["id"]}", play => play["moves"]?.AsArray().Count ?? 0);
         // A goal's key is the player's id and the category's name; its solved ids name the category already.
         var solved = Rows(connection, "SELECT data FROM puzzleGoals", ifTableExists: "puzzleGoals")

@@ -1,3 +1,5 @@
+using Toravel.Bots;
+
 namespace Toravel.Pelorus;
 
 /// <summary>The faces of the computer opponents.</summary>
@@ -5,18 +7,18 @@ internal static class BotPlayerData
 {
     public static IPlayerData Default { get; } = new PlayerData { Id = "bot-00", Name = "BOT" };
 
-    public static IReadOnlyList<IPlayerData> Bots { get; } =
-    [Persona(1, "Felix"), Persona(2, "Amara"), Persona(3, "Jonas"), Persona(4, "Nora"), Persona(5, "Walter")];
+    public static IReadOnlyList<IPlayerData> Bots { get; } = [.. BotPersonas.All.Select(Persona)];
 
     /// <summary>Goes through all the personas in random order, and never gives one twice in a row.</summary>
     public static IPlayerData GetRandom() => Host.Current.Local<Pool>().Draw();
 
-    private static PlayerData Persona(int number, string name) =>
+    private static PlayerData Persona(BotPersona persona) =>
         new()
         {
-            Id = $"bot-{number:00}",
-            Name = name,
-            ImageUrl = $"res://Images/Avatars/Bot{number:00}",
+            Id = persona.Id,
+            Name = persona.Name,
+            ImageUrl = persona.ImageUrl,
+            CountryCode = persona.Country,
         };
 
     private sealed class Pool

@@ -16,8 +16,9 @@ internal sealed record Club(
 
 /// <summary>The player's points in each club, and the club of their last game there.</summary>
 /// <param name="Outside">
-/// What games outside the clubs have added to the player's total, losses less. Null in a record kept before it was
-/// counted: the total then stands for what such games did.
+/// What games outside the clubs have taken from the player's total and no club could give: below zero, or zero. Null
+/// in a record kept before it was counted: the total then stands for what such games did, and what they gained is
+/// moved into the home club.
 /// </param>
 internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub = null, int? Outside = null)
 {
@@ -105,13 +106,13 @@ internal sealed class ClubLadder
     }
 
     /// <summary>
-    /// Counts the points of a finished game towards its club, or towards those of games outside the clubs. Call it
-    /// before the points are added to the player's total.
+    /// Counts the points of a finished game towards its club. A game outside the clubs counts in the player's home
+    /// club, so that the clubs hold the total that the player is shown, and a loss that no club holds stays with the
+    /// games outside. Call it before the points are added to the player's total.
     /// </summary>
     public void Record(Player player, string? name, int points)
     {
-        var record = RecordOf(player.Id);
-        record = record with { Outside = OutsideOf(player, record) };
+        var record = Folded(player, RecordOf(player.Id));
         if (Find(name) is { } club)
         {
             record.Points[club.Name] = Amounts.Add(record.Points.GetValueOrDefault(club.Name), points);
@@ -119,10 +120,65 @@ internal sealed class ClubLadder
         }
         else
         {
-            record = record with { Outside = Sum(record.Outside.Value, points) };
+            record = record with { Outside = Sum(record.Outside!.Value, CountAtHome(record, points)) };
         }
 
         records.Save(player.Id, record);
+    }
+
+    /// <summary>
+    /// Adds a gain to the home club; takes a loss from the home club, then from the others, as far as they hold it.
+    /// </summary>
+    /// <returns>What no club could take.</returns>
+    private long CountAtHome(ClubRecord record, int points)
+    {
+        var home = HomeOf(record);
+        if (points >= 0)
+        {
+            record.Points[home.Name] = Amounts.Add(record.Points.GetValueOrDefault(home.Name), points);
+            return 0;
+        }
+
+        long left = points;
+        foreach (var club in Clubs.OrderBy(club => club != home))
+        {
+            var held = record.Points.GetValueOrDefault(club.Name);
+            var taken = (int)Math.Max(left, -held);
+            if (taken != 0)
+            {
+                record.Points[club.Name] = held + taken;
+                left -= taken;
+            }
+        }
+
+        return left;
+    }
+
+    /// <summary>The player's points in each club, with what games outside the clubs gave counted in the home club.</summary>
+    public IReadOnlyDictionary<string, int> PointsOf(Player player) => Folded(player, RecordOf(player.Id)).Points;
+
+    /// <summary>The club of the player's last game in one, or else the first.</summary>
+    private Club HomeOf(ClubRecord record) => Find(record.LastClub) ?? Clubs[0];
+
+    /// <summary>
+    /// Moves what games outside the clubs gained, in a record kept before they counted in a club, into the home club.
+    /// A loss that no club could take stays outside.
+    /// </summary>
+    private ClubRecord Folded(Player player, ClubRecord record)
+    {
+        var outside = OutsideOf(player, record);
+        var points = new Dictionary<string, int>(record.Points);
+        if (outside > 0)
+        {
+            var home = HomeOf(record).Name;
+            points[home] = Amounts.Add(points.GetValueOrDefault(home), outside);
+        }
+
+        return record with
+        {
+            Points = points,
+            Outside = Math.Min(outside, 0),
+        };
     }
 
     /// <summary>The total that the player's games gave, in the clubs and outside them.</summary>

@@ -27,7 +27,7 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
 
     private IEnumerable<object> Describe(Player player)
     {
-        var points = ladder.RecordOf(player.Id).Points;
+        var points = ladder.PointsOf(player);
         return ladder.Clubs.Select(club => new
         {
             club.Name,

@@ -10,61 +10,60 @@ internal sealed class ComputerPlayers(ServerOptions options)
 
     private static readonly DateTimeOffset Opening = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
 
-    private static readonly string[] Names =
+    /// <summary>Each with a name, a flag and a portrait that go together.</summary>
+    private static readonly ComputerPersona[] Personas =
     [
-        "Amara",
-        "Bastian",
-        "Chiara",
-        "Dmitri",
-        "Elif",
-        "Farid",
-        "Greta",
-        "Hiro",
-        "Ilse",
-        "Jonas",
-        "Kaveh",
-        "Lotte",
-        "Mateo",
-        "Nadia",
-        "Oskar",
-        "Priya",
-        "Quentin",
-        "Rosa",
-        "Sven",
-        "Tamsin",
-        "Umar",
-        "Vera",
-        "Wiktor",
-        "Xenia",
-        "Yusuf",
-        "Zofia",
-        "Anouk",
-        "Bruno",
-        "Cleo",
-        "Dario",
-        "Esme",
-        "Felix",
-        "Gaia",
-        "Hugo",
-        "Ines",
-        "Jules",
-        "Kira",
-        "Leon",
-        "Mira",
-        "Nico",
-        "Olga",
-        "Pablo",
-        "Rhea",
-        "Soren",
-        "Tilda",
-        "Ugo",
-        "Vida",
-        "Wren",
-        "Yara",
-        "Zeno",
+        new("Amara", "NG", "Bob"),
+        new("Bastian", "DE", "Beard"),
+        new("Chiara", "IT", "Braids"),
+        new("Dmitri", "RU", "Curls"),
+        new("Elif", "TR", "Bun"),
+        new("Farid", "IN", "Headphones"),
+        new("Greta", "DE", "Flower"),
+        new("Hiro", "JP", "Beanie"),
+        new("Ilse", "NL", "Bob"),
+        new("Jonas", "SE", "Beard"),
+        new("Kaveh", "GB", "Curls"),
+        new("Lotte", "NL", "Braids"),
+        new("Mateo", "ES", "Headphones"),
+        new("Nadia", "UA", "Bun"),
+        new("Oskar", "PL", "Beanie"),
+        new("Priya", "IN", "Flower"),
+        new("Quentin", "FR", "Beard"),
+        new("Rosa", "MX", "Bob"),
+        new("Sven", "NO", "Curls"),
+        new("Tamsin", "GB", "Braids"),
+        new("Umar", "TR", "Headphones"),
+        new("Vera", "CZ", "Bun"),
+        new("Wiktor", "PL", "Beanie"),
+        new("Xenia", "RO", "Flower"),
+        new("Yusuf", "ID", "Beard"),
+        new("Zofia", "PL", "Bob"),
+        new("Anouk", "BE", "Braids"),
+        new("Bruno", "BR", "Curls"),
+        new("Cleo", "AU", "Bun"),
+        new("Dario", "IT", "Headphones"),
+        new("Esme", "IE", "Flower"),
+        new("Felix", "AT", "Beanie"),
+        new("Gaia", "IT", "Bob"),
+        new("Hugo", "FR", "Beard"),
+        new("Ines", "PT", "Braids"),
+        new("Jules", "CA", "Curls"),
+        new("Kira", "FI", "Bun"),
+        new("Leon", "CH", "Headphones"),
+        new("Mira", "HU", "Flower"),
+        new("Nico", "AR", "Beanie"),
+        new("Olga", "RU", "Bob"),
+        new("Pablo", "CO", "Beard"),
+        new("Rhea", "US", "Braids"),
+        new("Soren", "DK", "Curls"),
+        new("Tilda", "SE", "Bun"),
+        new("Ugo", "IT", "Headphones"),
+        new("Vida", "PT", "Flower"),
+        new("Wren", "US", "Bob"),
+        new("Yara", "BR", "Braids"),
+        new("Zeno", "CH", "Beanie"),
     ];
-
-    private static readonly string[] Flags = ["de", "fr", "it", "es", "gb", "br", "in", "tr", "eg", "id", "us", "ae"];
 
     public static bool IsComputer(string playerId) => playerId.StartsWith(IdPrefix, StringComparison.Ordinal);
 
@@ -74,10 +73,10 @@ internal sealed class ComputerPlayers(ServerOptions options)
     public static IReadOnlyList<ComputerPlayer> At(DateTimeOffset now)
     {
         var days = Math.Max(0, (int)(now - Opening).TotalDays);
-        return [.. Names.Select((name, index) => Create(index, name, days))];
+        return [.. Personas.Select((persona, index) => Create(index, persona, days))];
     }
 
-    private static ComputerPlayer Create(int index, string name, int days)
+    private static ComputerPlayer Create(int index, ComputerPersona persona, int days)
     {
         var seed = new Random(index * 7919 + 17);
         var strength = Math.Pow(seed.NextDouble(), 1.6);
@@ -86,9 +85,9 @@ internal sealed class ComputerPlayers(ServerOptions options)
         {
             Id = $"{IdPrefix}{index + 1:00}",
             Code = "",
-            Name = name,
-            ImageUrl = $"res://Avatars/{Players.Portraits[index % Players.Portraits.Length]}",
-            FlagIcon = Flags[index % Flags.Length],
+            Name = persona.Name,
+            ImageUrl = $"res://Avatars/{persona.Portrait}",
+            FlagIcon = persona.Flag,
             ClubPoints = Grow(strength, 2600, 5, days),
             PuzzlesCount = Grow(strength, 700, 2, days),
             StormSeriesBest = 3 + (int)(strength * 22),
@@ -102,6 +101,9 @@ internal sealed class ComputerPlayers(ServerOptions options)
     private static int Grow(double strength, int start, int perDay, int days) =>
         (int)(strength * (start + (perDay * days)));
 }
+
+/// <param name="Flag">The two letters of a country whose flag the game draws.</param>
+internal sealed record ComputerPersona(string Name, string Flag, string Portrait);
 
 /// <param name="Strength">From 0 to 1: how well it plays, which also decides how fast it climbs.</param>
 internal sealed record ComputerPlayer(PlayerProfile Profile, int StormToday, int StormTotal, double Strength);

@@ -1,3 +1,5 @@
+using Toravel.Bots;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Pairs players who look for the same mode in the same club, and gives a bot to those who find nobody.</summary>
@@ -8,6 +10,7 @@ internal sealed class Matchmaking(
     Plays plays,
     Players players,
     ClubLadder clubs,
+    BotSeats bots,
     ServerOptions options,
     TimeProvider time
 ) : IFeature
@@ -22,8 +25,6 @@ internal sealed class Matchmaking(
     /// <summary>A client asks again every three seconds; one that has not for this long has given up.</summary>
     private static readonly TimeSpan Staleness = TimeSpan.FromSeconds(10);
 
-    private static readonly string[] BotNames = ["Tobias", "Ines", "Anton", "Maren", "Noor"];
-
     /// <summary>Each waiting player's search, the longest waiting first.</summary>
     private readonly OrderedDictionary<string, Search> searches = [];
 
@@ -34,10 +35,12 @@ internal sealed class Matchmaking(
         socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
         routes.MapPost(
             "plays/bot",
-            (Caller caller, BotMessage message) =>
+            (Caller caller, BotMessage message, HttpContext context) =>
                 database.Transact(() =>
-                    new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() }
-                )
+                {
+                    bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
+                    return new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() };
+                })
         );
     }
 
@@ -85,7 +88,7 @@ internal sealed class Matchmaking(
             .SeatsOf(caller)
             .Where(seat => seat is { IsTaken: false, CompletedAt: null } && seat.Mode == mode.Name)
             .Select(seat => plays.Get(seat.PlayId))
-            .FirstOrDefault(play => play.Deadline()?.At > time.Now());
+            .FirstOrDefault(play => play.Persona is null && play.Deadline()?.At > time.Now());
 
     private Play? Pair(Search search)
     {
@@ -116,16 +119,17 @@ internal sealed class Matchmaking(
 
         CheckRoomForBot(plays, caller);
         var player = Enter(caller.PlayerId, search?.Club);
-        var number = options.Random.Next(BotNames.Length);
+        var persona = BotPersonas.All[options.Random.Next(BotPersonas.All.Count)];
         var bot = new Side
         {
             Player = new(
-                $"bot-{number + 1:00}",
+                persona.Id,
                 Code: "",
-                BotNames[number],
+                persona.Name,
                 player.Player.ClubPoints,
                 search?.Club,
-                ImageUrl: $"res://Images/Avatars/Bot{number + 1:00}"
+                ImageUrl: persona.ImageUrl,
+                FlagIcon: persona.Country
             ),
             BotLevel = BotLevelOf(players.Get(caller.PlayerId)),
         };

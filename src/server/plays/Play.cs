@@ -14,6 +14,9 @@ internal sealed class Play
 
     /// <summary>Between two friends, one of whom challenged the other.</summary>
     public bool IsChallenge { get; init; }
+
+    /// <summary>Set when the play is a game against the persona, handed out for a level of its ladder.</summary>
+    public PersonaStake? Persona { get; init; }
     public List<StoredMove> Moves { get; init; } = [];
     public DrawOffer? DrawOffer { get; set; }
     public PlayResult? Result { get; set; }
@@ -102,6 +105,9 @@ internal sealed record PlayPlayer(
 
 /// <param name="Fen">The position before the move.</param>
 internal sealed record StoredMove(string PlayerId, string Fen, string San, DateTime Date);
+
+/// <summary>The persona's run that a play is for, and the run's count when it was handed out: a win adds one.</summary>
+internal sealed record PersonaStake(string RunId, int Points);
 
 internal sealed record DrawOffer(string PlayerId, DateTime ValidUntil);
 

@@ -22,6 +22,7 @@ internal sealed record Seat(string PlayerId, string PlayId, string Mode)
 internal sealed class Plays(
     Database database,
     PlayRewards rewards,
+    BotSeats bots,
     Presence presence,
     ServerOptions options,
     TimeProvider time
@@ -35,6 +36,9 @@ internal sealed class Plays(
 
     /// <summary>Raised with each play that is saved with its bot to move, which may be more than once a turn.</summary>
     public event Action<Play>? BotToMove;
+
+    /// <summary>Raised with each play that has ended, inside the transaction that ended it.</summary>
+    public event Action<Play>? Ended;
 
     /// <summary>One of the caller's plays. Those of others do not exist as far as the caller can tell.</summary>
     public Play Get(Caller caller, string id)
@@ -69,7 +73,7 @@ internal sealed class Plays(
     }
 
     /// <summary>Starts a play, and draws the colours.</summary>
-    public Play Create(GameMode mode, Side one, Side other, bool isChallenge = false)
+    public Play Create(GameMode mode, Side one, Side other, bool isChallenge = false, PersonaStake? persona = null)
     {
         var (white, black) = options.Random.Next(2) == 0 ? (one, other) : (other, one);
         var play = new Play
@@ -81,7 +85,9 @@ internal sealed class Plays(
             CreatedAt = time.Now(),
             Fen = GameState.Initial.GetFen(),
             IsChallenge = isChallenge,
+            Persona = persona,
         };
+        bots.Take(play);
         Save(play);
         foreach (var caller in People(play))
         {
@@ -113,7 +119,18 @@ internal sealed class Plays(
             side.IsConnectionUnstable &= IsLostOnRunningClock(play, side, result);
         }
 
-        rewards.Settle(play, result);
+        // A game against the persona pays through its ladder alone, and its bot's level is the ladder's, not the
+        // player's own.
+        if (play.Persona is null)
+        {
+            rewards.Settle(play, result);
+        }
+        else
+        {
+            Array.ForEach(play.Sides(), side => side.Reward = new());
+        }
+
+        bots.Release(play);
         Save(play);
         foreach (var caller in People(play))
         {
@@ -121,6 +138,8 @@ internal sealed class Plays(
             var isClosed = presence.HasOpen(caller.PlayerId, play) || play.ToMove() == play.Bot();
             ChangeSeat(caller, play.Id, seat => seat with { CompletedAt = play.CompletedAt, IsClosed = isClosed });
         }
+
+        Ended?.Invoke(play);
     }
 
     /// <summary>

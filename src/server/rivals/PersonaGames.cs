@@ -1,77 +1,108 @@
-using Toravel.Chess;
-
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The games against the persona, which the device referees against its own bot. The server hands out one game at a
-/// time for the level that the next win completes, with the side that the player takes, and takes a win only for
-/// that game, once: its moves must be legal from the start, it must have lasted long enough to be played, and it must
-/// end with the computer's side mated. Use it inside a transaction.
+/// The games against the persona, which the server plays as it plays the bots it seats: a game handed out for a level
+/// is a play against the persona's bot at that level's strength, and only that play ending in the player's win counts
+/// for the level, once. The server hands out one game at a time for each player. Use it inside a transaction.
 /// </summary>
-internal sealed class PersonaGames(Database database, ServerOptions options)
+internal sealed class PersonaGames(Database database, Plays plays, Players players, GameModes modes, TimeProvider time)
 {
-    /// <summary>The shortest game against the bot, a quick mate with the bot's replies, takes longer.</summary>
-    public static readonly TimeSpan ShortestGame = TimeSpan.FromSeconds(10);
-
-    private const int MaxPlies = 1000;
-
-    private readonly Table<Served> table = new(database, "rivalGames");
-
-    private DateTimeOffset Now => options.Time.GetUtcNow();
-
-    /// <param name="points">The event's count now: the game is for the level that the next point completes.</param>
-    public Served Serve(string playerId, string runId, int points)
-    {
-        var game = new Served(Ids.New(), runId, points, Now) { Side = Random.Shared.Next(2) == 0 ? White : Black };
-        table.Save(playerId, game);
-        return game;
-    }
-
-    /// <summary>Takes the win of a game handed out for this point of the event, or refuses it.</summary>
-    public void TakeWin(string playerId, string runId, int points, Report? report)
-    {
-        var game = table.Find(playerId);
-        Require.That(
-            game is not null && game.Id == report?.Id && game.RunId == runId && game.Points == points,
-            "The win is not of a game handed out for this level."
-        );
-        var played = Now - game.StartAt;
-        Require.That(played >= ShortestGame, "The game was too short to have been played.");
-        var end = Replay(report.Moves);
-        var botSide = game.Side == White ? GameColor.Black : GameColor.White;
-        Require.That(end.IsCheckmated() && end.WhoseTurn == botSide, "The game was not won.");
-        table.Delete(playerId);
-    }
-
-    private static IGameState Replay(string[]? moves)
-    {
-        Require.That(moves is { Length: > 0 and <= MaxPlies }, $"A game has from 1 to {MaxPlies} moves.");
-        var state = GameState.Initial;
-        foreach (var san in moves)
-        {
-            try
-            {
-                state = Move.Parse(Require.Line(san, "move", 10) ?? "", state).Apply();
-            }
-            catch (Exception error) when (error is InvalidGameStateException or ArgumentException)
-            {
-                throw ApiException.Invalid("That is not a legal move.");
-            }
-        }
-
-        return state;
-    }
+    /// <summary>The mode that every level is played in.</summary>
+    public const string Mode = "BLITZ";
 
     public const string White = "white";
     public const string Black = "black";
 
-    /// <param name="Points">The event's count when the game was handed out.</param>
-    internal sealed record Served(string Id, string RunId, int Points, DateTimeOffset StartAt)
+    /// <summary>The persona at each level of the ladder: one person at four ages, with a portrait each.</summary>
+    private static readonly string[] Names =
+    [
+        "Osric 12 years",
+        "Osric 22 years",
+        "Osric 30 years",
+        "Professor Quillon",
+    ];
+
+    private readonly Table<Served> table = new(database, "personaPlays");
+
+    /// <summary>
+    /// The game for the level that the run's next win completes. One handed out for it that is still running is handed
+    /// out again, so that a player who left it comes back to it rather than starting another.
+    /// </summary>
+    /// <param name="level">The level, from 1, whose persona plays.</param>
+    public Play Serve(Caller caller, PersonaStake stake, int level, int botLevel)
     {
-        /// <summary>The player's side, "white" or "black".</summary>
-        public string Side { get; init; } = White;
+        if (table.Find(caller.PlayerId) is { } served && served.Stake == stake && Running(served.Id) is { } running)
+        {
+            return running;
+        }
+
+        Matchmaking.CheckRoomForBot(plays, caller);
+        var player = Side.For(players.Get(caller.PlayerId), club: null);
+        var persona = new Side { Player = Persona(level, player.Player.ClubPoints), BotLevel = botLevel };
+        var play = plays.Create(modes.GetForMatchmaking(Mode), player, persona, persona: stake);
+        table.Save(caller.PlayerId, new Served(play.Id, stake));
+        return play;
     }
 
-    /// <summary>A won game as the client reports it: the id it was handed, and the moves of both sides.</summary>
-    internal sealed record Report(string? Id, string[]? Moves);
+    /// <summary>Whether the play that has just ended is a win of the game handed out last for its stake.</summary>
+    /// <remarks>Marks that game won, so that the report that names it afterwards is answered.</remarks>
+    public bool TakeWin(Play play)
+    {
+        var person = play.Sides().First(side => side.BotLevel is null).Player.Id;
+        if (
+            play.Persona is null
+            || play.Result?.PlayerId != person
+            || table.Find(person) is not { } served
+            || served.Id != play.Id
+        )
+        {
+            return false;
+        }
+
+        table.Save(person, served with { IsWon = true });
+        return true;
+    }
+
+    /// <summary>
+    /// Checks a report of a win: it names the game handed out last for this run, which has ended in the player's
+    /// win and counted for the level whose count the report gives. It changes nothing: the win counted at the end.
+    /// </summary>
+    public void CheckReport(string playerId, string runId, int points, string? playId)
+    {
+        var served = table.Find(playerId);
+        Require.That(
+            served is not null && served.Id == playId && served.Stake.RunId == runId,
+            "The win is not of a game handed out for this event."
+        );
+        Require.That(plays.Get(served.Id).Result is not null, "The game is still running.");
+        Require.That(served.IsWon, "The game was not won.");
+        Require.That(served.Stake.Points == points, "The game was won for another level.");
+    }
+
+    /// <summary>The side that a play handed out gives the player, as the answer names it.</summary>
+    public static string SideOf(Play play, string playerId) => play.White.Player.Id == playerId ? White : Black;
+
+    private Play? Running(string playId) =>
+        plays.Get(playId) is { Result: null } play && play.Deadline()?.At > time.Now() ? play : null;
+
+    private static PlayPlayer Persona(int level, int clubPoints)
+    {
+        var index = Math.Clamp(level, 1, Names.Length);
+        return new(
+            $"quillon_lvl{index}",
+            Code: "",
+            Names[index - 1],
+            clubPoints,
+            ImageUrl: $"avatar://com.toravel.pelorus.iap.quillon.avatar{index}"
+        );
+    }
+
+    /// <param name="Id">The play's id.</param>
+    private sealed record Served(string Id, PersonaStake Stake)
+    {
+        public bool IsWon { get; init; }
+    }
+
+    /// <summary>A won game as the client reports it: the id of the play that it was handed.</summary>
+    internal sealed record Report(string? Id);
 }

@@ -11,7 +11,8 @@ internal sealed class RivalRoutes(
     ServerOptions options,
     PuzzleCatalogue catalogue,
     PersonaGames games,
-    PuzzlePace pace
+    PuzzlePace pace,
+    Plays plays
 ) : IFeature
 {
     /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
@@ -50,6 +51,7 @@ internal sealed class RivalRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
+        plays.Ended += CountWin;
         routes.MapGet(
             "rivals/current",
             (Caller caller) => new { Rivals = new[] { Current(caller, PuzzleEvent), Current(caller, PersonaEvent) } }
@@ -70,39 +72,58 @@ internal sealed class RivalRoutes(
 
     /// <summary>
     /// A report carries the count that the client knew before the win, so a repeated one changes nothing. A point of
-    /// the puzzle event is its next puzzle solved, with the moves that solve it; one of the persona is a game that
-    /// the server handed out for the level, won (see <see cref="PersonaGames"/>).
+    /// the puzzle event is its next puzzle solved, with the moves that solve it. One of the persona is counted when
+    /// the play that the server handed out for the level ends in the player's win, so its report only names that
+    /// play (see <see cref="PersonaGames"/>).
     /// </summary>
     private void Track(Run run, Win win, string playerId)
     {
         Require.That(win.CollectedPoints >= 0, "The count must not be negative.");
+        if (run.Name == PersonaEvent)
+        {
+            games.CheckReport(playerId, run.Id, win.CollectedPoints, win.Game?.Id);
+            return;
+        }
+
         if (win.CollectedPoints != run.CollectedPoints || run.CollectedPoints >= run.Streak[^1].Points)
         {
             return;
         }
 
-        if (run.Name == PersonaEvent)
-        {
-            games.TakeWin(playerId, run.Id, run.CollectedPoints, win.Game);
-        }
-        else
-        {
-            Require.That(
-                win.Puzzle?.Id == $"{PuzzleCategory}_{run.CollectedPoints + 1}",
-                "A point of the event is its next puzzle."
-            );
-            catalogue.Check(win.Puzzle);
-            Require.That(
-                run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
-                "More puzzles are reported than the time since the event started allows."
-            );
-            pace.Take(playerId, run.StartAt, 1);
-        }
-
+        Require.That(
+            win.Puzzle?.Id == $"{PuzzleCategory}_{run.CollectedPoints + 1}",
+            "A point of the event is its next puzzle."
+        );
+        catalogue.Check(win.Puzzle);
+        Require.That(
+            run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
+            "More puzzles are reported than the time since the event started allows."
+        );
+        pace.Take(playerId, run.StartAt, 1);
         run.CollectedPoints++;
     }
 
-    /// <summary>Hands out a game against the persona for the level that the next win completes.</summary>
+    /// <summary>A play against the persona won for the run's present count raises it, in the play's last transaction.</summary>
+    private void CountWin(Play play)
+    {
+        if (
+            play is { Persona: { } stake, Result.PlayerId: { } winner }
+            && personaRuns.Find(winner) is { } run
+            && run.Id == stake.RunId
+            && run.CollectedPoints == stake.Points
+            && run.CollectedPoints < run.Streak[^1].Points
+            && games.TakeWin(play)
+        )
+        {
+            run.CollectedPoints++;
+            personaRuns.Save(winner, run);
+        }
+    }
+
+    /// <summary>
+    /// Hands out a game against the persona for the level that the next win completes: a play on the server, whose
+    /// persona the server plays.
+    /// </summary>
     private object Serve(Caller caller, string id) =>
         database.Transact(() =>
         {
@@ -111,14 +132,17 @@ internal sealed class RivalRoutes(
                     ? found
                     : throw ApiException.NotFound("event");
             Require.That(run.CollectedPoints < run.Streak[^1].Points, "The event is complete.");
-            var game = games.Serve(caller.PlayerId, run.Id, run.CollectedPoints);
+            var level = run.Streak.FindIndex(step => step.Points > run.CollectedPoints);
+            var stake = new PersonaStake(run.Id, run.CollectedPoints);
+            var play = games.Serve(caller, stake, level + 1, run.Streak[level].BotLevel);
             return new
             {
                 Game = new
                 {
-                    game.Id,
-                    game.StartAt,
-                    Color = game.Side,
+                    play.Id,
+                    StartAt = play.CreatedAt,
+                    Color = PersonaGames.SideOf(play, caller.PlayerId),
+                    Play = play.ToRecord(),
                 },
             };
         });
@@ -202,7 +226,7 @@ internal sealed class RivalRoutes(
     }
 
     /// <param name="Puzzle">The puzzle of the puzzle event that the win solved.</param>
-    /// <param name="Game">The game against the persona that the win won.</param>
+    /// <param name="Game">The play against the persona that the win names.</param>
     private sealed record Win(int CollectedPoints, PuzzleSolution? Puzzle = null, PersonaGames.Report? Game = null);
 
     private sealed record Rung(

@@ -35,6 +35,9 @@ public sealed class LaunchTests : IDisposable
         async Task<string?> FirstRun()
         {
             using var game = await Launch("{}");
+            await game.Host.WaitForText("Accept");
+            // Nothing of the screen below shows around the welcome's medallion.
+            Assert.DoesNotContain("Mirevale", game.Host.VisibleTexts);
             await Tap(game, "Accept");
             await Reach(game, GameScreenPresenter.Key);
             Assert.False(User.IsAuthorized);

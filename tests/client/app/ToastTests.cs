@@ -45,6 +45,64 @@ public sealed class ToastTests
     }
 
     [Fact]
+    public async Task Only_the_newest_popup_shows_and_a_toast_keeps_clear_of_it_above_or_below()
+    {
+        using var game = await TestGame.Start();
+        var navigation = GameWindows.Stage.Navigation;
+        var first = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("First of two", 1));
+        // A tall dialog covers where the toasts stand near the bottom and in the middle.
+        var second = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("Second of two", 5));
+        Toasts.Info("At the bottom", group: 1);
+        Toasts.Show(NotificationKeys.InfoCenter, new NotificationMessage("In the middle"), group: 2);
+        game.Host.Advance(1);
+
+        Assert.DoesNotContain("First of two", game.Host.VisibleTexts);
+        Assert.Contains("Second of two", game.Host.VisibleTexts);
+        var card = Card("Second of two");
+        foreach (var toast in new[] { "At the bottom", "In the middle" })
+        {
+            var place = Assert.Single(game.Host.ShownTexts, shown => shown.Text == toast).Bounds;
+            Assert.False(place.Overlaps(card), $"{toast} lies over the popup {place} {card}");
+            Assert.NotNull(Assert.Single(game.Host.ShownTexts, shown => shown.Text == toast).ClickTarget);
+        }
+
+        // Over a popup too tall to leave room above or below it, a toast stands at the top, away from its buttons.
+        var tall = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("Tall", 9));
+        Toasts.Info("At the top", group: 1);
+        game.Host.Advance(1);
+        var high = Assert.Single(game.Host.ShownTexts, shown => shown.Text == "At the top").Bounds;
+        var buttons = Scene
+            .FindAll<DialogPopupPresenter>()
+            .Single(popup => popup.View.MessageText.PlainText == "Tall")
+            .View.ButtonsRoot.GetAllInChildren<DialogButtonPresenter>()
+            .Select(button => button.Owner.WorldRect)
+            .ToList();
+        Assert.Equal(9, buttons.Count);
+        Assert.All(buttons, button => Assert.False(button.Overlaps(high)));
+        Assert.True(high.Min.Y > buttons.Max(button => button.Max.Y));
+        tall.Dispose();
+
+        second.Dispose();
+        game.Host.Advance(1);
+        Assert.Contains("First of two", game.Host.VisibleTexts);
+        first.Dispose();
+
+        static DialogPopupPresenter.NavArgs Dialog(string message, int answers) =>
+            Enumerable
+                .Range(0, answers)
+                .Aggregate(
+                    new DialogPopupPresenter.NavArgs(message),
+                    (dialog, answer) => dialog.WithButton(new(answer, $"Answer {answer}"))
+                );
+    }
+
+    private static Rect Card(string message) =>
+        Scene
+            .FindAll<DialogPopupPresenter>()
+            .Single(popup => popup.View.MessageText.PlainText == message)
+            .View.Frame.Panel.WorldRect;
+
+    [Fact]
     public async Task The_waiting_toast_runs_its_dots_until_it_is_taken_away()
     {
         using var game = await TestGame.Start();

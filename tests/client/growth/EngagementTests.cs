@@ -17,7 +17,8 @@ public sealed class EngagementTests
     {
         using var pair = await Pair.Start("mirevale://bonuscode?code=welcome");
         var game = pair.Game;
-        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
+        // It says what it paid, once the popups that greet the player are closed.
+        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated\n+200 coins"));
         // The player's record follows the answer that paid the code.
         var coins = (await pair.Friend.Me()).Coins + 200;
         await game.Until(() => pair.User.Player.Value!.Coins == coins);
@@ -35,6 +36,21 @@ public sealed class EngagementTests
         await game.Choose(RewardReceivedPopupPresenter.Key, "Great!");
         await game.Until(() => game.Host.VisibleTexts.Contains("Code activated"));
         Assert.Contains(pair.User.Player.Value!.Boards, board => board.Id == "com.toravel.pelorus.iap.board.defaultC");
+
+        // Under a popup the code is paid, and what it paid is shown once the popup is closed.
+        var popup = GameWindows.Stage.Navigation.ShowPopup(
+            DialogPopupPresenter.Key,
+            new DialogPopupPresenter.NavArgs("?")
+        );
+        GameSetup.OpenLink("mirevale://bonuscode?code=study");
+        await game.Until(() => pair.User.Player.Value!.Coins == coins + 50);
+        game.Host.Advance(5);
+        Assert.DoesNotContain(
+            game.Host.VisibleTexts,
+            text => text.StartsWith("Code activated", StringComparison.Ordinal)
+        );
+        popup.Dispose();
+        await game.Until(() => game.Host.VisibleTexts.Contains("Code activated\n+50 coins\n+3 insights"));
 
         GameSetup.OpenLink(AppDeepLink.Invite(pair.Friend.Code));
         await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));

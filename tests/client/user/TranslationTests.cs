@@ -101,6 +101,11 @@ public sealed class TranslationTests : IDisposable
         await game.Choose(LocalGamePopupPresenter.BotKey, "Играть");
         await game.WaitForGame();
         await game.Until(() => game.Host.VisibleTexts.Contains("Отменить"));
+        // The row of buttons shrinks its words alike where one of them is long.
+        string[] buttons = ["Подсказка", "Отменить", "Сдаться"];
+        var words = Scene.FindAll<Label>().Where(label => buttons.Contains(label.PlainText)).ToList();
+        Assert.Equal(3, words.Count);
+        Assert.Single(words.Select(label => label.Layout.FontSize).Distinct());
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(GameScreenPresenter.ExitPopupKey);
 

@@ -126,11 +126,7 @@ internal sealed class RivalSamples : IWindowSamples
             // The win is still being reported, so the popup stays; once told, it grows the level and goes.
             new(
                 RivalProgressPopupPresenter.Key,
-                () =>
-                    new RivalProgressPopupPresenter.NavArgs(
-                        rival.Levels[2],
-                        win: new RivalWin(GameMoves: ["f3", "e5", "g4", "Qh4#"])
-                    )
+                () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], win: new RivalWin(PlayId: "game"))
             )
             {
                 Prepare = game => Meet(game, points: 4, answers: false),

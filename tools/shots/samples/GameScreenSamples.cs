@@ -29,11 +29,11 @@ internal sealed class GameScreenSamples : IWindowSamples
                 Variant = "face-to-face",
                 Then = WaitForTurn,
             },
-            new(GameScreenPresenter.ExitPopupKey, () => Dialog(null, "Exit", "Offer a draw", "Resign")),
-            new(
-                GameScreenPresenter.ConfirmResignPopupKey,
-                () => Dialog("Resign", "Are you sure you want to resign?", "Yes", "No")
-            ),
+            new(GameScreenPresenter.ExitPopupKey, () => GameScreenPresenter.ExitDialog(OnlinePlay(), null))
+            {
+                Prepare = Prepare,
+            },
+            new(GameScreenPresenter.ConfirmResignPopupKey, () => GameScreenPresenter.ResignConfirmation(null)),
             new(
                 ConnectionLostPopupPresenter.PopupKey,
                 () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")
@@ -49,6 +49,13 @@ internal sealed class GameScreenSamples : IWindowSamples
 
     public static Task Prepare(ShotGame game) =>
         game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+
+    private static IPlayData OnlinePlay()
+    {
+        var play = (PlayData)MiddleGame(PassAndPlayMode.None).Play;
+        play.IsLocal = false;
+        return play;
+    }
 
     /// <summary>A game of blitz with White to move.</summary>
     public static GameScreenPresenter.NavArgs MiddleGame(PassAndPlayMode mode)

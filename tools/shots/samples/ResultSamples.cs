@@ -28,13 +28,36 @@ internal sealed class ResultSamples : IWindowSamples
             GameOver("draw", () => Online(GameResult.Aborted(), null)),
             GameOver("pass-and-play", PassAndPlay),
             new(RewardPopupPresenter.Key, () => Offer(RewardContextType.Puzzle)),
-            new(RewardPopupPresenter.DoubleKey, () => Offer(RewardContextType.Play))
+            new(RewardPopupPresenter.DoubleKey, () => Offer(RewardContextType.Play, RallyPoints))
             {
                 Prepare = game =>
                     game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default)),
             },
             new(RewardReceivedPopupPresenter.Key, () => new RewardNavigationArgs(StickerPack())),
+            // The opponent asks for a rematch while the player reads the result.
+            new(FriendsNotificationsService.ChallengeKey, RematchRequest)
+            {
+                Variant = "rematch",
+                Prepare = ShowResult,
+            },
         ];
+
+    private static FriendQuestion RematchRequest()
+    {
+        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(PlayContextType.Blitz));
+        return new(Player("Tobias", "Curls", "BR", 1256), text, _ => { });
+    }
+
+    private static async Task ShowResult(ShotGame game)
+    {
+        await game.SignInAsGuest();
+        await GameScreenSamples.Prepare(game);
+        GameWindows.Stage.Navigation.ShowPopup(
+            GameOverPopupPresenter.Key,
+            Online(GameResult.Checkmated(GameColor.White), Won)
+        );
+        await game.Host.WaitUntil(() => Scene.FindAll<GameOverPopupPresenter>().Any(popup => !popup.IsViewLocked));
+    }
 
     private static WindowSample GameOver(string variant, Func<GameOverNavigationArgs> args) =>
         new(GameOverPopupPresenter.Key, args)
@@ -99,8 +122,11 @@ internal sealed class ResultSamples : IWindowSamples
             IsFriendly = true,
         };
 
-    private static RewardPopupPresenter.NavArgs Offer(RewardContextType context) =>
-        new((_, _, _) => Observable.Return(Unit.Default), Won.GetRewards(), null, null)
+    /// <summary>What a won game brings to the running event, which the offer doubles as well.</summary>
+    private static readonly RewardData RallyPoints = new() { Name = UserEvents.KnightRally, Count = 4 };
+
+    private static RewardPopupPresenter.NavArgs Offer(RewardContextType context, params IRewardData[] more) =>
+        new((_, _, _) => Observable.Return(Unit.Default), [.. Won.GetRewards(), .. more], null, null)
         {
             Title = RewardPopupPresenter.GetRewardTitle(context),
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,

@@ -17,10 +17,21 @@ internal static class LaunchScreenLayout
                             .AlignChildren(Anchor.Center)
                     )
                     .Stretch()
+                    .With(new AsideUnderPopups())
             )
             .Stretch()
             .AsScreen(new FadeTransition())
             .With(new LaunchScreenView());
+
+    /// <summary>
+    /// The logo and the name step aside while a popup is open, such as the welcome: through its scrim the logo's rim
+    /// would show as an arc around the popup's own medallion.
+    /// </summary>
+    private sealed class AsideUnderPopups : Component
+    {
+        protected override void OnLateUpdate() =>
+            Owner.GetOrAddComponent<AlphaGroup>().Alpha = GameWindows.Stage.Navigation.Popups.Count > 0 ? 0 : 1;
+    }
 
     private sealed class Breathing : Component
     {

@@ -12,6 +12,7 @@ internal interface IAppOpenAttributionHandler
 internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : DisposableObject, IAppOpenAttributionHandler
 {
     private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan PopupWatchInterval = TimeSpan.FromSeconds(0.25);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(AppOpenAttributionHandler));
     private readonly IDiResolver resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
@@ -148,19 +149,55 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : Disposab
                         .FromTask(token => Api.Players(client).BonusCode.Activate(code, token))
                         .ObserveOn(MainThread.Scheduler)
                         .NotifyError(ErrorMessage.ForActivateBonusCode, notifications)
-                        .SelectMany(result => Celebrate(collector, result.Resources))
+                        .SelectMany(result => WhenNoPopupIsOpen().SelectMany(_ => Celebrate(collector, result)))
             )
             .SubscribeSafe(
-                _ => notifications.Success(Localization.GetString("Code activated")),
+                bonus => notifications.Success(ActivatedText(bonus)),
                 error => logger.Warn(error, "The bonus code was refused")
             );
     }
 
+    /// <summary>
+    /// A code applied as the game starts would pay under the popups that greet the player, such as the fortune
+    /// wheel: what it paid waits until they are closed, so that the player sees it.
+    /// </summary>
+    private static IObservable<Unit> WhenNoPopupIsOpen() =>
+        Observable
+            .Interval(PopupWatchInterval, MainThread.Scheduler)
+            .StartWith(0)
+            .Where(_ => GameWindows.Stage.Navigation.Popups.Count == 0)
+            .Take(1)
+            .Select(_ => Unit.Default);
+
     /// <summary>The coins fly to their counter and each item has its popup; the toast follows them.</summary>
-    private IObservable<long> Celebrate(TransactionsCollector collector, IActivationBonusData bonus)
+    private IObservable<IActivationBonusData> Celebrate(
+        TransactionsCollector collector,
+        IPlayerActivationBonusResult result
+    )
     {
         ResourcesTransactionPresenter.ShowTransaction(collector, GameWindows.Stage.Root.WorldRect.Center);
-        return ShowRewards(bonus).SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler));
+        return ShowRewards(result.Resources)
+            .SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler))
+            .Select(_ => result.Resources);
+    }
+
+    /// <summary>Says what the code paid in coins and insights; its items have had their popups.</summary>
+    private static string ActivatedText(IActivationBonusData bonus)
+    {
+        var coins = bonus.Content.Where(RewardUtils.IsCoins).Sum(reward => (long)reward.Count);
+        var insights = bonus
+            .Content.Where(reward => RewardNames.Equals(reward.Name, RewardNames.Insights))
+            .Sum(reward => (long)reward.Count);
+        IEnumerable<string> paid =
+        [
+            .. coins > 0
+                ? [Localization.GetPluralString("+{0} coin", "+{0} coins", coins, coins)]
+                : Array.Empty<string>(),
+            .. insights > 0
+                ? [Localization.GetPluralString("+{0} insight", "+{0} insights", insights, insights)]
+                : Array.Empty<string>(),
+        ];
+        return string.Join('\n', [Localization.GetString("Code activated"), .. paid]);
     }
 
     /// <summary>Opens a popup for each item at once, and ends once every one of them is closed.</summary>

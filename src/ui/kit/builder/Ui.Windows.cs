@@ -89,7 +89,7 @@ public static partial class Ui
     /// <summary>A popup that is only its content, in the middle of the dimmed screen.</summary>
     public static SceneObject Modal(SceneObject content)
     {
-        var modal = OverScrim(new SceneObject("Modal"), content);
+        var modal = OverScrim(new SceneObject("Modal"), content, hidesBelow: false);
         return modal.AsPopup(PopIn(modal.Children[0]));
     }
 
@@ -108,9 +108,29 @@ public static partial class Ui
             );
 
     /// <summary>The top of a popup for a great moment, with a picture that stands out over its edge.</summary>
-    public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content)
+    /// <param name="emblem">A round picture with its own rim, such as the logo, or a <see cref="Medallion"/>.</param>
+    public static SceneObject HeroHeader(Sprite emblem, params IEnumerable<SceneObject> content) =>
+        HeroHeader(Picture(emblem, EmblemSize, EmblemSize), content);
+
+    /// <summary>A square portrait in the round rim of an emblem, to stand out over a hero header.</summary>
+    public static SceneObject Medallion(Sprite portrait)
     {
-        var header = Header([.. content, Picture(emblem, EmblemSize, EmblemSize).CenterAt(Anchor.Top)])
+        const float Rim = 14;
+        const float Outline = 5;
+        var picture = new SceneObject("Portrait")
+            .Stretch(Rim)
+            .With(new Clipper { CornerRadius = (EmblemSize / 2) - Rim })
+            .With(Picture(portrait, 0, 0).Stretch());
+        return new SceneObject("Medallion")
+            .Filled(Theme.Deep, EmblemSize / 2)
+            .With(new SceneObject("Rim").Stretch(Outline).Filled(Theme.Accent, (EmblemSize / 2) - Outline), picture)
+            .Sized(EmblemSize, EmblemSize);
+    }
+
+    /// <param name="emblem">A <see cref="Medallion"/>, or another round picture of the emblem's size.</param>
+    public static SceneObject HeroHeader(SceneObject emblem, params IEnumerable<SceneObject> content)
+    {
+        var header = Header([.. content, emblem.CenterAt(Anchor.Top)])
             .Gap(-Space.Tiny)
             .Padded(new(Space.Huge, EmblemSize / 2 + 6, Space.Huge, Space.Margin));
         header.Name = HeroHeaderName;
@@ -159,10 +179,12 @@ public static partial class Ui
     }
 
     /// <param name="drop">How far below the middle the content sits.</param>
-    private static T OverScrim<T>(T root, SceneObject content, float drop = 0)
+    /// <param name="hidesBelow">Whether the popups under this one wait out of sight until it closes.</param>
+    private static T OverScrim<T>(T root, SceneObject content, float drop = 0, bool hidesBelow = true)
         where T : SceneObject =>
         (T)
             root.Filled(Theme.Scrim, 0)
+                .With(new PopupCard(content) { HidesBelow = hidesBelow })
                 .With(
                     Overlay(content)
                         .AlignChildren(Anchor.Center)

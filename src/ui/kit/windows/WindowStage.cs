@@ -20,6 +20,7 @@ public sealed class WindowStage
             Layer(WindowLayers.Popups, PopupOrder),
             Layer(WindowLayers.Notifications, NotificationOrder),
         ];
+        layers[1].Owner.Add(new PopupStack());
         background.BlocksPointer = false;
         Content = new SceneObject("Content").Stretch().With(factory).With(layers.Select(layer => layer.Owner));
         Canvas = new SceneObject("Canvas")

@@ -102,6 +102,25 @@ public sealed class MenuAndPopupTests
     }
 
     [Fact]
+    public async Task The_way_out_of_a_game_has_its_title_on_a_header_and_buttons_of_one_look()
+    {
+        using var game = await TestGame.Start();
+        await game.StartPassAndPlay();
+
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(GameScreenPresenter.ExitPopupKey);
+
+        var dialog = Scene.FindAll<DialogPopupPresenter>().Single();
+        Assert.Equal("Exit", dialog.View.Frame.Title.PlainText);
+        Assert.True(dialog.View.Frame.Header.ActiveInHierarchy);
+        Assert.Contains("Resign and lose this game?", game.Host.VisibleTexts);
+        var resign = Scene.FindAll<DialogButtonPresenter>().Single().Owner.Get<ButtonStyleBehaviour>()!;
+        Assert.Equal(ButtonStyles.Secondary, resign.GetCurrentStyle() with { BorderColor = default });
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("Ben WON!");
+    }
+
+    [Fact]
     public async Task The_game_forgets_each_of_its_popups_once_it_has_closed()
     {
         using var game = await TestGame.Start();

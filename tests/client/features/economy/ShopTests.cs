@@ -214,20 +214,20 @@ public sealed class ShopTests
         await OpenMain(game);
         await game.Choose(Main, "Market");
         await game.Until(() => Scene.FindAll<MarketItemPresenter>().Count > 0);
-        var avatar = ProductId.ForAvatar("Quillon");
+        var avatar = ProductId.ForAvatar("Vireo");
         Assert.DoesNotContain(Scene.FindAll<MarketItemPresenter>(), tile => tile.Product.Definition.Id == avatar);
 
         var rivals = ServiceLocator.Resolve<IUserRivals>();
         await game.Until(() => rivals.Current.HasValue);
-        var persona = ServiceLocator
+        var puzzles = ServiceLocator
             .Resolve<IRivalCache>()
-            .GetOrAdd(rivals.Current.Value!.Single(e => e.Name == "rival"));
-        for (var win = 0; win < 10; win++)
+            .GetOrAdd(rivals.Current.Value!.Single(e => e.Name == "puzzle"));
+        while (!puzzles.Levels[^1].IsCompleted)
         {
-            await game.Wait(persona.CurrentLevel!.TrackProgress(await RivalWins.Next(game, persona)));
+            await game.Wait(puzzles.CurrentLevel!.TrackProgress(await RivalWins.Next(game, puzzles)));
         }
 
-        await game.Wait(persona.Levels[^1].CollectRewards());
+        await game.Wait(puzzles.Levels[^1].CollectRewards());
         await game.Until(() => Scene.FindAll<MarketItemPresenter>().Any(tile => tile.Product.Definition.Id == avatar));
     }
 

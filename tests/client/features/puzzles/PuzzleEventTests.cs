@@ -196,6 +196,28 @@ public sealed class PuzzleEventTests
             .Resolve<IRivalCache>()
             .GetOrAdd(ServiceLocator.Resolve<IUserRivals>().Current.Value!.First(IsPuzzleEvent));
 
+    [Theory]
+    [InlineData("en-US", 2)]
+    [InlineData("de-DE", 1)]
+    [InlineData("ru-RU", 1)]
+    public async Task The_time_left_under_the_event_button_fits_its_pill_in_every_language(string culture, int units)
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(Main);
+        Localization.Initialize(System.Globalization.CultureInfo.GetCultureInfo(culture));
+        game.Host.Advance(2);
+
+        var label = Scene
+            .FindAll<PuzzleEventButtonBehaviour>()
+            .Single(button => button.Content.ActiveInHierarchy)
+            .LeftTime.Owner.Get<Label>()!;
+        Assert.Equal(units, System.Text.RegularExpressions.Regex.Count(label.PlainText, @"\d+"));
+        Assert.Equal(label.Style.FontSize, label.Layout.FontSize);
+        Assert.True(label.Layout.Size.X < label.Owner.Size.X, label.PlainText);
+    }
+
     private static bool IsPuzzleEvent(IEventData data) => data.Name == "puzzle";
 
     private static IReadOnlyList<string> Texts(TestGame game) => game.Host.VisibleTexts;

@@ -1,5 +1,7 @@
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
 
@@ -98,7 +100,7 @@ public sealed class RivalPopupTests
             new RivalProgressPopupPresenter.NavArgs(
                 rival.Levels[2],
                 result => (answer = result) is not null,
-                new RivalWin(GameMoves: RivalWins.FoolsMate)
+                new RivalWin(PlayId: "won")
             )
         );
         await game.Until(() => rival.Levels[2].Value == 2);
@@ -115,7 +117,7 @@ public sealed class RivalPopupTests
             new RivalProgressPopupPresenter.NavArgs(
                 rival.Levels[2],
                 result => (answer = result) is not null,
-                new RivalWin(GameMoves: RivalWins.FoolsMate)
+                new RivalWin(PlayId: "won")
             )
         );
         await game.Until(() => answer != 0);
@@ -155,6 +157,7 @@ public sealed class RivalPopupTests
         await game.Until(() => rival.Levels[2].Value == 2);
         await game.WaitForWindow(GameOverPopupPresenter.Key);
         Assert.Equal([4], server.Wins);
+        Assert.Equal([game.Match.Play.Id], server.WonPlays);
         Assert.Equal(
             ["kq_Events_rival_startGame {\"Stage\":3}", "kq_Events_rival_completeGame"],
             Journal
@@ -170,12 +173,21 @@ public sealed class RivalPopupTests
         game.Host.Advance(2);
         Assert.Equal([4], server.Wins);
 
+        // The next attempt is the play that the server hands out, which it plays and referees.
         var resigned = game.Match;
         await game.Choose(GameOverPopupPresenter.Key, "Rematch");
         await game.Until(() =>
             game.Screen.Game is { } next && next != resigned && next.Play.RivalLevel == rival.Levels[2]
         );
-        Assert.Equal((1, GameColor.White), (server.Served, game.Match.Play.GetColor(me.Id!)));
+        await game.WaitForGame();
+        var served = game.Match.Play;
+        Assert.Equal((1, false, served.Id), (server.Served, served.IsLocal, server.LastServed?.Id));
+        Assert.Equal("Osric 30 years", served.GetOpponent(me.Id!).Name);
+        Assert.Contains("Osric 30 years", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        Assert.Equal([4], server.Wins);
 
         await PlayAgainst(rival.Levels[1], "7k/8/6K1/5Q2/8/8/8/8 w - - 0 1");
         game.Host.Press(Key.Escape);
@@ -196,6 +208,38 @@ public sealed class RivalPopupTests
             };
             await game.OpenGame(new(play, isContinue: false, me, new(play.ContextType, null, MatchmakingRule.WithBot)));
         }
+    }
+
+    [Fact]
+    public async Task A_level_is_played_against_the_persona_that_the_server_plays_and_a_loss_counts_nothing()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        var rivals = ServiceLocator.Resolve<IUserRivals>();
+        var record = (await game.Wait(rivals.Current.Update())).Single(rival => rival.Name == "rival");
+        using var rival = new Rival(
+            record,
+            new QuillonRivalContext(),
+            rivals,
+            ServiceLocator.Resolve<IAnalyticsService>()
+        );
+        var me = ServiceLocator.Resolve<ILocalUser>().Id!;
+
+        RivalGames.Start(rival.Levels[0], Disposable.Empty);
+        await game.WaitForGame();
+        var play = game.Match.Play;
+        var persona = play.GetOpponent(me);
+        Assert.Equal((false, 3, "quillon_lvl1"), (play.IsLocal, play.BotLevel, persona.Id));
+        Assert.Equal(rival.Levels[0], play.RivalLevel);
+        Assert.Contains("Osric 12 years", game.Host.VisibleTexts);
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.ExpectResult("YOU RESIGNED");
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Screen.Game is { } next && next.Play.Id != play.Id);
+        Assert.Equal(0, (await game.Wait(rivals.Current.Update())).Single(item => item.Id == rival.Id).CollectedPoints);
     }
 
     /// <summary>Signs a guest in on the host's thread, so that the test goes on there when it awaits this.</summary>
@@ -253,15 +297,33 @@ public sealed class RivalPopupTests
 
         public int Served { get; private set; }
 
+        public RivalGameData? LastServed { get; private set; }
+
+        public List<string?> WonPlays { get; } = [];
+
+        /// <summary>A play against a bot that the real server plays, as it would hand out for the level.</summary>
         public IObservable<RivalGameData> ServeGame(string rivalId)
         {
             Served++;
-            return Observable.Return(new RivalGameData { Id = "game", Color = "white" });
+            var me = ServiceLocator.Resolve<ILocalUser>().Id;
+            return ServiceLocator
+                .Resolve<IRestClient>()
+                .CreateBotPlay(new(PlayContextType.Blitz))
+                .ObserveOn(MainThread.Scheduler)
+                .Select(found =>
+                    LastServed = new()
+                    {
+                        Id = found.Play.Id,
+                        Color = found.Play.WhitePlayer.Id == me ? "white" : "black",
+                        Play = found.Play,
+                    }
+                );
         }
 
         public IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win)
         {
             Wins.Add(collectedPoints);
+            WonPlays.Add(win.PlayId);
             return FailsWins-- > 0 ? Fail() : Answer(record with { CollectedPoints = collectedPoints + 1 });
         }
 

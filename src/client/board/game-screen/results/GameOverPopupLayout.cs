@@ -26,8 +26,8 @@ internal static class GameOverPopupLayout
                         .FlexibleWidth()
                 )
                 .Ref(out var rewardRoot),
-            Ui.PrimaryButton("Rematch", Icons.Refresh).Ref(out var again),
             Ui.PrimaryButton("Play again", Icons.Play).Ref(out var playAgain),
+            Ui.PrimaryButton("Rematch", Icons.Refresh).Ref(out var again),
             Ui.PrimaryButton("Continue").Ref(out var leave),
             Ui.Button("Analyze", Icons.Search).Ref(out var analyze),
             MatchIdPresenter.Build().Ref(out var matchId)

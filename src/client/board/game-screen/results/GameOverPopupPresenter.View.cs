@@ -83,9 +83,10 @@ internal sealed partial class GameOverPopupPresenter
         AnalyzeButton.Owner.Active = isOnline;
         PlayAgainButton.Owner.Active = isOnline && ClubOfPlay is not null;
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;
-        // One gold button a popup: beside "Play again", leaving is the quieter choice.
+        // One gold button a popup: after a club game that is another game in the club, and the rematch is quieter.
         if (PlayAgainButton.Owner.Active)
         {
+            AgainButton.ApplyStyle(ButtonStyles.Secondary);
             ContinueButton.ApplyStyle(ButtonStyles.Secondary);
         }
 

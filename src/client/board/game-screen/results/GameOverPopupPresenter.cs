@@ -193,7 +193,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                         observer.OnCompleted();
                         return true;
                     },
-                    new RivalWin(GameMoves: [.. Play.Moves?.Select(move => move.San) ?? []])
+                    new RivalWin(PlayId: Play.Id)
                 )
             )
         );

@@ -68,6 +68,7 @@ internal static class GameScreenLayout
                     Ui.Button("Resign", Icons.Flag).Ref(out var resign),
                     Ui.Button("Chat", Icons.Chat).Ref(out var chat),
                 ])
+                .With(new OneTextSize())
                 .FlexibleWidth(),
             InsightsButtons.Build(HeaderHeight).Ref(out var insights)
         );

@@ -31,7 +31,7 @@ internal sealed partial class GameScreenPresenter
             yield return Choice(MenuResult.Draw, Localization.GetString("Offer a draw")).WithIcon(Icons.Draw);
         }
 
-        yield return Choice(MenuResult.Resign, Localization.GetString("Resign")).WithIcon(Icons.Flag).AsLight();
+        yield return Choice(MenuResult.Resign, Localization.GetString("Resign")).WithIcon(Icons.Flag);
     }
 
     private void OnResignButtonClick()
@@ -60,13 +60,23 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowGameExitPopup(IPlayData play)
     {
-        var popup = new DialogPopupPresenter.NavArgs(
-            Localization.GetString("Exit"),
-            canClose: true,
-            result => PlayMenuHandler(result, null)
-        );
-        GetEndings(play).ForEach(popup.AddButton);
+        var popup = ExitDialog(play, result => PlayMenuHandler(result, null));
         Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
+    }
+
+    /// <summary>The ways to end a game early, under a header of their own like every other dialog.</summary>
+    public static DialogPopupPresenter.NavArgs ExitDialog(IPlayData play, DialogCallback<int?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var question = play.IsLocal
+            ? Localization.GetString("Resign and lose this game?")
+            : Localization.GetString("Offer a draw, or resign and lose this game?");
+        var popup = new DialogPopupPresenter.NavArgs(question, canClose: true, callback)
+        {
+            Title = Localization.GetString("Exit"),
+        };
+        GetEndings(play).ForEach(popup.AddButton);
+        return popup;
     }
 
     private void ShowPlayMenuPopup(IPlayData play)
@@ -178,14 +188,19 @@ internal sealed partial class GameScreenPresenter
 
     private void ShowConfirmationOfResignPopup()
     {
+        var popup = ResignConfirmation(ConfirmGameResignation);
+        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
+    }
+
+    public static DialogPopupPresenter.NavArgs ResignConfirmation(DialogCallback<int?>? callback)
+    {
         var question = Localization.GetString("Are you sure you want to resign?");
-        var popup = new DialogPopupPresenter.NavArgs(question, canClose: true, ConfirmGameResignation)
+        return new DialogPopupPresenter.NavArgs(question, canClose: true, callback)
         {
             Title = Localization.GetString("Resign"),
         }
             .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
             .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
-        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
     }
 
     private bool ConfirmGameResignation(int? result)

@@ -22,6 +22,7 @@ internal sealed class RewardView : ContentView<IRewardData>
 
     protected override void Refresh(IRewardData? content)
     {
+        Picture.Color = content is null || content.IsProduct() ? Color.White : RewardIcon.GetTint(content.Name);
         if (content is null)
         {
             (Picture.Sprite, Caption.Text) = (null, "");

@@ -14,8 +14,16 @@ internal static class RewardIcon
             _ => null,
         };
 
+    /// <summary>An event's points have the bolt that the event shows everywhere, and any other kind a gift.</summary>
     public static Sprite GetSprite(string rewardType) =>
-        GetName(rewardType) is { } name ? Icons.Named(name) : Icons.Gift;
+        GetName(rewardType) is { } name ? Icons.Named(name)
+        : IsEvent(rewardType) ? Icons.Bolt
+        : Icons.Gift;
+
+    /// <summary>The colour to draw the picture of <see cref="GetSprite"/> in.</summary>
+    public static Color GetTint(string rewardType) => IsEvent(rewardType) ? Theme.Accent : Color.White;
+
+    private static bool IsEvent(string rewardType) => rewardType.Length > 0 && UserEvents.IsSupported(rewardType);
 }
 
 /// <summary>Writes rewards as rich text, with one sum for each kind.</summary>

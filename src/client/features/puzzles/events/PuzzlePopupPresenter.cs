@@ -37,7 +37,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
     public static SceneObject Build()
     {
         var header = Ui.HeroHeader(
-            Host.Current.Resources.Require<Sprite>("Avatars/Vireo"),
+            Ui.Medallion(Host.Current.Resources.Require<Sprite>("Avatars/Vireo")),
             Ui.Column(
                     Ui.Text("Puzzle event", Fonts.Title).Centered(),
                     Ui.Amount(Icons.Clock, Fonts.Label).Centered().Ref(out var left)

@@ -39,10 +39,13 @@ internal interface IRivalLevel : IObservable<IRivalLevel>
 
     IObservable<IReadOnlyList<IRewardData>> CollectRewards();
 
-    /// <summary>Asks for a game against the persona: the server takes a win only for a game that it handed out.</summary>
+    /// <summary>
+    /// Asks for a game against the persona: a play on the server, which plays the persona and counts the level when
+    /// the play ends in the player's win.
+    /// </summary>
     IObservable<RivalGameData> ServeGame();
 }
 
-/// <summary>What shows a win to the server: the puzzle that the puzzle event served, solved, or a won game's moves.</summary>
-/// <param name="GameMoves">The moves of both sides of a game against the persona, in standard notation.</param>
-internal sealed record RivalWin(PuzzleSolutionData? Puzzle = null, IReadOnlyList<string>? GameMoves = null);
+/// <summary>What shows a win to the server: the puzzle that the puzzle event served, solved, or the play won.</summary>
+/// <param name="PlayId">The play against the persona that the server handed out and the player won.</param>
+internal sealed record RivalWin(PuzzleSolutionData? Puzzle = null, string? PlayId = null);

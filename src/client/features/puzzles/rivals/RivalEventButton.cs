@@ -160,7 +160,7 @@ internal abstract class RivalEventButton : PresenterBehaviour
         isTimerActive = left > TimeSpan.Zero && (TimerMaxDays <= 0 || left.TotalDays <= TimerMaxDays);
         if (isTimerActive)
         {
-            LeftTime.Setup(record.FinishAt, time, span => span.ToShortLocalizedString(2));
+            LeftTime.Setup(record.FinishAt, time, Fitting);
         }
         else
         {
@@ -169,6 +169,22 @@ internal abstract class RivalEventButton : PresenterBehaviour
 
         LeftTimeRoot.Active = isTimerActive;
         OnRivalTaken(rival);
+    }
+
+    /// <summary>
+    /// The time left in two units where they fit under the avatar at full size and with a margin, as "6d 23h"; in one
+    /// where a language writes its units too long for that, so that the timers of buttons side by side keep apart.
+    /// </summary>
+    private string Fitting(TimeSpan left)
+    {
+        var two = left.ToShortLocalizedString(2);
+        if (LeftTime.Owner.Get<Label>() is not { } label || label.Owner.Size.X <= 0)
+        {
+            return two;
+        }
+
+        var room = label.Owner.Size.X - (2 * Space.Tiny);
+        return new ShapedText(two, label.Style).Measure().X <= room ? two : left.ToShortLocalizedString(1);
     }
 
     /// <summary>The event's rival has been taken from the cache, or taken again.</summary>

@@ -27,7 +27,10 @@ internal static class RivalGames
         return refusal is null;
     }
 
-    /// <summary>The server hands out the game first: it takes a win only for a game that it handed out.</summary>
+    /// <summary>
+    /// The server hands out the game: a play on the server against the persona's bot at the level's strength, which
+    /// the server plays and referees, and whose win it counts for the level.
+    /// </summary>
     /// <param name="viewLock">Released when the game opens or the start fails.</param>
     public static IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
     {
@@ -42,19 +45,32 @@ internal static class RivalGames
             .SubscribeSafe(game =>
             {
                 opened?.Invoke();
-                var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
-                var play = new PlayData(
-                    PlayFactory.WithBot(level.GameMode, player, game.PlayerColor, level.Player, level.PlayerLevel)
-                )
-                {
-                    BotConfig = BotConfiguration.Default(level.PlayerLevel),
-                    RivalLevel = level,
-                };
+                var play = new PlayData(game.Play) { RivalLevel = level };
+                ShowPersona(play, level, ServiceLocator.Resolve<ILocalUser>().Id);
                 navigation.Navigate(
                     LocalGames
                         .NewGame(play, MatchmakingRule.WithBot, withScale: false)
                         .CleanupBackStack(navigation, GameScreenPresenter.Key)
                 );
             });
+    }
+
+    /// <summary>The persona sits at the table with its name in the player's language, and its portrait.</summary>
+    private static void ShowPersona(PlayData play, IRivalLevel level, string? playerId)
+    {
+        var isWhite = play.WhitePlayer.Id != playerId;
+        IPlayPlayerData persona = new PlayPlayerData(isWhite ? play.WhitePlayer : play.BlackPlayer)
+        {
+            Name = level.Player.Name,
+            ImageUrl = level.Player.ImageUrl,
+        };
+        if (isWhite)
+        {
+            play.WhitePlayer = persona;
+        }
+        else
+        {
+            play.BlackPlayer = persona;
+        }
     }
 }

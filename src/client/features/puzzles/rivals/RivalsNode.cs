@@ -30,12 +30,12 @@ internal sealed class RivalNode : SegmentNode
 
     /// <param name="collectedPoints">The count before this win, so that the server can tell a repeat.</param>
     /// <param name="puzzle">The puzzle of the puzzle event that the win solved.</param>
-    /// <param name="game">The game against the persona that the win won: the id it was handed out by, and its moves.</param>
+    /// <param name="playId">The play against the persona that the win won, as the server handed it out.</param>
     public async Task<IEventData> PostWinAsync(
         int collectedPoints,
         CancellationToken cancellationToken,
         PuzzleSolutionData? puzzle = null,
-        PuzzleSolutionData? game = null
+        string? playId = null
     )
     {
         ArgumentOutOfRangeException.ThrowIfNegative(collectedPoints);
@@ -46,14 +46,14 @@ internal sealed class RivalNode : SegmentNode
                 {
                     collectedPoints,
                     puzzle,
-                    game,
+                    game = playId is null ? null : new { id = playId },
                 }
             );
         return (await request.PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
     }
 
     /// <summary>Asks for a game against the persona for the level that the next win completes.</summary>
-    /// <returns>The game's id, which its win names.</returns>
+    /// <returns>The play on the server, whose persona the server plays, and which the win names.</returns>
     public async Task<RivalGameData> ServeGameAsync(CancellationToken cancellationToken) =>
         (await Build().Append("games").PostAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game;
 
@@ -92,8 +92,12 @@ internal sealed class RivalGameData
 {
     public string Id { get; init; } = null!;
 
-    /// <summary>The player's side, "white" or "black": the server takes a win only with the other side mated.</summary>
+    /// <summary>The player's side, "white" or "black", which the server gave.</summary>
     public string? Color { get; init; }
+
+    /// <summary>The play itself, as the server keeps it.</summary>
+    [JsonConverter(typeof(ConcreteConverter<PlayData>))]
+    public IPlayData Play { get; init; } = null!;
 
     public GameColor PlayerColor => Color == "black" ? GameColor.Black : GameColor.White;
 }

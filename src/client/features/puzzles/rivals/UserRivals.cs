@@ -9,10 +9,10 @@ internal interface IUserRivals
     IUpdatableUserProperty<IReadOnlyList<IEventData>> Current { get; }
 
     /// <param name="collectedPoints">The event's count before this win.</param>
-    /// <param name="win">What won it; a game is named by the id that <see cref="ServeGame"/> was handed.</param>
+    /// <param name="win">What won it; a game is named by the play that <see cref="ServeGame"/> was handed.</param>
     IObservable<IEventData> TrackWin(string rivalId, int collectedPoints, RivalWin win);
 
-    /// <summary>Asks the server for a game against the persona, whose win it will then take.</summary>
+    /// <summary>Asks the server for a game against the persona, a play whose win it counts for the level.</summary>
     IObservable<RivalGameData> ServeGame(string rivalId);
 
     IObservable<IEventData> GetReward(string rivalId, string streakId);
@@ -25,9 +25,6 @@ internal sealed class UserRivals : UserFeature, IUserRivals
     private readonly IRestClient client;
     private readonly IGameTime time;
     private readonly UpdatableUserProperty<IReadOnlyList<IEventData>> current;
-
-    /// <summary>The game that the server last handed out for each event, which the next win names.</summary>
-    private readonly Dictionary<string, string> servedGames = [];
 
     public UserRivals(ILocalUser user, IRestClient client, IGameTime time)
         : base(user)
@@ -44,19 +41,13 @@ internal sealed class UserRivals : UserFeature, IUserRivals
         ArgumentException.ThrowIfNullOrEmpty(rivalId);
         ArgumentOutOfRangeException.ThrowIfNegative(collectedPoints);
         ArgumentNullException.ThrowIfNull(win);
-        var game = win.GameMoves is { } moves
-            ? new PuzzleSolutionData(servedGames.GetValueOrDefault(rivalId) ?? "", moves)
-            : null;
-        return Request(token => Node(rivalId).PostWinAsync(collectedPoints, token, win.Puzzle, game));
+        return Request(token => Node(rivalId).PostWinAsync(collectedPoints, token, win.Puzzle, win.PlayId));
     }
 
     public IObservable<RivalGameData> ServeGame(string rivalId)
     {
         ArgumentException.ThrowIfNullOrEmpty(rivalId);
-        return RichObservable
-            .FromTask(token => Node(rivalId).ServeGameAsync(token))
-            .ObserveOn(MainThread.Scheduler)
-            .Do(game => servedGames[rivalId] = game.Id);
+        return RichObservable.FromTask(token => Node(rivalId).ServeGameAsync(token)).ObserveOn(MainThread.Scheduler);
     }
 
     public IObservable<IEventData> GetReward(string rivalId, string streakId)

@@ -99,6 +99,31 @@ public sealed class GameOverPopupTests
     }
 
     [Theory]
+    [InlineData("london", "Play again")]
+    [InlineData(null, "Rematch")]
+    public async Task An_online_result_has_one_gold_button_and_another_club_game_comes_first(string? club, string gold)
+    {
+        using var game = await TestGame.Start(new ResultNeighbours().Options);
+        var table = new ResultGame(game, await game.SignInAsGuest());
+        ((PlayPlayerData)table.Play.WhitePlayer).ClubName = club;
+        table.Open(Win);
+
+        var popup = ResultGame.Popup!;
+        var shown = new[] { popup.PlayAgainButton, popup.AgainButton, popup.AnalyzeButton, popup.ContinueButton }
+            .Where(button => button.Owner.ActiveInHierarchy)
+            .Select(button => (Text: Text(button), Style: button.Owner.Get<ButtonStyleBehaviour>()!.GetCurrentStyle()))
+            .ToList();
+        Assert.Equal(
+            club is null ? ["Rematch", "Analyze"] : ["Play again", "Rematch", "Analyze"],
+            shown.Select(b => b.Text)
+        );
+        var raised = shown.Where(button => button.Style.BackgroundColor != ButtonStyles.Secondary.BackgroundColor);
+        Assert.Equal([gold], raised.Select(button => button.Text));
+
+        static string Text(Button button) => button.Owner.GetAllInChildren<Label>().First().PlainText;
+    }
+
+    [Theory]
     [InlineData(80, 30, 1)]
     [InlineData(49, 49, 0)]
     public async Task A_club_rematch_costs_the_buy_in_once(int coins, int left, int challenges)
