@@ -29,6 +29,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many guest accounts one address may open in a minute; more are refused until the next.</summary>
     public int SignUpsPerMinute { get; init; } = 20;
 
+    /// <summary>How many times one address may try a name and password in a minute; more are refused until the next.</summary>
+    public int PasswordTriesPerMinute { get; init; } = 10;
+
+    /// <summary>How slow a password's hash is to make, and so to guess.</summary>
+    public int PasswordHashRounds { get; init; } = 600_000;
+
     /// <summary>How many rankings one player may read in a minute; more are refused until the next.</summary>
     public int RankingReadsPerMinute { get; init; } = 60;
 
@@ -38,10 +44,25 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many socket packets one player may send at once before they are held to the rate.</summary>
     public int PacketBurst { get; init; } = 100;
 
+    /// <summary>
+    /// How many games a day one player's wins over the same opponent pay, and draws between the same two; the games
+    /// after them count as played, and pay and rank nothing.
+    /// </summary>
+    public int PaidGamesPerOpponentPerDay { get; init; } = 3;
+
+    /// <summary>How many games against the server's bots may run at once for each engine that it runs.</summary>
+    public int BotPlaysPerEngine { get; init; } = 16;
+
+    /// <summary>How many games against the server's bots the players of one address may hold at once.</summary>
+    public int BotPlaysPerAddress { get; init; } = 12;
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>A socket that is already bound to the one address in <see cref="Urls"/>.</summary>
     internal Socket? Listener { get; init; }
+
+    /// <summary>Makes the pool of engines that play the server's bots; by default one engine a core.</summary>
+    internal Func<EnginePool>? Engines { get; init; }
 }

@@ -142,6 +142,7 @@ public sealed class RestClientTests : IAsyncLifetime
             text = "plain",
             token = "a \"secret\"",
             idfa = "secret",
+            password = "secret",
         };
 
         await client.CreateBuilder("echo").JsonContent(body).PutAsync(default);
@@ -150,7 +151,7 @@ public sealed class RestClientTests : IAsyncLifetime
         Assert.DoesNotContain("secret", report);
         if (isDebug)
         {
-            Assert.Contains("{\"text\":\"plain\",\"token\":\"***\",\"idfa\":\"***\"}", report);
+            Assert.Contains("{\"text\":\"plain\",\"token\":\"***\",\"idfa\":\"***\",\"password\":\"***\"}", report);
             Assert.Contains("Authorization", report);
         }
         else

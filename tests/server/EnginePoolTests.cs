@@ -41,10 +41,105 @@ public sealed class EnginePoolTests
         Assert.Equal((2, 1, false), (pool.Started, pool.Running, made[1].IsKilled));
     }
 
-    /// <summary>Answers the handshakes, and each search with e2e4, unless it hangs.</summary>
-    private sealed class FakeEngine(bool hangs) : IStockfishProcess
+    /// <summary>
+    /// Bot games take a few seats an engine in all, and a share of them an address; one more is refused, over the
+    /// route and the socket alike, and moves nothing until a game ends.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 100)]
+    [InlineData(16, 2)]
+    public async Task A_bot_game_beyond_the_engines_or_the_addresss_share_is_refused(int perEngine, int perAddress)
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                Engines = () => new EnginePool(1, () => new FakeEngine(hangs: false)),
+                BotPlaysPerEngine = perEngine,
+                BotPlaysPerAddress = perAddress,
+            }
+        );
+        var (ann, bob) = (await server.SignInAsync(), await server.SignInAsync());
+        // Each in a mode of its own: a play not yet joined is handed out again for its mode.
+        var first = await PlayBot(server, ann);
+        Assert.Equal(200, (await PlayBot(server, ann, "RAPID10")).Status);
+        var before = Json.Write(server.Get<Players>().Get(bob.Id));
+
+        var refused = await PlayBot(server, bob);
+        using var socket = new GameClient(server, bob);
+        var found = await socket.Ask("find", new { contextType = "BLITZ", botToggle = true });
+
+        Assert.Equal((429, "OVER_LIMIT"), (refused.Status, refused.Text("type")));
+        Assert.Equal("OVER_LIMIT", found.Text("err.type"));
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(bob.Id)));
+        Assert.Empty(server.Get<Plays>().SeatsOf(new Caller(bob.Id)));
+        Assert.Equal(2, server.Get<BotSeats>().Running);
+
+        using var owner = new GameClient(server, ann);
+        await owner.Ask("resign", new { playId = first.Text("play.id") });
+        Assert.Equal(200, (await PlayBot(server, bob)).Status);
+    }
+
+    /// <summary>
+    /// While every engine is lent, a bot's turn waits for one far beyond the search's limit, without giving up or moving
+    /// at random, and plays its level's move once an engine is free.
+    /// </summary>
+    [Fact]
+    public async Task A_bot_kept_waiting_for_an_engine_plays_its_levels_move_when_one_is_free()
+    {
+        var searches = 0;
+        string[] white = ["e2e4", "g1f3"],
+            black = ["e7e5", "b8c6"];
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                Engines = () =>
+                    new EnginePool(
+                        1,
+                        () => new FakeEngine(false, side => (side == GameColor.White ? white : black)[searches++])
+                    ),
+            }
+        );
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (table.IsMyTurn)
+        {
+            await table.Play("e4");
+        }
+
+        await table.AwaitBotMove();
+        using (await server.Get<EnginePool>().ReserveAsync())
+        {
+            await table.Play(table.Color == GameColor.White ? "d4" : "e5");
+            for (var step = 0; step < 5; step++)
+            {
+                server.Time.Advance(TimeSpan.FromSeconds(30));
+                await Task.Delay(50);
+            }
+
+            var waiting = await table.Read();
+            Assert.Equal((1, null), (searches, waiting.Text("play.winner")));
+            Assert.Equal(table.Color == GameColor.White ? "d4" : "e5", LastMove(waiting));
+        }
+
+        await table.AwaitBotMove();
+        Assert.Equal(2, searches);
+        Assert.Equal(table.Color == GameColor.White ? "Nc6" : "Nf3", LastMove(await table.Read()));
+    }
+
+    private static Task<Answer> PlayBot(TestServer server, Guest guest, string mode = "BLITZ") =>
+        server.SendAsync("POST plays/bot", guest, $"{{'contextType':'{mode}'}}");
+
+    private static string? LastMove(Answer play) =>
+        System.Text.Json.Nodes.JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray()[^1]!["san"]?.ToString();
+
+    /// <summary>
+    /// Answers the handshakes, and each search with the move that the script gives for the side to move (e2e4 without
+    /// one), unless it hangs.
+    /// </summary>
+    private sealed class FakeEngine(bool hangs, Func<GameColor, string>? script = null) : IStockfishProcess
     {
         private IOutputListener? listener;
+        private GameColor toMove = GameColor.White;
 
         public TaskCompletionSource Searching { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -58,7 +153,8 @@ public sealed class EnginePoolTests
 
         public void Command(string command)
         {
-            switch (command.Split(' ')[0])
+            var words = command.Split(' ');
+            switch (words[0])
             {
                 case "uci":
                     Say("uciok");
@@ -66,12 +162,16 @@ public sealed class EnginePoolTests
                 case "isready" when !(hangs && Searching.Task.IsCompleted):
                     Say("readyok");
                     break;
+                case "position":
+                    toMove = words is [_, "fen", _, "b", ..] ? GameColor.Black : GameColor.White;
+                    break;
                 case "go":
                     Searching.TrySetResult();
                     if (!hangs)
                     {
-                        Say("info depth 1 seldepth 1 multipv 1 score cp 20 nodes 10 pv e2e4");
-                        Say("bestmove e2e4");
+                        var move = script?.Invoke(toMove) ?? "e2e4";
+                        Say($"info depth 1 seldepth 1 multipv 1 score cp 20 nodes 10 pv {move}");
+                        Say($"bestmove {move}");
                     }
 
                     break;

@@ -100,4 +100,87 @@ public sealed class PuzzleTests
         var five = Json(new { solved = goal[..5], solutions = solutions[..5] });
         Assert.Equal("5", (await server.SendAsync($"PUT {Series}", guest, five)).Text("player.puzzlesCount"));
     }
+
+    /// <summary>Each move of a solution, the player's and the reply's, takes a second, so deeper mates take longer.</summary>
+    [Fact]
+    public async Task A_goal_of_deeper_mates_is_refused_before_its_moves_could_have_been_played()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var goal = await ReadGoal(server, guest, "mateIn2");
+        var solutions = goal.Select(id => Of(server, id)).ToArray();
+        var moves = goal.Sum(id => MainLine(server, id).Length);
+        Assert.Equal(30, moves);
+        var all = Json(new { solved = goal, solutions });
+
+        server.Time.Advance(TimeSpan.FromSeconds(moves - 1));
+        var early = await server.SendAsync("PUT puzzles/series/mateIn2", guest, all);
+        Assert.Equal(400, early.Status);
+        var player = await server.SendAsync("GET players/me", guest);
+        Assert.Equal("500 0", $"{player.Text("player.coins")} {player.Text("player.puzzlesCount")}");
+
+        server.Time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(
+            "10",
+            (await server.SendAsync("PUT puzzles/series/mateIn2", guest, all)).Text("player.puzzlesCount")
+        );
+    }
+
+    /// <summary>
+    /// After its last goal a category starts over: its puzzles are taken as played, and count and pay nothing again,
+    /// however fast they come.
+    /// </summary>
+    [Fact]
+    public async Task A_category_played_again_counts_pays_and_ranks_nothing()
+    {
+        const string series = "puzzles/series/mateIn4";
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var count = server.Get<PuzzleCatalogue>().CountOf("MateIn4");
+        for (var first = 1; first <= count; first += 10)
+        {
+            var goal = await ReadGoal(server, guest, "mateIn4");
+            Assert.Equal($"MateIn4_{first}", goal[0]);
+            server.Time.Advance(TimeSpan.FromSeconds(goal.Sum(id => MainLine(server, id).Length)));
+            await server.SendAsync(
+                $"PUT {series}",
+                guest,
+                Json(new { solved = goal, solutions = goal.Select(id => Of(server, id)) })
+            );
+            Assert.Equal("50", (await server.SendAsync($"PUT {series}/reward", guest, "{}")).Text("reward.coins"));
+        }
+
+        var before = await Standing(server, guest);
+        Assert.Equal($"{500 + (count / 10 * 50)} {count}", before[..before.LastIndexOf(' ')]);
+        var again = await ReadGoal(server, guest, "mateIn4");
+        Assert.Equal("MateIn4_1", again[0]);
+        var bare = await server.SendAsync($"PUT {series}", guest, Json(new { solved = again }));
+        Assert.Equal(400, bare.Status);
+
+        var played = Json(new { solved = again, solutions = again.Select(id => Of(server, id)) });
+        Assert.Equal(200, (await server.SendAsync($"PUT {series}", guest, played)).Status);
+        Assert.Equal("0", (await server.SendAsync($"PUT {series}/reward", guest, "{}")).Text("reward.coins"));
+        var video = await server.WatchAsync(guest, Videos.DoubleReward);
+        var doubled = await server.SendAsync(
+            $"PUT {series}/reward/ad",
+            guest,
+            $"{{'factor':2,'toScale':['coins'],'video':'{video}'}}"
+        );
+        Assert.Equal(400, doubled.Status);
+        Assert.Equal(before, await Standing(server, guest));
+        Assert.Equal("MateIn4_11", (await ReadGoal(server, guest, "mateIn4"))[0]);
+    }
+
+    private static async Task<string[]> ReadGoal(TestServer server, Guest guest, string series) =>
+        JsonSerializer.Deserialize<string[]>(
+            (await server.SendAsync($"GET puzzles/series/{series}", guest)).Text("puzzles")!
+        )!;
+
+    /// <summary>The player's coins, puzzles and stars of the battle pass.</summary>
+    private static async Task<string> Standing(TestServer server, Guest guest)
+    {
+        var player = await server.SendAsync("GET players/me", guest);
+        var season = await server.SendAsync("GET advance_battle_pass/seasons/current", guest);
+        return $"{player.Text("player.coins")} {player.Text("player.puzzlesCount")} {season.Text("season.collectedStars")}";
+    }
 }

@@ -242,7 +242,7 @@ public sealed class StormTests
         var goal = (await server.SendAsync("GET puzzles/series/mateIn3", guest)).Text("puzzles")!;
         var ids = System.Text.Json.JsonSerializer.Deserialize<string[]>(goal)!;
         var run = await Serve(server, guest);
-        server.Time.Advance(TimeSpan.FromSeconds(12));
+        server.Time.Advance(TimeSpan.FromSeconds(ids.Sum(id => MainLine(server, id).Length) + 2));
         var series = Json(new { solved = ids, solutions = ids.Select(id => Of(server, id)) });
         Assert.Equal(200, (await server.SendAsync("PUT puzzles/series/mateIn3", guest, series)).Status);
         Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, run, "++++"))).Status);

@@ -35,7 +35,14 @@ internal sealed class ServerBotsBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("mirevale-");
         int engines;
         int pool;
-        await using (var server = await GameServer.StartAsync(new(folder.FullName)))
+        // Every player here signs up and plays from the one address of loopback, and as many at once as the bench asks.
+        var options = new ServerOptions(folder.FullName)
+        {
+            SignUpsPerMinute = Games,
+            BotPlaysPerAddress = Games,
+            BotPlaysPerEngine = Games,
+        };
+        await using (var server = await GameServer.StartAsync(options))
         {
             var bots = server.Services.GetServices<IFeature>().OfType<BotPlayer>().Single();
             bots.Moved += late => lateness.Add(late.TotalMilliseconds);

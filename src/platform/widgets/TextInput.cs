@@ -45,6 +45,19 @@ public sealed class TextInput : Selectable, IKeyboardHandler, IDragHandler
     /// <summary>Active while the text is empty.</summary>
     public SceneObject? Placeholder { get; init; }
 
+    /// <summary>
+    /// Shown in place of each character of a secret, such as a password, which is then neither shown nor copied.
+    /// </summary>
+    public char? Mask
+    {
+        get;
+        set
+        {
+            field = value;
+            Show();
+        }
+    }
+
     /// <summary>Which characters the player may enter, when not all.</summary>
     public Func<char, bool>? Filter { get; set; }
 
@@ -206,7 +219,7 @@ public sealed class TextInput : Selectable, IKeyboardHandler, IDragHandler
         {
             OnText(Host.Current.Clipboard);
         }
-        else if (editor.Selection.Length > 0)
+        else if (editor.Selection.Length > 0 && Mask is null)
         {
             Host.Current.Clipboard = editor.Selection;
             if (key == Key.X)
@@ -249,7 +262,7 @@ public sealed class TextInput : Selectable, IKeyboardHandler, IDragHandler
 
     private void Show()
     {
-        Label.Text = Text;
+        Label.Text = Mask is { } mask ? new string(mask, Text.Length) : Text;
         Placeholder?.Active = Text.Length == 0;
         if (caret.IsActiveAndEnabled)
         {

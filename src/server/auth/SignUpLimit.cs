@@ -29,7 +29,8 @@ internal sealed class SignUpLimit(ServerOptions options)
         }
     }
 
-    private static string Key(IPAddress? address)
+    /// <summary>What an address counts as: itself, or for IPv6 the host's whole block.</summary>
+    public static string Key(IPAddress? address)
     {
         if (address is null)
         {

@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The chess set that a player earns by linking a social account. The server hands it over only to a linked player,
+/// The chess set that a player earns by linking a social account or setting up
+/// the game's own sign-in. The server hands it over only to a linked player,
 /// and only once; asking again changes nothing.
 /// </summary>
 internal sealed class GiftRoutes(Players players) : IFeature
@@ -21,7 +22,7 @@ internal sealed class GiftRoutes(Players players) : IFeature
             throw new ApiException("GiftError", ErrorType.InvalidId, "There is no such gift.");
         }
 
-        if (player.FacebookId is null && player.GplayId is null)
+        if (player is { FacebookId: null, GplayId: null, MirevaleId: null })
         {
             throw new ApiException("GiftError", ErrorType.InvalidState, "Link a social account first.");
         }

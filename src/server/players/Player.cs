@@ -5,6 +5,9 @@ internal sealed class Player : PlayerProfile
 {
     public string? FacebookId { get; set; }
     public string? GplayId { get; set; }
+
+    /// <summary>The name of the game's own sign-in, once the player has set one.</summary>
+    public string? MirevaleId { get; set; }
     public string? AppsflyerId { get; set; }
     public string? Idfa { get; set; }
     public string? Idfv { get; set; }

@@ -65,7 +65,8 @@ internal sealed class BotPlayer(
             due = latest;
         }
 
-        return new(play.Id, play.Moves.Count, play.Fen, bot.BotLevel!.Value, due);
+        var clock = play.Deadline()?.At - Reserve;
+        return new(play.Id, play.Moves.Count, play.Fen, bot.BotLevel!.Value, due) { Latest = clock };
     }
 
     private void Begin(BotTurn turn)
@@ -129,19 +130,39 @@ internal sealed class BotPlayer(
     /// <summary>Far longer than any level searches; the think time is waited out apart from the search.</summary>
     private static readonly TimeSpan SearchLimit = TimeSpan.FromSeconds(30);
 
-    /// <summary>The level's choice. Should the engine fail, the bot makes a legal move of its own rather than none.</summary>
+    /// <summary>
+    /// The level's choice. A wait for a free engine is no part of the search's limit, so that a bot kept waiting by
+    /// the pool still plays its level's move; only its clock ends the wait. Should the engine fail, or the clock run
+    /// short, the bot makes a legal move of its own rather than none.
+    /// </summary>
     private async Task<IMoveRequest> FindMoveAsync(BotTurn turn, CancellationToken cancellationToken)
     {
         var selector = BotRules.CreateSelector(turn.Level, table, table.Style);
-        var algorithm = BotRules.CreateAlgorithm(BotRules.FindRow(table, turn.Level), engines);
+        using var clock = new CancellationTokenSource(Timeout.InfiniteTimeSpan, time);
+        if (turn.Latest - time.Now() is { } left)
+        {
+            clock.CancelAfter(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+        }
+
         for (var attempt = 1; ; attempt++)
         {
             // An engine that never answers is given up like one that fails, so that the bot still moves in time.
-            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-            limit.CancelAfter(SearchLimit);
+            using var limit = new CancellationTokenSource(Timeout.InfiniteTimeSpan, time);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(
+                cancellationToken,
+                clock.Token,
+                limit.Token
+            );
+            var algorithm = BotRules.CreateAlgorithm(BotRules.FindRow(table, turn.Level), new Lending(engines, limit));
             try
             {
-                return await selector.FindMoveAsync(algorithm, ChessEngine.FromFen(turn.Fen), limit.Token);
+                return await selector.FindMoveAsync(algorithm, ChessEngine.FromFen(turn.Fen), linked.Token);
+            }
+            catch (OperationCanceledException)
+                when (clock.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
+            {
+                logger.Warn("The bot of play {0} ran short of time; it moves at random", turn.PlayId);
+                return RandomMove(turn);
             }
             catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested && attempt < Attempts)
             {
@@ -150,7 +171,7 @@ internal sealed class BotPlayer(
             catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
             {
                 logger.Error("The engine gave no move in play {0}; the bot moves at random", turn.PlayId);
-                return GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
+                return RandomMove(turn);
             }
             catch (Exception error) when (error is not OperationCanceledException && attempt < Attempts)
             {
@@ -160,10 +181,13 @@ internal sealed class BotPlayer(
             catch (Exception error) when (error is not OperationCanceledException)
             {
                 logger.Error(error, "The engine failed in play {0}; the bot moves at random", turn.PlayId);
-                return GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
+                return RandomMove(turn);
             }
         }
     }
+
+    private static IMoveRequest RandomMove(BotTurn turn) =>
+        GameState.Parse(turn.Fen).GetValidMoves().RandomOrDefault()!;
 
     /// <summary>Makes the move, unless the turn has passed meanwhile: the play has ended, or the clock has run out.</summary>
     private bool Move(BotTurn turn, IMoveRequest move)
@@ -198,5 +222,19 @@ internal sealed class BotPlayer(
     private sealed record BotTurn(string PlayId, int MovesCount, string Fen, int Level, DateTime Due)
     {
         public string Key => $"{PlayId}/{MovesCount}";
+
+        /// <summary>When the bot must have moved at the latest, by its clock; null without one.</summary>
+        public DateTime? Latest { get; init; }
+    }
+
+    /// <summary>Lends the pool's engines, and starts a search's limit only once one is lent.</summary>
+    private sealed class Lending(IStockfishEngine pool, CancellationTokenSource limit) : IStockfishEngine
+    {
+        public async Task<IEngineConsole> ReserveAsync(CancellationToken cancellationToken = default)
+        {
+            var console = await pool.ReserveAsync(cancellationToken).ConfigureAwait(false);
+            limit.CancelAfter(SearchLimit);
+            return console;
+        }
     }
 }

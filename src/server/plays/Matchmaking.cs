@@ -10,6 +10,7 @@ internal sealed class Matchmaking(
     Plays plays,
     Players players,
     ClubLadder clubs,
+    BotSeats bots,
     ServerOptions options,
     TimeProvider time
 ) : IFeature
@@ -34,10 +35,12 @@ internal sealed class Matchmaking(
         socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
         routes.MapPost(
             "plays/bot",
-            (Caller caller, BotMessage message) =>
+            (Caller caller, BotMessage message, HttpContext context) =>
                 database.Transact(() =>
-                    new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() }
-                )
+                {
+                    bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
+                    return new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() };
+                })
         );
     }
 

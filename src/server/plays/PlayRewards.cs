@@ -20,6 +20,7 @@ internal sealed class PlayRewards(
     Players players,
     ClubLadder clubs,
     Olympiads olympiads,
+    PairedGames paired,
     IEnumerable<IPlayEarner> earners
 )
 {
@@ -31,23 +32,35 @@ internal sealed class PlayRewards(
 
     public void Settle(Play play, PlayResult result)
     {
+        var isPlayed = result.Reason != PlayResult.Aborted;
+        var isPaid = isPlayed && (play.Bot() is not null || paired.TryCount(play, result));
         foreach (var side in play.Sides())
         {
             side.Reward = new();
-            if (side.BotLevel is not null)
+            if (side.BotLevel is not null || (!isPlayed && side.Player.ClubName is null))
             {
                 continue;
             }
 
-            // An aborted play never got going: a club's buy-in comes back, and nothing else is paid.
-            if (result.Reason != PlayResult.Aborted)
-            {
-                players.Change(side.Player.Id, player => Settle(play, result, side, player));
-            }
-            else if (side.Player.ClubName is { } club)
-            {
-                players.Change(side.Player.Id, player => clubs.RefundBuyIn(player, club));
-            }
+            // An aborted play never got going, and one more between two who met often today pays nothing: a club's
+            // buy-in comes back, and nothing else is paid. Only the second counts as played.
+            players.Change(
+                side.Player.Id,
+                player =>
+                {
+                    if (isPaid)
+                    {
+                        Settle(play, result, side, player);
+                        return;
+                    }
+
+                    clubs.RefundBuyIn(player, side.Player.ClubName);
+                    if (isPlayed)
+                    {
+                        Count(play.Mode, player);
+                    }
+                }
+            );
         }
     }
 

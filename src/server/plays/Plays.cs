@@ -22,6 +22,7 @@ internal sealed record Seat(string PlayerId, string PlayId, string Mode)
 internal sealed class Plays(
     Database database,
     PlayRewards rewards,
+    BotSeats bots,
     Presence presence,
     ServerOptions options,
     TimeProvider time
@@ -86,6 +87,7 @@ internal sealed class Plays(
             IsChallenge = isChallenge,
             Persona = persona,
         };
+        bots.Take(play);
         Save(play);
         foreach (var caller in People(play))
         {
@@ -128,6 +130,7 @@ internal sealed class Plays(
             Array.ForEach(play.Sides(), side => side.Reward = new());
         }
 
+        bots.Release(play);
         Save(play);
         foreach (var caller in People(play))
         {

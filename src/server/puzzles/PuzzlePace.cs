@@ -1,28 +1,41 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// A player's time for puzzles, whichever goal, storm run or event they come from: each puzzle that counts takes a
-/// second of it, from the moment that what it belongs to was handed out. So goals opened side by side cannot add
-/// their seconds up. Use it inside a transaction.
+/// A player's time for puzzles, whichever goal, storm run or event they come from: each puzzle that counts takes its
+/// share of it, from the moment that what it belongs to was handed out. So goals opened side by side cannot add
+/// their time up. Use it inside a transaction.
 /// </summary>
 internal sealed class PuzzlePace(Database database, ServerOptions options)
 {
-    /// <summary>No one solves a puzzle, even a mate in one, and sees it judged in less than a second.</summary>
+    /// <summary>A storm's puzzle, whose clock the run gives a second at the least.</summary>
     public static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// A move of a goal's solution: the player's own takes a second to find and make, and the puzzle's reply takes
+    /// the second that the board waits before it plays it.
+    /// </summary>
+    public static readonly TimeSpan PerMove = TimeSpan.FromSeconds(1);
 
     private readonly Table<Spent> table = new(database, "puzzlePace");
 
-    /// <summary>Takes the seconds of that many puzzles solved in what was handed out then, or refuses them all.</summary>
-    public void Take(string playerId, DateTimeOffset servedAt, int count)
+    /// <summary>What solving the puzzle by these moves, of both sides, takes at the least.</summary>
+    public static TimeSpan TimeFor(PuzzleSolution solution) => (solution.Moves?.Length ?? 0) * PerMove;
+
+    /// <summary>Takes the seconds of that many storm or event puzzles solved in what was handed out then.</summary>
+    public void Take(string playerId, DateTimeOffset servedAt, int count) =>
+        Take(playerId, servedAt, Math.Max(count, 0) * PerPuzzle);
+
+    /// <summary>Takes the time of puzzles solved in what was handed out then, or refuses them all.</summary>
+    public void Take(string playerId, DateTimeOffset servedAt, TimeSpan time)
     {
-        if (count <= 0)
+        if (time <= TimeSpan.Zero)
         {
             return;
         }
 
         var spent = table.Find(playerId)?.Until;
         var from = spent > servedAt ? spent.Value : servedAt;
-        var until = from + (count * PerPuzzle);
+        var until = from + time;
         Require.That(until <= options.Time.GetUtcNow(), "More puzzles are reported than the time allows.");
         table.Save(playerId, new Spent(until));
     }

@@ -10,12 +10,11 @@ internal sealed class PuzzleRoutes(
     Missions missions,
     Videos videos,
     PuzzlePace pace,
+    SolvedPuzzles solved,
     ServerOptions options
 ) : IFeature
 {
     private const string Coins = "coins";
-
-    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     private readonly Table<Goal> goals = new(database, "puzzleGoals");
 
@@ -42,27 +41,36 @@ internal sealed class PuzzleRoutes(
     private static string Key(Caller caller, string name) => $"{caller.PlayerId}/{name}";
 
     /// <summary>
-    /// Only a puzzle of the goal solved for the first time counts, and earns stars in the battle pass. A new one comes
-    /// with the moves that solve it, and no sooner than a second a puzzle after the goal was set.
+    /// A puzzle of the goal comes once, with the moves that solve it. It counts, and earns stars in the battle pass, only
+    /// the first time that the player ever solves it, and no sooner than its moves take after the goal was set; one
+    /// solved before is taken as played, for nothing.
     /// </summary>
     private int Track(Goal goal, Player player, Progress progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
-        var fresh = progress.Solved.Where(goal.Puzzles.Contains).Except(goal.Solved).ToList();
-        foreach (var id in fresh)
+        var played = progress
+            .Solved.Where(goal.Puzzles.Contains)
+            .Except(goal.Solved)
+            .Select(id => progress.Solutions?.FirstOrDefault(solution => solution?.Id == id) ?? new(id, null))
+            .ToList();
+        played.ForEach(catalogue.Check);
+        goal.Counted ??= [.. goal.Solved];
+        var counted = played.Where(solution => !solved.IsCounted(player.Id, solution.Id!)).ToList();
+        pace.Take(
+            player.Id,
+            goal.ServedAt,
+            counted.Aggregate(TimeSpan.Zero, (sum, one) => sum + PuzzlePace.TimeFor(one))
+        );
+        foreach (var solution in counted)
         {
-            catalogue.Check(progress.Solutions?.FirstOrDefault(solution => solution?.Id == id) ?? new(id, null));
+            solved.Count(player.Id, solution.Id!);
+            goal.Counted.Add(solution.Id!);
         }
 
-        Require.That(
-            goal.Solved.Count + fresh.Count <= (options.Time.GetUtcNow() - goal.ServedAt) / PerPuzzle,
-            "More puzzles are reported than the time since the goal was set allows."
-        );
-        pace.Take(player.Id, goal.ServedAt, fresh.Count);
-        goal.Solved.UnionWith(fresh);
-        player.PuzzlesCount = Amounts.Add(player.PuzzlesCount, fresh.Count);
-        missions.Count(player.Id, Missions.Puzzles, fresh.Count);
-        passes.EarnForPuzzles(player, fresh.Count);
+        goal.Solved.UnionWith(played.Select(solution => solution.Id!));
+        player.PuzzlesCount = Amounts.Add(player.PuzzlesCount, counted.Count);
+        missions.Count(player.Id, Missions.Puzzles, counted.Count);
+        passes.EarnForPuzzles(player, counted.Count);
         return 0;
     }
 
@@ -96,8 +104,11 @@ internal sealed class PuzzleRoutes(
 
         Require.That(goal.Solved.Count >= goal.Puzzles.Count, "The goal's puzzles are not all solved yet.");
 
+        // Puzzles solved before pay nothing again, so a goal pays for the share of it that counted.
+        var counted = (goal.Counted ?? goal.Solved).Count;
+        var reward = (int)((long)settings.Common.PuzzleSeriesReward * counted / goal.Puzzles.Count);
         goal.IsClaimed = true;
-        goal.CoinsToDouble = claim.RewardsFilterRule?.Contains(Coins) == false ? 0 : settings.Common.PuzzleSeriesReward;
+        goal.CoinsToDouble = claim.RewardsFilterRule?.Contains(Coins) == false ? 0 : reward;
         return goal.CoinsToDouble;
     }
 
@@ -111,13 +122,14 @@ internal sealed class PuzzleRoutes(
                 return last;
             }
 
-            // After its last puzzle, a category starts over.
+            // After its last puzzle, a category starts over, for nothing but the play.
             var (category, count) = catalogue.Find(name);
             var start = last is null ? 0 : (last.Start + last.Puzzles.Count) % count;
             var indices = Enumerable.Range(start, Math.Min(settings.Common.PuzzleSeriesGoal, count));
             var goal = new Goal(start, [.. indices.Select(index => $"{category}_{index % count + 1}")], [])
             {
                 ServedAt = options.Time.GetUtcNow(),
+                Counted = [],
             };
             goals.Save(Key(caller, name), goal);
             return goal;
@@ -149,10 +161,16 @@ internal sealed class PuzzleRoutes(
 
         /// <summary>When the goal was set.</summary>
         public DateTimeOffset ServedAt { get; init; }
+
+        /// <summary>
+        /// The solved puzzles that counted, being solved for the first time. A goal set before it was kept has none,
+        /// and every puzzle that it solved counted.
+        /// </summary>
+        public HashSet<string>? Counted { get; set; }
     }
 
-    /// <param name="Solved">The ids of the puzzles solved; those counted before may come again.</param>
-    /// <param name="Solutions">The moves of each puzzle not counted before.</param>
+    /// <param name="Solved">The ids of the goal's puzzles solved; those reported before may come again.</param>
+    /// <param name="Solutions">The moves of each puzzle that the goal has not had reported yet.</param>
     private sealed record Progress(string[]? Solved, PuzzleSolution[]? Solutions = null);
 
     private sealed record Claim(string[]? RewardsFilterRule = null);

@@ -10,6 +10,7 @@ internal sealed class SocketEndpoint(
     Tokens tokens,
     ServerOptions options,
     EventPaces paces,
+    BotSeats bots,
     IHostApplicationLifetime lifetime
 ) : IFeature
 {
@@ -23,6 +24,7 @@ internal sealed class SocketEndpoint(
             "Connect with engine.io revision 3 over a WebSocket."
         );
         var caller = tokens.Authenticate(request.Query["token"].FirstOrDefault() ?? request.Headers["token"]);
+        bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
         await using var channel = new PacketChannel(
             await context.WebSockets.AcceptWebSocketAsync(),
             GameServer.MaxMessageBytes

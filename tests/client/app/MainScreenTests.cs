@@ -132,6 +132,7 @@ public sealed class MainScreenTests
             await game.Choose(SettingsScreenViewModel.Key, row);
         }
 
+        Assert.Contains("English (United States)", game.Host.VisibleTexts);
         game.Host.Scroll(new(270, 480), -20);
         await game.Choose(SettingsScreenViewModel.Key, "Terms of Use");
 
@@ -139,7 +140,6 @@ public sealed class MainScreenTests
         var terms = Assert.Single(game.Host.OpenedAddresses);
         Assert.Equal("/pages/terms", terms.AbsolutePath);
         Assert.Contains(ServiceLocator.Resolve<ILocalUser>().Id, game.Host.VisibleTexts);
-        Assert.Contains("English (United States)", game.Host.VisibleTexts);
 
         // A machine without a browser says so, and hands the address over to paste elsewhere.
         game.Host.OpensAddresses = false;

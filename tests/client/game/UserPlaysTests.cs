@@ -29,6 +29,27 @@ public sealed class UserPlaysTests
         Assert.Equal(TimeSpan.FromMinutes(3), play.WhiteLeftTime);
     }
 
+    [Fact]
+    public async Task A_lone_player_searches_on_while_the_servers_bots_are_all_busy()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = options => options with { BotPlaysPerEngine = 0 } }
+        );
+        await Prepare(game);
+        var isFound = false;
+        using var search = Plays.Matchmaking(Blitz).Subscribe(_ => isFound = true);
+
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            await WaitForLog(game, "Waiting for a game...", attempt);
+            game.Host.Advance(3.1);
+        }
+
+        await WaitForLog(game, "The computer players are busy");
+        await WaitForLog(game, "Waiting for a game...", 4);
+        Assert.False(isFound);
+    }
+
     [Theory]
     [InlineData(1, "Waiting for a game...")]
     [InlineData(2, "Retry (2)")]

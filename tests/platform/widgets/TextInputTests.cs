@@ -62,6 +62,26 @@ public sealed class TextInputTests
         Assert.Equal("x", input.Text);
     }
 
+    [Fact]
+    public async Task A_masked_secret_is_edited_as_usual_but_neither_shown_nor_copied()
+    {
+        using var host = await TestHost.Start();
+        var input = AddInput(host);
+        input.Mask = '•';
+        host.Clipboard = "kept";
+
+        host.Type("s3cret😀");
+        host.Press(Key.Backspace);
+        host.Press(Key.Left);
+        host.Type("e");
+        host.Press(Key.A, Control);
+        host.Press(Key.C, Control);
+        host.Press(Key.X, Control);
+
+        Assert.Equal(("s3creet", "kept"), (input.Text, host.Clipboard));
+        Assert.Equal(["•••••••"], host.VisibleTexts);
+    }
+
     [Theory]
     [InlineData(false, Key.Enter, "a", 1)]
     [InlineData(false, Key.Escape, "a", 0)]

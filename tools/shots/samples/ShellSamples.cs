@@ -22,6 +22,15 @@ internal sealed class ShellSamples : IWindowSamples
             new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
             new(DialogPopupPresenter.Key, SignInFailure),
             new(SocialConnectPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
+            new(MirevaleSignInPopupPresenter.Key, () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: true))
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            new(MirevaleSignInPopupPresenter.Key, () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: false))
+            {
+                Variant = "signin",
+            },
+            new(DialogPopupPresenter.Key, LostAccount) { Variant = "lost" },
             new(
                 UnlockPackPopupPresenter.Key,
                 () =>
@@ -66,6 +75,16 @@ internal sealed class ShellSamples : IWindowSamples
             PlayerId = "64f1c2a97be03d5518e4a7c0",
         }
             .WithButton(new DialogButton(DialogResult.Continue, Localization.GetString("NEW USER")).AsLight())
+            .WithButton(new DialogButton(DialogResult.Retry, Localization.GetString("RETRY")));
+
+    private static DialogPopupPresenter.NavArgs LostAccount() =>
+        new DialogPopupPresenter.NavArgs(
+            Localization.GetString(
+                "This device's copy of your account could not be read. Try again, or start as a new user?"
+            )
+        )
+            .WithButton(new DialogButton(2001, Localization.GetString("NEW USER")).AsLight())
+            .WithButton(new DialogButton(2003, Localization.GetString("SIGN IN")).AsLight())
             .WithButton(new DialogButton(DialogResult.Retry, Localization.GetString("RETRY")));
 
     private static DialogPopupPresenter.NavArgs Question() =>

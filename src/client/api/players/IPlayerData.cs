@@ -16,6 +16,7 @@ internal interface IPlayerData
     string? PlayGamesId { get; }
     string? GameCenterId { get; }
     string? InstantId { get; }
+    string? MirevaleId { get; }
     string? AppsFlyerId { get; }
     string? Idfa { get; }
     string? Idfv { get; }

@@ -22,6 +22,9 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
 
     public string? InstantId { get; set; }
 
+    /// <summary>The name of the game's own sign-in, once the player has set one.</summary>
+    public string? MirevaleId { get; set; }
+
     [JsonProperty("appsflyerId")]
     public string? AppsFlyerId { get; set; }
 
@@ -110,6 +113,7 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
         PlayGamesId = other.PlayGamesId;
         GameCenterId = other.GameCenterId;
         InstantId = other.InstantId;
+        MirevaleId = other.MirevaleId;
         AppsFlyerId = other.AppsFlyerId;
         Idfa = other.Idfa;
         Idfv = other.Idfv;

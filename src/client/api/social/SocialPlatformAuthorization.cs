@@ -27,7 +27,9 @@ internal abstract class SocialPlatformAuthorization(ISocialProvider social) : IP
             request = request.JsonContent(body);
         }
 
-        return await request.PostAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
+        var result = await request.PostAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
+        await OnSignedInAsync(result);
+        return result;
     }
 
     /// <summary>Signs in to the network alone.</summary>
@@ -40,4 +42,7 @@ internal abstract class SocialPlatformAuthorization(ISocialProvider social) : IP
     protected abstract string GetPath(ISocialUser user);
 
     protected abstract Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken);
+
+    /// <summary>What a network does once the server has taken its proof.</summary>
+    protected virtual Task OnSignedInAsync(IAuthorizationResult result) => Task.CompletedTask;
 }

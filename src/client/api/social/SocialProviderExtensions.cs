@@ -28,6 +28,7 @@ internal static class SocialProviderExtensions
             "Apple" => data.AppleId,
             "GameCenter" => data.GameCenterId,
             "Instant" => data.InstantId,
+            "Mirevale" => data.MirevaleId,
             _ => WarnOfUnknown(networkKey),
         };
     }

@@ -11,6 +11,7 @@ internal sealed class AuthorizationState : LaunchStateBase
 {
     private const int GuestResult = 2001;
     private const int OfflineResult = 2002;
+    private const int SignInResult = 2003;
     private const int FailuresBeforeNewUser = 2;
 
     private readonly ILaunchState next;
@@ -129,7 +130,11 @@ internal sealed class AuthorizationState : LaunchStateBase
             var message = Localization.GetString(
                 "This device's copy of your account could not be read. Try again, or start as a new user?"
             );
-            ShowDialog(message, new(GuestResult, Localization.GetString("NEW USER")));
+            ShowDialog(
+                message,
+                new(GuestResult, Localization.GetString("NEW USER")),
+                OwnSignIn is null ? null : new(SignInResult, Localization.GetString("SIGN IN"))
+            );
         }
         else if (error is UpdateRequiredException)
         {
@@ -166,7 +171,20 @@ internal sealed class AuthorizationState : LaunchStateBase
 
     private void PlayOffline() => navigation.Navigate(OfflineModeScreenPresenter.Key);
 
-    private void ShowDialog(string message, DialogButton? alternative = null)
+    /// <summary>The game's own sign-in, which takes back an account that this device lost.</summary>
+    private IPlatformAuthorization? OwnSignIn =>
+        Resolver.ResolveOrDefault<IPlatformAuthorization>(MirevaleSocialProvider.Id) is { IsAvailable: true } own
+            ? own
+            : null;
+
+    /// <summary>A player who closes the sign-in is asked again what to do with the lost account.</summary>
+    private IObservable<IAuthorizationResult> SignInToLostAccount(IPlatformAuthorization own) =>
+        SignIn(own)
+            .Catch<IAuthorizationResult, OperationCanceledException>(_ =>
+                Observable.Throw<IAuthorizationResult>(new LostTokenException())
+            );
+
+    private void ShowDialog(string message, DialogButton? alternative = null, DialogButton? other = null)
     {
         var dialog = new DialogPopupPresenter.NavArgs(message, navigation.CanNavigateBack, HandleErrorDialogResult)
         {
@@ -175,6 +193,11 @@ internal sealed class AuthorizationState : LaunchStateBase
         if (alternative is not null)
         {
             dialog.AddButton(alternative.AsLight());
+        }
+
+        if (other is not null)
+        {
+            dialog.AddButton(other.AsLight());
         }
 
         dialog.AddButton(new(DialogResult.Retry, Localization.GetString("RETRY")));
@@ -187,6 +210,9 @@ internal sealed class AuthorizationState : LaunchStateBase
         {
             case GuestResult:
                 StartAuthorization(AuthorizeAsGuest());
+                return true;
+            case SignInResult when OwnSignIn is { } own:
+                StartAuthorization(SignInToLostAccount(own));
                 return true;
             case OfflineResult:
                 PlayOffline();

@@ -22,6 +22,11 @@ internal static partial class ServiceList
             ServiceLocator.FacebookId,
             (social, locale) => new FacebookAuthorization(social, locale)
         );
+        services.AddNetwork<MirevaleSocialProvider>(
+            MirevaleSocialProvider.Id,
+            (social, locale) => new MirevaleAuthorization(social, locale)
+        );
+        services.Add<IMirevaleSignInScreen>(_ => new MirevaleSignInScreen());
     }
 
     private static void AddFriends(IDiRegistry services)

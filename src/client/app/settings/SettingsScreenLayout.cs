@@ -11,7 +11,17 @@ internal static class SettingsScreenLayout
                 Ui.Scroll(
                         Ui.Section("Game", Ui.RowCard(Switches())),
                         Language(),
-                        Ui.Section("Player ID", Ui.RowCard(PlayerId())),
+                        Ui.Section(
+                            "Player ID",
+                            Ui.RowCard(
+                                PlayerId(),
+                                PlatformAuthorizationButtonBehaviour.Row(
+                                    MirevaleSocialProvider.Id,
+                                    Icons.Lock,
+                                    "Name and password"
+                                )
+                            )
+                        ),
                         Ui.Section(
                             "Feedback",
                             Ui.RowCard(

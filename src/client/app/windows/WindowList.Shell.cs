@@ -15,6 +15,7 @@ internal static partial class WindowList
         windows.Add(MockAdvertisementService.PopupKey, BusyPopupLayout.Build);
         windows.Add(DialogPopupPresenter.Key, DialogPopupLayout.Build<DialogPopupPresenter>);
         windows.Add(SocialConnectPopupPresenter.Key, SocialConnectPopupPresenter.Build);
+        windows.Add(MirevaleSignInPopupPresenter.Key, MirevaleSignInPopupPresenter.Build);
         windows.Add(UnlockPackPopupPresenter.Key, UnlockPackPopupPresenter.Build);
     }
 }

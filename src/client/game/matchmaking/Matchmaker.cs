@@ -52,7 +52,33 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
             }
         }
 
+        /// <summary>Searches for a person, and takes a bot after the attempts; while all the bots are busy, searches on.</summary>
         private async Task<IPlayData> FindAsync(CancellationToken cancellationToken)
+        {
+            while (true)
+            {
+                if (await SearchAsync(cancellationToken).ConfigureAwait(false) is { } found)
+                {
+                    return found;
+                }
+
+                logger.Warn("Max attempts reached (${0}) - create game with bot", maxAttempts);
+                try
+                {
+                    var bot = client.CreateBotPlay(new(options.ContextType));
+                    return (await bot.ToTask(cancellationToken).ConfigureAwait(false)).Play;
+                }
+                catch (RestErrorException error) when (error.Type == BotsBusy)
+                {
+                    logger.Info("The computer players are busy; the search goes on");
+                }
+            }
+        }
+
+        /// <summary>What the server answers while every one of its bots is taken.</summary>
+        private const string BotsBusy = "OVER_LIMIT";
+
+        private async Task<IPlayData?> SearchAsync(CancellationToken cancellationToken)
         {
             for (var attempt = 1; attempt == 1 || maxAttempts < 1 || attempt <= maxAttempts; attempt++)
             {
@@ -76,10 +102,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
                 logger.Info("Time expired");
             }
 
-            logger.Warn("Max attempts reached (${0}) - create game with bot", maxAttempts);
-            return (
-                await client.CreateBotPlay(new(options.ContextType)).ToTask(cancellationToken).ConfigureAwait(false)
-            ).Play;
+            return null;
         }
 
         private Task<IPlayData?> WaitAsync(IArenaData room, CancellationToken cancellationToken)

@@ -222,6 +222,29 @@ public sealed class PuzzleTests
         await WaitForPuzzle(game, "MateIn1_11");
     }
 
+    /// <summary>A claim that the server pays nothing for, such as a goal of puzzles solved before, is celebrated.</summary>
+    [Fact]
+    public async Task A_goal_whose_claim_pays_nothing_is_celebrated_and_leads_to_the_next()
+    {
+        using var game = await TestGame.Start();
+        var playlist = await StartPlaylist(game);
+        while (!playlist.IsCompleted())
+        {
+            game.Host.Advance(1);
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        var node = Api.Puzzles(ServiceLocator.Resolve<IRestClient>()).Series("mateIn1");
+        await game.Host.Wait(node.GetRewardAsync(RewardValues.All, default));
+        var coins = (await game.Host.Wait(node.GetRewardAsync(RewardValues.All, default))).Coins;
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+
+        await game.Choose(PuzzleCompletedPopupPresenter.Key, "Continue");
+        await WaitForPuzzle(game, "MateIn1_11");
+        Assert.Equal(0, coins);
+    }
+
     [Fact]
     public async Task A_video_pays_a_goal_once_more_after_a_failed_attempt_and_resets_the_refusals()
     {

@@ -16,19 +16,22 @@ public sealed class SocialConnectTests
     private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
 
     [Fact]
-    public async Task A_machine_without_the_networks_never_offers_them_and_counts_the_games_again()
+    public async Task A_machine_without_the_networks_offers_only_the_games_own_sign_in_and_counts_the_games_again()
     {
         using var game = await TestGame.Start();
         await game.SignInAsGuest();
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.SocialCounter = 3;
 
-        await game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup());
+        var offer = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup());
+        await game.WaitForWindow(SocialConnectPopupPresenter.Key);
 
-        Assert.Equal((0, 0), (config.SocialCounter, Navigation.Popups.Count()));
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
-        game.Host.Advance(1);
+        Assert.Equal(0, config.SocialCounter);
+        Assert.Contains("Name and password", game.Host.VisibleTexts);
         Assert.DoesNotContain("Facebook", game.Host.VisibleTexts);
+        Assert.DoesNotContain("Play Games", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        await offer;
     }
 
     [Fact]

@@ -12,6 +12,7 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
         {
             SocialConnectPresenter.Build(ServiceLocator.FacebookId, "Facebook"),
             SocialConnectPresenter.Build(ServiceLocator.PlatformId, "Play Games"),
+            SocialConnectPresenter.Build(MirevaleSocialProvider.Id, "Name and password"),
         };
         return Ui.Popup(
                 "Keep your progress",

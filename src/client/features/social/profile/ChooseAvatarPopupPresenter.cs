@@ -2,9 +2,16 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The avatars that the player owns, to wear one. The others are bought in the market.</summary>
-internal sealed class ChooseAvatarPopupPresenter(SceneObject grid, SceneObject empty, Button marketButton)
-    : PopupPresenter<DialogNavigationArgs?>
+/// <summary>
+/// The avatars that the player owns, to wear one. The others are bought in the market. Below them, the sign-ins that
+/// the account has not linked yet offer to keep them on any computer.
+/// </summary>
+internal sealed class ChooseAvatarPopupPresenter(
+    SceneObject grid,
+    SceneObject empty,
+    Button marketButton,
+    SceneObject connects
+) : PopupPresenter<DialogNavigationArgs?>, IContentActionListener<SocialConnectContent>
 {
     public const string Key = "ChooseAvatarPopup";
 
@@ -16,13 +23,17 @@ internal sealed class ChooseAvatarPopupPresenter(SceneObject grid, SceneObject e
     {
         var grid = Ui.Grid(4);
         var empty = Ui.EmptyState(Icons.User, "Avatars that you buy in the market show here");
+        var connects = Ui.Column(
+            Ui.Paragraph("Sign in to keep your pictures and progress on any computer.", Fonts.Caption, Theme.Muted)
+        );
         return Ui.Popup(
                 "Your picture",
                 Ui.ScrollWhenTall(grid),
                 empty,
-                Ui.Button("Market", Icons.Shop).Ref(out var market)
+                Ui.Button("Market", Icons.Shop).Ref(out var market),
+                connects
             )
-            .With(new ChooseAvatarPopupPresenter(grid, empty, market));
+            .With(new ChooseAvatarPopupPresenter(grid, empty, market, connects));
     }
 
     public override void OnWindowCreated(UIWindow window)
@@ -42,6 +53,38 @@ internal sealed class ChooseAvatarPopupPresenter(SceneObject grid, SceneObject e
 
         grid.Active = owned.Count > 0;
         empty.Active = owned.Count == 0;
+        ShowConnects();
+    }
+
+    public void HandleContentAction(SocialConnectContent data, string action)
+    {
+        if (action == SocialConnectContent.ClickAction)
+        {
+            SocialAuthorizationFlow
+                .ShowAuthorizationFlow(data.Auth)
+                .SubscribeSafe(_ => { }, _ => { }, ShowConnects)
+                .AddTo(this);
+        }
+    }
+
+    private void ShowConnects()
+    {
+        foreach (var item in connects.Children.Skip(1).ToList())
+        {
+            item.Destroy();
+        }
+
+        var player = User.Player.Value;
+        var open = ServiceLocator
+            .ResolveAll<IPlatformAuthorization>()
+            .Where(auth => auth.IsAvailable && !SocialConnectContent.IsLinked(auth, player))
+            .ToList();
+        foreach (var auth in open)
+        {
+            connects.Add(SocialConnectContentView.Build(new SocialConnectContent(auth, this)));
+        }
+
+        connects.Active = open.Count > 0;
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);

@@ -1,0 +1,28 @@
+namespace Toravel.Pelorus;
+
+/// <summary>Signs in with the game's own name and password, or sets them for the account that is signed in.</summary>
+internal sealed class MirevaleAuthorization(MirevaleSocialProvider social, ILocaleProvider locale)
+    : SocialPlatformAuthorization(social)
+{
+    private readonly MirevaleSocialProvider social = social;
+    private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
+
+    protected override string GetPath(ISocialUser user) =>
+        Credentials(user).IsNew ? "auth/password/new" : "auth/password";
+
+    protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken)
+    {
+        var credentials = Credentials(user);
+        var message = new MirevaleAuthMessage(
+            credentials.Name,
+            credentials.Password,
+            locale.CurrentCulture.TwoLetterISOLanguageName
+        );
+        return Task.FromResult<object?>(message);
+    }
+
+    protected override Task OnSignedInAsync(IAuthorizationResult result) => social.AnnounceSignInAsync();
+
+    private static MirevaleCredentials Credentials(ISocialUser user) =>
+        user as MirevaleCredentials ?? throw new ArgumentException("No name and password.", nameof(user));
+}
