@@ -15,6 +15,7 @@ internal static class Features
             .AddSingleton<Database>()
             .AddSingleton<Tokens>()
             .AddSingleton<SignUpLimit>()
+            .AddSingleton<Countries>()
             .AddSingleton<PlayerRanks>()
             .AddSingleton<Players>()
             .AddSingleton<Settings>()

@@ -221,14 +221,17 @@ public sealed class LeaderboardTests
                 player =>
                 {
                     (player.Name, player.ClubPoints, player.Coins) = (new string('n', 5_000), 100_000, 12_345);
+                    player.FlagIcon = "NL";
                     player.Products.AddRange(Enumerable.Repeat(new OwnedItem(new string('p', 200), "coins"), 500));
                 }
             );
+        server.Get<Players>().Change(viewer.Id, player => player.FlagIcon = "NL");
         server.Get<StormScores>().Record(padded.Id, 100_000, 10);
         server.Get<Olympiads>().Score(padded.Id, "London", 100_000);
         (string Route, Guest Caller, string Rows)[] rankings =
         [
             ("leaderboard/world?path=clubPoints", viewer, "topPlayers"),
+            ("leaderboard/country?path=clubPoints", viewer, "topPlayers"),
             ("storm/leaderboard/count", viewer, "topPlayers"),
             ("leaderboard/friends", padded, "players"),
             ("olympiads/current", padded, "olympiad.players"),
@@ -246,6 +249,7 @@ public sealed class LeaderboardTests
                 [
                     "clubPoints",
                     "code",
+                    "flagIcon",
                     "id",
                     "imageUrl",
                     "isFriendly",
@@ -291,7 +295,13 @@ public sealed class LeaderboardTests
     {
         await using var server = await TestServer.StartAsync(options => options with { RankingReadsPerMinute = 5 });
         var (reader, other) = (await server.SignInAsync(), await server.SignInAsync());
-        string[] routes = ["leaderboard/world", "puzzles/leaderboard/friends", "storm/leaderboard/count/today"];
+        string[] routes =
+        [
+            "leaderboard/world",
+            "puzzles/leaderboard/friends",
+            "storm/leaderboard/count/today",
+            "leaderboard/country",
+        ];
 
         var statuses = new List<int>();
         for (var read = 0; read < 7; read++)

@@ -49,6 +49,17 @@ internal sealed class RankTable
             value
         );
 
+    /// <summary>Takes the id off the board, where it had a figure.</summary>
+    public void Remove(string board, string id) =>
+        database.Execute(
+            $"""
+            DELETE FROM {Name} WHERE board = $0 AND id = $1;
+            UPDATE {Name}_counts SET count = count - 1 WHERE board = $0 AND changes() = 1
+            """,
+            board,
+            id
+        );
+
     /// <summary>Removes the boards whose names sort from the first up to, but without, the second.</summary>
     public void RemoveBoards(string from, string before) =>
         database.Execute(

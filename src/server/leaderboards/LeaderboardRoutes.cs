@@ -13,6 +13,7 @@ internal sealed class LeaderboardRoutes(
     public void Map(IEndpointRouteBuilder routes)
     {
         Get("leaderboard/world", (caller, path) => World(caller, Figure(path)));
+        Get("leaderboard/country", (caller, path) => Country(caller, Figure(path)));
         Get("leaderboard/friends", (caller, path) => Friends(caller, Figure(path)));
         Get("puzzles/leaderboard/world", (caller, _) => World(caller, PlayerRanks.Puzzles));
         Get("puzzles/leaderboard/friends", (caller, _) => Friends(caller, PlayerRanks.Puzzles));
@@ -42,6 +43,29 @@ internal sealed class LeaderboardRoutes(
 
     private Ranking World(Caller caller, string figure) =>
         Rank(caller, ranks.Ranks, figure, computer => Read(computer.Profile.ToCard(), figure));
+
+    /// <summary>
+    /// The players of the caller's country, which is the caller's flag when it is a country's. Whoever has none ranks
+    /// nowhere: no rows, no place. What the caller asks cannot name another country.
+    /// </summary>
+    private Ranking Country(Caller caller, string figure)
+    {
+        var card = ranks.Card(caller.PlayerId);
+        if (ranks.CountryBoardOf(card) is not { } board)
+        {
+            return new([], new(card, 0, card.ClubPoints), 0);
+        }
+
+        var country = ranks.CountryOf(card.FlagIcon);
+        var fellows = computers.Now().Where(computer => computer.Profile.FlagIcon == country);
+        return Rankings.Rank(
+            ranks.Ranks,
+            board,
+            card,
+            ranks.Find,
+            fellows.Select(computer => new Standing(computer.Profile.ToCard(), Read(computer.Profile.ToCard(), figure)))
+        );
+    }
 
     /// <summary>The player among their friends, highest first; a tie keeps the player ahead.</summary>
     private object Friends(Caller caller, string figure) =>

@@ -36,13 +36,15 @@ internal sealed class Players
         table = new(database, "players", "code", "facebookId", "gplayId");
         if (ranks.IsEmpty)
         {
-            // The first start after an update that keeps rankings: rank everyone, oldest first, as before.
+            // The first start after an update that keeps more rankings: rank everyone, oldest first, as before.
             database.Transact(() =>
             {
                 foreach (var player in table.All())
                 {
                     ranks.Keep(player);
                 }
+
+                ranks.MarkKept();
             });
         }
     }

@@ -1,3 +1,4 @@
+using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
@@ -18,6 +19,18 @@ internal sealed class MainScreenSamples : IWindowSamples
                 Variant = "leaders",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowLeaders,
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "country",
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCountry(game, "NL"),
+            },
+            new(NavigationExtensions.MainScreenKey)
+            {
+                Variant = "country-unflagged",
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCountry(game, null),
             },
             new(NavigationExtensions.MainScreenKey)
             {
@@ -61,6 +74,29 @@ internal sealed class MainScreenSamples : IWindowSamples
         var world = ServiceLocator.Resolve<IUserLeaderboards>().General.World;
         await game.Host.WaitUntil(() => world.HasValue && world.Value!.Items!.Count > 0, description: "rankings");
         await game.Host.WaitForText(world.Value!.Items![0].Player.Name);
+        game.Host.Advance(1);
+    }
+
+    /// <param name="flag">The player's flag, or null for a player who has not chosen one.</param>
+    private static async Task ShowCountry(ShotGame game, string? flag)
+    {
+        if (flag is not null)
+        {
+            await game.Host.Wait(ServiceLocator.Resolve<ILocalUser>().ChangeFlag(flag).ToTask());
+        }
+
+        game.Host.Click(Localization.GetString("Leaders"));
+        game.Host.Advance(1);
+        game.Host.Click(Localization.GetString("Clubs"));
+        game.Host.Advance(1);
+        game.Host.Click(Localization.GetString("Country"));
+        var country = ServiceLocator.Resolve<IUserLeaderboards>().General.Country!;
+        await game.Host.WaitUntil(() => country.HasValue, description: "country ranking");
+        if (country.Value!.Items is [var first, ..])
+        {
+            await game.Host.WaitForText(first.Player.Name);
+        }
+
         game.Host.Advance(1);
     }
 

@@ -85,4 +85,36 @@ public sealed class ClubCardTests
     [InlineData("Rio_de_Janeiro", "Rio de Janeiro")]
     public void A_city_is_named_with_its_words_apart(string club, string title) =>
         Assert.Equal(title, ClubsContent.GetEnglishTitle(club));
+
+    [Fact]
+    public async Task Every_club_that_the_server_names_has_a_ribbon_a_name_plate_and_a_game_background()
+    {
+        using var host = await TestHost.Start();
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "Defaults", "Clubs.json");
+        var names = Newtonsoft
+            .Json.Linq.JObject.Parse(File.ReadAllText(path))
+            .Descendants()
+            .OfType<Newtonsoft.Json.Linq.JProperty>()
+            .Where(property => property.Name == "name")
+            .Select(property => property.Value.ToString())
+            .ToList();
+        Assert.Equal(12, names.Count);
+
+        Assert.All(
+            names,
+            name =>
+                Assert.All(
+                    new[]
+                    {
+                        ClubsContent.GetRibbon(name),
+                        ClubsContent.GetTub(name),
+                        ClubsContent.GetGameBackground(name),
+                    },
+                    Assert.NotNull
+                )
+        );
+        Assert.Same(ClubsContent.GetTub("Delhi"), ClubsContent.GetTub("Delhy"));
+        Assert.Null(ClubsContent.GetTub("Atlantis"));
+        Assert.Equal("clubId", Assert.Throws<ArgumentOutOfRangeException>(() => ClubsContent.GetRibbon(-1)).ParamName);
+    }
 }

@@ -56,6 +56,40 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public async Task The_country_ranking_asks_for_a_flag_and_then_ranks_the_player_among_that_countrys_players()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Leaders");
+        await game.Choose(Main, "Clubs");
+        await game.Choose(Main, "Country");
+        var country = Leaderboards.General.Country!;
+        await game.Until(() => country.HasValue);
+        Assert.Empty(country.Value!.Items ?? []);
+        game.Host.Advance(1);
+        Assert.Contains("Choose the flag of your country to rank among its players", game.Host.VisibleTexts);
+
+        await game.Choose(Main, "Choose a flag");
+        await game.WaitForWindow(ChooseFlagPopupPresenter.Key);
+        var flag = Scene
+            .FindAll<Image>()
+            .First(image => image.Sprite == CountryFlags.GetFlag("DE") && image.Owner.ActiveInHierarchy);
+        game.Host.Click(flag.Owner);
+
+        // The new flag expires the ranking, and the page fetches the country's.
+        await game.Until(() => country.Value?.Items is { Count: > 1 });
+        var rows = country.Value!.Items!;
+        Assert.All(rows, row => Assert.Equal("DE", row.Player.FlagIcon));
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        Assert.Contains(rows, row => row.Player.Id == me.Id);
+        await game.Until(() => game.Host.VisibleTexts.Contains(rows[0].Player.Name));
+        game.Host.Advance(1);
+        Assert.DoesNotContain("Choose the flag of your country to rank among its players", game.Host.VisibleTexts);
+        Assert.Throws<NotSupportedException>(() => Leaderboards.Puzzles.Pick(LeaderboardType.Country));
+    }
+
+    [Fact]
     public async Task The_storm_rankings_come_back_on_the_tab_chosen_last()
     {
         using var game = await TestGame.Start();

@@ -30,6 +30,26 @@ internal static class ClubsContent
 
     public static Sprite? GetCardBack(string clubName) => ClubsMap.TryGetId(clubName, out var id) ? Load(id) : null;
 
+    /// <summary>The banner that a club's name is written on.</summary>
+    public static Sprite? GetRibbon(int clubId)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(clubId);
+        return Image($"Clubs/club-{clubId}-ribbon");
+    }
+
+    public static Sprite? GetRibbon(string clubName) => ClubsMap.TryGetId(clubName, out var id) ? GetRibbon(id) : null;
+
+    /// <summary>The club's name plate: its skyline in a frame of the club's colour.</summary>
+    public static Sprite? GetTub(string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? Image($"Clubs/club-{id}-tab") : null;
+
+    /// <summary>The skyline without the quay and its pieces, for a header whose titles lie over it.</summary>
+    public static Sprite? GetGameBackground(string clubName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(clubName);
+        return Image($"GameBackground/{clubName}");
+    }
+
     /// <summary>The city's name as players read it.</summary>
     public static string GetTitle(string clubName) => Localization.GetString(GetEnglishTitle(clubName));
 
@@ -62,4 +82,6 @@ internal static class ClubsContent
     }
 
     private static Sprite? Load(int id) => Host.Current.Resources.Load<Sprite>($"Clubs/club-{id}");
+
+    private static Sprite? Image(string path) => Host.Current.Resources.Load<Sprite>($"Images/{path}");
 }

@@ -42,7 +42,7 @@ internal sealed class GameClubHeaderPresenter(Image background, Box underline) :
             return;
         }
 
-        background.Sprite = ClubsContent.GetCardBack(clubName);
+        background.Sprite = ClubsContent.GetGameBackground(clubName) ?? ClubsContent.GetCardBack(clubName);
         background.Owner.Active = background.Sprite is not null;
         underline.Color = Colors.GetClubColorByName(clubName);
         Owner.Active = true;

@@ -72,4 +72,7 @@ internal enum LeaderboardType
 {
     World = 1,
     Friends = 2,
+
+    /// <summary>Among the players of the player's country; only the rankings by club points have one.</summary>
+    Country = 3,
 }

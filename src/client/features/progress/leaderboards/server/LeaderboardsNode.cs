@@ -10,6 +10,9 @@ internal static partial class Api
 /// <summary>The rankings by club points.</summary>
 internal sealed class LeaderboardsNode(IRestClient client) : RootApiNode(client, "leaderboard")
 {
+    /// <summary>Among the players of the signed-in player's country, which the server takes from the flag.</summary>
+    public LeaderboardNode Country => new(this, "country");
+
     public LeaderboardNode World => new(this, "world");
 
     public FriendsLeaderboardNode Friends => new(this, "friends");

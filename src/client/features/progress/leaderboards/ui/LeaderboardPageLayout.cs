@@ -9,10 +9,11 @@ internal static class LeaderboardPageLayout
                 ("Olympiad", OlympiadPageLayout.Build()),
                 (
                     "Clubs",
-                    Pair(
+                    Tabs(
                         "leaderboards.general",
-                        Icons.Trophy,
-                        (type, list, region) => new GeneralLeaderboardPagePresenter(type, list, region, null)
+                        ("World", List(LeaderboardType.World, Icons.Trophy, General)),
+                        ("Country", CountryList()),
+                        ("Friends", List(LeaderboardType.Friends, Icons.Trophy, General))
                     )
                 ),
                 (
@@ -33,6 +34,13 @@ internal static class LeaderboardPageLayout
         LeaderboardType type,
         Sprite figure,
         Func<LeaderboardType, ListView, ContentPresenter, LeaderboardPagePresenterBase> presenter
+    ) => List(type, figure, Ui.EmptyState(Icons.Trophy, "Nobody is ranked here yet"), presenter);
+
+    private static SceneObject List(
+        LeaderboardType type,
+        Sprite figure,
+        SceneObject empty,
+        Func<LeaderboardType, ListView, ContentPresenter, LeaderboardPagePresenterBase> presenter
     )
     {
         var list = new ListView
@@ -42,10 +50,31 @@ internal static class LeaderboardPageLayout
             // The page's own colour at the foot of the screen, so the rows scrolling behind the pinned ones vanish.
             PinnedBacking = Theme.Sunken,
         };
-        var empty = Ui.EmptyState(Icons.Trophy, "Nobody is ranked here yet");
         var region = Ui.Loadable(list.InViewport(), empty).Ref(out var states).FlexibleHeight();
         return region.With(presenter(type, list, states));
     }
+
+    /// <summary>
+    /// The ranking among the players of the player's country. The server ranks nobody without a country's flag, so
+    /// an empty list asks for one.
+    /// </summary>
+    private static SceneObject CountryList()
+    {
+        var choose = Ui.Button("Choose a flag", Icons.Flag).Ref(out var button);
+        var empty = Ui.EmptyState(Icons.Flag, "Choose the flag of your country to rank among its players", choose);
+        return List(
+            LeaderboardType.Country,
+            Icons.Trophy,
+            empty,
+            (type, list, region) => new GeneralLeaderboardPagePresenter(type, list, region, null, button)
+        );
+    }
+
+    private static GeneralLeaderboardPagePresenter General(
+        LeaderboardType type,
+        ListView list,
+        ContentPresenter region
+    ) => new(type, list, region, null);
 
     public static TemplateSelector Rows(Sprite figure, Func<int, int>? prize)
     {

@@ -1,13 +1,32 @@
+using System.Reactive.Disposables;
+
 namespace Toravel.Pelorus;
 
 /// <summary>A ranking by club points.</summary>
+/// <param name="chooseFlag">Opens the choice of a flag, where the ranking needs the player's country.</param>
 internal sealed class GeneralLeaderboardPagePresenter(
     LeaderboardType leaderboardType,
     ListView list,
     ContentPresenter content,
-    Button? updateButton
+    Button? updateButton,
+    Button? chooseFlag = null
 ) : LeaderboardPagePresenterBase(list, content, updateButton)
 {
+    private readonly SerialDisposable choice = new();
+
+    protected override void InitializePage()
+    {
+        base.InitializePage();
+        choice.AddTo(this);
+        chooseFlag?.SubscribeClicks(ChooseFlag).AddTo(this);
+    }
+
+    // A new flag changes the player's record, which makes the rankings fetch again.
+    private void ChooseFlag() =>
+        choice.Disposable = ServiceLocator
+            .Resolve<INavigationService>()
+            .ShowPopup(ChooseFlagPopupPresenter.Key, new DialogNavigationArgs(null));
+
     protected override IUpdatableUserProperty<ILeaderboardResult?> GetLeaderboardProperty(
         IUserLeaderboards leaderboards
     ) => leaderboards.General.Pick(leaderboardType);
@@ -35,6 +54,7 @@ internal static class LeaderboardExtensions
         {
             LeaderboardType.World => leaderboard.World,
             LeaderboardType.Friends => leaderboard.Friends,
+            LeaderboardType.Country when leaderboard.Country is { } country => country,
             _ => throw new NotSupportedException(string.Format(null, "{0} isn't supported", type)),
         };
     }

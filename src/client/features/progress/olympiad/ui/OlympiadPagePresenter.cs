@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>The standings of this week's olympiad of the player's club, with the time left and last week's podium.</summary>
 internal sealed class OlympiadPagePresenter(
-    Label clubText,
+    ClubRibbonView clubText,
     OlympiadPositionsPresenter podium,
     Button infoButton,
     LeftTimePresenter timeLeft,
@@ -75,7 +75,7 @@ internal sealed class OlympiadPagePresenter(
     {
         podium.Content = value?.Previous;
         podium.Owner.Active = value?.Previous is not null;
-        clubText.Text = value?.Current is { } current ? ClubsContent.GetTitle(current.ClubName) : "";
+        clubText.Show(value?.Current?.ClubName);
         if (value?.Current is { } running && running.ExpireAt > time.Now)
         {
             timeLeft.Setup(running.ExpireAt, time, FormatLeft);
@@ -173,11 +173,11 @@ internal static class OlympiadPageLayout
             Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
         };
         var empty = Ui.EmptyState(Icons.Trophy, "Win a game in a club to join its weekly league");
-        var left = Ui.Text("", Fonts.Caption, Theme.Muted).Ref(out var leftText);
+        var left = Ui.Text("", Fonts.Caption, Theme.Muted).Centered().Ref(out var leftText);
         var timer = leftText.Owner.Add(new LeftTimePresenter());
         return Ui.Column(
                 Ui.Row(
-                    Ui.Column(Ui.Text("", Fonts.Heading).Ref(out var club), left).Gap(0).FlexibleWidth(),
+                    Ui.Column(ClubRibbonView.Build(560, Fonts.Heading).Ref(out var club), left).Gap(0).FlexibleWidth(),
                     Ui.IconButton(Icons.Refresh, size: 88).Ref(out var update),
                     Ui.IconButton(Icons.Info, size: 88).Ref(out var info)
                 ),

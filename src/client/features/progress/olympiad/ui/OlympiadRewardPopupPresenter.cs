@@ -20,7 +20,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
     public required ContentPresenter Content { get; init; }
     public required SceneObject OlympiadContent { get; init; }
     public required Label DescriptionText { get; init; }
-    public required Label ClubText { get; init; }
+    public required ClubRibbonView ClubText { get; init; }
     public required OlympiadPositionsPresenter Podium { get; init; }
     public required Label RewardText { get; init; }
     public required Button ClaimButton { get; init; }
@@ -31,7 +31,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
                 Ui.Loadable(
                         Ui.Column(
                             Ui.Column(
-                                    Ui.Text("", Fonts.Title).Centered().Ref(out var club),
+                                    Ui.Center(ClubRibbonView.Build(760, Fonts.Title).Ref(out var club)),
                                     OlympiadPositionsPresenter.Build().Ref(out var podium),
                                     Ui.Paragraph("").Centered().Ref(out var description)
                                 )
@@ -106,7 +106,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
         var ordinal = OlympiadPositionsPresenter.Ordinal(place);
         DescriptionText.Text =
             ordinal.Length > 0 ? Localization.GetString("You took the {0} place in the weekly league!", ordinal) : "";
-        ClubText.Text = data is null ? "" : ClubsContent.GetTitle(data.ClubName);
+        ClubText.Show(data?.ClubName);
         Podium.Content = data;
         OlympiadContent.Active = data is not null;
         var coins = prize?.Rewards.FirstOrDefault(reward => reward.IsCoins())?.Count ?? 0;

@@ -140,7 +140,7 @@ internal sealed class OlympiadRewardContentView : ContentView<RewardClub>
 
     protected override void Refresh(RewardClub? content)
     {
-        Picture.Sprite = content is null ? null : ClubsContent.GetCardBack(content.ClubName);
+        Picture.Sprite = content is null ? null : ClubsContent.GetTub(content.ClubName);
         Title.Text = content is null ? "" : ClubsContent.GetTitle(content.ClubName);
         int[] coins = content is null ? [] : [content.First, content.SecondPlace, content.ThirdPlace];
         foreach (var (index, label) in Places.Index())
