@@ -9,7 +9,11 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
     private static readonly TimeSpan Validity = TimeSpan.FromSeconds(30);
 
     public void Map(IEndpointRouteBuilder routes) =>
-        socket.Events.On<DrawMessage>("draw", (caller, message) => new { DrawOffer = Handle(caller, message) });
+        socket.Events.On<DrawMessage>(
+            "draw",
+            (caller, message) => new { DrawOffer = Handle(caller, message) },
+            message => Plays.Scope(message.PlayId)
+        );
 
     private static bool WouldAgree(Play play, Side bot) =>
         play.MaterialLead(bot) <= -3 || (play.MaterialLead(bot) <= 0 && play.Moves.Count >= LongGameMoves);

@@ -7,11 +7,16 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
     {
         socket.Events.On<MoveMessage>(
             "move",
-            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)])
+            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)]),
+            move => Plays.Scope(move.PlayId)
         );
-        socket.Events.On<MovesMessage>("moves", (caller, batch) => Move(caller, batch.PlayId, batch.Moves));
-        socket.Events.On<PlayMessage>("finish", Finish);
-        socket.Events.On<ResignMessage>("resign", Resign);
+        socket.Events.On<MovesMessage>(
+            "moves",
+            (caller, batch) => Move(caller, batch.PlayId, batch.Moves),
+            batch => Plays.Scope(batch.PlayId)
+        );
+        socket.Events.On<PlayMessage>("finish", Finish, message => Plays.Scope(message.PlayId));
+        socket.Events.On<ResignMessage>("resign", Resign, message => Plays.Scope(message.PlayId));
     }
 
     private object Move(Caller caller, string playId, SentMove?[] moves)
