@@ -15,14 +15,14 @@ namespace Toravel.Pelorus.Server;
 /// </remarks>
 internal sealed partial class Database : IDisposable
 {
-    private const int Stripes = 256;
-
     [ThreadStatic]
     private static Work? current;
 
     // Scoped transactions share it; a transaction that runs alone takes it for itself.
     private readonly ReaderWriterLockSlim works = new(LockRecursionPolicy.NoRecursion);
-    private readonly Lock[] scopes = [.. Enumerable.Range(0, Stripes).Select(_ => new Lock())];
+
+    // The scopes that have a work running, each with the works that wait for it in line, holding no thread.
+    private readonly Dictionary<string, Queue<Action>> lanes = [];
     private readonly Readers readers;
     private readonly Writer writer;
 
@@ -46,6 +46,12 @@ internal sealed partial class Database : IDisposable
     /// <param name="scope">What the work is about, such as one play; null when it must run alone.</param>
     public T Transact<T>(string? scope, Func<T> work)
     {
+        if (scope is not null && Current is null)
+        {
+            return TransactAsync(scope, work).GetAwaiter().GetResult();
+        }
+
+        // Waits for the writer itself, not for a continuation that a busy pool of threads might not run.
         var (result, committed) = Run(scope, work);
         committed.GetAwaiter().GetResult();
         return result;
@@ -61,16 +67,42 @@ internal sealed partial class Database : IDisposable
             }
         );
 
-    /// <summary>Runs the work now, and tells when it is committed. What it must say only then goes in AfterCommit.</summary>
-    public Task TransactLater(string? scope, Action work) =>
-        Run(
+    /// <summary>
+    /// The same, without holding the thread while the scope is busy or the batch is committed. A work that runs alone,
+    /// or joins an outer one, runs before this returns; that of a free scope too.
+    /// </summary>
+    public Task<T> TransactAsync<T>(string? scope, Func<T> work)
+    {
+        if (scope is null || Current is not null)
+        {
+            var (result, committed) = Run(scope, work);
+            return After(committed, result);
+        }
+
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        InLane(
             scope,
             () =>
             {
-                work();
-                return true;
+                try
+                {
+                    var (result, committed) = RunScoped(scope, work);
+                    committed.ContinueWith(
+                        commit =>
+                            _ = commit.Exception is { } error
+                                ? done.TrySetException(error.InnerExceptions)
+                                : done.TrySetResult(result),
+                        TaskContinuationOptions.ExecuteSynchronously
+                    );
+                }
+                catch (Exception error)
+                {
+                    done.TrySetException(error);
+                }
             }
-        ).Committed;
+        );
+        return done.Task;
+    }
 
     /// <summary>Runs the action once the running transaction is committed, in order with those of others; without one, now.</summary>
     public void AfterCommit(Action action)
@@ -84,6 +116,12 @@ internal sealed partial class Database : IDisposable
             action();
         }
     }
+
+    /// <summary>
+    /// Runs the action once all the work that has ended so far is committed, after what that left for then: so a
+    /// refusal reaches a connection after the answers to what the connection sent before.
+    /// </summary>
+    public void AfterAllCommitted(Action action) => writer.Later(action);
 
     /// <summary>Makes the running transaction one that runs alone, when it is one of a scope.</summary>
     public void RequireAlone()
@@ -127,7 +165,14 @@ internal sealed partial class Database : IDisposable
     /// <summary>Saves a record of a table: at once in a transaction that runs alone, at its end in one of its scope.</summary>
     internal void Write(string table, string id, string? scope, string? record, string sql, params object?[] values)
     {
-        if (Current is { Scope: { } own } work)
+        if (Current is null)
+        {
+            Transact(() => Write(table, id, scope, record, sql, values));
+            return;
+        }
+
+        var work = Current;
+        if (work.Scope is { } own)
         {
             if (scope != own)
             {
@@ -135,19 +180,45 @@ internal sealed partial class Database : IDisposable
             }
 
             work.Writes.Add((sql, values));
-            work.Records[(table, id)] = record;
             work.Tables.Add(table);
-            return;
+        }
+        else
+        {
+            writer.Run(sql, values, _ => true);
         }
 
-        Execute(sql, values);
+        if (scope is not null)
+        {
+            work.Records[(table, id)] = record;
+        }
     }
 
-    /// <summary>What the running transaction of a scope has saved under the id, not yet written.</summary>
-    internal bool TryGetSaved(string table, string id, out string? record)
+    /// <summary>
+    /// The record with the id, as the running transaction sees it. One of a scope takes a record of a table with
+    /// scopes from what it saved itself, then from what is written but not yet committed, then from what is; so it
+    /// waits for no writer.
+    /// </summary>
+    /// <param name="sql">Selects the record by the id, as $0.</param>
+    internal string? Find(string table, string id, bool hasScopes, string sql)
     {
-        record = null;
-        return Current is { } work && work.Records.TryGetValue((table, id), out record);
+        if (Current is not { Scope: not null } work)
+        {
+            return Query(sql, id).FirstOrDefault();
+        }
+
+        if (work.Records.TryGetValue((table, id), out var saved))
+        {
+            return saved;
+        }
+
+        if (!hasScopes)
+        {
+            return Query(sql, id).FirstOrDefault();
+        }
+
+        return writer.TryGetUnsettled(table, id, out var unsettled)
+            ? unsettled
+            : readers.Read(sql, row => row.GetString(0), [id]).FirstOrDefault();
     }
 
     /// <summary>A query over a table must see what was saved in it, which only a transaction that runs alone does.</summary>
@@ -173,35 +244,65 @@ internal sealed partial class Database : IDisposable
             return (work(), Task.CompletedTask);
         }
 
-        return scope is null ? RunAlone(work) : RunScoped(scope, work);
+        return RunAlone(work);
     }
 
-    private (T Result, Task Committed) RunScoped<T>(string scope, Func<T> work)
+    private static async Task<T> After<T>(Task committed, T result)
     {
-        lock (scopes[(int)((uint)scope.GetHashCode() % Stripes)])
+        await committed.ConfigureAwait(false);
+        return result;
+    }
+
+    /// <summary>Runs the work of a scope now if no other of the scope runs, or else after those before it.</summary>
+    private void InLane(string scope, Action run)
+    {
+        lock (lanes)
         {
-            var own = new Work(this, scope);
-            T result;
-            works.EnterReadLock();
-            try
+            if (lanes.TryGetValue(scope, out var waiting))
             {
-                current = own;
-                result = work();
-                current = null;
-                return (result, writer.Apply(own.Writes, own.Actions));
-            }
-            catch (Escalation)
-            {
-                // Nothing of it was written; what it would touch is not its scope's alone.
-            }
-            finally
-            {
-                current = null;
-                works.ExitReadLock();
+                waiting.Enqueue(run);
+                return;
             }
 
-            return RunAlone(work);
+            lanes[scope] = [];
         }
+
+        for (Action? next = run; next is not null; )
+        {
+            next();
+            lock (lanes)
+            {
+                if (!lanes[scope].TryDequeue(out next))
+                {
+                    lanes.Remove(scope);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs a work of a scope, in its lane.</summary>
+    private (T Result, Task Committed) RunScoped<T>(string scope, Func<T> work)
+    {
+        var own = new Work(this, scope);
+        works.EnterReadLock();
+        try
+        {
+            current = own;
+            var result = work();
+            current = null;
+            return (result, writer.Apply(own));
+        }
+        catch (Escalation)
+        {
+            // Nothing of it was written; what it would touch is not its scope's alone.
+        }
+        finally
+        {
+            current = null;
+            works.ExitReadLock();
+        }
+
+        return RunAlone(work);
     }
 
     private (T Result, Task Committed) RunAlone<T>(Func<T> work)
@@ -210,18 +311,21 @@ internal sealed partial class Database : IDisposable
         works.EnterWriteLock();
         try
         {
-            return writer.Alone(() =>
-            {
-                current = own;
-                try
+            return writer.Alone(
+                own,
+                () =>
                 {
-                    return (work(), own.Actions);
+                    current = own;
+                    try
+                    {
+                        return work();
+                    }
+                    finally
+                    {
+                        current = null;
+                    }
                 }
-                finally
-                {
-                    current = null;
-                }
-            });
+            );
         }
         finally
         {
@@ -236,6 +340,8 @@ internal sealed partial class Database : IDisposable
         public string? Scope { get; } = scope;
         public List<Action> Actions { get; } = [];
         public List<(string Sql, object?[] Values)> Writes { get; } = [];
+
+        /// <summary>The records of tables with scopes that it saved, or null for those it deleted.</summary>
         public Dictionary<(string Table, string Id), string?> Records { get; } = [];
         public HashSet<string> Tables { get; } = [];
     }

@@ -1,41 +1,62 @@
 using System.Collections.Concurrent;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Toravel.Pelorus.Server;
 
 internal sealed partial class Database
 {
-    private static SqliteConnection Open(string file)
+    /// <summary>A connection, and the statements that it has prepared, which it runs again as they are.</summary>
+    private sealed class Statements : IDisposable
     {
-        var source = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false };
-        var connection = new SqliteConnection(source.ToString());
-        connection.Open();
-        return connection;
-    }
+        private readonly Dictionary<string, SqliteCommand> prepared = [];
 
-    private static List<T> Query<T>(
-        SqliteConnection connection,
-        string sql,
-        object?[] values,
-        Func<SqliteDataReader, T> row
-    )
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (index, value) in values.Index())
+        public Statements(string file)
         {
-            command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
+            var source = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false };
+            Connection = new SqliteConnection(source.ToString());
+            Connection.Open();
         }
 
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
+        public SqliteConnection Connection { get; }
+
+        /// <summary>The rows, as the function reads each. Not for two threads at once.</summary>
+        public List<T> Query<T>(string sql, object?[] values, Func<SqliteDataReader, T> row)
         {
-            rows.Add(row(reader));
+            if (!prepared.TryGetValue(sql, out var command))
+            {
+                command = Connection.CreateCommand();
+                command.CommandText = sql;
+                prepared[sql] = command;
+            }
+
+            command.Parameters.Clear();
+            foreach (var (index, value) in values.Index())
+            {
+                command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
+            }
+
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+            {
+                rows.Add(row(reader));
+            }
+
+            return rows;
         }
 
-        return rows;
+        public void Execute(string sql) => Query(sql, [], static _ => true);
+
+        public void Dispose()
+        {
+            foreach (var command in prepared.Values)
+            {
+                command.Dispose();
+            }
+
+            Connection.Dispose();
+        }
     }
 
     /// <summary>
@@ -48,13 +69,14 @@ internal sealed partial class Database
 
         private readonly ILogger logger = LogManager.GetLogger("Server");
         private readonly Lock gate = new();
-        private readonly SqliteConnection connection;
+        private readonly Statements connection;
+
+        // Records of the tables with scopes that are written but not yet committed, which scoped reads take first.
+        private readonly ConcurrentDictionary<(string Table, string Id), Unsettled> unsettled = [];
         private readonly ManualResetEventSlim pending = new();
-        private readonly Channel<List<Action>> followUps = Channel.CreateUnbounded<List<Action>>(
-            new() { SingleReader = true }
-        );
+        private readonly BlockingCollection<List<Action>> followUps = [];
         private readonly Thread committing;
-        private readonly Task following;
+        private readonly Thread following;
         private Batch batch = new();
         private bool isOpen;
         private bool isStopping;
@@ -64,14 +86,15 @@ internal sealed partial class Database
 
         public Writer(string file)
         {
-            connection = Open(file);
+            connection = new Statements(file);
             // A commit is in the log before it returns, so it outlives the process however that ends.
-            Query(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL", [], Ignore);
+            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             // Only a backstop, for a load that never lets a checkpoint in the background catch up.
-            Query(connection, "PRAGMA wal_autocheckpoint = 25000", [], Ignore);
+            connection.Execute("PRAGMA wal_autocheckpoint = 25000");
             committing = new Thread(CommitBatches) { IsBackground = true, Name = "Database writer" };
             committing.Start();
-            following = Task.Run(FollowUpAsync);
+            following = new Thread(FollowUp) { IsBackground = true, Name = "Database follow-ups" };
+            following.Start();
         }
 
         public List<T> Run<T>(string sql, object?[] values, Func<SqliteDataReader, T> row)
@@ -79,33 +102,73 @@ internal sealed partial class Database
             lock (gate)
             {
                 ObjectDisposedException.ThrowIf(isClosed, this);
-                return Query(connection, sql, values, row);
+                return connection.Query(sql, values, row);
             }
+        }
+
+        /// <summary>What a scoped work saved and a batch has not committed yet.</summary>
+        public bool TryGetUnsettled(string table, string id, out string? record)
+        {
+            var found = unsettled.TryGetValue((table, id), out var entry);
+            record = entry?.Record;
+            return found;
         }
 
         /// <summary>Writes what a scoped work saved, all or nothing, and enlists it in the batch.</summary>
-        public Task Apply(List<(string Sql, object?[] Values)> writes, List<Action> actions)
+        public Task Apply(Work work)
         {
             lock (gate)
             {
                 ObjectDisposedException.ThrowIf(isClosed, this);
-                if (writes.Count > 0)
+                var writes = work.Writes;
+                if (writes is [var only])
                 {
-                    InSavepoint(() => writes.ForEach(write => Query(connection, write.Sql, write.Values, Ignore)));
+                    // One statement is all or nothing by itself.
+                    Open();
+                    try
+                    {
+                        connection.Query(only.Sql, only.Values, Ignore);
+                    }
+                    catch (SqliteException error)
+                    {
+                        LoseBatchIfRolledBack(error);
+                        throw;
+                    }
+                }
+                else if (writes is not [])
+                {
+                    InSavepoint(() => writes.ForEach(write => connection.Query(write.Sql, write.Values, Ignore)));
                 }
 
-                return Enlist(actions);
+                return Enlist(work);
             }
         }
 
+        /// <summary>Runs the action after the follow-ups of all the work so far, or now once the writer is closed.</summary>
+        public void Later(Action action)
+        {
+            lock (gate)
+            {
+                if (!isClosed)
+                {
+                    batch.Actions.Add(action);
+                    batch.Works++;
+                    pending.Set();
+                    return;
+                }
+            }
+
+            action();
+        }
+
         /// <summary>Runs a work that writes as it goes, with no other on the connection meanwhile.</summary>
-        public (T Result, Task Committed) Alone<T>(Func<(T Result, List<Action> Actions)> work)
+        public (T Result, Task Committed) Alone<T>(Work own, Func<T> work)
         {
             lock (gate)
             {
                 ObjectDisposedException.ThrowIf(isClosed, this);
-                var (result, actions) = InSavepoint(work);
-                return (result, Enlist(actions));
+                var result = InSavepoint(work);
+                return (result, Enlist(own));
             }
         }
 
@@ -118,28 +181,33 @@ internal sealed partial class Database
             }
 
             committing.Join();
-            followUps.Writer.Complete();
-            following.Wait(TimeSpan.FromSeconds(5));
+            followUps.CompleteAdding();
+            following.Join(TimeSpan.FromSeconds(5));
             checkpoint.Wait();
             connection.Dispose();
             pending.Dispose();
+            unsettled.Clear();
         }
 
         private static bool Ignore(SqliteDataReader row) => true;
 
-        private T InSavepoint<T>(Func<T> work)
+        private void Open()
         {
             if (!isOpen)
             {
-                Query(connection, "BEGIN", [], Ignore);
+                connection.Execute("BEGIN");
                 isOpen = true;
             }
+        }
 
-            Query(connection, "SAVEPOINT work", [], Ignore);
+        private T InSavepoint<T>(Func<T> work)
+        {
+            Open();
+            connection.Execute("SAVEPOINT work");
             try
             {
                 var result = work();
-                Query(connection, "RELEASE work", [], Ignore);
+                connection.Execute("RELEASE work");
                 return result;
             }
             catch (Exception error)
@@ -156,26 +224,41 @@ internal sealed partial class Database
                 return true;
             });
 
-        /// <summary>Takes back a failed work. Should SQLite have rolled back the whole batch, the batch has failed.</summary>
+        /// <summary>Takes back a failed work.</summary>
         private void Undo(Exception error)
         {
-            try
+            if (!LoseBatchIfRolledBack(error))
             {
-                Query(connection, "ROLLBACK TO work; RELEASE work", [], Ignore);
-            }
-            catch (SqliteException)
-            {
-                logger.Error(error, "A batch of changes was lost");
-                batch.Committed.TrySetException(error);
-                batch = new();
-                isOpen = false;
-                RollBack();
+                connection.Execute("ROLLBACK TO work; RELEASE work");
             }
         }
 
-        private Task Enlist(List<Action> actions)
+        /// <summary>Some errors make SQLite roll back the whole transaction: then the batch so far has failed.</summary>
+        private bool LoseBatchIfRolledBack(Exception error)
         {
-            batch.Actions.AddRange(actions);
+            if (!isOpen || raw.sqlite3_get_autocommit(connection.Connection.Handle) == 0)
+            {
+                return false;
+            }
+
+            logger.Error(error, "A batch of changes was lost");
+            Settle(batch, error);
+            batch = new();
+            isOpen = false;
+            return true;
+        }
+
+        /// <summary>Adds the work to the batch: what it left for after the commit, and what it saved meanwhile.</summary>
+        private Task Enlist(Work work)
+        {
+            batch.Actions.AddRange(work.Actions);
+            foreach (var (key, record) in work.Records)
+            {
+                var entry = new Unsettled(record);
+                unsettled[key] = entry;
+                batch.Unsettled.Add((key, entry));
+            }
+
             batch.Works++;
             pending.Set();
             return batch.Committed.Task;
@@ -219,7 +302,7 @@ internal sealed partial class Database
             isOpen = false;
             try
             {
-                Query(connection, "COMMIT", [], Ignore);
+                connection.Execute("COMMIT");
                 return null;
             }
             catch (SqliteException error)
@@ -233,7 +316,7 @@ internal sealed partial class Database
         {
             try
             {
-                Query(connection, "ROLLBACK", [], Ignore);
+                connection.Execute("ROLLBACK");
             }
             catch (SqliteException)
             {
@@ -243,6 +326,12 @@ internal sealed partial class Database
 
         private void Settle(Batch done, Exception? failure)
         {
+            // Committed, or rolled back: either way SQLite has the record as it stands now.
+            foreach (var (key, entry) in done.Unsettled)
+            {
+                unsettled.TryRemove(KeyValuePair.Create(key, entry));
+            }
+
             if (done.Works == 0)
             {
                 return;
@@ -255,15 +344,18 @@ internal sealed partial class Database
                 return;
             }
 
-            followUps.Writer.TryWrite(done.Actions);
+            followUps.Add(done.Actions);
             done.Committed.TrySetResult();
             CheckpointIfDue();
         }
 
-        /// <summary>In the order of the commits, what each work left for after it: acknowledgements and pushes.</summary>
-        private async Task FollowUpAsync()
+        /// <summary>
+        /// In the order of the commits, what each work left for after it: acknowledgements and pushes. A thread of its
+        /// own, so that a busy pool of threads holds none of them up, and one that waits for a commit holds up no commit.
+        /// </summary>
+        private void FollowUp()
         {
-            await foreach (var actions in followUps.Reader.ReadAllAsync().ConfigureAwait(false))
+            foreach (var actions in followUps.GetConsumingEnumerable())
             {
                 foreach (var action in actions)
                 {
@@ -293,8 +385,8 @@ internal sealed partial class Database
         {
             try
             {
-                using var own = Open(connection.DataSource);
-                Query(own, "PRAGMA wal_checkpoint(PASSIVE)", [], Ignore);
+                using var own = new Statements(connection.Connection.DataSource);
+                own.Execute("PRAGMA wal_checkpoint(PASSIVE)");
             }
             catch (SqliteException error)
             {
@@ -306,26 +398,33 @@ internal sealed partial class Database
     private sealed class Batch
     {
         public List<Action> Actions { get; } = [];
+        public List<((string Table, string Id) Key, Unsettled Entry)> Unsettled { get; } = [];
         public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public int Works { get; set; }
+    }
+
+    /// <summary>A record as saved, or null where it was deleted. Each save is an entry of its own.</summary>
+    private sealed class Unsettled(string? record)
+    {
+        public string? Record { get; } = record;
     }
 
     /// <summary>Connections that only read what is committed, so that a read waits for no writer.</summary>
     private sealed class Readers(string file) : IDisposable
     {
-        private readonly ConcurrentBag<SqliteConnection> idle = [];
+        private readonly ConcurrentBag<Statements> idle = [];
 
         public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, object?[] values)
         {
             if (!idle.TryTake(out var connection))
             {
-                connection = Open(file);
-                Query(connection, "PRAGMA query_only = 1", [], _ => true);
+                connection = new Statements(file);
+                connection.Execute("PRAGMA query_only = 1");
             }
 
             try
             {
-                return Query(connection, sql, values, row);
+                return connection.Query(sql, values, row);
             }
             finally
             {

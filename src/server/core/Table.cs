@@ -29,11 +29,9 @@ internal sealed class Table<T>
     }
 
     public T? Find(string id) =>
-        database.TryGetSaved(name, id, out var saved)
-            ? saved is null
-                ? null
-                : Json.Read<T>(saved)
-            : database.Query($"SELECT data FROM {name} WHERE id = $0", id).ConvertAll(Json.Read<T>).FirstOrDefault();
+        database.Find(name, id, scopeOf is not null, $"SELECT data FROM {name} WHERE id = $0") is { } data
+            ? Json.Read<T>(data)
+            : null;
 
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);

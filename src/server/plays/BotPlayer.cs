@@ -108,7 +108,7 @@ internal sealed class BotPlayer(
                 await Task.Delay(wait, time, cancellationToken);
             }
 
-            if (database.Transact(Plays.Scope(turn.PlayId), () => Move(turn, move)))
+            if (await database.TransactAsync(Plays.Scope(turn.PlayId), () => Move(turn, move)))
             {
                 Moved?.Invoke(time.GetUtcNow().UtcDateTime - turn.Due);
             }

@@ -108,19 +108,11 @@ internal sealed class SocketNamespace(string path, Database database)
             var handling = (
                 handlers.GetValueOrDefault(packet.EventName) ?? throw ApiException.Invalid("There is no such event.")
             )(packet.Arguments.FirstOrDefault()?.ToString(Formatting.None) ?? "{}");
-            _ = database.TransactLater(
-                handling.Scope,
-                () =>
-                {
-                    object? answer = null;
-                    database.AfterCommit(() => Acknowledge(channel, packet, answer ?? new { }));
-                    answer = handling.Handle(caller);
-                }
-            );
+            _ = HandleAsync(caller, channel, packet, handling);
         }
         catch (Exception error)
         {
-            Refuse(channel, packet, ApiException.From(error));
+            RefuseInTurn(channel, packet, error);
         }
     }
 
@@ -141,6 +133,34 @@ internal sealed class SocketNamespace(string path, Database database)
                 error.Message,
             },
         };
+
+    private async Task HandleAsync(Caller caller, PacketChannel channel, SocketPacket packet, Handling handling)
+    {
+        try
+        {
+            await database.TransactAsync(
+                handling.Scope,
+                () =>
+                {
+                    object? answer = null;
+                    database.AfterCommit(() => Acknowledge(channel, packet, answer ?? new { }));
+                    answer = handling.Handle(caller);
+                    return answer;
+                }
+            );
+        }
+        catch (Exception error)
+        {
+            RefuseInTurn(channel, packet, error);
+        }
+    }
+
+    /// <summary>Refuses the event after the answers to those that came before it.</summary>
+    private void RefuseInTurn(PacketChannel channel, SocketPacket packet, Exception error)
+    {
+        var refusal = ApiException.From(error);
+        database.AfterAllCommitted(() => Refuse(channel, packet, refusal));
+    }
 
     private static void Acknowledge(PacketChannel channel, SocketPacket packet, object answer)
     {
