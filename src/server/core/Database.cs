@@ -35,8 +35,8 @@ internal sealed partial class Database : IDisposable
     }
 
     /// <summary>
-    /// Commits all that the work changed, or nothing when it throws, and returns once that is committed. A nested call
-    /// joins the outer one.
+    /// Commits all that the work changed, or nothing when it throws, and returns once that is committed and what it
+    /// left for after the commit has run. A nested call joins the outer one.
     /// </summary>
     public T Transact<T>(Func<T> work) => Transact(null, work);
 
@@ -46,6 +46,11 @@ internal sealed partial class Database : IDisposable
     /// <param name="scope">What the work is about, such as one play; null when it must run alone.</param>
     public T Transact<T>(string? scope, Func<T> work)
     {
+        if (Current is null && writer.IsFollowingUp)
+        {
+            throw new InvalidOperationException("What follows a commit cannot wait for another.");
+        }
+
         if (scope is not null && Current is null)
         {
             return TransactAsync(scope, work).GetAwaiter().GetResult();

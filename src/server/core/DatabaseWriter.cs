@@ -74,7 +74,7 @@ internal sealed partial class Database
         // Records of the tables with scopes that are written but not yet committed, which scoped reads take first.
         private readonly ConcurrentDictionary<(string Table, string Id), Unsettled> unsettled = [];
         private readonly ManualResetEventSlim pending = new();
-        private readonly BlockingCollection<List<Action>> followUps = [];
+        private readonly BlockingCollection<Batch> followUps = [];
         private readonly Thread committing;
         private readonly Thread following;
         private Batch batch = new();
@@ -105,6 +105,9 @@ internal sealed partial class Database
                 return connection.Query(sql, values, row);
             }
         }
+
+        /// <summary>Whether this is the thread that runs what follows the commits, which must wait for none.</summary>
+        public bool IsFollowingUp => Thread.CurrentThread == following;
 
         /// <summary>What a scoped work saved and a batch has not committed yet.</summary>
         public bool TryGetUnsettled(string table, string id, out string? record)
@@ -344,8 +347,7 @@ internal sealed partial class Database
                 return;
             }
 
-            followUps.Add(done.Actions);
-            done.Committed.TrySetResult();
+            followUps.Add(done);
             CheckpointIfDue();
         }
 
@@ -355,9 +357,9 @@ internal sealed partial class Database
         /// </summary>
         private void FollowUp()
         {
-            foreach (var actions in followUps.GetConsumingEnumerable())
+            foreach (var done in followUps.GetConsumingEnumerable())
             {
-                foreach (var action in actions)
+                foreach (var action in done.Actions)
                 {
                     try
                     {
@@ -368,6 +370,8 @@ internal sealed partial class Database
                         logger.Error(error, "What followed a commit failed");
                     }
                 }
+
+                done.Committed.TrySetResult();
             }
         }
 
@@ -399,6 +403,8 @@ internal sealed partial class Database
     {
         public List<Action> Actions { get; } = [];
         public List<((string Table, string Id) Key, Unsettled Entry)> Unsettled { get; } = [];
+
+        /// <summary>Set once the batch is committed and what followed it has run.</summary>
         public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public int Works { get; set; }
     }
