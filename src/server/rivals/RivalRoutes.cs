@@ -12,7 +12,8 @@ internal sealed class RivalRoutes(
     PuzzleCatalogue catalogue,
     PersonaGames games,
     PuzzlePace pace,
-    Plays plays
+    Plays plays,
+    BotSeats bots
 ) : IFeature
 {
     /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
@@ -61,7 +62,14 @@ internal sealed class RivalRoutes(
             "win",
             (Caller caller, string id, Win win) => Change(caller, id, (run, player) => Track(run, win, player.Id))
         );
-        rival.MapPost("games", (Caller caller, string id) => Serve(caller, id));
+        rival.MapPost(
+            "games",
+            (Caller caller, string id, HttpContext context) =>
+            {
+                bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
+                return Serve(caller, id);
+            }
+        );
         rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
         rival.MapGet(
             "rewards/{streakId}",
