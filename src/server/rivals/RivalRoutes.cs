@@ -26,8 +26,6 @@ internal sealed class RivalRoutes(
 
     private static readonly TimeSpan Length = TimeSpan.FromDays(7);
 
-    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
-
     /// <summary>The puzzles solved by the end of each level, and what the level pays.</summary>
     private static readonly Rung[] Ladder =
     [
@@ -103,11 +101,8 @@ internal sealed class RivalRoutes(
             "A point of the event is its next puzzle."
         );
         catalogue.Check(win.Puzzle);
-        Require.That(
-            run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
-            "More puzzles are reported than the time since the event started allows."
-        );
-        pace.Take(playerId, run.StartAt, 1);
+        // The player's time since the event started holds this puzzle's moves after those of all that came before.
+        pace.Take(playerId, run.StartAt, PuzzlePace.TimeFor(win.Puzzle));
         run.CollectedPoints++;
     }
 
