@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Toravel.Pelorus.Server;
 
@@ -46,12 +48,16 @@ internal sealed class PairedGames(Database database, PlayerAddresses addresses, 
         if (result.PlayerId is { } winner)
         {
             var loser = winner == one ? other : one;
-            return [$"{winner}>{loser}", $"{winner}>@{addresses.Of(loser)}"];
+            return [$"{winner}>{loser}", $"{winner}>@{AddressOf(loser)}"];
         }
 
         var (first, second) = string.CompareOrdinal(one, other) < 0 ? (one, other) : (other, one);
-        return [$"{first}={second}", $"{first}=@{addresses.Of(second)}", $"{second}=@{addresses.Of(first)}"];
+        return [$"{first}={second}", $"{first}=@{AddressOf(second)}", $"{second}=@{AddressOf(first)}"];
     }
+
+    /// <summary>The player's address, as a hash: the tallies are kept, the addresses themselves are not.</summary>
+    private string AddressOf(string playerId) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(addresses.Of(playerId))), 0, 16);
 
     /// <param name="Day">The server's date of the games counted, as yyyy-MM-dd.</param>
     private sealed record Tally(string Day, int Count);
