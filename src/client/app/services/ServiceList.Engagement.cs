@@ -10,7 +10,7 @@ internal static partial class ServiceList
         // happens to resolve them first.
         services
             .Add<IPushNotificationService>(_ => new VantrelPushNotificationService(CreateMessagingBridge))
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+            .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IPushNotificationScheduler>(_ => new NativePushNotificationScheduler());
         services.Add<IPushNotificationTokenSynchronizer>(r => new UserNotificationTokenSynchronizer(
             r.Resolve<IPushNotificationService>(),

@@ -15,11 +15,11 @@ internal static partial class ServiceList
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
         services.AddNetwork<PlayGamesSocialProvider>(
-            ServiceLocator.PlatformId,
+            ServiceIds.PlatformId,
             (social, locale) => new PlayGamesAuthorization(social, locale)
         );
         services.AddNetwork<FacebookSocialProvider>(
-            ServiceLocator.FacebookId,
+            ServiceIds.FacebookId,
             (social, locale) => new FacebookAuthorization(social, locale)
         );
         services.AddNetwork<MirevaleSocialProvider>(

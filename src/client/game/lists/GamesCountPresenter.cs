@@ -17,7 +17,7 @@ internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysW
 
     protected override void OnStart()
     {
-        if (SocialAuthorizationRequired && ServiceLocator.TryResolve(ServiceLocator.FacebookId, out requiredSocial))
+        if (SocialAuthorizationRequired && ServiceLocator.TryResolve(ServiceIds.FacebookId, out requiredSocial))
         {
             requiredSocial!.AuthorizationChanged += OnSocialAuthorizationChanged;
             Disposable.Create(() => requiredSocial.AuthorizationChanged -= OnSocialAuthorizationChanged).AddTo(this);

@@ -8,7 +8,7 @@ internal sealed class AppsFlyerBehaviour : SceneSingleton<AppsFlyerBehaviour>
     protected override void SingletonAwake()
     {
         scope = ServiceLocator.CreateScope();
-        scope.ResolveOrDefault<IAppsFlyerService>(ServiceLocator.AppsFlyerId)?.Initialize();
+        scope.ResolveOrDefault<IAppsFlyerService>(ServiceIds.AppsFlyerId)?.Initialize();
     }
 
     protected override void OnSingletonDestroy() => scope?.Dispose();

@@ -4,8 +4,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class SocialSignInTests
 {
-    private const string Facebook = ServiceLocator.FacebookId;
-    private const string PlayGames = ServiceLocator.PlatformId;
+    private const string Facebook = ServiceIds.FacebookId;
+    private const string PlayGames = ServiceIds.PlatformId;
 
     private readonly ScriptedSdks sdks = new();
 

@@ -242,7 +242,7 @@ internal sealed class UserAchievements
         : base(user)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        microservices = resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        microservices = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
         property = new(
             async cancellationToken =>
                 (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements,
@@ -357,7 +357,7 @@ internal sealed class PlayerAchievements
     public static PlayerAchievements Of(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
-        var client = ServiceLocator.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        var client = ServiceLocator.Resolve<IRestClient>(ServiceIds.MicroservicesId);
         return new(
             async cancellationToken =>
                 (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements,

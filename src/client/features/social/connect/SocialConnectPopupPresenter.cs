@@ -10,8 +10,8 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
     {
         var buttons = new[]
         {
-            SocialConnectPresenter.Build(ServiceLocator.FacebookId, "Facebook"),
-            SocialConnectPresenter.Build(ServiceLocator.PlatformId, "Play Games"),
+            SocialConnectPresenter.Build(ServiceIds.FacebookId, "Facebook"),
+            SocialConnectPresenter.Build(ServiceIds.PlatformId, "Play Games"),
             SocialConnectPresenter.Build(MirevaleSocialProvider.Id, "Name and password"),
         };
         return Ui.Popup(
