@@ -22,7 +22,11 @@ internal sealed class InsightsPopupPromotionHandler(string storageKey, Promotion
                 {
                     if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
                     {
-                        navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+                        navigation.OfferMissingCoins(
+                            price.Cost,
+                            "Insights",
+                            () => MarketPagePresenter.OpenAtCoins(navigation)
+                        );
                     }
 
                     observer.OnNext(Unit.Default);

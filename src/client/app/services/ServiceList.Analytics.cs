@@ -14,7 +14,10 @@ internal static partial class ServiceList
             .Add<IAnalyticsService>(_ => new EngineAnalyticsService().RejectEvents())
             .WithId("EngineAnalytics")
             .NonLazy();
-        services.Add<IAnalyticsService>(_ => new FacebookAnalyticsService()).WithId(ServiceIds.FacebookId).NonLazy();
+        services
+            .Add<IAnalyticsService>(r => new FacebookAnalyticsService(r.Resolve<AsyncFacebook>))
+            .WithId(ServiceIds.FacebookId)
+            .NonLazy();
         services
             .Add<IAnalyticsService>(CreateCompositeAnalytics)
             .WithId(ServiceIds.CompositeAnalyticsId)

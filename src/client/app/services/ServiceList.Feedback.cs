@@ -8,7 +8,10 @@ internal static partial class ServiceList
             SupportClient.Create(r.Resolve<IServerMetadataService>()),
             r.Resolve<ILocalUser>()
         ));
-        services.Add<IFeedbackService>(_ => new FeedbackService(new FeedbackPromotionConfig()));
+        services.Add<IFeedbackService>(r => new FeedbackService(
+            new FeedbackPromotionConfig(),
+            new StorePageReviewPlatform(r.Resolve<IWebBrowser>())
+        ));
         services.Add<INewsService>(r => new NewsService(
             r.Resolve<ILocalUser>(),
             r.Resolve<ILocalizationProvider>(),

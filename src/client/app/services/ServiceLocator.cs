@@ -72,6 +72,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
         DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
         DependencyInjector.Initialize(Container);
+        Container.Register<IDiContainer>().To(Container);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {

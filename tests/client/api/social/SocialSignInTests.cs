@@ -101,7 +101,7 @@ public sealed class SocialSignInTests
         using var game = await TestGame.Start(sdks.Options);
         sdks.Facebook.StartsAtOnce = false;
         var signIn = SignIn(game, Facebook);
-        var otherCaller = AsyncFacebook.InitAsync(default);
+        var otherCaller = ServiceLocator.Resolve<AsyncFacebook>().InitAsync(default);
 
         game.Host.Skip(TimeSpan.FromSeconds(5));
 

@@ -12,11 +12,24 @@ internal static class InsightsButtons
 }
 
 /// <summary>The insights button of the main screen.</summary>
-internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class InsightsButtonBehaviour : PresenterBehaviour
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
 
     public const float Size = 120;
+
+    private readonly Button button;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public InsightsButtonBehaviour(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         InsightsButtons.Build(size: Size).Ref(out var button).With(new InsightsButtonBehaviour(button));
@@ -25,7 +38,7 @@ internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviou
 
     private void OnClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("insightsMainScreen");
+        analytics.LogTap("insightsMainScreen");
         navigation.ShowPopup(InsightsPopupPresenter.Key, new InsightsPopupPresenter.NavArgs("Main", OnResult));
     }
 
@@ -33,7 +46,7 @@ internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviou
     {
         if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
         {
-            navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+            navigation.OfferMissingCoins(price.Cost, "Insights", () => MarketPagePresenter.OpenAtCoins(navigation));
         }
 
         return true;
