@@ -3,19 +3,33 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Asks who moves first in an edited position and how strong the computer is, and starts the game.</summary>
-internal sealed class BoardEditorPlaySettingsPresenter(
-    Button play,
-    Stepper difficulty,
-    TabChoice<GameColor> whoseTurnTabs
-) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
+[Injectable]
+internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
 {
     public const string Key = "BoardEditorSettingsPopup";
 
     private static readonly int[] BotLevels = [10, 49, 87];
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private int selectedIndex = 1;
     private GameColor whoseTurn = GameColor.White;
+
+    private readonly Button play;
+    private readonly Stepper difficulty;
+    private readonly TabChoice<GameColor> whoseTurnTabs;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public BoardEditorPlaySettingsPresenter(Button play, Stepper difficulty, TabChoice<GameColor> whoseTurnTabs)
+    {
+        this.play = play;
+        this.difficulty = difficulty;
+        this.whoseTurnTabs = whoseTurnTabs;
+        DependencyInjector.Fill(this);
+    }
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 
@@ -92,9 +106,9 @@ internal sealed class BoardEditorPlaySettingsPresenter(
             HintsWithBot = true,
             BotLevel = level,
         };
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .Navigate(LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType));
+        navigation.Navigate(
+            LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
+        );
     }
 
     public sealed class NavArgs
