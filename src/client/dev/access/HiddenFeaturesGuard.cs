@@ -117,9 +117,15 @@ internal sealed class HiddenFeaturesButton : Component, IClickHandler
 }
 
 /// <summary>Opens the development menu after ten quick taps and the gate.</summary>
+[Injectable]
 internal sealed class DevelopmentMenuButton : Component, IClickHandler
 {
     private readonly QuickTaps taps = new();
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public DevelopmentMenuButton() => DependencyInjector.Fill(this);
 
     // A label lets the pointer through unless it is told otherwise.
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
@@ -128,9 +134,7 @@ internal sealed class DevelopmentMenuButton : Component, IClickHandler
     {
         if (taps.Tap())
         {
-            HiddenFeaturesGuard.Pass(() =>
-                ServiceLocator.Resolve<INavigationService>().ShowPopup(DevelopmentMenuPopup.Key)
-            );
+            HiddenFeaturesGuard.Pass(() => navigation.ShowPopup(DevelopmentMenuPopup.Key));
         }
     }
 }
