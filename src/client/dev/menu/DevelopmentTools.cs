@@ -117,6 +117,9 @@ internal sealed class ShareLogsTool : PresenterBehaviour
 
     private readonly Button button;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     public ShareLogsTool(Button button)
     {
         this.button = button;
@@ -135,7 +138,7 @@ internal sealed class ShareLogsTool : PresenterBehaviour
             .FromTask(token => bugReportService.BuildAsync(path, token))
             .ObserveOn(MainThread.Scheduler)
             .NotifyError(ErrorMessage.ForLoadingData, notification)
-            .SubscribeSafe(_ => ShareSheet.Share(path, "application/zip"), _ => { })
+            .SubscribeSafe(_ => ShareSheet.Share(navigation, path, "application/zip"), _ => { })
             .AddTo(this);
     }
 }
@@ -415,8 +418,25 @@ internal sealed class MediationDebuggerTool : PresenterBehaviour
     protected override void OnStart() => button.SubscribeClicks(() => notification.Error("Not supported")).AddTo(this);
 }
 
-internal sealed class BotFormTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class BotFormTool : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public BotFormTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnStart() =>
-        button.SubscribeClicks(() => BotConfigurationPopupPresenter.PlayAgainstForm().AddTo(this)).AddTo(this);
+        button
+            .SubscribeClicks(() => BotConfigurationPopupPresenter.PlayAgainstForm(navigation, localUser).AddTo(this))
+            .AddTo(this);
 }
