@@ -47,13 +47,18 @@ internal static class TrainingCardLayout
         );
 }
 
+[Injectable]
 internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListener
 {
     private readonly Button play;
     private readonly Button info;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     public TrainingCardPresenter(Button play, Button info)
     {
+        DependencyInjector.Fill(this);
         (this.play, this.info) = (play, info);
         Card = new(RenewableResource.Infinity, this);
     }
@@ -64,7 +69,7 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
     {
         if (card.BeginPlay(this))
         {
-            ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key);
+            navigation.Navigate(ChooseTrainingScreenPresenter.Key);
         }
     }
 

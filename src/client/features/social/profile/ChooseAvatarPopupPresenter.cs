@@ -29,6 +29,9 @@ internal sealed class ChooseAvatarPopupPresenter
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public ChooseAvatarPopupPresenter(SceneObject grid, SceneObject empty, Button marketButton, SceneObject connects)
     {
         this.grid = grid;
@@ -96,7 +99,7 @@ internal sealed class ChooseAvatarPopupPresenter
         }
 
         var player = User.Player.Value;
-        var open = ServiceLocator
+        var open = services
             .ResolveAll<IPlatformAuthorization>()
             .Where(auth => auth.IsAvailable && !SocialConnectContent.IsLinked(auth, player))
             .ToList();
