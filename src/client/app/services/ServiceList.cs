@@ -23,6 +23,11 @@ internal static partial class ServiceList
         AddTraining(services);
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
+        services.Add(r => new InsightProductId(
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ILockerClubs>,
+            r.Resolve<IServerMetadataService>()
+        ));
         services.Add(r => new VideoRewards(
             r.Resolve<ILocalUser>(),
             r.Resolve<IAdvertisementService>(),

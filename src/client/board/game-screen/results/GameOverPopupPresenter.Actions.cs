@@ -66,7 +66,7 @@ internal sealed partial class GameOverPopupPresenter
                 ValidateAd = true,
                 AnalyticsContext = RematchContext,
             };
-            Navigation.ShowNoCoinsFlow(shortage).AddTo(this);
+            Navigation.ShowNoCoinsFlow(remoteConfigProvider, shortage).AddTo(this);
             return;
         }
 

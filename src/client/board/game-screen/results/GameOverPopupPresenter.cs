@@ -34,6 +34,9 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     [Inject(id: TutorialService.AnalysisKey)]
     private readonly ITutorialService tutorialAnalysisKey = null!;
 
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
     public GameOverPopupPresenter() => DependencyInjector.Fill(this);
 
     protected override RewardContextType RewardContextType => RewardContextType.Play;

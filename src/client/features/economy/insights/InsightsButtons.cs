@@ -25,6 +25,15 @@ internal sealed class InsightsButtonBehaviour : PresenterBehaviour
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly InsightProductId insightProductId = null!;
+
     public InsightsButtonBehaviour(Button button)
     {
         this.button = button;
@@ -44,9 +53,15 @@ internal sealed class InsightsButtonBehaviour : PresenterBehaviour
 
     private bool OnResult(int? result)
     {
-        if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
+        if (result == DialogResult.NoCoins && insightProductId.FindPrice() is { } price)
         {
-            navigation.OfferMissingCoins(price.Cost, "Insights", () => MarketPagePresenter.OpenAtCoins(navigation));
+            navigation.OfferMissingCoins(
+                localUser,
+                remoteConfigProvider,
+                price.Cost,
+                "Insights",
+                () => MarketPagePresenter.OpenAtCoins(navigation)
+            );
         }
 
         return true;

@@ -23,6 +23,9 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
+    [Inject]
+    private readonly InsightProductId insightProductId = null!;
+
     public InsightsPopupPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic HighlightPiece { get; init; }
@@ -69,7 +72,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         Toggle.OnValueChangedAsObservable().SubscribeSafe(Switch).AddTo(this);
         Switch(Toggle.IsOn);
 
-        var price = InsightProductId.FindPrice();
+        var price = insightProductId.FindPrice();
         ButtonsRoot.Active = !NavigationArgs.InGameMode;
         BuyButton.Owner.Active = price is not null;
         BuyButton.GetLabel()!.Text = price is null ? "" : MarketItem.GetPriceString(price);

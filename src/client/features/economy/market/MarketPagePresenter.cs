@@ -42,6 +42,12 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly IServerMetadataService serverMetadata = null!;
 
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
     public MarketPagePresenter() => DependencyInjector.Fill(this);
 
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
@@ -306,7 +312,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
         }
         else if (product is not null && result == DialogResult.NoCoins)
         {
-            navigation.OfferMissingCoins(product.Metadata.Cost, "Shop", ScrollToCoins);
+            navigation.OfferMissingCoins(localUser, remoteConfigProvider, product.Metadata.Cost, "Shop", ScrollToCoins);
         }
 
         return true;

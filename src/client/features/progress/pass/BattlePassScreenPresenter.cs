@@ -42,6 +42,9 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
     public BattlePassScreenPresenter() => DependencyInjector.Fill(this);
 
     public required BattlePassSeasonView SeasonView { get; init; }
@@ -304,7 +307,10 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     {
         if ((content.ReplaceCost ?? 0) - user.Resources[ResourcesBag.Coins].Amount is > 0 and var missing)
         {
-            receiving.Disposable = Navigation.ShowNoCoinsFlow(new NoCoinsConfig(missing) { AllowAd = true });
+            receiving.Disposable = Navigation.ShowNoCoinsFlow(
+                remoteConfigProvider,
+                new NoCoinsConfig(missing) { AllowAd = true }
+            );
             return;
         }
 

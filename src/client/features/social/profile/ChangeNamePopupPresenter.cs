@@ -30,6 +30,9 @@ internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigation
     [Inject(optional: true)]
     private readonly IServerMetadataService? serverMetadata = null;
 
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
     public ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
     {
         this.input = input;
@@ -151,6 +154,7 @@ internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigation
             AnalyticsContext = AnalyticsContext.Placement("changeName"),
         };
         shortage.Disposable = navigation.ShowNoCoinsFlow(
+            remoteConfigProvider,
             config,
             coins =>
             {

@@ -68,6 +68,9 @@ internal sealed partial class ClubsScreenPresenter
     [Inject]
     private readonly IUserPlays userPlays = null!;
 
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProviderService = null!;
+
     public ClubsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerCoinsPresenter Coins { get; init; }
