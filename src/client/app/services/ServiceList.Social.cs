@@ -39,7 +39,11 @@ internal static partial class ServiceList
     private static void AddFriends(IDiRegistry services)
     {
         services.Add(r => new FriendsChannel(r.Resolve<ISocketClient>(), r.Resolve<ILocalUser>()));
-        services.Add(r => new UserFriends(r.Resolve<FriendsChannel>(), r.Resolve<ILocalUser>()));
+        services.Add(r => new UserFriends(
+            r.Resolve<FriendsChannel>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAnalyticsService>()
+        ));
         services.Add<IUserFriends>(r => r.Resolve<UserFriends>());
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));

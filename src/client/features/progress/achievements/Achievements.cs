@@ -354,14 +354,15 @@ internal sealed class PlayerAchievements
         : base(LocalUser.DefaultLifetime, Joined(fetch, resolver)) { }
 
     /// <summary>The achievements of the player with this id, or of a computer player.</summary>
-    public static PlayerAchievements Of(string playerId)
+    public static PlayerAchievements Of(IDiResolver resolver, string playerId)
     {
+        ArgumentNullException.ThrowIfNull(resolver);
         ArgumentException.ThrowIfNullOrEmpty(playerId);
-        var client = ServiceLocator.Resolve<IRestClient>(ServiceIds.MicroservicesId);
+        var client = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
         return new(
             async cancellationToken =>
                 (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements,
-            ServiceLocator.Resolver
+            resolver
         );
     }
 

@@ -173,6 +173,9 @@ internal sealed class AchievementsScreenPresenter
     private bool isViewReady;
     private bool isViewDirty = true;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public AchievementsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required Label CountText { get; init; }
@@ -231,7 +234,7 @@ internal sealed class AchievementsScreenPresenter
 
         if (others is null && NavigationArgs?.PlayerId is { } id && id != user.Id)
         {
-            others = PlayerAchievements.Of(id);
+            others = PlayerAchievements.Of(services, id);
         }
 
         following.Disposable = Achievements.SubscribeSafe(OnAchievementsChanged);

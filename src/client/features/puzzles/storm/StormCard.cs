@@ -83,6 +83,15 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
     [Inject]
     private readonly IRenewableResourcesService renewableResources = null!;
 
+    [Inject]
+    private readonly IPuzzlesRepository puzzlesRepository = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IUserStorm userStorm = null!;
+
     public StormCardPresenter(Label state, Label energy, Button play, Button info)
     {
         this.state = state;
@@ -148,7 +157,7 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 
     private void NavigateToStorm()
     {
-        var playlist = StormPlaylist.Create();
+        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider);
         playlist
             .Next()
             .WithBusyPopup(navigation)

@@ -31,6 +31,15 @@ internal sealed class StormResultPopupPresenter
     [Inject]
     private readonly IDiContainer services = null!;
 
+    [Inject]
+    private readonly IPuzzlesRepository puzzlesRepository = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IUserStorm userStorm = null!;
+
     public StormResultPopupPresenter(
         Label solvedText,
         Label bestSeriesText,
@@ -204,7 +213,7 @@ internal sealed class StormResultPopupPresenter
 
     private void StartStorm()
     {
-        var playlist = StormPlaylist.Create();
+        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider);
         playlist
             .Next()
             .WithBusyPopup(Navigation)
