@@ -35,6 +35,12 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
     public TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
     {
         this.stateText = stateText;
@@ -76,13 +82,13 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigationService))
         {
             StartPuzzles();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
 
     private void ShowSolved(int count)
     {

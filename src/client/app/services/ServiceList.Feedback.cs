@@ -6,7 +6,8 @@ internal static partial class ServiceList
     {
         services.Add<IBugReportService>(r => new BugReportService(
             SupportClient.Create(r.Resolve<IServerMetadataService>()),
-            r.Resolve<ILocalUser>()
+            r.Resolve<ILocalUser>(),
+            () => r.TryResolve<IPushNotificationService>(out var pushes) ? pushes : null
         ));
         services.Add<IFeedbackService>(r => new FeedbackService(
             new FeedbackPromotionConfig(),

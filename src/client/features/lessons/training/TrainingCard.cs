@@ -56,6 +56,12 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
     public TrainingCardPresenter(Button play, Button info)
     {
         DependencyInjector.Fill(this);
@@ -67,13 +73,13 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigationService))
         {
             navigation.Navigate(ChooseTrainingScreenPresenter.Key);
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
 
     protected override void OnStart()
     {

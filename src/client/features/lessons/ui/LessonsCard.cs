@@ -93,6 +93,12 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly IAnalyticsService analyticsService = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
     public LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
     {
         this.state = state;
@@ -112,7 +118,7 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (!card.BeginPlay(this))
+        if (!card.BeginPlay(this, analyticsService, navigationService))
         {
             return;
         }
@@ -124,7 +130,7 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
         navigation.Navigate(ChooseLessonsScreenPresenter.Key);
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
 
     private void Show(int completed)
     {

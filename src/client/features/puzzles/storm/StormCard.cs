@@ -92,6 +92,12 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
     [Inject]
     private readonly IUserStorm userStorm = null!;
 
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
     public StormCardPresenter(Label state, Label energy, Button play, Button info)
     {
         this.state = state;
@@ -113,13 +119,13 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigationService))
         {
             StartStorm();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
 
     private void Show(int record)
     {
