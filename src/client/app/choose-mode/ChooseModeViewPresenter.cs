@@ -29,6 +29,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     [Inject]
     private readonly IGameModesProvider gameModesProvider = null!;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public ChooseModeViewPresenter() => DependencyInjector.Fill(this);
 
     public required ItemsView Modes { get; init; }
@@ -109,7 +112,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         var config = new MatchmakingConfiguration(contextType, club: null, rule);
         if (rule != MatchmakingRule.Offline || UserStatistics.GetPlaysCount(contextType) >= 1)
         {
-            opened.Disposable = Navigation.StartMatchmaking(config);
+            opened.Disposable = Navigation.StartMatchmaking(services, config);
         }
         else if (contextType.GetRulesPopupKey() is { } key)
         {

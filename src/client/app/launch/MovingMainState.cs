@@ -58,7 +58,7 @@ internal sealed class MovingMainState : LaunchStateBase
         }
 
         var isFirstPuzzles = !onboarding!.IsCompleted;
-        var playlist = NavigationExtensions.NewPlaylist(NavigationExtensions.GetLeadingSeries());
+        var playlist = NavigationExtensions.NewPlaylist(Resolver, NavigationExtensions.GetLeadingSeries(Resolver));
         return playlist
             .Next()
             .SubscribeSafe(

@@ -41,6 +41,9 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
     [Inject]
     private readonly INavigationService navigationService = null!;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
     {
         this.stateText = stateText;
@@ -109,7 +112,7 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
             && onboardingPuzzles is { IsCompleted: false } onboarding
         )
         {
-            loading.Disposable = navigation.OpenPuzzles(onboarding.Series);
+            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
             return;
         }
 
@@ -117,7 +120,7 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(category, loading)
+            category => navigation.OpenChosenPuzzles(services, category, loading)
         );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
     }

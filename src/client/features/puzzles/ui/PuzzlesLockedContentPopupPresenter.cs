@@ -22,6 +22,9 @@ internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
     [Inject]
     private readonly IOnboardingPuzzles onboardingPuzzles = null!;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public PuzzlesLockedContentPopupPresenter(
         ProgressPresenter progress,
         Label progressText,
@@ -74,7 +77,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
         var onboarding = onboardingPuzzles;
         if (!onboarding.IsCompleted)
         {
-            loading.Disposable = navigation.OpenPuzzles(onboarding.Series);
+            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
             return;
         }
 
@@ -82,7 +85,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             TestsPagePresenter.Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(category, loading)
+            category => navigation.OpenChosenPuzzles(services, category, loading)
         );
         opening.Disposable = navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args);
     }
