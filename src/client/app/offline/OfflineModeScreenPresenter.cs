@@ -17,6 +17,9 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
     [Inject]
     private readonly ILocalGameStorage localGameStorage = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public OfflineModeScreenPresenter() => DependencyInjector.Fill(this);
 
     public required ModeSelector ModeButton { get; init; }
@@ -71,8 +74,8 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
         {
             var start =
                 card.CardType == OfflineCardType.Bot
-                    ? LocalGames.StartWithBot(mode)
-                    : LocalGames.StartPassAndPlay(mode);
+                    ? localGames.StartWithBot(mode)
+                    : localGames.StartPassAndPlay(mode);
             start.AddTo(this);
         }
     }

@@ -30,6 +30,9 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
     private bool isIconVisible;
     private double popupShowTime;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public ConnectionPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic Icon { get; init; }
@@ -161,7 +164,7 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
             case Answer.PlayWithAI:
                 isActive = false;
                 busy.Disposable = null;
-                LocalGames.PlayDuringOutage();
+                localGames.PlayDuringOutage();
                 break;
             case Answer.Retry:
                 busy.Disposable ??= navigation.ShowPopup(

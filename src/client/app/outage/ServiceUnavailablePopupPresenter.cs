@@ -27,6 +27,9 @@ internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNa
     [Inject]
     private readonly IServiceUnavailableFlow serviceUnavailableFlow = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public ServiceUnavailablePopupPresenter(Label titleText, Label text, Button retryButton, Button playWithAiButton)
     {
         this.titleText = titleText;
@@ -112,7 +115,7 @@ internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNa
 
     private void OnPlayWithAiButtonClick()
     {
-        LocalGames.PlayDuringOutage();
+        localGames.PlayDuringOutage();
         HidePopup();
     }
 }

@@ -28,6 +28,11 @@ internal static partial class ServiceList
             r.Resolve<ILockerClubs>,
             r.Resolve<IServerMetadataService>()
         ));
+        services.Add(r => new LocalGames(
+            r.Resolve<INavigationService>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IDiContainer>()
+        ));
         services.Add(r => new VideoRewards(
             r.Resolve<ILocalUser>(),
             r.Resolve<IAdvertisementService>(),

@@ -14,6 +14,9 @@ internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
     [Inject]
     private readonly ILocalUser localUser = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
     {
         this.settings = settings;
@@ -62,6 +65,6 @@ internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
             bot,
             level
         );
-        LocalGames.OpenThenRelaunch(new PlayData(play) { HintsWithBot = false }, MatchmakingRule.Offline);
+        localGames.OpenThenRelaunch(new PlayData(play) { HintsWithBot = false }, MatchmakingRule.Offline);
     }
 }

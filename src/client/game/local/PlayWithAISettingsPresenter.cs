@@ -23,6 +23,9 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public PlayWithAISettingsPresenter() => DependencyInjector.Fill(this);
 
     public required Button PlayButton { get; init; }
@@ -82,7 +85,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     {
         base.OnWindowCreated(window);
         PlayButton
-            .SubscribeClicks(() => LocalGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
+            .SubscribeClicks(() => localGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         Difficulty.SubscribeSteps(step => SelectLevel(selectedIndex + step)).AddTo(this);
         ColorTabs.Subscribe(OnColorChosen).AddTo(this);
@@ -139,7 +142,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         var fresh = PlayFactory.WithBot(user.Player.Value!, UserConfig.ColorWithBot.GetValueOrRandom(), bot, level);
         var play = new PlayData(fresh) { Fen = Source.Fen, HintsWithBot = true };
         LogStart(analyticsService);
-        navigation.Navigate(LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
     }
 
     private void LogStart(IAnalyticsService analytics)

@@ -226,7 +226,7 @@ public sealed class RivalPopupTests
         );
         var me = ServiceLocator.Resolve<ILocalUser>().Id!;
 
-        RivalGames.Start(rival.Levels[0], Disposable.Empty);
+        RivalGames.Start(ServiceLocator.Resolve<IDiContainer>(), rival.Levels[0], Disposable.Empty);
         await game.WaitForGame();
         var play = game.Match.Play;
         var persona = play.GetOpponent(me);

@@ -50,7 +50,7 @@ internal sealed partial class GameOverPopupPresenter
             // The next attempt at the level, served by the server as every game against a persona is.
             if (RivalGames.CheckStart(level, Notifications))
             {
-                RivalGames.Start(level, LockView()).AddTo(this);
+                RivalGames.Start(servicesService, level, LockView()).AddTo(this);
             }
 
             return;

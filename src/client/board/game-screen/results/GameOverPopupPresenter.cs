@@ -37,6 +37,9 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
+    [Inject]
+    private readonly IDiContainer servicesService = null!;
+
     public GameOverPopupPresenter() => DependencyInjector.Fill(this);
 
     protected override RewardContextType RewardContextType => RewardContextType.Play;

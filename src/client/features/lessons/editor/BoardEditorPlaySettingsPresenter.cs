@@ -23,6 +23,9 @@ internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEdi
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public BoardEditorPlaySettingsPresenter(Button play, Stepper difficulty, TabChoice<GameColor> whoseTurnTabs)
     {
         this.play = play;
@@ -48,7 +51,7 @@ internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEdi
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        play.SubscribeClicks(() => LocalGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
+        play.SubscribeClicks(() => localGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         difficulty.SubscribeSteps(step => ShowLevel(selectedIndex + step)).AddTo(this);
         whoseTurnTabs.Subscribe(color => whoseTurn = color).AddTo(this);
@@ -107,7 +110,7 @@ internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEdi
             BotLevel = level,
         };
         navigation.Navigate(
-            LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
+            localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
         );
     }
 

@@ -33,6 +33,9 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     [Inject]
     private readonly ILocalUser localUser = null!;
 
+    [Inject]
+    private readonly IDiContainer services = null!;
+
     public RivalPopupPresenter() => DependencyInjector.Fill(this);
 
     public int ActivePage { get; private set; } = -1;
@@ -254,7 +257,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     {
         if (level is not null && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames.Start(level, LockView()).AddTo(this);
+            RivalGames.Start(services, level, LockView()).AddTo(this);
         }
     }
 }
@@ -274,6 +277,9 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 
     [Inject]
     private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
 
     public RivalInfoPopupPresenter() => DependencyInjector.Fill(this);
 
@@ -321,6 +327,7 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
         {
             RivalGames
                 .Start(
+                    services,
                     level,
                     LockView(),
                     () =>

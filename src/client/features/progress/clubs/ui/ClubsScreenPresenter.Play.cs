@@ -118,13 +118,13 @@ internal sealed partial class ClubsScreenPresenter
     {
         if (club.IsOffline())
         {
-            start.Disposable = LocalGames.StartWithBot(ForDevice(mode));
+            start.Disposable = localGames.StartWithBot(ForDevice(mode));
             return;
         }
 
         if (club.IsPassAndPlay())
         {
-            start.Disposable = LocalGames.StartPassAndPlay(ForDevice(mode));
+            start.Disposable = localGames.StartPassAndPlay(ForDevice(mode));
             return;
         }
 

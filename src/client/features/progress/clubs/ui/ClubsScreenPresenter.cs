@@ -71,6 +71,9 @@ internal sealed partial class ClubsScreenPresenter
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProviderService = null!;
 
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
     public ClubsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerCoinsPresenter Coins { get; init; }
