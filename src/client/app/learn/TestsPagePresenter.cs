@@ -39,9 +39,6 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly INavigationService navigationService = null!;
-
-    [Inject]
     private readonly IDiContainer services = null!;
 
     public TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
@@ -85,13 +82,13 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigationService))
+        if (card.BeginPlay(this, analytics, navigation))
         {
             StartPuzzles();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void ShowSolved(int count)
     {

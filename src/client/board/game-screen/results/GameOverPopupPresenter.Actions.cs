@@ -50,7 +50,7 @@ internal sealed partial class GameOverPopupPresenter
             // The next attempt at the level, served by the server as every game against a persona is.
             if (RivalGames.CheckStart(level, Notifications))
             {
-                RivalGames.Start(servicesService, level, LockView()).AddTo(this);
+                RivalGames.Start(services, level, LockView()).AddTo(this);
             }
 
             return;
@@ -124,7 +124,7 @@ internal sealed partial class GameOverPopupPresenter
         }
 
         // The overlays point at the button, and the tutorial's lets nothing else be clicked.
-        var canPrompt = AnalyzeButton.Owner.Active && !tutorialAnalysisKey.IsCompleted;
+        var canPrompt = AnalyzeButton.Owner.Active && !analysisTutorial.IsCompleted;
         if (canPrompt && AnalysisTutorialStep.IsCurrent)
         {
             Prompt(AnalysisTutorialStep.StartStep);

@@ -32,13 +32,10 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private readonly IDiContainer services = null!;
 
     [Inject(id: TutorialService.AnalysisKey)]
-    private readonly ITutorialService tutorialAnalysisKey = null!;
+    private readonly ITutorialService analysisTutorial = null!;
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    [Inject]
-    private readonly IDiContainer servicesService = null!;
 
     public GameOverPopupPresenter() => DependencyInjector.Fill(this);
 

@@ -38,12 +38,6 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     [Inject]
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
-    [Inject]
-    private readonly ILocalUser localUser = null!;
-
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfigProviderService = null!;
-
     protected BoosterPresenterBase() => DependencyInjector.Fill(this);
 
     /// <summary>Null until the server has named it.</summary>
@@ -99,7 +93,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
         var bank = user.Resources[ResourcesBag.Coins].Amount;
         if (bank < price)
         {
-            navigation.OfferMissingCoins(localUser, remoteConfigProviderService, price, "Hint", allowAd: true);
+            navigation.OfferMissingCoins(user, remoteConfigProvider, price, "Hint", allowAd: true);
             return Observable.Empty<bool>();
         }
 

@@ -43,9 +43,6 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private readonly IServerMetadataService serverMetadata = null!;
 
     [Inject]
-    private readonly ILocalUser localUser = null!;
-
-    [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
     public MarketPagePresenter() => DependencyInjector.Fill(this);
@@ -312,7 +309,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
         }
         else if (product is not null && result == DialogResult.NoCoins)
         {
-            navigation.OfferMissingCoins(localUser, remoteConfigProvider, product.Metadata.Cost, "Shop", ScrollToCoins);
+            navigation.OfferMissingCoins(user, remoteConfigProvider, product.Metadata.Cost, "Shop", ScrollToCoins);
         }
 
         return true;

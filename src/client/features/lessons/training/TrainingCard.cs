@@ -59,9 +59,6 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    [Inject]
-    private readonly INavigationService navigationService = null!;
-
     public TrainingCardPresenter(Button play, Button info)
     {
         DependencyInjector.Fill(this);
@@ -73,13 +70,13 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigationService))
+        if (card.BeginPlay(this, analytics, navigation))
         {
             navigation.Navigate(ChooseTrainingScreenPresenter.Key);
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     protected override void OnStart()
     {

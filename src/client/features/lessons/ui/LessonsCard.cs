@@ -93,12 +93,6 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    [Inject]
-    private readonly IAnalyticsService analyticsService = null!;
-
-    [Inject]
-    private readonly INavigationService navigationService = null!;
-
     public LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
     {
         this.state = state;
@@ -118,7 +112,7 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (!card.BeginPlay(this, analyticsService, navigationService))
+        if (!card.BeginPlay(this, analytics, navigation))
         {
             return;
         }
@@ -130,7 +124,7 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
         navigation.Navigate(ChooseLessonsScreenPresenter.Key);
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void Show(int completed)
     {

@@ -95,9 +95,6 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    [Inject]
-    private readonly INavigationService navigationService = null!;
-
     public StormCardPresenter(Label state, Label energy, Button play, Button info)
     {
         this.state = state;
@@ -119,13 +116,13 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigationService))
+        if (card.BeginPlay(this, analytics, navigation))
         {
             StartStorm();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigationService).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void Show(int record)
     {

@@ -37,9 +37,6 @@ internal sealed class StormResultPopupPresenter
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    [Inject]
-    private readonly IUserStorm userStorm = null!;
-
     public StormResultPopupPresenter(
         Label solvedText,
         Label bestSeriesText,
@@ -213,7 +210,7 @@ internal sealed class StormResultPopupPresenter
 
     private void StartStorm()
     {
-        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider);
+        var playlist = StormPlaylist.Create(puzzlesRepository, UserStorm, remoteConfigProvider);
         playlist
             .Next()
             .WithBusyPopup(Navigation)

@@ -136,7 +136,7 @@ internal sealed partial class ClubsScreenPresenter
                 AllowAd = true,
                 AnalyticsContext = Placement,
             };
-            start.Disposable = Navigation.ShowNoCoinsFlow(remoteConfigProviderService, shortage, OnShortageClosed);
+            start.Disposable = Navigation.ShowNoCoinsFlow(remoteConfigProvider, shortage, OnShortageClosed);
             return;
         }
 

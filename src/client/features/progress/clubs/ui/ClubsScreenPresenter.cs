@@ -69,9 +69,6 @@ internal sealed partial class ClubsScreenPresenter
     private readonly IUserPlays userPlays = null!;
 
     [Inject]
-    private readonly IRemoteConfigProvider remoteConfigProviderService = null!;
-
-    [Inject]
     private readonly LocalGames localGames = null!;
 
     public ClubsScreenPresenter() => DependencyInjector.Fill(this);
