@@ -4,8 +4,9 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Owns the game's one container and fills it from <see cref="ServiceList"/>. Code that the container does not build
-/// reaches services through the static operations.
+/// Owns the game's one container and fills it from <see cref="ServiceList"/>. The rest of the game is handed its
+/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tests, and the code
+/// that has not been moved over yet.
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {
