@@ -128,7 +128,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
         analytics.LogTap("connect" + NetworkName);
         authorization.Disposable = null;
         authorization.Disposable = SocialAuthorizationFlow
-            .ShowAuthorizationFlow(auth!)
+            .ShowAuthorizationFlow(services, auth!)
             .WithBusyIndicator(this)
             .SubscribeSafe(
                 _ => { },

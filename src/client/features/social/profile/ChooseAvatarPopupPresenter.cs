@@ -85,7 +85,7 @@ internal sealed class ChooseAvatarPopupPresenter
         if (action == SocialConnectContent.ClickAction)
         {
             SocialAuthorizationFlow
-                .ShowAuthorizationFlow(data.Auth)
+                .ShowAuthorizationFlow(services, data.Auth)
                 .SubscribeSafe(_ => { }, _ => { }, ShowConnects)
                 .AddTo(this);
         }
