@@ -40,6 +40,25 @@ public partial class SceneObject(string name = "")
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Whether it can be seen at all: it is active in the scene, and no alpha group on it or above it is fully clear.
+    /// </summary>
+    public bool IsShown
+    {
+        get
+        {
+            for (var obj = this; obj is not null; obj = obj.Parent)
+            {
+                if (obj.GetRunning<AlphaGroup>() is { Alpha: <= 0 } || obj.Get<Canvas>() is { Enabled: false })
+                {
+                    return false;
+                }
+            }
+
+            return ActiveInHierarchy;
+        }
+    }
+
     /// <summary>0 to 31. Cameras choose what they show by layer.</summary>
     public int Layer
     {
