@@ -27,12 +27,9 @@ public sealed class TextLayout : IDisposable
         }
 
         // Asked for in every frame that lists what is on the screen.
-        Bounds = new(
-            rows.Min(row => row.Left),
-            rows[0].Top,
-            rows.Max(row => row.Left + row.Line.Width),
-            rows[^1].Bottom
-        );
+        Bounds = rows is []
+            ? SKRect.Empty
+            : new(rows.Min(row => row.Left), rows[0].Top, rows.Max(row => row.Left + row.Line.Width), rows[^1].Bottom);
     }
 
     /// <summary>The size in use, after shrinking.</summary>
