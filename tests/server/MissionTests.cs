@@ -71,6 +71,41 @@ public sealed class MissionTests
         Assert.Equal(1, await CoinsOf(server, guest));
     }
 
+    [Fact]
+    public async Task A_bought_mission_counts_only_what_is_done_after_it_is_bought()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var missions = server.Get<Missions>();
+        var kept = (await server.SendAsync("GET daily_missions", guest)).Text("missions.0.kind");
+        foreach (var kind in new[] { Missions.Games, Missions.Wins, Missions.Puzzles, Missions.Storms })
+        {
+            missions.Count(guest.Id, kind, kind == kept ? 0 : 1000);
+        }
+
+        var kinds = new HashSet<string?>();
+        while (true)
+        {
+            var id = (await server.SendAsync("GET daily_missions", guest)).Text("missions.0.id");
+            var replaced = await server.SendAsync($"POST daily_missions/{id}/replace", guest);
+            if (replaced.Status != 200)
+            {
+                break;
+            }
+
+            kinds.Add(replaced.Text("dailyMissions.missions.0.kind"));
+            Assert.Equal("0", replaced.Text("dailyMissions.missions.0.value"));
+            var bought = replaced.Text("dailyMissions.missions.0.id");
+            var reward = await server.SendAsync($"POST daily_missions/{bought}/reward", guest);
+            Assert.Equal("INVALID_STATE", reward.Text("type"));
+        }
+
+        // Among the bought missions one counts a kind done a thousand times before, which must not finish it.
+        Assert.Contains(kinds, kind => kind != kept);
+        var passes = server.Get<Passes>();
+        Assert.Equal(0, passes.Of(server.Get<Players>().Get(guest.Id), passes.Live).CollectedStars);
+    }
+
     private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!);
 
     private static async Task<int> CoinsOf(TestServer server, Guest guest) =>

@@ -22,11 +22,14 @@ internal sealed class ShotGame : IDisposable
     private ShotGame(string language, (int Width, int Height)? size, Func<GameSetup, GameSetup>? configure)
     {
         var resources = new WatchedResources(Resources.Packaged, path => problems.Enqueue($"Missing resource: {path}"));
-        var options = new HeadlessOptions
-        {
-            DataFolder = Path.Combine(folder.FullName, "client"),
-            Resources = resources,
-        };
+        var data = Path.Combine(folder.FullName, "client");
+        // The first game's explanations have a picture of their own; over every other game they would hide it.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(
+            Path.Combine(data, FileGameConfigSource.OverrideFileName),
+            $$"""{ "{{RemoteConfigKeys.FirstGameWithExplanations}}": false }"""
+        );
+        var options = new HeadlessOptions { DataFolder = data, Resources = resources };
         Host = new(size is var (width, height) ? options with { Width = width, Height = height } : options);
         LogManager.Written += Note;
         server = new(new ServerOptions(Path.Combine(folder.FullName, "server")) { Time = MainThread.Time });

@@ -84,7 +84,7 @@ internal sealed class Missions : IPlayEarner
         var day = Of(playerId, today);
         return new
         {
-            Missions = Plans(today, day).Select(plan => Describe(plan, today, day)),
+            Missions = Plans(today, day).Select((plan, slot) => Describe(plan, slot, today, day)),
             FinishAt = new DateTimeOffset(today.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero),
             book.ReplaceCost,
         };
@@ -96,10 +96,15 @@ internal sealed class Missions : IPlayEarner
     {
         var today = Today;
         var day = Of(playerId, today);
-        var plan =
-            Plans(today, day).FirstOrDefault(plan => Id(plan, today) == missionId)
-            ?? throw ApiException.NotFound("mission today");
-        if (day.Counts.GetValueOrDefault(plan.Kind) < plan.Count)
+        var shown = Plans(today, day).ToList();
+        var slot = shown.FindIndex(plan => Id(plan, today) == missionId);
+        if (slot < 0)
+        {
+            throw ApiException.NotFound("mission today");
+        }
+
+        var plan = shown[slot];
+        if (Progress(day, slot, plan) < plan.Count)
         {
             throw new ApiException("MissionError", ErrorType.InvalidState, "This mission is not done yet.");
         }
@@ -132,7 +137,7 @@ internal sealed class Missions : IPlayEarner
             throw ApiException.NotFound("mission today");
         }
 
-        if (day.Counts.GetValueOrDefault(shown[slot].Kind) >= shown[slot].Count)
+        if (Progress(day, slot, shown[slot]) >= shown[slot].Count)
         {
             throw new ApiException("MissionError", ErrorType.InvalidState, "A mission that is done stays.");
         }
@@ -149,7 +154,10 @@ internal sealed class Missions : IPlayEarner
         var replaced = day.Replaced ?? [];
         replaced[slot] = next.Name;
         seen.Add(next.Name);
-        days.Save(Key(playerId, today), day with { Replaced = replaced, Seen = seen });
+        // A bought mission counts from the moment it is bought, so what was done before cannot finish it at once.
+        var starts = day.Starts ?? [];
+        starts[slot] = day.Counts.GetValueOrDefault(next.Kind);
+        days.Save(Key(playerId, today), day with { Replaced = replaced, Seen = seen, Starts = starts });
         return cost;
     }
 
@@ -169,7 +177,11 @@ internal sealed class Missions : IPlayEarner
             );
     }
 
-    private static object Describe(Plan plan, DateOnly today, Day day) =>
+    /// <summary>What the player has done towards the mission in that place today.</summary>
+    private static int Progress(Day day, int slot, Plan plan) =>
+        Math.Max(0, day.Counts.GetValueOrDefault(plan.Kind) - (day.Starts?.GetValueOrDefault(slot) ?? 0));
+
+    private static object Describe(Plan plan, int slot, DateOnly today, Day day) =>
         new
         {
             Id = Id(plan, today),
@@ -177,7 +189,7 @@ internal sealed class Missions : IPlayEarner
             plan.Kind,
             plan.Complexity,
             Type = Season.Normal,
-            Value = Math.Min(plan.Count, day.Counts.GetValueOrDefault(plan.Kind)),
+            Value = Math.Min(plan.Count, Progress(day, slot, plan)),
             plan.Count,
             plan.Stars,
             IsCollectedReward = day.Collected.Contains(Id(plan, today)),
@@ -198,10 +210,12 @@ internal sealed class Missions : IPlayEarner
 
     /// <param name="Replaced">The names of the plans bought in place of the day's, by their places.</param>
     /// <param name="Seen">The names of the plans the player has been shown, once one was replaced.</param>
+    /// <param name="Starts">By the places of bought plans, the count of their kind when they were bought.</param>
     private sealed record Day(
         Dictionary<string, int> Counts,
         HashSet<string> Collected,
         Dictionary<int, string>? Replaced = null,
-        HashSet<string>? Seen = null
+        HashSet<string>? Seen = null,
+        Dictionary<int, int>? Starts = null
     );
 }

@@ -215,7 +215,10 @@ public sealed class LaunchTests : IDisposable
             await game.WaitForWindow(MatchmakingScreenPresenter.Key);
             Assert.Equal(club is not null, game.Host.VisibleTexts.Contains(london));
             var header = Scene.FindAll<GameClubHeaderPresenter>().SingleOrDefault();
-            Assert.Equal(club is not null, header is { Owner.ActiveInHierarchy: true, Background.Sprite: not null });
+            Assert.Equal(
+                club is not null,
+                header is { Owner.ActiveInHierarchy: true, Background.Sprite: not null, NamePlate.Sprite: not null }
+            );
             Navigation.Navigate("MainScreen");
             await Reach(game, "MainScreen");
         }

@@ -10,6 +10,9 @@ internal sealed class RewardView : ContentView<IRewardData>
     public required Label Caption { get; init; }
 
     /// <param name="compact">Smaller text and margins, for a row of a list.</param>
+    /// <summary>The width that a tile of a picture of that size takes, with its padding.</summary>
+    public static float TileWidth(float size, bool compact = false) => size + 2 * (compact ? Space.Small : Space.Large);
+
     public static Element<RewardView> Build(float size, bool compact = false) =>
         Ui.Column(
                 Ui.Center(Ui.Picture(null, size, size).Ref(out var picture)),

@@ -44,16 +44,19 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
     {
         var size = compact ? 72 : 120;
         var mark = compact ? 44 : 56;
+        // Two tiles side by side, a small gap between them; a tile pads its picture and carries its caption.
+        var width = RewardView.TileWidth(size, compact);
+        var half = (width + Space.Small) / 2;
         var rewards = Ui.Overlay(
                 RewardView.Build(size, compact).Ref(out var reward).Pin(Anchor.Center),
-                RewardView.Build(size, compact).Ref(out var second).Pin(Anchor.Center, size / 2 + Space.Small),
+                RewardView.Build(size, compact).Ref(out var second).Pin(Anchor.Center, half),
                 Ui.Center(Ui.Icon(Icons.Check, mark - 16, Theme.Deep))
                     .Filled(Theme.Good, Radius.Round)
                     .Sized(mark, mark)
                     .Pin(Anchor.Center)
                     .Ref(out var collected)
             )
-            .Sized(2 * size + 3 * Space.Small, size + (compact ? 0 : 56));
+            .Sized(2 * width + Space.Small, size + (compact ? 0 : 80));
         if (!hasButtons)
         {
             return rewards.PresentedBy(
@@ -62,7 +65,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     Reward = reward,
                     SecondReward = second,
                     Collected = collected,
-                    Offset = -(size / 2 + Space.Small),
+                    Offset = -half,
                     RewardSize = size,
                 }
             );
@@ -84,7 +87,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     Collected = collected,
                     ReceiveButton = receive,
                     PreviewButton = preview,
-                    Offset = -(size / 2 + Space.Small),
+                    Offset = -half,
                 }
             );
     }

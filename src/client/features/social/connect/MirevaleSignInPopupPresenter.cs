@@ -30,7 +30,7 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
                 Ui.Input("Name").Ref(out var name),
                 Ui.Input("Password").Ref(out var password),
                 Ui.Paragraph(
-                    "A name has 3 to 24 Latin letters or digits, and a password at least 8 characters.",
+                    "A name has 3 to 24 Latin letters, digits, dots, dashes or underscores, and a password at least 8 characters.",
                     Fonts.Caption,
                     Theme.Muted
                 ),

@@ -2,12 +2,22 @@ using System.Numerics;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Dresses a header in a club: the club's skyline behind it and a line in the club's colour under it.</summary>
-internal sealed class GameClubHeaderPresenter(Image background, Box underline) : PresenterBehaviour
+/// <summary>
+/// Dresses a header in a club: the club's skyline behind it, its name plate at the start and a line in the club's
+/// colour under it.
+/// </summary>
+internal sealed class GameClubHeaderPresenter(Image background, Image namePlate, Box underline) : PresenterBehaviour
 {
     public Image Background => background;
 
+    public Image NamePlate => namePlate;
+
     private const float UnderlineHeight = 4;
+
+    // The plate's pictures are drawn 448 by 256.
+    private const float PlateHeight = 72;
+    private const float PlateWidth = PlateHeight * 448 / 256;
+    private const float PlateInset = 16;
 
     // Faint enough that the titles over the skyline stay easy to read.
     private const float BackgroundAlpha = 0.35f;
@@ -26,10 +36,15 @@ internal sealed class GameClubHeaderPresenter(Image background, Box underline) :
         var underline = new SceneObject("Underline").With(line).Pin(Vector2.Zero);
         underline.AnchorMax = Vector2.UnitX;
         underline.SetOffsets(Vector2.Zero, new(0, UnderlineHeight));
+        var plate = new Image { Fit = ImageFit.Contain, BlocksPointer = false };
+        var plateObject = new SceneObject("Name plate")
+            .With(plate)
+            .Pin(new(0, 0.5f), PlateInset)
+            .Sized(PlateWidth, PlateHeight);
         var root = new SceneObject("Club header")
             .Stretch()
-            .With(new SceneObject("Skyline").With(back).Stretch(), underline);
-        var element = root.PresentedBy(new GameClubHeaderPresenter(back, line));
+            .With(new SceneObject("Skyline").With(back).Stretch(), plateObject, underline);
+        var element = root.PresentedBy(new GameClubHeaderPresenter(back, plate, line));
         ((SceneObject)element).Active = false;
         return element;
     }
@@ -44,6 +59,9 @@ internal sealed class GameClubHeaderPresenter(Image background, Box underline) :
 
         background.Sprite = ClubsContent.GetGameBackground(clubName) ?? ClubsContent.GetCardBack(clubName);
         background.Owner.Active = background.Sprite is not null;
+        // A name outside the clubs' map has no plate.
+        namePlate.Sprite = ClubsContent.GetTub(clubName);
+        namePlate.Owner.Active = namePlate.Sprite is not null;
         underline.Color = Colors.GetClubColorByName(clubName);
         Owner.Active = true;
     }
