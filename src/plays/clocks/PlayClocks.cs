@@ -30,7 +30,8 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
     /// <summary>Between friends the clocks start only once both have moved.</summary>
     public bool AreRunning(bool betweenFriends) => !betweenFriends || Moves.Count > 1;
 
-    /// <summary>The player's own clock replayed from the moves; null in a mode without one. One overstepped is negative.</summary>
+    /// <summary>The player's own clock replayed from the moves; null in a mode without one.</summary>
+    /// <returns>Negative for a clock that was overstepped.</returns>
     public TimeSpan? OwnClock(string playerId)
     {
         var increment = Times.AdditionalMatchTurnTime.GetValueOrDefault();
@@ -41,12 +42,12 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
     /// <summary>How long the player took over their last move, if they have moved.</summary>
     public TimeSpan? LastMoveTime(string playerId) => ThinkingTimes(playerId).Cast<TimeSpan?>().LastOrDefault();
 
-    /// <summary>The time for a whole turn: the first move's clock, else the player's own, else the turn's limit.</summary>
+    /// <summary>The time for a whole turn: the first move's clock, else the player's own, else a turn's.</summary>
     /// <param name="ownClock">The player's own clock as it stood at the last move.</param>
     public TimeSpan? TurnAllowance(TimeSpan? ownClock) =>
         FirstMoveTime ?? (Limit(Times.MatchTurnTime) is null ? Limit(Times.TurnTime) : ownClock ?? TimeSpan.Zero);
 
-    /// <summary>What the present turn has taken from the player: the clock of the side not to move stands still.</summary>
+    /// <summary>What the present turn has taken from the player; the side not to move loses nothing.</summary>
     public TimeSpan Elapsed(bool toMove, DateTime now) => toMove ? now - TurnStart : TimeSpan.Zero;
 
     /// <summary>What is left of the player's turn at a time.</summary>
