@@ -33,6 +33,7 @@ internal static class Features
             .AddSingleton(services =>
                 services.GetRequiredService<ServerOptions>().Engines?.Invoke() ?? new EnginePool()
             )
+            .AddSingleton<PlayerAddresses>()
             .AddSingleton<BotSeats>()
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<PuzzlePace>()

@@ -9,6 +9,7 @@ internal sealed class BotGame
 {
     private readonly ChessEngine game = new(GameState.Initial);
     private ChannelReader<Answer> moves = null!;
+    private int plies;
 
     public required TestServer Server { get; init; }
     public required GameClient Client { get; set; }
@@ -67,6 +68,7 @@ internal sealed class BotGame
         );
         Assert.Null(answer.Text("err"));
         game.ApplyMove(Move.Parse(san, State));
+        plies++;
         return answer;
     }
 
@@ -80,6 +82,7 @@ internal sealed class BotGame
                 var made = JsonNode.Parse(pushed.Body)!["play"]!["moves"]!.AsArray()[^1]!;
                 Assert.Equal((BotId, Fen), ((string)made["playerId"]!, (string)made["fen"]!));
                 game.ApplyMove(Move.Parse((string)made["san"]!, State));
+                plies++;
                 Assert.Equal(Fen, pushed.Text("play.fen"));
                 return pushed;
             }
@@ -90,6 +93,29 @@ internal sealed class BotGame
 
         throw new TimeoutException("The bot never moved.");
     }
+
+    /// <summary>
+    /// Plays quiet moves against the bot's until each side has made the two moves of a game that counts as finished,
+    /// and the person is to move.
+    /// </summary>
+    public async Task PlayOpening()
+    {
+        while (plies < 4 || !IsMyTurn)
+        {
+            if (IsMyTurn)
+            {
+                await PlayQuietMove();
+            }
+            else
+            {
+                await AwaitBotMove();
+            }
+        }
+    }
+
+    /// <summary>Plays the first legal move that neither takes nor checks.</summary>
+    public Task<Answer> PlayQuietMove() =>
+        Play(State.GetValidMoves().Select(move => move.GetSan()).First(san => !san.Any("x+#".Contains)));
 
     public Task<Answer> Read() => Server.SendAsync($"GET plays/{PlayId}", Client.Guest);
 }

@@ -114,10 +114,58 @@ public sealed class BotPlayTests
         using var again = new GameClient(server, client.Guest);
         await table.Rejoin(again);
         await table.AwaitBotMove();
+        await table.PlayOpening();
         var resigned = await again.Ask("resign", new { table.PlayId });
 
         Assert.Equal(table.BotId, resigned.Text("play.winner.playerId"));
         Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
+    }
+
+    /// <summary>
+    /// A game against the bot resigned before each side has made two moves was not played: like an aborted one it pays,
+    /// counts and ranks nothing, and leaves the event's points and the next bot alone. Played on, a loss counts.
+    /// </summary>
+    [Fact]
+    public async Task A_game_resigned_in_its_first_moves_counts_for_nothing_and_one_played_on_counts_as_a_loss()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server
+            .Get<Database>()
+            .Transact(() => server.Get<Players>().Change(guest.Id, player => player.AddClubPoints(50)));
+        using var client = new GameClient(server, guest);
+        var before = Json.Write(server.Get<Players>().Get(guest.Id));
+        foreach (var moves in new[] { 0, 1, 3 })
+        {
+            var table = await BotGame.StartAsync(server, client, "BLITZ");
+            for (var move = 0; move < moves; move++)
+            {
+                await (table.IsMyTurn ? table.PlayQuietMove() : table.AwaitBotMove());
+            }
+
+            var resigned = await client.Ask("resign", new { table.PlayId });
+            var reward = $"play.{(table.Color == GameColor.White ? "white" : "black")}Reward";
+            Assert.Equal(
+                (table.BotId, "0", null),
+                (
+                    resigned.Text("play.winner.playerId"),
+                    resigned.Text($"{reward}.clubPoints"),
+                    resigned.Text($"{reward}.assembliesRewards")
+                )
+            );
+        }
+
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(guest.Id)));
+        var events = await server.SendAsync("GET assemblies/current", guest);
+        Assert.Equal("0", events.Text("assemblies.0.collectedPoints"));
+
+        var played = await BotGame.StartAsync(server, client, "BLITZ");
+        await played.PlayOpening();
+        var lost = await client.Ask("resign", new { played.PlayId });
+        var side = played.Color == GameColor.White ? "white" : "black";
+        Assert.Equal("""[{"name":"knightRally","points":1}]""", lost.Text($"play.{side}Reward.assembliesRewards"));
+        var player = server.Get<Players>().Get(guest.Id);
+        Assert.Equal((45, 4, 1), (player.ClubPoints, player.BotLevel, player.PlaysCount));
     }
 
     /// <summary>Dropping the socket on a lost game neither dodges the loss nor keeps the next bot from being easier.</summary>
@@ -131,14 +179,9 @@ public sealed class BotPlayTests
             .Transact(() => server.Get<Players>().Change(guest.Id, player => player.AddClubPoints(50)));
         var client = new GameClient(server, guest);
         var table = await BotGame.StartAsync(server, client, "BLITZ");
-        if (!table.IsMyTurn)
-        {
-            await table.AwaitBotMove();
-        }
 
-        // Both sides have moved, so the game is not aborted but lost on the clock.
-        await table.Play(table.Color == GameColor.White ? "Nf3" : "Nc6");
-        await table.AwaitBotMove();
+        // Both sides have moved enough, so the game is not aborted nor cut short but lost on the clock.
+        await table.PlayOpening();
         client.Dispose();
         while (!server.Get<Plays>().Get(table.PlayId).Sides().Any(side => side.IsConnectionUnstable))
         {

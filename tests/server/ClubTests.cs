@@ -21,6 +21,7 @@ public sealed class ClubTests
         Assert.Null((await ann.Ask("find", Moscow)).Text("play"));
         Assert.Equal((475, 475), (Coins(server, ann), Coins(server, bob)));
 
+        await (await TestTable.Of(server, playId, ann, bob)).Play(TestTable.Opening);
         await bob.Ask("resign", new { playId });
         await bob.Ask("resign", new { playId });
         var winner = server.Get<Players>().Get(ann.Id);
@@ -29,13 +30,25 @@ public sealed class ClubTests
         Assert.Equal("12", after[1]!["points"]!.ToString());
     }
 
-    [Fact]
-    public async Task An_aborted_club_play_gives_both_buy_ins_back_once_and_counts_nothing_else()
+    /// <summary>A play aborted for want of a first move, or resigned in its first moves, was not played.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_aborted_club_play_gives_both_buy_ins_back_once_and_counts_nothing_else(bool isResigned)
     {
         await using var server = await TestServer.StartAsync();
         var (ann, bob) = (await Member(server), await Member(server));
         var playId = await Pair(ann, bob);
-        server.Time.Advance(TimeSpan.FromSeconds(31));
+        if (isResigned)
+        {
+            var table = await TestTable.Of(server, playId, ann, bob);
+            await table.Play("e4 e5 Nf3");
+            await table.Black.Ask("resign", new { playId });
+        }
+        else
+        {
+            server.Time.Advance(TimeSpan.FromSeconds(31));
+        }
 
         await ann.Ask("finish", new { playId });
         await bob.Ask("finish", new { playId });
@@ -106,6 +119,7 @@ public sealed class ClubTests
         Count(server, loser.Id, "London", 30);
         server.Get<Players>().Change(loser.Id, player => player.AddClubPoints(30));
 
+        await table.Play(TestTable.Opening);
         var resigned = await loser.Ask("resign", new { table.PlayId });
         Assert.Equal("-5", resigned.Text("play.blackReward.clubPoints"));
         var recount = await server.SendAsync("PUT players/me/club_points/recalculate", loser.Guest);
@@ -125,6 +139,7 @@ public sealed class ClubTests
         server.Get<Players>().Change(loser.Id, player => player.AddClubPoints(7));
         Count(server, loser.Id, "Moscow", 0);
 
+        await table.Play(TestTable.Opening);
         await loser.Ask("resign", new { table.PlayId });
 
         // The loser's home is Moscow, which holds nothing to lose, so the loss comes from London.

@@ -73,7 +73,7 @@ public sealed class ConcurrentPlayTests
         return int.Parse(finish.Text($"play.{color}Reward.coins") ?? "0");
     }
 
-    /// <summary>A play of the player against a new opponent, both joined, with a move each so that it counts.</summary>
+    /// <summary>A play of the player against a new opponent, both joined, with two moves each so that it counts.</summary>
     private static async Task<Seated> StartAsync(TestServer server, Guest player)
     {
         var (own, opponent) = (new GameClient(server, player), new GameClient(server, await server.SignInAsync()));
@@ -83,7 +83,7 @@ public sealed class ConcurrentPlayTests
         await Task.WhenAll(own.Ask("join", new { playId }), opponent.Ask("join", new { playId }));
         var (white, black) = found.Text("play.whitePlayer.id") == player.Id ? (own, opponent) : (opponent, own);
         var game = new ChessEngine(GameState.Initial);
-        foreach (var (side, san) in new[] { (white, "e4"), (black, "e5") })
+        foreach (var (side, san) in new[] { (white, "e4"), (black, "e5"), (white, "Nf3"), (black, "Nc6") })
         {
             await side.Ask(
                 "move",

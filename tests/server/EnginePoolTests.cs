@@ -42,8 +42,9 @@ public sealed class EnginePoolTests
     }
 
     /// <summary>
-    /// Bot games take a few seats an engine in all, and a share of them an address; one more is refused, over the
-    /// route and the socket alike, and moves nothing until a game ends.
+    /// Bot games take a few seats an engine in all, and a share of them an address, whichever way they are asked for:
+    /// the route, the socket's search or the persona's ladder, which an account that never connected may use alone.
+    /// One more is refused, and moves nothing until a game ends.
     /// </summary>
     [Theory]
     [InlineData(2, 100)]
@@ -58,25 +59,26 @@ public sealed class EnginePoolTests
                 BotPlaysPerAddress = perAddress,
             }
         );
-        var (ann, bob) = (await server.SignInAsync(), await server.SignInAsync());
-        // Each in a mode of its own: a play not yet joined is handed out again for its mode.
+        var (ann, bob, cid) = (await server.SignInAsync(), await server.SignInAsync(), await server.SignInAsync());
         var first = await PlayBot(server, ann);
-        Assert.Equal(200, (await PlayBot(server, ann, "RAPID10")).Status);
-        var before = Json.Write(server.Get<Players>().Get(bob.Id));
+        Assert.Equal(200, (await PersonaGame(server, bob)).Status);
+        var before = Json.Write(server.Get<Players>().Get(cid.Id));
 
-        var refused = await PlayBot(server, bob);
-        using var socket = new GameClient(server, bob);
+        var refused = await PlayBot(server, cid);
+        var persona = await PersonaGame(server, cid);
+        using var socket = new GameClient(server, cid);
         var found = await socket.Ask("find", new { contextType = "BLITZ", botToggle = true });
 
         Assert.Equal((429, "OVER_LIMIT"), (refused.Status, refused.Text("type")));
+        Assert.Equal((429, "OVER_LIMIT"), (persona.Status, persona.Text("type")));
         Assert.Equal("OVER_LIMIT", found.Text("err.type"));
-        Assert.Equal(before, Json.Write(server.Get<Players>().Get(bob.Id)));
-        Assert.Empty(server.Get<Plays>().SeatsOf(new Caller(bob.Id)));
+        Assert.Equal(before, Json.Write(server.Get<Players>().Get(cid.Id)));
+        Assert.Empty(server.Get<Plays>().SeatsOf(new Caller(cid.Id)));
         Assert.Equal(2, server.Get<BotSeats>().Running);
 
         using var owner = new GameClient(server, ann);
         await owner.Ask("resign", new { playId = first.Text("play.id") });
-        Assert.Equal(200, (await PlayBot(server, bob)).Status);
+        Assert.Equal(200, (await PersonaGame(server, cid)).Status);
     }
 
     /// <summary>
@@ -128,6 +130,14 @@ public sealed class EnginePoolTests
 
     private static Task<Answer> PlayBot(TestServer server, Guest guest, string mode = "BLITZ") =>
         server.SendAsync("POST plays/bot", guest, $"{{'contextType':'{mode}'}}");
+
+    /// <summary>Asks for a game against the persona of the player's ladder.</summary>
+    private static async Task<Answer> PersonaGame(TestServer server, Guest guest)
+    {
+        var rivals = System.Text.Json.Nodes.JsonNode.Parse((await server.SendAsync("GET rivals/current", guest)).Body);
+        var id = rivals!["rivals"]!.AsArray().Single(rival => (string?)rival!["name"] == "rival")!["id"];
+        return await server.SendAsync($"POST rivals/{id}/games", guest);
+    }
 
     private static string? LastMove(Answer play) =>
         System.Text.Json.Nodes.JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray()[^1]!["san"]?.ToString();

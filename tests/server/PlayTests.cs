@@ -297,7 +297,7 @@ public sealed class PlayTests
         table
             .Server.Get<Database>()
             .Transact(() => table.Server.Get<Players>().Change(table.White.Id, player => player.AddClubPoints(50)));
-        await table.Play("e4 e5");
+        await table.Play(TestTable.Opening);
         var left = table.Black.Pushes($"leave/{table.PlayId}");
         table.White.Dispose();
         await left.ReadAsync();

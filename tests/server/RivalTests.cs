@@ -83,14 +83,15 @@ public sealed class RivalTests
         Assert.Equal("500", (await server.SendAsync("GET players/me", guest)).Text("player.coins"));
         Assert.Equal(0, (int)(await Rival(server, guest, "puzzle"))["collectedPoints"]!);
 
-        // No more puzzles count than a second each since the event began.
+        // No more puzzles count than the time since the event began holds, a second for each move of their solutions.
         var count = 0;
         while ((await server.SendAsync($"POST rivals/{puzzle}/win", guest, PuzzleWin(server, count))).Status == 200)
         {
             count++;
         }
 
-        Assert.Equal(35, count);
+        var seconds = Enumerable.Range(1, count + 1).Select(n => MainLine(server, $"Event1_{n}").Length).ToList();
+        Assert.True(seconds[..^1].Sum() <= 35 && seconds.Sum() > 35, $"{count} puzzles of {string.Join(' ', seconds)}");
     }
 
     private static string PuzzleWin(TestServer server, int count) =>

@@ -228,6 +228,29 @@ public sealed class StormTests
             );
     }
 
+    /// <summary>A run's puzzles take a second for each move of their solutions, both sides', as a goal's do.</summary>
+    [Fact]
+    public async Task A_runs_puzzles_take_a_second_for_each_move_of_their_solutions()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var run = await Serve(server, guest);
+        var seconds = Drawn(server, run, new string('+', 100)).Select(id => MainLine(server, id).Length).ToList();
+        // The first puzzles whose moves outnumber them: a second a puzzle would let them through sooner.
+        var count = Enumerable.Range(1, seconds.Count).First(n => seconds[..n].Sum() > n);
+        var outcomes = new string('+', count);
+        server.Time.Advance(TimeSpan.FromSeconds(seconds[..count].Sum() - 1));
+
+        Assert.Equal(400, (await server.SendAsync("POST storm", guest, FinishBody(server, run, outcomes))).Status);
+        var board = await server.SendAsync("GET storm/leaderboard/count/today", guest);
+        Assert.Equal("500 0", Read(await server.SendAsync("GET players/me", guest), Coins, "player.stormCountBest"));
+        Assert.Equal("0", board.Text("playerData.value"));
+
+        server.Time.Advance(TimeSpan.FromSeconds(1));
+        var finished = await server.SendAsync("POST storm", guest, FinishBody(server, run, outcomes));
+        Assert.Equal($"{count}", finished.Text("player.stormCountBest"));
+    }
+
     /// <summary>A run finished long after its time, or one whose seconds a goal beside it has used, is refused.</summary>
     [Fact]
     public async Task A_late_finish_or_puzzles_beyond_the_players_time_are_refused_and_move_nothing()

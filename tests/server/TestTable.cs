@@ -7,6 +7,9 @@ internal sealed class TestTable : IAsyncDisposable
 {
     private readonly ChessEngine game = new(GameState.Initial);
 
+    /// <summary>Two moves of each side, after which a game counts as finished, whatever ends it.</summary>
+    public const string Opening = "e4 e5 Nf3 Nc6";
+
     public required TestServer Server { get; init; }
     public required GameClient White { get; set; }
     public required GameClient Black { get; set; }
@@ -30,6 +33,19 @@ internal sealed class TestTable : IAsyncDisposable
             Server = server,
             White = both.Single(client => client.Id == found.Text("play.whitePlayer.id")),
             Black = both.Single(client => client.Id == found.Text("play.blackPlayer.id")),
+            PlayId = playId,
+        };
+    }
+
+    /// <summary>The table of a play that the two have joined, on a server that the caller keeps.</summary>
+    public static async Task<TestTable> Of(TestServer server, string playId, GameClient one, GameClient other)
+    {
+        var isWhite = (await server.SendAsync($"GET plays/{playId}", one.Guest)).Text("play.whitePlayer.id") == one.Id;
+        return new()
+        {
+            Server = server,
+            White = isWhite ? one : other,
+            Black = isWhite ? other : one,
             PlayId = playId,
         };
     }

@@ -53,7 +53,7 @@ internal sealed class App : SceneSingleton<App>
         config.SessionNumber++;
         if (ServerEnvironments.Active is null)
         {
-            ChooseEnvironmentPopupPresenter.AskAtStart(Launch);
+            ChooseEnvironmentPopupPresenter.AskAtStart(ServiceLocator.Resolve<INavigationService>(), Launch);
             return;
         }
 

@@ -1,11 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Toravel.Platform;
 
 namespace Toravel.DependencyInjection;
 
-/// <summary>Fills the marked members of its object's components from a scope that ends with the object.</summary>
+/// <summary>
+/// Fills the marked members of its object's components from a scope that ends with the object. An object that fills
+/// itself when it is made, with <see cref="Fill"/>, takes the container's own services instead.
+/// </summary>
 public sealed class DependencyInjector : Component
 {
+    private static readonly ConditionalWeakTable<object, object> Filled = [];
+
     private IDiScope? scope;
     private bool injected;
 
@@ -26,6 +32,31 @@ public sealed class DependencyInjector : Component
         Host.Current.Local<Services>().Container = container;
     }
 
+    /// <summary>
+    /// Fills the members that the marked classes of a new object declare, from the container. Constructors call it:
+    /// the field initializers have run by then, and the rest of the constructor may use what it filled.
+    /// </summary>
+    public static void Fill(object made)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        if (IsFilled(made))
+        {
+            return;
+        }
+
+        var container = Container;
+        for (
+            var type = made.GetType();
+            type is not null && type.Assembly != typeof(Component).Assembly;
+            type = type.BaseType
+        )
+        {
+            InjectLevel(made, type, container);
+        }
+
+        Filled.AddOrUpdate(made, Filled);
+    }
+
     public static void Inject(Component obj) =>
         obj.IsNotNullOrUnassigned().GetOrAddComponent<DependencyInjector>().Inject();
 
@@ -40,7 +71,7 @@ public sealed class DependencyInjector : Component
         }
 
         var resolver = GetResolver();
-        foreach (var component in Owner.IsNotNullOrUnassigned("obj").Components)
+        foreach (var component in Owner.IsNotNullOrUnassigned("obj").Components.Where(c => !IsFilled(c)))
         {
             var type = component.GetType();
             for (; type is not null && type.Assembly != typeof(Component).Assembly; type = type.BaseType)
@@ -62,7 +93,9 @@ public sealed class DependencyInjector : Component
         scope = null;
     }
 
-    private static void InjectLevel(Component component, Type type, IDiResolver resolver)
+    private static bool IsFilled(object obj) => Filled.TryGetValue(obj, out _);
+
+    private static void InjectLevel(object component, Type type, IDiResolver resolver)
     {
         var targets = MemberInjector.GetTargets(type);
         if (targets == InjectTargets.None)

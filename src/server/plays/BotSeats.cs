@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 
 namespace Toravel.Pelorus.Server;
@@ -8,13 +7,9 @@ namespace Toravel.Pelorus.Server;
 /// and no more than a share of them for one address, so that accounts opened in numbers cannot keep every engine
 /// busy and leave the bots of everyone else waiting. Use it inside a transaction.
 /// </summary>
-internal sealed class BotSeats(Database database, EnginePool engines, ServerOptions options)
+internal sealed class BotSeats(Database database, EnginePool engines, PlayerAddresses addresses, ServerOptions options)
 {
-    /// <summary>Beyond this many, the addresses that players were last seen at are forgotten and seen anew.</summary>
-    private const int MaxAddresses = 100_000;
-
     private readonly Table<BotSeat> seats = new(database, "botSeats", "address");
-    private readonly ConcurrentDictionary<string, string> addresses = new(StringComparer.Ordinal);
 
     /// <summary>The most games against the bots that run at once.</summary>
     public int Capacity => engines.Size * options.BotPlaysPerEngine;
@@ -22,16 +17,11 @@ internal sealed class BotSeats(Database database, EnginePool engines, ServerOpti
     /// <summary>The games against the bots that are running.</summary>
     public int Running => seats.Count();
 
-    /// <summary>Notes where the player is asking from; the player's next games against a bot count there.</summary>
-    public void Note(string playerId, IPAddress? address)
-    {
-        if (addresses.Count >= MaxAddresses)
-        {
-            addresses.Clear();
-        }
-
-        addresses[playerId] = SignUpLimit.Key(address);
-    }
+    /// <summary>
+    /// Notes where the player is asking from; the player's next games against a bot count there. Every way of seating a
+    /// bot notes it first, so that no account gets a share of its own.
+    /// </summary>
+    public void Note(string playerId, IPAddress? address) => addresses.Note(playerId, address);
 
     /// <summary>Seats a new play's bot, or refuses the play while the bots or the address's share are all taken.</summary>
     public void Take(Play play)
@@ -42,7 +32,7 @@ internal sealed class BotSeats(Database database, EnginePool engines, ServerOpti
         }
 
         var person = play.OpponentOf(bot).Player.Id;
-        var address = addresses.GetValueOrDefault(person) ?? $"player {person}";
+        var address = addresses.Of(person);
         if (Running >= Capacity || seats.Where("address", address).Count >= options.BotPlaysPerAddress)
         {
             throw new ApiException(

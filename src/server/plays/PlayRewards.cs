@@ -26,13 +26,20 @@ internal sealed class PlayRewards(
 {
     private const int MaxBotLevel = 87;
 
+    /// <summary>
+    /// The moves that each side has made in a game that counts as finished. The quickest mate there is takes two moves
+    /// of each side, so no game won over the board falls short; one resigned or lost before then was not played, and
+    /// counts no more than one aborted for a first move that never came, so that a loss cannot be farmed in a move.
+    /// </summary>
+    private const int MovesOfEachSide = 2;
+
     private static readonly PlayReward ForWin = new(ClubPoints: 10, Coins: 20);
     private static readonly PlayReward ForDraw = new(ClubPoints: 2, Coins: 5);
     private static readonly PlayReward ForLoss = new(ClubPoints: -5);
 
     public void Settle(Play play, PlayResult result)
     {
-        var isPlayed = result.Reason != PlayResult.Aborted;
+        var isPlayed = result.Reason != PlayResult.Aborted && play.Moves.Count >= 2 * MovesOfEachSide;
         var isPaid = isPlayed && (play.Bot() is not null || paired.TryCount(play, result));
         foreach (var side in play.Sides())
         {
@@ -42,8 +49,8 @@ internal sealed class PlayRewards(
                 continue;
             }
 
-            // An aborted play never got going, and one more between two who met often today pays nothing: a club's
-            // buy-in comes back, and nothing else is paid. Only the second counts as played.
+            // An aborted or cut short play never got going, and one more between two who met often today pays
+            // nothing: a club's buy-in comes back, and nothing else is paid. Only the second counts as played.
             players.Change(
                 side.Player.Id,
                 player =>

@@ -7,12 +7,9 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class PuzzlePace(Database database, ServerOptions options)
 {
-    /// <summary>A storm's puzzle, whose clock the run gives a second at the least.</summary>
-    public static readonly TimeSpan PerPuzzle = TimeSpan.FromSeconds(1);
-
     /// <summary>
-    /// A move of a goal's solution: the player's own takes a second to find and make, and the puzzle's reply takes
-    /// the second that the board waits before it plays it.
+    /// A move of a puzzle's solution, in a goal, a storm run or the event alike: the player's own takes a second to
+    /// find and make, and the puzzle's reply takes the second that the board waits before it plays it.
     /// </summary>
     public static readonly TimeSpan PerMove = TimeSpan.FromSeconds(1);
 
@@ -20,10 +17,6 @@ internal sealed class PuzzlePace(Database database, ServerOptions options)
 
     /// <summary>What solving the puzzle by these moves, of both sides, takes at the least.</summary>
     public static TimeSpan TimeFor(PuzzleSolution solution) => (solution.Moves?.Length ?? 0) * PerMove;
-
-    /// <summary>Takes the seconds of that many storm or event puzzles solved in what was handed out then.</summary>
-    public void Take(string playerId, DateTimeOffset servedAt, int count) =>
-        Take(playerId, servedAt, Math.Max(count, 0) * PerPuzzle);
 
     /// <summary>Takes the time of puzzles solved in what was handed out then, or refuses them all.</summary>
     public void Take(string playerId, DateTimeOffset servedAt, TimeSpan time)

@@ -12,7 +12,8 @@ internal sealed class RivalRoutes(
     PuzzleCatalogue catalogue,
     PersonaGames games,
     PuzzlePace pace,
-    Plays plays
+    Plays plays,
+    BotSeats bots
 ) : IFeature
 {
     /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
@@ -24,8 +25,6 @@ internal sealed class RivalRoutes(
     public const string AvatarId = "com.toravel.pelorus.iap.vireo.avatar";
 
     private static readonly TimeSpan Length = TimeSpan.FromDays(7);
-
-    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     /// <summary>The puzzles solved by the end of each level, and what the level pays.</summary>
     private static readonly Rung[] Ladder =
@@ -61,7 +60,14 @@ internal sealed class RivalRoutes(
             "win",
             (Caller caller, string id, Win win) => Change(caller, id, (run, player) => Track(run, win, player.Id))
         );
-        rival.MapPost("games", (Caller caller, string id) => Serve(caller, id));
+        rival.MapPost(
+            "games",
+            (Caller caller, string id, HttpContext context) =>
+            {
+                bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
+                return Serve(caller, id);
+            }
+        );
         rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
         rival.MapGet(
             "rewards/{streakId}",
@@ -95,11 +101,8 @@ internal sealed class RivalRoutes(
             "A point of the event is its next puzzle."
         );
         catalogue.Check(win.Puzzle);
-        Require.That(
-            run.CollectedPoints < (Now - run.StartAt) / PerPuzzle,
-            "More puzzles are reported than the time since the event started allows."
-        );
-        pace.Take(playerId, run.StartAt, 1);
+        // The player's time since the event started holds this puzzle's moves after those of all that came before.
+        pace.Take(playerId, run.StartAt, PuzzlePace.TimeFor(win.Puzzle));
         run.CollectedPoints++;
     }
 

@@ -4,8 +4,8 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The storm run that each player was last handed, and when: a finish is taken only for that run, once, for the
-/// puzzles that its seed draws in the order drawn, and for no more of them than the seconds since it was handed out
-/// allow. Use it inside a transaction.
+/// puzzles that its seed draws in the order drawn, and for no more of them than the time since it was handed out
+/// allows, a second for each move of their solutions. Use it inside a transaction.
 /// </summary>
 internal sealed class ServedStorms(Database database, ServerOptions options, PuzzleCatalogue catalogue)
 {
@@ -14,8 +14,6 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
 
     /// <summary>A finish comes as the run ends; one much later is not of a run that was played.</summary>
     public static readonly TimeSpan LatestFinish = RunLength + TimeSpan.FromMinutes(2);
-
-    private static readonly TimeSpan PerPuzzle = PuzzlePace.PerPuzzle;
 
     private readonly Table<Seat> seats = new(database, "stormServed");
 
@@ -42,8 +40,8 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
     /// Draws the run again as the game drew it, and checks each puzzle reported against the one drawn in its place:
     /// a solved one with its moves, a failed one with none.
     /// </summary>
-    /// <returns>The puzzles solved, and the longest series of them.</returns>
-    public (int Solved, int BestSeries) Replay(Seat seat, IReadOnlyList<PuzzleSolution?> played)
+    /// <returns>The puzzles solved, the longest series of them, and the least time that solving them takes.</returns>
+    public (int Solved, int BestSeries, TimeSpan Time) Replay(Seat seat, IReadOnlyList<PuzzleSolution?> played)
     {
         if (seat.Chances is not { } rows)
         {
@@ -51,7 +49,7 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
         }
 
         var draw = new StormDraw(StormChancesTable.FromRows(rows), catalogue.CountOf, new StormRandom(seat.Seed));
-        var solved = 0;
+        var (solved, time) = (0, TimeSpan.Zero);
         for (var index = 0; index < played.Count; index++)
         {
             var puzzle = played[index];
@@ -64,19 +62,21 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
             {
                 catalogue.Check(puzzle);
                 solved++;
+                time += PuzzlePace.TimeFor(puzzle);
             }
 
             draw.Record(isSolved);
         }
 
-        return (solved, draw.BestSeries);
+        return (solved, draw.BestSeries, time);
     }
 
-    /// <summary>Refuses more puzzles than the time since the run was handed out allows, and a finish long after it.</summary>
-    public void CheckPace(Seat seat, int solved)
+    /// <summary>Refuses puzzles that take longer than the time since the run was handed out, and a finish long after it.</summary>
+    /// <param name="time">The least time that solving the run's puzzles takes.</param>
+    public void CheckPace(Seat seat, TimeSpan time)
     {
         Require.That(
-            solved <= (Now - seat.StartAt) / PerPuzzle,
+            time <= Now - seat.StartAt,
             "More puzzles are reported than the time since the run started allows."
         );
         Require.That(Now - seat.StartAt <= LatestFinish, "The run ended long ago.");

@@ -62,8 +62,8 @@ internal sealed class StormRoutes(
             var replayed = served.Replay(seat, played);
             Require.That(replayed.Solved == solved, "The solved count is not that of the puzzles reported.");
             Require.That(replayed.BestSeries == series, "The best series is not that of the puzzles reported.");
-            served.CheckPace(seat, solved);
-            pace.Take(caller.PlayerId, seat.StartAt, solved);
+            served.CheckPace(seat, replayed.Time);
+            pace.Take(caller.PlayerId, seat.StartAt, replayed.Time);
             // A doubled run is paid through a video that the server hands out; the flag alone pays nothing.
             var coins = Amounts.Add(0, solved * settings.Common.StormPuzzleReward);
             var run = new StormRun(seat.RunId, caller.PlayerId, Today, solved, series, coins);

@@ -102,7 +102,7 @@ public sealed class StorageTests : IDisposable
     {
         using var game = await TestGame.Start(Options);
         var path = Publish("a.png", new Texture(3, 2).EncodeToPng());
-        var images = ServiceLocator.Resolve<IContentManager>(ServiceLocator.ImagesId);
+        var images = ServiceLocator.Resolve<IContentManager>(ServiceIds.ImagesId);
         Task<IContentResponse> Load(Uri address) =>
             game.Host.Wait(images.LoadAsync(address.AbsoluteUri, typeof(Texture), default));
         var address = new Uri(GameSetup.Current.Server, "mirevale/configs/game-modes/a.png");

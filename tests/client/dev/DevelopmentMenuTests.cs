@@ -171,7 +171,10 @@ public sealed class DevelopmentMenuTests
         using var game = await TestGame.Start();
         await game.StartServices();
         await game.SignInAsGuest();
-        BotConfigurationPopupPresenter.PlayAgainstForm();
+        BotConfigurationPopupPresenter.PlayAgainstForm(
+            ServiceLocator.Resolve<INavigationService>(),
+            ServiceLocator.Resolve<ILocalUser>()
+        );
         await game.WaitForWindow(BotConfigurationPopupPresenter.Key);
         var form = Popup<BotConfigurationPopupPresenter>();
         Slider[] sliders = [form.Depth, form.SkillLevel, form.MultiPv, form.Accuracy];

@@ -142,7 +142,7 @@ public sealed class SdkTests : IDisposable
                         ExtraServices = services =>
                             services
                                 .Add<IAppsFlyerService>(_ => attribution)
-                                .WithId(ServiceLocator.AppsFlyerId)
+                                .WithId(ServiceIds.AppsFlyerId)
                                 .WithPriority(int.MaxValue),
                     },
             }

@@ -59,6 +59,21 @@ public sealed class DependencyInjectorTests
         Assert.NotNull(consumer.Service);
     }
 
+    [Fact]
+    public async Task An_object_filled_when_made_keeps_the_container_s_services()
+    {
+        using var host = await TestHost.Start();
+        Initialize();
+        var made = new SelfFilled();
+        var owner = Scene.Add(new SceneObject()).With(made);
+
+        made.InjectDependencies();
+        Assert.Same(made.Service, made.ServiceInConstructor);
+
+        owner.DestroyNow();
+        Assert.False(made.Service!.IsDisposed);
+    }
+
     private static void Initialize()
     {
         var container = new DiContainer();
@@ -87,6 +102,17 @@ public sealed class DependencyInjectorTests
 
         [Inject]
         public Service? Property { get; set; }
+    }
+
+    private sealed class SelfFilled : Consumer
+    {
+        public SelfFilled()
+        {
+            DependencyInjector.Fill(this);
+            ServiceInConstructor = Service;
+        }
+
+        public Service? ServiceInConstructor { get; }
     }
 
     private sealed class Unmarked : Consumer

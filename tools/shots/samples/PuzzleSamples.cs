@@ -28,7 +28,7 @@ internal sealed class PuzzleSamples : IWindowSamples
             {
                 Prepare = _ =>
                 {
-                    HintsButtonPresenter.Hints.ScheduleIn(TimeSpan.FromSeconds(47));
+                    ServiceLocator.Resolve<IResourcesScheduler>().Hints().ScheduleIn(TimeSpan.FromSeconds(47));
                     return Task.CompletedTask;
                 },
             },

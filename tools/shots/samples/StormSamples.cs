@@ -64,7 +64,11 @@ internal sealed class StormSamples : IWindowSamples
     private async Task StartRun(ShotGame game)
     {
         await LaunchSamples.SignIn(game);
-        playlist = StormPlaylist.Create();
+        playlist = StormPlaylist.Create(
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolve<IUserStorm>(),
+            ServiceLocator.Resolve<IRemoteConfigProvider>()
+        );
         await game.Host.Wait(playlist.Next().ToTask());
     }
 

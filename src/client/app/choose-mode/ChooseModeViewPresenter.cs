@@ -3,14 +3,36 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The list of modes for a new player. All but the first are locked until a game has been played.</summary>
+[Injectable]
 internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonListener
 {
     public const string Key = "ChooseModeScreen";
 
-    private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
     private readonly SerialDisposable opened = new();
     private MatchmakingRule rule;
+
+    [Inject]
+    private readonly IAdvertisementService advertisement = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAnalyticsUserProperties analyticsUserProperties = null!;
+
+    [Inject]
+    private readonly IGameModesProvider gameModesProvider = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public ChooseModeViewPresenter() => DependencyInjector.Fill(this);
 
     public required ItemsView Modes { get; init; }
 
@@ -33,8 +55,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
             : Localization.GetString("COMPLETE THE TUTORIAL TO UNLOCK");
 
         // A game with a friend begins with a challenge, not with a search.
-        Modes.ItemsSource = ServiceLocator
-            .Resolve<IGameModesProvider>()
+        Modes.ItemsSource = gameModesProvider
             .GetActiveModes()
             .Where(mode => mode != PlayContextType.WithFriend)
             .Select(
@@ -54,7 +75,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Start.Game);
+        advertisement.Preload(AdsPlacement.Interstitial.Start.Game);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -79,7 +100,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     public void OnPlayButtonClick(PlayContextType contextType)
     {
         ArgumentNullException.ThrowIfNull(contextType);
-        ServiceLocator.Resolve<IAnalyticsService>().LogGameModeTap(contextType);
+        analytics.LogGameModeTap(contextType);
         FirstGameStep?.PassStep();
         if (contextType == PlayContextType.WithBot)
         {
@@ -87,13 +108,11 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
             return;
         }
 
-        ServiceLocator
-            .Resolve<IAnalyticsUserProperties>()
-            .Update("kq_matchmakingStrategy", remoteConfig.GetMatchmakingStrategy());
+        analyticsUserProperties.Update("kq_matchmakingStrategy", remoteConfig.GetMatchmakingStrategy());
         var config = new MatchmakingConfiguration(contextType, club: null, rule);
         if (rule != MatchmakingRule.Offline || UserStatistics.GetPlaysCount(contextType) >= 1)
         {
-            opened.Disposable = Navigation.StartMatchmaking(config);
+            opened.Disposable = Navigation.StartMatchmaking(services, config);
         }
         else if (contextType.GetRulesPopupKey() is { } key)
         {

@@ -3,12 +3,18 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>A mode's button: open, locked or ready to be unlocked.</summary>
+[Injectable]
 internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
 {
     private const float UnlockSeconds = 0.3f;
     private const float UnlockScale = 1.5f;
 
     private readonly CompositeDisposable owned = [];
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public GameModeButtonPresenter() => DependencyInjector.Fill(this);
 
     public required Button Button { get; init; }
 
@@ -69,7 +75,7 @@ internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
         if (Content is { RulesPopupKey: { Length: > 0 } key } content)
         {
             var args = new GameRulesPopupPresenter.NavArgs(content.CanPlayFromRules, true, OnRulesClosed);
-            owned.Add(ServiceLocator.Resolve<INavigationService>().ShowPopup(key, args));
+            owned.Add(navigation.ShowPopup(key, args));
         }
     }
 

@@ -7,13 +7,25 @@ namespace Toravel.Pelorus;
 /// A button that opens some content, unless a locker keeps that closed: then the button looks locked, and a tap
 /// explains why instead of opening it. The lock is looked at when the button starts and when its content changes.
 /// </summary>
-internal sealed class LockedContentButton(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class LockedContentButton : PresenterBehaviour
 {
     private ImmutableArray<IContentLocker> lockers = [];
     private ButtonStyle? normalStyle;
     private IContentLocker? locker;
     private IDisposable? popup;
     private bool isReady;
+
+    private readonly Button button;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public LockedContentButton(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>Raised for a tap that nothing locks.</summary>
     public event Action? Click;
@@ -49,7 +61,7 @@ internal sealed class LockedContentButton(Button button) : PresenterBehaviour
 
     protected override void OnStart()
     {
-        lockers = [.. ServiceLocator.ResolveAll<IContentLocker>()];
+        lockers = [.. services.ResolveAll<IContentLocker>()];
         normalStyle = button.Owner.Get<ButtonStyleBehaviour>()?.GetCurrentStyle();
         isReady = true;
         button.SubscribeClicks(OnClick).AddTo(this);

@@ -1,16 +1,26 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A button that shows the mode of the next game and lets the player choose another.</summary>
+[Injectable]
 internal sealed class ModeSelector : PresenterBehaviour
 {
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
     private readonly ModeTexts texts;
     private readonly Button button;
     private bool offline;
     private List<PlayContextType> modes;
 
+    [Inject]
+    private readonly IGameModesProvider gameModesProvider = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private ModeSelector(Button button, ModeTexts texts, bool offline)
     {
+        DependencyInjector.Fill(this);
         (this.button, this.texts, this.offline, KeepsChoice) = (button, texts, offline, !offline);
         modes = ActiveModes(offline);
     }
@@ -75,15 +85,13 @@ internal sealed class ModeSelector : PresenterBehaviour
     }
 
     // These two say who the opponent is, not how long the game takes.
-    private static List<PlayContextType> ActiveModes(bool offline) =>
-        ServiceLocator
-            .Resolve<IGameModesProvider>()
+    private List<PlayContextType> ActiveModes(bool offline) =>
+        gameModesProvider
             .GetActiveModes(offline)
             .FindAll(mode => mode != PlayContextType.WithBot && mode != PlayContextType.WithFriend);
 
     private void OpenChooser() =>
-        ServiceLocator
-            .Resolve<INavigationService>()
+        navigation
             .ShowPopup(
                 remoteConfig.GetChooseModePopupKey(),
                 new ChooseModePopupNavigationArgs(modes, OnChosen) { ContextType = ContextType }

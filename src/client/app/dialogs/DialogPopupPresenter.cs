@@ -1,18 +1,24 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A message with a few answers, whose codes go to the opener's callback.</summary>
+[Injectable]
 internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArgs?>, IItemClickListener<DialogButton>
 {
     public const string Key = "DialogPopup";
 
     private INotificationService notifications = null!;
 
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public DialogPopupPresenter() => DependencyInjector.Fill(this);
+
     public DialogView View { get; init; } = null!;
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        notifications = ServiceLocator.Resolve<INotificationService>();
+        notifications = notification;
         View.CopyPlayerIdButton.SubscribeClicks(OnCopyPlayerIdButtonClick).AddTo(this);
     }
 

@@ -38,8 +38,7 @@ internal sealed class AuthorizationState : LaunchStateBase
 
     private IPlatformAuthorization? Platform =>
         allowPlatformAuth
-        && Resolver.ResolveOrDefault<IPlatformAuthorization>(ServiceLocator.PlatformId)
-            is { IsAvailable: true } platform
+        && Resolver.ResolveOrDefault<IPlatformAuthorization>(ServiceIds.PlatformId) is { IsAvailable: true } platform
             ? platform
             : null;
 

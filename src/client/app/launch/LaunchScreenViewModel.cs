@@ -5,13 +5,21 @@ namespace Toravel.Pelorus;
 /// <summary>Runs the launch each time its screen is shown, and abandons it when the screen is left.</summary>
 [NavigationKey(Key)]
 [ClearBackStack]
+[Injectable]
 internal sealed class LaunchScreenViewModel : WindowViewModelBase
 {
     public const string Key = "LaunchScreen";
 
     private readonly SerialDisposable launch = new();
 
-    public LaunchScreenViewModel() => Messenger.Register<WindowEventMessage>(this, MessagingToken, OnWindowEvent);
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public LaunchScreenViewModel()
+    {
+        DependencyInjector.Fill(this);
+        Messenger.Register<WindowEventMessage>(this, MessagingToken, OnWindowEvent);
+    }
 
     /// <summary>Going back to this entry launches the game anew.</summary>
     public static BackStackEntry NewBackEntry => new(Key, new LaunchScreenViewModel());
@@ -29,7 +37,7 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase
     {
         if (message == WindowEventMessage.Shown)
         {
-            var sequence = new LaunchSequence();
+            var sequence = new LaunchSequence(services);
             launch.Disposable = sequence;
             sequence.Start();
         }

@@ -14,15 +14,25 @@ internal sealed class LaunchSequence : IDisposable
     private static readonly TimeSpan PresetTimeout = TimeSpan.FromSeconds(3);
 
     private readonly ILogger logger = LogManager.GetLogger("App");
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
+    private readonly IDiContainer services;
+    private readonly IAnalyticsService analytics;
+    private readonly IRemoteConfigProvider remoteConfig;
+    private readonly IAdvertisementService ads;
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
-    private readonly IPushNotificationService pushes = ServiceLocator.Resolve<IPushNotificationService>();
+    private readonly IPushNotificationService pushes;
     private readonly PushMessageHandlerState.Container opened = new();
 
-    public LaunchSequence() => pushes.MessageOpened += OnPushMessageOpened;
+    /// <param name="services">What the steps ask for, and the scopes that some of them run in.</param>
+    public LaunchSequence(IDiContainer services)
+    {
+        this.services = services;
+        analytics = services.Resolve<IAnalyticsService>();
+        remoteConfig = services.Resolve<IRemoteConfigProvider>();
+        ads = services.Resolve<IAdvertisementService>();
+        pushes = services.Resolve<IPushNotificationService>();
+        pushes.MessageOpened += OnPushMessageOpened;
+    }
 
     public void Start() => _ = ReportFailure(InitiateLaunchAsync(), "error");
 
@@ -49,30 +59,30 @@ internal sealed class LaunchSequence : IDisposable
             await AttRequest.ShowAsync(lifetime.Token);
         }
 
-        using (var scope = ServiceLocator.CreateScope())
+        using (var scope = services.CreateScope())
         {
             await scope.RequestNotificationsPermission().DefaultIfEmpty().ToTask(lifetime.Token);
         }
 
         var next = Own(LaunchState.Create(() => _ = ReportFailure(SignInAsync(), "Error")));
-        if (RivalLinks.Find(ServiceLocator.Resolver) is not null)
+        if (RivalLinks.Find(services) is not null)
         {
             // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
-            var tutorial = ServiceLocator.Resolve<IAppConfig>().Tutorial;
+            var tutorial = services.Resolve<IAppConfig>().Tutorial;
             tutorial.PassStep(Tutorial.Step.Completed);
             UserConfig.IsClubsShown = true;
             next.Run();
             return;
         }
 
-        var isIntroduced = ServiceLocator.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
+        var isIntroduced = services.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 
     private async Task InitializePriorServicesAsync()
     {
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
-        ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
+        services.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
@@ -85,7 +95,7 @@ internal sealed class LaunchSequence : IDisposable
         }
 
         await TryActivateRemoteConfigAsync();
-        await Task.WhenAll(ServiceLocator.ResolveAll<IRemoteConfigDependentService>().Select(LoadPresetAsync));
+        await Task.WhenAll(services.ResolveAll<IRemoteConfigDependentService>().Select(LoadPresetAsync));
         analytics.Onboarding().AppendName("priorServicesInitialized").Log();
     }
 
@@ -176,7 +186,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private void OfferRetry()
     {
-        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var navigation = services.Resolve<INavigationService>();
         var dialog = new DialogPopupPresenter.NavArgs(Localization.GetString("Something went wrong"), false, Retry);
         dialog.AddButton(new(DialogResult.Retry, Localization.GetString("RETRY")));
         states.Add(navigation.ShowPopup(DialogPopupPresenter.Key, dialog));

@@ -7,9 +7,19 @@ internal interface ILaunchState : IDisposable
 }
 
 /// <summary>A state resolves its services from a scope of its own, which goes with the state.</summary>
+[Injectable]
 internal abstract class LaunchStateBase : DisposableObject, ILaunchState
 {
-    private readonly IDiScope scope = ServiceLocator.CreateScope();
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    private readonly IDiScope scope;
+
+    protected LaunchStateBase()
+    {
+        DependencyInjector.Fill(this);
+        scope = services.CreateScope();
+    }
 
     protected IDiResolver Resolver => IsDisposed ? throw new ObjectDisposedException(GetType().FullName) : scope;
 

@@ -7,9 +7,21 @@ namespace Toravel.Pelorus;
 /// Ends the launch: on the clubs screen once after the first games, in the online game that the player left, on the
 /// puzzles where the first-puzzles mode asks for them (introduced once to a new player), or else on the main screen.
 /// </summary>
+[Injectable]
 internal sealed class MovingMainState : LaunchStateBase
 {
     private readonly SerialDisposable routing = new();
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
+    [Inject(optional: true)]
+    private readonly IOnboardingPuzzles? onboardingPuzzles = null;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public MovingMainState() => DependencyInjector.Fill(this);
 
     public static void NavigateToMain(INavigationService navigation, int? pageIndex = null)
     {
@@ -31,11 +43,11 @@ internal sealed class MovingMainState : LaunchStateBase
     }
 
     /// <summary>Where a launch goes when no game is to be restored: the puzzles, or the main screen.</summary>
-    public static IDisposable ContinueRun()
+    private IDisposable ContinueRun()
     {
-        var navigation = ServiceLocator.Resolve<INavigationService>();
-        var mode = ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode();
-        var onboarding = ServiceLocator.ResolveOrDefault<IOnboardingPuzzles>();
+        var navigation = navigationService;
+        var mode = remoteConfigProvider.GetOnboardingPuzzlesMode();
+        var onboarding = onboardingPuzzles;
         var leadsToPuzzles =
             onboarding is not null
             && (mode == OnboardingPuzzlesMode.Soft || (mode == OnboardingPuzzlesMode.Hard && !onboarding.IsCompleted));
@@ -46,7 +58,7 @@ internal sealed class MovingMainState : LaunchStateBase
         }
 
         var isFirstPuzzles = !onboarding!.IsCompleted;
-        var playlist = NavigationExtensions.NewPlaylist(NavigationExtensions.GetLeadingSeries());
+        var playlist = NavigationExtensions.NewPlaylist(Resolver, NavigationExtensions.GetLeadingSeries(Resolver));
         return playlist
             .Next()
             .SubscribeSafe(

@@ -141,24 +141,31 @@ internal static class TestCardRules
     /// Counts the tap on play. The first time, the card's rules show instead, and their play button plays again.
     /// </summary>
     /// <returns>Whether the activity starts now.</returns>
-    public static bool BeginPlay(this ITestCardModel card, PresenterBehaviour owner)
+    public static bool BeginPlay(
+        this ITestCardModel card,
+        PresenterBehaviour owner,
+        IAnalyticsService analytics,
+        INavigationService navigation
+    )
     {
         ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(analytics);
         var name = card.Type.ToString();
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap(char.ToLowerInvariant(name[0]) + name[1..]);
+        analytics.LogTap(char.ToLowerInvariant(name[0]) + name[1..]);
         if (AnalyticsEvents.GetPopupShowCount(card.Type.GetRulesPopupKey()) >= 1)
         {
             return true;
         }
 
-        card.ShowRules().AddTo(owner);
+        card.ShowRules(navigation).AddTo(owner);
         return false;
     }
 
     /// <returns>The handle of the rules popup.</returns>
-    public static IDisposable ShowRules(this ITestCardModel card)
+    public static IDisposable ShowRules(this ITestCardModel card, INavigationService navigation)
     {
         ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(navigation);
         var key = card.Type.GetRulesPopupKey();
         AnalyticsEvents.IncrementPopupShowCount(key);
         var args = new GameRulesPopupPresenter.NavArgs(
@@ -174,6 +181,6 @@ internal static class TestCardRules
                 return true;
             }
         );
-        return ServiceLocator.Resolve<INavigationService>().ShowPopup(key, args);
+        return navigation.ShowPopup(key, args);
     }
 }

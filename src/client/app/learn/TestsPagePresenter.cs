@@ -4,20 +4,50 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The page of the main screen that offers the ways to practise.</summary>
-internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
-    : PagePresenter,
-        ITestCardListener
+[Injectable]
+internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
 {
     private const int RefreshAttempts = 3;
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable loading = new();
     private readonly SerialDisposable refresh = new();
     private readonly SerialDisposable shown = new();
     private PuzzlesCardModel? card;
+
+    private readonly Label stateText;
+    private readonly Button playButton;
+    private readonly Button infoButton;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject(optional: true)]
+    private readonly IOnboardingPuzzles? onboardingPuzzles = null;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
+    {
+        this.stateText = stateText;
+        this.playButton = playButton;
+        this.infoButton = infoButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
@@ -43,7 +73,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             refresh.Disposable = Observable
                 .Defer(user.Player.Update)
                 .OnErrorRetry(RefreshAttempts, RetryDelay)
-                .NotifyError(ErrorMessage.ForLoadingData, ServiceLocator.Resolve<INotificationService>())
+                .NotifyError(ErrorMessage.ForLoadingData, notification)
                 .SubscribeSafe();
         }
     }
@@ -52,13 +82,13 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigation))
         {
             StartPuzzles();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void ShowSolved(int count)
     {
@@ -75,11 +105,11 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     {
         // Where the first puzzles lead the way, a new player goes straight to them; the categories open after.
         if (
-            ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode() >= OnboardingPuzzlesMode.Soft
-            && ServiceLocator.ResolveOrDefault<IOnboardingPuzzles>() is { IsCompleted: false } onboarding
+            remoteConfigProvider.GetOnboardingPuzzlesMode() >= OnboardingPuzzlesMode.Soft
+            && onboardingPuzzles is { IsCompleted: false } onboarding
         )
         {
-            loading.Disposable = navigation.OpenPuzzles(onboarding.Series);
+            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
             return;
         }
 
@@ -87,7 +117,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(category, loading)
+            category => navigation.OpenChosenPuzzles(services, category, loading)
         );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
     }

@@ -3,20 +3,36 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Sets up a game on this device, and starts it.</summary>
-internal sealed class LocalGamePopupPresenter(
-    ModeSelector mode,
-    Button playButton,
-    Func<PlayContextType, IDisposable> start
-) : PopupPresenter
+[Injectable]
+internal sealed class LocalGamePopupPresenter : PopupPresenter
 {
     public const string BotKey = "PlayWithBotPopup";
     public const string PassAndPlayKey = "PassAndPlayPopup";
 
+    private readonly ModeSelector mode;
+    private readonly Button playButton;
+    private readonly Func<LocalGames, PlayContextType, IDisposable> start;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public LocalGamePopupPresenter(
+        ModeSelector mode,
+        Button playButton,
+        Func<LocalGames, PlayContextType, IDisposable> start
+    )
+    {
+        this.mode = mode;
+        this.playButton = playButton;
+        this.start = start;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject BuildBot() =>
-        Build("Play with Bot", BotSettingsPresenter.Build(), LocalGames.StartWithBot);
+        Build("Play with Bot", BotSettingsPresenter.Build(), (games, mode) => games.StartWithBot(mode));
 
     public static SceneObject BuildPassAndPlay() =>
-        Build("Pass and Play", PassAndPlaySettingsPresenter.Build(), LocalGames.StartPassAndPlay);
+        Build("Pass and Play", PassAndPlaySettingsPresenter.Build(), (games, mode) => games.StartPassAndPlay(mode));
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -24,7 +40,11 @@ internal sealed class LocalGamePopupPresenter(
         playButton.SubscribeClicks(Play).AddTo(this);
     }
 
-    private static SceneObject Build(string title, SceneObject settings, Func<PlayContextType, IDisposable> start) =>
+    private static SceneObject Build(
+        string title,
+        SceneObject settings,
+        Func<LocalGames, PlayContextType, IDisposable> start
+    ) =>
         Ui.Popup(
                 title,
                 settings,
@@ -38,7 +58,7 @@ internal sealed class LocalGamePopupPresenter(
     {
         if (mode.ContextType is { } contextType)
         {
-            new CompositeDisposable(LockView(), start(contextType)).AddTo(this);
+            new CompositeDisposable(LockView(), start(localGames, contextType)).AddTo(this);
         }
     }
 }

@@ -3,10 +3,18 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The page from which games start.</summary>
+[Injectable]
 internal sealed class MainPagePresenter : PagePresenter
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private readonly SerialDisposable opened = new();
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public MainPagePresenter() => DependencyInjector.Fill(this);
 
     public required ModeSelector Mode { get; init; }
 
@@ -30,7 +38,7 @@ internal sealed class MainPagePresenter : PagePresenter
 
     private void PlayOnline()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("playMainScreen");
+        analytics.LogTap("playMainScreen");
         if (Mode.ContextType is not null)
         {
             navigation.Navigate(ClubsScreenPresenter.Key);

@@ -1,8 +1,23 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The fortune wheel's button of the main screen. The wheel itself tells when it may turn again.</summary>
-internal sealed class WheelButtonBehaviour(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class WheelButtonBehaviour : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public WheelButtonBehaviour(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject Build(float size) =>
         Ui.IconButton(Icons.Named("wheel"), size: size).Ref(out var button).With(new WheelButtonBehaviour(button));
 
@@ -10,17 +25,29 @@ internal sealed class WheelButtonBehaviour(Button button) : PresenterBehaviour
 
     private void OnClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("wheelMainScreen");
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(FortuneWheelPopupPresenter.Key, new DialogNavigationArgs(null))
-            .AddTo(this);
+        analytics.LogTap("wheelMainScreen");
+        navigation.ShowPopup(FortuneWheelPopupPresenter.Key, new DialogNavigationArgs(null)).AddTo(this);
     }
 }
 
 /// <summary>The main screen's button that offers coins for a video; the server pays them for the video it handed out.</summary>
-internal sealed class FreeCoinsButtonBehaviour(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class FreeCoinsButtonBehaviour : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public FreeCoinsButtonBehaviour(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject Build(float size)
     {
         var face = Ui.IconButton(Icons.Named("video-coins"), size: size).Ref(out var button);
@@ -32,7 +59,7 @@ internal sealed class FreeCoinsButtonBehaviour(Button button) : PresenterBehavio
 
     private void OnClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogRewardCoinsMainScreen();
-        ServiceLocator.Resolve<INavigationService>().ShowFreeCoinsPopup(closeOnReceived: true).AddTo(this);
+        analytics.LogRewardCoinsMainScreen();
+        navigation.ShowFreeCoinsPopup(closeOnReceived: true).AddTo(this);
     }
 }

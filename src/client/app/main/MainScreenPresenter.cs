@@ -3,11 +3,30 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The hub that the player returns to between games.</summary>
+[Injectable]
 internal sealed class MainScreenPresenter : ScreenPresenter
 {
     private const string MarketPageName = "shop";
 
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject(optional: true)]
+    private readonly IAppOpenAttributionHandler? appOpenAttributionHandler = null;
+
+    [Inject]
+    private readonly ILocalGameStorage localGameStorage = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public MainScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PagesPresenter Pages { get; init; }
 
@@ -37,15 +56,15 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     {
         base.OnWindowShown(window);
         analytics.LogViewEvent("mainMenu");
-        if (!ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted)
+        if (!appConfig.Tutorial.IsCompleted)
         {
             return;
         }
 
-        if (ServiceLocator.Resolve<ILocalUser>().IsAuthorized)
+        if (localUser.IsAuthorized)
         {
-            var rival = RivalLinks.Open(ServiceLocator.Resolver);
-            ServiceLocator.ResolveOrDefault<IAppOpenAttributionHandler>()?.Start();
+            var rival = RivalLinks.Open(services);
+            appOpenAttributionHandler?.Start();
             if (rival is not null)
             {
                 rival.AddTo(this);
@@ -53,10 +72,10 @@ internal sealed class MainScreenPresenter : ScreenPresenter
             }
         }
 
-        if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())
+        if (!localGameStorage.TryOpen())
         {
             Observable
-                .Using(ServiceLocator.CreateScope, scope => Observable.Using(LockView, _ => scope.ShowMainScreenFlow()))
+                .Using(services.CreateScope, scope => Observable.Using(LockView, _ => scope.ShowMainScreenFlow()))
                 .SubscribeSafe()
                 .AddTo(this);
         }
@@ -72,7 +91,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
         {
             analytics.LogGetCoinsMainScreen();
         }
-        MarketPagePresenter.OpenAtCoins();
+        MarketPagePresenter.OpenAtCoins(Navigation);
     }
 
     private void OnPageNavigated(int pageIndex, PageNavigationMode mode)

@@ -37,9 +37,13 @@ internal static partial class NavigationExtensions
             .ContinueWith(resolver.ShowBattlePassTutorial);
 
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
-    public static IDisposable StartMatchmaking(this INavigationService navigation, MatchmakingConfiguration config) =>
+    public static IDisposable StartMatchmaking(
+        this INavigationService navigation,
+        IDiContainer services,
+        MatchmakingConfiguration config
+    ) =>
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameFlow(config.ContextType))
+            .Using(services.CreateScope, scope => scope.ShowStartGameFlow(config.ContextType))
             .Subscribe(
                 _ => { },
                 _ => navigation.NavigateToMatchmaking(config),

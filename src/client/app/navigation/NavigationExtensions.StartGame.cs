@@ -5,8 +5,14 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>Offers the insights to a player every so many online game starts; the counters stay on the device.</summary>
-internal sealed class InsightsPopupPromotionHandler(string storageKey, PromotionConfiguration config)
-    : CountingPromotionHandler("promotion.insights", storageKey, config)
+internal sealed class InsightsPopupPromotionHandler(
+    string storageKey,
+    PromotionConfiguration config,
+    INavigationService navigation,
+    ILocalUser user,
+    IRemoteConfigProvider remoteConfig,
+    InsightProductId prices
+) : CountingPromotionHandler("promotion.insights", storageKey, config)
 {
     public const string GameStartKey = "game.start";
 
@@ -15,14 +21,19 @@ internal sealed class InsightsPopupPromotionHandler(string storageKey, Promotion
         Observable.Create<Unit>(observer =>
         {
             IncrementShowCount();
-            var navigation = ServiceLocator.Resolve<INavigationService>();
             var args = new InsightsPopupPresenter.NavArgs(
                 "Promotion",
                 result =>
                 {
-                    if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
+                    if (result == DialogResult.NoCoins && prices.FindPrice() is { } price)
                     {
-                        navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+                        navigation.OfferMissingCoins(
+                            user,
+                            remoteConfig,
+                            price.Cost,
+                            "Insights",
+                            () => MarketPagePresenter.OpenAtCoins(navigation)
+                        );
                     }
 
                     observer.OnNext(Unit.Default);
@@ -41,17 +52,15 @@ internal static partial class NavigationExtensions
     {
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable.Defer(() =>
-            resolver
-                .Resolve<IRemoteConfigProvider>()
-                .ShowInsightsPopup()
-                .ContinueWith(() => resolver.ShowStartGameInterstitial(contextType))
+            resolver.ShowInsightsPopup().ContinueWith(() => resolver.ShowStartGameInterstitial(contextType))
         );
     }
 
     /// <summary>Counts a game start, and shows the insights on every interval-th one; an interval of 0 never does.</summary>
-    public static IObservable<Unit> ShowInsightsPopup(this IRemoteConfigProvider remoteConfig)
+    public static IObservable<Unit> ShowInsightsPopup(this IDiResolver resolver)
     {
-        ArgumentNullException.ThrowIfNull(remoteConfig);
+        ArgumentNullException.ThrowIfNull(resolver);
+        var remoteConfig = resolver.Resolve<IRemoteConfigProvider>();
         var interval = remoteConfig.GetInsightsPromotionInterval();
         if (interval <= 0)
         {
@@ -59,7 +68,14 @@ internal static partial class NavigationExtensions
         }
 
         var config = new PromotionConfiguration { MinAttempt = interval, AttemptFrequency = interval };
-        var handler = new InsightsPopupPromotionHandler(InsightsPopupPromotionHandler.GameStartKey, config);
+        var handler = new InsightsPopupPromotionHandler(
+            InsightsPopupPromotionHandler.GameStartKey,
+            config,
+            resolver.Resolve<INavigationService>(),
+            resolver.Resolve<ILocalUser>(),
+            remoteConfig,
+            resolver.Resolve<InsightProductId>()
+        );
         if (!handler.Validate())
         {
             return Observable.Return(Unit.Default);

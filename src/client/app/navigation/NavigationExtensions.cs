@@ -38,13 +38,15 @@ internal static partial class NavigationExtensions
     /// <summary>Offers coins for a video, where that is allowed. Otherwise the callback hears null at once.</summary>
     public static IDisposable ShowNoCoinsFlow(
         this INavigationService navigation,
+        IRemoteConfigProvider remoteConfig,
         NoCoinsConfig config,
         DialogCallback<int?>? callback = null
     )
     {
         ArgumentNullException.ThrowIfNull(navigation);
+        ArgumentNullException.ThrowIfNull(remoteConfig);
         ArgumentNullException.ThrowIfNull(config);
-        if (config.AllowAd && ServiceLocator.Resolve<IRemoteConfigProvider>().IsFreeCoinsPopupAvailable())
+        if (config.AllowAd && remoteConfig.IsFreeCoinsPopupAvailable())
         {
             return navigation.ShowFreeCoinsPopup(true, callback);
         }

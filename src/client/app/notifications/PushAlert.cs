@@ -11,14 +11,19 @@ internal static class PushAlert
 {
     private static readonly ILogger Logger = LogManager.GetLogger(nameof(PushAlert));
 
-    public static void Show(IPushNotificationMessage message, Action<IPushNotificationMessage> open)
+    public static void Show(
+        INotificationService notifications,
+        IPushNotificationMessage message,
+        Action<IPushNotificationMessage> open
+    )
     {
+        ArgumentNullException.ThrowIfNull(notifications);
         ArgumentNullException.ThrowIfNull(message);
         ArgumentNullException.ThrowIfNull(open);
         var host = Host.Current;
         if (host.IsInFront || host.Notifications is not { } system)
         {
-            PushBannerPresenter.Show(message, open);
+            PushBannerPresenter.Show(notifications, message, open);
             return;
         }
 
@@ -32,13 +37,13 @@ internal static class PushAlert
                 {
                     if (!taken)
                     {
-                        PushBannerPresenter.Show(message, open);
+                        PushBannerPresenter.Show(notifications, message, open);
                     }
                 },
                 error =>
                 {
                     Logger.Warn(error, "The system did not take {0}", message);
-                    PushBannerPresenter.Show(message, open);
+                    PushBannerPresenter.Show(notifications, message, open);
                 }
             );
     }

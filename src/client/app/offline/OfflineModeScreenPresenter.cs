@@ -4,11 +4,23 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Stands in for the main screen while the server is out of reach.</summary>
+[Injectable]
 internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActionListener<OfflineCardContent>
 {
     public const string Key = "OfflineModeScreen";
 
     private OfflineCardContent[] items = [];
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly ILocalGameStorage localGameStorage = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public OfflineModeScreenPresenter() => DependencyInjector.Fill(this);
 
     public required ModeSelector ModeButton { get; init; }
     public required Button PlayButton { get; init; }
@@ -32,7 +44,7 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
         ListView.ItemsSource = items = [new(OfflineCardType.HotSeat, this), new(OfflineCardType.Bot, this)];
         ModeButton.ShowFirstChoice();
         ListView.ScrollTo(1);
-        if (!ServiceLocator.Resolve<ILocalGameStorage>().TryOpen())
+        if (!localGameStorage.TryOpen())
         {
             ShowMainScreenFlow();
         }
@@ -48,7 +60,7 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
 
     private void ShowMainScreenFlow()
     {
-        var scope = ServiceLocator.CreateScope();
+        var scope = services.CreateScope();
         Observable
             .Using(() => new CompositeDisposable(LockView(), scope), _ => scope.ShowMainScreenFlow())
             .Log(nameof(ShowMainScreenFlow), LogManager.Default)
@@ -62,8 +74,8 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
         {
             var start =
                 card.CardType == OfflineCardType.Bot
-                    ? LocalGames.StartWithBot(mode)
-                    : LocalGames.StartPassAndPlay(mode);
+                    ? localGames.StartWithBot(mode)
+                    : localGames.StartPassAndPlay(mode);
             start.AddTo(this);
         }
     }

@@ -3,6 +3,7 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The new player's introduction to the puzzles, a page at a time, with a dot for each page.</summary>
+[Injectable]
 internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
 {
     public const string Key = "OnboardingPopup";
@@ -10,15 +11,24 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
     private const float PagesHeight = 760;
     private const float DotSize = 20;
 
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     private int loggedPage = -1;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public OnboardingPopupPresenter() => DependencyInjector.Fill(this);
 
     public static SceneObject Build()
     {
+        // The pages are built as they are first shown, when the presenter is there.
+        OnboardingPopupPresenter? presenter = null;
         var pages = new PagesPresenter
         {
             InitOnStart = true,
-            Pages = PageDefinition.From(WelcomePage, PuzzlesOnboardingPagePresenter.Build, PlayPage),
+            Pages = PageDefinition.From(WelcomePage, PuzzlesOnboardingPagePresenter.Build, () => presenter!.PlayPage()),
         };
         var dots = Ui.Center().Gap(Space.Small).Height(DotSize);
         dots.Add(new PagesIndicator(pages, Dot));
@@ -30,7 +40,7 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
                 Ui.PrimaryButton("Start").Ref(out var complete)
             )
             .With(
-                new OnboardingPopupPresenter
+                presenter = new OnboardingPopupPresenter
                 {
                     Pages = pages,
                     NextButton = next,
@@ -83,8 +93,8 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
         );
 
     // Where the mode keeps the games closed for now, the page says so.
-    private static SceneObject PlayPage() =>
-        ServiceLocator.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode() == OnboardingPuzzlesMode.Hard
+    private SceneObject PlayPage() =>
+        remoteConfigProvider.GetOnboardingPuzzlesMode() == OnboardingPuzzlesMode.Hard
             ? OnboardingPagePresenter.Build(
                 OnboardingPagePresenter.Art(Theme.Pass, Art("duel", 280, 224)),
                 "GAMES COME NEXT",

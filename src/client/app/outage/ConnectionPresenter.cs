@@ -8,14 +8,19 @@ using Answer = Toravel.Pelorus.NoNetworkPopupPresenter.DialogResult;
 namespace Toravel.Pelorus;
 
 /// <summary>Shows that the socket is down, and offers a way on when it has been trying for too long.</summary>
+[Injectable]
 internal sealed class ConnectionPresenter : PresenterBehaviour
 {
     private const float IconTime = 0.3f;
 
     private static readonly (int Step, string Unit)[] LargerUnits = [(1000, "s"), (60, "m"), (60, "h")];
 
-    private readonly ISocketState? socket = ServiceLocator.ResolveOrDefault<ISocketClient>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject(typeof(ISocketClient), optional: true)]
+    private readonly ISocketState? socket = null;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private readonly CompositeDisposable subscriptions = [];
     private readonly SerialDisposable iconAnimation = new();
     private readonly SerialDisposable noNetworkPopup = new();
@@ -24,6 +29,11 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
     private bool isActive;
     private bool isIconVisible;
     private double popupShowTime;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public ConnectionPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic Icon { get; init; }
     public required SceneObject PingRoot { get; init; }
@@ -154,7 +164,7 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
             case Answer.PlayWithAI:
                 isActive = false;
                 busy.Disposable = null;
-                LocalGames.PlayDuringOutage();
+                localGames.PlayDuringOutage();
                 break;
             case Answer.Retry:
                 busy.Disposable ??= navigation.ShowPopup(

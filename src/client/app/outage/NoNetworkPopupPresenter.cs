@@ -1,11 +1,23 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Says that the server cannot be reached. Its opener supplies the ways on.</summary>
-internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
+[Injectable]
+internal sealed class NoNetworkPopupPresenter
     : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public const string Key = "NoNetworkPopup";
+
+    private readonly SceneObject buttonsRoot;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public NoNetworkPopupPresenter(SceneObject buttonsRoot)
+    {
+        this.buttonsRoot = buttonsRoot;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -36,7 +48,7 @@ internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
         if (e.NavigationMode == NavigationMode.Show)
         {
             var args = NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
-            ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("noNetworkPopup");
+            analytics.LogViewEvent("noNetworkPopup");
             CloseButtonVisibility = args.CanClose;
             DialogButtonPresenter.Fill(buttonsRoot, args.Buttons, this);
         }

@@ -5,14 +5,39 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Tells of maintenance or an outage, and offers a game against the computer meanwhile.</summary>
-internal sealed class ServiceUnavailablePopupPresenter(
-    Label titleText,
-    Label text,
-    Button retryButton,
-    Button playWithAiButton
-) : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "ServiceUnavailablePopup";
+
+    private readonly Label titleText;
+    private readonly Label text;
+    private readonly Button retryButton;
+    private readonly Button playWithAiButton;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IRestClient restClient = null!;
+
+    [Inject]
+    private readonly IServiceUnavailableFlow serviceUnavailableFlow = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public ServiceUnavailablePopupPresenter(Label titleText, Label text, Button retryButton, Button playWithAiButton)
+    {
+        this.titleText = titleText;
+        this.text = text;
+        this.retryButton = retryButton;
+        this.playWithAiButton = playWithAiButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -30,10 +55,10 @@ internal sealed class ServiceUnavailablePopupPresenter(
         base.OnWindowCreated(window);
 
         // The launch screen has nothing on it that would lead on.
-        CloseButtonVisibility = ServiceLocator.Resolve<INavigationService>().CurrentKey != LaunchScreenViewModel.Key;
+        CloseButtonVisibility = navigation.CurrentKey != LaunchScreenViewModel.Key;
         retryButton.SubscribeClicks(OnRetryButtonClick).AddTo(this);
         playWithAiButton.SubscribeClicks(OnPlayWithAiButtonClick).AddTo(this);
-        ServiceLocator.Resolve<IServiceUnavailableFlow>().Model.SubscribeSafe(UpdateView).AddTo(this);
+        serviceUnavailableFlow.Model.SubscribeSafe(UpdateView).AddTo(this);
     }
 
     private static string? DescribeEnd(ServiceTemporarilyUnavailableModel? model)
@@ -81,16 +106,16 @@ internal sealed class ServiceUnavailablePopupPresenter(
 
         // Any answer at all ends the outage, and with it this popup.
         RichObservable
-            .FromTask(Api.Util(ServiceLocator.Resolve<IRestClient>()).Time.GetCurrentAsync)
+            .FromTask(Api.Util(restClient).Time.GetCurrentAsync)
             .ObserveOn(MainThread.Scheduler)
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGettingData, notification)
             .SubscribeSafe()
             .AddTo(this);
     }
 
     private void OnPlayWithAiButtonClick()
     {
-        LocalGames.PlayDuringOutage();
+        localGames.PlayDuringOutage();
         HidePopup();
     }
 }

@@ -4,15 +4,19 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps a card filled with the local player, and asks for the record while it is missing or stale.</summary>
+[Injectable]
 internal class LocalPlayerPresenter : PresenterBehaviour
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     private readonly SerialDisposable refresh = new();
 
+    public LocalPlayerPresenter() => DependencyInjector.Fill(this);
+
     public required PlayerView PlayerView { get; init; }
 
-    protected static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    protected ILocalUser User { get; private set; } = null!;
 
     protected override void OnStart()
     {

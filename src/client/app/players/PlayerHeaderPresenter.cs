@@ -1,8 +1,14 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The top of the main screen: the local player, and the ways to the profile and to the settings.</summary>
+[Injectable]
 internal sealed class PlayerHeaderPresenter : LocalPlayerPresenter
 {
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public PlayerHeaderPresenter() => DependencyInjector.Fill(this);
+
     public Button? ProfileButton { get; init; }
 
     /// <summary>Opens the profile popup of a player id, and gives its handle.</summary>
@@ -30,7 +36,7 @@ internal sealed class PlayerHeaderPresenter : LocalPlayerPresenter
         button
             ?.SubscribeClicks(() =>
             {
-                ServiceLocator.Resolve<IAnalyticsService>().LogTap(word);
+                analytics.LogTap(word);
                 open();
             })
             .AddTo(this);

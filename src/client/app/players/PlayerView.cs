@@ -4,9 +4,18 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>A player's card. A layout gives it only the parts that it has.</summary>
+[Injectable]
 internal sealed class PlayerView : ContentView<IBasePlayerData>
 {
     private readonly SerialDisposable frameLoad = new();
+
+    [Inject]
+    private readonly IBoardFactory boardFactory = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public PlayerView() => DependencyInjector.Fill(this);
 
     public ImageLoader? Avatar { get; init; }
 
@@ -42,7 +51,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
 
     protected override void Refresh(IBasePlayerData? content)
     {
-        var local = ServiceLocator.Resolve<ILocalUser>().Player.Value is { } me && me.Id == content?.Id ? me : null;
+        var local = localUser.Player.Value is { } me && me.Id == content?.Id ? me : null;
         var player =
             local is null ? content
             : Actualized ? local
@@ -80,8 +89,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
         (frame.Sprite, frame.Enabled) = (null, false);
         if ((local?.GetSelectedPackName() ?? player?.GetSelectedPackName()) is { Length: > 0 } pack)
         {
-            frameLoad.Disposable = ServiceLocator
-                .Resolve<IBoardFactory>()
+            frameLoad.Disposable = boardFactory
                 .GetAvatarFrame(pack)
                 .SubscribeSafe(sprite => (frame.Sprite, frame.Enabled) = (sprite, sprite is not null));
         }

@@ -9,19 +9,19 @@ internal static partial class ServiceList
             services.Add<IAnalyticsService>(_ => new LogAnalyticsService(LogManager.GetLogger("AnalyticsEvents")));
         }
 
-        services.Add<IAppsFlyerService>(_ => new MockAppsFlyerService()).WithId(ServiceLocator.AppsFlyerId).NonLazy();
+        services.Add<IAppsFlyerService>(_ => new MockAppsFlyerService()).WithId(ServiceIds.AppsFlyerId).NonLazy();
         services
             .Add<IAnalyticsService>(_ => new EngineAnalyticsService().RejectEvents())
             .WithId("EngineAnalytics")
             .NonLazy();
         services
-            .Add<IAnalyticsService>(_ => new FacebookAnalyticsService())
-            .WithId(ServiceLocator.FacebookId)
+            .Add<IAnalyticsService>(r => new FacebookAnalyticsService(r.Resolve<AsyncFacebook>))
+            .WithId(ServiceIds.FacebookId)
             .NonLazy();
         services
             .Add<IAnalyticsService>(CreateCompositeAnalytics)
-            .WithId(ServiceLocator.CompositeAnalyticsId)
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+            .WithId(ServiceIds.CompositeAnalyticsId)
+            .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IAnalyticsUserProperties>(r => new AnalyticsUserProperties(
             r.Resolve<IAnalyticsService>(),
             PropertyStorageRepository.Persistent.Get("analytics.user")
@@ -33,7 +33,7 @@ internal static partial class ServiceList
         new(
             resolver
                 .Where(registration => registration.ValueType.IsAssignableTo(typeof(IAnalyticsService)))
-                .Where(registration => registration.Id != ServiceLocator.CompositeAnalyticsId)
+                .Where(registration => registration.Id != ServiceIds.CompositeAnalyticsId)
                 .Select(registration => (IAnalyticsService)resolver.Resolve(registration)!),
             dispatchOnMainThread: true
         );

@@ -9,13 +9,13 @@ internal static partial class ServiceList
         services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
         services
             .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Main, r))
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+            .WithPriority(ServiceIds.VantrelServicesPriority);
         services
             .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Microservices, r))
-            .WithId(ServiceLocator.MicroservicesId);
+            .WithId(ServiceIds.MicroservicesId);
         services
             .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Configs, r))
-            .WithId(ServiceLocator.ConfigsId);
+            .WithId(ServiceIds.ConfigsId);
         services.Add<ISocketClient>(CreateSocketClient);
         services.Add<IUserStorage>(r => new UserStorage(
             Path.Combine(Host.Current.Folders.Data, "Users"),

@@ -9,8 +9,11 @@ internal static partial class ServiceList
         // These live as long as the game, so they take their services from the container, not from the scope that
         // happens to resolve them first.
         services
-            .Add<IPushNotificationService>(_ => new VantrelPushNotificationService(CreateMessagingBridge))
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+            .Add<IPushNotificationService>(r => new VantrelPushNotificationService(
+                CreateMessagingBridge,
+                r.Resolve<INotificationService>()
+            ))
+            .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IPushNotificationScheduler>(_ => new NativePushNotificationScheduler());
         services.Add<IPushNotificationTokenSynchronizer>(r => new UserNotificationTokenSynchronizer(
             r.Resolve<IPushNotificationService>(),

@@ -6,9 +6,13 @@ internal static partial class ServiceList
     {
         services.Add<IBugReportService>(r => new BugReportService(
             SupportClient.Create(r.Resolve<IServerMetadataService>()),
-            r.Resolve<ILocalUser>()
+            r.Resolve<ILocalUser>(),
+            () => r.TryResolve<IPushNotificationService>(out var pushes) ? pushes : null
         ));
-        services.Add<IFeedbackService>(_ => new FeedbackService(new FeedbackPromotionConfig()));
+        services.Add<IFeedbackService>(r => new FeedbackService(
+            new FeedbackPromotionConfig(),
+            new StorePageReviewPlatform(r.Resolve<IWebBrowser>())
+        ));
         services.Add<INewsService>(r => new NewsService(
             r.Resolve<ILocalUser>(),
             r.Resolve<ILocalizationProvider>(),

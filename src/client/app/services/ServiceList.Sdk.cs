@@ -7,12 +7,10 @@ internal static partial class ServiceList
         VantrelManager.Logger = LogManager.GetLogger(nameof(VantrelManager));
         services.Add(_ => new VantrelService());
         services.Add<IAnalyticsService>(_ => new VantrelAnalyticsService());
-        services
-            .Add<IRemoteConfigProvider>(_ => CreateRemoteConfig())
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+        services.Add<IRemoteConfigProvider>(_ => CreateRemoteConfig()).WithPriority(ServiceIds.VantrelServicesPriority);
         services
             .Add<IAdvertisementService>(_ => new VantrelAdvertisementService(AdvertisementUnits.Load()))
-            .WithPriority(ServiceLocator.VantrelServicesPriority);
+            .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IAdvertisementService>(_ => new NullAdvertisementService());
         services.Add<IAdvertisementBannerService>(r => new AdvertisementBannerService(
             AdsPlacement.Banner,

@@ -14,16 +14,23 @@ internal static partial class ServiceList
         });
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
-        services.AddNetwork<PlayGamesSocialProvider>(
-            ServiceLocator.PlatformId,
+        services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
+        services.AddNetwork(
+            ServiceIds.PlatformId,
+            r => new PlayGamesSocialProvider(r.Resolve<IPlayGamesSdk>()),
             (social, locale) => new PlayGamesAuthorization(social, locale)
         );
-        services.AddNetwork<FacebookSocialProvider>(
-            ServiceLocator.FacebookId,
+        services.AddNetwork(
+            ServiceIds.FacebookId,
+            r => new FacebookSocialProvider(r.Resolve<AsyncFacebook>()),
             (social, locale) => new FacebookAuthorization(social, locale)
         );
-        services.AddNetwork<MirevaleSocialProvider>(
+        services.AddNetwork(
             MirevaleSocialProvider.Id,
+            r => new MirevaleSocialProvider(
+                () => r.ResolveOrDefault<ILocalUser>(),
+                () => r.Resolve<IMirevaleSignInScreen>()
+            ),
             (social, locale) => new MirevaleAuthorization(social, locale)
         );
         services.Add<IMirevaleSignInScreen>(_ => new MirevaleSignInScreen());
@@ -32,7 +39,11 @@ internal static partial class ServiceList
     private static void AddFriends(IDiRegistry services)
     {
         services.Add(r => new FriendsChannel(r.Resolve<ISocketClient>(), r.Resolve<ILocalUser>()));
-        services.Add(r => new UserFriends(r.Resolve<FriendsChannel>(), r.Resolve<ILocalUser>()));
+        services.Add(r => new UserFriends(
+            r.Resolve<FriendsChannel>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAnalyticsService>()
+        ));
         services.Add<IUserFriends>(r => r.Resolve<UserFriends>());
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
@@ -47,11 +58,12 @@ internal static partial class ServiceList
     private static void AddNetwork<TProvider>(
         this IDiRegistry services,
         string id,
+        Func<IDiResolver, TProvider> create,
         Func<TProvider, ILocaleProvider, IPlatformAuthorization> createAuthorization
     )
-        where TProvider : ISocialProvider, new()
+        where TProvider : ISocialProvider
     {
-        services.Add<ISocialProvider>(_ => new TProvider()).WithId(id);
+        services.Add<ISocialProvider>(r => create(r)).WithId(id);
         services
             .Add(r => createAuthorization((TProvider)r.Resolve<ISocialProvider>(id), r.Resolve<ILocaleProvider>()))
             .WithId(id);

@@ -12,9 +12,9 @@ internal static partial class ServiceList
             InternetReachability = PolledInternetReachability.Instance,
         }.Install();
 
-        services.Add<ICache>(_ => CreateImageCache()).WithId(ServiceLocator.ImagesId);
-        services.Add<IContentManager>(CreateImageManager).WithId(ServiceLocator.ImagesId);
-        services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceLocator.ImagesId);
+        services.Add<ICache>(_ => CreateImageCache()).WithId(ServiceIds.ImagesId);
+        services.Add<IContentManager>(CreateImageManager).WithId(ServiceIds.ImagesId);
+        services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceIds.ImagesId);
         services.Add<IAppConfig>(_ => new AppConfig(
             PropertyStorageRepository.Persistent.Get("app.config"),
             autoSave: true
@@ -31,10 +31,7 @@ internal static partial class ServiceList
     // The server and other players name images, so no address may reach a file of this machine or another host,
     // and none may be large enough to weigh on the memory.
     private static ContentManager CreateImageManager(IDiResolver resolver) =>
-        new ContentManager(
-            resolver.Resolve<ICache>(ServiceLocator.ImagesId),
-            LogManager.GetLogger(typeof(ContentManager))
-        )
+        new ContentManager(resolver.Resolve<ICache>(ServiceIds.ImagesId), LogManager.GetLogger(typeof(ContentManager)))
             .WithLoaderAndDestructor(
                 new WebObjectLoader
                 {

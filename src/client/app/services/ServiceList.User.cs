@@ -25,7 +25,7 @@ internal static partial class ServiceList
         var user = new LocalUser(client, resolver.Resolve<IUserStorage>());
         var handler = new RestHandler(user);
         client.RegisterHandler(handler);
-        resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId).RegisterHandler(handler);
+        resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId).RegisterHandler(handler);
         return user;
     }
 }

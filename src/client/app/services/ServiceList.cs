@@ -23,6 +23,23 @@ internal static partial class ServiceList
         AddTraining(services);
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
+        services.Add(r => new InsightProductId(
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ILockerClubs>,
+            r.Resolve<IServerMetadataService>()
+        ));
+        services.Add(r => new LocalGames(
+            r.Resolve<INavigationService>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IDiContainer>()
+        ));
+        services.Add(r => new VideoRewards(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAdvertisementService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<INotificationService>()
+        ));
         services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduled"),
             r.Resolve<IServerGameTime>()

@@ -4,20 +4,12 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Owns the game's one container and fills it from <see cref="ServiceList"/>. Code that the container does not build
-/// reaches services through the static operations.
+/// Owns the game's one container and fills it from <see cref="ServiceList"/>. The rest of the game is handed its
+/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tests, and the code
+/// that has not been moved over yet.
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {
-    public const string ImagesId = ImageContent.ManagerId;
-    public const string PlatformId = "PlayGames";
-    public const string FacebookId = "Facebook";
-    public const string AppsFlyerId = "AppsFlyer";
-    public const string CompositeAnalyticsId = "CompositeAnalytics";
-    public const string MicroservicesId = "Microservices";
-    public const string ConfigsId = "ConfigProvider";
-    public const int VantrelServicesPriority = 1000;
-
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(ServiceLocator));
 
     public static IDiResolver Resolver => Container;
@@ -79,15 +71,15 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         Logger.Info("CachePath: {0}", FilesStorageRepository.CachePath);
         var navigation = GameWindows.Stage.Navigation;
         navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
+        DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
+        DependencyInjector.Initialize(Container);
+        Container.Register<IDiContainer>().To(Container);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {
             ServiceList.Register(Container);
             GameSetup.Current.ExtraServices?.Invoke(Container);
         }
-
-        DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
-        DependencyInjector.Initialize(Container);
     }
 
     protected override void OnSingletonDestroy() => Container.Dispose();

@@ -2,14 +2,27 @@ using System.Globalization;
 
 namespace Toravel.Pelorus;
 
+[Injectable]
 internal sealed class LanguageViewModel : ViewModelBase
 {
     private int selectedIndex;
 
-    public LanguageViewModel() =>
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
+    [Inject(optional: true)]
+    private readonly INewsService? news = null;
+
+    public LanguageViewModel()
+    {
+        DependencyInjector.Fill(this);
         selectedIndex = SupportedCultures.FindIndex(culture =>
             culture.TwoLetterISOLanguageName == Localization.CurrentCulture.TwoLetterISOLanguageName
         );
+    }
 
     /// <summary>The languages that the game has been translated into.</summary>
     public List<CultureInfo> SupportedCultures { get; } =
@@ -36,14 +49,14 @@ internal sealed class LanguageViewModel : ViewModelBase
     public static string NameOf(CultureInfo culture) =>
         culture.NativeName is [var first, .. var rest] ? culture.TextInfo.ToUpper(first) + rest : culture.NativeName;
 
-    private static void SwitchTo(CultureInfo culture)
+    private void SwitchTo(CultureInfo culture)
     {
-        ServiceLocator.Resolve<IAppConfig>().Language = culture.TwoLetterISOLanguageName;
+        appConfig.Language = culture.TwoLetterISOLanguageName;
         Localization.Initialize(culture);
-        ServiceLocator.ResolveOrDefault<INewsService>()?.Reset();
+        news?.Reset();
 
         // Texts are translated when a window is built, so the screen is built again.
-        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var navigation = navigationService;
         navigation.Navigate(
             new NavigateCommand(SettingsScreenViewModel.Key, new SettingsScreenViewModel()).CleanupBackStack(
                 navigation,

@@ -1,12 +1,23 @@
 namespace Toravel.Pelorus;
 
+[Injectable]
 internal sealed class PlayerIdViewModel : ViewModelBase
 {
     private readonly IDisposable following;
 
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly ISystemClipboard systemClipboard = null!;
+
     public PlayerIdViewModel()
     {
-        var user = ServiceLocator.Resolve<ILocalUser>();
+        DependencyInjector.Fill(this);
+        var user = localUser;
         Value = user.Id;
         following = user.Player.SubscribeSafe(player => Value = player?.Id);
         CopyCommand = Command.Create(Copy);
@@ -29,9 +40,7 @@ internal sealed class PlayerIdViewModel : ViewModelBase
 
     private void Copy()
     {
-        ServiceLocator.Resolve<ISystemClipboard>().SetText(Value ?? "");
-        ServiceLocator
-            .Resolve<INotificationService>()
-            .Success(Localization.GetString("Player ID copied to clipboard!"));
+        systemClipboard.SetText(Value ?? "");
+        notification.Success(Localization.GetString("Player ID copied to clipboard!"));
     }
 }

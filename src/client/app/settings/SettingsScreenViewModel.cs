@@ -1,6 +1,7 @@
 namespace Toravel.Pelorus;
 
 [NavigationKey(Key)]
+[Injectable]
 internal sealed class SettingsScreenViewModel : WindowViewModelBase
 {
     public const string Key = "SettingsScreen";
@@ -8,10 +9,21 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
     /// <summary>The page that shows the feedback section.</summary>
     public const int FeedbackPage = 1;
 
-    private readonly Command backCommand = Command.Create(ServiceLocator.Resolve<INavigationService>().NavigateBack);
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IWebBrowser webBrowser = null!;
+
+    private readonly Command backCommand;
 
     public SettingsScreenViewModel(int pageIndex = 0)
     {
+        DependencyInjector.Fill(this);
+        backCommand = Command.Create(navigation.NavigateBack);
         PageIndex = pageIndex;
         OpenPrivacyPolicyCommand = Command.Create(OpenPrivacyPolicyAsync);
     }
@@ -51,7 +63,7 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
 
         if (address != AppConfig.PrivacyPolicyUrl)
         {
-            ServiceLocator.Resolve<IWebBrowser>().Open(address);
+            webBrowser.Open(address);
             return Task.CompletedTask;
         }
 
@@ -61,9 +73,9 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
     /// <summary>Lets the player change the consent, read the policy, or ask for the deletion of their data.</summary>
     public async Task DeletePersonalDataAsync(CancellationToken cancellationToken)
     {
-        ServiceLocator.Resolve<IAnalyticsService>().Views().AppendName("personalData").Log();
+        analytics.Views().AppendName("personalData").Log();
         using var dialog = new PersonalDataDialogViewModel();
-        await ServiceLocator.Resolve<INavigationService>().ShowDialogAsync(dialog, cancellationToken);
+        await navigation.ShowDialogAsync(dialog, cancellationToken);
     }
 }
 

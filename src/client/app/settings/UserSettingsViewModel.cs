@@ -4,15 +4,24 @@ using System.Reactive.Threading.Tasks;
 namespace Toravel.Pelorus;
 
 /// <summary>The switches. Each is stored the moment it changes, the invites one on the server.</summary>
+[Injectable]
 internal sealed class UserSettingsViewModel : ViewModelBase
 {
-    private readonly IAppConfig config = ServiceLocator.Resolve<IAppConfig>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly IAppConfig config = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly IDisposable following;
     private bool invitesEnabled;
 
+    [Inject]
+    private readonly INotificationService notification = null!;
+
     public UserSettingsViewModel()
     {
+        DependencyInjector.Fill(this);
         following = user.Player.SubscribeSafe(player => ShowInvites(player?.IsFriendly ?? false));
         InvitesEnabledCommand = Command.Create(UpdateInvitesEnabledAsync);
     }
@@ -65,7 +74,7 @@ internal sealed class UserSettingsViewModel : ViewModelBase
             try
             {
                 await user.UpdateIsFriendly(wanted)
-                    .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+                    .NotifyError(ErrorMessage.ForAccountSynchronization, notification)
                     .LastOrDefaultAsync()
                     .ToTask(cancellationToken);
             }

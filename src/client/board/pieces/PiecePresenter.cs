@@ -6,7 +6,8 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableComponent, IManagedPiecePresenter
+[Injectable]
+internal sealed class PiecePresenter : DisposableComponent, IManagedPiecePresenter
 {
     private const float Duration = 0.3f;
     private const float CaptureDuration = 0.6f;
@@ -14,6 +15,17 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
     private const float VanishedScale = 0.2f;
     private const int TopMostDelta = 100;
     private const float SortingOrderScale = 10;
+
+    private readonly SpriteRenderer renderer;
+
+    [Inject(optional: true)]
+    private readonly IPieceTutorial? pieceTutorial = null;
+
+    public PiecePresenter(SpriteRenderer renderer)
+    {
+        this.renderer = renderer;
+        DependencyInjector.Fill(this);
+    }
 
     // The renderer doubles its tint, so the middle grey leaves the picture as it is.
     private static readonly Color RestingTint = new(0.5f, 0.5f, 0.5f);
@@ -103,7 +115,7 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
         ArgumentNullException.ThrowIfNull(sprite);
         (Piece, Side, this.board, baseScale) = (piece, side, board, Body.Scale);
         (renderer.Sprite, renderer.Color, renderer.DoubleTint) = (sprite, RestingTint, true);
-        tutorial = ServiceLocator.ResolveOrDefault<IPieceTutorial>();
+        tutorial = pieceTutorial;
         FollowTutorial(true);
     }
 

@@ -14,8 +14,9 @@ internal static class HiddenFeaturesGuard
 
     public static bool IsUnlocked => State.IsUnlocked;
 
-    public static IDisposable Pass(Action action)
+    public static IDisposable Pass(INavigationService navigation, Action action)
     {
+        ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(action);
         var state = State;
         state.IsUnlocked |= RuntimeDebug.Enabled();
@@ -25,9 +26,7 @@ internal static class HiddenFeaturesGuard
             return Disposable.Empty;
         }
 
-        return ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(PinCodePopupPresenter.Key, new PinCodePopupPresenter.NavArgs(CodeLength, Check));
+        return navigation.ShowPopup(PinCodePopupPresenter.Key, new PinCodePopupPresenter.NavArgs(CodeLength, Check));
 
         bool Check(string? code)
         {
@@ -99,9 +98,15 @@ internal sealed class QuickTaps
 }
 
 /// <summary>An invisible spot that raises <see cref="Click"/> after ten quick taps and the gate.</summary>
+[Injectable]
 internal sealed class HiddenFeaturesButton : Component, IClickHandler
 {
     private readonly QuickTaps taps = new();
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public HiddenFeaturesButton() => DependencyInjector.Fill(this);
 
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
 
@@ -111,15 +116,21 @@ internal sealed class HiddenFeaturesButton : Component, IClickHandler
     {
         if (taps.Tap())
         {
-            HiddenFeaturesGuard.Pass(() => Click?.Invoke());
+            HiddenFeaturesGuard.Pass(navigation, () => Click?.Invoke());
         }
     }
 }
 
 /// <summary>Opens the development menu after ten quick taps and the gate.</summary>
+[Injectable]
 internal sealed class DevelopmentMenuButton : Component, IClickHandler
 {
     private readonly QuickTaps taps = new();
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public DevelopmentMenuButton() => DependencyInjector.Fill(this);
 
     // A label lets the pointer through unless it is told otherwise.
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
@@ -128,9 +139,7 @@ internal sealed class DevelopmentMenuButton : Component, IClickHandler
     {
         if (taps.Tap())
         {
-            HiddenFeaturesGuard.Pass(() =>
-                ServiceLocator.Resolve<INavigationService>().ShowPopup(DevelopmentMenuPopup.Key)
-            );
+            HiddenFeaturesGuard.Pass(navigation, () => navigation.ShowPopup(DevelopmentMenuPopup.Key));
         }
     }
 }

@@ -21,23 +21,21 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
     }
 
     /// <summary>Asks at the start, and launches once a server has been chosen.</summary>
-    public static void AskAtStart(Action launch) =>
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(
-                Key,
-                new NavArgs(environment =>
+    public static void AskAtStart(INavigationService navigation, Action launch) =>
+        navigation.ShowPopup(
+            Key,
+            new NavArgs(environment =>
+            {
+                if (environment is null)
                 {
-                    if (environment is null)
-                    {
-                        return false;
-                    }
+                    return false;
+                }
 
-                    ServerEnvironments.Active = environment;
-                    launch();
-                    return true;
-                })
-            );
+                ServerEnvironments.Active = environment;
+                launch();
+                return true;
+            })
+        );
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -64,6 +62,7 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
 }
 
 /// <summary>A computer opponent made from engine settings, which are kept for the next time.</summary>
+[Injectable]
 internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigurationPopupPresenter.NavArgs?>
 {
     public const string Key = "BotConfigurationPopup";
@@ -74,6 +73,11 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     public const string AssistStorageKey = "dev/botConfig/assist";
 
     private IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfigService = null!;
+
+    public BotConfigurationPopupPresenter() => DependencyInjector.Fill(this);
 
     public required Slider Depth { get; init; }
     public required Slider SkillLevel { get; init; }
@@ -105,33 +109,31 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
             );
 
     /// <summary>Plays a game against the bot that the form makes.</summary>
-    public static IDisposable PlayAgainstForm() =>
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(
-                Key,
-                new NavArgs(result =>
+    public static IDisposable PlayAgainstForm(INavigationService navigation, ILocalUser user) =>
+        navigation.ShowPopup(
+            Key,
+            new NavArgs(result =>
+            {
+                if (result is not null && user.Player.Value is { } player)
                 {
-                    if (result is not null && ServiceLocator.Resolve<ILocalUser>().Player.Value is { } player)
+                    var play = PlayFactory.WithBot(player);
+                    play.BotConfig = result.BotConfig;
+                    var config = new MatchmakingConfiguration(play.ContextType, null, MatchmakingRule.Default)
                     {
-                        var play = PlayFactory.WithBot(player);
-                        play.BotConfig = result.BotConfig;
-                        var config = new MatchmakingConfiguration(play.ContextType, null, MatchmakingRule.Default)
-                        {
-                            Assist = result.Assist,
-                        };
-                        var args = new GameScreenPresenter.NavArgs(play, isContinue: false, player, config);
-                        ServiceLocator.Resolve<INavigationService>().Navigate(GameScreenPresenter.Key, args);
-                    }
+                        Assist = result.Assist,
+                    };
+                    var args = new GameScreenPresenter.NavArgs(play, isContinue: false, player, config);
+                    navigation.Navigate(GameScreenPresenter.Key, args);
+                }
 
-                    return true;
-                })
-            );
+                return true;
+            })
+        );
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        appConfig = ServiceLocator.Resolve<IAppConfig>();
+        appConfig = appConfigService;
         Confirm.SubscribeClicks(OnConfirm).AddTo(this);
     }
 

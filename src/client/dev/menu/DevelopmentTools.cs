@@ -25,10 +25,23 @@ internal static class DevelopmentWarning
 }
 
 /// <summary>Picks a server environment. Another one than the active one wipes the data and ends the game.</summary>
-internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : PresenterBehaviour
+[Injectable]
+internal sealed class ServerEnvironmentTool : PresenterBehaviour
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private IReadOnlyList<IServerEnvironment> values = [];
+
+    private readonly Dropdown dropdown;
+    private readonly Button? apply;
+
+    public ServerEnvironmentTool(Dropdown dropdown, Button? apply)
+    {
+        this.dropdown = dropdown;
+        this.apply = apply;
+        DependencyInjector.Fill(this);
+    }
 
     public IServerEnvironment? Selected => values.ElementAtOrDefault(dropdown.Value);
 
@@ -67,26 +80,51 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
     }
 }
 
-internal sealed class ResetUserDataTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class ResetUserDataTool : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public ResetUserDataTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnStart() =>
         button
             .SubscribeClicks(() =>
-                ServiceLocator
-                    .Resolve<INavigationService>()
-                    .ShowPopup(
-                        DialogPopupPresenter.Key,
-                        DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", GameData.ResetData)
-                    )
+                navigation.ShowPopup(
+                    DialogPopupPresenter.Key,
+                    DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", GameData.ResetData)
+                )
             )
             .AddTo(this);
 }
 
 /// <summary>Packs the logs as a report does, and hands the file to the share sheet.</summary>
-internal sealed class ShareLogsTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class ShareLogsTool : PresenterBehaviour
 {
-    private readonly IBugReportService bugReportService = ServiceLocator.Resolve<IBugReportService>();
-    private readonly INotificationService notification = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly IBugReportService bugReportService = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    private readonly Button button;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public ShareLogsTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     protected override void OnStart() => button.SubscribeClicks(Share).AddTo(this);
 
@@ -100,7 +138,7 @@ internal sealed class ShareLogsTool(Button button) : PresenterBehaviour
             .FromTask(token => bugReportService.BuildAsync(path, token))
             .ObserveOn(MainThread.Scheduler)
             .NotifyError(ErrorMessage.ForLoadingData, notification)
-            .SubscribeSafe(_ => ShareSheet.Share(path, "application/zip"), _ => { })
+            .SubscribeSafe(_ => ShareSheet.Share(navigation, path, "application/zip"), _ => { })
             .AddTo(this);
     }
 }
@@ -135,9 +173,26 @@ internal sealed class LogLevelTool(Dropdown dropdown) : PresenterBehaviour
 }
 
 /// <summary>The installation's push token, which a tap copies.</summary>
-internal sealed class PushTokenTool(Label text, Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class PushTokenTool : PresenterBehaviour
 {
     private IPushNotificationService? pushes;
+
+    private readonly Label text;
+    private readonly Button button;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public PushTokenTool(Label text, Button button)
+    {
+        this.text = text;
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.ListRow(
@@ -149,7 +204,7 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
 
     protected override void OnStart()
     {
-        if (!ServiceLocator.TryResolve<IPushNotificationService>(out var service))
+        if (!services.TryResolve<IPushNotificationService>(out var service))
         {
             Show(null);
             return;
@@ -182,13 +237,30 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
         if (pushes?.Token is { } token)
         {
             Host.Current.Clipboard = token.Token;
-            ServiceLocator.Resolve<INotificationService>().Success("Push Token copied to the clipboard!");
+            notification.Success("Push Token copied to the clipboard!");
         }
     }
 }
 
-internal sealed class AddClubPointsTool(TextInput input, Button apply) : PresenterBehaviour
+[Injectable]
+internal sealed class AddClubPointsTool : PresenterBehaviour
 {
+    private readonly TextInput input;
+    private readonly Button apply;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INotificationService notificationService = null!;
+
+    public AddClubPointsTool(TextInput input, Button apply)
+    {
+        this.input = input;
+        this.apply = apply;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject Build() =>
         Ui.Row(
                 Ui.Input("Club points", characterLimit: 9).Ref(out var input).FlexibleWidth(),
@@ -209,10 +281,9 @@ internal sealed class AddClubPointsTool(TextInput input, Button apply) : Present
             return;
         }
 
-        var notification = ServiceLocator.Resolve<INotificationService>();
+        var notification = notificationService;
         apply.Interactable = false;
-        ServiceLocator
-            .Resolve<ILocalUser>()
+        localUser
             .DevAddClubPoints(points)
             .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .Finally(() => apply.Interactable = true)
@@ -243,30 +314,54 @@ internal sealed class SettingsGroupTool(TextInput input) : PresenterBehaviour
     }
 }
 
-internal sealed class PlayerInfoTool(Label text) : PresenterBehaviour
+[Injectable]
+internal sealed class PlayerInfoTool : PresenterBehaviour
 {
+    private readonly Label text;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public PlayerInfoTool(Label text)
+    {
+        this.text = text;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnEnable() => Draw();
 
     protected override void OnStart() => Draw();
 
     private void Draw()
     {
-        var user = ServiceLocator.Resolve<ILocalUser>();
+        var user = localUser;
         var level = user.Player.Value is { } player ? BotUtility.GetBotLevel(player) : 0;
         // Untranslated: a developer's readout, with the names the settings use.
         text.Text = $"- Id: {user.Id}\n- BotLevel: {level}";
     }
 }
 
-internal sealed class KeywordsTool(Label text) : PresenterBehaviour
+[Injectable]
+internal sealed class KeywordsTool : PresenterBehaviour
 {
+    private readonly Label text;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public KeywordsTool(Label text)
+    {
+        this.text = text;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnEnable() => Draw();
 
     protected override void OnStart() => Draw();
 
     private void Draw()
     {
-        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        var config = remoteConfigProvider;
         var keywords = config.IsInitialized ? config.GetKeywords() : new Dictionary<string, string>();
         // Untranslated: a developer's readout of the remote keywords.
         text.Text =
@@ -277,11 +372,23 @@ internal sealed class KeywordsTool(Label text) : PresenterBehaviour
 }
 
 /// <summary>The publisher's SDK has no debug menu on a desktop; the toast says why.</summary>
-internal sealed class SdkDebugMenuTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class SdkDebugMenuTool : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public SdkDebugMenuTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnStart() => button.SubscribeClicks(Open).AddTo(this);
 
-    private static void Open()
+    private void Open()
     {
         try
         {
@@ -289,19 +396,47 @@ internal sealed class SdkDebugMenuTool(Button button) : PresenterBehaviour
         }
         catch (Exception error)
         {
-            ServiceLocator.Resolve<INotificationService>().Error(error.Message);
+            notification.Error(error.Message);
         }
     }
 }
 
-internal sealed class MediationDebuggerTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class MediationDebuggerTool : PresenterBehaviour
 {
-    protected override void OnStart() =>
-        button.SubscribeClicks(() => ServiceLocator.Resolve<INotificationService>().Error("Not supported")).AddTo(this);
+    private readonly Button button;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public MediationDebuggerTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
+    protected override void OnStart() => button.SubscribeClicks(() => notification.Error("Not supported")).AddTo(this);
 }
 
-internal sealed class BotFormTool(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class BotFormTool : PresenterBehaviour
 {
+    private readonly Button button;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public BotFormTool(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
+
     protected override void OnStart() =>
-        button.SubscribeClicks(() => BotConfigurationPopupPresenter.PlayAgainstForm().AddTo(this)).AddTo(this);
+        button
+            .SubscribeClicks(() => BotConfigurationPopupPresenter.PlayAgainstForm(navigation, localUser).AddTo(this))
+            .AddTo(this);
 }

@@ -1,12 +1,26 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A desktop has no share sheet: this one shows where the file lies, and copies the path.</summary>
-internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<ShareSheet.NavArgs?>
+[Injectable]
+internal sealed class ShareSheet : PopupPresenter<ShareSheet.NavArgs?>
 {
     public const string Key = "ShareSheetPopup";
 
-    public static void Share(string file, string mimeType) =>
-        ServiceLocator.Resolve<INavigationService>().ShowPopup(Key, new NavArgs(file, mimeType));
+    private readonly Label path;
+    private readonly Button copy;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public ShareSheet(Label path, Button copy)
+    {
+        this.path = path;
+        this.copy = copy;
+        DependencyInjector.Fill(this);
+    }
+
+    public static void Share(INavigationService navigation, string file, string mimeType) =>
+        navigation.ShowPopup(Key, new NavArgs(file, mimeType));
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -39,7 +53,7 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
         if (NavigationArgs?.Path is { } file)
         {
             Host.Current.Clipboard = file;
-            ServiceLocator.Resolve<INotificationService>().Success(Localization.GetString("Path copied to clipboard!"));
+            notification.Success(Localization.GetString("Path copied to clipboard!"));
         }
     }
 

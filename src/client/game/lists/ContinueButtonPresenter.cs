@@ -3,9 +3,21 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Leads to the unfinished games, and is there only while there are any.</summary>
-internal sealed class ContinueButtonPresenter(Button button) : UserPlaysWatcher
+[Injectable]
+internal sealed class ContinueButtonPresenter : UserPlaysWatcher
 {
     private readonly CompositeDisposable popups = [];
+
+    private readonly Button button;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
+    public ContinueButtonPresenter(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     public static Element<ContinueButtonPresenter> Build(PlayContextTypeFilter filter = PlayContextTypeFilter.Any) =>
         Ui.Button("Continue playing", Icons.Board)
@@ -24,7 +36,7 @@ internal sealed class ContinueButtonPresenter(Button button) : UserPlaysWatcher
             Disposable.Create(() => window.WindowHiding -= popups.Clear).AddTo(this);
         }
 
-        var navigation = ServiceLocator.Resolve<INavigationService>();
+        var navigation = navigationService;
         button.SubscribeClicks(() => popups.Add(navigation.ShowPopup(ContinuePopupPresenter.Key))).AddTo(this);
         base.OnStart();
     }

@@ -3,17 +3,41 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Lists the games that the server keeps for the player.</summary>
-internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter region) : PopupPresenter
+[Injectable]
+internal sealed class ContinuePopupPresenter : PopupPresenter
 {
     public const string Key = "ContinuePopup";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserPlays userPlays = ServiceLocator.Resolve<IUserPlays>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
-    private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable opening = new();
+
+    private readonly ListView list;
+    private readonly ContentPresenter region;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public ContinuePopupPresenter(ListView list, ContentPresenter region)
+    {
+        this.list = list;
+        this.region = region;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -102,12 +126,10 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
             .WithBusyIndicator(region)
             .NotifyError(ErrorMessage.ForGettingData, notifications)
             .SubscribeSafe(play =>
-                ServiceLocator
-                    .Resolve<INavigationService>()
-                    .Navigate(
-                        GameScreenPresenter.Key,
-                        GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!)
-                    )
+                navigation.Navigate(
+                    GameScreenPresenter.Key,
+                    GameScreenPresenter.NavArgs.ContinueOnline(play, user.Player.Value!)
+                )
             );
     }
 

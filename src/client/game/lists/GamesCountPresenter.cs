@@ -3,10 +3,24 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Counts on a badge the server plays that wait for the player.</summary>
-internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysWatcher
+[Injectable]
+internal sealed class GamesCountPresenter : UserPlaysWatcher
 {
-    private readonly IServerGameTime serverTime = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly IServerGameTime serverTime = null!;
+
     private ISocialProvider? requiredSocial;
+
+    private readonly CounterPresenter counter;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public GamesCountPresenter(CounterPresenter counter)
+    {
+        this.counter = counter;
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>Counts only the plays in which the player is to move, and those that are over.</summary>
     public bool MineTurnOnly { get; init; } = true;
@@ -17,7 +31,7 @@ internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysW
 
     protected override void OnStart()
     {
-        if (SocialAuthorizationRequired && ServiceLocator.TryResolve(ServiceLocator.FacebookId, out requiredSocial))
+        if (SocialAuthorizationRequired && services.TryResolve(ServiceIds.FacebookId, out requiredSocial))
         {
             requiredSocial!.AuthorizationChanged += OnSocialAuthorizationChanged;
             Disposable.Create(() => requiredSocial.AuthorizationChanged -= OnSocialAuthorizationChanged).AddTo(this);

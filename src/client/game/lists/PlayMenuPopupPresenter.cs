@@ -3,16 +3,28 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The menu of an unhurried game, with the other games in which the player is to move.</summary>
+[Injectable]
 internal sealed class PlayMenuPopupPresenter
     : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public const string Key = "PlayMenuPopup";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserPlays userPlays = ServiceLocator.Resolve<IUserPlays>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
     private readonly SerialDisposable update = new();
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public PlayMenuPopupPresenter() => DependencyInjector.Fill(this);
 
     public required PopupFrame Frame { get; init; }
     public required SceneObject ButtonsRoot { get; init; }
@@ -101,7 +113,7 @@ internal sealed class PlayMenuPopupPresenter
         update.Disposable = userPlays
             .Plays.Update()
             .WithBusyIndicator(Region)
-            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .SubscribeSafe(Show, _ => Show(null));
     }
 

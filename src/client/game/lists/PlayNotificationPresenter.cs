@@ -12,10 +12,28 @@ internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData pl
 }
 
 /// <summary>News of one of the player's games, with a button that opens it.</summary>
-internal sealed class PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
-    : NotificationPresenterBase<PlayNotificationMessage>
+[Injectable]
+internal sealed class PlayNotificationPresenter : NotificationPresenterBase<PlayNotificationMessage>
 {
     public const string Key = "Notification.Play";
+
+    private readonly PlayerView playerView;
+    private readonly Label messageText;
+    private readonly Button playButton;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
+    {
+        this.playerView = playerView;
+        this.messageText = messageText;
+        this.playButton = playButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -53,9 +71,9 @@ internal sealed class PlayNotificationPresenter(PlayerView playerView, Label mes
     {
         if (Message?.Play is { } play)
         {
-            var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+            var player = localUser.Player.Value!;
             var scale = GameScreenPresenter.NavArgs.ContinueOnline(play, player).IsGameWithScale;
-            ServiceLocator.Resolve<INavigationService>().NavigateToGame(play, player, scale: scale);
+            navigation.NavigateToGame(play, player, scale: scale);
             Hide();
         }
     }

@@ -4,18 +4,30 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Follows the player's server plays, and fetches them until it has them when they are missing or old.</summary>
+[Injectable]
 internal abstract class UserPlaysWatcher : PresenterBehaviour
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     private readonly SerialDisposable update = new();
 
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    protected UserPlaysWatcher()
+    {
+        DependencyInjector.Fill(this);
+        Plays = userPlays.Plays;
+    }
+
     public PlayContextTypeFilter ContextTypeFilter { get; init; } = PlayContextTypeFilter.Any;
 
-    protected ILocalUser User { get; } = ServiceLocator.Resolve<ILocalUser>();
+    protected ILocalUser User => localUser;
 
-    private IUpdatableUserProperty<IReadOnlyList<IPlayData>?> Plays { get; } =
-        ServiceLocator.Resolve<IUserPlays>().Plays;
+    private IUpdatableUserProperty<IReadOnlyList<IPlayData>?> Plays { get; }
 
     /// <param name="plays">Those that can be continued and pass the filter.</param>
     protected abstract void UpdateView(IEnumerable<IPlayData> plays);

@@ -4,21 +4,18 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the games that need no server, as the player last set them up.</summary>
-internal static class LocalGames
+internal sealed class LocalGames(INavigationService navigation, ILocalUser user, IDiContainer services)
 {
-    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
-
-    private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+    private IPlayerData Player => user.Player.Value!;
 
     /// <returns>Disposed before the game has opened, it calls the start off.</returns>
-    public static IDisposable StartWithBot(PlayContextType mode) => AfterInterstitial(mode, () => OpenWithBot(mode));
+    public IDisposable StartWithBot(PlayContextType mode) => AfterInterstitial(mode, () => OpenWithBot(mode));
 
     /// <inheritdoc cref="StartWithBot"/>
-    public static IDisposable StartPassAndPlay(PlayContextType mode) =>
-        AfterInterstitial(mode, () => OpenPassAndPlay(mode));
+    public IDisposable StartPassAndPlay(PlayContextType mode) => AfterInterstitial(mode, () => OpenPassAndPlay(mode));
 
     /// <summary>A game against the computer for a player who cannot reach the server.</summary>
-    public static void PlayDuringOutage()
+    public void PlayDuringOutage()
     {
         var play = PlayFactory.WithBot(
             Player,
@@ -29,14 +26,14 @@ internal static class LocalGames
     }
 
     /// <summary>Opens a new game, the leaving of which launches anew.</summary>
-    public static void OpenThenRelaunch(IPlayData play, MatchmakingRule rule) =>
-        Navigation.Navigate(
+    public void OpenThenRelaunch(IPlayData play, MatchmakingRule rule) =>
+        navigation.Navigate(
             NewGame(play, rule, withScale: false)
-                .ClearBackStack(Navigation)
-                .AppendBackEntry(LaunchScreenViewModel.NewBackEntry, Navigation)
+                .ClearBackStack(navigation)
+                .AppendBackEntry(LaunchScreenViewModel.NewBackEntry, navigation)
         );
 
-    public static NavigateCommand NewGame(
+    public NavigateCommand NewGame(
         IPlayData play,
         MatchmakingRule rule,
         bool withScale,
@@ -54,12 +51,12 @@ internal static class LocalGames
         );
 
     /// <summary>An interstitial that fails does not hold the game up.</summary>
-    public static IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
+    public IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(mode))
+            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(mode))
             .Subscribe(_ => { }, _ => start(), start);
 
-    private static void OpenWithBot(PlayContextType mode)
+    private void OpenWithBot(PlayContextType mode)
     {
         var level = UserConfig.BotLevel;
         var color = UserConfig.ColorWithBot.GetValueOrRandom();
@@ -70,7 +67,7 @@ internal static class LocalGames
             BotLevel.GetPlayerData(level),
             BotLevel.GetRealBotLevel(level)
         );
-        Navigation.Navigate(
+        navigation.Navigate(
             NewGame(
                 new PlayData(play) { HintsWithBot = UserConfig.HintsWithBot },
                 MatchmakingRule.WithBot,
@@ -79,7 +76,7 @@ internal static class LocalGames
         );
     }
 
-    private static void OpenPassAndPlay(PlayContextType mode)
+    private void OpenPassAndPlay(PlayContextType mode)
     {
         var friend = new PlayerData(Player)
         {
@@ -93,7 +90,7 @@ internal static class LocalGames
             UserConfig.ColorWithLocalFriend.GetValueOrRandom(),
             friend
         );
-        Navigation.Navigate(
+        navigation.Navigate(
             NewGame(
                 new PlayData(play) { GameMode = UserConfig.PassAndPlayMode },
                 MatchmakingRule.PassAndPlay,

@@ -3,10 +3,26 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Sets up a new player's first game: blitz against the computer.</summary>
-internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
-    : ScreenPresenter
+[Injectable]
+internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
 {
     public const string Key = "OnboardingBotSettingsScreen";
+
+    private readonly OnboardingBotSettingsPresenter settings;
+    private readonly Button playButton;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
+    {
+        this.settings = settings;
+        this.playButton = playButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -41,7 +57,7 @@ internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettings
     {
         var level = settings.BotLevel;
         var bot = new PlayerData { Id = $"bot_{level}", Name = GetBotName(level) };
-        var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        var player = localUser.Player.Value!;
         var play = PlayFactory.WithBot(
             PlayContextType.Blitz,
             player,
@@ -49,6 +65,6 @@ internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettings
             bot,
             level
         );
-        LocalGames.OpenThenRelaunch(new PlayData(play) { HintsWithBot = false }, MatchmakingRule.Offline);
+        localGames.OpenThenRelaunch(new PlayData(play) { HintsWithBot = false }, MatchmakingRule.Offline);
     }
 }

@@ -5,6 +5,7 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Edits the stored choices for two players at one screen. The lower seat plays White.</summary>
+[Injectable]
 internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
 {
     public const float AnimationTime = 0.35f;
@@ -15,6 +16,14 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private readonly SerialDisposable swap = new();
     private (Vector2 Top, Vector2 Bottom) seats;
     private bool isProfilesSwapped;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public PassAndPlaySettingsPresenter() => DependencyInjector.Fill(this);
 
     public required ImageLoader PlayerAvatar { get; init; }
     public required Label PlayerNameText { get; init; }
@@ -90,7 +99,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private void InitPlayerProfiles()
     {
         UserConfig.ColorWithLocalFriend = GameColor.White;
-        var player = ServiceLocator.Resolve<ILocalUser>().Player.Value;
+        var player = localUser.Player.Value;
         PlayerNameText.Text = player.ShownName() ?? "";
         PlayerAvatar.Content = player?.GetAvatar();
         LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
@@ -124,8 +133,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     }
 
     private void OnEditNameButtonClick() =>
-        ServiceLocator
-            .Resolve<INavigationService>()
+        navigation
             .ShowPopup(ChangeFriendNamePopupPresenter.Key, new DialogNavigationArgs(HandleChangeFriendNamePopupResult))
             .AddTo(this);
 

@@ -4,6 +4,7 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Plays on against the computer from a position: one under analysis, or that of a training task.</summary>
+[Injectable]
 internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISettingsPresenter.NavArgs?>
 {
     public const string Key = "BotSettingsPopup";
@@ -11,8 +12,21 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
 
     private static readonly int[] BotLevels = [10, 49, 87];
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private int selectedIndex = 1;
+
+    [Inject]
+    private readonly IAnalyticsService analyticsService = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public PlayWithAISettingsPresenter() => DependencyInjector.Fill(this);
 
     public required Button PlayButton { get; init; }
     public required Stepper Difficulty { get; init; }
@@ -71,7 +85,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     {
         base.OnWindowCreated(window);
         PlayButton
-            .SubscribeClicks(() => LocalGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
+            .SubscribeClicks(() => localGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         Difficulty.SubscribeSteps(step => SelectLevel(selectedIndex + step)).AddTo(this);
         ColorTabs.Subscribe(OnColorChosen).AddTo(this);
@@ -127,10 +141,8 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         var bot = new PlayerData(BotLevel.GetPlayerData(level)) { Name = GetBotName(level) };
         var fresh = PlayFactory.WithBot(user.Player.Value!, UserConfig.ColorWithBot.GetValueOrRandom(), bot, level);
         var play = new PlayData(fresh) { Fen = Source.Fen, HintsWithBot = true };
-        LogStart(ServiceLocator.Resolve<IAnalyticsService>());
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .Navigate(LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
+        LogStart(analyticsService);
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
     }
 
     private void LogStart(IAnalyticsService analytics)

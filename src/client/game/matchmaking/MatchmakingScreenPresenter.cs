@@ -6,6 +6,7 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Looks for an opponent, shows who was found, and makes way for the game.</summary>
+[Injectable]
 internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingScreenPresenter.NavArgs>
 {
     public const string Key = "MatchmakingScreen";
@@ -18,9 +19,32 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     private static readonly TimeSpan Beat = TimeSpan.FromSeconds(1);
 
     private readonly ILogger logger = LogManager.GetLogger("Matchmaking");
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable cancelDelay = new();
     private readonly SerialDisposable search = new();
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IGameNumberStorage gameNumberStorage = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    public MatchmakingScreenPresenter() => DependencyInjector.Fill(this);
 
     public required Label ModeName { get; init; }
 
@@ -92,18 +116,13 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     private void Search()
     {
         logger.Info("MATCHMAKING: Start");
-        var gameNumber = ServiceLocator.Resolve<IGameNumberStorage>().GetPlaysCount() + 1;
-        ServiceLocator
-            .Resolve<IAnalyticsService>()
-            .Views()
-            .AppendName("searchGameScreen")
-            .WithGameNumber(gameNumber)
-            .Log();
+        var gameNumber = gameNumberStorage.GetPlaysCount() + 1;
+        analytics.Views().AppendName("searchGameScreen").WithGameNumber(gameNumber).Log();
         search.Disposable = FindPlay()
             .Do(play => logger.Info("MATCHMAKING: {0}", play.Id))
             .WaitForDuration(Beat)
             .LastAsync()
-            .NotifyError(error => ErrorMessage.ForCreatingGame(error), ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(error => ErrorMessage.ForCreatingGame(error), notification)
             .Subscribe(OnFound, OnFailed);
     }
 
@@ -111,13 +130,13 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
         Config.Rule switch
         {
             MatchmakingRule.Offline => Observable.Timer(Beat, MainThread.Scheduler).Select(_ => CreateOfflinePlay()),
-            MatchmakingRule.Default => ServiceLocator.Resolve<IUserPlays>().Matchmaking(CreateOptions()),
+            MatchmakingRule.Default => userPlays.Matchmaking(CreateOptions()),
             var rule => throw new ArgumentOutOfRangeException(nameof(Config.Rule), rule, null),
         };
 
     private MatchmakingOptions CreateOptions()
     {
-        var strategy = ServiceLocator.Resolve<IRemoteConfigProvider>().GetMatchmakingStrategy();
+        var strategy = remoteConfigProvider.GetMatchmakingStrategy();
         return new(Config.ContextType, Config.Club, strategy, MaxAttempts) { Mode = DevelopmentConfig.MatchmakingMode };
     }
 
@@ -126,7 +145,7 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
         var level = Config.TutorialOfflineGameConfig is { BotConfig: >= 1 } tutorial
             ? tutorial.BotConfig
             : BotUtility.GetBotLevel(Player);
-        GameColor? color = ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted ? null : GameColor.White;
+        GameColor? color = appConfig.Tutorial.IsCompleted ? null : GameColor.White;
         var play = PlayFactory.WithBot(Config.ContextType, Player, color, BotPlayerData.GetRandom(), level);
         play.BotConfig = BotConfiguration.Human(level);
         return play;

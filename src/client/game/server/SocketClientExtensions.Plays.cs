@@ -10,7 +10,8 @@ internal static partial class SocketClientExtensions
         this ISocketClient socket,
         IEnumerable<IPlayData> plays,
         string playerId,
-        IGameTime time
+        IGameTime time,
+        IPlayExtraStorage extras
     )
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
@@ -20,7 +21,7 @@ internal static partial class SocketClientExtensions
                 handle
                     .WaitForConnection()
                     .Timeout(AppConfig.SocketConnectTimeout, MainThread.Scheduler)
-                    .SelectMany(_ => handle.FinishUncompletedPlays(plays, playerId, time))
+                    .SelectMany(_ => handle.FinishUncompletedPlays(plays, playerId, time, extras))
                     .Do(_ => { }, _ => handle.Dispose())
         );
     }
@@ -33,7 +34,8 @@ internal static partial class SocketClientExtensions
         this ISocketHandle socket,
         IEnumerable<IPlayData> plays,
         string playerId,
-        IGameTime time
+        IGameTime time,
+        IPlayExtraStorage extras
     )
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
@@ -45,7 +47,9 @@ internal static partial class SocketClientExtensions
             // A bot that is out of time may still make its move for the moment when it was due.
             var closings = byCompletion[true]
                 .Where(play => !play.IsBot() || play.WhoseTurnId() == playerId)
-                .Select((play, index) => socket.Close(play, time).Select(closed => (Index: index, Play: closed)))
+                .Select(
+                    (play, index) => socket.Close(play, time, extras).Select(closed => (Index: index, Play: closed))
+                )
                 .ToList();
             return closings
                 .Merge()
@@ -57,14 +61,19 @@ internal static partial class SocketClientExtensions
         });
     }
 
-    private static IObservable<IPlayData> Close(this ISocketHandle socket, IPlayData play, IGameTime time)
+    private static IObservable<IPlayData> Close(
+        this ISocketHandle socket,
+        IPlayData play,
+        IGameTime time,
+        IPlayExtraStorage extras
+    )
     {
         if (socket.State != SocketClientState.Connected)
         {
             throw new InvalidOperationException("socket is down");
         }
 
-        var extra = ServiceLocator.Resolve<IPlayExtraStorage>()[play.Id];
+        var extra = extras[play.Id];
         var options = new FinishGameOptions
         {
             OfflineTime = extra.OfflineTime,

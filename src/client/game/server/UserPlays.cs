@@ -181,7 +181,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
                 listed is null
                     ? Observable.Return(Process(null, []))
                     : socket
-                        .FinishUncompletedPlays(listed, Id!, time)
+                        .FinishUncompletedPlays(listed, Id!, time, extra)
                         .Catch(Observable.Return(listed))
                         .Select(list => Process(list, listed))
             );

@@ -58,7 +58,7 @@ internal sealed partial class GameController
         if (joined.Fen == fen)
         {
             // The game may have ended without a move while the connection was down.
-            Play = joined.Result is null ? Play : joined;
+            Play = joined.Result is null ? Play : KeepLocal(joined);
             return;
         }
 
@@ -78,8 +78,20 @@ internal sealed partial class GameController
             Engine.ApplyMove(Move.Parse(move.San, Engine.GetState()));
         }
 
-        Play = joined;
+        Play = KeepLocal(joined);
     }
+
+    /// <summary>The server's copy of the play, with what only the device knows of it, such as the rival's level.</summary>
+    private PlayData KeepLocal(IPlayData joined) =>
+        new(joined)
+        {
+            IsLocal = Play.IsLocal,
+            HintsWithBot = Play.HintsWithBot,
+            ExitAt = joined.ExitAt ?? Play.ExitAt,
+            BotConfig = joined.BotConfig ?? Play.BotConfig,
+            RivalLevel = joined.RivalLevel ?? Play.RivalLevel,
+            GameMode = Play.GameMode,
+        };
 
     private void RepeatResult()
     {

@@ -44,7 +44,7 @@ internal static class PlatformSpecificAnalytics
     private sealed class State
     {
         public IPlatformSpecificAnalytics[] Services { get; } =
-            ServiceLocator.TryResolve<IAnalyticsService>(ServiceLocator.FacebookId, out var facebook)
+            ServiceLocator.TryResolve<IAnalyticsService>(ServiceIds.FacebookId, out var facebook)
                 ? [new FacebookSpecificAnalytics(facebook)]
                 : [];
     }

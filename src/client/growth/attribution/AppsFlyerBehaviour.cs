@@ -1,15 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the attribution service ahead of the launch, in a scene that holds one.</summary>
+[Injectable]
 internal sealed class AppsFlyerBehaviour : SceneSingleton<AppsFlyerBehaviour>
 {
-    private IDiScope? scope;
+    [Inject(id: ServiceIds.AppsFlyerId, optional: true)]
+    private IAppsFlyerService? appsFlyer = null;
 
     protected override void SingletonAwake()
     {
-        scope = ServiceLocator.CreateScope();
-        scope.ResolveOrDefault<IAppsFlyerService>(ServiceLocator.AppsFlyerId)?.Initialize();
+        this.InjectDependencies();
+        appsFlyer?.Initialize();
     }
-
-    protected override void OnSingletonDestroy() => scope?.Dispose();
 }

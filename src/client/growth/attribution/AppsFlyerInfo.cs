@@ -17,7 +17,7 @@ internal sealed class AppsFlyerInfo
             {
                 if (!cache.IsFinal)
                 {
-                    if (ServiceLocator.TryResolve<IAppsFlyerService>(ServiceLocator.AppsFlyerId, out var service))
+                    if (ServiceLocator.TryResolve<IAppsFlyerService>(ServiceIds.AppsFlyerId, out var service))
                     {
                         var (id, data) = (service.GetInstallationId(), service.GetConversionData());
                         cache.Info ??= new();

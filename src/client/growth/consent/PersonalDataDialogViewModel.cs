@@ -4,6 +4,7 @@ namespace Toravel.Pelorus;
 /// Where a player reads the privacy policy, takes back or gives the consent, or asks for all their data to be deleted.
 /// </summary>
 [NavigationKey(Key)]
+[Injectable]
 internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
 {
     public const string Key = "PersonalDataPopup";
@@ -11,14 +12,23 @@ internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
         "I would like to delete all my personal data. I understand that my progress will be lost and my account "
         + "will be deleted.";
 
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly IBugReportService bugReportService = ServiceLocator.Resolve<IBugReportService>();
-    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IBugReportService bugReportService = null!;
+
+    [Inject]
+    private readonly IAdvertisementService ads = null!;
+
     private bool isConsentReceived = Gdpr.IsConsentReceived;
 
     public PersonalDataDialogViewModel()
     {
+        DependencyInjector.Fill(this);
         DeleteCommand = Command.Create(DeletePersonalDataAsync);
         CloseCommand = Command.Create(() => Close(null));
     }

@@ -51,12 +51,15 @@ internal sealed partial class BugReportService : IBugReportService
 
     private readonly IRestClient client;
     private readonly ILocalUser user;
+    private readonly Func<IPushNotificationService?> pushes;
 
-    public BugReportService(IRestClient client, ILocalUser user)
+    /// <param name="pushes">Asked for at each report: the push token may have come meanwhile.</param>
+    public BugReportService(IRestClient client, ILocalUser user, Func<IPushNotificationService?> pushes)
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(user);
-        (this.client, this.user) = (client, user);
+        ArgumentNullException.ThrowIfNull(pushes);
+        (this.client, this.user, this.pushes) = (client, user, pushes);
     }
 
     public string PersonalDataTag => "c: Personal data";
@@ -151,10 +154,7 @@ internal sealed partial class BugReportService : IBugReportService
     }
 
     /// <summary>What must not leave the device, even inside a log line.</summary>
-    private static string[] Secrets() =>
-        ServiceLocator.TryResolve<IPushNotificationService>(out var pushes) && pushes.Token is { } token
-            ? [token.Token]
-            : [];
+    private string[] Secrets() => pushes()?.Token is { } token ? [token.Token] : [];
 
     private static void WriteArchive(string fileName, ReportInfo info, string[] secrets)
     {

@@ -27,11 +27,11 @@ internal interface IAppReviewPlatform
 }
 
 /// <summary>A desktop has no review flow of its own: the store page opens in the browser.</summary>
-internal sealed class StorePageReviewPlatform : IAppReviewPlatform
+internal sealed class StorePageReviewPlatform(IWebBrowser browser) : IAppReviewPlatform
 {
     public Task ShowReviewFlowAsync()
     {
-        ServiceLocator.Resolve<IWebBrowser>().Open(AppConfig.StoreUrl);
+        browser.Open(AppConfig.StoreUrl);
         return Task.CompletedTask;
     }
 }
@@ -51,11 +51,12 @@ internal sealed class FeedbackService : IFeedbackService
     private readonly ILazyStorageProperty<int> lastShownOnWinNumber;
     private readonly ILazyStorageProperty<bool> isRated;
 
-    public FeedbackService(FeedbackPromotionConfig config, IAppReviewPlatform? platform = null)
+    public FeedbackService(FeedbackPromotionConfig config, IAppReviewPlatform platform)
     {
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(platform);
         this.config = config;
-        this.platform = platform ?? new StorePageReviewPlatform();
+        this.platform = platform;
         var storage = PropertyStorageRepository.Persistent.Get("promotion.feedback");
         declines = storage.Property("declines", autoSave: true, 0);
         wins = storage.Property("wins", autoSave: true, 0);

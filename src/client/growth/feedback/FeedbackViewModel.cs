@@ -1,16 +1,27 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The feedback section of the settings: a review, an idea, a problem, and the help pages.</summary>
+[Injectable]
 internal sealed class FeedbackViewModel : ViewModelBase
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IFeedbackService feedbackService = ServiceLocator.Resolve<IFeedbackService>();
-    private readonly IServerMetadataService serverMetadata = ServiceLocator.Resolve<IServerMetadataService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly IWebBrowser webBrowser = ServiceLocator.Resolve<IWebBrowser>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IFeedbackService feedbackService = null!;
+
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IWebBrowser webBrowser = null!;
 
     public FeedbackViewModel()
     {
+        DependencyInjector.Fill(this);
         WriteReviewCommand = Command.Create(WriteReview);
         FeatureRequestCommand = Command.Create(RequestFeature);
         ReportIssueCommand = Command.Create(ReportIssueAsync);

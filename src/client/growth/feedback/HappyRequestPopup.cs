@@ -1,14 +1,20 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Asks whether the player enjoys the game: yes leads to the store page, no to the feedback settings.</summary>
+[Injectable]
 internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "HappyRequestPopup";
     public const int Yes = 1;
     public const int No = 2;
 
-    private readonly IFeedbackService feedbackService = ServiceLocator.Resolve<IFeedbackService>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly IFeedbackService feedbackService = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public HappyRequestPopup() => DependencyInjector.Fill(this);
 
     public required Button YesButton { get; init; }
     public required Button NoButton { get; init; }

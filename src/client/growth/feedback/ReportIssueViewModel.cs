@@ -5,17 +5,25 @@ namespace Toravel.Pelorus;
 
 /// <summary>The report dialog: categories, an e-mail address and a description. Its result is the sent message.</summary>
 [NavigationKey(Key)]
+[Injectable]
 internal sealed class ReportIssueViewModel : DialogViewModelBase<BugReportMessage?>
 {
     public const string Key = "ReportIssuePopup";
 
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly INotificationService notification = ServiceLocator.Resolve<INotificationService>();
-    private readonly IBugReportService bugReportService = ServiceLocator.Resolve<IBugReportService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IBugReportService bugReportService = null!;
+
     private readonly List<BugCategoryViewModel> categories;
 
     public ReportIssueViewModel(BugReportMessage? message = null)
     {
+        DependencyInjector.Fill(this);
         categories =
         [
             .. bugReportService

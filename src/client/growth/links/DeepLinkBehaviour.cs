@@ -6,10 +6,13 @@ namespace Toravel.Pelorus;
 /// Feeds the app-open queue with links: the one that the game was started with, and each that a second start of the
 /// game hands over while this one runs.
 /// </summary>
+[Injectable]
 internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(DeepLinkBehaviour));
-    private IAppOpenAttribution? queue;
+
+    [Inject]
+    private IAppOpenAttribution? queue = null;
 
     public override int ExecutionOrder => RunOrder.Third;
 
@@ -18,7 +21,7 @@ internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
 
     protected override void SingletonAwake()
     {
-        queue = ServiceLocator.Resolve<IAppOpenAttribution>();
+        this.InjectDependencies();
         Handle(GameSetup.Current.LaunchLink);
     }
 

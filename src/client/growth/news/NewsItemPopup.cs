@@ -3,13 +3,18 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>One article at a time, with the way to the next and the previous. What it shows counts as read.</summary>
+[Injectable]
 internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
 {
     public const string Key = "NewsItemPopup";
 
-    private readonly INewsService news = ServiceLocator.Resolve<INewsService>();
+    [Inject]
+    private readonly INewsService news = null!;
+
     private readonly SerialDisposable refresh = new();
     private IReadOnlyList<NewsModel> articles = [];
+
+    public NewsItemPopup() => DependencyInjector.Fill(this);
 
     public required Label TitleText { get; init; }
     public required Label DateText { get; init; }

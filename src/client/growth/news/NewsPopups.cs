@@ -3,9 +3,27 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The news button of the main page, with the number of articles not yet read.</summary>
-internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge) : PresenterBehaviour
+[Injectable]
+internal sealed class NewsButtonPresenter : PresenterBehaviour
 {
-    private readonly INewsService news = ServiceLocator.Resolve<INewsService>();
+    [Inject]
+    private readonly INewsService news = null!;
+
+    private readonly Button button;
+    private readonly CounterPresenter badge;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public NewsButtonPresenter(Button button, CounterPresenter badge)
+    {
+        this.button = button;
+        this.badge = badge;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -26,18 +44,37 @@ internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge)
 
     private void OnClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("news");
-        ServiceLocator.Resolve<INavigationService>().ShowPopup(NewsPopup.Key, new DialogNavigationArgs());
+        analytics.LogTap("news");
+        navigation.ShowPopup(NewsPopup.Key, new DialogNavigationArgs());
     }
 }
 
 /// <summary>The list of articles, newest first; a tap opens one.</summary>
-internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class NewsPopup : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "NewsPopup";
 
-    private readonly INewsService news = ServiceLocator.Resolve<INewsService>();
+    [Inject]
+    private readonly INewsService news = null!;
+
     private readonly SerialDisposable refresh = new();
+
+    private readonly ItemsView list;
+    private readonly ContentPresenter region;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public NewsPopup(ItemsView list, ContentPresenter region)
+    {
+        this.list = list;
+        this.region = region;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -83,8 +120,8 @@ internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : Popup
 
     private void Open(string id)
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("readMail");
-        ServiceLocator.Resolve<INavigationService>().ShowPopup(NewsItemPopup.Key, new NewsItemPopup.NavArgs(id));
+        analytics.LogTap("readMail");
+        navigation.ShowPopup(NewsItemPopup.Key, new NewsItemPopup.NavArgs(id));
     }
 }
 

@@ -28,7 +28,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     private readonly CompositeDisposable disposables = [];
     private ImmutableHashSet<int> muters = [];
     private int muteIds;
-    private IDiScope? scope;
+    private IDiResolver? scope;
     private IPushNotificationService? pushes;
     private IAppOpenAttribution? openAttribution;
 
@@ -77,7 +77,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 
     protected override void SingletonAwake()
     {
-        scope = ServiceLocator.CreateScope();
+        scope = this.GetDependenciesResolver();
         openAttribution = scope.Resolve<IAppOpenAttribution>();
         pushes = scope.Resolve<IPushNotificationService>();
         pushes.MessageOpened += OnMessageOpened;
@@ -94,7 +94,6 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
 
         disposables.Dispose();
-        scope?.Dispose();
     }
 
     private void OnMessageOpened(object? sender, NotificationMessageEventArgs e)

@@ -9,14 +9,15 @@ namespace Toravel.Pelorus;
 /// arrives while the window is in front is reported as received; one that waited on the server goes on the banner, and
 /// one that arrives while the player looks elsewhere goes to the system's notification centre (<see cref="PushAlert"/>).
 /// </summary>
-internal sealed class VantrelPushNotificationService(Func<PushNotificationToken, ServerMessaging> createBridge)
-    : DisposableInitializableService,
-        IPushNotificationService
+internal sealed class VantrelPushNotificationService(
+    Func<PushNotificationToken, ServerMessaging> createBridge,
+    INotificationService notifications
+) : DisposableInitializableService, IPushNotificationService
 {
     private static readonly TimeSpan SourceTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(VantrelPushNotificationService));
-    private readonly NativePushNotificationService source = new();
+    private readonly NativePushNotificationService source = new(notifications);
     private ServerMessaging? bridge;
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
@@ -89,7 +90,7 @@ internal sealed class VantrelPushNotificationService(Func<PushNotificationToken,
         if (e.Waited || !Host.Current.IsInFront)
         {
             logger.Debug("Alert: {0}", e.Message);
-            PushAlert.Show(e.Message, message => OnOpened(this, new(message)));
+            PushAlert.Show(notifications, e.Message, message => OnOpened(this, new(message)));
         }
         else
         {

@@ -25,10 +25,13 @@ internal interface IHaptics
 }
 
 /// <summary>Plays patterns on the registered <see cref="IHaptics"/>. A desktop registers none.</summary>
+[Injectable]
 internal sealed class VibrationManager : SceneSingleton<VibrationManager>
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(VibrationManager));
-    private IHaptics? haptics;
+
+    [Inject(optional: true)]
+    private IHaptics? haptics = null;
     private bool isInitialized;
 
     public bool IsEnabled
@@ -62,7 +65,7 @@ internal sealed class VibrationManager : SceneSingleton<VibrationManager>
 
     protected override void SingletonAwake()
     {
-        haptics = ServiceLocator.ResolveOrDefault<IHaptics>();
+        this.InjectDependencies();
         SetInitialized(IsEnabled);
     }
 

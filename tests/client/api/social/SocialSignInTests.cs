@@ -4,8 +4,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class SocialSignInTests
 {
-    private const string Facebook = ServiceLocator.FacebookId;
-    private const string PlayGames = ServiceLocator.PlatformId;
+    private const string Facebook = ServiceIds.FacebookId;
+    private const string PlayGames = ServiceIds.PlatformId;
 
     private readonly ScriptedSdks sdks = new();
 
@@ -101,7 +101,7 @@ public sealed class SocialSignInTests
         using var game = await TestGame.Start(sdks.Options);
         sdks.Facebook.StartsAtOnce = false;
         var signIn = SignIn(game, Facebook);
-        var otherCaller = AsyncFacebook.InitAsync(default);
+        var otherCaller = ServiceLocator.Resolve<AsyncFacebook>().InitAsync(default);
 
         game.Host.Skip(TimeSpan.FromSeconds(5));
 

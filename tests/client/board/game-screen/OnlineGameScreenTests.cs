@@ -67,18 +67,22 @@ public sealed class OnlineGameScreenTests
         }
     }
 
-    [Fact]
-    public async Task Resigning_a_classic_game_goes_through_the_menu_and_asks_first()
+    /// <summary>A game resigned before each side has made two moves was not played: its result shows no reward.</summary>
+    [Theory]
+    [InlineData("e2e4 e7e5", false)]
+    [InlineData("e2e4 e7e5 g1f3 b8c6", true)]
+    public async Task Resigning_a_classic_game_goes_through_the_menu_and_asks_first(string moves, bool isPlayed)
     {
         using var duel = await Duel.Start(PlayContextType.Classic);
         var game = duel.Game;
-        await duel.Play("e2e4", "e7e5");
+        await duel.Play(moves.Split(' '));
 
         game.Host.Press(Key.Escape);
         await game.Choose(PlayMenuPopupPresenter.Key, "Resign");
         await game.Choose(GameScreenPresenter.ConfirmResignPopupKey, "Yes");
 
-        await game.ExpectResult("YOU RESIGNED");
+        await game.ExpectResult("DEFEAT", "YOU RESIGNED");
+        Assert.Equal(isPlayed, Scene.FindAll<GameOverPopupPresenter>().Single().RewardRoot.Active);
     }
 
     [Fact]
@@ -168,7 +172,7 @@ public sealed class OnlineGameScreenTests
         await game.Configure("{ ad_reward_sequence: [2], multiplier_min_games_count: 0 }");
         ServiceLocator.Resolve<IBattlePassTutorial>().MarkAsCompleted();
         await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
-        await duel.Play("e2e4", "e7e5");
+        await duel.Play("e2e4", "e7e5", "g1f3", "b8c6");
 
         await duel.Resign();
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);

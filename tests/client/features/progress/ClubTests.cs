@@ -36,7 +36,7 @@ public sealed class ClubTests
             await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
 
-            // Another player waits in London, and gives the game up once it has begun.
+            // Another player waits in London, and gives the game up after its first moves.
             using var match = new OnlineMatch(game);
             var opponent = await match.SignInAt(server);
             var london = ServiceLocator.Resolve<IUserClubs>().FindClub("London");
@@ -48,6 +48,7 @@ public sealed class ClubTests
             await game.WaitForGame();
             Assert.Equal("London", game.Match.Play.GetClubName(User.Id!));
             await match.TakeSeat(opponent, await game.Host.Wait(search));
+            await PlayOpening(game, opponent.Table);
 
             await match.Wait(opponent.Table.Game.ResignGame(opponent.Id, null));
             await game.ExpectResult("VICTORY");
@@ -130,6 +131,25 @@ public sealed class ClubTests
         );
         game.Host.Advance(2);
         Assert.Equal((GameModeArea.WideWidth, modeWords), (ModeWidth(), ModeWords()));
+    }
+
+    /// <summary>Two moves of each side, made on the screen and on the opponent's table in turn.</summary>
+    private static async Task PlayOpening(TestGame game, Table opponent)
+    {
+        var color = game.Match.Play.GetColor(User.Id!);
+        foreach (var move in new[] { "e2e4", "e7e5", "g1f3", "b8c6" })
+        {
+            var count = game.Match.Engine.History.Count;
+            if (game.Match.Engine.WhoseTurn == color)
+            {
+                await game.Play(move);
+                continue;
+            }
+
+            await game.Until(() => opponent.Game.Engine.History.Count == count && opponent.Board.Handler is not null);
+            opponent.Board.Drag(move[..2], move[2..]);
+            await game.Until(() => game.Match.Engine.History.Count > count);
+        }
     }
 
     private static float ModeWidth() =>

@@ -130,10 +130,10 @@ public sealed class PuzzleTests
         await WaitForPuzzle(game, "MateIn1_1");
         await game.Choose(PuzzleScreenPresenter.Key, "Hint");
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");
-        HintsButtonPresenter.Hints.ScheduleIn(TimeSpan.FromSeconds((75 * 60) + 30));
+        ServiceLocator.Resolve<IResourcesScheduler>().Hints().ScheduleIn(TimeSpan.FromSeconds((75 * 60) + 30));
         Navigation.ShowPopup(HintsLockedPopupPresenter.Key);
         await game.Until(() => game.Host.VisibleTexts.Contains("HINTS LOCKED FOR 75M 30S"));
-        HintsButtonPresenter.Hints.ScheduleIn(TimeSpan.Zero);
+        ServiceLocator.Resolve<IResourcesScheduler>().Hints().ScheduleIn(TimeSpan.Zero);
         game.Host.Advance(2);
         Assert.Contains("HINTS LOCKED FOR 00M 00S", game.Host.VisibleTexts);
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");

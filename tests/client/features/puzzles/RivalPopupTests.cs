@@ -210,10 +210,24 @@ public sealed class RivalPopupTests
         }
     }
 
-    [Fact]
-    public async Task A_level_is_played_against_the_persona_that_the_server_plays_and_a_loss_counts_nothing()
+    /// <summary>
+    /// As Black the persona moves before the screen joins, so the game catches up with the server's copy of the play,
+    /// which knows nothing of the level.
+    /// </summary>
+    [Theory]
+    [InlineData(GameColor.White)]
+    [InlineData(GameColor.Black)]
+    public async Task A_level_is_played_against_the_persona_that_the_server_plays_and_a_loss_counts_nothing(
+        GameColor color
+    )
     {
-        using var game = await TestGame.Start();
+        // The server keeps real time, so that it can play while the game's clock stands.
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureServer = options => options with { Random = new Sides(color), Time = TimeProvider.System },
+            }
+        );
         await game.StartServices();
         await game.SignInAsGuest();
         var rivals = ServiceLocator.Resolve<IUserRivals>();
@@ -226,11 +240,17 @@ public sealed class RivalPopupTests
         );
         var me = ServiceLocator.Resolve<ILocalUser>().Id!;
 
-        RivalGames.Start(rival.Levels[0], Disposable.Empty);
+        RivalGames.Start(ServiceLocator.Resolve<IDiContainer>(), rival.Levels[0], Disposable.Empty);
+        if (color == GameColor.Black)
+        {
+            await LetThePersonaMoveBeforeTheScreenJoins(game);
+        }
+
         await game.WaitForGame();
         var play = game.Match.Play;
         var persona = play.GetOpponent(me);
         Assert.Equal((false, 3, "quillon_lvl1"), (play.IsLocal, play.BotLevel, persona.Id));
+        Assert.Equal(color, play.GetColor(me));
         Assert.Equal(rival.Levels[0], play.RivalLevel);
         Assert.Contains("Osric 12 years", game.Host.VisibleTexts);
 
@@ -240,6 +260,32 @@ public sealed class RivalPopupTests
         await game.Choose(GameOverPopupPresenter.Key, "Rematch");
         await game.Until(() => game.Screen.Game is { } next && next.Play.Id != play.Id);
         Assert.Equal(0, (await game.Wait(rivals.Current.Update())).Single(item => item.Id == rival.Id).CollectedPoints);
+    }
+
+    /// <summary>
+    /// Holds the game's clock once the screen is open, so that its board fades in and joins the play only after the
+    /// server has played the persona's first move.
+    /// </summary>
+    private static async Task LetThePersonaMoveBeforeTheScreenJoins(TestGame game)
+    {
+        await game.Until(() => Navigation.CurrentScreen?.Owner.Get<GameScreenPresenter>()?.Game is not null);
+        var served = Api.Play(ServiceLocator.Resolve<IRestClient>(), game.Match.Play.Id);
+        var moved = Task.Run(async () =>
+        {
+            while ((await served.GetAsync(CancellationToken.None)).Play.Moves is not { Count: > 0 })
+            {
+                await Task.Delay(50);
+            }
+        });
+        await game.Host.WaitUntil(() => moved.IsCompleted, advanceTime: false);
+        await moved;
+        Assert.Empty(game.Match.Engine.History);
+    }
+
+    /// <summary>Seats the player on the given side of every play that the server makes.</summary>
+    private sealed class Sides(GameColor player) : Random
+    {
+        public override int Next(int maxValue) => player == GameColor.White ? 0 : maxValue - 1;
     }
 
     /// <summary>Signs a guest in on the host's thread, so that the test goes on there when it awaits this.</summary>

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>Wins of the puzzle event as the game shows them to the server: its next puzzle, solved.</summary>
 internal static class RivalWins
 {
-    /// <summary>The event's next puzzle, solved, with the time that it takes passed.</summary>
+    /// <summary>The event's next puzzle, solved, with the time that it takes passed: a second a move of both sides.</summary>
     /// <remarks>A persona's level is won only by a play that the server plays, so none is made up here.</remarks>
     public static async Task<RivalWin> Next(TestGame game, IRival rival)
     {
@@ -14,8 +14,9 @@ internal static class RivalWins
         var puzzle = await game.Host.Wait(
             ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
         );
-        game.Host.Advance(1);
-        return new(Solution(puzzle));
+        var solution = Solution(puzzle);
+        game.Host.Advance(solution.Moves.Count);
+        return new(solution);
     }
 
     /// <summary>A puzzle solved by the main line of its solution.</summary>

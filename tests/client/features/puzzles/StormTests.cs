@@ -215,7 +215,11 @@ public sealed class StormTests
         using var game = await TestGame.Start();
         await game.StartServices();
         await game.SignInAsGuest();
-        var playlist = StormPlaylist.Create();
+        var playlist = StormPlaylist.Create(
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolve<IUserStorm>(),
+            ServiceLocator.Resolve<IRemoteConfigProvider>()
+        );
         var args = new StormResultPopupPresenter.NavArgs(playlist, victory: true, transaction: null, null)
         {
             Mute = true,

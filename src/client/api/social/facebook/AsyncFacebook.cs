@@ -3,16 +3,17 @@ using Newtonsoft.Json;
 namespace Toravel.Pelorus;
 
 /// <summary>The registered <see cref="IFacebookSdk"/> as tasks. It logs failures, not cancellations.</summary>
-internal static class AsyncFacebook
+internal sealed class AsyncFacebook(IFacebookSdk sdk)
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AsyncFacebook));
 
-    public static IFacebookSdk Sdk => ServiceLocator.Resolver.Resolve<IFacebookSdk>();
+    private readonly SemaphoreSlim gate = new(1);
+
+    public IFacebookSdk Sdk => sdk;
 
     /// <summary>Safe to call at any time: the SDK is started once.</summary>
-    public static async Task InitAsync(CancellationToken cancellationToken)
+    public async Task InitAsync(CancellationToken cancellationToken)
     {
-        var gate = Host.Current.Local<InitGate>().Semaphore;
         await gate.WaitAsync(cancellationToken);
         try
         {
@@ -32,7 +33,7 @@ internal static class AsyncFacebook
         }
     }
 
-    public static Task<FacebookLoginResult> LogInWithReadPermissionsAsync(
+    public Task<FacebookLoginResult> LogInWithReadPermissionsAsync(
         IEnumerable<string> permission,
         CancellationToken cancellationToken
     ) =>
@@ -42,7 +43,7 @@ internal static class AsyncFacebook
             cancellationToken
         );
 
-    public static Task<FacebookGraphResult> ApiAsync(
+    public Task<FacebookGraphResult> ApiAsync(
         string query,
         GraphMethod method,
         IReadOnlyDictionary<string, string>? formData,
@@ -54,30 +55,30 @@ internal static class AsyncFacebook
             cancellationToken
         );
 
-    public static async Task<T> ApiAsync<T>(
+    public async Task<T> ApiAsync<T>(
         string query,
         GraphMethod method,
         IReadOnlyDictionary<string, string>? formData,
         CancellationToken cancellationToken
-    ) => (await ApiAsync(query, method, formData, cancellationToken)).ToObject<T>();
+    ) => ToObject<T>(await ApiAsync(query, method, formData, cancellationToken));
 
-    public static Task<FacebookAppRequestResult> AppRequestAsync(string message, CancellationToken cancellationToken) =>
+    public Task<FacebookAppRequestResult> AppRequestAsync(string message, CancellationToken cancellationToken) =>
         CallAsync<FacebookAppRequestResult>(
             callback => Sdk.AppRequest(message, callback),
             error => Logger.Error(error, "AppRequestAsync({message})", message),
             cancellationToken
         );
 
-    public static T ToObject<T>(this FacebookGraphResult result)
+    private static T ToObject<T>(FacebookGraphResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
         return JsonConvert.DeserializeObject<T>(result.RawResult)!;
     }
 
-    private static void StartSdk(TaskCompletionSource<bool> outcome) =>
+    private void StartSdk(TaskCompletionSource<bool> outcome) =>
         Sdk.Init(() => outcome.Settle(true, Activate()), isGameShown => Frames.TimeScale = isGameShown ? 1 : 0);
 
-    private static Exception? Activate()
+    private Exception? Activate()
     {
         if (!Sdk.IsInitialized)
         {
@@ -95,7 +96,7 @@ internal static class AsyncFacebook
         }
     }
 
-    private static async Task<T> CallAsync<T>(
+    private async Task<T> CallAsync<T>(
         Action<Action<T>> call,
         Action<Exception> log,
         CancellationToken cancellationToken
@@ -125,9 +126,4 @@ internal static class AsyncFacebook
             { Cancelled: true } => new OperationCanceledException(),
             _ => null,
         };
-
-    private sealed class InitGate
-    {
-        public SemaphoreSlim Semaphore { get; } = new(1);
-    }
 }

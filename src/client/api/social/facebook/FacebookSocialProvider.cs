@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-internal sealed class FacebookSocialProvider : SocialProviderBase, ISocialProvider
+internal sealed class FacebookSocialProvider(AsyncFacebook facebook) : SocialProviderBase, ISocialProvider
 {
     private const string UserFields = "id,name,first_name,last_name,picture.width(128).height(128)";
 
@@ -10,9 +10,9 @@ internal sealed class FacebookSocialProvider : SocialProviderBase, ISocialProvid
 
     public string NetworkName => "Facebook";
 
-    public override bool IsAvailable => AsyncFacebook.Sdk.IsAvailable;
+    public override bool IsAvailable => facebook.Sdk.IsAvailable;
 
-    public bool IsAuthorized => accessToken is not null && AsyncFacebook.Sdk.IsLoggedIn;
+    public bool IsAuthorized => accessToken is not null && facebook.Sdk.IsLoggedIn;
 
     public string? UserId => accessToken?.UserId;
 
@@ -23,7 +23,7 @@ internal sealed class FacebookSocialProvider : SocialProviderBase, ISocialProvid
         this.ThrowIfNotInitialized();
         if (!IsAuthorized)
         {
-            var login = await AsyncFacebook.LogInWithReadPermissionsAsync(Permissions, cancellationToken);
+            var login = await facebook.LogInWithReadPermissionsAsync(Permissions, cancellationToken);
             accessToken = login.AccessToken;
             await RaiseAuthorizationChangedAsync();
         }
@@ -45,14 +45,14 @@ internal sealed class FacebookSocialProvider : SocialProviderBase, ISocialProvid
     public async Task<IInviteResult> SendInviteAsync(string message, CancellationToken cancellationToken)
     {
         this.ThrowIfNotInitialized();
-        var request = await AsyncFacebook.AppRequestAsync(message, cancellationToken);
+        var request = await facebook.AppRequestAsync(message, cancellationToken);
         return new InviteResult { InviteId = request.RequestId, To = [.. request.To ?? []] };
     }
 
     protected override async Task<bool> StartSdkAsync()
     {
-        await AsyncFacebook.InitAsync(CancellationToken.None);
-        accessToken = AsyncFacebook.Sdk.CurrentAccessToken;
+        await facebook.InitAsync(CancellationToken.None);
+        accessToken = facebook.Sdk.CurrentAccessToken;
         return accessToken is not null;
     }
 
@@ -65,6 +65,6 @@ internal sealed class FacebookSocialProvider : SocialProviderBase, ISocialProvid
     private Task<T> QueryAsync<T>(string path, CancellationToken cancellationToken)
     {
         this.ThrowIfNotInitialized();
-        return AsyncFacebook.ApiAsync<T>($"{path}?fields={UserFields}", GraphMethod.Get, null, cancellationToken);
+        return facebook.ApiAsync<T>($"{path}?fields={UserFields}", GraphMethod.Get, null, cancellationToken);
     }
 }

@@ -5,7 +5,11 @@ namespace Toravel.Pelorus;
 /// network can still take the account elsewhere. Its screen is the game's own, and an account is signed in to it
 /// wherever its record carries the name.
 /// </summary>
-internal sealed class MirevaleSocialProvider : SocialProviderBase, ISocialProvider
+/// <param name="user">Asked for each time: the provider may be made before the user.</param>
+/// <param name="screen">Asked for at a sign-in.</param>
+internal sealed class MirevaleSocialProvider(Func<ILocalUser?> user, Func<IMirevaleSignInScreen> screen)
+    : SocialProviderBase,
+        ISocialProvider
 {
     public const string Id = "Mirevale";
 
@@ -15,15 +19,15 @@ internal sealed class MirevaleSocialProvider : SocialProviderBase, ISocialProvid
 
     public bool IsAuthorized => UserId is not null;
 
-    public string? UserId => ServiceLocator.ResolveOrDefault<ILocalUser>()?.Player.Value?.MirevaleId;
+    public string? UserId => user()?.Player.Value?.MirevaleId;
 
     /// <summary>Asks the player for a name and a password, to sign in with or to set for this account.</summary>
     public async Task<ISocialUser> AuthorizeAsync(CancellationToken cancellationToken)
     {
         this.ThrowIfNotInitialized();
-        var screen = ServiceLocator.Resolve<IMirevaleSignInScreen>();
+        var signIn = screen();
         return await MainThread
-            .RunAsync(() => screen.AskAsync(canCreate: !IsAuthorized, cancellationToken), cancellationToken)
+            .RunAsync(() => signIn.AskAsync(canCreate: !IsAuthorized, cancellationToken), cancellationToken)
             .Unwrap();
     }
 

@@ -2,17 +2,16 @@ using System.Security.Authentication;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Activation and sign-in of the registered <see cref="IPlayGamesSdk"/>, with logging.</summary>
+/// <summary>Activation and sign-in of an <see cref="IPlayGamesSdk"/>, with logging.</summary>
 internal static class PlayGamesSocial
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(PlayGamesSocial));
 
-    public static IPlayGamesSdk Sdk => ServiceLocator.Resolver.Resolve<IPlayGamesSdk>();
-
-    public static IPlayGamesPlatform Activate()
+    public static IPlayGamesPlatform Activate(IPlayGamesSdk sdk)
     {
+        ArgumentNullException.ThrowIfNull(sdk);
         Logger.Debug("Activating...");
-        if (Sdk.ActivePlatform is { } active)
+        if (sdk.ActivePlatform is { } active)
         {
             Logger.Debug("Already activated");
             return active;
@@ -20,7 +19,7 @@ internal static class PlayGamesSocial
 
         try
         {
-            var platform = Sdk.Activate(
+            var platform = sdk.Activate(
                 new(RequestServerAuthCode: true, ForceRefresh: false, DebugLog: RuntimeDebug.Enabled())
             );
             Logger.Debug("Activation completed successfully");

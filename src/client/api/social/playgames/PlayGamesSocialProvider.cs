@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-internal sealed class PlayGamesSocialProvider : SocialProviderBase, ISocialProvider
+internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk) : SocialProviderBase, ISocialProvider
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(PlayGamesSocialProvider));
     private readonly IStorageProperty<string?> lastPlayerId = PrefsPropertyStorage.Root.Property<string?>(
@@ -11,7 +11,7 @@ internal sealed class PlayGamesSocialProvider : SocialProviderBase, ISocialProvi
 
     public string NetworkName => "Play Games";
 
-    public override bool IsAvailable => PlayGamesSocial.Sdk.IsAvailable;
+    public override bool IsAvailable => sdk.IsAvailable;
 
     public bool IsAuthorized => platform?.LocalUser.IsAuthenticated ?? false;
 
@@ -72,7 +72,7 @@ internal sealed class PlayGamesSocialProvider : SocialProviderBase, ISocialProvi
     {
         try
         {
-            platform = PlayGamesSocial.Activate();
+            platform = PlayGamesSocial.Activate(sdk);
             if (IsAuthorized)
             {
                 lastPlayerId.Value = UserId;

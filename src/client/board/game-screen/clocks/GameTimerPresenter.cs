@@ -5,6 +5,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The clock of one side, or of a whole match.</summary>
+[Injectable]
 internal sealed class GameTimerPresenter : PresenterBehaviour
 {
     private const float PulseScale = 1.1f;
@@ -19,6 +20,11 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
     private bool isReady;
     private bool hideOnInactive = true;
     private bool alarmState;
+
+    [Inject(optional: true)]
+    private readonly IConnectionQuality? connectionQualityService = null;
+
+    public GameTimerPresenter() => DependencyInjector.Fill(this);
 
     private enum VisualState
     {
@@ -66,7 +72,7 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
         this.timer = timer;
         hideOnInactive = timer?.Type != GameTimerType.PerGame;
         alarmState = false;
-        connectionQuality = continuePlayOnDisconnect ? ServiceLocator.ResolveOrDefault<IConnectionQuality>() : null;
+        connectionQuality = continuePlayOnDisconnect ? connectionQualityService : null;
         if (timer is not null)
         {
             timer.IsActiveChangedAsObservable().SubscribeSafe(OnIsActiveChanged).AddTo(this);

@@ -5,6 +5,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>A light for the connection's quality, which gives way to a spinner while the connection is lost.</summary>
+[Injectable]
 internal sealed class ConnectionQualityPresenter : PresenterBehaviour
 {
     private const float ColorDuration = 1;
@@ -13,6 +14,14 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     private static readonly Color WellColor = new(0, 0.76f, 0.40f, 1);
 
     private readonly SerialDisposable animations = new();
+
+    [Inject]
+    private readonly IConnectionQuality connectionQuality = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public ConnectionQualityPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic QualityIndicator { get; init; }
     public required SceneObject ReconnectIcon { get; init; }
@@ -56,22 +65,16 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     protected override void OnStart()
     {
         animations.AddTo(this);
-        ServiceLocator
-            .Resolve<IConnectionQuality>()
-            .Quality.ObserveOn(MainThread.Scheduler)
-            .SubscribeSafe(UpdateState)
-            .AddTo(this);
+        connectionQuality.Quality.ObserveOn(MainThread.Scheduler).SubscribeSafe(UpdateState).AddTo(this);
         OverlayButton.SubscribeClicks(Refuse).AddTo(this);
         InfoButton.SubscribeClicks(Explain).AddTo(this);
     }
 
-    private static void Explain() =>
-        ServiceLocator
-            .Resolve<INotificationService>()
-            .Show(
-                NotificationKeys.InfoCenter,
-                new NotificationMessage(Localization.GetString("Connection quality indicator"))
-            );
+    private void Explain() =>
+        notification.Show(
+            NotificationKeys.InfoCenter,
+            new NotificationMessage(Localization.GetString("Connection quality indicator"))
+        );
 
     private void Refuse()
     {

@@ -1,9 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The line by which a player can name a game in a report.</summary>
+[Injectable]
 internal sealed class MatchIdPresenter : PresenterBehaviour
 {
     private IPlayData? play;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public MatchIdPresenter() => DependencyInjector.Fill(this);
 
     public required Label MatchIdText { get; init; }
     public Button? CopyMatchIdButton { get; init; }
@@ -49,9 +55,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
         if (play is { IsLocal: false })
         {
             Host.Current.Clipboard = play.Id;
-            ServiceLocator
-                .Resolve<INotificationService>()
-                .Success(Localization.GetString("Match ID copied to clipboard!"));
+            notification.Success(Localization.GetString("Match ID copied to clipboard!"));
         }
     }
 }

@@ -6,6 +6,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The game screen's quick settings. It also announces their changes, wherever those are made.</summary>
+[Injectable]
 internal sealed class GameMenuPresenter : PresenterBehaviour
 {
     private const float OpenAngle = 90;
@@ -16,6 +17,11 @@ internal sealed class GameMenuPresenter : PresenterBehaviour
     private readonly SerialDisposable transition = new();
     private readonly SerialDisposable hintTransition = new();
     private bool isItemVisible;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    public GameMenuPresenter() => DependencyInjector.Fill(this);
 
     public required Toggle MenuToggle { get; init; }
 
@@ -60,7 +66,7 @@ internal sealed class GameMenuPresenter : PresenterBehaviour
             .SubscribeSafe(isOn => SetMenuVisibility(isOn, animated: true))
             .AddTo(this);
 
-        var config = ServiceLocator.Resolve<IAppConfig>();
+        var config = appConfig;
         foreach (var setting in GetSettings(config))
         {
             Connect(setting, config);

@@ -5,6 +5,7 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>The panel of one side: its player, its clock, the pieces it has taken, and its chat.</summary>
+[Injectable]
 internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 {
     private readonly SerialDisposable stickerDisposable = new();
@@ -12,6 +13,23 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
     private IGameController? match;
     private IItemClickListener<IPlayerData>? listener;
     private bool hasProfileInfo;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IGameNumberStorage gameNumberStorage = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public GamePlayerPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerView PlayerView { get; init; }
 
@@ -79,7 +97,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
             IsPrior = isPrior,
             Alignment = ChatMessageAlignment,
         };
-        return ServiceLocator.Resolve<INavigationService>().ShowPopup(ChatMessagePresenter.Key, args);
+        return navigation.ShowPopup(ChatMessagePresenter.Key, args);
     }
 
     protected override void OnWake()
@@ -96,7 +114,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         string.IsNullOrEmpty(packName) ? null : ProductId.GetStoreSpecificId(toProductId(packName));
 
     // A player who speaks wants to hear the answer.
-    private static void EnableChat() => ServiceLocator.Resolve<IAppConfig>().EmojiAndPhraseEnabled = true;
+    private void EnableChat() => appConfig.EmojiAndPhraseEnabled = true;
 
     private void InitializeChat(IPlayerController side, IPlayData play)
     {
@@ -105,7 +123,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         UpdateSendButton();
 
         // Before the first sign-in there is no record, and one that owns nothing gives the default packs.
-        var user = ServiceLocator.Resolve<ILocalUser>().Player.Value ?? new PlayerData();
+        var user = localUser.Player.Value ?? new PlayerData();
         if (FindStoreId(user.GetSelectedEmojiPackName(), ProductId.ForEmoji) is { Length: > 0 } stickers)
         {
             ChooseStickerPresenter?.Init(stickers);
@@ -153,8 +171,8 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         stickerDisposable.Disposable = null;
         EnableChat();
         side.SendPhrase(new PhraseMessage(side.Id, packId, number, play.Id));
-        var gameNumber = Math.Max(ServiceLocator.Resolve<IGameNumberStorage>().Get(play.Id), 1);
-        ServiceLocator.Resolve<IAnalyticsService>().LogSendPhrase(packId, play, gameNumber);
+        var gameNumber = Math.Max(gameNumberStorage.Get(play.Id), 1);
+        analytics.LogSendPhrase(packId, play, gameNumber);
     }
 
     private CapturedPiecesPresenter? GetCemetery(Piece piece)

@@ -1,16 +1,22 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The dialog of an online game whose connection did not come back.</summary>
+[Injectable]
 internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
 {
     public const string PopupKey = "ConnectionLostPopup";
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public ConnectionLostPopupPresenter() => DependencyInjector.Fill(this);
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);
         if (e.NavigationMode == NavigationMode.Show)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent(PopupKey);
+            analytics.LogViewEvent(PopupKey);
         }
     }
 }

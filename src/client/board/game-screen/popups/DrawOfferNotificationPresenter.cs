@@ -1,9 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The opponent's draw offer. It stays until it is answered, and declines by itself when it lapses.</summary>
+[Injectable]
 internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase<DrawOfferNotificationMessage>
 {
     private bool isAnswered;
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    public DrawOfferNotificationPresenter() => DependencyInjector.Fill(this);
 
     public required Button AcceptButton { get; init; }
     public required Button RejectButton { get; init; }
@@ -63,7 +69,7 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
         }
         else
         {
-            LeftTime.Setup(message.ValidUntil, ServiceLocator.Resolve<IServerGameTime>(), left => left.ToShortString());
+            LeftTime.Setup(message.ValidUntil, serverGameTime, left => left.ToShortString());
         }
     }
 

@@ -14,8 +14,11 @@ internal sealed partial class GameOverPopupPresenter
     private const int FriendRequestToastGroup = 9875;
     private const int ShortGameMoves = 13;
 
-    private readonly IUserFriends? userFriends = ServiceLocator.ResolveOrDefault<IUserFriends>();
-    private readonly IUserClubs? userClubs = ServiceLocator.ResolveOrDefault<IUserClubs>();
+    [Inject(optional: true)]
+    private readonly IUserFriends? userFriends = null;
+
+    [Inject(optional: true)]
+    private readonly IUserClubs? userClubs = null;
 
     public required TutorialStep AnalysisTutorialStep { get; init; }
 
@@ -47,7 +50,7 @@ internal sealed partial class GameOverPopupPresenter
             // The next attempt at the level, served by the server as every game against a persona is.
             if (RivalGames.CheckStart(level, Notifications))
             {
-                RivalGames.Start(level, LockView()).AddTo(this);
+                RivalGames.Start(services, level, LockView()).AddTo(this);
             }
 
             return;
@@ -63,7 +66,7 @@ internal sealed partial class GameOverPopupPresenter
                 ValidateAd = true,
                 AnalyticsContext = RematchContext,
             };
-            Navigation.ShowNoCoinsFlow(shortage).AddTo(this);
+            Navigation.ShowNoCoinsFlow(remoteConfigProvider, shortage).AddTo(this);
             return;
         }
 
@@ -121,9 +124,7 @@ internal sealed partial class GameOverPopupPresenter
         }
 
         // The overlays point at the button, and the tutorial's lets nothing else be clicked.
-        var canPrompt =
-            AnalyzeButton.Owner.Active
-            && !ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).IsCompleted;
+        var canPrompt = AnalyzeButton.Owner.Active && !analysisTutorial.IsCompleted;
         if (canPrompt && AnalysisTutorialStep.IsCurrent)
         {
             Prompt(AnalysisTutorialStep.StartStep);

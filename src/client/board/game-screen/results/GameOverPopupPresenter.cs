@@ -20,11 +20,24 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
 
-    private readonly IBattlePassTutorial? battlePassTutorial = ServiceLocator.ResolveOrDefault<IBattlePassTutorial>();
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? battlePassTutorial = null;
+
     private int gameNumber;
     private string? finishPlacement;
     private EndGameInterstitialPlace interstitialPlace = EndGameInterstitialPlace.BeforeExit;
     private bool isDoubleRewardAdsShown;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject(id: TutorialService.AnalysisKey)]
+    private readonly ITutorialService analysisTutorial = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public GameOverPopupPresenter() => DependencyInjector.Fill(this);
 
     protected override RewardContextType RewardContextType => RewardContextType.Play;
 
@@ -139,8 +152,8 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                 .SelectMany(reward => InScope(scope => scope.PostprocessReward(reward).SelectUnit()));
     }
 
-    private static IObservable<Unit> InScope(Func<IDiResolver, IObservable<Unit>> step) =>
-        Observable.Using(ServiceLocator.CreateScope, scope => step(scope));
+    private IObservable<Unit> InScope(Func<IDiResolver, IObservable<Unit>> step) =>
+        Observable.Using(services.CreateScope, scope => step(scope));
 
     private void RunLocked(IObservable<Unit> steps, Action then) =>
         steps

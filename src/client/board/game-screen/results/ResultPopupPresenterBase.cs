@@ -14,6 +14,17 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     where T : ResultPopupNavigationArgs?
 {
     [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserEvents? userEvents = null;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    protected ResultPopupPresenterBase() => DependencyInjector.Fill(this);
+
+    [Inject]
     protected IRemoteConfigProvider RemoteConfig { get; set; } = null!;
 
     [Inject]
@@ -74,7 +85,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
             var entries = Transactions.Concat(stars).Select(transaction => new TransactionEntry(transaction, this));
             return ResourcesTransactionPresenter
                 .ShowTransactionsObservable(entries)
-                .Do(_ => EventNotificationPresenter.ShowFor(rewards, this))
+                .Do(_ => EventNotificationPresenter.ShowFor(userEvents, serverGameTime, notification, rewards, this))
                 .Subscribe(observer);
         });
 

@@ -10,7 +10,7 @@ internal sealed partial class GameScreenPresenter
 
     private IDisposable InitAids(GameController game, GameColor color)
     {
-        view.InsightsButton.Owner.Active = InsightsButtons.AreShownIn(game);
+        view.InsightsButton.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig);
         // A rival level prices its boosters by the strength of its persona.
         var complexity = game.Play.RivalLevel is { } level
             ? RivalUtils.GetBoosterComplexity(level)

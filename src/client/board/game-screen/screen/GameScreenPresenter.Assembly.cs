@@ -41,7 +41,7 @@ internal sealed partial class GameScreenPresenter
         Game = null;
         connectionQualityTracking.Disposable = null;
 
-        gameNumber = ServiceLocator.Resolve<IGameNumberStorage>().Resolve(play.Id);
+        gameNumber = gameNumberStorage.Resolve(play.Id);
         if (tutorial.IsActive)
         {
             tutorial.SetGameNumber(UserStatistics.GetPlaysCount() + 1);
@@ -89,21 +89,21 @@ internal sealed partial class GameScreenPresenter
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)
         {
-            connectionQualityTracking.Disposable = ServiceLocator.Resolve<IConnectionQuality>().Track();
+            connectionQualityTracking.Disposable = connectionQuality.Track();
         }
     }
 
     private IGameChannel Connect(IPlayData play)
     {
         // Opened before the last handle is given up, so that a reloaded game keeps its connection.
-        var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
+        var socket = socketClient.Connect(SocketApi.GameNamespace);
         disconnectTime = null;
         var watch = socket
             .StateChangedAsObservable()
             .ObserveOn(MainThread.Scheduler)
             .SubscribeSafe(OnSocketStateChanged);
         connection.Disposable = new CompositeDisposable(watch, socket);
-        var channel = new SocketGameChannel(play, socket, ServiceLocator.Resolve<IRestClient>());
+        var channel = new SocketGameChannel(play, socket, restClient);
         channel.Connect();
         return channel;
     }

@@ -77,8 +77,7 @@ internal sealed partial class GameScreenPresenter
     {
         StopGame();
         disposables.Add(
-            ServiceLocator
-                .Resolve<ISocketClient>()
+            socketClient
                 .WaitForConnection()
                 .Timeout(CalcReconnectTimeout(play), MainThread.Scheduler)
                 .ObserveOn(MainThread.Scheduler)
@@ -134,7 +133,7 @@ internal sealed partial class GameScreenPresenter
         gameEvents.Disposable = null;
         disposables.Add(
             RichObservable
-                .FromTask(Api.Play(ServiceLocator.Resolve<IRestClient>(), play.Id).GetAsync)
+                .FromTask(Api.Play(restClient, play.Id).GetAsync)
                 .OnErrorRetry(Attempts, RetryDelay)
                 .ObserveOn(MainThread.Scheduler)
                 .SubscribeSafe(Restart, OnGameError)

@@ -57,7 +57,7 @@ internal sealed partial class GameScreenPresenter
             AttRequest.IncrementCounter();
             if (appConfig.Tutorial.IsCompleted)
             {
-                ServiceLocator.ResolveOrDefault<IFeedbackService>()?.IncrementWins();
+                feedback?.IncrementWins();
             }
         }
 
@@ -95,7 +95,7 @@ internal sealed partial class GameScreenPresenter
     /// <summary>Keeps the lessons that the game calls for, for the offers after it.</summary>
     private void RecommendLessons(GameOverEvent over)
     {
-        var lessons = ServiceLocator.Resolve<ILessonsService>();
+        var lessons = lessonsService;
         if (over.Play.IsLocal || !lessons.IsInitialized || Game?.Engine is not { History: [_, ..] } engine)
         {
             return;
@@ -110,11 +110,7 @@ internal sealed partial class GameScreenPresenter
 
     private IObservable<Unit> PostprocessReward(IPlayData play) =>
         play.GetReward(LocalId) is { } reward
-            ? ServiceLocator
-                .Resolver.PostprocessReward(reward)
-                .SelectUnit()
-                .CatchIgnore(logger.Warn)
-                .LastOrDefaultAsync()
+            ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
             : Observable.Return(Unit.Default);
 
     private void CountResult(IPlayData play)

@@ -167,7 +167,7 @@ internal sealed partial class GameScreenPresenter
         LeaveGame(game);
         userPlays.HandlePlayChanged(game.Play);
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit))
+            .Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit))
             .SubscribeSafe(_ => { }, OnGameError, NavigateBack)
             .AddTo(this);
         PreserveLocalGame(game.Play);

@@ -54,7 +54,7 @@ internal sealed partial class GameScreenPresenter
             ? Observable.Return(board)
             : view
                 .LoadGraphic.Fade(visible: true, disableOnInvisible: true)
-                .SelectMany(_ => ServiceLocator.Resolve<IBoardFactory>().Create(args.LocalPlayer.GetSelectedPackName()))
+                .SelectMany(_ => boardFactory.Create(args.LocalPlayer.GetSelectedPackName()))
                 .Do(created =>
                 {
                     board = created;
@@ -100,7 +100,7 @@ internal sealed partial class GameScreenPresenter
 
     private void RecordStart(IPlayData play)
     {
-        ServiceLocator.Resolve<ILastGameRestorer>().Save(play);
+        lastGameRestorer.Save(play);
         if (args.IsContinue)
         {
             analytics.ContinueGame(play, gameNumber).Log();

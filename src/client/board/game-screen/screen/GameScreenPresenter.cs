@@ -4,14 +4,13 @@ using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.DependencyInjection;
+using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter(GameScreenView view)
-    : ScreenPresenter<GameScreenPresenter.NavArgs?>,
-        ICemetery
+internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>, ICemetery
 {
     private const int Attempts = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
@@ -25,18 +24,35 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
     private readonly SerialDisposable gameModules = new();
     private readonly SerialDisposable connectionQualityTracking = new();
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserPlays userPlays = ServiceLocator.Resolve<IUserPlays>();
-    private readonly IPlayExtraStorage playExtras = ServiceLocator.Resolve<IPlayExtraStorage>();
-    private readonly ILocalGameStorage localGames = ServiceLocator.Resolve<ILocalGameStorage>();
-    private readonly IServerGameTime serverTime = ServiceLocator.Resolve<IServerGameTime>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly IAppConfig appConfig = ServiceLocator.Resolve<IAppConfig>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-    private readonly ITutorialService<FirstGameCommands> tutorial = ServiceLocator.Resolve<
-        ITutorialService<FirstGameCommands>
-    >();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    [Inject]
+    private readonly IPlayExtraStorage playExtras = null!;
+
+    [Inject]
+    private readonly ILocalGameStorage localGames = null!;
+
+    [Inject]
+    private readonly IServerGameTime serverTime = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
     private NavArgs args = null!;
     private IUpdatableUserProperty<IPlayerData>? playerProperty;
@@ -46,6 +62,44 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
     /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
     private int onboardingLeaveMovesLimit;
     private bool isLeaving;
+
+    private readonly GameScreenView view;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly IAdvertisementService advertisement = null!;
+
+    [Inject]
+    private readonly IBoardFactory boardFactory = null!;
+
+    [Inject]
+    private readonly IConnectionQuality connectionQuality = null!;
+
+    [Inject(optional: true)]
+    private readonly IFeedbackService? feedback = null;
+
+    [Inject]
+    private readonly IGameNumberStorage gameNumberStorage = null!;
+
+    [Inject]
+    private readonly ILastGameRestorer lastGameRestorer = null!;
+
+    [Inject]
+    private readonly ILessonsService lessonsService = null!;
+
+    [Inject]
+    private readonly IRestClient restClient = null!;
+
+    [Inject]
+    private readonly ISocketClient socketClient = null!;
+
+    public GameScreenPresenter(GameScreenView view)
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public GameScreenView View => view;
 
@@ -92,7 +146,7 @@ internal sealed partial class GameScreenPresenter(GameScreenView view)
         InitEvaluationBar();
         TryInitGame(play);
         RateStartingPosition(play);
-        ServiceLocator.Resolve<IAdvertisementService>().Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
+        advertisement.Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)

@@ -3,9 +3,18 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>What the free and the priced boosters share: a button that acts on a game.</summary>
+[Injectable]
 internal abstract class BoosterButtonPresenter : PresenterBehaviour
 {
     protected const string UndoName = "Undo";
+
+    [Inject]
+    private readonly IAnalyticsService analyticsService = null!;
+
+    [Inject]
+    private readonly IGameNumberStorage gameNumberStorage = null!;
+
+    protected BoosterButtonPresenter() => DependencyInjector.Fill(this);
 
     // Uses in this game: a rival level reports only the first.
     private int usageCount;
@@ -45,8 +54,8 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
 
     private void LogUseHint()
     {
-        var analytics = ServiceLocator.Resolve<IAnalyticsService>();
-        var gameNumber = Math.Max(1, ServiceLocator.Resolve<IGameNumberStorage>().Get(Game.Play.Id));
+        var analytics = analyticsService;
+        var gameNumber = Math.Max(1, gameNumberStorage.Get(Game.Play.Id));
         analytics.LogUseHint(Game.Play, gameNumber, BoosterName);
         if (usageCount++ == 0 && Game.Play.RivalLevel is { } level)
         {

@@ -5,21 +5,45 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>A booster that comes out of the player's stock, and is bought with coins when that is empty.</summary>
+[Injectable]
 internal abstract class BoosterPresenterBase : BoosterButtonPresenter
 {
     /// <summary>The highest purchase number that the server prices.</summary>
     private const int ApiRestricts = 10;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private int purchaseNumber;
     private bool hasInfinity;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IServiceUnavailableFlow serviceUnavailableFlow = null!;
+
+    [Inject]
+    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
+
+    protected BoosterPresenterBase() => DependencyInjector.Fill(this);
 
     /// <summary>Null until the server has named it.</summary>
     public int? Price { get; private set; }
 
-    protected ITutorialService<FirstGameCommands> Tutorial { get; } =
-        ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();
+    protected ITutorialService<FirstGameCommands> Tutorial => tutorial;
 
     protected IBoosters Stock => user.Player.Value?.Boosters ?? new BoostersData(0, 0);
 
@@ -28,10 +52,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     public void Init(IGameController game, int complexity)
     {
         Bind(game, complexity);
-        Owner.Active =
-            InternetReachability.IsReachable
-            && ServiceLocator.Resolve<IRemoteConfigProvider>().GetIsBotGameHint()
-            && game.Play.IsLocal;
+        Owner.Active = InternetReachability.IsReachable && remoteConfigProvider.GetIsBotGameHint() && game.Play.IsLocal;
         if (!Owner.Active)
         {
             return;
@@ -39,9 +60,9 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
 
         purchaseNumber = 1;
         Face.InfinityRoot.Active = hasInfinity =
-            !ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted
+            !appConfig.Tutorial.IsCompleted
             || DevelopmentConfig.InfinityBoosters
-            || !ServiceLocator.Resolve<IServiceUnavailableFlow>().IsAvailable;
+            || !serviceUnavailableFlow.IsAvailable;
         if (!hasInfinity)
         {
             user.Player.SubscribeSafe(ShowCount).AddTo(this);
@@ -72,7 +93,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
         var bank = user.Resources[ResourcesBag.Coins].Amount;
         if (bank < price)
         {
-            ServiceLocator.Resolve<INavigationService>().OfferMissingCoins(price, "Hint", allowAd: true);
+            navigation.OfferMissingCoins(user, remoteConfigProvider, price, "Hint", allowAd: true);
             return Observable.Empty<bool>();
         }
 
@@ -83,9 +104,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
                 // What was shown no longer holds, even if the next price never arrives.
                 (purchaseNumber, Price) = (Math.Min(purchaseNumber + 1, ApiRestricts), null);
                 AudioManager.PlaySound("coins");
-                ServiceLocator
-                    .Resolve<IAnalyticsService>()
-                    .LogSpentCoins(bank, price, AnalyticsContext.Placement("Hint"));
+                analytics.LogSpentCoins(bank, price, AnalyticsContext.Placement("Hint"));
             })
             .SelectMany(_ => UseFromStock());
     }

@@ -7,19 +7,23 @@ internal static class CoinShortage
     /// <param name="allowAd">Offers a video for coins. By default only where the market can be shown.</param>
     public static void OfferMissingCoins(
         this INavigationService navigation,
+        ILocalUser user,
+        IRemoteConfigProvider remoteConfig,
         int cost,
         string placement,
         Action? showMarket = null,
         bool? allowAd = null
     )
     {
-        var missing = cost - ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Amount;
+        ArgumentNullException.ThrowIfNull(user);
+        var missing = cost - user.Resources[ResourcesBag.Coins].Amount;
         if (missing <= 0)
         {
             return;
         }
 
         navigation.ShowNoCoinsFlow(
+            remoteConfig,
             new(missing)
             {
                 AllowAd = allowAd ?? showMarket is not null,

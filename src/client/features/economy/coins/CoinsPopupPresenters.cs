@@ -3,10 +3,28 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Offers coins for a video. The result is Ok when they have come, or null.</summary>
-internal abstract class CoinsPopupPresenterBase<TArgs>(string screenName, Button videoButton) : PopupPresenter<TArgs>
+[Injectable]
+internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     where TArgs : DialogNavigationArgs
 {
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    private readonly string screenName;
+    private readonly Button videoButton;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly VideoRewards videoRewards = null!;
+
+    protected CoinsPopupPresenterBase(string screenName, Button videoButton)
+    {
+        this.screenName = screenName;
+        this.videoButton = videoButton;
+        DependencyInjector.Fill(this);
+    }
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -34,23 +52,35 @@ internal abstract class CoinsPopupPresenterBase<TArgs>(string screenName, Button
 
     private void WatchVideo()
     {
-        var user = ServiceLocator.Resolve<ILocalUser>();
-        var claim = VideoRewards
+        var user = localUser;
+        var claim = videoRewards
             .AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video))
-            .WithFlyingCoins(TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
+            .WithFlyingCoins(user, TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
         Observable.Using(LockView, _ => claim).TakeLast(1).SubscribeSafe(OnReceived).AddTo(this);
     }
 }
 
-internal sealed class FreeCoinsPopupPresenter(Button videoButton)
-    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key, videoButton)
+[Injectable]
+internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>
 {
     public const string Key = "FreeCoinsPopup";
+
+    private readonly Button videoButton;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public FreeCoinsPopupPresenter(Button videoButton)
+        : base(Key, videoButton)
+    {
+        this.videoButton = videoButton;
+        DependencyInjector.Fill(this);
+    }
 
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("rewardCoins");
+        analytics.LogViewEvent("rewardCoins");
     }
 
     protected override void OnReceived()

@@ -3,7 +3,31 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The rewards that the server gives for watching a video.</summary>
-internal static class VideoRewards
+internal sealed class VideoRewards(
+    ILocalUser user,
+    IAdvertisementService ads,
+    IAnalyticsService analytics,
+    INavigationService navigation,
+    INotificationService notifications
+)
+{
+    /// <summary>
+    /// Has the server hand out a video for the placement, and shows it. Yields the video's id, which the claim of its
+    /// reward names, once it was watched to its end; a video closed early ends the sequence with a cancellation.
+    /// </summary>
+    public IObservable<string> Watch(string placement) =>
+        Observable
+            .Defer(() => user.HandOutVideo(placement))
+            .SelectMany(video => ads.Show(placement).Track(analytics).LastOrDefaultAsync().Select(_ => video));
+
+    /// <summary>Makes the claim for the video once it has been watched to its end. A failure is shown as a toast.</summary>
+    public IObservable<IPlayerData> AfterVideo(string placement, Func<string, IObservable<IPlayerData>> claim) =>
+        Watch(placement)
+            .SelectMany(video => claim(video).WithRetries().WithBusyPopup(navigation, canCancel: false))
+            .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
+}
+
+internal static class VideoRewardExtensions
 {
     private const int Retries = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
@@ -11,37 +35,14 @@ internal static class VideoRewards
     public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) =>
         claim.OnErrorRetry(Retries, RetryDelay);
 
-    /// <summary>
-    /// Has the server hand out a video for the placement, and shows it. Yields the video's id, which the claim of its
-    /// reward names, once it was watched to its end; a video closed early ends the sequence with a cancellation.
-    /// </summary>
-    public static IObservable<string> Watch(string placement) =>
-        Observable
-            .Defer(() => ServiceLocator.Resolve<ILocalUser>().HandOutVideo(placement))
-            .SelectMany(video =>
-                ServiceLocator
-                    .Resolve<IAdvertisementService>()
-                    .Show(placement)
-                    .Track(ServiceLocator.Resolve<IAnalyticsService>())
-                    .LastOrDefaultAsync()
-                    .Select(_ => video)
-            );
-
-    /// <summary>Makes the claim for the video once it has been watched to its end. A failure is shown as a toast.</summary>
-    public static IObservable<IPlayerData> AfterVideo(string placement, Func<string, IObservable<IPlayerData>> claim) =>
-        Watch(placement)
-            .SelectMany(video =>
-                claim(video).WithRetries().WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
-            )
-            .NotifyError(ErrorMessage.ForRewardedVideo, ServiceLocator.Resolve<INotificationService>());
-
     /// <summary>Holds back the coins that the claim brings, and then flies them to the counter.</summary>
     public static IObservable<IPlayerData> WithFlyingCoins(
         this IObservable<IPlayerData> claim,
+        ILocalUser user,
         ITransactionsTrigger trigger
     ) =>
         Observable.Using(
-            ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect,
+            user.Resources[ResourcesBag.Coins].Collect,
             collector =>
                 claim
                     // The balance follows the record through the main thread's queue.

@@ -7,12 +7,21 @@ namespace Toravel.Pelorus;
 /// One gift's progress, and the button that takes it once earned. Without the gift, or once it is received, only the
 /// <see cref="Disable"/> objects show.
 /// </summary>
+[Injectable]
 internal sealed class GiftPresenter : PresenterBehaviour
 {
     public const string DefaultProgressFormat = "{0}/{1}";
 
     private readonly SerialDisposable receiving = new();
     private IGift? gift;
+
+    [Inject]
+    private readonly IGifts gifts = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public GiftPresenter() => DependencyInjector.Fill(this);
 
     public required string GiftKey { get; init; }
 
@@ -38,7 +47,7 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
     protected override void OnWake()
     {
-        gift = ServiceLocator.Resolve<IGifts>().GetValueOrDefault(GiftKey);
+        gift = gifts.GetValueOrDefault(GiftKey);
         receiving.AddTo(this);
         UnlockButton?.SubscribeClicks(OnUnlockClick).AddTo(this);
     }
@@ -82,6 +91,6 @@ internal sealed class GiftPresenter : PresenterBehaviour
     private void OnUnlockClick() =>
         receiving.Disposable = gift
             ?.Receive()
-            .NotifyError(ErrorMessage.ForGift, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGift, notification)
             .SubscribeSafe(_ => { }, _ => { }, UpdateView);
 }

@@ -1,13 +1,17 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Under which id, and for how much, an insight is sold. With rising prices, each city opened costs more.</summary>
-internal static class InsightProductId
+/// <param name="clubs">Asked for only when the prices rise.</param>
+internal sealed class InsightProductId(
+    IRemoteConfigProvider remoteConfig,
+    Func<ILockerClubs> clubs,
+    IServerMetadataService metadata
+)
 {
-    public static string GetId() =>
-        ServiceLocator.Resolve<IRemoteConfigProvider>().IsCostProgressionInsights()
-            ? ProductId.GetInsightIdProgress(Math.Max(1, ServiceLocator.Resolve<ILockerClubs>().UnlockedClubs.Count))
+    public string GetId() =>
+        remoteConfig.IsCostProgressionInsights()
+            ? ProductId.GetInsightIdProgress(Math.Max(1, clubs().UnlockedClubs.Count))
             : ProductId.Insight;
 
-    public static IShopProductMetadata? FindPrice() =>
-        ServiceLocator.Resolve<IServerMetadataService>().Data.Shop.Hints.FirstOrDefault(price => price.Id == GetId());
+    public IShopProductMetadata? FindPrice() => metadata.Data.Shop.Hints.FirstOrDefault(price => price.Id == GetId());
 }

@@ -6,17 +6,38 @@ internal static class InsightsButtons
     public static Element<Button> Build(float size) =>
         Ui.IconButton(Icons.Named("eye"), size: size).Holding(BoosterFace.InfinityTag());
 
-    public static bool AreShownIn(IGameController game) =>
-        InternetReachability.IsReachable
-        && !(game.Play.IsLocal && ServiceLocator.Resolve<IRemoteConfigProvider>().GetIsBotGameHint());
+    public static bool AreShownIn(IGameController game, IRemoteConfigProvider remoteConfig) =>
+        InternetReachability.IsReachable && !(game.Play.IsLocal && remoteConfig.GetIsBotGameHint());
 }
 
 /// <summary>The insights button of the main screen.</summary>
-internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviour
+[Injectable]
+internal sealed class InsightsButtonBehaviour : PresenterBehaviour
 {
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
 
     public const float Size = 120;
+
+    private readonly Button button;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly InsightProductId insightProductId = null!;
+
+    public InsightsButtonBehaviour(Button button)
+    {
+        this.button = button;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         InsightsButtons.Build(size: Size).Ref(out var button).With(new InsightsButtonBehaviour(button));
@@ -25,15 +46,21 @@ internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviou
 
     private void OnClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("insightsMainScreen");
+        analytics.LogTap("insightsMainScreen");
         navigation.ShowPopup(InsightsPopupPresenter.Key, new InsightsPopupPresenter.NavArgs("Main", OnResult));
     }
 
     private bool OnResult(int? result)
     {
-        if (result == DialogResult.NoCoins && InsightProductId.FindPrice() is { } price)
+        if (result == DialogResult.NoCoins && insightProductId.FindPrice() is { } price)
         {
-            navigation.OfferMissingCoins(price.Cost, "Insights", MarketPagePresenter.OpenAtCoins);
+            navigation.OfferMissingCoins(
+                localUser,
+                remoteConfigProvider,
+                price.Cost,
+                "Insights",
+                () => MarketPagePresenter.OpenAtCoins(navigation)
+            );
         }
 
         return true;

@@ -1,14 +1,32 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Explains insights and switches them. Outside a game it also offers more, for coins or a video.</summary>
+[Injectable]
 internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPresenter.NavArgs>
 {
     public const string Key = "InsightsPopup";
     public const int Enable = 6802;
     public const int Disable = 6803;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly VideoRewards videoRewards = null!;
+
+    [Inject]
+    private readonly InsightProductId insightProductId = null!;
+
+    public InsightsPopupPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic HighlightPiece { get; init; }
 
@@ -54,7 +72,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         Toggle.OnValueChangedAsObservable().SubscribeSafe(Switch).AddTo(this);
         Switch(Toggle.IsOn);
 
-        var price = InsightProductId.FindPrice();
+        var price = insightProductId.FindPrice();
         ButtonsRoot.Active = !NavigationArgs.InGameMode;
         BuyButton.Owner.Active = price is not null;
         BuyButton.GetLabel()!.Text = price is null ? "" : MarketItem.GetPriceString(price);
@@ -104,8 +122,8 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         if (coins.Contains(price.Cost))
         {
             user.BuyHints(price.Id)
-                .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-                .NotifyError(ErrorMessage.ForPurchasing, ServiceLocator.Resolve<INotificationService>())
+                .WithBusyPopup(navigation)
+                .NotifyError(ErrorMessage.ForPurchasing, notification)
                 .SubscribeSafe(() => analytics.LogSpentCoins(bank, price.Cost, AnalyticsContext.Placement("Insights")))
                 .AddTo(this);
         }
@@ -118,7 +136,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     private void WatchVideo()
     {
         LogGetInsights("Ad");
-        VideoRewards
+        videoRewards
             .AfterVideo(AdsPlacement.RewardedVideo.Insights, video => user.BuyHints(ProductId.AdInsight, video))
             .SubscribeSafe()
             .AddTo(this);

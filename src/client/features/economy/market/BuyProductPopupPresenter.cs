@@ -4,10 +4,22 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Sells one item and puts it in use. The result is Ok, NoCoins or null.</summary>
+[Injectable]
 internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupPresenter.NavArgs>
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public BuyProductPopupPresenter() => DependencyInjector.Fill(this);
 
     public required PopupFrame Frame { get; init; }
 
@@ -66,9 +78,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
                 analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
             })
             // Given up, the purchase ends without a word and leaves the popup to be used again.
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), errorOnCancel: true)
+            .WithBusyPopup(navigation, errorOnCancel: true)
             .Catch((OperationCanceledException _) => Observable.Empty<IPlayerData>())
-            .NotifyError(kind.PurchaseError, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(kind.PurchaseError, notification)
             .TakeLast(1)
             // The item is paid for by now: putting it in use runs outside the busy popup, so cancelling that cannot
             // lose the purchase, and a failure to put it in use is no failed purchase.

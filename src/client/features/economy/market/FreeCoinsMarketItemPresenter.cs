@@ -3,14 +3,37 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The market's free coins: a gift now and then, and in between for a video.</summary>
-internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter) : PresenterBehaviour
+[Injectable]
+internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-    private readonly IScheduledResource gift = ServiceLocator
-        .Resolve<IResourcesScheduler>()
-        .Get(Products.FreeCoins.Definition.Id);
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    private readonly IScheduledResource gift;
+
+    private readonly PlayerCoinsPresenter counter;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IResourcesScheduler resourcesScheduler = null!;
+
+    [Inject]
+    private readonly VideoRewards videoRewards = null!;
+
+    public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
+    {
+        this.counter = counter;
+        DependencyInjector.Fill(this);
+        gift = resourcesScheduler.Get(Products.FreeCoins.Definition.Id);
+    }
 
     public required Button Button { get; init; }
 
@@ -43,10 +66,11 @@ internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
 
         var claim = IsGiftReady
             ? ClaimGift()
-            : VideoRewards.AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video));
+            : videoRewards.AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video));
         Button.Interactable = false;
         claim
             .WithFlyingCoins(
+                user,
                 TransactionsTrigger.Constant(Owner.WorldRect.Center, counter.Counter.Icon.WorldRect.Center)
             )
             .Finally(() => Button.Interactable = true)
@@ -56,7 +80,7 @@ internal sealed class FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
 
     private IObservable<IPlayerData> ClaimGift()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogFreeCoinsShop();
+        analytics.LogFreeCoinsShop();
         return user.GetCoinsReward()
             .WithRetries()
             .WithBusyPopup(navigation)

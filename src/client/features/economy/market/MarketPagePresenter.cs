@@ -5,6 +5,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The shop. A tap on an item that the player owns puts it in use; any other is offered for coins.</summary>
+[Injectable]
 internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHandle
 {
     public const int PageIndex = 0;
@@ -14,9 +15,15 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     /// <summary>How long new tiles get to find their places before the page scrolls to one.</summary>
     private const int SettleFrames = 10;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IUserBattlePass battlePass = ServiceLocator.Resolve<IUserBattlePass>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IUserBattlePass battlePass = null!;
+
     private readonly List<MarketItemPresenter> tiles = [];
     private readonly SerialDisposable scrolling = new();
     private IServerMetadata? shownMetadata;
@@ -25,6 +32,20 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private int shownEventItems;
     private bool updateRequired;
     private IReadOnlyList<string> giftPacks = [];
+
+    [Inject]
+    private readonly IGifts gifts = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public MarketPagePresenter() => DependencyInjector.Fill(this);
 
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
@@ -41,14 +62,12 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     public IReadOnlyList<GiftPresenter> Gifts { get; init; } = [];
 
-    public static void OpenAtCoins() =>
-        ServiceLocator.Resolve<INavigationService>().NavigateToMainPage(new(PageIndex, CoinsCommand));
+    public static void OpenAtCoins(INavigationService navigation) =>
+        navigation.NavigateToMainPage(new(PageIndex, CoinsCommand));
 
     /// <summary>Opens the market on the main screen, scrolled to an item.</summary>
-    public static void OpenAt(string productId) =>
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .NavigateToMainPage(new(PageIndex, new UICommand(ScrollToCommandKey, productId), animated: false));
+    public static void OpenAt(INavigationService navigation, string productId) =>
+        navigation.NavigateToMainPage(new(PageIndex, new UICommand(ScrollToCommandKey, productId), animated: false));
 
     public override bool HandleCommand(IUICommand command)
     {
@@ -106,7 +125,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     protected override void OnPageActivating()
     {
         // A set that a gift still holds can be earned here, so a change among them changes the offer.
-        var packs = ServiceLocator.Resolve<IGifts>().GetPendingPacks();
+        var packs = gifts.GetPendingPacks();
         if (
             packs.Count != giftPacks.Count
             || !packs.All(id => giftPacks.Contains(id, StringComparer.OrdinalIgnoreCase))
@@ -115,7 +134,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
             (giftPacks, updateRequired) = (packs, updateRequired || shownMetadata is not null);
         }
 
-        var metadata = ServiceLocator.Resolve<IServerMetadataService>().Data;
+        var metadata = serverMetadata.Data;
         if (metadata != shownMetadata || updateRequired)
         {
             UpdateData(shownMetadata = metadata);
@@ -277,7 +296,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
         }
 
         kind.Use(user, item.StoreSpecificId)
-            .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForAccountSynchronization, notification)
             .SubscribeSafe(RefreshView)
             .AddTo(this);
     }
@@ -290,7 +309,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
         }
         else if (product is not null && result == DialogResult.NoCoins)
         {
-            navigation.OfferMissingCoins(product.Metadata.Cost, "Shop", ScrollToCoins);
+            navigation.OfferMissingCoins(user, remoteConfigProvider, product.Metadata.Cost, "Shop", ScrollToCoins);
         }
 
         return true;

@@ -5,6 +5,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Lets the player claim rewards: as they are, or multiplied after a video.</summary>
+[Injectable]
 internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter.NavArgs>, ITransactionsTrigger
 {
     public const string Key = "RewardPopup";
@@ -12,12 +13,23 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
 
     private const float PictureSize = 180;
 
-    private readonly IAdvertisementService ads = ServiceLocator.Resolve<IAdvertisementService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly IAdvertisementService ads = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private readonly List<RewardView> views = [];
     private string? video;
     private bool hasClaimFailed;
+
+    [Inject]
+    private readonly VideoRewards videoRewards = null!;
+
+    public RewardPopupPresenter() => DependencyInjector.Fill(this);
 
     /// <summary>Credits the rewards, this many times over.</summary>
     /// <param name="video">The video watched for the multiplier; null for the plain claim.</param>
@@ -111,7 +123,7 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     private void WatchVideo()
     {
         var viewLock = LockView();
-        VideoRewards
+        videoRewards
             .Watch(NavigationArgs.RewardedVideoPlacement!)
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
             .DoOnCancelOrTerminate(viewLock.Dispose)

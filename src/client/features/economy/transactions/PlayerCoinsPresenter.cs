@@ -5,9 +5,19 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>A counter that follows the player's coins.</summary>
+[Injectable]
 internal sealed class PlayerCoinsPresenter : PresenterBehaviour
 {
-    private readonly ResourcesBunch coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins];
+    private readonly ResourcesBunch coins;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public PlayerCoinsPresenter()
+    {
+        DependencyInjector.Fill(this);
+        coins = localUser.Resources[ResourcesBag.Coins];
+    }
 
     public required AmountCounter Counter { get; init; }
 

@@ -9,6 +9,7 @@ namespace Toravel.Pelorus;
 /// stops at the one that the server has drawn, whose coins then fly to the counter. It turns again once the
 /// server's interval has passed.
 /// </summary>
+[Injectable]
 internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "FortuneWheelPopup";
@@ -21,13 +22,32 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     private const double FirstStep = 0.05;
     private const double LastStep = 0.32;
 
-    private readonly IFortuneWheel wheel = ServiceLocator.Resolve<IFortuneWheel>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly IFortuneWheel wheel = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
     private readonly SerialDisposable work = new();
     private IReadOnlyList<IFortuneWheelSectionData> sections = [];
     private int lit = -1;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly VideoRewards videoRewards = null!;
+
+    public FortuneWheelPopupPresenter() => DependencyInjector.Fill(this);
 
     public required ContentPresenter Content { get; init; }
     public required IReadOnlyList<WheelSector> Sectors { get; init; }
@@ -127,12 +147,10 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     private void Spin()
     {
         analytics.LogTap("wheelSpin");
-        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
-        var twist = VideoRewards
+        var coins = localUser.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        var twist = videoRewards
             .Watch(AdsPlacement.RewardedVideo.FortuneWheel)
-            .SelectMany(video =>
-                wheel.Twist(video).WithBusyPopup(ServiceLocator.Resolve<INavigationService>(), canCancel: false)
-            )
+            .SelectMany(video => wheel.Twist(video).WithBusyPopup(navigation, canCancel: false))
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
         var won = false;
         work.Disposable = Observable

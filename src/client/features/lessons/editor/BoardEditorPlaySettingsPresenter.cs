@@ -3,19 +3,36 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Asks who moves first in an edited position and how strong the computer is, and starts the game.</summary>
-internal sealed class BoardEditorPlaySettingsPresenter(
-    Button play,
-    Stepper difficulty,
-    TabChoice<GameColor> whoseTurnTabs
-) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
+[Injectable]
+internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
 {
     public const string Key = "BoardEditorSettingsPopup";
 
     private static readonly int[] BotLevels = [10, 49, 87];
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private int selectedIndex = 1;
     private GameColor whoseTurn = GameColor.White;
+
+    private readonly Button play;
+    private readonly Stepper difficulty;
+    private readonly TabChoice<GameColor> whoseTurnTabs;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public BoardEditorPlaySettingsPresenter(Button play, Stepper difficulty, TabChoice<GameColor> whoseTurnTabs)
+    {
+        this.play = play;
+        this.difficulty = difficulty;
+        this.whoseTurnTabs = whoseTurnTabs;
+        DependencyInjector.Fill(this);
+    }
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 
@@ -34,7 +51,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        play.SubscribeClicks(() => LocalGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
+        play.SubscribeClicks(() => localGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         difficulty.SubscribeSteps(step => ShowLevel(selectedIndex + step)).AddTo(this);
         whoseTurnTabs.Subscribe(color => whoseTurn = color).AddTo(this);
@@ -92,9 +109,9 @@ internal sealed class BoardEditorPlaySettingsPresenter(
             HintsWithBot = true,
             BotLevel = level,
         };
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .Navigate(LocalGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType));
+        navigation.Navigate(
+            localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
+        );
     }
 
     public sealed class NavArgs

@@ -8,8 +8,8 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// Sets up any position and plays it against the computer. A savable slot keeps the last position between visits.
 /// </summary>
-internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
-    : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
+[Injectable]
+internal sealed class BoardEditorScreenPresenter : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
 {
     public const string Key = "BoardEditorScreen";
     public const string InvalidBoardStateKey = "Notification.InvalidBoardState";
@@ -22,9 +22,13 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
     private const GameColor FrontColor = GameColor.White;
 
     private readonly ILogger logger = LogManager.GetLogger("BoardEditor");
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly ISystemClipboard clipboard = ServiceLocator.Resolve<ISystemClipboard>();
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
     private readonly SerialDisposable pendingLoad = new();
     private readonly SerialDisposable popup = new();
     private BoardEditorMoveHandler? moveHandler;
@@ -33,6 +37,14 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
 
     /// <summary>The colour that the next turn of the board puts in front.</summary>
     private GameColor nextBoardFrontColor = FrontColor.GetOpponent();
+
+    private readonly BoardEditorScreenView view;
+
+    public BoardEditorScreenPresenter(BoardEditorScreenView view)
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public IManagedBoardPresenter? Board { get; private set; }
 

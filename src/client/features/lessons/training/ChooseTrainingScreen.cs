@@ -32,20 +32,35 @@ internal static class ChooseTrainingScreenLayout
 }
 
 /// <summary>The training tasks, a page for each level. It comes back to the page that the player left.</summary>
-internal sealed class ChooseTrainingScreenPresenter(
-    PagesPresenter pager,
-    IReadOnlyList<Toggle> tabs,
-    IReadOnlyList<TaskListView> pages
-) : ScreenPresenter
+[Injectable]
+internal sealed class ChooseTrainingScreenPresenter : ScreenPresenter
 {
     public const string Key = "ChooseTrainingScreen";
     public const string Training = "training";
     public const string TrainingActivePage = "active.page";
 
-    private readonly ITrainingTasksProvider provider = ServiceLocator.Resolve<ITrainingTasksProvider>();
+    [Inject]
+    private readonly ITrainingTasksProvider provider = null!;
+
     private readonly IStorageProperty<int> activePage = PropertyStorageRepository
         .Persistent.Get(Training)
         .Property<int>(TrainingActivePage, autoSave: true);
+
+    private readonly PagesPresenter pager;
+    private readonly IReadOnlyList<Toggle> tabs;
+    private readonly IReadOnlyList<TaskListView> pages;
+
+    public ChooseTrainingScreenPresenter(
+        PagesPresenter pager,
+        IReadOnlyList<Toggle> tabs,
+        IReadOnlyList<TaskListView> pages
+    )
+    {
+        this.pager = pager;
+        this.tabs = tabs;
+        this.pages = pages;
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>The tasks shown, by level: every one of levels 0 and 2, and one of each kind of level 1.</summary>
     public static IReadOnlyList<IGrouping<int, ITrainingTasksDescriptor>> ChooseTasks(

@@ -9,10 +9,26 @@ internal sealed record TaskListViewContent(IReadOnlyList<ITrainingTasksDescripto
 internal sealed record TaskViewContent(ITrainingTasksDescriptor TaskDescriptor, bool IsLeftSide);
 
 /// <summary>A page of the training screen: its tasks as a path of cards. A card opens its board editor or its game.</summary>
-internal sealed class TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress) : PagePresenter
+[Injectable]
+internal sealed class TaskListView : PagePresenter
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    private readonly SceneObject list;
+    private readonly ScrollArea scroll;
+    private readonly ProgressPresenter progress;
+
+    public TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress)
+    {
+        this.list = list;
+        this.scroll = scroll;
+        this.progress = progress;
+        DependencyInjector.Fill(this);
+    }
 
     // A page that is out of sight has no layout yet, and is scrolled once it shows.
     private bool isScrollPending;

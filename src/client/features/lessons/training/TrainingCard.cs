@@ -47,13 +47,21 @@ internal static class TrainingCardLayout
         );
 }
 
+[Injectable]
 internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListener
 {
     private readonly Button play;
     private readonly Button info;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     public TrainingCardPresenter(Button play, Button info)
     {
+        DependencyInjector.Fill(this);
         (this.play, this.info) = (play, info);
         Card = new(RenewableResource.Infinity, this);
     }
@@ -62,13 +70,13 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigation))
         {
-            ServiceLocator.Resolve<INavigationService>().Navigate(ChooseTrainingScreenPresenter.Key);
+            navigation.Navigate(ChooseTrainingScreenPresenter.Key);
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     protected override void OnStart()
     {

@@ -16,6 +16,7 @@ internal sealed record FirstGameExplanationTargets(
 /// The game screen's layer of explanations: it carries out the tutorial's commands, and shows its messages next to
 /// what they are about. While the tutorial is not active it stays hidden.
 /// </summary>
+[Injectable]
 internal sealed class FirstGameExplanationPresenter : PresenterBehaviour
 {
     public const int WavePulsations = 10;
@@ -23,14 +24,15 @@ internal sealed class FirstGameExplanationPresenter : PresenterBehaviour
     /// <summary>The distance between the message and its target.</summary>
     private const float MessageGap = 70;
 
-    private readonly ITutorialService<FirstGameCommands> tutorialService = ServiceLocator.Resolve<
-        ITutorialService<FirstGameCommands>
-    >();
+    [Inject]
+    private readonly ITutorialService<FirstGameCommands> tutorialService = null!;
 
     private readonly List<Tween> tweens = [];
     private Action? complete;
     private Action? move;
     private Tween? messageTween;
+
+    public FirstGameExplanationPresenter() => DependencyInjector.Fill(this);
 
     public enum MessageRootPosition
     {

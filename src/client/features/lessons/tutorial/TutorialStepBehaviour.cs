@@ -6,7 +6,8 @@ namespace Toravel.Pelorus;
 /// The overlay of one step of the app's introduction. It lifts an element of the screen above itself, frames it,
 /// keeps it over the place it came from, and puts it back when the step is passed. Its layout hides its object.
 /// </summary>
-internal sealed class TutorialStepBehaviour(Tutorial.Step stepIndex) : PresenterBehaviour
+[Injectable]
+internal sealed class TutorialStepBehaviour : PresenterBehaviour
 {
     public const string PlaceholderPrefix = "(placeholder) ";
 
@@ -15,6 +16,17 @@ internal sealed class TutorialStepBehaviour(Tutorial.Step stepIndex) : Presenter
     private SceneObject? placeholder;
     private LayoutWatcher? watcher;
     private double lastCheck;
+
+    private readonly Tutorial.Step stepIndex;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    public TutorialStepBehaviour(Tutorial.Step stepIndex)
+    {
+        this.stepIndex = stepIndex;
+        DependencyInjector.Fill(this);
+    }
 
     public Tutorial.Step StepIndex => stepIndex;
 
@@ -37,7 +49,7 @@ internal sealed class TutorialStepBehaviour(Tutorial.Step stepIndex) : Presenter
     /// <summary>The lifted element, while the overlay shows.</summary>
     public SceneObject? Target => IsActive ? target : null;
 
-    private static Tutorial Tutorial => ServiceLocator.Resolve<IAppConfig>().Tutorial;
+    private Tutorial Tutorial => appConfig.Tutorial;
 
     /// <returns>Whether the overlay shows: only while the introduction is at this step.</returns>
     public bool StartStep(SceneObject target)

@@ -1,11 +1,27 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Invites the player to a lesson, with the buttons that the opener chose.</summary>
-internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
+[Injectable]
+internal sealed class LessonsGetBetterPopupPresenter
     : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public const string Key = "LessonsGetBetterPopup";
+
+    private readonly PopupFrame frame;
+    private readonly Label message;
+    private readonly SceneObject buttons;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
+    {
+        this.frame = frame;
+        this.message = message;
+        this.buttons = buttons;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -45,7 +61,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
     {
         if (result is null or DialogResult.Ok)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogTap(result is null ? "learnClose" : "learnGo");
+            analytics.LogTap(result is null ? "learnClose" : "learnGo");
         }
 
         if (NavigationArgs?.InvokeCallback(result) ?? true)

@@ -15,14 +15,8 @@ internal sealed record PracticeStepButtons(
 );
 
 /// <summary>Plays a practice step's records one at a time, with its task, hint, failure and success texts.</summary>
-internal sealed class LessonPracticeStepView(
-    Label title,
-    PracticeStepsLegend legend,
-    PracticeStepButtons buttons,
-    LessonMessagePresenter messages,
-    LessonMessagePresenter hints,
-    LessonStepPanels panel
-) : PresenterBehaviour
+[Injectable]
+internal sealed class LessonPracticeStepView : PresenterBehaviour
 {
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
     private readonly SerialDisposable gameEvents = new();
@@ -36,6 +30,34 @@ internal sealed class LessonPracticeStepView(
     private bool isLastStep;
     private bool areButtonsReady;
     private int showCounter;
+
+    private readonly Label title;
+    private readonly PracticeStepsLegend legend;
+    private readonly PracticeStepButtons buttons;
+    private readonly LessonMessagePresenter messages;
+    private readonly LessonMessagePresenter hints;
+    private readonly LessonStepPanels panel;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public LessonPracticeStepView(
+        Label title,
+        PracticeStepsLegend legend,
+        PracticeStepButtons buttons,
+        LessonMessagePresenter messages,
+        LessonMessagePresenter hints,
+        LessonStepPanels panel
+    )
+    {
+        this.title = title;
+        this.legend = legend;
+        this.buttons = buttons;
+        this.messages = messages;
+        this.hints = hints;
+        this.panel = panel;
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>The board that the attempts are played on.</summary>
     public Func<IBoardPresenter?> Board { get; set; } = () => null;
@@ -144,7 +166,7 @@ internal sealed class LessonPracticeStepView(
         StopGame();
         RecordState = PracticeState.Record;
         ShowButtons(hint: true);
-        game = new LessonPracticeGameController(record, ServiceLocator.Resolve<INavigationService>());
+        game = new LessonPracticeGameController(record, navigation);
     }
 
     private void StartRecord()

@@ -5,7 +5,8 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Walks one lesson's steps, from its first theory page to its last practice step.</summary>
-internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPresenter<object?>, ILessonStepsListener
+[Injectable]
+internal sealed class LessonScreenPresenter : ScreenPresenter<object?>, ILessonStepsListener
 {
     public const string Key = "LessonScreen";
 
@@ -13,17 +14,39 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     private const int Attempts = 3;
 
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
-    private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly IRemoteConfigProvider remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+
+    [Inject]
+    private readonly ILessonsService lessons = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable currentStepView = new();
     private readonly SerialDisposable starting = new();
     private readonly SerialDisposable opening = new();
     private LessonsPlaylist playlist = null!;
     private IManagedBoardPresenter? board;
     private bool isLeaving;
+
+    private readonly LessonScreenView view;
+
+    [Inject]
+    private readonly IBoardFactory boardFactory = null!;
+
+    public LessonScreenPresenter(LessonScreenView view)
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public ILesson? CurrentLesson { get; private set; }
     public int CurrentStepIndex { get; private set; }
@@ -137,8 +160,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     }
 
     private IObservable<Unit> CreateBoard() =>
-        ServiceLocator
-            .Resolve<IBoardFactory>()
+        boardFactory
             .CreateFor(user)
             .Do(created =>
             {

@@ -70,14 +70,37 @@ internal static class LessonsCardLayout
 }
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>
-internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
-    : PresenterBehaviour,
-        ITestCardListener
+[Injectable]
+internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListener
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly ILessonsService lessons = ServiceLocator.Resolve<ILessonsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly ILessonsService lessons = null!;
+
     private readonly SerialDisposable shown = new();
     private LessonsCardModel? card;
+
+    private readonly Label state;
+    private readonly SceneObject mark;
+    private readonly Button open;
+    private readonly Button info;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
+    {
+        this.state = state;
+        this.mark = mark;
+        this.open = open;
+        this.info = info;
+        DependencyInjector.Fill(this);
+    }
 
     protected override void OnStart()
     {
@@ -89,19 +112,19 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (!card.BeginPlay(this))
+        if (!card.BeginPlay(this, analytics, navigation))
         {
             return;
         }
 
         // The tap on the card, and then the start of the lessons.
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("lessons");
+        analytics.LogTap("lessons");
         card.Resource?.MarkAsSeen();
         card.Refresh();
-        ServiceLocator.Resolve<INavigationService>().Navigate(ChooseLessonsScreenPresenter.Key);
+        navigation.Navigate(ChooseLessonsScreenPresenter.Key);
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void Show(int completed)
     {

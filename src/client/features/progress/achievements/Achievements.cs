@@ -242,7 +242,7 @@ internal sealed class UserAchievements
         : base(user)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        microservices = resolver.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        microservices = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
         property = new(
             async cancellationToken =>
                 (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements,
@@ -354,14 +354,15 @@ internal sealed class PlayerAchievements
         : base(LocalUser.DefaultLifetime, Joined(fetch, resolver)) { }
 
     /// <summary>The achievements of the player with this id, or of a computer player.</summary>
-    public static PlayerAchievements Of(string playerId)
+    public static PlayerAchievements Of(IDiResolver resolver, string playerId)
     {
+        ArgumentNullException.ThrowIfNull(resolver);
         ArgumentException.ThrowIfNullOrEmpty(playerId);
-        var client = ServiceLocator.Resolve<IRestClient>(ServiceLocator.MicroservicesId);
+        var client = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
         return new(
             async cancellationToken =>
                 (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements,
-            ServiceLocator.Resolver
+            resolver
         );
     }
 

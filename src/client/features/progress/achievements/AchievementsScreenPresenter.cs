@@ -150,21 +150,33 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
 /// A player's achievements, degree by degree. On one's own, the coins that each degree pays once are collected here;
 /// another player's are only shown.
 /// </summary>
+[Injectable]
 internal sealed class AchievementsScreenPresenter
     : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
     public const string Key = "AchievementsScreen";
 
-    private readonly IUserAchievements userAchievements = ServiceLocator.Resolve<IUserAchievements>();
-    private readonly INotificationService notification = ServiceLocator.Resolve<INotificationService>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly IUserAchievements userAchievements = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable collecting = new();
     private readonly SerialDisposable following = new();
     private PlayerAchievements? others;
     private bool isViewReady;
     private bool isViewDirty = true;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public AchievementsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required Label CountText { get; init; }
     public required ListView ListView { get; init; }
@@ -222,7 +234,7 @@ internal sealed class AchievementsScreenPresenter
 
         if (others is null && NavigationArgs?.PlayerId is { } id && id != user.Id)
         {
-            others = PlayerAchievements.Of(id);
+            others = PlayerAchievements.Of(services, id);
         }
 
         following.Disposable = Achievements.SubscribeSafe(OnAchievementsChanged);
@@ -357,13 +369,24 @@ file sealed class ListLoading(ContentPresenter region) : IBusyIndicator
 }
 
 /// <summary>A badge with the number of achievements whose coins wait to be collected.</summary>
-internal sealed class AchievementCounterPresenter(CounterPresenter counter) : PresenterBehaviour
+[Injectable]
+internal sealed class AchievementCounterPresenter : PresenterBehaviour
 {
     private const int Attempts = 4;
 
-    private readonly IUserAchievements? userAchievements = ServiceLocator.ResolveOrDefault<IUserAchievements>();
+    [Inject(optional: true)]
+    private readonly IUserAchievements? userAchievements = null;
+
     private readonly SerialDisposable update = new();
     private bool isReady;
+
+    private readonly CounterPresenter counter;
+
+    public AchievementCounterPresenter(CounterPresenter counter)
+    {
+        this.counter = counter;
+        DependencyInjector.Fill(this);
+    }
 
     protected override void OnStart()
     {

@@ -5,17 +5,39 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The running event on the main screen: its points so far. It opens the event's popup.</summary>
-internal sealed class EventButtonPresenter(
-    Button button,
-    Label titleText,
-    Label pointsText,
-    ElasticProgressPresenter progress
-) : PresenterBehaviour
+[Injectable]
+internal sealed class EventButtonPresenter : PresenterBehaviour
 {
     private const int Attempts = 10;
 
     private readonly SerialDisposable update = new();
     private IEventData? shown;
+
+    private readonly Button button;
+    private readonly Label titleText;
+    private readonly Label pointsText;
+    private readonly ElasticProgressPresenter progress;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserEvents? userEvents = null;
+
+    public EventButtonPresenter(Button button, Label titleText, Label pointsText, ElasticProgressPresenter progress)
+    {
+        this.button = button;
+        this.titleText = titleText;
+        this.pointsText = pointsText;
+        this.progress = progress;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Clickable(
@@ -42,7 +64,7 @@ internal sealed class EventButtonPresenter(
     {
         base.OnStart();
         Owner.Active = false;
-        if (ServiceLocator.ResolveOrDefault<IUserEvents>() is not { } events)
+        if (userEvents is not { } events)
         {
             return;
         }
@@ -61,7 +83,7 @@ internal sealed class EventButtonPresenter(
 
     private void Draw(IReadOnlyList<IEventData>? events)
     {
-        var time = ServiceLocator.Resolve<IServerGameTime>();
+        var time = serverGameTime;
         shown = events?.FirstOrDefault(item => item.IsActive(time) && GameWindows.Table.Contains(item.GetPopupKey()));
         Owner.Active = shown is not null;
         if (shown is not null)
@@ -82,8 +104,8 @@ internal sealed class EventButtonPresenter(
     {
         if (shown is not null)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogTap("event");
-            ServiceLocator.Resolve<INavigationService>().ShowPopup(shown.GetPopupKey(), shown).AddTo(this);
+            analytics.LogTap("event");
+            navigation.ShowPopup(shown.GetPopupKey(), shown).AddTo(this);
         }
     }
 }

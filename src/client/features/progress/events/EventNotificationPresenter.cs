@@ -59,12 +59,14 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
 
     /// <summary>Announces the points of each event that the rewards name, among the events that run.</summary>
     /// <param name="trigger">Where the points set off from: the result popup that shows them.</param>
-    public static void ShowFor(IEnumerable<IRewardData> rewards, ITransactionsTrigger trigger)
+    public static void ShowFor(
+        IUserEvents? events,
+        IServerGameTime time,
+        INotificationService notifications,
+        IEnumerable<IRewardData> rewards,
+        ITransactionsTrigger trigger
+    )
     {
-        var (events, time) = (
-            ServiceLocator.ResolveOrDefault<IUserEvents>(),
-            ServiceLocator.Resolve<IServerGameTime>()
-        );
         foreach (var reward in rewards.Where(reward => reward.IsEvent() && reward.Count > 0))
         {
             var running = events?.Current.Value?.FirstOrDefault(item =>
@@ -73,9 +75,7 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
             if (running is not null)
             {
                 var gain = new PendingTransaction(reward.Name, reward.Count);
-                ServiceLocator
-                    .Resolve<INotificationService>()
-                    .Show(running.GetNotificationKey(), new EventNotificationMessage(running, gain, trigger));
+                notifications.Show(running.GetNotificationKey(), new EventNotificationMessage(running, gain, trigger));
             }
         }
     }

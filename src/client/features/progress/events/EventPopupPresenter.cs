@@ -183,17 +183,33 @@ internal static class EventRewardsLayout
 }
 
 /// <summary>An event's progress, its time left and its steps, each of which pays once its points are reached.</summary>
+[Injectable]
 internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
 {
     private const float StepsHeight = 260;
 
-    private readonly IUserEvents userEvents = ServiceLocator.Resolve<IUserEvents>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly IUserEvents userEvents = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private readonly List<EventRewardContentView> rewardViews = [];
     private IEventData? data;
+
+    [Inject]
+    private readonly IUserEventsStorage userEventsStorage = null!;
+
+    public EventPopupPresenter() => DependencyInjector.Fill(this);
 
     public required Button InfoButton { get; init; }
     public required LeftTimePresenter LeftTime { get; init; }
@@ -280,7 +296,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        var storage = ServiceLocator.Resolve<IUserEventsStorage>();
+        var storage = userEventsStorage;
         if (data is { Name.Length: > 0 } shown && !storage[shown.Name].IsInfoShown)
         {
             storage[shown.Name].IsInfoShown = true;
@@ -385,7 +401,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
             if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
             {
                 HidePopup();
-                MarketPagePresenter.OpenAt(productId);
+                MarketPagePresenter.OpenAt(navigation, productId);
             }
 
             return true;

@@ -3,9 +3,21 @@ using System.Globalization;
 namespace Toravel.Pelorus;
 
 /// <summary>Tells a new player that the battle pass has opened, on the main screen's page that holds its card.</summary>
-internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class BattlePassAvailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "BattlePassAvailablePopup";
+
+    private readonly Button okButton;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public BattlePassAvailablePopupPresenter(Button okButton)
+    {
+        this.okButton = okButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -26,7 +38,7 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("tutorialBattlePass");
+        analytics.LogViewEvent("tutorialBattlePass");
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs?.InvokeCallback(null) != false;
@@ -41,12 +53,23 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
 }
 
 /// <summary>How stars are earned, in the amounts of the season that runs.</summary>
-internal sealed class BattlePassInfoPopupPresenter(
-    Button okButton,
-    IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways
-) : PopupPresenter
+[Injectable]
+internal sealed class BattlePassInfoPopupPresenter : PopupPresenter
 {
     public const string Key = "BattlePassInfoPopup";
+
+    private readonly Button okButton;
+    private readonly IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways;
+
+    [Inject(optional: true)]
+    private readonly IUserBattlePass? userBattlePass = null;
+
+    public BattlePassInfoPopupPresenter(Button okButton, IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways)
+    {
+        this.okButton = okButton;
+        this.ways = ways;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -77,7 +100,7 @@ internal sealed class BattlePassInfoPopupPresenter(
     {
         base.OnWindowCreated(window);
         okButton.SubscribeClicks(HidePopup).AddTo(this);
-        var earning = ServiceLocator.ResolveOrDefault<IUserBattlePass>()?.Season.Value?.Earning;
+        var earning = userBattlePass?.Season.Value?.Earning;
         foreach (var way in ways)
         {
             var stars = earning is null ? 0 : way.Stars(earning);

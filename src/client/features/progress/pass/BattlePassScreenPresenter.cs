@@ -5,6 +5,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The player's season: every day with its free and premium rewards, which completed days hand out.</summary>
+[Injectable]
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     public const string Key = "BattlePassScreen";
@@ -12,17 +13,39 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     /// <summary>Over the screen, under its popups.</summary>
     private const int VeilOrder = 40;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserBattlePass battlePass = ServiceLocator.Resolve<IUserBattlePass>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserBattlePass battlePass = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable receiving = new();
     private readonly SerialDisposable missionsUpdate = new();
-    private readonly IDailyMissionFeature missions = ServiceLocator.Resolve<IDailyMissionFeature>();
+
+    [Inject]
+    private readonly IDailyMissionFeature missions = null!;
+
     private List<BattlePassSeasonDayContent> items = [];
     private IReadOnlyList<IDailyMissionData>? shownMissions;
     private bool scrollToTarget = true;
+
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? battlePassTutorial = null;
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public BattlePassScreenPresenter() => DependencyInjector.Fill(this);
 
     public required BattlePassSeasonView SeasonView { get; init; }
     public required ListView ListView { get; init; }
@@ -173,7 +196,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         battlePass
             .NextSeason()
             .WithBusyIndicator(ContentPresenter)
-            .NotifyError(ErrorMessage.ForAccountSynchronization, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForAccountSynchronization, notifications)
             .SubscribeSafe(_ => { }, _ => { })
             .AddTo(this);
 
@@ -250,7 +273,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         MissionsCounter.Value = new BattlePassSeasonContent(null, data).MissionsCount;
         if (data is not null)
         {
-            MissionsLeft.Setup(data.FinishAt.ToUniversalTime(), ServiceLocator.Resolve<IServerGameTime>());
+            MissionsLeft.Setup(data.FinishAt.ToUniversalTime(), serverGameTime);
         }
 
         if (battlePass.Season.HasValue)
@@ -284,7 +307,10 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     {
         if ((content.ReplaceCost ?? 0) - user.Resources[ResourcesBag.Coins].Amount is > 0 and var missing)
         {
-            receiving.Disposable = Navigation.ShowNoCoinsFlow(new NoCoinsConfig(missing) { AllowAd = true });
+            receiving.Disposable = Navigation.ShowNoCoinsFlow(
+                remoteConfigProvider,
+                new NoCoinsConfig(missing) { AllowAd = true }
+            );
             return;
         }
 
@@ -337,7 +363,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         ListView.ItemsSource = items;
         // The first step belongs to the main screen, which introduces the pass with a popup.
         if (
-            ServiceLocator.ResolveOrDefault<IBattlePassTutorial>() is { } tutorial
+            battlePassTutorial is { } tutorial
             && tutorial.GetCurrentStep() > BattlePassTutorialSteps.BattlePassAvailable
             && !tutorial.IsCompleted(tutorial.GetCurrentStep())
         )
@@ -407,7 +433,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         {
             if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
             {
-                MarketPagePresenter.OpenAt(productId);
+                MarketPagePresenter.OpenAt(Navigation, productId);
             }
 
             return true;

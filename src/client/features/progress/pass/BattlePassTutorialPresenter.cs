@@ -7,14 +7,32 @@ namespace Toravel.Pelorus;
 /// Leads a new player over the rewards page: the first free reward, then the day's progress, then how stars are
 /// earned. Each step is marked done as it is shown, so a step is never shown twice.
 /// </summary>
-internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Button next) : PresenterBehaviour
+[Injectable]
+internal sealed class BattlePassTutorialPresenter : PresenterBehaviour
 {
     private static readonly TimeSpan ReceiveLock = TimeSpan.FromSeconds(3);
 
-    private readonly IBattlePassTutorial? tutorial = ServiceLocator.ResolveOrDefault<IBattlePassTutorial>();
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? tutorial = null;
+
     private readonly SerialDisposable waiting = new();
     private BattlePassSeasonDayContent? content;
     private bool isInitialized;
+
+    private readonly Label text;
+    private readonly Button receive;
+    private readonly Button next;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public BattlePassTutorialPresenter(Label text, Button receive, Button next)
+    {
+        this.text = text;
+        this.receive = receive;
+        this.next = next;
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>Darkens the screen around what each step is about.</summary>
     public HighlightingTutorialPresenter? Highlight { get; set; }
@@ -83,7 +101,7 @@ internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Bu
                 break;
             case BattlePassTutorialSteps.HowToEarnStars:
                 DisableTutor();
-                ServiceLocator.Resolve<INavigationService>().ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this);
+                navigation.ShowPopup(BattlePassInfoPopupPresenter.Key).AddTo(this);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(step));

@@ -4,9 +4,15 @@ using System.Numerics;
 namespace Toravel.Pelorus;
 
 /// <summary>The season's number, its end, and the stars of the day in progress.</summary>
+[Injectable]
 internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent>
 {
     private const string ProgressFormat = "{0} / {1}";
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    public BattlePassSeasonView() => DependencyInjector.Fill(this);
 
     public required Label SeasonText { get; init; }
     public required LeftTimePresenter LeftTime { get; init; }
@@ -84,7 +90,7 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
         SeasonText.Text = Localization.GetString("Season {0}", season.Number);
         if (season.ExpireAt is { } end)
         {
-            var time = ServiceLocator.Resolve<IServerGameTime>();
+            var time = serverGameTime;
             LeftTime.Setup(end, time, left => Localization.GetString("Ends in: {0}", left.ToShortLocalizedString()));
         }
 

@@ -4,8 +4,8 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The season on the main screen, and the way into the battle pass. It appears once the pass is introduced.</summary>
-internal sealed class PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
-    : PresenterBehaviour
+[Injectable]
+internal sealed class PlayerBattlePassCardView : PresenterBehaviour
 {
     private const int Attempts = 10;
 
@@ -14,6 +14,33 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private ISeasonData? season;
     private IDailyMissionsData? missions;
     private bool isShown;
+
+    private readonly Button navigateButton;
+    private readonly Image cardImage;
+    private readonly BattlePassSeasonView seasonView;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? battlePassTutorial = null;
+
+    [Inject(optional: true)]
+    private readonly IDailyMissionFeature? dailyMissionFeature = null;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserBattlePass? userBattlePass = null;
+
+    public PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
+    {
+        this.navigateButton = navigateButton;
+        this.cardImage = cardImage;
+        this.seasonView = seasonView;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Clickable(
@@ -29,9 +56,8 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
             .With(new PlayerBattlePassCardView(button, card, season));
 
     /// <summary>Until the pass is introduced, or while something locks it, the card stays away.</summary>
-    public static bool IsBattlePassUnavailable() =>
-        ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable)
-        != true;
+    private bool IsBattlePassUnavailable() =>
+        battlePassTutorial?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable) != true;
 
     /// <summary>Brings out the cards that waited for the pass to be introduced.</summary>
     public static void ShowWaiting()
@@ -55,7 +81,7 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
             return;
         }
 
-        if (IsBattlePassUnavailable() || ServiceLocator.ResolveOrDefault<IUserBattlePass>() is not { } battlePass)
+        if (IsBattlePassUnavailable() || userBattlePass is not { } battlePass)
         {
             Owner.Active = false;
             return;
@@ -67,8 +93,8 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
         navigateButton
             .SubscribeClicks(() =>
             {
-                ServiceLocator.Resolve<IAnalyticsService>().LogTap("battlePass");
-                ServiceLocator.Resolve<INavigationService>().Navigate(BattlePassScreenPresenter.Key);
+                analytics.LogTap("battlePass");
+                navigation.Navigate(BattlePassScreenPresenter.Key);
             })
             .AddTo(this);
         battlePass.Season.ObserveOn(MainThread.Scheduler).SubscribeSafe(Draw).AddTo(this);
@@ -84,7 +110,7 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     /// <summary>The badge also counts the missions whose stars wait; a failed load leaves them out.</summary>
     private void FollowMissions()
     {
-        if (ServiceLocator.ResolveOrDefault<IDailyMissionFeature>() is not { } feature)
+        if (dailyMissionFeature is not { } feature)
         {
             return;
         }

@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 /// The puzzle event on the main screen: the persona in a ring that fills with the level's progress, the time left
 /// and the rewards to claim. It shows only while the event runs.
 /// </summary>
+[Injectable]
 internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
 {
     public const string EventName = "puzzle";
@@ -16,6 +17,14 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
     private const float Size = 120;
     private const float RingRadius = 54;
     private readonly SerialDisposable rivalChanges = new();
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public PuzzleEventButtonBehaviour() => DependencyInjector.Fill(this);
 
     public required Image ProgressImage { get; init; }
 
@@ -111,11 +120,8 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
             return;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogPuzzleEventButtonClicked();
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival))
-            .AddTo(this);
+        analytics.LogPuzzleEventButtonClicked();
+        navigation.ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival)).AddTo(this);
     }
 }
 

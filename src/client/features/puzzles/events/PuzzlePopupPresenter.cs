@@ -4,15 +4,25 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The puzzle event: the level at hand, its reward, the time left, and the way in.</summary>
+[Injectable]
 internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter.NavArgs?>
 {
     public const string PuzzlesCategory = "Event1";
 
     private const float PictureSize = 160;
 
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly IServerGameTime time = null!;
 
     private IRival? rival;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
+    [Inject]
+    private readonly IPuzzlesRepository puzzlesRepository = null!;
+
+    public PuzzlePopupPresenter() => DependencyInjector.Fill(this);
 
     public required LeftTimePresenter LeftTime { get; init; }
 
@@ -153,8 +163,8 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
             return;
         }
 
-        var navigation = ServiceLocator.Resolve<INavigationService>();
-        var playlist = new RivalPuzzlesPlaylist(rival, ServiceLocator.Resolve<IPuzzlesRepository>(), PuzzlesCategory);
+        var navigation = navigationService;
+        var playlist = new RivalPuzzlesPlaylist(rival, puzzlesRepository, PuzzlesCategory);
         var viewLock = LockView();
         playlist
             .Next()

@@ -66,7 +66,7 @@ internal sealed partial class PuzzleScreenPresenter
             {
                 rewardTransaction.Disposable = null;
                 var rival = level.Rival;
-                var left = rival.FinishAt - ServiceLocator.Resolve<IServerGameTime>().Now;
+                var left = rival.FinishAt - serverGameTime.Now;
                 if (left <= TimeSpan.Zero && !RivalUtils.IsCompleted(rival))
                 {
                     var dialog = new DialogPopupPresenter.NavArgs(

@@ -49,6 +49,8 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
     public const string StorageName = "onboarding.puzzles";
 
     private readonly ILocalUser user;
+    private readonly INavigationService navigation;
+    private readonly IAnalyticsService analytics;
     private readonly OnboardingPuzzlesMode mode;
     private readonly IPuzzleSeries series;
     private string? lastPlayerId;
@@ -58,6 +60,8 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
     public OnboardingPuzzles(IDiResolver resolver)
     {
         user = resolver.Resolve<ILocalUser>();
+        navigation = resolver.Resolve<INavigationService>();
+        analytics = resolver.Resolve<IAnalyticsService>();
         series = resolver.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.Random);
         mode = resolver.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode();
         Refresh();
@@ -100,7 +104,7 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
     public IDisposable ShowLockPopup()
     {
         this.ThrowIfDisposed();
-        return ServiceLocator.Resolve<INavigationService>().ShowPopup(PuzzlesLockedContentPopupPresenter.Key);
+        return navigation.ShowPopup(PuzzlesLockedContentPopupPresenter.Key);
     }
 
     private void Refresh()
@@ -143,7 +147,7 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
             storage.Save();
             if (mode == OnboardingPuzzlesMode.Hard)
             {
-                ServiceLocator.Resolve<IAnalyticsService>().LogContentUnlocked("Puzzles");
+                analytics.LogContentUnlocked("Puzzles");
             }
         }
     }

@@ -4,9 +4,21 @@ namespace Toravel.Pelorus;
 /// A persona's ladder on the main screen: the persona of the level at hand, the time left and the rewards to claim.
 /// It shows only while an event of its name runs and the game knows how to draw it.
 /// </summary>
+[Injectable]
 internal sealed class RivalButtonBehaviour : RivalEventButton
 {
     private const float Size = 120;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IUserEventsStorage userEventsStorage = null!;
+
+    public RivalButtonBehaviour() => DependencyInjector.Fill(this);
 
     public required ImageLoader Avatar { get; init; }
 
@@ -48,9 +60,9 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
             return;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogEventOpen(data.Name);
-        ServiceLocator.Resolve<IUserEventsStorage>()[data.Name].IsInfoShown = true;
+        analytics.LogEventOpen(data.Name);
+        userEventsStorage[data.Name].IsInfoShown = true;
         Rival = Cache.GetOrAdd(data);
-        ServiceLocator.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), Rival).AddTo(this);
+        navigation.ShowPopup(data.GetPopupKey(), Rival).AddTo(this);
     }
 }

@@ -7,13 +7,20 @@ namespace Toravel.Pelorus;
 /// A button of the main screen that follows one running event of rivals by its name: it shows while the event runs
 /// and the game can draw it, with the time left and the count of rewards to claim.
 /// </summary>
+[Injectable]
 internal abstract class RivalEventButton : PresenterBehaviour
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
-    private readonly IUserRivals userRivals = ServiceLocator.Resolve<IUserRivals>();
-    private readonly IRivalCache cache = ServiceLocator.Resolve<IRivalCache>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly IUserRivals userRivals = null!;
+
+    [Inject]
+    private readonly IRivalCache cache = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable finish = new();
     private IEventData? data;
@@ -23,6 +30,11 @@ internal abstract class RivalEventButton : PresenterBehaviour
     private bool isFinished;
     private bool isTimerActive;
     private double updateTime;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    protected RivalEventButton() => DependencyInjector.Fill(this);
 
     public static StringComparer NameComparer => StringComparer.OrdinalIgnoreCase;
 
@@ -201,6 +213,6 @@ internal abstract class RivalEventButton : PresenterBehaviour
             finish.Disposable = userRivals.Finish(data.Id).SubscribeSafe(_ => { }, _ => { });
         }
 
-        new PuzzleEventCacheCleaner(ServiceLocator.Resolve<ILocalUser>()).Clean();
+        new PuzzleEventCacheCleaner(localUser).Clean();
     }
 }

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -32,23 +33,31 @@ internal static class RivalGames
     /// the server plays and referees, and whose win it counts for the level.
     /// </summary>
     /// <param name="viewLock">Released when the game opens or the start fails.</param>
-    public static IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
+    /// <param name="services">What the start asks for, and the scope that its interstitial runs in.</param>
+    public static IDisposable Start(
+        IDiContainer services,
+        IRivalLevel level,
+        IDisposable viewLock,
+        Action? opened = null
+    )
     {
-        var navigation = ServiceLocator.Resolve<INavigationService>();
+        ArgumentNullException.ThrowIfNull(services);
+        var navigation = services.Resolve<INavigationService>();
+        var games = services.Resolve<LocalGames>();
         return Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
+            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
             .DefaultIfEmpty()
             .LastAsync()
             .SelectMany(_ => level.ServeGame())
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGettingData, services.Resolve<INotificationService>())
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(game =>
             {
                 opened?.Invoke();
                 var play = new PlayData(game.Play) { RivalLevel = level };
-                ShowPersona(play, level, ServiceLocator.Resolve<ILocalUser>().Id);
+                ShowPersona(play, level, services.Resolve<ILocalUser>().Id);
                 navigation.Navigate(
-                    LocalGames
+                    games
                         .NewGame(play, MatchmakingRule.WithBot, withScale: false)
                         .CleanupBackStack(navigation, GameScreenPresenter.Key)
                 );

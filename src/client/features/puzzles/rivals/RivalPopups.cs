@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// A persona's ladder, one level a page: the persona's words, the time left, the level's reward and the way in.
 /// </summary>
+[Injectable]
 internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentActionListener<RivalLevelViewContent>
 {
     public const string Key = "RivalPopup";
@@ -14,13 +15,28 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
 
     private const int ToastGroup = 666;
 
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private readonly SerialDisposable claim = new();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private IRival? rival;
 
     private const float PageHeight = 560;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public RivalPopupPresenter() => DependencyInjector.Fill(this);
 
     public int ActivePage { get; private set; } = -1;
 
@@ -153,7 +169,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
             return;
         }
 
-        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        var coins = localUser.Resources[ResourcesBag.Coins].Collect().AddTo(this);
         claim.Disposable = data
             .Level.CollectRewards()
             .WithBusyPopup(navigation, canCancel: false)
@@ -187,7 +203,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
         if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
         {
             HidePopup();
-            MarketPagePresenter.OpenAt(productId);
+            MarketPagePresenter.OpenAt(navigation, productId);
         }
 
         return true;
@@ -241,7 +257,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     {
         if (level is not null && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames.Start(level, LockView()).AddTo(this);
+            RivalGames.Start(services, level, LockView()).AddTo(this);
         }
     }
 }
@@ -254,9 +270,18 @@ internal sealed class RivalPopupNavArgs(IRival rival, DialogCallback<int?>? call
 }
 
 /// <summary>Every level of a persona's ladder, and a start for the one at hand.</summary>
+[Injectable]
 internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPresenter.NavArgs?>
 {
     public const string Key = "RivalInfoPopup";
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public RivalInfoPopupPresenter() => DependencyInjector.Fill(this);
 
     public required SceneObject List { get; init; }
 
@@ -297,11 +322,12 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 
     private void Start()
     {
-        var notifications = ServiceLocator.Resolve<INotificationService>();
+        var notifications = notification;
         if (NavigationArgs?.Rival.CurrentLevel is { } level && RivalGames.CheckStart(level, notifications))
         {
             RivalGames
                 .Start(
+                    services,
                     level,
                     LockView(),
                     () =>
@@ -323,6 +349,7 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 }
 
 /// <summary>After a won game against a persona: reports the win, and shows the level grow.</summary>
+[Injectable]
 internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressPopupPresenter.NavArgs?>
 {
     public const string Key = "RivalProgressPopup";
@@ -331,6 +358,14 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
 
     private const float UnitDuration = 0.3f;
     private const float ScaleDuration = 0.3f;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public RivalProgressPopupPresenter() => DependencyInjector.Fill(this);
 
     // The popup goes by itself, a moment after the level has grown.
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(0.3);
@@ -377,7 +412,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                     Observable.Timer(RetryDelay, MainThread.Scheduler).SelectMany(_ => level.TrackProgress(win))
             )
             .Do(_ => OnReported(level))
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGettingData, notification)
             .SelectMany(_ => Grow(level, before).AsObservable().LastOrDefaultAsync())
             .Select(_ => Observable.Timer(Linger, MainThread.Scheduler))
             .Concat()
@@ -390,7 +425,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     {
         if (level.IsCompleted)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogEventCompleteLevel(level.Rival.Name, level.Level);
+            analytics.LogEventCompleteLevel(level.Rival.Name, level.Level);
         }
     }
 

@@ -6,13 +6,17 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
-internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
+[Injectable]
+internal sealed class RetryPuzzleScreenPresenter : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>
 {
     public const string Key = "RetryPuzzleScreen";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     private readonly CompositeDisposable disposables = [];
     private readonly CompositeDisposable popups = [];
     private readonly SerialDisposable initGame = new();
@@ -20,6 +24,15 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     private IPuzzlesPlaylist playlist = null!;
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
+
+    private readonly RetryPuzzleScreenView view;
+
+    public RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
+        : base(view.Viewport, view.LoadGraphic, "Puzzle")
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -57,14 +57,52 @@ internal static class StormCardLayout
 }
 
 /// <summary>Shows the rules on the first play, and opens a new run after the start interstitial.</summary>
-internal sealed class StormCardPresenter(Label state, Label energy, Button play, Button info)
-    : PresenterBehaviour,
-        ITestCardListener
+[Injectable]
+internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private readonly SerialDisposable shown = new();
     private StormCardModel? card;
+
+    private readonly Label state;
+    private readonly Label energy;
+    private readonly Button play;
+    private readonly Button info;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IRenewableResourcesService renewableResources = null!;
+
+    [Inject]
+    private readonly IPuzzlesRepository puzzlesRepository = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IUserStorm userStorm = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public StormCardPresenter(Label state, Label energy, Button play, Button info)
+    {
+        this.state = state;
+        this.energy = energy;
+        this.play = play;
+        this.info = info;
+        DependencyInjector.Fill(this);
+    }
 
     public StormCardModel? Card => card;
 
@@ -78,17 +116,17 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this))
+        if (card.BeginPlay(this, analytics, navigation))
         {
             StartStorm();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules().AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
 
     private void Show(int record)
     {
-        var energyResource = ServiceLocator.Resolve<IRenewableResourcesService>().Get(RenewableResource.Energy);
+        var energyResource = renewableResources.Get(RenewableResource.Energy);
         var next = new StormCardModel(energyResource, record, this);
         card = next;
         // The card stays current while shown, and goes with the next one.
@@ -113,7 +151,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     {
         card?.Resource.MarkAsSeen();
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.StartStorm))
+            .Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.StartStorm))
             .OnErrorResumeNext(Observable.Return(System.Reactive.Unit.Default))
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => NavigateToStorm())
@@ -122,11 +160,11 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
 
     private void NavigateToStorm()
     {
-        var playlist = StormPlaylist.Create();
+        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider);
         playlist
             .Next()
             .WithBusyPopup(navigation)
-            .NotifyError(ErrorMessage.ForGettingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGettingData, notification)
             .SubscribeSafe(_ =>
                 navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist))
             )

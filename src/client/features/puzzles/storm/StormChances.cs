@@ -110,9 +110,9 @@ internal static class StormChances
     public static IStormChancesProvider BuildIn { get; } = new StaticStormChancesProvider(BuildInChances);
 
     /// <summary>The table that the remote configuration names, from the bucket.</summary>
-    public static IStormChancesProvider Remote(IStormChancesProvider? fallback)
+    public static IStormChancesProvider Remote(IRemoteConfigProvider config, IStormChancesProvider? fallback)
     {
-        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        ArgumentNullException.ThrowIfNull(config);
         var configured = config.Read<string>(RemoteConfigKeys.StormChancesConfigName);
         var name = string.IsNullOrEmpty(configured) ? DefaultName : configured;
         return new RemoteStormChancesProvider(RemoteFilesStorage.Configs(RemoteSet), name, fallback);

@@ -52,12 +52,8 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     public IFinishStormResult? Result { get; private set; }
 
     /// <summary>A playlist for a new run, with the table that the remote configuration names.</summary>
-    public static StormPlaylist Create() =>
-        new(
-            ServiceLocator.Resolve<IPuzzlesRepository>(),
-            ServiceLocator.Resolve<IUserStorm>(),
-            StormChances.Remote(StormChances.BuildIn)
-        );
+    public static StormPlaylist Create(IPuzzlesRepository puzzles, IUserStorm storm, IRemoteConfigProvider config) =>
+        new(puzzles, storm, StormChances.Remote(config, StormChances.BuildIn));
 
     public IObservable<bool> Next() => RichObservable.FromTask(NextAsync).ObserveOn(MainThread.Scheduler);
 

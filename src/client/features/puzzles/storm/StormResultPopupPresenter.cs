@@ -8,14 +8,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>How a storm went, its reward, and the ways on: a missed puzzle again, or a new run.</summary>
 [Injectable]
-internal sealed class StormResultPopupPresenter(
-    Label solvedText,
-    Label bestSeriesText,
-    Label timePerPuzzleText,
-    Label rewardText,
-    ItemsView historyItemsView,
-    Button playButton
-) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
+internal sealed class StormResultPopupPresenter
+    : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>,
+        IContentActionListener<StormHistoryViewContent>
 {
     public const string Key = "StormResultPopup";
     public const string VictorySoundName = "victory";
@@ -25,6 +20,40 @@ internal sealed class StormResultPopupPresenter(
 
     private static readonly TimeSpan AdRewardPause = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
+
+    private readonly Label solvedText;
+    private readonly Label bestSeriesText;
+    private readonly Label timePerPuzzleText;
+    private readonly Label rewardText;
+    private readonly ItemsView historyItemsView;
+    private readonly Button playButton;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly IPuzzlesRepository puzzlesRepository = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public StormResultPopupPresenter(
+        Label solvedText,
+        Label bestSeriesText,
+        Label timePerPuzzleText,
+        Label rewardText,
+        ItemsView historyItemsView,
+        Button playButton
+    )
+    {
+        this.solvedText = solvedText;
+        this.bestSeriesText = bestSeriesText;
+        this.timePerPuzzleText = timePerPuzzleText;
+        this.rewardText = rewardText;
+        this.historyItemsView = historyItemsView;
+        this.playButton = playButton;
+        DependencyInjector.Fill(this);
+    }
 
     [Inject]
     private IUserStorm UserStorm { get; set; } = null!;
@@ -143,13 +172,13 @@ internal sealed class StormResultPopupPresenter(
                     .OnErrorRetry(AdRewardAttempts, AdRewardPause)
                     .Select(storm => storm.Reward);
         return claim.SelectMany(reward =>
-            Observable.Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward).SelectUnit())
+            Observable.Using(services.CreateScope, scope => scope.PostprocessReward(reward).SelectUnit())
         );
     }
 
-    private static void AfterInterstitial(string placement, Action then) =>
+    private void AfterInterstitial(string placement, Action then) =>
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
             .OnErrorResumeNext(Done)
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => then());
@@ -181,7 +210,7 @@ internal sealed class StormResultPopupPresenter(
 
     private void StartStorm()
     {
-        var playlist = StormPlaylist.Create();
+        var playlist = StormPlaylist.Create(puzzlesRepository, UserStorm, remoteConfigProvider);
         playlist
             .Next()
             .WithBusyPopup(Navigation)

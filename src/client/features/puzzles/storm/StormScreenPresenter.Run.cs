@@ -148,9 +148,7 @@ internal sealed partial class StormScreenPresenter
         rewardTransaction.Disposable = null;
         var coins = user.Resources[ResourcesBag.Coins].Collect();
         rewardTransaction.Disposable = coins;
-        var doubleReward = ServiceLocator
-            .Resolve<IRemoteConfigProvider>()
-            .IsDoubleRewardEnabled(RewardContextType.Storm);
+        var doubleReward = remoteConfigProvider.IsDoubleRewardEnabled(RewardContextType.Storm);
         disposables.Add(
             playlist
                 .Finish(doubleReward)

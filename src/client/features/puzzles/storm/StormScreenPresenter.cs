@@ -7,8 +7,8 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
-internal sealed partial class StormScreenPresenter(StormScreenView view)
-    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
+[Injectable]
+internal sealed partial class StormScreenPresenter : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>
 {
     public const string Key = "StormScreen";
     public const int Resign = 5001;
@@ -17,8 +17,11 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
 
     private const int CountDownSeconds = 3;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
 
     /// <summary>What belongs to the present puzzle.</summary>
     private readonly CompositeDisposable modules = [];
@@ -32,6 +35,18 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     private StormGameProcessor? processor;
     private ControlTimerHandle timerHandle = null!;
     private GameTimer gameTimer = null!;
+
+    private readonly StormScreenView view;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public StormScreenPresenter(StormScreenView view)
+        : base(view.Viewport, view.LoadGraphic, "Storm")
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public IPuzzleGameProcessor? Processor => processor;
 

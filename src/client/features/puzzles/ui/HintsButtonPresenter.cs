@@ -7,16 +7,29 @@ namespace Toravel.Pelorus;
 /// Hints are unlimited, so the button shows the unlimited mark, but they can be locked for a while. The daily count
 /// is kept in its text all the same, under the count mark that unlimited hints keep hidden.
 /// </summary>
-internal sealed class HintsButtonPresenter(HintsButtonPresenter.Marks marks) : PresenterBehaviour
+[Injectable]
+internal sealed class HintsButtonPresenter : PresenterBehaviour
 {
     private static readonly TimeSpan LockTime = TimeSpan.FromMinutes(1);
 
-    private readonly IScheduledResource resource = Hints;
-    private readonly IHintsProvider provider = ServiceLocator.Resolve<IHintsProvider>();
+    [Inject]
+    private readonly IHintsProvider provider = null!;
+
     private int? shownCount;
     private bool? shownAvailable;
 
-    public static IScheduledResource Hints => ServiceLocator.Resolve<IResourcesScheduler>().Get("hints");
+    private readonly Marks marks;
+    private readonly IScheduledResource resource;
+
+    [Inject]
+    private readonly IResourcesScheduler resourcesScheduler = null!;
+
+    public HintsButtonPresenter(Marks marks)
+    {
+        this.marks = marks;
+        DependencyInjector.Fill(this);
+        resource = resourcesScheduler.Hints();
+    }
 
     public static IObservable<long> EverySecond => Observable.Interval(TimeSpan.FromSeconds(1), MainThread.Scheduler);
 
@@ -92,4 +105,14 @@ internal sealed class HintsButtonPresenter(HintsButtonPresenter.Marks marks) : P
         SceneObject Unlimited,
         SceneObject Video
     );
+}
+
+internal static class HintsSchedule
+{
+    /// <summary>The lock that holds hints back for a while after one was used.</summary>
+    public static IScheduledResource Hints(this IResourcesScheduler scheduler)
+    {
+        ArgumentNullException.ThrowIfNull(scheduler);
+        return scheduler.Get("hints");
+    }
 }

@@ -3,9 +3,23 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Counts down until the hints are back.</summary>
-internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText) : PopupPresenter
+[Injectable]
+internal sealed class HintsLockedPopupPresenter : PopupPresenter
 {
     public const string Key = "HintsLockedPopup";
+
+    private readonly Button okButton;
+    private readonly Label timerText;
+
+    [Inject]
+    private readonly IResourcesScheduler resourcesScheduler = null!;
+
+    public HintsLockedPopupPresenter(Button okButton, Label timerText)
+    {
+        this.okButton = okButton;
+        this.timerText = timerText;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -29,7 +43,7 @@ internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText
     /// <summary>Shows the whole minutes and the seconds left, and tells whether any time is left.</summary>
     private bool ShowTimeLeft()
     {
-        var left = HintsButtonPresenter.Hints.GetLeftTime();
+        var left = resourcesScheduler.Hints().GetLeftTime();
         var time = Localization.GetString("{0:D2}M {1:D2}S", (int)left.TotalMinutes, left.Seconds);
         timerText.Text = Localization.GetString("HINTS LOCKED FOR {0}", RichText.Underline(time));
         return left > TimeSpan.Zero;

@@ -9,21 +9,36 @@ namespace Toravel.Pelorus;
 /// A screen that plays puzzles on a board of its own. It makes the board, shows and hides it with the screen, and
 /// releases it after whatever else the screen owns. Captured pieces simply leave the board.
 /// </summary>
-internal abstract class PuzzleBoardScreenPresenter<TArgs>(
-    BoardViewport viewport,
-    Graphic loadGraphic,
-    string loggerName
-) : ScreenPresenter<TArgs>, ICemetery
+[Injectable]
+internal abstract class PuzzleBoardScreenPresenter<TArgs> : ScreenPresenter<TArgs>, ICemetery
 {
     private const int BackToMenu = 2;
     private const int Retry = 3;
 
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    private readonly BoardViewport viewport;
+    private readonly Graphic loadGraphic;
+
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? battlePassTutorial = null;
+
+    [Inject]
+    private readonly IBoardFactory boardFactory = null!;
+
+    protected PuzzleBoardScreenPresenter(BoardViewport viewport, Graphic loadGraphic, string loggerName)
+    {
+        this.viewport = viewport;
+        this.loadGraphic = loadGraphic;
+        Logger = LogManager.GetLogger(loggerName);
+        DependencyInjector.Fill(this);
+    }
 
     public IPuzzle Puzzle { get; protected set; } = null!;
     public GameController? Game { get; protected set; }
 
-    protected ILogger Logger { get; } = LogManager.GetLogger(loggerName);
+    protected ILogger Logger { get; }
 
     protected IManagedBoardPresenter? Board { get; private set; }
 
@@ -62,7 +77,7 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(
     protected IObservable<Unit> Cover(bool visible) => loadGraphic.Fade(visible, disableOnInvisible: true);
 
     protected IObservable<IManagedBoardPresenter> CreateBoard(ILocalUser user) =>
-        ServiceLocator.Resolve<IBoardFactory>().CreateFor(user).Do(created => Board = created);
+        boardFactory.CreateFor(user).Do(created => Board = created);
 
     protected void DropBoard()
     {
@@ -91,7 +106,7 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs>(
         }
 
         IsLeaving = true;
-        if (battlePassFirst && ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.CanShow() == true)
+        if (battlePassFirst && battlePassTutorial?.CanShow() == true)
         {
             Navigation.NavigateToMainPage(new PageNavigationCommand(2));
         }

@@ -4,7 +4,8 @@ namespace Toravel.Pelorus;
 /// The categories of puzzles to choose from. With an apply button a click only moves the mark, and the button answers
 /// with the marked category; without one the click answers at once.
 /// </summary>
-internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Button? applyButton)
+[Injectable]
+internal sealed class ChoosePuzzlesCategoryPopupPresenter
     : AnswerPopupPresenter<ChoosePuzzlesCategoryPopupPresenter.NavArgs, string>,
         IContentActionListener<PuzzleCategoryViewContent>
 {
@@ -12,6 +13,19 @@ internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Butt
 
     private readonly List<PuzzleCategoryContentView> views = [];
     private List<PuzzleCategoryViewContent> items = [];
+
+    private readonly SceneObject list;
+    private readonly Button? applyButton;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Button? applyButton)
+    {
+        this.list = list;
+        this.applyButton = applyButton;
+        DependencyInjector.Fill(this);
+    }
 
     public PuzzleCategoryViewContent? Selected { get; private set; }
 
@@ -59,7 +73,7 @@ internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Butt
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("puzzleCategories");
+        analytics.LogViewEvent("puzzleCategories");
     }
 
     public void HandleContentAction(PuzzleCategoryViewContent data, string action)

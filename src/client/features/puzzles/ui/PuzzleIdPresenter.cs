@@ -1,8 +1,22 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The puzzle's id, which a click copies.</summary>
-internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : PresenterBehaviour
+[Injectable]
+internal sealed class PuzzleIdPresenter : PresenterBehaviour
 {
+    private readonly Label text;
+    private readonly Button copyButton;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public PuzzleIdPresenter(Label text, Button copyButton)
+    {
+        this.text = text;
+        this.copyButton = copyButton;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject Build(out PuzzleIdPresenter presenter)
     {
         var line = Ui.Clickable(Ui.Value(Fonts.Coordinate, Theme.Edge).Centered().Ref(out var text), Radius.Tile);
@@ -16,8 +30,6 @@ internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : Present
     private void Copy()
     {
         SystemClipboard.Instance.SetText(text.Text);
-        ServiceLocator
-            .Resolve<INotificationService>()
-            .Success(Localization.GetString("Puzzle ID copied to clipboard!"));
+        notification.Success(Localization.GetString("Puzzle ID copied to clipboard!"));
     }
 }

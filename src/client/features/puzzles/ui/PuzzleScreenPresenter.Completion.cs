@@ -94,7 +94,7 @@ internal sealed partial class PuzzleScreenPresenter
         reward.IsEmpty()
             ? Observable.Return(reward)
             : Observable
-                .Using(ServiceLocator.CreateScope, scope => scope.PostprocessReward(reward))
+                .Using(services.CreateScope, scope => scope.PostprocessReward(reward))
                 .NotifyError(ErrorMessage.ForUpdatingData, notifications)
                 .CatchIgnore(Logger.Warn)
                 .DefaultIfEmpty(reward);
@@ -107,7 +107,7 @@ internal sealed partial class PuzzleScreenPresenter
             return;
         }
 
-        var config = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        var config = remoteConfigProvider;
         var multiplier =
             SolvedEver < config.GetMultiplierMinPuzzlesCount()
                 ? 1

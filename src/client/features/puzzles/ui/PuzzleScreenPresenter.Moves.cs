@@ -5,7 +5,8 @@ internal sealed partial class PuzzleScreenPresenter
 {
     private const int HintsBeforeLock = 4;
 
-    private readonly HintStreaks hintStreaks = ServiceLocator.Resolve<HintStreaks>();
+    [Inject]
+    private readonly HintStreaks hintStreaks = null!;
 
     private PuzzleCompleteStatistics statistics;
     private bool isUseHint;

@@ -6,17 +6,22 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Plays the puzzles of a series, one after the other.</summary>
-internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
+[Injectable]
+internal sealed partial class PuzzleScreenPresenter : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>
 {
     public const string Key = "PuzzleScreen";
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
     public const string EventKey = "PuzzleEventScreen";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
 
     /// <summary>What belongs to the present puzzle.</summary>
     private readonly CompositeDisposable disposables = [];
@@ -26,6 +31,27 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
     private int puzzleNumber;
+
+    private readonly PuzzleScreenView view;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly IAdvertisementService advertisement = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    public PuzzleScreenPresenter(PuzzleScreenView view)
+        : base(view.Viewport, view.LoadGraphic, "Puzzle")
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     private int SolvedEver => user.Player.Value!.PuzzlesCount;
 
@@ -48,7 +74,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
         playlist = (NavigationArgs ?? throw new NavigationException("NavigationArgs is required")).Playlist;
         TryInitGame();
-        var ads = ServiceLocator.Resolve<IAdvertisementService>();
+        var ads = advertisement;
         ads.Preload(AdsPlacement.Interstitial.FinishPuzzle).AddTo(this);
         ads.Preload(AdsPlacement.Interstitial.QuitPuzzle).AddTo(this);
     }
@@ -78,9 +104,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     protected override IEnumerable<IDisposable?> Owned => [popups, disposables];
 
-    private static IObservable<Unit> ShowInterstitial(string placement) =>
+    private IObservable<Unit> ShowInterstitial(string placement) =>
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
             .OnErrorResumeNext(Observable.Empty<Unit>())
             .LastOrDefaultAsync();
 

@@ -3,18 +3,41 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps the rest of the game closed until a new player has solved the first puzzles, and leads to them.</summary>
-internal sealed class PuzzlesLockedContentPopupPresenter(
-    ProgressPresenter progress,
-    Label progressText,
-    Label description,
-    Button puzzlesButton
-) : PopupPresenter
+[Injectable]
+internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
 {
     public const string Key = "PuzzlesLockedContentPopup";
 
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     private readonly SerialDisposable opening = new();
     private readonly SerialDisposable loading = new();
+
+    private readonly ProgressPresenter progress;
+    private readonly Label progressText;
+    private readonly Label description;
+    private readonly Button puzzlesButton;
+
+    [Inject]
+    private readonly IOnboardingPuzzles onboardingPuzzles = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public PuzzlesLockedContentPopupPresenter(
+        ProgressPresenter progress,
+        Label progressText,
+        Label description,
+        Button puzzlesButton
+    )
+    {
+        this.progress = progress;
+        this.progressText = progressText;
+        this.description = description;
+        this.puzzlesButton = puzzlesButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -37,7 +60,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        var onboarding = ServiceLocator.Resolve<IOnboardingPuzzles>();
+        var onboarding = onboardingPuzzles;
         var (solved, target) = (onboarding.Completed, onboarding.Count);
         progress.Value = Progress.Evaluate(solved, target);
         progressText.Text = $"{solved} / {target}";
@@ -51,10 +74,10 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
 
     private void OnPuzzlesClick()
     {
-        var onboarding = ServiceLocator.Resolve<IOnboardingPuzzles>();
+        var onboarding = onboardingPuzzles;
         if (!onboarding.IsCompleted)
         {
-            loading.Disposable = navigation.OpenPuzzles(onboarding.Series);
+            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
             return;
         }
 
@@ -62,7 +85,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             TestsPagePresenter.Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(category, loading)
+            category => navigation.OpenChosenPuzzles(services, category, loading)
         );
         opening.Disposable = navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args);
     }

@@ -144,8 +144,20 @@ internal sealed class AnalysisReportView : Component
 }
 
 /// <summary>A lesson that the game called for, which opens it.</summary>
+[Injectable]
 internal sealed class IndividualLessonPresenter : ContentView<ILessonInfo>
 {
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly ILessonsService lessons = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public IndividualLessonPresenter() => DependencyInjector.Fill(this);
+
     public required Label TitleText { get; init; }
     public required Button Button { get; init; }
 
@@ -169,11 +181,9 @@ internal sealed class IndividualLessonPresenter : ContentView<ILessonInfo>
     private void OpenIndividualLesson()
     {
         var lesson = Content ?? throw new ArgumentException("The item has no lesson.", nameof(Content));
-        ServiceLocator.Resolve<IAnalyticsService>().LogOpenLesson();
-        var all = ServiceLocator.Resolve<ILessonsService>().Lessons;
+        analytics.LogOpenLesson();
+        var all = lessons.Lessons;
         var index = all.ToList().FindIndex(each => each.Id == lesson.Id);
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .Navigate(LessonScreenPresenter.Key, new LessonsPlaylist(all, index));
+        navigation.Navigate(LessonScreenPresenter.Key, new LessonsPlaylist(all, index));
     }
 }

@@ -10,15 +10,20 @@ namespace Toravel.Pelorus;
 /// Steps through a finished game, with the engine's verdict and best move for each move once the game is analysed.
 /// Leaving stops the engine; a game analysed before is shown at once.
 /// </summary>
-internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
-    : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
+[Injectable]
+internal sealed partial class AnalysisScreenPresenter : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
 {
     private const int MovesPage = 0;
     private const int ReportPage = 1;
 
     private readonly ILogger logger = LogManager.GetLogger("Analysis");
-    private readonly IAnalyzingService analyzing = ServiceLocator.Resolve<IAnalyzingService>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
+
+    [Inject]
+    private readonly IAnalyzingService analyzing = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     private readonly SerialDisposable run = new();
     private readonly SerialDisposable popup = new();
     private IReadOnlyList<IGameState> positions = [];
@@ -28,6 +33,20 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     private bool isShowingBest;
     private bool isUnreadable;
     private bool isRunning;
+
+    private readonly AnalysisScreenView view;
+
+    [Inject(optional: true)]
+    private readonly ILessonsService? lessonsService = null;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public AnalysisScreenPresenter(AnalysisScreenView view)
+    {
+        this.view = view;
+        DependencyInjector.Fill(this);
+    }
 
     public AnalysisScreenView View => view;
 
@@ -86,7 +105,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         base.OnWindowShown(window);
         if (isUnreadable)
         {
-            ServiceLocator.Resolve<INotificationService>().Error(ErrorString.ForInvalidGameState());
+            notification.Error(ErrorString.ForInvalidGameState());
             Navigation.NavigateBack();
             return;
         }
@@ -135,9 +154,9 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         }
     }
 
-    private static IReadOnlyList<ILessonInfo> ReadLessons(string playId)
+    private IReadOnlyList<ILessonInfo> ReadLessons(string playId)
     {
-        var service = ServiceLocator.ResolveOrDefault<ILessonsService>();
+        var service = lessonsService;
         if (service is not { IsInitialized: true })
         {
             return [];
@@ -210,7 +229,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
 
         if (ErrorMessage.ForGameplay(error) is { } message)
         {
-            ServiceLocator.Resolve<INotificationService>().Error(message);
+            notification.Error(message);
         }
     }
 

@@ -4,6 +4,7 @@ namespace Toravel.Pelorus;
 /// The analysis tutorial's steps on the analysis screen, after the game-over popup's first: start the analysis, wait
 /// for it, jump to a mistake, see the best move, open the report.
 /// </summary>
+[Injectable]
 internal sealed class AnalysisTutorial : Component
 {
     public const int AnalyzeStep = 2;
@@ -11,9 +12,12 @@ internal sealed class AnalysisTutorial : Component
 
     private const float MessageHeight = 520;
 
+    public AnalysisTutorial() => DependencyInjector.Fill(this);
+
     public required IReadOnlyList<TutorialStep> Steps { get; init; }
 
-    private static ITutorialService Service => ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey);
+    [Inject(id: TutorialService.AnalysisKey)]
+    private ITutorialService Service { get; set; } = null!;
 
     public static SceneObject Build(
         Button analyze,

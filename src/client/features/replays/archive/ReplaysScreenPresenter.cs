@@ -5,18 +5,40 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>The player's finished games, the favourites first. Each opens its analysis.</summary>
-internal sealed class ReplaysScreenPresenter(
-    ItemsView items,
-    ContentPresenter region,
-    SceneObject nothing,
-    Element<Button> failure
-) : ScreenPresenter
+[Injectable]
+internal sealed class ReplaysScreenPresenter : ScreenPresenter
 {
     public const string Key = "ReplaysScreen";
 
-    private readonly IUserPlays plays = ServiceLocator.Resolve<IUserPlays>();
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly IUserPlays plays = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable update = new();
+
+    private readonly ItemsView items;
+    private readonly ContentPresenter region;
+    private readonly SceneObject nothing;
+    private readonly Element<Button> failure;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public ReplaysScreenPresenter(
+        ItemsView items,
+        ContentPresenter region,
+        SceneObject nothing,
+        Element<Button> failure
+    )
+    {
+        this.items = items;
+        this.region = region;
+        this.nothing = nothing;
+        this.failure = failure;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -40,14 +62,14 @@ internal sealed class ReplaysScreenPresenter(
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("archive");
+        analytics.LogViewEvent("archive");
         Load();
     }
 
     /// <summary>Opens the game's analysis, from the side that the player had.</summary>
     public void Open(IPlayData play)
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTapGameReplay(play);
+        analytics.LogTapGameReplay(play);
         var side = play.ValidatePlayer(user.Id!) ? play.GetColor(user.Id!) : GameColor.White;
         Navigation.Navigate(AnalysisScreenPresenter.Key, new AnalysisScreenPresenter.NavArgs(play, side));
     }

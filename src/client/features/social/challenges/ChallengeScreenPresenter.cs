@@ -7,10 +7,25 @@ namespace Toravel.Pelorus;
 /// Sends a challenge or a rematch and waits for the answer, which the player may not await: leaving withdraws it.
 /// An accepted challenge opens its game.
 /// </summary>
+[Injectable]
 internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<ChallengeScreenPresenter.NavArgs?>
 {
     private readonly SerialDisposable request = new();
     private ChallengeData? waiting;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject(optional: true)]
+    private readonly IGameModesProvider? gameModesProvider = null;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly IUserChallenges userChallenges = null!;
+
+    public ChallengeScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerView Me { get; init; }
     public required PlayerView Opponent { get; init; }
@@ -22,7 +37,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
 
     private NavArgs Args => NavigationArgs ?? throw new NavigationException("NavigationArgs is required");
 
-    private static IUserChallenges Challenges => ServiceLocator.Resolve<IUserChallenges>();
+    private IUserChallenges Challenges => userChallenges;
 
     public static SceneObject Build()
     {
@@ -71,7 +86,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        Me.Content = ServiceLocator.Resolve<ILocalUser>().Player.Value;
+        Me.Content = localUser.Player.Value;
         Opponent.Content = Args.Opponent;
         Mode.Show(Args.ContextType, ChallengeFlow.NameOf(Args.ContextType), Describe(Args.ContextType));
     }
@@ -112,10 +127,8 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
         }
     }
 
-    private static string? Describe(PlayContextType contextType) =>
-        ServiceLocator.ResolveOrDefault<IGameModesProvider>()?.FindMode(contextType)?.Description is { } text
-            ? LocalizedPlayData.TableText(text)
-            : null;
+    private string? Describe(PlayContextType contextType) =>
+        gameModesProvider?.FindMode(contextType)?.Description is { } text ? LocalizedPlayData.TableText(text) : null;
 
     private void Send()
     {
@@ -161,7 +174,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
             return ErrorString.ForCreatingGameWithFriend();
         }
 
-        var isMine = refusal.PlayerId == ServiceLocator.Resolve<ILocalUser>().Id;
+        var isMine = refusal.PlayerId == localUser.Id;
         return isMine ? ErrorString.ForOwnCoinsShort() : ErrorString.ForCoinsShort(Args.Opponent.Name);
     }
 
@@ -175,12 +188,12 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     private void Start(IPlayData play)
     {
         waiting = null;
-        if (ServiceLocator.Resolve<ILocalUser>().Player.Value is not { } me)
+        if (localUser.Player.Value is not { } me)
         {
             return;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
+        analytics.LogStartGameWithFriend(play);
         Navigation.NavigateToGame(play, me, scale: !play.IsBot() && string.IsNullOrEmpty(play.GetClubName(me.Id)));
     }
 }

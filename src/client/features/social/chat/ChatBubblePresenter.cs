@@ -1,11 +1,24 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A bubble beside a player, which shows for a few seconds what they sent unless the chat is off.</summary>
-internal abstract class ChatBubblePresenter(SceneObject bubble) : PresenterBehaviour
+[Injectable]
+internal abstract class ChatBubblePresenter : PresenterBehaviour
 {
     public const float ShowTime = 3;
 
-    private readonly PopOut pop = new(bubble);
+    private readonly PopOut pop;
+
+    private readonly SceneObject bubble;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    protected ChatBubblePresenter(SceneObject bubble)
+    {
+        this.bubble = bubble;
+        pop = new(bubble);
+        DependencyInjector.Fill(this);
+    }
 
     public void Hide() => pop.Hide();
 
@@ -15,7 +28,7 @@ internal abstract class ChatBubblePresenter(SceneObject bubble) : PresenterBehav
     {
         ClearDisposables();
         Hide();
-        var config = ServiceLocator.Resolve<IAppConfig>();
+        var config = appConfig;
         others.SubscribeSafe(Hide).AddTo(this);
         messages
             .SubscribeSafe(message =>

@@ -122,12 +122,18 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 }
 
 /// <summary>Shows <see cref="MirevaleSignInPopupPresenter"/> and waits for what the player enters there.</summary>
+[Injectable]
 internal sealed class MirevaleSignInScreen : IMirevaleSignInScreen
 {
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public MirevaleSignInScreen() => DependencyInjector.Fill(this);
+
     public async Task<MirevaleCredentials> AskAsync(bool canCreate, CancellationToken cancellationToken)
     {
         var args = new MirevaleSignInPopupPresenter.NavArgs(canCreate);
-        var popup = ServiceLocator.Resolve<INavigationService>().ShowPopup(MirevaleSignInPopupPresenter.Key, args);
+        var popup = navigation.ShowPopup(MirevaleSignInPopupPresenter.Key, args);
         await using var closing = cancellationToken.Register(() =>
         {
             args.Entered.TrySetCanceled(cancellationToken);

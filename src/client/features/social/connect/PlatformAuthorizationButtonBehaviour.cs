@@ -8,6 +8,7 @@ namespace Toravel.Pelorus;
 /// A button that links the player's account with one platform's sign-in. It hides itself where that sign-in is not
 /// registered or not available, and shows its connected face, unpressable, once the account is linked.
 /// </summary>
+[Injectable]
 internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
 {
     private readonly SerialDisposable signIn = new();
@@ -15,6 +16,20 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
     private IPlatformAuthorization? auth;
     private ILocalUser? user;
     private bool isReady;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigationService = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public PlatformAuthorizationButtonBehaviour() => DependencyInjector.Fill(this);
 
     public required string PlatformName { get; init; }
 
@@ -45,7 +60,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             throw new ArgumentException("No platform named.", nameof(PlatformName));
         }
 
-        auth = ServiceLocator.ResolveOrDefault<IPlatformAuthorization>(PlatformName);
+        auth = services.ResolveOrDefault<IPlatformAuthorization>(PlatformName);
         if (auth is null)
         {
             LogManager.Platform.Warn("Unknown IPlatformAuthorization service: " + PlatformName);
@@ -57,7 +72,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             return;
         }
 
-        user = ServiceLocator.Resolve<ILocalUser>();
+        user = localUser;
         subscriptions.Add(user.Player.SubscribeSafe(_ => UpdateView()));
         isReady = true;
         UpdateView();
@@ -78,8 +93,8 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             return;
         }
 
-        var navigation = ServiceLocator.Resolve<INavigationService>();
-        var notifications = ServiceLocator.Resolve<INotificationService>();
+        var navigation = navigationService;
+        var notifications = notification;
         var name = auth.PlatformName;
         signIn.Disposable = user.AuthorizeRich(auth)
             .WithBusyPopup(navigation)
@@ -89,7 +104,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             .SelectMany(_ =>
             {
                 UpdateView();
-                return Observable.Using(ServiceLocator.CreateScope, scope => scope.EnsureBattlePassIsVersion2());
+                return Observable.Using(services.CreateScope, scope => scope.EnsureBattlePassIsVersion2());
             })
             .SubscribeSafe(_ => { }, _ => UpdateView());
     }

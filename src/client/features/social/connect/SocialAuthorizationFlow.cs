@@ -10,11 +10,15 @@ internal static class SocialAuthorizationFlow
     public const string GiftPackName = ProductId.SocialConnectRewardPackName;
 
     /// <summary>Each subscription runs one sign-in; disposing it abandons the sign-in and closes its popups.</summary>
-    public static IObservable<IAuthorizationResult> ShowAuthorizationFlow(IPlatformAuthorization auth)
+    public static IObservable<IAuthorizationResult> ShowAuthorizationFlow(
+        IDiContainer services,
+        IPlatformAuthorization auth
+    )
     {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(auth);
         return Observable.Using(
-            () => ServiceLocator.CreateScope(),
+            services.CreateScope,
             scope =>
             {
                 var navigation = scope.Resolve<INavigationService>();

@@ -1,17 +1,28 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Invites the player to connect a social account, and closes once one is connected.</summary>
-internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
-    : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
+[Injectable]
+internal sealed class SocialConnectPopupPresenter : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
 {
     public const string Key = "SocialConnectPopup";
+
+    private readonly IReadOnlyList<SocialConnectPresenter> connectButtons;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    public SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
+    {
+        this.connectButtons = connectButtons;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
         var buttons = new[]
         {
-            SocialConnectPresenter.Build(ServiceLocator.FacebookId, "Facebook"),
-            SocialConnectPresenter.Build(ServiceLocator.PlatformId, "Play Games"),
+            SocialConnectPresenter.Build(ServiceIds.FacebookId, "Facebook"),
+            SocialConnectPresenter.Build(ServiceIds.PlatformId, "Play Games"),
             SocialConnectPresenter.Build(MirevaleSocialProvider.Id, "Name and password"),
         };
         return Ui.Popup(
@@ -34,7 +45,7 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("socialConnect");
+        analytics.LogViewEvent("socialConnect");
     }
 
     public override bool CanNavigateBack()
@@ -49,7 +60,7 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
             return false;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("closeSocialConnect");
+        analytics.LogTap("closeSocialConnect");
         return true;
     }
 

@@ -6,6 +6,7 @@ namespace Toravel.Pelorus;
 /// The button that connects one social network to the player. It hides itself where the network cannot be reached,
 /// shows the connected state once the account is linked, and marks the gift while the player lacks it.
 /// </summary>
+[Injectable]
 internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicator
 {
     private readonly SerialDisposable authorization = new();
@@ -15,6 +16,17 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
     private bool isReady;
     private bool isBusy;
     private bool isAuthorized;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public SocialConnectPresenter() => DependencyInjector.Fill(this);
 
     public event EventHandler? Connected;
 
@@ -62,8 +74,8 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
 
     protected override void OnStart()
     {
-        social = ServiceLocator.ResolveOrDefault<ISocialProvider>(NetworkName);
-        auth = ServiceLocator.ResolveOrDefault<IPlatformAuthorization>(NetworkName);
+        social = services.ResolveOrDefault<ISocialProvider>(NetworkName);
+        auth = services.ResolveOrDefault<IPlatformAuthorization>(NetworkName);
         if (social is not { IsAvailable: true } || auth is null)
         {
             // Nothing to connect to on this machine.
@@ -72,7 +84,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
             return;
         }
 
-        user = ServiceLocator.Resolve<ILocalUser>();
+        user = localUser;
         authorization.AddTo(this);
         user.Player.SubscribeSafe(_ => UpdateView()).AddTo(this);
         social.AuthorizationChangedAsObservable().SubscribeSafe(OnAuthorizationChanged).AddTo(this);
@@ -96,7 +108,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
         UpdateButton();
         ConnectRoot?.Active = !isAuthorized;
         ConnectedRoot?.Active = isAuthorized;
-        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(ServiceLocator.Resolver);
+        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(services);
     }
 
     private void UpdateButton() => ConnectButton.Interactable = !isAuthorized && !isBusy;
@@ -105,7 +117,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
     {
         if (isReady && provider.IsAuthorized)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogSocialAuthorization(provider.NetworkName);
+            analytics.LogSocialAuthorization(provider.NetworkName);
         }
 
         UpdateView();
@@ -113,10 +125,10 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
 
     private void OnConnectButtonClick()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("connect" + NetworkName);
+        analytics.LogTap("connect" + NetworkName);
         authorization.Disposable = null;
         authorization.Disposable = SocialAuthorizationFlow
-            .ShowAuthorizationFlow(auth!)
+            .ShowAuthorizationFlow(services, auth!)
             .WithBusyIndicator(this)
             .SubscribeSafe(
                 _ => { },

@@ -4,11 +4,20 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Gives the player a chess set. A failed gift is shown as a toast and the popup stays for another try.</summary>
+[Injectable]
 internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
 {
     public const string Key = "UnlockPackPopup";
 
     private readonly SerialDisposable unlocking = new();
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public UnlockPackPopupPresenter() => DependencyInjector.Fill(this);
 
     public required PopupFrame Frame { get; init; }
 
@@ -56,8 +65,8 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     private void OnTakeClick() =>
         unlocking.Disposable = NavigationArgs
             .Unlock()
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-            .NotifyError(ErrorMessage.ForGift, ServiceLocator.Resolve<INotificationService>())
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForGift, notification)
             .SubscribeSafe(_ =>
             {
                 if (NavigationArgs.InvokeCallback(DialogResult.Ok))

@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 /// The friends page. It follows the lists of "/friends" while it is shown, and rebuilds its rows; its second tab
 /// holds the day's gifts of coins between friends.
 /// </summary>
+[Injectable]
 internal sealed class FriendsRootPagePresenter : PagePresenter
 {
     public const string TabCommandKey = "tab";
@@ -19,6 +20,14 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     private readonly CompositeDisposable rows = [];
     private IReadOnlyList<ChallengeData> waitingChallenges = [];
     private Tab shown = Tab.Friends;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IFriendGifts friendGifts = null!;
+
+    public FriendsRootPagePresenter() => DependencyInjector.Fill(this);
 
     /// <summary>The tabs that a command may name. Recent opponents have no tab here, and lead to the list.</summary>
     public enum Tab
@@ -41,12 +50,23 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     public required SceneObject FriendsRoot { get; init; }
     public required SceneObject EmptyState { get; init; }
 
-    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
-    private static IUserFriends Friends => ServiceLocator.Resolve<IUserFriends>();
-    private static IFriendRequests Requests => ServiceLocator.Resolve<IFriendRequests>();
-    private static IUserChallenges Challenges => ServiceLocator.Resolve<IUserChallenges>();
-    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
-    private static INotificationService Notifications => ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private ILocalUser User { get; set; } = null!;
+
+    [Inject]
+    private IUserFriends Friends { get; set; } = null!;
+
+    [Inject]
+    private IFriendRequests Requests { get; set; } = null!;
+
+    [Inject]
+    private IUserChallenges Challenges { get; set; } = null!;
+
+    [Inject]
+    private INavigationService Navigation { get; set; } = null!;
+
+    [Inject]
+    private INotificationService Notifications { get; set; } = null!;
 
     public static IUICommand TabCommand(Tab tab) => new UICommand(TabCommandKey, tab);
 
@@ -72,7 +92,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         CodeInput.Submitted += _ => AddByCode();
         User.Player.SubscribeSafe(player => CodeText.Text = player?.Code ?? "").AddTo(this);
         Friends.Friends.SubscribeSafe(_ => ShowLists()).AddTo(this);
-        ServiceLocator.Resolve<IFriendGifts>().Current.SubscribeSafe(_ => Gifts.Show()).AddTo(this);
+        friendGifts.Current.SubscribeSafe(_ => Gifts.Show()).AddTo(this);
         Requests.Invites.SubscribeSafe(_ => ShowLists()).AddTo(this);
         Challenges.Received.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
         Challenges.Canceled.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
@@ -142,7 +162,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     {
         if (Requests.GetInviteLink() is { } link)
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogTap("sendInvitation");
+            analytics.LogTap("sendInvitation");
             SystemClipboard.Instance.SetText(link);
             Notifications.Success(Localization.GetString("Invite link copied to clipboard!"));
         }
@@ -156,7 +176,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
             return;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogSendInvitation("Code");
+        analytics.LogSendInvitation("Code");
         adding.Disposable = Friends
             .SendInvite(code)
             .WithBusyPopup(Navigation)
@@ -225,7 +245,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
 
     private void Challenge(IBasePlayerData friend)
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("challenge");
+        analytics.LogTap("challenge");
         if (friend is FriendData { IsOnline: false })
         {
             Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline, friend.Name));
@@ -251,7 +271,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
                 {
                     if (User.Player.Value is { } me)
                     {
-                        ServiceLocator.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
+                        analytics.LogStartGameWithFriend(play);
                         Navigation.NavigateToGame(play, me, scale: true);
                     }
                 },

@@ -9,14 +9,16 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(1);
 
     private readonly FriendsChannel channel;
+    private readonly IAnalyticsService analytics;
     private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> friends;
     private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> invites;
     private readonly IDisposable subscriptions;
 
-    public UserFriends(FriendsChannel channel, ILocalUser user)
+    public UserFriends(FriendsChannel channel, ILocalUser user, IAnalyticsService analytics)
         : base(user)
     {
         this.channel = channel ?? throw new ArgumentNullException(nameof(channel));
+        this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         friends = new(
             Lifetime,
             () => channel.Use(handle => handle.GetFriends()).Select(IReadOnlyList<IBasePlayerData>? (r) => r.Friends)
@@ -56,7 +58,7 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
         ArgumentNullException.ThrowIfNull(player);
         return channel
             .Use(handle => handle.AcceptInvite(player.Id))
-            .Do(_ => ServiceLocator.Resolve<IAnalyticsService>().LogAcceptInvitation())
+            .Do(_ => analytics.LogAcceptInvitation())
             .SelectMany(_ => RefreshInvites());
     }
 

@@ -4,8 +4,8 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Renames the player on the server. The first changes are free; later ones cost coins.</summary>
-internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
-    : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "ChangeNamePopup";
 
@@ -14,7 +14,34 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
 
     private readonly SerialDisposable shortage = new();
 
-    private ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private readonly TextInput input;
+    private readonly Button okButton;
+    private readonly Label priceText;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject(optional: true)]
+    private readonly IServerMetadataService? serverMetadata = null;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
+    {
+        this.input = input;
+        this.okButton = okButton;
+        this.priceText = priceText;
+        DependencyInjector.Fill(this);
+    }
+
+    private ILocalUser User => localUser;
 
     /// <summary>What the next change costs, or 0 while it is free.</summary>
     private int Price
@@ -22,7 +49,7 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
         get
         {
             var player = User.Player.Value;
-            var metadata = ServiceLocator.ResolveOrDefault<IServerMetadataService>()?.Data.Core.Common;
+            var metadata = serverMetadata?.Data.Core.Common;
             return
                 player is not null && metadata is not null && player.NicknameChangeCount >= metadata.FreeNicknameChanges
                 ? metadata.ChangeNicknameCost
@@ -88,9 +115,9 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
             return;
         }
 
-        var notifications = ServiceLocator.Resolve<INotificationService>();
+        var notifications = notification;
         User.ChangeName(input.Text.Trim())
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            .WithBusyPopup(navigation)
             .Catch<IPlayerData, RestErrorException>(error =>
             {
                 // The coins known here were out of date.
@@ -126,21 +153,18 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
             AllowAd = true,
             AnalyticsContext = AnalyticsContext.Placement("changeName"),
         };
-        shortage.Disposable = ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowNoCoinsFlow(
-                config,
-                coins =>
+        shortage.Disposable = navigation.ShowNoCoinsFlow(
+            remoteConfigProvider,
+            config,
+            coins =>
+            {
+                if (coins is null)
                 {
-                    if (coins is null)
-                    {
-                        ServiceLocator
-                            .Resolve<INotificationService>()
-                            .Error(Localization.GetString("Not enough coins"));
-                    }
-
-                    return true;
+                    notification.Error(Localization.GetString("Not enough coins"));
                 }
-            );
+
+                return true;
+            }
+        );
     }
 }

@@ -6,18 +6,42 @@ namespace Toravel.Pelorus;
 /// The avatars that the player owns, to wear one. The others are bought in the market. Below them, the sign-ins that
 /// the account has not linked yet offer to keep them on any computer.
 /// </summary>
-internal sealed class ChooseAvatarPopupPresenter(
-    SceneObject grid,
-    SceneObject empty,
-    Button marketButton,
-    SceneObject connects
-) : PopupPresenter<DialogNavigationArgs?>, IContentActionListener<SocialConnectContent>
+[Injectable]
+internal sealed class ChooseAvatarPopupPresenter
+    : PopupPresenter<DialogNavigationArgs?>,
+        IContentActionListener<SocialConnectContent>
 {
     public const string Key = "ChooseAvatarPopup";
 
     private const float TileSize = 200;
 
-    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private readonly SceneObject grid;
+    private readonly SceneObject empty;
+    private readonly Button marketButton;
+    private readonly SceneObject connects;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public ChooseAvatarPopupPresenter(SceneObject grid, SceneObject empty, Button marketButton, SceneObject connects)
+    {
+        this.grid = grid;
+        this.empty = empty;
+        this.marketButton = marketButton;
+        this.connects = connects;
+        DependencyInjector.Fill(this);
+    }
+
+    private ILocalUser User => localUser;
 
     public static SceneObject Build()
     {
@@ -61,7 +85,7 @@ internal sealed class ChooseAvatarPopupPresenter(
         if (action == SocialConnectContent.ClickAction)
         {
             SocialAuthorizationFlow
-                .ShowAuthorizationFlow(data.Auth)
+                .ShowAuthorizationFlow(services, data.Auth)
                 .SubscribeSafe(_ => { }, _ => { }, ShowConnects)
                 .AddTo(this);
         }
@@ -75,7 +99,7 @@ internal sealed class ChooseAvatarPopupPresenter(
         }
 
         var player = User.Player.Value;
-        var open = ServiceLocator
+        var open = services
             .ResolveAll<IPlatformAuthorization>()
             .Where(auth => auth.IsAvailable && !SocialConnectContent.IsLinked(auth, player))
             .ToList();
@@ -104,17 +128,15 @@ internal sealed class ChooseAvatarPopupPresenter(
 
     private void Choose(string url) =>
         User.ChangeAvatar(url)
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .SubscribeSafe(_ => Close(DialogResult.Ok), _ => { })
             .AddTo(this);
 
     private void OpenMarket()
     {
         Close(null);
-        ServiceLocator
-            .Resolve<INavigationService>()
-            .NavigateToMainPage(new PageNavigationCommand(Math.Max(MainScreenLayout.IndexOf("shop"), 0)));
+        navigation.NavigateToMainPage(new PageNavigationCommand(Math.Max(MainScreenLayout.IndexOf("shop"), 0)));
     }
 
     private void Close(int? result)

@@ -3,11 +3,29 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Every flag that the game draws, to show one beside the player's name.</summary>
-internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class ChooseFlagPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "ChooseFlagPopup";
 
-    private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
+    private readonly SceneObject grid;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public ChooseFlagPopupPresenter(SceneObject grid)
+    {
+        this.grid = grid;
+        DependencyInjector.Fill(this);
+    }
+
+    private ILocalUser User => localUser;
 
     public static SceneObject Build()
     {
@@ -45,8 +63,8 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
 
     private void Choose(string key) =>
         User.ChangeFlag(key)
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
-            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .SubscribeSafe(
                 _ =>
                 {

@@ -7,9 +7,21 @@ namespace Toravel.Pelorus;
 /// A player's card and record, and the way to that player's achievements. One's own leads to changing the name,
 /// picture and flag; another's offers friendship or, to a friend, a game.
 /// </summary>
+[Injectable]
 internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
 {
     public const string Key = "ProfilePopup";
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IUserFriends userFriends = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserFriends? userFriendsService = null;
+
+    public ProfilePopupPresenter() => DependencyInjector.Fill(this);
 
     // One of each at a time: the profile followed while shown, a popup opened from here, and a request.
     private readonly SerialDisposable following = new();
@@ -30,9 +42,11 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     private PlayerProfileProperty Profile =>
         NavigationArgs?.Profile ?? throw new NavigationException("NavigationArgs is required");
 
-    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
+    [Inject]
+    private INavigationService Navigation { get; set; } = null!;
 
-    private static INotificationService Notifications => ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private INotificationService Notifications { get; set; } = null!;
 
     public static SceneObject Build()
     {
@@ -89,7 +103,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         base.OnWindowShowing(window);
         Show(Profile.Player.Value);
         // A request that the other accepts meanwhile makes a friend to challenge.
-        var friends = ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends;
+        var friends = userFriendsService?.Friends;
         var updates = new CompositeDisposable(
             Profile.Player.SubscribeSafe(Show),
             friends?.SubscribeSafe(_ => Show(Profile.Player.Value)) ?? Disposable.Empty
@@ -131,7 +145,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     }
 
     private IBasePlayerData? FindFriend() =>
-        ServiceLocator.ResolveOrDefault<IUserFriends>()?.Friends.Value?.FirstOrDefault(f => f.Id == Profile.PlayerId);
+        userFriendsService?.Friends.Value?.FirstOrDefault(f => f.Id == Profile.PlayerId);
 
     private void OpenAchievements() =>
         Navigation.Navigate(AchievementsScreenPresenter.Key, new AchievementsScreenPresenter.NavArgs(Profile.PlayerId));
@@ -145,15 +159,14 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
             return;
         }
 
-        ServiceLocator.Resolve<IAnalyticsService>().LogSendInvitation("Profile");
+        analytics.LogSendInvitation("Profile");
         if (!player.IsFriendly)
         {
             Notifications.Error(ErrorString.ForInvitingFriends(SocketErrorType.NotAllowed));
             return;
         }
 
-        request.Disposable = ServiceLocator
-            .Resolve<IUserFriends>()
+        request.Disposable = userFriends
             .SendInvite(player.Code)
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)

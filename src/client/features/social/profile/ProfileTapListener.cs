@@ -3,9 +3,24 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Opens the profile of a player tapped in a game; a bot's from the play's record alone.</summary>
-internal sealed class ProfileTapListener(IPlayData play) : IItemClickListener<IPlayerData>, IDisposable
+[Injectable]
+internal sealed class ProfileTapListener : IItemClickListener<IPlayerData>, IDisposable
 {
     private readonly SerialDisposable popup = new();
+
+    private readonly IPlayData play;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public ProfileTapListener(IPlayData play)
+    {
+        this.play = play;
+        DependencyInjector.Fill(this);
+    }
 
     public void OnItemClick(IPlayerData item)
     {
@@ -15,8 +30,8 @@ internal sealed class ProfileTapListener(IPlayData play) : IItemClickListener<IP
             return;
         }
 
-        var isBot = play.IsBot() && item.Id != ServiceLocator.Resolve<ILocalUser>().Id;
-        popup.Disposable = ServiceLocator.Resolve<INavigationService>().ShowProfilePopup(item, isBot);
+        var isBot = play.IsBot() && item.Id != localUser.Id;
+        popup.Disposable = navigation.ShowProfilePopup(item, isBot);
     }
 
     public void Dispose() => popup.Dispose();

@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Sends each event to the social SDK as an app event.</summary>
-internal sealed class FacebookAnalyticsService()
+/// <param name="facebook">Asked for at the start, not when made: the SDK may be registered later.</param>
+internal sealed class FacebookAnalyticsService(Func<AsyncFacebook> facebook)
     : AnalyticsServiceBase(LogManager.GetLogger(typeof(FacebookAnalyticsService)))
 {
     public override void SetUserId(string? userId) => this.ThrowIfDisposed();
@@ -15,12 +16,11 @@ internal sealed class FacebookAnalyticsService()
     protected override void StartInitialization(IInitializationHandle handle)
     {
         // Without an SDK there is nothing to start, and the events go to the journal.
-        var start = AsyncFacebook.Sdk.IsAvailable
-            ? AsyncFacebook.InitAsync(CancellationToken.None)
-            : Task.CompletedTask;
+        var sdk = facebook();
+        var start = sdk.Sdk.IsAvailable ? sdk.InitAsync(CancellationToken.None) : Task.CompletedTask;
         _ = start.ConfigureInitializationHandle(handle);
     }
 
     protected override void LogEventImpl(AnalyticsEvent ev) =>
-        AsyncFacebook.Sdk.LogAppEvent(ev.EventName, valueToSum: null, ev.Clone().Properties);
+        facebook().Sdk.LogAppEvent(ev.EventName, valueToSum: null, ev.Clone().Properties);
 }

@@ -16,8 +16,11 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
     /// <summary>A new banner takes the place of the one shown.</summary>
     public const int Group = 9870;
 
-    public static IDisposable Show(IPushNotificationMessage message, Action<IPushNotificationMessage> open) =>
-        ServiceLocator.Resolve<INotificationService>().Show(Key, new PushBannerMessage(message, open), Group);
+    public static IDisposable Show(
+        INotificationService notifications,
+        IPushNotificationMessage message,
+        Action<IPushNotificationMessage> open
+    ) => notifications.Show(Key, new PushBannerMessage(message, open), Group);
 
     public static SceneObject Build()
     {

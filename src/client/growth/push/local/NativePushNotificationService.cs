@@ -7,7 +7,10 @@ namespace Toravel.Pelorus;
 /// Local notifications: each one that falls due is reported as received and shown (<see cref="PushAlert"/>), and a
 /// click on it reports it as opened, once.
 /// </summary>
-internal sealed class NativePushNotificationService : DisposableInitializableService, IPushNotificationService
+/// <param name="notifications">Where the banner of a message shows while the window is in front.</param>
+internal sealed class NativePushNotificationService(INotificationService notifications)
+    : DisposableInitializableService,
+        IPushNotificationService
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationService));
     private LocalNotificationStore? store;
@@ -76,7 +79,7 @@ internal sealed class NativePushNotificationService : DisposableInitializableSer
         }
 
         MessageReceived?.Invoke(this, e);
-        PushAlert.Show(e.Message, Open);
+        PushAlert.Show(notifications, e.Message, Open);
     }
 
     private void Open(IPushNotificationMessage message)

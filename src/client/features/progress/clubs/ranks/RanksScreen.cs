@@ -102,15 +102,35 @@ internal sealed class RankContentView : ContentView<RankContent>
 }
 
 /// <summary>Every rank from the highest down, the player's own marked, with how far the player has come in it.</summary>
-internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
-    : ScreenPresenter
+[Injectable]
+internal sealed class RanksScreenPresenter : ScreenPresenter
 {
     public const string Key = "TitlesScreen";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable scrolling = new();
     private int cachedPoints = int.MinValue;
+
+    private readonly ItemsView items;
+    private readonly ScrollArea scroll;
+    private readonly ContentPresenter region;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
+    public RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
+    {
+        this.items = items;
+        this.scroll = scroll;
+        this.region = region;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -146,7 +166,7 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, C
         base.OnNavigating(window, e);
         if (e is { NavigationMode: NavigationMode.Hide, NavigationType: NavigationType.Back })
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogTap("closeRankScreen");
+            analytics.LogTap("closeRankScreen");
         }
     }
 
@@ -161,7 +181,7 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, C
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("rankScreen");
+        analytics.LogViewEvent("rankScreen");
         Refresh();
     }
 
@@ -185,7 +205,7 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, C
         }
 
         cachedPoints = points;
-        var levels = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Ranks;
+        var levels = serverMetadata.Data.Core.Ranks;
         var rows = player is null ? [] : RowsOf(player, levels);
         items.ItemsSource = rows;
         (region.IsEmpty, region.HasContent) = (rows.Count == 0, rows.Count > 0);
@@ -215,11 +235,32 @@ internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, C
 }
 
 /// <summary>The player's rank: its chevron and name, which lead to the ranks screen.</summary>
-internal sealed class RankButtonPresenter(Button button, Image chevron, Label name) : PresenterBehaviour
+[Injectable]
+internal sealed class RankButtonPresenter : PresenterBehaviour
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
     private readonly SerialDisposable update = new();
     private bool isReady;
+
+    private readonly Button button;
+    private readonly Image chevron;
+    private readonly Label name;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public RankButtonPresenter(Button button, Image chevron, Label name)
+    {
+        this.button = button;
+        this.chevron = chevron;
+        this.name = name;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build() =>
         Ui.Clickable(
@@ -279,7 +320,7 @@ internal sealed class RankButtonPresenter(Button button, Image chevron, Label na
 
     private void Open()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("ranksMainScreen");
-        ServiceLocator.Resolve<INavigationService>().Navigate(RanksScreenPresenter.Key);
+        analytics.LogTap("ranksMainScreen");
+        navigation.Navigate(RanksScreenPresenter.Key);
     }
 }

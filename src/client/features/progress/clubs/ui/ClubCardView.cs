@@ -6,6 +6,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The card of a city club: its skyline, what a game pays, and until it opens, what is missing.</summary>
+[Injectable]
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
     public const string LockAnimationName = "lock_idle";
@@ -16,10 +17,21 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     private static readonly TimeSpan LockSoundDelay = TimeSpan.FromSeconds(0.3);
     private static readonly TimeSpan Celebration = TimeSpan.FromSeconds(2);
 
-    private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
-    private readonly bool isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+    [Inject]
+    private readonly ILockerClubs locker = null!;
+
+    private readonly bool isAllClubsOpen;
     private ClubCardContent? shown;
     private Tween? fade;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    public ClubCardView()
+    {
+        DependencyInjector.Fill(this);
+        isAllClubsOpen = remoteConfigProvider.IsAllClubsOpen();
+    }
 
     public required Image Back { get; init; }
     public required Label Title { get; init; }

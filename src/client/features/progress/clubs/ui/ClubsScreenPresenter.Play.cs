@@ -118,13 +118,13 @@ internal sealed partial class ClubsScreenPresenter
     {
         if (club.IsOffline())
         {
-            start.Disposable = LocalGames.StartWithBot(ForDevice(mode));
+            start.Disposable = localGames.StartWithBot(ForDevice(mode));
             return;
         }
 
         if (club.IsPassAndPlay())
         {
-            start.Disposable = LocalGames.StartPassAndPlay(ForDevice(mode));
+            start.Disposable = localGames.StartPassAndPlay(ForDevice(mode));
             return;
         }
 
@@ -136,7 +136,7 @@ internal sealed partial class ClubsScreenPresenter
                 AllowAd = true,
                 AnalyticsContext = Placement,
             };
-            start.Disposable = Navigation.ShowNoCoinsFlow(shortage, OnShortageClosed);
+            start.Disposable = Navigation.ShowNoCoinsFlow(remoteConfigProvider, shortage, OnShortageClosed);
             return;
         }
 
@@ -144,7 +144,7 @@ internal sealed partial class ClubsScreenPresenter
         var reservation = club.BuyInCoins > 0 ? coins.Reserve(club.BuyInCoins) : null;
         var config = new MatchmakingConfiguration(mode, club, MatchmakingRule.Default);
         start.Disposable = Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowStartGameFlow(mode))
+            .Using(services.CreateScope, scope => scope.ShowStartGameFlow(mode))
             .IgnoreElements()
             .Catch(Observable.Empty<Unit>())
             .Concat(Observable.Defer(() => Pay(reservation, coins, club.BuyInCoins)))

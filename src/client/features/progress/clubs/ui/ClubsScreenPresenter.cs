@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 /// The hub from which games start: a card for each club of the ladder, beside the two games on this device. It
 /// plays the opening of each club that the player may now enter but has not seen opened.
 /// </summary>
+[Injectable]
 internal sealed partial class ClubsScreenPresenter
     : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
         IContentActionListener<ClubCardContent>
@@ -22,11 +23,21 @@ internal sealed partial class ClubsScreenPresenter
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
     private const float StyleFade = 0.3f;
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserClubs clubs = ServiceLocator.Resolve<IUserClubs>();
-    private readonly ILockerClubs locker = ServiceLocator.Resolve<ILockerClubs>();
-    private readonly IAnalyticsService analytics = ServiceLocator.Resolve<IAnalyticsService>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserClubs clubs = null!;
+
+    [Inject]
+    private readonly ILockerClubs locker = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private readonly CompositeDisposable subs = [];
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable sequence = new();
@@ -41,6 +52,26 @@ internal sealed partial class ClubsScreenPresenter
     private bool isAllClubsOpen;
     private int launchCounter;
     private string? modeAreaState;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    [Inject(optional: true)]
+    private readonly IDailyMissionFeature? dailyMissionFeature = null;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserBattlePass? userBattlePass = null;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
+    [Inject]
+    private readonly LocalGames localGames = null!;
+
+    public ClubsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerCoinsPresenter Coins { get; init; }
     public required ListView ListView { get; init; }
@@ -62,7 +93,7 @@ internal sealed partial class ClubsScreenPresenter
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        isAllClubsOpen = ServiceLocator.Resolve<IRemoteConfigProvider>().IsAllClubsOpen();
+        isAllClubsOpen = remoteConfigProvider.IsAllClubsOpen();
         update.AddTo(this);
         sequence.AddTo(this);
         start.AddTo(this);
@@ -79,7 +110,7 @@ internal sealed partial class ClubsScreenPresenter
         OnScrolled(ListView.NormalizedPosition);
 
         // The continue button beside the mode fetches the plays; the area only follows them.
-        ServiceLocator.Resolve<IUserPlays>().Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
+        userPlays.Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
@@ -112,7 +143,7 @@ internal sealed partial class ClubsScreenPresenter
         base.OnWindowShown(window);
         launchCounter++;
         Observable
-            .Using(ServiceLocator.CreateScope, scope => scope.ShowClubsLaunchFlow())
+            .Using(services.CreateScope, scope => scope.ShowClubsLaunchFlow())
             .IgnoreElements()
             .Catch(Observable.Empty<System.Reactive.Unit>())
             .Finally(OnLaunchFlowEnded)
@@ -131,10 +162,7 @@ internal sealed partial class ClubsScreenPresenter
     // A club game may finish a mission; the missions page reads the counts fresh. One try, and no word of a failure.
     private void WarmMissions()
     {
-        if (
-            ServiceLocator.ResolveOrDefault<IDailyMissionFeature>()?.Current is { } current
-            && current.HasNoValueOrExpired()
-        )
+        if (dailyMissionFeature?.Current is { } current && current.HasNoValueOrExpired())
         {
             missions.Disposable = Observable.Defer(current.Update).SubscribeSafe(_ => { }, _ => { });
         }
@@ -143,7 +171,7 @@ internal sealed partial class ClubsScreenPresenter
     // A club game marks the season expired; the tutorial and the pass card read it fresh.
     private void WarmSeason()
     {
-        if (ServiceLocator.ResolveOrDefault<IUserBattlePass>()?.Season is { } current && current.HasNoValueOrExpired())
+        if (userBattlePass?.Season is { } current && current.HasNoValueOrExpired())
         {
             season.Disposable = Observable
                 .Defer(current.Update)
@@ -195,7 +223,7 @@ internal sealed partial class ClubsScreenPresenter
 
     private void OpenReplays()
     {
-        ServiceLocator.Resolve<IAnalyticsService>().LogTap("archive");
+        analytics.LogTap("archive");
         Navigation.Navigate(ReplaysScreenPresenter.Key);
     }
 

@@ -3,11 +3,17 @@ using System.Globalization;
 namespace Toravel.Pelorus;
 
 /// <summary>A row of a ranking: place or medal, the player, the prize that the place earns, and the score.</summary>
+[Injectable]
 internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemContainer>
 {
     public const float Height = 136;
 
     private static readonly Color[] Medals = [Theme.Accent, Theme.Muted, Theme.AccentLip];
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public LeaderboardItemPresenter() => DependencyInjector.Fill(this);
 
     public required Box Background { get; init; }
     public required PlayerView PlayerView { get; init; }
@@ -76,7 +82,7 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
         if (Content?.Player.Id is { Length: > 0 } id)
         {
             // The popup releases its profile when it closes; a row may be reused or scrolled away before that.
-            ServiceLocator.Resolve<INavigationService>().ShowProfilePopup(id);
+            navigation.ShowProfilePopup(id);
         }
     }
 

@@ -6,13 +6,34 @@ namespace Toravel.Pelorus;
 /// A page that shows one ranking as a list. The player's own row stays in sight, and a player outside the top is
 /// added at the end with the share of players that they beat.
 /// </summary>
-internal abstract class LeaderboardPagePresenterBase(ListView list, ContentPresenter content, Button? updateButton)
-    : PagePresenter
+[Injectable]
+internal abstract class LeaderboardPagePresenterBase : PagePresenter
 {
     private readonly SerialDisposable update = new();
     private bool isViewDirty = true;
 
-    protected ILocalUser User { get; } = ServiceLocator.Resolve<ILocalUser>();
+    private readonly ListView list;
+    private readonly ContentPresenter content;
+    private readonly Button? updateButton;
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly IUserLeaderboards userLeaderboards = null!;
+
+    protected LeaderboardPagePresenterBase(ListView list, ContentPresenter content, Button? updateButton)
+    {
+        this.list = list;
+        this.content = content;
+        this.updateButton = updateButton;
+        DependencyInjector.Fill(this);
+    }
+
+    protected ILocalUser User => localUser;
 
     protected ContentPresenter ContentPresenter => content;
 
@@ -47,7 +68,7 @@ internal abstract class LeaderboardPagePresenterBase(ListView list, ContentPrese
             updateButton.Owner.Active = UpdateButtonVisibility;
         }
 
-        Property = GetLeaderboardProperty(ServiceLocator.Resolve<IUserLeaderboards>());
+        Property = GetLeaderboardProperty(userLeaderboards);
         User.Player.SubscribeSafe(_ => OnPlayerChanged()).AddTo(this);
         Property.SubscribeSafe(OnLeaderboardChanged).AddTo(this);
     }
@@ -115,7 +136,7 @@ internal abstract class LeaderboardPagePresenterBase(ListView list, ContentPrese
         update.Disposable = Property
             .Update()
             .WithBusyIndicator(content)
-            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .SubscribeSafe(OnUpdated, _ => UpdateView(null));
     }
 

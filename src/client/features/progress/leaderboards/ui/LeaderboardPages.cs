@@ -4,15 +4,36 @@ namespace Toravel.Pelorus;
 
 /// <summary>A ranking by club points.</summary>
 /// <param name="chooseFlag">Opens the choice of a flag, where the ranking needs the player's country.</param>
-internal sealed class GeneralLeaderboardPagePresenter(
-    LeaderboardType leaderboardType,
-    ListView list,
-    ContentPresenter content,
-    Button? updateButton,
-    Button? chooseFlag = null
-) : LeaderboardPagePresenterBase(list, content, updateButton)
+[Injectable]
+internal sealed class GeneralLeaderboardPagePresenter : LeaderboardPagePresenterBase
 {
     private readonly SerialDisposable choice = new();
+
+    private readonly LeaderboardType leaderboardType;
+    private readonly ListView list;
+    private readonly ContentPresenter content;
+    private readonly Button? updateButton;
+    private readonly Button? chooseFlag;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public GeneralLeaderboardPagePresenter(
+        LeaderboardType leaderboardType,
+        ListView list,
+        ContentPresenter content,
+        Button? updateButton,
+        Button? chooseFlag = null
+    )
+        : base(list, content, updateButton)
+    {
+        this.leaderboardType = leaderboardType;
+        this.list = list;
+        this.content = content;
+        this.updateButton = updateButton;
+        this.chooseFlag = chooseFlag;
+        DependencyInjector.Fill(this);
+    }
 
     protected override void InitializePage()
     {
@@ -23,9 +44,7 @@ internal sealed class GeneralLeaderboardPagePresenter(
 
     // A new flag changes the player's record, which makes the rankings fetch again.
     private void ChooseFlag() =>
-        choice.Disposable = ServiceLocator
-            .Resolve<INavigationService>()
-            .ShowPopup(ChooseFlagPopupPresenter.Key, new DialogNavigationArgs(null));
+        choice.Disposable = navigation.ShowPopup(ChooseFlagPopupPresenter.Key, new DialogNavigationArgs(null));
 
     protected override IUpdatableUserProperty<ILeaderboardResult?> GetLeaderboardProperty(
         IUserLeaderboards leaderboards

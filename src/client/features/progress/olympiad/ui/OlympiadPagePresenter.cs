@@ -4,23 +4,58 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The standings of this week's olympiad of the player's club, with the time left and last week's podium.</summary>
-internal sealed class OlympiadPagePresenter(
-    ClubRibbonView clubText,
-    OlympiadPositionsPresenter podium,
-    Button infoButton,
-    LeftTimePresenter timeLeft,
-    ListView list,
-    ContentPresenter content,
-    Button updateButton
-) : PagePresenter
+[Injectable]
+internal sealed class OlympiadPagePresenter : PagePresenter
 {
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserOlympiad olympiad = ServiceLocator.Resolve<IUserOlympiad>();
-    private readonly INavigationService navigation = ServiceLocator.Resolve<INavigationService>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserOlympiad olympiad = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable popup = new();
     private bool isViewLogged;
+
+    private readonly ClubRibbonView clubText;
+    private readonly OlympiadPositionsPresenter podium;
+    private readonly Button infoButton;
+    private readonly LeftTimePresenter timeLeft;
+    private readonly ListView list;
+    private readonly ContentPresenter content;
+    private readonly Button updateButton;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public OlympiadPagePresenter(
+        ClubRibbonView clubText,
+        OlympiadPositionsPresenter podium,
+        Button infoButton,
+        LeftTimePresenter timeLeft,
+        ListView list,
+        ContentPresenter content,
+        Button updateButton
+    )
+    {
+        this.clubText = clubText;
+        this.podium = podium;
+        this.infoButton = infoButton;
+        this.timeLeft = timeLeft;
+        this.list = list;
+        this.content = content;
+        this.updateButton = updateButton;
+        DependencyInjector.Fill(this);
+    }
 
     public static string FormatLeft(TimeSpan left) =>
         Localization.GetString("Ends in: {0}", left.ToShortLocalizedString(limit: 2, signed: false));
@@ -57,7 +92,7 @@ internal sealed class OlympiadPagePresenter(
             .Update()
             .SelectMany(_ => user.Player.Update())
             .WithBusyIndicator(content)
-            .NotifyError(ErrorMessage.ForUpdatingData, ServiceLocator.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForUpdatingData, notification)
             .SubscribeSafe(OfferPrize, _ => { });
 
     private void OfferPrize(IPlayerData player)
@@ -92,7 +127,7 @@ internal sealed class OlympiadPagePresenter(
         if (rows.Count > 0 && !isViewLogged)
         {
             isViewLogged = true;
-            ServiceLocator.Resolve<IAnalyticsService>().LogViewEvent("leaderboardContent");
+            analytics.LogViewEvent("leaderboardContent");
         }
     }
 }

@@ -7,11 +7,8 @@ namespace Toravel.Pelorus;
 /// The standings with the player's row at the place last seen. After a moment the row climbs to its new place,
 /// the players it passes move down, and the new place is taken as seen.
 /// </summary>
-internal sealed class OlympiadPositionPopupPresenter(
-    ListView list,
-    ContentPresenter content,
-    LeftTimePresenter timeLeft
-) : PopupPresenter<DialogNavigationArgs?>
+[Injectable]
+internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     public const string Key = "OlympiadPositionPopup";
 
@@ -21,10 +18,29 @@ internal sealed class OlympiadPositionPopupPresenter(
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(OlympiadPositionPopupPresenter));
 
-    private readonly IUserOlympiad olympiad = ServiceLocator.Resolve<IUserOlympiad>();
-    private readonly IServerGameTime time = ServiceLocator.Resolve<IServerGameTime>();
+    [Inject]
+    private readonly IUserOlympiad olympiad = null!;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
+
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable climb = new();
+
+    private readonly ListView list;
+    private readonly ContentPresenter content;
+    private readonly LeftTimePresenter timeLeft;
+
+    [Inject]
+    private readonly INotificationService notification = null!;
+
+    public OlympiadPositionPopupPresenter(ListView list, ContentPresenter content, LeftTimePresenter timeLeft)
+    {
+        this.list = list;
+        this.content = content;
+        this.timeLeft = timeLeft;
+        DependencyInjector.Fill(this);
+    }
 
     public static SceneObject Build()
     {
@@ -59,7 +75,7 @@ internal sealed class OlympiadPositionPopupPresenter(
             update.Disposable = olympiad
                 .Update()
                 .WithBusyIndicator(content)
-                .NotifyError(ErrorMessage.ForLoadingData, ServiceLocator.Resolve<INotificationService>())
+                .NotifyError(ErrorMessage.ForLoadingData, notification)
                 .SubscribeSafe();
         }
     }

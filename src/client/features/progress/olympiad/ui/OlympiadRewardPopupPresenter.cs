@@ -6,16 +6,31 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>The result of a finished olympiad, and the prize to claim.</summary>
+[Injectable]
 internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewardPopupPresenter.NavArgs?>
 {
     public const string Key = "OlympiadRewardPopup";
 
-    private readonly ILocalUser user = ServiceLocator.Resolve<ILocalUser>();
-    private readonly IUserOlympiad olympiad = ServiceLocator.Resolve<IUserOlympiad>();
-    private readonly INotificationService notifications = ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserOlympiad olympiad = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     private readonly SerialDisposable load = new();
     private readonly SerialDisposable claim = new();
     private (int Club, int Place)? prizeEvent;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public OlympiadRewardPopupPresenter() => DependencyInjector.Fill(this);
 
     public required ContentPresenter Content { get; init; }
     public required SceneObject OlympiadContent { get; init; }
@@ -130,7 +145,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
         var claimed = false;
         claim.Disposable = olympiad
             .GetReward(prize.OlympiadId, prize.Id)
-            .WithBusyPopup(ServiceLocator.Resolve<INavigationService>())
+            .WithBusyPopup(navigation)
             .NotifyError(ErrorMessage.ForGettingData, notifications)
             .Do(_ => claimed = true)
             // A cancelled or failed claim lets the coins that it holds back show at once.
@@ -148,7 +163,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
     {
         if (prizeEvent is var (club, place))
         {
-            ServiceLocator.Resolve<IAnalyticsService>().LogOlympiadPrize(club, place);
+            analytics.LogOlympiadPrize(club, place);
             prizeEvent = null;
         }
 

@@ -151,8 +151,20 @@ internal sealed class OlympiadRewardContentView : ContentView<RewardClub>
 }
 
 /// <summary>The prizes of every club's olympiad, one row a club.</summary>
-internal sealed class OlympiadRewardsPagePresenter(ListView list) : PagePresenter
+[Injectable]
+internal sealed class OlympiadRewardsPagePresenter : PagePresenter
 {
+    private readonly ListView list;
+
+    [Inject]
+    private readonly IOlympiadRewardService olympiadReward = null!;
+
+    public OlympiadRewardsPagePresenter(ListView list)
+    {
+        this.list = list;
+        DependencyInjector.Fill(this);
+    }
+
     public static SceneObject Build()
     {
         var list = new ListView
@@ -173,7 +185,7 @@ internal sealed class OlympiadRewardsPagePresenter(ListView list) : PagePresente
     protected override void InitializePage()
     {
         base.InitializePage();
-        UpdateView(RewardClub.AllOf(ServiceLocator.Resolve<IOlympiadRewardService>()));
+        UpdateView(RewardClub.AllOf(olympiadReward));
     }
 
     public void UpdateView(IEnumerable<RewardClub> clubs) => list.ItemsSource = clubs.ToList();

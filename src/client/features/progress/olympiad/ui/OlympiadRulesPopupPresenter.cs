@@ -3,16 +3,21 @@ using System.Numerics;
 namespace Toravel.Pelorus;
 
 /// <summary>What each club's olympiad pays for its first three places, a club a page.</summary>
+[Injectable]
 internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRulesPopupPresenter.NavArgs?>
 {
     public const string Key = "OlympiadRulesSecondPopup";
 
     private const float PageDuration = 0.3f;
 
-    private readonly IOlympiadRewardService prizes = ServiceLocator.Resolve<IOlympiadRewardService>();
+    [Inject]
+    private readonly IOlympiadRewardService prizes = null!;
+
     private IReadOnlyList<string> clubs = [];
     private int selected;
     private Tween? paging;
+
+    public OlympiadRulesPopupPresenter() => DependencyInjector.Fill(this);
 
     /// <summary>The pages side by side, one a club, moved by its anchors.</summary>
     public required SceneObject Strip { get; init; }

@@ -6,11 +6,17 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// The friends page's gifts tab: the coins that friends sent, to collect, and a gift to send each friend today.
 /// </summary>
+[Injectable]
 internal sealed class FriendGiftsPanel : IDisposable
 {
     private readonly SerialDisposable refresh = new();
     private readonly SerialDisposable acting = new();
     private readonly CompositeDisposable rows = [];
+
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
+    public FriendGiftsPanel() => DependencyInjector.Fill(this);
 
     public required SceneObject Root { get; init; }
     public required Label TodayText { get; init; }
@@ -18,10 +24,17 @@ internal sealed class FriendGiftsPanel : IDisposable
     public required SceneObject FriendsRoot { get; init; }
     public required SceneObject EmptyState { get; init; }
 
-    private static IFriendGifts Gifts => ServiceLocator.Resolve<IFriendGifts>();
-    private static IUserFriends Friends => ServiceLocator.Resolve<IUserFriends>();
-    private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
-    private static INotificationService Notifications => ServiceLocator.Resolve<INotificationService>();
+    [Inject]
+    private IFriendGifts Gifts { get; set; } = null!;
+
+    [Inject]
+    private IUserFriends Friends { get; set; } = null!;
+
+    [Inject]
+    private INavigationService Navigation { get; set; } = null!;
+
+    [Inject]
+    private INotificationService Notifications { get; set; } = null!;
 
     public static SceneObject Build(out FriendGiftsPanel panel)
     {
@@ -118,7 +131,7 @@ internal sealed class FriendGiftsPanel : IDisposable
     private void Collect(FriendGiftData gift, Button button)
     {
         var from = button.Owner.WorldRect.Center;
-        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Collect();
+        var coins = localUser.Resources[ResourcesBag.Coins].Collect();
         acting.Disposable = Gifts
             .Collect(gift)
             .WithBusyPopup(Navigation, canCancel: false)
