@@ -75,7 +75,9 @@ internal sealed class LaunchSequence : IDisposable
             return;
         }
 
-        var isIntroduced = services.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
+        var isIntroduced = services
+            .Resolve<IAppConfig>()
+            .Tutorial.EnsureThatCompleted(services.Resolve<IRemoteConfigProvider>(), services.Resolve<ILocalUser>());
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 
