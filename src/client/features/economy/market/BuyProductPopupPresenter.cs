@@ -11,6 +11,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
@@ -84,7 +87,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
             .TakeLast(1)
             // The item is paid for by now: putting it in use runs outside the busy popup, so cancelling that cannot
             // lose the purchase, and a failure to put it in use is no failed purchase.
-            .SelectMany(_ => kind.Use(user, id).Catch(Observable.Return(Unit.Default)).DefaultIfEmpty());
+            .SelectMany(_ => kind.Use(user, appConfig, id).Catch(Observable.Return(Unit.Default)).DefaultIfEmpty());
         Observable
             .Using(LockView, _ => purchase)
             .TakeLast(1)
