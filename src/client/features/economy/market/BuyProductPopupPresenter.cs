@@ -14,6 +14,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     private readonly IAppConfig appConfig = null!;
 
     [Inject]
+    private readonly IGameNumberStorage gameNumbers = null!;
+
+    [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
@@ -78,7 +81,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
             .Do(_ =>
             {
                 analytics.LogInGamePurchase(id);
-                analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
+                analytics.LogSpentCoins(gameNumbers, bank, cost, AnalyticsContext.Placement("Shop"));
             })
             // Given up, the purchase ends without a word and leaves the popup to be used again.
             .WithBusyPopup(navigation, errorOnCancel: true)
