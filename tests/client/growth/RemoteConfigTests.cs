@@ -109,10 +109,10 @@ public sealed class RemoteConfigTests
         await game.Configure("""{ "server_settings_group": "b2" }""");
         Assert.Null(headers.GetOptions());
 
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
         Assert.Equal("b2", headers.GetOptions()!.ExtraHeaders["X-Accept-Group"]);
         await game.Configure("""{ "server_settings_group": "c3" }""");
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
 
         var spy = new HeaderSpy();
         ServiceLocator.Resolve<IRestClient>().RegisterHandler(spy);

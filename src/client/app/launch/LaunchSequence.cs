@@ -125,7 +125,7 @@ internal sealed class LaunchSequence : IDisposable
     {
         using var stopwatch = logger.Stopwatch("InitApp");
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(services.Resolve<IRemoteConfigProvider>());
         LogInitializeApp();
         if (EnvironmentInfo.Get().AppsFlyer is { } attribution)
         {
