@@ -5,8 +5,8 @@ using Toravel.Platform;
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>
-/// A data folder whose player has an account and skips the first offline game and the privacy popup, and starts of
-/// the real game on it that wait for a line of the window manager's log.
+/// A data folder whose player has an account and skips the first offline game and the privacy popup (or one that the
+/// game has not started on yet), and starts of the real game on it that wait for a line of the window manager's log.
 /// </summary>
 internal sealed class ReturningPlayer : IDisposable
 {
@@ -24,21 +24,27 @@ internal sealed class ReturningPlayer : IDisposable
     /// <summary>Makes the account with a first start that ends on the main screen.</summary>
     public static async Task<ReturningPlayer> Create(VirtualDisplay display)
     {
+        var player = Prepare(PassAndPlayDriver.Config);
+        using var first = player.Start(display);
+        await player.WaitForLine(MainScreenShown);
+        await player.Stop(first);
+        return player;
+    }
+
+    /// <summary>A data folder that the game has not started on yet, with the game's config when one is given.</summary>
+    public static ReturningPlayer Prepare(string? config)
+    {
         var player = new ReturningPlayer();
         var folder = player.data.CreateSubdirectory("player").FullName;
-        await File.WriteAllTextAsync(
-            Path.Combine(folder, FileGameConfigSource.OverrideFileName),
-            PassAndPlayDriver.Config
-        );
+        if (config is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, FileGameConfigSource.OverrideFileName), config);
+        }
 
         // A release build logs only warnings; the screens' lines are information.
         var preferences = new FilePreferences(Path.Combine(folder, "preferences.json"));
         preferences.SetInt(LogManager.LogLevelPrefsKey, (int)LogLevel.Info);
         preferences.Save();
-
-        using var first = player.Start(display);
-        await player.WaitForLine(MainScreenShown);
-        await player.Stop(first);
         return player;
     }
 

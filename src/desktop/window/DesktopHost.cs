@@ -26,6 +26,7 @@ internal sealed unsafe class DesktopHost : Host
     private readonly Lock wakeGate = new();
     private bool canWake = true;
     private bool needsFullPresent = true;
+    private Vector2? motion;
     private Color shownBackground;
     private bool hasDrawnSinceTrim;
     private long trimmedAt = Environment.TickCount64;
@@ -67,9 +68,17 @@ internal sealed unsafe class DesktopHost : Host
         while (!IsQuitting)
         {
             HandleEvents();
+            // While a frame is coming anyway, the pointer's motion waits for it: only where it went by then matters,
+            // and each report in between would list the changed screen again to find what lies under it.
+            if (!IsFrameRequested)
+            {
+                ReportMotion();
+            }
+
             RunPending();
             if (UntilNextFrame <= TimeSpan.Zero)
             {
+                ReportMotion();
                 RunFrame();
                 Present();
             }
@@ -126,8 +135,26 @@ internal sealed unsafe class DesktopHost : Host
         SDL_Event next;
         for (bool any = SDL_WaitEventTimeout(&next, timeout); any; any = SDL_PollEvent(&next))
         {
+            // A mouse reports its motion far more often than frames are drawn, and only where it went matters.
+            if (next.Type == SDL_EVENT_MOUSE_MOTION)
+            {
+                motion = window.ToScreen(next.motion.x, next.motion.y);
+                continue;
+            }
+
+            ReportMotion();
             HandleWindowEvent(next);
             HandleInput(next);
+        }
+    }
+
+    /// <summary>Reports where the pointer went since the last report, if it moved.</summary>
+    private void ReportMotion()
+    {
+        if (motion is { } position)
+        {
+            motion = null;
+            ReportPointerMove(position);
         }
     }
 
@@ -188,9 +215,6 @@ internal sealed unsafe class DesktopHost : Host
     {
         switch (e.Type)
         {
-            case SDL_EVENT_MOUSE_MOTION:
-                ReportPointerMove(window.ToScreen(e.motion.x, e.motion.y));
-                break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 ReportPointerDown(window.ToScreen(e.button.x, e.button.y));
                 break;

@@ -14,6 +14,8 @@ public abstract partial class Host
     private bool isAllDamaged = true;
     private bool isInFrame;
     private bool wasResting;
+    private bool isFullRateRequested = true;
+    private int? ambientRate;
 
     /// <summary>Shown wherever nothing is drawn, and around the screen in a window of another shape.</summary>
     public Color Background
@@ -56,18 +58,39 @@ public abstract partial class Host
     /// <summary>Whether something has changed, or has asked for a frame, since the last frame began.</summary>
     protected bool IsFrameRequested { get; private set; } = true;
 
+    /// <summary>
+    /// How long after the last frame the next one runs once requested: a period of the target rate, or more while all
+    /// that asked is motion that looks the same at fewer frames, such as a spinner.
+    /// </summary>
+    internal TimeSpan FrameInterval =>
+        isFullRateRequested || ambientRate is not { } rate || rate >= Clock.TargetRate
+            ? Clock.Period
+            : TimeSpan.FromSeconds(1.0 / rate);
+
     /// <summary>Null while nothing at all waits for a frame.</summary>
     protected TimeSpan? UntilNextFrame =>
-        IsFrameRequested && !IsPaused ? Clock.Period - Clock.SinceLastFrame
+        IsFrameRequested && !IsPaused ? FrameInterval - Clock.SinceLastFrame
         : IsFrameRequested || Runner.IsWatched ? Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame
         : null;
 
     /// <summary>Null while nothing is posted and no timer is set.</summary>
     protected TimeSpan? UntilNextWork => Loop.HasPostedWork ? TimeSpan.Zero : Loop.Timers.UntilNext;
 
-    internal void RequestFrame() => IsFrameRequested = true;
+    internal void RequestFrame() => IsFrameRequested = isFullRateRequested = true;
 
-    internal void Invalidate() => IsFrameRequested = isListStale = isPictureStale = isHoverStale = true;
+    /// <summary>Asks for a frame at no more than this many a second.</summary>
+    internal void RequestFrame(int rate)
+    {
+        IsFrameRequested = true;
+        ambientRate = Math.Max(ambientRate ?? 0, rate);
+    }
+
+    internal void Invalidate()
+    {
+        IsFrameRequested = isListStale = isPictureStale = isHoverStale = true;
+        // What changes in a frame is drawn at its end, and needs no more frames than what changed it asked for.
+        isFullRateRequested |= !isInFrame;
+    }
 
     /// <summary>Has the next drawing cover the whole screen, for when the canvas has lost its pixels.</summary>
     protected void InvalidateAll()
@@ -88,7 +111,7 @@ public abstract partial class Host
 
         isInFrame = true;
         Clock.BeginFrame(afterRest: wasResting && IsFrameRequested);
-        IsFrameRequested = false;
+        (IsFrameRequested, isFullRateRequested, ambientRate) = (false, false, null);
         Enter(Runner.RunFrame);
         Enter(EndInputFrame);
         wasResting = !IsFrameRequested;

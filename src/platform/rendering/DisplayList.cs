@@ -63,30 +63,40 @@ internal sealed class DisplayList
     private void Visit(SceneObject obj, State state)
     {
         state.Matrix = obj.LocalMatrix * state.Matrix;
-        foreach (var component in obj.ComponentSpan)
+        var kinds = obj.ComponentKinds;
+        if ((kinds & SceneObject.Kinds.Shaping) != 0)
         {
-            if (component.IsRunning)
+            foreach (var component in obj.ComponentSpan)
             {
-                state = Apply(component, state);
+                if (component.IsRunning)
+                {
+                    state = Apply(component, state);
+                }
             }
         }
 
-        foreach (var component in obj.ComponentSpan)
+        if ((kinds & SceneObject.Kinds.Drawable) != 0)
         {
-            if (component is Drawable { IsRunning: true } drawable)
+            foreach (var component in obj.ComponentSpan)
             {
-                Enlist(drawable, state);
+                if (component is Drawable { IsRunning: true } drawable)
+                {
+                    Enlist(drawable, state);
+                }
             }
         }
 
         foreach (var child in obj.ChildSpan)
         {
-            if (child.ActiveInHierarchy && child.Get<Canvas>() is not { Enabled: false })
+            if (child.ActiveInHierarchy && !IsSwitchedOff(child))
             {
                 Visit(child, state);
             }
         }
     }
+
+    private static bool IsSwitchedOff(SceneObject obj) =>
+        (obj.ComponentKinds & SceneObject.Kinds.Canvas) != 0 && obj.Get<Canvas>() is { Enabled: false };
 
     private State Apply(Component component, State state) =>
         component switch

@@ -25,7 +25,11 @@ internal sealed class Renderer(SKCanvas canvas, float height)
         var unclipped = canvas.Save();
         ClipRegion? clip = null;
         // A copy, because what is drawn may ask the host for a fresh list.
-        foreach (var item in items.Where(item => item.Bounds.Overlaps(area)).ToList())
+        var shown = items.Where(item => item.Bounds.Overlaps(area)).ToList();
+        // Nothing under a view that fills the whole area with an opaque colour can show, such as the screen's
+        // background around a piece dragged over the board.
+        var first = Math.Max(0, shown.FindLastIndex(item => Covers(item, area)));
+        foreach (var item in shown.Skip(first))
         {
             if (!ReferenceEquals(clip, item.Clip))
             {
@@ -39,6 +43,22 @@ internal sealed class Renderer(SKCanvas canvas, float height)
 
         canvas.RestoreToCount(outside);
         return painted;
+    }
+
+    private static bool Covers(DisplayItem item, Rect area)
+    {
+        if (
+            item is not { Drawable: Camera { TargetTexture: null } camera, Alpha: >= 1 }
+            || camera.Background.A < 1
+            || camera.Owner.Components.Any(component => component is GraphicEffect { IsRunning: true })
+        )
+        {
+            return false;
+        }
+
+        // Its edges may fall inside a pixel.
+        var (min, max) = (camera.PixelRect.Min + Vector2.One, camera.PixelRect.Max - Vector2.One);
+        return min.X <= area.Min.X && min.Y <= area.Min.Y && max.X >= area.Max.X && max.Y >= area.Max.Y;
     }
 
     private static SKRect ToSkia(Rect rect) => SKRect.Create(rect.X, rect.Y, rect.Width, rect.Height);

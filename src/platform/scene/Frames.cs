@@ -3,12 +3,16 @@ using System.Reactive;
 namespace Toravel.Platform;
 
 /// <summary>
-/// The frame loop as the game sees it. Frames run at <see cref="TargetRate"/> while something changes and only every
-/// <see cref="IdleInterval"/> periods otherwise. Times are in seconds.
+/// The frame loop as the game sees it. Frames run at <see cref="TargetRate"/> while something changes, at
+/// <see cref="AmbientRate"/> while only motion that never ends does, and only every <see cref="IdleInterval"/> periods
+/// otherwise. Times are in seconds.
 /// </summary>
 public static class Frames
 {
     public const float FixedStep = 0.02f;
+
+    /// <summary>Enough frames a second for motion that goes on while nothing else happens, such as a spinner.</summary>
+    public const int AmbientRate = 30;
 
     public static int Count => Clock.Count;
 
@@ -48,8 +52,14 @@ public static class Frames
 
     private static FrameClock Clock => Host.Current.Clock;
 
-    /// <summary>Asks for the next frame at full rate. Visible changes do so by themselves.</summary>
+    /// <summary>Asks for the next frame at full rate. Visible changes between frames do so by themselves.</summary>
     public static void Request() => Host.Current.RequestFrame();
+
+    /// <summary>
+    /// Asks for the next frame at no more than this many a second, unless something else asks for the full rate. What
+    /// changes in that frame is drawn without asking for more.
+    /// </summary>
+    public static void Request(int rate) => Host.Current.RequestFrame(rate);
 
     /// <summary>Completes in the update step of the next frame.</summary>
     public static Task Next(CancellationToken cancellationToken = default)

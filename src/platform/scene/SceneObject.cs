@@ -15,6 +15,20 @@ public partial class SceneObject(string name = "")
     // Replaced on every change, so callbacks may add and remove components while these are walked.
     private Component[] components = [];
 
+    /// <summary>What the listing of the screen looks for among the components, so that it can pass the others by.</summary>
+    [Flags]
+    internal enum Kinds
+    {
+        None = 0,
+        Drawable = 1,
+        Canvas = 2,
+
+        /// <summary>A component that changes how what lies below is drawn: an alpha group, a clipper or a canvas.</summary>
+        Shaping = 4,
+    }
+
+    internal Kinds ComponentKinds { get; private set; }
+
     public string Name { get; set; } = name;
 
     public SceneObject? Parent { get; private set; }
@@ -39,6 +53,25 @@ public partial class SceneObject(string name = "")
     public bool ActiveInHierarchy { get; private set; }
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Whether it can be seen at all: it is active in the scene, and no alpha group on it or above it is fully clear.
+    /// </summary>
+    public bool IsShown
+    {
+        get
+        {
+            for (var obj = this; obj is not null; obj = obj.Parent)
+            {
+                if (obj.GetRunning<AlphaGroup>() is { Alpha: <= 0 } || obj.Get<Canvas>() is { Enabled: false })
+                {
+                    return false;
+                }
+            }
+
+            return ActiveInHierarchy;
+        }
+    }
 
     /// <summary>0 to 31. Cameras choose what they show by layer.</summary>
     public int Layer
@@ -72,6 +105,7 @@ public partial class SceneObject(string name = "")
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         components = [.. components, component];
+        ComponentKinds |= KindOf(component);
         InvalidateLayout();
         component.UpdateRunning();
         return component;
@@ -193,6 +227,7 @@ public partial class SceneObject(string name = "")
     internal void Remove(Component component)
     {
         components = Array.FindAll(components, other => other != component);
+        ComponentKinds = components.Aggregate(Kinds.None, (kinds, other) => kinds | KindOf(other));
         InvalidateLayout();
     }
 
@@ -219,6 +254,15 @@ public partial class SceneObject(string name = "")
             Host.Current.Invalidate();
         }
     }
+
+    private static Kinds KindOf(Component component) =>
+        component switch
+        {
+            Drawable => Kinds.Drawable,
+            Canvas => Kinds.Canvas | Kinds.Shaping,
+            AlphaGroup or Clipper => Kinds.Shaping,
+            _ => Kinds.None,
+        };
 
     private void Change<T>(ref T storage, T value)
     {
@@ -260,7 +304,7 @@ public partial class SceneObject(string name = "")
         }
 
         IsDestroyed = true;
-        components = [];
+        (components, ComponentKinds) = ([], Kinds.None);
     }
 
     private bool ShouldBeActive => Active && !isDying && (isRoot || Parent is { ActiveInHierarchy: true });

@@ -25,6 +25,11 @@ public sealed class TextLayout : IDisposable
             Place(row);
             top += (row.Bottom - row.Top) * style.LineSpacing;
         }
+
+        // Asked for in every frame that lists what is on the screen.
+        Bounds = rows is []
+            ? SKRect.Empty
+            : new(rows.Min(row => row.Left), rows[0].Top, rows.Max(row => row.Left + row.Line.Width), rows[^1].Bottom);
     }
 
     /// <summary>The size in use, after shrinking.</summary>
@@ -33,8 +38,7 @@ public sealed class TextLayout : IDisposable
     public Vector2 Size { get; }
 
     /// <summary>The area of the lines, which may reach outside the box.</summary>
-    public SKRect Bounds =>
-        new(rows.Min(row => row.Left), rows[0].Top, rows.Max(row => row.Left + row.Line.Width), rows[^1].Bottom);
+    public SKRect Bounds { get; }
 
     public int LineCount => rows.Count;
 

@@ -72,6 +72,19 @@ public abstract class Tween
     /// <summary>Whether nothing is left to animate, so that looping on would only keep frames running.</summary>
     private protected virtual bool HasLostItsTargets => false;
 
+    /// <summary>Whether it loops for ever, as motion that goes on while nothing else happens does.</summary>
+    internal bool IsEndless => loops == Forever;
+
+    /// <summary>An endless tween of something that cannot be seen waits, since nobody could tell where it stands.</summary>
+    internal bool IsUnseen =>
+        IsEndless
+        && Target switch
+        {
+            SceneObject obj => !obj.IsShown,
+            Component component => !component.IsAwake || !component.Owner.IsShown,
+            _ => false,
+        };
+
     public static Tween To(Func<float> get, Action<float> set, float end, float duration) =>
         new ValueTween<float>(get, set, end, duration, float.Lerp, (a, b) => Math.Abs(a - b));
 
@@ -180,7 +193,7 @@ public abstract class Tween
             Kill();
         }
 
-        if (!IsPlaying || isNested)
+        if (!IsPlaying || isNested || IsUnseen)
         {
             return;
         }

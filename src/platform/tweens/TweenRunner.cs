@@ -1,6 +1,9 @@
 namespace Toravel.Platform;
 
-/// <summary>Steps a host's tweens, and watches the frames only while there are any.</summary>
+/// <summary>
+/// Steps a host's tweens, and watches the frames only while there are any: at the full rate while one of them has an
+/// end, and at the ambient rate while all that play loop for ever.
+/// </summary>
 internal sealed class TweenRunner
 {
     private readonly List<Tween> tweens = [];
@@ -31,9 +34,13 @@ internal sealed class TweenRunner
             frames?.Dispose();
             frames = null;
         }
-        else if (tweens.Exists(tween => tween.IsPlaying))
+        else if (tweens.Exists(tween => tween is { IsPlaying: true, IsEndless: false }))
         {
             Frames.Request();
+        }
+        else if (tweens.Exists(tween => tween is { IsPlaying: true, IsUnseen: false }))
+        {
+            Frames.Request(Frames.AmbientRate);
         }
     }
 }

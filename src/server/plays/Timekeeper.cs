@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Ends the plays whose clock has run out and whose players have not asked for the result.</summary>
@@ -67,7 +69,7 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
         plays.End(play, play.Deadline()!.Value.Result);
         foreach (var side in play.Sides())
         {
-            socket.Tell(play, side, "finish", play.ToFinishUpdate());
+            socket.Tell(play, side, GameEvents.Finish, play.ToFinishUpdate());
         }
     }
 }

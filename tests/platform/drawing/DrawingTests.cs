@@ -174,6 +174,33 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public async Task What_an_opaque_view_covers_is_not_painted_under_it_and_the_picture_stays_the_same()
+    {
+        using var host = await TestHost.Start(new() { Width = 135, Height = 240 });
+        var behind = new CountingBox { Color = Red };
+        host.Canvas.With(behind).Get<Canvas>()!.SortingOrder = -1;
+        var camera = Scene
+            .Add(new SceneObject())
+            .Add(new Camera { OrthographicSize = 2, Viewport = new(0, 0, 1, 0.5f) });
+        var piece = AddSprite("blue", sortingLayer: 0, order: 0).Owner;
+        piece.Scale = new(0.3f);
+
+        foreach (var (background, paintsBehind) in new[] { (Color.White, false), (Color.Clear, true) })
+        {
+            camera.Background = background;
+            host.Render();
+            behind.Draws = 0;
+            piece.LocalPosition = new(piece.LocalPosition.X + 0.1f, 0);
+            host.Step();
+            var partial = host.Render().Bytes;
+
+            Assert.Equal(paintsBehind, behind.Draws > 0);
+            host.Resize(135, 240);
+            Assert.True(partial.AsSpan().SequenceEqual(host.Render().Bytes), $"The pictures differ on {background}.");
+        }
+    }
+
+    [Fact]
     public async Task Art_seen_by_two_cameras_comes_to_rest_and_fills_a_new_target()
     {
         using var host = await TestHost.Start();
@@ -221,6 +248,17 @@ public sealed class DrawingTests
         AssertColor("#0000FF", host, Middle - new Vector2(30));
         AssertColor("#FF0000", host, Middle + new Vector2(30));
         Assert.Null(host.Draw());
+    }
+
+    private sealed class CountingBox : Graphic
+    {
+        public int Draws { get; set; }
+
+        protected internal override void Draw(DrawContext context)
+        {
+            Draws++;
+            context.Canvas.DrawPaint(context.Paint(Color));
+        }
     }
 
     private static SceneObject Square(Color color) => new SceneObject().Sized(200, 200).With(new Box { Color = color });

@@ -77,13 +77,14 @@ internal sealed class EventSamples : IWindowSamples
             .GetOrAdd(events.Single(item => item.Name == PuzzleEventButtonBehaviour.EventName));
         for (var win = 0; win < wins; win++)
         {
-            // The server counts a puzzle of the event by its moves, no sooner than a second after the last.
+            // The server counts a puzzle of the event no sooner than a second for each move of its solution.
             var identity = new PuzzleIdentity(win + 1, PuzzlePopupPresenter.PuzzlesCategory);
             var puzzle = await game.Host.Wait(
                 ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
             );
-            game.Host.Advance(1);
-            await game.Wait(rival.CurrentLevel!.TrackProgress(new(new(puzzle.GetId(), MainLine(puzzle)))));
+            var solution = MainLine(puzzle);
+            game.Host.Advance(solution.Count);
+            await game.Wait(rival.CurrentLevel!.TrackProgress(new(new(puzzle.GetId(), solution))));
         }
     }
 

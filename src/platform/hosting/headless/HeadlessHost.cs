@@ -155,6 +155,9 @@ public partial class HeadlessHost : Host
         ReportScreenSize(width, height);
     }
 
+    /// <summary>How long after the last frame a window would run the next one; null while nothing asks for one.</summary>
+    public TimeSpan? RequestedFrameInterval => IsFrameRequested ? FrameInterval : null;
+
     /// <summary>Draws what has changed, as a window does after each frame.</summary>
     /// <returns>The pixels that were drawn again, if any.</returns>
     public SKRectI? Draw()

@@ -61,7 +61,7 @@ public static partial class Ui
             .Sized(size, size)
             .With(
                 new Spinner { Color = color ?? Theme.Accent, BlocksPointer = false },
-                new BusyIndicatorRotation { Angle = -6, Delay = 0 }
+                new BusyIndicatorRotation { Speed = -360 }
             );
 
     /// <summary>A region, in the height that its siblings leave, that is loading, empty or filled.</summary>

@@ -1,25 +1,19 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>Turns a spinner in steps, and keeps frames at their full rate while it is enabled.</summary>
+/// <summary>
+/// Turns a spinner at a steady speed while it can be seen, with frames at the ambient rate, which it looks the same at.
+/// </summary>
 public sealed class BusyIndicatorRotation : Component
 {
-    private double startTime;
-
-    /// <summary>Degrees per step, counter-clockwise.</summary>
-    public float Angle { get; init; } = 1;
-
-    /// <summary>Seconds between steps.</summary>
-    public float Delay { get; init; } = 1;
-
-    protected override void OnEnable() => startTime = Frames.Time;
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float Speed { get; init; } = 360;
 
     protected override void OnUpdate()
     {
-        Frames.Request();
-        if (Frames.Time - startTime >= Delay)
+        if (Owner.IsShown)
         {
-            startTime = Frames.Time;
-            Owner.Rotation = (Owner.Rotation + Angle) % 360;
+            Frames.Request(Frames.AmbientRate);
+            Owner.Rotation = (Owner.Rotation + Speed * Frames.UnscaledDeltaTime) % 360;
         }
     }
 }

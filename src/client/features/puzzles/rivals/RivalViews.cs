@@ -46,7 +46,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
         var mark = compact ? 44 : 56;
         // Two tiles side by side, a small gap between them; a tile pads its picture and carries its caption.
         var width = RewardView.TileWidth(size, compact);
-        var half = (width + Space.Small) / 2;
+        var half = (width + (compact ? Space.Tiny : Space.Small)) / 2;
         var rewards = Ui.Overlay(
                 RewardView.Build(size, compact).Ref(out var reward).Pin(Anchor.Center),
                 RewardView.Build(size, compact).Ref(out var second).Pin(Anchor.Center, half),
@@ -56,7 +56,8 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
                     .Pin(Anchor.Center)
                     .Ref(out var collected)
             )
-            .Sized(2 * width + Space.Small, size + (compact ? 0 : 80));
+            // A row of a list leaves its names the room they had; its tiles may reach a little past their place.
+            .Sized(compact ? 2 * size + 3 * Space.Small : 2 * width + Space.Small, size + (compact ? 0 : 80));
         if (!hasButtons)
         {
             return rewards.PresentedBy(

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Toravel.Platform.Tests;
+
+public sealed class FrameRateTests
+{
+    private static readonly TimeSpan Full = TimeSpan.FromSeconds(1.0 / 60);
+    private static readonly TimeSpan Ambient = TimeSpan.FromSeconds(1.0 / Frames.AmbientRate);
+
+    [Fact]
+    public async Task Endless_motion_alone_asks_for_frames_at_the_ambient_rate_and_anything_else_for_the_full_rate()
+    {
+        using var host = await TestHost.Start();
+        var logo = host.Canvas.Add(new SceneObject { SizeDelta = new(100) }.With(new Box()));
+        host.Advance(1);
+        Assert.Null(host.RequestedFrameInterval);
+
+        logo.TweenScale(1.06f, 1.4f).WithLoops(Tween.Forever, LoopMode.Yoyo);
+        host.Step(2);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+        Assert.NotEqual(Vector2.One, logo.Scale);
+
+        logo.TweenAnchoredPosition(new(0, 50), 0.5f);
+        host.Step();
+        Assert.Equal(Full, host.RequestedFrameInterval);
+        host.Advance(1);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+
+        // Such as a piece that the pointer moves between frames.
+        logo.AnchoredPosition = new(10, 10);
+        Assert.Equal(Full, host.RequestedFrameInterval);
+    }
+
+    [Fact]
+    public async Task Endless_motion_of_what_cannot_be_seen_waits_without_frames_until_it_shows()
+    {
+        using var host = await TestHost.Start();
+        var veil = host.Canvas.Add(new SceneObject().With(new AlphaGroup { Alpha = 0 }));
+        var logo = veil.Add(new SceneObject { SizeDelta = new(100) }.With(new Box()));
+        logo.TweenScale(1.5f, 1).WithLoops(Tween.Forever, LoopMode.Yoyo);
+
+        host.Advance(1);
+        Assert.Equal((null, Vector2.One), (host.RequestedFrameInterval, logo.Scale));
+
+        veil.Get<AlphaGroup>()!.Alpha = 1;
+        host.Step(2);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+        Assert.NotEqual(Vector2.One, logo.Scale);
+    }
+}
