@@ -32,7 +32,8 @@ internal sealed class PlayButtonContent(PlayContextType contextType, IPlayButton
 
     public bool IsSelected { get; set; }
 
-    public string? RulesPopupKey => HasRules ? ContextType.GetRulesPopupKey() : null;
+    public WindowKey<GameRulesPopupPresenter.NavArgs?>? RulesPopupKey =>
+        HasRules ? ContextType.GetRulesPopupKey() : null;
 
     public bool Unlock()
     {

@@ -6,8 +6,8 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class LocalGamePopupPresenter : PopupPresenter
 {
-    public const string BotKey = "PlayWithBotPopup";
-    public const string PassAndPlayKey = "PassAndPlayPopup";
+    public static readonly WindowKey BotKey = new("PlayWithBotPopup");
+    public static readonly WindowKey PassAndPlayKey = new("PassAndPlayPopup");
 
     private readonly ModeSelector mode;
     private readonly Button playButton;

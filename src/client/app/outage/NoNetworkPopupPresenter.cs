@@ -6,7 +6,7 @@ internal sealed class NoNetworkPopupPresenter
     : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
-    public const string Key = "NoNetworkPopup";
+    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs?> Key = new("NoNetworkPopup");
 
     private readonly SceneObject buttonsRoot;
 

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ServiceUnavailablePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ServiceUnavailablePopup");
 
     private readonly Label titleText;
     private readonly Label text;

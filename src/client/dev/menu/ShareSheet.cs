@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ShareSheet : PopupPresenter<ShareSheet.NavArgs?>
 {
-    public const string Key = "ShareSheetPopup";
+    public static readonly WindowKey<ShareSheet.NavArgs?> Key = new("ShareSheetPopup");
 
     private readonly Label path;
     private readonly Button copy;

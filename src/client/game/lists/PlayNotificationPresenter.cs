@@ -15,7 +15,7 @@ internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData pl
 [Injectable]
 internal sealed class PlayNotificationPresenter : NotificationPresenterBase<PlayNotificationMessage>
 {
-    public const string Key = "Notification.Play";
+    public static readonly WindowKey<PlayNotificationMessage> Key = new("Notification.Play");
 
     private readonly PlayerView playerView;
     private readonly Label messageText;

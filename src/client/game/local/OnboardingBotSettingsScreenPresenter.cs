@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
 {
-    public const string Key = "OnboardingBotSettingsScreen";
+    public static readonly WindowKey Key = new("OnboardingBotSettingsScreen");
 
     private readonly OnboardingBotSettingsPresenter settings;
     private readonly Button playButton;

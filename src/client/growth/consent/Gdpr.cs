@@ -3,9 +3,9 @@ namespace Toravel.Pelorus;
 /// <summary>Shows the privacy policy and asks for consent to the use of personal data, once an installation.</summary>
 internal static class Gdpr
 {
-    public const string PolicyKey = "PrivacyPolicyPopup";
-    public const string CombinedKey = "GdprWithPrivacyPolicyPopup";
-    public const string ConsentKey = "GdprWithoutPrivacyPolicyPopup";
+    public static readonly WindowKey<ConsentDialogViewModel> PolicyKey = new("PrivacyPolicyPopup");
+    public static readonly WindowKey<ConsentDialogViewModel> CombinedKey = new("GdprWithPrivacyPolicyPopup");
+    public static readonly WindowKey<ConsentDialogViewModel> ConsentKey = new("GdprWithoutPrivacyPolicyPopup");
 
     public static bool IsConsentReceived
     {
@@ -76,14 +76,15 @@ internal static class Gdpr
     }
 
     private static async Task<bool> ShowDialogAsync(
-        string key,
+        WindowKey<ConsentDialogViewModel> key,
         bool confirmRequired,
         CancellationToken cancellationToken
     )
     {
         using var dialog = new ConsentDialogViewModel(confirmRequired);
         var navigation = ServiceLocator.Resolve<INavigationService>();
-        return await navigation.ShowDialogAsync(key, dialog, cancellationToken) == ConsentDialogResult.Accept;
+        await navigation.ShowDialogAsync(key, dialog, cancellationToken);
+        return dialog.DialogResult == ConsentDialogResult.Accept;
     }
 
     private static void Record(bool consent)

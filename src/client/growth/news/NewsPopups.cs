@@ -53,7 +53,7 @@ internal sealed class NewsButtonPresenter : PresenterBehaviour
 [Injectable]
 internal sealed class NewsPopup : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "NewsPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("NewsPopup");
 
     [Inject]
     private readonly INewsService news = null!;

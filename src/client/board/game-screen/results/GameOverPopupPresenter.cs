@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<GameOverNavigationArgs>
 {
-    public const string Key = "GameOverPopup";
+    public static readonly WindowKey<GameOverNavigationArgs> Key = new("GameOverPopup");
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 
@@ -198,7 +198,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         return Observable.Create<Unit>(observer =>
             Navigation.ShowPopup(
                 key,
-                new RivalProgressPopupPresenter.NavArgs(
+                new RivalProgressNavArgs(
                     level,
                     _ =>
                     {
@@ -259,10 +259,9 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             case DialogResult.PlayAgain when ClubOfPlay is { } club:
                 Analytics.LogTap("playAgain");
                 Navigation.Navigate(
-                    new NavigateCommand(
-                        ClubsScreenPresenter.Key,
-                        new ClubsScreenPresenter.NavArgs(club, true)
-                    ).CleanupBackStack(Navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
+                    NavigateCommand
+                        .To(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(club, true))
+                        .CleanupBackStack(Navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
                 );
                 return false;
             case DialogResult.Analyze:
@@ -277,6 +276,6 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         }
     }
 
-    private void ReplaceGameScreen(string key, object args) =>
-        Navigation.Navigate(new NavigateCommand(key, args).CleanupBackStack(Navigation, GameScreenPresenter.Key));
+    private void ReplaceGameScreen<TArgs>(WindowKey<TArgs> key, TArgs args) =>
+        Navigation.Navigate(NavigateCommand.To(key, args).CleanupBackStack(Navigation, GameScreenPresenter.Key));
 }

@@ -6,8 +6,8 @@ namespace Toravel.Pelorus;
 // The ways out of a running game.
 internal sealed partial class GameScreenPresenter
 {
-    public const string ExitPopupKey = "GameExitPopup";
-    public const string ConfirmResignPopupKey = "ConfirmResignPopup";
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ExitPopupKey = new("GameExitPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ConfirmResignPopupKey = new("ConfirmResignPopup");
 
     private IDisposable? opponentOfflinePopup;
 
@@ -179,7 +179,7 @@ internal sealed partial class GameScreenPresenter
         gameEvents.Disposable = gameModules.Disposable = null;
         LeaveGame(game);
         Navigation.Navigate(
-            new NavigateCommand(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
+            NavigateCommand.To(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
         );
     }
 

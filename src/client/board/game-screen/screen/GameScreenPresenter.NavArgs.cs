@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal sealed partial class GameScreenPresenter
 {
-    public const string Key = "GameScreen";
+    public static readonly WindowKey<GameScreenPresenter.NavArgs?> Key = new("GameScreen");
 
     public sealed class NavArgs
     {

@@ -67,7 +67,7 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
 [Injectable]
 internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>
 {
-    public const string Key = "FreeCoinsPopup";
+    public static readonly WindowKey<FreeCoinsPopupPresenter.NavArgs> Key = new("FreeCoinsPopup");
 
     private readonly Button videoButton;
 
@@ -105,7 +105,7 @@ internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoin
 internal sealed class NoCoinsPopupPresenter(Button videoButton, Label amount, Button shopButton)
     : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
 {
-    public const string Key = "NoCoinsPopup";
+    public static readonly WindowKey<NoCoinsPopupPresenter.NavArgs> Key = new("NoCoinsPopup");
 
     public override void OnWindowShowing(UIWindow window)
     {

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
 {
-    public const string Key = "BoardEditorSettingsPopup";
+    public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs?> Key = new("BoardEditorSettingsPopup");
 
     private static readonly int[] BotLevels = [10, 49, 87];
 

@@ -35,7 +35,7 @@ internal static class ChooseTrainingScreenLayout
 [Injectable]
 internal sealed class ChooseTrainingScreenPresenter : ScreenPresenter
 {
-    public const string Key = "ChooseTrainingScreen";
+    public static readonly WindowKey Key = new("ChooseTrainingScreen");
     public const string Training = "training";
     public const string TrainingActivePage = "active.page";
 

@@ -55,7 +55,7 @@ internal static class LessonsPath
 [Injectable]
 internal sealed class ChooseLessonsScreenPresenter : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
 {
-    public const string Key = "ChooseLessonsScreen";
+    public static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Key = new("ChooseLessonsScreen");
 
     private readonly SceneObject tabsRoot;
     private readonly LevelSelectorBar selector;

@@ -121,7 +121,7 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
         analytics.LogTap("lessons");
         card.Resource?.MarkAsSeen();
         card.Refresh();
-        navigation.Navigate(ChooseLessonsScreenPresenter.Key);
+        navigation.Navigate(ChooseLessonsScreenPresenter.Key, null);
     }
 
     public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BattlePassAvailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "BattlePassAvailablePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("BattlePassAvailablePopup");
 
     private readonly Button okButton;
 
@@ -56,7 +56,7 @@ internal sealed class BattlePassAvailablePopupPresenter : PopupPresenter<DialogN
 [Injectable]
 internal sealed class BattlePassInfoPopupPresenter : PopupPresenter
 {
-    public const string Key = "BattlePassInfoPopup";
+    public static readonly WindowKey Key = new("BattlePassInfoPopup");
 
     private readonly Button okButton;
     private readonly IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways;
@@ -132,7 +132,7 @@ internal sealed class RewardPreviewNavigationArgs(IRewardData reward, string hin
 internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint, Button okButton)
     : PopupPresenter<RewardNavigationArgs>
 {
-    public const string Key = "RewardPreviewPopup";
+    public static readonly WindowKey<RewardNavigationArgs> Key = new("RewardPreviewPopup");
 
     public static SceneObject Build() =>
         Ui.Popup(

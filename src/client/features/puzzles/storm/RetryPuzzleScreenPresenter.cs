@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class RetryPuzzleScreenPresenter : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>
 {
-    public const string Key = "RetryPuzzleScreen";
+    public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs?> Key = new("RetryPuzzleScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

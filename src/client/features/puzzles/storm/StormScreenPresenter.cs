@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed partial class StormScreenPresenter : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>
 {
-    public const string Key = "StormScreen";
+    public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
 
     public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class HintsLockedPopupPresenter : PopupPresenter
 {
-    public const string Key = "HintsLockedPopup";
+    public static readonly WindowKey Key = new("HintsLockedPopup");
 
     private readonly Button okButton;
     private readonly Label timerText;

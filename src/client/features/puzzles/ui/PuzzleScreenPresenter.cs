@@ -9,10 +9,10 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed partial class PuzzleScreenPresenter : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>
 {
-    public const string Key = "PuzzleScreen";
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
-    public const string EventKey = "PuzzleEventScreen";
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> EventKey = new("PuzzleEventScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

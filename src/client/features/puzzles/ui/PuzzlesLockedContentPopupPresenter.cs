@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
 {
-    public const string Key = "PuzzlesLockedContentPopup";
+    public static readonly WindowKey Key = new("PuzzlesLockedContentPopup");
 
     [Inject]
     private readonly INavigationService navigation = null!;

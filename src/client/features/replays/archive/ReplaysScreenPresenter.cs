@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ReplaysScreenPresenter : ScreenPresenter
 {
-    public const string Key = "ReplaysScreen";
+    public static readonly WindowKey Key = new("ReplaysScreen");
 
     [Inject]
     private readonly IUserPlays plays = null!;

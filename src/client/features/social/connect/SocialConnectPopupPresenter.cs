@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class SocialConnectPopupPresenter : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
 {
-    public const string Key = "SocialConnectPopup";
+    public static readonly WindowKey<SocialConnectPopupPresenter.NavArgs?> Key = new("SocialConnectPopup");
 
     private readonly IReadOnlyList<SocialConnectPresenter> connectButtons;
 

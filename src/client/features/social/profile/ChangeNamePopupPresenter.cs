@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ChangeNamePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeNamePopup");
 
     private const int MinNameLength = 3;
     private const int MaxNameLength = 14;

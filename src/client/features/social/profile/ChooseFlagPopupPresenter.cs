@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ChooseFlagPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ChooseFlagPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseFlagPopup");
 
     private readonly SceneObject grid;
 

@@ -105,7 +105,7 @@ internal sealed class RankContentView : ContentView<RankContent>
 [Injectable]
 internal sealed class RanksScreenPresenter : ScreenPresenter
 {
-    public const string Key = "TitlesScreen";
+    public static readonly WindowKey Key = new("TitlesScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "OlympiadPositionPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("OlympiadPositionPopup");
 
     private const float FlightDuration = 1;
     private const float StepDuration = 0.3f;
