@@ -59,7 +59,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         base.OnNavigating(window, e);
         if (e.NavigationMode == NavigationMode.Show && NavigationArgs is { Level: var level })
         {
-            var reward = level.Rewards.FirstOrDefault();
+            var reward = level.Rewards is [var first, ..] ? first : null;
             Reward.Content = reward;
             Description.Text = GetRewardDescription(level.Level, reward?.Count ?? 0);
         }

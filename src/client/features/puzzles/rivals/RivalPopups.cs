@@ -228,7 +228,7 @@ internal sealed class RivalPopupPresenter
     /// <summary>A level's rewards, for a level that has none to claim now.</summary>
     private void ShowRewards(IRivalLevel level)
     {
-        if (level.Rewards.FirstOrDefault() is not { } reward)
+        if (level.Rewards is not [{ } reward, ..])
         {
             return;
         }
