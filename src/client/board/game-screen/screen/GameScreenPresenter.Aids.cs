@@ -27,7 +27,7 @@ internal sealed partial class GameScreenPresenter
             InGameMode = true,
             IsActive = hasInsights,
         };
-        Keep(Navigation.ShowPopup(InsightsPopupPresenter.Key, popup), popup);
+        popups.Keep(Navigation.ShowPopup(InsightsPopupPresenter.Key, popup), popup);
     }
 
     private bool HandleInsightsPopupResult(int? result)

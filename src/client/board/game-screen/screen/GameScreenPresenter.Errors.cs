@@ -125,7 +125,7 @@ internal sealed partial class GameScreenPresenter
                     Title = title,
                 };
         popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
-        Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+        popups.Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
     }
 
     private void ReloadGame(IPlayData play)

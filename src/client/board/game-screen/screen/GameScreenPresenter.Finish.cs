@@ -177,7 +177,7 @@ internal sealed partial class GameScreenPresenter
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };
-        Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
+        popups.Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
     }
 
     private bool Leave(int? result)

@@ -61,7 +61,7 @@ internal sealed partial class GameScreenPresenter
     private void ShowGameExitPopup(IPlayData play)
     {
         var popup = ExitDialog(play, result => PlayMenuHandler(result, null));
-        Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
+        popups.Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
     }
 
     /// <summary>The ways to end a game early, under a header of their own like every other dialog.</summary>
@@ -88,7 +88,7 @@ internal sealed partial class GameScreenPresenter
             PlayMenuHandler
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
         GetEndings(play).ForEach(ending => popup.WithButton(ending));
-        Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
+        popups.Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
@@ -119,7 +119,7 @@ internal sealed partial class GameScreenPresenter
             IsOtherPlay,
             Answer
         ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
-        opponentOfflinePopup = Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
+        opponentOfflinePopup = popups.Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
 
         bool Answer(int? result, PlayDataContainer? chosen)
         {
@@ -189,7 +189,7 @@ internal sealed partial class GameScreenPresenter
     private void ShowConfirmationOfResignPopup()
     {
         var popup = ResignConfirmation(ConfirmGameResignation);
-        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
+        popups.Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
     }
 
     public static DialogPopupPresenter.NavArgs ResignConfirmation(DialogCallback<int?>? callback)

@@ -108,7 +108,7 @@ internal sealed partial class GameScreenPresenter
             Resume
         );
         popup.AddButton(Choice(DialogResult.Continue, Localization.GetString("Continue")).AsGold());
-        Keep(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup), popup);
+        popups.Keep(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup), popup);
         stoppableGameTime?.Pause();
         disposables.Add(
             Observable

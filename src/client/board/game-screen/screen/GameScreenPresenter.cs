@@ -19,7 +19,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     /// <summary>What belongs to one run of the game, which a lost connection ends.</summary>
     private readonly CompositeDisposable disposables = [];
-    private readonly CompositeDisposable popups = [];
+    private readonly GamePopups popups = new();
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable gameModules = new();
     private readonly SerialDisposable connectionQualityTracking = new();
@@ -105,6 +105,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     }
 
     public GameScreenView View => view;
+
+    /// <summary>The popups of this game that are open or opening.</summary>
+    internal int PopupCount => popups.Count;
 
     /// <summary>Null while no game could be built from the play.</summary>
     public GameController? Game { get; private set; }
