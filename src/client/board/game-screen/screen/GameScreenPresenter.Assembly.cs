@@ -42,10 +42,6 @@ internal sealed partial class GameScreenPresenter
         connectionQualityTracking.Disposable = null;
 
         gameNumber = gameNumberStorage.Resolve(play.Id);
-        if (tutorial.IsActive)
-        {
-            tutorial.SetGameNumber(UserStatistics.GetPlaysCount() + 1);
-        }
 
         var color = play.GetColor(LocalId);
         isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
@@ -128,7 +124,8 @@ internal sealed partial class GameScreenPresenter
             modules.Add(new ValidMovesGameModule(color));
         }
 
-        modules.Add(new FirstGameExplanationModule(tutorial));
+        modules.Add(FirstGameExplanationModule.For(tutorial));
+        modules.Add(new LessonRecommendationModule(color));
         if (play.IsLocal && args.Assist)
         {
             modules.Add(new AssistGameModule(GameAssistant.Default, color));

@@ -71,12 +71,10 @@ internal sealed partial class GameScreenPresenter
         popups.Clear();
         playExtras.Remove(play.Id);
         draw?.Dispose();
-        if (tutorial.IsActive)
+        if (Game is { } game)
         {
-            tutorial.RestoreView();
+            game.Tell(module => module.OnGameFinished(game, over));
         }
-
-        RecommendLessons(over);
 
         // The coins that the refresh brings are held back for the popup to show.
         rewardTransaction?.Dispose();
@@ -90,24 +88,6 @@ internal sealed partial class GameScreenPresenter
                 .Do(_ => ShowResult(over))
                 .SubscribeSafe(_ => { }, OnFinishError)
         );
-    }
-
-    /// <summary>Keeps the lessons that the game calls for, for the offers after it.</summary>
-    private void RecommendLessons(GameOverEvent over)
-    {
-        var (lessons, log) = (lessonsService, analytics);
-        if (over.Play.IsLocal || !lessons.IsInitialized || Game?.Engine is not { History: [_, ..] } engine)
-        {
-            return;
-        }
-
-        IMove[] moves = [.. engine.History];
-        var (board, player, winner) = (engine.GetBoard(), LocalColor, over.Result.Winner);
-        RichObservable
-            .FromTask(_ =>
-                LessonTriggerHandler.RecommendAsync(lessons, log, player, moves, board, over.Play.Id, winner)
-            )
-            .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
     }
 
     private IObservable<Unit> PostprocessReward(IPlayData play) =>

@@ -47,10 +47,7 @@ internal sealed partial class GameScreenPresenter
                 break;
         }
 
-        if (tutorial.IsActive)
-        {
-            tutorial.Board = shown;
-        }
+        game.Tell(module => module.OnBoardShown(game, shown));
     }
 
     private void HandOver(GameController game)

@@ -90,9 +90,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly ILastGameRestorer lastGameRestorer = null!;
 
     [Inject]
-    private readonly ILessonsService lessonsService = null!;
-
-    [Inject]
     private readonly IRestClient restClient = null!;
 
     [Inject]
