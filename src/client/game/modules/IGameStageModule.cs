@@ -28,13 +28,13 @@ internal interface IGameStageModule : IGameModule
 internal static class GameStageModules
 {
     /// <summary>Runs a step on every module of the game that hears steps.</summary>
-    public static void Tell(this IGameController game, Action<IGameStageModule> step)
+    public static void Tell(this IGameController game, Action<IGameStageModule, IGameController> step)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(step);
         foreach (var module in game.OfType<IGameStageModule>().ToList())
         {
-            step(module);
+            step(module, game);
         }
     }
 }

@@ -17,7 +17,7 @@ internal sealed partial class GameScreenPresenter
     private IPlayerController currentPlayer = null!;
     private IPlayerController opponentPlayer = null!;
     private int gameNumber;
-    private int stickersCount;
+    private GameJournal journal = null!;
     private bool isDoubleRewardEnabled;
 
     private bool TryInitGame(IPlayData play)
@@ -52,8 +52,8 @@ internal sealed partial class GameScreenPresenter
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
 
-        stickersCount = 0;
-        CompositeDisposable modules = [channel.OnSticker().SubscribeSafe(_ => stickersCount++)];
+        journal = new(analytics, gameNumber, LocalId, color, Rule);
+        CompositeDisposable modules = [journal.CountStickers(channel)];
         gameModules.Disposable = modules;
         resultProcessor = new();
         var game = new GameController(channel, processor, resultProcessor, play, time);
@@ -80,7 +80,8 @@ internal sealed partial class GameScreenPresenter
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         SeatPlayers(game, isLocalAtBottom: play.GameMode != PassAndPlayMode.HandToHand || color == GameColor.White);
         modules.Add(RegisterOpponent(game, channel));
-        modules.Add(InitAids(game, color));
+        view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding);
+        modules.Add(game.RegisterModule(insights.Equip(game, color)));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)
@@ -126,6 +127,10 @@ internal sealed partial class GameScreenPresenter
 
         modules.Add(FirstGameExplanationModule.For(tutorial));
         modules.Add(new LessonRecommendationModule(color));
+        if (RivalGameModule.For(play, color) is { } rival)
+        {
+            modules.Add(rival);
+        }
         if (play.IsLocal && args.Assist)
         {
             modules.Add(new AssistGameModule(GameAssistant.Default, color));

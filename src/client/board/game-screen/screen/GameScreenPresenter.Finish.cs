@@ -64,17 +64,13 @@ internal sealed partial class GameScreenPresenter
         appConfig.SocialCounter++;
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);
-        CountResult(play);
-        LogMilestone(play);
+        journal.RecordFinish(play);
 
         connectionQualityTracking.Disposable = null;
         popups.Clear();
         playExtras.Remove(play.Id);
         draw?.Dispose();
-        if (Game is { } game)
-        {
-            game.Tell(module => module.OnGameFinished(game, over));
-        }
+        Game?.Tell((module, game) => module.OnGameFinished(game, over));
 
         // The coins that the refresh brings are held back for the popup to show.
         rewardTransaction?.Dispose();
@@ -82,7 +78,7 @@ internal sealed partial class GameScreenPresenter
         disposables.Add(
             // A game on the device pays nothing, so its result need not wait for a server that may be away.
             (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
-                .Do(_ => LogCompletion(play))
+                .Do(_ => RecordCompletion(play))
                 .SelectMany(_ => PostprocessReward(play))
                 .WithBusyPopup(Navigation, canCancel: false)
                 .Do(_ => ShowResult(over))
@@ -95,68 +91,23 @@ internal sealed partial class GameScreenPresenter
             ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
             : Observable.Return(Unit.Default);
 
-    private void CountResult(IPlayData play)
+    private void RecordCompletion(IPlayData play)
     {
-        if (Rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw())
-        {
-            return;
-        }
-
-        if (!play.IsWin(LocalId))
-        {
-            UserStatistics.IncrementLoseCount(play.ContextType);
-        }
-        else if (play.IsLocal)
-        {
-            UserStatistics.IncrementWinsCount(play.ContextType);
-        }
-    }
-
-    private void LogMilestone(IPlayData play)
-    {
-        switch (gameNumber)
-        {
-            case 1:
-                analytics.Core().AppendName("completeFirstGame").Log();
-                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(LocalId));
-                break;
-            case 2:
-                PlatformSpecificAnalytics.LogLevelAchieved();
-                break;
-            case 5:
-                analytics.Core().AppendName("completeFiveGames").Log();
-                PlatformSpecificAnalytics.LogAchievementUnlocked();
-                break;
-        }
-    }
-
-    private void LogCompletion(IPlayData play)
-    {
-        analytics.CompleteGame(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
-        if (play.IsBot())
-        {
-            analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
-        }
-
-        if (play.RivalLevel is { } level)
-        {
-            analytics.LogEventCompleteGame(level.Rival.Name, level.Level, play, LocalColor);
-        }
+        journal.LogCompletion(play);
+        Game?.Tell((module, game) => module.OnGameRecorded(game, play));
     }
 
     private void ShowResult(GameOverEvent over)
     {
         view.Panels.IsVisible = false;
         view.Menu.Close();
-        if (view.Banner.IsAlive())
-        {
-            view.Banner.Hide();
-        }
+        ads.HideBanner();
 
         var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave)
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };
+        Game?.Tell((module, game) => module.OnResultShown(game, result));
         popups.Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
     }
 

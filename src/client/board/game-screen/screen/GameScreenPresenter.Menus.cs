@@ -166,10 +166,7 @@ internal sealed partial class GameScreenPresenter
     {
         LeaveGame(game);
         userPlays.HandlePlayChanged(game.Play);
-        Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit))
-            .SubscribeSafe(_ => { }, OnGameError, NavigateBack)
-            .AddTo(this);
+        ads.ShowOnQuit().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
         PreserveLocalGame(game.Play);
     }
 

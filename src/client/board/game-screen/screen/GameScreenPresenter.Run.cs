@@ -94,47 +94,18 @@ internal sealed partial class GameScreenPresenter
         game.StartGame();
         if (!reconnect)
         {
-            RecordStart(game.Play);
+            RecordStart(game);
         }
     }
 
-    private void RecordStart(IPlayData play)
+    private void RecordStart(GameController game)
     {
-        lastGameRestorer.Save(play);
-        if (args.IsContinue)
+        lastGameRestorer.Save(game.Play);
+        journal.LogStart(game.Play, args.IsContinue);
+        game.Tell((module, game) => module.OnGameBegun(game, args.IsContinue));
+        if (!args.IsContinue)
         {
-            analytics.ContinueGame(play, gameNumber).Log();
-            return;
-        }
-
-        analytics.StartGame(play, gameNumber, LocalColor).Log();
-        if (play.IsBot())
-        {
-            analytics.StartGameWithBot(play, gameNumber, LocalColor).Log();
-        }
-
-        if (play.IsPassAndPlay())
-        {
-            analytics.StartPassPlay(play).Log();
-        }
-
-        if (play.IsChallenge)
-        {
-            analytics.LogStartGameWithFriend(play);
-        }
-
-        if (play.RivalLevel is { } level)
-        {
-            analytics.LogEventStartGame(level.Rival.Name, level.Level);
-        }
-
-        if (play.IsLocal)
-        {
-            UserStatistics.IncrementPlaysCount(play.ContextType);
-            if (Rule == MatchmakingRule.WithBot)
-            {
-                UserStatistics.OfflineClubPlaysCount++;
-            }
+            journal.CountStart(game.Play);
         }
     }
 

@@ -47,7 +47,7 @@ internal sealed partial class GameScreenPresenter
                 break;
         }
 
-        game.Tell(module => module.OnBoardShown(game, shown));
+        game.Tell((module, game) => module.OnBoardShown(game, shown));
     }
 
     private void HandOver(GameController game)

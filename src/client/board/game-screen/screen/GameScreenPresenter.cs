@@ -67,12 +67,11 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private bool isLeaving;
 
     private readonly GameScreenView view;
+    private readonly GameInsights insights;
+    private readonly GameScreenAds ads;
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    [Inject]
-    private readonly IAdvertisementService advertisement = null!;
 
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
@@ -99,6 +98,8 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     {
         this.view = view;
         DependencyInjector.Fill(this);
+        insights = new(view.InsightsButton, popups);
+        ads = new(view.Banner);
     }
 
     public GameScreenView View => view;
@@ -120,7 +121,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         playerProperty = user.IsAuthorized ? user.Player : null;
         RefreshPlayer().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
-        view.InsightsButton.SubscribeClicks(OnInsightsButtonClick).AddTo(this);
+        insights.Listen().AddTo(this);
         view.BotResignButton?.Click += OnResignBotButtonClick;
         view.LoadGraphic.Owner.Active = false;
 
@@ -141,7 +142,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         view.MatchId.Setup(play);
         if (IsOnboarding)
         {
-            view.Banner.Destroy();
+            ads.RemoveBanner();
             onboardingLeaveMovesLimit = remoteConfig.GetOnboardingLeaveMovesLimit();
         }
 
@@ -149,7 +150,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         InitEvaluationBar();
         TryInitGame(play);
         RateStartingPosition(play);
-        advertisement.Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
+        ads.Preload().AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
