@@ -11,7 +11,6 @@ internal sealed partial class GameScreenPresenter
 {
     private const float LeastBotSpeed = 0.01f;
 
-    private readonly SerialDisposable connection = new();
     private GameResultProcessor resultProcessor = null!;
     private StoppableGameTime? stoppableGameTime;
     private IPlayerController currentPlayer = null!;
@@ -39,7 +38,7 @@ internal sealed partial class GameScreenPresenter
         gameModules.Disposable = null;
         Game?.Dispose();
         Game = null;
-        connectionQualityTracking.Disposable = null;
+        connection.TrackQuality(false);
 
         gameNumber = gameNumberStorage.Resolve(play.Id);
 
@@ -47,7 +46,7 @@ internal sealed partial class GameScreenPresenter
         isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
         stoppableGameTime = play.IsPassAndPlay() ? new(play.ExitAt) : null;
         var time = play.IsLocal ? stoppableGameTime ?? (IGameTime)GameTime.Local : serverTime;
-        var channel = play.IsLocal ? new LocalGameChannel(play, time) : Connect(play);
+        var channel = play.IsLocal ? new LocalGameChannel(play, time) : connection.Open(play);
         IGameProcessor processor = play.IsLocal
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
@@ -78,7 +77,7 @@ internal sealed partial class GameScreenPresenter
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
-        SeatPlayers(game, isLocalAtBottom: play.GameMode != PassAndPlayMode.HandToHand || color == GameColor.White);
+        seats.Seat(game, currentPlayer, opponentPlayer);
         modules.Add(RegisterOpponent(game, channel));
         view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding);
         modules.Add(game.RegisterModule(insights.Equip(game, color)));
@@ -86,23 +85,8 @@ internal sealed partial class GameScreenPresenter
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)
         {
-            connectionQualityTracking.Disposable = connectionQuality.Track();
+            connection.TrackQuality(true);
         }
-    }
-
-    private IGameChannel Connect(IPlayData play)
-    {
-        // Opened before the last handle is given up, so that a reloaded game keeps its connection.
-        var socket = socketClient.Connect(SocketApi.GameNamespace);
-        disconnectTime = null;
-        var watch = socket
-            .StateChangedAsObservable()
-            .ObserveOn(MainThread.Scheduler)
-            .SubscribeSafe(OnSocketStateChanged);
-        connection.Disposable = new CompositeDisposable(watch, socket);
-        var channel = new SocketGameChannel(play, socket, restClient);
-        channel.Connect();
-        return channel;
     }
 
     private List<IGameModule> CreateModules(IPlayData play, IGameChannel channel, GameColor color)
@@ -159,12 +143,4 @@ internal sealed partial class GameScreenPresenter
         : game.Play.IsLocal
             ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots)
         : game.RegisterBotManners(channel);
-
-    private void SeatPlayers(GameController game, bool isLocalAtBottom)
-    {
-        var (bottom, top) = isLocalAtBottom ? (currentPlayer, opponentPlayer) : (opponentPlayer, currentPlayer);
-        var profiles = new ProfileTapListener(game.Play).AddTo(this);
-        view.BottomPlayer.Initialize(bottom, game, profiles, game.Play.IsLocal);
-        view.TopPlayer.Initialize(top, game, profiles, game.Play.IsLocal);
-    }
 }

@@ -7,9 +7,6 @@ namespace Toravel.Pelorus;
 // An online game waits for its connection, or is fetched again. Any other failure ends the screen.
 internal sealed partial class GameScreenPresenter
 {
-    private static readonly TimeSpan LeastReconnectTimeout = TimeSpan.FromSeconds(10);
-
-    private DateTime? disconnectTime;
     private int reconnectCounter;
 
     private void OnGameError(Exception error) => OnGameError(error, handleInvalidState: true);
@@ -77,40 +74,14 @@ internal sealed partial class GameScreenPresenter
     {
         StopGame();
         disposables.Add(
-            socketClient
-                .WaitForConnection()
-                .Timeout(CalcReconnectTimeout(play), MainThread.Scheduler)
-                .ObserveOn(MainThread.Scheduler)
-                .SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
+            connection.WaitForReconnection(play, LocalColor).SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
         );
-    }
-
-    /// <summary>Until the player would have lost on time.</summary>
-    private TimeSpan CalcReconnectTimeout(IPlayData play)
-    {
-        var wait = Left(LocalColor) + (play.WhoseTurn() == LocalColor ? TimeSpan.Zero : Left(LocalColor.GetOpponent()));
-        return wait > LeastReconnectTimeout ? wait : LeastReconnectTimeout;
-
-        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, serverTime) ?? TimeSpan.Zero;
     }
 
     private void OnGameReconnected()
     {
         RunGame(reconnect: true);
         analytics.LogReconnect(++reconnectCounter);
-    }
-
-    private void OnSocketStateChanged(SocketClientState state)
-    {
-        if (state != SocketClientState.Connected)
-        {
-            disconnectTime ??= serverTime.Now;
-        }
-        else if (disconnectTime is { } since)
-        {
-            playExtras[args.Play.Id].OfflineTime += serverTime.Now - since;
-            disconnectTime = null;
-        }
     }
 
     private void ShowConnectionProblemPopup(IPlayData play)
@@ -131,13 +102,7 @@ internal sealed partial class GameScreenPresenter
     private void ReloadGame(IPlayData play)
     {
         gameEvents.Disposable = null;
-        disposables.Add(
-            RichObservable
-                .FromTask(Api.Play(restClient, play.Id).GetAsync)
-                .OnErrorRetry(Attempts, RetryDelay)
-                .ObserveOn(MainThread.Scheduler)
-                .SubscribeSafe(Restart, OnGameError)
-        );
+        disposables.Add(connection.Fetch(play).SubscribeSafe(Restart, OnGameError));
 
         void Restart(IPlayResult fetched)
         {

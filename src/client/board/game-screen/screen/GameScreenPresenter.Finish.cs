@@ -13,10 +13,7 @@ internal sealed partial class GameScreenPresenter
     private void OnGameOver(GameController game, GameOverEvent over)
     {
         gameOverEvent = over;
-        if (arePanelsTurned)
-        {
-            FlipPieces(game);
-        }
+        seats.Straighten(game);
 
         gameEvents.Disposable = null;
         popups.Clear();
@@ -66,7 +63,7 @@ internal sealed partial class GameScreenPresenter
         userPlays.HandlePlayChanged(play);
         journal.RecordFinish(play);
 
-        connectionQualityTracking.Disposable = null;
+        connection.TrackQuality(false);
         popups.Clear();
         playExtras.Remove(play.Id);
         draw?.Dispose();

@@ -149,8 +149,15 @@ internal sealed partial class GameScreenPresenter
 
         if (turn.Play.IsPassAndPlay())
         {
-            HandOver(game);
+            disposables.Add(seats.HandOver(game, stoppableGameTime).SubscribeSafe(_ => { }, OnGameError));
         }
+    }
+
+    private void InitializeBoard(GameController game, IManagedBoardPresenter shown)
+    {
+        shown.IsVisible = IsActiveAndEnabled;
+        seats.Orient(game, shown);
+        game.Tell((module, game) => module.OnBoardShown(game, shown));
     }
 
     private void OnMoveEnded(EndMoveGameEvent moved)

@@ -22,7 +22,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly GamePopups popups = new();
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable gameModules = new();
-    private readonly SerialDisposable connectionQualityTracking = new();
+    private readonly GameConnection connection = new();
 
     [Inject]
     private readonly ILocalUser user = null!;
@@ -69,15 +69,13 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly GameScreenView view;
     private readonly GameInsights insights;
     private readonly GameScreenAds ads;
+    private readonly GameSeats seats;
 
     [Inject]
     private readonly IDiContainer services = null!;
 
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
-
-    [Inject]
-    private readonly IConnectionQuality connectionQuality = null!;
 
     [Inject(optional: true)]
     private readonly IFeedbackService? feedback = null;
@@ -88,18 +86,13 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     [Inject]
     private readonly ILastGameRestorer lastGameRestorer = null!;
 
-    [Inject]
-    private readonly IRestClient restClient = null!;
-
-    [Inject]
-    private readonly ISocketClient socketClient = null!;
-
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
         DependencyInjector.Fill(this);
         insights = new(view.InsightsButton, popups);
         ads = new(view.Banner);
+        seats = new(view, this, popups);
     }
 
     public GameScreenView View => view;
@@ -217,17 +210,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     private void ReleaseGame()
     {
-        IDisposable?[] parts =
-        [
-            popups,
-            disposables,
-            gameEvents,
-            gameModules,
-            Game,
-            board,
-            connectionQualityTracking,
-            connection,
-        ];
+        IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connection];
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());
     }

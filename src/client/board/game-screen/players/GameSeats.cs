@@ -1,10 +1,15 @@
+using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-// Who sits where. Hand to hand, the board turns to each player. Face to face it lies still, and what is on it turns.
-internal sealed partial class GameScreenPresenter
+/// <summary>
+/// Who sits where. Hand to hand, the board turns to each player. Face to face it lies still, and what is on it turns.
+/// </summary>
+[Injectable]
+internal sealed class GameSeats
 {
     private const float HalfTurn = 180;
     private const float LeastPanelScale = 0.05f;
@@ -13,15 +18,47 @@ internal sealed partial class GameScreenPresenter
     /// <summary>Long enough for the popup to cover the board before that turns.</summary>
     private static readonly TimeSpan HandOverDelay = TimeSpan.FromMilliseconds(300);
 
+    private readonly GameScreenView view;
+    private readonly PresenterBehaviour screen;
+    private readonly GamePopups popups;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    private IPlayerController local = null!;
+    private IPlayerController opponent = null!;
+    private IManagedBoardPresenter? board;
+
     /// <summary>The side that the next hand-over turns the board to.</summary>
     private GameColor nextBoardHandler;
     private bool arePanelsTurned;
     private float panelsTurn;
     private Tween? panelsFlip;
 
-    private void InitializeBoard(GameController game, IManagedBoardPresenter shown)
+    /// <param name="screen">What the players' panels are tied to, and turn with.</param>
+    public GameSeats(GameScreenView view, PresenterBehaviour screen, GamePopups popups)
     {
-        shown.IsVisible = IsActiveAndEnabled;
+        (this.view, this.screen, this.popups) = (view, screen, popups);
+        DependencyInjector.Fill(this);
+    }
+
+    private GameColor LocalColor => local.Color;
+
+    /// <summary>Seats the players of a new game: the local one at the bottom, unless White sits there hand to hand.</summary>
+    public void Seat(GameController game, IPlayerController localPlayer, IPlayerController opponentPlayer)
+    {
+        (local, opponent) = (localPlayer, opponentPlayer);
+        var play = game.Play;
+        SeatPlayers(
+            game,
+            isLocalAtBottom: play.GameMode != PassAndPlayMode.HandToHand || LocalColor == GameColor.White
+        );
+    }
+
+    /// <summary>Lays the board for the game's mode, and turns the panels when the player across is to move.</summary>
+    public void Orient(GameController game, IManagedBoardPresenter shown)
+    {
+        board = shown;
         var play = game.Play;
         var hasMoves = play.Moves is { Count: > 0 };
 
@@ -46,21 +83,40 @@ internal sealed partial class GameScreenPresenter
                 }
                 break;
         }
-
-        game.Tell((module, game) => module.OnBoardShown(game, shown));
     }
 
-    private void HandOver(GameController game)
+    /// <summary>
+    /// Hands the device over to the player to move. Hand to hand a popup covers the board, which turns under it once
+    /// the subscriber asks for the turn; face to face the pieces and panels turn at once.
+    /// </summary>
+    public IObservable<Unit> HandOver(GameController game, StoppableGameTime? clock)
     {
-        if (game.Play.GameMode == PassAndPlayMode.HandToHand)
-        {
-            ShowPassMovePopup(game);
-        }
-        else
+        if (game.Play.GameMode != PassAndPlayMode.HandToHand)
         {
             FlipPieces(game);
             FlipPlayersDescription();
+            return Observable.Empty<Unit>();
         }
+
+        ShowPassMovePopup(clock);
+        return Observable.Timer(HandOverDelay, MainThread.Scheduler).SelectMany(_ => TurnBoard(game)).SelectUnit();
+    }
+
+    /// <summary>The result is read the right way up.</summary>
+    public void Straighten(GameController game)
+    {
+        if (arePanelsTurned)
+        {
+            FlipPieces(game);
+        }
+    }
+
+    private void SeatPlayers(GameController game, bool isLocalAtBottom)
+    {
+        var (bottom, top) = isLocalAtBottom ? (local, opponent) : (opponent, local);
+        var profiles = new ProfileTapListener(game.Play).AddTo(screen);
+        view.BottomPlayer.Initialize(bottom, game, profiles, game.Play.IsLocal);
+        view.TopPlayer.Initialize(top, game, profiles, game.Play.IsLocal);
     }
 
     private void FlipPieces(GameController game)
@@ -81,7 +137,9 @@ internal sealed partial class GameScreenPresenter
     {
         arePanelsTurned = !arePanelsTurned;
         panelsFlip?.Kill();
-        panelsFlip = Tween.To(() => panelsTurn, TurnPanels, arePanelsTurned ? 1f : 0f, AnimationTime).WithTarget(Owner);
+        panelsFlip = Tween
+            .To(() => panelsTurn, TurnPanels, arePanelsTurned ? 1f : 0f, AnimationTime)
+            .WithTarget(screen.Owner);
     }
 
     // The panels fold away and unfold the other way up. Spinning, they would sweep over the board and catch clicks.
@@ -95,28 +153,26 @@ internal sealed partial class GameScreenPresenter
         }
     }
 
-    private void ShowPassMovePopup(GameController game)
+    private void ShowPassMovePopup(StoppableGameTime? clock)
     {
-        var next = nextBoardHandler == LocalColor ? currentPlayer : opponentPlayer;
+        var next = nextBoardHandler == LocalColor ? local : opponent;
         var popup = new PassMovePopupPresenter.NavArgs(
             next,
             Localization.GetString("WAITING FOR A MOVE"),
             canClose: false,
             Resume
         );
-        popup.AddButton(Choice(DialogResult.Continue, Localization.GetString("Continue")).AsGold());
-        popups.Keep(Navigation.ShowPopup(PassMovePopupPresenter.Key, popup), popup);
-        stoppableGameTime?.Pause();
-        disposables.Add(
-            Observable
-                .Timer(HandOverDelay, MainThread.Scheduler)
-                .SelectMany(_ => TurnBoard(game))
-                .SubscribeSafe(_ => { }, OnGameError)
+        popup.AddButton(
+            new DialogButton(DialogResult.Continue, Localization.GetString("Continue"))
+                .WithStyle(ButtonStyles.Secondary)
+                .AsGold()
         );
+        popups.Keep(navigation.ShowPopup(PassMovePopupPresenter.Key, popup), popup);
+        clock?.Pause();
 
         bool Resume(int? result)
         {
-            stoppableGameTime?.Continue();
+            clock?.Continue();
             return true;
         }
     }
