@@ -95,7 +95,7 @@ internal sealed partial class GameScreenPresenter
                 {
                     Title = title,
                 };
-        popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
+        popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
         popups.Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
     }
 

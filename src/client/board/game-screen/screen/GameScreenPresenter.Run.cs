@@ -120,13 +120,6 @@ internal sealed partial class GameScreenPresenter
             case EndMoveGameEvent moved:
                 OnMoveEnded(moved);
                 break;
-            case UndoMoveGameEvent { Play.Moves: [.., var last] }:
-                evaluationScale?.RateScore(Move.Parse(last.San, last.Fen));
-                break;
-            case UndoMoveGameEvent undone:
-                evaluationScale?.Reset();
-                RateStartingPosition(undone.Play);
-                break;
             case CheckGameEvent:
                 view.Messages.ShowMessage(Localization.GetString("CHECK"));
                 break;
@@ -134,6 +127,8 @@ internal sealed partial class GameScreenPresenter
                 OnGameOver(Game!, over);
                 break;
         }
+
+        evaluation.OnGameEvent(gameEvent);
     }
 
     private void OnNextTurn(GameController game, NextTurnGameEvent turn)
@@ -144,7 +139,7 @@ internal sealed partial class GameScreenPresenter
             && game.Players.Any(player => player.Color == turn.Player && !player.Online.Value)
         )
         {
-            ShowOpponentOfflinePopup();
+            exits.ShowOpponentOfflinePopup(game.Play);
         }
 
         if (turn.Play.IsPassAndPlay())
@@ -162,16 +157,10 @@ internal sealed partial class GameScreenPresenter
 
     private void OnMoveEnded(EndMoveGameEvent moved)
     {
-        if (onboardingLeaveMovesLimit > 0 && moved.Move.Player == LocalColor)
-        {
-            ShowWayOut(moved.Move.State.FullMoveNumber >= onboardingLeaveMovesLimit);
-        }
-
+        wayOut.OnMoveEnded(moved, LocalColor);
         if (!moved.Preview)
         {
             userPlays.HandlePlayChanged(moved.Play);
         }
-
-        evaluationScale?.RateScore(moved.Move);
     }
 }

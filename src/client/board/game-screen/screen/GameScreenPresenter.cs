@@ -60,16 +60,16 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private NavArgs args = null!;
     private IUpdatableUserProperty<IPlayerData>? playerProperty;
     private IManagedBoardPresenter? board;
-    private PositionEvaluationScale? evaluationScale;
 
-    /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
-    private int onboardingLeaveMovesLimit;
     private bool isLeaving;
 
     private readonly GameScreenView view;
     private readonly GameInsights insights;
     private readonly GameScreenAds ads;
     private readonly GameSeats seats;
+    private readonly GameExitMenus exits;
+    private readonly GameEvaluation evaluation;
+    private readonly OnboardingWayOut wayOut;
 
     [Inject]
     private readonly IDiContainer services = null!;
@@ -93,6 +93,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         insights = new(view.InsightsButton, popups);
         ads = new(view.Banner);
         seats = new(view, this, popups);
+        exits = new(this, popups);
+        evaluation = new(view.EvaluationBar);
+        wayOut = new(view.ResignButton.Owner, view.BackButton.Owner);
     }
 
     public GameScreenView View => view;
@@ -136,13 +139,15 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         if (IsOnboarding)
         {
             ads.RemoveBanner();
-            onboardingLeaveMovesLimit = remoteConfig.GetOnboardingLeaveMovesLimit();
         }
 
-        ShowWayOut(onboardingLeaveMovesLimit == 0);
-        InitEvaluationBar();
-        TryInitGame(play);
-        RateStartingPosition(play);
+        wayOut.Start(IsOnboarding);
+        evaluation.Show(args.IsGameWithScale, LocalColor).AddTo(this);
+        if (TryInitGame(play))
+        {
+            evaluation.RateStart(play);
+        }
+
         ads.Preload().AddTo(this);
     }
 
@@ -214,34 +219,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());
     }
-
-    private void InitEvaluationBar()
-    {
-        view.EvaluationBar.Owner.Active = args.IsGameWithScale;
-        if (args.IsGameWithScale)
-        {
-            evaluationScale = new PositionEvaluationScale(LocalColor).AddTo(this);
-            view.EvaluationBar.SetPlayerColor(LocalColor);
-            evaluationScale.Score.SubscribeSafe(view.EvaluationBar.UpdateEvaluationScore).AddTo(this);
-        }
-    }
-
-    /// <summary>A game set up from another position than the first starts with that position's value, not even.</summary>
-    private void RateStartingPosition(IPlayData play)
-    {
-        if (evaluationScale is null || Game is null)
-        {
-            return;
-        }
-
-        var state = play.ToEngine().GetState();
-        if (state.GetFen() != GameState.Initial.GetFen())
-        {
-            evaluationScale.RatePosition(state);
-        }
-    }
-
-    private void ShowWayOut(bool isShown) => view.ResignButton.Owner.Active = view.BackButton.Owner.Active = isShown;
 
     /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
     private IObservable<Unit> RefreshPlayer() =>
