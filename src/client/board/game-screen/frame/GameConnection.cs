@@ -38,6 +38,9 @@ internal sealed class GameConnection : IDisposable
     [Inject]
     private readonly IConnectionQuality connectionQuality = null!;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     public GameConnection() => DependencyInjector.Fill(this);
 
     /// <summary>Connects the channel of an online play.</summary>
@@ -77,6 +80,23 @@ internal sealed class GameConnection : IDisposable
             .FromTask(Api.Play(restClient, play.Id).GetAsync)
             .OnErrorRetry(FetchAttempts, FetchRetryDelay)
             .ObserveOn(MainThread.Scheduler);
+
+    /// <summary>Tells the player that the game cannot go on without a connection. The only way on is to leave.</summary>
+    public void ShowProblem(IPlayData play, GamePopups popups, DialogCallback<int?> leave)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(popups);
+        var title = Localization.GetString("POOR CONNECTION");
+        var popup =
+            play.ContextType == PlayContextType.Classic
+                ? new DialogPopupPresenter.NavArgs(title, canClose: false, leave)
+                : new(Localization.GetString("You have to be online to view the result"), canClose: false, leave)
+                {
+                    Title = title,
+                };
+        popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
+        popups.Keep(navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+    }
 
     public void Dispose()
     {

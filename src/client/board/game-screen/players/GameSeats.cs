@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
@@ -9,7 +10,7 @@ namespace Toravel.Pelorus;
 /// Who sits where. Hand to hand, the board turns to each player. Face to face it lies still, and what is on it turns.
 /// </summary>
 [Injectable]
-internal sealed class GameSeats
+internal sealed class GameSeats : ICemetery
 {
     private const float HalfTurn = 180;
     private const float LeastPanelScale = 0.05f;
@@ -43,6 +44,11 @@ internal sealed class GameSeats
     }
 
     private GameColor LocalColor => local.Color;
+
+    /// <summary>A captured piece goes to the panel of the player across from its owner.</summary>
+    public Vector2 GetTombPlace(Piece piece) => FindCemetery(piece).GetTombPlace(piece);
+
+    public void Bury(Piece piece) => FindCemetery(piece).Bury(piece);
 
     /// <summary>Seats the players of a new game: the local one at the bottom, unless White sits there hand to hand.</summary>
     public void Seat(GameController game, IPlayerController localPlayer, IPlayerController opponentPlayer)
@@ -109,6 +115,12 @@ internal sealed class GameSeats
         {
             FlipPieces(game);
         }
+    }
+
+    private GamePlayerPresenter FindCemetery(Piece piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return piece.Owner == view.BottomPlayer.Color ? view.TopPlayer : view.BottomPlayer;
     }
 
     private void SeatPlayers(GameController game, bool isLocalAtBottom)

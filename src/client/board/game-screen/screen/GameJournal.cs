@@ -1,17 +1,33 @@
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-/// <summary>What the analytics and the player's statistics note of one game on the screen.</summary>
-internal sealed class GameJournal(
-    IAnalyticsService analytics,
-    int gameNumber,
-    string playerId,
-    GameColor player,
-    MatchmakingRule? rule
-)
+/// <summary>What the analytics, the player's statistics and the growth counters note of one game on the screen.</summary>
+[Injectable]
+internal sealed class GameJournal
 {
+    private readonly int gameNumber;
+    private readonly string playerId;
+    private readonly GameColor player;
+    private readonly MatchmakingRule? rule;
     private int stickersCount;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject(optional: true)]
+    private readonly IFeedbackService? feedback = null;
+
+    /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
+    public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
+    {
+        (this.gameNumber, this.playerId, this.player, this.rule) = (gameNumber, playerId, player, rule);
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>Counts the stickers of the game's chat, for its completion.</summary>
     public IDisposable CountStickers(IGameChannel channel) => channel.OnSticker().SubscribeSafe(_ => stickersCount++);
@@ -52,6 +68,21 @@ internal sealed class GameJournal(
                 UserStatistics.OfflineClubPlaysCount++;
             }
         }
+    }
+
+    /// <summary>The server has the result: a win counts towards the requests that wait for happy players.</summary>
+    public void CountWin(IPlayData play)
+    {
+        if (play.IsWin(playerId))
+        {
+            AttRequest.IncrementCounter();
+            if (appConfig.Tutorial.IsCompleted)
+            {
+                feedback?.IncrementWins();
+            }
+        }
+
+        appConfig.SocialCounter++;
     }
 
     /// <summary>The server has the result.</summary>

@@ -9,8 +9,6 @@ namespace Toravel.Pelorus;
 // What a game is made of: its clock, channel, processor and modules.
 internal sealed partial class GameScreenPresenter
 {
-    private const float LeastBotSpeed = 0.01f;
-
     private GameResultProcessor resultProcessor = null!;
     private StoppableGameTime? stoppableGameTime;
     private IPlayerController currentPlayer = null!;
@@ -51,7 +49,7 @@ internal sealed partial class GameScreenPresenter
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
 
-        journal = new(analytics, gameNumber, LocalId, color, Rule);
+        journal = new(gameNumber, LocalId, color, Rule);
         CompositeDisposable modules = [journal.CountStickers(channel)];
         gameModules.Disposable = modules;
         resultProcessor = new();
@@ -73,12 +71,15 @@ internal sealed partial class GameScreenPresenter
     {
         var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
-        CreateModules(play, channel, color).ForEach(module => modules.Add(game.RegisterModule(module)));
+        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, IsOnboarding);
+        screenModules
+            .Create(play, channel, color, gameNumber, args.MatchmakingConfig)
+            .ForEach(module => modules.Add(game.RegisterModule(module)));
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         seats.Seat(game, currentPlayer, opponentPlayer);
-        modules.Add(RegisterOpponent(game, channel));
+        modules.Add(screenModules.RegisterOpponent(game, channel, opponentPlayer.Color));
         view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding);
         modules.Add(game.RegisterModule(insights.Equip(game, color)));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
@@ -88,59 +89,4 @@ internal sealed partial class GameScreenPresenter
             connection.TrackQuality(true);
         }
     }
-
-    private List<IGameModule> CreateModules(IPlayData play, IGameChannel channel, GameColor color)
-    {
-        List<IGameModule> modules =
-        [
-            DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, Navigation),
-        ];
-        var hasPreMoves =
-            play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !IsOnboarding;
-        view.Menu.PreMoveToggle.Owner.Active = hasPreMoves;
-        if (hasPreMoves)
-        {
-            modules.Add(new PreMoveGameModule(color, appConfig, Navigation, analytics));
-            UserStatistics.IncrementPlaysCountSincePreMove();
-        }
-
-        if (gameNumber == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
-        {
-            modules.Add(new ValidMovesGameModule(color));
-        }
-
-        modules.Add(FirstGameExplanationModule.For(tutorial));
-        modules.Add(new LessonRecommendationModule(color));
-        if (RivalGameModule.For(play, color) is { } rival)
-        {
-            modules.Add(rival);
-        }
-        if (play.IsLocal && args.Assist)
-        {
-            modules.Add(new AssistGameModule(GameAssistant.Default, color));
-        }
-
-        return modules;
-    }
-
-    /// <summary>The bot that plays for a developer.</summary>
-    private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
-    {
-        var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
-            .OverrideMoveSelector(new BestMoveSelector())
-            .ScaleMoveTime(GetThinkTimeScale());
-        return new(channel, color, BotMoveTimeCache.Default, bot!);
-    }
-
-    private static double GetThinkTimeScale() =>
-        !DevelopmentConfig.PlayLikeBot ? 1
-        : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
-        : 0;
-
-    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
-    private IDisposable RegisterOpponent(GameController game, IGameChannel channel) =>
-        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponentPlayer.Color, Navigation))
-        : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots)
-        : game.RegisterBotManners(channel);
 }

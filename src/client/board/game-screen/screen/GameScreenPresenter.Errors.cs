@@ -87,16 +87,7 @@ internal sealed partial class GameScreenPresenter
     private void ShowConnectionProblemPopup(IPlayData play)
     {
         StopGame();
-        var title = Localization.GetString("POOR CONNECTION");
-        var popup =
-            play.ContextType == PlayContextType.Classic
-                ? new DialogPopupPresenter.NavArgs(title, canClose: false, Leave)
-                : new(Localization.GetString("You have to be online to view the result"), canClose: false, Leave)
-                {
-                    Title = title,
-                };
-        popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
-        popups.Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+        connection.ShowProblem(play, popups, Leave);
     }
 
     private void ReloadGame(IPlayData play)

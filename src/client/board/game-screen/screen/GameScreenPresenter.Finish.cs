@@ -8,7 +8,6 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter
 {
     private GameOverEvent? gameOverEvent;
-    private TransactionsCollector? rewardTransaction;
 
     private void OnGameOver(GameController game, GameOverEvent over)
     {
@@ -49,16 +48,7 @@ internal sealed partial class GameScreenPresenter
 
         gameOverEvent = over;
         localGames.Clear(play.Id);
-        if (play.IsWin(LocalId))
-        {
-            AttRequest.IncrementCounter();
-            if (appConfig.Tutorial.IsCompleted)
-            {
-                feedback?.IncrementWins();
-            }
-        }
-
-        appConfig.SocialCounter++;
+        journal.CountWin(play);
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);
         journal.RecordFinish(play);
@@ -69,24 +59,15 @@ internal sealed partial class GameScreenPresenter
         draw?.Dispose();
         Game?.Tell((module, game) => module.OnGameFinished(game, over));
 
-        // The coins that the refresh brings are held back for the popup to show.
-        rewardTransaction?.Dispose();
-        rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        resultFlow.HoldReward().AddTo(this);
         disposables.Add(
-            // A game on the device pays nothing, so its result need not wait for a server that may be away.
-            (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
-                .Do(_ => RecordCompletion(play))
-                .SelectMany(_ => PostprocessReward(play))
+            resultFlow
+                .Prepare(play, LocalId, RecordCompletion)
                 .WithBusyPopup(Navigation, canCancel: false)
                 .Do(_ => ShowResult(over))
                 .SubscribeSafe(_ => { }, OnFinishError)
         );
     }
-
-    private IObservable<Unit> PostprocessReward(IPlayData play) =>
-        play.GetReward(LocalId) is { } reward
-            ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
-            : Observable.Return(Unit.Default);
 
     private void RecordCompletion(IPlayData play)
     {
@@ -100,7 +81,7 @@ internal sealed partial class GameScreenPresenter
         view.Menu.Close();
         ads.HideBanner();
 
-        var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave)
+        var result = new GameOverNavigationArgs(over, LocalColor, resultFlow.Reward, Leave)
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };

@@ -60,7 +60,7 @@ internal sealed partial class GameScreenPresenter
                     board = created;
                     view.Viewport.Configure(BoardConfiguration.Pro);
                     created.Configure(BoardConfiguration.Pro);
-                    created.Setup(this);
+                    created.Setup(seats);
                 });
 
     /// <summary>Joining may have brought moves that the board has not shown.</summary>

@@ -10,11 +10,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>, ICemetery
+internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>
 {
-    private const int Attempts = 3;
-    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
-
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
 
     /// <summary>What belongs to one run of the game, which a lost connection ends.</summary>
@@ -23,9 +20,8 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable gameModules = new();
     private readonly GameConnection connection = new();
-
-    [Inject]
-    private readonly ILocalUser user = null!;
+    private readonly GameScreenModules screenModules = new();
+    private readonly GameResultFlow resultFlow = new();
 
     [Inject]
     private readonly IUserPlays userPlays = null!;
@@ -46,19 +42,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
-    private readonly BotConfigurations bots = null!;
-
-    [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
-    [Inject]
-    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
-
     private NavArgs args = null!;
-    private IUpdatableUserProperty<IPlayerData>? playerProperty;
     private IManagedBoardPresenter? board;
 
     private bool isLeaving;
@@ -72,13 +58,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly OnboardingWayOut wayOut;
 
     [Inject]
-    private readonly IDiContainer services = null!;
-
-    [Inject]
     private readonly IBoardFactory boardFactory = null!;
-
-    [Inject(optional: true)]
-    private readonly IFeedbackService? feedback = null;
 
     [Inject]
     private readonly IGameNumberStorage gameNumberStorage = null!;
@@ -114,8 +94,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        playerProperty = user.IsAuthorized ? user.Player : null;
-        RefreshPlayer().SubscribeSafe().AddTo(this);
+        resultFlow.Start().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
         insights.Listen().AddTo(this);
         view.BotResignButton?.Click += OnResignBotButtonClick;
@@ -166,10 +145,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         StopGame();
     }
 
-    public Vector2 GetTombPlace(Piece piece) => FindCemetery(piece).GetTombPlace(piece);
-
-    public void Bury(Piece piece) => FindCemetery(piece).Bury(piece);
-
     protected override void OnEnable() => board?.IsVisible = true;
 
     protected override void OnDisable() => board?.IsVisible = false;
@@ -218,23 +193,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connection];
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());
-    }
-
-    /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
-    private IObservable<Unit> RefreshPlayer() =>
-        playerProperty is null
-            ? Observable.Return(Unit.Default)
-            : Observable
-                .Defer(playerProperty.Update)
-                .OnErrorRetry(Attempts, RetryDelay)
-                .SelectUnit()
-                .CatchIgnore(logger.Warn)
-                .LastOrDefaultAsync();
-
-    private GamePlayerPresenter FindCemetery(Piece piece)
-    {
-        ArgumentNullException.ThrowIfNull(piece);
-        return piece.Owner == view.BottomPlayer.Color ? view.TopPlayer : view.BottomPlayer;
     }
 
     private bool PreserveLocalGame(IPlayData play)
