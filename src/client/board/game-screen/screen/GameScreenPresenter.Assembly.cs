@@ -1,8 +1,5 @@
 using System.Reactive.Disposables;
-using System.Reactive.Linq;
 using Toravel.Chess;
-using Toravel.Engine;
-using Toravel.Net;
 
 namespace Toravel.Pelorus;
 

@@ -1,5 +1,3 @@
-using System.Reactive.Linq;
-using Toravel.Chess;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;

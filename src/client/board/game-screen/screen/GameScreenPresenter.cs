@@ -1,10 +1,6 @@
-using System.Numerics;
-using System.Reactive;
 using System.Reactive.Disposables;
-using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.DependencyInjection;
-using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
@@ -13,15 +9,24 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>
 {
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
+    private readonly GameScreenView view;
 
     /// <summary>What belongs to one run of the game, which a lost connection ends.</summary>
     private readonly CompositeDisposable disposables = [];
-    private readonly GamePopups popups = new();
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable gameModules = new();
+
+    // The parts of the screen, each of which knows one thing about the game.
+    private readonly GamePopups popups = new();
     private readonly GameConnection connection = new();
     private readonly GameScreenModules screenModules = new();
     private readonly GameResultFlow resultFlow = new();
+    private readonly GameInsights insights;
+    private readonly GameScreenAds ads;
+    private readonly GameSeats seats;
+    private readonly GameExitMenus exits;
+    private readonly GameEvaluation evaluation;
+    private readonly OnboardingWayOut wayOut;
 
     [Inject]
     private readonly IUserPlays userPlays = null!;
@@ -44,19 +49,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
-    private NavArgs args = null!;
-    private IManagedBoardPresenter? board;
-
-    private bool isLeaving;
-
-    private readonly GameScreenView view;
-    private readonly GameInsights insights;
-    private readonly GameScreenAds ads;
-    private readonly GameSeats seats;
-    private readonly GameExitMenus exits;
-    private readonly GameEvaluation evaluation;
-    private readonly OnboardingWayOut wayOut;
-
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
 
@@ -65,6 +57,10 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     [Inject]
     private readonly ILastGameRestorer lastGameRestorer = null!;
+
+    private NavArgs args = null!;
+    private IManagedBoardPresenter? board;
+    private bool isLeaving;
 
     public GameScreenPresenter(GameScreenView view)
     {
