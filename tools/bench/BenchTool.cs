@@ -1,14 +1,24 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Tools;
 
 internal sealed class BenchTool : ITool
 {
     public string Name => "bench";
 
-    public string Summary => "[NAME]  Measures speed and prints 'name value unit' for each figure.";
+    public string Summary =>
+        "[NAME...] [SIZE...]  Measures speed and prints 'name value unit' for each figure; sizes such as numbers of games.";
 
     public async Task<int> RunAsync(string[] args)
     {
         var all = Implementations.Of<IBenchmark>().ToList();
+        var sizes = args.Where(arg => int.TryParse(arg, out var size) && size > 0).Select(int.Parse).ToList();
+        args = [.. args.Except(sizes.Select(size => size.ToString(CultureInfo.InvariantCulture)))];
+        foreach (var sized in all.OfType<ISizedBenchmark>().Where(_ => sizes is not []))
+        {
+            sized.Sizes = sizes;
+        }
+
         if (args.Except(all.Select(benchmark => benchmark.Name)).FirstOrDefault() is { } unknown)
         {
             var names = string.Join(", ", all.Select(benchmark => benchmark.Name));

@@ -20,3 +20,9 @@ internal sealed record Figure(string Name, double Value, string Unit)
         return new(name, sorted[Math.Max(0, (int)Math.Ceiling(share * sorted.Count) - 1)], unit);
     }
 }
+
+/// <summary>A benchmark that measures at several sizes, such as numbers of games; numbers among the arguments choose them.</summary>
+internal interface ISizedBenchmark : IBenchmark
+{
+    IReadOnlyList<int> Sizes { get; set; }
+}

@@ -33,6 +33,17 @@ internal sealed class ServerGuest : ISocketIoHandler, IDisposable
         return new(http.BaseAddress!, (await answer.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonNode>())!);
     }
 
+    /// <summary>A guest of a server that asks for no sign-in, such as the echo server.</summary>
+    public static ServerGuest Anonymous(Uri server, string id) =>
+        new(
+            server,
+            new JsonObject
+            {
+                ["player"] = new JsonObject { ["id"] = id },
+                ["token"] = "none",
+            }
+        );
+
     public Options GetOptions() => new() { QueryParameters = { ["token"] = $"Bearer {Token}" } };
 
     public async Task<JToken> AskAsync(string eventName, object message)
@@ -54,6 +65,17 @@ internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest
         var play = (await other.AskAsync("find", wanted))["play"]!;
         var playId = (string)play["id"]!;
         return (string?)play["whitePlayer"]!["id"] == one.Id ? new(playId, one, other) : new(playId, other, one);
+    }
+
+    /// <summary>Two guests of the echo server, each of whom has been answered once.</summary>
+    public static async Task<ServerTable> EchoAsync(Uri server, int number)
+    {
+        var (white, black) = (
+            ServerGuest.Anonymous(server, $"white{number}"),
+            ServerGuest.Anonymous(server, $"black{number}")
+        );
+        await Task.WhenAll(white.AskAsync("hello", new { }), black.AskAsync("hello", new { }));
+        return new($"echo{number}", white, black);
     }
 
     /// <summary>Random moves, one a second, each table starting a little after the one before.</summary>

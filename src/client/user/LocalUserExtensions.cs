@@ -58,7 +58,12 @@ internal static class LocalUserExtensions
     }
 
     /// <summary>Signs in, and spares a player who switches to an existing account the battle pass tutorial.</summary>
-    public static IObservable<IAuthorizationResult> AuthorizeRich(this ILocalUser user, IApiAuthorization authorization)
+    /// <param name="battlePassTutorial">Marked as completed after a switch, when there is one.</param>
+    public static IObservable<IAuthorizationResult> AuthorizeRich(
+        this ILocalUser user,
+        IApiAuthorization authorization,
+        IBattlePassTutorial? battlePassTutorial
+    )
     {
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(authorization);
@@ -71,7 +76,7 @@ internal static class LocalUserExtensions
             {
                 if (previousId is not null && result.Player.Id != previousId)
                 {
-                    ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()?.MarkAsCompleted();
+                    battlePassTutorial?.MarkAsCompleted();
                 }
             }
         });

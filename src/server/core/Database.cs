@@ -3,147 +3,354 @@ using Microsoft.Data.Sqlite;
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The server's one SQLite file. Transactions run one at a time, so a feature that reads, decides and writes inside
-/// <see cref="Transact{T}"/> needs no other lock.
+/// The server's one SQLite file. A feature reads, decides and writes inside <see cref="Transact{T}(Func{T})"/>, which
+/// runs alone, or inside a transaction of one scope (a play), which runs beside those of other scopes and alone in its
+/// own. Finished work is committed in batches by one writer; nobody hears of it before its batch is committed.
 /// </summary>
-internal sealed class Database : IDisposable
+/// <remarks>
+/// A scoped transaction buffers its writes and applies them when it ends, so it may only write the records of its
+/// scope. Anything else it touches (another record, raw SQL, a query over what it wrote) starts it again from the
+/// beginning as a transaction that runs alone; until then it must change nothing but what it saves and the actions
+/// that it leaves for after the commit.
+/// </remarks>
+internal sealed partial class Database : IDisposable
 {
-    private const int CommitsPerCheckpoint = 250;
+    [ThreadStatic]
+    private static Work? current;
 
-    private readonly Lock gate = new();
-    private readonly SqliteConnection connection;
-    private Task checkpoint = Task.CompletedTask;
-    private int commitsSinceCheckpoint;
-    private List<Action>? afterCommit;
+    // Scoped transactions share it; a transaction that runs alone takes it for itself.
+    private readonly ReaderWriterLockSlim works = new(LockRecursionPolicy.NoRecursion);
+
+    // The scopes that have a work running, each with the works that wait for it in line, holding no thread.
+    private readonly Dictionary<string, Queue<Action>> lanes = [];
+    private readonly Readers readers;
+    private readonly Writer writer;
 
     public Database(ServerOptions options)
     {
         Directory.CreateDirectory(options.DataFolder);
-        var source = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(options.DataFolder, "server.db"),
-            Pooling = false,
-        };
-        connection = new SqliteConnection(source.ToString());
-        connection.Open();
-        // A commit is in the log before it returns, so it outlives the process however that ends.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
-
-        // Only a backstop, for a load that never lets a checkpoint in the background catch up.
-        Execute("PRAGMA wal_autocheckpoint = 25000");
+        var file = Path.Combine(options.DataFolder, "server.db");
+        writer = new Writer(file);
+        readers = new Readers(file);
     }
 
-    /// <summary>Commits all that the work changed, or nothing when it throws. A nested call joins the outer one.</summary>
-    public T Transact<T>(Func<T> work)
+    /// <summary>
+    /// Commits all that the work changed, or nothing when it throws, and returns once that is committed and what it
+    /// left for after the commit has run. A nested call joins the outer one.
+    /// </summary>
+    public T Transact<T>(Func<T> work) => Transact(null, work);
+
+    public void Transact(Action work) => Transact(null, work);
+
+    /// <summary>The same, beside the work of other scopes.</summary>
+    /// <param name="scope">What the work is about, such as one play; null when it must run alone.</param>
+    public T Transact<T>(string? scope, Func<T> work)
     {
-        lock (gate)
+        if (Current is null && writer.IsFollowingUp)
         {
-            if (afterCommit is not null)
-            {
-                return work();
-            }
-
-            List<Action> actions = afterCommit = [];
-            T result;
-            try
-            {
-                using var transaction = connection.BeginTransaction();
-                result = work();
-                transaction.Commit();
-                CheckpointIfDue();
-            }
-            finally
-            {
-                afterCommit = null;
-            }
-
-            actions.ForEach(action => action());
-            return result;
+            throw new InvalidOperationException("What follows a commit cannot wait for another.");
         }
+
+        if (scope is not null && Current is null)
+        {
+            return TransactAsync(scope, work).GetAwaiter().GetResult();
+        }
+
+        // Waits for the writer itself, not for a continuation that a busy pool of threads might not run.
+        var (result, committed) = Run(scope, work);
+        committed.GetAwaiter().GetResult();
+        return result;
     }
 
-    public void Transact(Action work) =>
-        Transact(() =>
-        {
-            work();
-            return true;
-        });
+    public void Transact(string? scope, Action work) =>
+        Transact(
+            scope,
+            () =>
+            {
+                work();
+                return true;
+            }
+        );
 
-    /// <summary>Runs the action once the running transaction is committed, before the next begins; without one, now.</summary>
+    /// <summary>
+    /// The same, without holding the thread while the scope is busy or the batch is committed. A work that runs alone,
+    /// or joins an outer one, runs before this returns; that of a free scope too.
+    /// </summary>
+    public Task<T> TransactAsync<T>(string? scope, Func<T> work)
+    {
+        if (scope is null || Current is not null)
+        {
+            var (result, committed) = Run(scope, work);
+            return After(committed, result);
+        }
+
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        InLane(
+            scope,
+            () =>
+            {
+                try
+                {
+                    var (result, committed) = RunScoped(scope, work);
+                    committed.ContinueWith(
+                        commit =>
+                            _ = commit.Exception is { } error
+                                ? done.TrySetException(error.InnerExceptions)
+                                : done.TrySetResult(result),
+                        TaskContinuationOptions.ExecuteSynchronously
+                    );
+                }
+                catch (Exception error)
+                {
+                    done.TrySetException(error);
+                }
+            }
+        );
+        return done.Task;
+    }
+
+    /// <summary>Runs the action once the running transaction is committed, in order with those of others; without one, now.</summary>
     public void AfterCommit(Action action)
     {
-        lock (gate)
+        if (Current is { } work)
         {
-            if (afterCommit is null)
-            {
-                action();
-            }
-            else
-            {
-                afterCommit.Add(action);
-            }
+            work.Actions.Add(action);
+        }
+        else
+        {
+            action();
         }
     }
 
-    public void Execute(string sql, params object?[] values) => Query(sql, values);
+    /// <summary>
+    /// Runs the action once all the work that has ended so far is committed, after what that left for then: so a
+    /// refusal reaches a connection after the answers to what the connection sent before.
+    /// </summary>
+    public void AfterAllCommitted(Action action) => writer.Later(action);
+
+    /// <summary>Makes the running transaction one that runs alone, when it is one of a scope.</summary>
+    public void RequireAlone()
+    {
+        if (Current is { Scope: not null })
+        {
+            throw new Escalation();
+        }
+    }
+
+    /// <summary>Changes the database. Outside a transaction, it is one of its own.</summary>
+    public void Execute(string sql, params object?[] values)
+    {
+        if (Current is null)
+        {
+            Transact(() => Execute(sql, values));
+            return;
+        }
+
+        RequireAlone();
+        writer.Run(sql, values, _ => true);
+    }
 
     /// <summary>The first column of each row. The statement names the values $0, $1 and so on.</summary>
     public List<string> Query(string sql, params object?[] values) => Read(sql, row => row.GetString(0), values);
 
-    /// <summary>Each row, as the function reads it from the record. The statement names the values $0, $1 and so on.</summary>
-    public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, params object?[] values)
-    {
-        lock (gate)
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            foreach (var (index, value) in values.Index())
-            {
-                command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
-            }
-
-            using var reader = command.ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-            {
-                rows.Add(row(reader));
-            }
-
-            return rows;
-        }
-    }
+    /// <summary>
+    /// Each row, as the function reads it from the record. The statement names the values $0, $1 and so on. Outside a
+    /// transaction it reads what is committed, and waits for no writer.
+    /// </summary>
+    public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, params object?[] values) =>
+        Current is null ? readers.Read(sql, row, values) : writer.Run(sql, values, row);
 
     public void Dispose()
     {
-        lock (gate)
+        writer.Dispose();
+        readers.Dispose();
+        works.Dispose();
+    }
+
+    /// <summary>Saves a record of a table: at once in a transaction that runs alone, at its end in one of its scope.</summary>
+    internal void Write(string table, string id, string? scope, string? record, string sql, params object?[] values)
+    {
+        if (Current is null)
         {
-            checkpoint.Wait();
-            connection.Dispose();
+            Transact(() => Write(table, id, scope, record, sql, values));
+            return;
+        }
+
+        var work = Current;
+        if (work.Scope is { } own)
+        {
+            if (scope != own)
+            {
+                throw new Escalation();
+            }
+
+            work.Writes.Add((sql, values));
+            work.Tables.Add(table);
+        }
+        else
+        {
+            writer.Run(sql, values, _ => true);
+        }
+
+        if (scope is not null)
+        {
+            work.Records[(table, id)] = record;
         }
     }
 
-    /// <summary>Moving the log into the file waits for the disk, which no player's move should have to do.</summary>
-    private void CheckpointIfDue()
+    /// <summary>
+    /// The record with the id, as the running transaction sees it. One of a scope takes a record of a table with
+    /// scopes from what it saved itself, then from what is written but not yet committed, then from what is; so it
+    /// waits for no writer.
+    /// </summary>
+    /// <param name="sql">Selects the record by the id, as $0.</param>
+    internal string? Find(string table, string id, bool hasScopes, string sql)
     {
-        if (++commitsSinceCheckpoint >= CommitsPerCheckpoint && checkpoint.IsCompleted)
+        if (Current is not { Scope: not null } work)
         {
-            commitsSinceCheckpoint = 0;
-            checkpoint = Task.Factory.StartNew(Checkpoint, TaskCreationOptions.LongRunning);
+            return Query(sql, id).FirstOrDefault();
+        }
+
+        if (work.Records.TryGetValue((table, id), out var saved))
+        {
+            return saved;
+        }
+
+        if (!hasScopes)
+        {
+            return Query(sql, id).FirstOrDefault();
+        }
+
+        return writer.TryGetUnsettled(table, id, out var unsettled)
+            ? unsettled
+            : readers.Read(sql, row => row.GetString(0), [id]).FirstOrDefault();
+    }
+
+    /// <summary>A query over a table must see what was saved in it, which only a transaction that runs alone does.</summary>
+    internal void RequireWritten(string table)
+    {
+        if (Current is { } work && work.Tables.Contains(table))
+        {
+            throw new Escalation();
         }
     }
 
-    private void Checkpoint()
+    private Work? Current => current?.Owner == this ? current : null;
+
+    private (T Result, Task Committed) Run<T>(string? scope, Func<T> work)
     {
+        if (Current is { } outer)
+        {
+            if (outer.Scope is not null && outer.Scope != scope)
+            {
+                throw new Escalation();
+            }
+
+            return (work(), Task.CompletedTask);
+        }
+
+        return RunAlone(work);
+    }
+
+    private static async Task<T> After<T>(Task committed, T result)
+    {
+        await committed.ConfigureAwait(false);
+        return result;
+    }
+
+    /// <summary>Runs the work of a scope now if no other of the scope runs, or else after those before it.</summary>
+    private void InLane(string scope, Action run)
+    {
+        lock (lanes)
+        {
+            if (lanes.TryGetValue(scope, out var waiting))
+            {
+                waiting.Enqueue(run);
+                return;
+            }
+
+            lanes[scope] = [];
+        }
+
+        for (Action? next = run; next is not null; )
+        {
+            next();
+            lock (lanes)
+            {
+                if (!lanes[scope].TryDequeue(out next))
+                {
+                    lanes.Remove(scope);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs a work of a scope, in its lane.</summary>
+    private (T Result, Task Committed) RunScoped<T>(string scope, Func<T> work)
+    {
+        var own = new Work(this, scope);
+        works.EnterReadLock();
         try
         {
-            using var own = new SqliteConnection(connection.ConnectionString);
-            own.Open();
-            using var command = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", own);
-            command.ExecuteNonQuery();
+            current = own;
+            var result = work();
+            current = null;
+            return (result, writer.Apply(own));
         }
-        catch (SqliteException error)
+        catch (Escalation)
         {
-            LogManager.GetLogger("Server").Warn(error, "The log could not be moved into the database");
+            // Nothing of it was written; what it would touch is not its scope's alone.
+        }
+        finally
+        {
+            current = null;
+            works.ExitReadLock();
+        }
+
+        return RunAlone(work);
+    }
+
+    private (T Result, Task Committed) RunAlone<T>(Func<T> work)
+    {
+        var own = new Work(this, null);
+        works.EnterWriteLock();
+        try
+        {
+            return writer.Alone(
+                own,
+                () =>
+                {
+                    current = own;
+                    try
+                    {
+                        return work();
+                    }
+                    finally
+                    {
+                        current = null;
+                    }
+                }
+            );
+        }
+        finally
+        {
+            works.ExitWriteLock();
         }
     }
+
+    /// <summary>A transaction in progress on one thread.</summary>
+    private sealed class Work(Database owner, string? scope)
+    {
+        public Database Owner { get; } = owner;
+        public string? Scope { get; } = scope;
+        public List<Action> Actions { get; } = [];
+        public List<(string Sql, object?[] Values)> Writes { get; } = [];
+
+        /// <summary>The records of tables with scopes that it saved, or null for those it deleted.</summary>
+        public Dictionary<(string Table, string Id), string?> Records { get; } = [];
+        public HashSet<string> Tables { get; } = [];
+    }
+
+    /// <summary>A scoped transaction touched what is not its scope's; it starts again, alone.</summary>
+    private sealed class Escalation : Exception;
 }

@@ -9,12 +9,18 @@ internal sealed class Table<T>
 {
     private readonly Database database;
     private readonly string name;
+    private readonly Func<string, string>? scopeOf;
 
     /// <param name="indexedMembers">The JSON members that records are looked up by.</param>
     public Table(Database database, string name, params string[] indexedMembers)
+        : this(database, name, null, indexedMembers) { }
+
+    /// <param name="scopeOf">The scope of transactions that may write the record with the id.</param>
+    public Table(Database database, string name, Func<string, string>? scopeOf, params string[] indexedMembers)
     {
         this.database = database;
         this.name = name;
+        this.scopeOf = scopeOf;
         database.Execute($"CREATE TABLE IF NOT EXISTS {name} (id TEXT PRIMARY KEY, data TEXT NOT NULL)");
         foreach (var member in indexedMembers)
         {
@@ -22,7 +28,10 @@ internal sealed class Table<T>
         }
     }
 
-    public T? Find(string id) => Select("id = $0", id).FirstOrDefault();
+    public T? Find(string id) =>
+        database.Find(name, id, scopeOf is not null, $"SELECT data FROM {name} WHERE id = $0") is { } data
+            ? Json.Read<T>(data)
+            : null;
 
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
@@ -33,12 +42,12 @@ internal sealed class Table<T>
 
     /// <summary>The lowest number that a record has in the member, if any has one.</summary>
     public long? Least(string member) =>
-        database.Query($"SELECT data ->> '{member}' FROM {name} WHERE data ->> '{member}' NOTNULL ORDER BY 1 LIMIT 1")
+        Query($"SELECT data ->> '{member}' FROM {name} WHERE data ->> '{member}' NOTNULL ORDER BY 1 LIMIT 1")
             is [var least]
             ? long.Parse(least, CultureInfo.InvariantCulture)
             : null;
 
-    public int Count() => int.Parse(database.Query($"SELECT COUNT(*) FROM {name}")[0], CultureInfo.InvariantCulture);
+    public int Count() => int.Parse(Query($"SELECT COUNT(*) FROM {name}")[0], CultureInfo.InvariantCulture);
 
     /// <summary>Every record, oldest first, read a page at a time.</summary>
     public IEnumerable<T> All(int pageSize = 500)
@@ -46,6 +55,7 @@ internal sealed class Table<T>
         var last = 0L;
         while (true)
         {
+            database.RequireWritten(name);
             var page = database.Read(
                 $"SELECT rowid, data FROM {name} WHERE rowid > $0 ORDER BY rowid LIMIT $1",
                 row => (Row: row.GetInt64(0), Record: Json.Read<T>(row.GetString(1))),
@@ -66,15 +76,30 @@ internal sealed class Table<T>
         }
     }
 
-    public void Save(string id, T record) =>
-        database.Execute(
+    public void Save(string id, T record)
+    {
+        var data = Json.Write(record);
+        database.Write(
+            name,
+            id,
+            scopeOf?.Invoke(id),
+            data,
             $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",
             id,
-            Json.Write(record)
+            data
         );
+    }
 
-    public void Delete(string id) => database.Execute($"DELETE FROM {name} WHERE id = $0", id);
+    public void Delete(string id) =>
+        database.Write(name, id, scopeOf?.Invoke(id), null, $"DELETE FROM {name} WHERE id = $0", id);
 
     private List<T> Select(string condition, object value, string order = "rowid") =>
-        database.Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
+        Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
+
+    /// <summary>A query sees what the running transaction saved in the table, which SQLite may not have yet.</summary>
+    private List<string> Query(string sql, params object?[] values)
+    {
+        database.RequireWritten(name);
+        return database.Query(sql, values);
+    }
 }

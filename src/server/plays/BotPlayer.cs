@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Toravel.Bots;
 using Toravel.Chess;
 using Toravel.Engine;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
 
@@ -108,7 +109,7 @@ internal sealed class BotPlayer(
                 await Task.Delay(wait, time, cancellationToken);
             }
 
-            if (database.Transact(() => Move(turn, move)))
+            if (await database.TransactAsync(Plays.Scope(turn.PlayId), () => Move(turn, move)))
             {
                 Moved?.Invoke(time.GetUtcNow().UtcDateTime - turn.Due);
             }
@@ -213,7 +214,7 @@ internal sealed class BotPlayer(
         }
 
         plays.Save(play);
-        socket.Tell(play, play.OpponentOf(bot), "move", play.ToMoveUpdate());
+        socket.Tell(play, play.OpponentOf(bot), GameEvents.Move, play.ToMoveUpdate());
         PushRoutes.TellOfMove(pushes, play, bot);
         return true;
     }

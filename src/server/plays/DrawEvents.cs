@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Draw offers: three a game for each side, and one a move. The server answers for bots.</summary>
@@ -9,7 +11,11 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
     private static readonly TimeSpan Validity = TimeSpan.FromSeconds(30);
 
     public void Map(IEndpointRouteBuilder routes) =>
-        socket.Events.On<DrawMessage>("draw", (caller, message) => new { DrawOffer = Handle(caller, message) });
+        socket.Events.On<DrawMessage>(
+            GameEvents.Draw,
+            (caller, message) => new { DrawOffer = Handle(caller, message) },
+            message => Plays.Scope(message.PlayId)
+        );
 
     private static bool WouldAgree(Play play, Side bot) =>
         play.MaterialLead(bot) <= -3 || (play.MaterialLead(bot) <= 0 && play.Moves.Count >= LongGameMoves);
@@ -55,7 +61,7 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
         var offer = play.DrawOffer = new(side.Player.Id, time.Now() + Validity);
         side.DrawOffers.Add(play.Moves.Count);
         plays.Save(play);
-        socket.Tell(play, play.OpponentOf(side), "draw", new Notice("Consider", offer.ValidUntil));
+        socket.Tell(play, play.OpponentOf(side), GameEvents.Draw, new Notice("Consider", offer.ValidUntil));
         if (play.Bot() is { } bot)
         {
             Answer(play, bot, WouldAgree(play, bot));
@@ -77,7 +83,7 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
             plays.Save(play);
         }
 
-        socket.Tell(play, play.OpponentOf(side), "draw", notice);
+        socket.Tell(play, play.OpponentOf(side), GameEvents.Draw, notice);
         return notice;
     }
 

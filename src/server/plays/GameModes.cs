@@ -1,5 +1,6 @@
 using System.Globalization;
 using CsvHelper;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
 
@@ -12,7 +13,7 @@ internal sealed record TimeControl(
     TimeSpan? MatchTime = null,
     TimeSpan? MatchTurnTime = null,
     TimeSpan? AdditionalMatchTurnTime = null
-);
+) : ITimeControl;
 
 internal sealed record GameMode(string Name, TimeControl Times)
 {

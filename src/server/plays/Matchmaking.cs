@@ -1,4 +1,5 @@
 using Toravel.Bots;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
 
@@ -30,8 +31,8 @@ internal sealed class Matchmaking(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        socket.Events.On<FindMessage>("find", Find);
-        socket.Events.On<StopMessage>("stopFind", StopFind);
+        socket.Events.On<FindMessage>(GameEvents.Find, Find);
+        socket.Events.On<StopMessage>(GameEvents.StopFind, StopFind);
         socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
         routes.MapPost(
             "plays/bot",
@@ -105,7 +106,7 @@ internal sealed class Matchmaking(
 
         var play = plays.Create(search.Mode, Enter(search.PlayerId, search.Club), Enter(other.PlayerId, other.Club));
         searches.Remove(other.PlayerId);
-        socket.Events.Push(other.PlayerId, $"ready/{other.ArenaId}", Describe(other, play));
+        socket.Events.Push(other.PlayerId, GameEvents.For(GameEvents.Ready, other.ArenaId), Describe(other, play));
         return play;
     }
 

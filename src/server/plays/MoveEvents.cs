@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Moving, resigning and asking for the result. Each may arrive twice, and then changes nothing.</summary>
@@ -6,12 +8,17 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
     public void Map(IEndpointRouteBuilder routes)
     {
         socket.Events.On<MoveMessage>(
-            "move",
-            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)])
+            GameEvents.Move,
+            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)]),
+            move => Plays.Scope(move.PlayId)
         );
-        socket.Events.On<MovesMessage>("moves", (caller, batch) => Move(caller, batch.PlayId, batch.Moves));
-        socket.Events.On<PlayMessage>("finish", Finish);
-        socket.Events.On<ResignMessage>("resign", Resign);
+        socket.Events.On<MovesMessage>(
+            GameEvents.Moves,
+            (caller, batch) => Move(caller, batch.PlayId, batch.Moves),
+            batch => Plays.Scope(batch.PlayId)
+        );
+        socket.Events.On<PlayMessage>(GameEvents.Finish, Finish, message => Plays.Scope(message.PlayId));
+        socket.Events.On<ResignMessage>(GameEvents.Resign, Resign, message => Plays.Scope(message.PlayId));
     }
 
     private object Move(Caller caller, string playId, SentMove?[] moves)
@@ -36,7 +43,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         {
             plays.Save(play);
             plays.ChangeSeat(caller, playId, seat => seat with { IsTaken = true });
-            socket.TellOpponent(play, caller, "move", update);
+            socket.TellOpponent(play, caller, GameEvents.Move, update);
             PushRoutes.TellOfMove(pushes, play, play.SideOf(caller));
         }
 
@@ -56,7 +63,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         if (play.Result is null)
         {
             plays.End(play, TimeOut(play) ?? throw GameError.InvalidValue("The play is still running."));
-            socket.TellOpponent(play, caller, "finish", play.ToFinishUpdate());
+            socket.TellOpponent(play, caller, GameEvents.Finish, play.ToFinishUpdate());
         }
 
         return Close(play, caller);
@@ -69,7 +76,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         if (play.Result is null)
         {
             plays.End(play, TimeOut(play) ?? new(PlayResult.Surrendered, winner.Player.Id));
-            socket.TellOpponent(play, caller, "resign", play.ToFinishUpdate());
+            socket.TellOpponent(play, caller, GameEvents.Resign, play.ToFinishUpdate());
         }
 
         return Close(play, caller);

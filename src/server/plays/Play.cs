@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
 
@@ -104,7 +105,10 @@ internal sealed record PlayPlayer(
 );
 
 /// <param name="Fen">The position before the move.</param>
-internal sealed record StoredMove(string PlayerId, string Fen, string San, DateTime Date);
+internal sealed record StoredMove(string PlayerId, string Fen, string San, DateTime Date) : ITimedMove
+{
+    DateTime ITimedMove.Time => Date;
+}
 
 /// <summary>The persona's run that a play is for, and the run's count when it was handed out: a win adds one.</summary>
 internal sealed record PersonaStake(string RunId, int Points);

@@ -18,7 +18,10 @@ internal sealed record Seat(string PlayerId, string PlayId, string Mode)
     public bool HasAdReward { get; init; }
 }
 
-/// <summary>The stored plays. Use it inside a transaction.</summary>
+/// <summary>
+/// The stored plays. Use it inside a transaction: one of the play's <see cref="Scope"/> for what changes only the play
+/// and its seats.
+/// </summary>
 internal sealed class Plays(
     Database database,
     PlayRewards rewards,
@@ -28,8 +31,13 @@ internal sealed class Plays(
     TimeProvider time
 )
 {
-    private readonly Table<Play> plays = new(database, "plays", "endsAt", "botTurnAt");
-    private readonly Table<Seat> seats = new(database, "seats", "playerId");
+    private readonly Table<Play> plays = new(database, "plays", Scope, "endsAt", "botTurnAt");
+    private readonly Table<Seat> seats = new(
+        database,
+        "seats",
+        id => Scope(id[..Math.Max(0, id.IndexOf('/'))]),
+        "playerId"
+    );
 
     /// <summary>Raised with the <see cref="Play.EndsAt"/> of each play that is saved.</summary>
     public event Action<long?>? EndScheduled;
@@ -39,6 +47,9 @@ internal sealed class Plays(
 
     /// <summary>Raised with each play that has ended, inside the transaction that ended it.</summary>
     public event Action<Play>? Ended;
+
+    /// <summary>The scope of the transactions that change the play alone, beside those of other plays.</summary>
+    public static string Scope(string playId) => $"play/{playId}";
 
     /// <summary>One of the caller's plays. Those of others do not exist as far as the caller can tell.</summary>
     public Play Get(Caller caller, string id)
@@ -113,6 +124,8 @@ internal sealed class Plays(
     /// <summary>Ends a running play and pays for it. Every ending comes through here, and only once.</summary>
     public void End(Play play, PlayResult result)
     {
+        // Paying and ranking reach the players' records and the boards, which no play has to itself.
+        database.RequireAlone();
         (play.Result, play.CompletedAt, play.DrawOffer) = (result, time.Now(), null);
         foreach (var side in play.Sides())
         {

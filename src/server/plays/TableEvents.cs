@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Who sits at a play's table, and the stickers and phrases that they send each other.</summary>
@@ -5,9 +7,12 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        socket.Events.On<PlayMessage>("join", Join);
-        socket.Events.On<PlayMessage>("leave", (caller, message) => Leave(caller, plays.Get(caller, message.PlayId)));
-        socket.Events.On<Act>("act", Pass);
+        socket.Events.On<PlayMessage>(GameEvents.Join, Join);
+        socket.Events.On<PlayMessage>(
+            GameEvents.Leave,
+            (caller, message) => Leave(caller, plays.Get(caller, message.PlayId))
+        );
+        socket.Events.On<Act>(GameEvents.Act, Pass);
         socket.Events.PlayerLeft += OnDisconnected;
     }
 
@@ -23,7 +28,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
             caller.PlayerId,
             Count = CountPresent(play),
         };
-        socket.TellOpponent(play, caller, "join", answer);
+        socket.TellOpponent(play, caller, GameEvents.Join, answer);
         return answer;
     }
 
@@ -31,7 +36,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
     {
         presence.Leave(caller.PlayerId, play);
         var answer = new { caller.PlayerId, Count = CountPresent(play) };
-        socket.TellOpponent(play, caller, "leave", answer);
+        socket.TellOpponent(play, caller, GameEvents.Leave, answer);
         return answer;
     }
 
@@ -67,7 +72,15 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         Require.Line(act.Sticker?.Id, "sticker id");
         Require.Line(act.Sticker?.Path, "sticker path");
         Require.Line(act.PackId, "pack id");
-        socket.TellOpponent(play, caller, "act", act with { PlayerId = play.VoiceOf(caller, act.PlayerId).Player.Id });
+        socket.TellOpponent(
+            play,
+            caller,
+            GameEvents.Act,
+            act with
+            {
+                PlayerId = play.VoiceOf(caller, act.PlayerId).Player.Id,
+            }
+        );
         return null;
     }
 

@@ -1,7 +1,9 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Ends the plays whose clock has run out and whose players have not asked for the result.</summary>
-/// <remarks>It sleeps until the earliest such moment. Its fields change only inside transactions.</remarks>
+/// <remarks>It sleeps until the earliest such moment, which the plays of many scopes may bring forward at once.</remarks>
 internal sealed class Timekeeper(Database database, GameSocket socket, Plays plays, TimeProvider time)
     : IFeature,
         IDisposable
@@ -9,6 +11,7 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
     private static readonly TimeSpan LongestSleep = TimeSpan.FromDays(1);
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(5);
 
+    private readonly Lock gate = new();
     private ITimer? timer;
     private long? wakesAt;
     private volatile bool isStopped;
@@ -29,6 +32,14 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
 
     private void WakeBy(long? moment)
     {
+        lock (gate)
+        {
+            WakeByLocked(moment);
+        }
+    }
+
+    private void WakeByLocked(long? moment)
+    {
         if (moment is { } at && !(wakesAt <= at))
         {
             wakesAt = at;
@@ -48,8 +59,11 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
             database.Transact(() =>
             {
                 plays.Overdue().ForEach(End);
-                wakesAt = null;
-                WakeBy(plays.NextEnd());
+                lock (gate)
+                {
+                    wakesAt = null;
+                    WakeByLocked(plays.NextEnd());
+                }
             });
         }
         catch (Exception error)
@@ -67,7 +81,7 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
         plays.End(play, play.Deadline()!.Value.Result);
         foreach (var side in play.Sides())
         {
-            socket.Tell(play, side, "finish", play.ToFinishUpdate());
+            socket.Tell(play, side, GameEvents.Finish, play.ToFinishUpdate());
         }
     }
 }

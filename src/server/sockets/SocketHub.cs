@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Toravel.Net.Protocol;
 
 namespace Toravel.Pelorus.Server;
 
@@ -13,4 +14,8 @@ internal sealed class SocketHub(Database database)
     public SocketNamespace? Find(string path) => namespaces.GetValueOrDefault(path);
 
     public IEnumerable<SocketNamespace> All => namespaces.Values;
+
+    /// <summary>Refuses an event after the answers to those that the connection sent before it.</summary>
+    public void RefuseInTurn(PacketChannel channel, SocketPacket packet, ApiException error) =>
+        database.AfterAllCommitted(() => SocketNamespace.Refuse(channel, packet, error));
 }

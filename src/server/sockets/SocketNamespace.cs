@@ -7,15 +7,17 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The events and the members of one namespace. Each event is handled in a transaction; once that is committed its
-/// acknowledgement goes out, and then what it pushed. So nobody hears of a change that could still be lost.
+/// acknowledgement goes out, and then what it pushed. So nobody hears of a change that could still be lost. The
+/// connection meanwhile reads on, and an event of one play waits only for the events of that play.
 /// </summary>
 internal sealed class SocketNamespace(string path, Database database)
 {
-    private readonly Dictionary<string, Func<Caller, string, object?>> handlers = [];
+    private readonly Dictionary<string, Func<string, Handling>> handlers = [];
     private readonly Dictionary<string, Type> messageTypes = [];
 
-    // Touched only inside transactions and their commits, which run one at a time.
+    // Changed in transactions that run alone; read by pushes once their transaction is committed.
     private readonly Dictionary<string, List<PacketChannel>> members = [];
+    private readonly Lock membersGate = new();
 
     /// <summary>Raised, in a transaction, when a player's first connection joins.</summary>
     public event Action<string>? PlayerJoined;
@@ -24,9 +26,24 @@ internal sealed class SocketNamespace(string path, Database database)
     public event Action<string>? PlayerLeft;
 
     /// <param name="handle">Returns the acknowledgement (null for an empty one), or throws a refusal.</param>
-    public void On<TMessage>(string eventName, Func<Caller, TMessage, object?> handle)
+    /// <param name="scope">
+    /// The scope of the transaction that the message is handled in (see <see cref="Database"/>); without one the
+    /// event is handled alone.
+    /// </param>
+    public void On<TMessage>(
+        string eventName,
+        Func<Caller, TMessage, object?> handle,
+        Func<TMessage, string>? scope = null
+    )
     {
-        handlers.Add(eventName, (caller, json) => handle(caller, Read<TMessage>(json)));
+        handlers.Add(
+            eventName,
+            json =>
+            {
+                var message = Read<TMessage>(json);
+                return new(scope?.Invoke(message), caller => handle(caller, message));
+            }
+        );
         messageTypes.Add(eventName, typeof(TMessage));
     }
 
@@ -35,58 +52,67 @@ internal sealed class SocketNamespace(string path, Database database)
     /// <summary>The events that this namespace handles, with the message that each reads.</summary>
     public IReadOnlyDictionary<string, Type> Events => messageTypes;
 
-    public bool IsOnline(string playerId) => database.Transact(() => members.ContainsKey(playerId));
+    public bool IsOnline(string playerId)
+    {
+        lock (membersGate)
+        {
+            return members.ContainsKey(playerId);
+        }
+    }
 
-    public int CountOnline() => database.Transact(() => members.Count);
+    public int CountOnline()
+    {
+        lock (membersGate)
+        {
+            return members.Count;
+        }
+    }
 
     /// <summary>Sends an event to all of a player's connections. A player who has none misses it.</summary>
     public void Push(string playerId, string eventName, object payload)
     {
         var message = SocketPacket.Event(path, eventName, [ToArgument(payload)]).ToMessage();
-        database.AfterCommit(() => members.GetValueOrDefault(playerId)?.ForEach(channel => channel.Send(message)));
+        database.AfterCommit(() =>
+        {
+            lock (membersGate)
+            {
+                members.GetValueOrDefault(playerId)?.ForEach(channel => channel.Send(message));
+            }
+        });
     }
 
     public void Join(Caller caller, PacketChannel channel) =>
         database.Transact(() =>
         {
             channel.Send(new SocketPacket(SocketPacketType.Connect, path).ToMessage());
-            if (members.TryAdd(caller.PlayerId, [channel]))
+            if (Add(caller.PlayerId, channel))
             {
                 PlayerJoined?.Invoke(caller.PlayerId);
-            }
-            else if (!members[caller.PlayerId].Contains(channel))
-            {
-                members[caller.PlayerId].Add(channel);
             }
         });
 
     public void Leave(Caller caller, PacketChannel channel) =>
         database.Transact(() =>
         {
-            if (members.TryGetValue(caller.PlayerId, out var channels) && channels.Remove(channel) && channels is [])
+            if (Remove(caller.PlayerId, channel))
             {
-                members.Remove(caller.PlayerId);
                 PlayerLeft?.Invoke(caller.PlayerId);
             }
         });
 
+    /// <summary>Handles the event and acknowledges it once committed; the caller goes on meanwhile.</summary>
     public void Dispatch(Caller caller, PacketChannel channel, SocketPacket packet)
     {
         try
         {
-            database.Transact(() =>
-            {
-                object? answer = null;
-                database.AfterCommit(() => Acknowledge(channel, packet, answer ?? new { }));
-                var handle =
-                    handlers.GetValueOrDefault(packet.EventName)
-                    ?? throw ApiException.Invalid("There is no such event.");
-                answer = handle(caller, packet.Arguments.FirstOrDefault()?.ToString(Formatting.None) ?? "{}");
-            });
+            var handling = (
+                handlers.GetValueOrDefault(packet.EventName) ?? throw ApiException.Invalid("There is no such event.")
+            )(packet.Arguments.FirstOrDefault()?.ToString(Formatting.None) ?? "{}");
+            _ = HandleAsync(caller, channel, packet, handling);
         }
         catch (Exception error)
         {
-            Refuse(channel, packet, ApiException.From(error));
+            RefuseInTurn(channel, packet, error);
         }
     }
 
@@ -108,6 +134,34 @@ internal sealed class SocketNamespace(string path, Database database)
             },
         };
 
+    private async Task HandleAsync(Caller caller, PacketChannel channel, SocketPacket packet, Handling handling)
+    {
+        try
+        {
+            await database.TransactAsync(
+                handling.Scope,
+                () =>
+                {
+                    object? answer = null;
+                    database.AfterCommit(() => Acknowledge(channel, packet, answer ?? new { }));
+                    answer = handling.Handle(caller);
+                    return answer;
+                }
+            );
+        }
+        catch (Exception error)
+        {
+            RefuseInTurn(channel, packet, error);
+        }
+    }
+
+    /// <summary>Refuses the event after the answers to those that came before it.</summary>
+    private void RefuseInTurn(PacketChannel channel, SocketPacket packet, Exception error)
+    {
+        var refusal = ApiException.From(error);
+        database.AfterAllCommitted(() => Refuse(channel, packet, refusal));
+    }
+
     private static void Acknowledge(PacketChannel channel, SocketPacket packet, object answer)
     {
         if (packet.Id is { } id)
@@ -116,7 +170,43 @@ internal sealed class SocketNamespace(string path, Database database)
         }
     }
 
+    /// <returns>Whether it is the player's first connection.</returns>
+    private bool Add(string playerId, PacketChannel channel)
+    {
+        lock (membersGate)
+        {
+            if (members.TryAdd(playerId, [channel]))
+            {
+                return true;
+            }
+
+            if (!members[playerId].Contains(channel))
+            {
+                members[playerId].Add(channel);
+            }
+
+            return false;
+        }
+    }
+
+    /// <returns>Whether it was the player's last connection.</returns>
+    private bool Remove(string playerId, PacketChannel channel)
+    {
+        lock (membersGate)
+        {
+            if (members.TryGetValue(playerId, out var channels) && channels.Remove(channel) && channels is [])
+            {
+                members.Remove(playerId);
+                return true;
+            }
+
+            return false;
+        }
+    }
+
     private static JRaw ToArgument(object value) => new(Json.Write(value));
+
+    private sealed record Handling(string? Scope, Func<Caller, object?> Handle);
 
     private static TMessage Read<TMessage>(string json)
     {

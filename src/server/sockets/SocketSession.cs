@@ -27,7 +27,7 @@ internal sealed class SocketSession(SocketHub hub, Caller caller, PacketChannel 
                 target.Dispatch(caller, channel, packet);
                 break;
             case SocketPacketType.Event:
-                SocketNamespace.Refuse(channel, packet, ApiException.Invalid("Join a namespace first."));
+                hub.RefuseInTurn(channel, packet, ApiException.Invalid("Join a namespace first."));
                 break;
         }
     }

@@ -175,7 +175,7 @@ public sealed class BoardPresenterTests
         Assert.True(first.IsDisposed);
         Assert.NotNull(await stage.Game.Wait(Factory.GetAvatarFrame("wooden")));
         Assert.Null(await stage.Game.Wait(Factory.GetAvatarFrame("default")));
-        Assert.Equal("nb", stage.Board[At("b8")]!.Piece.GetImage()!.Name);
+        Assert.Equal("nb", ServiceLocator.Resolve<IPieceImageProvider>().GetImage(stage.Board[At("b8")]!.Piece)!.Name);
     }
 
     [Fact]

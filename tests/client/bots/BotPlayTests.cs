@@ -13,12 +13,17 @@ public sealed class BotPlayTests
     {
         using var game = await StartGame();
         var play = Table.NewPlay("1k6/ppp5/8/8/8/8/5PPP/3R2K1 b - - 0 1");
-        play.BotLevel = BotLevel.GetRealBotLevel(0);
+        play.BotLevel = BotLevel.GetRealBotLevel(ServiceLocator.Resolve<IServerMetadataService>(), 0);
         using var table = Table.Local(play);
         var start = GameTime.Local.Now;
 
         table.Start(
-            new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, play.GetBotConfig())
+            new BotMoveGameModule(
+                table.Channel,
+                GameColor.Black,
+                BotMoveTimeCache.Default,
+                ServiceLocator.Resolve<BotConfigurations>().For(play)!
+            )
         );
         await game.Host.WaitUntil(() => table.Game.Engine.History.Count == 1);
 

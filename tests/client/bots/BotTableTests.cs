@@ -83,7 +83,7 @@ public sealed class BotTableTests
             new() { ConfigureServer = Offer("bot-time", "v2.csv", RulesHeader + "BLITZ,,,,100") }
         );
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
-        var bot = BotConfiguration.Human(500);
+        var bot = ServiceLocator.Resolve<BotConfigurations>().Human(500);
 
         Assert.InRange(await Seconds(bot), 3, 9);
         Assert.InRange(await Seconds(bot.ScaleMoveTime(0.1)), 0.3, 0.9);
@@ -104,7 +104,9 @@ public sealed class BotTableTests
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
 
         // The packaged rules give a bot's first moves less than 2 s, and the fallback never less than 3 s.
-        var time = await game.Host.Wait(BotConfiguration.Human(500).SelectMoveTimeAsync(Table.NewPlay(), default));
+        var time = await game.Host.Wait(
+            ServiceLocator.Resolve<BotConfigurations>().Human(500).SelectMoveTimeAsync(Table.NewPlay(), default)
+        );
         Assert.InRange(time.TotalSeconds, 0.8, 1.8);
     }
 

@@ -84,9 +84,10 @@ public sealed class PromotionTests : IDisposable
 
     private static string Attempt(IRemoteConfigProvider config, string key, int session, int count)
     {
-        ServiceLocator.Resolve<IAppConfig>().SessionNumber = session;
+        var appConfig = ServiceLocator.Resolve<IAppConfig>();
+        appConfig.SessionNumber = session;
         return string.Concat(
-            Enumerable.Range(0, count).Select(_ => TryShow(config.GetWheelPopupHandler(key)!) ? 'x' : '.')
+            Enumerable.Range(0, count).Select(_ => TryShow(config.GetWheelPopupHandler(key, appConfig)!) ? 'x' : '.')
         );
     }
 

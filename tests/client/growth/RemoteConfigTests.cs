@@ -72,7 +72,7 @@ public sealed class RemoteConfigTests
             ("matchmaking_strategy", "\"\"", c => c.GetMatchmakingStrategy(), "default"),
             ("att_mode", "\"soft\"", c => c.GetAttMode(), AttMode.Soft),
             ("att_mode", "\"firm\"", c => c.GetAttMode(), AttMode.Disabled),
-            ("offline_games_count", "3", c => c.GetLeftOfflineGamesCount(), 3),
+            ("offline_games_count", "3", c => c.GetLeftOfflineGamesCount(ServiceLocator.Resolve<ILocalUser>()), 3),
         ];
 
         foreach (var (key, json, read, expected) in cases)
@@ -109,10 +109,10 @@ public sealed class RemoteConfigTests
         await game.Configure("""{ "server_settings_group": "b2" }""");
         Assert.Null(headers.GetOptions());
 
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
         Assert.Equal("b2", headers.GetOptions()!.ExtraHeaders["X-Accept-Group"]);
         await game.Configure("""{ "server_settings_group": "c3" }""");
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
 
         var spy = new HeaderSpy();
         ServiceLocator.Resolve<IRestClient>().RegisterHandler(spy);

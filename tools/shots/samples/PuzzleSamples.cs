@@ -68,7 +68,8 @@ internal sealed class PuzzleSamples : IWindowSamples
         playlist = new(
             ServiceLocator.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.MateIn(2)),
             ServiceLocator.Resolve<ILocalUser>().Storage,
-            ServiceLocator.Resolve<IPuzzlesRepository>()
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolver.ResolveAll<IContentLocker>()
         );
         await game.Host.Wait(playlist.Next().ToTask());
     }

@@ -44,7 +44,10 @@ internal sealed class ResultSamples : IWindowSamples
 
     private static FriendQuestion RematchRequest()
     {
-        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(PlayContextType.Blitz));
+        var text = Localization.GetString(
+            "challenges you: {0}",
+            ChallengeFlow.NameOf(ServiceLocator.Resolve<IGameModesProvider>(), PlayContextType.Blitz)
+        );
         return new(Player("Tobias", "Curls", "BR", 1256), text, _ => { });
     }
 

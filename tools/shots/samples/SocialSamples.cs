@@ -51,7 +51,11 @@ internal sealed class SocialSamples : IWindowSamples
             new(ChooseFlagPopupPresenter.Key, () => new DialogNavigationArgs(null)) { Prepare = LaunchSamples.SignIn },
             new(
                 ChallengeFlow.ChooseModeKey,
-                () => new ChooseChallengeModePopupPresenter.NavArgs(Marlowe, ChallengeFlow.Modes)
+                () =>
+                    new ChooseChallengeModePopupPresenter.NavArgs(
+                        Marlowe,
+                        ChallengeFlow.Modes(ServiceLocator.Resolve<IGameModesProvider>())
+                    )
             )
             {
                 Prepare = LaunchSamples.SignIn,

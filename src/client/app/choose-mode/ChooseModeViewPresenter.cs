@@ -14,6 +14,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
+    [Inject]
+    private readonly ILocalUser localUser = null!;
+
     private readonly SerialDisposable opened = new();
     private MatchmakingRule rule;
 
@@ -45,7 +48,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         opened.AddTo(this);
         var (games, gamesLeft) = appConfig.Tutorial.IsCompleted
             ? (0, 0)
-            : (remoteConfig.GetOfflineGamesCount(), remoteConfig.GetLeftOfflineGamesCount());
+            : (remoteConfig.GetOfflineGamesCount(), remoteConfig.GetLeftOfflineGamesCount(localUser));
         rule = gamesLeft > 0 ? MatchmakingRule.Offline : MatchmakingRule.Default;
         var isFirstGame = appConfig.Tutorial.IsFirstGame;
         var count = isFirstGame || rule == MatchmakingRule.Offline ? 1 : games;

@@ -75,7 +75,9 @@ internal sealed class LaunchSequence : IDisposable
             return;
         }
 
-        var isIntroduced = services.Resolve<IAppConfig>().Tutorial.EnsureThatCompleted();
+        var isIntroduced = services
+            .Resolve<IAppConfig>()
+            .Tutorial.EnsureThatCompleted(services.Resolve<IRemoteConfigProvider>(), services.Resolve<ILocalUser>());
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 
@@ -123,7 +125,7 @@ internal sealed class LaunchSequence : IDisposable
     {
         using var stopwatch = logger.Stopwatch("InitApp");
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
-        RemoteConfigs.Init();
+        RemoteConfigs.Init(services.Resolve<IRemoteConfigProvider>());
         LogInitializeApp();
         if (EnvironmentInfo.Get().AppsFlyer is { } attribution)
         {

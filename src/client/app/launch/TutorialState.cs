@@ -6,19 +6,21 @@ internal sealed class TutorialState : LaunchStateBase
     private readonly ILaunchState next;
     private readonly INavigationService navigation;
     private readonly IRemoteConfigProvider remoteConfig;
+    private readonly ILocalUser user;
 
     public TutorialState(ILaunchState next)
     {
         this.next = next ?? throw new ArgumentNullException(nameof(next));
         navigation = Resolver.Resolve<INavigationService>();
         remoteConfig = Resolver.Resolve<IRemoteConfigProvider>();
+        user = Resolver.Resolve<ILocalUser>();
     }
 
     public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }
 
     protected override void OnRun()
     {
-        if (remoteConfig.GetLeftOfflineGamesCount() < 1)
+        if (remoteConfig.GetLeftOfflineGamesCount(user) < 1)
         {
             next.Run();
             return;

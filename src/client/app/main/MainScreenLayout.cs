@@ -25,6 +25,8 @@ internal static class MainScreenLayout
 
     public static SceneObject Build()
     {
+        // The header's buttons act through the screen's presenter, which is made once the screen is.
+        MainScreenPresenter presenter = null!;
         var counter = PlayerCoinsPresenter
             .Build(Ui.IconButton(Icons.Plus, ButtonStyles.Primary, 60).Ref(out var addCoins))
             .Ref(out var coins);
@@ -35,10 +37,10 @@ internal static class MainScreenLayout
             InitialPageIndex = Array.FindIndex(Pages, page => page.Name == HomePage),
         };
         var header = PlayerCardLayout.Header(
-            showProfile: ShowProfile,
-            ShowSettings,
+            showProfile: playerId => presenter.ShowProfile(playerId),
+            () => presenter.ShowSettings(),
             ConnectionPresenter.Build(),
-            AchievementsButton(),
+            AchievementsButton(() => presenter.OpenAchievements()),
             counter
         );
         var screen = new SceneObject("Main").With(
@@ -55,7 +57,7 @@ internal static class MainScreenLayout
             .With(
                 pager,
                 new PagesTogglesPresenter(pager, [.. tabs.Select(tab => tab.Part)]),
-                new MainScreenPresenter
+                presenter = new MainScreenPresenter
                 {
                     Pages = pager,
                     AddCoinsButton = addCoins,
@@ -66,19 +68,13 @@ internal static class MainScreenLayout
     }
 
     /// <summary>Leads to the achievements, with the number of those whose coins wait.</summary>
-    private static SceneObject AchievementsButton()
+    private static SceneObject AchievementsButton(Action open)
     {
-        var button = Ui.IconButton(Icons.Trophy).Ref(out var open);
-        open.Clicked += () => ServiceLocator.Resolve<INavigationService>().Navigate(AchievementsScreenPresenter.Key);
+        var button = Ui.IconButton(Icons.Trophy).Ref(out var click);
+        click.Clicked += open;
         var badge = Ui.Badge().Ref(out var counter);
         return Ui.Overlay(button, badge.Pin(Anchor.TopRight)).With(new AchievementCounterPresenter(counter));
     }
-
-    private static IDisposable ShowProfile(string playerId) =>
-        ServiceLocator.Resolve<INavigationService>().ShowProfilePopup(playerId);
-
-    private static void ShowSettings() =>
-        ServiceLocator.Resolve<INavigationService>().Navigate(new SettingsScreenViewModel());
 
     private const float NewsSize = 104;
 

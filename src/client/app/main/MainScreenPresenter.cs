@@ -26,6 +26,9 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     [Inject]
     private readonly ILocalUser localUser = null!;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     public MainScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PagesPresenter Pages { get; init; }
@@ -36,6 +39,12 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     public required IReadOnlyList<string> PageNames { get; init; }
 
     public string? GetAnalyticsPageName(int pageIndex) => PageNames.ElementAtOrDefault(pageIndex);
+
+    public IDisposable ShowProfile(string playerId) => navigation.ShowProfilePopup(playerId);
+
+    public void ShowSettings() => navigation.Navigate(new SettingsScreenViewModel());
+
+    public void OpenAchievements() => navigation.Navigate(AchievementsScreenPresenter.Key);
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -52,5 +52,10 @@ internal static partial class NavigationExtensions
             : services.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.Random);
 
     public static SerialPuzzlesPlaylist NewPlaylist(IDiResolver services, IPuzzleSeries series) =>
-        new(series, services.Resolve<ILocalUser>().Storage, services.Resolve<IPuzzlesRepository>());
+        new(
+            series,
+            services.Resolve<ILocalUser>().Storage,
+            services.Resolve<IPuzzlesRepository>(),
+            services.ResolveAll<IContentLocker>()
+        );
 }

@@ -11,8 +11,9 @@ internal sealed class InsightsPopupPromotionHandler(
     INavigationService navigation,
     ILocalUser user,
     IRemoteConfigProvider remoteConfig,
-    InsightProductId prices
-) : CountingPromotionHandler("promotion.insights", storageKey, config)
+    InsightProductId prices,
+    IAppConfig appConfig
+) : CountingPromotionHandler("promotion.insights", storageKey, config, appConfig)
 {
     public const string GameStartKey = "game.start";
 
@@ -74,7 +75,8 @@ internal static partial class NavigationExtensions
             resolver.Resolve<INavigationService>(),
             resolver.Resolve<ILocalUser>(),
             remoteConfig,
-            resolver.Resolve<InsightProductId>()
+            resolver.Resolve<InsightProductId>(),
+            resolver.Resolve<IAppConfig>()
         );
         if (!handler.Validate())
         {

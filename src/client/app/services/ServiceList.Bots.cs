@@ -5,5 +5,11 @@ internal static partial class ServiceList
     private static void AddBots(IDiRegistry services)
     {
         services.Add<IBotConfigProvider>(r => new BotConfigProvider(r.Resolve<IRemoteConfigProvider>()));
+        services.Add(r => new BotConfigurations(
+            r.Resolve<IBotConfigProvider>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<ILocalUser>()
+        ));
     }
 }

@@ -56,10 +56,9 @@ internal static class SettingsScreenLayout
     private static IEnumerable<SceneObject> Switches()
     {
         yield return Switch(Icons.Sound, "Sound", m => m.UserSettings.SoundEnabled);
-        if (ServiceLocator.TryResolve<IHaptics>(out _))
-        {
-            yield return Switch(Icons.Vibration, "Vibration", m => m.UserSettings.VibrationEnabled);
-        }
+        // Shown only on a device that can vibrate.
+        yield return Switch(Icons.Vibration, "Vibration", m => m.UserSettings.VibrationEnabled)
+            .With(Bind.Active<Model>(m => m.CanVibrate));
 
         yield return Switch(Icons.Bolt, "Pre-move", m => m.UserSettings.PreMoveEnabled);
         yield return Switch(Icons.Chat, "Stickers", m => m.UserSettings.EmojiAndPhraseEnabled);

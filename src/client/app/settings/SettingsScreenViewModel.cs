@@ -18,6 +18,9 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
     [Inject]
     private readonly IWebBrowser webBrowser = null!;
 
+    [Inject(optional: true)]
+    private readonly IHaptics? haptics = null;
+
     private readonly Command backCommand;
 
     public SettingsScreenViewModel(int pageIndex = 0)
@@ -33,6 +36,9 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
         get;
         set => SetProperty(ref field, value);
     }
+
+    /// <summary>Whether the device can vibrate, and so whether the settings offer the switch.</summary>
+    public bool CanVibrate => haptics is not null;
 
     public PlayerIdViewModel PlayerId { get; } = new();
 

@@ -23,12 +23,6 @@ internal sealed class PieceImageProvider : IPieceImageProvider
 
 internal static class PieceImageProviderExtensions
 {
-    public static Sprite? GetImage(this Piece piece)
-    {
-        ArgumentNullException.ThrowIfNull(piece);
-        return ServiceLocator.Resolver.Resolve<IPieceImageProvider>().GetImage(piece);
-    }
-
     public static Sprite? GetImage(this IPieceImageProvider provider, Piece piece)
     {
         ArgumentNullException.ThrowIfNull(provider);

@@ -16,22 +16,6 @@ internal static class BotConfiguration
     public static IMoveTimeSelector DefaultMoveTimeSelector { get; } =
         new RandomMoveTimeSelector(TimeSpan.FromSeconds(3));
 
-    /// <summary>Plays the engine's choice at that level, after a second.</summary>
-    public static IBotConfiguration Default(int level) =>
-        new LevelBasedBotConfiguration(level)
-            .OverrideMoveSelector(DefaultMoveSelector)
-            .OverrideMoveTime(TimeSpan.FromSeconds(1));
-
-    /// <summary>Stands in for a person: makes the level's mistakes, and takes its time by the clock.</summary>
-    public static IBotConfiguration Human(int level) =>
-        new LevelBasedBotConfiguration(level).OverrideMoveTime(
-            new SpecificMoveTimeSelector(
-                ServiceLocator.Resolve<IServerGameTime>(),
-                ServiceLocator.Resolve<IRemoteConfigProvider>(),
-                fallback: new RandomMoveTimeSelector(TimeSpan.FromSeconds(6), durationRange: 1)
-            )
-        );
-
     /// <summary>Searches the game's position and chooses among the candidates.</summary>
     public static async Task<IEvaluatedMove> FindMoveAsync(
         this IBotConfiguration bot,

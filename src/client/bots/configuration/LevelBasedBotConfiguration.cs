@@ -2,26 +2,9 @@ using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
-/// <summary>A bot by its row of the level table and the remote configuration, as both are when it is made.</summary>
-internal sealed class LevelBasedBotConfiguration(int level)
+/// <summary>A bot by its row of the level table and the manner that the remote configuration gives it.</summary>
+internal sealed class LevelBasedBotConfiguration(int level, IBotConfigStorage table, BotStyle style)
     : PredefinedBotConfiguration(
-        BotRules.CreateAlgorithm(BotRules.FindRow(Table, level), new StockfishEngine()),
-        BotRules.CreateSelector(level, Table, Style)
-    )
-{
-    public const int DefaultLevel = 6;
-
-    private static IBotConfigStorage Table => ServiceLocator.Resolve<IBotConfigProvider>();
-
-    private static BotStyle Style
-    {
-        get
-        {
-            var remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-            return new(
-                remoteConfig.GetValueOrDefault(RemoteConfigKeys.BotMoveStrategy, 0),
-                remoteConfig.GetValueOrDefault(RemoteConfigKeys.BotStrivesGivenAdvantage, false)
-            );
-        }
-    }
-}
+        BotRules.CreateAlgorithm(BotRules.FindRow(table, level), new StockfishEngine()),
+        BotRules.CreateSelector(level, table, style)
+    );

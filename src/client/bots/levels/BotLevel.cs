@@ -17,9 +17,10 @@ internal static class BotLevel
         };
 
     /// <summary>The level of the table that plays the chosen difficulty.</summary>
-    public static int GetRealBotLevel(int level)
+    /// <param name="metadata">Lists the bots that play without the server.</param>
+    public static int GetRealBotLevel(IServerMetadataService metadata, int level)
     {
-        var bots = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.OfflineBots;
+        var bots = metadata.Data.Core.OfflineBots;
         return bots.ElementAtOrDefault(Math.Min(level, bots.Count - 1))?.BotLevel ?? Fallback;
     }
 

@@ -11,7 +11,7 @@ internal sealed class BotMoveGameModule(
     IGameChannel channel,
     GameColor player,
     BotMoveTimeCache cache,
-    IBotConfiguration? botConfiguration = null
+    IBotConfiguration botConfiguration
 ) : GameModule
 {
     private const int Attempts = 2;
@@ -26,7 +26,7 @@ internal sealed class BotMoveGameModule(
     private readonly GameColor player = player.IsNotInvalid();
     private readonly BotMoveTimeCache cache = cache ?? throw new ArgumentNullException(nameof(cache));
     private readonly IBotConfiguration bot =
-        botConfiguration ?? BotConfiguration.Default(LevelBasedBotConfiguration.DefaultLevel);
+        botConfiguration ?? throw new ArgumentNullException(nameof(botConfiguration));
     private readonly SerialDisposable moving = new();
 
     /// <summary>Counts the moves taken back, so that a turn knows whether a take-back cancelled it.</summary>

@@ -6,12 +6,19 @@ namespace Toravel.Pelorus;
 internal static partial class GameControllerExtensions
 {
     /// <summary>Lets the computer play every side that is a bot's.</summary>
-    public static IDisposable RegisterBotModules(this GameController game, IGameChannel channel, IBotConfiguration? bot)
+    /// <param name="bots">Makes the bot when none is given.</param>
+    public static IDisposable RegisterBotModules(
+        this GameController game,
+        IGameChannel channel,
+        IBotConfiguration? bot,
+        BotConfigurations bots
+    )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(channel);
         return new CompositeDisposable(
-            game.Players.Where(side => side.IsBot).Select(side => game.RegisterBotModules(channel, side.Color, bot))
+            game.Players.Where(side => side.IsBot)
+                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots))
         );
     }
 
@@ -19,11 +26,13 @@ internal static partial class GameControllerExtensions
         this GameController game,
         IGameChannel channel,
         GameColor color,
-        IBotConfiguration? bot
+        IBotConfiguration? bot,
+        BotConfigurations bots
     )
     {
         ArgumentNullException.ThrowIfNull(game);
-        bot ??= BotConfiguration.Human(LevelBasedBotConfiguration.DefaultLevel);
+        ArgumentNullException.ThrowIfNull(bots);
+        bot ??= bots.Human(BotConfigurations.DefaultLevel);
         CompositeDisposable modules =
         [
             game.RegisterModule(new BotMoveGameModule(channel, color, BotMoveTimeCache.Default, bot)),

@@ -322,6 +322,9 @@ internal sealed class PlayerInfoTool : PresenterBehaviour
     [Inject]
     private readonly ILocalUser localUser = null!;
 
+    [Inject]
+    private readonly BotConfigurations bots = null!;
+
     public PlayerInfoTool(Label text)
     {
         this.text = text;
@@ -335,7 +338,7 @@ internal sealed class PlayerInfoTool : PresenterBehaviour
     private void Draw()
     {
         var user = localUser;
-        var level = user.Player.Value is { } player ? BotUtility.GetBotLevel(player) : 0;
+        var level = user.Player.Value is { } player ? bots.GetBotLevel(player) : 0;
         // Untranslated: a developer's readout, with the names the settings use.
         text.Text = $"- Id: {user.Id}\n- BotLevel: {level}";
     }

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
@@ -31,8 +32,6 @@ internal sealed record FinishGameOptions
 
     public bool DoubleReward { get; init; }
 }
-
-internal record PlayMessage(string PlayId);
 
 internal sealed record MovePlayMessage(string PlayId, string PlayerId, string Fen, string San, DateTime? Time = null)
     : PlayMoveData(PlayerId, Fen, San, Time);

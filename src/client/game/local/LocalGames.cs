@@ -20,7 +20,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var play = PlayFactory.WithBot(
             Player,
             GameColor.White,
-            botLevel: BotLevel.GetRealBotLevel(UserConfig.BotLevel)
+            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), UserConfig.BotLevel)
         );
         OpenThenRelaunch(play, MatchmakingRule.Default);
     }
@@ -65,7 +65,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
             Player,
             color,
             BotLevel.GetPlayerData(level),
-            BotLevel.GetRealBotLevel(level)
+            BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), level)
         );
         navigation.Navigate(
             NewGame(

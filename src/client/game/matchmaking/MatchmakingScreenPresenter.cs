@@ -44,6 +44,9 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     [Inject]
     private readonly IUserPlays userPlays = null!;
 
+    [Inject]
+    private readonly BotConfigurations bots = null!;
+
     public MatchmakingScreenPresenter() => DependencyInjector.Fill(this);
 
     public required Label ModeName { get; init; }
@@ -144,10 +147,10 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     {
         var level = Config.TutorialOfflineGameConfig is { BotConfig: >= 1 } tutorial
             ? tutorial.BotConfig
-            : BotUtility.GetBotLevel(Player);
+            : bots.GetBotLevel(Player);
         GameColor? color = appConfig.Tutorial.IsCompleted ? null : GameColor.White;
         var play = PlayFactory.WithBot(Config.ContextType, Player, color, BotPlayerData.GetRandom(), level);
-        play.BotConfig = BotConfiguration.Human(level);
+        play.BotConfig = bots.Human(level);
         return play;
     }
 

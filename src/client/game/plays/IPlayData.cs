@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus;
 
 /// <summary>One game with all that is known of it. It is used as a value: each change makes a new record.</summary>
@@ -38,24 +40,8 @@ internal interface IPlayData : IPlayConfiguration, ILocalPlayData, IPlayConnecti
     bool IsFavorite { get; }
 }
 
-/// <summary>The time control. Null and zero both mean that there is no such limit.</summary>
-internal interface IPlayConfiguration
-{
-    /// <summary>For each side's first move.</summary>
-    TimeSpan? FirstMoveTime { get; }
-
-    /// <summary>For each move.</summary>
-    TimeSpan? TurnTime { get; }
-
-    /// <summary>For the whole game.</summary>
-    TimeSpan? MatchTime { get; }
-
-    /// <summary>Each player's own clock.</summary>
-    TimeSpan? MatchTurnTime { get; }
-
-    /// <summary>What a move adds to the mover's clock.</summary>
-    TimeSpan? AdditionalMatchTurnTime { get; }
-}
+/// <summary>The time control.</summary>
+internal interface IPlayConfiguration : ITimeControl;
 
 /// <summary>What only the device sets.</summary>
 internal interface ILocalPlayData

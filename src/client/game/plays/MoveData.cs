@@ -1,17 +1,14 @@
 using Newtonsoft.Json;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
-internal interface IMoveData
+internal interface IMoveData : ITimedMove
 {
-    string PlayerId { get; }
-
     /// <summary>The position before the move.</summary>
     string Fen { get; }
 
     string San { get; }
-
-    DateTime Time { get; }
 }
 
 internal sealed record MoveData(string PlayerId, string Fen, string San, [property: JsonProperty("date")] DateTime Time)

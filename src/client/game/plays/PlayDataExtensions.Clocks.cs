@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
@@ -8,40 +9,41 @@ internal readonly record struct MatchTurnTime(TimeSpan? White, TimeSpan? Black);
 // A play holds no running clocks. Every time left is worked out from its time control and the times of its moves.
 internal static partial class PlayDataExtensions
 {
-    public static DateTime GetMoveBeginTime(this IPlayData play) =>
-        play.Moves is [.., var last] ? last.Time : play.CreatedAt;
+    public static PlayClocks GetClocks(this IPlayData play) => new(play, play.CreatedAt, play.Moves ?? []);
+
+    public static DateTime GetMoveBeginTime(this IPlayData play) => play.GetClocks().TurnStart;
 
     /// <summary>How long the player took over their last move.</summary>
     public static TimeSpan? GetLastMoveTime(this IPlayData play, GameColor player) =>
-        play.GetThinkingTimes(player).Cast<TimeSpan?>().LastOrDefault();
+        play.GetClocks().LastMoveTime(play.GetPlayerId(player));
 
-    public static TimeSpan? GetFirstMoveLeftTime(this IPlayData play, GameColor player, IGameTime time) =>
-        Checked(play, time).LessElapsed(play.Moves?.Count >= 2 ? null : Limit(play.FirstMoveTime), player, time);
+    public static TimeSpan? GetFirstMoveLeftTime(this IPlayData play, GameColor player, IGameTime time)
+    {
+        var clocks = Checked(play, time).GetClocks();
+        return NotNegative(clocks.FirstMoveTime - clocks.Elapsed(play.IsToMove(player), time.Now));
+    }
 
     public static TimeSpan? GetMatchLeftTime(this IPlayData play, IGameTime time) =>
-        NotNegative(Limit(Checked(play, time).MatchTime) - (time.Now - play.CreatedAt));
+        NotNegative(Checked(play, time).GetClocks().MatchLeft(time.Now));
 
     /// <summary>The player's own clock as it stood at the last move.</summary>
     public static TimeSpan? GetMatchTurnLeftTime(this IPlayData play, GameColor player) =>
         player.Pick(play.WhiteLeftTime, play.BlackLeftTime);
 
     public static TimeSpan? GetTurnLeftTime(this IPlayData play, GameColor player, IGameTime time) =>
-        Checked(play, time).GetFirstMoveLeftTime(player, time)
-        ?? play.LessElapsed(
-            Limit(play.MatchTurnTime) is null
-                ? Limit(play.TurnTime)
-                : play.GetMatchTurnLeftTime(player) ?? TimeSpan.Zero,
-            player,
-            time
+        NotNegative(
+            Checked(play, time).GetClocks().TurnLeft(play.GetMatchTurnLeftTime(player), play.IsToMove(player), time.Now)
         );
 
     /// <summary>The shortest of the limits that apply to the player.</summary>
     public static TimeSpan? GetGameLeftTime(this IPlayData play, GameColor player, IGameTime time) =>
-        new[] { play.GetMatchLeftTime(time), play.GetTurnLeftTime(player, time) }.Min();
+        NotNegative(
+            Checked(play, time).GetClocks().Left(play.GetMatchTurnLeftTime(player), play.IsToMove(player), time.Now)
+        );
 
     /// <summary>Between friends the clocks start only once both have moved.</summary>
     public static bool IsTimerActive(this IPlayData play) =>
-        play.ContextType != PlayContextType.WithFriend || play.Moves?.Count > 1;
+        play.GetClocks().AreRunning(play.ContextType == PlayContextType.WithFriend);
 
     public static bool IsCompleted(this IPlayData play, IGameTime time) =>
         Checked(play, time).Result is not null
@@ -50,38 +52,14 @@ internal static partial class PlayDataExtensions
     /// <summary>The clocks replayed from the moves. One that was overstepped is negative.</summary>
     public static MatchTurnTime CalcMatchTurnLeftTime(this IPlayData play)
     {
-        var increment = play.AdditionalMatchTurnTime.GetValueOrDefault();
-        return new(Replay(GameColor.White), Replay(GameColor.Black));
-
-        TimeSpan? Replay(GameColor player) =>
-            play.GetThinkingTimes(player, fromOwnClock: true)
-                .Aggregate(Limit(play.MatchTurnTime), (left, spent) => left + increment - spent);
-    }
-
-    /// <param name="fromOwnClock">
-    /// Only the moves that the player's own clock paid for: the first moves have a clock of their own.
-    /// </param>
-    private static IEnumerable<TimeSpan> GetThinkingTimes(
-        this IPlayData play,
-        GameColor player,
-        bool fromOwnClock = false
-    )
-    {
-        var (id, moves) = (play.GetPlayerId(player), play.Moves ?? []);
-        var opening = fromOwnClock && Limit(play.FirstMoveTime) is not null ? 2 : 0;
-        return moves
-            .Zip(
-                moves.Select(move => move.Time).Prepend(play.CreatedAt),
-                (move, begin) => (move.PlayerId, Spent: move.Time - begin)
-            )
-            .Where((turn, index) => turn.PlayerId == id && index >= opening)
-            .Select(turn => turn.Spent);
-    }
-
-    private static TimeSpan? LessElapsed(this IPlayData play, TimeSpan? allowance, GameColor player, IGameTime time) =>
-        NotNegative(
-            player.IsNotInvalid() == play.WhoseTurn() ? allowance - (time.Now - play.GetMoveBeginTime()) : allowance
+        var clocks = play.GetClocks();
+        return new(
+            clocks.OwnClock(play.GetPlayerId(GameColor.White)),
+            clocks.OwnClock(play.GetPlayerId(GameColor.Black))
         );
+    }
+
+    private static bool IsToMove(this IPlayData play, GameColor player) => player.IsNotInvalid() == play.WhoseTurn();
 
     private static IPlayData Checked(IPlayData play, IGameTime time)
     {
@@ -89,8 +67,6 @@ internal static partial class PlayDataExtensions
         ArgumentNullException.ThrowIfNull(time);
         return play;
     }
-
-    private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;
 
     private static TimeSpan? NotNegative(TimeSpan? value) => value < TimeSpan.Zero ? TimeSpan.Zero : value;
 }

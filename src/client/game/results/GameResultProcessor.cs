@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Toravel.Chess;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
@@ -7,7 +8,7 @@ namespace Toravel.Pelorus;
 internal sealed class GameResultProcessor : IGameResultProcessor
 {
     /// <summary>A clock with no more than this left has run out.</summary>
-    private static readonly TimeSpan Margin = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan Margin = PlayClocks.Margin;
 
     private readonly HashSet<string> skipTimeCheckingRequests = [];
 

@@ -134,12 +134,11 @@ internal static class RemoteConfigExtensions
     }
 
     /// <summary>How many more of a new player's games go to a bot without matchmaking.</summary>
-    public static int GetLeftOfflineGamesCount(this IRemoteConfigProvider remoteConfig)
+    /// <param name="user">A player with games on the account has none left.</param>
+    public static int GetLeftOfflineGamesCount(this IRemoteConfigProvider remoteConfig, ILocalUser user)
     {
         var count = remoteConfig.GetOfflineGamesCount();
-        return count < 1 || ServiceLocator.Resolve<ILocalUser>().GetTotalPlaysCount() > 0
-            ? 0
-            : Math.Max(count - UserStatistics.GetPlaysCount(), 0);
+        return count < 1 || user.GetTotalPlaysCount() > 0 ? 0 : Math.Max(count - UserStatistics.GetPlaysCount(), 0);
     }
 
     public static PlayContextType? GetFirstGameMode(this IRemoteConfigProvider remoteConfig) =>

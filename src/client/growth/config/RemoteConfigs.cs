@@ -16,9 +16,10 @@ internal static class RemoteConfigs
 
     private static State Properties => Host.Current.Local<State>();
 
-    public static void Init()
+    /// <param name="provider">Gives the group when it is first asked for.</param>
+    public static void Init(IRemoteConfigProvider provider)
     {
-        var provider = ServiceLocator.Resolve<IRemoteConfigProvider>();
+        ArgumentNullException.ThrowIfNull(provider);
         Properties.ServerSettingsGroup ??= new(() =>
             provider.GetValueOrDefault<string>(RemoteConfigKeys.ServerSettingsGroup)
         );

@@ -5,11 +5,16 @@ internal abstract class CountingPromotionHandler : PromotionHandlerBase
 {
     private readonly PromotionHandlerStorage storage;
 
-    protected CountingPromotionHandler(string storageName, string storageKey, PromotionConfiguration config)
+    protected CountingPromotionHandler(
+        string storageName,
+        string storageKey,
+        PromotionConfiguration config,
+        IAppConfig appConfig
+    )
         : base(config)
     {
         ArgumentException.ThrowIfNullOrEmpty(storageKey);
-        storage = new(storageKey, PropertyStorageRepository.Persistent.Get(storageName));
+        storage = new(storageKey, PropertyStorageRepository.Persistent.Get(storageName), appConfig);
     }
 
     public void IncrementAttemptNumber(int value = 1) => storage.IncrementAttemptNumber(value);
@@ -19,14 +24,19 @@ internal abstract class CountingPromotionHandler : PromotionHandlerBase
     protected sealed override IPromotionHandlerStorage GetStorage() => storage;
 }
 
-internal sealed class WheelPopupPromotionHandler(string configKey, PromotionConfiguration config)
-    : CountingPromotionHandler("promotion.wheel", configKey, config);
+internal sealed class WheelPopupPromotionHandler(string configKey, PromotionConfiguration config, IAppConfig appConfig)
+    : CountingPromotionHandler("promotion.wheel", configKey, config, appConfig);
 
 /// <summary>The gate of interstitials and banners. It never passes: the only ads are those a player asks for.</summary>
 internal sealed class AdvertisementPromotionHandler : CountingPromotionHandler
 {
-    public AdvertisementPromotionHandler(string placement, string storageKey, PromotionConfiguration config)
-        : base("promotion.ads", storageKey, config)
+    public AdvertisementPromotionHandler(
+        string placement,
+        string storageKey,
+        PromotionConfiguration config,
+        IAppConfig appConfig
+    )
+        : base("promotion.ads", storageKey, config, appConfig)
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
         Placement = placement;

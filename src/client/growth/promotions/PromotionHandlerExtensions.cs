@@ -8,12 +8,13 @@ internal static class PromotionHandlerExtensions
 {
     public static AdvertisementPromotionHandler? GetAdsHandler(
         this IRemoteConfigProvider remoteConfig,
-        string placement
+        string placement,
+        IAppConfig appConfig
     )
     {
         var group = AdsPlacement.GetFallback(placement);
         return remoteConfig.Read<PromotionConfiguration>(RemoteConfigKeys.ForAdsConfig(group)) is { } config
-            ? new(placement, group, config)
+            ? new(placement, group, config, appConfig)
             : null;
     }
 
@@ -25,8 +26,9 @@ internal static class PromotionHandlerExtensions
 
     public static WheelPopupPromotionHandler? GetWheelPopupHandler(
         this IRemoteConfigProvider remoteConfig,
-        string configKey
-    ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config) : null;
+        string configKey,
+        IAppConfig appConfig
+    ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config, appConfig) : null;
 
     /// <summary>
     /// The step of a flow at which an interstitial would be shown. The ad gate never passes, so the step is over at

@@ -16,14 +16,17 @@ internal interface IPromotionHandlerStorage
 
 internal sealed class PromotionHandlerStorage : IPromotionHandlerStorage
 {
-    private readonly IAppConfig config = ServiceLocator.Resolve<IAppConfig>();
+    private readonly IAppConfig config;
     private readonly Counter shows;
     private readonly Counter attempts;
 
-    public PromotionHandlerStorage(string key, IPropertyStorage storage)
+    /// <param name="config">Numbers the sessions that the counters are kept by.</param>
+    public PromotionHandlerStorage(string key, IPropertyStorage storage, IAppConfig config)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(config);
+        this.config = config;
         shows = new(storage, $"{key}/shows");
         attempts = new(storage, $"{key}/attempt");
     }

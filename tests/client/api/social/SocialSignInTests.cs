@@ -183,7 +183,12 @@ public sealed class SocialSignInTests
     private static ISocialProvider Provider(string network) => ServiceLocator.Resolve<ISocialProvider>(network);
 
     private static Task SignIn(TestGame game, string network) =>
-        game.Wait(User.AuthorizeRich(ServiceLocator.Resolve<IPlatformAuthorization>(network)));
+        game.Wait(
+            User.AuthorizeRich(
+                ServiceLocator.Resolve<IPlatformAuthorization>(network),
+                ServiceLocator.ResolveOrDefault<IBattlePassTutorial>()
+            )
+        );
 
     private static GameSetup WithTutorial(GameSetup setup, Tutorial tutorial) =>
         setup with

@@ -56,7 +56,7 @@ public sealed class EvaluationBarTests
         await game.StartServices();
         var play = (PlayData)PlayFactory.WithBot(Ann, GameColor.White);
         play.Fen = QueenUp;
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        play.BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero);
 
         await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));
         var bar = game.Screen.View.EvaluationBar.EvaluationScore;

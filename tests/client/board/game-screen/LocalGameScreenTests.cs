@@ -171,7 +171,7 @@ public sealed class LocalGameScreenTests
         using var game = await TestGame.Start();
         await game.StartServices();
         var play = PlayFactory.WithBot(Ann, GameColor.White);
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero);
+        play.BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero);
         await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));
         var bar = game.Screen.View.EvaluationBar.EvaluationScore;
 

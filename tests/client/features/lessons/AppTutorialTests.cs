@@ -51,7 +51,13 @@ public sealed class AppTutorialTests
             tutorial.PassStep(StepOf(passed));
         }
 
-        Assert.Equal(skipped, tutorial.EnsureThatCompleted());
+        Assert.Equal(
+            skipped,
+            tutorial.EnsureThatCompleted(
+                ServiceLocator.Resolve<IRemoteConfigProvider>(),
+                ServiceLocator.Resolve<ILocalUser>()
+            )
+        );
         var reread = new Tutorial(settings);
         Assert.Equal((StepOf(after), after == "C" || storedCompleted), (reread.State, reread.IsCompleted));
     }

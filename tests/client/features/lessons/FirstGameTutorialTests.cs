@@ -137,7 +137,10 @@ public sealed class FirstGameTutorialTests
         await game.Configure("{ first_game_with_explanations: true, bot_game_hint: true }");
         var me = (await game.SignInAsGuest()).Player.Value!;
         var play = PlayFactory.WithBot(me, Toravel.Chess.GameColor.White);
-        play.BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.FromSeconds(moveTime));
+        play.BotConfig = ServiceLocator
+            .Resolve<BotConfigurations>()
+            .Default(1)
+            .OverrideMoveTime(TimeSpan.FromSeconds(moveTime));
         await game.OpenGame(new(play, isContinue: false, me));
         var layer = game.Screen.Owner.GetAllInChildren<FirstGameExplanationPresenter>().Single();
         await game.Host.WaitForText(

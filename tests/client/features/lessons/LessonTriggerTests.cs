@@ -94,7 +94,15 @@ public sealed class LessonTriggerTests
         async Task<string> Analyse(string id, string moves, GameColor winner, string fen = Start)
         {
             var engine = Play(fen, moves);
-            await LessonTriggerHandler.RecommendAsync(lessons, White, engine.History, engine.GetBoard(), id, winner);
+            await LessonTriggerHandler.RecommendAsync(
+                lessons,
+                null,
+                White,
+                engine.History,
+                engine.GetBoard(),
+                id,
+                winner
+            );
             return Labels(
                 lessons,
                 NavigationExtensions.Parse(SavedLessonsObject.Read(storage).GameLessons[id], lessons.Lessons)

@@ -96,7 +96,8 @@ public sealed class OnboardingPuzzlesTests
         var playlist = new SerialPuzzlesPlaylist(
             Onboarding.Series,
             User.Storage,
-            ServiceLocator.Resolve<IPuzzlesRepository>()
+            ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolver.ResolveAll<IContentLocker>()
         );
         await game.Wait(playlist.Next());
         for (var solved = 0; solved < count; solved++)

@@ -105,7 +105,8 @@ public sealed class PuzzlePopupsTests
         var playlist = new SerialPuzzlesPlaylist(
             ServiceLocator.Resolve<IUserPuzzles>().GetSeries("mateIn2"),
             user.Storage,
-            puzzles
+            puzzles,
+            ServiceLocator.Resolver.ResolveAll<IContentLocker>()
         );
         Navigation.ShowPopup(
             PuzzleCompletedPopupPresenter.Key,

@@ -337,7 +337,8 @@ public sealed class PuzzleTests
         var playlist = new SerialPuzzlesPlaylist(
             wrap?.Invoke(series) ?? series,
             User.Storage,
-            puzzles ?? ServiceLocator.Resolve<IPuzzlesRepository>()
+            puzzles ?? ServiceLocator.Resolve<IPuzzlesRepository>(),
+            ServiceLocator.Resolver.ResolveAll<IContentLocker>()
         );
         await game.Wait(playlist.Next());
         return playlist;

@@ -203,7 +203,7 @@ public sealed class RivalPopupTests
             var play = new PlayData(PlayFactory.WithBot(level.GameMode, me, GameColor.White, level.Player, 1))
             {
                 Fen = fen,
-                BotConfig = BotConfiguration.Default(1).OverrideMoveTime(TimeSpan.Zero),
+                BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero),
                 RivalLevel = level,
             };
             await game.OpenGame(new(play, isContinue: false, me, new(play.ContextType, null, MatchmakingRule.WithBot)));

@@ -49,7 +49,10 @@ public sealed class ConnectivityTests : IDisposable
 
         await game.WaitForGame();
         Assert.Empty(Popups);
-        Assert.Equal(BotLevel.GetRealBotLevel(7), game.Match.Play.BotLevel);
+        Assert.Equal(
+            BotLevel.GetRealBotLevel(ServiceLocator.Resolve<IServerMetadataService>(), 7),
+            game.Match.Play.BotLevel
+        );
         Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
     }
 

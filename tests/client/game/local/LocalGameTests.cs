@@ -26,7 +26,10 @@ public sealed class LocalGameTests
 
         var play = await Started(game);
         Assert.Equal((PlayContextType.WithoutTimers, "Bot Difficulty 10"), (play.ContextType, play.WhitePlayer.Name));
-        Assert.Equal((BotLevel.GetRealBotLevel(9), true), (play.BotLevel, play.HintsWithBot));
+        Assert.Equal(
+            (BotLevel.GetRealBotLevel(ServiceLocator.Resolve<IServerMetadataService>(), 9), true),
+            (play.BotLevel, play.HintsWithBot)
+        );
     }
 
     [Fact]

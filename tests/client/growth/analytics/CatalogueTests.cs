@@ -111,8 +111,9 @@ public sealed class CatalogueTests
         using var game = await TestGame.Start();
         var analytics = await game.StartAnalytics();
 
-        analytics.LogSpentCoins(50, 0);
-        analytics.LogSpentCoins(50, 20, AnalyticsContext.Placement("Insights"));
+        var games = ServiceLocator.Resolve<IGameNumberStorage>();
+        analytics.LogSpentCoins(games, 50, 0);
+        analytics.LogSpentCoins(games, 50, 20, AnalyticsContext.Placement("Insights"));
         analytics.LogGameModeTap(PlayContextType.Empty);
         analytics.LogSocialAuthorization("Play Games");
         analytics.LogBadNetwork(1, state: default, TimeSpan.Zero);

@@ -6,12 +6,18 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>The row of the pieces that one side has taken. A new piece appears when the board buries it.</summary>
+[Injectable]
 internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
 {
     private const float BuryDuration = 0.6f;
 
     private readonly List<Image> items = new(20);
     private readonly CompositeDisposable bury = [];
+
+    [Inject]
+    private readonly IPieceImageProvider pieceImages = null!;
+
+    public CapturedPiecesPresenter() => DependencyInjector.Fill(this);
 
     public required SceneObject ItemsRoot { get; init; }
 
@@ -138,7 +144,7 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
         item.AnchorMin = item.AnchorMax = new(Alignment, 0.5f);
         item.SizeDelta = new(ItemSize);
         item.AnchoredPosition = GetAnchoredPosition(Row, index);
-        var image = item.Add(new Image { Sprite = piece.GetImage(), BlocksPointer = false });
+        var image = item.Add(new Image { Sprite = pieceImages.GetImage(piece), BlocksPointer = false });
         items.Insert(index, image);
         item.SiblingIndex = items.Count - 1 - index;
         return image;

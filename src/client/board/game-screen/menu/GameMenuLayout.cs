@@ -12,10 +12,7 @@ internal static class GameMenuLayout
     public static Element<GameMenuPresenter> Build(out SceneObject menuButton)
     {
         menuButton = Ui.IconButton(Icons.Menu).Ref(out var open);
-        // A device that cannot vibrate has no switch for it, as in the settings.
-        var canVibrate = ServiceLocator.TryResolve<IHaptics>(out _);
         var vibrationRow = Ui.ToggleRow(Icons.Vibration, "Vibration").Ref(out var vibration);
-        vibrationRow.Active = canVibrate;
         var switches = Ui.RowCard(
             Ui.ToggleRow(Icons.Sound, "Sound").Ref(out var sound),
             vibrationRow,
@@ -49,6 +46,9 @@ internal static class GameMenuLayout
             HintRoot = hint,
             HintText = hintText,
         };
+        // A device that cannot vibrate has no switch for it, as in the settings.
+        var canVibrate = presenter.CanVibrate;
+        vibrationRow.Active = canVibrate;
         open.Clicked += presenter.Open;
         holder.Add(new Button()).Clicked += presenter.Close;
         return new SceneObject("Menu")

@@ -21,7 +21,13 @@ internal sealed class GameMenuPresenter : PresenterBehaviour
     [Inject]
     private readonly IAppConfig appConfig = null!;
 
+    [Inject(optional: true)]
+    private readonly IHaptics? haptics = null;
+
     public GameMenuPresenter() => DependencyInjector.Fill(this);
+
+    /// <summary>Whether the device can vibrate, and so whether the menu offers the switch.</summary>
+    public bool CanVibrate => haptics is not null;
 
     public required Toggle MenuToggle { get; init; }
 

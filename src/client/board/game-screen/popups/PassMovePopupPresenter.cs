@@ -3,11 +3,17 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Names the player who gets the device next in a pass-and-play game.</summary>
+[Injectable]
 internal sealed class PassMovePopupPresenter
     : PopupPresenter<PassMovePopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public const string Key = "PassMovePopup";
+
+    [Inject]
+    private readonly IPieceImageProvider pieceImages = null!;
+
+    public PassMovePopupPresenter() => DependencyInjector.Fill(this);
 
     public Label? MessageText { get; init; }
 
@@ -42,7 +48,7 @@ internal sealed class PassMovePopupPresenter
 
     private void UpdateView(NavArgs args)
     {
-        PawnImage.Sprite = Fen.ParsePiece(args.Player.Color == GameColor.Black ? 'p' : 'P').GetImage();
+        PawnImage.Sprite = pieceImages.GetImage(Fen.ParsePiece(args.Player.Color == GameColor.Black ? 'p' : 'P'));
         CurrentPlayerNameText.Text = args.Player.Player.ShownName();
         CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar();
         CloseButtonVisibility = args.CanClose;

@@ -73,9 +73,22 @@ internal sealed class PawnPromotionPopupPresenter
     }
 }
 
-internal sealed class PawnPromotionItemPresenter(Button button, Image pieceImage, SceneObject highlightRoot) : Component
+[Injectable]
+internal sealed class PawnPromotionItemPresenter : Component
 {
+    private readonly Button button;
+    private readonly Image pieceImage;
+    private readonly SceneObject highlightRoot;
     private Action? choose;
+
+    [Inject]
+    private readonly IPieceImageProvider pieceImages = null!;
+
+    public PawnPromotionItemPresenter(Button button, Image pieceImage, SceneObject highlightRoot)
+    {
+        (this.button, this.pieceImage, this.highlightRoot) = (button, pieceImage, highlightRoot);
+        DependencyInjector.Fill(this);
+    }
 
     public void Initialize(Piece piece, bool highlighted, IItemClickListener<Piece>? listener)
     {
@@ -83,7 +96,7 @@ internal sealed class PawnPromotionItemPresenter(Button button, Image pieceImage
         choose = () => listener?.OnItemClick(piece);
         Owner.Name = piece.GetType().Name;
         highlightRoot.Active = highlighted;
-        pieceImage.Sprite = piece.GetImage();
+        pieceImage.Sprite = pieceImages.GetImage(piece);
         pieceImage.Enabled = pieceImage.Sprite is not null;
     }
 

@@ -79,7 +79,7 @@ internal sealed partial class GameOverPopupPresenter
         var before = Coins.Amount;
         var spent = Coins.Collect().AddTo(this);
         Coins.Reserve(buyIn).AddTo(this).Apply();
-        Analytics.LogSpentCoins(before, buyIn, RematchContext);
+        Analytics.LogSpentCoins(GameNumberStorage, before, buyIn, RematchContext);
         return ResourcesTransactionPresenter.ShowTransactionObservable(
             spent,
             TransactionsTrigger.Constant(Owner.WorldRect.Center)

@@ -138,10 +138,9 @@ internal sealed partial class GameScreenPresenter
     }
 
     /// <summary>The bot that plays for a developer.</summary>
-    private static BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
+    private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
-        var bot = BotConfiguration
-            .Human(DevelopmentConfig.PlayLikeBotLevel)
+        var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale());
         return new(channel, color, BotMoveTimeCache.Default, bot!);
@@ -156,7 +155,7 @@ internal sealed partial class GameScreenPresenter
     private IDisposable RegisterOpponent(GameController game, IGameChannel channel) =>
         game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponentPlayer.Color, Navigation))
         : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, game.Play.GetBotConfig().ScaleMoveTime(GetThinkTimeScale()))
+            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots)
         : game.RegisterBotManners(channel);
 
     private void SeatPlayers(GameController game, bool isLocalAtBottom)

@@ -95,7 +95,7 @@ internal sealed partial class GameScreenPresenter
     /// <summary>Keeps the lessons that the game calls for, for the offers after it.</summary>
     private void RecommendLessons(GameOverEvent over)
     {
-        var lessons = lessonsService;
+        var (lessons, log) = (lessonsService, analytics);
         if (over.Play.IsLocal || !lessons.IsInitialized || Game?.Engine is not { History: [_, ..] } engine)
         {
             return;
@@ -104,7 +104,9 @@ internal sealed partial class GameScreenPresenter
         IMove[] moves = [.. engine.History];
         var (board, player, winner) = (engine.GetBoard(), LocalColor, over.Result.Winner);
         RichObservable
-            .FromTask(_ => LessonTriggerHandler.RecommendAsync(lessons, player, moves, board, over.Play.Id, winner))
+            .FromTask(_ =>
+                LessonTriggerHandler.RecommendAsync(lessons, log, player, moves, board, over.Play.Id, winner)
+            )
             .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
     }
 

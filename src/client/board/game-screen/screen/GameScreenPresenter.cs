@@ -49,6 +49,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IAppConfig appConfig = null!;
 
     [Inject]
+    private readonly BotConfigurations bots = null!;
+
+    [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     [Inject]

@@ -38,6 +38,9 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     [Inject]
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
+    [Inject]
+    private readonly IGameNumberStorage gameNumbers = null!;
+
     protected BoosterPresenterBase() => DependencyInjector.Fill(this);
 
     /// <summary>Null until the server has named it.</summary>
@@ -104,7 +107,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
                 // What was shown no longer holds, even if the next price never arrives.
                 (purchaseNumber, Price) = (Math.Min(purchaseNumber + 1, ApiRestricts), null);
                 AudioManager.PlaySound("coins");
-                analytics.LogSpentCoins(bank, price, AnalyticsContext.Placement("Hint"));
+                analytics.LogSpentCoins(gameNumbers, bank, price, AnalyticsContext.Placement("Hint"));
             })
             .SelectMany(_ => UseFromStock());
     }

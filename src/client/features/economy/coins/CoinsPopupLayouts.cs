@@ -3,11 +3,16 @@ namespace Toravel.Pelorus;
 internal static class CoinsPopupLayouts
 {
     public static SceneObject FreeCoins() =>
-        Ui.Popup("Need more coins?", Offer(out var video)).With(new FreeCoinsPopupPresenter(video));
+        Ui.Popup("Need more coins?", Offer(out var video, out var amount))
+            .With(new FreeCoinsPopupPresenter(video, amount));
 
     public static SceneObject NoCoins() =>
-        Ui.Popup("Not enough coins", Offer(out var video), Ui.Button("Go to the market", Icons.Shop).Ref(out var shop))
-            .With(new NoCoinsPopupPresenter(video, shop));
+        Ui.Popup(
+                "Not enough coins",
+                Offer(out var video, out var amount),
+                Ui.Button("Go to the market", Icons.Shop).Ref(out var shop)
+            )
+            .With(new NoCoinsPopupPresenter(video, amount, shop));
 
     /// <summary>A small heap of coins.</summary>
     public static SceneObject Heap(float size) =>
@@ -19,15 +24,14 @@ internal static class CoinsPopupLayouts
             )
             .Sized(size * 1.35f, size);
 
-    private static SceneObject Offer(out Button video)
-    {
-        var count = ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Common.FreeCoins;
-        return Ui.Column(
+    /// <param name="video">The button that plays the video.</param>
+    /// <param name="amount">Shows the coins that the video brings, for the presenter to fill.</param>
+    private static SceneObject Offer(out Button video, out Label amount) =>
+        Ui.Column(
                 Ui.Center(Heap(260)),
-                Ui.Value(Fonts.Display, Theme.Accent, $"+{count}").Centered(),
+                Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out amount),
                 Ui.Paragraph("Watch a short video and get coins for free", Fonts.Body, Theme.Muted),
                 Ui.PrimaryButton("Watch a video", Icons.Play).Ref(out video)
             )
             .Gap(Space.Large);
-    }
 }

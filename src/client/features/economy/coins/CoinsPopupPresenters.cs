@@ -19,11 +19,15 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
-    protected CoinsPopupPresenterBase(string screenName, Button videoButton)
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
+    protected CoinsPopupPresenterBase(string screenName, Button videoButton, Label amount)
     {
         this.screenName = screenName;
         this.videoButton = videoButton;
         DependencyInjector.Fill(this);
+        amount.Text = $"+{serverMetadata.Data.Core.Common.FreeCoins}";
     }
 
     public override void OnWindowCreated(UIWindow window)
@@ -70,8 +74,8 @@ internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoin
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public FreeCoinsPopupPresenter(Button videoButton)
-        : base(Key, videoButton)
+    public FreeCoinsPopupPresenter(Button videoButton, Label amount)
+        : base(Key, videoButton, amount)
     {
         this.videoButton = videoButton;
         DependencyInjector.Fill(this);
@@ -98,8 +102,8 @@ internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoin
 }
 
 /// <summary>Tells that coins are missing. Its further result, Shop, asks for the market.</summary>
-internal sealed class NoCoinsPopupPresenter(Button videoButton, Button shopButton)
-    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key, videoButton)
+internal sealed class NoCoinsPopupPresenter(Button videoButton, Label amount, Button shopButton)
+    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
 {
     public const string Key = "NoCoinsPopup";
 

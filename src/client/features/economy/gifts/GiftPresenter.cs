@@ -29,6 +29,11 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
     public IReadOnlyList<SceneObject> Disable { get; init; } = [];
 
+    /// <summary>A row that gets the gift's chess set in front, when the gift is one.</summary>
+    public SceneObject? Card { get; init; }
+
+    public Label? NameText { get; init; }
+
     public SceneObject? LockedRoot { get; init; }
 
     public Label? LockedText { get; init; }
@@ -48,11 +53,25 @@ internal sealed class GiftPresenter : PresenterBehaviour
     protected override void OnWake()
     {
         gift = gifts.GetValueOrDefault(GiftKey);
+        ShowGift();
         receiving.AddTo(this);
         UnlockButton?.SubscribeClicks(OnUnlockClick).AddTo(this);
     }
 
     protected override void OnEnable() => UpdateView();
+
+    private void ShowGift()
+    {
+        if (NameText is not null)
+        {
+            NameText.Text = gift?.GetName() ?? "";
+        }
+
+        if (Card is not null && gift is IPackGift pack)
+        {
+            Card.Add(ProductArt.Poster(pack.ProductId, 200)).SiblingIndex = 0;
+        }
+    }
 
     public void UpdateView()
     {

@@ -26,6 +26,9 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     [Inject]
     private readonly InsightProductId insightProductId = null!;
 
+    [Inject]
+    private readonly IGameNumberStorage gameNumbers = null!;
+
     public InsightsPopupPresenter() => DependencyInjector.Fill(this);
 
     public required Graphic HighlightPiece { get; init; }
@@ -124,7 +127,9 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
             user.BuyHints(price.Id)
                 .WithBusyPopup(navigation)
                 .NotifyError(ErrorMessage.ForPurchasing, notification)
-                .SubscribeSafe(() => analytics.LogSpentCoins(bank, price.Cost, AnalyticsContext.Placement("Insights")))
+                .SubscribeSafe(() =>
+                    analytics.LogSpentCoins(gameNumbers, bank, price.Cost, AnalyticsContext.Placement("Insights"))
+                )
                 .AddTo(this);
         }
         else if (NavigationArgs.InvokeCallback(DialogResult.NoCoins))

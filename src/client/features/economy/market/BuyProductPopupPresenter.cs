@@ -11,6 +11,12 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IGameNumberStorage gameNumbers = null!;
+
+    [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
@@ -75,7 +81,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
             .Do(_ =>
             {
                 analytics.LogInGamePurchase(id);
-                analytics.LogSpentCoins(bank, cost, AnalyticsContext.Placement("Shop"));
+                analytics.LogSpentCoins(gameNumbers, bank, cost, AnalyticsContext.Placement("Shop"));
             })
             // Given up, the purchase ends without a word and leaves the popup to be used again.
             .WithBusyPopup(navigation, errorOnCancel: true)
@@ -84,7 +90,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
             .TakeLast(1)
             // The item is paid for by now: putting it in use runs outside the busy popup, so cancelling that cannot
             // lose the purchase, and a failure to put it in use is no failed purchase.
-            .SelectMany(_ => kind.Use(user, id).Catch(Observable.Return(Unit.Default)).DefaultIfEmpty());
+            .SelectMany(_ => kind.Use(user, appConfig, id).Catch(Observable.Return(Unit.Default)).DefaultIfEmpty());
         Observable
             .Using(LockView, _ => purchase)
             .TakeLast(1)

@@ -59,10 +59,6 @@ internal static class MarketPageLayout
     /// <summary>A chess set to earn for free, with how far the player has come; hidden without the gift.</summary>
     private static SceneObject GiftCard(string key, out GiftPresenter presenter)
     {
-        var productId =
-            ServiceLocator.Resolve<IGifts>().TryGetValue(key, out var gift) && gift is IPackGift pack
-                ? pack.ProductId
-                : null;
         var locked = Ui.Column(
                 Ui.Paragraph("").Ref(out var description),
                 Ui.Row(
@@ -77,13 +73,13 @@ internal static class MarketPageLayout
                 "Gifts",
                 Ui.Card(
                     Ui.Row(
-                            productId is null ? Ui.Gap(0) : ProductArt.Poster(productId, 200),
-                            Ui.Column(Ui.Value(Fonts.Heading, text: gift?.GetName() ?? ""), locked, unlock)
+                            Ui.Column(Ui.Value(Fonts.Heading).Ref(out var name), locked, unlock)
                                 .Gap(Space.Small)
                                 .FlexibleWidth()
                         )
                         .Gap(Space.Medium)
                         .AlignChildren(Anchor.Center)
+                        .Ref(out var card)
                 )
             )
             .Hidden();
@@ -91,6 +87,8 @@ internal static class MarketPageLayout
         {
             GiftKey = key,
             Root = root,
+            Card = card,
+            NameText = name,
             LockedRoot = locked,
             LockedText = description,
             ProgressText = count,

@@ -19,6 +19,9 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -295,7 +298,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
             return;
         }
 
-        kind.Use(user, item.StoreSpecificId)
+        kind.Use(user, appConfig, item.StoreSpecificId)
             .NotifyError(ErrorMessage.ForAccountSynchronization, notification)
             .SubscribeSafe(RefreshView)
             .AddTo(this);

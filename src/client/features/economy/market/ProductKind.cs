@@ -5,11 +5,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>How the items of one kind are bought and put in use.</summary>
 /// <param name="Buy">Takes the store-specific id, as does <paramref name="Use"/>.</param>
+/// <param name="Use">Keeps the choice on the account, or in the device's settings.</param>
 internal sealed record ProductKind(
     string PopupKey,
     Func<ILocalUser, string, IObservable<IPlayerData>> Buy,
     Func<Exception, INotificationMessage?> PurchaseError,
-    Func<ILocalUser, string, IObservable<Unit>> Use,
+    Func<ILocalUser, IAppConfig, string, IObservable<Unit>> Use,
     Func<IPlayerData, IPurchaseProductDefinition, bool> IsInUse
 )
 {
@@ -18,7 +19,7 @@ internal sealed record ProductKind(
             "BuyPackPopup",
             (user, id) => user.BuyPack(id),
             ErrorMessage.ForPackPurchasing,
-            (user, id) => user.UpdatePlayer(new UpdatePlayerProductMessage(id)).SelectUnit(),
+            (user, _, id) => user.UpdatePlayer(new UpdatePlayerProductMessage(id)).SelectUnit(),
             (player, item) => player.GetSelectedPackName() == item.GetPackName()
         );
 
@@ -27,7 +28,7 @@ internal sealed record ProductKind(
             "BuyEmojiPopup",
             (user, id) => user.BuyEmoji(id),
             ErrorMessage.ForEmojiPurchasing,
-            (_, id) => Configure(config => config.EmojiPackId = id),
+            (_, config, id) => Configure(() => config.EmojiPackId = id),
             (player, item) => player.GetSelectedEmojiPackName() == item.GetEmojiName()
         );
 
@@ -36,7 +37,7 @@ internal sealed record ProductKind(
             "BuyPhrasePopup",
             (user, id) => user.BuyPhrase(id),
             ErrorMessage.ForPhrasePurchasing,
-            (_, id) => Configure(config => config.PhrasePackId = id),
+            (_, config, id) => Configure(() => config.PhrasePackId = id),
             (player, item) => player.GetSelectedPhrasePackName() == item.GetPhraseName()
         );
 
@@ -45,7 +46,7 @@ internal sealed record ProductKind(
             "BuyAvatarPopup",
             (user, id) => user.BuyAvatar(id),
             ErrorMessage.ForAvatarPurchasing,
-            (user, id) => user.ChangeAvatar(Avatars.GetRelativeUrl(id)).SelectUnit(),
+            (user, _, id) => user.ChangeAvatar(Avatars.GetRelativeUrl(id)).SelectUnit(),
             (player, item) => player.GetSelectedAvatarName() == item.GetAvatarName()
         );
 
@@ -58,6 +59,5 @@ internal sealed record ProductKind(
         : item.IsAvatar() ? Avatar
         : throw new ArgumentException($"Invalid product: {item}", nameof(item));
 
-    private static IObservable<Unit> Configure(Action<IAppConfig> change) =>
-        Observable.Return(Unit.Default).Do(_ => change(ServiceLocator.Resolve<IAppConfig>()));
+    private static IObservable<Unit> Configure(Action change) => Observable.Return(Unit.Default).Do(_ => change());
 }

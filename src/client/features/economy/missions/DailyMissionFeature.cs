@@ -21,6 +21,7 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
 {
     private readonly IRestClient client;
     private readonly IAnalyticsService analytics;
+    private readonly IGameNumberStorage gameNumbers;
     private readonly IUserBattlePass? battlePass;
     private readonly MissionsProperty current;
     private readonly IDisposable completions;
@@ -33,6 +34,7 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
         ArgumentNullException.ThrowIfNull(resolver);
         client = resolver.Resolve<IRestClient>();
         analytics = resolver.Resolve<IAnalyticsService>();
+        gameNumbers = resolver.Resolve<IGameNumberStorage>();
         battlePass = resolver.ResolveOrDefault<IUserBattlePass>();
         current = new(GetAsync, resolver.Resolve<IServerGameTime>());
         completions = current
@@ -69,7 +71,7 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
             .Do(data =>
             {
                 analytics.LogDailyMissionChange(mission);
-                analytics.LogSpentCoins(before, cost, AnalyticsContext.Placement("DailyMission"));
+                analytics.LogSpentCoins(gameNumbers, before, cost, AnalyticsContext.Placement("DailyMission"));
                 current.SetValue(data);
             });
     }

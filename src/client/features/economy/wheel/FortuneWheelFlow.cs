@@ -21,7 +21,8 @@ internal static partial class NavigationExtensions
             if (
                 !resolver.Resolve<ILocalUser>().IsAuthorized
                 || resolver.ResolveOrDefault<IFortuneWheel>() is not { NextTwistAt: null }
-                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig) is not { } gate
+                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig, resolver.Resolve<IAppConfig>())
+                    is not { } gate
                 || !gate.Validate()
             )
             {

@@ -9,7 +9,6 @@ namespace Toravel.Pelorus;
 internal abstract class LessonTrigger
 {
     private readonly Dictionary<int, ILessonInfo[]> lessonsDictionary;
-    private readonly IAnalyticsService? analytics;
 
     protected LessonTrigger(ILessonsService lessonsService, GameColor playerColor)
     {
@@ -23,8 +22,10 @@ internal abstract class LessonTrigger
         lessonsDictionary = lessonsService
             .Lessons.GroupBy(lesson => lesson.Level)
             .ToDictionary(level => level.Key, level => level.ToArray());
-        analytics = ServiceLocator.ResolveOrDefault<IAnalyticsService>();
     }
+
+    /// <summary>Told of each time the trigger names its lessons, when set.</summary>
+    public IAnalyticsService? Analytics { get; set; }
 
     public GameColor PlayerColor { get; }
 
@@ -56,7 +57,7 @@ internal abstract class LessonTrigger
             }
         }
 
-        analytics?.LogLessonTrigger(LessonName);
+        Analytics?.LogLessonTrigger(LessonName);
         return lessons;
     }
 

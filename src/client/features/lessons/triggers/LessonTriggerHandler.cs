@@ -16,7 +16,8 @@ internal sealed class LessonTriggerHandler : IDisposable
     private readonly List<LessonTrigger> lessonTriggers;
     private readonly GameColor playerColor;
 
-    public LessonTriggerHandler(ILessonsService lessonsService, GameColor playerColor)
+    /// <param name="analytics">Told of each trigger that names its lessons, when given.</param>
+    public LessonTriggerHandler(ILessonsService lessonsService, IAnalyticsService? analytics, GameColor playerColor)
     {
         this.playerColor = playerColor;
         lessonTriggers =
@@ -30,6 +31,7 @@ internal sealed class LessonTriggerHandler : IDisposable
             new ProtectPassedPawnTrigger(lessonsService, playerColor),
             new QueensAndPawnsTrigger(lessonsService, playerColor),
         ];
+        lessonTriggers.ForEach(trigger => trigger.Analytics = analytics);
         // The thread starts last, so that a trigger that cannot be made leaves none behind.
         scheduler = new();
         taskFactory = new(CancellationToken.None, TaskCreationOptions.None, TaskContinuationOptions.None, scheduler);
@@ -44,6 +46,7 @@ internal sealed class LessonTriggerHandler : IDisposable
     /// <param name="board">The board after the last move.</param>
     public static async Task RecommendAsync(
         ILessonsService lessons,
+        IAnalyticsService? analytics,
         GameColor player,
         IReadOnlyList<IMove> moves,
         IBoard board,
@@ -51,7 +54,7 @@ internal sealed class LessonTriggerHandler : IDisposable
         GameColor winner
     )
     {
-        using var handler = new LessonTriggerHandler(lessons, player);
+        using var handler = new LessonTriggerHandler(lessons, analytics, player);
         foreach (var move in moves)
         {
             await handler.CheckForLessonsAsync(move);

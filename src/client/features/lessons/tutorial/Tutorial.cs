@@ -38,9 +38,9 @@ internal sealed class Tutorial
 
     /// <summary>Completes the tutorial once its offline games are used up.</summary>
     /// <returns>Whether the launch may skip it.</returns>
-    public bool EnsureThatCompleted()
+    public bool EnsureThatCompleted(IRemoteConfigProvider remoteConfig, ILocalUser user)
     {
-        if (IsCompleted || ServiceLocator.Resolve<IRemoteConfigProvider>().GetLeftOfflineGamesCount() >= 1)
+        if (IsCompleted || remoteConfig.GetLeftOfflineGamesCount(user) >= 1)
         {
             return IsCompleted;
         }

@@ -1,15 +1,29 @@
 using System.Reactive.Disposables;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The overlay of one step of a keyed tutorial. Its object starts hidden.</summary>
-internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : PresenterBehaviour
+[Injectable]
+internal sealed class TutorialStep : PresenterBehaviour
 {
     public const float TransitionDuration = 0.25f;
 
     private const int LiftedOrder = 300;
 
+    private readonly string tutorialKey;
+    private readonly int tutorialStep;
     private Tween? fade;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public TutorialStep(string tutorialKey, int tutorialStep)
+    {
+        this.tutorialKey = tutorialKey;
+        this.tutorialStep = tutorialStep;
+        DependencyInjector.Fill(this);
+    }
 
     public event Action? Completed;
 
@@ -26,7 +40,8 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
 
     public bool IsCurrent => Service.CurrentStep == tutorialStep;
 
-    private ITutorialService Service => field ??= ServiceLocator.Resolve<ITutorialService>(tutorialKey);
+    // The tutorial is named by its key, so it is looked up when first needed.
+    private ITutorialService Service => field ??= services.Resolve<ITutorialService>(tutorialKey);
 
     public void StartStep()
     {

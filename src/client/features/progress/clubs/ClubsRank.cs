@@ -13,19 +13,16 @@ internal static class ClubsRank
         ReadNames(Defaults.LoadText("Ranks"))
     );
 
-    private static IReadOnlyList<IRankLevelMetadata> Levels =>
-        ServiceLocator.Resolve<IServerMetadataService>().Data.Core.Ranks;
-
     /// <summary>Points below every level give the lowest rank.</summary>
-    public static int Get(int clubPoints) => Get(Levels, clubPoints);
-
     public static int Get(IReadOnlyList<IRankLevelMetadata> levels, int clubPoints) =>
         (levels.LastOrDefault(level => level.MinPoints <= clubPoints) ?? levels[0]).Number;
 
-    public static Sprite? GetChevron(int rank) =>
-        Levels.Any(level => level.Number == rank)
-            ? Host.Current.Resources.Load<Sprite>($"Ranks/rank-{rank.ToString(CultureInfo.InvariantCulture)}")
-            : null;
+    /// <returns>Null for a rank that is none of the levels.</returns>
+    public static Sprite? GetChevron(IReadOnlyList<IRankLevelMetadata> levels, int rank) =>
+        levels.FirstOrDefault(level => level.Number == rank) is { } known ? GetChevron(known) : null;
+
+    public static Sprite? GetChevron(IRankLevelMetadata level) =>
+        Host.Current.Resources.Load<Sprite>($"Ranks/rank-{level.Number.ToString(CultureInfo.InvariantCulture)}");
 
     public static string? GetLocalizedName(int rank) =>
         Names.Value.TryGetValue(rank, out var name) ? Localization.GetParticularString(NamesContext, name) : null;

@@ -4,8 +4,13 @@ using System.Reactive.Threading.Tasks;
 namespace Toravel.Pelorus;
 
 /// <summary>Serves the goal of a series in order, and remembers on the device how far the player has come.</summary>
-internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage userStorage, IPuzzlesRepository puzzles)
-    : ISerialPuzzlesPlaylist
+/// <param name="lockers">Read when the series is solved: a lock on the battle pass or the events holds back their part.</param>
+internal sealed class SerialPuzzlesPlaylist(
+    IPuzzleSeries series,
+    IUserStorage userStorage,
+    IPuzzlesRepository puzzles,
+    IEnumerable<IContentLocker> lockers
+) : ISerialPuzzlesPlaylist
 {
     private const string HashKey = "hash";
     private const string HistoryKey = "history";
@@ -48,10 +53,10 @@ internal sealed class SerialPuzzlesPlaylist(IPuzzleSeries series, IUserStorage u
         });
 
     // Stars and event points wait while a lock keeps the battle pass or the events closed.
-    private static RewardValues UnlockedRewards()
+    private RewardValues UnlockedRewards()
     {
         var values = RewardValues.All;
-        foreach (var locker in ServiceLocator.ResolveAll<IContentLocker>())
+        foreach (var locker in lockers)
         {
             values &= locker.IsLockContent(ContentType.BattlePass) ? ~RewardValues.Stars : RewardValues.All;
             values &= locker.IsLockContent(ContentType.Events) ? ~RewardValues.Events : RewardValues.All;

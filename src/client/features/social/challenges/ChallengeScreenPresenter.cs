@@ -88,7 +88,11 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
         base.OnWindowShowing(window);
         Me.Content = localUser.Player.Value;
         Opponent.Content = Args.Opponent;
-        Mode.Show(Args.ContextType, ChallengeFlow.NameOf(Args.ContextType), Describe(Args.ContextType));
+        Mode.Show(
+            Args.ContextType,
+            ChallengeFlow.NameOf(gameModesProvider, Args.ContextType),
+            Describe(Args.ContextType)
+        );
     }
 
     public override void OnWindowShown(UIWindow window)

@@ -96,7 +96,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
         var navigation = navigationService;
         var notifications = notification;
         var name = auth.PlatformName;
-        signIn.Disposable = user.AuthorizeRich(auth)
+        signIn.Disposable = user.AuthorizeRich(auth, services.ResolveOrDefault<IBattlePassTutorial>())
             .WithBusyPopup(navigation)
             .NotifyError(error => ErrorMessage.ForAuthorization(error, name), notifications)
             .Do(_ => { }, () => notifications.Success(SuccessString.ForSocialAuthorization(name)))

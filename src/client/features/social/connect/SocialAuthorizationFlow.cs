@@ -25,7 +25,7 @@ internal static class SocialAuthorizationFlow
                 var notifications = scope.Resolve<INotificationService>();
                 return scope
                     .Resolve<ILocalUser>()
-                    .AuthorizeRich(auth)
+                    .AuthorizeRich(auth, scope.ResolveOrDefault<IBattlePassTutorial>())
                     .WithBusyPopup(navigation)
                     .NotifyError(error => ErrorMessage.ForAuthorization(error, auth.PlatformName), notifications)
                     .Do(_ => { }, () => notifications.Success(SuccessString.ForSocialAuthorization(auth.PlatformName)))

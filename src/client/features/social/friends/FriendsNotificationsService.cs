@@ -74,7 +74,10 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
         }
 
         AudioManager.PlaySound("invite-received");
-        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
+        var text = Localization.GetString(
+            "challenges you: {0}",
+            ChallengeFlow.NameOf(resolver.ResolveOrDefault<IGameModesProvider>(), challenge.ContextType)
+        );
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
         shownChallenge = (challenge.Id, Notifications.Show(ChallengeKey, question, ChallengeGroup));
     }

@@ -27,6 +27,9 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     [Inject]
     private readonly IFriendGifts friendGifts = null!;
 
+    [Inject]
+    private readonly IGameModesProvider gameModes = null!;
+
     public FriendsRootPagePresenter() => DependencyInjector.Fill(this);
 
     /// <summary>The tabs that a command may name. Recent opponents have no tab here, and lead to the list.</summary>
@@ -236,7 +239,10 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     {
         var decline = Ui.SmallButton("Decline").Ref(out var declineButton);
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
-        var status = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(challenge.ContextType));
+        var status = Localization.GetString(
+            "challenges you: {0}",
+            ChallengeFlow.NameOf(gameModes, challenge.ContextType)
+        );
         var row = FriendsPageLayout.PlayerRow(challenge.From, status, out _, decline, accept);
         rows.Add(acceptButton.SubscribeClicks(() => Accept(challenge)));
         rows.Add(declineButton.SubscribeClicks(() => Decline(challenge)));
@@ -252,7 +258,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
             return;
         }
 
-        opened.Disposable = ChallengeFlow.Choose(Navigation, friend);
+        opened.Disposable = ChallengeFlow.Choose(Navigation, gameModes, analytics, friend);
     }
 
     private void Answer(IObservable<System.Reactive.Unit> answer) =>

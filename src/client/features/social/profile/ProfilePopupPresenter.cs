@@ -18,6 +18,9 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     [Inject]
     private readonly IUserFriends userFriends = null!;
 
+    [Inject]
+    private readonly IGameModesProvider gameModes = null!;
+
     [Inject(optional: true)]
     private readonly IUserFriends? userFriendsService = null;
 
@@ -178,7 +181,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     {
         if (FindFriend() is { } friend)
         {
-            opened.Disposable = ChallengeFlow.Choose(Navigation, friend);
+            opened.Disposable = ChallengeFlow.Choose(Navigation, gameModes, analytics, friend);
         }
     }
 

@@ -14,6 +14,9 @@ internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
     [Inject]
     private IRemoteConfigProvider? RemoteConfig { get; set; }
 
+    [Inject]
+    private IAppConfig? AppConfig { get; set; }
+
     /// <returns>False while the ad gate keeps the slot empty.</returns>
     public bool Show()
     {
@@ -34,7 +37,10 @@ internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
     void IWindowEvents.OnWindowShowing(UIWindow window)
     {
         this.InjectDependencies();
-        canShow = RemoteConfig?.GetAdsHandler(AdsPlacement.Banner)?.Validate() ?? false;
+        canShow =
+            RemoteConfig is { } remoteConfig
+            && AppConfig is { } appConfig
+            && remoteConfig.GetAdsHandler(AdsPlacement.Banner, appConfig)?.Validate() == true;
         if (canShow)
         {
             Banner?.Create();

@@ -9,14 +9,17 @@ internal static partial class AnalyticsEvents
         analytics.WheelStep("getReward", isPremium).WithProperty("reward", coins).Log();
 
     /// <summary>Logs nothing when no coin was spent.</summary>
+    /// <param name="games">Counts the player's games, for the event.</param>
     public static void LogSpentCoins(
         this IAnalyticsService analytics,
+        IGameNumberStorage games,
         int coinsBefore,
         int coinsSpent,
         IAnalyticsContext? context = null
     )
     {
         ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(games);
         if (coinsSpent < 1)
         {
             return;
@@ -28,7 +31,7 @@ internal static partial class AnalyticsEvents
             .WithProperty("CoinsPrevious", coinsBefore)
             .WithProperty("CoinsSpent", coinsSpent)
             .WithProperty("CoinsCurrent", coinsBefore - coinsSpent)
-            .WithProperty("GameCount", ServiceLocator.Resolve<IGameNumberStorage>().GetPlaysCount());
+            .WithProperty("GameCount", games.GetPlaysCount());
         (context is null ? builder : builder.WithContext(context)).Log();
     }
 

@@ -83,7 +83,7 @@ internal sealed class RankContentView : ContentView<RankContent>
 
     protected override void Refresh(RankContent? content)
     {
-        Chevron.Sprite = content is null ? null : ClubsRank.GetChevron(content.Rank.Number);
+        Chevron.Sprite = content is null ? null : ClubsRank.GetChevron(content.Rank);
         NameText.Text = content is null ? "" : ClubsRank.GetLocalizedName(content.Rank.Number) ?? "";
         PointsText.Text = content?.Rank.MinPoints.ToString(CultureInfo.CurrentCulture) ?? "";
         Progress?.Value = content?.Progress ?? 0;
@@ -254,6 +254,9 @@ internal sealed class RankButtonPresenter : PresenterBehaviour
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
     public RankButtonPresenter(Button button, Image chevron, Label name)
     {
         this.button = button;
@@ -297,8 +300,9 @@ internal sealed class RankButtonPresenter : PresenterBehaviour
 
     private void Draw(IPlayerData? player)
     {
-        var rank = ClubsRank.Get(player?.ClubPoints ?? 0);
-        chevron.Sprite = ClubsRank.GetChevron(rank);
+        var levels = serverMetadata.Data.Core.Ranks;
+        var rank = ClubsRank.Get(levels, player?.ClubPoints ?? 0);
+        chevron.Sprite = ClubsRank.GetChevron(levels, rank);
         name.Text = ClubsRank.GetLocalizedName(rank) ?? "";
         update.Disposable = null;
         if (player is null && isReady)

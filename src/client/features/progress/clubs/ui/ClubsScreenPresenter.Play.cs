@@ -166,7 +166,7 @@ internal sealed partial class ClubsScreenPresenter
             held =>
             {
                 reservation.Apply();
-                analytics.LogSpentCoins(before, buyIn, Placement);
+                analytics.LogSpentCoins(gameNumbers, before, buyIn, Placement);
                 var spent = (TransactionsCollector)held.Skip(1).First();
                 return ResourcesTransactionPresenter
                     .ShowTransactionObservable(

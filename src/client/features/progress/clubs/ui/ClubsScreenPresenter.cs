@@ -71,6 +71,9 @@ internal sealed partial class ClubsScreenPresenter
     [Inject]
     private readonly LocalGames localGames = null!;
 
+    [Inject]
+    private readonly IGameNumberStorage gameNumbers = null!;
+
     public ClubsScreenPresenter() => DependencyInjector.Fill(this);
 
     public required PlayerCoinsPresenter Coins { get; init; }

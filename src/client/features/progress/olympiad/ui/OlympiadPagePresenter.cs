@@ -37,6 +37,9 @@ internal sealed class OlympiadPagePresenter : PagePresenter
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly IOlympiadRewardService rewards = null!;
+
     public OlympiadPagePresenter(
         ClubRibbonView clubText,
         OlympiadPositionsPresenter podium,
@@ -56,6 +59,9 @@ internal sealed class OlympiadPagePresenter : PagePresenter
         this.updateButton = updateButton;
         DependencyInjector.Fill(this);
     }
+
+    /// <summary>What the olympiad of the player's club pays for a place this week.</summary>
+    public int PrizeFor(int place) => rewards.ForCurrentClub(olympiad, place);
 
     public static string FormatLeft(TimeSpan left) =>
         Localization.GetString("Ends in: {0}", left.ToShortLocalizedString(limit: 2, signed: false));
@@ -202,9 +208,11 @@ internal static class OlympiadPageLayout
 {
     public static SceneObject Build()
     {
+        // The rows are made once the page is, and ask its presenter for the prizes.
+        OlympiadPagePresenter presenter = null!;
         var list = new ListView
         {
-            ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, OlympiadPrizes.ForCurrentClub),
+            ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, place => presenter.PrizeFor(place)),
             Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
         };
         var empty = Ui.EmptyState(Icons.Trophy, "Win a game in a club to join its weekly league");
@@ -221,7 +229,7 @@ internal static class OlympiadPageLayout
             )
             .Gap(Space.Medium)
             .With(
-                new OlympiadPagePresenter(
+                presenter = new OlympiadPagePresenter(
                     club,
                     podium.Get<OlympiadPositionsPresenter>()!,
                     info,

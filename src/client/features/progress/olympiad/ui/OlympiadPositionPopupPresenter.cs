@@ -34,6 +34,9 @@ internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavi
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly IOlympiadRewardService rewards = null!;
+
     public OlympiadPositionPopupPresenter(ListView list, ContentPresenter content, LeftTimePresenter timeLeft)
     {
         this.list = list;
@@ -44,9 +47,11 @@ internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavi
 
     public static SceneObject Build()
     {
+        // The rows are made once the popup is, and ask its presenter for the prizes.
+        OlympiadPositionPopupPresenter presenter = null!;
         var list = new ListView
         {
-            ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, OlympiadPrizes.ForCurrentClub),
+            ItemTemplateSelector = LeaderboardPageLayout.Rows(Icons.Trophy, place => presenter.PrizeFor(place)),
             Layout = { ItemSize = new(0, LeaderboardItemPresenter.Height), Spacing = new(Space.Small) },
             ScrollDuration = 1,
         };
@@ -55,8 +60,11 @@ internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavi
             .Height(1100);
         var left = Ui.Text("", Fonts.Label, Theme.Muted).Centered().Ref(out var leftText);
         return Ui.Popup("Weekly league", left, region)
-            .With(new OlympiadPositionPopupPresenter(list, states, leftText.Owner.Add(new LeftTimePresenter())));
+            .With(presenter = new(list, states, leftText.Owner.Add(new LeftTimePresenter())));
     }
+
+    /// <summary>What the olympiad of the player's club pays for a place this week.</summary>
+    public int PrizeFor(int place) => rewards.ForCurrentClub(olympiad, place);
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -259,8 +267,6 @@ internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavi
 internal static class OlympiadPrizes
 {
     /// <summary>What the olympiad of the player's club pays for a place this week.</summary>
-    public static int ForCurrentClub(int place) =>
-        ServiceLocator
-            .Resolve<IOlympiadRewardService>()
-            .GetPrize(ServiceLocator.Resolve<IUserOlympiad>().Value?.Current?.ClubName, place);
+    public static int ForCurrentClub(this IOlympiadRewardService rewards, IUserOlympiad olympiad, int place) =>
+        rewards.GetPrize(olympiad.Value?.Current?.ClubName, place);
 }

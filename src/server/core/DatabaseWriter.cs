@@ -1,0 +1,449 @@
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Toravel.Pelorus.Server;
+
+internal sealed partial class Database
+{
+    /// <summary>A connection, and the statements that it has prepared, which it runs again as they are.</summary>
+    private sealed class Statements : IDisposable
+    {
+        private readonly Dictionary<string, SqliteCommand> prepared = [];
+
+        public Statements(string file)
+        {
+            var source = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false };
+            Connection = new SqliteConnection(source.ToString());
+            Connection.Open();
+        }
+
+        public SqliteConnection Connection { get; }
+
+        /// <summary>The rows, as the function reads each. Not for two threads at once.</summary>
+        public List<T> Query<T>(string sql, object?[] values, Func<SqliteDataReader, T> row)
+        {
+            if (!prepared.TryGetValue(sql, out var command))
+            {
+                command = Connection.CreateCommand();
+                command.CommandText = sql;
+                prepared[sql] = command;
+            }
+
+            command.Parameters.Clear();
+            foreach (var (index, value) in values.Index())
+            {
+                command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
+            }
+
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+            {
+                rows.Add(row(reader));
+            }
+
+            return rows;
+        }
+
+        public void Execute(string sql) => Query(sql, [], static _ => true);
+
+        public void Dispose()
+        {
+            foreach (var command in prepared.Values)
+            {
+                command.Dispose();
+            }
+
+            Connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The one connection that writes. Finished work joins the open batch; a thread of its own commits the batch
+    /// whenever there is one, and hands on what was to follow each work once it is committed.
+    /// </summary>
+    private sealed class Writer : IDisposable
+    {
+        private const int CommitsPerCheckpoint = 250;
+
+        private readonly ILogger logger = LogManager.GetLogger("Server");
+        private readonly Lock gate = new();
+        private readonly Statements connection;
+
+        // Records of the tables with scopes that are written but not yet committed, which scoped reads take first.
+        private readonly ConcurrentDictionary<(string Table, string Id), Unsettled> unsettled = [];
+        private readonly ManualResetEventSlim pending = new();
+        private readonly BlockingCollection<Batch> followUps = [];
+        private readonly Thread committing;
+        private readonly Thread following;
+        private Batch batch = new();
+        private bool isOpen;
+        private bool isStopping;
+        private bool isClosed;
+        private Task checkpoint = Task.CompletedTask;
+        private int commitsSinceCheckpoint;
+
+        public Writer(string file)
+        {
+            connection = new Statements(file);
+            // A commit is in the log before it returns, so it outlives the process however that ends.
+            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            // Only a backstop, for a load that never lets a checkpoint in the background catch up.
+            connection.Execute("PRAGMA wal_autocheckpoint = 25000");
+            committing = new Thread(CommitBatches) { IsBackground = true, Name = "Database writer" };
+            committing.Start();
+            following = new Thread(FollowUp) { IsBackground = true, Name = "Database follow-ups" };
+            following.Start();
+        }
+
+        public List<T> Run<T>(string sql, object?[] values, Func<SqliteDataReader, T> row)
+        {
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(isClosed, this);
+                return connection.Query(sql, values, row);
+            }
+        }
+
+        /// <summary>Whether this is the thread that runs what follows the commits, which must wait for none.</summary>
+        public bool IsFollowingUp => Thread.CurrentThread == following;
+
+        /// <summary>What a scoped work saved and a batch has not committed yet.</summary>
+        public bool TryGetUnsettled(string table, string id, out string? record)
+        {
+            var found = unsettled.TryGetValue((table, id), out var entry);
+            record = entry?.Record;
+            return found;
+        }
+
+        /// <summary>Writes what a scoped work saved, all or nothing, and enlists it in the batch.</summary>
+        public Task Apply(Work work)
+        {
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(isClosed, this);
+                var writes = work.Writes;
+                if (writes is [var only])
+                {
+                    // One statement is all or nothing by itself.
+                    Open();
+                    try
+                    {
+                        connection.Query(only.Sql, only.Values, Ignore);
+                    }
+                    catch (SqliteException error)
+                    {
+                        LoseBatchIfRolledBack(error);
+                        throw;
+                    }
+                }
+                else if (writes is not [])
+                {
+                    InSavepoint(() => writes.ForEach(write => connection.Query(write.Sql, write.Values, Ignore)));
+                }
+
+                return Enlist(work);
+            }
+        }
+
+        /// <summary>Runs the action after the follow-ups of all the work so far, or now once the writer is closed.</summary>
+        public void Later(Action action)
+        {
+            lock (gate)
+            {
+                if (!isClosed)
+                {
+                    batch.Actions.Add(action);
+                    batch.Works++;
+                    pending.Set();
+                    return;
+                }
+            }
+
+            action();
+        }
+
+        /// <summary>Runs a work that writes as it goes, with no other on the connection meanwhile.</summary>
+        public (T Result, Task Committed) Alone<T>(Work own, Func<T> work)
+        {
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(isClosed, this);
+                var result = InSavepoint(work);
+                return (result, Enlist(own));
+            }
+        }
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                isStopping = true;
+                pending.Set();
+            }
+
+            committing.Join();
+            followUps.CompleteAdding();
+            following.Join(TimeSpan.FromSeconds(5));
+            checkpoint.Wait();
+            connection.Dispose();
+            pending.Dispose();
+            unsettled.Clear();
+        }
+
+        private static bool Ignore(SqliteDataReader row) => true;
+
+        private void Open()
+        {
+            if (!isOpen)
+            {
+                connection.Execute("BEGIN");
+                isOpen = true;
+            }
+        }
+
+        private T InSavepoint<T>(Func<T> work)
+        {
+            Open();
+            connection.Execute("SAVEPOINT work");
+            try
+            {
+                var result = work();
+                connection.Execute("RELEASE work");
+                return result;
+            }
+            catch (Exception error)
+            {
+                Undo(error);
+                throw;
+            }
+        }
+
+        private void InSavepoint(Action work) =>
+            InSavepoint(() =>
+            {
+                work();
+                return true;
+            });
+
+        /// <summary>Takes back a failed work.</summary>
+        private void Undo(Exception error)
+        {
+            if (!LoseBatchIfRolledBack(error))
+            {
+                connection.Execute("ROLLBACK TO work; RELEASE work");
+            }
+        }
+
+        /// <summary>Some errors make SQLite roll back the whole transaction: then the batch so far has failed.</summary>
+        private bool LoseBatchIfRolledBack(Exception error)
+        {
+            if (!isOpen || raw.sqlite3_get_autocommit(connection.Connection.Handle) == 0)
+            {
+                return false;
+            }
+
+            logger.Error(error, "A batch of changes was lost");
+            Settle(batch, error);
+            batch = new();
+            isOpen = false;
+            return true;
+        }
+
+        /// <summary>Adds the work to the batch: what it left for after the commit, and what it saved meanwhile.</summary>
+        private Task Enlist(Work work)
+        {
+            batch.Actions.AddRange(work.Actions);
+            foreach (var (key, record) in work.Records)
+            {
+                var entry = new Unsettled(record);
+                unsettled[key] = entry;
+                batch.Unsettled.Add((key, entry));
+            }
+
+            batch.Works++;
+            pending.Set();
+            return batch.Committed.Task;
+        }
+
+        private void CommitBatches()
+        {
+            while (true)
+            {
+                pending.Wait();
+                Batch done;
+                Exception? failure = null;
+                lock (gate)
+                {
+                    if (batch.Works == 0 && isStopping)
+                    {
+                        isClosed = true;
+                        return;
+                    }
+
+                    if (!isStopping)
+                    {
+                        pending.Reset();
+                    }
+
+                    (done, batch) = (batch, new());
+                    failure = Commit();
+                }
+
+                Settle(done, failure);
+            }
+        }
+
+        private Exception? Commit()
+        {
+            if (!isOpen)
+            {
+                return null;
+            }
+
+            isOpen = false;
+            try
+            {
+                connection.Execute("COMMIT");
+                return null;
+            }
+            catch (SqliteException error)
+            {
+                RollBack();
+                return error;
+            }
+        }
+
+        private void RollBack()
+        {
+            try
+            {
+                connection.Execute("ROLLBACK");
+            }
+            catch (SqliteException)
+            {
+                // SQLite has rolled it back already.
+            }
+        }
+
+        private void Settle(Batch done, Exception? failure)
+        {
+            // Committed, or rolled back: either way SQLite has the record as it stands now.
+            foreach (var (key, entry) in done.Unsettled)
+            {
+                unsettled.TryRemove(KeyValuePair.Create(key, entry));
+            }
+
+            if (done.Works == 0)
+            {
+                return;
+            }
+
+            if (failure is not null)
+            {
+                logger.Error(failure, "A batch of changes could not be committed");
+                done.Committed.TrySetException(failure);
+                return;
+            }
+
+            followUps.Add(done);
+            CheckpointIfDue();
+        }
+
+        /// <summary>
+        /// In the order of the commits, what each work left for after it: acknowledgements and pushes. A thread of its
+        /// own, so that a busy pool of threads holds none of them up, and one that waits for a commit holds up no commit.
+        /// </summary>
+        private void FollowUp()
+        {
+            foreach (var done in followUps.GetConsumingEnumerable())
+            {
+                foreach (var action in done.Actions)
+                {
+                    try
+                    {
+                        action();
+                    }
+                    catch (Exception error)
+                    {
+                        logger.Error(error, "What followed a commit failed");
+                    }
+                }
+
+                done.Committed.TrySetResult();
+            }
+        }
+
+        /// <summary>Moving the log into the file waits for the disk, which no player's move should have to do.</summary>
+        private void CheckpointIfDue()
+        {
+            if (++commitsSinceCheckpoint >= CommitsPerCheckpoint && checkpoint.IsCompleted)
+            {
+                commitsSinceCheckpoint = 0;
+                checkpoint = Task.Factory.StartNew(Checkpoint, TaskCreationOptions.LongRunning);
+            }
+        }
+
+        private void Checkpoint()
+        {
+            try
+            {
+                using var own = new Statements(connection.Connection.DataSource);
+                own.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException error)
+            {
+                logger.Warn(error, "The log could not be moved into the database");
+            }
+        }
+    }
+
+    private sealed class Batch
+    {
+        public List<Action> Actions { get; } = [];
+        public List<((string Table, string Id) Key, Unsettled Entry)> Unsettled { get; } = [];
+
+        /// <summary>Set once the batch is committed and what followed it has run.</summary>
+        public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public int Works { get; set; }
+    }
+
+    /// <summary>A record as saved, or null where it was deleted. Each save is an entry of its own.</summary>
+    private sealed class Unsettled(string? record)
+    {
+        public string? Record { get; } = record;
+    }
+
+    /// <summary>Connections that only read what is committed, so that a read waits for no writer.</summary>
+    private sealed class Readers(string file) : IDisposable
+    {
+        private readonly ConcurrentBag<Statements> idle = [];
+
+        public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, object?[] values)
+        {
+            if (!idle.TryTake(out var connection))
+            {
+                connection = new Statements(file);
+                connection.Execute("PRAGMA query_only = 1");
+            }
+
+            try
+            {
+                return connection.Query(sql, values, row);
+            }
+            finally
+            {
+                idle.Add(connection);
+            }
+        }
+
+        public void Dispose()
+        {
+            while (idle.TryTake(out var connection))
+            {
+                connection.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,153 @@
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>The store itself: works of one scope in line, of others beside them, and nothing heard before its commit.</summary>
+public sealed class StoreTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly ServerOptions options = new(Directory.CreateTempSubdirectory("mirevale-store").FullName);
+    private Database store;
+    private Table<Note> notes;
+
+    public StoreTests() => (store, notes) = Open();
+
+    [Fact]
+    public async Task A_scope_waits_only_for_its_own_works_and_nobody_hears_of_one_before_it_is_committed()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var slow = Task.Run(() =>
+            store.Transact(
+                "a",
+                () =>
+                {
+                    notes.Save("a/1", new("slow"));
+                    entered.Set();
+                    Assert.True(release.Wait(Patience));
+                }
+            )
+        );
+        Assert.True(entered.Wait(Patience));
+
+        // Beside it: another scope, and a read outside any transaction, which sees only what is committed.
+        var heard = new TaskCompletionSource<string?>();
+        await store
+            .TransactAsync(
+                "b",
+                () =>
+                {
+                    notes.Save("b/1", new("quick"));
+                    store.AfterCommit(() => heard.SetResult(notes.Find("b/1")?.Text));
+                    return true;
+                }
+            )
+            .WaitAsync(Patience);
+        Assert.Equal("quick", await heard.Task.WaitAsync(Patience));
+        Assert.Null(notes.Find("a/1"));
+
+        // In line behind it: the next work of its own scope, which then sees what it saved.
+        var next = store.TransactAsync("a", () => notes.Find("a/1")?.Text);
+        Assert.False(next.IsCompleted);
+        release.Set();
+        Assert.Equal("slow", await next.WaitAsync(Patience));
+        await slow;
+    }
+
+    [Fact]
+    public async Task A_scoped_work_that_fails_leaves_nothing_and_one_that_reaches_beyond_its_scope_runs_once_alone()
+    {
+        Assert.Throws<InvalidOperationException>(() =>
+            store.Transact(
+                "a",
+                () =>
+                {
+                    notes.Save("a/1", new("lost"));
+                    throw new InvalidOperationException();
+                }
+            )
+        );
+        Assert.Null(notes.Find("a/1"));
+
+        // It saves its own record and another scope's: what it did up to then is dropped, and it starts again alone.
+        var (runs, heard) = (0, new TaskCompletionSource<int>());
+        store.Transact(
+            "a",
+            () =>
+            {
+                runs++;
+                store.AfterCommit(() => heard.TrySetResult(runs));
+                notes.Save("a/1", new("own"));
+                notes.Save("b/1", new("other"));
+            }
+        );
+        Assert.Equal((2, 2), (runs, await heard.Task.WaitAsync(Patience)));
+
+        // A query over a table that it wrote sees what it wrote.
+        Assert.Equal(
+            1,
+            store.Transact(
+                "a",
+                () =>
+                {
+                    notes.Save("a/2", new("own"));
+                    return notes.Where("text", "own").Count - 1;
+                }
+            )
+        );
+        Assert.Equal(["own", "other", "own"], notes.All().Select(note => note.Text));
+    }
+
+    [Fact]
+    public async Task Many_works_at_once_lose_no_change_and_what_was_acknowledged_is_there_after_a_restart()
+    {
+        const int Scopes = 12;
+        const int Rounds = 40;
+        var counted = Enumerable
+            .Range(0, Scopes)
+            .SelectMany(scope => Enumerable.Range(0, Rounds).Select(_ => scope))
+            .Select(scope =>
+                Task.Run(() =>
+                    store.TransactAsync(
+                        $"{scope}",
+                        () =>
+                        {
+                            var count = int.Parse(notes.Find($"{scope}/count")?.Text ?? "0") + 1;
+                            notes.Save($"{scope}/count", new($"{count}"));
+                            return count;
+                        }
+                    )
+                )
+            );
+        // Works that run alone come between them, and read the counts as they stand.
+        var alone = Task.Run(() =>
+            Enumerable.Range(0, Rounds).Select(_ => store.Transact(() => notes.All().Count())).Max()
+        );
+
+        var counts = await Task.WhenAll(counted).WaitAsync(Patience);
+        Assert.True(await alone <= Scopes);
+        Assert.Equal(Enumerable.Range(1, Rounds), counts.Order().Distinct());
+        Reopen();
+        Assert.All(notes.All(), note => Assert.Equal($"{Rounds}", note.Text));
+        Assert.Equal(Scopes, notes.Count());
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        Directory.Delete(options.DataFolder, recursive: true);
+    }
+
+    private (Database Store, Table<Note> Notes) Open()
+    {
+        var database = new Database(options);
+        return (database, new Table<Note>(database, "notes", id => id.Split('/')[0], "text"));
+    }
+
+    private void Reopen()
+    {
+        store.Dispose();
+        (store, notes) = Open();
+    }
+
+    private sealed record Note(string Text);
+}
