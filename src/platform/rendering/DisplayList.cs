@@ -133,7 +133,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
         return state;
     }
 
-    private bool IsListed(SceneObject child) => child.ActiveInHierarchy && !IsSwitchedOff(child);
+    private static bool IsListed(SceneObject child) => child.ActiveInHierarchy && !IsSwitchedOff(child);
 
     private static bool IsSwitchedOff(SceneObject obj) =>
         (obj.ComponentKinds & SceneObject.Kinds.Canvas) != 0 && obj.Get<Canvas>() is { Enabled: false };
