@@ -29,11 +29,11 @@ internal sealed class GameScreenSamples : IWindowSamples
                 Variant = "face-to-face",
                 Then = WaitForTurn,
             },
-            new(GameScreenPresenter.ExitPopupKey, () => GameScreenPresenter.ExitDialog(OnlinePlay(), null))
+            new(GameScreenPresenter.ExitPopupKey, () => GameExitMenus.ExitDialog(OnlinePlay(), null))
             {
                 Prepare = Prepare,
             },
-            new(GameScreenPresenter.ConfirmResignPopupKey, () => GameScreenPresenter.ResignConfirmation(null)),
+            new(GameScreenPresenter.ConfirmResignPopupKey, () => GameExitMenus.ResignConfirmation(null)),
             new(
                 ConnectionLostPopupPresenter.PopupKey,
                 () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")

@@ -3,6 +3,8 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter
 {
     public const string Key = "GameScreen";
+    public const string ExitPopupKey = "GameExitPopup";
+    public const string ConfirmResignPopupKey = "ConfirmResignPopup";
 
     public sealed class NavArgs
     {
