@@ -6,7 +6,7 @@ namespace Toravel.Platform;
 // The half of a host that concrete hosts drive: frames, drawing and input.
 public abstract partial class Host
 {
-    private readonly DisplayList displayList = new();
+    private readonly DisplayList displayList = new(keepsListing: true);
     private readonly DamageTracker damage = new();
     private bool isListStale = true;
     private bool isPictureStale = true;
@@ -54,6 +54,9 @@ public abstract partial class Host
             return displayList.Items;
         }
     }
+
+    /// <summary>How many objects the last listing of the screen looked into, rather than taking what they listed before.</summary>
+    internal int ListedObjects => displayList.ListedObjects;
 
     /// <summary>Whether something has changed, or has asked for a frame, since the last frame began.</summary>
     protected bool IsFrameRequested { get; private set; } = true;

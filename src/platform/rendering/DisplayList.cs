@@ -1,10 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Toravel.Platform;
 
 /// <summary>The scene flattened from back to front. Drawing and hit tests both read it, so they agree.</summary>
-internal sealed class DisplayList
+/// <param name="keepsListing">
+/// Keeps what each subtree listed, and lists again only the subtrees whose objects changed since the last build. Only
+/// one list of a scene may keep it: the marks of change on the objects serve one reader.
+/// </param>
+internal sealed partial class DisplayList(bool keepsListing = false)
 {
     // Smoothed edges and snapping to whole pixels reach a little beyond a shape.
     private static readonly Vector2 Bleed = new(2);
@@ -19,6 +24,9 @@ internal sealed class DisplayList
 
     /// <summary>The enabled cameras that the last build met, those with a target texture too.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>How many objects the last build looked into, rather than taking what they listed before.</summary>
+    public int ListedObjects { get; private set; }
 
     public void BuildScreen()
     {
@@ -36,8 +44,11 @@ internal sealed class DisplayList
         {
             for (; next < ui.Count && ui[next].Order < below; next++)
             {
-                var (_, _, drawable, state) = ui[next];
-                Add(drawable, null, state, state.BlocksPointer && drawable is Graphic { BlocksPointer: true });
+                var item = listed[ui[next].Index].Item;
+                if (item.IsVisible || item.BlocksPointer)
+                {
+                    items.Add(item);
+                }
             }
         }
     }
@@ -54,14 +65,47 @@ internal sealed class DisplayList
         world.Clear();
         cameras.Clear();
         items.Clear();
-        screen = ClipRegion.Of(new(Vector2.Zero, Screen.Size));
-        Visit(Scene.Root, new(Matrix3x2.Identity, 1, screen, BlocksPointer: true, CanvasOrder: null));
+        (earlier, listed) = (listed, earlier);
+        listed.Clear();
+        var size = new Rect(Vector2.Zero, Screen.Size);
+        var resized = screen.Frame != size;
+        screen = resized ? ClipRegion.Of(size) : screen;
+        ListedObjects = 0;
+        Visit(
+            Scene.Root,
+            new(Matrix3x2.Identity, 1, screen, BlocksPointer: true, CanvasOrder: null),
+            new(0, 0, resized)
+        );
+        Sort();
+    }
+
+    private void Sort()
+    {
+        for (var index = 0; index < listed.Count; index++)
+        {
+            var (drawable, state) = (listed[index].Drawable, listed[index].State);
+            if (drawable is Camera camera)
+            {
+                cameras.Add(camera);
+            }
+            else if (state.CanvasOrder is { } order)
+            {
+                ui.Add(new(order, index));
+            }
+            else
+            {
+                world.Add(new(((long)drawable.SortingLayer << 32) + drawable.SortingOrder, index));
+            }
+        }
+
         ui.Sort();
         world.Sort();
     }
 
-    private void Visit(SceneObject obj, State state)
+    /// <summary>Lists the object's own drawables and returns the state that its children inherit.</summary>
+    private State ListOwn(SceneObject obj, State state)
     {
+        ListedObjects++;
         state.Matrix = obj.LocalMatrix * state.Matrix;
         var kinds = obj.ComponentKinds;
         if ((kinds & SceneObject.Kinds.Shaping) != 0)
@@ -86,14 +130,10 @@ internal sealed class DisplayList
             }
         }
 
-        foreach (var child in obj.ChildSpan)
-        {
-            if (child.ActiveInHierarchy && !IsSwitchedOff(child))
-            {
-                Visit(child, state);
-            }
-        }
+        return state;
     }
+
+    private static bool IsListed(SceneObject child) => child.ActiveInHierarchy && !IsSwitchedOff(child);
 
     private static bool IsSwitchedOff(SceneObject obj) =>
         (obj.ComponentKinds & SceneObject.Kinds.Canvas) != 0 && obj.Get<Canvas>() is { Enabled: false };
@@ -117,40 +157,50 @@ internal sealed class DisplayList
 
     private void Enlist(Drawable drawable, State state)
     {
-        if (drawable is Camera camera)
-        {
-            cameras.Add(camera);
-        }
-        else if (state.CanvasOrder is { } order)
-        {
-            ui.Add(new(order, ui.Count, drawable, state));
-        }
-        else
-        {
-            world.Add(new(((long)drawable.SortingLayer << 32) + drawable.SortingOrder, world.Count, drawable, state));
-        }
+        // A user interface item is the same whoever shows it, so it is made here and kept with the listing.
+        var item =
+            drawable is not Camera && state.CanvasOrder is not null
+                ? MakeItem(drawable, null, state, state.BlocksPointer && drawable is Graphic { BlocksPointer: true })
+                : default;
+        listed.Add(new(drawable, state, item));
     }
 
     private void AddView(Camera camera)
     {
         var view = camera.WorldToScreenMatrix;
-        var clip = ClipRegion.Of(camera.PixelRect);
-        Add(camera, camera, new(Matrix3x2.Identity, 1, clip, false, null), blocksPointer: false);
-        foreach (var (_, _, drawable, state) in world)
+        var clip = ViewClip(camera);
+        Add(MakeItem(camera, camera, new(Matrix3x2.Identity, 1, clip, false, null), blocksPointer: false));
+        var all = CollectionsMarshal.AsSpan(listed);
+        foreach (var (_, index) in world)
         {
-            if (camera.Shows(drawable.Owner.Layer))
+            ref var entry = ref all[index];
+            if (camera.Shows(entry.Drawable.Owner.Layer))
             {
-                var seen = state with { Matrix = state.Matrix * view, Clip = clip };
-                Add(drawable, camera, seen, state.BlocksPointer && drawable is BoxCollider);
+                if (entry.View != (camera, view, clip))
+                {
+                    var seen = entry.State with { Matrix = entry.State.Matrix * view, Clip = clip };
+                    var blocks = entry.State.BlocksPointer && entry.Drawable is BoxCollider;
+                    (entry.View, entry.Item) = ((camera, view, clip), MakeItem(entry.Drawable, camera, seen, blocks));
+                }
+
+                Add(entry.Item);
             }
         }
     }
 
-    private void Add(Drawable drawable, Camera? camera, State state, bool blocksPointer)
+    private void Add(DisplayItem item)
+    {
+        if (item.IsVisible || item.BlocksPointer)
+        {
+            items.Add(item);
+        }
+    }
+
+    private static DisplayItem MakeItem(Drawable drawable, Camera? camera, State state, bool blocksPointer)
     {
         var frame = drawable.Frame;
         var bounds = state.Alpha > 0 && !drawable.IsBlank ? BoundsOf(drawable, frame, state) : default;
-        var item = new DisplayItem(
+        return new(
             drawable,
             camera,
             drawable.Version,
@@ -161,10 +211,6 @@ internal sealed class DisplayList
             bounds,
             blocksPointer
         );
-        if (item.IsVisible || blocksPointer)
-        {
-            items.Add(item);
-        }
     }
 
     private static Rect BoundsOf(Drawable drawable, Rect frame, State state)
@@ -191,11 +237,17 @@ internal sealed class DisplayList
     }
 
     /// <summary>What an object inherits from those above it.</summary>
-    private record struct State(Matrix3x2 Matrix, float Alpha, ClipRegion Clip, bool BlocksPointer, int? CanvasOrder);
+    internal record struct State(Matrix3x2 Matrix, float Alpha, ClipRegion Clip, bool BlocksPointer, int? CanvasOrder);
 
-    private readonly record struct Entry(long Order, int Sequence, Drawable Drawable, State State) : IComparable<Entry>
+    /// <summary>A drawable met in the tree, with its item once made (for a world drawable, as the last view saw it).</summary>
+    private record struct Listed(Drawable Drawable, State State, DisplayItem Item)
     {
-        public int CompareTo(Entry other) =>
-            Order == other.Order ? Sequence - other.Sequence : Order.CompareTo(other.Order);
+        public (Camera, Matrix3x2, ClipRegion)? View { get; set; }
+    }
+
+    /// <summary>A listed drawable's place in the drawing order.</summary>
+    private readonly record struct Entry(long Order, int Index) : IComparable<Entry>
+    {
+        public int CompareTo(Entry other) => Order == other.Order ? Index - other.Index : Order.CompareTo(other.Order);
     }
 }

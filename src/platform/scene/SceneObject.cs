@@ -249,6 +249,7 @@ public partial class SceneObject(string name = "")
     /// <summary>Tells the host that the picture may have changed.</summary>
     internal void Invalidate()
     {
+        MarkUnlisted();
         if (ActiveInHierarchy)
         {
             Host.Current.Invalidate();

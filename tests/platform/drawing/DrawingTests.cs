@@ -46,6 +46,46 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public async Task A_gradient_keeps_its_picture_only_while_its_colours_size_and_place_stay()
+    {
+        Action<SceneObject, Box>[] changes =
+        [
+            (_, box) => box.Color = new(1, 1, 1, 0.5f),
+            (obj, _) => obj.Size = new(56, 208),
+            (obj, _) => obj.AnchoredPosition = new(8, 16),
+            (_, box) => box.Gradient = new(Blue, Red, Axis.Horizontal),
+            // Across pixels, where it is painted as it is.
+            (obj, _) => obj.AnchoredPosition = new(3, 1),
+        ];
+        List<byte[]> fresh = [];
+        for (var count = 1; count <= changes.Length; count++)
+        {
+            using var freshHost = await TestHost.Start(new() { Width = 135, Height = 240 });
+            var (freshObj, freshBox) = Gradient(freshHost);
+            Array.ForEach(changes[..count], change => change(freshObj, freshBox));
+            fresh.Add(freshHost.Render().Bytes);
+        }
+
+        using var host = await TestHost.Start(new() { Width = 135, Height = 240 });
+        var (obj, box) = Gradient(host);
+        var picture = host.Render();
+        // The screen shows an eighth of the layout's pixels: the box covers 21 by 10 whole pixels in the middle.
+        var (top, bottom) = (picture.GetPixel(67, 115), picture.GetPixel(67, 124));
+        Assert.True(top.Red > 200 && top.Blue < 50 && bottom.Blue > 200 && bottom.Red < 50, $"{top} over {bottom}");
+        for (var count = 1; count <= changes.Length; count++)
+        {
+            changes[count - 1](obj, box);
+            Assert.True(host.Render().Bytes.AsSpan().SequenceEqual(fresh[count - 1]), $"Change {count} was missed.");
+        }
+
+        static (SceneObject, Box) Gradient(TestHost host)
+        {
+            var box = new Box { Gradient = new(Red, Blue) };
+            return (host.Canvas.Add(new SceneObject().Sized(168, 80).With(box)), box);
+        }
+    }
+
+    [Fact]
     public async Task Partial_redrawing_leaves_the_same_picture_as_drawing_everything()
     {
         using var host = await TestHost.Start(new() { Width = 135, Height = 240 });

@@ -33,17 +33,11 @@ internal sealed class GameScreenSamples : IWindowSamples
                 Variant = "face-to-face",
                 Then = WaitForTurn,
             },
-            WindowSample.Of(
-                GameScreenPresenter.ExitPopupKey,
-                () => GameScreenPresenter.ExitDialog(OnlinePlay(), null)
-            ) with
+            WindowSample.Of(GameScreenPresenter.ExitPopupKey, () => GameExitMenus.ExitDialog(OnlinePlay(), null)) with
             {
                 Prepare = Prepare,
             },
-            WindowSample.Of(
-                GameScreenPresenter.ConfirmResignPopupKey,
-                () => GameScreenPresenter.ResignConfirmation(null)
-            ),
+            WindowSample.Of(GameScreenPresenter.ConfirmResignPopupKey, () => GameExitMenus.ResignConfirmation(null)),
             WindowSample.Of(
                 ConnectionLostPopupPresenter.PopupKey,
                 () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")

@@ -45,14 +45,9 @@ internal sealed partial class GameOverPopupPresenter
 
     private void Rematch()
     {
-        if (Play.RivalLevel is { } level)
+        if (NavigationArgs.Rematch is { } own)
         {
-            // The next attempt at the level, served by the server as every game against a persona is.
-            if (RivalGames.CheckStart(level, Notifications))
-            {
-                RivalGames.Start(services, level, LockView()).AddTo(this);
-            }
-
+            own.Start(LockView)?.AddTo(this);
             return;
         }
 
@@ -90,7 +85,7 @@ internal sealed partial class GameOverPopupPresenter
     {
         var mode = Play.ContextType!;
         Analytics.LogSendChallenge(mode);
-        ReplaceGameScreen(ChallengeScreenPresenter.Key, new ChallengeScreenPresenter.NavArgs(mode, Opponent, Play));
+        nextScreens.OpenChallenge(mode, Opponent, Play);
     }
 
     private void SendFriendRequest()

@@ -78,8 +78,8 @@ internal sealed partial class GameOverPopupPresenter
     private void InitButtons(IBasePlayerData opponent)
     {
         var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
-        // A game against a persona's level is played again as the level's next attempt.
-        AgainButton.Owner.Active = isOnline || Play.RivalLevel is not null;
+        // A kind of game with a rematch of its own offers it also where there is no opponent to challenge.
+        AgainButton.Owner.Active = isOnline || NavigationArgs.Rematch is not null;
         AnalyzeButton.Owner.Active = isOnline;
         PlayAgainButton.Owner.Active = isOnline && ClubOfPlay is not null;
         ContinueButton.Owner.Active = !AgainButton.Owner.Active;

@@ -14,7 +14,6 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 
-    private const int BattlePassPage = 2;
     private const int ClaimAttempts = 3;
 
     private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
@@ -36,6 +35,9 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly IAfterGameScreens nextScreens = null!;
 
     public GameOverPopupPresenter() => DependencyInjector.Fill(this);
 
@@ -107,7 +109,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     {
         if (battlePassTutorial?.CanShow() == true)
         {
-            Navigation.NavigateToMainPage(new PageNavigationCommand(BattlePassPage));
+            nextScreens.OpenBattlePass();
         }
         else if (base.CanNavigateBack())
         {
@@ -172,7 +174,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private IObservable<Unit> ShowGameOverFlow() =>
         Observable.Concat(
             ShowFirework(),
-            Observable.Defer(ShowRivalProgress),
+            Observable.Defer(ShowProgress),
             interstitialPlace.HasFlag(EndGameInterstitialPlace.AfterGame) ? ShowFinishGameInterstitial() : Done,
             Observable.Defer(PayOut)
         );
@@ -183,34 +185,8 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             ? EffectsManager.ShowEffectObservable(EffectsManager.Firework)
             : Done;
 
-    /// <summary>A won game against a persona's level counts for that level, once its popup has told it.</summary>
-    private IObservable<Unit> ShowRivalProgress()
-    {
-        if (
-            Play.RivalLevel is not { } level
-            || RivalUtils.GetProgressPopupKey(level.Rival) is not { } key
-            || !IsWonBy(NavigationArgs.Player)
-        )
-        {
-            return Done;
-        }
-
-        return Observable.Create<Unit>(observer =>
-            Navigation.ShowPopup(
-                key,
-                new RivalProgressNavArgs(
-                    level,
-                    _ =>
-                    {
-                        observer.OnNext(Unit.Default);
-                        observer.OnCompleted();
-                        return true;
-                    },
-                    new RivalWin(PlayId: Play.Id)
-                )
-            )
-        );
-    }
+    /// <summary>What the kind of game shows of its progress, one step after another.</summary>
+    private IObservable<Unit> ShowProgress() => NavigationArgs.Progress.Select(Observable.Defer).Concat();
 
     private bool IsWonBy(GameColor side) => Play.Result is { } result && result.WinnerId == Play.GetPlayerId(side);
 
@@ -258,24 +234,14 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                 return false;
             case DialogResult.PlayAgain when ClubOfPlay is { } club:
                 Analytics.LogTap("playAgain");
-                Navigation.Navigate(
-                    NavigateCommand
-                        .To(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(club, true))
-                        .CleanupBackStack(Navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
-                );
+                nextScreens.OpenClub(club);
                 return false;
             case DialogResult.Analyze:
                 Analytics.LogTap("analyzeResult");
-                ReplaceGameScreen(
-                    AnalysisScreenPresenter.Key,
-                    new AnalysisScreenPresenter.NavArgs(Play, Play.GetColor(User.Id!))
-                );
+                nextScreens.OpenAnalysis(Play, Play.GetColor(User.Id!));
                 return false;
             default:
                 return true;
         }
     }
-
-    private void ReplaceGameScreen<TArgs>(WindowKey<TArgs> key, TArgs args) =>
-        Navigation.Navigate(NavigateCommand.To(key, args).CleanupBackStack(Navigation, GameScreenPresenter.Key));
 }

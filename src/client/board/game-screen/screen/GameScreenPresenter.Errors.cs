@@ -1,5 +1,3 @@
-using System.Reactive.Linq;
-using Toravel.Chess;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -7,9 +5,6 @@ namespace Toravel.Pelorus;
 // An online game waits for its connection, or is fetched again. Any other failure ends the screen.
 internal sealed partial class GameScreenPresenter
 {
-    private static readonly TimeSpan LeastReconnectTimeout = TimeSpan.FromSeconds(10);
-
-    private DateTime? disconnectTime;
     private int reconnectCounter;
 
     private void OnGameError(Exception error) => OnGameError(error, handleInvalidState: true);
@@ -77,21 +72,8 @@ internal sealed partial class GameScreenPresenter
     {
         StopGame();
         disposables.Add(
-            socketClient
-                .WaitForConnection()
-                .Timeout(CalcReconnectTimeout(play), MainThread.Scheduler)
-                .ObserveOn(MainThread.Scheduler)
-                .SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
+            connection.WaitForReconnection(play, LocalColor).SubscribeSafe(_ => { }, OnGameError, OnGameReconnected)
         );
-    }
-
-    /// <summary>Until the player would have lost on time.</summary>
-    private TimeSpan CalcReconnectTimeout(IPlayData play)
-    {
-        var wait = Left(LocalColor) + (play.WhoseTurn() == LocalColor ? TimeSpan.Zero : Left(LocalColor.GetOpponent()));
-        return wait > LeastReconnectTimeout ? wait : LeastReconnectTimeout;
-
-        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, serverTime) ?? TimeSpan.Zero;
     }
 
     private void OnGameReconnected()
@@ -100,44 +82,16 @@ internal sealed partial class GameScreenPresenter
         analytics.LogReconnect(++reconnectCounter);
     }
 
-    private void OnSocketStateChanged(SocketClientState state)
-    {
-        if (state != SocketClientState.Connected)
-        {
-            disconnectTime ??= serverTime.Now;
-        }
-        else if (disconnectTime is { } since)
-        {
-            playExtras[args.Play.Id].OfflineTime += serverTime.Now - since;
-            disconnectTime = null;
-        }
-    }
-
     private void ShowConnectionProblemPopup(IPlayData play)
     {
         StopGame();
-        var title = Localization.GetString("POOR CONNECTION");
-        var popup =
-            play.ContextType == PlayContextType.Classic
-                ? new DialogPopupPresenter.NavArgs(title, canClose: false, Leave)
-                : new(Localization.GetString("You have to be online to view the result"), canClose: false, Leave)
-                {
-                    Title = title,
-                };
-        popup.AddButton(Choice(DialogResult.Quit, Localization.GetString("QUIT")));
-        Keep(Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+        connection.ShowProblem(play, popups, Leave);
     }
 
     private void ReloadGame(IPlayData play)
     {
         gameEvents.Disposable = null;
-        disposables.Add(
-            RichObservable
-                .FromTask(Api.Play(restClient, play.Id).GetAsync)
-                .OnErrorRetry(Attempts, RetryDelay)
-                .ObserveOn(MainThread.Scheduler)
-                .SubscribeSafe(Restart, OnGameError)
-        );
+        disposables.Add(connection.Fetch(play).SubscribeSafe(Restart, OnGameError));
 
         void Restart(IPlayResult fetched)
         {

@@ -1,4 +1,3 @@
-using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
 
@@ -8,15 +7,11 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter
 {
     private GameOverEvent? gameOverEvent;
-    private TransactionsCollector? rewardTransaction;
 
     private void OnGameOver(GameController game, GameOverEvent over)
     {
         gameOverEvent = over;
-        if (arePanelsTurned)
-        {
-            FlipPieces(game);
-        }
+        seats.Straighten(game);
 
         gameEvents.Disposable = null;
         popups.Clear();
@@ -52,132 +47,45 @@ internal sealed partial class GameScreenPresenter
 
         gameOverEvent = over;
         localGames.Clear(play.Id);
-        if (play.IsWin(LocalId))
-        {
-            AttRequest.IncrementCounter();
-            if (appConfig.Tutorial.IsCompleted)
-            {
-                feedback?.IncrementWins();
-            }
-        }
-
-        appConfig.SocialCounter++;
+        journal.CountWin(play);
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);
-        CountResult(play);
-        LogMilestone(play);
+        journal.RecordFinish(play);
 
-        connectionQualityTracking.Disposable = null;
+        connection.TrackQuality(false);
         popups.Clear();
         playExtras.Remove(play.Id);
         draw?.Dispose();
-        if (tutorial.IsActive)
-        {
-            tutorial.RestoreView();
-        }
+        Game?.Tell((module, game) => module.OnGameFinished(game, over));
 
-        RecommendLessons(over);
-
-        // The coins that the refresh brings are held back for the popup to show.
-        rewardTransaction?.Dispose();
-        rewardTransaction = user.Resources[ResourcesBag.Coins].Collect().AddTo(this);
+        resultFlow.HoldReward().AddTo(this);
         disposables.Add(
-            // A game on the device pays nothing, so its result need not wait for a server that may be away.
-            (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
-                .Do(_ => LogCompletion(play))
-                .SelectMany(_ => PostprocessReward(play))
+            resultFlow
+                .Prepare(play, LocalId, RecordCompletion)
                 .WithBusyPopup(Navigation, canCancel: false)
                 .Do(_ => ShowResult(over))
                 .SubscribeSafe(_ => { }, OnFinishError)
         );
     }
 
-    /// <summary>Keeps the lessons that the game calls for, for the offers after it.</summary>
-    private void RecommendLessons(GameOverEvent over)
+    private void RecordCompletion(IPlayData play)
     {
-        var (lessons, log) = (lessonsService, analytics);
-        if (over.Play.IsLocal || !lessons.IsInitialized || Game?.Engine is not { History: [_, ..] } engine)
-        {
-            return;
-        }
-
-        IMove[] moves = [.. engine.History];
-        var (board, player, winner) = (engine.GetBoard(), LocalColor, over.Result.Winner);
-        RichObservable
-            .FromTask(_ =>
-                LessonTriggerHandler.RecommendAsync(lessons, log, player, moves, board, over.Play.Id, winner)
-            )
-            .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
-    }
-
-    private IObservable<Unit> PostprocessReward(IPlayData play) =>
-        play.GetReward(LocalId) is { } reward
-            ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
-            : Observable.Return(Unit.Default);
-
-    private void CountResult(IPlayData play)
-    {
-        if (Rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw())
-        {
-            return;
-        }
-
-        if (!play.IsWin(LocalId))
-        {
-            UserStatistics.IncrementLoseCount(play.ContextType);
-        }
-        else if (play.IsLocal)
-        {
-            UserStatistics.IncrementWinsCount(play.ContextType);
-        }
-    }
-
-    private void LogMilestone(IPlayData play)
-    {
-        switch (gameNumber)
-        {
-            case 1:
-                analytics.Core().AppendName("completeFirstGame").Log();
-                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(LocalId));
-                break;
-            case 2:
-                PlatformSpecificAnalytics.LogLevelAchieved();
-                break;
-            case 5:
-                analytics.Core().AppendName("completeFiveGames").Log();
-                PlatformSpecificAnalytics.LogAchievementUnlocked();
-                break;
-        }
-    }
-
-    private void LogCompletion(IPlayData play)
-    {
-        analytics.CompleteGame(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
-        if (play.IsBot())
-        {
-            analytics.CompleteGameWithBot(play, gameNumber, LocalColor).WithStickersCountProperty(stickersCount).Log();
-        }
-
-        if (play.RivalLevel is { } level)
-        {
-            analytics.LogEventCompleteGame(level.Rival.Name, level.Level, play, LocalColor);
-        }
+        journal.LogCompletion(play);
+        Game?.Tell((module, game) => module.OnGameRecorded(game, play));
     }
 
     private void ShowResult(GameOverEvent over)
     {
         view.Panels.IsVisible = false;
         view.Menu.Close();
-        if (view.Banner.IsAlive())
-        {
-            view.Banner.Hide();
-        }
+        ads.HideBanner();
 
-        var result = new GameOverNavigationArgs(over, LocalColor, rewardTransaction, Leave)
+        var result = new GameOverNavigationArgs(over, LocalColor, resultFlow.Reward, Leave)
         {
             MatchmakingConfig = args.MatchmakingConfig,
         };
-        Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
+        Game?.Tell((module, game) => module.OnResultShown(game, result));
+        popups.Keep(Navigation.ShowPopup(GameOverPopupPresenter.Key, result), result);
     }
 
     private bool Leave(int? result)

@@ -1,15 +1,9 @@
-using System.Reactive.Linq;
-using MenuResult = Toravel.Pelorus.PlayMenuPopupPresenter.DialogResult;
-
 namespace Toravel.Pelorus;
 
-// The ways out of a running game.
-internal sealed partial class GameScreenPresenter
+// The ways out of a running game, which its menus offer.
+internal sealed partial class GameScreenPresenter : IGameExits
 {
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ExitPopupKey = new("GameExitPopup");
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ConfirmResignPopupKey = new("ConfirmResignPopup");
-
-    private IDisposable? opponentOfflinePopup;
+    int IGameExits.GameNumber => gameNumber;
 
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
     {
@@ -21,74 +15,40 @@ internal sealed partial class GameScreenPresenter
         }
     }
 
-    private static DialogButton Choice(int result, string text) =>
-        new DialogButton(result, text).WithStyle(ButtonStyles.Secondary);
-
-    private static IEnumerable<DialogButton> GetEndings(IPlayData play)
+    void IGameExits.ContinueLater(GameController game)
     {
-        if (!play.IsLocal)
-        {
-            yield return Choice(MenuResult.Draw, Localization.GetString("Offer a draw")).WithIcon(Icons.Draw);
-        }
+        LeaveGame(game);
+        userPlays.HandlePlayChanged(game.Play);
+        ads.ShowOnQuit().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
+        PreserveLocalGame(game.Play);
+    }
 
-        yield return Choice(MenuResult.Resign, Localization.GetString("Resign")).WithIcon(Icons.Flag);
+    void IGameExits.SwitchTo(IPlayData other, GameController game)
+    {
+        disposables.Clear();
+        gameEvents.Disposable = gameModules.Disposable = null;
+        LeaveGame(game);
+        Navigation.Navigate(
+            NavigateCommand.To(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
+        );
+    }
+
+    void IGameExits.Resign(GameController game) => ResignGame(game, GetFinishOptions(game.Play));
+
+    void IGameExits.OfferDraw()
+    {
+        if (draw is { IsDisposed: false })
+        {
+            draw.Offer();
+        }
     }
 
     private void OnResignButtonClick()
     {
-        if (Game?.Play is not { } play || !view.ResignButton.Owner.Active)
+        if (Game?.Play is { } play && view.ResignButton.Owner.Active)
         {
-            return;
+            exits.Open(play);
         }
-
-        analytics
-            .Taps()
-            .AppendName("gameExit")
-            .WithPlayTypeProperty(play)
-            .WithGameModeProperty(play)
-            .WithGameNumber(gameNumber)
-            .Log();
-        if (play.CanContinueAndTimeIndependent())
-        {
-            ShowPlayMenuPopup(play);
-        }
-        else
-        {
-            ShowGameExitPopup(play);
-        }
-    }
-
-    private void ShowGameExitPopup(IPlayData play)
-    {
-        var popup = ExitDialog(play, result => PlayMenuHandler(result, null));
-        Keep(Navigation.ShowPopup(ExitPopupKey, popup), popup);
-    }
-
-    /// <summary>The ways to end a game early, under a header of their own like every other dialog.</summary>
-    public static DialogPopupPresenter.NavArgs ExitDialog(IPlayData play, DialogCallback<int?>? callback)
-    {
-        ArgumentNullException.ThrowIfNull(play);
-        var question = play.IsLocal
-            ? Localization.GetString("Resign and lose this game?")
-            : Localization.GetString("Offer a draw, or resign and lose this game?");
-        var popup = new DialogPopupPresenter.NavArgs(question, canClose: true, callback)
-        {
-            Title = Localization.GetString("Exit"),
-        };
-        GetEndings(play).ForEach(popup.AddButton);
-        return popup;
-    }
-
-    private void ShowPlayMenuPopup(IPlayData play)
-    {
-        var popup = new PlayMenuPopupPresenter.NavArgs(
-            Localization.GetString("MENU"),
-            isOpponentOffline: false,
-            IsOtherPlay,
-            PlayMenuHandler
-        ).WithButton(Choice(MenuResult.Quit, Localization.GetString("Continue later")).AsGold());
-        GetEndings(play).ForEach(ending => popup.WithButton(ending));
-        Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
     }
 
     private void OnOpponentOnlineStatusChanged(bool isOnline)
@@ -102,116 +62,12 @@ internal sealed partial class GameScreenPresenter
             && game.Engine.WhoseTurn != LocalColor
         )
         {
-            ShowOpponentOfflinePopup();
+            exits.ShowOpponentOfflinePopup(game.Play);
         }
-    }
-
-    private void ShowOpponentOfflinePopup()
-    {
-        if (opponentOfflinePopup is not null && popups.Contains(opponentOfflinePopup))
-        {
-            return;
-        }
-
-        var popup = new PlayMenuPopupPresenter.NavArgs(
-            Localization.GetString("OPPONENT IS OFFLINE"),
-            isOpponentOffline: true,
-            IsOtherPlay,
-            Answer
-        ).WithButton(Choice(MenuResult.Quit, Localization.GetString("CONTINUE LATER")));
-        opponentOfflinePopup = Keep(Navigation.ShowPopup(PlayMenuPopupPresenter.Key, popup), popup);
-
-        bool Answer(int? result, PlayDataContainer? chosen)
-        {
-            opponentOfflinePopup = null;
-            return PlayMenuHandler(result, chosen);
-        }
-    }
-
-    private bool IsOtherPlay(IPlayData play) => play.Id != args.Play.Id;
-
-    private bool PlayMenuHandler(int? result, PlayDataContainer? chosen)
-    {
-        if (Game is not { } game)
-        {
-            return true;
-        }
-
-        switch (result)
-        {
-            case null:
-                analytics.Taps().AppendName("closeGameExit").WithGameNumber(gameNumber).Log();
-                break;
-            case MenuResult.Quit:
-                ContinueLater(game);
-                break;
-            case MenuResult.Resign when game.Play.ContextType == PlayContextType.Classic:
-                ShowConfirmationOfResignPopup();
-                break;
-            case MenuResult.Resign:
-                ConfirmGameResignation(result);
-                break;
-            case MenuResult.Play when chosen?.Play is { } other:
-                SwitchTo(other, game);
-                break;
-            case MenuResult.Draw when draw is { IsDisposed: false }:
-                draw.Offer();
-                break;
-        }
-
-        return true;
-    }
-
-    private void ContinueLater(GameController game)
-    {
-        LeaveGame(game);
-        userPlays.HandlePlayChanged(game.Play);
-        Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit))
-            .SubscribeSafe(_ => { }, OnGameError, NavigateBack)
-            .AddTo(this);
-        PreserveLocalGame(game.Play);
-    }
-
-    private void SwitchTo(IPlayData other, GameController game)
-    {
-        disposables.Clear();
-        gameEvents.Disposable = gameModules.Disposable = null;
-        LeaveGame(game);
-        Navigation.Navigate(
-            NavigateCommand.To(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
-        );
     }
 
     private void LeaveGame(GameController game) =>
         disposables.Add(game.LeaveGame(LocalId).SubscribeSafe(_ => { }, _ => { }));
-
-    private void ShowConfirmationOfResignPopup()
-    {
-        var popup = ResignConfirmation(ConfirmGameResignation);
-        Keep(Navigation.ShowPopup(ConfirmResignPopupKey, popup), popup);
-    }
-
-    public static DialogPopupPresenter.NavArgs ResignConfirmation(DialogCallback<int?>? callback)
-    {
-        var question = Localization.GetString("Are you sure you want to resign?");
-        return new DialogPopupPresenter.NavArgs(question, canClose: true, callback)
-        {
-            Title = Localization.GetString("Resign"),
-        }
-            .WithButton(Choice(MenuResult.Resign, Localization.GetString("Yes")))
-            .WithButton(Choice(DialogResult.Cancel, Localization.GetString("No")).AsGold());
-    }
-
-    private bool ConfirmGameResignation(int? result)
-    {
-        if (result == MenuResult.Resign && Game is { } game)
-        {
-            ResignGame(game, GetFinishOptions(game.Play));
-        }
-
-        return true;
-    }
 
     /// <summary>The result comes as an event of the game.</summary>
     private void ResignGame(GameController game, FinishGameOptions options)

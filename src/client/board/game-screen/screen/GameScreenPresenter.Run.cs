@@ -60,7 +60,7 @@ internal sealed partial class GameScreenPresenter
                     board = created;
                     view.Viewport.Configure(BoardConfiguration.Pro);
                     created.Configure(BoardConfiguration.Pro);
-                    created.Setup(this);
+                    created.Setup(seats);
                 });
 
     /// <summary>Joining may have brought moves that the board has not shown.</summary>
@@ -94,47 +94,18 @@ internal sealed partial class GameScreenPresenter
         game.StartGame();
         if (!reconnect)
         {
-            RecordStart(game.Play);
+            RecordStart(game);
         }
     }
 
-    private void RecordStart(IPlayData play)
+    private void RecordStart(GameController game)
     {
-        lastGameRestorer.Save(play);
-        if (args.IsContinue)
+        lastGameRestorer.Save(game.Play);
+        journal.LogStart(game.Play, args.IsContinue);
+        game.Tell((module, game) => module.OnGameBegun(game, args.IsContinue));
+        if (!args.IsContinue)
         {
-            analytics.ContinueGame(play, gameNumber).Log();
-            return;
-        }
-
-        analytics.StartGame(play, gameNumber, LocalColor).Log();
-        if (play.IsBot())
-        {
-            analytics.StartGameWithBot(play, gameNumber, LocalColor).Log();
-        }
-
-        if (play.IsPassAndPlay())
-        {
-            analytics.StartPassPlay(play).Log();
-        }
-
-        if (play.IsChallenge)
-        {
-            analytics.LogStartGameWithFriend(play);
-        }
-
-        if (play.RivalLevel is { } level)
-        {
-            analytics.LogEventStartGame(level.Rival.Name, level.Level);
-        }
-
-        if (play.IsLocal)
-        {
-            UserStatistics.IncrementPlaysCount(play.ContextType);
-            if (Rule == MatchmakingRule.WithBot)
-            {
-                UserStatistics.OfflineClubPlaysCount++;
-            }
+            journal.CountStart(game.Play);
         }
     }
 
@@ -149,13 +120,6 @@ internal sealed partial class GameScreenPresenter
             case EndMoveGameEvent moved:
                 OnMoveEnded(moved);
                 break;
-            case UndoMoveGameEvent { Play.Moves: [.., var last] }:
-                evaluationScale?.RateScore(Move.Parse(last.San, last.Fen));
-                break;
-            case UndoMoveGameEvent undone:
-                evaluationScale?.Reset();
-                RateStartingPosition(undone.Play);
-                break;
             case CheckGameEvent:
                 view.Messages.ShowMessage(Localization.GetString("CHECK"));
                 break;
@@ -163,6 +127,8 @@ internal sealed partial class GameScreenPresenter
                 OnGameOver(Game!, over);
                 break;
         }
+
+        evaluation.OnGameEvent(gameEvent);
     }
 
     private void OnNextTurn(GameController game, NextTurnGameEvent turn)
@@ -173,27 +139,28 @@ internal sealed partial class GameScreenPresenter
             && game.Players.Any(player => player.Color == turn.Player && !player.Online.Value)
         )
         {
-            ShowOpponentOfflinePopup();
+            exits.ShowOpponentOfflinePopup(game.Play);
         }
 
         if (turn.Play.IsPassAndPlay())
         {
-            HandOver(game);
+            disposables.Add(seats.HandOver(game, stoppableGameTime).SubscribeSafe(_ => { }, OnGameError));
         }
+    }
+
+    private void InitializeBoard(GameController game, IManagedBoardPresenter shown)
+    {
+        shown.IsVisible = IsActiveAndEnabled;
+        seats.Orient(game, shown);
+        game.Tell((module, game) => module.OnBoardShown(game, shown));
     }
 
     private void OnMoveEnded(EndMoveGameEvent moved)
     {
-        if (onboardingLeaveMovesLimit > 0 && moved.Move.Player == LocalColor)
-        {
-            ShowWayOut(moved.Move.State.FullMoveNumber >= onboardingLeaveMovesLimit);
-        }
-
+        wayOut.OnMoveEnded(moved, LocalColor);
         if (!moved.Preview)
         {
             userPlays.HandlePlayChanged(moved.Play);
         }
-
-        evaluationScale?.RateScore(moved.Move);
     }
 }

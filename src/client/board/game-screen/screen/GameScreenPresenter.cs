@@ -1,31 +1,32 @@
-using System.Numerics;
-using System.Reactive;
 using System.Reactive.Disposables;
-using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.DependencyInjection;
-using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>, ICemetery
+internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>
 {
-    private const int Attempts = 3;
-    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
-
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
+    private readonly GameScreenView view;
 
     /// <summary>What belongs to one run of the game, which a lost connection ends.</summary>
     private readonly CompositeDisposable disposables = [];
-    private readonly CompositeDisposable popups = [];
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable gameModules = new();
-    private readonly SerialDisposable connectionQualityTracking = new();
 
-    [Inject]
-    private readonly ILocalUser user = null!;
+    // The parts of the screen, each of which knows one thing about the game.
+    private readonly GamePopups popups = new();
+    private readonly GameConnection connection = new();
+    private readonly GameScreenModules screenModules = new();
+    private readonly GameResultFlow resultFlow = new();
+    private readonly GameInsights insights;
+    private readonly GameScreenAds ads;
+    private readonly GameSeats seats;
+    private readonly GameExitMenus exits;
+    private readonly GameEvaluation evaluation;
+    private readonly OnboardingWayOut wayOut;
 
     [Inject]
     private readonly IUserPlays userPlays = null!;
@@ -46,42 +47,10 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
-    private readonly BotConfigurations bots = null!;
-
-    [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     [Inject]
-    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
-
-    private NavArgs args = null!;
-    private IUpdatableUserProperty<IPlayerData>? playerProperty;
-    private IManagedBoardPresenter? board;
-    private PositionEvaluationScale? evaluationScale;
-
-    /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
-    private int onboardingLeaveMovesLimit;
-    private bool isLeaving;
-
-    private readonly GameScreenView view;
-
-    [Inject]
-    private readonly IDiContainer services = null!;
-
-    [Inject]
-    private readonly IAdvertisementService advertisement = null!;
-
-    [Inject]
     private readonly IBoardFactory boardFactory = null!;
-
-    [Inject]
-    private readonly IConnectionQuality connectionQuality = null!;
-
-    [Inject(optional: true)]
-    private readonly IFeedbackService? feedback = null;
 
     [Inject]
     private readonly IGameNumberStorage gameNumberStorage = null!;
@@ -89,22 +58,26 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     [Inject]
     private readonly ILastGameRestorer lastGameRestorer = null!;
 
-    [Inject]
-    private readonly ILessonsService lessonsService = null!;
-
-    [Inject]
-    private readonly IRestClient restClient = null!;
-
-    [Inject]
-    private readonly ISocketClient socketClient = null!;
+    private NavArgs args = null!;
+    private IManagedBoardPresenter? board;
+    private bool isLeaving;
 
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
         DependencyInjector.Fill(this);
+        insights = new(view.InsightsButton, popups);
+        ads = new(view.Banner);
+        seats = new(view, this, popups);
+        exits = new(this, popups);
+        evaluation = new(view.EvaluationBar);
+        wayOut = new(view.ResignButton.Owner, view.BackButton.Owner);
     }
 
     public GameScreenView View => view;
+
+    /// <summary>The popups of this game that are open or opening.</summary>
+    internal int PopupCount => popups.Count;
 
     /// <summary>Null while no game could be built from the play.</summary>
     public GameController? Game { get; private set; }
@@ -117,10 +90,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        playerProperty = user.IsAuthorized ? user.Player : null;
-        RefreshPlayer().SubscribeSafe().AddTo(this);
+        resultFlow.Start().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
-        view.InsightsButton.SubscribeClicks(OnInsightsButtonClick).AddTo(this);
+        insights.Listen().AddTo(this);
         view.BotResignButton?.Click += OnResignBotButtonClick;
         view.LoadGraphic.Owner.Active = false;
 
@@ -141,15 +113,17 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         view.MatchId.Setup(play);
         if (IsOnboarding)
         {
-            view.Banner.Destroy();
-            onboardingLeaveMovesLimit = remoteConfig.GetOnboardingLeaveMovesLimit();
+            ads.RemoveBanner();
         }
 
-        ShowWayOut(onboardingLeaveMovesLimit == 0);
-        InitEvaluationBar();
-        TryInitGame(play);
-        RateStartingPosition(play);
-        advertisement.Preload(AdsPlacement.Interstitial.Quit).AddTo(this);
+        wayOut.Start(IsOnboarding);
+        evaluation.Show(args.IsGameWithScale, LocalColor).AddTo(this);
+        if (TryInitGame(play))
+        {
+            evaluation.RateStart(play);
+        }
+
+        ads.Preload().AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -166,10 +140,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         base.OnWindowHiding(window);
         StopGame();
     }
-
-    public Vector2 GetTombPlace(Piece piece) => FindCemetery(piece).GetTombPlace(piece);
-
-    public void Bury(Piece piece) => FindCemetery(piece).Bury(piece);
 
     protected override void OnEnable() => board?.IsVisible = true;
 
@@ -216,64 +186,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     private void ReleaseGame()
     {
-        IDisposable?[] parts =
-        [
-            popups,
-            disposables,
-            gameEvents,
-            gameModules,
-            Game,
-            board,
-            connectionQualityTracking,
-            connection,
-        ];
+        IDisposable?[] parts = [popups, disposables, gameEvents, gameModules, Game, board, connection];
         (Game, board) = (null, null);
         Array.ForEach(parts, part => part?.Dispose());
-    }
-
-    private void InitEvaluationBar()
-    {
-        view.EvaluationBar.Owner.Active = args.IsGameWithScale;
-        if (args.IsGameWithScale)
-        {
-            evaluationScale = new PositionEvaluationScale(LocalColor).AddTo(this);
-            view.EvaluationBar.SetPlayerColor(LocalColor);
-            evaluationScale.Score.SubscribeSafe(view.EvaluationBar.UpdateEvaluationScore).AddTo(this);
-        }
-    }
-
-    /// <summary>A game set up from another position than the first starts with that position's value, not even.</summary>
-    private void RateStartingPosition(IPlayData play)
-    {
-        if (evaluationScale is null || Game is null)
-        {
-            return;
-        }
-
-        var state = play.ToEngine().GetState();
-        if (state.GetFen() != GameState.Initial.GetFen())
-        {
-            evaluationScale.RatePosition(state);
-        }
-    }
-
-    private void ShowWayOut(bool isShown) => view.ResignButton.Owner.Active = view.BackButton.Owner.Active = isShown;
-
-    /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
-    private IObservable<Unit> RefreshPlayer() =>
-        playerProperty is null
-            ? Observable.Return(Unit.Default)
-            : Observable
-                .Defer(playerProperty.Update)
-                .OnErrorRetry(Attempts, RetryDelay)
-                .SelectUnit()
-                .CatchIgnore(logger.Warn)
-                .LastOrDefaultAsync();
-
-    private GamePlayerPresenter FindCemetery(Piece piece)
-    {
-        ArgumentNullException.ThrowIfNull(piece);
-        return piece.Owner == view.BottomPlayer.Color ? view.TopPlayer : view.BottomPlayer;
     }
 
     private bool PreserveLocalGame(IPlayData play)

@@ -40,8 +40,9 @@ internal sealed class GameBoosters
         : undo.Owner.Active ? undo.Owner
         : null;
 
-    public void Init(GameController game, int complexity, GameColor player, bool isLearningMode)
+    public void Init(GameController game, GameColor player, bool isLearningMode)
     {
+        var complexity = GetComplexity(game.Play);
         freeHint.Init(game, complexity, player, isLearningMode);
         freeUndo.Init(game, complexity, isLearningMode && game.Play.IsLocal);
         if (!isLearningMode && !game.Play.IsPassAndPlay())
@@ -50,4 +51,8 @@ internal sealed class GameBoosters
             undo.Init(game, complexity);
         }
     }
+
+    /// <summary>A rival level prices its boosters by the strength of its persona, any other game by the bot level.</summary>
+    private static int GetComplexity(IPlayData play) =>
+        play.RivalLevel is { } level ? RivalUtils.GetBoosterComplexity(level) : UserConfig.BotLevel + 1;
 }

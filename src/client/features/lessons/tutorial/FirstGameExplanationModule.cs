@@ -2,10 +2,40 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Tells the tutorial how many moves White has made.</summary>
-internal sealed class FirstGameExplanationModule(ITutorialService<FirstGameCommands> tutorialService) : GameModule
+/// <summary>Tells the tutorial how many moves White has made, and lends it the board while the game runs.</summary>
+internal sealed class FirstGameExplanationModule(ITutorialService<FirstGameCommands> tutorialService)
+    : GameModule,
+        IGameStageModule
 {
+    /// <summary>Numbers the game for the tutorial, as the one after those played so far, and hears it.</summary>
+    public static FirstGameExplanationModule For(ITutorialService<FirstGameCommands> tutorialService)
+    {
+        ArgumentNullException.ThrowIfNull(tutorialService);
+        if (tutorialService.IsActive)
+        {
+            tutorialService.SetGameNumber(UserStatistics.GetPlaysCount() + 1);
+        }
+
+        return new(tutorialService);
+    }
+
     protected override bool IsListening => base.IsListening && tutorialService.IsActive;
+
+    public void OnBoardShown(IGameController game, IBoardPresenter board)
+    {
+        if (tutorialService.IsActive)
+        {
+            tutorialService.Board = board;
+        }
+    }
+
+    public void OnGameFinished(IGameController game, GameOverEvent over)
+    {
+        if (tutorialService.IsActive)
+        {
+            tutorialService.RestoreView();
+        }
+    }
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
     {

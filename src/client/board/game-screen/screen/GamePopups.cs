@@ -2,20 +2,39 @@ using System.Reactive.Disposables;
 
 namespace Toravel.Pelorus;
 
-// The popups of a game, which close with it and are forgotten once they have closed.
-internal sealed partial class GameScreenPresenter
+/// <summary>The popups of a game, which close with it and are forgotten once they have closed.</summary>
+internal sealed class GamePopups : IDisposable
 {
-    private PopupWatch? popupWatch;
+    private readonly CompositeDisposable handles = [];
+    private PopupWatch? watch;
 
-    /// <summary>The popups of this game that are open or opening.</summary>
-    internal int PopupCount => popups.Count;
+    /// <summary>The popups that are open or opening.</summary>
+    public int Count => handles.Count;
 
     /// <summary>Holds the handle of a popup just opened with these arguments, until the popup closes.</summary>
-    private IDisposable Keep(IDisposable handle, object args)
+    public IDisposable Keep(IDisposable handle, object args)
     {
-        popups.Add(handle);
-        (popupWatch ??= new PopupWatch(popups).AddTo(this)).Expect(args, handle);
+        ArgumentNullException.ThrowIfNull(handle);
+        ArgumentNullException.ThrowIfNull(args);
+        handles.Add(handle);
+        if (!handles.IsDisposed)
+        {
+            (watch ??= new PopupWatch(handles)).Expect(args, handle);
+        }
+
         return handle;
+    }
+
+    public bool Contains(IDisposable handle) => handles.Contains(handle);
+
+    /// <summary>Closes them all.</summary>
+    public void Clear() => handles.Clear();
+
+    public void Dispose()
+    {
+        handles.Dispose();
+        watch?.Dispose();
+        watch = null;
     }
 
     /// <summary>Learns which window each handle opened from its arguments, and drops the handle when it closes.</summary>

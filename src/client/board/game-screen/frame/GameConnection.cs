@@ -1,0 +1,128 @@
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+using Toravel.Net;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The socket of an online game on the screen: it opens the game's channel, notes how long the player was away, and
+/// waits for the connection to come back.
+/// </summary>
+[Injectable]
+internal sealed class GameConnection : IDisposable
+{
+    private const int FetchAttempts = 3;
+    private static readonly TimeSpan LeastReconnectTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan FetchRetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly SerialDisposable connection = new();
+    private readonly SerialDisposable qualityTracking = new();
+    private DateTime? disconnectTime;
+    private string playId = "";
+
+    [Inject]
+    private readonly ISocketClient socketClient = null!;
+
+    [Inject]
+    private readonly IRestClient restClient = null!;
+
+    [Inject]
+    private readonly IServerGameTime serverTime = null!;
+
+    [Inject]
+    private readonly IPlayExtraStorage playExtras = null!;
+
+    [Inject]
+    private readonly IConnectionQuality connectionQuality = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    public GameConnection() => DependencyInjector.Fill(this);
+
+    /// <summary>Connects the channel of an online play.</summary>
+    public IGameChannel Open(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        playId = play.Id;
+
+        // Opened before the last handle is given up, so that a reloaded game keeps its connection.
+        var socket = socketClient.Connect(SocketApi.GameNamespace);
+        disconnectTime = null;
+        var watch = socket
+            .StateChangedAsObservable()
+            .ObserveOn(MainThread.Scheduler)
+            .SubscribeSafe(OnSocketStateChanged);
+        connection.Disposable = new CompositeDisposable(watch, socket);
+        var channel = new SocketGameChannel(play, socket, restClient);
+        channel.Connect();
+        return channel;
+    }
+
+    /// <summary>Follows the quality of the connection while the game runs; false to stop.</summary>
+    public void TrackQuality(bool isTracked) =>
+        qualityTracking.Disposable = isTracked ? connectionQuality.Track() : null;
+
+    /// <summary>Completes once the socket is connected again, and fails when that takes too long.</summary>
+    public IObservable<Unit> WaitForReconnection(IPlayData play, GameColor player) =>
+        socketClient
+            .WaitForConnection()
+            .Timeout(CalcReconnectTimeout(play, player), MainThread.Scheduler)
+            .ObserveOn(MainThread.Scheduler)
+            .SelectUnit();
+
+    /// <summary>The server's record of the play, on the main thread.</summary>
+    public IObservable<IPlayResult> Fetch(IPlayData play) =>
+        RichObservable
+            .FromTask(Api.Play(restClient, play.Id).GetAsync)
+            .OnErrorRetry(FetchAttempts, FetchRetryDelay)
+            .ObserveOn(MainThread.Scheduler);
+
+    /// <summary>Tells the player that the game cannot go on without a connection. The only way on is to leave.</summary>
+    public void ShowProblem(IPlayData play, GamePopups popups, DialogCallback<int?> leave)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(popups);
+        var title = Localization.GetString("POOR CONNECTION");
+        var popup =
+            play.ContextType == PlayContextType.Classic
+                ? new DialogPopupPresenter.NavArgs(title, canClose: false, leave)
+                : new(Localization.GetString("You have to be online to view the result"), canClose: false, leave)
+                {
+                    Title = title,
+                };
+        popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
+        popups.Keep(navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+    }
+
+    public void Dispose()
+    {
+        qualityTracking.Dispose();
+        connection.Dispose();
+    }
+
+    /// <summary>Until the player would have lost on time.</summary>
+    private TimeSpan CalcReconnectTimeout(IPlayData play, GameColor player)
+    {
+        var wait = Left(player) + (play.WhoseTurn() == player ? TimeSpan.Zero : Left(player.GetOpponent()));
+        return wait > LeastReconnectTimeout ? wait : LeastReconnectTimeout;
+
+        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, serverTime) ?? TimeSpan.Zero;
+    }
+
+    private void OnSocketStateChanged(SocketClientState state)
+    {
+        if (state != SocketClientState.Connected)
+        {
+            disconnectTime ??= serverTime.Now;
+        }
+        else if (disconnectTime is { } since)
+        {
+            playExtras[playId].OfflineTime += serverTime.Now - since;
+            disconnectTime = null;
+        }
+    }
+}

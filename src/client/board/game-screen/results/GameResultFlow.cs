@@ -1,0 +1,68 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Readies what the result popup of a game shows: the player's record catches up with the result, the coins that this
+/// brings are held back for the popup to pay out, and the reward is prepared.
+/// </summary>
+[Injectable]
+internal sealed class GameResultFlow
+{
+    private const int Attempts = 3;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly ILogger logger = LogManager.GetLogger("Gameplay");
+    private IUpdatableUserProperty<IPlayerData>? playerProperty;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IDiContainer services = null!;
+
+    public GameResultFlow() => DependencyInjector.Fill(this);
+
+    /// <summary>The coins held back for the popup, since the last game ended.</summary>
+    public TransactionsCollector? Reward { get; private set; }
+
+    /// <summary>Follows the signed-in player's record from now on, and asks for it at once.</summary>
+    public IObservable<Unit> Start()
+    {
+        playerProperty = user.IsAuthorized ? user.Player : null;
+        return RefreshPlayer();
+    }
+
+    /// <summary>Holds back the coins from now on; the handle ends the hold of a popup never shown.</summary>
+    public TransactionsCollector HoldReward()
+    {
+        Reward?.Dispose();
+        return Reward = user.Resources[ResourcesBag.Coins].Collect();
+    }
+
+    /// <summary>Yields once the record and the reward of the player are ready.</summary>
+    /// <param name="recorded">Runs once the record has caught up, before the reward is prepared.</param>
+    public IObservable<Unit> Prepare(IPlayData play, string playerId, Action<IPlayData> recorded) =>
+        // A game on the device pays nothing, so its result need not wait for a server that may be away.
+        (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
+            .Do(_ => recorded(play))
+            .SelectMany(_ => PostprocessReward(play, playerId));
+
+    /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
+    private IObservable<Unit> RefreshPlayer() =>
+        playerProperty is null
+            ? Observable.Return(Unit.Default)
+            : Observable
+                .Defer(playerProperty.Update)
+                .OnErrorRetry(Attempts, RetryDelay)
+                .SelectUnit()
+                .CatchIgnore(logger.Warn)
+                .LastOrDefaultAsync();
+
+    private IObservable<Unit> PostprocessReward(IPlayData play, string playerId) =>
+        play.GetReward(playerId) is { } reward
+            ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
+            : Observable.Return(Unit.Default);
+}

@@ -1,0 +1,139 @@
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>What the analytics, the player's statistics and the growth counters note of one game on the screen.</summary>
+[Injectable]
+internal sealed class GameJournal
+{
+    private readonly int gameNumber;
+    private readonly string playerId;
+    private readonly GameColor player;
+    private readonly MatchmakingRule? rule;
+    private int stickersCount;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject(optional: true)]
+    private readonly IFeedbackService? feedback = null;
+
+    /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
+    public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
+    {
+        (this.gameNumber, this.playerId, this.player, this.rule) = (gameNumber, playerId, player, rule);
+        DependencyInjector.Fill(this);
+    }
+
+    /// <summary>Counts the stickers of the game's chat, for its completion.</summary>
+    public IDisposable CountStickers(IGameChannel channel) => channel.OnSticker().SubscribeSafe(_ => stickersCount++);
+
+    public void LogStart(IPlayData play, bool isContinue)
+    {
+        if (isContinue)
+        {
+            analytics.ContinueGame(play, gameNumber).Log();
+            return;
+        }
+
+        analytics.StartGame(play, gameNumber, player).Log();
+        if (play.IsBot())
+        {
+            analytics.StartGameWithBot(play, gameNumber, player).Log();
+        }
+
+        if (play.IsPassAndPlay())
+        {
+            analytics.StartPassPlay(play).Log();
+        }
+
+        if (play.IsChallenge)
+        {
+            analytics.LogStartGameWithFriend(play);
+        }
+    }
+
+    /// <summary>A new game on the device counts as played when it starts.</summary>
+    public void CountStart(IPlayData play)
+    {
+        if (play.IsLocal)
+        {
+            UserStatistics.IncrementPlaysCount(play.ContextType);
+            if (rule == MatchmakingRule.WithBot)
+            {
+                UserStatistics.OfflineClubPlaysCount++;
+            }
+        }
+    }
+
+    /// <summary>The server has the result: a win counts towards the requests that wait for happy players.</summary>
+    public void CountWin(IPlayData play)
+    {
+        if (play.IsWin(playerId))
+        {
+            AttRequest.IncrementCounter();
+            if (appConfig.Tutorial.IsCompleted)
+            {
+                feedback?.IncrementWins();
+            }
+        }
+
+        appConfig.SocialCounter++;
+    }
+
+    /// <summary>The server has the result.</summary>
+    public void RecordFinish(IPlayData play)
+    {
+        CountResult(play);
+        LogMilestone(play);
+    }
+
+    /// <summary>The player's record has caught up with the result.</summary>
+    public void LogCompletion(IPlayData play)
+    {
+        analytics.CompleteGame(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+        if (play.IsBot())
+        {
+            analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+        }
+    }
+
+    private void CountResult(IPlayData play)
+    {
+        if (rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw())
+        {
+            return;
+        }
+
+        if (!play.IsWin(playerId))
+        {
+            UserStatistics.IncrementLoseCount(play.ContextType);
+        }
+        else if (play.IsLocal)
+        {
+            UserStatistics.IncrementWinsCount(play.ContextType);
+        }
+    }
+
+    private void LogMilestone(IPlayData play)
+    {
+        switch (gameNumber)
+        {
+            case 1:
+                analytics.Core().AppendName("completeFirstGame").Log();
+                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(playerId));
+                break;
+            case 2:
+                PlatformSpecificAnalytics.LogLevelAchieved();
+                break;
+            case 5:
+                analytics.Core().AppendName("completeFiveGames").Log();
+                PlatformSpecificAnalytics.LogAchievementUnlocked();
+                break;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// Which modules a game on the screen gets: who moves each side, the aids that the game allows, and what its kind of
+/// game adds.
+/// </summary>
+[Injectable]
+internal sealed class GameScreenModules
+{
+    private const float LeastBotSpeed = 0.01f;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly BotConfigurations bots = null!;
+
+    [Inject]
+    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
+
+    public GameScreenModules() => DependencyInjector.Fill(this);
+
+    /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
+    public static bool HasPreMoves(IPlayData play, bool isOnboarding) =>
+        play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !isOnboarding;
+
+    /// <summary>The modules of the local side, and those of the game's kind.</summary>
+    /// <param name="number">The game's number among the player's games, from 1.</param>
+    public List<IGameModule> Create(
+        IPlayData play,
+        IGameChannel channel,
+        GameColor color,
+        int number,
+        MatchmakingConfiguration? config
+    )
+    {
+        var isOnboarding = config?.Rule == MatchmakingRule.Offline;
+        List<IGameModule> modules =
+        [
+            DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
+        ];
+        if (HasPreMoves(play, isOnboarding))
+        {
+            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics));
+            UserStatistics.IncrementPlaysCountSincePreMove();
+        }
+
+        if (number == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
+        {
+            modules.Add(new ValidMovesGameModule(color));
+        }
+
+        modules.Add(FirstGameExplanationModule.For(tutorial));
+        modules.Add(new LessonRecommendationModule(color));
+        if (RivalGameModule.For(play, color) is { } rival)
+        {
+            modules.Add(rival);
+        }
+
+        if (play.IsLocal && config is { Assist: true })
+        {
+            modules.Add(new AssistGameModule(GameAssistant.Default, color));
+        }
+
+        return modules;
+    }
+
+    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
+    public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
+        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
+        : game.Play.IsLocal
+            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots)
+        : game.RegisterBotManners(channel);
+
+    private static double GetThinkTimeScale() =>
+        !DevelopmentConfig.PlayLikeBot ? 1
+        : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
+        : 0;
+
+    /// <summary>The bot that plays for a developer.</summary>
+    private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
+    {
+        var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
+            .OverrideMoveSelector(new BestMoveSelector())
+            .ScaleMoveTime(GetThinkTimeScale());
+        return new(channel, color, BotMoveTimeCache.Default, bot!);
+    }
+}

@@ -1,0 +1,57 @@
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// The insights of the game screen: its button, and the module that tints the pieces under attack. The player's choice
+/// to switch them off holds for the games that the screen shows after.
+/// </summary>
+[Injectable]
+internal sealed class GameInsights
+{
+    private readonly Button button;
+    private readonly GamePopups popups;
+    private InsightsGameModule? module;
+    private bool hasInsights = true;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    public GameInsights(Button button, GamePopups popups)
+    {
+        (this.button, this.popups) = (button, popups);
+        DependencyInjector.Fill(this);
+    }
+
+    /// <summary>Opens the insights popup on each click.</summary>
+    public IDisposable Listen() => button.SubscribeClicks(OnClick);
+
+    /// <summary>Shows the button when the game has insights, and makes the game's module.</summary>
+    public IGameModule Equip(IGameController game, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        button.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig);
+        return module = new(player) { IsEnabled = hasInsights };
+    }
+
+    private void OnClick()
+    {
+        var popup = new InsightsPopupPresenter.NavArgs("Core", OnResult) { InGameMode = true, IsActive = hasInsights };
+        popups.Keep(navigation.ShowPopup(InsightsPopupPresenter.Key, popup), popup);
+    }
+
+    private bool OnResult(int? result)
+    {
+        hasInsights = result != InsightsPopupPresenter.Disable;
+        if (module is { IsDisposed: false })
+        {
+            module.IsEnabled = hasInsights;
+        }
+
+        return true;
+    }
+}
