@@ -35,8 +35,6 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public ChooseModeViewPresenter() => DependencyInjector.Fill(this);
-
     public required ItemsView Modes { get; init; }
 
     /// <summary>Frames the first mode for a new player.</summary>

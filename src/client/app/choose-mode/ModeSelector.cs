@@ -20,7 +20,6 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     private ModeSelector(Button button, ModeTexts texts, bool offline)
     {
-        DependencyInjector.Fill(this);
         (this.button, this.texts, this.offline, KeepsChoice) = (button, texts, offline, !offline);
         modes = ActiveModes(offline);
     }

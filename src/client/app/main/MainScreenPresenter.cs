@@ -29,8 +29,6 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public MainScreenPresenter() => DependencyInjector.Fill(this);
-
     public required PagesPresenter Pages { get; init; }
 
     public required Button AddCoinsButton { get; init; }

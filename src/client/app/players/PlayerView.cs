@@ -15,8 +15,6 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
     [Inject]
     private readonly ILocalUser localUser = null!;
 
-    public PlayerView() => DependencyInjector.Fill(this);
-
     public ImageLoader? Avatar { get; init; }
 
     /// <summary>Shows the frame that comes with the player's chess set.</summary>

@@ -106,8 +106,6 @@ internal sealed class HiddenFeaturesButton : Component, IClickHandler
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public HiddenFeaturesButton() => DependencyInjector.Fill(this);
-
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
 
     public event Action? Click;
@@ -129,8 +127,6 @@ internal sealed class DevelopmentMenuButton : Component, IClickHandler
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public DevelopmentMenuButton() => DependencyInjector.Fill(this);
 
     // A label lets the pointer through unless it is told otherwise.
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;

@@ -4,25 +4,16 @@ namespace Toravel.Pelorus;
 
 /// <summary>Sets up a new player's first game: blitz against the computer.</summary>
 [Injectable]
-internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
+internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
+    : ScreenPresenter
 {
     public const string Key = "OnboardingBotSettingsScreen";
-
-    private readonly OnboardingBotSettingsPresenter settings;
-    private readonly Button playButton;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
 
     [Inject]
     private readonly LocalGames localGames = null!;
-
-    public OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
-    {
-        this.settings = settings;
-        this.playButton = playButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -23,8 +23,6 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public PassAndPlaySettingsPresenter() => DependencyInjector.Fill(this);
-
     public required ImageLoader PlayerAvatar { get; init; }
     public required Label PlayerNameText { get; init; }
     public required Label LocalFriendNameText { get; init; }

@@ -47,8 +47,6 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     [Inject]
     private readonly BotConfigurations bots = null!;
 
-    public MatchmakingScreenPresenter() => DependencyInjector.Fill(this);
-
     public required Label ModeName { get; init; }
 
     public required Label ClubName { get; init; }

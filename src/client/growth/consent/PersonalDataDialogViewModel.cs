@@ -28,7 +28,6 @@ internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
 
     public PersonalDataDialogViewModel()
     {
-        DependencyInjector.Fill(this);
         DeleteCommand = Command.Create(DeletePersonalDataAsync);
         CloseCommand = Command.Create(() => Close(null));
     }

@@ -29,8 +29,6 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public GamePlayerPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerView PlayerView { get; init; }
 
     public GameTimerPresenter? TurnTimerPresenter { get; init; }

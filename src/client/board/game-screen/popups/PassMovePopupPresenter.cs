@@ -13,8 +13,6 @@ internal sealed class PassMovePopupPresenter
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
 
-    public PassMovePopupPresenter() => DependencyInjector.Fill(this);
-
     public Label? MessageText { get; init; }
 
     public required SceneObject ButtonsRoot { get; init; }

@@ -48,8 +48,6 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public MarketPagePresenter() => DependencyInjector.Fill(this);
-
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
     public required RichScrollArea Scroll { get; init; }

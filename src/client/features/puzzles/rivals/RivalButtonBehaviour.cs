@@ -18,8 +18,6 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     [Inject]
     private readonly IUserEventsStorage userEventsStorage = null!;
 
-    public RivalButtonBehaviour() => DependencyInjector.Fill(this);
-
     public required ImageLoader Avatar { get; init; }
 
     public static SceneObject Build()

@@ -36,8 +36,6 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public RivalPopupPresenter() => DependencyInjector.Fill(this);
-
     public int ActivePage { get; private set; } = -1;
 
     public required ImageLoader Avatar { get; init; }
@@ -281,8 +279,6 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public RivalInfoPopupPresenter() => DependencyInjector.Fill(this);
-
     public required SceneObject List { get; init; }
 
     public required Button StartButton { get; init; }
@@ -364,8 +360,6 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
 
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public RivalProgressPopupPresenter() => DependencyInjector.Fill(this);
 
     // The popup goes by itself, a moment after the level has grown.
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(0.3);

@@ -6,7 +6,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>The player's finished games, the favourites first. Each opens its analysis.</summary>
 [Injectable]
-internal sealed class ReplaysScreenPresenter : ScreenPresenter
+internal sealed class ReplaysScreenPresenter(
+    ItemsView items,
+    ContentPresenter region,
+    SceneObject nothing,
+    Element<Button> failure
+) : ScreenPresenter
 {
     public const string Key = "ReplaysScreen";
 
@@ -18,27 +23,8 @@ internal sealed class ReplaysScreenPresenter : ScreenPresenter
 
     private readonly SerialDisposable update = new();
 
-    private readonly ItemsView items;
-    private readonly ContentPresenter region;
-    private readonly SceneObject nothing;
-    private readonly Element<Button> failure;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public ReplaysScreenPresenter(
-        ItemsView items,
-        ContentPresenter region,
-        SceneObject nothing,
-        Element<Button> failure
-    )
-    {
-        this.items = items;
-        this.region = region;
-        this.nothing = nothing;
-        this.failure = failure;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

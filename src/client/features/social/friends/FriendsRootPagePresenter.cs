@@ -30,8 +30,6 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     [Inject]
     private readonly IGameModesProvider gameModes = null!;
 
-    public FriendsRootPagePresenter() => DependencyInjector.Fill(this);
-
     /// <summary>The tabs that a command may name. Recent opponents have no tab here, and lead to the list.</summary>
     public enum Tab
     {

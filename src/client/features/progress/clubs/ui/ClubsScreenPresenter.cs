@@ -74,8 +74,6 @@ internal sealed partial class ClubsScreenPresenter
     [Inject]
     private readonly IGameNumberStorage gameNumbers = null!;
 
-    public ClubsScreenPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerCoinsPresenter Coins { get; init; }
     public required ListView ListView { get; init; }
     public required ContentPresenter Region { get; init; }

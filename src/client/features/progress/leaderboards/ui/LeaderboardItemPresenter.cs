@@ -13,8 +13,6 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public LeaderboardItemPresenter() => DependencyInjector.Fill(this);
-
     public required Box Background { get; init; }
     public required PlayerView PlayerView { get; init; }
     public required Image Medal { get; init; }

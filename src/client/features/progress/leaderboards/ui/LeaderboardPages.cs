@@ -5,35 +5,18 @@ namespace Toravel.Pelorus;
 /// <summary>A ranking by club points.</summary>
 /// <param name="chooseFlag">Opens the choice of a flag, where the ranking needs the player's country.</param>
 [Injectable]
-internal sealed class GeneralLeaderboardPagePresenter : LeaderboardPagePresenterBase
+internal sealed class GeneralLeaderboardPagePresenter(
+    LeaderboardType leaderboardType,
+    ListView list,
+    ContentPresenter content,
+    Button? updateButton,
+    Button? chooseFlag = null
+) : LeaderboardPagePresenterBase(list, content, updateButton)
 {
     private readonly SerialDisposable choice = new();
 
-    private readonly LeaderboardType leaderboardType;
-    private readonly ListView list;
-    private readonly ContentPresenter content;
-    private readonly Button? updateButton;
-    private readonly Button? chooseFlag;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public GeneralLeaderboardPagePresenter(
-        LeaderboardType leaderboardType,
-        ListView list,
-        ContentPresenter content,
-        Button? updateButton,
-        Button? chooseFlag = null
-    )
-        : base(list, content, updateButton)
-    {
-        this.leaderboardType = leaderboardType;
-        this.list = list;
-        this.content = content;
-        this.updateButton = updateButton;
-        this.chooseFlag = chooseFlag;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void InitializePage()
     {
