@@ -122,12 +122,12 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
         // Before the first sign-in there is no record, and one that owns nothing gives the default packs.
         var user = localUser.Player.Value ?? new PlayerData();
-        if (FindStoreId(user.GetSelectedEmojiPackName(), ProductId.ForEmoji) is { Length: > 0 } stickers)
+        if (FindStoreId(user.GetSelectedEmojiPackName(appConfig), ProductId.ForEmoji) is { Length: > 0 } stickers)
         {
             ChooseStickerPresenter?.Init(stickers);
         }
 
-        if (FindStoreId(user.GetSelectedPhrasePackName(), ProductId.ForPhrases) is { Length: > 0 } phrases)
+        if (FindStoreId(user.GetSelectedPhrasePackName(appConfig), ProductId.ForPhrases) is { Length: > 0 } phrases)
         {
             ChoosePhrasePresenter?.Content = new(phrases, number => SendPhrase(side, play, phrases, number));
         }

@@ -247,7 +247,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
         if (user.Player.Value is { } player)
         {
-            tiles.ForEach(tile => tile.Refresh(player));
+            tiles.ForEach(tile => tile.Refresh(player, appConfig));
         }
     }
 
@@ -290,7 +290,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private void Choose(IPurchaseProductDefinition item)
     {
         var kind = ProductKind.Of(item);
-        if (kind.IsInUse(user.Player.Value!, item))
+        if (kind.IsInUse(user.Player.Value!, appConfig, item))
         {
             RefreshView();
             return;
