@@ -29,6 +29,9 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly IPlayerProfiles profiles = null!;
+
     public required PagesPresenter Pages { get; init; }
 
     public required Button AddCoinsButton { get; init; }
@@ -38,7 +41,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     public string? GetAnalyticsPageName(int pageIndex) => PageNames.ElementAtOrDefault(pageIndex);
 
-    public IDisposable ShowProfile(string playerId) => navigation.ShowProfilePopup(playerId);
+    public IDisposable ShowProfile(string playerId) => navigation.ShowProfilePopup(profiles, playerId);
 
     public void ShowSettings() => navigation.Navigate(new SettingsScreenViewModel());
 

@@ -67,6 +67,9 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     private INavigationService Navigation { get; set; } = null!;
 
     [Inject]
+    private IPlayerProfiles Profiles { get; set; } = null!;
+
+    [Inject]
     private INotificationService Notifications { get; set; } = null!;
 
     public static IUICommand TabCommand(Tab tab) => new UICommand(TabCommandKey, tab);
@@ -216,7 +219,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var status = Localization.GetString(isOnline ? "Online" : "Offline");
         var challenge = Ui.SmallButton("Challenge", Icons.Play, ButtonStyles.Primary).Ref(out var challengeButton);
         var row = FriendsPageLayout.PlayerRow(friend, status, out var card, challenge);
-        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(friend.Id)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(Profiles, friend.Id)));
         rows.Add(challengeButton.SubscribeClicks(() => Challenge(friend)));
         return row;
     }
@@ -227,7 +230,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
         var status = Localization.GetString("wants to be your friend");
         var row = FriendsPageLayout.PlayerRow(player, status, out var card, decline, accept);
-        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(player.Id)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(Profiles, player.Id)));
         rows.Add(acceptButton.SubscribeClicks(() => Answer(Requests.Accept(player))));
         rows.Add(declineButton.SubscribeClicks(() => Answer(Requests.Decline(player))));
         return row;
