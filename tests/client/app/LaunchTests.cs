@@ -96,6 +96,7 @@ public sealed class LaunchTests : IDisposable
             await Reach(game, "MainScreen");
             var me = User.Player.Value!;
             var play = PlayFactory.PlayWithFriendOffline(
+                modes: null,
                 PlayContextType.WithoutTimers,
                 me,
                 GameColor.White,

@@ -61,7 +61,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
             .Where(mode => mode != PlayContextType.WithFriend)
             .Select(
                 (mode, index) =>
-                    new PlayButtonContent(mode, this)
+                    new PlayButtonContent(mode, gameModesProvider, this)
                     {
                         UnlockDescription = hint,
                         Progress = progress,

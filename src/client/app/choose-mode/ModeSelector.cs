@@ -114,6 +114,6 @@ internal sealed class ModeSelector : PresenterBehaviour
     private void Show(PlayContextType? mode)
     {
         ContextType = mode;
-        texts.Show(mode, mode?.GetLocalizedName(), mode?.GetLocalizedDescription());
+        texts.Show(mode, mode?.GetLocalizedName(gameModesProvider), mode?.GetLocalizedDescription(gameModesProvider));
     }
 }

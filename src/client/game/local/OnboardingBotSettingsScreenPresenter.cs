@@ -15,6 +15,9 @@ internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettings
     [Inject]
     private readonly LocalGames localGames = null!;
 
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
+
     public static SceneObject Build()
     {
         var screen = Ui.Screen(
@@ -50,6 +53,7 @@ internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettings
         var bot = new PlayerData { Id = $"bot_{level}", Name = GetBotName(level) };
         var player = localUser.Player.Value!;
         var play = PlayFactory.WithBot(
+            modes,
             PlayContextType.Blitz,
             player,
             settings.PlayerColor.GetValueOrRandom(),

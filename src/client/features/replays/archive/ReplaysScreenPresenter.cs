@@ -21,6 +21,9 @@ internal sealed class ReplaysScreenPresenter(
     [Inject]
     private readonly ILocalUser user = null!;
 
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
+
     private readonly SerialDisposable update = new();
 
     [Inject]
@@ -78,14 +81,17 @@ internal sealed class ReplaysScreenPresenter(
 
     private void Draw(IReadOnlyList<IPlayData>? list)
     {
-        var rows = (list ?? []).Select(play => new ReplayRow(play, user.Id ?? "", Open)).ToList();
+        var rows = (list ?? [])
+            .Select(play => new ReplayRow(play, user.Id ?? "", play.ContextType?.GetLocalizedName(modes) ?? "", Open))
+            .ToList();
         (region.IsEmpty, region.HasContent) = (rows.Count == 0, rows.Count > 0);
         items.ItemsSource = rows;
     }
 }
 
+/// <param name="ModeName">The name of the play's mode, in the player's language.</param>
 /// <param name="Open">What a click on the row does.</param>
-internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayData> Open)
+internal sealed record ReplayRow(IPlayData Play, string PlayerId, string ModeName, Action<IPlayData> Open)
 {
     public IBasePlayerData Opponent => Play.ValidatePlayer(PlayerId) ? Play.GetOpponent(PlayerId) : Play.BlackPlayer;
 
@@ -105,7 +111,7 @@ internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayDa
     {
         get
         {
-            var mode = Play.ContextType?.GetLocalizedName() ?? "";
+            var mode = ModeName;
             var moves = Localization.GetPluralString("{0} move", "{0} moves", MoveCount, MoveCount);
             var date = (Play.CompletedAt ?? Play.CreatedAt).ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
             return string.Join(" · ", new[] { mode, moves, date }.Where(part => part.Length > 0));
