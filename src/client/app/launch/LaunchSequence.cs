@@ -18,6 +18,7 @@ internal sealed class LaunchSequence : IDisposable
     private readonly IAnalyticsService analytics;
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly IAdvertisementService ads;
+    private readonly Gdpr gdpr;
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
     private readonly IPushNotificationService pushes;
@@ -30,6 +31,7 @@ internal sealed class LaunchSequence : IDisposable
         analytics = services.Resolve<IAnalyticsService>();
         remoteConfig = services.Resolve<IRemoteConfigProvider>();
         ads = services.Resolve<IAdvertisementService>();
+        gdpr = services.Resolve<Gdpr>();
         pushes = services.Resolve<IPushNotificationService>();
         pushes.MessageOpened += OnPushMessageOpened;
     }
@@ -52,8 +54,8 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitiateLaunchAsync()
     {
         await InitializePriorServicesAsync();
-        await Gdpr.ShowAsync(lifetime.Token);
-        ads.SetConsent(Gdpr.IsConsentReceived);
+        await gdpr.ShowAsync(lifetime.Token);
+        ads.SetConsent(gdpr.IsConsentReceived);
         if (remoteConfig.GetAttMode() == AttMode.Hard && AttRequest.CanShow())
         {
             await AttRequest.ShowAsync(lifetime.Token);
