@@ -86,7 +86,9 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitializePriorServicesAsync()
     {
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
-        services.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
+        services
+            .Resolve<IAnalyticsUserProperties>()
+            .UpdateUserProperties(player: null, services.Resolve<IAppConfig>().SessionNumber);
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
@@ -139,7 +141,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private void LogInitializeApp()
     {
-        if (analytics.LogInitializeApp())
+        if (analytics.LogInitializeApp(services.Resolve<IAppConfig>().SessionNumber))
         {
             PlatformSpecificAnalytics.LogActivateApp();
         }
