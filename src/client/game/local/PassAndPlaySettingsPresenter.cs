@@ -13,6 +13,9 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private const float SeatHeight = 120;
     private const float SeatStep = SeatHeight + Space.Small;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     private readonly SerialDisposable swap = new();
     private (Vector2 Top, Vector2 Bottom) seats;
     private bool isProfilesSwapped;
@@ -99,7 +102,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
         UserConfig.ColorWithLocalFriend = GameColor.White;
         var player = localUser.Player.Value;
         PlayerNameText.Text = player.ShownName() ?? "";
-        PlayerAvatar.Content = player?.GetAvatar();
+        PlayerAvatar.Content = player?.GetAvatar(avatars);
         LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
         seats = (TopProfile.AnchoredPosition, BottomProfile.AnchoredPosition);
         UpdateScreenFlipMode(PassAndPlayMode.HandToHand);

@@ -15,6 +15,9 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
 
     private const int ToastGroup = 666;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IServerGameTime time = null!;
 
@@ -191,7 +194,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
         PrevButton.Interactable = ActivePage > 0;
         NextButton.Interactable = ActivePage < count - 1;
         PlayButton.Interactable = level is { IsAvailable: true, IsCompleted: false };
-        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars);
         Message.Text = level?.Description ?? "";
     }
 
@@ -355,6 +358,9 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     private const float UnitDuration = 0.3f;
     private const float ScaleDuration = 0.3f;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -382,7 +388,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         if (e.NavigationMode == NavigationMode.Show && NavigationArgs?.Level is { } level)
         {
             Card.Content = new(level);
-            Avatar.Content = level.Player.ImageUrl.AsAvatarContent();
+            Avatar.Content = level.Player.ImageUrl.AsAvatarContent(avatars);
         }
     }
 

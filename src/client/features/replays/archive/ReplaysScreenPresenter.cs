@@ -123,8 +123,12 @@ internal sealed record ReplayRow(IPlayData Play, string PlayerId, string ModeNam
 }
 
 /// <summary>A finished game in the list: the opponent, the outcome, the mode and the date.</summary>
+[Injectable]
 internal sealed class ReplayRowView : ContentView<ReplayRow>
 {
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     public required Button Button { get; init; }
     public required ImageLoader Avatar { get; init; }
     public required Label NameText { get; init; }
@@ -178,6 +182,6 @@ internal sealed class ReplayRowView : ContentView<ReplayRow>
         OutcomeText.Text = content?.Outcome ?? "";
         OutcomeText.Color = content?.OutcomeColor ?? Theme.Muted;
         Favourite.Active = content?.Play.IsFavorite == true;
-        Avatar.Content = content?.Opponent.GetAvatar();
+        Avatar.Content = content?.Opponent.GetAvatar(avatars);
     }
 }

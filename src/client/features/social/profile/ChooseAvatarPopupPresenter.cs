@@ -18,6 +18,9 @@ internal sealed class ChooseAvatarPopupPresenter(
 
     private const float TileSize = 200;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly ILocalUser localUser = null!;
 
@@ -109,7 +112,7 @@ internal sealed class ChooseAvatarPopupPresenter(
             out var loader,
             url == User.Player.Value?.ImageUrl ? Theme.Good : null
         );
-        loader.Content = url.AsAvatarContent();
+        loader.Content = url.AsAvatarContent(avatars);
         var tile = Ui.Clickable(portrait, TileSize / 2).Ref(out var button);
         button.SubscribeClicks(() => Choose(url)).AddTo(this);
         return tile;
