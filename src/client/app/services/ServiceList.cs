@@ -25,6 +25,7 @@ internal static partial class ServiceList
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add(_ => new ScreenChoices());
         services.Add(_ => new MainScreenFlows());
+        services.Add(_ => new HiddenFeaturesGuard());
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,

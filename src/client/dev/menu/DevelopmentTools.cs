@@ -100,12 +100,15 @@ internal sealed class ShareLogsTool(Button button) : PresenterBehaviour
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly TemporaryDirectory temporary = null!;
+
     protected override void OnStart() => button.SubscribeClicks(Share).AddTo(this);
 
     private void Share()
     {
         var time = MainThread.Time.GetUtcNow().UtcDateTime;
-        var path = TemporaryDirectory.GetFilePath(
+        var path = temporary.GetFilePath(
             string.Format(CultureInfo.InvariantCulture, "Report_{0:yyyy-MM-dd_HH-mm-ss}.zip", time)
         );
         RichObservable
