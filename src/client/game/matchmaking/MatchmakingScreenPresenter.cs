@@ -50,6 +50,9 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     [Inject]
     private readonly IGameModesProvider modes = null!;
 
+    [Inject]
+    private readonly BotPersonaDraw personas = null!;
+
     public required Label ModeName { get; init; }
 
     public required Label ClubName { get; init; }
@@ -150,7 +153,7 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
             ? tutorial.BotConfig
             : bots.GetBotLevel(Player);
         GameColor? color = appConfig.Tutorial.IsCompleted ? null : GameColor.White;
-        var play = PlayFactory.WithBot(modes, Config.ContextType, Player, color, BotPlayerData.GetRandom(), level);
+        var play = PlayFactory.WithBot(modes, Config.ContextType, Player, color, personas.Draw(), level);
         play.BotConfig = bots.Human(level);
         return play;
     }
