@@ -95,7 +95,7 @@ internal sealed class LaunchSequence : IDisposable
         // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
-            PackagedCourse.ReadAhead();
+            services.Resolve<PackagedCourse>().ReadAhead();
             RuntimeProfile.BeginLaunch();
             await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
         }
