@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Toravel;
@@ -28,6 +29,7 @@ public abstract class DisposableObject : IDisposableObject
     /// <summary>Already true while the release hooks run.</summary>
     public virtual bool IsDisposed => Volatile.Read(ref disposed) != 0;
 
+    [SuppressMessage("Usage", "CA1816", Justification = "The finalizer is the guard's, and only it needs suppressing.")]
     public virtual void Dispose()
     {
         if (TryMarkDisposed())

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Toravel.Chess.Tests;
 
@@ -57,8 +58,8 @@ public sealed class PerftTests
         [
             .. (await output)
                 .Split('\n')
-                .Where(line => line.StartsWith(Prefix))
-                .Select(line => long.Parse(line[Prefix.Length..])),
+                .Where(line => line.StartsWith(Prefix, StringComparison.Ordinal))
+                .Select(line => long.Parse(line[Prefix.Length..], CultureInfo.InvariantCulture)),
         ];
     }
 }

@@ -51,7 +51,7 @@ public sealed class DesktopEntryTests
     [InlineData("--install-links --data /d --server http://host:5080", null)]
     public void Install_links_goes_with_the_games_options_alone(string args, string? complaint)
     {
-        CommandLine.TryParse(args.Split(' '), out var options, out var said);
+        _ = CommandLine.TryParse(args.Split(' '), out var options, out var said);
         Assert.Equal(complaint, said);
         Assert.True(options.InstallsLinks);
     }

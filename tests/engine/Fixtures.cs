@@ -65,7 +65,7 @@ internal sealed class Recorder : ILogger, IOutputListener, IProgress<EvaluationR
     public void OnOutputReceived(string output)
     {
         Output.Enqueue(output);
-        if (output.StartsWith(StockfishError.Prefix))
+        if (output.StartsWith(StockfishError.Prefix, StringComparison.Ordinal))
         {
             Error.TrySetResult(output);
         }

@@ -44,6 +44,7 @@ public abstract class HostedTest : IMainThread, IDisposable
         environment.Dispose();
         mainThread.Dispose();
         Directory.Delete(DataPath, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     protected static TimeSpan Ms(int milliseconds) => TimeSpan.FromMilliseconds(milliseconds);

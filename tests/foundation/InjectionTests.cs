@@ -1,8 +1,10 @@
 namespace Toravel.Tests;
 
-public sealed class InjectionTests
+public sealed class InjectionTests : IDisposable
 {
     private readonly DiContainer container = new();
+
+    public void Dispose() => container.Dispose();
 
     private interface IService;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class AccountTests
@@ -7,7 +9,10 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
-        var revision = long.Parse((await server.SendAsync("GET players/me", guest)).Text("player.revision")!);
+        var revision = long.Parse(
+            (await server.SendAsync("GET players/me", guest)).Text("player.revision")!,
+            CultureInfo.InvariantCulture
+        );
         await server.SendAsync("PUT players/me/nickname", guest, "{'nickname':' Марло '}");
 
         await server.RestartAsync();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -70,7 +71,7 @@ public sealed class ConcurrentPlayTests
     private static int Coins(Answer finish, string playerId)
     {
         var color = finish.Text("play.whitePlayer.id") == playerId ? "white" : "black";
-        return int.Parse(finish.Text($"play.{color}Reward.coins") ?? "0");
+        return int.Parse(finish.Text($"play.{color}Reward.coins") ?? "0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>A play of the player against a new opponent, both joined, with two moves each so that it counts.</summary>

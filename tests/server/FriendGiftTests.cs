@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class FriendGiftTests
@@ -83,7 +85,7 @@ public sealed class FriendGiftTests
         return friend;
     }
 
-    private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!);
+    private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!, CultureInfo.InvariantCulture);
 
     private static async Task<int> CoinsOf(TestServer server, Guest guest) =>
         Coins(await server.SendAsync("GET players/me", guest));

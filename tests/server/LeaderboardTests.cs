@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -15,14 +16,14 @@ public sealed class LeaderboardTests
         var world = await server.SendAsync("GET leaderboard/world?path=clubPoints", weak);
         Assert.Equal(strong.Id, First(world, "topPlayers", "player", "id"));
         Assert.Equal("100000", First(world, "topPlayers", "value"));
-        Assert.Equal((computers.Count + 2).ToString(), world.Text("playersCount"));
+        Assert.Equal((computers.Count + 2).ToString(CultureInfo.InvariantCulture), world.Text("playersCount"));
         Assert.Equal(weak.Id, world.Text("playerData.player.id"));
         var above = computers.Count(computer => computer.Profile.ClubPoints > 0) + 2;
-        Assert.Equal(above.ToString(), world.Text("playerData.position"));
+        Assert.Equal(above.ToString(CultureInfo.InvariantCulture), world.Text("playerData.position"));
 
         var puzzles = await server.SendAsync("GET puzzles/leaderboard/world", strong);
         var puzzlesAbove = computers.Count(computer => computer.Profile.PuzzlesCount > 7);
-        Assert.Equal((puzzlesAbove + 1).ToString(), puzzles.Text("playerData.position"));
+        Assert.Equal((puzzlesAbove + 1).ToString(CultureInfo.InvariantCulture), puzzles.Text("playerData.position"));
         Assert.Equal("7", puzzles.Text("playerData.value"));
 
         var friends = await server.SendAsync("GET leaderboard/friends?path=clubPoints", strong);

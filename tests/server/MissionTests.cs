@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class MissionTests
@@ -8,7 +10,7 @@ public sealed class MissionTests
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
         var before = await server.SendAsync("GET daily_missions", guest);
-        var cost = int.Parse(before.Text("replaceCost")!);
+        var cost = int.Parse(before.Text("replaceCost")!, CultureInfo.InvariantCulture);
         var first = before.Text("missions.0.id")!;
 
         var replaced = await server.SendAsync($"POST daily_missions/{first}/replace", guest);
@@ -106,7 +108,7 @@ public sealed class MissionTests
         Assert.Equal(0, passes.Of(server.Get<Players>().Get(guest.Id), passes.Live).CollectedStars);
     }
 
-    private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!);
+    private static int Coins(Answer answer) => int.Parse(answer.Text("player.coins")!, CultureInfo.InvariantCulture);
 
     private static async Task<int> CoinsOf(TestServer server, Guest guest) =>
         Coins(await server.SendAsync("GET players/me", guest));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class ProgressTests
@@ -98,7 +100,10 @@ public sealed class ProgressTests
         {
             server.Time.Advance(TimeSpan.FromDays(28));
             var next = await server.SendAsync("GET advance_battle_pass/seasons/next/switch", guest);
-            Assert.True(DateTimeOffset.Parse(next.Text("season.finishAt")!) > server.Time.GetUtcNow());
+            Assert.True(
+                DateTimeOffset.Parse(next.Text("season.finishAt")!, CultureInfo.InvariantCulture)
+                    > server.Time.GetUtcNow()
+            );
             Assert.Equal("0", next.Text("season.collectedStars"));
             numbers.Add(Number(next)!);
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Server.Tests;
 
 /// <summary>The store itself: works of one scope in line, of others beside them, and nothing heard before its commit.</summary>
@@ -111,7 +113,8 @@ public sealed class StoreTests : IDisposable
                         $"{scope}",
                         () =>
                         {
-                            var count = int.Parse(notes.Find($"{scope}/count")?.Text ?? "0") + 1;
+                            var count =
+                                int.Parse(notes.Find($"{scope}/count")?.Text ?? "0", CultureInfo.InvariantCulture) + 1;
                             notes.Save($"{scope}/count", new($"{count}"));
                             return count;
                         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Toravel.Bots;
 using static Toravel.Pelorus.Server.Tests.Solutions;
@@ -224,7 +225,8 @@ public sealed class StormTests
         async Task<int> Stars() =>
             int.Parse(
                 (await server.SendAsync("GET advance_battle_pass/seasons/current", guest)).Text("season.collectedStars")
-                    ?? "0"
+                    ?? "0",
+                CultureInfo.InvariantCulture
             );
     }
 
@@ -310,7 +312,7 @@ public sealed class StormTests
         var body = Json(new { chances = StormChancesTable.ToRows(Default) });
         var answer = await server.SendAsync("POST storm/runs", guest, body);
         Assert.True(answer.Status == 200, answer.Body);
-        return new(answer.Text("run.id")!, long.Parse(answer.Text("run.seed")!));
+        return new(answer.Text("run.id")!, long.Parse(answer.Text("run.seed")!, CultureInfo.InvariantCulture));
     }
 
     /// <summary>The puzzles that the run's seed draws as the outcomes go, a solved one with its moves.</summary>

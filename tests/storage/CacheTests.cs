@@ -63,7 +63,8 @@ public sealed class CacheTests : FolderTest
     {
         using var host = await TestHost.Start(new() { Now = Now });
         LogManager.LogLevel = LogLevel.Info;
-        int Count(string text) => host.Logged.Count(record => record.Message.StartsWith(text));
+        int Count(string text) =>
+            host.Logged.Count(record => record.Message.StartsWith(text, StringComparison.Ordinal));
 
         foreach (var (daysLater, cleanups, postponements) in ((int, int, int)[])[(0, 1, 0), (2, 1, 1), (2, 2, 1)])
         {

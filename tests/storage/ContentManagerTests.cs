@@ -61,9 +61,9 @@ public sealed class ContentManagerTests : FolderTest
         await Parallel.ForAsync(
             0,
             2000,
-            async (_, _) =>
+            async (_, cancellationToken) =>
             {
-                using var response = await Load(manager);
+                using var response = await Load(manager, cancellationToken);
                 Assert.False(((Texture)response.Result).IsDestroyed);
             }
         );

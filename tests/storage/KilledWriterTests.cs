@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Newtonsoft.Json;
 
 namespace Toravel.Storage.Tests;
@@ -67,7 +68,7 @@ public sealed class KilledWriterTests : FolderTest
         child.Kill();
         child.WaitForExit();
         var rounds = $"{first}\n{child.StandardOutput.ReadToEnd()}";
-        return int.Parse(rounds.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        return int.Parse(rounds.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1], CultureInfo.InvariantCulture);
     }
 
     private sealed record Document(int Round, string Padding);

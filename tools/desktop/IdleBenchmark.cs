@@ -53,7 +53,7 @@ internal sealed class IdleBenchmark : IBenchmark
 
         figures.Add(new("game.waiting.idle.cpu", (await Watch(game.Process)).Cpu, "%"));
         figures.Add(new("game.drag.cpu", await Drag(display, window, game.Process, taps[SecondMoveFrom].Point), "%"));
-        await player.Stop(game);
+        await ReturningPlayer.Stop(game);
         return figures;
     }
 
@@ -65,7 +65,7 @@ internal sealed class IdleBenchmark : IBenchmark
         await game.WaitForWindow();
         await player.WaitForLine($"{Gdpr.PolicyKey} shown");
         var welcome = await Watch(game.Process);
-        await player.Stop(game);
+        await ReturningPlayer.Stop(game);
         return [new("welcome.idle.cpu", welcome.Cpu, "%"), new("welcome.idle.memory", welcome.Memory, "MB")];
     }
 
@@ -76,7 +76,7 @@ internal sealed class IdleBenchmark : IBenchmark
         await game.WaitForWindow();
         await player.WaitForLine($"{ClubsScreenPresenter.Key} shown");
         var clubs = await Watch(game.Process);
-        await player.Stop(game);
+        await ReturningPlayer.Stop(game);
         return [new("clubs.idle.cpu", clubs.Cpu, "%")];
     }
 

@@ -21,7 +21,7 @@ internal sealed class LaunchBenchmark : IBenchmark
         // The launch screen began to fade in then, and is drawn from the next frame on.
         var launch = await player.WaitForLine("LaunchScreen showing");
         var ready = await player.WaitForLine(ReturningPlayer.MainScreenShown);
-        await player.Stop(game);
+        await ReturningPlayer.Stop(game);
         return
         [
             new("launch.drawn", (launch - started).TotalMilliseconds, "ms"),

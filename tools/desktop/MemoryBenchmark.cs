@@ -42,7 +42,7 @@ internal sealed class MemoryBenchmark : IBenchmark
             }
         }
 
-        await player.Stop(game);
+        await ReturningPlayer.Stop(game);
         return figures;
     }
 }

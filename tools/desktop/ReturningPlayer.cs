@@ -27,7 +27,7 @@ internal sealed class ReturningPlayer : IDisposable
         var player = Prepare(PassAndPlayDriver.Config);
         using var first = player.Start(display);
         await player.WaitForLine(MainScreenShown);
-        await player.Stop(first);
+        await Stop(first);
         return player;
     }
 
@@ -96,7 +96,7 @@ internal sealed class ReturningPlayer : IDisposable
     }
 
     /// <summary>Asks the game to quit, and waits until it has.</summary>
-    public async Task Stop(GameProcess game)
+    public static async Task Stop(GameProcess game)
     {
         await VirtualDisplay.Terminate(game.Process);
         await game.Process.WaitForExitAsync().WaitAsync(Patience);

@@ -402,7 +402,7 @@ internal sealed class Monkey(int seed) : IDisposable
     }
 
     /// <summary>Why the player cannot go on at the moment, if they cannot.</summary>
-    private string? FindLock()
+    private static string? FindLock()
     {
         if (Navigation.IsBusy)
         {
@@ -480,7 +480,7 @@ internal sealed class Monkey(int seed) : IDisposable
         return "The main screen could not be reached by going back.";
     }
 
-    private IEnumerable<SceneObject> Clickables()
+    private static IEnumerable<SceneObject> Clickables()
     {
         var host = (HeadlessHost)Host.Current;
         // Places are worked out at the next frame; a click goes where things are now.

@@ -3,6 +3,7 @@
 #nullable enable
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.IO;
 using System.Linq;
 using System.Text;
@@ -31,6 +32,11 @@ internal sealed class CatalogueEntry
 }
 
 /// <summary>Reads translation files, and compiles them into the binary catalogues that the game loads.</summary>
+[SuppressMessage(
+    "Performance",
+    "CA1865",
+    Justification = "The build compiles it for .NET Standard, which has no char forms."
+)]
 internal static class Catalogue
 {
     private const uint Magic = 0x950412de;
@@ -208,7 +214,7 @@ internal static class Catalogue
     public static string? HeaderField(IEnumerable<CatalogueEntry> entries, string name)
     {
         var header = entries.FirstOrDefault(entry => entry.Id.Length == 0 && entry.Context == null);
-        var lines = header?.Forms.FirstOrDefault()?.Split('\n') ?? new string[0];
+        var lines = header?.Forms.FirstOrDefault()?.Split('\n') ?? Array.Empty<string>();
         return lines
             .Where(line => line.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase))
             .Select(line => line.Substring(name.Length + 1).Trim())
@@ -273,8 +279,8 @@ internal static class Catalogue
 
         public int Compare(byte[]? one, byte[]? other)
         {
-            one ??= new byte[0];
-            other ??= new byte[0];
+            one ??= Array.Empty<byte>();
+            other ??= Array.Empty<byte>();
             for (var at = 0; at < Math.Min(one.Length, other.Length); at++)
             {
                 if (one[at] != other[at])

@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toravel.Engine;
 
 /// <summary>Hands an engine process to one user at a time.</summary>
 /// <param name="searchThreads">The threads of each search. One that shares the cores with others takes one.</param>
+[SuppressMessage("Design", "CA1001", Justification = "The semaphore's wait handle is never made: nothing to free.")]
 public sealed class ExclusiveEngine(IStockfishProcess process, ILogger? logger = null, int searchThreads = 3)
     : IStockfishEngine
 {

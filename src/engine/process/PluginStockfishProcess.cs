@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Toravel.Engine;
@@ -68,6 +69,7 @@ public sealed class PluginStockfishProcess(ILogger? logger = null) : IStockfishP
 
     // The marshaller frees the returned buffer after copying it.
     [DllImport(Library, EntryPoint = "stockfish_info", CallingConvention = CallingConvention.Cdecl)]
+    [SuppressMessage("Globalization", "CA2101", Justification = "The engine writes UTF-8, as the return says.")]
     [return: MarshalAs(UnmanagedType.LPUTF8Str)]
     private static extern string NativeInfo();
 
@@ -78,5 +80,6 @@ public sealed class PluginStockfishProcess(ILogger? logger = null) : IStockfishP
     private static extern void NativeQuit();
 
     [DllImport(Library, EntryPoint = "stockfish_command", CallingConvention = CallingConvention.Cdecl)]
+    [SuppressMessage("Globalization", "CA2101", Justification = "The engine reads UTF-8, as the parameter says.")]
     private static extern void NativeCommand([MarshalAs(UnmanagedType.LPUTF8Str)] string command);
 }

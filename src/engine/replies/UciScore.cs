@@ -14,9 +14,19 @@ public sealed record UciScore : IComparable<UciScore>
 
     public int Value { get; init; }
 
+    public static bool operator <(UciScore? left, UciScore? right) => Compare(left, right) < 0;
+
+    public static bool operator <=(UciScore? left, UciScore? right) => Compare(left, right) <= 0;
+
+    public static bool operator >(UciScore? left, UciScore? right) => Compare(left, right) > 0;
+
+    public static bool operator >=(UciScore? left, UciScore? right) => Compare(left, right) >= 0;
+
     public int CompareTo(UciScore? other) => AsMoveScore().CompareTo(other?.AsMoveScore());
 
     /// <summary>The same score, from the same point of view.</summary>
+    private static int Compare(UciScore? left, UciScore? right) => Comparer<UciScore>.Default.Compare(left, right);
+
     internal MoveScore AsMoveScore() => Type == UciScoreType.Mate ? MoveScore.Mate(Value) : MoveScore.Cp(Value);
 }
 

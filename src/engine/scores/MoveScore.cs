@@ -7,7 +7,7 @@ public enum ScoreType
 }
 
 /// <summary>An engine score, ordered from worst to best for the side whose point of view it takes.</summary>
-public sealed class MoveScore : IComparable<MoveScore>
+public sealed record MoveScore : IComparable<MoveScore>
 {
     private MoveScore(ScoreType type, int value)
     {
@@ -47,7 +47,18 @@ public sealed class MoveScore : IComparable<MoveScore>
         return UciText.TryParseNumber(number, out var value) ? new(type, value) : throw UciText.InvalidFormat(text);
     }
 
+    public static bool operator <(MoveScore? left, MoveScore? right) => Compare(left, right) < 0;
+
+    public static bool operator <=(MoveScore? left, MoveScore? right) => Compare(left, right) <= 0;
+
+    public static bool operator >(MoveScore? left, MoveScore? right) => Compare(left, right) > 0;
+
+    public static bool operator >=(MoveScore? left, MoveScore? right) => Compare(left, right) >= 0;
+
     public int CompareTo(MoveScore? other) => other is null ? 1 : Rank.CompareTo(other.Rank);
+
+    // As the comparer of the type orders them: null before every score.
+    private static int Compare(MoveScore? left, MoveScore? right) => Comparer<MoveScore>.Default.Compare(left, right);
 
     public override string ToString() => FormattableString.Invariant($"{Type} {Value}").ToLowerInvariant();
 }

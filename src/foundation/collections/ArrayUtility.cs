@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toravel;
 
 public static class ArrayUtility
 {
+    [SuppressMessage("Usage", "CA2201", Justification = "A row out of range fails as the array's own indexer would.")]
     public static T[] GetRow<T>(this T[,] value, int row)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -102,7 +102,8 @@ public static class DictionaryUtility
         stored switch
         {
             string text => bool.TryParse(text, out var flag) && flag,
-            sbyte or short or int or long or float or double => Convert.ToDouble(stored) > 0,
+            sbyte or short or int or long or float or double => Convert.ToDouble(stored, CultureInfo.InvariantCulture)
+                > 0,
             _ => stored,
         };
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -8,6 +9,11 @@ public static class Crypto
     public static string GetSha1Hash(string input) => GetSha1Hash(input, Encoding.UTF8);
 
     /// <summary>The digest as 40 lower-case hexadecimal digits. It names things; it protects nothing.</summary>
+    [SuppressMessage(
+        "Security",
+        "CA5350",
+        Justification = "It names cached and stored files, which a new digest would lose."
+    )]
     public static string GetSha1Hash(string input, Encoding encoding)
     {
         ArgumentException.ThrowIfNullOrEmpty(input);

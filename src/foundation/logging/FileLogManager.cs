@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reactive.Concurrency;
 using System.Text;
@@ -11,6 +12,7 @@ using NLog.Targets;
 namespace Toravel;
 
 /// <summary>Writes one file per logger name, archived daily and by size.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "The process keeps one; Release shuts its factory down.")]
 public sealed class FileLogManager : ILogManager
 {
     private const string RecordLayout =

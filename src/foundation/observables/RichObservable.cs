@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Subjects;
@@ -136,6 +137,7 @@ public static class RichObservable
             );
     }
 
+    [SuppressMessage("Design", "CA1001", Justification = "A run ends when its last share is given back.")]
     private sealed class SingleRun<T>(Func<IObserver<T>, IDisposable?> subscribe)
     {
         private readonly Lock gate = new();

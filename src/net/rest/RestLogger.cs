@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Toravel.Net;
@@ -51,7 +52,7 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
         await printing.ConfigureAwait(false);
         if (error is OperationCanceledException)
         {
-            text.AppendLine().AppendLine($"{error.GetType().Name}: {error.Message}");
+            text.AppendLine().AppendLine(CultureInfo.InvariantCulture, $"{error.GetType().Name}: {error.Message}");
             logger.Log(LogLevel.Info, text.ToString());
         }
         else
@@ -62,11 +63,11 @@ public sealed class RestLogger(ILogger logger, bool isDebug) : IRestLogger
 
     private async Task PrintAsync(StringBuilder text, IRestClient client, IRestRequest request)
     {
-        text.AppendLine($"{request.Method} {request.GetAbsoluteUri(client).AbsoluteUri}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"{request.Method} {request.GetAbsoluteUri(client).AbsoluteUri}");
         PrintHeaders(text, request.Headers);
         if (request.Content is { } content)
         {
-            text.AppendLine($"Content-Type: {content.ContentType}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"Content-Type: {content.ContentType}");
             await PrintAsync(text, client, content).ConfigureAwait(false);
         }
     }

@@ -22,7 +22,7 @@ public abstract partial class SocketClientBase : DisposableObject, ISocketClient
     public TimeSpan Latency { get; private set; } = NotMeasured;
 
     /// <summary>The connection stays open when the last handle is gone.</summary>
-    public bool KeepAlive => true;
+    public static bool KeepAlive => true;
 
     public ISocketHandle Connect(string path)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Toravel.Platform;
@@ -23,6 +24,11 @@ public abstract class SceneSingleton<T> : Component
     private static readonly string TypeName = typeof(T).FullName!;
 
     /// <summary>Null without a host, and after the instance was destroyed until a new one wakes.</summary>
+    [SuppressMessage(
+        "Design",
+        "CA1000",
+        Justification = "The scene's one instance of a type is found through the type."
+    )]
     public static T? Instance
     {
         get

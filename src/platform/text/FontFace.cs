@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using HarfBuzzSharp;
 using SkiaSharp;
@@ -11,6 +12,7 @@ namespace Toravel.Platform;
 internal readonly record struct Glyph(ushort Id, int Index, float Advance, float OffsetX, float OffsetY);
 
 /// <summary>One typeface and its shaper. Faces last as long as the process.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "Faces are shared by every text until the process ends.")]
 internal sealed class FontFace
 {
     // The metrics of Open Sans, in ems. Fallback faces use them too, so that lines keep their rhythm.

@@ -103,7 +103,11 @@ internal sealed class FriendGifts(
     private void Prune(string playerId)
     {
         var today = Day();
-        foreach (var old in gifts.Where("to", playerId).Where(gift => gift.IsCollected && !gift.Id.StartsWith(today)))
+        foreach (
+            var old in gifts
+                .Where("to", playerId)
+                .Where(gift => gift.IsCollected && !gift.Id.StartsWith(today, StringComparison.Ordinal))
+        )
         {
             gifts.Delete(old.Id);
         }

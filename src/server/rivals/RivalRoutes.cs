@@ -265,8 +265,8 @@ internal sealed class RivalRoutes(
 
     private sealed record StepReward(int Coins, List<Item> Avatars, List<Item> Boards, List<Item> Emoticons)
     {
-        public int Insights => 0;
-        public int Stars => 0;
+        public int Insights { get; }
+        public int Stars { get; }
     }
 
     private sealed record Item(string Id);

@@ -48,7 +48,7 @@ public sealed class ContentManagerBehaviour : Component, IContentManager
         }
         catch (ResolveException error)
         {
-            throw new ArgumentException(error.Message, nameof(ServiceId), error);
+            throw new ArgumentException($"{nameof(ServiceId)} '{ServiceId}': {error.Message}", error);
         }
     }
 }

@@ -91,11 +91,22 @@ internal sealed class ReplacingStream : Stream
 
     protected override void Dispose(bool disposing)
     {
-        if (!disposing || isClosed)
+        try
         {
-            return;
+            if (disposing && !isClosed)
+            {
+                Replace();
+            }
         }
+        finally
+        {
+            base.Dispose(disposing);
+        }
+    }
 
+    // Puts the draft in the file's place, unless it is spoilt, and clears it away.
+    private void Replace()
+    {
         isClosed = true;
         try
         {

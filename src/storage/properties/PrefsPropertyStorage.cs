@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Platform;
 
 namespace Toravel.Storage;
@@ -31,10 +32,10 @@ public sealed class PrefsPropertyStorage : IPropertyStorage
             switch (value)
             {
                 case bool or byte or short or int:
-                    Store.SetInt(key, Convert.ToInt32(value));
+                    Store.SetInt(key, Convert.ToInt32(value, CultureInfo.InvariantCulture));
                     break;
                 case long or float or double:
-                    Store.SetFloat(key, Convert.ToSingle(value));
+                    Store.SetFloat(key, Convert.ToSingle(value, CultureInfo.InvariantCulture));
                     break;
                 case string text:
                     Store.SetString(key, text);

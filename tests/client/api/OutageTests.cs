@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -20,7 +21,7 @@ public sealed class OutageTests : IAsyncLifetime
         server = builder.Build();
         server.Run(context =>
         {
-            context.Response.StatusCode = int.Parse(context.Request.Path.Value![1..]);
+            context.Response.StatusCode = int.Parse(context.Request.Path.Value![1..], CultureInfo.InvariantCulture);
             context.Response.ContentType = "application/json";
             return context.Response.WriteAsync(context.Request.Query["body"].FirstOrDefault() ?? Notice);
         });
@@ -46,7 +47,7 @@ public sealed class OutageTests : IAsyncLifetime
         flow.Show(() => retries++);
         await Ask(game, 200);
         await Ask(game, 200);
-        Assert.Equal((true, 1, 0), (flow.IsAvailable, retries, GameWindows.Stage.Navigation.Popups.Count()));
+        Assert.Equal((true, 1, 0), (flow.IsAvailable, retries, GameWindows.Stage.Navigation.Popups.Count));
 
         await Ask(game, 504, """{"service_temp_unavailable":{"details":"why"}}""");
         Assert.Equal([null, "why"], details);

@@ -57,7 +57,10 @@ public sealed class InstallationIdsTests : IDisposable
 
         public IRestRequest HandleRequest(IRestRequest request)
         {
-            if (request is { Method: "PUT", Content: { } content } && request.Resource.EndsWith("players/me"))
+            if (
+                request is { Method: "PUT", Content: { } content }
+                && request.Resource.EndsWith("players/me", StringComparison.Ordinal)
+            )
             {
                 using var body = new MemoryStream();
                 content.Write(body, this);

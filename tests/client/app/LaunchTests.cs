@@ -349,7 +349,7 @@ public sealed class LaunchTests : IDisposable
         game.Host.Advance(1);
 
         Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
-        Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count()));
+        Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count));
     }
 
     [Theory]

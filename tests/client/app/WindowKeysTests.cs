@@ -350,7 +350,11 @@ public sealed partial class WindowKeysTests
             var parts = path.Split('.');
             IEnumerable<string> types = parts.Length == 1 ? Owners : [parts[^2]];
             return types
-                .SelectMany(name => ClientTypes.Where(type => type.Name == name || type.Name.StartsWith(name + '`')))
+                .SelectMany(name =>
+                    ClientTypes.Where(type =>
+                        type.Name == name || type.Name.StartsWith(name + '`', StringComparison.Ordinal)
+                    )
+                )
                 .Select(type => ReadText(type, parts[^1]))
                 .FirstOrDefault(value => value is not null);
         }

@@ -15,7 +15,9 @@ public sealed class ComponentBaseTests
         Assert.Equal((1, 0, true), (first.Hooks, twin.Hooks, twin.Owner.IsDestroyed));
         Assert.Contains(
             host.Logged,
-            record => record.Level == LogLevel.Info && record.Message.StartsWith("[Singleton] An instance of ")
+            record =>
+                record.Level == LogLevel.Info
+                && record.Message.StartsWith("[Singleton] An instance of ", StringComparison.Ordinal)
         );
 
         first.Owner.DestroyNow();

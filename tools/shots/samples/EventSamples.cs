@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.Platform;
@@ -100,6 +101,7 @@ internal sealed class EventSamples : IWindowSamples
     }
 }
 
+[SuppressMessage("Design", "CA1001", Justification = "Each rival lives on in its window until the host ends.")]
 internal sealed class RivalSamples : IWindowSamples
 {
     private Rival rival = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Toravel.Chess;
 using Toravel.Platform;
 using Toravel.UI;
@@ -6,6 +7,7 @@ using Toravel.UI.Kit;
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>What stands around the board, on a screen without one, and the popups of a running game.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "Each game lives on in its window until the host ends.")]
 internal sealed class GamePanelSamples : IWindowSamples
 {
     private const string Position = "r4rk1/1pp1n1p1/pb1ppq1p/4p3/PP2P3/1QPP1N2/3N1PPP/R4RK1 w - - 0 14";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
 
@@ -12,7 +13,7 @@ internal static class JsonReaderExtensions
             JsonToken.Null => null,
             JsonToken.Integer or JsonToken.Float => reader.Value is BigInteger huge
                 ? (double)huge
-                : Convert.ToDouble(reader.Value),
+                : Convert.ToDouble(reader.Value, CultureInfo.InvariantCulture),
             _ => throw new JsonSerializationException($"Expected a number at '{reader.Path}', not {reader.TokenType}."),
         };
 }

@@ -42,6 +42,6 @@ internal static class ServerEnvironmentExtensions
     private static bool HasKey(this IServerEnvironment environment, string key)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        return environment.Key.Equals(key, StringComparison.InvariantCultureIgnoreCase);
+        return environment.Key.Equals(key, StringComparison.OrdinalIgnoreCase);
     }
 }

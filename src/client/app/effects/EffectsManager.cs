@@ -57,7 +57,7 @@ internal sealed class EffectsManager : SceneSingleton<EffectsManager>
 
     public Task ShowAsync(string name, CancellationToken cancellationToken = default) =>
         ShowAsync(
-            FindEntry(name) ?? throw new ArgumentException($"Unknown effect: {name}", "entry"),
+            FindEntry(name) ?? throw new ArgumentException($"Unknown effect: {name}", nameof(name)),
             cancellationToken
         );
 

@@ -19,7 +19,7 @@ internal static partial class PlayDataExtensions
             : [];
         if (added.Contains(null!))
         {
-            throw new ArgumentException("The collection contains \"null\" element", nameof(movesList));
+            throw new ArgumentException("The collection contains \"null\" element", nameof(moves));
         }
 
         var fen = added is []

@@ -28,6 +28,6 @@ internal static class ChessGameExtensions
             ChessGameOverReason.TimeExpired => GameResult.TimeExpired(result.Winner),
             ChessGameOverReason.Surrendered => GameResult.Surrendered(result.Winner),
             ChessGameOverReason.Checkmated => GameResult.Checkmated(result.Winner),
-            _ => throw new ArgumentOutOfRangeException(nameof(result.Reason), result.Reason, null),
+            _ => throw new ArgumentOutOfRangeException(nameof(result), result.Reason, null),
         };
 }

@@ -34,7 +34,7 @@ internal static class GameOverEventExtensions
     {
         gameOverEvent.SeenBy(player);
         var play = gameOverEvent.Play;
-        var mover = play.Moves?.LastOrDefault()?.PlayerId ?? play.GetPlayerId(GameColor.Black);
+        var mover = (play.Moves is [.., { } last] ? last.PlayerId : null) ?? play.GetPlayerId(GameColor.Black);
         return mover == play.GetPlayerId(player) ? player : player.GetOpponent();
     }
 

@@ -180,7 +180,7 @@ internal static class RemoteConfigExtensions
     private static PlayContextType? ReadMode(this IRemoteConfigProvider remoteConfig, string key)
     {
         var name = remoteConfig.GetPresetName(key);
-        return name.Equals(DefaultName, StringComparison.InvariantCultureIgnoreCase)
+        return name.Equals(DefaultName, StringComparison.OrdinalIgnoreCase)
             ? null
             : new PlayContextType(name.ToUpperInvariant());
     }

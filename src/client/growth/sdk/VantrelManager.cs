@@ -140,7 +140,7 @@ internal static class VantrelManager
 
         return Vantrel.isInitialized
             ? Task.CompletedTask
-            : Frames.WaitUntil(() => Vantrel.isInitialized).WaitAsync(cancellationToken);
+            : Frames.WaitUntil(() => Vantrel.isInitialized, cancellationToken);
     }
 
     private static Task<VantrelGameConfig> RequestUpdate(State bridge)

@@ -15,7 +15,7 @@ internal static class Currency
         bool PaysInIt(CultureInfo culture) =>
             isoCurrencySymbol.Equals(
                 new RegionInfo(culture.Name).ISOCurrencySymbol,
-                StringComparison.InvariantCultureIgnoreCase
+                StringComparison.OrdinalIgnoreCase
             );
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus;
 
 /// <summary>Translates a text once, on start. A new language reaches it when its window opens again.</summary>
@@ -27,7 +29,9 @@ internal abstract class LocalizedTextBase : Component
     private string Translate(string source)
     {
         var translation = Localization.GetString(source);
-        return string.IsNullOrEmpty(FormatString) ? translation : string.Format(FormatString, translation);
+        return string.IsNullOrEmpty(FormatString)
+            ? translation
+            : string.Format(CultureInfo.CurrentCulture, FormatString, translation);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Toravel.Net.Protocol;
 
 namespace Toravel.Net.Connection;
@@ -8,6 +9,11 @@ namespace Toravel.Net.Connection;
 /// Raises "engine", "open", "close", "error", "connect_error" and the reconnection events, one at a time.
 /// </summary>
 /// <remarks>It runs on real time, not on the host's clock: the network does not stop when a test steps the game.</remarks>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "The loop reads the token after Close; it has no timer or handle."
+)]
 internal sealed class ConnectionManager(ConnectionOptions options, ILogger logger) : Emitter(logger)
 {
     private readonly ConcurrentDictionary<string, NamespaceConnection> namespaces = [];

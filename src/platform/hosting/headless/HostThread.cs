@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Toravel.Platform;
@@ -7,6 +8,7 @@ namespace Toravel.Platform;
 /// The main thread of a headless host, and the context of the code that drives it. While that code awaits something
 /// real, such as a server, the thread goes on with the work that the game posts.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Late posts still wake it; its wait handle is never made.")]
 internal sealed class HostThread : SynchronizationContext
 {
     private readonly ConcurrentQueue<Action> continuations = [];

@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Toravel.UI;
 
 /// <summary>Access by position to any sequence. One that is no list is counted once, and read with a cursor.</summary>
+[SuppressMessage("Design", "CA1010", Justification = "It wraps any sequence, typed or not, as the lists bind to it.")]
 public sealed class ItemsSourceCollection(IEnumerable source) : IEnumerable
 {
     private readonly IEnumerable source = source ?? throw new ArgumentNullException(nameof(source));

@@ -252,7 +252,7 @@ public sealed partial class ListView : RichScrollArea, IItemsView
         {
             SiblingOrder.Direct => int.MaxValue,
             SiblingOrder.Reverse => 0,
-            _ => throw new ArgumentOutOfRangeException(nameof(SiblingOrder), SiblingOrder, null),
+            _ => throw new InvalidOperationException($"Unknown sibling order {SiblingOrder}."),
         };
     }
 

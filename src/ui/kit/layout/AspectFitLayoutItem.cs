@@ -52,7 +52,7 @@ public sealed class AspectFitLayoutItem : LayoutComponent, ILayoutItem
             (AspectMode.WidthControlsHeight, Axis.Vertical) => Exactly(Owner.Size.X / AspectRatio),
             (AspectMode.HeightControlsWidth, Axis.Horizontal) => Exactly(Owner.Size.Y * AspectRatio),
             (AspectMode.WidthControlsHeight or AspectMode.HeightControlsWidth, _) => LayoutSize.None,
-            _ => throw new ArgumentOutOfRangeException("aspectMode"),
+            _ => throw new InvalidOperationException($"Unknown aspect mode {AspectMode}."),
         };
 
     // Heights are settled after widths, so a width that follows the height needs another pass.

@@ -49,7 +49,7 @@ public sealed class ResourcesPageDefinition(string path) : PageDefinition
     {
         if (string.IsNullOrEmpty(path))
         {
-            throw new ArgumentException("Path is null or empty", nameof(path));
+            throw new InvalidOperationException("The page has no path.");
         }
 
         var template = Templates.Find(path) ?? throw new FileNotFoundException("File not found", path);

@@ -109,7 +109,7 @@ public sealed class ProgressValuePositionBehaviour : Component
         {
             Orientation.Horizontal => Axis.Horizontal,
             Orientation.Vertical => Axis.Vertical,
-            _ => throw new ArgumentOutOfRangeException(nameof(Orientation)),
+            _ => throw new InvalidOperationException($"Unknown orientation {Orientation}."),
         };
         Owner.AnchorMin = Owner.AnchorMin.With(axis, value);
         Owner.AnchorMax = Owner.AnchorMax.With(axis, value);

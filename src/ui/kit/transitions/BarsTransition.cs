@@ -24,7 +24,8 @@ public sealed class BarsTransition : AnimatedTransitionBase
     public TransitionMode Mode
     {
         get;
-        init => field = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException("mode", value, null);
+        init =>
+            field = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, null);
     }
 
     private bool HasBars => TopBar is not null || BottomBar is not null;

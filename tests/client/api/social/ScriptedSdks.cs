@@ -19,7 +19,7 @@ internal sealed class ScriptedSdks : ISocialVerifier
         };
 
     public Task<string?> VerifyAsync(SocialNetwork network, string proof, CancellationToken cancellationToken) =>
-        Task.FromResult(proof.StartsWith(Proof) ? proof[Proof.Length..] : null);
+        Task.FromResult(proof.StartsWith(Proof, StringComparison.Ordinal) ? proof[Proof.Length..] : null);
 
     private void Register(IDiRegistry services)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Toravel.Chess;
 using Toravel.Storage;
@@ -30,7 +31,7 @@ public sealed class TrainingTasksTests
 
         if (reads)
         {
-            Assert.Equal(int.Parse(level), Read(table)[1].Level);
+            Assert.Equal(int.Parse(level, CultureInfo.InvariantCulture), Read(table)[1].Level);
         }
         else
         {

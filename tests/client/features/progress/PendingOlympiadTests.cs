@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PendingOlympiadTests
@@ -29,7 +31,11 @@ public sealed class PendingOlympiadTests
             }
 
             var parts = step.Split(':');
-            olympiad.Show(parts[0], int.Parse(parts[1]), int.Parse(parts[2]));
+            olympiad.Show(
+                parts[0],
+                int.Parse(parts[1], CultureInfo.InvariantCulture),
+                int.Parse(parts[2], CultureInfo.InvariantCulture)
+            );
             last = pending.GetCurrentTask();
             Assert.Same(last, pending.GetCurrentTask());
         }

@@ -113,7 +113,11 @@ public sealed class PuzzlePopupsTests
             new PuzzleCompletedPopupPresenter.NavArgs(puzzle, playlist, Answer)
         );
         await game.WaitForWindow(PuzzleCompletedPopupPresenter.Key);
-        Assert.NotNull(Scene.FindAll<Image>().FirstOrDefault(image => image.Sprite?.Name.EndsWith("matein2") == true));
+        Assert.NotNull(
+            Scene
+                .FindAll<Image>()
+                .FirstOrDefault(image => image.Sprite?.Name.EndsWith("matein2", StringComparison.Ordinal) == true)
+        );
 
         game.Host.Press(Key.Escape);
         game.Host.Advance(0.5);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Chess;
 using Toravel.Platform;
 using Toravel.UI;
@@ -249,7 +250,11 @@ public sealed class StormTests
                 .GetValue(screen)!;
 
     private static List<string> HistoryNumbers() =>
-        [.. Popup().GetAllInChildren<StormHistoryContentView>().Select(tile => tile.Content!.Number.ToString())];
+        [
+            .. Popup()
+                .GetAllInChildren<StormHistoryContentView>()
+                .Select(tile => tile.Content!.Number.ToString(CultureInfo.InvariantCulture)),
+        ];
 
     private static SceneObject HistoryTile(int number) =>
         Popup().GetAllInChildren<StormHistoryContentView>().Single(tile => tile.Content!.Number == number).Owner;

@@ -91,7 +91,7 @@ public sealed class ClockAndVerdictTests
         {
             ContextType = new(context),
         };
-        if (moves.EndsWith("resigned"))
+        if (moves.EndsWith("resigned", StringComparison.Ordinal))
         {
             play.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" };
         }

@@ -13,7 +13,8 @@ internal static class Journal
     }
 
     /// <summary>The catalogue's events only.</summary>
-    public static string[] Events() => [.. Lines().Where(line => line.StartsWith(AnalyticsEvents.KqPrefix))];
+    public static string[] Events() =>
+        [.. Lines().Where(line => line.StartsWith(AnalyticsEvents.KqPrefix, StringComparison.Ordinal))];
 
     public static string[] Lines(string source = Vantrel.JournalSource) =>
         [

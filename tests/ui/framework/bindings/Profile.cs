@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Toravel.UI.Tests.Bindings;
 
 internal sealed class Profile : ViewModelBase
@@ -49,7 +51,7 @@ internal sealed class Warnings : List<string>, ILogger, IDisposable
     public void Log(LogLevel level, string message, params object?[] args) => Log(level, null, message, args);
 
     public void Log(LogLevel level, Exception? ex, string message, params object?[] args) =>
-        Add(ex?.Message ?? string.Format(message, args));
+        Add(ex?.Message ?? string.Format(CultureInfo.InvariantCulture, message, args));
 
     public void Dispose() => Debug.Logger = null;
 }

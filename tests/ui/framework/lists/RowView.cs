@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Platform;
 
 namespace Toravel.UI.Tests.Lists;
@@ -12,7 +13,12 @@ internal sealed class RowView : ContentView<string>
 
     /// <summary>The contents of the active rows, ascending.</summary>
     public static string Shown(SceneObject root) =>
-        string.Join(' ', root.GetAllInChildren<RowView>().Select(row => int.Parse(row.Content!)).Order());
+        string.Join(
+            ' ',
+            root.GetAllInChildren<RowView>()
+                .Select(row => int.Parse(row.Content!, CultureInfo.InvariantCulture))
+                .Order()
+        );
 
     protected override void Refresh(string? content) => Drawn.Add(content);
 

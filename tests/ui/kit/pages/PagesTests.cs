@@ -76,7 +76,10 @@ public sealed class PagesTests
             host.Step(3);
         }
 
-        Assert.Equal(["1 scrolls to top", "rejected", "rejected"], events.Where(entry => !entry.StartsWith("changed")));
+        Assert.Equal(
+            ["1 scrolls to top", "rejected", "rejected"],
+            events.Where(entry => !entry.StartsWith("changed", StringComparison.Ordinal))
+        );
         Assert.Single(host.TakeErrors());
         Assert.False(pager.HandleCommand(new ScrollCommand("a page that failed")));
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -172,6 +173,7 @@ internal sealed class LessonRecord
 {
     private readonly LessonRecordMetadata metadata;
 
+    [SuppressMessage("Usage", "CA2208", Justification = "A wrong side names the lesson's field that holds it.")]
     public LessonRecord(LessonRecordMetadata metadata)
     {
         this.metadata = metadata ?? throw new ArgumentNullException(nameof(metadata));

@@ -83,7 +83,7 @@ internal sealed class ChooseTrainingScreenPresenter(
             {
                 // A preset that names fewer pages than it fills still gets a title for each.
                 var title = titles.ElementAtOrDefault(level.Key) ?? level.First().PageTitle;
-                tabs[index].Owner.GetAllInChildren<Label>().First().Text = Localization.GetParticularString(
+                tabs[index].Owner.GetAllInChildren<Label>()[0].Text = Localization.GetParticularString(
                     LocalizationContext.Training,
                     title
                 );

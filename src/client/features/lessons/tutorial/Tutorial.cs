@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toravel.Pelorus;
 
 /// <summary>How far a new player has come with the introduction. It only ever moves on.</summary>
@@ -24,6 +26,8 @@ internal sealed class Tutorial
 
     public Step State { get; private set; }
     public bool IsCompleted { get; private set; }
+
+    [SuppressMessage("Performance", "CA1822", Justification = "It is read off the tutorial, beside its state.")]
     public bool IsFirstGame => UserStatistics.GetPlaysCount() < 1;
 
     public void PassStep(Step step)

@@ -140,7 +140,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
             level.Total
         );
         LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
-        Reward.Content = level.Rewards.FirstOrDefault();
+        Reward.Content = level.Rewards is [var first, ..] ? first : null;
         Progress.Value = level.Total == 0 ? 1 : (float)level.Value / level.Total;
         ProgressText.Text = $"{level.Value}/{level.Total}";
         LevelText.Text = string.Format(CultureInfo.CurrentCulture, Localization.GetString("Level {0}"), level.Level);

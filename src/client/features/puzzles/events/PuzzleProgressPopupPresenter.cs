@@ -61,7 +61,7 @@ internal sealed class PuzzleProgressPopupPresenter
         base.OnNavigating(window, e);
         if (e.NavigationMode == NavigationMode.Show && NavigationArgs is { Level: var level })
         {
-            var reward = level.Rewards.FirstOrDefault();
+            var reward = level.Rewards is [var first, ..] ? first : null;
             Reward.Content = reward;
             Description.Text = GetRewardDescription(level.Level, reward?.Count ?? 0);
         }

@@ -9,7 +9,7 @@ internal sealed partial class PuzzleScreenPresenter
     public const string EventFinishPopupKey = "PuzzleEventFinishPopup";
 
     private static Sprite? GetLevelPicture(RivalPuzzlesPlaylist level) =>
-        level.RivalLevel?.Rewards.FirstOrDefault() is { } reward ? RewardView.GetPicture(reward) : Icons.Gift;
+        level.RivalLevel?.Rewards is [{ } reward, ..] ? RewardView.GetPicture(reward) : Icons.Gift;
 
     /// <summary>Counts the puzzle across the whole event, from 1.</summary>
     private void LogEventHint(RivalPuzzlesPlaylist level) =>

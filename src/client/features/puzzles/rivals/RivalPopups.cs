@@ -233,7 +233,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     /// <summary>A level's rewards, for a level that has none to claim now.</summary>
     private void ShowRewards(IRivalLevel level)
     {
-        if (level.Rewards.FirstOrDefault() is not { } reward)
+        if (level.Rewards is not [{ } reward, ..])
         {
             return;
         }

@@ -95,7 +95,7 @@ internal sealed class RivalPuzzlesPlaylist : ISerialPuzzlesPlaylist
     private async Task TakeSeriesAsync(CancellationToken cancellationToken)
     {
         var level =
-            RivalUtils.GetPlayableLevel(Rival) ?? throw new ArgumentException("The rival has no levels.", "rival");
+            RivalUtils.GetPlayableLevel(Rival) ?? throw new InvalidOperationException("The rival has no levels.");
         var ids = GetSeries(level, puzzlesCategory);
         List<IPuzzleHistoryEntry> solved = [];
         foreach (var id in ids.Take(level.Value))

@@ -123,7 +123,7 @@ internal sealed class RivalRewardsView : ContentView<RivalLevelViewContent>
 
     private void Fill(IRivalLevel? level)
     {
-        Reward.Content = level?.Rewards.FirstOrDefault();
+        Reward.Content = level?.Rewards is [var first, ..] ? first : null;
         Reward.Owner.Active = level?.Rewards.Count > 0;
         Reward.Owner.AnchoredPosition = new(level?.Rewards.Count > 1 ? Offset : 0, 0);
         Collected.AnchoredPosition = Reward.Owner.AnchoredPosition + new Vector2(RewardSize / 2, RewardSize / 2);

@@ -35,7 +35,7 @@ internal sealed class HintsButtonPresenter : PresenterBehaviour
     public Button Button => marks.Button;
 
     /// <summary>Hints are never used up; only the lock holds them back.</summary>
-    public bool Infinity => true;
+    public static bool Infinity => true;
 
     public bool Available { get; private set; } = true;
 
@@ -54,7 +54,7 @@ internal sealed class HintsButtonPresenter : PresenterBehaviour
             .CenterAt(Anchor.TopRight, -30)
             .Hidden();
         var root = Ui.Button("Hint", Icons.Hint).Ref(out var button).Holding(countMark, unlimited, video);
-        presenter = new(new(button, root.GetAllInChildren<Image>().First(), countText, countMark, unlimited, video));
+        presenter = new(new(button, root.GetAllInChildren<Image>()[0], countText, countMark, unlimited, video));
         return root.With(presenter);
     }
 

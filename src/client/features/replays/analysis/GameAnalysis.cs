@@ -10,7 +10,7 @@ internal sealed record GameRecord(string Fen, IReadOnlyList<IMove> Moves)
     {
         ArgumentNullException.ThrowIfNull(play);
         var moves = play.ToEngine().History;
-        return new(play.Moves?.FirstOrDefault()?.Fen ?? play.Fen, moves);
+        return new((play.Moves is [{ } first, ..] ? first.Fen : null) ?? play.Fen, moves);
     }
 
     public IEnumerable<string> Sans => Moves.Select(move => move.GetSan());

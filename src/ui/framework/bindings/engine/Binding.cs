@@ -102,7 +102,7 @@ public sealed class Binding(IBindingReference source, IBindingReference target)
                 BindingMode.OneWay => (true, false),
                 BindingMode.OneWayToSource => (false, true),
                 BindingMode.TwoWay => (true, true),
-                _ => throw new ArgumentOutOfRangeException(nameof(Mode), binding.Mode, null),
+                _ => throw new InvalidOperationException($"Unknown binding mode {binding.Mode}."),
             };
             if (updatesTarget)
             {

@@ -25,7 +25,7 @@ public sealed class ScrollbarDotsBehaviour(
         {
             Orientation.Horizontal => (hidden.X, position.X),
             Orientation.Vertical => (hidden.Y, 1 - position.Y),
-            _ => throw new ArgumentOutOfRangeException(nameof(orientation)),
+            _ => throw new InvalidOperationException($"Unknown orientation {orientation}."),
         };
         var current = range > 0 ? Math.Min(Math.Max(0, (int)(progress * dots.Count)), dots.Count - 1) : -1;
         foreach (var (index, dot) in dots.Index())

@@ -44,7 +44,7 @@ internal static partial class NavigationExtensions
     public static IObservable<Unit> ShowOlympiadRewardPopup(this IDiResolver resolver) =>
         RefreshOlympiad(resolver)
             .SelectMany(_ =>
-                resolver.Resolve<ILocalUser>().Player.Value?.OlympiadRewards.LastOrDefault() is { } prize
+                resolver.Resolve<ILocalUser>().Player.Value?.OlympiadRewards is [.., { } prize]
                     ? ShowUntilClosed(
                         resolver,
                         OlympiadRewardPopupPresenter.Key,

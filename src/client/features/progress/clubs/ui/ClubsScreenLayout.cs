@@ -96,7 +96,7 @@ internal static class ClubsScreenLayout
         var icon = mode.Texts.Icon.Owner;
         var content = icon.Parent!.Parent!;
         var arrow = content.Children[^1];
-        var button = resume.GetAllInChildren<Button>(includeInactive: true).First();
+        var button = resume.GetAllInChildren<Button>(includeInactive: true)[0];
         mode.Owner.With(new Clipper { CornerRadius = Radius.Button });
         return new GameModeArea(
             mode.Owner,

@@ -83,7 +83,7 @@ internal sealed class OlympiadPagePresenter(
 
     private void OfferPrize(IPlayerData player)
     {
-        if (player.OlympiadRewards.LastOrDefault() is { } prize)
+        if (player.OlympiadRewards is [.., { } prize])
         {
             popup.Disposable = navigation.ShowPopup(
                 OlympiadRewardPopupPresenter.Key,
@@ -141,13 +141,16 @@ internal static class OlympiadRows
 /// <summary>The first three places of an olympiad.</summary>
 internal sealed class OlympiadPositionsPresenter : ContentView<IOlympiadData>
 {
+    // The places as a podium stands them, left to right.
+    private static readonly int[] PodiumOrder = [2, 1, 3];
+
     public required IReadOnlyList<PlayerView> Places { get; init; }
 
     public static SceneObject Build()
     {
         var places = new List<PlayerView>();
         var podium = Ui.Row([
-                .. new[] { 2, 1, 3 }.Select(place =>
+                .. PodiumOrder.Select(place =>
                 {
                     var card = PlayerCardLayout.Portrait(place == 1 ? 120 : 96, out var avatar);
                     var view = new PlayerView { Avatar = avatar };
