@@ -79,7 +79,8 @@ internal sealed class SocialSamples : IWindowSamples
             },
             new(
                 ProfilePopupPresenter.Key,
-                () => new ProfilePopupPresenter.NavArgs(PlayerProfileUtility.ForPlayerId(friend!.Id))
+                () =>
+                    new ProfilePopupPresenter.NavArgs(ServiceLocator.Resolve<IPlayerProfiles>().ForPlayerId(friend!.Id))
             )
             {
                 Variant = "friend",
@@ -111,7 +112,7 @@ internal sealed class SocialSamples : IWindowSamples
     private static IPlayerData? friend;
 
     private static ProfilePopupPresenter.NavArgs Own() =>
-        new(PlayerProfileUtility.ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
+        new(ServiceLocator.Resolve<IPlayerProfiles>().ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
 
     private static Task WithFriend(ShotGame game) => MakeFriend(game);
 

@@ -17,7 +17,6 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase
 
     public LaunchScreenViewModel()
     {
-        DependencyInjector.Fill(this);
         Messenger.Register<WindowEventMessage>(this, MessagingToken, OnWindowEvent);
     }
 

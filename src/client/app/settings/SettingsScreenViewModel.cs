@@ -25,7 +25,6 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase
 
     public SettingsScreenViewModel(int pageIndex = 0)
     {
-        DependencyInjector.Fill(this);
         backCommand = Command.Create(navigation.NavigateBack);
         PageIndex = pageIndex;
         OpenPrivacyPolicyCommand = Command.Create(OpenPrivacyPolicyAsync);

@@ -24,11 +24,14 @@ internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
     [Inject]
     private readonly IAdvertisementService ads = null!;
 
-    private bool isConsentReceived = Gdpr.IsConsentReceived;
+    [Inject]
+    private readonly Gdpr gdpr = null!;
+
+    private bool isConsentReceived;
 
     public PersonalDataDialogViewModel()
     {
-        DependencyInjector.Fill(this);
+        isConsentReceived = gdpr.IsConsentReceived;
         DeleteCommand = Command.Create(DeletePersonalDataAsync);
         CloseCommand = Command.Create(() => Close(null));
     }
@@ -40,7 +43,7 @@ internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
         {
             if (SetProperty(ref isConsentReceived, value))
             {
-                Gdpr.IsConsentReceived = value;
+                gdpr.IsConsentReceived = value;
                 ads.SetConsent(value);
             }
         }

@@ -23,7 +23,6 @@ internal sealed class ReportIssueViewModel : DialogViewModelBase<BugReportMessag
 
     public ReportIssueViewModel(BugReportMessage? message = null)
     {
-        DependencyInjector.Fill(this);
         categories =
         [
             .. bugReportService
