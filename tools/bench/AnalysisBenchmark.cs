@@ -92,7 +92,7 @@ internal sealed class AnalysisBenchmark : IBenchmark
     {
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
         var play = PlayFactory
-            .CreatePlay(PlayContextType.Blitz)
+            .CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), PlayContextType.Blitz)
             .WithPlayer(me, GameColor.White)
             .WithPlayer(new PlayerData { Id = "bench", Name = "Bench" }, GameColor.Black);
         (play.Id, play.IsLocal) = ("bench-analysis", false);

@@ -138,7 +138,7 @@ internal sealed class App : SceneSingleton<App>
     {
         try
         {
-            TemporaryDirectory.Init(Path.Combine(Host.Current.Folders.Data, "Temp"));
+            ServiceLocator.Resolve<TemporaryDirectory>().Init(Path.Combine(Host.Current.Folders.Data, "Temp"));
         }
         catch (Exception error)
         {

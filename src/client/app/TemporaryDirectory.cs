@@ -1,11 +1,11 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A folder that every start of the game begins with empty.</summary>
-internal static class TemporaryDirectory
+internal sealed class TemporaryDirectory
 {
-    private static Folder Current => Host.Current.Local<Folder>();
+    private string? path;
 
-    public static void Init(string path)
+    public void Init(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (Directory.Exists(path))
@@ -13,18 +13,13 @@ internal static class TemporaryDirectory
             Directory.Delete(path, recursive: true);
         }
 
-        Current.Path = Directory.CreateDirectory(path).FullName;
+        this.path = Directory.CreateDirectory(path).FullName;
     }
 
-    public static string GetFilePath(string fileName)
+    public string GetFilePath(string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        var path = Current.Path ?? throw new InvalidOperationException("TemporaryDirectory is not initialized yet");
-        return Path.Combine(Directory.CreateDirectory(path).FullName, fileName);
-    }
-
-    private sealed class Folder
-    {
-        public string? Path { get; set; }
+        var folder = path ?? throw new InvalidOperationException("TemporaryDirectory is not initialized yet");
+        return Path.Combine(Directory.CreateDirectory(folder).FullName, fileName);
     }
 }

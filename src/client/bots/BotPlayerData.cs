@@ -9,9 +9,6 @@ internal static class BotPlayerData
 
     public static IReadOnlyList<IPlayerData> Bots { get; } = [.. BotPersonas.All.Select(Persona)];
 
-    /// <summary>Goes through all the personas in random order, and never gives one twice in a row.</summary>
-    public static IPlayerData GetRandom() => Host.Current.Local<Pool>().Draw();
-
     private static PlayerData Persona(BotPersona persona) =>
         new()
         {
@@ -20,22 +17,23 @@ internal static class BotPlayerData
             ImageUrl = persona.ImageUrl,
             CountryCode = persona.Country,
         };
+}
 
-    private sealed class Pool
+/// <summary>Goes through all the personas in random order, and never gives one twice in a row.</summary>
+internal sealed class BotPersonaDraw
+{
+    private readonly List<IPlayerData> left = [.. BotPlayerData.Bots];
+
+    public IPlayerData Draw()
     {
-        private readonly List<IPlayerData> left = [.. Bots];
-
-        public IPlayerData Draw()
+        var drawn = left[Random.Shared.Next(left.Count)];
+        if (left.Count == 1)
         {
-            var drawn = left[Random.Shared.Next(left.Count)];
-            if (left.Count == 1)
-            {
-                left.Clear();
-                left.AddRange(Bots);
-            }
-
-            left.Remove(drawn);
-            return drawn;
+            left.Clear();
+            left.AddRange(BotPlayerData.Bots);
         }
+
+        left.Remove(drawn);
+        return drawn;
     }
 }

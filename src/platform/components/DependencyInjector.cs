@@ -1,16 +1,19 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Toravel.Platform;
 
 namespace Toravel.DependencyInjection;
 
 /// <summary>
-/// Fills the marked members of its object's components from a scope that ends with the object. An object that fills
-/// itself when it is made, with <see cref="Fill"/>, takes the container's own services instead.
+/// Fills the marked members of its object's components from a scope that ends with the object. An object filled when
+/// it is made (<see cref="FillIfMarked"/>, <see cref="Fill"/>) takes the container's own services instead.
 /// </summary>
 public sealed class DependencyInjector : Component
 {
     private static readonly ConditionalWeakTable<object, object> Filled = [];
+    private static readonly ConcurrentDictionary<Type, bool> FilledWhenMade = new();
 
     private IDiScope? scope;
     private bool injected;
@@ -33,8 +36,9 @@ public sealed class DependencyInjector : Component
     }
 
     /// <summary>
-    /// Fills the members that the marked classes of a new object declare, from the container. Constructors call it:
-    /// the field initializers have run by then, and the rest of the constructor may use what it filled.
+    /// Fills the members that the marked classes of a new object declare, from the container. Constructors call it, a
+    /// base's for its subclasses: the field initializers have run by then, and the constructors' bodies after it may
+    /// use what it filled.
     /// </summary>
     public static void Fill(object made)
     {
@@ -45,16 +49,25 @@ public sealed class DependencyInjector : Component
         }
 
         var container = Container;
-        for (
-            var type = made.GetType();
-            type is not null && type.Assembly != typeof(Component).Assembly;
-            type = type.BaseType
-        )
+        foreach (var type in OwnLevels(made.GetType()))
         {
             InjectLevel(made, type, container);
         }
 
         Filled.AddOrUpdate(made, Filled);
+    }
+
+    /// <summary>
+    /// Fills a new object if one of its classes is marked <see cref="InjectableAttribute"/> and none of its marks is
+    /// scoped. The base classes of components and view models call it, so a marked class needs no constructor of its own.
+    /// </summary>
+    public static void FillIfMarked(object made)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        if (FilledWhenMade.GetOrAdd(made.GetType(), IsFilledWhenMade))
+        {
+            Fill(made);
+        }
     }
 
     public static void Inject(Component obj) =>
@@ -73,8 +86,7 @@ public sealed class DependencyInjector : Component
         var resolver = GetResolver();
         foreach (var component in Owner.IsNotNullOrUnassigned("obj").Components.Where(c => !IsFilled(c)))
         {
-            var type = component.GetType();
-            for (; type is not null && type.Assembly != typeof(Component).Assembly; type = type.BaseType)
+            foreach (var type in OwnLevels(component.GetType()))
             {
                 InjectLevel(component, type, resolver);
             }
@@ -94,6 +106,24 @@ public sealed class DependencyInjector : Component
     }
 
     private static bool IsFilled(object obj) => Filled.TryGetValue(obj, out _);
+
+    private static bool IsFilledWhenMade(Type type)
+    {
+        var marks = OwnLevels(type).SelectMany(level => level.GetCustomAttributes<InjectableAttribute>(inherit: false));
+        return marks.Any() && !marks.Any(mark => mark.Scoped);
+    }
+
+    private static IEnumerable<Type> OwnLevels(Type type)
+    {
+        for (
+            Type? level = type;
+            level is not null && level.Assembly != typeof(Component).Assembly;
+            level = level.BaseType
+        )
+        {
+            yield return level;
+        }
+    }
 
     private static void InjectLevel(object component, Type type, IDiResolver resolver)
     {

@@ -9,11 +9,20 @@ public enum InjectTargets
     All = Field | Property,
 }
 
-/// <summary>Lets the members that this very class declares be injected. A subclass needs a mark of its own.</summary>
+/// <summary>
+/// Lets the members that this very class declares be injected. A subclass needs a mark of its own. A component or view
+/// model with a mark is filled from the container as it is made, unless a mark of its classes is scoped.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
 public sealed class InjectableAttribute(InjectTargets targets = InjectTargets.All) : Attribute
 {
     public InjectTargets Targets { get; } = targets;
+
+    /// <summary>
+    /// Waits until the object wakes or asks (<c>InjectDependencies</c>), and fills it from a scope that ends with its
+    /// scene object, as a component made before the container must.
+    /// </summary>
+    public bool Scoped { get; init; }
 }
 
 /// <summary>Marks a member to be filled with a service.</summary>

@@ -10,6 +10,9 @@ public abstract class Component
     private CancellationTokenSource? lifetime;
     private bool hasStarted;
 
+    /// <summary>A component of a class marked <see cref="InjectableAttribute"/> gets its services here.</summary>
+    protected Component() => DependencyInjector.FillIfMarked(this);
+
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
     /// <summary>False until the component is added to an object, as it is in an object initializer.</summary>

@@ -31,7 +31,7 @@ public sealed class GameModeButtonTests
         var listener = new Listener(grants);
         modes.ItemsSource = new[]
         {
-            new PlayButtonContent(PlayContextType.Blitz, listener)
+            new PlayButtonContent(PlayContextType.Blitz, ServiceLocator.Resolve<IGameModesProvider>(), listener)
             {
                 Count = count,
                 Progress = progress,

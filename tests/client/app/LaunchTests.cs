@@ -69,7 +69,7 @@ public sealed class LaunchTests : IDisposable
             Assert.Equal(pages.Select(page => "kq_Taps_onboardingContinue" + page), Events("kq_Taps_onboarding"));
             Navigation.NavigateBack();
             await Reach(game, "MainScreen");
-            Assert.True(User.IsAuthorized && Gdpr.IsConsentReceived);
+            Assert.True(User.IsAuthorized && ServiceLocator.Resolve<Gdpr>().IsConsentReceived);
             return User.Id;
         }
 
@@ -96,6 +96,7 @@ public sealed class LaunchTests : IDisposable
             await Reach(game, "MainScreen");
             var me = User.Player.Value!;
             var play = PlayFactory.PlayWithFriendOffline(
+                modes: null,
                 PlayContextType.WithoutTimers,
                 me,
                 GameColor.White,
@@ -362,7 +363,7 @@ public sealed class LaunchTests : IDisposable
 
         foreach (var taps in new[] { firstLaunch, secondLaunch, "" })
         {
-            var flow = Gdpr.ShowAsync(default);
+            var flow = ServiceLocator.Resolve<Gdpr>().ShowAsync(default);
             foreach (var text in taps.Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
                 await Tap(game, text);
@@ -371,7 +372,7 @@ public sealed class LaunchTests : IDisposable
             await game.Host.Wait(flow);
         }
 
-        Assert.Equal(consent, Gdpr.IsConsentReceived);
+        Assert.Equal(consent, ServiceLocator.Resolve<Gdpr>().IsConsentReceived);
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class MainScreenTests
 
         await game.WaitForGame();
         Assert.True(game.Match.Play.IsLocal);
-        Assert.Equal(mode, game.Match.Play.ContextType.GetLocalizedName());
+        Assert.Equal(mode, game.Match.Play.ContextType.GetLocalizedName(ServiceLocator.Resolve<IGameModesProvider>()));
     }
 
     private static bool IsInsightsShown() =>

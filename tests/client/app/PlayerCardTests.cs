@@ -75,7 +75,7 @@ public sealed class PlayerCardTests
         using var game = await TestGame.Start();
         foreach (var name in new[] { "Bot01", "Bot02", "Bot03", "Bot04", "Bot05", "Bot.default" })
         {
-            var content = $"res://Images/Avatars/{name}".AsAvatarContent()!;
+            var content = $"res://Images/Avatars/{name}".AsAvatarContent(ServiceLocator.Resolve<IAvatarCatalog>())!;
             using var picture = await game.Host.Wait(content.LoadAsync(CancellationToken.None));
             Assert.IsType<Texture>(picture.Result);
         }

@@ -45,7 +45,13 @@ public sealed class BotTableTests
         var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
-        var play = (PlayData)PlayFactory.WithBot(PlayContextType.Blitz, new PlayerData { Id = "ann" }, GameColor.White);
+        var play = (PlayData)
+            PlayFactory.WithBot(
+                ServiceLocator.Resolve<IGameModesProvider>(),
+                PlayContextType.Blitz,
+                new PlayerData { Id = "ann" },
+                GameColor.White
+            );
         play = (PlayData)Table.After(play, "e4 e5 Nf3 Nc6 Bc4 Bc5 c3 Nf6 d4 exd4 cxd4");
         (play.ContextType, play.BlackLeftTime) = (new(mode), TimeSpan.FromSeconds(clock));
 
@@ -66,7 +72,13 @@ public sealed class BotTableTests
         var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
-        var play = (PlayData)PlayFactory.WithBot(PlayContextType.Blitz, new PlayerData { Id = "ann" }, GameColor.White);
+        var play = (PlayData)
+            PlayFactory.WithBot(
+                ServiceLocator.Resolve<IGameModesProvider>(),
+                PlayContextType.Blitz,
+                new PlayerData { Id = "ann" },
+                GameColor.White
+            );
         play = (PlayData)Table.After(play, "e4 e5");
 
         Assert.True(await game.Host.Wait(selector.SelectMoveTimeAsync(play, default)) > TimeSpan.Zero);

@@ -54,7 +54,7 @@ public sealed class DevelopmentMenuTests
         game.Host.Advance(1.5);
 
         Assert.False(IsOpen(DevelopmentMenuPopup.Key));
-        Assert.False(HiddenFeaturesGuard.IsUnlocked);
+        Assert.False(ServiceLocator.Resolve<HiddenFeaturesGuard>().IsUnlocked);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class UserPlaysTests
         }
 
         var play = await game.Host.Wait(search);
-        Assert.True(play.IsBot() && play.IsSupported());
+        Assert.True(play.IsBot() && play.IsSupported(ServiceLocator.Resolve<IGameModesProvider>()));
         Assert.Equal(TimeSpan.FromMinutes(3), play.WhiteLeftTime);
     }
 
@@ -174,12 +174,27 @@ public sealed class UserPlaysTests
 
         var (bot, friend) = (
             PlayFactory.WithBot(player, botLevel: 5),
-            PlayFactory.PlayWithFriendOffline(new("blitz"), player, GameColor.Black, BotPlayerData.Default)
+            PlayFactory.PlayWithFriendOffline(
+                ServiceLocator.Resolve<IGameModesProvider>(),
+                new("blitz"),
+                player,
+                GameColor.Black,
+                BotPlayerData.Default
+            )
         );
 
-        Assert.Equal((null, 5, "With AI"), (bot.MatchTurnTime, bot.BotLevel, bot.ContextType.GetLocalizedName()));
+        Assert.Equal(
+            (null, 5, "With AI"),
+            (
+                bot.MatchTurnTime,
+                bot.BotLevel,
+                bot.ContextType.GetLocalizedName(ServiceLocator.Resolve<IGameModesProvider>())
+            )
+        );
         Assert.Equal((TimeSpan.FromMinutes(3), GameColor.Black), (friend.BlackLeftTime, friend.GetColor(player.Id)));
-        Assert.Throws<ArgumentException>(() => PlayFactory.CreatePlay(new("CHECKERS")));
+        Assert.Throws<ArgumentException>(() =>
+            PlayFactory.CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), new("CHECKERS"))
+        );
         Assert.Equal([1, 2, 1], [numbers.Resolve(bot.Id), numbers.Resolve(friend.Id), numbers.Resolve(bot.Id)]);
         game.Host.Skip(TimeSpan.FromDays(14));
         numbers.Cleanup();

@@ -71,7 +71,10 @@ public sealed class TranslationTests : IDisposable
             ("de", "de-DE"),
             (ServiceLocator.Resolve<IAppConfig>().Language, Localization.CurrentCulture.Name)
         );
-        Assert.Equal("3 Minuten pro Seite", PlayContextType.Blitz.GetLocalizedDescription());
+        Assert.Equal(
+            "3 Minuten pro Seite",
+            PlayContextType.Blitz.GetLocalizedDescription(ServiceLocator.Resolve<IGameModesProvider>())
+        );
         Assert.Equal("Der Bauer", LessonTexts.Translate("The pawn"));
         Assert.Equal(
             ["Matt in 1 Zug", "Matt in 3 Zügen"],

@@ -74,6 +74,22 @@ public sealed class DependencyInjectorTests
         Assert.False(made.Service!.IsDisposed);
     }
 
+    [Fact]
+    public async Task A_component_is_filled_as_it_is_made_unless_no_class_is_marked_or_a_mark_is_scoped()
+    {
+        using var host = await TestHost.Start();
+        _ = (new Plain(), new Consumer());
+        Initialize();
+
+        var (below, scoped, belowScoped) = (new UnmarkedBelowMarked(), new Consumer(), new FieldsOnly());
+
+        Assert.Equal(
+            (true, false, false),
+            (below.Service is not null, scoped.Service is not null, belowScoped.Service is not null)
+        );
+        Assert.Same(below.Service, below.ServiceInConstructor);
+    }
+
     private static void Initialize()
     {
         var container = new DiContainer();
@@ -84,7 +100,7 @@ public sealed class DependencyInjectorTests
 
     private sealed class Service : DisposableObject;
 
-    [Injectable]
+    [Injectable(Scoped = true)]
     private class Consumer : Component
     {
         [Inject]
@@ -114,6 +130,21 @@ public sealed class DependencyInjectorTests
 
         public Service? ServiceInConstructor { get; }
     }
+
+    private sealed class Plain : Component;
+
+    [Injectable]
+    private class Marked : Component
+    {
+        public Marked() => ServiceInConstructor = Service;
+
+        [Inject]
+        public Service? Service { get; private set; }
+
+        public Service? ServiceInConstructor { get; }
+    }
+
+    private sealed class UnmarkedBelowMarked : Marked;
 
     private sealed class Unmarked : Consumer
     {

@@ -106,7 +106,7 @@ internal sealed class GamePanelSamples : IWindowSamples
         await game.SignInAsGuest();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         var play = PlayFactory
-            .CreatePlay(PlayContextType.Blitz)
+            .CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), PlayContextType.Blitz)
             .WithPlayer(Player("Marlowe", Avatars.GetUrl("Bun"), 1240, "IE"), GameColor.White)
             .WithBot(Player("Tobias", "res://Images/Avatars/Bot03", 1265, "SE"), GameColor.Black, 1);
         (play.Fen, play.IsLocal) = (Position, false);

@@ -76,7 +76,13 @@ internal sealed class GameScreenSamples : IWindowSamples
             Name = "Tobias",
             ImageUrl = Avatars.GetUrl("Curls"),
         };
-        var play = PlayFactory.PlayWithFriendOffline(PlayContextType.Blitz, white, GameColor.White, black);
+        var play = PlayFactory.PlayWithFriendOffline(
+            ServiceLocator.Resolve<IGameModesProvider>(),
+            PlayContextType.Blitz,
+            white,
+            GameColor.White,
+            black
+        );
         play.GameMode = mode;
         play = Opening
             .Split(' ')

@@ -69,7 +69,7 @@ internal sealed class ModeSamples : IWindowSamples
             ImageUrl = Avatars.GetUrl(avatar),
         };
         var play = PlayFactory
-            .CreatePlay(PlayContextType.Classic)
+            .CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), PlayContextType.Classic)
             .WithPlayer(Player, GameColor.White)
             .WithPlayer(opponent, GameColor.Black);
         (play.IsLocal, play.IsChallenge) = (false, true);

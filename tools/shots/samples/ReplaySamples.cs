@@ -144,7 +144,7 @@ internal sealed class ReplaySamples : IWindowSamples
             ImageUrl = Avatars.GetUrl(avatar),
         };
         var play = PlayFactory
-            .CreatePlay(mode ?? PlayContextType.Blitz)
+            .CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), mode ?? PlayContextType.Blitz)
             .WithPlayer(Player, GameColor.White)
             .WithPlayer(opponent, GameColor.Black);
         (play.Id, play.IsLocal, play.IsFavorite) = ($"replay-{name}", false, favourite);

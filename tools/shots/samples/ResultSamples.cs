@@ -111,7 +111,7 @@ internal sealed class ResultSamples : IWindowSamples
 
     private static PlayData CreatePlay() =>
         PlayFactory
-            .CreatePlay(PlayContextType.WithoutTimers)
+            .CreatePlay(modes: null, PlayContextType.WithoutTimers)
             .WithPlayer(Player("Marlowe", "Bun", "GB", 1249), GameColor.White)
             .WithPlayer(Player("Tobias", "Curls", "BR", 1256), GameColor.Black);
 

@@ -88,7 +88,8 @@ internal sealed class SocialSamples : IWindowSamples
             },
             WindowSample.Of(
                 ProfilePopupPresenter.Key,
-                () => new ProfilePopupPresenter.NavArgs(PlayerProfileUtility.ForPlayerId(friend!.Id))
+                () =>
+                    new ProfilePopupPresenter.NavArgs(ServiceLocator.Resolve<IPlayerProfiles>().ForPlayerId(friend!.Id))
             ) with
             {
                 Variant = "friend",
@@ -120,7 +121,7 @@ internal sealed class SocialSamples : IWindowSamples
     private static IPlayerData? friend;
 
     private static ProfilePopupPresenter.NavArgs Own() =>
-        new(PlayerProfileUtility.ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
+        new(ServiceLocator.Resolve<IPlayerProfiles>().ForPlayerId(ServiceLocator.Resolve<ILocalUser>().Id!));
 
     private static Task WithFriend(ShotGame game) => MakeFriend(game);
 

@@ -3,10 +3,11 @@ namespace Toravel.Pelorus;
 /// <summary>How a player is shown.</summary>
 internal static class PlayerDataExtensions
 {
-    public static IContent? GetAvatar(this IBasePlayerData value)
+    /// <param name="avatars">Names the shop's avatars.</param>
+    public static IContent? GetAvatar(this IBasePlayerData value, IAvatarCatalog? avatars)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return value.ImageUrl.AsAvatarContent();
+        return value.ImageUrl.AsAvatarContent(avatars);
     }
 
     public static Sprite? GetFlagSprite(this IBasePlayerData value) => CountryFlags.GetFlag(GetFlagKey(value));

@@ -12,9 +12,14 @@ internal class ChooseModePopupNavigationArgs(
     public PlayContextType? ContextType { get; set; }
 }
 
+[Injectable]
 internal abstract class ChooseModePopupPresenterBase : PopupPresenter<ChooseModePopupNavigationArgs?>
 {
     public required ItemsView Modes { get; init; }
+
+    /// <summary>The table that the modes' words come from.</summary>
+    [Inject]
+    protected IGameModesProvider ModeTable { get; private set; } = null!;
 
     protected ChooseModePopupNavigationArgs Args =>
         NavigationArgs ?? throw new InvalidOperationException("NavigationArgs are required");
@@ -39,7 +44,7 @@ internal class ChooseModePopupPresenter : ChooseModePopupPresenterBase, IPlayBut
     {
         base.OnWindowShowing(window);
         Modes.ItemsSource = Args
-            .GameModes.Select(mode => new PlayButtonContent(mode, this)
+            .GameModes.Select(mode => new PlayButtonContent(mode, ModeTable, this)
             {
                 IsUnlocked = true,
                 CanPlayFromRules = false,
@@ -67,7 +72,10 @@ internal sealed class ModernChooseModePopupPresenter
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        items = [.. Args.GameModes.Select(mode => new GameModeViewContent(mode.GetGameModeDescriptor(), this))];
+        items =
+        [
+            .. Args.GameModes.Select(mode => new GameModeViewContent(mode.GetGameModeDescriptor(ModeTable), this)),
+        ];
         Select(items.Find(item => item.Descriptor.ContextType == Args.ContextType) ?? items.FirstOrDefault());
         Modes.ItemsSource = items.GroupBy(item => GroupName(item.Descriptor)).Select(Arrange).ToList();
         OkButton.SubscribeClicks(Confirm).AddTo(this);

@@ -35,8 +35,6 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public ChooseModeViewPresenter() => DependencyInjector.Fill(this);
-
     public required ItemsView Modes { get; init; }
 
     /// <summary>Frames the first mode for a new player.</summary>
@@ -63,7 +61,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
             .Where(mode => mode != PlayContextType.WithFriend)
             .Select(
                 (mode, index) =>
-                    new PlayButtonContent(mode, this)
+                    new PlayButtonContent(mode, gameModesProvider, this)
                     {
                         UnlockDescription = hint,
                         Progress = progress,

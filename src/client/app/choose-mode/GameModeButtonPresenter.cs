@@ -14,8 +14,6 @@ internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public GameModeButtonPresenter() => DependencyInjector.Fill(this);
-
     public required Button Button { get; init; }
 
     public required ModeTexts Texts { get; init; }

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// explains why instead of opening it. The lock is looked at when the button starts and when its content changes.
 /// </summary>
 [Injectable]
-internal sealed class LockedContentButton : PresenterBehaviour
+internal sealed class LockedContentButton(Button button) : PresenterBehaviour
 {
     private ImmutableArray<IContentLocker> lockers = [];
     private ButtonStyle? normalStyle;
@@ -16,16 +16,8 @@ internal sealed class LockedContentButton : PresenterBehaviour
     private IDisposable? popup;
     private bool isReady;
 
-    private readonly Button button;
-
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public LockedContentButton(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>Raised for a tap that nothing locks.</summary>
     public event Action? Click;

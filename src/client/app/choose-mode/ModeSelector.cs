@@ -20,7 +20,6 @@ internal sealed class ModeSelector : PresenterBehaviour
 
     private ModeSelector(Button button, ModeTexts texts, bool offline)
     {
-        DependencyInjector.Fill(this);
         (this.button, this.texts, this.offline, KeepsChoice) = (button, texts, offline, !offline);
         modes = ActiveModes(offline);
     }
@@ -115,6 +114,6 @@ internal sealed class ModeSelector : PresenterBehaviour
     private void Show(PlayContextType? mode)
     {
         ContextType = mode;
-        texts.Show(mode, mode?.GetLocalizedName(), mode?.GetLocalizedDescription());
+        texts.Show(mode, mode?.GetLocalizedName(gameModesProvider), mode?.GetLocalizedDescription(gameModesProvider));
     }
 }

@@ -9,13 +9,18 @@ internal interface IPlayButtonListener
 }
 
 /// <summary>What one mode button shows.</summary>
-internal sealed class PlayButtonContent(PlayContextType contextType, IPlayButtonListener? listener)
+/// <param name="modes">The table that the mode's words come from.</param>
+internal sealed class PlayButtonContent(
+    PlayContextType contextType,
+    IGameModesProvider modes,
+    IPlayButtonListener? listener
+)
 {
     public PlayContextType ContextType { get; } = contextType ?? throw new ArgumentNullException(nameof(contextType));
 
-    public string Name { get; } = contextType.GetLocalizedName();
+    public string Name { get; } = contextType.GetLocalizedName(modes);
 
-    public string Description { get; } = contextType.GetLocalizedDescription();
+    public string Description { get; } = contextType.GetLocalizedDescription(modes);
 
     public string? UnlockDescription { get; init; }
 

@@ -11,8 +11,6 @@ internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArg
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public DialogPopupPresenter() => DependencyInjector.Fill(this);
-
     public DialogView View { get; init; } = null!;
 
     public override void OnWindowCreated(UIWindow window)

@@ -16,7 +16,6 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableVie
 
     public LaunchScreenViewModel()
     {
-        DependencyInjector.Fill(this);
         Messenger.Register<WindowEventMessage>(this, MessagingToken, OnWindowEvent);
     }
 

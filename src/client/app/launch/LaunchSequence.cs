@@ -18,6 +18,7 @@ internal sealed class LaunchSequence : IDisposable
     private readonly IAnalyticsService analytics;
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly IAdvertisementService ads;
+    private readonly Gdpr gdpr;
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
     private readonly IPushNotificationService pushes;
@@ -30,6 +31,7 @@ internal sealed class LaunchSequence : IDisposable
         analytics = services.Resolve<IAnalyticsService>();
         remoteConfig = services.Resolve<IRemoteConfigProvider>();
         ads = services.Resolve<IAdvertisementService>();
+        gdpr = services.Resolve<Gdpr>();
         pushes = services.Resolve<IPushNotificationService>();
         pushes.MessageOpened += OnPushMessageOpened;
     }
@@ -52,8 +54,8 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitiateLaunchAsync()
     {
         await InitializePriorServicesAsync();
-        await Gdpr.ShowAsync(lifetime.Token);
-        ads.SetConsent(Gdpr.IsConsentReceived);
+        await gdpr.ShowAsync(lifetime.Token);
+        ads.SetConsent(gdpr.IsConsentReceived);
         if (remoteConfig.GetAttMode() == AttMode.Hard && AttRequest.CanShow())
         {
             await AttRequest.ShowAsync(lifetime.Token);
@@ -84,14 +86,16 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitializePriorServicesAsync()
     {
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
-        services.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
+        services
+            .Resolve<IAnalyticsUserProperties>()
+            .UpdateUserProperties(player: null, services.Resolve<IAppConfig>().SessionNumber);
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
         // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
-            PackagedCourse.ReadAhead();
+            services.Resolve<PackagedCourse>().ReadAhead();
             RuntimeProfile.BeginLaunch();
             await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
         }
@@ -137,7 +141,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private void LogInitializeApp()
     {
-        if (analytics.LogInitializeApp())
+        if (analytics.LogInitializeApp(services.Resolve<IAppConfig>().SessionNumber))
         {
             PlatformSpecificAnalytics.LogActivateApp();
         }

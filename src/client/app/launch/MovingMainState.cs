@@ -21,8 +21,6 @@ internal sealed class MovingMainState : LaunchStateBase
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public MovingMainState() => DependencyInjector.Fill(this);
-
     public static void NavigateToMain(INavigationService navigation, int? pageIndex = null)
     {
         var page = pageIndex is { } index ? new PageNavigationCommand(index) : null;

@@ -5,7 +5,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>The page of the main screen that offers the ways to practise.</summary>
 [Injectable]
-internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
+internal sealed class TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
+    : PagePresenter,
+        ITestCardListener
 {
     private const int RefreshAttempts = 3;
 
@@ -22,10 +24,6 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
     private readonly SerialDisposable shown = new();
     private PuzzlesCardModel? card;
 
-    private readonly Label stateText;
-    private readonly Button playButton;
-    private readonly Button infoButton;
-
     [Inject]
     private readonly INotificationService notification = null!;
 
@@ -40,14 +38,6 @@ internal sealed class TestsPagePresenter : PagePresenter, ITestCardListener
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public TestsPagePresenter(Label stateText, Button playButton, Button infoButton)
-    {
-        this.stateText = stateText;
-        this.playButton = playButton;
-        this.infoButton = infoButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];

@@ -4,29 +4,17 @@ namespace Toravel.Pelorus;
 
 /// <summary>Sets up a game on this device, and starts it.</summary>
 [Injectable]
-internal sealed class LocalGamePopupPresenter : PopupPresenter
+internal sealed class LocalGamePopupPresenter(
+    ModeSelector mode,
+    Button playButton,
+    Func<LocalGames, PlayContextType, IDisposable> start
+) : PopupPresenter
 {
     public static readonly WindowKey BotKey = new("PlayWithBotPopup");
     public static readonly WindowKey PassAndPlayKey = new("PassAndPlayPopup");
 
-    private readonly ModeSelector mode;
-    private readonly Button playButton;
-    private readonly Func<LocalGames, PlayContextType, IDisposable> start;
-
     [Inject]
     private readonly LocalGames localGames = null!;
-
-    public LocalGamePopupPresenter(
-        ModeSelector mode,
-        Button playButton,
-        Func<LocalGames, PlayContextType, IDisposable> start
-    )
-    {
-        this.mode = mode;
-        this.playButton = playButton;
-        this.start = start;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject BuildBot() =>
         Build("Play with Bot", BotSettingsPresenter.Build(), (games, mode) => games.StartWithBot(mode));

@@ -14,8 +14,6 @@ internal sealed class MainPagePresenter : PagePresenter
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public MainPagePresenter() => DependencyInjector.Fill(this);
-
     public required ModeSelector Mode { get; init; }
 
     public required Button PlayButton { get; init; }

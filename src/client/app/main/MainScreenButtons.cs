@@ -2,21 +2,13 @@ namespace Toravel.Pelorus;
 
 /// <summary>The fortune wheel's button of the main screen. The wheel itself tells when it may turn again.</summary>
 [Injectable]
-internal sealed class WheelButtonBehaviour : PresenterBehaviour
+internal sealed class WheelButtonBehaviour(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public WheelButtonBehaviour(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build(float size) =>
         Ui.IconButton(Icons.Named("wheel"), size: size).Ref(out var button).With(new WheelButtonBehaviour(button));
@@ -32,21 +24,13 @@ internal sealed class WheelButtonBehaviour : PresenterBehaviour
 
 /// <summary>The main screen's button that offers coins for a video; the server pays them for the video it handed out.</summary>
 [Injectable]
-internal sealed class FreeCoinsButtonBehaviour : PresenterBehaviour
+internal sealed class FreeCoinsButtonBehaviour(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public FreeCoinsButtonBehaviour(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build(float size)
     {

@@ -29,7 +29,8 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public MainScreenPresenter() => DependencyInjector.Fill(this);
+    [Inject]
+    private readonly IPlayerProfiles profiles = null!;
 
     public required PagesPresenter Pages { get; init; }
 
@@ -40,7 +41,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     public string? GetAnalyticsPageName(int pageIndex) => PageNames.ElementAtOrDefault(pageIndex);
 
-    public IDisposable ShowProfile(string playerId) => navigation.ShowProfilePopup(playerId);
+    public IDisposable ShowProfile(string playerId) => navigation.ShowProfilePopup(profiles, playerId);
 
     public void ShowSettings() => navigation.Navigate(new SettingsScreenViewModel());
 

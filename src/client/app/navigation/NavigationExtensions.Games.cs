@@ -14,7 +14,7 @@ internal static partial class NavigationExtensions
     public static IObservable<Unit> ShowMainScreenFlow(this IDiResolver resolver)
     {
         ArgumentNullException.ThrowIfNull(resolver);
-        var flows = Host.Current.Local<MainScreenFlows>();
+        var flows = resolver.Resolve<MainScreenFlows>();
         if (flows.IsNotFirst)
         {
             return resolver.ShowRegularMainScreenSteps();

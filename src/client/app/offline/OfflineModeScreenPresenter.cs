@@ -20,8 +20,6 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
     [Inject]
     private readonly LocalGames localGames = null!;
 
-    public OfflineModeScreenPresenter() => DependencyInjector.Fill(this);
-
     public required ModeSelector ModeButton { get; init; }
     public required Button PlayButton { get; init; }
     public required Button UpdateButton { get; init; }

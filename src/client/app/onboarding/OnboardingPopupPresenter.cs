@@ -19,8 +19,6 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public OnboardingPopupPresenter() => DependencyInjector.Fill(this);
-
     public static SceneObject Build()
     {
         // The pages are built as they are first shown, when the presenter is there.

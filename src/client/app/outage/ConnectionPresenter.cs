@@ -33,8 +33,6 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
     [Inject]
     private readonly LocalGames localGames = null!;
 
-    public ConnectionPresenter() => DependencyInjector.Fill(this);
-
     public required Graphic Icon { get; init; }
     public required SceneObject PingRoot { get; init; }
     public Label? PingText { get; init; }

@@ -2,22 +2,14 @@ namespace Toravel.Pelorus;
 
 /// <summary>Says that the server cannot be reached. Its opener supplies the ways on.</summary>
 [Injectable]
-internal sealed class NoNetworkPopupPresenter
+internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
     : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs?> Key = new("NoNetworkPopup");
 
-    private readonly SceneObject buttonsRoot;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public NoNetworkPopupPresenter(SceneObject buttonsRoot)
-    {
-        this.buttonsRoot = buttonsRoot;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -6,14 +6,14 @@ namespace Toravel.Pelorus;
 
 /// <summary>Tells of maintenance or an outage, and offers a game against the computer meanwhile.</summary>
 [Injectable]
-internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
+internal sealed class ServiceUnavailablePopupPresenter(
+    Label titleText,
+    Label text,
+    Button retryButton,
+    Button playWithAiButton
+) : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ServiceUnavailablePopup");
-
-    private readonly Label titleText;
-    private readonly Label text;
-    private readonly Button retryButton;
-    private readonly Button playWithAiButton;
 
     [Inject]
     private readonly INavigationService navigation = null!;
@@ -29,15 +29,6 @@ internal sealed class ServiceUnavailablePopupPresenter : PopupPresenter<DialogNa
 
     [Inject]
     private readonly LocalGames localGames = null!;
-
-    public ServiceUnavailablePopupPresenter(Label titleText, Label text, Button retryButton, Button playWithAiButton)
-    {
-        this.titleText = titleText;
-        this.text = text;
-        this.retryButton = retryButton;
-        this.playWithAiButton = playWithAiButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -11,8 +11,6 @@ internal class LocalPlayerPresenter : PresenterBehaviour
 
     private readonly SerialDisposable refresh = new();
 
-    public LocalPlayerPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerView PlayerView { get; init; }
 
     [Inject]

@@ -7,8 +7,6 @@ internal sealed class PlayerHeaderPresenter : LocalPlayerPresenter
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public PlayerHeaderPresenter() => DependencyInjector.Fill(this);
-
     public Button? ProfileButton { get; init; }
 
     /// <summary>Opens the profile popup of a player id, and gives its handle.</summary>

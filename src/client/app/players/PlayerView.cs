@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PlayerView : ContentView<IBasePlayerData>
 {
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     private readonly SerialDisposable frameLoad = new();
 
     [Inject]
@@ -14,8 +17,6 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
 
     [Inject]
     private readonly ILocalUser localUser = null!;
-
-    public PlayerView() => DependencyInjector.Fill(this);
 
     public ImageLoader? Avatar { get; init; }
 
@@ -56,7 +57,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
             local is null ? content
             : Actualized ? local
             : new BasePlayerData(local) { ClubPoints = content!.ClubPoints };
-        Avatar?.Content = player?.GetAvatar();
+        Avatar?.Content = player?.GetAvatar(avatars);
         ShowFrame(player, local);
         Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite();
         Flag?.Owner.Active = !ClearMode;

@@ -6,5 +6,6 @@ internal static partial class ServiceList
     {
         services.Add<IBoardFactory>(_ => new BoardFactory(() => ProductId.GetPackName(Products.DefaultPack.Id)));
         services.Add<IPieceImageProvider>(_ => new PieceImageProvider());
+        services.Add(_ => new BoardViewports());
     }
 }

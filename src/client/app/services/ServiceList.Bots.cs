@@ -5,6 +5,7 @@ internal static partial class ServiceList
     private static void AddBots(IDiRegistry services)
     {
         services.Add<IBotConfigProvider>(r => new BotConfigProvider(r.Resolve<IRemoteConfigProvider>()));
+        services.Add(_ => new BotPersonaDraw());
         services.Add(r => new BotConfigurations(
             r.Resolve<IBotConfigProvider>(),
             r.Resolve<IRemoteConfigProvider>(),

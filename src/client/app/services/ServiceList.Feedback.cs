@@ -4,10 +4,12 @@ internal static partial class ServiceList
 {
     private static void AddFeedback(IDiRegistry services)
     {
+        services.Add(_ => new TemporaryDirectory());
         services.Add<IBugReportService>(r => new BugReportService(
             SupportClient.Create(r.Resolve<IServerMetadataService>()),
             r.Resolve<ILocalUser>(),
-            () => r.TryResolve<IPushNotificationService>(out var pushes) ? pushes : null
+            () => r.TryResolve<IPushNotificationService>(out var pushes) ? pushes : null,
+            r.Resolve<TemporaryDirectory>()
         ));
         services.Add<IFeedbackService>(r => new FeedbackService(
             new FeedbackPromotionConfig(),

@@ -8,5 +8,11 @@ internal static partial class ServiceList
     {
         services.Add<IUpdateAppService>(r => new UpdateAppService(AppVersion.Version, r.Resolve<IRestClient>()));
         services.Add<IAttRequestPlatform>(_ => new UnsupportedAttRequestPlatform());
+        services.Add(r => new Gdpr(
+            r.Resolve<IAppConfig>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<INavigationService>()
+        ));
     }
 }

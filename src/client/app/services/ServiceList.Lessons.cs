@@ -4,11 +4,15 @@ namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
 {
-    private static void AddLessons(IDiRegistry services) =>
+    private static void AddLessons(IDiRegistry services)
+    {
+        services.Add(_ => new PackagedCourse());
         services.Add<ILessonsService>(r => new LessonsService(
             PropertyStorageRepository.Persistent.Get(LessonsService.StorageName),
             GameTime.Local,
             r.Resolve<IServerMetadataService>(),
-            r.Resolve<ILocalUser>()
+            r.Resolve<ILocalUser>(),
+            r.Resolve<PackagedCourse>()
         ));
+    }
 }

@@ -45,6 +45,7 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>()
         ));
         services.Add<IUserFriends>(r => r.Resolve<UserFriends>());
+        services.Add<IPlayerProfiles>(r => new PlayerProfiles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
         services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(r));

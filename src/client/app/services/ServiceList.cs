@@ -23,6 +23,9 @@ internal static partial class ServiceList
         AddTraining(services);
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
+        services.Add(_ => new ScreenChoices());
+        services.Add(_ => new MainScreenFlows());
+        services.Add(_ => new HiddenFeaturesGuard());
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,

@@ -18,7 +18,6 @@ internal sealed class LanguageViewModel : ViewModelBase
 
     public LanguageViewModel()
     {
-        DependencyInjector.Fill(this);
         selectedIndex = SupportedCultures.FindIndex(culture =>
             culture.TwoLetterISOLanguageName == Localization.CurrentCulture.TwoLetterISOLanguageName
         );

@@ -16,7 +16,6 @@ internal sealed class PlayerIdViewModel : ViewModelBase
 
     public PlayerIdViewModel()
     {
-        DependencyInjector.Fill(this);
         var user = localUser;
         Value = user.Id;
         following = user.Player.SubscribeSafe(player => Value = player?.Id);

@@ -24,7 +24,6 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase, INavigableV
 
     public SettingsScreenViewModel(int pageIndex = 0)
     {
-        DependencyInjector.Fill(this);
         backCommand = Command.Create(navigation.NavigateBack);
         PageIndex = pageIndex;
         OpenPrivacyPolicyCommand = Command.Create(OpenPrivacyPolicyAsync);

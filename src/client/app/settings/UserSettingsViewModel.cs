@@ -21,7 +21,6 @@ internal sealed class UserSettingsViewModel : ViewModelBase
 
     public UserSettingsViewModel()
     {
-        DependencyInjector.Fill(this);
         following = user.Player.SubscribeSafe(player => ShowInvites(player?.IsFriendly ?? false));
         InvitesEnabledCommand = Command.Create(UpdateInvitesEnabledAsync);
     }

@@ -7,7 +7,7 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 [Injectable]
-internal sealed class PiecePresenter : DisposableComponent, IManagedPiecePresenter
+internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableComponent, IManagedPiecePresenter
 {
     private const float Duration = 0.3f;
     private const float CaptureDuration = 0.6f;
@@ -16,16 +16,8 @@ internal sealed class PiecePresenter : DisposableComponent, IManagedPiecePresent
     private const int TopMostDelta = 100;
     private const float SortingOrderScale = 10;
 
-    private readonly SpriteRenderer renderer;
-
     [Inject(optional: true)]
     private readonly IPieceTutorial? pieceTutorial = null;
-
-    public PiecePresenter(SpriteRenderer renderer)
-    {
-        this.renderer = renderer;
-        DependencyInjector.Fill(this);
-    }
 
     // The renderer doubles its tint, so the middle grey leaves the picture as it is.
     private static readonly Color RestingTint = new(0.5f, 0.5f, 0.5f);

@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>A still picture of a position. Its board stands where any board does, so show no other beside it.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class BoardPreview(Image target) : Component
 {
     private IPreviewRendering? rendering;

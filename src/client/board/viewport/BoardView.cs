@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>A board for any screen, in the player's chess set, behind a cover that fades.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class BoardView(BoardViewport boardViewport, Graphic loadGraphic) : PresenterBehaviour
 {
     private IManagedBoardPresenter? board;

@@ -1,6 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Fits the board into its object's rectangle. Of several, the one enabled last has the board.</summary>
+[Injectable]
 internal sealed class BoardViewport : Component
 {
     public const float GridWorldSize = 10.24f;
@@ -8,7 +9,8 @@ internal sealed class BoardViewport : Component
 
     private const float ShortestTransition = 0.01f;
 
-    private readonly Shared shared = Host.Current.Local<Shared>();
+    [Inject]
+    private readonly BoardViewports shared = null!;
     private BoardConfiguration? instanceConfig;
     private GameCamera? gameCamera;
     private Rect lastArea;
@@ -102,10 +104,12 @@ internal sealed class BoardViewport : Component
             (camera.IsActive, camera.Rect, camera.OrthographicSize, camera.Background) = (true, rect, size, Background);
         }
     }
+}
 
-    private sealed class Shared
-    {
-        public List<BoardViewport> Stack { get; } = [];
-        public BoardConfiguration Config { get; set; } = BoardConfiguration.Default;
-    }
+/// <summary>The board's viewports, the one enabled last on top, and the configuration of those without their own.</summary>
+internal sealed class BoardViewports
+{
+    public List<BoardViewport> Stack { get; } = [];
+
+    public BoardConfiguration Config { get; set; } = BoardConfiguration.Default;
 }

@@ -6,21 +6,18 @@ namespace Toravel.Pelorus;
 /// The gate of the developer tools. It asks for the access code that the deployment sets, once a run; without one
 /// set, every code is refused. A development build asks nothing.
 /// </summary>
-internal static class HiddenFeaturesGuard
+internal sealed class HiddenFeaturesGuard
 {
     public const int CodeLength = 4;
 
-    private static Gate State => Host.Current.Local<Gate>();
+    public bool IsUnlocked { get; private set; }
 
-    public static bool IsUnlocked => State.IsUnlocked;
-
-    public static IDisposable Pass(INavigationService navigation, Action action)
+    public IDisposable Pass(INavigationService navigation, Action action)
     {
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(action);
-        var state = State;
-        state.IsUnlocked |= RuntimeDebug.Enabled();
-        if (state.IsUnlocked)
+        IsUnlocked |= RuntimeDebug.Enabled();
+        if (IsUnlocked)
         {
             action();
             return Disposable.Empty;
@@ -40,7 +37,7 @@ internal static class HiddenFeaturesGuard
                 return false;
             }
 
-            state.IsUnlocked = true;
+            IsUnlocked = true;
             action();
             return true;
         }
@@ -59,11 +56,6 @@ internal static class HiddenFeaturesGuard
             System.Text.Encoding.ASCII.GetBytes(code),
             System.Text.Encoding.ASCII.GetBytes(expected)
         );
-    }
-
-    private sealed class Gate
-    {
-        public bool IsUnlocked { get; set; }
     }
 }
 
@@ -106,7 +98,8 @@ internal sealed class HiddenFeaturesButton : Component, IClickHandler
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public HiddenFeaturesButton() => DependencyInjector.Fill(this);
+    [Inject]
+    private readonly HiddenFeaturesGuard guard = null!;
 
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
 
@@ -116,7 +109,7 @@ internal sealed class HiddenFeaturesButton : Component, IClickHandler
     {
         if (taps.Tap())
         {
-            HiddenFeaturesGuard.Pass(navigation, () => Click?.Invoke());
+            guard.Pass(navigation, () => Click?.Invoke());
         }
     }
 }
@@ -130,7 +123,8 @@ internal sealed class DevelopmentMenuButton : Component, IClickHandler
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public DevelopmentMenuButton() => DependencyInjector.Fill(this);
+    [Inject]
+    private readonly HiddenFeaturesGuard guard = null!;
 
     // A label lets the pointer through unless it is told otherwise.
     protected override void OnStart() => Owner.Get<Graphic>()?.BlocksPointer = true;
@@ -139,7 +133,7 @@ internal sealed class DevelopmentMenuButton : Component, IClickHandler
     {
         if (taps.Tap())
         {
-            HiddenFeaturesGuard.Pass(navigation, () => navigation.ShowPopup(DevelopmentMenuPopup.Key));
+            guard.Pass(navigation, () => navigation.ShowPopup(DevelopmentMenuPopup.Key));
         }
     }
 }

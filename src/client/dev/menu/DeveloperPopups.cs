@@ -77,8 +77,6 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     [Inject]
     private readonly IAppConfig appConfigService = null!;
 
-    public BotConfigurationPopupPresenter() => DependencyInjector.Fill(this);
-
     public required Slider Depth { get; init; }
     public required Slider SkillLevel { get; init; }
     public required Slider MultiPv { get; init; }

@@ -26,22 +26,12 @@ internal static class DevelopmentWarning
 
 /// <summary>Picks a server environment. Another one than the active one wipes the data and ends the game.</summary>
 [Injectable]
-internal sealed class ServerEnvironmentTool : PresenterBehaviour
+internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : PresenterBehaviour
 {
     [Inject]
     private readonly INavigationService navigation = null!;
 
     private IReadOnlyList<IServerEnvironment> values = [];
-
-    private readonly Dropdown dropdown;
-    private readonly Button? apply;
-
-    public ServerEnvironmentTool(Dropdown dropdown, Button? apply)
-    {
-        this.dropdown = dropdown;
-        this.apply = apply;
-        DependencyInjector.Fill(this);
-    }
 
     public IServerEnvironment? Selected => values.ElementAtOrDefault(dropdown.Value);
 
@@ -81,18 +71,10 @@ internal sealed class ServerEnvironmentTool : PresenterBehaviour
 }
 
 [Injectable]
-internal sealed class ResetUserDataTool : PresenterBehaviour
+internal sealed class ResetUserDataTool(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public ResetUserDataTool(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart() =>
         button
@@ -107,7 +89,7 @@ internal sealed class ResetUserDataTool : PresenterBehaviour
 
 /// <summary>Packs the logs as a report does, and hands the file to the share sheet.</summary>
 [Injectable]
-internal sealed class ShareLogsTool : PresenterBehaviour
+internal sealed class ShareLogsTool(Button button) : PresenterBehaviour
 {
     [Inject]
     private readonly IBugReportService bugReportService = null!;
@@ -115,23 +97,18 @@ internal sealed class ShareLogsTool : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
-    private readonly Button button;
-
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public ShareLogsTool(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
+    [Inject]
+    private readonly TemporaryDirectory temporary = null!;
 
     protected override void OnStart() => button.SubscribeClicks(Share).AddTo(this);
 
     private void Share()
     {
         var time = MainThread.Time.GetUtcNow().UtcDateTime;
-        var path = TemporaryDirectory.GetFilePath(
+        var path = temporary.GetFilePath(
             string.Format(CultureInfo.InvariantCulture, "Report_{0:yyyy-MM-dd_HH-mm-ss}.zip", time)
         );
         RichObservable
@@ -174,25 +151,15 @@ internal sealed class LogLevelTool(Dropdown dropdown) : PresenterBehaviour
 
 /// <summary>The installation's push token, which a tap copies.</summary>
 [Injectable]
-internal sealed class PushTokenTool : PresenterBehaviour
+internal sealed class PushTokenTool(Label text, Button button) : PresenterBehaviour
 {
     private IPushNotificationService? pushes;
-
-    private readonly Label text;
-    private readonly Button button;
 
     [Inject]
     private readonly IDiContainer services = null!;
 
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public PushTokenTool(Label text, Button button)
-    {
-        this.text = text;
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.ListRow(
@@ -243,23 +210,13 @@ internal sealed class PushTokenTool : PresenterBehaviour
 }
 
 [Injectable]
-internal sealed class AddClubPointsTool : PresenterBehaviour
+internal sealed class AddClubPointsTool(TextInput input, Button apply) : PresenterBehaviour
 {
-    private readonly TextInput input;
-    private readonly Button apply;
-
     [Inject]
     private readonly ILocalUser localUser = null!;
 
     [Inject]
     private readonly INotificationService notificationService = null!;
-
-    public AddClubPointsTool(TextInput input, Button apply)
-    {
-        this.input = input;
-        this.apply = apply;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Row(
@@ -315,21 +272,13 @@ internal sealed class SettingsGroupTool(TextInput input) : PresenterBehaviour
 }
 
 [Injectable]
-internal sealed class PlayerInfoTool : PresenterBehaviour
+internal sealed class PlayerInfoTool(Label text) : PresenterBehaviour
 {
-    private readonly Label text;
-
     [Inject]
     private readonly ILocalUser localUser = null!;
 
     [Inject]
     private readonly BotConfigurations bots = null!;
-
-    public PlayerInfoTool(Label text)
-    {
-        this.text = text;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnEnable() => Draw();
 
@@ -345,18 +294,10 @@ internal sealed class PlayerInfoTool : PresenterBehaviour
 }
 
 [Injectable]
-internal sealed class KeywordsTool : PresenterBehaviour
+internal sealed class KeywordsTool(Label text) : PresenterBehaviour
 {
-    private readonly Label text;
-
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    public KeywordsTool(Label text)
-    {
-        this.text = text;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnEnable() => Draw();
 
@@ -376,18 +317,10 @@ internal sealed class KeywordsTool : PresenterBehaviour
 
 /// <summary>The publisher's SDK has no debug menu on a desktop; the toast says why.</summary>
 [Injectable]
-internal sealed class SdkDebugMenuTool : PresenterBehaviour
+internal sealed class SdkDebugMenuTool(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public SdkDebugMenuTool(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart() => button.SubscribeClicks(Open).AddTo(this);
 
@@ -405,38 +338,22 @@ internal sealed class SdkDebugMenuTool : PresenterBehaviour
 }
 
 [Injectable]
-internal sealed class MediationDebuggerTool : PresenterBehaviour
+internal sealed class MediationDebuggerTool(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public MediationDebuggerTool(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart() => button.SubscribeClicks(() => notification.Error("Not supported")).AddTo(this);
 }
 
 [Injectable]
-internal sealed class BotFormTool : PresenterBehaviour
+internal sealed class BotFormTool(Button button) : PresenterBehaviour
 {
-    private readonly Button button;
-
     [Inject]
     private readonly ILocalUser localUser = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public BotFormTool(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart() =>
         button

@@ -2,22 +2,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>A desktop has no share sheet: this one shows where the file lies, and copies the path.</summary>
 [Injectable]
-internal sealed class ShareSheet : PopupPresenter<ShareSheet.NavArgs?>
+internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<ShareSheet.NavArgs?>
 {
     public static readonly WindowKey<ShareSheet.NavArgs?> Key = new("ShareSheetPopup");
 
-    private readonly Label path;
-    private readonly Button copy;
-
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public ShareSheet(Label path, Button copy)
-    {
-        this.path = path;
-        this.copy = copy;
-        DependencyInjector.Fill(this);
-    }
 
     public static void Share(INavigationService navigation, string file, string mimeType) =>
         navigation.ShowPopup(Key, new NavArgs(file, mimeType));

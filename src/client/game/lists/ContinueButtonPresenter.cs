@@ -4,20 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>Leads to the unfinished games, and is there only while there are any.</summary>
 [Injectable]
-internal sealed class ContinueButtonPresenter : UserPlaysWatcher
+internal sealed class ContinueButtonPresenter(Button button) : UserPlaysWatcher
 {
     private readonly CompositeDisposable popups = [];
 
-    private readonly Button button;
-
     [Inject]
     private readonly INavigationService navigationService = null!;
-
-    public ContinueButtonPresenter(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     public static Element<ContinueButtonPresenter> Build(PlayContextTypeFilter filter = PlayContextTypeFilter.Any) =>
         Ui.Button("Continue playing", Icons.Board)

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Lists the games that the server keeps for the player.</summary>
 [Injectable]
-internal sealed class ContinuePopupPresenter : PopupPresenter
+internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter region) : PopupPresenter
 {
     public static readonly WindowKey Key = new("ContinuePopup");
 
@@ -26,18 +26,8 @@ internal sealed class ContinuePopupPresenter : PopupPresenter
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable opening = new();
 
-    private readonly ListView list;
-    private readonly ContentPresenter region;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public ContinuePopupPresenter(ListView list, ContentPresenter region)
-    {
-        this.list = list;
-        this.region = region;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -4,23 +4,15 @@ namespace Toravel.Pelorus;
 
 /// <summary>Counts on a badge the server plays that wait for the player.</summary>
 [Injectable]
-internal sealed class GamesCountPresenter : UserPlaysWatcher
+internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysWatcher
 {
     [Inject]
     private readonly IServerGameTime serverTime = null!;
 
     private ISocialProvider? requiredSocial;
 
-    private readonly CounterPresenter counter;
-
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public GamesCountPresenter(CounterPresenter counter)
-    {
-        this.counter = counter;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>Counts only the plays in which the player is to move, and those that are over.</summary>
     public bool MineTurnOnly { get; init; } = true;

@@ -3,9 +3,13 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>One side of a <see cref="PlayItemCardView"/>.</summary>
+[Injectable]
 internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
 {
     public const float TargetAlpha = 0.1f;
+
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
 
     public required Label NameText { get; init; }
     public required ImageLoader Avatar { get; init; }
@@ -59,7 +63,7 @@ internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
         ClearDisposables();
         var play = row.Play!;
         var player = play.GetPlayer(color);
-        (NameText.Text, Avatar.Content) = (player.Name, player.GetAvatar());
+        (NameText.Text, Avatar.Content) = (player.Name, player.GetAvatar(avatars));
         var captures = new CapturesController().AddTo(this);
         captures.Update(play.ToEngine().GetCapturedPieces(color));
         CapturedPieces.Initialize(captures);

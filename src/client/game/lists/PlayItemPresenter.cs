@@ -1,6 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The compact row of a play: the opponent, the time left, and the one button that fits its state.</summary>
+[Injectable]
 internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
 {
     public const int PlayButton = 9001;
@@ -9,6 +10,9 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
     public const int ResultsButton = 9004;
 
     private const float UpdateInterval = 1;
+
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
 
     private double lastUpdate;
     private bool isCounting;
@@ -49,7 +53,7 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
     protected override void Refresh(PlayDataContainer? content)
     {
         NameText.Text = content?.Opponent.Name;
-        Avatar.Content = content?.Opponent.ImageUrl.AsAvatarContent();
+        Avatar.Content = content?.Opponent.ImageUrl.AsAvatarContent(avatars);
         ActionButton.Interactable = true;
         UpdateState(content);
     }

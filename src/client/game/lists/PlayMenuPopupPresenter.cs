@@ -24,8 +24,6 @@ internal sealed class PlayMenuPopupPresenter
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public PlayMenuPopupPresenter() => DependencyInjector.Fill(this);
-
     public required PopupFrame Frame { get; init; }
     public required SceneObject ButtonsRoot { get; init; }
     public required ListView List { get; init; }

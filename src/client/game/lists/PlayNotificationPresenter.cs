@@ -13,27 +13,16 @@ internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData pl
 
 /// <summary>News of one of the player's games, with a button that opens it.</summary>
 [Injectable]
-internal sealed class PlayNotificationPresenter : NotificationPresenterBase<PlayNotificationMessage>
+internal sealed class PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
+    : NotificationPresenterBase<PlayNotificationMessage>
 {
     public static readonly WindowKey<PlayNotificationMessage> Key = new("Notification.Play");
-
-    private readonly PlayerView playerView;
-    private readonly Label messageText;
-    private readonly Button playButton;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
-    {
-        this.playerView = playerView;
-        this.messageText = messageText;
-        this.playButton = playButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

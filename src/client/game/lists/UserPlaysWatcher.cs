@@ -19,7 +19,6 @@ internal abstract class UserPlaysWatcher : PresenterBehaviour
 
     protected UserPlaysWatcher()
     {
-        DependencyInjector.Fill(this);
         Plays = userPlays.Plays;
     }
 

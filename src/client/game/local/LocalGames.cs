@@ -61,6 +61,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var level = UserConfig.BotLevel;
         var color = UserConfig.ColorWithBot.GetValueOrRandom();
         var play = PlayFactory.WithBot(
+            services.Resolve<IGameModesProvider>(),
             mode,
             Player,
             color,
@@ -85,6 +86,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
             ImageUrl = "",
         };
         var play = PlayFactory.PlayWithFriendOffline(
+            services.Resolve<IGameModesProvider>(),
             mode,
             Player,
             UserConfig.ColorWithLocalFriend.GetValueOrRandom(),

@@ -4,12 +4,10 @@ namespace Toravel.Pelorus;
 
 /// <summary>Sets up a new player's first game: blitz against the computer.</summary>
 [Injectable]
-internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
+internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
+    : ScreenPresenter
 {
     public static readonly WindowKey Key = new("OnboardingBotSettingsScreen");
-
-    private readonly OnboardingBotSettingsPresenter settings;
-    private readonly Button playButton;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -17,12 +15,8 @@ internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
     [Inject]
     private readonly LocalGames localGames = null!;
 
-    public OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
-    {
-        this.settings = settings;
-        this.playButton = playButton;
-        DependencyInjector.Fill(this);
-    }
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
 
     public static SceneObject Build()
     {
@@ -59,6 +53,7 @@ internal sealed class OnboardingBotSettingsScreenPresenter : ScreenPresenter
         var bot = new PlayerData { Id = $"bot_{level}", Name = GetBotName(level) };
         var player = localUser.Player.Value!;
         var play = PlayFactory.WithBot(
+            modes,
             PlayContextType.Blitz,
             player,
             settings.PlayerColor.GetValueOrRandom(),

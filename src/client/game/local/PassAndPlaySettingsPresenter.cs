@@ -13,6 +13,9 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private const float SeatHeight = 120;
     private const float SeatStep = SeatHeight + Space.Small;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     private readonly SerialDisposable swap = new();
     private (Vector2 Top, Vector2 Bottom) seats;
     private bool isProfilesSwapped;
@@ -22,8 +25,6 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public PassAndPlaySettingsPresenter() => DependencyInjector.Fill(this);
 
     public required ImageLoader PlayerAvatar { get; init; }
     public required Label PlayerNameText { get; init; }
@@ -101,7 +102,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
         UserConfig.ColorWithLocalFriend = GameColor.White;
         var player = localUser.Player.Value;
         PlayerNameText.Text = player.ShownName() ?? "";
-        PlayerAvatar.Content = player?.GetAvatar();
+        PlayerAvatar.Content = player?.GetAvatar(avatars);
         LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
         seats = (TopProfile.AnchoredPosition, BottomProfile.AnchoredPosition);
         UpdateScreenFlipMode(PassAndPlayMode.HandToHand);

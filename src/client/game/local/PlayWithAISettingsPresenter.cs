@@ -28,8 +28,6 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     [Inject]
     private readonly LocalGames localGames = null!;
 
-    public PlayWithAISettingsPresenter() => DependencyInjector.Fill(this);
-
     public required Button PlayButton { get; init; }
     public required Stepper Difficulty { get; init; }
     public required TabChoice<GameColor> ColorTabs { get; init; }

@@ -47,7 +47,11 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     [Inject]
     private readonly BotConfigurations bots = null!;
 
-    public MatchmakingScreenPresenter() => DependencyInjector.Fill(this);
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
+
+    [Inject]
+    private readonly BotPersonaDraw personas = null!;
 
     public required Label ModeName { get; init; }
 
@@ -77,7 +81,7 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        ModeName.Text = Config.ContextType.GetLocalizedName();
+        ModeName.Text = Config.ContextType.GetLocalizedName(modes);
         ClubName.Text = Config.Club is { } club ? ClubsContent.GetTitle(club.Name) : null;
         ClubName.Owner.Parent!.Active = Config.Club is not null;
         ClubHeader.Setup(Config.Club?.Name);
@@ -149,7 +153,7 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
             ? tutorial.BotConfig
             : bots.GetBotLevel(Player);
         GameColor? color = appConfig.Tutorial.IsCompleted ? null : GameColor.White;
-        var play = PlayFactory.WithBot(Config.ContextType, Player, color, BotPlayerData.GetRandom(), level);
+        var play = PlayFactory.WithBot(modes, Config.ContextType, Player, color, personas.Draw(), level);
         play.BotConfig = bots.Human(level);
         return play;
     }

@@ -15,20 +15,24 @@ internal static class LocalizedPlayData
             _ => "",
         };
 
-    public static string GetLocalizedName(this PlayContextType contextType) =>
-        FixedTexts(contextType)?.Name ?? Row(contextType).GetLocalizedName();
+    /// <param name="modes">The table that has the words of the modes without words of their own.</param>
+    public static string GetLocalizedName(this PlayContextType contextType, IGameModesProvider modes) =>
+        FixedTexts(contextType)?.Name ?? Row(modes, contextType).GetLocalizedName();
 
-    public static string GetLocalizedDescription(this PlayContextType contextType) =>
-        FixedTexts(contextType)?.Description ?? Row(contextType).GetLocalizedDescription();
+    /// <inheritdoc cref="GetLocalizedName"/>
+    public static string GetLocalizedDescription(this PlayContextType contextType, IGameModesProvider modes) =>
+        FixedTexts(contextType)?.Description ?? Row(modes, contextType).GetLocalizedDescription();
 
-    public static string GetLocalizedGroupName(this PlayContextType contextType) =>
-        FixedTexts(contextType)?.GroupName ?? Row(contextType).GetLocalizedGroupName();
+    /// <inheritdoc cref="GetLocalizedName"/>
+    public static string GetLocalizedGroupName(this PlayContextType contextType, IGameModesProvider modes) =>
+        FixedTexts(contextType)?.GroupName ?? Row(modes, contextType).GetLocalizedGroupName();
 
     /// <summary>The mode's row, or one made of its own, already translated words.</summary>
-    public static IGameModeDescriptor GetGameModeDescriptor(this PlayContextType contextType) =>
-        ServiceLocator.Resolve<IGameModesProvider>().FindMode(contextType)
-        ?? FixedTexts(contextType)
-        ?? throw Unknown(contextType);
+    public static IGameModeDescriptor GetGameModeDescriptor(this PlayContextType contextType, IGameModesProvider modes)
+    {
+        ArgumentNullException.ThrowIfNull(modes);
+        return modes.FindMode(contextType) ?? FixedTexts(contextType) ?? throw Unknown(contextType);
+    }
 
     internal static GameModeDescriptor? FixedTexts(PlayContextType contextType)
     {
@@ -61,8 +65,11 @@ internal static class LocalizedPlayData
     internal static string TableText(string? text) =>
         string.IsNullOrEmpty(text) ? "" : Localization.GetParticularString(Context, text);
 
-    private static IGameModeDescriptor Row(PlayContextType contextType) =>
-        ServiceLocator.Resolve<IGameModesProvider>().FindMode(contextType) ?? throw Unknown(contextType);
+    private static IGameModeDescriptor Row(IGameModesProvider modes, PlayContextType contextType)
+    {
+        ArgumentNullException.ThrowIfNull(modes);
+        return modes.FindMode(contextType) ?? throw Unknown(contextType);
+    }
 
     private static ArgumentException Unknown(PlayContextType contextType) =>
         new($"Unknown context type: {contextType}", nameof(contextType));

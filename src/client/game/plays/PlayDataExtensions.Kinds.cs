@@ -38,10 +38,15 @@ internal static partial class PlayDataExtensions
     public static bool CanContinueLocal(this IPlayData play) => play.IsPassAndPlay();
 
     /// <summary>Whether the table of game modes has the mode.</summary>
-    public static bool IsSupported(this PlayContextType contextType) =>
-        ServiceLocator.Resolve<IGameModesProvider>().FindMode(contextType) is not null;
+    public static bool IsSupported(this PlayContextType contextType, IGameModesProvider modes)
+    {
+        ArgumentNullException.ThrowIfNull(modes);
+        return modes.FindMode(contextType) is not null;
+    }
 
-    public static bool IsSupported(this IPlayData play) => play.ContextType.IsSupported();
+    public static bool IsSupported(this IPlayData play, IGameModesProvider modes) =>
+        play.ContextType.IsSupported(modes);
 
-    public static IEnumerable<IPlayData> WhereSupported(this IEnumerable<IPlayData> plays) => plays.Where(IsSupported);
+    public static IEnumerable<IPlayData> WhereSupported(this IEnumerable<IPlayData> plays, IGameModesProvider modes) =>
+        plays.Where(play => play.IsSupported(modes));
 }

@@ -7,25 +7,25 @@ internal static class PlayFactory
 {
     private static GameColor RandomColor => GameColor.None.GetValueOrRandom();
 
-    public static bool CanRunLocal(PlayContextType contextType) => IsUntimed(contextType) || contextType.IsSupported();
+    public static bool CanRunLocal(IGameModesProvider modes, PlayContextType contextType) =>
+        IsUntimed(contextType) || contextType.IsSupported(modes);
 
-    public static PlayData CreatePlay(PlayContextType contextType)
+    /// <param name="modes">
+    /// The table whose row of a mode with a clock sets the play's times. A mode without a clock needs none.
+    /// </param>
+    public static PlayData CreatePlay(IGameModesProvider? modes, PlayContextType contextType)
     {
-        ArgumentNullException.ThrowIfNull(contextType);
-        var play = new PlayData
+        var play = CreateUntimed(contextType);
+        if (IsUntimed(contextType))
         {
-            Id = $"{contextType.Name}-{Guid.NewGuid():N}",
-            ContextType = contextType,
-            CreatedAt = GameTime.Local.Now,
-            Fen = GameState.Initial.GetFen(),
-            IsLocal = true,
-        };
-        return IsUntimed(contextType)
-            ? play
-            : play.Configure(
-                ServiceLocator.Resolve<IGameModesProvider>().FindMode(contextType)
-                    ?? throw new ArgumentException($"Unsupported context type: {contextType}", nameof(contextType))
-            );
+            return play;
+        }
+
+        ArgumentNullException.ThrowIfNull(modes);
+        return play.Configure(
+            modes.FindMode(contextType)
+                ?? throw new ArgumentException($"Unsupported context type: {contextType}", nameof(contextType))
+        );
     }
 
     public static PlayData Configure(this PlayData play, IPlayConfiguration config)
@@ -58,7 +58,9 @@ internal static class PlayFactory
     }
 
     /// <param name="color">The player's; by default drawn by lot.</param>
+    /// <param name="modes"><inheritdoc cref="CreatePlay" path="/param[@name='modes']"/></param>
     public static IPlayData WithBot(
+        IGameModesProvider? modes,
         PlayContextType contextType,
         IPlayerData player,
         GameColor? color = null,
@@ -67,9 +69,7 @@ internal static class PlayFactory
     )
     {
         var own = color ?? RandomColor;
-        return CreatePlay(contextType)
-            .WithPlayer(player, own)
-            .WithBot(bot ?? BotPlayerData.Default, own.GetOpponent(), botLevel);
+        return CreatePlay(modes, contextType).AgainstBot(player, own, bot, botLevel);
     }
 
     /// <summary>A play against a bot without a clock.</summary>
@@ -78,14 +78,37 @@ internal static class PlayFactory
         GameColor? color = null,
         IPlayerData? bot = null,
         int? botLevel = null
-    ) => WithBot(PlayContextType.WithBot, player, color, bot, botLevel);
+    ) => CreateUntimed(PlayContextType.WithBot).AgainstBot(player, color ?? RandomColor, bot, botLevel);
 
+    /// <param name="modes"><inheritdoc cref="CreatePlay" path="/param[@name='modes']"/></param>
     public static IPlayData PlayWithFriendOffline(
+        IGameModesProvider? modes,
         PlayContextType contextType,
         IPlayerData player,
         GameColor color,
         IPlayerData friendPlayer
-    ) => CreatePlay(contextType).WithPlayer(player, color).WithPlayer(friendPlayer, color.GetOpponent());
+    ) => CreatePlay(modes, contextType).WithPlayer(player, color).WithPlayer(friendPlayer, color.GetOpponent());
+
+    private static PlayData AgainstBot(
+        this PlayData play,
+        IPlayerData player,
+        GameColor own,
+        IPlayerData? bot,
+        int? level
+    ) => play.WithPlayer(player, own).WithBot(bot ?? BotPlayerData.Default, own.GetOpponent(), level);
+
+    private static PlayData CreateUntimed(PlayContextType contextType)
+    {
+        ArgumentNullException.ThrowIfNull(contextType);
+        return new PlayData
+        {
+            Id = $"{contextType.Name}-{Guid.NewGuid():N}",
+            ContextType = contextType,
+            CreatedAt = GameTime.Local.Now,
+            Fen = GameState.Initial.GetFen(),
+            IsLocal = true,
+        };
+    }
 
     private static bool IsUntimed(PlayContextType contextType) =>
         contextType == PlayContextType.WithBot || contextType == PlayContextType.WithoutTimers;

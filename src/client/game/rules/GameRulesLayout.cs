@@ -7,35 +7,27 @@ internal static class GameRulesLayout
     /// <summary>The figures come from the table of modes, so the rules always say what the clocks will do.</summary>
     public static SceneObject Build(PlayContextType contextType)
     {
-        var mode = contextType.GetGameModeDescriptor();
         var header = Ui.Header(
-            Ui.Value(Fonts.Title, text: mode.GetLocalizedName()).Centered(),
-            Ui.Value(text: mode.GetLocalizedDescription()).Wrapped().Centered()
+            Ui.Value(Fonts.Title).Centered().Ref(out var name),
+            Ui.Value().Wrapped().Centered().Ref(out var description)
         );
-        return Ui.Popup(header, Ui.Column(Rules(mode)), Ui.PrimaryButton("Play", Icons.Play).Ref(out var play))
-            .With(new GameRulesPopupPresenter(play));
+        return Ui.Popup(header, Ui.Column().Ref(out var rules), Ui.PrimaryButton("Play", Icons.Play).Ref(out var play))
+            .With(new GameRulesPopupPresenter(play), new ModeRulesPresenter(contextType, name, description, rules));
     }
 
     /// <summary>All the modes that can be played offline.</summary>
-    public static SceneObject BuildModesInfo()
-    {
-        var modes = ServiceLocator
-            .Resolve<IGameModesProvider>()
-            .GetActiveModes(offline: true)
-            .Except([PlayContextType.WithBot, PlayContextType.WithFriend]);
-        var rows = modes.Select(mode =>
-            Ui.Column(
-                    Ui.Value(Fonts.Heading, text: mode.GetLocalizedName()),
-                    Ui.Value(Fonts.Label, Theme.Muted, mode.GetLocalizedDescription()).Wrapped()
-                )
-                .Gap(0)
-                .Padded(new(Space.Large, Space.Small))
-                .Filled(Theme.Sunken)
-        );
-        return Ui.Popup("Game modes", Ui.ScrollWhenTall(Ui.Column(rows).Gap(Space.Small))).With(new PopupPresenter());
-    }
+    public static SceneObject BuildModesInfo() =>
+        Ui.Popup("Game modes", Ui.ScrollWhenTall(Ui.Column().Gap(Space.Small).Ref(out var rows)))
+            .With(new PopupPresenter(), new ModesInfoPresenter(rows));
 
-    private static IEnumerable<SceneObject> Rules(IGameModeDescriptor mode)
+    /// <summary>A mode's name over its description, in the player's language.</summary>
+    public static SceneObject ModeRow(string name, string description) =>
+        Ui.Column(Ui.Value(Fonts.Heading, text: name), Ui.Value(Fonts.Label, Theme.Muted, description).Wrapped())
+            .Gap(0)
+            .Padded(new(Space.Large, Space.Small))
+            .Filled(Theme.Sunken);
+
+    public static IEnumerable<SceneObject> Rules(IGameModeDescriptor mode)
     {
         yield return Rule(Icons.Trophy, Localization.GetString("Checkmate your opponent's king to win."));
         if (mode.MatchTurnTime > TimeSpan.Zero)

@@ -43,6 +43,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
     private readonly ISocketClient socket;
     private readonly IGameTime time;
     private readonly IPlayExtraStorage extra;
+    private readonly IGameModesProvider modes;
     private readonly UpdatableUserProperty<PlayList?> plays;
     private readonly UpdatableUserProperty<PlayList?> recentPlays;
     private readonly UpdatableUserProperty<PlayList?> replays;
@@ -54,6 +55,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         socket = resolver.Resolve<ISocketClient>();
         time = resolver.Resolve<IGameTime>();
         extra = resolver.Resolve<IPlayExtraStorage>();
+        modes = resolver.Resolve<IGameModesProvider>();
         plays = new(LocalUser.DefaultLifetime, UpdatePlays);
         recentPlays = new(
             LocalUser.DefaultLifetime,
@@ -162,8 +164,8 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         Array.ForEach(Lists, list => list.Dispose());
     }
 
-    private static IObservable<PlayList?> Fetch(TaskFactory<IPlaysResult> request) =>
-        RichObservable.FromTask(request).Select(PlayList? (result) => result.Plays?.WhereSupported().ToList());
+    private IObservable<PlayList?> Fetch(TaskFactory<IPlaysResult> request) =>
+        RichObservable.FromTask(request).Select(PlayList? (result) => result.Plays?.WhereSupported(modes).ToList());
 
     private IObservable<IPlayData> Request(string playId, Func<PlayNode, CancellationToken, Task<IPlayResult>> send)
     {

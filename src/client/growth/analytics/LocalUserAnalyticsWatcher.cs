@@ -17,6 +17,7 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
     private readonly IAnalyticsUserProperties userProperties = resolver.Resolve<IAnalyticsUserProperties>();
     private readonly IAnalyticsService analytics = resolver.Resolve<IAnalyticsService>();
     private readonly IAdvertisementService ads = resolver.Resolve<IAdvertisementService>();
+    private readonly IAppConfig config = resolver.Resolve<IAppConfig>();
     private readonly CompositeDisposable subscription = [];
     private readonly SerialDisposable update = new();
     private IUpdatableUserProperty<IPlayerData>? property;
@@ -64,7 +65,7 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
             ads.SetUserId(userId);
         }
 
-        userProperties.Update(AnalyticsEvents.CollectUserProperties(player));
+        userProperties.Update(AnalyticsEvents.CollectUserProperties(player, config.SessionNumber));
     }
 
     private void OnCoinsChanged(object? sender, AmountChangedEventArgs change)

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the attribution service ahead of the launch, in a scene that holds one.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class AppsFlyerBehaviour : SceneSingleton<AppsFlyerBehaviour>
 {
     [Inject(id: ServiceIds.AppsFlyerId, optional: true)]

@@ -1,27 +1,30 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Shows the privacy policy and asks for consent to the use of personal data, once an installation.</summary>
-internal static class Gdpr
+/// <param name="config">Keeps the answers.</param>
+internal sealed class Gdpr(
+    IAppConfig config,
+    IRemoteConfigProvider remoteConfig,
+    IAnalyticsService analytics,
+    INavigationService navigation
+)
 {
     public static readonly WindowKey<ConsentDialogViewModel> PolicyKey = new("PrivacyPolicyPopup");
     public static readonly WindowKey<ConsentDialogViewModel> CombinedKey = new("GdprWithPrivacyPolicyPopup");
     public static readonly WindowKey<ConsentDialogViewModel> ConsentKey = new("GdprWithoutPrivacyPolicyPopup");
 
-    public static bool IsConsentReceived
+    public bool IsConsentReceived
     {
         get => Stored<bool>("gdpr/consentReceived").Value;
         set => Stored<bool>("gdpr/consentReceived").Value = value;
     }
 
-    private static IStorageProperty<bool> IsGdprAccepted => Stored<bool>("gdpr/accepted");
+    private IStorageProperty<bool> IsGdprAccepted => Stored<bool>("gdpr/accepted");
 
-    private static IStorageProperty<int> ConsentShowCount => Stored<int>("gdpr/consentShowCount");
+    private IStorageProperty<int> ConsentShowCount => Stored<int>("gdpr/consentShowCount");
 
-    private static IAnalyticsService Analytics => ServiceLocator.Resolve<IAnalyticsService>();
-
-    public static async Task ShowAsync(CancellationToken cancellationToken)
+    public async Task ShowAsync(CancellationToken cancellationToken)
     {
-        var remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
         if (remoteConfig.SkipShowGdpr())
         {
             return;
@@ -46,9 +49,9 @@ internal static class Gdpr
         }
     }
 
-    private static async Task ShowPolicyAsync(bool isConsent, CancellationToken cancellationToken)
+    private async Task ShowPolicyAsync(bool isConsent, CancellationToken cancellationToken)
     {
-        Analytics.Views().AppendName("privacyPolicy").Log();
+        analytics.Views().AppendName("privacyPolicy").Log();
         await ShowDialogAsync(PolicyKey, confirmRequired: false, cancellationToken);
         if (isConsent)
         {
@@ -56,15 +59,15 @@ internal static class Gdpr
         }
 
         IsGdprAccepted.Value = true;
-        Analytics.LogTap("acceptPrivacyPolicy");
+        analytics.LogTap("acceptPrivacyPolicy");
     }
 
-    private static async Task AskAsync(bool isCombined, bool isRecorded, CancellationToken cancellationToken)
+    private async Task AskAsync(bool isCombined, bool isRecorded, CancellationToken cancellationToken)
     {
         var (key, viewEvent, tapEvent) = isCombined
             ? (CombinedKey, "privacyPolicyGdpr", "acceptPrivacyPolicyGdpr")
             : (ConsentKey, "gdpr", "acceptGdpr");
-        Analytics.Views().AppendName(viewEvent).Log();
+        analytics.Views().AppendName(viewEvent).Log();
         var consent = await ShowDialogAsync(key, confirmRequired: true, cancellationToken);
         if (isRecorded)
         {
@@ -72,27 +75,25 @@ internal static class Gdpr
         }
 
         IsGdprAccepted.Value = true;
-        Analytics.Taps().AppendName(tapEvent).WithProperty("Consent", consent).Log();
+        analytics.Taps().AppendName(tapEvent).WithProperty("Consent", consent).Log();
     }
 
-    private static async Task<bool> ShowDialogAsync(
+    private async Task<bool> ShowDialogAsync(
         WindowKey<ConsentDialogViewModel> key,
         bool confirmRequired,
         CancellationToken cancellationToken
     )
     {
         using var dialog = new ConsentDialogViewModel(confirmRequired);
-        var navigation = ServiceLocator.Resolve<INavigationService>();
         await navigation.ShowDialogAsync(key, dialog, cancellationToken);
         return dialog.DialogResult == ConsentDialogResult.Accept;
     }
 
-    private static void Record(bool consent)
+    private void Record(bool consent)
     {
         ConsentShowCount.Value++;
         IsConsentReceived = consent;
     }
 
-    private static IStorageProperty<T> Stored<T>(string key) =>
-        ServiceLocator.Resolve<IAppConfig>().Property<T>(key, autoSave: true);
+    private IStorageProperty<T> Stored<T>(string key) => config.Property<T>(key, autoSave: true);
 }

@@ -25,11 +25,14 @@ internal sealed class PersonalDataDialogViewModel
     [Inject]
     private readonly IAdvertisementService ads = null!;
 
-    private bool isConsentReceived = Gdpr.IsConsentReceived;
+    [Inject]
+    private readonly Gdpr gdpr = null!;
+
+    private bool isConsentReceived;
 
     public PersonalDataDialogViewModel()
     {
-        DependencyInjector.Fill(this);
+        isConsentReceived = gdpr.IsConsentReceived;
         DeleteCommand = Command.Create(DeletePersonalDataAsync);
         CloseCommand = Command.Create(() => Close(null));
     }
@@ -41,7 +44,7 @@ internal sealed class PersonalDataDialogViewModel
         {
             if (SetProperty(ref isConsentReceived, value))
             {
-                Gdpr.IsConsentReceived = value;
+                gdpr.IsConsentReceived = value;
                 ads.SetConsent(value);
             }
         }

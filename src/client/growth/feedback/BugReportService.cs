@@ -52,14 +52,22 @@ internal sealed partial class BugReportService : IBugReportService
     private readonly IRestClient client;
     private readonly ILocalUser user;
     private readonly Func<IPushNotificationService?> pushes;
+    private readonly TemporaryDirectory temporary;
 
     /// <param name="pushes">Asked for at each report: the push token may have come meanwhile.</param>
-    public BugReportService(IRestClient client, ILocalUser user, Func<IPushNotificationService?> pushes)
+    /// <param name="temporary">Holds the packed report until it is sent.</param>
+    public BugReportService(
+        IRestClient client,
+        ILocalUser user,
+        Func<IPushNotificationService?> pushes,
+        TemporaryDirectory temporary
+    )
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(pushes);
-        (this.client, this.user, this.pushes) = (client, user, pushes);
+        ArgumentNullException.ThrowIfNull(temporary);
+        (this.client, this.user, this.pushes, this.temporary) = (client, user, pushes, temporary);
     }
 
     public string PersonalDataTag => "c: Personal data";
@@ -81,7 +89,7 @@ internal sealed partial class BugReportService : IBugReportService
         ArgumentNullException.ThrowIfNull(message);
         var info = ReportInfo.Gather(user);
         var name = $"Report_{SafeName(info.PlayerId)}_{info.Timestamp:yyyy-MM-dd_HH-mm-ss}.zip";
-        var path = TemporaryDirectory.GetFilePath(name);
+        var path = temporary.GetFilePath(name);
         try
         {
             await FlushLogsAsync(cancellationToken);

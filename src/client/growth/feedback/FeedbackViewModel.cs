@@ -21,7 +21,6 @@ internal sealed class FeedbackViewModel : ViewModelBase
 
     public FeedbackViewModel()
     {
-        DependencyInjector.Fill(this);
         WriteReviewCommand = Command.Create(WriteReview);
         FeatureRequestCommand = Command.Create(RequestFeature);
         ReportIssueCommand = Command.Create(ReportIssueAsync);

@@ -14,8 +14,6 @@ internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public HappyRequestPopup() => DependencyInjector.Fill(this);
-
     public required Button YesButton { get; init; }
     public required Button NoButton { get; init; }
 

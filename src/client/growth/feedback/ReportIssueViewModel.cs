@@ -24,7 +24,6 @@ internal sealed class ReportIssueViewModel
 
     public ReportIssueViewModel(BugReportMessage? message = null)
     {
-        DependencyInjector.Fill(this);
         categories =
         [
             .. bugReportService

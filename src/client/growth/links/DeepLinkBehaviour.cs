@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 /// Feeds the app-open queue with links: the one that the game was started with, and each that a second start of the
 /// game hands over while this one runs.
 /// </summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(DeepLinkBehaviour));

@@ -14,8 +14,6 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
     private readonly SerialDisposable refresh = new();
     private IReadOnlyList<NewsModel> articles = [];
 
-    public NewsItemPopup() => DependencyInjector.Fill(this);
-
     public required Label TitleText { get; init; }
     public required Label DateText { get; init; }
     public required Label BodyText { get; init; }

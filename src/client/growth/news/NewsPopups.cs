@@ -4,26 +4,16 @@ namespace Toravel.Pelorus;
 
 /// <summary>The news button of the main page, with the number of articles not yet read.</summary>
 [Injectable]
-internal sealed class NewsButtonPresenter : PresenterBehaviour
+internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge) : PresenterBehaviour
 {
     [Inject]
     private readonly INewsService news = null!;
-
-    private readonly Button button;
-    private readonly CounterPresenter badge;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public NewsButtonPresenter(Button button, CounterPresenter badge)
-    {
-        this.button = button;
-        this.badge = badge;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {
@@ -51,7 +41,7 @@ internal sealed class NewsButtonPresenter : PresenterBehaviour
 
 /// <summary>The list of articles, newest first; a tap opens one.</summary>
 [Injectable]
-internal sealed class NewsPopup : PopupPresenter<DialogNavigationArgs?>
+internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("NewsPopup");
 
@@ -60,21 +50,11 @@ internal sealed class NewsPopup : PopupPresenter<DialogNavigationArgs?>
 
     private readonly SerialDisposable refresh = new();
 
-    private readonly ItemsView list;
-    private readonly ContentPresenter region;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public NewsPopup(ItemsView list, ContentPresenter region)
-    {
-        this.list = list;
-        this.region = region;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -25,7 +25,7 @@ internal interface IHaptics
 }
 
 /// <summary>Plays patterns on the registered <see cref="IHaptics"/>. A desktop registers none.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class VibrationManager : SceneSingleton<VibrationManager>
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(VibrationManager));

@@ -7,6 +7,9 @@ public abstract class ViewModelBase : NotifyPropertyChangedBase, IViewModel, IDi
 {
     private int disposed;
 
+    /// <summary>A view model of a class marked <see cref="InjectableAttribute"/> gets its services here.</summary>
+    protected ViewModelBase() => DependencyInjector.FillIfMarked(this);
+
     ~ViewModelBase() => Release(managed: false);
 
     public virtual void Dispose()

@@ -95,6 +95,7 @@ public sealed class PlayRowTests
         await game.StartServices();
         var ann = GameScreenDriver.Ann;
         var play = PlayFactory.PlayWithFriendOffline(
+            ServiceLocator.Resolve<IGameModesProvider>(),
             PlayContextType.Classic,
             ann,
             turn == "mine" ? GameColor.White : GameColor.Black,
@@ -133,6 +134,7 @@ public sealed class PlayRowTests
         using var game = await TestGame.Start();
         await game.StartServices();
         var play = PlayFactory.PlayWithFriendOffline(
+            ServiceLocator.Resolve<IGameModesProvider>(),
             PlayContextType.Blitz,
             GameScreenDriver.Ann,
             GameColor.White,

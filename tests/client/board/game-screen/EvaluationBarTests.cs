@@ -86,7 +86,7 @@ public sealed class EvaluationBarTests
     private static PlayData PassAndPlay()
     {
         var play = (PlayData)
-            PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, Ann, GameColor.White, Ben);
+            PlayFactory.PlayWithFriendOffline(modes: null, PlayContextType.WithoutTimers, Ann, GameColor.White, Ben);
         play.GameMode = PassAndPlayMode.HandToHand;
         return play;
     }
@@ -94,7 +94,7 @@ public sealed class EvaluationBarTests
     private static PlayData Online()
     {
         var play = PlayFactory
-            .CreatePlay(PlayContextType.WithoutTimers)
+            .CreatePlay(modes: null, PlayContextType.WithoutTimers)
             .WithPlayer(Ann, GameColor.White)
             .WithPlayer(Ben, GameColor.Black);
         (play.Id, play.IsLocal) = ("online", false);

@@ -46,7 +46,13 @@ public sealed class GameAssemblyTests
                 await game.StartPassAndPlay();
                 break;
             default:
-                await game.OpenGame(new(PlayFactory.WithBot(context, me, GameColor.White), isContinue: false, me));
+                await game.OpenGame(
+                    new(
+                        PlayFactory.WithBot(ServiceLocator.Resolve<IGameModesProvider>(), context, me, GameColor.White),
+                        isContinue: false,
+                        me
+                    )
+                );
                 break;
         }
 

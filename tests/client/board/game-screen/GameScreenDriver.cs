@@ -35,7 +35,13 @@ internal static class GameScreenDriver
         {
             await game.StartServices();
             var play = (PlayData)
-                PlayFactory.PlayWithFriendOffline(timeControl ?? PlayContextType.WithoutTimers, Ann, color, Ben);
+                PlayFactory.PlayWithFriendOffline(
+                    ServiceLocator.Resolve<IGameModesProvider>(),
+                    timeControl ?? PlayContextType.WithoutTimers,
+                    Ann,
+                    color,
+                    Ben
+                );
             (play.GameMode, play.Fen) = (mode, fen ?? play.Fen);
             await game.OpenGame(
                 new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.PassAndPlay))

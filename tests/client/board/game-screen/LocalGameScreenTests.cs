@@ -37,7 +37,7 @@ public sealed class LocalGameScreenTests
         Localization.Initialize(new System.Globalization.CultureInfo("ru"));
         var you = new PlayerData { Id = "you", Name = LocalUser.DefaultName };
         var play = (PlayData)
-            PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, you, GameColor.White, Ben);
+            PlayFactory.PlayWithFriendOffline(modes: null, PlayContextType.WithoutTimers, you, GameColor.White, Ben);
         (play.GameMode, play.Fen) = (PassAndPlayMode.FaceToFace, "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1");
         await game.OpenGame(
             new(play, isContinue: false, you, new(play.ContextType, null, MatchmakingRule.PassAndPlay))
@@ -142,7 +142,13 @@ public sealed class LocalGameScreenTests
         using var game = await TestGame.Start();
         await game.StartServices();
         var me = (await game.SignInAsGuest()).Player.Value!;
-        var play = PlayFactory.PlayWithFriendOffline(PlayContextType.WithoutTimers, me, GameColor.White, Ben);
+        var play = PlayFactory.PlayWithFriendOffline(
+            modes: null,
+            PlayContextType.WithoutTimers,
+            me,
+            GameColor.White,
+            Ben
+        );
         play.GameMode = PassAndPlayMode.FaceToFace;
         await game.OpenGame(new(play, isContinue: false, me));
         await game.Play("f2f3 e7e5");

@@ -200,7 +200,16 @@ public sealed class RivalPopupTests
 
         async Task PlayAgainst(IRivalLevel level, string fen)
         {
-            var play = new PlayData(PlayFactory.WithBot(level.GameMode, me, GameColor.White, level.Player, 1))
+            var play = new PlayData(
+                PlayFactory.WithBot(
+                    ServiceLocator.Resolve<IGameModesProvider>(),
+                    level.GameMode,
+                    me,
+                    GameColor.White,
+                    level.Player,
+                    1
+                )
+            )
             {
                 Fen = fen,
                 BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero),

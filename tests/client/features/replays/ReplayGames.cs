@@ -79,7 +79,7 @@ internal static class ReplayGames
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
         var opponent = new PlayerData { Id = "rival", Name = "Tobias" };
         var play = PlayFactory
-            .CreatePlay(PlayContextType.WithoutTimers)
+            .CreatePlay(modes: null, PlayContextType.WithoutTimers)
             .WithPlayer(me, GameColor.White)
             .WithPlayer(opponent, GameColor.Black);
         (play.Id, play.IsLocal) = (id, false);

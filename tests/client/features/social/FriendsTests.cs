@@ -161,7 +161,7 @@ public sealed class FriendsTests
     {
         using var pair = await Pair.Start();
         var game = pair.Game;
-        Navigation.ShowProfilePopup(pair.Friend.Seat.Id);
+        Navigation.ShowProfilePopup(ServiceLocator.Resolve<IPlayerProfiles>(), pair.Friend.Seat.Id);
         await game.Until(() => game.Host.VisibleTexts.Contains(pair.Friend.Name));
 
         await game.Choose(ProfilePopupPresenter.Key, "Add friend");

@@ -36,7 +36,7 @@ public sealed class PlayerLookTests
             Assert.Equal(
                 expected,
                 new BasePlayerData { ImageUrl = address }
-                    .GetAvatar()
+                    .GetAvatar(ServiceLocator.Resolve<IAvatarCatalog>())
                     ?.ToString()
             );
         }

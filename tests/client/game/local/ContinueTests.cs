@@ -128,7 +128,15 @@ public sealed class ContinueTests
     }
 
     private static PlayData Challenge(IPlayerData player, GameColor color, PlayContextType? mode = null) =>
-        new(PlayFactory.PlayWithFriendOffline(mode ?? PlayContextType.Classic, player, color, GameScreenDriver.Ben))
+        new(
+            PlayFactory.PlayWithFriendOffline(
+                ServiceLocator.Resolve<IGameModesProvider>(),
+                mode ?? PlayContextType.Classic,
+                player,
+                color,
+                GameScreenDriver.Ben
+            )
+        )
         {
             IsLocal = false,
             IsChallenge = true,

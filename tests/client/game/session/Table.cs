@@ -42,7 +42,9 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     /// <summary>A play on the device in which White is the player and Black a bot.</summary>
     public static PlayData NewPlay(string? fen = null)
     {
-        var play = PlayFactory.CreatePlay(PlayContextType.WithBot).WithPlayer(BotPlayerData.Default, GameColor.Black);
+        var play = PlayFactory
+            .CreatePlay(modes: null, PlayContextType.WithBot)
+            .WithPlayer(BotPlayerData.Default, GameColor.Black);
         play.Fen = fen ?? play.Fen;
         return play.WithPlayer(new PlayerData { Id = "ann", Name = "Ann" }, GameColor.White);
     }

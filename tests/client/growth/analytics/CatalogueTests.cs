@@ -150,9 +150,9 @@ public sealed class CatalogueTests
             var analytics = await game.StartAnalytics();
             ServiceLocator.Resolve<IAppConfig>().SessionNumber = session;
 
-            Assert.True(analytics.LogInitializeApp());
-            Assert.False(analytics.LogInitializeApp());
-            ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null);
+            Assert.True(analytics.LogInitializeApp(session));
+            Assert.False(analytics.LogInitializeApp(session));
+            ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null, session);
 
             if (session == 2)
             {

@@ -153,7 +153,12 @@ public sealed class DeliveryTests
         var logSink = new LogAnalyticsService(LogManager.GetLogger("AnalyticsEvents"));
 
         logSink.Initialize();
-        logSink.UpdateUserProperties(AnalyticsEvents.CollectUserProperties(new PlayerData { Id = "me" }));
+        logSink.UpdateUserProperties(
+            AnalyticsEvents.CollectUserProperties(
+                new PlayerData { Id = "me" },
+                ServiceLocator.Resolve<IAppConfig>().SessionNumber
+            )
+        );
         logSink.LogEvent(new("id") { Properties = { ["Idfa"] = "secret-id" } });
 
         var environment = EnvironmentInfo.Get();

@@ -106,12 +106,12 @@ public sealed class FeedbackTests
         await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
 
         // The privacy policy leads to the player's data, where the policy itself is a link to the browser.
-        Gdpr.IsConsentReceived = true;
+        ServiceLocator.Resolve<Gdpr>().IsConsentReceived = true;
         await game.Choose(SettingsScreenViewModel.Key, "Privacy Policy");
         await game.Choose(PersonalDataDialogViewModel.Key, "Privacy Policy");
         Assert.Equal("/pages/privacy", game.Host.OpenedAddresses.Skip(2).Single().AbsolutePath);
         await game.Choose(PersonalDataDialogViewModel.Key, "I agree");
-        Assert.False(Gdpr.IsConsentReceived);
+        Assert.False(ServiceLocator.Resolve<Gdpr>().IsConsentReceived);
         await game.Choose(PersonalDataDialogViewModel.Key, "Delete my data");
         await game.WaitForWindow(ReportIssueViewModel.Key);
         var personalData = Toggles()

@@ -87,6 +87,7 @@ public sealed class ViewModelWindowTests
     public async Task A_view_model_gets_the_kinds_of_member_that_its_class_allows()
     {
         using var ui = await TestWindows.Start();
+        Assert.Same(ui.Navigation, new Needy().Navigation);
         var needy = new Needy();
 
         needy.InjectDependencies();

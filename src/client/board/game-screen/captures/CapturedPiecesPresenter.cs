@@ -17,8 +17,6 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
 
-    public CapturedPiecesPresenter() => DependencyInjector.Fill(this);
-
     public required SceneObject ItemsRoot { get; init; }
 
     /// <summary>Lies behind the row and is as long as it, so that dark pieces show on a dark panel.</summary>

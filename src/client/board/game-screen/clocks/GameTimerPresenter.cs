@@ -24,8 +24,6 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
     [Inject(optional: true)]
     private readonly IConnectionQuality? connectionQualityService = null;
 
-    public GameTimerPresenter() => DependencyInjector.Fill(this);
-
     private enum VisualState
     {
         Inactive,

@@ -21,8 +21,6 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public ConnectionQualityPresenter() => DependencyInjector.Fill(this);
-
     public required Graphic QualityIndicator { get; init; }
     public required SceneObject ReconnectIcon { get; init; }
     public required AlphaGroup ReconnectGroup { get; init; }

@@ -4,6 +4,7 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Names the mode and the club. Where the whole game has a clock, that soon takes their place.</summary>
+[Injectable]
 internal sealed class GameHeaderPresenter(
     SceneObject contentRoot,
     Label nameText,
@@ -17,6 +18,9 @@ internal sealed class GameHeaderPresenter(
     private readonly SerialDisposable activeTransition = new();
     private readonly SerialDisposable timerWatch = new();
     private bool timerVisibility;
+
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
 
     public static Element<GameHeaderPresenter> Build()
     {
@@ -41,7 +45,7 @@ internal sealed class GameHeaderPresenter(
     public void Initialize(IPlayData play, string? playerId, IGameTimer? timer)
     {
         ArgumentNullException.ThrowIfNull(play);
-        nameText.Text = play.ContextType.GetLocalizedName();
+        nameText.Text = play.ContextType.GetLocalizedName(modes);
         var club = string.IsNullOrEmpty(playerId) ? null : play.GetClubName(playerId);
         clubText.Text = string.IsNullOrEmpty(club) ? null : Localization.GetString(club.Replace('_', ' '));
         clubText.Owner.Active = !string.IsNullOrEmpty(club);

@@ -9,8 +9,6 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public MatchIdPresenter() => DependencyInjector.Fill(this);
-
     public required Label MatchIdText { get; init; }
     public Button? CopyMatchIdButton { get; init; }
 

@@ -24,8 +24,6 @@ internal sealed class GameMenuPresenter : PresenterBehaviour
     [Inject(optional: true)]
     private readonly IHaptics? haptics = null;
 
-    public GameMenuPresenter() => DependencyInjector.Fill(this);
-
     /// <summary>Whether the device can vibrate, and so whether the menu offers the switch.</summary>
     public bool CanVibrate => haptics is not null;
 

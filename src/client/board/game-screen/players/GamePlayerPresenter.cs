@@ -29,8 +29,6 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public GamePlayerPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerView PlayerView { get; init; }
 
     public GameTimerPresenter? TurnTimerPresenter { get; init; }
@@ -124,12 +122,12 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
         // Before the first sign-in there is no record, and one that owns nothing gives the default packs.
         var user = localUser.Player.Value ?? new PlayerData();
-        if (FindStoreId(user.GetSelectedEmojiPackName(), ProductId.ForEmoji) is { Length: > 0 } stickers)
+        if (FindStoreId(user.GetSelectedEmojiPackName(appConfig), ProductId.ForEmoji) is { Length: > 0 } stickers)
         {
             ChooseStickerPresenter?.Init(stickers);
         }
 
-        if (FindStoreId(user.GetSelectedPhrasePackName(), ProductId.ForPhrases) is { Length: > 0 } phrases)
+        if (FindStoreId(user.GetSelectedPhrasePackName(appConfig), ProductId.ForPhrases) is { Length: > 0 } phrases)
         {
             ChoosePhrasePresenter?.Content = new(phrases, number => SendPhrase(side, play, phrases, number));
         }

@@ -9,8 +9,6 @@ internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public ConnectionLostPopupPresenter() => DependencyInjector.Fill(this);
-
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
         base.OnNavigating(window, e);

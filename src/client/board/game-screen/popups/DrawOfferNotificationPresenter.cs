@@ -9,8 +9,6 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
     [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
-    public DrawOfferNotificationPresenter() => DependencyInjector.Fill(this);
-
     public required Button AcceptButton { get; init; }
     public required Button RejectButton { get; init; }
     public required LeftTimePresenter LeftTime { get; init; }

@@ -10,10 +10,11 @@ internal sealed class PassMovePopupPresenter
 {
     public static readonly WindowKey<PassMovePopupPresenter.NavArgs?> Key = new("PassMovePopup");
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
-
-    public PassMovePopupPresenter() => DependencyInjector.Fill(this);
 
     public Label? MessageText { get; init; }
 
@@ -50,7 +51,7 @@ internal sealed class PassMovePopupPresenter
     {
         PawnImage.Sprite = pieceImages.GetImage(Fen.ParsePiece(args.Player.Color == GameColor.Black ? 'p' : 'P'));
         CurrentPlayerNameText.Text = args.Player.Player.ShownName();
-        CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar();
+        CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar(avatars);
         CloseButtonVisibility = args.CanClose;
         MessageText?.Text = args.Message;
         DialogButtonPresenter.Fill(ButtonsRoot, args.Buttons, this);

@@ -74,21 +74,12 @@ internal sealed class PawnPromotionPopupPresenter
 }
 
 [Injectable]
-internal sealed class PawnPromotionItemPresenter : Component
+internal sealed class PawnPromotionItemPresenter(Button button, Image pieceImage, SceneObject highlightRoot) : Component
 {
-    private readonly Button button;
-    private readonly Image pieceImage;
-    private readonly SceneObject highlightRoot;
     private Action? choose;
 
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
-
-    public PawnPromotionItemPresenter(Button button, Image pieceImage, SceneObject highlightRoot)
-    {
-        (this.button, this.pieceImage, this.highlightRoot) = (button, pieceImage, highlightRoot);
-        DependencyInjector.Fill(this);
-    }
 
     public void Initialize(Piece piece, bool highlighted, IItemClickListener<Piece>? listener)
     {

@@ -14,8 +14,6 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
     [Inject]
     private readonly IGameNumberStorage gameNumberStorage = null!;
 
-    protected BoosterButtonPresenter() => DependencyInjector.Fill(this);
-
     // Uses in this game: a rival level reports only the first.
     private int usageCount;
 

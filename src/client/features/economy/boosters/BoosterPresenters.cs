@@ -41,8 +41,6 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     [Inject]
     private readonly IGameNumberStorage gameNumbers = null!;
 
-    protected BoosterPresenterBase() => DependencyInjector.Fill(this);
-
     /// <summary>Null until the server has named it.</summary>
     public int? Price { get; private set; }
 

@@ -3,8 +3,6 @@ namespace Toravel.Pelorus;
 /// <summary>What a player owns and uses. A choice that is unknown or not owned gives way to the default.</summary>
 internal static class PurchasingExtensions
 {
-    private static IAppConfig Config => ServiceLocator.Resolve<IAppConfig>();
-
     public static bool IsProductUnlocked(this IPlayerData player, string productId)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -38,11 +36,13 @@ internal static class PurchasingExtensions
         return Find(player.ProductId)?.GetPackName() ?? Products.DefaultPack.GetPackName()!;
     }
 
-    public static string GetSelectedEmojiPackName(this IPlayerData player) =>
-        player.FindOwned(Config.EmojiPackId)?.GetEmojiName() ?? Products.DefaultEmoji.GetEmojiName()!;
+    /// <param name="config">Keeps the chosen pack, which the player's record does not.</param>
+    public static string GetSelectedEmojiPackName(this IPlayerData player, IAppConfig config) =>
+        player.FindOwned(config.EmojiPackId)?.GetEmojiName() ?? Products.DefaultEmoji.GetEmojiName()!;
 
-    public static string GetSelectedPhrasePackName(this IPlayerData player) =>
-        player.FindOwned(Config.PhrasePackId)?.GetPhraseName() ?? Products.DefaultPhrase.GetPhraseName()!;
+    /// <inheritdoc cref="GetSelectedEmojiPackName"/>
+    public static string GetSelectedPhrasePackName(this IPlayerData player, IAppConfig config) =>
+        player.FindOwned(config.PhrasePackId)?.GetPhraseName() ?? Products.DefaultPhrase.GetPhraseName()!;
 
     public static string? GetSelectedAvatarName(this IPlayerData player)
     {

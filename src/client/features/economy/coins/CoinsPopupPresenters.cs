@@ -26,7 +26,6 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     {
         this.screenName = screenName;
         this.videoButton = videoButton;
-        DependencyInjector.Fill(this);
         amount.Text = $"+{serverMetadata.Data.Core.Common.FreeCoins}";
     }
 
@@ -65,21 +64,13 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
 }
 
 [Injectable]
-internal sealed class FreeCoinsPopupPresenter : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>
+internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
+    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
 {
     public static readonly WindowKey<FreeCoinsPopupPresenter.NavArgs> Key = new("FreeCoinsPopup");
 
-    private readonly Button videoButton;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public FreeCoinsPopupPresenter(Button videoButton, Label amount)
-        : base(Key, videoButton, amount)
-    {
-        this.videoButton = videoButton;
-        DependencyInjector.Fill(this);
-    }
 
     public override void OnWindowShown(UIWindow window)
     {

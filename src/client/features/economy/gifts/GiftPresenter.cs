@@ -21,8 +21,6 @@ internal sealed class GiftPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public GiftPresenter() => DependencyInjector.Fill(this);
-
     public required string GiftKey { get; init; }
 
     public required SceneObject Root { get; init; }

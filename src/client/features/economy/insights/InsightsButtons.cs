@@ -12,14 +12,12 @@ internal static class InsightsButtons
 
 /// <summary>The insights button of the main screen.</summary>
 [Injectable]
-internal sealed class InsightsButtonBehaviour : PresenterBehaviour
+internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviour
 {
     [Inject]
     private readonly INavigationService navigation = null!;
 
     public const float Size = 120;
-
-    private readonly Button button;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -32,12 +30,6 @@ internal sealed class InsightsButtonBehaviour : PresenterBehaviour
 
     [Inject]
     private readonly InsightProductId insightProductId = null!;
-
-    public InsightsButtonBehaviour(Button button)
-    {
-        this.button = button;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         InsightsButtons.Build(size: Size).Ref(out var button).With(new InsightsButtonBehaviour(button));

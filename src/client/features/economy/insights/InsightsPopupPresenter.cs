@@ -29,8 +29,6 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     [Inject]
     private readonly IGameNumberStorage gameNumbers = null!;
 
-    public InsightsPopupPresenter() => DependencyInjector.Fill(this);
-
     public required Graphic HighlightPiece { get; init; }
 
     public required Toggle Toggle { get; init; }

@@ -25,8 +25,6 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public BuyProductPopupPresenter() => DependencyInjector.Fill(this);
-
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }

@@ -31,7 +31,6 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
     public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
     {
         this.counter = counter;
-        DependencyInjector.Fill(this);
         gift = resourcesScheduler.Get(Products.FreeCoins.Definition.Id);
     }
 

@@ -47,11 +47,11 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
             );
     }
 
-    public void Refresh(IPlayerData player)
+    public void Refresh(IPlayerData player, IAppConfig config)
     {
         var item = product.Definition;
         var mark =
-            ProductKind.Of(item).IsInUse(player, item) ? SelectedRoot
+            ProductKind.Of(item).IsInUse(player, config, item) ? SelectedRoot
             : player.IsProductUnlocked(item.Id) ? PurchasedRoot
             : PriceRoot;
         if (mark == shownMark)

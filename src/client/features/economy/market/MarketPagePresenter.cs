@@ -48,8 +48,6 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public MarketPagePresenter() => DependencyInjector.Fill(this);
-
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
     public required RichScrollArea Scroll { get; init; }
@@ -249,7 +247,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
         if (user.Player.Value is { } player)
         {
-            tiles.ForEach(tile => tile.Refresh(player));
+            tiles.ForEach(tile => tile.Refresh(player, appConfig));
         }
     }
 
@@ -292,7 +290,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private void Choose(IPurchaseProductDefinition item)
     {
         var kind = ProductKind.Of(item);
-        if (kind.IsInUse(user.Player.Value!, item))
+        if (kind.IsInUse(user.Player.Value!, appConfig, item))
         {
             RefreshView();
             return;

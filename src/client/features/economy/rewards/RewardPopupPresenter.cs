@@ -29,8 +29,6 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
-    public RewardPopupPresenter() => DependencyInjector.Fill(this);
-
     /// <summary>Credits the rewards, this many times over.</summary>
     /// <param name="video">The video watched for the multiplier; null for the plain claim.</param>
     public delegate IObservable<Unit> RewardReceiver(IReadOnlyList<IRewardData> rewards, int multiplier, string? video);

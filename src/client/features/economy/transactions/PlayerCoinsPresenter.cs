@@ -15,7 +15,6 @@ internal sealed class PlayerCoinsPresenter : PresenterBehaviour
 
     public PlayerCoinsPresenter()
     {
-        DependencyInjector.Fill(this);
         coins = localUser.Resources[ResourcesBag.Coins];
     }
 

@@ -47,8 +47,6 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
-    public FortuneWheelPopupPresenter() => DependencyInjector.Fill(this);
-
     public required ContentPresenter Content { get; init; }
     public required IReadOnlyList<WheelSector> Sectors { get; init; }
     public required Button SpinButton { get; init; }

@@ -45,19 +45,23 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
     private readonly IPropertyStorage storage;
     private readonly IServerMetadataService serverMetadata;
     private readonly ILocalUser user;
+    private readonly PackagedCourse course;
     private readonly IDisposable following;
     private IReadOnlyList<ILessonInfo> lessons = [];
     private IReadOnlyList<string?> levelNames = [];
     private ImmutableHashSet<string> lessonIds = [];
     private IProgressLessonData? lastLessonData;
 
+    /// <param name="course">The course that ships with the game, perhaps read already.</param>
     public LessonsService(
         IPropertyStorage storage,
         IGameTime time,
         IServerMetadataService serverMetadata,
-        ILocalUser user
+        ILocalUser user,
+        PackagedCourse course
     )
     {
+        this.course = course ?? throw new ArgumentNullException(nameof(course));
         this.storage = storage ?? throw new ArgumentNullException(nameof(storage));
         Time = time ?? throw new ArgumentNullException(nameof(time));
         this.serverMetadata = serverMetadata ?? throw new ArgumentNullException(nameof(serverMetadata));
@@ -172,7 +176,7 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
             return;
         }
 
-        lessons = Build(await PackagedCourse.Take(), out var levels);
+        lessons = Build(await course.Take(), out var levels);
         levelNames = levels;
         try
         {

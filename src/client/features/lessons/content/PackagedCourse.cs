@@ -11,18 +11,13 @@ internal sealed class PackagedCourse
     private Task<LessonsMetadata?>? reading;
 
     /// <summary>Begins reading the course for the running game, unless that has begun.</summary>
-    public static void ReadAhead()
-    {
-        var course = Host.Current.Local<PackagedCourse>();
-        course.reading ??= ReadAsync();
-    }
+    public void ReadAhead() => reading ??= ReadAsync();
 
     /// <summary>The read that was begun, or a new one. Each read is taken once, so a later set-up reads anew.</summary>
-    public static Task<LessonsMetadata?> Take()
+    public Task<LessonsMetadata?> Take()
     {
-        var course = Host.Current.Local<PackagedCourse>();
-        var read = course.reading ?? ReadAsync();
-        course.reading = null;
+        var read = reading ?? ReadAsync();
+        reading = null;
         return read;
     }
 

@@ -4,7 +4,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>Asks who moves first in an edited position and how strong the computer is, and starts the game.</summary>
 [Injectable]
-internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
+internal sealed class BoardEditorPlaySettingsPresenter(
+    Button play,
+    Stepper difficulty,
+    TabChoice<GameColor> whoseTurnTabs
+) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
 {
     public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs?> Key = new("BoardEditorSettingsPopup");
 
@@ -16,23 +20,11 @@ internal sealed class BoardEditorPlaySettingsPresenter : PopupPresenter<BoardEdi
     private int selectedIndex = 1;
     private GameColor whoseTurn = GameColor.White;
 
-    private readonly Button play;
-    private readonly Stepper difficulty;
-    private readonly TabChoice<GameColor> whoseTurnTabs;
-
     [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
     private readonly LocalGames localGames = null!;
-
-    public BoardEditorPlaySettingsPresenter(Button play, Stepper difficulty, TabChoice<GameColor> whoseTurnTabs)
-    {
-        this.play = play;
-        this.difficulty = difficulty;
-        this.whoseTurnTabs = whoseTurnTabs;
-        DependencyInjector.Fill(this);
-    }
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 

@@ -9,7 +9,8 @@ namespace Toravel.Pelorus;
 /// Sets up any position and plays it against the computer. A savable slot keeps the last position between visits.
 /// </summary>
 [Injectable]
-internal sealed class BoardEditorScreenPresenter : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
+internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
+    : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
 {
     public static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Key = new("BoardEditorScreen");
     public static readonly WindowKey<NotificationMessage> InvalidBoardStateKey = new("Notification.InvalidBoardState");
@@ -37,14 +38,6 @@ internal sealed class BoardEditorScreenPresenter : ScreenPresenter<BoardEditorSc
 
     /// <summary>The colour that the next turn of the board puts in front.</summary>
     private GameColor nextBoardFrontColor = FrontColor.GetOpponent();
-
-    private readonly BoardEditorScreenView view;
-
-    public BoardEditorScreenPresenter(BoardEditorScreenView view)
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     public IManagedBoardPresenter? Board { get; private set; }
 

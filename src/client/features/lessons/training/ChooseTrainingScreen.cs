@@ -33,7 +33,11 @@ internal static class ChooseTrainingScreenLayout
 
 /// <summary>The training tasks, a page for each level. It comes back to the page that the player left.</summary>
 [Injectable]
-internal sealed class ChooseTrainingScreenPresenter : ScreenPresenter
+internal sealed class ChooseTrainingScreenPresenter(
+    PagesPresenter pager,
+    IReadOnlyList<Toggle> tabs,
+    IReadOnlyList<TaskListView> pages
+) : ScreenPresenter
 {
     public static readonly WindowKey Key = new("ChooseTrainingScreen");
     public const string Training = "training";
@@ -45,22 +49,6 @@ internal sealed class ChooseTrainingScreenPresenter : ScreenPresenter
     private readonly IStorageProperty<int> activePage = PropertyStorageRepository
         .Persistent.Get(Training)
         .Property<int>(TrainingActivePage, autoSave: true);
-
-    private readonly PagesPresenter pager;
-    private readonly IReadOnlyList<Toggle> tabs;
-    private readonly IReadOnlyList<TaskListView> pages;
-
-    public ChooseTrainingScreenPresenter(
-        PagesPresenter pager,
-        IReadOnlyList<Toggle> tabs,
-        IReadOnlyList<TaskListView> pages
-    )
-    {
-        this.pager = pager;
-        this.tabs = tabs;
-        this.pages = pages;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>The tasks shown, by level: every one of levels 0 and 2, and one of each kind of level 1.</summary>
     public static IReadOnlyList<IGrouping<int, ITrainingTasksDescriptor>> ChooseTasks(

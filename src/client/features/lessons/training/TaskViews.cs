@@ -10,25 +10,13 @@ internal sealed record TaskViewContent(ITrainingTasksDescriptor TaskDescriptor, 
 
 /// <summary>A page of the training screen: its tasks as a path of cards. A card opens its board editor or its game.</summary>
 [Injectable]
-internal sealed class TaskListView : PagePresenter
+internal sealed class TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress) : PagePresenter
 {
     [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    private readonly SceneObject list;
-    private readonly ScrollArea scroll;
-    private readonly ProgressPresenter progress;
-
-    public TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress)
-    {
-        this.list = list;
-        this.scroll = scroll;
-        this.progress = progress;
-        DependencyInjector.Fill(this);
-    }
 
     // A page that is out of sight has no layout yet, and is scrolled once it shows.
     private bool isScrollPending;

@@ -61,7 +61,6 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
 
     public TrainingCardPresenter(Button play, Button info)
     {
-        DependencyInjector.Fill(this);
         (this.play, this.info) = (play, info);
         Card = new(RenewableResource.Infinity, this);
     }

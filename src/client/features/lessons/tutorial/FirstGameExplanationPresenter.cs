@@ -32,8 +32,6 @@ internal sealed class FirstGameExplanationPresenter : PresenterBehaviour
     private Action? move;
     private Tween? messageTween;
 
-    public FirstGameExplanationPresenter() => DependencyInjector.Fill(this);
-
     public enum MessageRootPosition
     {
         Under,

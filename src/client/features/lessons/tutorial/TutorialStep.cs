@@ -5,25 +5,16 @@ namespace Toravel.Pelorus;
 
 /// <summary>The overlay of one step of a keyed tutorial. Its object starts hidden.</summary>
 [Injectable]
-internal sealed class TutorialStep : PresenterBehaviour
+internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : PresenterBehaviour
 {
     public const float TransitionDuration = 0.25f;
 
     private const int LiftedOrder = 300;
 
-    private readonly string tutorialKey;
-    private readonly int tutorialStep;
     private Tween? fade;
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public TutorialStep(string tutorialKey, int tutorialStep)
-    {
-        this.tutorialKey = tutorialKey;
-        this.tutorialStep = tutorialStep;
-        DependencyInjector.Fill(this);
-    }
 
     public event Action? Completed;
 

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 /// keeps it over the place it came from, and puts it back when the step is passed. Its layout hides its object.
 /// </summary>
 [Injectable]
-internal sealed class TutorialStepBehaviour : PresenterBehaviour
+internal sealed class TutorialStepBehaviour(Tutorial.Step stepIndex) : PresenterBehaviour
 {
     public const string PlaceholderPrefix = "(placeholder) ";
 
@@ -17,16 +17,8 @@ internal sealed class TutorialStepBehaviour : PresenterBehaviour
     private LayoutWatcher? watcher;
     private double lastCheck;
 
-    private readonly Tutorial.Step stepIndex;
-
     [Inject]
     private readonly IAppConfig appConfig = null!;
-
-    public TutorialStepBehaviour(Tutorial.Step stepIndex)
-    {
-        this.stepIndex = stepIndex;
-        DependencyInjector.Fill(this);
-    }
 
     public Tutorial.Step StepIndex => stepIndex;
 

@@ -53,21 +53,10 @@ internal static class LessonsPath
 
 /// <summary>The lessons by level: a tab for each, above a page for each that a swipe turns.</summary>
 [Injectable]
-internal sealed class ChooseLessonsScreenPresenter : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
+internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSelectorBar selector, PageListView pages)
+    : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
 {
     public static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Key = new("ChooseLessonsScreen");
-
-    private readonly SceneObject tabsRoot;
-    private readonly LevelSelectorBar selector;
-    private readonly PageListView pages;
-
-    public ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSelectorBar selector, PageListView pages)
-    {
-        this.tabsRoot = tabsRoot;
-        this.selector = selector;
-        this.pages = pages;
-        DependencyInjector.Fill(this);
-    }
 
     // A strip of small tabs with its frame.
     private const float TabsHeight = 96;
@@ -218,7 +207,8 @@ internal sealed record LessonsViewContent(IReadOnlyList<ILessonInfo> LessonInfos
 
 /// <summary>A level's page: its progress, and its path of lessons scrolled to the first one still open.</summary>
 [Injectable]
-internal sealed class LessonsView : ContentView<LessonsViewContent>
+internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressPresenter progress, Label progressText)
+    : ContentView<LessonsViewContent>
 {
     private const float ItemWidth = 760;
 
@@ -228,22 +218,8 @@ internal sealed class LessonsView : ContentView<LessonsViewContent>
     [Inject]
     private readonly INotificationService notifications = null!;
 
-    private readonly SceneObject path;
-    private readonly ScrollArea scroll;
-    private readonly ProgressPresenter progress;
-    private readonly Label progressText;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public LessonsView(SceneObject path, ScrollArea scroll, ProgressPresenter progress, Label progressText)
-    {
-        this.path = path;
-        this.scroll = scroll;
-        this.progress = progress;
-        this.progressText = progressText;
-        DependencyInjector.Fill(this);
-    }
 
     // The clicks of the items on show: a new path replaces them.
     private readonly SerialDisposable itemClicks = new();

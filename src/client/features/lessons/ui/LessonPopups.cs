@@ -2,26 +2,14 @@ namespace Toravel.Pelorus;
 
 /// <summary>Invites the player to a lesson, with the buttons that the opener chose.</summary>
 [Injectable]
-internal sealed class LessonsGetBetterPopupPresenter
+internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
     : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
     public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs?> Key = new("LessonsGetBetterPopup");
 
-    private readonly PopupFrame frame;
-    private readonly Label message;
-    private readonly SceneObject buttons;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
-    {
-        this.frame = frame;
-        this.message = message;
-        this.buttons = buttons;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(

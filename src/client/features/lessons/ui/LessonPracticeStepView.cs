@@ -16,7 +16,14 @@ internal sealed record PracticeStepButtons(
 
 /// <summary>Plays a practice step's records one at a time, with its task, hint, failure and success texts.</summary>
 [Injectable]
-internal sealed class LessonPracticeStepView : PresenterBehaviour
+internal sealed class LessonPracticeStepView(
+    Label title,
+    PracticeStepsLegend legend,
+    PracticeStepButtons buttons,
+    LessonMessagePresenter messages,
+    LessonMessagePresenter hints,
+    LessonStepPanels panel
+) : PresenterBehaviour
 {
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
     private readonly SerialDisposable gameEvents = new();
@@ -31,33 +38,8 @@ internal sealed class LessonPracticeStepView : PresenterBehaviour
     private bool areButtonsReady;
     private int showCounter;
 
-    private readonly Label title;
-    private readonly PracticeStepsLegend legend;
-    private readonly PracticeStepButtons buttons;
-    private readonly LessonMessagePresenter messages;
-    private readonly LessonMessagePresenter hints;
-    private readonly LessonStepPanels panel;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public LessonPracticeStepView(
-        Label title,
-        PracticeStepsLegend legend,
-        PracticeStepButtons buttons,
-        LessonMessagePresenter messages,
-        LessonMessagePresenter hints,
-        LessonStepPanels panel
-    )
-    {
-        this.title = title;
-        this.legend = legend;
-        this.buttons = buttons;
-        this.messages = messages;
-        this.hints = hints;
-        this.panel = panel;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>The board that the attempts are played on.</summary>
     public Func<IBoardPresenter?> Board { get; set; } = () => null;

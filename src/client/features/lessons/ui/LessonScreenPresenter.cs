@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Walks one lesson's steps, from its first theory page to its last practice step.</summary>
 [Injectable]
-internal sealed class LessonScreenPresenter : ScreenPresenter<object?>, ILessonStepsListener
+internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPresenter<object?>, ILessonStepsListener
 {
     public static readonly WindowKey<object?> Key = new("LessonScreen");
 
@@ -37,16 +37,8 @@ internal sealed class LessonScreenPresenter : ScreenPresenter<object?>, ILessonS
     private IManagedBoardPresenter? board;
     private bool isLeaving;
 
-    private readonly LessonScreenView view;
-
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
-
-    public LessonScreenPresenter(LessonScreenView view)
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     public ILesson? CurrentLesson { get; private set; }
     public int CurrentStepIndex { get; private set; }

@@ -71,7 +71,9 @@ internal static class LessonsCardLayout
 
 /// <summary>Follows the player's completed lessons, and opens the lessons chooser.</summary>
 [Injectable]
-internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListener
+internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
+    : PresenterBehaviour,
+        ITestCardListener
 {
     [Inject]
     private readonly ILocalUser user = null!;
@@ -82,25 +84,11 @@ internal sealed class LessonsCardPresenter : PresenterBehaviour, ITestCardListen
     private readonly SerialDisposable shown = new();
     private LessonsCardModel? card;
 
-    private readonly Label state;
-    private readonly SceneObject mark;
-    private readonly Button open;
-    private readonly Button info;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public LessonsCardPresenter(Label state, SceneObject mark, Button open, Button info)
-    {
-        this.state = state;
-        this.mark = mark;
-        this.open = open;
-        this.info = info;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart()
     {

@@ -176,8 +176,6 @@ internal sealed class AchievementsScreenPresenter
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public AchievementsScreenPresenter() => DependencyInjector.Fill(this);
-
     public required Label CountText { get; init; }
     public required ListView ListView { get; init; }
     public required ContentPresenter ContentPresenter { get; init; }
@@ -370,7 +368,7 @@ file sealed class ListLoading(ContentPresenter region) : IBusyIndicator
 
 /// <summary>A badge with the number of achievements whose coins wait to be collected.</summary>
 [Injectable]
-internal sealed class AchievementCounterPresenter : PresenterBehaviour
+internal sealed class AchievementCounterPresenter(CounterPresenter counter) : PresenterBehaviour
 {
     private const int Attempts = 4;
 
@@ -379,14 +377,6 @@ internal sealed class AchievementCounterPresenter : PresenterBehaviour
 
     private readonly SerialDisposable update = new();
     private bool isReady;
-
-    private readonly CounterPresenter counter;
-
-    public AchievementCounterPresenter(CounterPresenter counter)
-    {
-        this.counter = counter;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void OnStart()
     {

@@ -6,17 +6,17 @@ namespace Toravel.Pelorus;
 
 /// <summary>The running event on the main screen: its points so far. It opens the event's popup.</summary>
 [Injectable]
-internal sealed class EventButtonPresenter : PresenterBehaviour
+internal sealed class EventButtonPresenter(
+    Button button,
+    Label titleText,
+    Label pointsText,
+    ElasticProgressPresenter progress
+) : PresenterBehaviour
 {
     private const int Attempts = 10;
 
     private readonly SerialDisposable update = new();
     private IEventData? shown;
-
-    private readonly Button button;
-    private readonly Label titleText;
-    private readonly Label pointsText;
-    private readonly ElasticProgressPresenter progress;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -29,15 +29,6 @@ internal sealed class EventButtonPresenter : PresenterBehaviour
 
     [Inject(optional: true)]
     private readonly IUserEvents? userEvents = null;
-
-    public EventButtonPresenter(Button button, Label titleText, Label pointsText, ElasticProgressPresenter progress)
-    {
-        this.button = button;
-        this.titleText = titleText;
-        this.pointsText = pointsText;
-        this.progress = progress;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Clickable(

@@ -209,8 +209,6 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
     [Inject]
     private readonly IUserEventsStorage userEventsStorage = null!;
 
-    public EventPopupPresenter() => DependencyInjector.Fill(this);
-
     public required Button InfoButton { get; init; }
     public required LeftTimePresenter LeftTime { get; init; }
     public required SceneObject LeftTimeRoot { get; init; }

@@ -4,20 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>Tells a new player that the battle pass has opened, on the main screen's page that holds its card.</summary>
 [Injectable]
-internal sealed class BattlePassAvailablePopupPresenter : PopupPresenter<DialogNavigationArgs?>
+internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("BattlePassAvailablePopup");
 
-    private readonly Button okButton;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public BattlePassAvailablePopupPresenter(Button okButton)
-    {
-        this.okButton = okButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -54,22 +46,15 @@ internal sealed class BattlePassAvailablePopupPresenter : PopupPresenter<DialogN
 
 /// <summary>How stars are earned, in the amounts of the season that runs.</summary>
 [Injectable]
-internal sealed class BattlePassInfoPopupPresenter : PopupPresenter
+internal sealed class BattlePassInfoPopupPresenter(
+    Button okButton,
+    IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways
+) : PopupPresenter
 {
     public static readonly WindowKey Key = new("BattlePassInfoPopup");
 
-    private readonly Button okButton;
-    private readonly IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways;
-
     [Inject(optional: true)]
     private readonly IUserBattlePass? userBattlePass = null;
-
-    public BattlePassInfoPopupPresenter(Button okButton, IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways)
-    {
-        this.okButton = okButton;
-        this.ways = ways;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

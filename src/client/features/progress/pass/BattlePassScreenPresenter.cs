@@ -45,8 +45,6 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public BattlePassScreenPresenter() => DependencyInjector.Fill(this);
-
     public required BattlePassSeasonView SeasonView { get; init; }
     public required ListView ListView { get; init; }
     public required ContentPresenter ContentPresenter { get; init; }

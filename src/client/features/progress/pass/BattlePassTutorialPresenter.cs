@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// earned. Each step is marked done as it is shown, so a step is never shown twice.
 /// </summary>
 [Injectable]
-internal sealed class BattlePassTutorialPresenter : PresenterBehaviour
+internal sealed class BattlePassTutorialPresenter(Label text, Button receive, Button next) : PresenterBehaviour
 {
     private static readonly TimeSpan ReceiveLock = TimeSpan.FromSeconds(3);
 
@@ -19,20 +19,8 @@ internal sealed class BattlePassTutorialPresenter : PresenterBehaviour
     private BattlePassSeasonDayContent? content;
     private bool isInitialized;
 
-    private readonly Label text;
-    private readonly Button receive;
-    private readonly Button next;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public BattlePassTutorialPresenter(Label text, Button receive, Button next)
-    {
-        this.text = text;
-        this.receive = receive;
-        this.next = next;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>Darkens the screen around what each step is about.</summary>
     public HighlightingTutorialPresenter? Highlight { get; set; }

@@ -12,8 +12,6 @@ internal sealed class BattlePassSeasonView : ContentView<BattlePassSeasonContent
     [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
-    public BattlePassSeasonView() => DependencyInjector.Fill(this);
-
     public required Label SeasonText { get; init; }
     public required LeftTimePresenter LeftTime { get; init; }
     public required Label LevelText { get; init; }

@@ -5,7 +5,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>The season on the main screen, and the way into the battle pass. It appears once the pass is introduced.</summary>
 [Injectable]
-internal sealed class PlayerBattlePassCardView : PresenterBehaviour
+internal sealed class PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
+    : PresenterBehaviour
 {
     private const int Attempts = 10;
 
@@ -14,10 +15,6 @@ internal sealed class PlayerBattlePassCardView : PresenterBehaviour
     private ISeasonData? season;
     private IDailyMissionsData? missions;
     private bool isShown;
-
-    private readonly Button navigateButton;
-    private readonly Image cardImage;
-    private readonly BattlePassSeasonView seasonView;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -33,14 +30,6 @@ internal sealed class PlayerBattlePassCardView : PresenterBehaviour
 
     [Inject(optional: true)]
     private readonly IUserBattlePass? userBattlePass = null;
-
-    public PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
-    {
-        this.navigateButton = navigateButton;
-        this.cardImage = cardImage;
-        this.seasonView = seasonView;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Clickable(

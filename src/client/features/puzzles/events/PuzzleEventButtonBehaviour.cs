@@ -24,8 +24,6 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public PuzzleEventButtonBehaviour() => DependencyInjector.Fill(this);
-
     public required Image ProgressImage { get; init; }
 
     public required SceneObject PuzzleIcon { get; init; }

@@ -22,8 +22,6 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
     [Inject]
     private readonly IPuzzlesRepository puzzlesRepository = null!;
 
-    public PuzzlePopupPresenter() => DependencyInjector.Fill(this);
-
     public required LeftTimePresenter LeftTime { get; init; }
 
     public required Label Description { get; init; }

@@ -9,6 +9,9 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
 {
     private const float Size = 120;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -17,8 +20,6 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
 
     [Inject]
     private readonly IUserEventsStorage userEventsStorage = null!;
-
-    public RivalButtonBehaviour() => DependencyInjector.Fill(this);
 
     public required ImageLoader Avatar { get; init; }
 
@@ -51,7 +52,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     }
 
     protected override void OnRivalTaken(IRival current) =>
-        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent();
+        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent(avatars);
 
     protected override void OnButtonClick()
     {

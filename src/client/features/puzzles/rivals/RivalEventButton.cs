@@ -34,8 +34,6 @@ internal abstract class RivalEventButton : PresenterBehaviour
     [Inject]
     private readonly ILocalUser localUser = null!;
 
-    protected RivalEventButton() => DependencyInjector.Fill(this);
-
     public static StringComparer NameComparer => StringComparer.OrdinalIgnoreCase;
 
     public required string RivalName { get; init; }

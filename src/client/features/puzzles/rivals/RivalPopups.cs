@@ -17,6 +17,9 @@ internal sealed class RivalPopupPresenter
 
     private const int ToastGroup = 666;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IServerGameTime time = null!;
 
@@ -37,8 +40,6 @@ internal sealed class RivalPopupPresenter
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public RivalPopupPresenter() => DependencyInjector.Fill(this);
 
     public int ActivePage { get; private set; } = -1;
 
@@ -189,7 +190,7 @@ internal sealed class RivalPopupPresenter
         PrevButton.Interactable = ActivePage > 0;
         NextButton.Interactable = ActivePage < count - 1;
         PlayButton.Interactable = level is { IsAvailable: true, IsCompleted: false };
-        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars);
         Message.Text = level?.Description ?? "";
     }
 
@@ -270,8 +271,6 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
     [Inject]
     private readonly IDiContainer services = null!;
 
-    public RivalInfoPopupPresenter() => DependencyInjector.Fill(this);
-
     public required SceneObject List { get; init; }
 
     public required Button StartButton { get; init; }
@@ -348,13 +347,14 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     private const float UnitDuration = 0.3f;
     private const float ScaleDuration = 0.3f;
 
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public RivalProgressPopupPresenter() => DependencyInjector.Fill(this);
 
     // The popup goes by itself, a moment after the level has grown.
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(0.3);
@@ -377,7 +377,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         if (e.NavigationMode == NavigationMode.Show && NavigationArgs?.Level is { } level)
         {
             Card.Content = new(level);
-            Avatar.Content = level.Player.ImageUrl.AsAvatarContent();
+            Avatar.Content = level.Player.ImageUrl.AsAvatarContent(avatars);
         }
     }
 

@@ -249,8 +249,12 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
 }
 
 /// <summary>One row of the rival's list of levels.</summary>
+[Injectable]
 internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
 {
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     public required Label LevelText { get; init; }
 
     public required Label Name { get; init; }
@@ -294,7 +298,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
         Points.Text = level is null
             ? ""
             : Localization.GetPluralString("{0} win", "{0} wins", level.Total, level.Total);
-        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent();
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars);
     }
 }
 

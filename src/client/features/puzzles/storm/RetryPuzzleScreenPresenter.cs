@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
 [Injectable]
-internal sealed class RetryPuzzleScreenPresenter : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>
+internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
+    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs?> Key = new("RetryPuzzleScreen");
 
@@ -24,15 +25,6 @@ internal sealed class RetryPuzzleScreenPresenter : PuzzleBoardScreenPresenter<Re
     private IPuzzlesPlaylist playlist = null!;
     private IPuzzleGameProcessor processor = null!;
     private AssistGameModule assistModule = null!;
-
-    private readonly RetryPuzzleScreenView view;
-
-    public RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
-        : base(view.Viewport, view.LoadGraphic, "Puzzle")
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     public override void OnWindowCreated(UIWindow window)
     {

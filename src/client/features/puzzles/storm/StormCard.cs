@@ -58,7 +58,9 @@ internal static class StormCardLayout
 
 /// <summary>Shows the rules on the first play, and opens a new run after the start interstitial.</summary>
 [Injectable]
-internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
+internal sealed class StormCardPresenter(Label state, Label energy, Button play, Button info)
+    : PresenterBehaviour,
+        ITestCardListener
 {
     [Inject]
     private readonly ILocalUser user = null!;
@@ -68,11 +70,6 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 
     private readonly SerialDisposable shown = new();
     private StormCardModel? card;
-
-    private readonly Label state;
-    private readonly Label energy;
-    private readonly Button play;
-    private readonly Button info;
 
     [Inject]
     private readonly IDiContainer services = null!;
@@ -94,15 +91,6 @@ internal sealed class StormCardPresenter : PresenterBehaviour, ITestCardListener
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public StormCardPresenter(Label state, Label energy, Button play, Button info)
-    {
-        this.state = state;
-        this.energy = energy;
-        this.play = play;
-        this.info = info;
-        DependencyInjector.Fill(this);
-    }
 
     public StormCardModel? Card => card;
 

@@ -8,9 +8,14 @@ namespace Toravel.Pelorus;
 
 /// <summary>How a storm went, its reward, and the ways on: a missed puzzle again, or a new run.</summary>
 [Injectable]
-internal sealed class StormResultPopupPresenter
-    : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>,
-        IContentActionListener<StormHistoryViewContent>
+internal sealed class StormResultPopupPresenter(
+    Label solvedText,
+    Label bestSeriesText,
+    Label timePerPuzzleText,
+    Label rewardText,
+    ItemsView historyItemsView,
+    Button playButton
+) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
 {
     public static readonly WindowKey<StormResultPopupPresenter.NavArgs?> Key = new("StormResultPopup");
     public const string VictorySoundName = "victory";
@@ -21,13 +26,6 @@ internal sealed class StormResultPopupPresenter
     private static readonly TimeSpan AdRewardPause = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
 
-    private readonly Label solvedText;
-    private readonly Label bestSeriesText;
-    private readonly Label timePerPuzzleText;
-    private readonly Label rewardText;
-    private readonly ItemsView historyItemsView;
-    private readonly Button playButton;
-
     [Inject]
     private readonly IDiContainer services = null!;
 
@@ -36,24 +34,6 @@ internal sealed class StormResultPopupPresenter
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    public StormResultPopupPresenter(
-        Label solvedText,
-        Label bestSeriesText,
-        Label timePerPuzzleText,
-        Label rewardText,
-        ItemsView historyItemsView,
-        Button playButton
-    )
-    {
-        this.solvedText = solvedText;
-        this.bestSeriesText = bestSeriesText;
-        this.timePerPuzzleText = timePerPuzzleText;
-        this.rewardText = rewardText;
-        this.historyItemsView = historyItemsView;
-        this.playButton = playButton;
-        DependencyInjector.Fill(this);
-    }
 
     [Inject]
     private IUserStorm UserStorm { get; set; } = null!;

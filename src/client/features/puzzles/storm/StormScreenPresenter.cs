@@ -8,7 +8,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
 [Injectable]
-internal sealed partial class StormScreenPresenter : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>
+internal sealed partial class StormScreenPresenter(StormScreenView view)
+    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
@@ -36,17 +37,8 @@ internal sealed partial class StormScreenPresenter : PuzzleBoardScreenPresenter<
     private ControlTimerHandle timerHandle = null!;
     private GameTimer gameTimer = null!;
 
-    private readonly StormScreenView view;
-
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    public StormScreenPresenter(StormScreenView view)
-        : base(view.Viewport, view.LoadGraphic, "Storm")
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     public IPuzzleGameProcessor? Processor => processor;
 

@@ -27,7 +27,6 @@ internal sealed class HintsButtonPresenter : PresenterBehaviour
     public HintsButtonPresenter(Marks marks)
     {
         this.marks = marks;
-        DependencyInjector.Fill(this);
         resource = resourcesScheduler.Hints();
     }
 

@@ -4,22 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>Counts down until the hints are back.</summary>
 [Injectable]
-internal sealed class HintsLockedPopupPresenter : PopupPresenter
+internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText) : PopupPresenter
 {
     public static readonly WindowKey Key = new("HintsLockedPopup");
 
-    private readonly Button okButton;
-    private readonly Label timerText;
-
     [Inject]
     private readonly IResourcesScheduler resourcesScheduler = null!;
-
-    public HintsLockedPopupPresenter(Button okButton, Label timerText)
-    {
-        this.okButton = okButton;
-        this.timerText = timerText;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -32,7 +32,6 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs> : ScreenPresenter<TArg
         this.viewport = viewport;
         this.loadGraphic = loadGraphic;
         Logger = LogManager.GetLogger(loggerName);
-        DependencyInjector.Fill(this);
     }
 
     public IPuzzle Puzzle { get; protected set; } = null!;

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 /// with the marked category; without one the click answers at once.
 /// </summary>
 [Injectable]
-internal sealed class ChoosePuzzlesCategoryPopupPresenter
+internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Button? applyButton)
     : AnswerPopupPresenter<ChoosePuzzlesCategoryPopupPresenter.NavArgs, string>,
         IContentActionListener<PuzzleCategoryViewContent>
 {
@@ -16,18 +16,8 @@ internal sealed class ChoosePuzzlesCategoryPopupPresenter
     private readonly List<PuzzleCategoryContentView> views = [];
     private List<PuzzleCategoryViewContent> items = [];
 
-    private readonly SceneObject list;
-    private readonly Button? applyButton;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Button? applyButton)
-    {
-        this.list = list;
-        this.applyButton = applyButton;
-        DependencyInjector.Fill(this);
-    }
 
     public PuzzleCategoryViewContent? Selected { get; private set; }
 

@@ -2,20 +2,10 @@ namespace Toravel.Pelorus;
 
 /// <summary>The puzzle's id, which a click copies.</summary>
 [Injectable]
-internal sealed class PuzzleIdPresenter : PresenterBehaviour
+internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : PresenterBehaviour
 {
-    private readonly Label text;
-    private readonly Button copyButton;
-
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public PuzzleIdPresenter(Label text, Button copyButton)
-    {
-        this.text = text;
-        this.copyButton = copyButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build(out PuzzleIdPresenter presenter)
     {

@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>Plays the puzzles of a series, one after the other.</summary>
 [Injectable]
-internal sealed partial class PuzzleScreenPresenter : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>
+internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
+    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
 
@@ -32,8 +33,6 @@ internal sealed partial class PuzzleScreenPresenter : PuzzleBoardScreenPresenter
     private AssistGameModule assistModule = null!;
     private int puzzleNumber;
 
-    private readonly PuzzleScreenView view;
-
     [Inject]
     private readonly IDiContainer services = null!;
 
@@ -45,13 +44,6 @@ internal sealed partial class PuzzleScreenPresenter : PuzzleBoardScreenPresenter
 
     [Inject]
     private readonly IServerGameTime serverGameTime = null!;
-
-    public PuzzleScreenPresenter(PuzzleScreenView view)
-        : base(view.Viewport, view.LoadGraphic, "Puzzle")
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     private int SolvedEver => user.Player.Value!.PuzzlesCount;
 

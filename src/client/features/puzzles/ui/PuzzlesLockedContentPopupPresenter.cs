@@ -4,7 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>Keeps the rest of the game closed until a new player has solved the first puzzles, and leads to them.</summary>
 [Injectable]
-internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
+internal sealed class PuzzlesLockedContentPopupPresenter(
+    ProgressPresenter progress,
+    Label progressText,
+    Label description,
+    Button puzzlesButton
+) : PopupPresenter
 {
     public static readonly WindowKey Key = new("PuzzlesLockedContentPopup");
 
@@ -14,30 +19,11 @@ internal sealed class PuzzlesLockedContentPopupPresenter : PopupPresenter
     private readonly SerialDisposable opening = new();
     private readonly SerialDisposable loading = new();
 
-    private readonly ProgressPresenter progress;
-    private readonly Label progressText;
-    private readonly Label description;
-    private readonly Button puzzlesButton;
-
     [Inject]
     private readonly IOnboardingPuzzles onboardingPuzzles = null!;
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public PuzzlesLockedContentPopupPresenter(
-        ProgressPresenter progress,
-        Label progressText,
-        Label description,
-        Button puzzlesButton
-    )
-    {
-        this.progress = progress;
-        this.progressText = progressText;
-        this.description = description;
-        this.puzzlesButton = puzzlesButton;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Popup(

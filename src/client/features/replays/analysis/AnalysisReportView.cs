@@ -156,8 +156,6 @@ internal sealed class IndividualLessonPresenter : ContentView<ILessonInfo>
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public IndividualLessonPresenter() => DependencyInjector.Fill(this);
-
     public required Label TitleText { get; init; }
     public required Button Button { get; init; }
 

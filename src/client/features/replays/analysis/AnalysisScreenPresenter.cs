@@ -11,7 +11,8 @@ namespace Toravel.Pelorus;
 /// Leaving stops the engine; a game analysed before is shown at once.
 /// </summary>
 [Injectable]
-internal sealed partial class AnalysisScreenPresenter : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
+internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
+    : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
 {
     private const int MovesPage = 0;
     private const int ReportPage = 1;
@@ -34,19 +35,11 @@ internal sealed partial class AnalysisScreenPresenter : ScreenPresenter<Analysis
     private bool isUnreadable;
     private bool isRunning;
 
-    private readonly AnalysisScreenView view;
-
     [Inject(optional: true)]
     private readonly ILessonsService? lessonsService = null;
 
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public AnalysisScreenPresenter(AnalysisScreenView view)
-    {
-        this.view = view;
-        DependencyInjector.Fill(this);
-    }
 
     public AnalysisScreenView View => view;
 

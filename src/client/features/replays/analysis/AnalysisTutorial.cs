@@ -12,8 +12,6 @@ internal sealed class AnalysisTutorial : Component
 
     private const float MessageHeight = 520;
 
-    public AnalysisTutorial() => DependencyInjector.Fill(this);
-
     public required IReadOnlyList<TutorialStep> Steps { get; init; }
 
     [Inject(id: TutorialService.AnalysisKey)]

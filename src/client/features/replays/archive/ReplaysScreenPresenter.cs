@@ -6,7 +6,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>The player's finished games, the favourites first. Each opens its analysis.</summary>
 [Injectable]
-internal sealed class ReplaysScreenPresenter : ScreenPresenter
+internal sealed class ReplaysScreenPresenter(
+    ItemsView items,
+    ContentPresenter region,
+    SceneObject nothing,
+    Element<Button> failure
+) : ScreenPresenter
 {
     public static readonly WindowKey Key = new("ReplaysScreen");
 
@@ -16,29 +21,13 @@ internal sealed class ReplaysScreenPresenter : ScreenPresenter
     [Inject]
     private readonly ILocalUser user = null!;
 
-    private readonly SerialDisposable update = new();
+    [Inject]
+    private readonly IGameModesProvider modes = null!;
 
-    private readonly ItemsView items;
-    private readonly ContentPresenter region;
-    private readonly SceneObject nothing;
-    private readonly Element<Button> failure;
+    private readonly SerialDisposable update = new();
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public ReplaysScreenPresenter(
-        ItemsView items,
-        ContentPresenter region,
-        SceneObject nothing,
-        Element<Button> failure
-    )
-    {
-        this.items = items;
-        this.region = region;
-        this.nothing = nothing;
-        this.failure = failure;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {
@@ -92,14 +81,17 @@ internal sealed class ReplaysScreenPresenter : ScreenPresenter
 
     private void Draw(IReadOnlyList<IPlayData>? list)
     {
-        var rows = (list ?? []).Select(play => new ReplayRow(play, user.Id ?? "", Open)).ToList();
+        var rows = (list ?? [])
+            .Select(play => new ReplayRow(play, user.Id ?? "", play.ContextType?.GetLocalizedName(modes) ?? "", Open))
+            .ToList();
         (region.IsEmpty, region.HasContent) = (rows.Count == 0, rows.Count > 0);
         items.ItemsSource = rows;
     }
 }
 
+/// <param name="ModeName">The name of the play's mode, in the player's language.</param>
 /// <param name="Open">What a click on the row does.</param>
-internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayData> Open)
+internal sealed record ReplayRow(IPlayData Play, string PlayerId, string ModeName, Action<IPlayData> Open)
 {
     public IBasePlayerData Opponent => Play.ValidatePlayer(PlayerId) ? Play.GetOpponent(PlayerId) : Play.BlackPlayer;
 
@@ -119,7 +111,7 @@ internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayDa
     {
         get
         {
-            var mode = Play.ContextType?.GetLocalizedName() ?? "";
+            var mode = ModeName;
             var moves = Localization.GetPluralString("{0} move", "{0} moves", MoveCount, MoveCount);
             var date = (Play.CompletedAt ?? Play.CreatedAt).ToLocalTime().ToString("d", CultureInfo.CurrentCulture);
             return string.Join(" · ", new[] { mode, moves, date }.Where(part => part.Length > 0));
@@ -131,8 +123,12 @@ internal sealed record ReplayRow(IPlayData Play, string PlayerId, Action<IPlayDa
 }
 
 /// <summary>A finished game in the list: the opponent, the outcome, the mode and the date.</summary>
+[Injectable]
 internal sealed class ReplayRowView : ContentView<ReplayRow>
 {
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
+
     public required Button Button { get; init; }
     public required ImageLoader Avatar { get; init; }
     public required Label NameText { get; init; }
@@ -186,6 +182,6 @@ internal sealed class ReplayRowView : ContentView<ReplayRow>
         OutcomeText.Text = content?.Outcome ?? "";
         OutcomeText.Color = content?.OutcomeColor ?? Theme.Muted;
         Favourite.Active = content?.Play.IsFavorite == true;
-        Avatar.Content = content?.Opponent.GetAvatar();
+        Avatar.Content = content?.Opponent.GetAvatar(avatars);
     }
 }

@@ -35,12 +35,11 @@ internal static class Avatars
     }
 
     /// <summary>The packaged picture of a shop avatar; any other address as it is.</summary>
-    public static string GetAbsoluteUrl(string url)
+    /// <param name="avatars">Names the shop's avatars. Without it a shop avatar's address stays as it is.</param>
+    public static string GetAbsoluteUrl(string url, IAvatarCatalog? avatars)
     {
         ArgumentException.ThrowIfNullOrEmpty(url);
-        return
-            TryGetStoreSpecificId(url, out var id)
-            && ServiceLocator.ResolveOrDefault<IAvatarCatalog>()?.FindAvatarName(id) is { Length: > 0 } name
+        return TryGetStoreSpecificId(url, out var id) && avatars?.FindAvatarName(id) is { Length: > 0 } name
             ? GetUrl(name)
             : url;
     }
@@ -55,8 +54,9 @@ internal static class Avatars
 internal static class AvatarContent
 {
     /// <summary>Null for no address, an unknown shop avatar, and an address that may not be loaded.</summary>
-    public static TextureContent? AsAvatarContent(this string? path) =>
-        !string.IsNullOrEmpty(path) && Avatars.GetAbsoluteUrl(path) is var url && Avatars.IsLoadable(url)
+    /// <param name="avatars">Names the shop's avatars.</param>
+    public static TextureContent? AsAvatarContent(this string? path, IAvatarCatalog? avatars) =>
+        !string.IsNullOrEmpty(path) && Avatars.GetAbsoluteUrl(path, avatars) is var url && Avatars.IsLoadable(url)
             ? ImageContent.Texture(url)
             : null;
 }

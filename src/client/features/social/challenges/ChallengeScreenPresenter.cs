@@ -25,8 +25,6 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     [Inject]
     private readonly IUserChallenges userChallenges = null!;
 
-    public ChallengeScreenPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerView Me { get; init; }
     public required PlayerView Opponent { get; init; }
     public required ModeTexts Mode { get; init; }

@@ -17,7 +17,6 @@ internal abstract class ChatBubblePresenter : PresenterBehaviour
     {
         this.bubble = bubble;
         pop = new(bubble);
-        DependencyInjector.Fill(this);
     }
 
     public void Hide() => pop.Hide();

@@ -29,8 +29,6 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public PlatformAuthorizationButtonBehaviour() => DependencyInjector.Fill(this);
-
     public required string PlatformName { get; init; }
 
     public SceneObject? ConnectContent { get; init; }

@@ -2,20 +2,13 @@ namespace Toravel.Pelorus;
 
 /// <summary>Invites the player to connect a social account, and closes once one is connected.</summary>
 [Injectable]
-internal sealed class SocialConnectPopupPresenter : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
+internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
+    : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
 {
     public static readonly WindowKey<SocialConnectPopupPresenter.NavArgs?> Key = new("SocialConnectPopup");
 
-    private readonly IReadOnlyList<SocialConnectPresenter> connectButtons;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
-
-    public SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
-    {
-        this.connectButtons = connectButtons;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -26,8 +26,6 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
     [Inject]
     private readonly ILocalUser localUser = null!;
 
-    public SocialConnectPresenter() => DependencyInjector.Fill(this);
-
     public event EventHandler? Connected;
 
     public required string NetworkName { get; init; }

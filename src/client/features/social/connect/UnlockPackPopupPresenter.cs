@@ -17,8 +17,6 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     [Inject]
     private readonly INotificationService notification = null!;
 
-    public UnlockPackPopupPresenter() => DependencyInjector.Fill(this);
-
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }

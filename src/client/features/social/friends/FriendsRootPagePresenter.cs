@@ -30,8 +30,6 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     [Inject]
     private readonly IGameModesProvider gameModes = null!;
 
-    public FriendsRootPagePresenter() => DependencyInjector.Fill(this);
-
     /// <summary>The tabs that a command may name. Recent opponents have no tab here, and lead to the list.</summary>
     public enum Tab
     {
@@ -67,6 +65,9 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
 
     [Inject]
     private INavigationService Navigation { get; set; } = null!;
+
+    [Inject]
+    private IPlayerProfiles Profiles { get; set; } = null!;
 
     [Inject]
     private INotificationService Notifications { get; set; } = null!;
@@ -218,7 +219,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var status = Localization.GetString(isOnline ? "Online" : "Offline");
         var challenge = Ui.SmallButton("Challenge", Icons.Play, ButtonStyles.Primary).Ref(out var challengeButton);
         var row = FriendsPageLayout.PlayerRow(friend, status, out var card, challenge);
-        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(friend.Id)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(Profiles, friend.Id)));
         rows.Add(challengeButton.SubscribeClicks(() => Challenge(friend)));
         return row;
     }
@@ -229,7 +230,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
         var status = Localization.GetString("wants to be your friend");
         var row = FriendsPageLayout.PlayerRow(player, status, out var card, decline, accept);
-        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(player.Id)));
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(Profiles, player.Id)));
         rows.Add(acceptButton.SubscribeClicks(() => Answer(Requests.Accept(player))));
         rows.Add(declineButton.SubscribeClicks(() => Answer(Requests.Decline(player))));
         return row;

@@ -5,7 +5,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>Renames the player on the server. The first changes are free; later ones cost coins.</summary>
 [Injectable]
-internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigationArgs?>
+internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
+    : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeNamePopup");
 
@@ -13,10 +14,6 @@ internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigation
     private const int MaxNameLength = 14;
 
     private readonly SerialDisposable shortage = new();
-
-    private readonly TextInput input;
-    private readonly Button okButton;
-    private readonly Label priceText;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -32,14 +29,6 @@ internal sealed class ChangeNamePopupPresenter : PopupPresenter<DialogNavigation
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    public ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
-    {
-        this.input = input;
-        this.okButton = okButton;
-        this.priceText = priceText;
-        DependencyInjector.Fill(this);
-    }
 
     private ILocalUser User => localUser;
 

@@ -7,18 +7,19 @@ namespace Toravel.Pelorus;
 /// the account has not linked yet offer to keep them on any computer.
 /// </summary>
 [Injectable]
-internal sealed class ChooseAvatarPopupPresenter
-    : PopupPresenter<DialogNavigationArgs?>,
-        IContentActionListener<SocialConnectContent>
+internal sealed class ChooseAvatarPopupPresenter(
+    SceneObject grid,
+    SceneObject empty,
+    Button marketButton,
+    SceneObject connects
+) : PopupPresenter<DialogNavigationArgs?>, IContentActionListener<SocialConnectContent>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseAvatarPopup");
 
     private const float TileSize = 200;
 
-    private readonly SceneObject grid;
-    private readonly SceneObject empty;
-    private readonly Button marketButton;
-    private readonly SceneObject connects;
+    [Inject(optional: true)]
+    private readonly IAvatarCatalog? avatars = null;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -31,15 +32,6 @@ internal sealed class ChooseAvatarPopupPresenter
 
     [Inject]
     private readonly IDiContainer services = null!;
-
-    public ChooseAvatarPopupPresenter(SceneObject grid, SceneObject empty, Button marketButton, SceneObject connects)
-    {
-        this.grid = grid;
-        this.empty = empty;
-        this.marketButton = marketButton;
-        this.connects = connects;
-        DependencyInjector.Fill(this);
-    }
 
     private ILocalUser User => localUser;
 
@@ -120,7 +112,7 @@ internal sealed class ChooseAvatarPopupPresenter
             out var loader,
             url == User.Player.Value?.ImageUrl ? Theme.Good : null
         );
-        loader.Content = url.AsAvatarContent();
+        loader.Content = url.AsAvatarContent(avatars);
         var tile = Ui.Clickable(portrait, TileSize / 2).Ref(out var button);
         button.SubscribeClicks(() => Choose(url)).AddTo(this);
         return tile;

@@ -4,11 +4,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>Every flag that the game draws, to show one beside the player's name.</summary>
 [Injectable]
-internal sealed class ChooseFlagPopupPresenter : PopupPresenter<DialogNavigationArgs?>
+internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseFlagPopup");
-
-    private readonly SceneObject grid;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -18,12 +16,6 @@ internal sealed class ChooseFlagPopupPresenter : PopupPresenter<DialogNavigation
 
     [Inject]
     private readonly INotificationService notification = null!;
-
-    public ChooseFlagPopupPresenter(SceneObject grid)
-    {
-        this.grid = grid;
-        DependencyInjector.Fill(this);
-    }
 
     private ILocalUser User => localUser;
 

@@ -7,18 +7,21 @@ internal static partial class NavigationExtensions
     /// <summary>Opens the profile of a player. The handle closes it, and releases the profile once.</summary>
     public static IDisposable ShowProfilePopup(
         this INavigationService navigation,
+        IPlayerProfiles profiles,
         string playerId,
         DialogCallback<int?>? callback = null
     )
     {
         ArgumentNullException.ThrowIfNull(navigation);
+        ArgumentNullException.ThrowIfNull(profiles);
         ArgumentException.ThrowIfNullOrEmpty(playerId);
-        return navigation.ShowProfile(PlayerProfileUtility.ForPlayerId(playerId), callback);
+        return navigation.ShowProfile(profiles.ForPlayerId(playerId), callback);
     }
 
     /// <param name="asBot">Shows the record as it is, and asks the server nothing.</param>
     public static IDisposable ShowProfilePopup(
         this INavigationService navigation,
+        IPlayerProfiles profiles,
         IBasePlayerData player,
         bool asBot,
         DialogCallback<int?>? callback = null
@@ -28,7 +31,7 @@ internal static partial class NavigationExtensions
         ArgumentNullException.ThrowIfNull(player);
         if (!asBot)
         {
-            return navigation.ShowProfilePopup(player.Id, callback);
+            return navigation.ShowProfilePopup(profiles, player.Id, callback);
         }
 
         var full = player as IPlayerData ?? CopyToPlayerData(player);

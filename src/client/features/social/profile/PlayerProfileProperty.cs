@@ -4,8 +4,13 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>The player that a profile shows, and whether that is the local player or a bot.</summary>
-internal sealed class PlayerProfileProperty(string playerId, IUpdatableUserProperty<IPlayerData?> player, bool isBot)
-    : DisposableObject
+/// <param name="isLocal">Whether the profile is the local player's, whose record it shows and does not own.</param>
+internal sealed class PlayerProfileProperty(
+    string playerId,
+    IUpdatableUserProperty<IPlayerData?> player,
+    bool isBot,
+    bool isLocal = false
+) : DisposableObject
 {
     public string PlayerId { get; } = playerId;
 
@@ -13,7 +18,7 @@ internal sealed class PlayerProfileProperty(string playerId, IUpdatableUserPrope
 
     public bool IsBot { get; } = isBot;
 
-    public bool IsLocal => ServiceLocator.Resolve<ILocalUser>().Id == PlayerId;
+    public bool IsLocal { get; } = isLocal;
 
     protected override void DisposeManagedResources()
     {
@@ -26,25 +31,32 @@ internal sealed class PlayerProfileProperty(string playerId, IUpdatableUserPrope
 
 internal static class PlayerProfileUtility
 {
-    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(1);
-
     public static PlayerProfileProperty ForBotPlayer(IPlayerData player)
     {
         ArgumentNullException.ThrowIfNull(player);
         return new(player.Id, new ConstantUserProperty<IPlayerData?>(player), isBot: true);
     }
+}
 
+/// <summary>Makes the profiles of players that the profile popup shows.</summary>
+internal interface IPlayerProfiles
+{
     /// <summary>The local player's own record, or another's as the server has it now.</summary>
-    public static PlayerProfileProperty ForPlayerId(string playerId)
+    PlayerProfileProperty ForPlayerId(string playerId);
+}
+
+internal sealed class PlayerProfiles(ILocalUser user, IRestClient client) : IPlayerProfiles
+{
+    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(1);
+
+    public PlayerProfileProperty ForPlayerId(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
-        var user = ServiceLocator.Resolve<ILocalUser>();
         if (user.Id == playerId)
         {
-            return new(playerId, user.Player, isBot: false);
+            return new(playerId, user.Player, isBot: false, isLocal: true);
         }
 
-        var client = ServiceLocator.Resolve<IRestClient>();
         var fetched = new UpdatableUserProperty<IPlayerData?>(
             Lifetime,
             () =>

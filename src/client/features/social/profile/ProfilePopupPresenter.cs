@@ -24,8 +24,6 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     [Inject(optional: true)]
     private readonly IUserFriends? userFriendsService = null;
 
-    public ProfilePopupPresenter() => DependencyInjector.Fill(this);
-
     // One of each at a time: the profile followed while shown, a popup opened from here, and a request.
     private readonly SerialDisposable following = new();
     private readonly SerialDisposable opened = new();

@@ -16,6 +16,9 @@ internal sealed class ProfileTapListener : IItemClickListener<IPlayerData>, IDis
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly IPlayerProfiles profiles = null!;
+
     public ProfileTapListener(IPlayData play)
     {
         this.play = play;
@@ -31,7 +34,7 @@ internal sealed class ProfileTapListener : IItemClickListener<IPlayerData>, IDis
         }
 
         var isBot = play.IsBot() && item.Id != localUser.Id;
-        popup.Disposable = navigation.ShowProfilePopup(item, isBot);
+        popup.Disposable = navigation.ShowProfilePopup(profiles, item, isBot);
     }
 
     public void Dispose() => popup.Dispose();

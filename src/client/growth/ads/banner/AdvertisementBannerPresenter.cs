@@ -3,7 +3,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>Ties the banner slot to a window. It goes on the window's root.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
 {
     private bool canShow;

@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps the content clear of the banner, when there is one.</summary>
-[Injectable]
+[Injectable(Scoped = true)]
 internal sealed class BannerSafeAreaProvider : SafeAreaProvider
 {
     private IDisposable? subscription;

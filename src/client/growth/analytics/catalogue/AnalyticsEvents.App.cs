@@ -4,14 +4,12 @@ namespace Toravel.Pelorus;
 
 internal static partial class AnalyticsEvents
 {
-    private static int SessionNumber => ServiceLocator.Resolve<IAppConfig>().SessionNumber;
-
+    /// <param name="session">The number of this session, which the settings count.</param>
     /// <returns>Whether this is the first call of a new session.</returns>
-    public static bool LogInitializeApp(this IAnalyticsService analytics)
+    public static bool LogInitializeApp(this IAnalyticsService analytics, int session)
     {
         analytics.LogSingleCohort();
         analytics.LogSingleInitializeApp();
-        var session = SessionNumber;
         if (GetCount(SessionNumberPropertyKey) >= session)
         {
             return false;

@@ -12,27 +12,35 @@ internal static partial class AnalyticsEvents
 {
     public const string SettingsGroupUserPropertyKey = "kq_settingsGroup";
 
-    public static void UpdateUserProperties(this IAnalyticsUserProperties userProperties, IPlayerData? player)
+    /// <param name="session">The number of this session, which the settings count.</param>
+    public static void UpdateUserProperties(
+        this IAnalyticsUserProperties userProperties,
+        IPlayerData? player,
+        int session
+    )
     {
         ArgumentNullException.ThrowIfNull(userProperties);
-        userProperties.Update(CollectUserProperties(Storage, player));
+        userProperties.Update(CollectUserProperties(Storage, player, session));
     }
 
-    public static PropertyMap CollectUserProperties(IPlayerData player)
+    /// <inheritdoc cref="UpdateUserProperties"/>
+    public static PropertyMap CollectUserProperties(IPlayerData player, int session)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return CollectUserProperties(Storage, player);
+        return CollectUserProperties(Storage, player, session);
     }
 
-    public static PropertyMap CollectUserProperties(IPropertyStorage storage, IPlayerData? player)
+    /// <inheritdoc cref="UpdateUserProperties"/>
+    public static PropertyMap CollectUserProperties(IPropertyStorage storage, IPlayerData? player, int session)
     {
         var properties = new OrderedDictionary<string, string?> { [SettingsGroupUserPropertyKey] = GetSettingsGroup() };
-        CollectSessionProperties(properties);
+        CollectSessionProperties(properties, session);
         CollectCohortProperties(properties, storage);
         return player is null ? properties : CollectPlayerStatisticsProperties(properties, player);
     }
 
-    public static PropertyMap CollectSessionProperties(PropertyMap properties)
+    /// <inheritdoc cref="UpdateUserProperties"/>
+    public static PropertyMap CollectSessionProperties(PropertyMap properties, int session)
     {
         ArgumentNullException.ThrowIfNull(properties);
         if (EnvironmentInfo.TryGet(out var environment))
@@ -46,7 +54,7 @@ internal static partial class AnalyticsEvents
             }
         }
 
-        properties.AddNumber("kq_sessionNumber", SessionNumber);
+        properties.AddNumber("kq_sessionNumber", session);
         properties.Add("kq_deviceModel", $"{OperatingSystemInfo.Name} {RuntimeInformation.OSArchitecture}");
         properties.Add("kq_deviceName", Environment.MachineName);
         return properties;

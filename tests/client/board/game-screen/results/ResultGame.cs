@@ -10,7 +10,7 @@ namespace Toravel.Pelorus.Tests;
 internal sealed class ResultGame(TestGame game, ILocalUser user)
 {
     public PlayData Play { get; } =
-        new PlayData(PlayFactory.CreatePlay(PlayContextType.WithoutTimers)) { IsLocal = false }
+        new PlayData(PlayFactory.CreatePlay(modes: null, PlayContextType.WithoutTimers)) { IsLocal = false }
             .WithPlayer(user.Player.Value!, GameColor.White)
             .WithPlayer(
                 new PlayerData

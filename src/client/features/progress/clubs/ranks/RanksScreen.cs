@@ -103,7 +103,8 @@ internal sealed class RankContentView : ContentView<RankContent>
 
 /// <summary>Every rank from the highest down, the player's own marked, with how far the player has come in it.</summary>
 [Injectable]
-internal sealed class RanksScreenPresenter : ScreenPresenter
+internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
+    : ScreenPresenter
 {
     public static readonly WindowKey Key = new("TitlesScreen");
 
@@ -114,23 +115,11 @@ internal sealed class RanksScreenPresenter : ScreenPresenter
     private readonly SerialDisposable scrolling = new();
     private int cachedPoints = int.MinValue;
 
-    private readonly ItemsView items;
-    private readonly ScrollArea scroll;
-    private readonly ContentPresenter region;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
     private readonly IServerMetadataService serverMetadata = null!;
-
-    public RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
-    {
-        this.items = items;
-        this.scroll = scroll;
-        this.region = region;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {
@@ -236,17 +225,13 @@ internal sealed class RanksScreenPresenter : ScreenPresenter
 
 /// <summary>The player's rank: its chevron and name, which lead to the ranks screen.</summary>
 [Injectable]
-internal sealed class RankButtonPresenter : PresenterBehaviour
+internal sealed class RankButtonPresenter(Button button, Image chevron, Label name) : PresenterBehaviour
 {
     [Inject]
     private readonly ILocalUser user = null!;
 
     private readonly SerialDisposable update = new();
     private bool isReady;
-
-    private readonly Button button;
-    private readonly Image chevron;
-    private readonly Label name;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -256,14 +241,6 @@ internal sealed class RankButtonPresenter : PresenterBehaviour
 
     [Inject]
     private readonly IServerMetadataService serverMetadata = null!;
-
-    public RankButtonPresenter(Button button, Image chevron, Label name)
-    {
-        this.button = button;
-        this.chevron = chevron;
-        this.name = name;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build() =>
         Ui.Clickable(

@@ -29,7 +29,6 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 
     public ClubCardView()
     {
-        DependencyInjector.Fill(this);
         isAllClubsOpen = remoteConfigProvider.IsAllClubsOpen();
     }
 

@@ -27,6 +27,9 @@ internal sealed partial class ClubsScreenPresenter
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly ScreenChoices choices = null!;
+
+    [Inject]
     private readonly IUserClubs clubs = null!;
 
     [Inject]
@@ -74,8 +77,6 @@ internal sealed partial class ClubsScreenPresenter
     [Inject]
     private readonly IGameNumberStorage gameNumbers = null!;
 
-    public ClubsScreenPresenter() => DependencyInjector.Fill(this);
-
     public required PlayerCoinsPresenter Coins { get; init; }
     public required ListView ListView { get; init; }
     public required ContentPresenter Region { get; init; }
@@ -87,10 +88,10 @@ internal sealed partial class ClubsScreenPresenter
     public required VisualStateBehaviour ModeArea { get; init; }
 
     /// <summary>The card to come back to when the screen shows again; -1 for none.</summary>
-    private static int SelectedIndex
+    private int SelectedIndex
     {
-        get => Host.Current.Local<Selection>().Index;
-        set => Host.Current.Local<Selection>().Index = value;
+        get => choices.Get(Key, -1);
+        set => choices.Set(Key, value);
     }
 
     public override void OnWindowCreated(UIWindow window)
@@ -328,11 +329,6 @@ internal sealed partial class ClubsScreenPresenter
             ?.ApplyStyle(selectedItem?.IsUnlocked == true ? ButtonStyles.Primary : ButtonStyles.Unavailable, StyleFade);
         PlayButton.Button.Owner.Active = isKnown;
         UpdateButton.Owner.Active = !isKnown && club is not null;
-    }
-
-    private sealed class Selection
-    {
-        public int Index { get; set; } = -1;
     }
 
     /// <param name="Club">The club to scroll to; with <paramref name="StartMatchmaking"/>, to play in at once.</param>

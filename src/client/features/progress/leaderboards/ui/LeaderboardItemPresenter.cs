@@ -13,7 +13,8 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public LeaderboardItemPresenter() => DependencyInjector.Fill(this);
+    [Inject]
+    private readonly IPlayerProfiles profiles = null!;
 
     public required Box Background { get; init; }
     public required PlayerView PlayerView { get; init; }
@@ -82,7 +83,7 @@ internal sealed class LeaderboardItemPresenter : ContentView<LeaderboardItemCont
         if (Content?.Player.Id is { Length: > 0 } id)
         {
             // The popup releases its profile when it closes; a row may be reused or scrolled away before that.
-            navigation.ShowProfilePopup(id);
+            navigation.ShowProfilePopup(profiles, id);
         }
     }
 

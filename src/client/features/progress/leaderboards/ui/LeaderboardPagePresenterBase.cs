@@ -7,14 +7,11 @@ namespace Toravel.Pelorus;
 /// added at the end with the share of players that they beat.
 /// </summary>
 [Injectable]
-internal abstract class LeaderboardPagePresenterBase : PagePresenter
+internal abstract class LeaderboardPagePresenterBase(ListView list, ContentPresenter content, Button? updateButton)
+    : PagePresenter
 {
     private readonly SerialDisposable update = new();
     private bool isViewDirty = true;
-
-    private readonly ListView list;
-    private readonly ContentPresenter content;
-    private readonly Button? updateButton;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -24,14 +21,6 @@ internal abstract class LeaderboardPagePresenterBase : PagePresenter
 
     [Inject]
     private readonly IUserLeaderboards userLeaderboards = null!;
-
-    protected LeaderboardPagePresenterBase(ListView list, ContentPresenter content, Button? updateButton)
-    {
-        this.list = list;
-        this.content = content;
-        this.updateButton = updateButton;
-        DependencyInjector.Fill(this);
-    }
 
     protected ILocalUser User => localUser;
 

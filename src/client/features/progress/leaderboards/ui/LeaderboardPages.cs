@@ -5,35 +5,18 @@ namespace Toravel.Pelorus;
 /// <summary>A ranking by club points.</summary>
 /// <param name="chooseFlag">Opens the choice of a flag, where the ranking needs the player's country.</param>
 [Injectable]
-internal sealed class GeneralLeaderboardPagePresenter : LeaderboardPagePresenterBase
+internal sealed class GeneralLeaderboardPagePresenter(
+    LeaderboardType leaderboardType,
+    ListView list,
+    ContentPresenter content,
+    Button? updateButton,
+    Button? chooseFlag = null
+) : LeaderboardPagePresenterBase(list, content, updateButton)
 {
     private readonly SerialDisposable choice = new();
 
-    private readonly LeaderboardType leaderboardType;
-    private readonly ListView list;
-    private readonly ContentPresenter content;
-    private readonly Button? updateButton;
-    private readonly Button? chooseFlag;
-
     [Inject]
     private readonly INavigationService navigation = null!;
-
-    public GeneralLeaderboardPagePresenter(
-        LeaderboardType leaderboardType,
-        ListView list,
-        ContentPresenter content,
-        Button? updateButton,
-        Button? chooseFlag = null
-    )
-        : base(list, content, updateButton)
-    {
-        this.leaderboardType = leaderboardType;
-        this.list = list;
-        this.content = content;
-        this.updateButton = updateButton;
-        this.chooseFlag = chooseFlag;
-        DependencyInjector.Fill(this);
-    }
 
     protected override void InitializePage()
     {
@@ -82,6 +65,7 @@ internal static class LeaderboardExtensions
 /// <summary>Shows one page of several, by a row of toggles, and comes back to the tab chosen last.</summary>
 /// <param name="key">Names the tab choice, which lasts as long as the game runs.</param>
 /// <param name="firstTab">The tab shown before any has been chosen.</param>
+[Injectable]
 internal sealed class LeaderboardTabsPresenter(
     string key,
     IReadOnlyList<Toggle> toggles,
@@ -89,13 +73,13 @@ internal sealed class LeaderboardTabsPresenter(
     int firstTab = 0
 ) : PagePresenter
 {
-    public static int StoredTab(string key, int firstTab = 0) =>
-        Host.Current.Local<StoredTabs>().GetValueOrDefault(key, firstTab);
+    [Inject]
+    private readonly ScreenChoices choices = null!;
 
     protected override void InitializePage()
     {
         base.InitializePage();
-        var stored = Math.Clamp(StoredTab(key, firstTab), 0, pages.Count - 1);
+        var stored = Math.Clamp(choices.Get(key, firstTab), 0, pages.Count - 1);
         foreach (var (index, toggle) in toggles.Index())
         {
             toggle.IsOn = index == stored;
@@ -109,7 +93,7 @@ internal sealed class LeaderboardTabsPresenter(
     {
         if (IsInitialized)
         {
-            Host.Current.Local<StoredTabs>()[key] = index;
+            choices.Set(key, index);
             Activate(index);
         }
     }
@@ -121,6 +105,4 @@ internal sealed class LeaderboardTabsPresenter(
             page.IsActive = each == index;
         }
     }
-
-    private sealed class StoredTabs : Dictionary<string, int>;
 }

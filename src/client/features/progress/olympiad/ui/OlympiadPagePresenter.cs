@@ -5,7 +5,15 @@ namespace Toravel.Pelorus;
 
 /// <summary>The standings of this week's olympiad of the player's club, with the time left and last week's podium.</summary>
 [Injectable]
-internal sealed class OlympiadPagePresenter : PagePresenter
+internal sealed class OlympiadPagePresenter(
+    ClubRibbonView clubText,
+    OlympiadPositionsPresenter podium,
+    Button infoButton,
+    LeftTimePresenter timeLeft,
+    ListView list,
+    ContentPresenter content,
+    Button updateButton
+) : PagePresenter
 {
     [Inject]
     private readonly ILocalUser user = null!;
@@ -23,14 +31,6 @@ internal sealed class OlympiadPagePresenter : PagePresenter
     private readonly SerialDisposable popup = new();
     private bool isViewLogged;
 
-    private readonly ClubRibbonView clubText;
-    private readonly OlympiadPositionsPresenter podium;
-    private readonly Button infoButton;
-    private readonly LeftTimePresenter timeLeft;
-    private readonly ListView list;
-    private readonly ContentPresenter content;
-    private readonly Button updateButton;
-
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -39,26 +39,6 @@ internal sealed class OlympiadPagePresenter : PagePresenter
 
     [Inject]
     private readonly IOlympiadRewardService rewards = null!;
-
-    public OlympiadPagePresenter(
-        ClubRibbonView clubText,
-        OlympiadPositionsPresenter podium,
-        Button infoButton,
-        LeftTimePresenter timeLeft,
-        ListView list,
-        ContentPresenter content,
-        Button updateButton
-    )
-    {
-        this.clubText = clubText;
-        this.podium = podium;
-        this.infoButton = infoButton;
-        this.timeLeft = timeLeft;
-        this.list = list;
-        this.content = content;
-        this.updateButton = updateButton;
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>What the olympiad of the player's club pays for a place this week.</summary>
     public int PrizeFor(int place) => rewards.ForCurrentClub(olympiad, place);

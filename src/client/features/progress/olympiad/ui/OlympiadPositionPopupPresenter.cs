@@ -8,7 +8,11 @@ namespace Toravel.Pelorus;
 /// the players it passes move down, and the new place is taken as seen.
 /// </summary>
 [Injectable]
-internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavigationArgs?>
+internal sealed class OlympiadPositionPopupPresenter(
+    ListView list,
+    ContentPresenter content,
+    LeftTimePresenter timeLeft
+) : PopupPresenter<DialogNavigationArgs?>
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("OlympiadPositionPopup");
 
@@ -27,23 +31,11 @@ internal sealed class OlympiadPositionPopupPresenter : PopupPresenter<DialogNavi
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable climb = new();
 
-    private readonly ListView list;
-    private readonly ContentPresenter content;
-    private readonly LeftTimePresenter timeLeft;
-
     [Inject]
     private readonly INotificationService notification = null!;
 
     [Inject]
     private readonly IOlympiadRewardService rewards = null!;
-
-    public OlympiadPositionPopupPresenter(ListView list, ContentPresenter content, LeftTimePresenter timeLeft)
-    {
-        this.list = list;
-        this.content = content;
-        this.timeLeft = timeLeft;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -30,8 +30,6 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public OlympiadRewardPopupPresenter() => DependencyInjector.Fill(this);
-
     public required ContentPresenter Content { get; init; }
     public required SceneObject OlympiadContent { get; init; }
     public required Label DescriptionText { get; init; }

@@ -152,18 +152,10 @@ internal sealed class OlympiadRewardContentView : ContentView<RewardClub>
 
 /// <summary>The prizes of every club's olympiad, one row a club.</summary>
 [Injectable]
-internal sealed class OlympiadRewardsPagePresenter : PagePresenter
+internal sealed class OlympiadRewardsPagePresenter(ListView list) : PagePresenter
 {
-    private readonly ListView list;
-
     [Inject]
     private readonly IOlympiadRewardService olympiadReward = null!;
-
-    public OlympiadRewardsPagePresenter(ListView list)
-    {
-        this.list = list;
-        DependencyInjector.Fill(this);
-    }
 
     public static SceneObject Build()
     {

@@ -17,8 +17,6 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
     private int selected;
     private Tween? paging;
 
-    public OlympiadRulesPopupPresenter() => DependencyInjector.Fill(this);
-
     /// <summary>The pages side by side, one a club, moved by its anchors.</summary>
     public required SceneObject Strip { get; init; }
     public required IReadOnlyList<OlympiadRewardPresenter> Prizes { get; init; }
