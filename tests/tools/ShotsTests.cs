@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools.Tests;
@@ -81,11 +82,11 @@ public sealed class ShotsTests
     public async Task Faulty_windows_are_reported_and_do_not_stop_the_others()
     {
         static WindowSample Popup(string key, Func<SceneObject> content) =>
-            new(key) { Layout = () => Ui.Popup(key, content()) };
+            new(new WindowKey(key)) { Layout = () => Ui.Popup(key, content()) };
 
         var (shots, problems) = await Shoot(
             [
-                new("DialogPopup"),
+                WindowSample.Of(new WindowKey<object?>("DialogPopup"), () => null),
                 Popup("Thrown", () => Ui.Icon(Icons.Named("no-icon"))),
                 Popup("Blank", () => Ui.Icon(Host.Current.Resources.Load<Sprite>("Art/nothing"))),
                 Popup("Gap", () => Ui.Text(RichText.Sprite("no-sprite"))),

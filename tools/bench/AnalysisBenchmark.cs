@@ -39,7 +39,8 @@ internal sealed class AnalysisBenchmark : IBenchmark
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         await game.SignInAsGuest();
         var play = Play();
-        GameWindows.Table.Add("Before", () => Ui.Screen("Before"));
+        var before = new WindowKey("Before");
+        GameWindows.Table.Add(before, () => Ui.Screen("Before"));
 
         await Show(game, play);
         var watch = Stopwatch.StartNew();
@@ -48,7 +49,7 @@ internal sealed class AnalysisBenchmark : IBenchmark
         var analysis = watch.Elapsed.TotalMilliseconds;
         var (searches, searching) = (engine.Searches, engine.SearchTime.TotalMilliseconds);
 
-        await game.Open("Before");
+        await game.Open(before);
         watch.Restart();
         await Show(game, play);
         WaitForAnalysis(game);

@@ -12,7 +12,7 @@ namespace Toravel.Pelorus.Tools;
 /// </summary>
 internal sealed class PassAndPlayDriver(ShotGame game)
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
     private const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
 
     /// <summary>The game's config for a player who goes straight to the main screen.</summary>
@@ -116,8 +116,7 @@ internal sealed class PassAndPlayDriver(ShotGame game)
         FindWindow(key)?.Owner.GetAllInChildren<Label>().LastOrDefault(label => label.PlainText == text);
 
     private static PopupPresenter? Greeting() =>
-        Navigation.Popups.LastOrDefault() is { } popup
-        && popup.Owner.Name is FortuneWheelPopupPresenter.Key or "PuzzlePopup"
+        Navigation.Popups.LastOrDefault() is { } popup && popup.Owner.Name is "FortuneWheelPopup" or "PuzzlePopup"
             ? popup.Owner.Get<PopupPresenter>()
             : null;
 

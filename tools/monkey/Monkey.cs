@@ -448,7 +448,7 @@ internal sealed class Monkey(int seed) : IDisposable
                 return fault;
             }
 
-            if (Navigation is { CurrentKey: NavigationExtensions.MainScreenKey, Popups: [] })
+            if (Navigation.CurrentKey == NavigationExtensions.MainScreenKey && Navigation.Popups is [])
             {
                 return null;
             }

@@ -24,9 +24,11 @@ internal sealed class Photographer(
     public IReadOnlyList<string> Problems => problems;
 
     public static IEnumerable<string> FindWindowsWithoutSample() =>
-        WindowList.Keys.Except(
-            Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key)
-        );
+        WindowList
+            .Keys.Select(key => key.Name)
+            .Except(
+                Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key.Name)
+            );
 
     public async Task ShootAsync(IReadOnlyList<WindowSample> samples)
     {
@@ -127,7 +129,7 @@ internal sealed class Photographer(
         }
 
         await (sample.Prepare?.Invoke(game) ?? Task.CompletedTask);
-        var window = await game.Open(sample.Key, sample.Args?.Invoke());
+        var window = await game.Open(sample.Open());
         await (sample.Then?.Invoke(game) ?? Task.CompletedTask);
         await Shoot(game, window, sample.Name);
         await ShootOtherPages(game, window, window.Owner, sample.Name);

@@ -10,6 +10,9 @@ namespace Toravel.Pelorus.Tools;
 /// </summary>
 internal sealed class ScreenBenchmark : IBenchmark
 {
+    private static readonly WindowKey Before = new("Before");
+    private static readonly WindowKey Measured = new("Measured");
+
     private const int Openings = 40;
 
     public string Name => "screen";
@@ -17,14 +20,14 @@ internal sealed class ScreenBenchmark : IBenchmark
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
     {
         using var game = await ShotGame.Start();
-        GameWindows.Table.Add("Before", ThemeSamples.Lists);
-        GameWindows.Table.Add("Measured", ThemeSamples.Settings);
+        GameWindows.Table.Add(Before, ThemeSamples.Lists);
+        GameWindows.Table.Add(Measured, ThemeSamples.Settings);
         List<double> times = [];
         List<double> settings = [];
         for (var i = 0; i < Openings; i++)
         {
-            times.Add(await TimeAfterAnother(game, "Measured", null));
-            settings.Add(await TimeAfterAnother(game, SettingsScreenViewModel.Key, new SettingsScreenViewModel()));
+            times.Add(await TimeAfterAnother(game, Measured.Request));
+            settings.Add(await TimeAfterAnother(game, SettingsScreenViewModel.Key.With(new SettingsScreenViewModel())));
         }
 
         return
@@ -38,21 +41,24 @@ internal sealed class ScreenBenchmark : IBenchmark
         ];
     }
 
-    private static async Task<double> TimeAfterAnother(ShotGame game, string key, object? args)
+    private static async Task<double> TimeAfterAnother(ShotGame game, WindowRequest request)
     {
-        await game.Open("Before");
+        await game.Open(Before);
         game.Host.Render();
-        var time = TimeOpening(game.Host, key, args);
+        var time = TimeOpening(game.Host, request);
         game.Host.Advance(1);
         return time;
     }
 
-    private static double TimeOpening(HeadlessHost host, string key, object? args)
+    private static double TimeOpening(HeadlessHost host, WindowRequest request)
     {
         var navigation = GameWindows.Stage.Navigation;
         var watch = Stopwatch.StartNew();
-        navigation.Navigate(key, args);
-        while (navigation.CurrentKey != key || navigation.CurrentScreen?.Owner.Get<AlphaGroup>() is not { Alpha: > 0 })
+        navigation.Navigate(new NavigateCommand(request));
+        while (
+            navigation.CurrentKey != request.Key
+            || navigation.CurrentScreen?.Owner.Get<AlphaGroup>() is not { Alpha: > 0 }
+        )
         {
             host.Step();
         }

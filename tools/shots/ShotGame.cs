@@ -74,8 +74,13 @@ internal sealed class ShotGame : IDisposable
         );
 
     /// <summary>Opens a screen, a popup or a toast the way the game does, and waits until it is shown.</summary>
-    public async Task<UIWindow> Open(string key, object? args = null)
+    public Task<UIWindow> Open(WindowKey key) => Open(key.Request);
+
+    public Task<UIWindow> Open<TArgs>(WindowKey<TArgs> key, TArgs args) => Open(key.With(args));
+
+    public async Task<UIWindow> Open(WindowRequest request)
     {
+        var key = request.Key.Name;
         var navigation = GameWindows.Stage.Navigation;
         var earlier = FindWindows(key).ToList();
         var probe = (await Host.Wait(GameWindows.Table.LoadAsync(key, CancellationToken.None)))();
@@ -84,13 +89,13 @@ internal sealed class ShotGame : IDisposable
         switch (kind)
         {
             case IUIScreen:
-                navigation.Navigate(key, args);
+                navigation.Navigate(new NavigateCommand(request));
                 break;
             case IUIPopup:
-                navigation.ShowPopup(key, args);
+                navigation.ShowPopup(request);
                 break;
             default:
-                WindowsManager.Instance!.ShowWindow(key, args);
+                WindowsManager.Instance!.ShowWindow(request);
                 break;
         }
 

@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -11,8 +12,8 @@ internal interface IWindowSamples
     IEnumerable<WindowSample> All { get; }
 }
 
-/// <param name="Args">Makes the window's navigation arguments, once the game runs.</param>
-internal sealed record WindowSample(string Key, Func<object?>? Args = null)
+/// <param name="Opening">Makes the key and arguments once the game runs; none for a window without arguments.</param>
+internal sealed record WindowSample(WindowKeyBase Key, Func<WindowRequest>? Opening = null)
 {
     /// <summary>Tells apart several samples of one window, in the name of the picture.</summary>
     public string? Variant { get; init; }
@@ -33,4 +34,17 @@ internal sealed record WindowSample(string Key, Func<object?>? Args = null)
     public Func<SceneObject>? Layout { get; init; }
 
     public string Name => Variant is null ? Key : $"{Key}-{Variant}";
+
+    public static WindowSample Of(WindowKey key) => new(key);
+
+    public static WindowSample Of<TArgs>(WindowKey<TArgs> key, Func<TArgs> args) => new(key, () => key.With(args()));
+
+    /// <summary>A window that may be opened without arguments, opened so.</summary>
+    public static WindowSample Of<TArgs>(WindowKey<TArgs?> key)
+        where TArgs : class => new(key, () => key.With(null));
+
+    public WindowRequest Open() =>
+        Opening?.Invoke()
+        ?? (Key as WindowKey)?.Request
+        ?? throw new InvalidOperationException($"The sample of {Key} has no arguments to open it with.");
 }

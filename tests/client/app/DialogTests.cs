@@ -31,13 +31,14 @@ public sealed class DialogTests
     public async Task In_the_game_a_popup_stays_until_its_opener_accepts_the_dismissal()
     {
         using var game = await TestGame.Start();
+        var asking = new WindowKey<DialogNavigationArgs>("Asking");
         GameWindows.Table.Add(
-            "Asking",
+            asking,
             () => new SceneObject().AsPopup(new FadeTransition()).With(new AskingPresenter())
         );
         var dismissals = 0;
         var args = new DialogNavigationArgs(_ => ++dismissals == 2);
-        ServiceLocator.Resolve<INavigationService>().ShowPopup("Asking", args);
+        ServiceLocator.Resolve<INavigationService>().ShowPopup(asking, args);
         game.Host.Advance(0.5);
 
         game.Host.Press(Key.Escape);

@@ -25,8 +25,8 @@ public sealed class GameModeButtonTests
         using var game = await TestGame.Start();
         await game.StartServices();
         ItemsView modes = null!;
-        GameWindows.Table.Add("Modes", () => Ui.Screen("Modes", ChooseModeLayouts.ModeList(out modes)));
-        ServiceLocator.Resolve<INavigationService>().Navigate("Modes");
+        GameWindows.Table.Add(new WindowKey("Modes"), () => Ui.Screen("Modes", ChooseModeLayouts.ModeList(out modes)));
+        ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Modes"));
         await game.WaitForWindow("Modes");
         var listener = new Listener(grants);
         modes.ItemsSource = new[]

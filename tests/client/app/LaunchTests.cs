@@ -118,8 +118,8 @@ public sealed class LaunchTests : IDisposable
 
     [Theory]
     [InlineData("simple", "MainScreen")]
-    [InlineData("soft", PuzzleScreenPresenter.Key)]
-    [InlineData("hard", PuzzleScreenPresenter.Key)]
+    [InlineData("soft", "PuzzleScreen")]
+    [InlineData("hard", "PuzzleScreen")]
     public async Task The_first_puzzles_mode_decides_whether_a_launch_ends_on_the_puzzles(string mode, string screen)
     {
         using var game = await Launch(
@@ -220,7 +220,7 @@ public sealed class LaunchTests : IDisposable
                 club is not null,
                 header is { Owner.ActiveInHierarchy: true, Background.Sprite: not null, NamePlate.Sprite: not null }
             );
-            Navigation.Navigate("MainScreen");
+            Navigation.Navigate(new WindowKey("MainScreen"));
             await Reach(game, "MainScreen");
         }
     }

@@ -9,7 +9,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class MainScreenTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
@@ -156,16 +156,16 @@ public sealed class MainScreenTests
         using var game = await TestGame.Start();
         await game.StartServices();
         List<PlayContextType?> heard = [];
-        const string Popup = ModernChooseModePopupPresenter.Key;
+        var popup = ModernChooseModePopupPresenter.Key;
         PlayContextType[] modes = [PlayContextType.Rapid10, PlayContextType.Blitz, PlayContextType.Blitz5Plus0];
         Navigation.ShowPopup(
-            Popup,
+            popup,
             new ChooseModePopupNavigationArgs(modes, Hear) { ContextType = PlayContextType.Classic }
         );
 
-        await game.Choose(Popup, "OK");
-        await game.Choose(Popup, "Blitz 5");
-        await game.Choose(Popup, "OK");
+        await game.Choose(popup, "OK");
+        await game.Choose(popup, "Blitz 5");
+        await game.Choose(popup, "OK");
 
         Assert.Equal([PlayContextType.Rapid10, PlayContextType.Blitz5Plus0], heard);
         Assert.Empty(Navigation.Popups);

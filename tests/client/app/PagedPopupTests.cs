@@ -1,10 +1,13 @@
 using Toravel.Platform;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PagedPopupTests
 {
+    private static readonly WindowKey<DialogNavigationArgs?> Tour = new("Tour");
+
     [Fact]
     public async Task Next_leads_to_the_complete_button_and_the_opener_decides_on_closing()
     {
@@ -19,10 +22,10 @@ public sealed class PagedPopupTests
             CompleteButton = complete,
         };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        GameWindows.Table.Add("Tour", () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
+        GameWindows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
         Scene.Add(GameWindows.Stage.Root);
         var asked = 0;
-        GameWindows.Stage.Navigation.ShowPopup("Tour", new DialogNavigationArgs(_ => ++asked > 1));
+        GameWindows.Stage.Navigation.ShowPopup(Tour, new DialogNavigationArgs(_ => ++asked > 1));
         host.Advance(1);
 
         next.Click();
@@ -44,9 +47,9 @@ public sealed class PagedPopupTests
         var next = new SceneObject().Add(new Button());
         var popup = new PagesPopupPresenter { Pages = pages, NextButton = next };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        GameWindows.Table.Add("Tour", () => root.With(pages.PagesRoot, next.Owner));
+        GameWindows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner));
         Scene.Add(GameWindows.Stage.Root);
-        GameWindows.Stage.Navigation.ShowPopup("Tour");
+        GameWindows.Stage.Navigation.ShowPopup(Tour, null);
         host.Advance(1);
 
         next.Click();

@@ -70,7 +70,7 @@ public sealed class PopupTests
             PlayerId = "p42",
         };
         Navigation.ShowPopup(
-            "DialogPopup",
+            DialogPopupPresenter.Key,
             args.WithButton(new(DialogResult.Ok, "YES")).WithButton(new(DialogResult.Cancel, "NO"))
         );
         game.Host.Advance(0.5);
@@ -95,7 +95,7 @@ public sealed class PopupTests
     public async Task Escape_closes_a_dialog_only_if_it_can_be_closed(bool canClose)
     {
         using var game = await TestGame.Start();
-        Navigation.ShowPopup("DialogPopup", new DialogPopupPresenter.NavArgs("Hello", canClose));
+        Navigation.ShowPopup(DialogPopupPresenter.Key, new DialogPopupPresenter.NavArgs("Hello", canClose));
         game.Host.Advance(0.5);
 
         game.Host.Press(Key.Escape);
@@ -108,20 +108,23 @@ public sealed class PopupTests
     public async Task The_frame_of_an_information_dialog_closes_it()
     {
         using var game = await TestGame.Start();
-        GameWindows.Table.Add("Info", () => Ui.Popup("Rules").With(new InfoDialogView()));
-        var shown = Navigation.ShowDialogAsync("Info", new InfoDialogViewModel());
+        var info = new WindowKey<InfoDialogViewModel>("Info");
+        GameWindows.Table.Add(info, () => Ui.Popup("Rules").With(new InfoDialogView()));
+        var dialog = new InfoDialogViewModel();
+        var shown = Navigation.ShowDialogAsync(info, dialog);
         game.Host.Advance(0.5);
 
         game.Host.Click(Scene.FindAll<PopupFrame>().Single().CloseButton.Owner);
 
-        Assert.Null(await game.Host.Wait(shown));
+        await game.Host.Wait(shown);
+        Assert.Null(dialog.DialogResult);
     }
 
     [Fact]
     public async Task The_frame_of_a_screen_leads_back()
     {
         using var game = await TestGame.Start();
-        foreach (var key in new[] { "First", "Second" })
+        foreach (var key in new WindowKey[] { new("First"), new("Second") })
         {
             GameWindows.Table.Add(key, () => Ui.Screen(key).With(new ScreenPresenter()));
             Navigation.Navigate(key);

@@ -1,12 +1,13 @@
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PushMessageStateTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     [Fact]
     public async Task A_message_that_opened_the_game_leads_to_its_page_or_game_and_any_other_lets_the_launch_go_on()

@@ -10,8 +10,8 @@ public sealed class ScreenProbeTests
     {
         using var game = await TestGame.Start();
         var navigation = GameWindows.Stage.Navigation;
-        GameWindows.Table.Add("Home", () => Ui.Screen("Home", Ui.Button("Shop")));
-        navigation.Navigate("Home");
+        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", Ui.Button("Shop")));
+        navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(1);
 
         var home = ScreenProbe.Take();

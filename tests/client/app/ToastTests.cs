@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 

@@ -2,6 +2,7 @@ using System.Reactive.Linq;
 using CsvHelper;
 using Toravel.Chess;
 using Toravel.Net;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -178,7 +179,7 @@ public sealed class PlayRecordTests
     public void A_mode_is_the_same_under_each_of_its_spellings()
     {
         Assert.Contains(new PlayContextType("fbfrnd"), new HashSet<PlayContextType> { PlayContextType.WithFriend });
-        Assert.Equal("ClassicRulesPopup", new PlayContextType("random").GetRulesPopupKey());
+        Assert.Equal("ClassicRulesPopup", new PlayContextType("random").GetRulesPopupKey()?.Name);
         Assert.Equal(PlayContextType.Blitz, new PlayContextType("blitz30s").GetFallback());
     }
 

@@ -53,16 +53,16 @@ public sealed class AdTests
 
     /// <summary>There the show waits for the server to hand out the video, and its events reach the main thread late.</summary>
     [Theory]
-    [InlineData(FreeCoinsPopupPresenter.Key, "Watch a video")]
-    [InlineData(NoCoinsPopupPresenter.Key, "Watch a video")]
-    [InlineData(InsightsPopupPresenter.Key, "Video")]
+    [InlineData("FreeCoinsPopup", "Watch a video")]
+    [InlineData("NoCoinsPopup", "Watch a video")]
+    [InlineData("InsightsPopup", "Video")]
     public async Task A_video_closed_early_from_a_popup_is_told_as_closed_and_shown(string popup, string button)
     {
         using var game = await TestGame.Start();
         await game.SignInAsGuest();
         await game.StartAnalytics();
         await StartAds(game);
-        GameWindows.Stage.Navigation.ShowPopup(popup, PopupArgs(popup));
+        GameWindows.Stage.Navigation.ShowPopup(Opening(popup));
         await game.WaitForWindow(popup);
         game.Host.Click(Localization.GetString(button));
         await game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
@@ -152,9 +152,9 @@ public sealed class AdTests
         );
         await game.Configure();
         var (banner, safeArea) = (new AdvertisementBannerPresenter(), new BannerSafeAreaProvider());
-        GameWindows.Table.Add("Offer", () => Ui.Popup("Offer").With(banner, safeArea));
+        GameWindows.Table.Add(new WindowKey("Offer"), () => Ui.Popup("Offer").With(banner, safeArea));
         var navigation = GameWindows.Stage.Navigation;
-        navigation.ShowPopup("Offer");
+        navigation.ShowPopup(new WindowKey("Offer"));
         game.Host.Advance(0.5);
         Assert.Equal((false, true, default), (banner.Show(), banner.Hide(), safeArea.Offset));
 
@@ -217,12 +217,12 @@ public sealed class AdTests
         return ads;
     }
 
-    private static object PopupArgs(string popup) =>
+    private static WindowRequest Opening(string popup) =>
         popup switch
         {
-            FreeCoinsPopupPresenter.Key => new FreeCoinsPopupPresenter.NavArgs(closeOnReceived: true, null),
-            NoCoinsPopupPresenter.Key => new NoCoinsPopupPresenter.NavArgs(hasShopButton: true, null),
-            _ => new InsightsPopupPresenter.NavArgs("Market"),
+            "FreeCoinsPopup" => FreeCoinsPopupPresenter.Key.With(new(closeOnReceived: true, null)),
+            "NoCoinsPopup" => NoCoinsPopupPresenter.Key.With(new(hasShopButton: true, null)),
+            _ => InsightsPopupPresenter.Key.With(new("Market")),
         };
 
     private static IEnumerable<bool> JournalOutcomes() =>

@@ -4,13 +4,14 @@ using Toravel.Net;
 using Toravel.Pelorus.Server;
 using Toravel.Storage;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 /// <summary>Links that open the game, and messages from another player, who plays through a second client.</summary>
 public sealed class EngagementTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     [Fact]
     public async Task A_bonus_code_link_pays_once_an_invite_link_asks_for_friendship_and_a_broken_link_is_logged()
@@ -119,7 +120,7 @@ public sealed class EngagementTests
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => game.Host.Logged.Any(record => record.Message == "Notifications is muted"));
         Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
-        GameWindows.Stage.Navigation.Navigate(Main);
+        GameWindows.Stage.Navigation.Navigate(Main, null);
         await game.WaitForWindow(Main);
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Choose(PlayNotificationPresenter.Key, "Play");
@@ -128,7 +129,7 @@ public sealed class EngagementTests
         // Once the player has moved, the nudge button reaches the friend's installation.
         await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");
         await pair.Friend.Register("friend-installation");
-        GameWindows.Stage.Navigation.Navigate(Main);
+        GameWindows.Stage.Navigation.Navigate(Main, null);
         await game.WaitForWindow(Main);
         await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
         game.Host.Click("Continue playing");

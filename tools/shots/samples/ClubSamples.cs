@@ -7,37 +7,41 @@ internal sealed class ClubSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(ClubsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = game => ShowCard(game, null) },
-            new(ClubsScreenPresenter.Key)
+            WindowSample.Of(ClubsScreenPresenter.Key) with
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = game => ShowCard(game, null),
+            },
+            WindowSample.Of(ClubsScreenPresenter.Key) with
             {
                 Variant = "london",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 2),
             },
-            new(ClubsScreenPresenter.Key)
+            WindowSample.Of(ClubsScreenPresenter.Key) with
             {
                 Variant = "bot",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 1),
             },
-            new(ClubsScreenPresenter.Key)
+            WindowSample.Of(ClubsScreenPresenter.Key) with
             {
                 Variant = "locked",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 3),
             },
-            new(RanksScreenPresenter.Key)
+            WindowSample.Of(RanksScreenPresenter.Key) with
             {
                 Prepare = GiveRank,
                 Then = game => game.Host.WaitForText(ClubsRank.GetLocalizedName(1)!),
             },
-            new(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
-            new(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs())
+            WindowSample.Of(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
+            WindowSample.Of(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs()) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = WaitForOlympiad,
             },
-            new(OlympiadRewardPopupPresenter.Key, Prize)
+            WindowSample.Of(OlympiadRewardPopupPresenter.Key, Prize) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = game => game.Host.WaitForText(ClubsContent.GetTitle("London")),

@@ -4,7 +4,7 @@ internal sealed class EngagementSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(
+            WindowSample.Of(
                 PushBannerPresenter.Key,
                 () =>
                     new PushBannerMessage(

@@ -12,11 +12,11 @@ internal sealed class EventSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
+            WindowSample.Of(PuzzlePopupPresenter.Key, () => new RivalPopupNavArgs(rival)) with
             {
                 Prepare = game => JoinEvent(game, wins: 7),
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "event",
                 Prepare = game => JoinEvent(game, wins: 3),
@@ -25,7 +25,7 @@ internal sealed class EventSamples : IWindowSamples
                         Scene.FindAll<PuzzleEventButtonBehaviour>().Any(button => button.Content.ActiveInHierarchy)
                     ),
             },
-            new(PuzzlePopupPresenter.Key, () => new PuzzlePopupPresenter.NavArgs(rival))
+            WindowSample.Of(PuzzlePopupPresenter.Key, () => new RivalPopupNavArgs(rival)) with
             {
                 Variant = "done",
                 Prepare = async game =>
@@ -37,15 +37,15 @@ internal sealed class EventSamples : IWindowSamples
                     }
                 },
             },
-            new(PuzzleProgressPopupPresenter.Key, () => new PuzzleProgressPopupPresenter.NavArgs(rival.Levels[2], []))
+            WindowSample.Of(PuzzleProgressPopupPresenter.Key, () => new RivalProgressNavArgs(rival.Levels[2])) with
             {
                 Prepare = game => JoinEvent(game, wins: 20),
             },
-            new(
+            WindowSample.Of(
                 PuzzleScreenPresenter.EventFinishPopupKey,
                 () => new DialogPopupPresenter.NavArgs(Localization.GetString("See you at the next event"))
             ),
-            new(PuzzleScreenPresenter.EventKey, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            WindowSample.Of(PuzzleScreenPresenter.EventKey, () => new PuzzleScreenPresenter.NavArgs(playlist)) with
             {
                 Prepare = async game =>
                 {
@@ -108,29 +108,36 @@ internal sealed class RivalSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(RivalPopupPresenter.Key, () => rival) { Prepare = game => Meet(game, points: 4) },
-            new(RivalPopupPresenter.Key, () => rival) { Variant = "claim", Prepare = game => Meet(game, points: 3) },
-            new(
+            WindowSample.Of(RivalPopupPresenter.Key, () => new RivalPopupNavArgs(rival)) with
+            {
+                Prepare = game => Meet(game, points: 4),
+            },
+            WindowSample.Of(RivalPopupPresenter.Key, () => new RivalPopupNavArgs(rival)) with
+            {
+                Variant = "claim",
+                Prepare = game => Meet(game, points: 3),
+            },
+            WindowSample.Of(
                 RewardPreviewPopupPresenter.Key,
                 () =>
                     new RewardPreviewNavigationArgs(
                         rival.Levels[2].Rewards[1],
                         Localization.GetString("Win level {0} to get this reward", 3)
                     )
-            )
+            ) with
             {
                 Variant = "rival",
                 Prepare = game => Meet(game, points: 4),
             },
-            new(RivalInfoPopupPresenter.Key, () => new RivalInfoPopupPresenter.NavArgs(rival))
+            WindowSample.Of(RivalInfoPopupPresenter.Key, () => new RivalInfoPopupPresenter.NavArgs(rival)) with
             {
                 Prepare = game => Meet(game, points: 4),
             },
             // The win is still being reported, so the popup stays; once told, it grows the level and goes.
-            new(
+            WindowSample.Of(
                 RivalProgressPopupPresenter.Key,
-                () => new RivalProgressPopupPresenter.NavArgs(rival.Levels[2], win: new RivalWin(PlayId: "game"))
-            )
+                () => new RivalProgressNavArgs(rival.Levels[2], win: new RivalWin(PlayId: "game"))
+            ) with
             {
                 Prepare = game => Meet(game, points: 4, answers: false),
             },

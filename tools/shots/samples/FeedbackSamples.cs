@@ -7,23 +7,40 @@ internal sealed class FeedbackSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(ReportIssueViewModel.Key, Report) { Prepare = LaunchSamples.SignIn },
-            new(HappyRequestPopup.Key, () => new DialogNavigationArgs()) { Prepare = LaunchSamples.SignIn },
-            new(PersonalDataDialogViewModel.Key, () => new PersonalDataDialogViewModel())
+            WindowSample.Of(ReportIssueViewModel.Key, Report) with
             {
                 Prepare = LaunchSamples.SignIn,
             },
-            new(NewsPopup.Key, () => new DialogNavigationArgs()) { Prepare = LoadNews, Then = Settle },
-            new(NewsItemPopup.Key, () => new NewsItemPopup.NavArgs("winter-season"))
+            WindowSample.Of(HappyRequestPopup.Key, () => new DialogNavigationArgs()) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(PersonalDataDialogViewModel.Key, () => new PersonalDataDialogViewModel()) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(NewsPopup.Key, () => new DialogNavigationArgs()) with
             {
                 Prepare = LoadNews,
                 Then = Settle,
             },
-            new(PinCodePopupPresenter.Key, () => new PinCodePopupPresenter.NavArgs(4)) { Then = TypeTwoDigits },
-            new(DevelopmentMenuPopup.Key) { Prepare = LaunchSamples.SignIn, Then = Settle },
-            new(ShareSheet.Key, () => new ShareSheet.NavArgs(SamplePath, "application/zip")),
-            new(ChooseEnvironmentPopupPresenter.Key, () => new ChooseEnvironmentPopupPresenter.NavArgs()),
-            new(BotConfigurationPopupPresenter.Key, () => new BotConfigurationPopupPresenter.NavArgs())
+            WindowSample.Of(NewsItemPopup.Key, () => new NewsItemPopup.NavArgs("winter-season")) with
+            {
+                Prepare = LoadNews,
+                Then = Settle,
+            },
+            WindowSample.Of(PinCodePopupPresenter.Key, () => new PinCodePopupPresenter.NavArgs(4)) with
+            {
+                Then = TypeTwoDigits,
+            },
+            WindowSample.Of(DevelopmentMenuPopup.Key) with
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = Settle,
+            },
+            WindowSample.Of(ShareSheet.Key, () => new ShareSheet.NavArgs(SamplePath, "application/zip")),
+            WindowSample.Of(ChooseEnvironmentPopupPresenter.Key, () => new ChooseEnvironmentPopupPresenter.NavArgs()),
+            WindowSample.Of(BotConfigurationPopupPresenter.Key, () => new BotConfigurationPopupPresenter.NavArgs()) with
             {
                 Prepare = LaunchSamples.SignIn,
             },

@@ -19,34 +19,40 @@ internal sealed class GamePanelSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new("Game.Panels")
+            new(new WindowKey("Game.Panels"))
             {
                 Layout = Panels,
                 Prepare = Seat,
                 Then = Talk,
             },
-            new("Game.LowTime")
+            new(new WindowKey("Game.LowTime"))
             {
                 Layout = Panels,
                 Prepare = Seat,
                 Then = RunLow,
             },
-            new("Game.Chat")
+            new(new WindowKey("Game.Chat"))
             {
                 Layout = Panels,
                 Prepare = Seat,
                 Then = game => Do(game, chat.Click),
             },
-            new("Game.Menu")
+            new(new WindowKey("Game.Menu"))
             {
                 Layout = Panels,
                 Prepare = Seat,
                 Then = OpenMenu,
             },
-            new(ChatMessagePresenter.Key, Message) { Prepare = OpenPanels },
-            new(PawnPromotionPopupPresenter.Key, Promotion),
-            new(PassMovePopupPresenter.Key, PassMove) { Prepare = Seat },
-            new("Game.Cards")
+            WindowSample.Of(ChatMessagePresenter.Key, Message) with
+            {
+                Prepare = OpenPanels,
+            },
+            WindowSample.Of(PawnPromotionPopupPresenter.Key, Promotion),
+            WindowSample.Of(PassMovePopupPresenter.Key, PassMove) with
+            {
+                Prepare = Seat,
+            },
+            new(new WindowKey("Game.Cards"))
             {
                 Layout = Cards,
                 Prepare = Seat,
@@ -117,8 +123,9 @@ internal sealed class GamePanelSamples : IWindowSamples
     private async Task OpenPanels(ShotGame game)
     {
         await Seat(game);
-        GameWindows.Table.Add("Game.Sender", Panels);
-        await game.Open("Game.Sender");
+        var sender = new WindowKey("Game.Sender");
+        GameWindows.Table.Add(sender, Panels);
+        await game.Open(sender);
     }
 
     private SceneObject Panels()

@@ -13,32 +13,36 @@ internal sealed class GameScreenSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.None)) { Prepare = Prepare, Then = Select },
-            new(GameScreenPresenter.Key, () => online)
+            WindowSample.Of(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.None)) with
+            {
+                Prepare = Prepare,
+                Then = Select,
+            },
+            WindowSample.Of(GameScreenPresenter.Key, () => online) with
             {
                 Variant = "online",
                 Prepare = PrepareOnline,
                 Then = WaitForAnyTurn,
             },
-            new(
+            WindowSample.Of(
                 Draw.OfferNotificationKey,
                 () => new DrawOfferNotificationMessage(GameTime.Local.Now.AddSeconds(15), _ => { })
             ),
-            new(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.FaceToFace))
+            WindowSample.Of(GameScreenPresenter.Key, () => MiddleGame(PassAndPlayMode.FaceToFace)) with
             {
                 Variant = "face-to-face",
                 Then = WaitForTurn,
             },
-            new(GameScreenPresenter.ExitPopupKey, () => GameExitMenus.ExitDialog(OnlinePlay(), null))
+            WindowSample.Of(GameScreenPresenter.ExitPopupKey, () => GameExitMenus.ExitDialog(OnlinePlay(), null)) with
             {
                 Prepare = Prepare,
             },
-            new(GameScreenPresenter.ConfirmResignPopupKey, () => GameExitMenus.ResignConfirmation(null)),
-            new(
+            WindowSample.Of(GameScreenPresenter.ConfirmResignPopupKey, () => GameExitMenus.ResignConfirmation(null)),
+            WindowSample.Of(
                 ConnectionLostPopupPresenter.PopupKey,
                 () => Dialog("POOR CONNECTION", "You have to be online to view the result", "QUIT")
             ),
-            new(
+            WindowSample.Of(
                 PlayMenuPopupPresenter.Key,
                 () =>
                     new PlayMenuPopupPresenter.NavArgs(null, false, null, null).WithButton(

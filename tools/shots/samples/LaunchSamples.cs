@@ -6,18 +6,24 @@ internal sealed class LaunchSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(LaunchScreenViewModel.Key, Idle),
-            new(Gdpr.PolicyKey, () => new ConsentDialogViewModel(confirmRequired: false)),
-            new(Gdpr.CombinedKey, () => new ConsentDialogViewModel(confirmRequired: true)),
-            new(Gdpr.ConsentKey, () => new ConsentDialogViewModel(confirmRequired: true)),
-            new(AttPrePromptDialogViewModel.Key, () => new AttPrePromptDialogViewModel()),
-            new(UpdateRequiredPopupPresenter.Key),
-            new(OnboardingPopupPresenter.Key) { Prepare = SignIn },
-            new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Default, new ClubData { Name = "London" }))
+            WindowSample.Of(LaunchScreenViewModel.Key, Idle),
+            WindowSample.Of(Gdpr.PolicyKey, () => new ConsentDialogViewModel(confirmRequired: false)),
+            WindowSample.Of(Gdpr.CombinedKey, () => new ConsentDialogViewModel(confirmRequired: true)),
+            WindowSample.Of(Gdpr.ConsentKey, () => new ConsentDialogViewModel(confirmRequired: true)),
+            WindowSample.Of(AttPrePromptDialogViewModel.Key, () => new AttPrePromptDialogViewModel()),
+            WindowSample.Of(UpdateRequiredPopupPresenter.Key),
+            WindowSample.Of(OnboardingPopupPresenter.Key) with
             {
                 Prepare = SignIn,
             },
-            new(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Offline))
+            WindowSample.Of(
+                MatchmakingScreenPresenter.Key,
+                () => Search(MatchmakingRule.Default, new ClubData { Name = "London" })
+            ) with
+            {
+                Prepare = SignIn,
+            },
+            WindowSample.Of(MatchmakingScreenPresenter.Key, () => Search(MatchmakingRule.Offline)) with
             {
                 Variant = "found",
                 Then = game => game.Wait(Observable.Timer(TimeSpan.FromSeconds(0.5), MainThread.Scheduler)),

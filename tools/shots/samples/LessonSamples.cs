@@ -9,22 +9,26 @@ internal sealed class LessonSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(LessonScreenPresenter.Key, () => Playlist(0)) { Prepare = LoadLessons, Then = WaitForBoard },
-            new(LessonScreenPresenter.Key, () => Playlist(0))
+            WindowSample.Of(LessonScreenPresenter.Key, () => Playlist(0)) with
+            {
+                Prepare = LoadLessons,
+                Then = WaitForBoard,
+            },
+            WindowSample.Of(LessonScreenPresenter.Key, () => Playlist(0)) with
             {
                 Variant = "texts",
                 Prepare = LoadLessons,
                 Then = WaitForBoard,
                 Sweep = TheoryTexts,
             },
-            new(LessonScreenPresenter.Key, () => Playlist(RookLesson))
+            WindowSample.Of(LessonScreenPresenter.Key, () => Playlist(RookLesson)) with
             {
                 Variant = "practice",
                 Prepare = LoadLessons,
                 Then = StartPractice,
                 Sweep = PracticeTexts,
             },
-            new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(0))
+            WindowSample.Of(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(0)) with
             {
                 Prepare = async game =>
                 {
@@ -41,7 +45,7 @@ internal sealed class LessonSamples : IWindowSamples
                     return Task.CompletedTask;
                 },
             },
-            new(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(1))
+            WindowSample.Of(ChooseLessonsScreenPresenter.Key, () => new ChooseLessonsScreenPresenter.NavArg(1)) with
             {
                 Variant = "basic",
                 Prepare = LoadLessons,
@@ -51,9 +55,12 @@ internal sealed class LessonSamples : IWindowSamples
                     return Task.CompletedTask;
                 },
             },
-            new(LessonsGetBetterPopupPresenter.Key, GetBetter) { Prepare = LoadLessons },
-            new(LessonsCompletePreviousPopupPresenter.Key),
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(LessonsGetBetterPopupPresenter.Key, GetBetter) with
+            {
+                Prepare = LoadLessons,
+            },
+            WindowSample.Of(LessonsCompletePreviousPopupPresenter.Key),
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "lessons",
                 Prepare = LoadLessons,

@@ -7,55 +7,67 @@ internal sealed class MainScreenSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(NavigationExtensions.MainScreenKey) { Prepare = LaunchSamples.SignIn },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "olympiad",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowOlympiad,
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "leaders",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowLeaders,
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "country",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCountry(game, "NL"),
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "country-unflagged",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCountry(game, null),
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "prizes",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowPrizes,
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "gifts",
                 Prepare = LaunchSamples.SignIn,
                 Then = FriendGiftsSample.Show,
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "video",
                 Prepare = LaunchSamples.SignIn,
                 Then = PlayVideo,
             },
-            new(LocalGamePopupPresenter.BotKey) { Prepare = LaunchSamples.SignIn },
-            new(LocalGamePopupPresenter.PassAndPlayKey) { Prepare = LaunchSamples.SignIn },
-            new(ChooseModePopupPresenter.Key, Modes) { Prepare = LaunchSamples.SignIn },
-            new(ModernChooseModePopupPresenter.Key, Modes),
-            new(ChooseModeViewPresenter.Key),
-            new(SettingsScreenViewModel.Key, () => new SettingsScreenViewModel()),
+            WindowSample.Of(LocalGamePopupPresenter.BotKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(LocalGamePopupPresenter.PassAndPlayKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(ChooseModePopupPresenter.Key, Modes) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(ModernChooseModePopupPresenter.Key, Modes),
+            WindowSample.Of(ChooseModeViewPresenter.Key),
+            WindowSample.Of(SettingsScreenViewModel.Key, () => new SettingsScreenViewModel()),
         ];
 
     private static async Task ShowOlympiad(ShotGame game)

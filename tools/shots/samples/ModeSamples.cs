@@ -6,19 +6,26 @@ internal sealed class ModeSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(OnboardingBotSettingsScreenPresenter.Key)
+            WindowSample.Of(OnboardingBotSettingsScreenPresenter.Key) with
             {
                 Prepare = game =>
                     game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None)),
             },
-            new(OfflineModeScreenPresenter.Key) { Then = Pause },
-            new(OfflineModeScreenPresenter.Key) { Variant = "pass-and-play", Then = ShowOtherCard },
-            new(ServiceUnavailablePopupPresenter.Key),
-            new(ChangeFriendNamePopupPresenter.Key),
-            new(GameRulesLayout.ModesInfoKey),
-            .. PlayContextTypeExtensions.ModesWithRules.Select(mode => new WindowSample(mode.GetRulesPopupKey()!)),
-            new(PlayWithAISettingsPresenter.Key, () => new PlayWithAISettingsPresenter.NavArgs(Ending())),
-            new(
+            WindowSample.Of(OfflineModeScreenPresenter.Key) with
+            {
+                Then = Pause,
+            },
+            WindowSample.Of(OfflineModeScreenPresenter.Key) with
+            {
+                Variant = "pass-and-play",
+                Then = ShowOtherCard,
+            },
+            WindowSample.Of(ServiceUnavailablePopupPresenter.Key),
+            WindowSample.Of(ChangeFriendNamePopupPresenter.Key),
+            WindowSample.Of(GameRulesLayout.ModesInfoKey),
+            .. PlayContextTypeExtensions.ModesWithRules.Select(mode => WindowSample.Of(mode.GetRulesPopupKey()!)),
+            WindowSample.Of(PlayWithAISettingsPresenter.Key, () => new PlayWithAISettingsPresenter.NavArgs(Ending())),
+            WindowSample.Of(
                 PlayWithAISettingsPresenter.TrainingKey,
                 () =>
                     new PlayWithAISettingsPresenter.NavArgs(
@@ -31,8 +38,8 @@ internal sealed class ModeSamples : IWindowSamples
                         )
                     )
             ),
-            new(NoNetworkPopupPresenter.Key, () => NoNetworkPopupPresenter.Offer(_ => true)),
-            new(
+            WindowSample.Of(NoNetworkPopupPresenter.Key, () => NoNetworkPopupPresenter.Offer(_ => true)),
+            WindowSample.Of(
                 PlayNotificationPresenter.Key,
                 () =>
                     new PlayNotificationMessage(
@@ -41,7 +48,11 @@ internal sealed class ModeSamples : IWindowSamples
                         Localization.GetString("is waiting for your move")
                     )
             ),
-            new(ContinuePopupPresenter.Key) { Prepare = GivePlays, Then = Pause },
+            WindowSample.Of(ContinuePopupPresenter.Key) with
+            {
+                Prepare = GivePlays,
+                Then = Pause,
+            },
         ];
 
     private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;

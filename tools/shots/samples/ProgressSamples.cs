@@ -11,39 +11,65 @@ internal sealed class ProgressSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(BattlePassScreenPresenter.Key) { Prepare = WithSeason },
-            new(BattlePassScreenPresenter.Key)
+            WindowSample.Of(BattlePassScreenPresenter.Key) with
+            {
+                Prepare = WithSeason,
+            },
+            WindowSample.Of(BattlePassScreenPresenter.Key) with
             {
                 Variant = "introduction",
                 Prepare = WithIntroduction,
                 Then = ShowIntroduction,
             },
-            new(BattlePassScreenPresenter.Key)
+            WindowSample.Of(BattlePassScreenPresenter.Key) with
             {
                 Variant = "empty",
                 Prepare = LaunchSamples.SignIn,
                 Then = AfterFade,
             },
-            new(BattlePassScreenPresenter.Key)
+            WindowSample.Of(BattlePassScreenPresenter.Key) with
             {
                 Variant = "missions",
                 Prepare = WithMissions,
                 Then = ShowMissions,
             },
-            new(NavigationExtensions.MainScreenKey) { Variant = "progress", Prepare = WithSeason },
-            new(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
-            new(BattlePassInfoPopupPresenter.Key) { Prepare = WithSeason },
-            new(RewardPreviewPopupPresenter.Key, () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])),
-            new(AchievementsScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = ShowAchievements },
-            new(AchievementsScreenPresenter.Key, () => new AchievementsScreenPresenter.NavArgs("cpu-01"))
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
+            {
+                Variant = "progress",
+                Prepare = WithSeason,
+            },
+            WindowSample.Of(BattlePassAvailablePopupPresenter.Key, () => new DialogNavigationArgs()),
+            WindowSample.Of(BattlePassInfoPopupPresenter.Key) with
+            {
+                Prepare = WithSeason,
+            },
+            WindowSample.Of(
+                RewardPreviewPopupPresenter.Key,
+                () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])
+            ),
+            WindowSample.Of(AchievementsScreenPresenter.Key) with
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = ShowAchievements,
+            },
+            WindowSample.Of(
+                AchievementsScreenPresenter.Key,
+                () => new AchievementsScreenPresenter.NavArgs("cpu-01")
+            ) with
             {
                 Variant = "other",
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowTheirAchievements,
             },
-            new(Rally.GetPopupKey(), () => Rally) { Prepare = SeenRally },
-            new(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
-            new(Rally.GetNotificationKey(), RallyGain) { Prepare = LaunchSamples.SignIn },
+            WindowSample.Of(Rally.GetPopupKey(), () => Rally) with
+            {
+                Prepare = SeenRally,
+            },
+            WindowSample.Of(Rally.GetInfoPopupKey(), () => new DialogNavigationArgs()),
+            WindowSample.Of(Rally.GetNotificationKey(), RallyGain) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
         ];
 
     private static async Task WithMissions(ShotGame game)

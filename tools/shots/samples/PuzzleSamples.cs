@@ -9,22 +9,32 @@ internal sealed class PuzzleSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(PuzzleScreenLayout.RulesKey) { Prepare = LaunchSamples.SignIn },
-            new(TestCardRules.LessonsKey) { Prepare = LaunchSamples.SignIn },
-            new(TestCardRules.TrainingKey) { Prepare = LaunchSamples.SignIn },
-            new(
+            WindowSample.Of(PuzzleScreenLayout.RulesKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(TestCardRules.LessonsKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(TestCardRules.TrainingKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(
                 ChoosePuzzlesCategoryPopupPresenter.Key,
                 () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)
             ),
-            new(
+            WindowSample.Of(
                 PuzzleCompletedPopupPresenter.Key,
                 () => new PuzzleCompletedPopupPresenter.NavArgs(playlist.Current!, playlist, null)
-            )
+            ) with
             {
                 Prepare = LoadPuzzle,
             },
-            new(PuzzleMenuPopupPresenter.Key),
-            new(HintsLockedPopupPresenter.Key)
+            // Its menu without a puzzle to act on.
+            WindowSample.Of(PuzzleMenuPopupPresenter.Key, () => null!),
+            WindowSample.Of(HintsLockedPopupPresenter.Key) with
             {
                 Prepare = _ =>
                 {
@@ -32,17 +42,20 @@ internal sealed class PuzzleSamples : IWindowSamples
                     return Task.CompletedTask;
                 },
             },
-            new(PuzzlesLockedContentPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
-            new(
+            WindowSample.Of(PuzzlesLockedContentPopupPresenter.Key) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(
                 PuzzleScreenPresenter.CompletedToastKey,
                 () => new NotificationMessage(Localization.GetString("Right!"))
             ),
-            new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            WindowSample.Of(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist)) with
             {
                 Prepare = LoadPuzzle,
                 Then = WaitForBoard,
             },
-            new(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist))
+            WindowSample.Of(PuzzleScreenPresenter.Key, () => new PuzzleScreenPresenter.NavArgs(playlist)) with
             {
                 Variant = "hint",
                 Prepare = LoadPuzzle,

@@ -11,7 +11,11 @@ internal sealed class ReplaySamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(ReplaysScreenPresenter.Key) { Prepare = GiveReplays, Then = Pause },
+            WindowSample.Of(ReplaysScreenPresenter.Key) with
+            {
+                Prepare = GiveReplays,
+                Then = Pause,
+            },
             Analysis(null),
             Analysis("analysed", game => AnalyzeAsync(game, "Analyze")),
             Analysis("best-move", ShowBestAsync),
@@ -46,7 +50,10 @@ internal sealed class ReplaySamples : IWindowSamples
         Func<ShotGame, Task>? then = null,
         Func<IPlayData>? game = null
     ) =>
-        new(AnalysisScreenPresenter.Key, () => new AnalysisScreenPresenter.NavArgs((game ?? Game)(), GameColor.White))
+        WindowSample.Of(
+            AnalysisScreenPresenter.Key,
+            () => new AnalysisScreenPresenter.NavArgs((game ?? Game)(), GameColor.White)
+        ) with
         {
             Variant = variant,
             Prepare = SignInAsync,

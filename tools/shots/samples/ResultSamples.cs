@@ -2,6 +2,7 @@ using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
 using Toravel.Platform;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -27,15 +28,15 @@ internal sealed class ResultSamples : IWindowSamples
             GameOver("loss", () => Online(GameResult.Checkmated(GameColor.Black), new() { ClubPoints = -9 })),
             GameOver("draw", () => Online(GameResult.Aborted(), null)),
             GameOver("pass-and-play", PassAndPlay),
-            new(RewardPopupPresenter.Key, () => Offer(RewardContextType.Puzzle)),
-            new(RewardPopupPresenter.DoubleKey, () => Offer(RewardContextType.Play, RallyPoints))
+            WindowSample.Of(RewardPopupPresenter.Key, () => Offer(RewardContextType.Puzzle)),
+            WindowSample.Of(RewardPopupPresenter.DoubleKey, () => Offer(RewardContextType.Play, RallyPoints)) with
             {
                 Prepare = game =>
                     game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default)),
             },
-            new(RewardReceivedPopupPresenter.Key, () => new RewardNavigationArgs(StickerPack())),
+            WindowSample.Of(RewardReceivedPopupPresenter.Key, () => new RewardNavigationArgs(StickerPack())),
             // The opponent asks for a rematch while the player reads the result.
-            new(FriendsNotificationsService.ChallengeKey, RematchRequest)
+            WindowSample.Of(FriendsNotificationsService.ChallengeKey, RematchRequest) with
             {
                 Variant = "rematch",
                 Prepare = ShowResult,
@@ -63,7 +64,7 @@ internal sealed class ResultSamples : IWindowSamples
     }
 
     private static WindowSample GameOver(string variant, Func<GameOverNavigationArgs> args) =>
-        new(GameOverPopupPresenter.Key, args)
+        WindowSample.Of(GameOverPopupPresenter.Key, args) with
         {
             Variant = variant,
             Then = game =>

@@ -1,5 +1,6 @@
 using System.Reactive;
 using System.Reactive.Linq;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
@@ -14,24 +15,36 @@ internal sealed class ShellSamples : IWindowSamples
             Toast(NotificationKeys.MoreCups, MoreCups),
             Toast(NotificationKeys.Success, () => Localization.GetString("Player ID copied to clipboard!")),
             Toast(NotificationKeys.SuccessRounded, SuccessString.ForInviteFriends),
-            new(
+            WindowSample.Of(
                 NotificationKeys.Wait,
                 () => new WaitNotificationMessage(Localization.GetString("Waiting for {0} to accept...", "Tobias"))
             ),
-            new(MockAdvertisementService.PopupKey, () => new BusyPopupPresenter.NavArgs(canCancel: false)),
-            new(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
-            new(DialogPopupPresenter.Key, SignInFailure),
-            new(SocialConnectPopupPresenter.Key) { Prepare = LaunchSamples.SignIn },
-            new(MirevaleSignInPopupPresenter.Key, () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: true))
+            WindowSample.Of(MockAdvertisementService.PopupKey, () => new BusyPopupPresenter.NavArgs(canCancel: false)),
+            WindowSample.Of(BusyPopupPresenter.Key, () => new BusyPopupPresenter.NavArgs(canCancel: true)),
+            WindowSample.Of(DialogPopupPresenter.Key, SignInFailure),
+            WindowSample.Of(SocialConnectPopupPresenter.Key) with
             {
                 Prepare = LaunchSamples.SignIn,
             },
-            new(MirevaleSignInPopupPresenter.Key, () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: false))
+            WindowSample.Of(
+                MirevaleSignInPopupPresenter.Key,
+                () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: true)
+            ) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(
+                MirevaleSignInPopupPresenter.Key,
+                () => new MirevaleSignInPopupPresenter.NavArgs(canCreate: false)
+            ) with
             {
                 Variant = "signin",
             },
-            new(DialogPopupPresenter.Key, LostAccount) { Variant = "lost" },
-            new(
+            WindowSample.Of(DialogPopupPresenter.Key, LostAccount) with
+            {
+                Variant = "lost",
+            },
+            WindowSample.Of(
                 UnlockPackPopupPresenter.Key,
                 () =>
                     new UnlockPackPopupPresenter.NavArgs(
@@ -39,12 +52,19 @@ internal sealed class ShellSamples : IWindowSamples
                         () => Observable.Return(Unit.Default)
                     )
             ),
-            new(DialogPopupPresenter.Key, Question) { Variant = "question" },
-            new(DialogPopupPresenter.Key, LongRead) { Variant = "long" },
+            WindowSample.Of(DialogPopupPresenter.Key, Question) with
+            {
+                Variant = "question",
+            },
+            WindowSample.Of(DialogPopupPresenter.Key, LongRead) with
+            {
+                Variant = "long",
+            },
         ];
 
     // The texts are the game's own, looked up as the game looks them up, so that each language shows its own.
-    private static WindowSample Toast(string key, Func<string> text) => new(key, () => new NotificationMessage(text()));
+    private static WindowSample Toast(WindowKey<NotificationMessage> key, Func<string> text) =>
+        WindowSample.Of(key, () => new NotificationMessage(text()));
 
     private static string MoreCups() =>
         Localization.GetPluralString(

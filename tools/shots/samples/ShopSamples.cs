@@ -7,37 +7,40 @@ internal sealed class ShopSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new(ProductKind.Pack.PopupKey, () => Offer(Products.Packs)) { Prepare = LaunchSamples.SignIn },
-            new(ProductKind.Emoji.PopupKey, () => Offer(Products.Emoji)),
-            new(ProductKind.Phrases.PopupKey, () => Offer(Products.Phrases)),
-            new(ProductKind.Avatar.PopupKey, () => Offer(Products.Avatars)),
-            new(FreeCoinsPopupPresenter.Key, () => new FreeCoinsPopupPresenter.NavArgs(true, null)),
-            new(NoCoinsPopupPresenter.Key, () => new NoCoinsPopupPresenter.NavArgs(true, null)),
-            new(InsightsPopupPresenter.Key, () => new InsightsPopupPresenter.NavArgs("Main")),
-            new(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs())
+            WindowSample.Of(ProductKind.Pack.PopupKey, () => Offer(Products.Packs)) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(ProductKind.Emoji.PopupKey, () => Offer(Products.Emoji)),
+            WindowSample.Of(ProductKind.Phrases.PopupKey, () => Offer(Products.Phrases)),
+            WindowSample.Of(ProductKind.Avatar.PopupKey, () => Offer(Products.Avatars)),
+            WindowSample.Of(FreeCoinsPopupPresenter.Key, () => new FreeCoinsPopupPresenter.NavArgs(true, null)),
+            WindowSample.Of(NoCoinsPopupPresenter.Key, () => new NoCoinsPopupPresenter.NavArgs(true, null)),
+            WindowSample.Of(InsightsPopupPresenter.Key, () => new InsightsPopupPresenter.NavArgs("Main")),
+            WindowSample.Of(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs()) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = WheelLoaded,
             },
-            new(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs())
+            WindowSample.Of(FortuneWheelPopupPresenter.Key, () => new DialogNavigationArgs()) with
             {
                 Variant = "spun",
                 Prepare = SpinWheel,
                 Then = WheelLoaded,
             },
-            new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForPhrases("pirate")))
+            WindowSample.Of(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForPhrases("pirate"))) with
             {
                 Variant = "phrases",
                 Prepare = LaunchSamples.SignIn,
                 Then = Settle,
             },
-            new(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForAvatar("Lion")))
+            WindowSample.Of(NavigationExtensions.MainScreenKey, () => Market(ProductId.ForAvatar("Lion"))) with
             {
                 Variant = "avatars",
                 Prepare = LaunchSamples.SignIn,
                 Then = Settle,
             },
-            new(GameScreenPresenter.Key, () => GameScreenSamples.MiddleGame(PassAndPlayMode.None))
+            WindowSample.Of(GameScreenPresenter.Key, () => GameScreenSamples.MiddleGame(PassAndPlayMode.None)) with
             {
                 Variant = "priced",
                 Prepare = LeaveTutorial,

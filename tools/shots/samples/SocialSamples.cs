@@ -34,64 +34,73 @@ internal sealed class SocialSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(ProfilePopupPresenter.Key, Own) { Prepare = WithRecord },
-            new(
+            WindowSample.Of(ProfilePopupPresenter.Key, Own) with
+            {
+                Prepare = WithRecord,
+            },
+            WindowSample.Of(
                 ProfilePopupPresenter.Key,
                 () => new ProfilePopupPresenter.NavArgs(PlayerProfileUtility.ForBotPlayer(Tobias))
-            )
+            ) with
             {
                 Variant = "bot",
                 Prepare = LaunchSamples.SignIn,
             },
-            new(ChangeNamePopupPresenter.Key, () => new DialogNavigationArgs(null)) { Prepare = LaunchSamples.SignIn },
-            new(ChooseAvatarPopupPresenter.Key, () => new DialogNavigationArgs(null))
+            WindowSample.Of(ChangeNamePopupPresenter.Key, () => new DialogNavigationArgs(null)) with
             {
                 Prepare = LaunchSamples.SignIn,
             },
-            new(ChooseFlagPopupPresenter.Key, () => new DialogNavigationArgs(null)) { Prepare = LaunchSamples.SignIn },
-            new(
+            WindowSample.Of(ChooseAvatarPopupPresenter.Key, () => new DialogNavigationArgs(null)) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(ChooseFlagPopupPresenter.Key, () => new DialogNavigationArgs(null)) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(
                 ChallengeFlow.ChooseModeKey,
                 () =>
                     new ChooseChallengeModePopupPresenter.NavArgs(
                         Marlowe,
                         ChallengeFlow.Modes(ServiceLocator.Resolve<IGameModesProvider>())
                     )
-            )
+            ) with
             {
                 Prepare = LaunchSamples.SignIn,
             },
-            new(
+            WindowSample.Of(
                 ChallengeScreenPresenter.Key,
                 () => new ChallengeScreenPresenter.NavArgs(PlayContextType.Blitz, Marlowe)
-            )
+            ) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = game => game.Host.WaitForText(ErrorString.ForCreatingGameWithFriend()),
             },
-            new(
+            WindowSample.Of(
                 ChallengeScreenPresenter.Key,
                 () => new ChallengeScreenPresenter.NavArgs(PlayContextType.Blitz, friend!)
-            )
+            ) with
             {
                 Variant = "waiting",
                 Prepare = WithFriend,
                 Then = game => game.Host.WaitForText(Localization.GetString("Waiting for {0} to accept...", "Marlowe")),
             },
-            new(
+            WindowSample.Of(
                 ProfilePopupPresenter.Key,
                 () =>
                     new ProfilePopupPresenter.NavArgs(ServiceLocator.Resolve<IPlayerProfiles>().ForPlayerId(friend!.Id))
-            )
+            ) with
             {
                 Variant = "friend",
                 Prepare = WithRecordedFriend,
                 Then = game => game.Host.WaitForText(Localization.GetString("Challenge")),
             },
-            new(
+            WindowSample.Of(
                 FriendsNotificationsService.InviteKey,
                 () => new FriendQuestion(Marlowe, Localization.GetString("wants to be your friend"), _ => { })
             ),
-            new(
+            WindowSample.Of(
                 FriendsNotificationsService.ChallengeKey,
                 () =>
                     new FriendQuestion(
@@ -100,7 +109,7 @@ internal sealed class SocialSamples : IWindowSamples
                         _ => { }
                     )
             ),
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "friends",
                 Prepare = WithFriends,

@@ -13,8 +13,11 @@ internal sealed class StormSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(StormScreenLayout.RulesKey) { Prepare = LaunchSamples.SignIn },
-            new(StormScreenPresenter.Key, () => new StormScreenPresenter.NavArgs(playlist))
+            WindowSample.Of(StormScreenLayout.RulesKey) with
+            {
+                Prepare = LaunchSamples.SignIn,
+            },
+            WindowSample.Of(StormScreenPresenter.Key, () => new StormScreenPresenter.NavArgs(playlist)) with
             {
                 Prepare = StartRun,
                 Then = async game =>
@@ -23,13 +26,19 @@ internal sealed class StormSamples : IWindowSamples
                     game.Host.Advance(20);
                 },
             },
-            new(StormResultPopupPresenter.Key, () => new StormResultPopupPresenter.NavArgs(playlist, true, null, null))
+            WindowSample.Of(
+                StormResultPopupPresenter.Key,
+                () => new StormResultPopupPresenter.NavArgs(playlist, true, null, null)
+            ) with
             {
                 Prepare = FinishRun,
                 Then = game =>
                     game.Host.WaitUntil(() => !Scene.FindAll<StormResultPopupPresenter>().Single().IsViewLocked),
             },
-            new(RetryPuzzleScreenPresenter.Key, () => new RetryPuzzleScreenPresenter.NavArgs(playlist, Missed()))
+            WindowSample.Of(
+                RetryPuzzleScreenPresenter.Key,
+                () => new RetryPuzzleScreenPresenter.NavArgs(playlist, Missed())
+            ) with
             {
                 Prepare = FinishRun,
                 Then = async game =>
@@ -40,7 +49,7 @@ internal sealed class StormSamples : IWindowSamples
                     game.Host.Advance(1);
                 },
             },
-            new(NavigationExtensions.MainScreenKey)
+            WindowSample.Of(NavigationExtensions.MainScreenKey) with
             {
                 Variant = "storm-leaders",
                 Prepare = FinishRun,

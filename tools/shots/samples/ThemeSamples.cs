@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tools;
@@ -8,11 +9,11 @@ internal sealed class ThemeSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            new("Theme.Controls") { Layout = Controls },
-            new("Theme.Lists") { Layout = Lists },
-            new("Theme.States") { Layout = States },
-            new("Theme.Settings") { Layout = Settings },
-            new("Theme.Result") { Layout = Result },
+            new(new WindowKey("Theme.Controls")) { Layout = Controls },
+            new(new WindowKey("Theme.Lists")) { Layout = Lists },
+            new(new WindowKey("Theme.States")) { Layout = States },
+            new(new WindowKey("Theme.Settings")) { Layout = Settings },
+            new(new WindowKey("Theme.Result")) { Layout = Result },
         ];
 
     public static SceneObject Settings() =>

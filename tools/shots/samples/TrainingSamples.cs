@@ -9,31 +9,35 @@ internal sealed class TrainingSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(ChooseTrainingScreenPresenter.Key) { Prepare = LaunchSamples.SignIn, Then = Pause },
-            new(ChooseTrainingScreenPresenter.Key)
+            WindowSample.Of(ChooseTrainingScreenPresenter.Key) with
+            {
+                Prepare = LaunchSamples.SignIn,
+                Then = Pause,
+            },
+            WindowSample.Of(ChooseTrainingScreenPresenter.Key) with
             {
                 Variant = "mates",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowPage(game, "Basic mates"),
             },
-            new(ChooseTrainingScreenPresenter.Key)
+            WindowSample.Of(ChooseTrainingScreenPresenter.Key) with
             {
                 Variant = "endgames",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowPage(game, "Endgames"),
             },
-            new(BoardEditorScreenPresenter.Key, () => new BoardEditorScreenPresenter.NavArgs(false, 0))
+            WindowSample.Of(BoardEditorScreenPresenter.Key, () => new BoardEditorScreenPresenter.NavArgs(false, 0)) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = WaitForBoard,
             },
-            new(
+            WindowSample.Of(
                 BoardEditorScreenPresenter.InvalidBoardStateKey,
                 () =>
                     new NotificationMessage(Localization.GetString("Invalid state: the king is checked or checkmated"))
             ),
-            new(ImportFenPopupPresenter.Key, () => new ImportFenPopupPresenter.NavArgs(_ => true)),
-            new(
+            WindowSample.Of(ImportFenPopupPresenter.Key, () => new ImportFenPopupPresenter.NavArgs(_ => true)),
+            WindowSample.Of(
                 BoardEditorPlaySettingsPresenter.Key,
                 () =>
                     new BoardEditorPlaySettingsPresenter.NavArgs(

@@ -10,7 +10,7 @@ internal sealed class TutorialSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            new(GameScreenPresenter.Key, () => firstGame)
+            WindowSample.Of(GameScreenPresenter.Key, () => firstGame) with
             {
                 Variant = "first-game",
                 Prepare = Prepare,

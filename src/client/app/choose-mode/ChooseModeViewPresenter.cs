@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonListener
 {
-    public const string Key = "ChooseModeScreen";
+    public static readonly WindowKey Key = new("ChooseModeScreen");
 
     [Inject]
     private readonly IAppConfig appConfig = null!;

@@ -49,7 +49,7 @@ internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
         Button.Owner.Active = isUnlocked;
         LockedRoot.Active = !isUnlocked && content?.Progress < content?.Count;
         UnlockButton.Owner.Active = !isUnlocked && content?.Progress >= content?.Count;
-        InfoButton.Owner.Active = !string.IsNullOrEmpty(content?.RulesPopupKey);
+        InfoButton.Owner.Active = content?.RulesPopupKey is not null;
         if (content is null)
         {
             return;
@@ -70,7 +70,7 @@ internal sealed class GameModeButtonPresenter : ContentView<PlayButtonContent>
 
     private void ShowRules()
     {
-        if (Content is { RulesPopupKey: { Length: > 0 } key } content)
+        if (Content is { RulesPopupKey: { } key } content)
         {
             var args = new GameRulesPopupPresenter.NavArgs(content.CanPlayFromRules, true, OnRulesClosed);
             owned.Add(navigation.ShowPopup(key, args));

@@ -37,7 +37,8 @@ internal sealed class PlayButtonContent(
 
     public bool IsSelected { get; set; }
 
-    public string? RulesPopupKey => HasRules ? ContextType.GetRulesPopupKey() : null;
+    public WindowKey<GameRulesPopupPresenter.NavArgs?>? RulesPopupKey =>
+        HasRules ? ContextType.GetRulesPopupKey() : null;
 
     public bool Unlock()
     {

@@ -9,7 +9,7 @@ internal static class BusyPopupAsObservable
     public static IObservable<T> WithBusyPopup<T>(
         this IObservable<T> source,
         INavigationService navigation,
-        string navigationKey = BusyPopupPresenter.Key,
+        WindowKey<BusyPopupPresenter.NavArgs?>? navigationKey = null,
         bool canCancel = true,
         bool errorOnCancel = false,
         object? userData = null
@@ -17,7 +17,6 @@ internal static class BusyPopupAsObservable
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(navigation);
-        ArgumentException.ThrowIfNullOrEmpty(navigationKey);
         return new OperatorObservable<T>(observer =>
         {
             var args = new BusyPopupPresenter.NavArgs(
@@ -25,7 +24,7 @@ internal static class BusyPopupAsObservable
                 userData,
                 result => Cancel(observer, result, errorOnCancel)
             );
-            var popup = navigation.ShowPopup(navigationKey, args);
+            var popup = navigation.ShowPopup(navigationKey ?? BusyPopupPresenter.Key, args);
             try
             {
                 return new CompositeDisposable(source.Subscribe(observer.Guarded()), popup);

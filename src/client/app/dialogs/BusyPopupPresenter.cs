@@ -3,7 +3,7 @@ namespace Toravel.Pelorus;
 /// <summary>Blocks the screen while an operation runs. Open it with <c>WithBusyPopup</c>.</summary>
 internal class BusyPopupPresenter : PopupPresenter<BusyPopupPresenter.NavArgs?>
 {
-    public const string Key = "BusyPopup";
+    public static readonly WindowKey<BusyPopupPresenter.NavArgs?> Key = new("BusyPopup");
 
     public Button? CancelButton { get; init; }
 

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArgs?>, IItemClickListener<DialogButton>
 {
-    public const string Key = "DialogPopup";
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> Key = new("DialogPopup");
 
     private INotificationService notifications = null!;
 

@@ -3,12 +3,11 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Runs the launch each time its screen is shown, and abandons it when the screen is left.</summary>
-[NavigationKey(Key)]
 [ClearBackStack]
 [Injectable]
-internal sealed class LaunchScreenViewModel : WindowViewModelBase
+internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableViewModel<LaunchScreenViewModel>
 {
-    public const string Key = "LaunchScreen";
+    public static WindowKey<LaunchScreenViewModel> Key { get; } = new("LaunchScreen");
 
     private readonly SerialDisposable launch = new();
 
@@ -21,7 +20,7 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase
     }
 
     /// <summary>Going back to this entry launches the game anew.</summary>
-    public static BackStackEntry NewBackEntry => new(Key, new LaunchScreenViewModel());
+    public static BackStackEntry NewBackEntry => BackStackEntry.To(Key, new LaunchScreenViewModel());
 
     public override ICommand? BackCommand => null;
 

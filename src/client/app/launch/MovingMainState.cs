@@ -25,19 +25,19 @@ internal sealed class MovingMainState : LaunchStateBase
     {
         var page = pageIndex is { } index ? new PageNavigationCommand(index) : null;
         navigation.Navigate(
-            new NavigateCommand(NavigationExtensions.MainScreenKey, new PagesNavigationArgs(page)).ClearBackStack(
-                navigation
-            )
+            NavigateCommand
+                .To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs(page))
+                .ClearBackStack(navigation)
         );
     }
 
     public static void NavigateToClubs(INavigationService navigation) =>
-        navigation.Navigate(WithMainBehind(new NavigateCommand(ClubsScreenPresenter.Key), navigation));
+        navigation.Navigate(WithMainBehind(NavigateCommand.To(ClubsScreenPresenter.Key, null), navigation));
 
     public static void NavigateToPuzzles(INavigationService navigation, ISerialPuzzlesPlaylist playlist)
     {
         var args = new PuzzleScreenPresenter.NavArgs(playlist, Localization.GetString("Daily puzzles"));
-        navigation.Navigate(WithMainBehind(new NavigateCommand(PuzzleScreenPresenter.Key, args), navigation));
+        navigation.Navigate(WithMainBehind(NavigateCommand.To(PuzzleScreenPresenter.Key, args), navigation));
     }
 
     /// <summary>Where a launch goes when no game is to be restored: the puzzles, or the main screen.</summary>
@@ -114,5 +114,8 @@ internal sealed class MovingMainState : LaunchStateBase
     private static NavigateCommand WithMainBehind(NavigateCommand command, INavigationService navigation) =>
         command
             .ClearBackStack(navigation)
-            .AppendBackEntry(new(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()), navigation);
+            .AppendBackEntry(
+                BackStackEntry.To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()),
+                navigation
+            );
 }

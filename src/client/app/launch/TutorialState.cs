@@ -40,14 +40,17 @@ internal sealed class TutorialState : LaunchStateBase
 
         if (ChooseMode() is not { } mode)
         {
-            return new("ChooseModeScreen");
+            return new(ChooseModeViewPresenter.Key);
         }
 
         var configuration = new MatchmakingConfiguration(mode, club: null, MatchmakingRule.Offline)
         {
             TutorialOfflineGameConfig = TutorialOfflineGameConfig,
         };
-        return new(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(configuration));
+        return NavigateCommand.To(
+            MatchmakingScreenPresenter.Key,
+            new MatchmakingScreenPresenter.NavArgs(configuration)
+        );
     }
 
     private PlayContextType? ChooseMode()

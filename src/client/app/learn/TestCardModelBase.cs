@@ -124,10 +124,10 @@ internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
 /// <summary>The rules of each way to practise: shown by the info button, and in place of the first play.</summary>
 internal static class TestCardRules
 {
-    public const string LessonsKey = "LessonsInfoPopup";
-    public const string TrainingKey = "TrainingRulesPopup";
+    public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> LessonsKey = new("LessonsInfoPopup");
+    public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> TrainingKey = new("TrainingRulesPopup");
 
-    public static string GetRulesPopupKey(this TestType type) =>
+    public static WindowKey<GameRulesPopupPresenter.NavArgs?> GetRulesPopupKey(this TestType type) =>
         type switch
         {
             TestType.Puzzles => PuzzleScreenLayout.RulesKey,

@@ -10,8 +10,8 @@ internal sealed class LocalGamePopupPresenter(
     Func<LocalGames, PlayContextType, IDisposable> start
 ) : PopupPresenter
 {
-    public const string BotKey = "PlayWithBotPopup";
-    public const string PassAndPlayKey = "PassAndPlayPopup";
+    public static readonly WindowKey BotKey = new("PlayWithBotPopup");
+    public static readonly WindowKey PassAndPlayKey = new("PassAndPlayPopup");
 
     [Inject]
     private readonly LocalGames localGames = null!;

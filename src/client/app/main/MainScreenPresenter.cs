@@ -45,7 +45,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     public void ShowSettings() => navigation.Navigate(new SettingsScreenViewModel());
 
-    public void OpenAchievements() => navigation.Navigate(AchievementsScreenPresenter.Key);
+    public void OpenAchievements() => navigation.Navigate(AchievementsScreenPresenter.Key, null);
 
     public override void OnWindowCreated(UIWindow window)
     {

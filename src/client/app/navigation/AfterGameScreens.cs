@@ -23,10 +23,9 @@ internal sealed class AfterGameScreens(INavigationService navigation) : IAfterGa
 
     public void OpenClub(IClubData club) =>
         navigation.Navigate(
-            new NavigateCommand(
-                ClubsScreenPresenter.Key,
-                new ClubsScreenPresenter.NavArgs(club, StartMatchmaking: true)
-            ).CleanupBackStack(navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
+            NavigateCommand
+                .To(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(club, StartMatchmaking: true))
+                .CleanupBackStack(navigation, GameScreenPresenter.Key, ClubsScreenPresenter.Key)
         );
 
     public void OpenAnalysis(IPlayData play, GameColor side) =>
@@ -37,6 +36,6 @@ internal sealed class AfterGameScreens(INavigationService navigation) : IAfterGa
 
     public void OpenBattlePass() => navigation.NavigateToMainPage(new PageNavigationCommand(BattlePassPage));
 
-    private void ReplaceGameScreen(string key, object args) =>
-        navigation.Navigate(new NavigateCommand(key, args).CleanupBackStack(navigation, GameScreenPresenter.Key));
+    private void ReplaceGameScreen<TArgs>(WindowKey<TArgs> key, TArgs args) =>
+        navigation.Navigate(NavigateCommand.To(key, args).CleanupBackStack(navigation, GameScreenPresenter.Key));
 }

@@ -70,9 +70,10 @@ internal static partial class NavigationExtensions
 
     public static void NavigateToGame(this INavigationService navigation, GameScreenPresenter.NavArgs args) =>
         navigation.Navigate(
-            new NavigateCommand(GameScreenPresenter.Key, args)
+            NavigateCommand
+                .To(GameScreenPresenter.Key, args)
                 .ClearBackStack(navigation)
-                .AppendBackEntry(new(MainScreenKey, new PagesNavigationArgs()), navigation)
+                .AppendBackEntry(BackStackEntry.To(MainScreenKey, new PagesNavigationArgs()), navigation)
         );
 }
 

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// <summary>The ways between features that many screens share.</summary>
 internal static partial class NavigationExtensions
 {
-    public const string MainScreenKey = "MainScreen";
+    public static readonly WindowKey<PagesNavigationArgs?> MainScreenKey = new("MainScreen");
 
     public static void NavigateToMainPage(this INavigationService navigation, PageNavigationCommand command)
     {
@@ -20,7 +20,7 @@ internal static partial class NavigationExtensions
         else
         {
             navigation.Navigate(
-                new NavigateCommand(MainScreenKey, new PagesNavigationArgs(command)).ClearBackStack(navigation)
+                NavigateCommand.To(MainScreenKey, new PagesNavigationArgs(command)).ClearBackStack(navigation)
             );
         }
     }

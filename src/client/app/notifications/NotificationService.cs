@@ -7,16 +7,18 @@ internal interface INotificationService
 {
     /// <summary>Shows a toast in place of the last one of its group. A negative group is no group.</summary>
     /// <returns>A handle that removes a grouped toast at once, and lets any other hide as usual.</returns>
-    IDisposable Show(string navigationKey, INotificationMessage message, int group = 0);
+    IDisposable Show<TMessage>(WindowKey<TMessage> navigationKey, TMessage message, int group = 0)
+        where TMessage : INotificationMessage;
 }
 
 internal sealed class NotificationService : INotificationService
 {
     private ImmutableDictionary<int, IDisposable> groups = [];
 
-    public IDisposable Show(string navigationKey, INotificationMessage message, int group = 0)
+    public IDisposable Show<TMessage>(WindowKey<TMessage> navigationKey, TMessage message, int group = 0)
+        where TMessage : INotificationMessage
     {
-        ArgumentException.ThrowIfNullOrEmpty(navigationKey);
+        ArgumentNullException.ThrowIfNull(navigationKey);
         ArgumentNullException.ThrowIfNull(message);
         if (WindowsManager.Instance is not { } manager)
         {
@@ -24,7 +26,7 @@ internal sealed class NotificationService : INotificationService
             return Disposable.Empty;
         }
 
-        var handle = manager.ShowWindow(navigationKey, message, disposeOnCancel: group >= 0);
+        var handle = manager.ShowWindow(navigationKey.With(message), disposeOnCancel: group >= 0);
         if (group >= 0)
         {
             groups.GetValueOrDefault(group)?.Dispose();

@@ -10,14 +10,14 @@ internal static class NotificationServiceAsObservable
         /// <summary>Shows the error's own message.</summary>
         public IObservable<T> NotifyError(
             INotificationService service,
-            string navigationKey = NotificationKeys.Error,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         ) => source.NotifyError(error => error.Message, service, navigationKey, notificationGroup);
 
         public IObservable<T> NotifyError(
             string message,
             INotificationService service,
-            string navigationKey = NotificationKeys.Error,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         ) =>
             source.NotifyError(
@@ -28,9 +28,9 @@ internal static class NotificationServiceAsObservable
             );
 
         public IObservable<T> NotifyError(
-            INotificationMessage message,
+            NotificationMessage message,
             INotificationService service,
-            string navigationKey = NotificationKeys.Error,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         )
         {
@@ -42,7 +42,7 @@ internal static class NotificationServiceAsObservable
         public IObservable<T> NotifyError(
             Func<Exception, string?> messageSelector,
             INotificationService service,
-            string navigationKey = NotificationKeys.Error,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         )
         {
@@ -57,22 +57,22 @@ internal static class NotificationServiceAsObservable
 
         /// <param name="messageSelector">Null shows no toast.</param>
         public IObservable<T> NotifyError(
-            Func<Exception, INotificationMessage?> messageSelector,
+            Func<Exception, NotificationMessage?> messageSelector,
             INotificationService service,
-            string navigationKey = NotificationKeys.Error,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         )
         {
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(messageSelector);
-            var show = Showing(service, navigationKey, notificationGroup);
+            var show = Showing(service, navigationKey ?? NotificationKeys.Error, notificationGroup);
             return source.Do(_ => { }, error => show(() => messageSelector(error)));
         }
 
         public IObservable<T> NotifyCompleted(
             string message,
             INotificationService service,
-            string navigationKey = NotificationKeys.Success,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         ) =>
             source.NotifyCompleted(
@@ -83,28 +83,27 @@ internal static class NotificationServiceAsObservable
             );
 
         public IObservable<T> NotifyCompleted(
-            INotificationMessage message,
+            NotificationMessage message,
             INotificationService service,
-            string navigationKey = NotificationKeys.Success,
+            WindowKey<NotificationMessage>? navigationKey = null,
             int notificationGroup = 0
         )
         {
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(message);
-            var show = Showing(service, navigationKey, notificationGroup);
+            var show = Showing(service, navigationKey ?? NotificationKeys.Success, notificationGroup);
             return source.Do(_ => { }, () => show(() => message));
         }
     }
 
     // A failure to show the toast must never take the place of the sequence's own ending.
-    private static Action<Func<INotificationMessage?>> Showing(
+    private static Action<Func<NotificationMessage?>> Showing(
         INotificationService service,
-        string navigationKey,
+        WindowKey<NotificationMessage> navigationKey,
         int group
     )
     {
         ArgumentNullException.ThrowIfNull(service);
-        ArgumentException.ThrowIfNullOrEmpty(navigationKey);
         return getMessage =>
         {
             try

@@ -35,7 +35,13 @@ internal static class NotificationServiceExtensions
         return new(message);
     }
 
-    private static IDisposable Show(INotificationService service, string key, INotificationMessage message, int group)
+    private static IDisposable Show<TMessage>(
+        INotificationService service,
+        WindowKey<TMessage> key,
+        TMessage message,
+        int group
+    )
+        where TMessage : INotificationMessage
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(message);

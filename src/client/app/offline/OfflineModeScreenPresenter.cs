@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActionListener<OfflineCardContent>
 {
-    public const string Key = "OfflineModeScreen";
+    public static readonly WindowKey Key = new("OfflineModeScreen");
 
     private OfflineCardContent[] items = [];
 

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
 {
-    public const string Key = "OnboardingPopup";
+    public static readonly WindowKey Key = new("OnboardingPopup");
 
     private const float PagesHeight = 760;
     private const float DotSize = 20;

@@ -6,7 +6,7 @@ internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
     : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
-    public const string Key = "NoNetworkPopup";
+    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs?> Key = new("NoNetworkPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;

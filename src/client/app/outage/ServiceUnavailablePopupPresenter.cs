@@ -13,7 +13,7 @@ internal sealed class ServiceUnavailablePopupPresenter(
     Button playWithAiButton
 ) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ServiceUnavailablePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ServiceUnavailablePopup");
 
     [Inject]
     private readonly INavigationService navigation = null!;

@@ -57,10 +57,9 @@ internal sealed class LanguageViewModel : ViewModelBase
         // Texts are translated when a window is built, so the screen is built again.
         var navigation = navigationService;
         navigation.Navigate(
-            new NavigateCommand(SettingsScreenViewModel.Key, new SettingsScreenViewModel()).CleanupBackStack(
-                navigation,
-                SettingsScreenViewModel.Key
-            )
+            NavigateCommand
+                .To(SettingsScreenViewModel.Key, new SettingsScreenViewModel())
+                .CleanupBackStack(navigation, SettingsScreenViewModel.Key)
         );
     }
 }

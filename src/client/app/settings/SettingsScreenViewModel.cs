@@ -1,10 +1,9 @@
 namespace Toravel.Pelorus;
 
-[NavigationKey(Key)]
 [Injectable]
-internal sealed class SettingsScreenViewModel : WindowViewModelBase
+internal sealed class SettingsScreenViewModel : WindowViewModelBase, INavigableViewModel<SettingsScreenViewModel>
 {
-    public const string Key = "SettingsScreen";
+    public static WindowKey<SettingsScreenViewModel> Key { get; } = new("SettingsScreen");
 
     /// <summary>The page that shows the feedback section.</summary>
     public const int FeedbackPage = 1;

@@ -3,7 +3,7 @@ namespace Toravel.Pelorus;
 /// <summary>Which layout builds each window. Each area has a file of its own beside this.</summary>
 internal static partial class WindowList
 {
-    public static IReadOnlyList<string> Keys => CreateTable().Keys;
+    public static IReadOnlyList<WindowKeyBase> Keys => [.. CreateTable().Keys];
 
     public static WindowTable CreateTable()
     {

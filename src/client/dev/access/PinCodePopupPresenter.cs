@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 /// <summary>A keypad that takes a code of a few digits. A code that its opener refuses shakes it, and empties it.</summary>
 internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresenter.NavArgs?>
 {
-    public const string Key = "PinCodePopup";
+    public static readonly WindowKey<PinCodePopupPresenter.NavArgs?> Key = new("PinCodePopup");
     public const char OkKey = '\r';
     public const char BackspaceKey = '\b';
 

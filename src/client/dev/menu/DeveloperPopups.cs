@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool dropdown, Button continueButton)
     : PopupPresenter<ChooseEnvironmentPopupPresenter.NavArgs?>
 {
-    public const string Key = "ChooseEnvironmentPopup";
+    public static readonly WindowKey<ChooseEnvironmentPopupPresenter.NavArgs?> Key = new("ChooseEnvironmentPopup");
 
     public static SceneObject Build()
     {
@@ -65,7 +65,7 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
 [Injectable]
 internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigurationPopupPresenter.NavArgs?>
 {
-    public const string Key = "BotConfigurationPopup";
+    public static readonly WindowKey<BotConfigurationPopupPresenter.NavArgs?> Key = new("BotConfigurationPopup");
     public const string DepthStorageKey = "dev/botConfig/stockfish/depth";
     public const string SkillLevelStorageKey = "dev/botConfig/stockfish/skillLevel";
     public const string MultiPvStorageKey = "dev/botConfig/stockfish/multiPv";

@@ -3,7 +3,7 @@ namespace Toravel.Pelorus;
 /// <summary>The developer's tools, a column of small parts that each look after one switch or action.</summary>
 internal static class DevelopmentMenuPopup
 {
-    public const string Key = "DevelopmentMenuPopup";
+    public static readonly WindowKey Key = new("DevelopmentMenuPopup");
 
     public static SceneObject Build() =>
         Ui.Popup(

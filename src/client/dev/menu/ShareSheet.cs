@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<ShareSheet.NavArgs?>
 {
-    public const string Key = "ShareSheetPopup";
+    public static readonly WindowKey<ShareSheet.NavArgs?> Key = new("ShareSheetPopup");
 
     [Inject]
     private readonly INotificationService notification = null!;

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter region) : PopupPresenter
 {
-    public const string Key = "ContinuePopup";
+    public static readonly WindowKey Key = new("ContinuePopup");
 
     [Inject]
     private readonly ILocalUser user = null!;

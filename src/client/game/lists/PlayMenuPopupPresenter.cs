@@ -8,7 +8,7 @@ internal sealed class PlayMenuPopupPresenter
     : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
-    public const string Key = "PlayMenuPopup";
+    public static readonly WindowKey<PlayMenuPopupPresenter.NavArgs?> Key = new("PlayMenuPopup");
 
     [Inject]
     private readonly ILocalUser user = null!;

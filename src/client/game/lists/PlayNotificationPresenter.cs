@@ -16,7 +16,7 @@ internal sealed class PlayNotificationMessage(IPlayData play, IBasePlayerData pl
 internal sealed class PlayNotificationPresenter(PlayerView playerView, Label messageText, Button playButton)
     : NotificationPresenterBase<PlayNotificationMessage>
 {
-    public const string Key = "Notification.Play";
+    public static readonly WindowKey<PlayNotificationMessage> Key = new("Notification.Play");
 
     [Inject]
     private readonly ILocalUser localUser = null!;

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule, Button okButton)
     : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ChangeFriendNamePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeFriendNamePopup");
     public const int MinNameLength = 3;
     public const int MaxNameLength = 14;
 

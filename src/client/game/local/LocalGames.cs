@@ -39,7 +39,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         bool withScale,
         PlayContextType? mode = null
     ) =>
-        new(
+        NavigateCommand.To(
             GameScreenPresenter.Key,
             new GameScreenPresenter.NavArgs(
                 play,

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettingsPresenter settings, Button playButton)
     : ScreenPresenter
 {
-    public const string Key = "OnboardingBotSettingsScreen";
+    public static readonly WindowKey Key = new("OnboardingBotSettingsScreen");
 
     [Inject]
     private readonly ILocalUser localUser = null!;

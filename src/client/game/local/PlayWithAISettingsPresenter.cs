@@ -7,8 +7,10 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISettingsPresenter.NavArgs?>
 {
-    public const string Key = "BotSettingsPopup";
-    public const string TrainingKey = "TrainingTaskBotSettingsPopup";
+    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs?> Key = new("BotSettingsPopup");
+    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs?> TrainingKey = new(
+        "TrainingTaskBotSettingsPopup"
+    );
 
     private static readonly int[] BotLevels = [10, 49, 87];
 

@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingScreenPresenter.NavArgs>
 {
-    public const string Key = "MatchmakingScreen";
+    public static readonly WindowKey<MatchmakingScreenPresenter.NavArgs> Key = new("MatchmakingScreen");
     public const string SearchState = "Search";
     public const string FoundState = "Found";
 
@@ -180,7 +180,9 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     {
         var args = new GameScreenPresenter.NavArgs(play, isContinue: false, Player, Config);
         Navigation.Navigate(
-            new NavigateCommand(GameScreenPresenter.Key, args).CleanupBackStack(Navigation, Key, "ChooseModeScreen")
+            NavigateCommand
+                .To(GameScreenPresenter.Key, args)
+                .CleanupBackStack(Navigation, Key, ChooseModeViewPresenter.Key)
         );
     }
 

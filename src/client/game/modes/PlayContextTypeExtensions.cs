@@ -14,25 +14,25 @@ internal static class PlayContextTypeExtensions
         Blitz5Plus3,
     ];
 
-    private static readonly Dictionary<PlayContextType, string> RulesPopups = new()
+    private static readonly Dictionary<PlayContextType, WindowKey<GameRulesPopupPresenter.NavArgs?>> RulesPopups = new()
     {
-        [Blitz30] = "Blitz30RulesPopup",
-        [Blitz45] = "Blitz45RulesPopup",
-        [Blitz] = "BlitzRulesPopup",
-        [Blitz3Plus2] = "Blitz3Plus2RulesPopup",
-        [Blitz5Plus0] = "Blitz5Plus0RulesPopup",
-        [Blitz5Plus3] = "Blitz5Plus3RulesPopup",
-        [Rapid10] = "Rapid10RulesPopup",
-        [Classic] = "ClassicRulesPopup",
-        [WithFriend] = "WithFriendRulesPopup",
-        [WithoutTimers] = "GameWithoutTimersPopup",
+        [Blitz30] = new("Blitz30RulesPopup"),
+        [Blitz45] = new("Blitz45RulesPopup"),
+        [Blitz] = new("BlitzRulesPopup"),
+        [Blitz3Plus2] = new("Blitz3Plus2RulesPopup"),
+        [Blitz5Plus0] = new("Blitz5Plus0RulesPopup"),
+        [Blitz5Plus3] = new("Blitz5Plus3RulesPopup"),
+        [Rapid10] = new("Rapid10RulesPopup"),
+        [Classic] = new("ClassicRulesPopup"),
+        [WithFriend] = new("WithFriendRulesPopup"),
+        [WithoutTimers] = new("GameWithoutTimersPopup"),
     };
 
     public static IEnumerable<PlayContextType> ModesWithRules => RulesPopups.Keys;
 
     public static bool IsBlitz(this PlayContextType? contextType) => BlitzTypes.Contains(contextType);
 
-    public static string? GetRulesPopupKey(this PlayContextType contextType)
+    public static WindowKey<GameRulesPopupPresenter.NavArgs?>? GetRulesPopupKey(this PlayContextType contextType)
     {
         ArgumentNullException.ThrowIfNull(contextType);
         return RulesPopups.GetValueOrDefault(contextType);

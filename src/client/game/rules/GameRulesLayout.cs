@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class GameRulesLayout
 {
-    public const string ModesInfoKey = "PlayModeInfoPopup";
+    public static readonly WindowKey ModesInfoKey = new("PlayModeInfoPopup");
 
     /// <summary>The figures come from the table of modes, so the rules always say what the clocks will do.</summary>
     public static SceneObject Build(PlayContextType contextType)

@@ -10,7 +10,9 @@ internal sealed record DrawOfferNotificationMessage(DateTime ValidUntil, Action<
 /// <summary>The draw offers of one game, as the player makes, sees and answers them.</summary>
 internal sealed class Draw : DisposableObject
 {
-    public const string OfferNotificationKey = "Notification.Draw.Offer";
+    public static readonly WindowKey<DrawOfferNotificationMessage> OfferNotificationKey = new(
+        "Notification.Draw.Offer"
+    );
 
     private static readonly TimeSpan LapseDelay = TimeSpan.FromSeconds(1);
 
@@ -94,7 +96,7 @@ internal sealed class Draw : DisposableObject
             NotificationKeys.Error
         );
 
-    private void Send(DrawAction action, Action<IDrawOfferData> onSent, string? failureKey)
+    private void Send(DrawAction action, Action<IDrawOfferData> onSent, WindowKey<NotificationMessage>? failureKey)
     {
         if (!IsDisposed)
         {
@@ -110,5 +112,6 @@ internal sealed class Draw : DisposableObject
         }
     }
 
-    private void Show(string key, INotificationMessage message) => disposables.Add(notifications.Show(key, message));
+    private void Show<TMessage>(WindowKey<TMessage> key, TMessage message)
+        where TMessage : INotificationMessage => disposables.Add(notifications.Show(key, message));
 }

@@ -125,12 +125,15 @@ internal static class RemoteConfigExtensions
             : 1;
     }
 
-    public static string GetRewardPopupNavigationKey(this IRemoteConfigProvider remoteConfig, int multiplier)
+    public static WindowKey<RewardPopupPresenter.NavArgs> GetRewardPopupNavigationKey(
+        this IRemoteConfigProvider remoteConfig,
+        int multiplier
+    )
     {
         ArgumentNullException.ThrowIfNull(remoteConfig);
         ArgumentOutOfRangeException.ThrowIfLessThan(multiplier, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(multiplier, MaxMultiplier);
-        return multiplier == 1 ? "RewardPopup" : "DoubleRewardPopup";
+        return multiplier == 1 ? RewardPopupPresenter.Key : RewardPopupPresenter.DoubleKey;
     }
 
     /// <summary>How many more of a new player's games go to a bot without matchmaking.</summary>
@@ -160,16 +163,13 @@ internal static class RemoteConfigExtensions
         return name is "defaultB" or "defaultC" ? name : DefaultName;
     }
 
-    public static string GetChooseModePopupKey(
+    public static WindowKey<ChooseModePopupNavigationArgs?> GetChooseModePopupKey(
         this IRemoteConfigProvider remoteConfig,
-        string defaultPopupKey = "ChooseModePopup"
-    )
-    {
-        ArgumentException.ThrowIfNullOrEmpty(defaultPopupKey);
-        return remoteConfig.Read<string>(RemoteConfigKeys.ChooseModePopup) == "modern"
-            ? "ModernChooseModePopup"
-            : defaultPopupKey;
-    }
+        WindowKey<ChooseModePopupNavigationArgs?>? defaultPopupKey = null
+    ) =>
+        remoteConfig.Read<string>(RemoteConfigKeys.ChooseModePopup) == "modern"
+            ? ModernChooseModePopupPresenter.Key
+            : defaultPopupKey ?? ChooseModePopupPresenter.Key;
 
     public static T? Read<T>(this IRemoteConfigProvider remoteConfig, string key, T? fallback = default)
     {

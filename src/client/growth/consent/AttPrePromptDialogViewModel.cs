@@ -1,10 +1,11 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Announces the platform's tracking question.</summary>
-[NavigationKey(Key)]
-internal sealed class AttPrePromptDialogViewModel : DialogViewModelBase<object?>
+internal sealed class AttPrePromptDialogViewModel
+    : DialogViewModelBase<object?>,
+        INavigableViewModel<AttPrePromptDialogViewModel>
 {
-    public const string Key = "AttPrePromptPopup";
+    public static WindowKey<AttPrePromptDialogViewModel> Key { get; } = new("AttPrePromptPopup");
 
     public AttPrePromptDialogViewModel() => CloseCommand = Command.Create(() => Close(null));
 

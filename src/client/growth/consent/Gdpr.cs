@@ -9,9 +9,9 @@ internal sealed class Gdpr(
     INavigationService navigation
 )
 {
-    public const string PolicyKey = "PrivacyPolicyPopup";
-    public const string CombinedKey = "GdprWithPrivacyPolicyPopup";
-    public const string ConsentKey = "GdprWithoutPrivacyPolicyPopup";
+    public static readonly WindowKey<ConsentDialogViewModel> PolicyKey = new("PrivacyPolicyPopup");
+    public static readonly WindowKey<ConsentDialogViewModel> CombinedKey = new("GdprWithPrivacyPolicyPopup");
+    public static readonly WindowKey<ConsentDialogViewModel> ConsentKey = new("GdprWithoutPrivacyPolicyPopup");
 
     public bool IsConsentReceived
     {
@@ -78,10 +78,15 @@ internal sealed class Gdpr(
         analytics.Taps().AppendName(tapEvent).WithProperty("Consent", consent).Log();
     }
 
-    private async Task<bool> ShowDialogAsync(string key, bool confirmRequired, CancellationToken cancellationToken)
+    private async Task<bool> ShowDialogAsync(
+        WindowKey<ConsentDialogViewModel> key,
+        bool confirmRequired,
+        CancellationToken cancellationToken
+    )
     {
         using var dialog = new ConsentDialogViewModel(confirmRequired);
-        return await navigation.ShowDialogAsync(key, dialog, cancellationToken) == ConsentDialogResult.Accept;
+        await navigation.ShowDialogAsync(key, dialog, cancellationToken);
+        return dialog.DialogResult == ConsentDialogResult.Accept;
     }
 
     private void Record(bool consent)

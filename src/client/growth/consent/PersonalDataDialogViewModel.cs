@@ -3,11 +3,12 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// Where a player reads the privacy policy, takes back or gives the consent, or asks for all their data to be deleted.
 /// </summary>
-[NavigationKey(Key)]
 [Injectable]
-internal sealed class PersonalDataDialogViewModel : DialogViewModelBase<object?>
+internal sealed class PersonalDataDialogViewModel
+    : DialogViewModelBase<object?>,
+        INavigableViewModel<PersonalDataDialogViewModel>
 {
-    public const string Key = "PersonalDataPopup";
+    public static WindowKey<PersonalDataDialogViewModel> Key { get; } = new("PersonalDataPopup");
     public const string DeleteRequest =
         "I would like to delete all my personal data. I understand that my progress will be lost and my account "
         + "will be deleted.";

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "HappyRequestPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("HappyRequestPopup");
     public const int Yes = 1;
     public const int No = 2;
 

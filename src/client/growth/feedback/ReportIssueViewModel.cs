@@ -4,11 +4,12 @@ using System.Reactive.Threading.Tasks;
 namespace Toravel.Pelorus;
 
 /// <summary>The report dialog: categories, an e-mail address and a description. Its result is the sent message.</summary>
-[NavigationKey(Key)]
 [Injectable]
-internal sealed class ReportIssueViewModel : DialogViewModelBase<BugReportMessage?>
+internal sealed class ReportIssueViewModel
+    : DialogViewModelBase<BugReportMessage?>,
+        INavigableViewModel<ReportIssueViewModel>
 {
-    public const string Key = "ReportIssuePopup";
+    public static WindowKey<ReportIssueViewModel> Key { get; } = new("ReportIssuePopup");
 
     [Inject]
     private readonly INavigationService navigation = null!;

@@ -75,7 +75,7 @@ internal static class RivalLinks
                 if (data is not null && data.IsActive(time))
                 {
                     var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
-                    resolver.Resolve<INavigationService>().ShowPopup(data.GetPopupKey(), rival);
+                    resolver.Resolve<INavigationService>().ShowRivalPopup(new RivalPopupNavArgs(rival));
                 }
             });
     }

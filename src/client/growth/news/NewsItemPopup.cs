@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
 {
-    public const string Key = "NewsItemPopup";
+    public static readonly WindowKey<NewsItemPopup.NavArgs?> Key = new("NewsItemPopup");
 
     [Inject]
     private readonly INewsService news = null!;

@@ -43,7 +43,7 @@ internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge)
 [Injectable]
 internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "NewsPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("NewsPopup");
 
     [Inject]
     private readonly INewsService news = null!;

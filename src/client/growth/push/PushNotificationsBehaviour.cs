@@ -112,7 +112,8 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         var navigation = scope?.Resolve<INavigationService>();
         if (
             scope is null
-            || navigation is not { CurrentKey: not (LaunchScreenViewModel.Key or null) }
+            || navigation?.CurrentKey is not { } current
+            || current == LaunchScreenViewModel.Key.Name
             || !scope.Resolve<ILocalUser>().IsAuthorized
         )
         {

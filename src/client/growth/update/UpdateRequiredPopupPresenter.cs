@@ -3,7 +3,7 @@ namespace Toravel.Pelorus;
 /// <summary>Ends the launch of a version that the server refuses. There is nothing behind it, so it stays.</summary>
 internal sealed class UpdateRequiredPopupPresenter : PopupPresenter
 {
-    public const string Key = "UpdateRequiredPopup";
+    public static readonly WindowKey Key = new("UpdateRequiredPopup");
 
     public required Button UpdateButton { get; init; }
 

@@ -1,56 +1,68 @@
 using System.Reactive.Disposables;
-using System.Reflection;
 
 namespace Toravel.UI;
+
+/// <summary>A view model that names the window which shows it, and travels as that window's arguments.</summary>
+public interface INavigableViewModel<TSelf> : IViewModel
+    where TSelf : INavigableViewModel<TSelf>
+{
+    static abstract WindowKey<TSelf> Key { get; }
+}
 
 /// <summary>Opens windows by view model, which travels as the window's arguments.</summary>
 public static class ViewModelNavigation
 {
-    public static void Navigate(this INavigationService navigation, IViewModel viewModel) =>
-        navigation.Navigate(GetKey(viewModel), viewModel);
-
-    public static void Navigate(this INavigationService navigation, string key, IViewModel viewModel)
+    public static void Navigate<TViewModel>(this INavigationService navigation, TViewModel viewModel)
+        where TViewModel : INavigableViewModel<TViewModel>
     {
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(viewModel);
-        var command = new NavigateCommand(key, viewModel);
+        var command = NavigateCommand.To(TViewModel.Key, viewModel);
         var clearsBackStack = viewModel.GetType().IsDefined(typeof(ClearBackStackAttribute), inherit: true);
         navigation.Navigate(clearsBackStack ? command.ClearBackStack(navigation) : command);
     }
 
-    /// <summary>Opens a popup, and ends with its result once it has gone. Cancelling closes it.</summary>
-    public static async Task<T> ShowDialogAsync<T>(
+    /// <summary>Opens the view model's popup, and ends once it has gone. Cancelling closes it.</summary>
+    public static Task ShowDialogAsync<TViewModel>(
         this INavigationService navigation,
-        IDialogViewModel<T> viewModel,
-        CancellationToken cancellationToken = default
-    ) => await navigation.ShowDialogAsync(GetKey(viewModel), viewModel, cancellationToken);
-
-    public static async Task<T> ShowDialogAsync<T>(
-        this INavigationService navigation,
-        string key,
-        IDialogViewModel<T> viewModel,
+        TViewModel viewModel,
         CancellationToken cancellationToken = default
     )
+        where TViewModel : IWindowViewModel, INavigableViewModel<TViewModel> =>
+        navigation.ShowDialogAsync(TViewModel.Key, viewModel, cancellationToken);
+
+    /// <summary>Opens a popup that shows the view model, and ends once it has gone. Cancelling closes it.</summary>
+    /// <remarks>The view model's own result says how the popup was closed.</remarks>
+    public static async Task ShowDialogAsync<TViewModel>(
+        this INavigationService navigation,
+        WindowKey<TViewModel> key,
+        TViewModel viewModel,
+        CancellationToken cancellationToken = default
+    )
+        where TViewModel : IWindowViewModel
     {
         ArgumentNullException.ThrowIfNull(navigation);
-        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(viewModel);
-        var result = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var result = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var isShowing = false;
         using var popup = new SingleAssignmentDisposable();
         using var closing = Listen<DialogResultMessage>(navigation, viewModel, _ => popup.Dispose());
         using var ending = Listen<WindowEventMessage>(navigation, viewModel, OnWindowEvent);
         popup.Disposable = await navigation.ShowPopupAsync(key, viewModel, cancellationToken);
-        return isShowing
-            ? await result.Task.WaitAsync(cancellationToken)
-            : throw new NavigationException($"The popup {key} did not take its view model.");
+        if (!isShowing)
+        {
+            throw new NavigationException($"The popup {key} did not take its view model.");
+        }
+
+        await result.Task.WaitAsync(cancellationToken);
 
         void OnWindowEvent(WindowEventMessage message)
         {
             isShowing = true;
             if (message == WindowEventMessage.Hidden || message == WindowEventMessage.Destroyed)
             {
-                result.TrySetResult(viewModel.DialogResult);
+                result.TrySetResult();
             }
         }
     }
@@ -60,12 +72,5 @@ public static class ViewModelNavigation
         var messenger = Messenger.Default;
         messenger.Register(recipient, viewModel.MessagingToken, action, keepAlive: true);
         return Disposable.Create(() => messenger.Unregister(recipient, viewModel.MessagingToken, action));
-    }
-
-    private static string GetKey(IViewModel viewModel)
-    {
-        ArgumentNullException.ThrowIfNull(viewModel);
-        return viewModel.GetType().GetCustomAttribute<NavigationKeyAttribute>()?.Key
-            ?? throw new NavigationException("Navigation Key is not defined");
     }
 }

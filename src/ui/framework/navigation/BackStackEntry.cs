@@ -5,12 +5,19 @@ public sealed class BackStackEntry(NavigateCommand command)
 {
     private readonly NavigateCommand command = command ?? throw new ArgumentNullException(nameof(command));
 
-    public BackStackEntry(string navigationKey, object? navigationArgs = null)
-        : this(new NavigateCommand(navigationKey, navigationArgs)) { }
+    public BackStackEntry(WindowRequest request)
+        : this(new NavigateCommand(request)) { }
 
-    public string NavigationKey => command.Key;
+    public BackStackEntry(WindowKey key)
+        : this(new NavigateCommand(key)) { }
+
+    public WindowKeyBase Key => command.Key;
+
+    public string NavigationKey => command.Key.Name;
 
     public object? NavigationArgs => command.Args;
+
+    public static BackStackEntry To<TArgs>(WindowKey<TArgs> key, TArgs args) => new(NavigateCommand.To(key, args));
 
     public void Handle(UIWindow window, NavigatingEventArgs e) => command.Handle(window, e);
 }

@@ -16,15 +16,26 @@ public sealed class NavigateCommand : INavigationCommand
 {
     private readonly List<INavigatingHandler> handlers = [];
 
-    public NavigateCommand(string key, object? args = null)
+    public NavigateCommand(WindowRequest request)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        (Key, Args) = (key, args);
+        ArgumentNullException.ThrowIfNull(request);
+        Request = request;
     }
 
-    public string Key { get; }
+    public NavigateCommand(WindowKey key)
+        : this(key?.Request!) { }
 
-    public object? Args { get; }
+    public WindowRequest Request { get; }
+
+    public WindowKeyBase Key => Request.Key;
+
+    public object? Args => Request.Args;
+
+    public static NavigateCommand To<TArgs>(WindowKey<TArgs> key, TArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return new(key.With(args));
+    }
 
     public void AddHandler(INavigatingHandler handler)
     {

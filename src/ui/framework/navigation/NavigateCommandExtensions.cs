@@ -32,11 +32,11 @@ public static class NavigateCommandExtensions
     public static NavigateCommand CleanupBackStack(
         this NavigateCommand command,
         INavigationService navigation,
-        params IEnumerable<string> remove
+        params IEnumerable<WindowKeyBase> remove
     )
     {
         ArgumentNullException.ThrowIfNull(remove);
-        var keys = remove.ToHashSet();
+        var keys = remove.Select(key => key.Name).ToHashSet();
         return command.EditBackStack(navigation, stack => stack.RemoveAll(entry => keys.Contains(entry.NavigationKey)));
     }
 

@@ -25,16 +25,16 @@ public sealed partial class NavigationService : WindowsHandler, IWindowEvents, I
     private WindowsManager RequiredManager =>
         Manager ?? throw new NavigationException("The windows manager is missing");
 
-    public IDisposable ShowPopup(string key, object? args = null)
+    public IDisposable ShowPopup(WindowRequest request)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        return WindowHandle.Opening(token => OpenPopupAsync(key, args, token), Logger);
+        ArgumentNullException.ThrowIfNull(request);
+        return WindowHandle.Opening(token => OpenPopupAsync(request, token), Logger);
     }
 
-    public Task<IDisposable> ShowPopupAsync(string key, object? args, CancellationToken cancellationToken)
+    public Task<IDisposable> ShowPopupAsync(WindowRequest request, CancellationToken cancellationToken)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        return OnMainThread.RunAsync(() => OpenPopupAsync(key, args, cancellationToken));
+        ArgumentNullException.ThrowIfNull(request);
+        return OnMainThread.RunAsync(() => OpenPopupAsync(request, cancellationToken));
     }
 
     public bool SendCommand(IUICommand command)
@@ -96,12 +96,12 @@ public sealed partial class NavigationService : WindowsHandler, IWindowEvents, I
         }
     }
 
-    private async Task<IDisposable> OpenPopupAsync(string key, object? args, CancellationToken cancellationToken)
+    private async Task<IDisposable> OpenPopupAsync(WindowRequest request, CancellationToken cancellationToken)
     {
         var manager = RequiredManager;
         using var hold = Hold();
-        var popup = await CreateAsync<UIPopup>(key, cancellationToken);
-        manager.Introduce(popup, args);
+        var popup = await CreateAsync<UIPopup>(request.Key.Name, cancellationToken);
+        manager.Introduce(popup, request.Args);
         popups.Add(popup);
         popup.Show();
         return WindowHandle.Closing(popup, popup.Hide);

@@ -11,23 +11,23 @@ public interface IWindowsMapper
 /// <summary>A table of windows: for each key, the function that builds the window.</summary>
 public sealed class WindowTable : IWindowsMapper
 {
-    private readonly OrderedDictionary<string, Func<SceneObject>> templates = [];
+    private readonly OrderedDictionary<string, (WindowKeyBase Key, Func<SceneObject> Template)> templates = [];
 
-    public IReadOnlyList<string> Keys => templates.Keys;
+    public IEnumerable<WindowKeyBase> Keys => templates.Values.Select(entry => entry.Key);
 
-    public void Add(string key, Func<SceneObject> template)
+    public void Add(WindowKeyBase key, Func<SceneObject> template)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(template);
-        templates.Add(key, template);
+        templates.Add(key.Name, (key, template));
     }
 
     /// <summary>Lists the key, or builds it with another template from now on.</summary>
-    public void Set(string key, Func<SceneObject> template)
+    public void Set(WindowKeyBase key, Func<SceneObject> template)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(template);
-        templates[key] = template;
+        templates[key.Name] = (key, template);
     }
 
     public bool Contains(string name)
@@ -36,9 +36,16 @@ public sealed class WindowTable : IWindowsMapper
         return templates.ContainsKey(name);
     }
 
+    /// <summary>Whether the key is listed with its own type of arguments.</summary>
+    public bool Contains(WindowKeyBase key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return templates.TryGetValue(key.Name, out var entry) && entry.Key == key;
+    }
+
     public async Task<Func<SceneObject>> LoadAsync(string name, CancellationToken cancellationToken)
     {
-        var template = Contains(name) ? templates[name] : throw new KeyNotFoundException(name);
+        var template = Contains(name) ? templates[name].Template : throw new KeyNotFoundException(name);
 
         // The opener gets its handle before the window runs any code, and a window given up at once is never built.
         await Task.Yield();

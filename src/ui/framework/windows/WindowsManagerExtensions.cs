@@ -6,15 +6,15 @@ public static class WindowsManagerExtensions
     /// <param name="disposeOnCancel">Whether disposing the handle destroys the window instead of hiding it.</param>
     public static async Task<IDisposable> ShowWindowAsync(
         this WindowsManager manager,
-        string key,
-        object? args = null,
+        WindowRequest request,
         bool disposeOnCancel = false,
         CancellationToken cancellationToken = default
     )
     {
         ArgumentNullException.ThrowIfNull(manager);
-        var window = await manager.CreateWindowAsync(key, cancellationToken);
-        manager.Introduce(window, args);
+        ArgumentNullException.ThrowIfNull(request);
+        var window = await manager.CreateWindowAsync(request.Key.Name, cancellationToken);
+        manager.Introduce(window, request.Args);
         window.Show();
         return WindowHandle.Closing(window, disposeOnCancel ? window.Dispose : window.Hide);
     }
@@ -22,13 +22,12 @@ public static class WindowsManagerExtensions
     /// <summary>Returns at once. Disposing the handle before the window exists cancels its creation.</summary>
     public static IDisposable ShowWindow(
         this WindowsManager manager,
-        string key,
-        object? args = null,
+        WindowRequest request,
         bool disposeOnCancel = false
     )
     {
         ArgumentNullException.ThrowIfNull(manager.IsAlive() ? manager : null, nameof(manager));
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        return WindowHandle.Opening(token => manager.ShowWindowAsync(key, args, disposeOnCancel, token), Logger.Null);
+        ArgumentNullException.ThrowIfNull(request);
+        return WindowHandle.Opening(token => manager.ShowWindowAsync(request, disposeOnCancel, token), Logger.Null);
     }
 }

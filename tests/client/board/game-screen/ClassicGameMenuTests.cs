@@ -158,8 +158,8 @@ public sealed class PlayRowTests
 
     private static async Task<PlayItemPresenter> Show(TestGame game, PlayDataContainer row)
     {
-        GameWindows.Table.Add("Row", () => Ui.Screen("Row", PlayItemPresenter.Build()));
-        GameWindows.Stage.Navigation.Navigate("Row");
+        GameWindows.Table.Add(new WindowKey("Row"), () => Ui.Screen("Row", PlayItemPresenter.Build()));
+        GameWindows.Stage.Navigation.Navigate(new WindowKey("Row"));
         await game.WaitForWindow("Row");
         var view = Scene.FindAll<PlayItemPresenter>().Single();
         view.Content = row;

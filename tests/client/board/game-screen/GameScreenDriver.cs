@@ -51,10 +51,10 @@ internal static class GameScreenDriver
         /// <summary>Opens the screen over an empty one, "Home", and waits until the first turn runs.</summary>
         public async Task OpenGame(GameScreenPresenter.NavArgs args)
         {
-            if (!GameWindows.Table.Keys.Contains("Home"))
+            if (!GameWindows.Table.Contains("Home"))
             {
-                GameWindows.Table.Add("Home", () => Ui.Screen("Home"));
-                GameWindows.Stage.Navigation.Navigate("Home");
+                GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
+                GameWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
             }
 
             GameWindows.Stage.Navigation.Navigate(GameScreenPresenter.Key, args);
@@ -161,7 +161,7 @@ internal static class GameScreenDriver
 
     private static PopupPresenter? Greeting() =>
         GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup
-        && popup.Owner.Name is FortuneWheelPopupPresenter.Key or "PuzzlePopup" or RivalPopupPresenter.Key
+        && popup.Owner.Name is "FortuneWheelPopup" or "PuzzlePopup" or "RivalPopup"
             ? popup.Owner.Get<PopupPresenter>()
             : null;
 

@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;

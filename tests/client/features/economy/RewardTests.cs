@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
+using Toravel.UI;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;

@@ -9,7 +9,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ShopTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

@@ -10,9 +10,9 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LessonScreenTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
-    private const string Screen = LessonScreenPresenter.Key;
-    private const string Chooser = ChooseLessonsScreenPresenter.Key;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<object?> Screen = LessonScreenPresenter.Key;
+    private static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Chooser = ChooseLessonsScreenPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
     private static LessonScreenPresenter? Presenter => Navigation.CurrentScreen?.Owner.Get<LessonScreenPresenter>();
@@ -292,8 +292,8 @@ public sealed class LessonScreenTests
 
     [Theory]
     // Each tap on play counts, the one that showed the rules too; a lessons start counts once more.
-    [InlineData("Lessons", ChooseLessonsScreenPresenter.Key, "kq_Taps_lessons kq_Taps_lessons kq_Taps_lessons")]
-    [InlineData("Training", ChooseTrainingScreenPresenter.Key, "kq_Taps_training kq_Taps_training")]
+    [InlineData("Lessons", "ChooseLessonsScreen", "kq_Taps_lessons kq_Taps_lessons kq_Taps_lessons")]
+    [InlineData("Training", "ChooseTrainingScreen", "kq_Taps_training kq_Taps_training")]
     public async Task A_learn_card_shows_its_rules_before_its_first_play_and_from_its_info_button(
         string name,
         string opens,

@@ -10,8 +10,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class TrainingScreenTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
-    private const string Editor = BoardEditorScreenPresenter.Key;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Editor = BoardEditorScreenPresenter.Key;
 
     private static readonly string[] QueenMates =
     [

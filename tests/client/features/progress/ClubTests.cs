@@ -2,13 +2,14 @@ using System.Reactive.Threading.Tasks;
 using Toravel.Net;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class ClubTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
-    private const string Clubs = ClubsScreenPresenter.Key;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Clubs = ClubsScreenPresenter.Key;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

@@ -1,10 +1,11 @@
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class LeaderboardTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static IUserLeaderboards Leaderboards => ServiceLocator.Resolve<IUserLeaderboards>();
 

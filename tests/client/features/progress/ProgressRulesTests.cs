@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -95,9 +96,9 @@ public sealed class ProgressRulesTests
 
             Assert.Equal(
                 ["IceRallyPopup", "IceRallyInfoPopup", "IceRallyNotification"],
-                new[] { rally.GetPopupKey(), rally.GetInfoPopupKey(), rally.GetNotificationKey() }
+                new[] { rally.GetPopupKey().Name, rally.GetInfoPopupKey().Name, rally.GetNotificationKey().Name }
             );
-            Assert.Equal("Popup", new EventData().GetPopupKey());
+            Assert.Equal("Popup", new EventData().GetPopupKey().Name);
         }
         finally
         {

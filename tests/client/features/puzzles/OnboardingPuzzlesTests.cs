@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class OnboardingPuzzlesTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();

@@ -1,12 +1,13 @@
 using System.Reactive.Linq;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PuzzleEventTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();

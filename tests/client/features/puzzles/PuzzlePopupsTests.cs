@@ -6,8 +6,9 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class PuzzlePopupsTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
-    private const string Chooser = ChoosePuzzlesCategoryPopupPresenter.Key;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Chooser =
+        ChoosePuzzlesCategoryPopupPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 

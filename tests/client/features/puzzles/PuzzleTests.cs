@@ -10,8 +10,9 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class PuzzleTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
-    private const string Chooser = ChoosePuzzlesCategoryPopupPresenter.Key;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Chooser =
+        ChoosePuzzlesCategoryPopupPresenter.Key;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
     internal static PuzzleScreenPresenter Screen => Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;

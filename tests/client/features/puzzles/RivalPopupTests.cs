@@ -17,7 +17,7 @@ public sealed class RivalPopupTests
         using var game = await Start();
         var server = new Persona(points: 4) { FailsClaims = 1 };
         using var rival = server.Rival();
-        Navigation.ShowPopup(RivalPopupPresenter.Key, rival);
+        Navigation.ShowPopup(RivalPopupPresenter.Key, new RivalPopupNavArgs(rival));
         await game.WaitForWindow(RivalPopupPresenter.Key);
         var popup = Popup<RivalPopupPresenter>();
         Assert.Equal(1, popup.ActivePage);
@@ -44,7 +44,7 @@ public sealed class RivalPopupTests
         using var game = await Start();
         var server = new Persona(points: 4);
         using var rival = server.Rival();
-        Navigation.ShowPopup(RivalPopupPresenter.Key, rival);
+        Navigation.ShowPopup(RivalPopupPresenter.Key, new RivalPopupNavArgs(rival));
         await game.WaitForWindow(RivalPopupPresenter.Key);
         var popup = Popup<RivalPopupPresenter>();
         var pages = popup.Levels;
@@ -97,7 +97,7 @@ public sealed class RivalPopupTests
         int? answer = 0;
         Navigation.ShowPopup(
             RivalProgressPopupPresenter.Key,
-            new RivalProgressPopupPresenter.NavArgs(
+            new RivalProgressNavArgs(
                 rival.Levels[2],
                 result => (answer = result) is not null,
                 new RivalWin(PlayId: "won")
@@ -114,7 +114,7 @@ public sealed class RivalPopupTests
         answer = 0;
         Navigation.ShowPopup(
             RivalProgressPopupPresenter.Key,
-            new RivalProgressPopupPresenter.NavArgs(
+            new RivalProgressNavArgs(
                 rival.Levels[2],
                 result => (answer = result) is not null,
                 new RivalWin(PlayId: "won")

@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.DependencyInjection;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -152,7 +153,10 @@ public sealed class RivalTests
     public void Window_keys_are_made_from_the_event_name(string name, string? popup, string? progress)
     {
         using var rival = new FakeRivals(Event(0, [3], name: name)).Rival(new PuzzleEventContext());
-        Assert.Equal((popup, progress), (RivalUtils.GetPopupKey(rival), RivalUtils.GetProgressPopupKey(rival)));
+        Assert.Equal(
+            (popup, progress),
+            (RivalUtils.GetPopupKey(rival)?.Name, RivalUtils.GetProgressPopupKey(rival)?.Name)
+        );
     }
 
     [Fact]

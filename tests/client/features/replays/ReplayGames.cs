@@ -101,10 +101,10 @@ internal static class ReplayGames
         bool waitForScreen = true
     )
     {
-        if (!GameWindows.Table.Keys.Contains("Home"))
+        if (!GameWindows.Table.Contains("Home"))
         {
-            GameWindows.Table.Add("Home", () => Ui.Screen("Home"));
-            GameWindows.Stage.Navigation.Navigate("Home");
+            GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
+            GameWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
         }
 
         GameWindows.Stage.Navigation.Navigate(

@@ -10,7 +10,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>The player on screen, and a friend who plays through a second client of the same server.</summary>
 public sealed class FriendsTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
@@ -48,7 +48,7 @@ public sealed class FriendsTests
         await game.WaitForWindow(AnalysisScreenPresenter.Key);
 
         // Now the friend challenges, and the player accepts from the toast.
-        Navigation.Navigate(Main);
+        Navigation.Navigate(Main, null);
         await game.WaitForWindow(Main);
         await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Rapid10, null));
         await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Rapid"));

@@ -37,7 +37,7 @@ public sealed class MirevaleSignInTests
     {
         using var game = await TestGame.Start(Options);
         await game.SignInAsGuest();
-        Navigation.ShowPopup(ChooseAvatarPopupPresenter.Key);
+        Navigation.ShowPopup(ChooseAvatarPopupPresenter.Key, null);
 
         await game.Choose(ChooseAvatarPopupPresenter.Key, "Sign in with Mirevale");
         await Enter(game, "cleo", "a long password", "SET FOR THIS ACCOUNT");
@@ -62,7 +62,7 @@ public sealed class MirevaleSignInTests
     {
         using var game = await TestGame.Start(Options);
         var owner = (await game.SignInAsGuest()).Id;
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key, null);
 
         await game.Choose(SocialConnectPopupPresenter.Key, Button);
         await Enter(game, "ann.k", "correct horse", "SET FOR THIS ACCOUNT");
@@ -77,7 +77,7 @@ public sealed class MirevaleSignInTests
         // Another machine starts as a new guest, and takes the account back with the name and password.
         await game.SignInAsGuest();
         Assert.NotEqual(owner, User.Id);
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key, null);
         await game.Choose(SocialConnectPopupPresenter.Key, Button);
         await Enter(game, "ANN.K", "correct horse", "SIGN IN");
         await game.Host.WaitForText("Mirevale successfully connected!");
@@ -93,7 +93,7 @@ public sealed class MirevaleSignInTests
         using var game = await TestGame.Start(Options);
         var guest = (await game.SignInAsGuest()).Id;
         game.Host.AllowErrors();
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key, null);
 
         await game.Choose(SocialConnectPopupPresenter.Key, Button);
         await Enter(game, "nobody", "not the password", "SIGN IN");

@@ -1,10 +1,11 @@
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class ProfileTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

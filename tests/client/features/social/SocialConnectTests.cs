@@ -1,13 +1,14 @@
 using System.Reactive.Linq;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 public sealed class SocialConnectTests
 {
     private const string Title = "Keep your progress";
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private readonly ScriptedSdks sdks = new();
 
@@ -63,7 +64,7 @@ public sealed class SocialConnectTests
         await game.SignInAsGuest();
         game.Host.AllowErrors("LogInWithReadPermissionsAsync");
         sdks.Facebook.Login = new(null) { Error = "Denied" };
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key, null);
 
         await Tap(game, "Facebook");
         await game.Host.WaitUntil(() => game.Host.VisibleTexts.Any(IsFailureToast), description: "the toast");
@@ -84,7 +85,7 @@ public sealed class SocialConnectTests
         await game.Host.WaitForText("Connect a social account to get this set");
         Assert.Contains("0/1", game.Host.VisibleTexts);
 
-        Navigation.ShowPopup(SocialConnectPopupPresenter.Key);
+        Navigation.ShowPopup(SocialConnectPopupPresenter.Key, null);
         await Tap(game, "Facebook");
         await game.WaitForWindow(UnlockPackPopupPresenter.Key);
         Assert.Contains("Wooden", game.Host.VisibleTexts);

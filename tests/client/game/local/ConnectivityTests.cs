@@ -8,7 +8,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ConnectivityTests : IDisposable
 {
-    private const string Outage = ServiceUnavailablePopupPresenter.Key;
+    private static readonly WindowKey<DialogNavigationArgs?> Outage = ServiceUnavailablePopupPresenter.Key;
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 
@@ -26,8 +26,8 @@ public sealed class ConnectivityTests : IDisposable
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         UserConfig.BotLevel = 7;
-        GameWindows.Table.Add("Home", () => Ui.Screen("Home", ConnectionPresenter.Build()));
-        Navigation.Navigate("Home");
+        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
+        Navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(11);
         Assert.Empty(Popups);
 
@@ -64,10 +64,10 @@ public sealed class ConnectivityTests : IDisposable
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         ConnectionPresenter? presenter = null;
         GameWindows.Table.Add(
-            "Home",
+            new WindowKey("Home"),
             () => Ui.Screen("Home", ConnectionPresenter.Build(disablePopup: true).Ref(out presenter))
         );
-        Navigation.Navigate("Home");
+        Navigation.Navigate(new WindowKey("Home"));
 
         ServiceLocator.Resolve<ITokenContainer>().Update(new TokenData("token", "ann"));
         using var connection = ServiceLocator.Resolve<ISocketClient>().Connect("/game");

@@ -95,7 +95,7 @@ public sealed class ContinueTests
         var player = await OpenHome(game);
         CounterPresenter? shown = null;
         GameWindows.Table.Add(
-            "Badge",
+            new WindowKey("Badge"),
             () =>
                 Ui.Screen(
                     "Badge",
@@ -111,7 +111,7 @@ public sealed class ContinueTests
                         )
                 )
         );
-        ServiceLocator.Resolve<INavigationService>().Navigate("Badge");
+        ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Badge"));
         await game.WaitForWindow("Badge");
         var over = Challenge(player, GameColor.Black);
         over.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = player.Id };
@@ -146,8 +146,8 @@ public sealed class ContinueTests
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         var user = await game.SignInAsGuest();
-        GameWindows.Table.Add("Home", () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
-        ServiceLocator.Resolve<INavigationService>().Navigate("Home");
+        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
+        ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Home"));
         await game.WaitForWindow("Home");
         await game.Until(() => Plays.Plays.HasValue);
         return user.Player.Value!;

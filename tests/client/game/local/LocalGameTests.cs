@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LocalGameTests
 {
-    private const string Offline = OfflineModeScreenPresenter.Key;
+    private static readonly WindowKey Offline = OfflineModeScreenPresenter.Key;
 
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
@@ -121,7 +121,7 @@ public sealed class LocalGameTests
         await Open(game, Offline);
         List<int?> heard = [];
         Navigation.ShowPopup(
-            "BlitzRulesPopup",
+            PlayContextType.Blitz.GetRulesPopupKey()!,
             new GameRulesPopupPresenter.NavArgs(
                 true,
                 canClose: false,
@@ -176,7 +176,7 @@ public sealed class LocalGameTests
         Assert.Equal(PlayContextType.WithoutTimers, Scene.FindAll<ModeSelector>().Single().ContextType);
     }
 
-    private static async Task Open(TestGame game, string key)
+    private static async Task Open(TestGame game, WindowKey key)
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         Navigation.Navigate(key);

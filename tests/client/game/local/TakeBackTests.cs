@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class TakeBackTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     [Fact]
     public async Task While_a_take_back_runs_the_board_takes_no_move_for_the_other_side()

@@ -80,19 +80,20 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
         }
     }
 
-    public IDisposable ShowPopup(string key, object? args = null)
+    public IDisposable ShowPopup(WindowRequest request)
     {
-        Popup = (PawnPromotionPopupPresenter.NavArgs)args!;
+        Popup = (PawnPromotionPopupPresenter.NavArgs)request.Args!;
         return Disposable.Create(() => Popup = null);
     }
 
-    public IDisposable Show(string navigationKey, INotificationMessage message, int group = 0)
+    public IDisposable Show<TMessage>(WindowKey<TMessage> navigationKey, TMessage message, int group = 0)
+        where TMessage : INotificationMessage
     {
         Toasts.Add((navigationKey, message));
         return Disposable.Empty;
     }
 
-    public Task<IDisposable> ShowPopupAsync(string key, object? args, CancellationToken cancellationToken) =>
+    public Task<IDisposable> ShowPopupAsync(WindowRequest request, CancellationToken cancellationToken) =>
         throw new NotSupportedException();
 
     public void Navigate(NavigateCommand command) => throw new NotSupportedException();

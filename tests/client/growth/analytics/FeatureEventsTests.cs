@@ -1,13 +1,14 @@
 using System.Numerics;
 using Toravel.Platform;
 using Toravel.UI;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
 /// <summary>What the features tell analytics while a player goes through them.</summary>
 public sealed class FeatureEventsTests
 {
-    private const string Main = NavigationExtensions.MainScreenKey;
+    private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 

@@ -89,7 +89,7 @@ public sealed class PagesTests
     {
         using var windows = await TestWindows.Start();
         windows.Table.Add(
-            "Paged",
+            TestWindows.Window("Paged"),
             () =>
             {
                 var pager = new PagesWindowPresenter { Pages = Pages(4) };
@@ -97,12 +97,15 @@ public sealed class PagesTests
             }
         );
 
-        windows.Navigation.Navigate("Paged", new PagesNavigationArgs(new PageNavigationCommand(2, animated: false)));
+        windows.Navigation.Navigate(
+            TestWindows.Window("Paged"),
+            new PagesNavigationArgs(new PageNavigationCommand(2, animated: false))
+        );
         windows.Host.Advance(1);
         Assert.Equal(["Page 2"], windows.Host.VisibleTexts);
         windows.Navigation.SendCommand(new PageNavigationCommand(3));
         windows.Host.Advance(1);
-        windows.Navigation.Navigate("A");
+        windows.Navigation.Navigate(TestWindows.Window("A"), null);
         windows.Host.Advance(1);
         windows.Navigation.NavigateBack();
         windows.Host.Advance(1);

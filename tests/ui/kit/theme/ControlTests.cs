@@ -37,10 +37,13 @@ public sealed class ControlTests
         using var ui = await TestWindows.Start();
         var presenter = new PopupPresenter();
         List<IDisposable> purchases = [];
-        ui.Table.Add("Bare", () => Ui.Screen("Bare"));
-        ui.Table.Add("Shop", () => Ui.Popup("Shop", Ui.Button("Buy").Holding(Ui.Badge())).With(presenter));
+        ui.Table.Add(TestWindows.Window("Bare"), () => Ui.Screen("Bare"));
+        ui.Table.Add(
+            TestWindows.Window("Shop"),
+            () => Ui.Popup("Shop", Ui.Button("Buy").Holding(Ui.Badge())).With(presenter)
+        );
         ui.Go("A", "Bare");
-        var shop = ui.ShowPopup("Shop");
+        var shop = ui.ShowPopup(TestWindows.Window("Shop"), null);
         var buy = ui.Get<PopupFrame>("Shop").Body.GetAllInChildren<Button>().Single();
         buy.SubscribeClicks(() => purchases.Add(presenter.LockView()));
         buy.GetLabel().Text = "<b>Eve";

@@ -29,7 +29,7 @@ public sealed class LockerTests
         using var ui = await TestWindows.Start();
         var (back, blocker) = (new Button(), new ViewLocker { StartsLocked = true });
         ui.Table.Add(
-            "Held",
+            TestWindows.Window("Held"),
             () =>
                 new SceneObject()
                     .AsPopup(new FadeTransition())
@@ -37,7 +37,7 @@ public sealed class LockerTests
                     .With(new SceneObject().With(back, new BackButtonPresenter()), new SceneObject().With(blocker))
         );
         ui.Go("A", "B");
-        ui.ShowPopup("Held");
+        ui.ShowPopup(TestWindows.Window("Held"), null);
         Assert.True(blocker.Owner.Active);
 
         blocker.LockView().Dispose();

@@ -10,8 +10,8 @@ public sealed class NavigationTests
     {
         using var ui = await TestWindows.Start();
         ui.Go("A", "B");
-        ui.ShowPopup("P");
-        ui.ShowPopup("Q");
+        ui.ShowPopup(TestWindows.Window("P"), null);
+        ui.ShowPopup(TestWindows.Window("Q"), null);
         Assert.Equal("B P Q", ui.Open);
 
         foreach (var expected in new[] { "B P", "B", "A" })
@@ -33,7 +33,7 @@ public sealed class NavigationTests
         ui.Go("A");
         ui.Events.Clear();
 
-        ui.Navigation.Navigate("B", "b");
+        ui.Navigation.Navigate(TestWindows.Window("B"), "b");
         ui.Host.Advance(0.1);
         Assert.Equal("A B", ui.Open);
         ui.Settle();
@@ -71,9 +71,9 @@ public sealed class NavigationTests
     public async Task Screens_change_one_at_a_time_and_input_is_blocked_meanwhile()
     {
         using var ui = await TestWindows.Start();
-        ui.Navigation.Navigate("A");
-        await Task.Run(() => ui.Navigation.Navigate("B"));
-        ui.Navigation.ShowPopup("P");
+        ui.Navigation.Navigate(TestWindows.Window("A"), null);
+        await Task.Run(() => ui.Navigation.Navigate(TestWindows.Window("B"), null));
+        ui.Navigation.ShowPopup(TestWindows.Window("P"), null);
 
         ui.Host.Advance(0.2);
         Assert.Equal("A P", ui.Open);
@@ -94,7 +94,7 @@ public sealed class NavigationTests
     public async Task A_failed_navigation_changes_nothing_and_the_queue_goes_on(string key, string error)
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add("Bare", () => new SceneObject());
+        ui.Table.Add(TestWindows.Window("Bare"), () => new SceneObject());
 
         ui.Go("A", key, "B");
 
@@ -106,13 +106,13 @@ public sealed class NavigationTests
     public async Task Windows_destroyed_from_outside_block_neither_the_queue_nor_the_back_key()
     {
         using var ui = await TestWindows.Start();
-        ui.Navigation.Navigate("A");
+        ui.Navigation.Navigate(TestWindows.Window("A"), null);
         ui.Host.Advance(0.1);
         ui.Get<UIWindow>("A").Dispose();
         ui.Go("B");
         Assert.IsType<ObjectDisposedException>(Assert.Single(ui.Host.TakeErrors()).Exception);
 
-        ui.ShowPopup("P");
+        ui.ShowPopup(TestWindows.Window("P"), null);
         ui.Get<UIWindow>("P").Dispose();
         ui.Host.Step();
         ui.Escape();
@@ -127,13 +127,22 @@ public sealed class NavigationTests
         var navigation = ui.Navigation;
         ui.Go("A", "B", "A", "C");
 
-        navigation.Navigate(new NavigateCommand("B").CleanupBackStack(navigation, "A", "b"));
+        navigation.Navigate(
+            NavigateCommand
+                .To(TestWindows.Window("B"), null)
+                .CleanupBackStack(navigation, TestWindows.Window("A"), TestWindows.Window("b"))
+        );
         ui.Settle();
         Assert.Equal("B C", ui.BackStack);
 
-        navigation.Navigate(new NavigateCommand("C").ClearBackStack(navigation).AppendBackEntry(new("A"), navigation));
+        navigation.Navigate(
+            NavigateCommand
+                .To(TestWindows.Window("C"), null)
+                .ClearBackStack(navigation)
+                .AppendBackEntry(BackStackEntry.To(TestWindows.Window("A"), null), navigation)
+        );
         ui.Go("B");
-        navigation.BackStack.Insert(0, new("B"));
+        navigation.BackStack.Insert(0, BackStackEntry.To(TestWindows.Window("B"), null));
         ui.Escape();
         Assert.Equal(("B A", "C"), (ui.BackStack, navigation.CurrentKey));
     }
@@ -142,7 +151,7 @@ public sealed class NavigationTests
     public async Task A_popups_handle_cancels_it_before_it_exists_and_hides_it_afterwards()
     {
         using var ui = await TestWindows.Start();
-        ui.Navigation.ShowPopup("Q").Dispose();
+        ui.Navigation.ShowPopup(TestWindows.Window("Q"), null).Dispose();
 
         var handle = ui.ShowPopup("P", 7);
         await Task.Run(handle.Dispose);
@@ -160,7 +169,7 @@ public sealed class NavigationTests
         using var ui = await TestWindows.Start();
         ui.AddPopup("Plain", () => new Box());
         ui.Go("A", "B");
-        ui.ShowPopup("Plain");
+        ui.ShowPopup(TestWindows.Window("Plain"), null);
         ui.Events.Clear();
 
         ui.Escape();
@@ -177,8 +186,8 @@ public sealed class NavigationTests
         ui.AddPopup("Lower", () => new CommandTaker(asked));
         ui.AddPopup("Upper", () => new CommandTaker(asked));
         ui.Go("Screen");
-        ui.ShowPopup("Lower");
-        ui.ShowPopup("Upper");
+        ui.ShowPopup(TestWindows.Window("Lower"), null);
+        ui.ShowPopup(TestWindows.Window("Upper"), null);
 
         Assert.True(ui.Navigation.SendCommand(new UICommand("Lower")));
         Assert.False(ui.Navigation.SendCommand(new UICommand("Nobody")));
@@ -193,7 +202,7 @@ public sealed class NavigationTests
     {
         using var ui = await TestWindows.Start();
         ui.AddPopup("Toast", () => new Box());
-        var handle = WindowsManager.Instance!.ShowWindow("Toast", "hello", dispose);
+        var handle = WindowsManager.Instance!.ShowWindow(TestWindows.Window("Toast").With("hello"), dispose);
         ui.Settle();
         Assert.Empty(ui.Navigation.Popups);
 
@@ -211,11 +220,11 @@ public sealed class NavigationTests
     {
         using var ui = await TestWindows.Start();
         ui.Table.Add(
-            "Lost",
+            TestWindows.Window("Lost"),
             () => new SceneObject().AsWindow(new UIPopup { Transition = new FadeTransition() }, "Attic")
         );
 
-        ui.ShowPopup("Lost");
+        ui.ShowPopup(TestWindows.Window("Lost"), null);
         ui.Escape();
 
         Assert.Equal("Unknown layer: Attic", Assert.Single(ui.Host.TakeErrors()).Message);
@@ -254,8 +263,8 @@ public sealed class NavigationTests
 
         for (var i = 0; i < 1000; i++)
         {
-            ui.Navigation.Navigate("Screen");
-            ui.Navigation.ShowPopup("Popup");
+            ui.Navigation.Navigate(TestWindows.Window("Screen"), null);
+            ui.Navigation.ShowPopup(TestWindows.Window("Popup"), null);
             ui.Host.Step(3);
             Assert.Equal("Screen Popup", ui.Open);
             ui.Host.Press(Key.Escape);

@@ -14,7 +14,7 @@ public sealed class PresenterTests
     {
         using var ui = await TestWindows.Start();
         ui.Go("A", "B");
-        ui.ShowPopup("P");
+        ui.ShowPopup(TestWindows.Window("P"), null);
         var popup = ui.Get<PopupPresenter>("P");
         using var held = how == "locked" ? popup.LockView() : null;
         popup.CanClose = how != "refusing";
@@ -34,7 +34,7 @@ public sealed class PresenterTests
         var locker = new SceneObject();
         ui.AddScreen("Locked", () => new ScreenPresenter { Locker = locker, BackButton = new() });
         ui.Go("A");
-        ui.Navigation.Navigate("Locked");
+        ui.Navigation.Navigate(TestWindows.Window("Locked"), null);
         ui.Host.Advance(0.1);
         ui.Escape();
         Assert.False(locker.Active);
@@ -62,7 +62,7 @@ public sealed class PresenterTests
         ui.Go("Typed");
         var screen = ui.Get<TextScreen>("Typed");
 
-        ui.Navigation.Navigate("Typed", 5);
+        ui.Navigation.Navigate(TestWindows.Window("Typed"), 5);
         ui.Settle();
 
         Assert.Equal("typed", screen.NavigationArgs);
@@ -76,7 +76,7 @@ public sealed class PresenterTests
     public async Task Subscriptions_end_with_hiding_or_with_a_presenter_that_never_woke()
     {
         using var ui = await TestWindows.Start();
-        var handle = ui.ShowPopup("P");
+        var handle = ui.ShowPopup(TestWindows.Window("P"), null);
         var ofPopup = new BooleanDisposable().AddTo(ui.Get<PopupPresenter>("P"));
         var sleeper = new SceneObject().Add(new PopupPresenter());
         var ofSleeper = new BooleanDisposable().AddTo(sleeper);
@@ -96,7 +96,7 @@ public sealed class PresenterTests
         ui.AddScreen("Board", () => new BackgroundVisibility { IsVisible = false });
 
         ui.Go("Board");
-        ui.ShowPopup("P");
+        ui.ShowPopup(TestWindows.Window("P"), null);
         Assert.False(ui.Background.Owner.Active);
 
         ui.Go("A");

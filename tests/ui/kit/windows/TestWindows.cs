@@ -49,10 +49,15 @@ internal sealed class TestWindows : IDisposable
 
     public static OnHostThread<TestWindows> Start() => new(() => Task.FromResult(new TestWindows()));
 
-    public void AddScreen(string key, Func<Component> create) =>
-        Table.Add(key, () => Fill(new SceneObject().AsScreen(new ScreenTransition()), create()));
+    /// <summary>The key of a window of these tests, which takes any arguments.</summary>
+    public static WindowKey<object?> Window(string name) => new(name);
 
-    public void AddPopup(string key, Func<Component> create) =>
+    public void AddScreen(string key, Func<Component> create) =>
+        Table.Add(Window(key), () => Fill(new SceneObject().AsScreen(new ScreenTransition()), create()));
+
+    public void AddPopup(string key, Func<Component> create) => AddPopup(Window(key), create);
+
+    public void AddPopup(WindowKeyBase key, Func<Component> create) =>
         Table.Add(key, () => Fill(new SceneObject().AsPopup(new FadeTransition()), create()));
 
     public T Get<T>(string key)
@@ -64,7 +69,7 @@ internal sealed class TestWindows : IDisposable
     {
         foreach (var key in keys)
         {
-            Navigation.Navigate(key, key.ToLowerInvariant());
+            Navigation.Navigate(Window(key), key.ToLowerInvariant());
         }
 
         Host.Advance(keys.Length);
@@ -72,7 +77,7 @@ internal sealed class TestWindows : IDisposable
 
     public IDisposable ShowPopup(string key, object? args = null)
     {
-        var handle = Navigation.ShowPopup(key, args);
+        var handle = Navigation.ShowPopup(Window(key), args);
         Settle();
         return handle;
     }

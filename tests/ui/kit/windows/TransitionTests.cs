@@ -87,8 +87,11 @@ public sealed class TransitionTests
     public async Task A_transition_killed_from_outside_jumps_to_its_end_and_unlocks_its_window()
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add("Message", () => new SceneObject().AsPopup(new MessageTransition()).With(new PopupPresenter()));
-        ui.Navigation.ShowPopup("Message");
+        ui.Table.Add(
+            TestWindows.Window("Message"),
+            () => new SceneObject().AsPopup(new MessageTransition()).With(new PopupPresenter())
+        );
+        ui.Navigation.ShowPopup(TestWindows.Window("Message"), null);
         ui.Host.Advance(0.05);
         var popup = ui.Get<PopupPresenter>("Message");
 

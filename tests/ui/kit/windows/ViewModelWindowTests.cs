@@ -9,10 +9,11 @@ public sealed class ViewModelWindowTests
     public async Task Each_dialog_ends_with_its_own_result_once_it_has_gone()
     {
         using var ui = await TestWindows.Start();
-        ui.AddPopup("Question", () => new QuestionView());
+        ui.AddPopup(Question.Key, () => new QuestionView());
         var lower = new Question();
+        var upper = new Question();
         var first = ui.Navigation.ShowDialogAsync(lower);
-        var second = ui.Navigation.ShowDialogAsync(new Question());
+        var second = ui.Navigation.ShowDialogAsync(upper);
         ui.Host.Advance(0.1);
         ui.Escape();
         Assert.Equal("Question Question", ui.Open);
@@ -22,11 +23,13 @@ public sealed class ViewModelWindowTests
         ui.Host.Advance(0.1);
         await Task.Yield();
         Assert.False(first.IsCompleted);
-        Assert.Equal(42, await ui.Host.Wait(first));
+        await ui.Host.Wait(first);
+        Assert.Equal(42, lower.DialogResult);
         Assert.False(second.IsCompleted);
 
         ui.Escape();
-        Assert.Equal(-1, await ui.Host.Wait(second));
+        await ui.Host.Wait(second);
+        Assert.Equal(-1, upper.DialogResult);
     }
 
     [Fact]
@@ -37,16 +40,16 @@ public sealed class ViewModelWindowTests
             ui.Host.Wait(ui.Navigation.ShowDialogAsync(new Question()))
         );
         await Assert.ThrowsAsync<NavigationException>(() =>
-            ui.Host.Wait(ui.Navigation.ShowDialogAsync("A", new Question()))
+            ui.Host.Wait(ui.Navigation.ShowDialogAsync(new WindowKey<Question>("A"), new Question()))
         );
         // A popup whose view never takes the model would otherwise be waited for for ever.
         await Assert.ThrowsAsync<NavigationException>(() =>
-            ui.Host.Wait(ui.Navigation.ShowDialogAsync("P", new Question()))
+            ui.Host.Wait(ui.Navigation.ShowDialogAsync(new WindowKey<Question>("P"), new Question()))
         );
         ui.Settle();
         Assert.Equal("", ui.Open);
 
-        ui.AddPopup("Question", () => new QuestionView());
+        ui.AddPopup(Question.Key, () => new QuestionView());
         using var cancellation = new CancellationTokenSource();
         var dialog = ui.Navigation.ShowDialogAsync(new Question(), cancellation.Token);
         ui.Settle();
@@ -63,7 +66,7 @@ public sealed class ViewModelWindowTests
         using var ui = await TestWindows.Start();
         var back = new Button();
         ui.Table.Add(
-            "Question",
+            Question.Key,
             () =>
                 new SceneObject()
                     .AsScreen(new FadeTransition())
@@ -93,9 +96,11 @@ public sealed class ViewModelWindowTests
         Assert.Throws<ResolveException>(() => needy.InjectDependencies(new DiContainer()));
     }
 
-    [NavigationKey("Question"), ClearBackStack]
-    private sealed class Question : DialogViewModelBase<int>
+    [ClearBackStack]
+    private sealed class Question : DialogViewModelBase<int>, INavigableViewModel<Question>
     {
+        public static WindowKey<Question> Key { get; } = new("Question");
+
         public override ICommand BackCommand => field ??= Command.Create(() => Close(-1));
     }
 

@@ -8,7 +8,7 @@ internal sealed class PassMovePopupPresenter
     : PopupPresenter<PassMovePopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
-    public const string Key = "PassMovePopup";
+    public static readonly WindowKey<PassMovePopupPresenter.NavArgs?> Key = new("PassMovePopup");
 
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;

@@ -7,7 +7,7 @@ internal sealed class PawnPromotionPopupPresenter
     : PopupPresenter<PawnPromotionPopupPresenter.NavArgs?>,
         IItemClickListener<Piece?>
 {
-    public const string Key = "PawnPromotionPopup";
+    public static readonly WindowKey<PawnPromotionPopupPresenter.NavArgs?> Key = new("PawnPromotionPopup");
 
     public required Func<PawnPromotionItemPresenter> ItemBlueprint { get; init; }
 

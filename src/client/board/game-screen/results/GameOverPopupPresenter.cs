@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<GameOverNavigationArgs>
 {
-    public const string Key = "GameOverPopup";
+    public static readonly WindowKey<GameOverNavigationArgs> Key = new("GameOverPopup");
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 

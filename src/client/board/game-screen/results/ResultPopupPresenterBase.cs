@@ -94,7 +94,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
             ArgumentNullException.ThrowIfNull(rewards);
             return
                 GetAdRewardMultiplier() is > 1 and var multiplier
-                && RemoteConfig.GetRewardPopupNavigationKey(multiplier) is { Length: > 0 } key
+                && RemoteConfig.GetRewardPopupNavigationKey(multiplier) is { } key
                 && FilterDoubleReward(rewards).ToList() is [_, ..] offered
                 ? Navigation.ShowPopup(key, CreateOffer(offered, multiplier, observer))
                 : ShowReward(rewards).Subscribe(observer);

@@ -29,7 +29,7 @@ internal sealed partial class GameScreenPresenter : IGameExits
         gameEvents.Disposable = gameModules.Disposable = null;
         LeaveGame(game);
         Navigation.Navigate(
-            new NavigateCommand(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
+            NavigateCommand.To(Key, NavArgs.ContinueOnline(other, args.LocalPlayer)).CleanupBackStack(Navigation, Key)
         );
     }
 

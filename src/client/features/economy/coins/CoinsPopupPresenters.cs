@@ -67,7 +67,7 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
 internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
     : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
 {
-    public const string Key = "FreeCoinsPopup";
+    public static readonly WindowKey<FreeCoinsPopupPresenter.NavArgs> Key = new("FreeCoinsPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -96,7 +96,7 @@ internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
 internal sealed class NoCoinsPopupPresenter(Button videoButton, Label amount, Button shopButton)
     : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
 {
-    public const string Key = "NoCoinsPopup";
+    public static readonly WindowKey<NoCoinsPopupPresenter.NavArgs> Key = new("NoCoinsPopup");
 
     public override void OnWindowShowing(UIWindow window)
     {

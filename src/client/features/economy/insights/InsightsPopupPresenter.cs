@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPresenter.NavArgs>
 {
-    public const string Key = "InsightsPopup";
+    public static readonly WindowKey<InsightsPopupPresenter.NavArgs> Key = new("InsightsPopup");
     public const int Enable = 6802;
     public const int Disable = 6803;
 

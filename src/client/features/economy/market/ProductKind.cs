@@ -7,16 +7,16 @@ namespace Toravel.Pelorus;
 /// <param name="Buy">Takes the store-specific id, as does <paramref name="Use"/>.</param>
 /// <param name="Use">Keeps the choice on the account, or in the device's settings.</param>
 internal sealed record ProductKind(
-    string PopupKey,
+    WindowKey<BuyProductPopupPresenter.NavArgs> PopupKey,
     Func<ILocalUser, string, IObservable<IPlayerData>> Buy,
-    Func<Exception, INotificationMessage?> PurchaseError,
+    Func<Exception, NotificationMessage?> PurchaseError,
     Func<ILocalUser, IAppConfig, string, IObservable<Unit>> Use,
     Func<IPlayerData, IAppConfig, IPurchaseProductDefinition, bool> IsInUse
 )
 {
     public static ProductKind Pack { get; } =
         new(
-            "BuyPackPopup",
+            new("BuyPackPopup"),
             (user, id) => user.BuyPack(id),
             ErrorMessage.ForPackPurchasing,
             (user, _, id) => user.UpdatePlayer(new UpdatePlayerProductMessage(id)).SelectUnit(),
@@ -25,7 +25,7 @@ internal sealed record ProductKind(
 
     public static ProductKind Emoji { get; } =
         new(
-            "BuyEmojiPopup",
+            new("BuyEmojiPopup"),
             (user, id) => user.BuyEmoji(id),
             ErrorMessage.ForEmojiPurchasing,
             (_, config, id) => Configure(() => config.EmojiPackId = id),
@@ -34,7 +34,7 @@ internal sealed record ProductKind(
 
     public static ProductKind Phrases { get; } =
         new(
-            "BuyPhrasePopup",
+            new("BuyPhrasePopup"),
             (user, id) => user.BuyPhrase(id),
             ErrorMessage.ForPhrasePurchasing,
             (_, config, id) => Configure(() => config.PhrasePackId = id),
@@ -43,7 +43,7 @@ internal sealed record ProductKind(
 
     public static ProductKind Avatar { get; } =
         new(
-            "BuyAvatarPopup",
+            new("BuyAvatarPopup"),
             (user, id) => user.BuyAvatar(id),
             ErrorMessage.ForAvatarPurchasing,
             (user, _, id) => user.ChangeAvatar(Avatars.GetRelativeUrl(id)).SelectUnit(),

@@ -8,8 +8,8 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter.NavArgs>, ITransactionsTrigger
 {
-    public const string Key = "RewardPopup";
-    public const string DoubleKey = "DoubleRewardPopup";
+    public static readonly WindowKey<RewardPopupPresenter.NavArgs> Key = new("RewardPopup");
+    public static readonly WindowKey<RewardPopupPresenter.NavArgs> DoubleKey = new("DoubleRewardPopup");
 
     private const float PictureSize = 180;
 

@@ -9,7 +9,7 @@ internal class RewardNavigationArgs(IRewardData reward, DialogCallback<int?>? ca
 /// <summary>Announces one reward. The result is Ok, Shop to see the item in the market, or null.</summary>
 internal sealed class RewardReceivedPopupPresenter : PopupPresenter<RewardNavigationArgs>
 {
-    public const string Key = "RewardReceivedPopup";
+    public static readonly WindowKey<RewardNavigationArgs> Key = new("RewardReceivedPopup");
 
     public required RewardView RewardView { get; init; }
 

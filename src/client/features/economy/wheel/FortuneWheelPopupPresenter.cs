@@ -12,7 +12,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "FortuneWheelPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("FortuneWheelPopup");
 
     /// <summary>The sectors round the centre of a three by three grid, clockwise from the top left.</summary>
     private static readonly int[] RingCells = [0, 1, 2, 5, 8, 7, 6, 3];

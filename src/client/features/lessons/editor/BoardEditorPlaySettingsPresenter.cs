@@ -10,7 +10,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     TabChoice<GameColor> whoseTurnTabs
 ) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
 {
-    public const string Key = "BoardEditorSettingsPopup";
+    public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs?> Key = new("BoardEditorSettingsPopup");
 
     private static readonly int[] BotLevels = [10, 49, 87];
 

@@ -12,8 +12,8 @@ namespace Toravel.Pelorus;
 internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
     : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
 {
-    public const string Key = "BoardEditorScreen";
-    public const string InvalidBoardStateKey = "Notification.InvalidBoardState";
+    public static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Key = new("BoardEditorScreen");
+    public static readonly WindowKey<NotificationMessage> InvalidBoardStateKey = new("Notification.InvalidBoardState");
     public const string BoardEditorStorageKey = "BoardEditor";
     public const string LastSavedFenStorageKey = "Last_saved_fen";
     public const string EmptyFen = "8/8/8/8/8/8/8/8 w - - 0 1";

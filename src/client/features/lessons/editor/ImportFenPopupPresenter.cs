@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 internal sealed class ImportFenPopupPresenter(TextInput input, Button import)
     : PopupPresenter<ImportFenPopupPresenter.NavArgs?>
 {
-    public const string Key = "ImportFenPopup";
+    public static readonly WindowKey<ImportFenPopupPresenter.NavArgs?> Key = new("ImportFenPopup");
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -39,7 +39,7 @@ internal sealed class ChooseTrainingScreenPresenter(
     IReadOnlyList<TaskListView> pages
 ) : ScreenPresenter
 {
-    public const string Key = "ChooseTrainingScreen";
+    public static readonly WindowKey Key = new("ChooseTrainingScreen");
     public const string Training = "training";
     public const string TrainingActivePage = "active.page";
 

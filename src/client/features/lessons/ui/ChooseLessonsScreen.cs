@@ -56,7 +56,7 @@ internal static class LessonsPath
 internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSelectorBar selector, PageListView pages)
     : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
 {
-    public const string Key = "ChooseLessonsScreen";
+    public static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Key = new("ChooseLessonsScreen");
 
     // A strip of small tabs with its frame.
     private const float TabsHeight = 96;

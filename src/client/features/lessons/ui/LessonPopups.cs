@@ -6,7 +6,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
     : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs?>,
         IItemClickListener<DialogButton>
 {
-    public const string Key = "LessonsGetBetterPopup";
+    public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs?> Key = new("LessonsGetBetterPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -76,7 +76,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
 /// <summary>Asks the player to finish the lesson before this one first.</summary>
 internal sealed class LessonsCompletePreviousPopupPresenter(Button ok) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "LessonsCompletePreviousPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("LessonsCompletePreviousPopup");
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPresenter<object?>, ILessonStepsListener
 {
-    public const string Key = "LessonScreen";
+    public static readonly WindowKey<object?> Key = new("LessonScreen");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
     private const int Attempts = 3;

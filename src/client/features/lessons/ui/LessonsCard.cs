@@ -109,7 +109,7 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
         analytics.LogTap("lessons");
         card.Resource?.MarkAsSeen();
         card.Refresh();
-        navigation.Navigate(ChooseLessonsScreenPresenter.Key);
+        navigation.Navigate(ChooseLessonsScreenPresenter.Key, null);
     }
 
     public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);

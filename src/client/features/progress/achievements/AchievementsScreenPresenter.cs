@@ -155,7 +155,7 @@ internal sealed class AchievementsScreenPresenter
     : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
-    public const string Key = "AchievementsScreen";
+    public static readonly WindowKey<AchievementsScreenPresenter.NavArgs?> Key = new("AchievementsScreen");
 
     [Inject]
     private readonly IUserAchievements userAchievements = null!;

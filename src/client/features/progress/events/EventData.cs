@@ -120,11 +120,14 @@ internal static class EventDataExtensions
     public static string Capitalize(string name) =>
         string.IsNullOrEmpty(name) ? name : char.ToUpperInvariant(name[0]) + name[1..];
 
-    public static string GetPopupKey(this IEventData data) => data.GetEventName() + "Popup";
+    /// <summary>The popup of a timed event; a persona's ladder has its own.</summary>
+    public static WindowKey<IEventData> GetPopupKey(this IEventData data) => new(data.GetEventName() + "Popup");
 
-    public static string GetInfoPopupKey(this IEventData data) => data.GetEventName() + "InfoPopup";
+    public static WindowKey<DialogNavigationArgs?> GetInfoPopupKey(this IEventData data) =>
+        new(data.GetEventName() + "InfoPopup");
 
-    public static string GetNotificationKey(this IEventData data) => data.GetEventName() + "Notification";
+    public static WindowKey<EventNotificationMessage> GetNotificationKey(this IEventData data) =>
+        new(data.GetEventName() + "Notification");
 
     /// <summary>The highest step's points; 0 without steps.</summary>
     public static int GetMaxPoints(this IEventData data) =>

@@ -270,7 +270,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
             {
                 if (data is not null)
                 {
-                    navigation.ShowPopup(data.GetInfoPopupKey()).AddTo(this);
+                    navigation.ShowPopup(data.GetInfoPopupKey(), null).AddTo(this);
                 }
             })
             .AddTo(this);
@@ -298,7 +298,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
         if (data is { Name.Length: > 0 } shown && !storage[shown.Name].IsInfoShown)
         {
             storage[shown.Name].IsInfoShown = true;
-            navigation.ShowPopup(shown.GetInfoPopupKey()).AddTo(this);
+            navigation.ShowPopup(shown.GetInfoPopupKey(), null).AddTo(this);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "BattlePassAvailablePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("BattlePassAvailablePopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -51,7 +51,7 @@ internal sealed class BattlePassInfoPopupPresenter(
     IReadOnlyList<BattlePassInfoPopupPresenter.Way> ways
 ) : PopupPresenter
 {
-    public const string Key = "BattlePassInfoPopup";
+    public static readonly WindowKey Key = new("BattlePassInfoPopup");
 
     [Inject(optional: true)]
     private readonly IUserBattlePass? userBattlePass = null;
@@ -117,7 +117,7 @@ internal sealed class RewardPreviewNavigationArgs(IRewardData reward, string hin
 internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint, Button okButton)
     : PopupPresenter<RewardNavigationArgs>
 {
-    public const string Key = "RewardPreviewPopup";
+    public static readonly WindowKey<RewardNavigationArgs> Key = new("RewardPreviewPopup");
 
     public static SceneObject Build() =>
         Ui.Popup(

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
-    public const string Key = "BattlePassScreen";
+    public static readonly WindowKey Key = new("BattlePassScreen");
 
     /// <summary>Over the screen, under its popups.</summary>
     private const int VeilOrder = 40;

@@ -119,7 +119,7 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
         }
 
         analytics.LogPuzzleEventButtonClicked();
-        navigation.ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival)).AddTo(this);
+        navigation.ShowRivalPopup(new RivalPopupNavArgs(rival)).AddTo(this);
     }
 }
 

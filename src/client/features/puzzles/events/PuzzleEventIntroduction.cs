@@ -103,12 +103,12 @@ internal static class PuzzleEventIntroduction
 
             if (!IsPuzzleEvent(data))
             {
-                return navigation.ShowPopup(data.GetPopupKey(), new RivalPopupNavArgs(rival, Closed));
+                return navigation.ShowRivalPopup(new RivalPopupNavArgs(rival, Closed));
             }
 
             var storage = resolver.Resolve<ILocalUser>().Storage.Properties.Get(StorageName);
             storage.SetValue(ShownKey, data.Id);
             storage.Save();
-            return navigation.ShowPopup(data.GetPopupKey(), new PuzzlePopupPresenter.NavArgs(rival, Closed));
+            return navigation.ShowRivalPopup(new RivalPopupNavArgs(rival, Closed));
         });
 }

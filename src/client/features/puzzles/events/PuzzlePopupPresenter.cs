@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>The puzzle event: the level at hand, its reward, the time left, and the way in.</summary>
 [Injectable]
-internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter.NavArgs?>
+internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 {
     public const string PuzzlesCategory = "Event1";
 
@@ -40,7 +40,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
 
     public required Label PlayText { get; init; }
 
-    public static string Key => "PuzzlePopup";
+    public static readonly WindowKey<RivalPopupNavArgs?> Key = new("PuzzlePopup");
 
     public static SceneObject Build()
     {
@@ -170,10 +170,11 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
             .SubscribeSafe(
                 _ =>
                     navigation.Navigate(
-                        new NavigateCommand(PuzzleScreenPresenter.EventKey, new PuzzleScreenPresenter.NavArgs(playlist))
+                        NavigateCommand
+                            .To(PuzzleScreenPresenter.EventKey, new PuzzleScreenPresenter.NavArgs(playlist))
                             .ClearBackStack(navigation)
                             .AppendBackEntry(
-                                new BackStackEntry(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()),
+                                BackStackEntry.To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()),
                                 navigation
                             )
                     ),
@@ -181,18 +182,12 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<PuzzlePopupPresenter
                 {
                     LogManager.GetLogger("PuzzleEvent").Warn(error);
                     navigation.Navigate(
-                        new NavigateCommand(
-                            NavigationExtensions.MainScreenKey,
-                            new PagesNavigationArgs()
-                        ).ClearBackStack(navigation)
+                        NavigateCommand
+                            .To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs())
+                            .ClearBackStack(navigation)
                     );
                 }
             )
             .AddTo(this);
-    }
-
-    public sealed class NavArgs(IRival rival, DialogCallback<int?>? callback = null) : DialogNavigationArgs(callback)
-    {
-        public IRival Rival { get; } = rival ?? throw new ArgumentNullException(nameof(rival));
     }
 }

@@ -4,11 +4,9 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Celebrates a finished level of the puzzle event, and lets its coins fly once the player goes on.</summary>
-internal sealed class PuzzleProgressPopupPresenter
-    : PopupPresenter<PuzzleProgressPopupPresenter.NavArgs?>,
-        ITransactionsTrigger
+internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
-    public const string Key = "PuzzleProgressPopup";
+    public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
 
     private const float PictureSize = 240;
 
@@ -147,18 +145,5 @@ internal sealed class PuzzleProgressPopupPresenter
                 }
             })
             .AddTo(this);
-    }
-
-    /// <param name="transactions">The coins that the opener holds back until this popup shows them.</param>
-    public sealed class NavArgs(
-        IRivalLevel level,
-        IReadOnlyList<IPendingTransaction> transactions,
-        DialogCallback<int?>? callback = null
-    ) : DialogNavigationArgs(callback)
-    {
-        public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
-
-        public IReadOnlyList<IPendingTransaction> Transactions { get; } =
-            transactions ?? throw new ArgumentNullException(nameof(transactions));
     }
 }

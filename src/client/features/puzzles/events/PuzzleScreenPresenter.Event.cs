@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 // level follows, or the event ends.
 internal sealed partial class PuzzleScreenPresenter
 {
-    public const string EventFinishPopupKey = "PuzzleEventFinishPopup";
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> EventFinishPopupKey = new("PuzzleEventFinishPopup");
 
     private static Sprite? GetLevelPicture(RivalPuzzlesPlaylist level) =>
         level.RivalLevel?.Rewards is [{ } reward, ..] ? RewardView.GetPicture(reward) : Icons.Gift;
@@ -42,9 +42,8 @@ internal sealed partial class PuzzleScreenPresenter
 
         var rival = level.Rival;
         analytics.LogCollectReward(rival.Levels.Take(rivalLevel.Level).Sum(below => below.Total));
-        var args = new PuzzleProgressPopupPresenter.NavArgs(
+        var args = new RivalProgressNavArgs(
             rivalLevel,
-            [coins],
             result =>
             {
                 if (result == DialogResult.Ok)
@@ -54,7 +53,10 @@ internal sealed partial class PuzzleScreenPresenter
 
                 return true;
             }
-        );
+        )
+        {
+            Transactions = [coins],
+        };
         popups.Add(Navigation.ShowPopup(RivalUtils.GetProgressPopupKey(rival)!, args));
     }
 
@@ -83,7 +85,7 @@ internal sealed partial class PuzzleScreenPresenter
                 else if (!RivalUtils.HasWork(rival))
                 {
                     NavigateToMain(Navigation);
-                    Navigation.ShowPopup(RivalUtils.GetPopupKey(rival)!, new PuzzlePopupPresenter.NavArgs(rival));
+                    Navigation.ShowRivalPopup(new RivalPopupNavArgs(rival));
                 }
                 else
                 {
@@ -96,9 +98,7 @@ internal sealed partial class PuzzleScreenPresenter
     {
         IsLeaving = true;
         navigation.Navigate(
-            new NavigateCommand(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()).ClearBackStack(
-                navigation
-            )
+            NavigateCommand.To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()).ClearBackStack(navigation)
         );
     }
 }

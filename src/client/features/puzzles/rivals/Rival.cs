@@ -1,4 +1,5 @@
 using System.Reactive;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 
@@ -196,11 +197,27 @@ internal static class RivalUtils
 {
     private static readonly int[] BoosterComplexity = [2, 3, 5, 7];
 
-    public static string? GetPopupKey(IRival rival) => Key(rival, "Popup");
+    /// <summary>The ladder of a persona of this kind; null for a persona without a name.</summary>
+    public static WindowKey<RivalPopupNavArgs?>? GetPopupKey(IRival rival) =>
+        Key(rival, "Popup") is { } name ? new(name) : null;
 
-    public static string? GetInfoPopupKey(IRival rival) => Key(rival, "InfoPopup");
+    /// <summary>What a persona of this kind shows after a level is played; null for a persona without a name.</summary>
+    public static WindowKey<RivalProgressNavArgs?>? GetProgressPopupKey(IRival rival) =>
+        Key(rival, "ProgressPopup") is { } name ? new(name) : null;
 
-    public static string? GetProgressPopupKey(IRival rival) => Key(rival, "ProgressPopup");
+    /// <summary>Opens the ladder of the persona that the arguments name. One without a name has none to open.</summary>
+    public static IDisposable ShowRivalPopup(this INavigationService navigation, RivalPopupNavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(navigation);
+        ArgumentNullException.ThrowIfNull(args);
+        if (GetPopupKey(args.Rival) is { } key)
+        {
+            return navigation.ShowPopup(key, args);
+        }
+
+        LogManager.GetLogger("Rivals").Error($"The event {args.Rival.Id} has no name, so it has no ladder to show");
+        return Disposable.Empty;
+    }
 
     public static bool IsCompleted(IRival rival) =>
         (rival ?? throw new ArgumentNullException(nameof(rival))).Levels.All(level => level.IsCompleted);

@@ -64,6 +64,6 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
         analytics.LogEventOpen(data.Name);
         userEventsStorage[data.Name].IsInfoShown = true;
         Rival = Cache.GetOrAdd(data);
-        navigation.ShowPopup(data.GetPopupKey(), Rival).AddTo(this);
+        navigation.ShowRivalPopup(new RivalPopupNavArgs(Rival)).AddTo(this);
     }
 }

@@ -75,7 +75,7 @@ internal sealed class RivalGameModule : GameModule, IGameStageModule, IRematch
         return Observable.Create<Unit>(observer =>
             navigation.ShowPopup(
                 key,
-                new RivalProgressPopupPresenter.NavArgs(
+                new RivalProgressNavArgs(
                     level,
                     _ =>
                     {

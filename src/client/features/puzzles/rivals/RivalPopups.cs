@@ -8,10 +8,12 @@ namespace Toravel.Pelorus;
 /// A persona's ladder, one level a page: the persona's words, the time left, the level's reward and the way in.
 /// </summary>
 [Injectable]
-internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentActionListener<RivalLevelViewContent>
+internal sealed class RivalPopupPresenter
+    : PopupPresenter<RivalPopupNavArgs?>,
+        IContentActionListener<RivalLevelViewContent>
 {
-    public const string Key = "RivalPopup";
-    public const string ToastKey = NotificationKeys.InfoCenter;
+    public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
+    public static readonly WindowKey<NotificationMessage> ToastKey = NotificationKeys.InfoCenter;
 
     private const int ToastGroup = 666;
 
@@ -119,12 +121,7 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
             return;
         }
 
-        rival = NavigationArgs switch
-        {
-            IRival shown => shown,
-            RivalPopupNavArgs args => args.Rival,
-            _ => null,
-        };
+        rival = NavigationArgs?.Rival;
         if (rival is null)
         {
             LeftTime.Reset();
@@ -138,14 +135,13 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
         ShowPage(GetActivePage(rival), animated: false);
     }
 
-    public override bool CanNavigateBack() =>
-        base.CanNavigateBack() && ((NavigationArgs as RivalPopupNavArgs)?.InvokeCallback(null) ?? true);
+    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
 
     // However it closes, an opener that waits for it hears that it has.
     public override void OnWindowHidden(UIWindow window)
     {
         base.OnWindowHidden(window);
-        (NavigationArgs as RivalPopupNavArgs)?.InvokeCallback(null);
+        NavigationArgs?.InvokeCallback(null);
     }
 
     protected override void OnDestroy()
@@ -263,18 +259,11 @@ internal sealed class RivalPopupPresenter : PopupPresenter<object?>, IContentAct
     }
 }
 
-/// <summary>Arguments for an opener that waits until the ladder closes; the ladder alone will do for others.</summary>
-internal sealed class RivalPopupNavArgs(IRival rival, DialogCallback<int?>? callback = null)
-    : DialogNavigationArgs(callback)
-{
-    public IRival Rival { get; } = rival ?? throw new ArgumentNullException(nameof(rival));
-}
-
 /// <summary>Every level of a persona's ladder, and a start for the one at hand.</summary>
 [Injectable]
 internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPresenter.NavArgs?>
 {
-    public const string Key = "RivalInfoPopup";
+    public static readonly WindowKey<RivalInfoPopupPresenter.NavArgs?> Key = new("RivalInfoPopup");
 
     [Inject]
     private readonly INotificationService notification = null!;
@@ -349,9 +338,9 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 
 /// <summary>After a won game against a persona: reports the win, and shows the level grow.</summary>
 [Injectable]
-internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressPopupPresenter.NavArgs?>
+internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
 {
-    public const string Key = "RivalProgressPopup";
+    public static readonly WindowKey<RivalProgressNavArgs?> Key = new("RivalProgressPopup");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
@@ -491,13 +480,5 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         {
             HidePopup();
         }
-    }
-
-    /// <param name="win">What won the level's game; without it there is nothing to report.</param>
-    public sealed class NavArgs(IRivalLevel level, DialogCallback<int?>? callback = null, RivalWin? win = null)
-        : DialogNavigationArgs(callback)
-    {
-        public IRivalLevel Level { get; } = level ?? throw new ArgumentNullException(nameof(level));
-        public RivalWin? Win { get; } = win;
     }
 }

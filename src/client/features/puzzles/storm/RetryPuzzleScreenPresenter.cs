@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
-    public const string Key = "RetryPuzzleScreen";
+    public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs?> Key = new("RetryPuzzleScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

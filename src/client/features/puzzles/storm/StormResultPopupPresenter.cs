@@ -17,7 +17,7 @@ internal sealed class StormResultPopupPresenter(
     Button playButton
 ) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
 {
-    public const string Key = "StormResultPopup";
+    public static readonly WindowKey<StormResultPopupPresenter.NavArgs?> Key = new("StormResultPopup");
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 
@@ -199,13 +199,11 @@ internal sealed class StormResultPopupPresenter(
             .AddTo(this);
     }
 
-    private void NavigateClean(string key, object args) =>
+    private void NavigateClean<TArgs>(WindowKey<TArgs> key, TArgs args) =>
         Navigation.Navigate(
-            new NavigateCommand(key, args).CleanupBackStack(
-                Navigation,
-                StormScreenPresenter.Key,
-                RetryPuzzleScreenPresenter.Key
-            )
+            NavigateCommand
+                .To(key, args)
+                .CleanupBackStack(Navigation, StormScreenPresenter.Key, RetryPuzzleScreenPresenter.Key)
         );
 
     private void OnDialogResult(int? result)

@@ -19,7 +19,7 @@ internal sealed record StormScreenView(
 
 internal static class StormScreenLayout
 {
-    public const string RulesKey = "StormRulesPopup";
+    public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("StormRulesPopup");
 
     public static SceneObject Build()
     {

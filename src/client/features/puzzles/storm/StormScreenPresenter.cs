@@ -11,7 +11,7 @@ namespace Toravel.Pelorus;
 internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
-    public const string Key = "StormScreen";
+    public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
 
     public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);

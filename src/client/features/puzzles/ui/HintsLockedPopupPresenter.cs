@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class HintsLockedPopupPresenter(Button okButton, Label timerText) : PopupPresenter
 {
-    public const string Key = "HintsLockedPopup";
+    public static readonly WindowKey Key = new("HintsLockedPopup");
 
     [Inject]
     private readonly IResourcesScheduler resourcesScheduler = null!;

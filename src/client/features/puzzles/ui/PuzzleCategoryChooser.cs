@@ -9,7 +9,9 @@ internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Butt
     : AnswerPopupPresenter<ChoosePuzzlesCategoryPopupPresenter.NavArgs, string>,
         IContentActionListener<PuzzleCategoryViewContent>
 {
-    public const string Key = "ChoosePuzzlesCategoryPopup";
+    public static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Key = new(
+        "ChoosePuzzlesCategoryPopup"
+    );
 
     private readonly List<PuzzleCategoryContentView> views = [];
     private List<PuzzleCategoryViewContent> items = [];

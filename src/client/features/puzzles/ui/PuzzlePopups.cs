@@ -21,7 +21,7 @@ internal abstract class AnswerPopupPresenter<TArgs, TAnswer> : PopupPresenter<TA
 internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveButton)
     : AnswerPopupPresenter<PuzzleMenuPopupPresenter.NavArgs, int?>
 {
-    public const string Key = "PuzzleMenuPopup";
+    public static readonly WindowKey<PuzzleMenuPopupPresenter.NavArgs> Key = new("PuzzleMenuPopup");
     public const int Hint = 6001;
     public const int Leave = 6002;
 
@@ -48,7 +48,7 @@ internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveBu
 internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button? continueButton)
     : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
-    public const string Key = "PuzzleCompletedPopup";
+    public static readonly WindowKey<PuzzleCompletedPopupPresenter.NavArgs> Key = new("PuzzleCompletedPopup");
     public const int Retry = 3;
     public const int Continue = 4;
 

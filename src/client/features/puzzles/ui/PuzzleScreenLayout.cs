@@ -20,7 +20,7 @@ internal sealed record PuzzleScreenView(
 
 internal static class PuzzleScreenLayout
 {
-    public const string RulesKey = "PuzzleRulesPopup";
+    public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("PuzzleRulesPopup");
 
     public static SceneObject Build()
     {

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 // From a solved puzzle to the next one, and from a goal through its reward to the next goal.
 internal sealed partial class PuzzleScreenPresenter
 {
-    public const string CompletedToastKey = "Notification.PuzzleCompleted";
+    public static readonly WindowKey<NotificationMessage> CompletedToastKey = new("Notification.PuzzleCompleted");
 
     private const int CompletedToastGroup = 93462;
     private const string SkipCountKey = "puzzles";

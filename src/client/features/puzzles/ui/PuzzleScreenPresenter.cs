@@ -10,10 +10,10 @@ namespace Toravel.Pelorus;
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
-    public const string Key = "PuzzleScreen";
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
-    public const string EventKey = "PuzzleEventScreen";
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> EventKey = new("PuzzleEventScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

@@ -11,7 +11,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     Button puzzlesButton
 ) : PopupPresenter
 {
-    public const string Key = "PuzzlesLockedContentPopup";
+    public static readonly WindowKey Key = new("PuzzlesLockedContentPopup");
 
     [Inject]
     private readonly INavigationService navigation = null!;

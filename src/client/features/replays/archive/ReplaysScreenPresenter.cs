@@ -13,7 +13,7 @@ internal sealed class ReplaysScreenPresenter(
     Element<Button> failure
 ) : ScreenPresenter
 {
-    public const string Key = "ReplaysScreen";
+    public static readonly WindowKey Key = new("ReplaysScreen");
 
     [Inject]
     private readonly IUserPlays plays = null!;

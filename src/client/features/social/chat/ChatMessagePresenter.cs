@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 /// <summary>A speech bubble that points at its sender. A click closes it, with the result Ok.</summary>
 internal sealed class ChatMessagePresenter : PopupPresenter<ChatMessagePresenter.NavArgs?>
 {
-    public const string Key = "ChatMessagePopup";
+    public static readonly WindowKey<ChatMessagePresenter.NavArgs?> Key = new("ChatMessagePopup");
 
     public required SpeechBubble Bubble { get; init; }
 

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSignInPopupPresenter.NavArgs>
 {
-    public const string Key = "MirevaleSignInPopup";
+    public static readonly WindowKey<MirevaleSignInPopupPresenter.NavArgs> Key = new("MirevaleSignInPopup");
 
     public const int MinNameLength = 3;
     public const int MaxNameLength = 24;

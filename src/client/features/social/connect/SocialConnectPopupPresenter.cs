@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
     : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
 {
-    public const string Key = "SocialConnectPopup";
+    public static readonly WindowKey<SocialConnectPopupPresenter.NavArgs?> Key = new("SocialConnectPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;

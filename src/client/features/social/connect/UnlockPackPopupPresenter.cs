@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
 {
-    public const string Key = "UnlockPackPopup";
+    public static readonly WindowKey<UnlockPackPopupPresenter.NavArgs> Key = new("UnlockPackPopup");
 
     private readonly SerialDisposable unlocking = new();
 

@@ -13,8 +13,8 @@ internal interface IFriendsNotificationsService
 /// <summary>Tells of the friends' news in toasts, over whatever window is open, and answers from there.</summary>
 internal sealed class FriendsNotificationsService(IDiResolver resolver) : DisposableObject, IFriendsNotificationsService
 {
-    public const string InviteKey = "Notification.Friends.Invite";
-    public const string ChallengeKey = "Notification.Friends.Challenge";
+    public static readonly WindowKey<FriendQuestion> InviteKey = new("Notification.Friends.Invite");
+    public static readonly WindowKey<FriendQuestion> ChallengeKey = new("Notification.Friends.Challenge");
 
     private const int InviteGroup = 9876;
     private const int ChallengeGroup = 9877;

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
     : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ChangeNamePopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeNamePopup");
 
     private const int MinNameLength = 3;
     private const int MaxNameLength = 14;

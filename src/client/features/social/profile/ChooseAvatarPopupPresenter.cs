@@ -14,7 +14,7 @@ internal sealed class ChooseAvatarPopupPresenter(
     SceneObject connects
 ) : PopupPresenter<DialogNavigationArgs?>, IContentActionListener<SocialConnectContent>
 {
-    public const string Key = "ChooseAvatarPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseAvatarPopup");
 
     private const float TileSize = 200;
 

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "ChooseFlagPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseFlagPopup");
 
     [Inject]
     private readonly ILocalUser localUser = null!;

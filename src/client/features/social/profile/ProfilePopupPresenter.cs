@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
 {
-    public const string Key = "ProfilePopup";
+    public static readonly WindowKey<ProfilePopupPresenter.NavArgs?> Key = new("ProfilePopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -151,7 +151,8 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     private void OpenAchievements() =>
         Navigation.Navigate(AchievementsScreenPresenter.Key, new AchievementsScreenPresenter.NavArgs(Profile.PlayerId));
 
-    private void Open(string key) => opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(null));
+    private void Open(WindowKey<DialogNavigationArgs?> key) =>
+        opened.Disposable = Navigation.ShowPopup(key, new DialogNavigationArgs(null));
 
     private void AddFriend()
     {

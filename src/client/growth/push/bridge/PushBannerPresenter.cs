@@ -11,7 +11,7 @@ internal sealed record PushBannerMessage(IPushNotificationMessage Message, Actio
 internal sealed class PushBannerPresenter(Label title, Label body, Button open)
     : NotificationPresenterBase<PushBannerMessage>
 {
-    public const string Key = "Notification.Push";
+    public static readonly WindowKey<PushBannerMessage> Key = new("Notification.Push");
 
     /// <summary>A new banner takes the place of the one shown.</summary>
     public const int Group = 9870;

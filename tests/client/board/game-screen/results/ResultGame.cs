@@ -33,7 +33,7 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
     public static GameOverPopupPresenter? Popup => Scene.FindAll<GameOverPopupPresenter>().SingleOrDefault();
 
     /// <summary>Lists a screen, in place of any real one, that only notes the arguments it is opened with.</summary>
-    public static List<object?> AddScreen(string key)
+    public static List<object?> AddScreen(WindowKeyBase key)
     {
         List<object?> opened = [];
         GameWindows.Table.Set(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));

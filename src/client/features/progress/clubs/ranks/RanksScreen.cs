@@ -106,7 +106,7 @@ internal sealed class RankContentView : ContentView<RankContent>
 internal sealed class RanksScreenPresenter(ItemsView items, ScrollArea scroll, ContentPresenter region)
     : ScreenPresenter
 {
-    public const string Key = "TitlesScreen";
+    public static readonly WindowKey Key = new("TitlesScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

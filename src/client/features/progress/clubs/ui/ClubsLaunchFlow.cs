@@ -66,10 +66,10 @@ internal static partial class NavigationExtensions
                 : Observable.Return(Unit.Default)
         );
 
-    private static IObservable<Unit> ShowUntilClosed(
+    private static IObservable<Unit> ShowUntilClosed<TArgs>(
         IDiResolver resolver,
-        string key,
-        Func<DialogCallback<int?>, object> args
+        WindowKey<TArgs> key,
+        Func<DialogCallback<int?>, TArgs> args
     ) =>
         Observable.Create<Unit>(observer =>
         {

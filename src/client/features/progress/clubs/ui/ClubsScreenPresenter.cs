@@ -12,7 +12,7 @@ internal sealed partial class ClubsScreenPresenter
     : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
         IContentActionListener<ClubCardContent>
 {
-    public const string Key = "ClubsScreen";
+    public static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Key = new("ClubsScreen");
 
     /// <summary>The looks of the mode area: the mode's words, or only its icon beside the continue button.</summary>
     public const string Expanded = "Expanded";

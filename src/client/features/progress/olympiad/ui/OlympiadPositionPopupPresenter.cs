@@ -14,7 +14,7 @@ internal sealed class OlympiadPositionPopupPresenter(
     LeftTimePresenter timeLeft
 ) : PopupPresenter<DialogNavigationArgs?>
 {
-    public const string Key = "OlympiadPositionPopup";
+    public static readonly WindowKey<DialogNavigationArgs?> Key = new("OlympiadPositionPopup");
 
     private const float FlightDuration = 1;
     private const float StepDuration = 0.3f;

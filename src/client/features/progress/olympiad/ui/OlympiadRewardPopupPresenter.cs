@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewardPopupPresenter.NavArgs?>
 {
-    public const string Key = "OlympiadRewardPopup";
+    public static readonly WindowKey<OlympiadRewardPopupPresenter.NavArgs?> Key = new("OlympiadRewardPopup");
 
     [Inject]
     private readonly ILocalUser user = null!;

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRulesPopupPresenter.NavArgs?>
 {
-    public const string Key = "OlympiadRulesSecondPopup";
+    public static readonly WindowKey<OlympiadRulesPopupPresenter.NavArgs?> Key = new("OlympiadRulesSecondPopup");
 
     private const float PageDuration = 0.3f;
 

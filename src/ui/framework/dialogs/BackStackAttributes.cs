@@ -1,18 +1,5 @@
 namespace Toravel.UI;
 
-/// <summary>Names the window that shows a view model.</summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class NavigationKeyAttribute : Attribute
-{
-    public NavigationKeyAttribute(string key)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        Key = key;
-    }
-
-    public string Key { get; }
-}
-
 /// <summary>Opening the view model's screen makes it the root.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class ClearBackStackAttribute : Attribute;
