@@ -56,9 +56,10 @@ internal sealed class LaunchSequence : IDisposable
         await InitializePriorServicesAsync();
         await gdpr.ShowAsync(lifetime.Token);
         ads.SetConsent(gdpr.IsConsentReceived);
-        if (remoteConfig.GetAttMode() == AttMode.Hard && AttRequest.CanShow())
+        var attRequest = services.Resolve<AttRequest>();
+        if (remoteConfig.GetAttMode() == AttMode.Hard && attRequest.CanShow())
         {
-            await AttRequest.ShowAsync(lifetime.Token);
+            await attRequest.ShowAsync(lifetime.Token);
         }
 
         using (var scope = services.CreateScope())

@@ -22,6 +22,9 @@ internal sealed class GameJournal
     [Inject(optional: true)]
     private readonly IFeedbackService? feedback = null;
 
+    [Inject]
+    private readonly AttRequest attRequest = null!;
+
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
     {
@@ -75,7 +78,7 @@ internal sealed class GameJournal
     {
         if (play.IsWin(playerId))
         {
-            AttRequest.IncrementCounter();
+            attRequest.IncrementCounter();
             if (appConfig.Tutorial.IsCompleted)
             {
                 feedback?.IncrementWins();
