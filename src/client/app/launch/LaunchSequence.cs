@@ -144,7 +144,7 @@ internal sealed class LaunchSequence : IDisposable
     {
         if (analytics.LogInitializeApp(services.Resolve<IAppConfig>().SessionNumber))
         {
-            PlatformSpecificAnalytics.LogActivateApp();
+            services.Resolve<PlatformSpecificAnalytics>().LogActivateApp();
         }
     }
 

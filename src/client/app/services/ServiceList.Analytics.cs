@@ -26,6 +26,7 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             PropertyStorageRepository.Persistent.Get("analytics.user")
         ));
+        services.Add(r => new PlatformSpecificAnalytics(r.ResolveOrDefault<IAnalyticsService>(ServiceIds.FacebookId)));
         services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(r));
     }
 

@@ -12,7 +12,7 @@ public sealed class DeliveryTests
         var analytics = await game.StartAnalytics();
 
         analytics.LogTap("news");
-        PlatformSpecificAnalytics.LogTutorialCompletion(success: false);
+        ServiceLocator.Resolve<PlatformSpecificAnalytics>().LogTutorialCompletion(success: false);
 
         Assert.Equal(["kq_Taps_news"], Journal.Lines());
         Assert.Equal(["kq_Taps_news"], Journal.Lines(MockAppsFlyerService.JournalSource));

@@ -25,6 +25,9 @@ internal sealed class GameJournal
     [Inject]
     private readonly AttRequest attRequest = null!;
 
+    [Inject]
+    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
+
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
     {
@@ -128,14 +131,14 @@ internal sealed class GameJournal
         {
             case 1:
                 analytics.Core().AppendName("completeFirstGame").Log();
-                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(playerId));
+                platformAnalytics.LogTutorialCompletion(play.IsWin(playerId));
                 break;
             case 2:
-                PlatformSpecificAnalytics.LogLevelAchieved();
+                platformAnalytics.LogLevelAchieved();
                 break;
             case 5:
                 analytics.Core().AppendName("completeFiveGames").Log();
-                PlatformSpecificAnalytics.LogAchievementUnlocked();
+                platformAnalytics.LogAchievementUnlocked();
                 break;
         }
     }
