@@ -32,7 +32,7 @@ internal sealed class App : SceneSingleton<App>
         Products.Init();
         GamePhrases.Init();
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
-        AdvertisingIdentifier.Request();
+        ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
         Migration.MigrateIfNeeded();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();

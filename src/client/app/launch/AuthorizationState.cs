@@ -71,7 +71,13 @@ internal sealed class AuthorizationState : LaunchStateBase
     }
 
     private IObservable<IAuthorizationResult> AuthorizeAsGuest() =>
-        SignIn(new GuestAuthorization(Resolver.Resolve<ILocaleProvider>(), 0, EnvironmentInfo.Get()))
+        SignIn(
+                new GuestAuthorization(
+                    Resolver.Resolve<ILocaleProvider>(),
+                    0,
+                    Resolver.Resolve<EnvironmentInfoSource>().Get()
+                )
+            )
             .Do(_ => Resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration("Guest"));
 
     private IObservable<IAuthorizationResult> AuthorizeWithPlatform(IPlatformAuthorization platform) =>

@@ -89,7 +89,11 @@ internal sealed class LaunchSequence : IDisposable
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
         services
             .Resolve<IAnalyticsUserProperties>()
-            .UpdateUserProperties(player: null, services.Resolve<IAppConfig>().SessionNumber);
+            .UpdateUserProperties(
+                player: null,
+                services.Resolve<IAppConfig>().SessionNumber,
+                services.Resolve<EnvironmentInfoSource>().Find()
+            );
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
@@ -132,7 +136,7 @@ internal sealed class LaunchSequence : IDisposable
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
         RemoteConfigs.Init(services.Resolve<IRemoteConfigProvider>());
         LogInitializeApp();
-        if (EnvironmentInfo.Get().AppsFlyer is { } attribution)
+        if (services.Resolve<EnvironmentInfoSource>().Get().AppsFlyer is { } attribution)
         {
             ads.SetExtraData("attribution_id", attribution.InstallationId);
         }

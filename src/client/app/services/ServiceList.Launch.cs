@@ -13,7 +13,8 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAnalyticsService>(),
             r.Resolve<INavigationService>(),
-            r.ResolveOrDefault<IAppsFlyerService>()
+            r.ResolveOrDefault<IAppsFlyerService>(),
+            r.Resolve<AdvertisingIdentifier>()
         ));
         services.Add(r => new Gdpr(
             r.Resolve<IAppConfig>(),

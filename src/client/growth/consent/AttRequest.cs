@@ -34,7 +34,8 @@ internal sealed class AttRequest(
     IRemoteConfigProvider remoteConfig,
     IAnalyticsService analytics,
     INavigationService navigation,
-    IAppsFlyerService? attribution
+    IAppsFlyerService? attribution,
+    AdvertisingIdentifier advertising
 )
 {
     private const int AttributionWaitSeconds = 60;
@@ -107,7 +108,7 @@ internal sealed class AttRequest(
         var isAuthorized = await platform.RequestTrackingAsync(cancellationToken) == TrackingStatus.Authorized;
         if (isAuthorized)
         {
-            AdvertisingIdentifier.Request();
+            advertising.Request();
         }
 
         analytics.LogTap(isAuthorized ? "acceptAtt" : "deniedAtt");

@@ -152,7 +152,9 @@ public sealed class CatalogueTests
 
             Assert.True(analytics.LogInitializeApp(session));
             Assert.False(analytics.LogInitializeApp(session));
-            ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null, session);
+            ServiceLocator
+                .Resolve<IAnalyticsUserProperties>()
+                .UpdateUserProperties(player: null, session, ServiceLocator.Resolve<EnvironmentInfoSource>().Find());
 
             if (session == 2)
             {
