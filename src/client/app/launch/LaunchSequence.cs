@@ -134,7 +134,7 @@ internal sealed class LaunchSequence : IDisposable
     {
         using var stopwatch = logger.Stopwatch("InitApp");
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
-        RemoteConfigs.Init(services.Resolve<IRemoteConfigProvider>());
+        services.Resolve<ServerSettingsGroup>().Init(services.Resolve<IRemoteConfigProvider>());
         LogInitializeApp();
         if (services.Resolve<EnvironmentInfoSource>().Get().AppsFlyer is { } attribution)
         {
