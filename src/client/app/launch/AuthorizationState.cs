@@ -154,7 +154,7 @@ internal sealed class AuthorizationState : LaunchStateBase
         {
             outage.Show(Retry);
         }
-        else if (!InternetReachability.IsReachable)
+        else if (!Resolver.Resolve<IInternetReachability>().IsReachable)
         {
             PlayOffline();
         }
