@@ -39,8 +39,6 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     [Inject]
     private readonly IAfterGameScreens nextScreens = null!;
 
-    public GameOverPopupPresenter() => DependencyInjector.Fill(this);
-
     protected override RewardContextType RewardContextType => RewardContextType.Play;
 
     protected override string SkipCountKey => "plays";

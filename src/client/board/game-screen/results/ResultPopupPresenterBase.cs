@@ -22,8 +22,6 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     [Inject]
     private readonly INotificationService notification = null!;
 
-    protected ResultPopupPresenterBase() => DependencyInjector.Fill(this);
-
     [Inject]
     protected IRemoteConfigProvider RemoteConfig { get; set; } = null!;
 

@@ -65,7 +65,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
-        DependencyInjector.Fill(this);
         insights = new(view.InsightsButton, popups);
         ads = new(view.Banner);
         seats = new(view, this, popups);
