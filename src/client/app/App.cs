@@ -31,8 +31,8 @@ internal sealed class App : SceneSingleton<App>
 
         Products.Init();
         GamePhrases.Init();
-        AttRequest.Init(showInterval: 2, initialValue: 2);
-        AdvertisingIdentifier.Request();
+        ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
+        ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
         Migration.MigrateIfNeeded();
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();

@@ -4,12 +4,14 @@ namespace Toravel.Pelorus;
 
 /// <summary>The ids of this installation that the server and the analytics are told.</summary>
 /// <param name="AdvertisingId">Null until its request has finished, and where there is none.</param>
-internal sealed record EnvironmentInfo(AppsFlyerInfo? AppsFlyer, string? AdvertisingId, string VendorId)
-{
-    public static EnvironmentInfo Get() =>
-        new(AppsFlyerInfo.Get(), AdvertisingIdentifier.AdvertisingId, App.DeviceUniqueIdentifier);
+internal sealed record EnvironmentInfo(AppsFlyerInfo? AppsFlyer, string? AdvertisingId, string VendorId);
 
-    public static bool TryGet([NotNullWhen(true)] out EnvironmentInfo? info)
+/// <summary>Gathers the ids of this installation as they stand now.</summary>
+internal sealed class EnvironmentInfoSource(AppsFlyerInfo.Cache attribution, AdvertisingIdentifier advertising)
+{
+    public EnvironmentInfo Get() => new(attribution.Get(), advertising.AdvertisingId, App.DeviceUniqueIdentifier);
+
+    public bool TryGet([NotNullWhen(true)] out EnvironmentInfo? info)
     {
         try
         {
@@ -23,4 +25,7 @@ internal sealed record EnvironmentInfo(AppsFlyerInfo? AppsFlyer, string? Adverti
             return false;
         }
     }
+
+    /// <summary>Null when the ids cannot be read; the failure has been logged.</summary>
+    public EnvironmentInfo? Find() => TryGet(out var info) ? info : null;
 }

@@ -390,16 +390,17 @@ public sealed class LaunchTests : IDisposable
             }
         );
         await game.Configure("{ att_enabled: true, att_preprompt_enabled: true }");
-        Assert.True(AttRequest.CanShow());
+        var request = ServiceLocator.Resolve<AttRequest>();
+        Assert.True(request.CanShow());
 
-        var flow = AttRequest.ShowAsync(default);
+        var flow = request.ShowAsync(default);
         await Tap(game, "Continue");
         await game.Host.Wait(flow);
-        AttRequest.IncrementCounter();
+        request.IncrementCounter();
 
-        Assert.Equal((1, false), (platform.Requests, AttRequest.CanShow()));
-        AttRequest.IncrementCounter();
-        Assert.True(AttRequest.CanShow());
+        Assert.Equal((1, false), (platform.Requests, request.CanShow()));
+        request.IncrementCounter();
+        Assert.True(request.CanShow());
     }
 
     [Fact]

@@ -56,9 +56,10 @@ public sealed class StorageTests : IDisposable
     {
         isOnline = false;
         using var game = await TestGame.Start(Options);
-        Assert.False(InternetReachability.IsReachable);
+        var reachability = ServiceLocator.Resolve<ReachabilityState>();
+        Assert.False(reachability.IsReachable);
         List<bool> changes = [];
-        InternetReachability.ReachabilityChanged += changes.Add;
+        reachability.Changed += changes.Add;
         Frames.TimeScale = 0;
 
         isOnline = true;
@@ -71,7 +72,7 @@ public sealed class StorageTests : IDisposable
     public async Task A_server_on_this_machine_is_in_reach_without_polling()
     {
         using var game = await TestGame.Start();
-        Assert.True(InternetReachability.IsReachable);
+        Assert.True(ServiceLocator.Resolve<ReachabilityState>().IsReachable);
         Assert.False(InternetReachability.Instance!.Enabled);
     }
 

@@ -21,7 +21,7 @@ public sealed class BotPlayTests
             new BotMoveGameModule(
                 table.Channel,
                 GameColor.Black,
-                BotMoveTimeCache.Default,
+                ServiceLocator.Resolve<BotMoveTimeCache>(),
                 ServiceLocator.Resolve<BotConfigurations>().For(play)!
             )
         );
@@ -49,7 +49,7 @@ public sealed class BotPlayTests
             var module = new BotMoveGameModule(
                 first.Channel,
                 GameColor.Black,
-                BotMoveTimeCache.Default,
+                ServiceLocator.Resolve<BotMoveTimeCache>(),
                 Bot(search, seconds: dueAt)
             );
             await game.Wait(first.Game.JoinGame("ann"));
@@ -77,7 +77,7 @@ public sealed class BotPlayTests
         Assert.True(isOnMainThread);
         Assert.InRange((table.Channel.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
 
-        bool IsScheduled() => BotMoveTimeCache.Default.TryGet(key, out _);
+        bool IsScheduled() => ServiceLocator.Resolve<BotMoveTimeCache>().TryGet(key, out _);
     }
 
     [Theory]
@@ -122,7 +122,9 @@ public sealed class BotPlayTests
         using var table = Table.Local(Table.NewPlay("4k3/p7/8/8/8/8/P7/4K3 b - - 0 1"));
         var bot = Bot(new FirstMove { Failures = failures }, seconds: 0);
 
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, BotMoveTimeCache.Default, bot));
+        table.Start(
+            new BotMoveGameModule(table.Channel, GameColor.Black, ServiceLocator.Resolve<BotMoveTimeCache>(), bot)
+        );
         await game.Host.WaitUntil(() => table.Events.Count >= story.Split(' ').Length);
 
         Assert.Equal(story, table.Story);

@@ -99,7 +99,7 @@ public sealed class PromotionTests : IDisposable
         }
 
         gate.IncrementAttemptNumber();
-        if (!gate.CanShow())
+        if (!gate.CanShow(ServiceLocator.Resolve<ReachabilityState>()))
         {
             return false;
         }

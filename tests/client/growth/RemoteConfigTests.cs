@@ -105,14 +105,15 @@ public sealed class RemoteConfigTests
     public async Task The_settings_group_is_sent_once_it_is_known_and_never_changes()
     {
         using var game = await TestGame.Start();
-        var headers = new RemoteConfigHeaders();
+        var group = ServiceLocator.Resolve<ServerSettingsGroup>();
+        var headers = new RemoteConfigHeaders(group);
         await game.Configure("""{ "server_settings_group": "b2" }""");
         Assert.Null(headers.GetOptions());
 
-        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
+        group.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
         Assert.Equal("b2", headers.GetOptions()!.ExtraHeaders["X-Accept-Group"]);
         await game.Configure("""{ "server_settings_group": "c3" }""");
-        RemoteConfigs.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
+        group.Init(ServiceLocator.Resolve<IRemoteConfigProvider>());
 
         var spy = new HeaderSpy();
         ServiceLocator.Resolve<IRestClient>().RegisterHandler(spy);

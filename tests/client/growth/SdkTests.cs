@@ -65,7 +65,10 @@ public sealed class SdkTests : IDisposable
             }
         );
 
-        Assert.Equal(expected, await game.Host.Wait(AdvertisingIdentifier.RequestAsync(default)));
+        Assert.Equal(
+            expected,
+            await game.Host.Wait(ServiceLocator.Resolve<AdvertisingIdentifier>().RequestAsync(default))
+        );
         Assert.Empty(analytics.Ids);
         analytics.Initialize();
         analytics.Handle!.Succeeded();
@@ -85,7 +88,7 @@ public sealed class SdkTests : IDisposable
         {
             using (var game = await TestGame.Start())
             {
-                AdvertisingIdentifier.Request();
+                ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
                 game.Host.Step(5);
             }
 
@@ -117,7 +120,10 @@ public sealed class SdkTests : IDisposable
         );
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         game.Host.Step();
-        var ids = new AdvertisingIdsProvider(ServiceLocator.Resolve<ILocalUser>());
+        var ids = new AdvertisingIdsProvider(
+            ServiceLocator.Resolve<ILocalUser>(),
+            ServiceLocator.Resolve<EnvironmentInfoSource>()
+        );
         Assert.Equal((0, null), (analytics.UserIds.Count, ids.GetInHouseId()));
 
         var user = await game.SignInAsGuest();
@@ -150,10 +156,11 @@ public sealed class SdkTests : IDisposable
         (string?, bool)?[] expected = [null, ("install-1", false), ("install-2", true), ("install-2", true)];
         List<AppsFlyerInfo?> seen = [];
         List<(string?, bool)?> answers = [];
+        var cache = ServiceLocator.Resolve<AppsFlyerInfo.Cache>();
 
         foreach (var _ in expected)
         {
-            var info = AppsFlyerInfo.Get();
+            var info = cache.Get();
             seen.Add(info);
             answers.Add(info is null ? null : (info.InstallationId, info.ConversionData is not null));
         }

@@ -25,7 +25,7 @@ internal static class RestClientFactory
         ArgumentNullException.ThrowIfNull(resolver);
         var client = CreateBase(baseUri, logger ?? LogManager.GetLogger("RestClient"));
         client.RegisterHandler(new TokenAuthenticator(resolver.Resolve<ITokenContainer>()));
-        client.RegisterHandler(new RemoteConfigHeaders());
+        client.RegisterHandler(new RemoteConfigHeaders(resolver.Resolve<ServerSettingsGroup>()));
         client.RegisterHandler(
             new ServiceUnavailableRestHandler(client.BaseUri.Host, client, resolver.Resolve<IServiceUnavailableFlow>())
         );

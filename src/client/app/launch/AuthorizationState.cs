@@ -71,12 +71,18 @@ internal sealed class AuthorizationState : LaunchStateBase
     }
 
     private IObservable<IAuthorizationResult> AuthorizeAsGuest() =>
-        SignIn(new GuestAuthorization(Resolver.Resolve<ILocaleProvider>(), 0, EnvironmentInfo.Get()))
-            .Do(_ => PlatformSpecificAnalytics.LogCompleteRegistration("Guest"));
+        SignIn(
+                new GuestAuthorization(
+                    Resolver.Resolve<ILocaleProvider>(),
+                    0,
+                    Resolver.Resolve<EnvironmentInfoSource>().Get()
+                )
+            )
+            .Do(_ => Resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration("Guest"));
 
     private IObservable<IAuthorizationResult> AuthorizeWithPlatform(IPlatformAuthorization platform) =>
         SignIn(platform)
-            .Do(_ => PlatformSpecificAnalytics.LogCompleteRegistration(platform.PlatformName))
+            .Do(_ => Resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration(platform.PlatformName))
             .NotifyCompleted(SuccessString.ForPlatformAuthorization(platform.PlatformName), notifications);
 
     private IObservable<IAuthorizationResult> SignIn(IApiAuthorization authorization) =>
@@ -148,7 +154,7 @@ internal sealed class AuthorizationState : LaunchStateBase
         {
             outage.Show(Retry);
         }
-        else if (!InternetReachability.IsReachable)
+        else if (!Resolver.Resolve<IInternetReachability>().IsReachable)
         {
             PlayOffline();
         }

@@ -16,6 +16,7 @@ internal sealed class InitializationCompleteState : LaunchStateBase
     private readonly IUserOlympiad? userOlympiad;
     private readonly IFriendsNotificationsService? friendsNotifications;
     private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer;
+    private readonly EnvironmentInfoSource environment;
 
     public InitializationCompleteState(ILaunchState next)
     {
@@ -26,6 +27,7 @@ internal sealed class InitializationCompleteState : LaunchStateBase
         userOlympiad = Resolver.ResolveOrDefault<IUserOlympiad>();
         friendsNotifications = Resolver.ResolveOrDefault<IFriendsNotificationsService>();
         tokenSynchronizer = Resolver.ResolveOrDefault<IPushNotificationTokenSynchronizer>();
+        environment = Resolver.Resolve<EnvironmentInfoSource>();
     }
 
     protected override void OnRun()
@@ -43,7 +45,7 @@ internal sealed class InitializationCompleteState : LaunchStateBase
 
     private void ReportChangedIdentifiers()
     {
-        if (!user.IsAuthorized || user.Player.Value is not { } player || !EnvironmentInfo.TryGet(out var device))
+        if (!user.IsAuthorized || user.Player.Value is not { } player || !environment.TryGet(out var device))
         {
             return;
         }

@@ -56,9 +56,10 @@ internal sealed class LaunchSequence : IDisposable
         await InitializePriorServicesAsync();
         await gdpr.ShowAsync(lifetime.Token);
         ads.SetConsent(gdpr.IsConsentReceived);
-        if (remoteConfig.GetAttMode() == AttMode.Hard && AttRequest.CanShow())
+        var attRequest = services.Resolve<AttRequest>();
+        if (remoteConfig.GetAttMode() == AttMode.Hard && attRequest.CanShow())
         {
-            await AttRequest.ShowAsync(lifetime.Token);
+            await attRequest.ShowAsync(lifetime.Token);
         }
 
         using (var scope = services.CreateScope())
@@ -88,7 +89,11 @@ internal sealed class LaunchSequence : IDisposable
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
         services
             .Resolve<IAnalyticsUserProperties>()
-            .UpdateUserProperties(player: null, services.Resolve<IAppConfig>().SessionNumber);
+            .UpdateUserProperties(
+                player: null,
+                services.Resolve<IAppConfig>().SessionNumber,
+                services.Resolve<EnvironmentInfoSource>().Find()
+            );
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
@@ -129,9 +134,9 @@ internal sealed class LaunchSequence : IDisposable
     {
         using var stopwatch = logger.Stopwatch("InitApp");
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
-        RemoteConfigs.Init(services.Resolve<IRemoteConfigProvider>());
+        services.Resolve<ServerSettingsGroup>().Init(services.Resolve<IRemoteConfigProvider>());
         LogInitializeApp();
-        if (EnvironmentInfo.Get().AppsFlyer is { } attribution)
+        if (services.Resolve<EnvironmentInfoSource>().Get().AppsFlyer is { } attribution)
         {
             ads.SetExtraData("attribution_id", attribution.InstallationId);
         }
@@ -143,7 +148,7 @@ internal sealed class LaunchSequence : IDisposable
     {
         if (analytics.LogInitializeApp(services.Resolve<IAppConfig>().SessionNumber))
         {
-            PlatformSpecificAnalytics.LogActivateApp();
+            services.Resolve<PlatformSpecificAnalytics>().LogActivateApp();
         }
     }
 

@@ -21,10 +21,12 @@ internal static partial class NavigationExtensions
     {
         ArgumentNullException.ThrowIfNull(resolver);
         return Observable.Defer(() =>
-            resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && AttRequest.CanShow()
-                ? RichObservable.FromTask(AttRequest.ShowAsync).ObserveOn(MainThread.Scheduler)
-                : Observable.Return(Unit.Default)
-        );
+        {
+            var request = resolver.Resolve<AttRequest>();
+            return resolver.Resolve<IRemoteConfigProvider>().GetAttMode() != AttMode.Disabled && request.CanShow()
+                ? RichObservable.FromTask(request.ShowAsync).ObserveOn(MainThread.Scheduler)
+                : Observable.Return(Unit.Default);
+        });
     }
 
     /// <summary>

@@ -84,6 +84,8 @@ internal static partial class NavigationExtensions
         }
 
         handler.IncrementAttemptNumber();
-        return handler.CanShow() ? handler.Show() : Observable.Return(Unit.Default);
+        return handler.CanShow(resolver.Resolve<IInternetReachability>())
+            ? handler.Show()
+            : Observable.Return(Unit.Default);
     }
 }

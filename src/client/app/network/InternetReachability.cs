@@ -6,6 +6,7 @@ internal delegate void InternetReachabilityChangedEventHandler(bool isReachable)
 /// Whether there is a way to the game server. One on this machine is always in reach, and the system reports changes
 /// of its network, so only a probe from <see cref="GameSetup"/> needs polling: otherwise an idle game sleeps on.
 /// </summary>
+[Injectable(Scoped = true)]
 internal sealed class InternetReachability : SceneSingleton<InternetReachability>
 {
     private static readonly TimeSpan UpdateInterval = TimeSpan.FromSeconds(0.3);
@@ -14,20 +15,12 @@ internal sealed class InternetReachability : SceneSingleton<InternetReachability
     private NetworkWatcher? watcher;
     private long updateTime;
 
-    /// <summary>Raised on the main thread.</summary>
-    public static event InternetReachabilityChangedEventHandler? ReachabilityChanged
-    {
-        add => Flag.Changed += value;
-        remove => Flag.Changed -= value;
-    }
-
-    /// <summary>True before the first poll.</summary>
-    public static bool IsReachable => Flag.IsReachable;
-
-    private static SharedFlag Flag => Host.Current.Local<SharedFlag>();
+    [Inject]
+    private readonly ReachabilityState state = null!;
 
     protected override void SingletonAwake()
     {
+        this.InjectDependencies();
         var setup = GameSetup.Current;
         if (setup.IsNetworkReachable is not null)
         {
@@ -57,29 +50,25 @@ internal sealed class InternetReachability : SceneSingleton<InternetReachability
     private void Poll()
     {
         updateTime = MainThread.Time.GetTimestamp();
-        Flag.Set(probe());
-    }
-
-    private sealed class SharedFlag
-    {
-        public event InternetReachabilityChangedEventHandler? Changed;
-
-        public bool IsReachable { get; private set; } = true;
-
-        public void Set(bool value)
-        {
-            if (value != IsReachable)
-            {
-                IsReachable = value;
-                Changed?.Invoke(value);
-            }
-        }
+        state.Set(probe());
     }
 }
 
-internal sealed class PolledInternetReachability : IInternetReachability
+/// <summary>Whether the game server is in reach, as <see cref="InternetReachability"/> last found.</summary>
+internal sealed class ReachabilityState : IInternetReachability
 {
-    public static PolledInternetReachability Instance { get; } = new();
+    /// <summary>Raised on the main thread.</summary>
+    public event InternetReachabilityChangedEventHandler? Changed;
 
-    public bool IsReachable => InternetReachability.IsReachable;
+    /// <summary>True before the first poll.</summary>
+    public bool IsReachable { get; private set; } = true;
+
+    public void Set(bool value)
+    {
+        if (value != IsReachable)
+        {
+            IsReachable = value;
+            Changed?.Invoke(value);
+        }
+    }
 }

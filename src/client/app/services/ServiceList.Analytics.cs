@@ -26,6 +26,16 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             PropertyStorageRepository.Persistent.Get("analytics.user")
         ));
+        services.Add(r => new AdvertisingIdentifier(
+            AdvertisingIdentifier.ClientFor(GameSetup.Current),
+            () => r.ResolveOrDefault<IAnalyticsService>()
+        ));
+        services.Add(r => new AppsFlyerInfo.Cache(() => r.ResolveOrDefault<IAppsFlyerService>(ServiceIds.AppsFlyerId)));
+        services.Add(r => new EnvironmentInfoSource(
+            r.Resolve<AppsFlyerInfo.Cache>(),
+            r.Resolve<AdvertisingIdentifier>()
+        ));
+        services.Add(r => new PlatformSpecificAnalytics(r.ResolveOrDefault<IAnalyticsService>(ServiceIds.FacebookId)));
         services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(r));
     }
 

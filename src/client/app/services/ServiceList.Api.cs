@@ -39,7 +39,7 @@ internal static partial class ServiceList
             ConnectTimeout = AppConfig.SocketConnectTimeout,
             RequestTimeout = AppConfig.SocketRequestTimeout,
         };
-        client.RegisterHandler(new RemoteConfigHeaders());
+        client.RegisterHandler(new RemoteConfigHeaders(resolver.Resolve<ServerSettingsGroup>()));
         client.RegisterHandler(new SocketErrorHandler(encoder));
         client.RegisterHandler(new ValidateContentHandler(new ContentValidator()));
         return client;

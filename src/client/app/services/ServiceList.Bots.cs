@@ -6,6 +6,7 @@ internal static partial class ServiceList
     {
         services.Add<IBotConfigProvider>(r => new BotConfigProvider(r.Resolve<IRemoteConfigProvider>()));
         services.Add(_ => new BotPersonaDraw());
+        services.Add(_ => new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache")));
         services.Add(r => new BotConfigurations(
             r.Resolve<IBotConfigProvider>(),
             r.Resolve<IRemoteConfigProvider>(),

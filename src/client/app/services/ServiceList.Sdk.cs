@@ -6,6 +6,7 @@ internal static partial class ServiceList
     {
         VantrelManager.Logger = LogManager.GetLogger(nameof(VantrelManager));
         services.Add(_ => new VantrelService());
+        services.Add(_ => new ServerSettingsGroup());
         services.Add<IAnalyticsService>(_ => new VantrelAnalyticsService());
         services.Add<IRemoteConfigProvider>(_ => CreateRemoteConfig()).WithPriority(ServiceIds.VantrelServicesPriority);
         services

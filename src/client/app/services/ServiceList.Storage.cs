@@ -4,12 +4,14 @@ internal static partial class ServiceList
 {
     private static void AddStorage(IDiRegistry services)
     {
+        var reachability = new ReachabilityState();
+        services.Add(_ => reachability);
         new StorageSetup(AppConfig.JsonSerializer)
         {
             Encrypter = AppConfig.Encrypter,
             BucketServer = GameSetup.Current.Server,
             BucketName = AppConfig.BucketName,
-            InternetReachability = PolledInternetReachability.Instance,
+            InternetReachability = reachability,
         }.Install();
 
         services.Add<ICache>(_ => CreateImageCache()).WithId(ServiceIds.ImagesId);

@@ -40,6 +40,7 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<IAdvertisementService>(),
             r.Resolve<IAnalyticsService>(),
+            r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<INavigationService>(),
             r.Resolve<INotificationService>()
         ));

@@ -7,18 +7,20 @@ internal static partial class GameControllerExtensions
 {
     /// <summary>Lets the computer play every side that is a bot's.</summary>
     /// <param name="bots">Makes the bot when none is given.</param>
+    /// <param name="moveTimes">When each unplayed bot turn began.</param>
     public static IDisposable RegisterBotModules(
         this GameController game,
         IGameChannel channel,
         IBotConfiguration? bot,
-        BotConfigurations bots
+        BotConfigurations bots,
+        BotMoveTimeCache moveTimes
     )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(channel);
         return new CompositeDisposable(
             game.Players.Where(side => side.IsBot)
-                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots))
+                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots, moveTimes))
         );
     }
 
@@ -27,16 +29,14 @@ internal static partial class GameControllerExtensions
         IGameChannel channel,
         GameColor color,
         IBotConfiguration? bot,
-        BotConfigurations bots
+        BotConfigurations bots,
+        BotMoveTimeCache moveTimes
     )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(bots);
         bot ??= bots.Human(BotConfigurations.DefaultLevel);
-        CompositeDisposable modules =
-        [
-            game.RegisterModule(new BotMoveGameModule(channel, color, BotMoveTimeCache.Default, bot)),
-        ];
+        CompositeDisposable modules = [game.RegisterModule(new BotMoveGameModule(channel, color, moveTimes, bot))];
         if (!game.Play.IsLocal && Products.PickEmojiStoreId() is { Length: > 0 } stickers)
         {
             modules.Add(game.RegisterModule(new BotStickersGameModule(channel, color, stickers)));

@@ -27,8 +27,6 @@ internal sealed class BotMoveTimeCache
         }
     }
 
-    public static BotMoveTimeCache Default => Host.Current.Local<Shared>().Cache;
-
     public bool TryGet(string key, out BotMoveTimeEntry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
@@ -79,10 +77,5 @@ internal sealed class BotMoveTimeCache
     {
         storage.SetValue(StoragePropertyName, entries);
         storage.Save();
-    }
-
-    private sealed class Shared
-    {
-        public BotMoveTimeCache Cache { get; } = new(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
     }
 }

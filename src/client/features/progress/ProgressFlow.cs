@@ -18,7 +18,7 @@ internal static class ProgressFlow
         return Observable.Defer(() =>
             resolver.ResolveOrDefault<IUserBattlePass>() is { } battlePass
             && resolver.Resolve<ILocalUser>() is { IsAuthorized: true, Player.Value: { } player }
-            && InternetReachability.IsReachable
+            && resolver.Resolve<IInternetReachability>().IsReachable
             && (player.BattlePassVersion ?? 1) < UserBattlePass.Version
                 ? battlePass.SwitchToVersion2().CatchIgnore(LogManager.Default.Warn)
                 : Done

@@ -18,6 +18,7 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
     private readonly IAnalyticsService analytics = resolver.Resolve<IAnalyticsService>();
     private readonly IAdvertisementService ads = resolver.Resolve<IAdvertisementService>();
     private readonly IAppConfig config = resolver.Resolve<IAppConfig>();
+    private readonly EnvironmentInfoSource environment = resolver.Resolve<EnvironmentInfoSource>();
     private readonly CompositeDisposable subscription = [];
     private readonly SerialDisposable update = new();
     private IUpdatableUserProperty<IPlayerData>? property;
@@ -65,7 +66,7 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
             ads.SetUserId(userId);
         }
 
-        userProperties.Update(AnalyticsEvents.CollectUserProperties(player, config.SessionNumber));
+        userProperties.Update(AnalyticsEvents.CollectUserProperties(player, config.SessionNumber, environment.Find()));
     }
 
     private void OnCoinsChanged(object? sender, AmountChangedEventArgs change)

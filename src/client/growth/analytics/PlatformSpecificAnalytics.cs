@@ -19,33 +19,26 @@ internal interface IPlatformSpecificAnalytics
 }
 
 /// <summary>Reports milestones straight to the SDKs that have a standard event for them. It never throws.</summary>
-internal static class PlatformSpecificAnalytics
+internal sealed class PlatformSpecificAnalytics(IReadOnlyList<IPlatformSpecificAnalytics> services)
 {
-    private static IPlatformSpecificAnalytics[] Services => Host.Current.Local<State>().Services;
+    /// <summary>The SDKs with standard events among the analytics: the social network's, where it is present.</summary>
+    public PlatformSpecificAnalytics(IAnalyticsService? facebook)
+        : this(facebook is null ? [] : [new FacebookSpecificAnalytics(facebook)]) { }
 
-    public static void LogActivateApp() => Services.ForEachSafe(service => service.LogActivateApp());
+    public void LogActivateApp() => services.ForEachSafe(service => service.LogActivateApp());
 
-    public static void LogCompleteRegistration(string? registrationMethod) =>
-        Services.ForEachSafe(service => service.LogCompleteRegistration(registrationMethod));
+    public void LogCompleteRegistration(string? registrationMethod) =>
+        services.ForEachSafe(service => service.LogCompleteRegistration(registrationMethod));
 
-    public static void LogTutorialCompletion(bool? success = null, string? contentId = null) =>
-        Services.ForEachSafe(service => service.LogTutorialCompletion(success, contentId));
+    public void LogTutorialCompletion(bool? success = null, string? contentId = null) =>
+        services.ForEachSafe(service => service.LogTutorialCompletion(success, contentId));
 
-    public static void LogLevelAchieved(int? level = null) =>
-        Services.ForEachSafe(service => service.LogLevelAchieved(level));
+    public void LogLevelAchieved(int? level = null) => services.ForEachSafe(service => service.LogLevelAchieved(level));
 
-    public static void LogAchievementUnlocked(string? description = null) =>
-        Services.ForEachSafe(service => service.LogAchievementUnlocked(description));
+    public void LogAchievementUnlocked(string? description = null) =>
+        services.ForEachSafe(service => service.LogAchievementUnlocked(description));
 
-    public static void LogAdClick(AdvertisementUnit? unit) => Services.ForEachSafe(service => service.LogAdClick(unit));
+    public void LogAdClick(AdvertisementUnit? unit) => services.ForEachSafe(service => service.LogAdClick(unit));
 
-    public static void LogAdView(AdvertisementUnit? unit) => Services.ForEachSafe(service => service.LogAdView(unit));
-
-    private sealed class State
-    {
-        public IPlatformSpecificAnalytics[] Services { get; } =
-            ServiceLocator.TryResolve<IAnalyticsService>(ServiceIds.FacebookId, out var facebook)
-                ? [new FacebookSpecificAnalytics(facebook)]
-                : [];
-    }
+    public void LogAdView(AdvertisementUnit? unit) => services.ForEachSafe(service => service.LogAdView(unit));
 }

@@ -12,15 +12,16 @@ internal interface IAdvertisingIdsProvider
     string? GetAppsFlyerId();
 }
 
-internal sealed class AdvertisingIdsProvider(ILocalUser user) : IAdvertisingIdsProvider
+internal sealed class AdvertisingIdsProvider(ILocalUser user, EnvironmentInfoSource environment)
+    : IAdvertisingIdsProvider
 {
     private readonly ILocalUser user = user ?? throw new ArgumentNullException(nameof(user));
 
-    public string? GetAdvertisingId() => EnvironmentInfo.Get().AdvertisingId;
+    public string? GetAdvertisingId() => environment.Get().AdvertisingId;
 
-    public string? GetVendorId() => EnvironmentInfo.Get().VendorId;
+    public string? GetVendorId() => environment.Get().VendorId;
 
     public string? GetInHouseId() => user.IsAuthorized ? user.Id : null;
 
-    public string? GetAppsFlyerId() => EnvironmentInfo.Get().AppsFlyer?.InstallationId;
+    public string? GetAppsFlyerId() => environment.Get().AppsFlyer?.InstallationId;
 }

@@ -7,42 +7,46 @@ internal sealed class AppsFlyerInfo
 
     public IAppsFlyerConversionData? ConversionData { get; private set; }
 
-    /// <summary>Asks the service until it has the conversion data. Null without a service, or when it fails.</summary>
-    public static AppsFlyerInfo? Get()
+    /// <summary>Asks the service until it has the conversion data, and then keeps its answer.</summary>
+    /// <param name="service">The attribution service, resolved on each call until the answer is final.</param>
+    internal sealed class Cache(Func<IAppsFlyerService?> service)
     {
-        var cache = Host.Current.Local<Cache>();
-        lock (cache.Gate)
+        private readonly Lock gate = new();
+        private AppsFlyerInfo? info;
+        private bool isFinal;
+
+        /// <summary>Null without a service, or when it fails.</summary>
+        public AppsFlyerInfo? Get()
         {
-            try
+            lock (gate)
             {
-                if (!cache.IsFinal)
+                try
                 {
-                    if (ServiceLocator.TryResolve<IAppsFlyerService>(ServiceIds.AppsFlyerId, out var service))
+                    if (!isFinal)
                     {
-                        var (id, data) = (service.GetInstallationId(), service.GetConversionData());
-                        cache.Info ??= new();
-                        (cache.Info.InstallationId, cache.Info.ConversionData) = (id, data);
+                        Ask();
                     }
 
-                    cache.IsFinal = cache.Info is not { ConversionData: null };
+                    return info;
                 }
-
-                return cache.Info;
-            }
-            catch (Exception error)
-            {
-                LogManager.Platform.Error(error);
-                return null;
+                catch (Exception error)
+                {
+                    LogManager.Platform.Error(error);
+                    return null;
+                }
             }
         }
-    }
 
-    private sealed class Cache
-    {
-        public Lock Gate { get; } = new();
+        private void Ask()
+        {
+            if (service() is { } attribution)
+            {
+                var (id, data) = (attribution.GetInstallationId(), attribution.GetConversionData());
+                info ??= new();
+                (info.InstallationId, info.ConversionData) = (id, data);
+            }
 
-        public AppsFlyerInfo? Info { get; set; }
-
-        public bool IsFinal { get; set; }
+            isFinal = info is not { ConversionData: null };
+        }
     }
 }

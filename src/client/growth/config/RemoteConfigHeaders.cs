@@ -3,11 +3,11 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Tells the server the settings group, with each request and each socket connection.</summary>
-internal sealed class RemoteConfigHeaders : IRestHandler, ISocketIoHandler
+internal sealed class RemoteConfigHeaders(ServerSettingsGroup settingsGroup) : IRestHandler, ISocketIoHandler
 {
     public const string HeaderKey = "X-Accept-Group";
 
-    private static string? Group => RemoteConfigs.IsInitialized ? RemoteConfigs.ServerSettingsGroup : null;
+    private string? Group => settingsGroup.IsInitialized ? settingsGroup.Value : null;
 
     public IRestRequest HandleRequest(IRestRequest request)
     {

@@ -3,27 +3,28 @@ using CsvHelper;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The remote values that must not change while the game runs, and the packaged defaults.</summary>
+/// <summary>The remote settings group, which must not change while the game runs.</summary>
+internal sealed class ServerSettingsGroup
+{
+    private Lazy<string?>? group;
+
+    public bool IsInitialized => group is not null;
+
+    /// <summary>Read on first use and kept, so that the server sees one group for the whole run.</summary>
+    public string? Value => (group ?? throw new InvalidOperationException("RemoteConfigs should be init")).Value;
+
+    /// <param name="provider">Gives the group when it is first asked for.</param>
+    public void Init(IRemoteConfigProvider provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        group ??= new(() => provider.GetValueOrDefault<string>(RemoteConfigKeys.ServerSettingsGroup));
+    }
+}
+
+/// <summary>The packaged defaults of the remote values.</summary>
 internal static class RemoteConfigs
 {
     public const string DefaultName = "RemoteConfig";
-
-    public static bool IsInitialized => Host.IsRunning && Properties.ServerSettingsGroup is not null;
-
-    /// <summary>Read on first use and kept, so that the server sees one group for the whole run.</summary>
-    public static string? ServerSettingsGroup =>
-        (Properties.ServerSettingsGroup ?? throw new InvalidOperationException("RemoteConfigs should be init")).Value;
-
-    private static State Properties => Host.Current.Local<State>();
-
-    /// <param name="provider">Gives the group when it is first asked for.</param>
-    public static void Init(IRemoteConfigProvider provider)
-    {
-        ArgumentNullException.ThrowIfNull(provider);
-        Properties.ServerSettingsGroup ??= new(() =>
-            provider.GetValueOrDefault<string>(RemoteConfigKeys.ServerSettingsGroup)
-        );
-    }
 
     /// <returns>Null when the resource has no header row.</returns>
     public static IReadOnlyDictionary<string, string>? ReadDefaults(string name)
@@ -48,10 +49,5 @@ internal static class RemoteConfigs
         }
 
         return defaults;
-    }
-
-    private sealed class State
-    {
-        public Lazy<string?>? ServerSettingsGroup { get; set; }
     }
 }

@@ -29,59 +29,62 @@ internal sealed class UnsupportedAttRequestPlatform : IAttRequestPlatform
 }
 
 /// <summary>Asks the platform's tracking question, and again after some wins for as long as it is unanswered.</summary>
-internal static class AttRequest
+internal sealed class AttRequest(
+    IAttRequestPlatform platform,
+    IRemoteConfigProvider remoteConfig,
+    IAnalyticsService analytics,
+    INavigationService navigation,
+    IAppsFlyerService? attribution,
+    AdvertisingIdentifier advertising
+)
 {
     private const int AttributionWaitSeconds = 60;
 
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AttRequest));
 
-    private static State Current => Host.Current.Local<State>();
+    private int showInterval;
+    private IStorageProperty<int>? counter;
 
-    private static IStorageProperty<int> Counter =>
-        Current.Counter ?? throw new NotInitializedException("Call AttRequest.Init() for first");
+    private IStorageProperty<int> Counter =>
+        counter ?? throw new NotInitializedException("Call AttRequest.Init() for first");
 
-    private static IAttRequestPlatform Platform => ServiceLocator.Resolve<IAttRequestPlatform>();
-
-    private static IAnalyticsService Analytics => ServiceLocator.Resolve<IAnalyticsService>();
-
-    public static void Init(int showInterval, int initialValue)
+    public void Init(int showInterval, int initialValue)
     {
-        if (Current.Counter is not null)
+        if (counter is not null)
         {
             Logger.Warn("Already initialized - ignore second call.");
             return;
         }
 
         Logger.Debug("Init with showInterval={value}", showInterval);
-        Current.ShowInterval = showInterval;
-        Current.Counter = PrefsPropertyStorage.Root.Prefix("att/").Property("counter", autoSave: true, initialValue);
+        this.showInterval = showInterval;
+        counter = PrefsPropertyStorage.Root.Prefix("att/").Property("counter", autoSave: true, initialValue);
     }
 
-    public static void IncrementCounter(int value = 1)
+    public void IncrementCounter(int value = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
         Counter.Value += value;
     }
 
-    public static bool CanShow() => Current.Counter?.Value >= Current.ShowInterval && Platform.IsSupported;
+    public bool CanShow() => counter?.Value >= showInterval && platform.IsSupported;
 
-    public static async Task ShowAsync(CancellationToken cancellationToken)
+    public async Task ShowAsync(CancellationToken cancellationToken)
     {
-        var counter = Counter;
-        var remoteConfig = ServiceLocator.Resolve<IRemoteConfigProvider>();
-        if (!Platform.IsSupported || !remoteConfig.GetValueOrDefault(RemoteConfigKeys.AttEnabled, false))
+        var shown = Counter;
+        if (!platform.IsSupported || !remoteConfig.GetValueOrDefault(RemoteConfigKeys.AttEnabled, false))
         {
             return;
         }
 
-        var status = Platform.GetTrackingStatus();
+        var status = platform.GetTrackingStatus();
         Logger.Debug("Tracking Status: {value}", status);
         if (status != TrackingStatus.NotDetermined)
         {
             return;
         }
 
-        counter.Value = 0;
+        shown.Value = 0;
         if (remoteConfig.GetValueOrDefault(RemoteConfigKeys.AttPrepromptEnabled, false))
         {
             await ShowPrePromptAsync(cancellationToken);
@@ -90,31 +93,24 @@ internal static class AttRequest
         await RequestAsync(cancellationToken);
     }
 
-    private static async Task ShowPrePromptAsync(CancellationToken cancellationToken)
+    private async Task ShowPrePromptAsync(CancellationToken cancellationToken)
     {
-        Analytics.Views().AppendName("attPrePrompt").Log();
+        analytics.Views().AppendName("attPrePrompt").Log();
         using var dialog = new AttPrePromptDialogViewModel();
-        await ServiceLocator.Resolve<INavigationService>().ShowDialogAsync(dialog, cancellationToken);
-        Analytics.LogTap("closeAttPrePrompt");
+        await navigation.ShowDialogAsync(dialog, cancellationToken);
+        analytics.LogTap("closeAttPrePrompt");
     }
 
-    private static async Task RequestAsync(CancellationToken cancellationToken)
+    private async Task RequestAsync(CancellationToken cancellationToken)
     {
-        Analytics.Views().AppendName("att").Log();
-        ServiceLocator.ResolveOrDefault<IAppsFlyerService>()?.WaitForAttUserAuthorization(AttributionWaitSeconds);
-        var isAuthorized = await Platform.RequestTrackingAsync(cancellationToken) == TrackingStatus.Authorized;
+        analytics.Views().AppendName("att").Log();
+        attribution?.WaitForAttUserAuthorization(AttributionWaitSeconds);
+        var isAuthorized = await platform.RequestTrackingAsync(cancellationToken) == TrackingStatus.Authorized;
         if (isAuthorized)
         {
-            AdvertisingIdentifier.Request();
+            advertising.Request();
         }
 
-        Analytics.LogTap(isAuthorized ? "acceptAtt" : "deniedAtt");
-    }
-
-    private sealed class State
-    {
-        public int ShowInterval { get; set; }
-
-        public IStorageProperty<int>? Counter { get; set; }
+        analytics.LogTap(isAuthorized ? "acceptAtt" : "deniedAtt");
     }
 }

@@ -29,9 +29,10 @@ internal abstract class PromotionHandlerBase(PromotionConfiguration config)
     }
 
     /// <summary>Whether, besides, the game is online and this attempt is one that passes.</summary>
-    public bool CanShow()
+    public bool CanShow(IInternetReachability network)
     {
-        if (!Validate() || !InternetReachability.IsReachable)
+        ArgumentNullException.ThrowIfNull(network);
+        if (!Validate() || !network.IsReachable)
         {
             return false;
         }

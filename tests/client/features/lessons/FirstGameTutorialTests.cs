@@ -122,7 +122,7 @@ public sealed class FirstGameTutorialTests
         await game.Until(() => layer.Message is null && game.Match.Engine.History.Count == 2);
         await game.WaitForGame();
         // Nor does it remember when that turn began: the same move again gets a turn of its own.
-        await game.Until(() => !BotMoveTimeCache.Default.TryGet(thinking, out _));
+        await game.Until(() => !ServiceLocator.Resolve<BotMoveTimeCache>().TryGet(thinking, out _));
 
         // The computer thought about the position between the two moves taken back, and lets that turn go.
         await game.Play(Quiet(game));

@@ -152,7 +152,9 @@ public sealed class CatalogueTests
 
             Assert.True(analytics.LogInitializeApp(session));
             Assert.False(analytics.LogInitializeApp(session));
-            ServiceLocator.Resolve<IAnalyticsUserProperties>().UpdateUserProperties(player: null, session);
+            ServiceLocator
+                .Resolve<IAnalyticsUserProperties>()
+                .UpdateUserProperties(player: null, session, ServiceLocator.Resolve<EnvironmentInfoSource>().Find());
 
             if (session == 2)
             {
@@ -191,7 +193,9 @@ public sealed class CatalogueTests
         await game.Host.Wait(ads.InitializeAsync(CancellationToken.None));
         var grants = 0;
 
-        ads.Show(AdsPlacement.RewardedVideo.Coins).Track(analytics).Subscribe(_ => { }, _ => { }, () => grants++);
+        ads.Show(AdsPlacement.RewardedVideo.Coins)
+            .Track(analytics, ServiceLocator.Resolve<PlatformSpecificAnalytics>())
+            .Subscribe(_ => { }, _ => { }, () => grants++);
         game.Host.Advance(1);
         if (!watched)
         {
@@ -223,7 +227,12 @@ public sealed class CatalogueTests
             new AdvertisementErrorEvent(EventNames.Failed, unit, new TimeoutException()),
         ];
 
-        Assert.Equal(events, await game.Wait(events.ToObservable().Track(analytics).ToArray()));
+        Assert.Equal(
+            events,
+            await game.Wait(
+                events.ToObservable().Track(analytics, ServiceLocator.Resolve<PlatformSpecificAnalytics>()).ToArray()
+            )
+        );
 
         Assert.Equal(
             [

@@ -12,7 +12,7 @@ public sealed class DeliveryTests
         var analytics = await game.StartAnalytics();
 
         analytics.LogTap("news");
-        PlatformSpecificAnalytics.LogTutorialCompletion(success: false);
+        ServiceLocator.Resolve<PlatformSpecificAnalytics>().LogTutorialCompletion(success: false);
 
         Assert.Equal(["kq_Taps_news"], Journal.Lines());
         Assert.Equal(["kq_Taps_news"], Journal.Lines(MockAppsFlyerService.JournalSource));
@@ -156,12 +156,13 @@ public sealed class DeliveryTests
         logSink.UpdateUserProperties(
             AnalyticsEvents.CollectUserProperties(
                 new PlayerData { Id = "me" },
-                ServiceLocator.Resolve<IAppConfig>().SessionNumber
+                ServiceLocator.Resolve<IAppConfig>().SessionNumber,
+                ServiceLocator.Resolve<EnvironmentInfoSource>().Find()
             )
         );
         logSink.LogEvent(new("id") { Properties = { ["Idfa"] = "secret-id" } });
 
-        var environment = EnvironmentInfo.Get();
+        var environment = ServiceLocator.Resolve<EnvironmentInfoSource>().Get();
         Assert.Equal(
             (null, null, "secret-id", App.DeviceUniqueIdentifier),
             (
@@ -171,7 +172,7 @@ public sealed class DeliveryTests
                 environment.VendorId
             )
         );
-        Assert.Same(environment.AppsFlyer, AppsFlyerInfo.Get());
+        Assert.Same(environment.AppsFlyer, ServiceLocator.Resolve<AppsFlyerInfo.Cache>().Get());
         Assert.Equal(["""kq_s_Other_idfa {"Idfa":"secret-id"}"""], Journal.Events());
         Assert.Contains(game.Host.Logged, record => record.Message == "LogEvent:\n\tid\n\t\tIdfa: (hidden)");
         Assert.DoesNotContain(game.Host.Logged, record => record.Message.Contains("secret-id"));

@@ -22,6 +22,12 @@ internal sealed class GameJournal
     [Inject(optional: true)]
     private readonly IFeedbackService? feedback = null;
 
+    [Inject]
+    private readonly AttRequest attRequest = null!;
+
+    [Inject]
+    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
+
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
     {
@@ -75,7 +81,7 @@ internal sealed class GameJournal
     {
         if (play.IsWin(playerId))
         {
-            AttRequest.IncrementCounter();
+            attRequest.IncrementCounter();
             if (appConfig.Tutorial.IsCompleted)
             {
                 feedback?.IncrementWins();
@@ -125,14 +131,14 @@ internal sealed class GameJournal
         {
             case 1:
                 analytics.Core().AppendName("completeFirstGame").Log();
-                PlatformSpecificAnalytics.LogTutorialCompletion(play.IsWin(playerId));
+                platformAnalytics.LogTutorialCompletion(play.IsWin(playerId));
                 break;
             case 2:
-                PlatformSpecificAnalytics.LogLevelAchieved();
+                platformAnalytics.LogLevelAchieved();
                 break;
             case 5:
                 analytics.Core().AppendName("completeFiveGames").Log();
-                PlatformSpecificAnalytics.LogAchievementUnlocked();
+                platformAnalytics.LogAchievementUnlocked();
                 break;
         }
     }

@@ -29,6 +29,9 @@ internal sealed class GameScreenModules
     private readonly BotConfigurations bots = null!;
 
     [Inject]
+    private readonly BotMoveTimeCache moveTimes = null!;
+
+    [Inject]
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
@@ -82,7 +85,7 @@ internal sealed class GameScreenModules
     public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
         game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
         : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots)
+            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, moveTimes)
         : game.RegisterBotManners(channel);
 
     private static double GetThinkTimeScale() =>
@@ -96,6 +99,6 @@ internal sealed class GameScreenModules
         var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale());
-        return new(channel, color, BotMoveTimeCache.Default, bot!);
+        return new(channel, color, moveTimes, bot!);
     }
 }

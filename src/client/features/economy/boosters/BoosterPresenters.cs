@@ -15,6 +15,9 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly IInternetReachability network = null!;
+
+    [Inject]
     private readonly INotificationService notifications = null!;
 
     private int purchaseNumber;
@@ -53,7 +56,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     public void Init(IGameController game, int complexity)
     {
         Bind(game, complexity);
-        Owner.Active = InternetReachability.IsReachable && remoteConfigProvider.GetIsBotGameHint() && game.Play.IsLocal;
+        Owner.Active = network.IsReachable && remoteConfigProvider.GetIsBotGameHint() && game.Play.IsLocal;
         if (!Owner.Active)
         {
             return;

@@ -7,6 +7,7 @@ internal sealed class VideoRewards(
     ILocalUser user,
     IAdvertisementService ads,
     IAnalyticsService analytics,
+    PlatformSpecificAnalytics platform,
     INavigationService navigation,
     INotificationService notifications
 )
@@ -18,7 +19,9 @@ internal sealed class VideoRewards(
     public IObservable<string> Watch(string placement) =>
         Observable
             .Defer(() => user.HandOutVideo(placement))
-            .SelectMany(video => ads.Show(placement).Track(analytics).LastOrDefaultAsync().Select(_ => video));
+            .SelectMany(video =>
+                ads.Show(placement).Track(analytics, platform).LastOrDefaultAsync().Select(_ => video)
+            );
 
     /// <summary>Makes the claim for the video once it has been watched to its end. A failure is shown as a toast.</summary>
     public IObservable<IPlayerData> AfterVideo(string placement, Func<string, IObservable<IPlayerData>> claim) =>

@@ -21,6 +21,9 @@ internal sealed class GameInsights
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
+    [Inject]
+    private readonly IInternetReachability network = null!;
+
     public GameInsights(Button button, GamePopups popups)
     {
         (this.button, this.popups) = (button, popups);
@@ -34,7 +37,7 @@ internal sealed class GameInsights
     public IGameModule Equip(IGameController game, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(game);
-        button.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig);
+        button.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig, network);
         return module = new(player) { IsEnabled = hasInsights };
     }
 

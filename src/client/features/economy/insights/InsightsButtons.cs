@@ -6,8 +6,11 @@ internal static class InsightsButtons
     public static Element<Button> Build(float size) =>
         Ui.IconButton(Icons.Named("eye"), size: size).Holding(BoosterFace.InfinityTag());
 
-    public static bool AreShownIn(IGameController game, IRemoteConfigProvider remoteConfig) =>
-        InternetReachability.IsReachable && !(game.Play.IsLocal && remoteConfig.GetIsBotGameHint());
+    public static bool AreShownIn(
+        IGameController game,
+        IRemoteConfigProvider remoteConfig,
+        IInternetReachability network
+    ) => network.IsReachable && !(game.Play.IsLocal && remoteConfig.GetIsBotGameHint());
 }
 
 /// <summary>The insights button of the main screen.</summary>

@@ -36,7 +36,7 @@ internal static partial class NavigationExtensions
             }
 
             gate.IncrementAttemptNumber();
-            if (!gate.CanShow())
+            if (!gate.CanShow(resolver.Resolve<IInternetReachability>()))
             {
                 return Observable.Return(Unit.Default);
             }

@@ -46,7 +46,7 @@ internal static class SocialAuthorizationFlow
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(auth);
         ArgumentNullException.ThrowIfNull(resolver);
-        PlatformSpecificAnalytics.LogCompleteRegistration(auth.PlatformName);
+        resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration(auth.PlatformName);
         var user = resolver.Resolve<ILocalUser>();
         resolver.Resolve<IAnalyticsService>().LogSocialAuthorization(auth.PlatformName);
         if (

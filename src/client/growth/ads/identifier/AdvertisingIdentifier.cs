@@ -3,15 +3,27 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The device's advertising id, asked for until there is a final answer. It never goes into a log.</summary>
-internal static class AdvertisingIdentifier
+/// <param name="analytics">Where the id is reported once it is known; resolved only then.</param>
+internal sealed class AdvertisingIdentifier(IAdvertisingIdentifierClient client, Func<IAnalyticsService?> analytics)
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AdvertisingIdentifier));
 
+    private readonly SemaphoreSlim slot = new(1, 1);
+
+    /// <summary>Null until there is a final answer.</summary>
+    private bool? isSupported;
+
     /// <summary>Null until a request has succeeded, and where there is none.</summary>
-    public static string? AdvertisingId => Host.Current.Local<State>().Id;
+    public string? AdvertisingId { get; private set; }
+
+    /// <summary>The platform's own client where the game was given a way to read the id, and none elsewhere.</summary>
+    public static IAdvertisingIdentifierClient ClientFor(GameSetup setup) =>
+        setup.ReadAdvertisingInfo is { } read
+            ? new PlatformAdvertisingIdentifierClient(read)
+            : new NotSupportedAdvertisingIdentifierClient();
 
     /// <summary>Asks in the background. A failure has been logged already, so it is only observed here.</summary>
-    public static void Request() =>
+    public void Request() =>
         RequestAsync(CancellationToken.None)
             .ContinueWith(
                 static failed => _ = failed.Exception,
@@ -20,36 +32,35 @@ internal static class AdvertisingIdentifier
                 TaskScheduler.Default
             );
 
-    public static async Task<string?> RequestAsync(CancellationToken cancellationToken)
+    public async Task<string?> RequestAsync(CancellationToken cancellationToken)
     {
-        var state = Host.Current.Local<State>();
-        await state.Slot.WaitAsync(cancellationToken);
+        await slot.WaitAsync(cancellationToken);
         try
         {
-            return state.IsSupported switch
+            return isSupported switch
             {
-                null => await AskPlatformAsync(state, cancellationToken),
-                true => state.Id,
+                null => await AskPlatformAsync(cancellationToken),
+                true => AdvertisingId,
                 false => throw new PlatformNotSupportedException(),
             };
         }
         finally
         {
-            state.Slot.Release();
+            slot.Release();
         }
     }
 
-    private static async Task<string?> AskPlatformAsync(State state, CancellationToken cancellationToken)
+    private async Task<string?> AskPlatformAsync(CancellationToken cancellationToken)
     {
         Logger.Debug("Request...");
         try
         {
-            state.Id = await state.Client.RequestAsync(cancellationToken);
+            AdvertisingId = await client.RequestAsync(cancellationToken);
         }
         catch (PlatformNotSupportedException error)
         {
             Logger.Error(error, "Request failed");
-            state.IsSupported = false;
+            isSupported = false;
             throw;
         }
         catch (Exception error)
@@ -58,37 +69,22 @@ internal static class AdvertisingIdentifier
             throw;
         }
 
-        state.IsSupported = true;
+        isSupported = true;
         Logger.Debug("Request successfully completed");
-        Report(state.Id);
-        return state.Id;
+        Report(AdvertisingId);
+        return AdvertisingId;
     }
 
     // The event counts as sent the moment it is logged, so it has to wait for analytics to come up.
-    private static void Report(string? id)
+    private void Report(string? id)
     {
-        if (!string.IsNullOrEmpty(id) && ServiceLocator.TryResolve<IAnalyticsService>(out var analytics))
+        if (!string.IsNullOrEmpty(id) && analytics() is { } service)
         {
-            analytics
+            service
                 .WaitInitializationCompleted()
                 .ObserveOn(MainThread.Scheduler)
-                .Do(_ => analytics.LogSingleIdfa(id))
+                .Do(_ => service.LogSingleIdfa(id))
                 .Subscribe(_ => { }, _ => { });
         }
-    }
-
-    private sealed class State
-    {
-        public IAdvertisingIdentifierClient Client { get; } =
-            GameSetup.Current.ReadAdvertisingInfo is { } read
-                ? new PlatformAdvertisingIdentifierClient(read)
-                : new NotSupportedAdvertisingIdentifierClient();
-
-        public SemaphoreSlim Slot { get; } = new(1, 1);
-
-        /// <summary>Null until there is a final answer.</summary>
-        public bool? IsSupported { get; set; }
-
-        public string? Id { get; set; }
     }
 }

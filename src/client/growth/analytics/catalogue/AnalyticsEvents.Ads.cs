@@ -28,12 +28,14 @@ internal static partial class AnalyticsEvents
     /// <summary>The same events, each logged as it passes.</summary>
     public static IObservable<AdvertisementEvent> Track(
         this IObservable<AdvertisementEvent> source,
-        IAnalyticsService analytics
+        IAnalyticsService analytics,
+        PlatformSpecificAnalytics platform
     )
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(analytics);
-        return source.Do(TrackPlatformSpecific).Log(new AdTracker(analytics));
+        ArgumentNullException.ThrowIfNull(platform);
+        return source.Do(ev => platform.TrackPlatformSpecific(ev)).Log(new AdTracker(analytics));
     }
 
     public static void TrackAdsEvent(this IAnalyticsService analytics, AdvertisementEvent ev)
@@ -64,16 +66,17 @@ internal static partial class AnalyticsEvents
         }
     }
 
-    public static void TrackPlatformSpecific(AdvertisementEvent ev)
+    public static void TrackPlatformSpecific(this PlatformSpecificAnalytics platform, AdvertisementEvent ev)
     {
+        ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(ev);
         if (ev.EventName == EventNames.Opened)
         {
-            PlatformSpecificAnalytics.LogAdView(ev.Unit);
+            platform.LogAdView(ev.Unit);
         }
         else if (ev.EventName == EventNames.Clicked)
         {
-            PlatformSpecificAnalytics.LogAdClick(ev.Unit);
+            platform.LogAdClick(ev.Unit);
         }
     }
 

@@ -13,37 +13,48 @@ internal static partial class AnalyticsEvents
     public const string SettingsGroupUserPropertyKey = "kq_settingsGroup";
 
     /// <param name="session">The number of this session, which the settings count.</param>
+    /// <param name="environment">The installation's ids, where they could be read.</param>
     public static void UpdateUserProperties(
         this IAnalyticsUserProperties userProperties,
         IPlayerData? player,
-        int session
+        int session,
+        EnvironmentInfo? environment
     )
     {
         ArgumentNullException.ThrowIfNull(userProperties);
-        userProperties.Update(CollectUserProperties(Storage, player, session));
+        userProperties.Update(CollectUserProperties(Storage, player, session, environment));
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
-    public static PropertyMap CollectUserProperties(IPlayerData player, int session)
+    public static PropertyMap CollectUserProperties(IPlayerData player, int session, EnvironmentInfo? environment)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return CollectUserProperties(Storage, player, session);
+        return CollectUserProperties(Storage, player, session, environment);
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
-    public static PropertyMap CollectUserProperties(IPropertyStorage storage, IPlayerData? player, int session)
+    public static PropertyMap CollectUserProperties(
+        IPropertyStorage storage,
+        IPlayerData? player,
+        int session,
+        EnvironmentInfo? environment
+    )
     {
         var properties = new OrderedDictionary<string, string?> { [SettingsGroupUserPropertyKey] = GetSettingsGroup() };
-        CollectSessionProperties(properties, session);
+        CollectSessionProperties(properties, session, environment);
         CollectCohortProperties(properties, storage);
         return player is null ? properties : CollectPlayerStatisticsProperties(properties, player);
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
-    public static PropertyMap CollectSessionProperties(PropertyMap properties, int session)
+    public static PropertyMap CollectSessionProperties(
+        PropertyMap properties,
+        int session,
+        EnvironmentInfo? environment
+    )
     {
         ArgumentNullException.ThrowIfNull(properties);
-        if (EnvironmentInfo.TryGet(out var environment))
+        if (environment is not null)
         {
             properties.AddUnlessEmpty(AnalyticsPrivacy.IdfaUserPropertyKey, environment.AdvertisingId);
             properties.AddUnlessEmpty("kq_idfv", environment.VendorId);
