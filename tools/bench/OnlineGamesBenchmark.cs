@@ -5,7 +5,9 @@ namespace Toravel.Pelorus.Tools;
 /// <summary>
 /// Games at once on loopback, a move a second in each: how long until a move is acknowledged, by the game server and,
 /// in the same run under the same load, by a bare server that only echoes the same frames. By default 500, 1,000 and
-/// 2,000 games; numbers among the arguments choose others.
+/// 2,000 games; numbers among the arguments choose others. Clients and servers share the process, so what the game
+/// server allocates for a move is what the process allocates while playing against it, less what it allocates while
+/// the same clients play the same moves against the echo.
 /// </summary>
 internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 {
@@ -21,9 +23,20 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         foreach (var games in Sizes)
         {
             Console.Error.WriteLine($"  {games} games on the game server...");
-            figures.AddRange(Summarise($"online.{games}", await MeasureServerAsync(games)));
+            var server = await MeasureServerAsync(games);
             Console.Error.WriteLine($"  {games} games on the echo server...");
-            figures.AddRange(Summarise($"online.echo.{games}", await MeasureEchoAsync(games)));
+            var echo = await MeasureEchoAsync(games);
+            figures.AddRange(Summarise($"online.{games}", server.Waits));
+            figures.Add(
+                new(
+                    $"online.{games}.allocated.per.move",
+                    (server.Allocated - echo.Allocated) / 1024.0 / Math.Max(1, server.Waits.Count),
+                    "KB"
+                )
+            );
+            figures.AddRange(server.Collections.Figures($"online.{games}"));
+            figures.AddRange(Summarise($"online.echo.{games}", echo.Waits));
+            figures.AddRange(echo.Collections.Figures($"online.echo.{games}"));
         }
 
         return figures;
@@ -35,10 +48,10 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             Figure.Percentile($"{name}.ack.p99", waits, 0.99, "ms"),
         ];
 
-    private static async Task<List<double>> MeasureServerAsync(int games)
+    private static async Task<Run> MeasureServerAsync(int games)
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-");
-        List<double> waits = [];
+        Run run = new();
         // Thousands of players sign up from this one address.
         await using (var server = await GameServer.StartAsync(new(folder.FullName) { SignUpsPerMinute = int.MaxValue }))
         {
@@ -50,16 +63,16 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
                 tables.Add(await ServerTable.MatchAsync(one, other));
             }
 
-            await PlayAllAsync(tables, waits);
+            await run.PlayAsync(tables);
         }
 
         folder.Delete(recursive: true);
-        return waits;
+        return run;
     }
 
-    private static async Task<List<double>> MeasureEchoAsync(int games)
+    private static async Task<Run> MeasureEchoAsync(int games)
     {
-        List<double> waits = [];
+        Run run = new();
         await using var server = await EchoServer.StartAsync();
         List<ServerTable> tables = [];
         for (var game = 0; game < games; game++)
@@ -67,19 +80,45 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             tables.Add(await ServerTable.EchoAsync(server.Address, game));
         }
 
-        await PlayAllAsync(tables, waits);
-        return waits;
+        await run.PlayAsync(tables);
+        return run;
     }
 
-    private static Task PlayAllAsync(List<ServerTable> tables, List<double> waits) =>
-        Task.WhenAll(
-            tables.Select(
-                async (table, number) =>
-                {
-                    using ServerGuest white = table.White,
-                        black = table.Black;
-                    await table.PlayAsync(number, tables.Count, MovesPerGame, waits);
-                }
-            )
-        );
+    /// <summary>The waits for acknowledgements of one load, and what the process allocated and collected meanwhile.</summary>
+    private sealed class Run
+    {
+        public List<double> Waits { get; } = [];
+
+        public long Allocated { get; private set; }
+
+        public Collections Collections { get; private set; } = new(0, TimeSpan.Zero);
+
+        public async Task PlayAsync(List<ServerTable> tables)
+        {
+            var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), Collections.Now());
+            await Task.WhenAll(
+                tables.Select(
+                    async (table, number) =>
+                    {
+                        using ServerGuest white = table.White,
+                            black = table.Black;
+                        await table.PlayAsync(number, tables.Count, MovesPerGame, Waits);
+                    }
+                )
+            );
+            Allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+            Collections = Collections.Now().Since(collections);
+        }
+    }
+
+    /// <summary>The collections (each takes in the first generation), and the time for which they paused the process.</summary>
+    private sealed record Collections(int Count, TimeSpan Paused)
+    {
+        public static Collections Now() => new(GC.CollectionCount(0), GC.GetTotalPauseDuration());
+
+        public Collections Since(Collections start) => new(Count - start.Count, Paused - start.Paused);
+
+        public IEnumerable<Figure> Figures(string name) =>
+            [new($"{name}.gc.pauses", Count, ""), new($"{name}.gc.pauses.time", Paused.TotalMilliseconds, "ms")];
+    }
 }
