@@ -1,0 +1,114 @@
+using System.Text.Json.Nodes;
+using Newtonsoft.Json.Linq;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>The play messages of the game socket, byte for byte as the client writes and reads them.</summary>
+public sealed class PlayWireTests
+{
+    private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+
+    [Fact]
+    public async Task An_update_is_written_as_the_client_reads_it()
+    {
+        await using var table = await TestTable.StartAsync();
+        await table.Play("e4 f5");
+        table.Server.Time.Advance(TimeSpan.FromSeconds(1.5));
+        await table.Play("Qh5+");
+        var play = table.Server.Get<Plays>().Get(table.PlayId);
+
+        Assert.Equal(
+            Fill(
+                table,
+                """
+                {"play":{"id":"@play","fen":"rnbqkbnr/ppppp1pp/8/5p1Q/4P3/8/PPPP1PPP/RNB1KBNR b KQkq - 1 2","moves":[
+                {"playerId":"@white","fen":"@start","san":"e4","date":"2026-03-02T12:00:00Z"},
+                {"playerId":"@black","fen":"rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1","san":"f5",
+                "date":"2026-03-02T12:00:00Z"},
+                {"playerId":"@white","fen":"rnbqkbnr/ppppp1pp/8/5p2/4P3/8/PPPP1PPP/RNBQKBNR w KQkq f6 0 2",
+                "san":"Qh5\u002B","date":"2026-03-02T12:00:01.5Z"}],"whiteLeftTime":180500,"blackLeftTime":180000}}
+                """
+            ),
+            Json.Write(play.ToMoveUpdate())
+        );
+    }
+
+    [Fact]
+    public async Task The_answers_and_pushes_at_the_table_keep_their_members()
+    {
+        await using var table = await TestTable.StartAsync();
+        var (draws, leaves) = (table.White.Pushes($"draw/{table.PlayId}"), table.White.Pushes($"leave/{table.PlayId}"));
+
+        var offer = await table.Black.Ask("draw", new { table.PlayId, action = "Offer" });
+        var joined = await table.Black.Ask("join", new { table.PlayId });
+        var left = await table.Black.Ask("leave", new { table.PlayId });
+
+        Assert.Equal("""{"drawOffer":{"status":"Offer","validUntil":"2026-03-02T12:00:30Z"}}""", Compact(offer));
+        Assert.Equal("""{"status":"Consider","validUntil":"2026-03-02T12:00:30Z"}""", Compact(await draws.ReadAsync()));
+        Assert.Equal(
+            ["play", "playerId", "count"],
+            JObject.Parse(joined.Body).Properties().Select(member => member.Name)
+        );
+        Assert.Equal((table.Black.Id, "2"), (joined.Text("playerId"), joined.Text("count")));
+        Assert.Equal(Fill(table, """{"playerId":"@black","count":1}"""), Compact(left));
+        Assert.Equal(Compact(left), Compact(await leaves.ReadAsync()));
+    }
+
+    [Fact]
+    public async Task The_messages_are_read_as_the_client_writes_them()
+    {
+        await using var table = await TestTable.StartAsync();
+
+        var move = await Send(
+            table,
+            table.White,
+            """{"playId":"@play","playerId":"@white","fen":"@start","san":"e4","date":"2026-03-02T12:00:00Z"}"""
+        );
+        var moves = await Send(
+            table,
+            table.Black,
+            """
+            {"moves":[{"playerId":"@black","fen":"rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1",
+            "san":"e5","date":"2026-03-02T12:00:00Z"}],"playId":"@play"}
+            """,
+            "moves"
+        );
+        var draw = await Send(table, table.White, """{"playId":"@play","action":"Offer"}""", "draw");
+        var resign = await Send(
+            table,
+            table.Black,
+            """{"playerId":"@black","offlineTime":2500,"isServerError":true,"playId":"@play"}""",
+            "resign"
+        );
+        var finish = await Send(
+            table,
+            table.White,
+            """{"offlineTime":0,"isServerError":false,"playId":"@play"}""",
+            "finish"
+        );
+
+        Assert.Equal(("e4", "e5"), (move.Text("play.moves.0.san"), moves.Text("play.moves.1.san")));
+        Assert.Equal("Offer", draw.Text("drawOffer.status"));
+        Assert.Equal(
+            ("SURRENDERED", table.White.Id),
+            (resign.Text("play.winner.reason"), resign.Text("play.winner.playerId"))
+        );
+        Assert.Equal(resign.Text("play.winner"), finish.Text("play.winner"));
+    }
+
+    private static async Task<Answer> Send(TestTable table, GameClient client, string json, string eventName = "move")
+    {
+        var answer = await client.Ask(eventName, JObject.Parse(Fill(table, json)));
+        Assert.True(answer.Text("err") is null, answer.Body);
+        return answer;
+    }
+
+    private static string Fill(TestTable table, string json) =>
+        json.ReplaceLineEndings("")
+            .Replace("@play", table.PlayId)
+            .Replace("@white", table.White.Id)
+            .Replace("@black", table.Black.Id)
+            .Replace("@start", Start);
+
+    private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
+}
