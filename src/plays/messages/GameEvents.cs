@@ -25,6 +25,3 @@ public static class GameEvents
     /// <summary>The name under which an event of one play, or of one search, is pushed.</summary>
     public static string For(string eventName, string id) => $"{eventName}/{id}";
 }
-
-/// <summary>A message that names one play.</summary>
-public record PlayMessage(string PlayId);

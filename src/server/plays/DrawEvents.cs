@@ -13,20 +13,20 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
     public void Map(IEndpointRouteBuilder routes) =>
         socket.Events.On<DrawMessage>(
             GameEvents.Draw,
-            (caller, message) => new { DrawOffer = Handle(caller, message) },
+            (caller, message) => new DrawResult(Handle(caller, message)),
             message => Plays.Scope(message.PlayId)
         );
 
     private static bool WouldAgree(Play play, Side bot) =>
         play.MaterialLead(bot) <= -3 || (play.MaterialLead(bot) <= 0 && play.Moves.Count >= LongGameMoves);
 
-    private Notice Handle(Caller caller, DrawMessage message)
+    private DrawOfferData Handle(Caller caller, DrawMessage message)
     {
         var play = plays.Get(caller, message.PlayId);
         var side = play.SideOf(caller);
         if (play.Result?.Reason == PlayResult.AgreedDraw)
         {
-            return new("Accept", time.Now());
+            return new(DrawAction.Accept, time.Now());
         }
 
         if (play.Result is not null || time.Now() > play.Deadline()?.At + PlayClock.Grace)
@@ -38,15 +38,15 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
             play.DrawOffer is { } offer && offer.PlayerId != side.Player.Id && offer.ValidUntil >= time.Now();
         return (message.Action, isOffered) switch
         {
-            ("Accept" or "Offer", true) => Answer(play, side, agrees: true),
-            ("Reject", true) => Answer(play, side, agrees: false),
-            ("Reject", false) => new("Reject", time.Now()),
-            ("Offer", false) => Offer(play, side),
+            (DrawAction.Accept or DrawAction.Offer, true) => Answer(play, side, agrees: true),
+            (DrawAction.Reject, true) => Answer(play, side, agrees: false),
+            (DrawAction.Reject, false) => new(DrawAction.Reject, time.Now()),
+            (DrawAction.Offer, false) => Offer(play, side),
             _ => throw GameError.InvalidValue("There is no offer to answer."),
         };
     }
 
-    private Notice Offer(Play play, Side side)
+    private DrawOfferData Offer(Play play, Side side)
     {
         if (side.DrawOffers.Count >= MaxOffers)
         {
@@ -61,18 +61,23 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
         var offer = play.DrawOffer = new(side.Player.Id, time.Now() + Validity);
         side.DrawOffers.Add(play.Moves.Count);
         plays.Save(play);
-        socket.Tell(play, play.OpponentOf(side), GameEvents.Draw, new Notice("Consider", offer.ValidUntil));
+        socket.Tell(
+            play,
+            play.OpponentOf(side),
+            GameEvents.Draw,
+            new DrawOfferData(DrawAction.Consider, offer.ValidUntil)
+        );
         if (play.Bot() is { } bot)
         {
             Answer(play, bot, WouldAgree(play, bot));
         }
 
-        return new("Offer", offer.ValidUntil);
+        return new(DrawAction.Offer, offer.ValidUntil);
     }
 
-    private Notice Answer(Play play, Side side, bool agrees)
+    private DrawOfferData Answer(Play play, Side side, bool agrees)
     {
-        var notice = new Notice(agrees ? "Accept" : "Reject", play.DrawOffer!.ValidUntil);
+        var notice = new DrawOfferData(agrees ? DrawAction.Accept : DrawAction.Reject, play.DrawOffer!.ValidUntil);
         play.DrawOffer = null;
         if (agrees)
         {
@@ -86,8 +91,4 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
         socket.Tell(play, play.OpponentOf(side), GameEvents.Draw, notice);
         return notice;
     }
-
-    private sealed record DrawMessage(string PlayId, string Action);
-
-    private sealed record Notice(string Status, DateTime ValidUntil);
 }

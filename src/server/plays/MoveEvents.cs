@@ -7,21 +7,21 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        socket.Events.On<MoveMessage>(
+        socket.Events.On<MovePlayMessage>(
             GameEvents.Move,
-            (caller, move) => Move(caller, move.PlayId, [new(move.Fen, move.San, move.PlayerId, move.Date)]),
+            (caller, move) => Move(caller, move.PlayId, [move]),
             move => Plays.Scope(move.PlayId)
         );
-        socket.Events.On<MovesMessage>(
+        socket.Events.On<MovesPlayMessage>(
             GameEvents.Moves,
             (caller, batch) => Move(caller, batch.PlayId, batch.Moves),
             batch => Plays.Scope(batch.PlayId)
         );
-        socket.Events.On<PlayMessage>(GameEvents.Finish, Finish, message => Plays.Scope(message.PlayId));
-        socket.Events.On<ResignMessage>(GameEvents.Resign, Resign, message => Plays.Scope(message.PlayId));
+        socket.Events.On<FinishPlayMessage>(GameEvents.Finish, Finish, message => Plays.Scope(message.PlayId));
+        socket.Events.On<ResignPlayMessage>(GameEvents.Resign, Resign, message => Plays.Scope(message.PlayId));
     }
 
-    private object Move(Caller caller, string playId, SentMove?[] moves)
+    private object Move(Caller caller, string playId, IReadOnlyList<PlayMoveData?> moves)
     {
         var play = plays.Get(caller, playId);
         var before = play.Moves.Count;
@@ -57,7 +57,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         return now > play.TurnStart() ? now : play.TurnStart();
     }
 
-    private object Finish(Caller caller, PlayMessage message)
+    private object Finish(Caller caller, FinishPlayMessage message)
     {
         var play = plays.Get(caller, message.PlayId);
         if (play.Result is null)
@@ -69,7 +69,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         return Close(play, caller);
     }
 
-    private object Resign(Caller caller, ResignMessage message)
+    private object Resign(Caller caller, ResignPlayMessage message)
     {
         var play = plays.Get(caller, message.PlayId);
         var winner = play.OpponentOf(play.SideOf(caller, message.PlayerId));
@@ -91,18 +91,4 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         plays.ChangeSeat(caller, play.Id, seat => seat with { IsClosed = true });
         return play.ToFinishUpdate();
     }
-
-    private sealed record SentMove(string Fen, string San, string? PlayerId = null, DateTimeOffset? Date = null);
-
-    private sealed record MoveMessage(
-        string PlayId,
-        string Fen,
-        string San,
-        string? PlayerId = null,
-        DateTimeOffset? Date = null
-    );
-
-    private sealed record MovesMessage(string PlayId, SentMove?[] Moves);
-
-    private sealed record ResignMessage(string PlayId, string? PlayerId = null);
 }

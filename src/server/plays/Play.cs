@@ -18,7 +18,7 @@ internal sealed class Play
 
     /// <summary>Set when the play is a game against the persona, handed out for a level of its ladder.</summary>
     public PersonaStake? Persona { get; init; }
-    public List<StoredMove> Moves { get; init; } = [];
+    public List<MoveData> Moves { get; init; } = [];
     public DrawOffer? DrawOffer { get; set; }
     public PlayResult? Result { get; set; }
     public DateTime? CompletedAt { get; set; }
@@ -103,12 +103,6 @@ internal sealed record PlayPlayer(
     string? ProductId = null,
     string? FlagIcon = null
 );
-
-/// <param name="Fen">The position before the move.</param>
-internal sealed record StoredMove(string PlayerId, string Fen, string San, DateTime Date) : ITimedMove
-{
-    DateTime ITimedMove.Time => Date;
-}
 
 /// <summary>The persona's run that a play is for, and the run's count when it was handed out: a win adds one.</summary>
 internal sealed record PersonaStake(string RunId, int Points);

@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>A play as the client reads it.</summary>
@@ -33,19 +35,8 @@ internal static class PlayViews
         };
 
     /// <summary>What is answered and pushed after a move.</summary>
-    public static object ToMoveUpdate(this Play play) =>
-        new
-        {
-            Play = new
-            {
-                play.Id,
-                play.Fen,
-                play.Moves,
-                WhiteLeftTime = play.LeftTime(play.White),
-                BlackLeftTime = play.LeftTime(play.Black),
-                Winner = play.Result,
-            },
-        };
+    public static MovePlayResult<PlayResult> ToMoveUpdate(this Play play) =>
+        new(new(play.Id, play.Fen, play.Moves, play.LeftTime(play.White), play.LeftTime(play.Black), play.Result));
 
     /// <summary>What is answered and pushed at the end. The whole record holds all that the update needs.</summary>
     public static object ToFinishUpdate(this Play play) => new { Play = play.ToRecord() };

@@ -32,10 +32,10 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         return answer;
     }
 
-    private object Leave(Caller caller, Play play)
+    private LeavePlayResult Leave(Caller caller, Play play)
     {
         presence.Leave(caller.PlayerId, play);
-        var answer = new { caller.PlayerId, Count = CountPresent(play) };
+        var answer = new LeavePlayResult(caller.PlayerId, CountPresent(play));
         socket.TellOpponent(play, caller, GameEvents.Leave, answer);
         return answer;
     }

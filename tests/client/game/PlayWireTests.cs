@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Toravel.Net;
-using Toravel.Plays;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -34,11 +33,11 @@ public sealed class PlayWireTests
                 """{"moves":[{"playerId":"w","fen":"@start","san":"e4","date":"2026-01-01T12:00:01Z"}],"playId":"p"}""",
                 new MovesPlayMessage("p", [new PlayMoveData("w", Start, "e4", Moved)])
             },
-            { """{"offlineTime":2500,"isServerError":true,"playId":"p"}""", new FinishPlayMessage("p", Offline) },
-            { """{"offlineTime":0,"isServerError":false,"playId":"p"}""", new FinishPlayMessage("p", null) },
+            { """{"offlineTime":2500,"isServerError":true,"playId":"p"}""", PlayMessages.Finish("p", Offline) },
+            { """{"offlineTime":0,"isServerError":false,"playId":"p"}""", PlayMessages.Finish("p", null) },
             {
                 """{"playerId":"w","offlineTime":2500,"isServerError":true,"playId":"p"}""",
-                new ResignPlayMessage("p", "w", Offline)
+                PlayMessages.Resign("p", "w", Offline)
             },
             { """{"playId":"p","action":"Offer"}""", new DrawMessage("p", DrawAction.Offer) },
             { """{"playId":"p"}""", new PlayMessage("p") },
@@ -55,7 +54,7 @@ public sealed class PlayWireTests
     [Fact]
     public void The_servers_updates_are_read_with_every_member()
     {
-        var move = Read<MovePlayResult>(
+        var move = Read<MovePlayResult<PlayOverResult>>(
             """
             {"play":{"id":"p","fen":"@after","moves":[{"playerId":"w","fen":"@start","san":"e4",
             "date":"2026-01-01T12:00:01Z"}],"whiteLeftTime":178500,"blackLeftTime":180000,
@@ -73,7 +72,7 @@ public sealed class PlayWireTests
             ("w", Start, "e4", Moved),
             (move.Moves![0].PlayerId, move.Moves[0].Fen, move.Moves[0].San, move.Moves[0].Time)
         );
-        Assert.Equal((GameOverReason.Surrendered, "b"), (move.Result!.Reason, move.Result.WinnerId));
+        Assert.Equal((GameOverReason.Surrendered, "b"), (move.Winner!.Reason, move.Winner.WinnerId));
         Assert.Equal((DrawAction.Consider, Moved.AddSeconds(30)), (offer.DrawOffer.Status, offer.DrawOffer.ValidUntil));
         Assert.Equal(("b", 1), (left.PlayerId, left.Count));
         Assert.Null(Read<LeavePlayResult>("""{"count":0}""").PlayerId);

@@ -63,7 +63,7 @@ internal sealed class OtherPlayer
         for (var index = 0; index < losses; index++)
         {
             var play = await game.Wait(new Matchmaker(socket, client).Matchmaking(options));
-            await game.Wait(table.ResignGame(new(play.Id, playerId, null)));
+            await game.Wait(table.ResignGame(new(play.Id, playerId)));
         }
 
         game.Server<Server.Players>()

@@ -9,7 +9,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     protected Subject<Exception> Errors { get; } = new();
     protected Subject<IJoinPlayResult> Joins { get; } = new();
-    protected Subject<ILeavePlayResult> Leaves { get; } = new();
+    protected Subject<LeavePlayResult> Leaves { get; } = new();
     protected Subject<IPlayResult> Finishes { get; } = new();
     protected Subject<IPlayResult> Resignations { get; } = new();
     protected Subject<IPlayResult> Moves { get; } = new();
@@ -21,7 +21,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public IObservable<IJoinPlayResult> OnGameJoin() => WhileAlive(Joins);
 
-    public IObservable<ILeavePlayResult> OnGameLeave() => WhileAlive(Leaves);
+    public IObservable<LeavePlayResult> OnGameLeave() => WhileAlive(Leaves);
 
     public IObservable<IPlayResult> OnGameFinish() => WhileAlive(Finishes);
 
@@ -37,9 +37,9 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public abstract IObservable<IJoinPlayResult> JoinGame(string playerId);
 
-    public abstract IObservable<ILeavePlayResult> LeaveGame(string playerId);
+    public abstract IObservable<LeavePlayResult> LeaveGame(string playerId);
 
-    public abstract IObservable<IPlayResult> MakeMove(IPlayMoveData move);
+    public abstract IObservable<IPlayResult> MakeMove(PlayMoveData move);
 
     public abstract IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options);
 

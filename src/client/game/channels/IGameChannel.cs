@@ -13,7 +13,7 @@ internal interface IGameChannel : IDisposable
 
     IObservable<IJoinPlayResult> OnGameJoin();
 
-    IObservable<ILeavePlayResult> OnGameLeave();
+    IObservable<LeavePlayResult> OnGameLeave();
 
     IObservable<IPlayResult> OnGameFinish();
 
@@ -32,9 +32,9 @@ internal interface IGameChannel : IDisposable
 
     IObservable<IJoinPlayResult> JoinGame(string playerId);
 
-    IObservable<ILeavePlayResult> LeaveGame(string playerId);
+    IObservable<LeavePlayResult> LeaveGame(string playerId);
 
-    IObservable<IPlayResult> MakeMove(IPlayMoveData move);
+    IObservable<IPlayResult> MakeMove(PlayMoveData move);
 
     IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options);
 

@@ -19,7 +19,7 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
         );
     }
 
-    public sealed override IObservable<ILeavePlayResult> LeaveGame(string playerId)
+    public sealed override IObservable<LeavePlayResult> LeaveGame(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         return OnSubscribe(() =>
@@ -27,11 +27,21 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
         );
     }
 
-    public override IObservable<IPlayResult> MakeMove(IPlayMoveData move)
+    public override IObservable<IPlayResult> MakeMove(PlayMoveData move)
     {
         ArgumentNullException.ThrowIfNull(move);
         return OnSubscribe(() =>
-            Publish(Play.Apply(new MoveData(move.PlayerId, move.Fen, move.San, move.Time ?? gameTime.Now)), Moves)
+            Publish(
+                Play.Apply(
+                    new MoveData(
+                        move.PlayerId ?? throw new ArgumentException("The move names no player.", nameof(move)),
+                        move.Fen,
+                        move.San,
+                        move.Time ?? gameTime.Now
+                    )
+                ),
+                Moves
+            )
         );
     }
 

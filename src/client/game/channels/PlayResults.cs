@@ -8,25 +8,12 @@ internal interface IPlayResult
     IPlayData Play { get; }
 }
 
-internal interface ILeavePlayResult
-{
-    string? PlayerId { get; }
-
-    /// <summary>How many players are joined now.</summary>
-    int Count { get; }
-}
-
 internal interface IJoinPlayResult : IPlayResult
 {
     string PlayerId { get; }
 
-    /// <inheritdoc cref="ILeavePlayResult.Count"/>
+    /// <inheritdoc cref="LeavePlayResult.Count"/>
     int Count { get; }
-}
-
-internal interface IMovePlayResult
-{
-    IMovePlayData Play { get; }
 }
 
 internal interface IFinishPlayResult
@@ -42,12 +29,6 @@ internal record PlayResult([property: JsonConverter(typeof(ConcreteConverter<Pla
 }
 
 internal sealed record JoinPlayResult(IPlayData Play, string PlayerId, int Count) : PlayResult(Play), IJoinPlayResult;
-
-internal sealed record LeavePlayResult(string? PlayerId, int Count) : ILeavePlayResult;
-
-internal sealed record MovePlayResult(
-    [property: JsonConverter(typeof(ConcreteConverter<MovePlayData>))] IMovePlayData Play
-) : IMovePlayResult, IValidable;
 
 internal sealed record FinishPlayResult(
     [property: JsonConverter(typeof(ConcreteConverter<FinishPlayData>))] IFinishPlayData Play

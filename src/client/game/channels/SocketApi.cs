@@ -1,7 +1,6 @@
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Net;
-using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
@@ -22,14 +21,18 @@ internal static class SocketApi
         return socket.On<PlayArenaResult>(GameEvents.For(GameEvents.Ready, arenaId));
     }
 
-    public static IObservable<IMovePlayResult> GameMove(this ISocketHandle socket, MovePlayMessage message) =>
-        socket.Ask<MovePlayResult>(GameEvents.Move, message);
+    public static IObservable<MovePlayResult<PlayOverResult>> GameMove(
+        this ISocketHandle socket,
+        MovePlayMessage message
+    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Move, message).Select(WithPlay);
 
-    public static IObservable<IMovePlayResult> GameMoves(this ISocketHandle socket, MovesPlayMessage message) =>
-        socket.Ask<MovePlayResult>(GameEvents.Moves, message);
+    public static IObservable<MovePlayResult<PlayOverResult>> GameMoves(
+        this ISocketHandle socket,
+        MovesPlayMessage message
+    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Moves, message).Select(WithPlay);
 
-    public static IObservable<IMovePlayResult> OnGameMove(this ISocketHandle socket, string playId) =>
-        socket.OnPlay<MovePlayResult>(GameEvents.Move, playId);
+    public static IObservable<MovePlayResult<PlayOverResult>> OnGameMove(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<MovePlayResult<PlayOverResult>>(GameEvents.Move, playId).Select(WithPlay);
 
     public static IObservable<IJoinPlayResult> JoinGame(this ISocketHandle socket, string playId) =>
         socket.Ask<JoinPlayResult>(GameEvents.Join, new PlayMessage(Require(playId)));
@@ -37,10 +40,10 @@ internal static class SocketApi
     public static IObservable<IJoinPlayResult> OnJoinGame(this ISocketHandle socket, string playId) =>
         socket.OnPlay<JoinPlayResult>(GameEvents.Join, playId);
 
-    public static IObservable<ILeavePlayResult> LeaveGame(this ISocketHandle socket, string playId) =>
+    public static IObservable<LeavePlayResult> LeaveGame(this ISocketHandle socket, string playId) =>
         socket.Ask<LeavePlayResult>(GameEvents.Leave, new PlayMessage(Require(playId)));
 
-    public static IObservable<ILeavePlayResult> OnLeaveGame(this ISocketHandle socket, string playId) =>
+    public static IObservable<LeavePlayResult> OnLeaveGame(this ISocketHandle socket, string playId) =>
         socket.OnPlay<LeavePlayResult>(GameEvents.Leave, playId);
 
     public static IObservable<IFinishPlayResult> FinishGame(this ISocketHandle socket, FinishPlayMessage message) =>
@@ -94,6 +97,10 @@ internal static class SocketApi
 
     private static IObservable<T> OnPlay<T>(this ISocketHandle socket, string eventName, string playId) =>
         socket.On<T>(GameEvents.For(eventName, Require(playId)));
+
+    /// <summary>An update is of no use without the play.</summary>
+    private static MovePlayResult<PlayOverResult> WithPlay(MovePlayResult<PlayOverResult> update) =>
+        update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
 
     private static string Require(string playId)
     {

@@ -63,13 +63,13 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
             .Log("JoinGame", logger);
     }
 
-    public override IObservable<ILeavePlayResult> LeaveGame(string playerId)
+    public override IObservable<LeavePlayResult> LeaveGame(string playerId)
     {
         RequireReady();
         return OnMainThread(socket.LeaveGame(Play.Id)).Do(answer => Echo(Leaves, answer)).Log("LeaveGame", logger);
     }
 
-    public override IObservable<IPlayResult> MakeMove(IPlayMoveData move)
+    public override IObservable<IPlayResult> MakeMove(PlayMoveData move)
     {
         ArgumentNullException.ThrowIfNull(move);
         RequireReady();
@@ -89,7 +89,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         RequireReady();
-        var ask = OrStoredResult(socket.FinishGame(new FinishPlayMessage(Play.Id, options)));
+        var ask = OrStoredResult(socket.FinishGame(PlayMessages.Finish(Play.Id, options)));
         var answer = ask.OnErrorRetry(Attempts, RetryDelay)
             .Catch((InvalidGameStateException running) => AwaitVerdict(ask, running));
         return OnMainThread(answer).Select(Apply).Do(finished => Echo(Finishes, finished)).Log("FinishGame", logger);
@@ -99,7 +99,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         RequireReady();
-        var answer = OrStoredResult(socket.ResignGame(new ResignPlayMessage(Play.Id, playerId, options)));
+        var answer = OrStoredResult(socket.ResignGame(PlayMessages.Resign(Play.Id, playerId, options)));
         return OnMainThread(answer)
             .Select(Apply)
             .Do(resigned => Echo(Resignations, resigned))
@@ -170,7 +170,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         }
     }
 
-    private IPlayResult Apply(IMovePlayResult update) => new PlayResult(Play = Play.Apply(update.Play));
+    private IPlayResult Apply(MovePlayResult<PlayOverResult> update) => new PlayResult(Play = Play.Apply(update.Play));
 
     private IPlayResult Apply(IFinishPlayResult update) => new PlayResult(Play = Play.Apply(update.Play));
 

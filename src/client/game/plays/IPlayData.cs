@@ -1,5 +1,3 @@
-using Toravel.Plays;
-
 namespace Toravel.Pelorus;
 
 /// <summary>One game with all that is known of it. It is used as a value: each change makes a new record.</summary>

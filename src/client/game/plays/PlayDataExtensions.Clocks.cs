@@ -1,5 +1,4 @@
 using Toravel.Chess;
-using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 

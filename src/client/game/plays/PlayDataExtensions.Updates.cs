@@ -37,16 +37,17 @@ internal static partial class PlayDataExtensions
             : throw new ArgumentException("Ids are not equals", nameof(value));
     }
 
-    public static IPlayData Apply(this IPlayData play, IMovePlayData value) =>
+    /// <summary>Takes the server's clocks and result. The update has no points, and clears those of the record.</summary>
+    public static IPlayData Apply(this IPlayData play, MovePlayData<PlayOverResult> value) =>
         play.IsUpToDate(value)
             ? play
             : new PlayData(play)
             {
-                WhitePlayerPoints = value.WhitePlayerPoints,
-                BlackPlayerPoints = value.BlackPlayerPoints,
+                WhitePlayerPoints = null,
+                BlackPlayerPoints = null,
                 WhiteLeftTime = value.WhiteLeftTime,
                 BlackLeftTime = value.BlackLeftTime,
-                Result = value.Result,
+                Result = value.Winner,
             }.CatchUp(value);
 
     public static IPlayData Apply(this IPlayData play, IFinishPlayData value) =>

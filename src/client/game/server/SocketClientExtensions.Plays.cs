@@ -80,8 +80,8 @@ internal static partial class SocketClientExtensions
             ServerErrorsCount = extra.ServerErrorsCount,
         };
         var request = play.IsCompleted(time)
-            ? socket.FinishGame(new(play.Id, options))
-            : socket.ResignGame(new(play.Id, playerId: null, options));
+            ? socket.FinishGame(PlayMessages.Finish(play.Id, options))
+            : socket.ResignGame(PlayMessages.Resign(play.Id, playerId: null, options));
         return request.Select(answer => play.Apply(answer.Play)).Catch(Observable.Return(play));
     }
 }

@@ -124,7 +124,7 @@ public sealed class ClubTests
 
         // The game ends on another device, and the list of games comes back without it.
         var socket = ServiceLocator.Resolve<ISocketClient>().Connect(SocketApi.GameNamespace);
-        await game.Wait(socket.ResignGame(new(id, User.Id, null)));
+        await game.Wait(socket.ResignGame(new(id, User.Id)));
         var plays = (UpdatableUserProperty<IReadOnlyList<IPlayData>?>)ServiceLocator.Resolve<IUserPlays>().Plays;
         plays.SetValue([.. plays.Value!.Where(play => play.Id != id)]);
         await game.Until(() =>
