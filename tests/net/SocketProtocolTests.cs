@@ -1,4 +1,5 @@
 using CsCheck;
+using Newtonsoft.Json.Linq;
 using Toravel.Net.Connection;
 using Toravel.Net.Protocol;
 
@@ -14,6 +15,26 @@ public sealed class SocketProtocolTests
     [InlineData("37[]", null)]
     public void A_packet_is_read_and_written_again(string text, string? expected) =>
         Assert.Equal(expected ?? text, SocketPacket.Decode(text).ToMessage().Data);
+
+    [Theory]
+    [InlineData("/game", "move/a1", """{"san":"Qh4\u002B","name":"héllo ♞"}""")]
+    [InlineData("/", "a\"b\\c\u0001é", "[1,null,\"x\"]")]
+    public void A_frame_of_an_argument_written_once_is_the_packet_itself(string path, string eventName, string json)
+    {
+        var argument = new JRaw(json);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+
+        Assert.Equal(
+            [
+                SocketPacket.Event(path, eventName, [argument]).ToMessage().Encode(),
+                SocketPacket.Ack(path, 17, argument).ToMessage().Encode(),
+            ],
+            [
+                System.Text.Encoding.UTF8.GetString(SocketPacket.EventFrame(path, eventName, bytes)),
+                System.Text.Encoding.UTF8.GetString(SocketPacket.AckFrame(path, 17, bytes)),
+            ]
+        );
+    }
 
     [Fact]
     public void Any_text_is_either_a_usable_packet_or_a_format_error() =>

@@ -38,7 +38,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
             }
         }
 
-        var update = play.ToMoveUpdate();
+        var update = SocketNamespace.Written.Of(play.ToMoveUpdate());
         if (play.Moves.Count > before)
         {
             plays.Save(play);

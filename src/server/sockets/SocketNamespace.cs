@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Toravel.Net.Protocol;
 using JsonException = System.Text.Json.JsonException;
 
@@ -69,14 +68,21 @@ internal sealed class SocketNamespace(string path, Database database)
     }
 
     /// <summary>Sends an event to all of a player's connections. A player who has none misses it.</summary>
+    /// <param name="payload">What to send, or the same <see cref="Written"/> once for several packets.</param>
     public void Push(string playerId, string eventName, object payload)
     {
-        var message = SocketPacket.Event(path, eventName, [ToArgument(payload)]).ToMessage();
+        var frame = SocketPacket.EventFrame(path, eventName, Written.Of(payload).Utf8);
         database.AfterCommit(() =>
         {
             lock (membersGate)
             {
-                members.GetValueOrDefault(playerId)?.ForEach(channel => channel.Send(message));
+                if (members.GetValueOrDefault(playerId) is { } channels)
+                {
+                    foreach (var channel in channels)
+                    {
+                        channel.SendFrame(frame);
+                    }
+                }
             }
         });
     }
@@ -166,7 +172,7 @@ internal sealed class SocketNamespace(string path, Database database)
     {
         if (packet.Id is { } id)
         {
-            channel.Send(SocketPacket.Ack(packet.Namespace, id, [ToArgument(answer)]).ToMessage());
+            channel.SendFrame(SocketPacket.AckFrame(packet.Namespace, id, Written.Of(answer).Utf8));
         }
     }
 
@@ -204,9 +210,17 @@ internal sealed class SocketNamespace(string path, Database database)
         }
     }
 
-    private static JRaw ToArgument(object value) => new(Json.Write(value));
-
     private sealed record Handling(string? Scope, Func<Caller, object?> Handle);
+
+    /// <summary>A payload written once as JSON, to be sent in several packets: as an answer and as a push.</summary>
+    public sealed class Written
+    {
+        private Written(byte[] utf8) => Utf8 = utf8;
+
+        public byte[] Utf8 { get; }
+
+        public static Written Of(object payload) => payload as Written ?? new(Json.WriteUtf8(payload));
+    }
 
     private static TMessage Read<TMessage>(string json)
     {

@@ -11,7 +11,7 @@ public sealed class PacketChannel : IAsyncDisposable
     private const int MaxQueuedPackets = 4096;
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
-    private readonly Channel<EnginePacket> outgoing = Channel.CreateBounded<EnginePacket>(MaxQueuedPackets);
+    private readonly Channel<Outgoing> outgoing = Channel.CreateBounded<Outgoing>(MaxQueuedPackets);
     private readonly ArrayBufferWriter<byte> frame = new();
     private readonly WebSocket socket;
     private readonly int maxFrameBytes;
@@ -25,13 +25,11 @@ public sealed class PacketChannel : IAsyncDisposable
     }
 
     /// <summary>Queues a packet. A peer that has stopped reading is cut off, rather than buffered for ever.</summary>
-    public void Send(EnginePacket packet)
-    {
-        if (!outgoing.Writer.TryWrite(packet) && outgoing.Reader.Count == MaxQueuedPackets)
-        {
-            socket.Abort();
-        }
-    }
+    public void Send(EnginePacket packet) => Queue(new(packet, default));
+
+    /// <summary>Queues a frame that is encoded already, such as one of <see cref="SocketPacket.EventFrame"/>.</summary>
+    /// <param name="frame">The packet as UTF-8 text, which nobody changes afterwards.</param>
+    public void SendFrame(ReadOnlyMemory<byte> frame) => Queue(new(null, frame));
 
     /// <returns>The next packet, or null when the peer has closed the connection.</returns>
     /// <exception cref="FormatException">The frame is too large, binary, or no packet.</exception>
@@ -70,9 +68,9 @@ public sealed class PacketChannel : IAsyncDisposable
     {
         try
         {
-            await foreach (var packet in outgoing.Reader.ReadAllAsync())
+            await foreach (var (packet, frame) in outgoing.Reader.ReadAllAsync())
             {
-                var bytes = Encoding.UTF8.GetBytes(packet.Encode());
+                var bytes = packet is null ? frame : Encoding.UTF8.GetBytes(packet.Encode());
                 await socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None);
             }
 
@@ -84,4 +82,15 @@ public sealed class PacketChannel : IAsyncDisposable
             socket.Abort();
         }
     }
+
+    private void Queue(Outgoing item)
+    {
+        if (!outgoing.Writer.TryWrite(item) && outgoing.Reader.Count == MaxQueuedPackets)
+        {
+            socket.Abort();
+        }
+    }
+
+    /// <summary>A packet, or the frame of one.</summary>
+    private readonly record struct Outgoing(EnginePacket? Packet, ReadOnlyMemory<byte> Frame);
 }

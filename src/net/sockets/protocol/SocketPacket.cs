@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -58,10 +59,37 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
         return isComplete ? packet : throw new FormatException($"The {packet.Type} packet is incomplete.");
     }
 
+    /// <summary>
+    /// The frame of an event with one argument that is written already, byte for byte as <see cref="ToMessage"/> would
+    /// send it: so one argument written once can go out in several packets.
+    /// </summary>
+    /// <param name="argument">The argument as UTF-8 JSON.</param>
+    public static byte[] EventFrame(string path, string eventName, ReadOnlySpan<byte> argument) =>
+        Frame(SocketPacketType.Event, path, null, JsonConvert.ToString(eventName) + ",", argument);
+
+    /// <summary>The frame of an acknowledgement with one argument that is written already; see <see cref="EventFrame"/>.</summary>
+    public static byte[] AckFrame(string path, long id, ReadOnlySpan<byte> argument) =>
+        Frame(SocketPacketType.Ack, path, id, "", argument);
+
     public EnginePacket ToMessage()
     {
         var path = Namespace == RootNamespace ? "" : $"{Namespace},";
         return new(EnginePacketType.Message, $"{(int)Type}{path}{Id}{Data?.ToString(Formatting.None)}");
+    }
+
+    private static byte[] Frame(SocketPacketType type, string path, long? id, string lead, ReadOnlySpan<byte> argument)
+    {
+        var head = Encoding.UTF8.GetBytes(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{(int)EnginePacketType.Message}{(int)type}{(path == RootNamespace ? "" : path + ",")}{id}[{lead}"
+            )
+        );
+        var frame = new byte[head.Length + argument.Length + 1];
+        head.CopyTo(frame, 0);
+        argument.CopyTo(frame.AsSpan(head.Length));
+        frame[^1] = (byte)']';
+        return frame;
     }
 
     // A client may repeat its query after the namespace when it connects.
