@@ -35,12 +35,32 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
     public TimeSpan? OwnClock(string playerId)
     {
         var increment = Times.AdditionalMatchTurnTime.GetValueOrDefault();
-        return ThinkingTimes(playerId, fromOwnClock: true)
-            .Aggregate(Limit(Times.MatchTurnTime), (left, spent) => left + increment - spent);
+        var left = Limit(Times.MatchTurnTime);
+        // The first moves have a clock of their own, when the mode has one, and leave the own clock as it was.
+        for (var index = Limit(Times.FirstMoveTime) is null ? 0 : 2; index < Moves.Count; index++)
+        {
+            if (Moves[index].PlayerId == playerId)
+            {
+                left += increment - ThinkingTime(index);
+            }
+        }
+
+        return left;
     }
 
     /// <summary>How long the player took over their last move, if they have moved.</summary>
-    public TimeSpan? LastMoveTime(string playerId) => ThinkingTimes(playerId).Cast<TimeSpan?>().LastOrDefault();
+    public TimeSpan? LastMoveTime(string playerId)
+    {
+        for (var index = Moves.Count - 1; index >= 0; index--)
+        {
+            if (Moves[index].PlayerId == playerId)
+            {
+                return ThinkingTime(index);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The time for a whole turn: the first move's clock, else the player's own, else a turn's.</summary>
     /// <param name="ownClock">The player's own clock as it stood at the last move.</param>
@@ -77,18 +97,8 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
         return turnEnd is { } at ? (at, FirstMoveTime is null ? ClockEnd.Turn : ClockEnd.FirstMove) : null;
     }
 
-    /// <param name="fromOwnClock">Only the moves that the player's own clock paid for.</param>
-    private IEnumerable<TimeSpan> ThinkingTimes(string playerId, bool fromOwnClock = false)
-    {
-        var opening = fromOwnClock && Limit(Times.FirstMoveTime) is not null ? 2 : 0;
-        return Moves
-            .Zip(
-                Moves.Select(move => move.Time).Prepend(CreatedAt),
-                (move, begin) => (move.PlayerId, move.Time - begin)
-            )
-            .Where((turn, index) => turn.PlayerId == playerId && index >= opening)
-            .Select(turn => turn.Item2);
-    }
+    /// <summary>From the move before it, or the play's start, to the move.</summary>
+    private TimeSpan ThinkingTime(int index) => Moves[index].Time - (index == 0 ? CreatedAt : Moves[index - 1].Time);
 
     private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;
 }
