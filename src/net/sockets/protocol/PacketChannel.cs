@@ -52,7 +52,7 @@ public sealed class PacketChannel : IAsyncDisposable
             return null;
         }
 
-        var packet = EnginePacket.Decode(Encoding.UTF8.GetString(frame.WrittenSpan));
+        var packet = EnginePacket.Decode(frame.WrittenSpan);
         return packet.Type == EnginePacketType.Close ? null : packet;
     }
 

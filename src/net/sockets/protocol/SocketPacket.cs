@@ -47,7 +47,7 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
         var packet = new SocketPacket(
             (SocketPacketType)(text[0] - '0'),
             header.Groups["path"] is { Success: true } path ? path.Value : RootNamespace,
-            header.Length < text.Length ? PacketJson.Parse(text[header.Length..]) : null,
+            header.Length < text.Length ? PacketJson.Parse(text, header.Length) : null,
             header.Groups["id"] is { Success: true } id ? long.Parse(id.Value, CultureInfo.InvariantCulture) : null
         );
         var isComplete = packet.Type switch
