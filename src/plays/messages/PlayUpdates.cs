@@ -52,6 +52,17 @@ public sealed record MovePlayData<TResult>(
 public sealed record MovePlayResult<TResult>(MovePlayData<TResult> Play)
     where TResult : class;
 
+/// <summary>Who joined a play's table, and the play as it stands.</summary>
+/// <param name="Play">The play's whole record, in each side's form of it.</param>
+/// <param name="PlayerId">Who joined; in a push, the opponent.</param>
+/// <param name="Count">How many players are at the table now.</param>
+public sealed record JoinPlayResult<TPlay>(TPlay Play, string PlayerId, int Count)
+    where TPlay : class;
+
+/// <summary>What is answered and pushed when a play ends: its whole record, in each side's form of it.</summary>
+public sealed record FinishPlayResult<TPlay>(TPlay Play)
+    where TPlay : class;
+
 /// <param name="PlayerId">Who left; in a push, the opponent.</param>
 /// <param name="Count">How many players are at the table now.</param>
 public sealed record LeavePlayResult(string? PlayerId, int Count);

@@ -39,5 +39,5 @@ internal static class PlayViews
         new(new(play.Id, play.Fen, play.Moves, play.LeftTime(play.White), play.LeftTime(play.Black), play.Result));
 
     /// <summary>What is answered and pushed at the end. The whole record holds all that the update needs.</summary>
-    public static object ToFinishUpdate(this Play play) => new { Play = play.ToRecord() };
+    public static FinishPlayResult<object> ToFinishUpdate(this Play play) => new(play.ToRecord());
 }

@@ -89,8 +89,10 @@ public sealed class PlayWireTests
             "whiteReward":{"coins":20},"isChosen":true,"isBlackPlayerConnectionUnstable":true}
             """;
 
-        var joined = Read<JoinPlayResult>("""{"play":@record,"playerId":"b","count":2}""".Replace("@record", record));
-        var finished = Read<FinishPlayResult>("""{"play":@record}""".Replace("@record", record)).Play;
+        var joined = Read<JoinPlayResult<PlayData>>(
+            """{"play":@record,"playerId":"b","count":2}""".Replace("@record", record)
+        );
+        var finished = Read<FinishPlayResult<FinishPlayData>>("""{"play":@record}""".Replace("@record", record)).Play;
 
         Assert.Equal(
             ("b", 2, "Oaks", true),

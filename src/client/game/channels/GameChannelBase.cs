@@ -8,7 +8,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
     public IPlayData Play { get; protected set; } = play ?? throw new ArgumentNullException(nameof(play));
 
     protected Subject<Exception> Errors { get; } = new();
-    protected Subject<IJoinPlayResult> Joins { get; } = new();
+    protected Subject<JoinPlayResult<IPlayData>> Joins { get; } = new();
     protected Subject<LeavePlayResult> Leaves { get; } = new();
     protected Subject<IPlayResult> Finishes { get; } = new();
     protected Subject<IPlayResult> Resignations { get; } = new();
@@ -19,7 +19,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public IObservable<Exception> OnError() => WhileAlive(Errors);
 
-    public IObservable<IJoinPlayResult> OnGameJoin() => WhileAlive(Joins);
+    public IObservable<JoinPlayResult<IPlayData>> OnGameJoin() => WhileAlive(Joins);
 
     public IObservable<LeavePlayResult> OnGameLeave() => WhileAlive(Leaves);
 
@@ -35,7 +35,7 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public IObservable<IDrawOfferData> OnDrawOffer() => WhileAlive(DrawOffers);
 
-    public abstract IObservable<IJoinPlayResult> JoinGame(string playerId);
+    public abstract IObservable<JoinPlayResult<IPlayData>> JoinGame(string playerId);
 
     public abstract IObservable<LeavePlayResult> LeaveGame(string playerId);
 

@@ -11,7 +11,7 @@ internal interface IGameChannel : IDisposable
     /// <summary>Failures that answer no call, such as a lost connection.</summary>
     IObservable<Exception> OnError();
 
-    IObservable<IJoinPlayResult> OnGameJoin();
+    IObservable<JoinPlayResult<IPlayData>> OnGameJoin();
 
     IObservable<LeavePlayResult> OnGameLeave();
 
@@ -30,7 +30,7 @@ internal interface IGameChannel : IDisposable
     /// <summary>The opponent's draw messages.</summary>
     IObservable<IDrawOfferData> OnDrawOffer();
 
-    IObservable<IJoinPlayResult> JoinGame(string playerId);
+    IObservable<JoinPlayResult<IPlayData>> JoinGame(string playerId);
 
     IObservable<LeavePlayResult> LeaveGame(string playerId);
 

@@ -11,11 +11,15 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
     private readonly IGameTime gameTime = time ?? throw new ArgumentNullException(nameof(time));
     private readonly HashSet<string> joinedPlayers = [];
 
-    public sealed override IObservable<IJoinPlayResult> JoinGame(string playerId)
+    public sealed override IObservable<JoinPlayResult<IPlayData>> JoinGame(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         return OnSubscribe(() =>
-            Announce(joinedPlayers.Add(playerId), Joins, new JoinPlayResult(Play, playerId, joinedPlayers.Count))
+            Announce(
+                joinedPlayers.Add(playerId),
+                Joins,
+                new JoinPlayResult<IPlayData>(Play, playerId, joinedPlayers.Count)
+            )
         );
     }
 

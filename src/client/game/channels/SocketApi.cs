@@ -24,21 +24,21 @@ internal static class SocketApi
     public static IObservable<MovePlayResult<PlayOverResult>> GameMove(
         this ISocketHandle socket,
         MovePlayMessage message
-    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Move, message).Select(WithPlay);
+    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Move, message).Select(Checked);
 
     public static IObservable<MovePlayResult<PlayOverResult>> GameMoves(
         this ISocketHandle socket,
         MovesPlayMessage message
-    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Moves, message).Select(WithPlay);
+    ) => socket.Ask<MovePlayResult<PlayOverResult>>(GameEvents.Moves, message).Select(Checked);
 
     public static IObservable<MovePlayResult<PlayOverResult>> OnGameMove(this ISocketHandle socket, string playId) =>
-        socket.OnPlay<MovePlayResult<PlayOverResult>>(GameEvents.Move, playId).Select(WithPlay);
+        socket.OnPlay<MovePlayResult<PlayOverResult>>(GameEvents.Move, playId).Select(Checked);
 
-    public static IObservable<IJoinPlayResult> JoinGame(this ISocketHandle socket, string playId) =>
-        socket.Ask<JoinPlayResult>(GameEvents.Join, new PlayMessage(Require(playId)));
+    public static IObservable<JoinPlayResult<IPlayData>> JoinGame(this ISocketHandle socket, string playId) =>
+        socket.Ask<JoinPlayResult<PlayData>>(GameEvents.Join, new PlayMessage(Require(playId))).Select(Checked);
 
-    public static IObservable<IJoinPlayResult> OnJoinGame(this ISocketHandle socket, string playId) =>
-        socket.OnPlay<JoinPlayResult>(GameEvents.Join, playId);
+    public static IObservable<JoinPlayResult<IPlayData>> OnJoinGame(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<JoinPlayResult<PlayData>>(GameEvents.Join, playId).Select(Checked);
 
     public static IObservable<LeavePlayResult> LeaveGame(this ISocketHandle socket, string playId) =>
         socket.Ask<LeavePlayResult>(GameEvents.Leave, new PlayMessage(Require(playId)));
@@ -46,17 +46,25 @@ internal static class SocketApi
     public static IObservable<LeavePlayResult> OnLeaveGame(this ISocketHandle socket, string playId) =>
         socket.OnPlay<LeavePlayResult>(GameEvents.Leave, playId);
 
-    public static IObservable<IFinishPlayResult> FinishGame(this ISocketHandle socket, FinishPlayMessage message) =>
-        socket.Ask<FinishPlayResult>(GameEvents.Finish, message);
+    public static IObservable<FinishPlayResult<FinishPlayData>> FinishGame(
+        this ISocketHandle socket,
+        FinishPlayMessage message
+    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, message).Select(Checked);
 
-    public static IObservable<IFinishPlayResult> OnFinishGame(this ISocketHandle socket, string playId) =>
-        socket.OnPlay<FinishPlayResult>(GameEvents.Finish, playId);
+    public static IObservable<FinishPlayResult<FinishPlayData>> OnFinishGame(
+        this ISocketHandle socket,
+        string playId
+    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, playId).Select(Checked);
 
-    public static IObservable<IFinishPlayResult> ResignGame(this ISocketHandle socket, ResignPlayMessage message) =>
-        socket.Ask<FinishPlayResult>(GameEvents.Resign, message);
+    public static IObservable<FinishPlayResult<FinishPlayData>> ResignGame(
+        this ISocketHandle socket,
+        ResignPlayMessage message
+    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, message).Select(Checked);
 
-    public static IObservable<IFinishPlayResult> OnResignGame(this ISocketHandle socket, string playId) =>
-        socket.OnPlay<FinishPlayResult>(GameEvents.Resign, playId);
+    public static IObservable<FinishPlayResult<FinishPlayData>> OnResignGame(
+        this ISocketHandle socket,
+        string playId
+    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, playId).Select(Checked);
 
     public static IObservable<Unit> SendSticker(
         this ISocketHandle socket,
@@ -98,9 +106,20 @@ internal static class SocketApi
     private static IObservable<T> OnPlay<T>(this ISocketHandle socket, string eventName, string playId) =>
         socket.On<T>(GameEvents.For(eventName, Require(playId)));
 
-    /// <summary>An update is of no use without the play.</summary>
-    private static MovePlayResult<PlayOverResult> WithPlay(MovePlayResult<PlayOverResult> update) =>
+    // An update is of no use without the play.
+    private static MovePlayResult<PlayOverResult> Checked(MovePlayResult<PlayOverResult> update) =>
         update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
+
+    private static FinishPlayResult<FinishPlayData> Checked(FinishPlayResult<FinishPlayData> update) =>
+        update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
+
+    private static JoinPlayResult<IPlayData> Checked(JoinPlayResult<PlayData> update) =>
+        update switch
+        {
+            { Play: null } => throw new PropertyNullException(nameof(update.Play)),
+            { PlayerId: null } => throw new PropertyNullException(nameof(update.PlayerId)),
+            _ => new(update.Play, update.PlayerId, update.Count),
+        };
 
     private static string Require(string playId)
     {

@@ -53,7 +53,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         connected = false;
     }
 
-    public override IObservable<IJoinPlayResult> JoinGame(string playerId)
+    public override IObservable<JoinPlayResult<IPlayData>> JoinGame(string playerId)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         RequireReady();
@@ -172,42 +172,48 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
 
     private IPlayResult Apply(MovePlayResult<PlayOverResult> update) => new PlayResult(Play = Play.Apply(update.Play));
 
-    private IPlayResult Apply(IFinishPlayResult update) => new PlayResult(Play = Play.Apply(update.Play));
+    private IPlayResult Apply(FinishPlayResult<FinishPlayData> update) =>
+        new PlayResult(Play = Play.Apply(update.Play));
 
     /// <summary>The server may refuse to end a play because it has ended it already; the stored play tells.</summary>
-    private IObservable<IFinishPlayResult> OrStoredResult(IObservable<IFinishPlayResult> request) =>
+    private IObservable<FinishPlayResult<FinishPlayData>> OrStoredResult(
+        IObservable<FinishPlayResult<FinishPlayData>> request
+    ) =>
         request.Catch(
             (SocketErrorException error) =>
                 error is { Name: SocketErrorName.Game, Type: SocketErrorType.InvalidValue }
-                    ? RichObservable.FromTask<IFinishPlayResult>(ReadResultAsync)
-                    : Observable.Throw<IFinishPlayResult>(error)
+                    ? RichObservable.FromTask<FinishPlayResult<FinishPlayData>>(ReadResultAsync)
+                    : Observable.Throw<FinishPlayResult<FinishPlayData>>(error)
         );
 
     /// <summary>
     /// This device's clock may run ahead of the server's, which then still counts time that is up here. The play ends
     /// when the server says so: when it tells of the end, or answers a later request with it.
     /// </summary>
-    private IObservable<IFinishPlayResult> AwaitVerdict(IObservable<IFinishPlayResult> ask, Exception running)
+    private IObservable<FinishPlayResult<FinishPlayData>> AwaitVerdict(
+        IObservable<FinishPlayResult<FinishPlayData>> ask,
+        Exception running
+    )
     {
         logger.Warn("The server has not ended play {0} yet ({1}); its result is awaited", Play.Id, running.Message);
         var told = socket
             .OnFinishGame(Play.Id)
             .Where(update => update.Play.Result is not null)
             // What cannot be heard is asked for.
-            .Catch(Observable.Never<IFinishPlayResult>());
+            .Catch(Observable.Never<FinishPlayResult<FinishPlayData>>());
         return told.Merge(AskLater()).Take(1);
 
-        IObservable<IFinishPlayResult> AskLater() =>
+        IObservable<FinishPlayResult<FinishPlayData>> AskLater() =>
             ask.DelaySubscription(RetryDelay, MainThread.Scheduler)
                 .Catch((InvalidGameStateException _) => Observable.Defer(AskLater));
     }
 
-    private async Task<IFinishPlayResult> ReadResultAsync(CancellationToken cancellationToken)
+    private async Task<FinishPlayResult<FinishPlayData>> ReadResultAsync(CancellationToken cancellationToken)
     {
         var stored = (await Api.Play(client, Play.Id).GetAsync(cancellationToken)).Play;
         return stored.Result is null
             ? throw new InvalidGameStateException("the game was not completed yet")
-            : new FinishPlayResult(new FinishPlayData(stored));
+            : new FinishPlayResult<FinishPlayData>(new FinishPlayData(stored));
     }
 
     private void Chat(IObservable<Unit> emit, Action showOwn, string name)
