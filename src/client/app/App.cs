@@ -30,7 +30,6 @@ internal sealed class App : SceneSingleton<App>
         }
 
         Products.Init();
-        GamePhrases.Init();
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
         Migration.MigrateIfNeeded();

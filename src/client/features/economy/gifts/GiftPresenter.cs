@@ -21,6 +21,9 @@ internal sealed class GiftPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public required string GiftKey { get; init; }
 
     public required SceneObject Root { get; init; }
@@ -67,7 +70,7 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
         if (Card is not null && gift is IPackGift pack)
         {
-            Card.Add(ProductArt.Poster(pack.ProductId, 200)).SiblingIndex = 0;
+            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases)).SiblingIndex = 0;
         }
     }
 

@@ -25,6 +25,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }
@@ -57,7 +60,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     {
         base.OnWindowShowing(window);
         Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id));
-        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id));
+        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases));
         CostText.Text = MarketItem.GetPriceString(Product.Metadata);
         BuyButton.SubscribeClicks(Buy).AddTo(this);
     }

@@ -19,7 +19,8 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
 
     public required SceneObject SelectedRoot { get; init; }
 
-    public static Element<MarketItemPresenter> Build(MarketProduct product)
+    /// <param name="phrases">Shows a phrase pack's first phrases as its poster.</param>
+    public static Element<MarketItemPresenter> Build(MarketProduct product, GamePhrases phrases)
     {
         var id = product.Definition.Id;
         var price = Mark(Ui.Amount(Icons.Coin, Fonts.Label, Theme.Accent, MarketItem.GetPriceString(product.Metadata)));
@@ -28,7 +29,7 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
             Ui.Overlay(Ui.Text("In use", Fonts.Label, Theme.Ink).Centered()).Filled(Theme.Good, Radius.Round)
         );
         var card = Ui.Card(
-                ProductArt.Poster(id, PosterSize),
+                ProductArt.Poster(id, PosterSize, phrases),
                 Ui.Value(Fonts.Label, text: MarketItem.GetLocalizedName(id) ?? "").Centered(),
                 Ui.Overlay(price, owned, inUse).Filled(Theme.Deep, Radius.Round).Height(64)
             )

@@ -48,6 +48,9 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
     public required RichScrollArea Scroll { get; init; }
@@ -232,7 +235,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     private SceneObject CreateTile(MarketProduct product)
     {
-        var root = MarketItemPresenter.Build(product).Ref(out var tile);
+        var root = MarketItemPresenter.Build(product, phrases).Ref(out var tile);
         tile.BuyButton.SubscribeClicks(() => OnItemClick(product)).AddTo(tile);
         tiles.Add(tile);
         return root;

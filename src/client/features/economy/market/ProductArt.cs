@@ -5,13 +5,14 @@ internal static class ProductArt
 {
     private const float PreviewSize = 480;
 
-    public static SceneObject Poster(string productId, float size) =>
+    public static SceneObject Poster(string productId, float size, GamePhrases phrases) =>
         ProductId.IsPhrase(productId)
-            ? Phrases(productId, Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
+            ? Phrases(phrases.ForProductId(productId), Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
             : Picture(MarketItem.GetImageUrl(productId), size);
 
-    public static SceneObject Preview(string productId) =>
-        ProductId.IsPhrase(productId) ? Phrases(productId, Fonts.Heading, count: 6).Gap(Space.Medium)
+    public static SceneObject Preview(string productId, GamePhrases phrases) =>
+        ProductId.IsPhrase(productId)
+            ? Phrases(phrases.ForProductId(productId), Fonts.Heading, count: 6).Gap(Space.Medium)
         : ProductId.IsEmoji(productId) ? StickerSheet(ProductId.GetStoreSpecificId(productId))
         : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize);
 
@@ -36,10 +37,8 @@ internal static class ProductArt
                 .Select(row => Ui.Row(row).AlignChildren(Anchor.Center))
         );
 
-    private static SceneObject Phrases(string productId, TextStyle font, int count)
-    {
-        var pack = GamePhrases.ForProductId(productId);
-        return Ui.Column(
+    private static SceneObject Phrases(IGamePhrasePack? pack, TextStyle font, int count) =>
+        Ui.Column(
                 Enumerable
                     .Range(1, Math.Min(count, pack?.Phrases.Count ?? 0))
                     .Select(number =>
@@ -49,5 +48,4 @@ internal static class ProductArt
                     )
             )
             .AlignChildren(Anchor.Center);
-    }
 }

@@ -54,14 +54,18 @@ internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : 
     }
 }
 
+[Injectable]
 internal sealed class GamePhrasePresenter(SceneObject bubble, Label text) : ChatBubblePresenter(bubble)
 {
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public void Initialize(IPlayerController player) => Follow(player.OnPhrase(), player.OnSticker(), Fill);
 
     private bool Fill(IPhraseMessage message)
     {
         if (
-            GamePhrases.ForStoreSpecificId(message.PackId) is not { } pack
+            phrases.ForStoreSpecificId(message.PackId) is not { } pack
             || message.Id < 1
             || message.Id > pack.Phrases.Count
         )

@@ -17,6 +17,9 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }
@@ -55,7 +58,7 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
             Frame.ShowTitle(name);
         }
 
-        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320));
+        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases));
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);
