@@ -80,7 +80,11 @@ internal sealed class LaunchSequence : IDisposable
 
         var isIntroduced = services
             .Resolve<IAppConfig>()
-            .Tutorial.EnsureThatCompleted(services.Resolve<IRemoteConfigProvider>(), services.Resolve<ILocalUser>());
+            .Tutorial.EnsureThatCompleted(
+                services.Resolve<IRemoteConfigProvider>(),
+                services.Resolve<ILocalUser>(),
+                services.Resolve<UserStatistics>()
+            );
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 

@@ -8,6 +8,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ClubTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
     private static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Clubs = ClubsScreenPresenter.Key;
 
@@ -205,14 +207,14 @@ public sealed class ClubTests
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var (locker, clubs) = (ServiceLocator.Resolve<ILockerClubs>(), ServiceLocator.Resolve<IUserClubs>());
-        UserStatistics.OfflineClubPlaysCount = 3;
+        Statistics.OfflineClubPlaysCount = 3;
         await game.Wait(clubs.Update());
         Assert.Equal((2, 0.6f, true), (locker.LeftGamesToUnlock, locker.GetProgress(), locker.IsLock));
 
         await game.Wait(User.DevAddClubPoints(50));
         await game.Wait(clubs.Update());
         Assert.False(locker.IsLock);
-        UserStatistics.OfflineClubPlaysCount = 9;
+        Statistics.OfflineClubPlaysCount = 9;
         Assert.Equal((0, 1f), (locker.LeftGamesToUnlock, locker.GetProgress()));
     }
 

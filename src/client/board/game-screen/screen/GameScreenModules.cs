@@ -34,6 +34,9 @@ internal sealed class GameScreenModules
     [Inject]
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
@@ -57,8 +60,8 @@ internal sealed class GameScreenModules
         ];
         if (HasPreMoves(play, isOnboarding))
         {
-            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics));
-            UserStatistics.IncrementPlaysCountSincePreMove();
+            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics, statistics));
+            statistics.IncrementPlaysCountSincePreMove();
         }
 
         if (number == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
@@ -66,7 +69,7 @@ internal sealed class GameScreenModules
             modules.Add(new ValidMovesGameModule(color));
         }
 
-        modules.Add(FirstGameExplanationModule.For(tutorial));
+        modules.Add(FirstGameExplanationModule.For(tutorial, statistics));
         modules.Add(new LessonRecommendationModule(color));
         if (RivalGameModule.For(play, color) is { } rival)
         {
