@@ -6,6 +6,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class DeviceTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
 
     [Fact]
@@ -14,16 +16,11 @@ public sealed class DeviceTests
         using var game = await TestGame.Start();
         Assert.Equal(
             (GameColor.White, true, "Your friend", 0),
-            (
-                UserConfig.ColorWithBot,
-                UserConfig.IsInsightsEnabled,
-                UserConfig.LocalFriendPlayerName,
-                Statistics.GetPlaysCount()
-            )
+            (Choices.ColorWithBot, Choices.IsInsightsEnabled, Choices.LocalFriendPlayerName, Statistics.GetPlaysCount())
         );
 
-        UserConfig.BotLevel = 4;
-        UserConfig.LocalFriendPlayerName = "";
+        Choices.BotLevel = 4;
+        Choices.LocalFriendPlayerName = "";
         Statistics.IncrementPlaysCount(PlayContextType.Blitz);
         Assert.Equal(3, Statistics.IncrementPlaysCount(PlayContextType.Blitz, 2));
         Statistics.IncrementPlaysCount(new PlayContextType("THREAD"));
@@ -32,7 +29,7 @@ public sealed class DeviceTests
 
         Assert.Equal(4, ServiceLocator.Resolve<IAppConfig>().GetValue<int>("bot/selectedLevel"));
         Assert.Equal(3, PropertyStorageRepository.Persistent.Get("user.statistics").GetValue<int>("plays/BLITZ"));
-        Assert.Equal("Your friend", UserConfig.LocalFriendPlayerName);
+        Assert.Equal("Your friend", Choices.LocalFriendPlayerName);
         Assert.Equal((4, 1, 0), (Statistics.GetPlaysCount(), Statistics.GetLoseCount(), Statistics.GetWinsCount()));
         Assert.Equal(1, Statistics.GetPlaysCount(mode => mode == PlayContextType.WithFriend));
     }

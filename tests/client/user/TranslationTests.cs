@@ -7,6 +7,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class TranslationTests : IDisposable
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private const string German = """
         msgid ""
         msgstr ""
@@ -97,7 +99,7 @@ public sealed class TranslationTests : IDisposable
         GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        UserConfig.HintsWithBot = false;
+        Choices.HintsWithBot = false;
 
         Localization.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
         await game.Choose(NavigationExtensions.MainScreenKey, "Play with Bot");

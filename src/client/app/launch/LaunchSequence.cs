@@ -73,7 +73,7 @@ internal sealed class LaunchSequence : IDisposable
             // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
             var tutorial = services.Resolve<IAppConfig>().Tutorial;
             tutorial.PassStep(Tutorial.Step.Completed);
-            UserConfig.IsClubsShown = true;
+            services.Resolve<UserConfig>().IsClubsShown = true;
             next.Run();
             return;
         }

@@ -27,7 +27,8 @@ internal static partial class ServiceList
             r.Resolve<IUserPlays>(),
             r.Resolve<ILocalUser>(),
             r.Resolve<INavigationService>(),
-            r.Resolve<IServerGameTime>()
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<UserConfig>()
         ));
     }
 }

@@ -9,6 +9,7 @@ internal static partial class ServiceList
         services.Add<ILocalizationProvider>(_ => new LocalizationProvider(LocalizationManager.Instance));
         services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
         services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();
+        services.Add(r => new UserConfig(r.Resolve<IAppConfig>()));
         services.Add(_ => new UserStatistics(PropertyStorageRepository.Persistent.Get("user.statistics").Safe()));
         services.Add<IServerGameTime>(r => new ServerGameTime(r.Resolve<IRestClient>()));
         services.Add<ILocalUser>(CreateLocalUser);

@@ -34,6 +34,7 @@ internal static partial class ServiceList
         services.Add(r => new LocalGames(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
+            r.Resolve<UserConfig>(),
             r.Resolve<IDiContainer>()
         ));
         services.Add(r => new VideoRewards(

@@ -9,6 +9,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ShopTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
@@ -125,7 +127,7 @@ public sealed class ShopTests
         using var game = await TestGame.Start();
         await OpenMain(game, "bot_game_hint: true");
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (isLearning, 0);
+        (Choices.HintsWithBot, Choices.BotLevel) = (isLearning, 0);
         await PlayBot(game);
         await game.Play("e2e4");
         await game.Until(() => game.Match.Engine.History.Count == 2);
@@ -156,7 +158,7 @@ public sealed class ShopTests
         using var game = await TestGame.Start();
         await OpenMain(game);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (false, 0);
+        (Choices.HintsWithBot, Choices.BotLevel) = (false, 0);
         await game.Wait(User.BuyAvatar(ProductId.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
         await PlayBot(game);
         var hint = Scene.FindAll<HintBestMovePresenter>().Single();

@@ -8,6 +8,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ClubTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
 
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
@@ -34,7 +36,7 @@ public sealed class ClubTests
         };
         using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
         {
-            UserConfig.ContextType = PlayContextType.Blitz.Name;
+            Choices.ContextType = PlayContextType.Blitz.Name;
             await Launch(game, Clubs, greetsWithClubs: true);
             await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
@@ -107,7 +109,7 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         // A game of days can wait for its player.
-        UserConfig.ContextType = PlayContextType.Classic.Name;
+        Choices.ContextType = PlayContextType.Classic.Name;
         await Launch(game, Main);
         await game.Choose(Main, "Play");
         await ClubsShown(game);
@@ -167,7 +169,7 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
-        UserConfig.ContextType = PlayContextType.Classic.Name;
+        Choices.ContextType = PlayContextType.Classic.Name;
         ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var missions = ServiceLocator.Resolve<IDailyMissionFeature>().Current;
