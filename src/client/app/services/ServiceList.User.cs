@@ -6,7 +6,8 @@ internal static partial class ServiceList
 {
     private static void AddUser(IDiRegistry services)
     {
-        services.Add<ILocalizationProvider>(_ => new LocalizationProvider(LocalizationManager.Instance));
+        services.Add(_ => new LocalizationManager());
+        services.Add<ILocalizationProvider>(r => new LocalizationProvider(r.Resolve<LocalizationManager>()));
         services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
         services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();
         services.Add(r => new UserConfig(r.Resolve<IAppConfig>()));
