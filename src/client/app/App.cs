@@ -33,7 +33,6 @@ internal sealed class App : SceneSingleton<App>
             ServerEnvironments.Active ??= ServerEnvironments.Production;
         }
 
-        Products.Init();
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
         Migration.MigrateIfNeeded();

@@ -12,7 +12,7 @@ internal static partial class ServiceList
             gifts.Register(SocialConnectGift.Key, new SocialConnectGift(r));
             return gifts;
         });
-        services.Add(_ => GamePhrases.Load());
+        services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));

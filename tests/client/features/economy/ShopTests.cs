@@ -9,6 +9,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ShopTests
 {
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
 
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
@@ -81,7 +83,7 @@ public sealed class ShopTests
         game.Host.Advance(1);
         await game.Choose(Main, "FREE");
         await game.Until(() => Coins == 100);
-        Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Products.FreeCoins.Definition.Id).IsAvailable);
+        Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Catalogue.FreeCoins.Definition.Id).IsAvailable);
     }
 
     [Fact]
@@ -159,7 +161,7 @@ public sealed class ShopTests
         await OpenMain(game);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
         (Choices.HintsWithBot, Choices.BotLevel) = (false, 0);
-        await game.Wait(User.BuyAvatar(ProductId.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
+        await game.Wait(User.BuyAvatar(Catalogue.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
         await PlayBot(game);
         var hint = Scene.FindAll<HintBestMovePresenter>().Single();
         await game.Until(() => hint.Price == 10);
@@ -251,7 +253,7 @@ public sealed class ShopTests
 
         // A busy popup over this step would let the player cancel it, and with it the news of the purchase.
         Assert.Equal((true, false), (refusal.Count >= 1, refusal.WhileBusy));
-        Assert.True(User.IsProductUnlocked(fox));
+        Assert.True(User.IsProductUnlocked(fox, Catalogue));
         Assert.DoesNotContain("Failed to purchase the avatar", game.Host.VisibleTexts);
         Assert.True(Coins < 500);
     }

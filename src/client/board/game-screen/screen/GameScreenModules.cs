@@ -37,6 +37,9 @@ internal sealed class GameScreenModules
     [Inject]
     private readonly UserStatistics statistics = null!;
 
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
@@ -88,8 +91,14 @@ internal sealed class GameScreenModules
     public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
         game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
         : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, moveTimes)
-        : game.RegisterBotManners(channel);
+            ? game.RegisterBotModules(
+                channel,
+                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()),
+                bots,
+                moveTimes,
+                products
+            )
+        : game.RegisterBotManners(channel, products);
 
     private static double GetThinkTimeScale() =>
         !DevelopmentConfig.PlayLikeBot ? 1

@@ -35,6 +35,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly UserConfig userConfig = null!;
 
     [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
     private readonly IPlayExtraStorage playExtras = null!;
 
     [Inject]

@@ -24,6 +24,9 @@ internal sealed class GiftPresenter : PresenterBehaviour
     [Inject]
     private readonly GamePhrases phrases = null!;
 
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public required string GiftKey { get; init; }
 
     public required SceneObject Root { get; init; }
@@ -70,7 +73,7 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
         if (Card is not null && gift is IPackGift pack)
         {
-            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases)).SiblingIndex = 0;
+            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases, products)).SiblingIndex = 0;
         }
     }
 

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupPresenter.NavArgs>
 {
     [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
@@ -59,8 +62,8 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id));
-        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases));
+        Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id, products));
+        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases, products));
         CostText.Text = MarketItem.GetPriceString(Product.Metadata);
         BuyButton.SubscribeClicks(Buy).AddTo(this);
     }

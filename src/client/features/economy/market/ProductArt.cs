@@ -5,15 +5,15 @@ internal static class ProductArt
 {
     private const float PreviewSize = 480;
 
-    public static SceneObject Poster(string productId, float size, GamePhrases phrases) =>
+    public static SceneObject Poster(string productId, float size, GamePhrases phrases, ProductCatalogue products) =>
         ProductId.IsPhrase(productId)
             ? Phrases(phrases.ForProductId(productId), Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
             : Picture(MarketItem.GetImageUrl(productId), size);
 
-    public static SceneObject Preview(string productId, GamePhrases phrases) =>
+    public static SceneObject Preview(string productId, GamePhrases phrases, ProductCatalogue products) =>
         ProductId.IsPhrase(productId)
             ? Phrases(phrases.ForProductId(productId), Fonts.Heading, count: 6).Gap(Space.Medium)
-        : ProductId.IsEmoji(productId) ? StickerSheet(ProductId.GetStoreSpecificId(productId))
+        : ProductId.IsEmoji(productId) ? StickerSheet(products.GetStoreSpecificId(productId), products)
         : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize);
 
     private static SceneObject Picture(string? url, float size) =>
@@ -28,11 +28,11 @@ internal static class ProductArt
                 .Sized(size, size)
         );
 
-    private static SceneObject StickerSheet(string? packId) =>
+    private static SceneObject StickerSheet(string? packId, ProductCatalogue products) =>
         Ui.Column(
             Enumerable
                 .Range(1, Stickers.PackSize)
-                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number), 200, 200))
+                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number, products), 200, 200))
                 .Chunk(3)
                 .Select(row => Ui.Row(row).AlignChildren(Anchor.Center))
         );

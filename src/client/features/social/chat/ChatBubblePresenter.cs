@@ -41,11 +41,19 @@ internal abstract class ChatBubblePresenter : PresenterBehaviour
     }
 }
 
+[Injectable]
 internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : ChatBubblePresenter(bubble)
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     /// <param name="fallbackPackId">The store id of the pack that stands in for one that is unknown here.</param>
     public void Initialize(IPlayerController player, string? fallbackPackId) =>
-        Follow(player.OnSticker(), player.OnPhrase(), sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId)));
+        Follow(
+            player.OnSticker(),
+            player.OnPhrase(),
+            sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId, products))
+        );
 
     private bool Fill(Sprite? sprite)
     {

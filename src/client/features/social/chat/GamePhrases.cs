@@ -23,10 +23,14 @@ internal static class GamePhrasePackExtensions
 internal sealed class GamePhrases
 {
     private readonly Dictionary<string, Pack> packs = [];
+    private readonly ProductCatalogue products;
 
-    public GamePhrases(CsvReader table)
+    /// <param name="products">Knows the packs' store ids.</param>
+    public GamePhrases(CsvReader table, ProductCatalogue products)
     {
         ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(products);
+        this.products = products;
         table.ReadHeader();
         while (table.Read())
         {
@@ -45,10 +49,10 @@ internal sealed class GamePhrases
     }
 
     /// <summary>The packaged table.</summary>
-    public static GamePhrases Load()
+    public static GamePhrases Load(ProductCatalogue products)
     {
         using var table = Defaults.LoadCsv("Phrases");
-        return new(table);
+        return new(table, products);
     }
 
     /// <summary>Null when the table has no such pack.</summary>
@@ -60,7 +64,7 @@ internal sealed class GamePhrases
 
     /// <summary>Null for anything but the id of a known pack: it may come from another player.</summary>
     public IGamePhrasePack? ForStoreSpecificId(string? packId) =>
-        !string.IsNullOrEmpty(packId) && ProductId.FromStoreSpecificId(packId) is { } id && ProductId.IsPhrase(id)
+        !string.IsNullOrEmpty(packId) && products.FromStoreSpecificId(packId) is { } id && ProductId.IsPhrase(id)
             ? ForProductId(id)
             : null;
 

@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<UnlockPackPopupPresenter.NavArgs> Key = new("UnlockPackPopup");
 
     private readonly SerialDisposable unlocking = new();
@@ -53,12 +56,12 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        if (MarketItem.GetLocalizedName(NavigationArgs.ProductId) is { Length: > 0 } name)
+        if (MarketItem.GetLocalizedName(NavigationArgs.ProductId, products) is { Length: > 0 } name)
         {
             Frame.ShowTitle(name);
         }
 
-        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases));
+        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases, products));
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);
