@@ -9,7 +9,14 @@ internal static partial class ServiceList
         services.Add<IGifts>(r =>
         {
             var gifts = new Gifts();
-            gifts.Register(SocialConnectGift.Key, new SocialConnectGift(r));
+            gifts.Register(
+                SocialConnectGift.Key,
+                new SocialConnectGift(
+                    r.Resolve<ILocalUser>(),
+                    r.Resolve<INavigationService>(),
+                    [.. r.ResolveAll<ISocialProvider>()]
+                )
+            );
             return gifts;
         });
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
@@ -48,7 +55,15 @@ internal static partial class ServiceList
         services.Add<IPlayerProfiles>(r => new PlayerProfiles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
-        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(r));
+        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(
+            r.Resolve<INotificationService>(),
+            r.Resolve<IFriendRequests>(),
+            r.Resolve<IUserChallenges>(),
+            r.ResolveOrDefault<IGameModesProvider>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAnalyticsService>()
+        ));
         services.Add<IFriendGifts>(r => new FriendGifts(
             r.Resolve<IRestClient>(),
             r.Resolve<IAnalyticsService>(),

@@ -45,14 +45,13 @@ internal abstract class PackGiftBase : IPackGift
     private readonly ILocalUser user;
     private readonly INavigationService navigation;
 
-    protected PackGiftBase(IDiResolver resolver, bool isEnabled, string productId, int count)
+    protected PackGiftBase(ILocalUser user, INavigationService navigation, bool isEnabled, string productId, int count)
     {
-        ArgumentNullException.ThrowIfNull(resolver);
         ArgumentException.ThrowIfNullOrEmpty(productId);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         (IsEnabled, ProductId, Count) = (isEnabled, productId, count);
-        user = resolver.Resolve<ILocalUser>();
-        navigation = resolver.Resolve<INavigationService>();
+        this.user = user ?? throw new ArgumentNullException(nameof(user));
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
     }
 
     public string ProductId { get; }

@@ -57,13 +57,19 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
     private bool isCompleted;
     private int completed;
 
-    public OnboardingPuzzles(IDiResolver resolver)
+    public OnboardingPuzzles(
+        ILocalUser user,
+        INavigationService navigation,
+        IAnalyticsService analytics,
+        IUserPuzzles puzzles,
+        IRemoteConfigProvider remoteConfig
+    )
     {
-        user = resolver.Resolve<ILocalUser>();
-        navigation = resolver.Resolve<INavigationService>();
-        analytics = resolver.Resolve<IAnalyticsService>();
-        series = resolver.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.Random);
-        mode = resolver.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode();
+        this.user = user;
+        this.navigation = navigation;
+        this.analytics = analytics;
+        series = puzzles.GetSeries(PuzzleSeriesNames.Random);
+        mode = remoteConfig.GetOnboardingPuzzlesMode();
         Refresh();
     }
 
