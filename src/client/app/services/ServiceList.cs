@@ -34,7 +34,14 @@ internal static partial class ServiceList
         services.Add(r => new LocalGames(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<IDiContainer>()
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<IGameModesProvider>()
+        ));
+        services.Add(r => new RivalGames(
+            r.Resolve<INavigationService>(),
+            r.Resolve<LocalGames>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<ILocalUser>()
         ));
         services.Add(r => new VideoRewards(
             r.Resolve<ILocalUser>(),
@@ -43,6 +50,11 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<INavigationService>(),
             r.Resolve<INotificationService>()
+        ));
+        services.Add(r => new RewardRefresh(
+            r.Resolve<ILocalUser>(),
+            () => r.ResolveOrDefault<IUserBattlePass>(),
+            () => r.ResolveOrDefault<IUserEvents>()
         ));
         services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduled"),

@@ -4,7 +4,12 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the games that need no server, as the player last set them up.</summary>
-internal sealed class LocalGames(INavigationService navigation, ILocalUser user, IDiContainer services)
+internal sealed class LocalGames(
+    INavigationService navigation,
+    ILocalUser user,
+    IServerMetadataService metadata,
+    IGameModesProvider modes
+)
 {
     private IPlayerData Player => user.Player.Value!;
 
@@ -20,7 +25,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var play = PlayFactory.WithBot(
             Player,
             GameColor.White,
-            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), UserConfig.BotLevel)
+            botLevel: BotLevel.GetRealBotLevel(metadata, UserConfig.BotLevel)
         );
         OpenThenRelaunch(play, MatchmakingRule.Default);
     }
@@ -51,22 +56,20 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         );
 
     /// <summary>An interstitial that fails does not hold the game up.</summary>
-    public IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
-        Observable
-            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(mode))
-            .Subscribe(_ => { }, _ => start(), start);
+    public static IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
+        Observable.Defer(() => Interstitials.ShowAtGameStart(mode)).Subscribe(_ => { }, _ => start(), start);
 
     private void OpenWithBot(PlayContextType mode)
     {
         var level = UserConfig.BotLevel;
         var color = UserConfig.ColorWithBot.GetValueOrRandom();
         var play = PlayFactory.WithBot(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
             color,
             BotLevel.GetPlayerData(level),
-            BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), level)
+            BotLevel.GetRealBotLevel(metadata, level)
         );
         navigation.Navigate(
             NewGame(
@@ -86,7 +89,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
             ImageUrl = "",
         };
         var play = PlayFactory.PlayWithFriendOffline(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
             UserConfig.ColorWithLocalFriend.GetValueOrRandom(),
