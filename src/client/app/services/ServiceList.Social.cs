@@ -41,6 +41,12 @@ internal static partial class ServiceList
             (social, locale) => new MirevaleAuthorization(social, locale)
         );
         services.Add<IMirevaleSignInScreen>(_ => new MirevaleSignInScreen());
+        services.Add(r => new SocialNetworks(
+            () => r.ResolveAll<ISocialProvider>(),
+            () => r.ResolveAll<IPlatformAuthorization>(),
+            id => r.ResolveOrDefault<ISocialProvider>(id),
+            id => r.ResolveOrDefault<IPlatformAuthorization>(id)
+        ));
     }
 
     private static void AddFriends(IDiRegistry services)
