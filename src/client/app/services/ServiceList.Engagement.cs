@@ -20,6 +20,7 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
+        services.Add(r => new PushMessageTargets(r.Resolve<ILocalUser>, r.Resolve<IUserPlays>));
         services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
             r.Resolve<IAppOpenAttribution>(),
             r.Resolve<INavigationService>(),

@@ -25,6 +25,7 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>()
         ));
         services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
+        services.Add(r => new ContentLockers(() => r.ResolveAll<IContentLocker>()));
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IUserRivals>(r => new UserRivals(
             r.Resolve<ILocalUser>(),

@@ -24,6 +24,12 @@ internal interface IContentLocker
     IDisposable ShowLockPopup();
 }
 
+/// <summary>The lockers of the game, looked up each time they are walked.</summary>
+internal sealed class ContentLockers(Func<IEnumerable<IContentLocker>> all)
+{
+    public IEnumerable<IContentLocker> All => all();
+}
+
 /// <summary>A new player's first hundred puzzles, and the lock that some modes put on the rest of the game.</summary>
 internal interface IOnboardingPuzzles : IContentLocker
 {
