@@ -65,6 +65,7 @@ internal static partial class ServiceList
         AddFriends(services);
         AddEngagement(services);
         AddFeedback(services);
+        AddFlows(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)
