@@ -33,7 +33,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     private readonly IGameModesProvider gameModesProvider = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly StartGameFlow startGameFlow = null!;
 
     public required ItemsView Modes { get; init; }
 
@@ -113,7 +113,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         var config = new MatchmakingConfiguration(contextType, club: null, rule);
         if (rule != MatchmakingRule.Offline || UserStatistics.GetPlaysCount(contextType) >= 1)
         {
-            opened.Disposable = Navigation.StartMatchmaking(services, config);
+            opened.Disposable = startGameFlow.StartMatchmaking(config);
         }
         else if (contextType.GetRulesPopupKey() is { } key)
         {

@@ -24,7 +24,6 @@ internal static partial class ServiceList
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add(_ => new ScreenChoices());
-        services.Add(_ => new MainScreenFlows());
         services.Add(_ => new HiddenFeaturesGuard());
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
