@@ -1,5 +1,4 @@
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
