@@ -1,26 +1,33 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Sends a new player into the first games, which need no account. Leaving them launches anew.</summary>
+[Injectable]
 internal sealed class TutorialState : LaunchStateBase
 {
     private readonly ILaunchState next;
-    private readonly INavigationService navigation;
-    private readonly IRemoteConfigProvider remoteConfig;
-    private readonly ILocalUser user;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly UserStatistics statistics = null!;
 
     public TutorialState(ILaunchState next)
     {
         this.next = next ?? throw new ArgumentNullException(nameof(next));
-        navigation = Resolver.Resolve<INavigationService>();
-        remoteConfig = Resolver.Resolve<IRemoteConfigProvider>();
-        user = Resolver.Resolve<ILocalUser>();
     }
 
     public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }
 
     protected override void OnRun()
     {
-        if (remoteConfig.GetLeftOfflineGamesCount(user) < 1)
+        if (remoteConfig.GetLeftOfflineGamesCount(user, statistics) < 1)
         {
             next.Run();
             return;
@@ -60,7 +67,6 @@ internal sealed class TutorialState : LaunchStateBase
             return remoteConfig.GetFirstGameMode();
         }
 
-        var isFirstGame = Resolver.Resolve<IAppConfig>().Tutorial.IsFirstGame;
-        return isFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
+        return statistics.IsFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
     }
 }

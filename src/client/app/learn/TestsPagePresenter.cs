@@ -14,6 +14,9 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -37,7 +40,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly PuzzleLauncher puzzleLauncher = null!;
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
@@ -99,15 +102,15 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             && onboardingPuzzles is { IsCompleted: false } onboarding
         )
         {
-            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
+            loading.Disposable = puzzleLauncher.OpenPuzzles(onboarding.Series);
             return;
         }
 
-        var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
+        var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(services, category, loading)
+            category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
     }

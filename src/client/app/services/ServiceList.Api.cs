@@ -8,14 +8,12 @@ internal static partial class ServiceList
     {
         services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
         services
-            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Main, r))
+            .Add(r => CreateRestClient(ServerEnvironments.Endpoints.Main, r))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services
-            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Microservices, r))
+            .Add(r => CreateRestClient(ServerEnvironments.Endpoints.Microservices, r))
             .WithId(ServiceIds.MicroservicesId);
-        services
-            .Add(r => RestClientFactory.Create(ServerEnvironments.Endpoints.Configs, r))
-            .WithId(ServiceIds.ConfigsId);
+        services.Add(r => CreateRestClient(ServerEnvironments.Endpoints.Configs, r)).WithId(ServiceIds.ConfigsId);
         services.Add<ISocketClient>(CreateSocketClient);
         services.Add<IUserStorage>(r => new UserStorage(
             Path.Combine(Host.Current.Folders.Data, "Users"),
@@ -24,6 +22,15 @@ internal static partial class ServiceList
         services.Add<IServiceUnavailableFlow>(r => new ServiceUnavailableFlow(r.Resolve<INavigationService>()));
         services.Add<IServerMetadataService>(CreateServerMetadataService);
     }
+
+    private static IRestClient CreateRestClient(string baseUri, IDiResolver resolver) =>
+        RestClientFactory.Create(
+            baseUri,
+            resolver.Resolve<ITokenContainer>(),
+            resolver.Resolve<ServerSettingsGroup>(),
+            resolver.Resolve<IServiceUnavailableFlow>(),
+            resolver.Resolve<INavigationService>()
+        );
 
     private static SocketIoClient CreateSocketClient(IDiResolver resolver)
     {

@@ -20,7 +20,16 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
-        services.Add<IAppOpenAttributionHandler>(_ => new AppOpenAttributionHandler(ServiceLocator.Resolver));
+        services.Add(r => new PushMessageTargets(r.Resolve<ILocalUser>, r.Resolve<IUserPlays>));
+        services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
+            r.Resolve<IAppOpenAttribution>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IUserFriends>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>()
+        ));
     }
 
     private static ServerMessaging CreateMessagingBridge(PushNotificationToken token) =>

@@ -24,8 +24,8 @@ internal static partial class ServiceList
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add(_ => new ScreenChoices());
-        services.Add(_ => new MainScreenFlows());
         services.Add(_ => new HiddenFeaturesGuard());
+        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,
@@ -34,7 +34,15 @@ internal static partial class ServiceList
         services.Add(r => new LocalGames(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<IDiContainer>()
+            r.Resolve<UserConfig>(),
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<IGameModesProvider>()
+        ));
+        services.Add(r => new RivalGames(
+            r.Resolve<INavigationService>(),
+            r.Resolve<LocalGames>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<ILocalUser>()
         ));
         services.Add(r => new VideoRewards(
             r.Resolve<ILocalUser>(),
@@ -43,6 +51,11 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<INavigationService>(),
             r.Resolve<INotificationService>()
+        ));
+        services.Add(r => new RewardRefresh(
+            r.Resolve<ILocalUser>(),
+            () => r.ResolveOrDefault<IUserBattlePass>(),
+            () => r.ResolveOrDefault<IUserEvents>()
         ));
         services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduled"),
@@ -53,6 +66,7 @@ internal static partial class ServiceList
         AddFriends(services);
         AddEngagement(services);
         AddFeedback(services);
+        AddFlows(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

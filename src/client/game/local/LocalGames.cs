@@ -4,7 +4,14 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the games that need no server, as the player last set them up.</summary>
-internal sealed class LocalGames(INavigationService navigation, ILocalUser user, IDiContainer services)
+/// <param name="userConfig">The choices that the player made last.</param>
+internal sealed class LocalGames(
+    INavigationService navigation,
+    ILocalUser user,
+    UserConfig userConfig,
+    IServerMetadataService metadata,
+    IGameModesProvider modes
+)
 {
     private IPlayerData Player => user.Player.Value!;
 
@@ -20,7 +27,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var play = PlayFactory.WithBot(
             Player,
             GameColor.White,
-            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), UserConfig.BotLevel)
+            botLevel: BotLevel.GetRealBotLevel(metadata, userConfig.BotLevel)
         );
         OpenThenRelaunch(play, MatchmakingRule.Default);
     }
@@ -51,26 +58,24 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         );
 
     /// <summary>An interstitial that fails does not hold the game up.</summary>
-    public IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
-        Observable
-            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(mode))
-            .Subscribe(_ => { }, _ => start(), start);
+    public static IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
+        Observable.Defer(() => Interstitials.ShowAtGameStart(mode)).Subscribe(_ => { }, _ => start(), start);
 
     private void OpenWithBot(PlayContextType mode)
     {
-        var level = UserConfig.BotLevel;
-        var color = UserConfig.ColorWithBot.GetValueOrRandom();
+        var level = userConfig.BotLevel;
+        var color = userConfig.ColorWithBot.GetValueOrRandom();
         var play = PlayFactory.WithBot(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
             color,
             BotLevel.GetPlayerData(level),
-            BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), level)
+            BotLevel.GetRealBotLevel(metadata, level)
         );
         navigation.Navigate(
             NewGame(
-                new PlayData(play) { HintsWithBot = UserConfig.HintsWithBot },
+                new PlayData(play) { HintsWithBot = userConfig.HintsWithBot },
                 MatchmakingRule.WithBot,
                 withScale: true
             )
@@ -82,19 +87,19 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var friend = new PlayerData(Player)
         {
             Id = Guid.Empty.ToString(),
-            Name = UserConfig.LocalFriendPlayerName,
+            Name = userConfig.LocalFriendPlayerName,
             ImageUrl = "",
         };
         var play = PlayFactory.PlayWithFriendOffline(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
-            UserConfig.ColorWithLocalFriend.GetValueOrRandom(),
+            userConfig.ColorWithLocalFriend.GetValueOrRandom(),
             friend
         );
         navigation.Navigate(
             NewGame(
-                new PlayData(play) { GameMode = UserConfig.PassAndPlayMode },
+                new PlayData(play) { GameMode = userConfig.PassAndPlayMode },
                 MatchmakingRule.PassAndPlay,
                 withScale: false
             )

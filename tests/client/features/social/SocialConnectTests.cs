@@ -12,6 +12,8 @@ public sealed class SocialConnectTests
 
     private readonly ScriptedSdks sdks = new();
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     private static NavigationService Navigation => GameWindows.Stage.Navigation;
 
     private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
@@ -24,7 +26,7 @@ public sealed class SocialConnectTests
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.SocialCounter = 3;
 
-        var offer = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup());
+        var offer = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup());
         await game.WaitForWindow(SocialConnectPopupPresenter.Key);
 
         Assert.Equal(0, config.SocialCounter);
@@ -41,17 +43,17 @@ public sealed class SocialConnectTests
         using var game = await TestGame.Start(sdks.Options);
         var user = await game.SignInAsGuest();
         ServiceLocator.Resolve<IAppConfig>().SocialCounter = 2;
-        var flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+        var flow = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup().ToList());
         Assert.True(flow.IsCompleted);
         ServiceLocator.Resolve<IAppConfig>().SocialCounter = 3;
-        flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+        flow = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup().ToList());
 
         await Tap(game, "Facebook");
         await game.Host.WaitForText("Facebook successfully connected!");
         await Tap(game, "TAKE");
 
         Assert.Single(await flow);
-        Assert.True(user.IsProductUnlocked(WoodenSet));
+        Assert.True(user.IsProductUnlocked(WoodenSet, Catalogue));
         Assert.Equal("42", user.Player.Value!.FacebookId);
         game.Host.Advance(1);
         Assert.DoesNotContain(Title, game.Host.VisibleTexts);
@@ -91,12 +93,12 @@ public sealed class SocialConnectTests
         Assert.Contains("Wooden", game.Host.VisibleTexts);
         game.Host.Press(Key.Escape);
         await game.Until(() => !Navigation.Popups.Any());
-        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet, Catalogue));
 
         await Tap(game, "TAKE");
         await game.WaitForWindow(UnlockPackPopupPresenter.Key);
         await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
-        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet, Catalogue));
         await game.Until(() => !game.Host.VisibleTexts.Contains("Gifts"));
     }
 

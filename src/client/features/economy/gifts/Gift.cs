@@ -1,6 +1,5 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -44,15 +43,23 @@ internal abstract class PackGiftBase : IPackGift
 {
     private readonly ILocalUser user;
     private readonly INavigationService navigation;
+    private readonly ProductCatalogue products;
 
-    protected PackGiftBase(IDiResolver resolver, bool isEnabled, string productId, int count)
+    protected PackGiftBase(
+        ILocalUser user,
+        INavigationService navigation,
+        ProductCatalogue products,
+        bool isEnabled,
+        string productId,
+        int count
+    )
     {
-        ArgumentNullException.ThrowIfNull(resolver);
         ArgumentException.ThrowIfNullOrEmpty(productId);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         (IsEnabled, ProductId, Count) = (isEnabled, productId, count);
-        user = resolver.Resolve<ILocalUser>();
-        navigation = resolver.Resolve<INavigationService>();
+        this.user = user ?? throw new ArgumentNullException(nameof(user));
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+        this.products = products ?? throw new ArgumentNullException(nameof(products));
     }
 
     public string ProductId { get; }
@@ -63,7 +70,7 @@ internal abstract class PackGiftBase : IPackGift
 
     protected ILocalUser User => user;
 
-    public string GetName() => MarketItem.GetLocalizedName(ProductId) ?? "";
+    public string GetName() => MarketItem.GetLocalizedName(ProductId, products) ?? "";
 
     public abstract string GetDescription();
 
@@ -73,7 +80,7 @@ internal abstract class PackGiftBase : IPackGift
 
     public bool IsAvailable() => GetProgress() >= Count;
 
-    public bool IsReceived() => user.IsProductUnlocked(ProductId);
+    public bool IsReceived() => user.IsProductUnlocked(ProductId, products);
 
     public IObservable<Unit> Receive() =>
         Observable.Create<Unit>(observer =>
@@ -101,7 +108,7 @@ internal abstract class PackGiftBase : IPackGift
 
     /// <summary>Has the server hand the set over.</summary>
     public IObservable<Unit> UnlockPack() =>
-        Pelorus.ProductId.GetStoreSpecificId(ProductId) is { Length: > 0 } giftId
+        products.GetStoreSpecificId(ProductId) is { Length: > 0 } giftId
             ? user.ReceiveGift(giftId).Select(_ => Unit.Default)
             : Observable.Throw<Unit>(new InvalidOperationException("Unknown product: " + ProductId));
 }

@@ -12,6 +12,9 @@ internal sealed class RivalPopupPresenter
     : PopupPresenter<RivalPopupNavArgs?>,
         IContentActionListener<RivalLevelViewContent>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
     public static readonly WindowKey<NotificationMessage> ToastKey = NotificationKeys.InfoCenter;
 
@@ -39,7 +42,7 @@ internal sealed class RivalPopupPresenter
     private readonly ILocalUser localUser = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalGames rivalGames = null!;
 
     public int ActivePage { get; private set; } = -1;
 
@@ -197,7 +200,7 @@ internal sealed class RivalPopupPresenter
     // The Shop button of the reward's popup leads to the item in the market.
     private bool OnRewardPopupResult(IRewardData reward, int? result)
     {
-        if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+        if (result == DialogResult.Shop && products.FromStoreSpecificId(reward.ProductId) is { } productId)
         {
             HidePopup();
             MarketPagePresenter.OpenAt(navigation, productId);
@@ -254,7 +257,7 @@ internal sealed class RivalPopupPresenter
     {
         if (level is not null && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames.Start(services, level, LockView()).AddTo(this);
+            rivalGames.Start(level, LockView()).AddTo(this);
         }
     }
 }
@@ -269,7 +272,7 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
     private readonly INotificationService notification = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalGames rivalGames = null!;
 
     public required SceneObject List { get; init; }
 
@@ -313,9 +316,8 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
         var notifications = notification;
         if (NavigationArgs?.Rival.CurrentLevel is { } level && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames
+            rivalGames
                 .Start(
-                    services,
                     level,
                     LockView(),
                     () =>

@@ -27,13 +27,16 @@ internal sealed class StormResultPopupPresenter(
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     [Inject]
     private readonly IPuzzlesRepository puzzlesRepository = null!;
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
+
+    [Inject]
+    private readonly UserStatistics statistics = null!;
 
     [Inject]
     private IUserStorm UserStorm { get; set; } = null!;
@@ -133,7 +136,7 @@ internal sealed class StormResultPopupPresenter(
     }
 
     protected override int GetAdRewardMultiplier() =>
-        UserStatistics.StormPlays < RemoteConfig.GetMultiplierMinStormCount() ? 1 : base.GetAdRewardMultiplier();
+        statistics.StormPlays < RemoteConfig.GetMultiplierMinStormCount() ? 1 : base.GetAdRewardMultiplier();
 
     /// <summary>The run paid its reward once when the server took it.</summary>
     protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)
@@ -151,14 +154,12 @@ internal sealed class StormResultPopupPresenter(
                     .Defer(() => UserStorm.GetAdReward(result.Storm.Id, coefficient, rewards.GetRewardValues(), video))
                     .OnErrorRetry(AdRewardAttempts, AdRewardPause)
                     .Select(storm => storm.Reward);
-        return claim.SelectMany(reward =>
-            Observable.Using(services.CreateScope, scope => scope.PostprocessReward(reward).SelectUnit())
-        );
+        return claim.SelectMany(reward => Observable.Defer(() => rewardRefresh.PostprocessReward(reward).SelectUnit()));
     }
 
-    private void AfterInterstitial(string placement, Action then) =>
+    private static void AfterInterstitial(string placement, Action then) =>
         Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Defer(() => Interstitials.Show(placement))
             .OnErrorResumeNext(Done)
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => then());

@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
@@ -34,7 +37,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private int puzzleNumber;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     [Inject]
     private readonly IAdvertisementService advertisement = null!;
@@ -96,9 +99,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     protected override IEnumerable<IDisposable?> Owned => [popups, disposables];
 
-    private IObservable<Unit> ShowInterstitial(string placement) =>
+    private static IObservable<Unit> ShowInterstitial(string placement) =>
         Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Defer(() => Interstitials.Show(placement))
             .OnErrorResumeNext(Observable.Empty<Unit>())
             .LastOrDefaultAsync();
 

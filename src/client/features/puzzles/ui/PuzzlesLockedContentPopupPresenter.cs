@@ -14,6 +14,9 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     public static readonly WindowKey Key = new("PuzzlesLockedContentPopup");
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     private readonly SerialDisposable opening = new();
@@ -23,7 +26,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     private readonly IOnboardingPuzzles onboardingPuzzles = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly PuzzleLauncher puzzleLauncher = null!;
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -63,15 +66,15 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
         var onboarding = onboardingPuzzles;
         if (!onboarding.IsCompleted)
         {
-            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
+            loading.Disposable = puzzleLauncher.OpenPuzzles(onboarding.Series);
             return;
         }
 
-        var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
+        var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             TestsPagePresenter.Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(services, category, loading)
+            category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );
         opening.Disposable = navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args);
     }

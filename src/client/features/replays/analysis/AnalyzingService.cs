@@ -35,9 +35,9 @@ internal sealed class AnalyzingService : IAnalyzingService
         evaluator = new(new(engine, cache) { Depth = Depth }, logger);
     }
 
-    public static AnalyzingService Create(IDiResolver resolver) =>
+    public static AnalyzingService Create(IStockfishEngine engine) =>
         new(
-            resolver.Resolve<IStockfishEngine>(),
+            engine,
             new EvaluationCache(Path.Combine(Host.Current.Folders.Data, CacheFolder), AppConfig.Encrypter),
             LogManager.GetLogger("GameEvaluator")
         );
