@@ -12,7 +12,8 @@ internal sealed class SocialAuthorizationFlow(
     PlatformSpecificAnalytics platformAnalytics,
     IAnalyticsService analytics,
     IGifts gifts,
-    ProgressFlow progress
+    ProgressFlow progress,
+    ProductCatalogue catalogue
 )
 {
     public const string GiftPackName = ProductId.SocialConnectRewardPackName;
@@ -51,7 +52,7 @@ internal sealed class SocialAuthorizationFlow(
         if (
             gifts.GetValueOrDefault(SocialConnectGift.Key) is not IPackGift gift
             || gift.IsReceived()
-            || resolver.Resolve<ProductCatalogue>().GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
+            || catalogue.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
         )
         {
             return Observable.Return(result);
