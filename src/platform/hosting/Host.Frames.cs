@@ -122,12 +122,12 @@ public abstract partial class Host
     }
 
     /// <summary>Brings a canvas that still holds the last drawing up to date.</summary>
-    /// <returns>The pixels that changed, or null when none did.</returns>
-    protected SKRectI? Draw(SKCanvas canvas)
+    /// <returns>The boxes of pixels that changed, apart from one another; none when nothing did.</returns>
+    protected IReadOnlyList<SKRectI> Draw(SKCanvas canvas)
     {
         if (!isPictureStale)
         {
-            return null;
+            return [];
         }
 
         RefreshTargetTextures();
@@ -137,14 +137,12 @@ public abstract partial class Host
         isPictureStale = isAllDamaged = false;
         if (areas is [])
         {
-            return null;
+            return [];
         }
 
         DrawnFrames++;
         var renderer = new Renderer(canvas, ScreenSize.Y);
-        return areas
-            .Select(area => renderer.Paint(items, area, Background))
-            .Aggregate((all, next) => SKRectI.Union(all, next));
+        return [.. areas.Select(area => renderer.Paint(items, area, Background))];
     }
 
     protected void ReportScreenSize(int width, int height)
