@@ -8,6 +8,7 @@ public abstract partial class Host
 {
     private readonly DisplayList displayList = new(keepsListing: true);
     private readonly DamageTracker damage = new();
+    private readonly StillLayer still = new();
     private bool isListStale = true;
     private bool isPictureStale = true;
     private bool isHoverStale;
@@ -133,16 +134,23 @@ public abstract partial class Host
         RefreshTargetTextures();
         var items = DisplayItems;
         var areas = damage.Compare(items);
-        areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
-        isPictureStale = isAllDamaged = false;
-        if (areas is [])
+        if (areas is [] && !isAllDamaged)
         {
+            isPictureStale = false;
             return [];
         }
 
+        var screen = new SKSizeI((int)ScreenSize.X, (int)ScreenSize.Y);
+        if (still.Follow(damage.Unchanged, isAllDamaged, screen))
+        {
+            still.Paint(items, screen, Background);
+        }
+
+        areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
+        isPictureStale = isAllDamaged = false;
         DrawnFrames++;
         var renderer = new Renderer(canvas, ScreenSize.Y);
-        return [.. areas.Select(area => renderer.Paint(items, area, Background))];
+        return [.. areas.Select(area => renderer.Paint(items, area, Background, still))];
     }
 
     protected void ReportScreenSize(int width, int height)

@@ -9,6 +9,9 @@ internal sealed class DamageTracker
     private List<DisplayItem> shown = [];
     private List<DisplayItem> shownBefore = [];
 
+    /// <summary>How many visible items at the back of the last list compared were as the list before showed them.</summary>
+    public int Unchanged { get; private set; }
+
     /// <summary>
     /// Boxes around everything that came, went, moved, changed or was reordered; none for nothing. Boxes that touch are
     /// joined, so that a change is never drawn twice, while changes far apart, such as a dragged piece and a ticking
@@ -29,15 +32,18 @@ internal sealed class DamageTracker
         // Most frames keep the order of what they show, so the lists are walked side by side as long as they agree,
         // and only what follows a difference of order is matched by key.
         var same = 0;
+        Unchanged = -1;
         for (; same < shown.Count && same < shownBefore.Count && IsSameDrawing(shown[same], shownBefore[same]); same++)
         {
             if (shown[same] != shownBefore[same])
             {
+                Unchanged = Unchanged < 0 ? same : Unchanged;
                 Include(damage, shownBefore[same].Bounds);
                 Include(damage, shown[same].Bounds);
             }
         }
 
+        Unchanged = Unchanged < 0 ? same : Unchanged;
         if (same < shown.Count || same < shownBefore.Count)
         {
             CompareReordered(damage, same);
