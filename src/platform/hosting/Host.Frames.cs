@@ -34,6 +34,9 @@ public abstract partial class Host
 
     internal Vector2 ScreenSize { get; private set; } = new(540, 960);
 
+    /// <summary>How many items at the back of the screen are painted as one picture of them.</summary>
+    internal int StillItems => still.Count;
+
     internal Action<Vector2>? ScreenSizeChanged { get; set; }
 
     internal PointerRouter Pointer { get; } = new();
