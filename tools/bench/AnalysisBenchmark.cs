@@ -40,7 +40,7 @@ internal sealed class AnalysisBenchmark : IBenchmark
         await game.SignInAsGuest();
         var play = Play();
         var before = new WindowKey("Before");
-        GameWindows.Table.Add(before, () => Ui.Screen("Before"));
+        ServiceLocator.Resolve<GameWindows>().Table.Add(before, () => Ui.Screen("Before"));
 
         await Show(game, play);
         var watch = Stopwatch.StartNew();

@@ -17,7 +17,7 @@ public sealed class LaunchTests : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

@@ -33,7 +33,7 @@ public sealed class MainScreenFlowTests
         game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
         await game.Wait(scope.ShowMainScreenFlow().DefaultIfEmpty());
         Assert.True(Rivals.IsExpired());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -48,11 +48,11 @@ public sealed class MainScreenFlowTests
         await game.WaitForWindow(PuzzlePopupPresenter.Key);
         first.Dispose();
         scope.Dispose();
-        await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+        await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
 
         using var next = ServiceLocator.CreateScope();
         await game.Wait(next.ShowMainScreenFlow().DefaultIfEmpty());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class MainScreenFlowTests
             var done = false;
             using var flow = PuzzleEventIntroduction.ShowRivalInfoPopup(scope).Subscribe(_ => done = true);
             game.Host.Advance(0.5);
-            if (!done && GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
+            if (!done && TestWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
             {
                 shown.Add(popup.Owner.Name);
                 popup.Owner.Get<PopupPresenter>()!.OnCloseButtonClick();

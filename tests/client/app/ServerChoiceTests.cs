@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>Which server a build plays on, and how a tester sees it.</summary>
 public sealed class ServerChoiceTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task A_debug_run_with_no_server_asks_for_one_and_launches_only_once_it_is_chosen()

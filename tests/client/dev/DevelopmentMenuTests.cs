@@ -383,5 +383,5 @@ public sealed class DevelopmentMenuTests
     private static bool IsOpen(string key) => GameScreenDriver.FindWindow(key) is not null;
 
     private static T Popup<T>()
-        where T : Component => GameWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
+        where T : Component => TestWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
 }

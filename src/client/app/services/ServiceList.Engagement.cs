@@ -20,7 +20,10 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
-        services.Add<IAppOpenAttributionHandler>(_ => new AppOpenAttributionHandler(ServiceLocator.Resolver));
+        services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
+            ServiceLocator.Resolver,
+            r.Resolve<GameWindows>()
+        ));
     }
 
     private static ServerMessaging CreateMessagingBridge(PushNotificationToken token) =>

@@ -9,7 +9,9 @@ internal interface IAppOpenAttributionHandler
     void Start();
 }
 
-internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : DisposableObject, IAppOpenAttributionHandler
+internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindows windows)
+    : DisposableObject,
+        IAppOpenAttributionHandler
 {
     private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan PopupWatchInterval = TimeSpan.FromSeconds(0.25);
@@ -161,11 +163,11 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : Disposab
     /// A code applied as the game starts would pay under the popups that greet the player, such as the fortune
     /// wheel: what it paid waits until they are closed, so that the player sees it.
     /// </summary>
-    private static IObservable<Unit> WhenNoPopupIsOpen() =>
+    private IObservable<Unit> WhenNoPopupIsOpen() =>
         Observable
             .Interval(PopupWatchInterval, MainThread.Scheduler)
             .StartWith(0)
-            .Where(_ => GameWindows.Stage.Navigation.Popups.Count == 0)
+            .Where(_ => windows.Stage.Navigation.Popups.Count == 0)
             .Take(1)
             .Select(_ => Unit.Default);
 
@@ -175,7 +177,7 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver) : Disposab
         IPlayerActivationBonusResult result
     )
     {
-        ResourcesTransactionPresenter.ShowTransaction(collector, GameWindows.Stage.Root.WorldRect.Center);
+        ResourcesTransactionPresenter.ShowTransaction(collector, windows.Stage.Root.WorldRect.Center);
         return ShowRewards(result.Resources)
             .SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler))
             .Select(_ => result.Resources);

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class AppTutorialTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Theory]
     // A stored Completed counts, whatever the flag says.

@@ -12,7 +12,7 @@ public sealed class SocialConnectTests
 
     private readonly ScriptedSdks sdks = new();
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
 

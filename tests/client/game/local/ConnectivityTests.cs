@@ -15,7 +15,7 @@ public sealed class ConnectivityTests : IDisposable
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
     private static IEnumerable<string> Popups =>
-        GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
+        TestWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
 
     public void Dispose() => folder.Delete(recursive: true);
 
@@ -26,7 +26,7 @@ public sealed class ConnectivityTests : IDisposable
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         UserConfig.BotLevel = 7;
-        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
+        TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
         Navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(11);
         Assert.Empty(Popups);
@@ -63,7 +63,7 @@ public sealed class ConnectivityTests : IDisposable
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         ConnectionPresenter? presenter = null;
-        GameWindows.Table.Add(
+        TestWindows.Table.Add(
             new WindowKey("Home"),
             () => Ui.Screen("Home", ConnectionPresenter.Build(disablePopup: true).Ref(out presenter))
         );

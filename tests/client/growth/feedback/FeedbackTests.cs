@@ -81,7 +81,7 @@ public sealed class FeedbackTests
 
         // Nothing is due now, so the step passes at once.
         await game.Host.Wait(ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class FeedbackTests
         await game.WaitForWindow(ReportIssueViewModel.Key);
         Assert.DoesNotContain(Toggles(), toggle => toggle.IsOn);
         game.Host.Press(Key.Escape);
-        await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+        await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
 
         // The privacy policy leads to the player's data, where the policy itself is a link to the browser.
         ServiceLocator.Resolve<Gdpr>().IsConsentReceived = true;
