@@ -33,7 +33,7 @@ internal sealed class App : SceneSingleton<App>
         GamePhrases.Init();
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
-        Migration.MigrateIfNeeded();
+        Migration.MigrateIfNeeded(ServiceLocator.Resolve<Deployment>().Encrypter);
         ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();
     }

@@ -348,7 +348,7 @@ public sealed class LaunchTests : IDisposable
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
 
-        Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
+        Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
         Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count));
     }
 

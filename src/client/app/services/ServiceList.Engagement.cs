@@ -19,7 +19,7 @@ internal static partial class ServiceList
             r.Resolve<IPushNotificationService>(),
             r.Resolve<ILocalUser>()
         ));
-        services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
+        services.Add<IAppOpenAttribution>(r => new AppOpenAttribution(r.Resolve<Deployment>().ShortLinkHost));
         services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
             ServiceLocator.Resolver,
             r.Resolve<GameWindows>()

@@ -13,7 +13,7 @@ internal static partial class ServiceList
         ));
         services.Add<IFeedbackService>(r => new FeedbackService(
             new FeedbackPromotionConfig(),
-            new StorePageReviewPlatform(r.Resolve<IWebBrowser>())
+            new StorePageReviewPlatform(r.Resolve<IWebBrowser>(), r.Resolve<Deployment>().StoreUrl)
         ));
         services.Add<INewsService>(r => new NewsService(
             r.Resolve<ILocalUser>(),

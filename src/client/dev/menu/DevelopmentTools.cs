@@ -31,6 +31,9 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly GameData gameData = null!;
+
     private IReadOnlyList<IServerEnvironment> values = [];
 
     public IServerEnvironment? Selected => values.ElementAtOrDefault(dropdown.Value);
@@ -65,7 +68,7 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
         var question = $"ARE YOU SURE YOU WANT TO SWITCH TO <u>{environment.Name.ToUpperInvariant()}</u> ENVIRONMENT?";
         navigation.ShowPopup(
             DialogPopupPresenter.Key,
-            DevelopmentWarning.Ask(question, () => GameData.SwitchEnvironment(environment))
+            DevelopmentWarning.Ask(question, () => gameData.SwitchEnvironment(environment))
         );
     }
 }
@@ -76,12 +79,15 @@ internal sealed class ResetUserDataTool(Button button) : PresenterBehaviour
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly GameData gameData = null!;
+
     protected override void OnStart() =>
         button
             .SubscribeClicks(() =>
                 navigation.ShowPopup(
                     DialogPopupPresenter.Key,
-                    DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", GameData.ResetData)
+                    DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", gameData.ResetData)
                 )
             )
             .AddTo(this);

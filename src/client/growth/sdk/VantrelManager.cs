@@ -129,7 +129,7 @@ internal static class VantrelManager
             Vantrel.init(
                 new()
                 {
-                    appKey = AppConfig.SdkAppKey,
+                    appKey = ServiceLocator.Resolve<Deployment>().SdkAppKey,
                     remoteConfigUpdated = () => OnRemoteConfigUpdated(bridge),
                     disableAutoBanner = true,
                     useCustomGdprConsentPopup = true,

@@ -74,7 +74,7 @@ public sealed class FeedbackTests
         var yes = ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask();
         await game.Choose(HappyRequestPopup.Key, "Yes!");
         await game.Host.Wait(yes);
-        Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
+        Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
         Assert.False(feedback.CanShow());
         Assert.Contains("""kq_Views_rateUs {"Count":1}""", Journal.Events());
         Assert.Contains("kq_Taps_rateUs", Journal.Events());

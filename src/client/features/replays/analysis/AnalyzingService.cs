@@ -38,7 +38,10 @@ internal sealed class AnalyzingService : IAnalyzingService
     public static AnalyzingService Create(IDiResolver resolver) =>
         new(
             resolver.Resolve<IStockfishEngine>(),
-            new EvaluationCache(Path.Combine(Host.Current.Folders.Data, CacheFolder), AppConfig.Encrypter),
+            new EvaluationCache(
+                Path.Combine(Host.Current.Folders.Data, CacheFolder),
+                resolver.Resolve<Deployment>().Encrypter
+            ),
             LogManager.GetLogger("GameEvaluator")
         );
 
