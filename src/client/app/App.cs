@@ -23,10 +23,10 @@ internal sealed class App : SceneSingleton<App>
         KitHooks.Current.GetCulture = () => Localization.CurrentCulture;
         KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
         InitTemporaryDirectory();
-        ServerEnvironments.Init();
-        if (!AsksForEnvironment)
+        var environments = ServiceLocator.Resolve<ServerEnvironments>();
+        if (!AsksForEnvironment(environments))
         {
-            ServerEnvironments.Active ??= ServerEnvironments.Production;
+            environments.Active ??= environments.Production;
         }
 
         Products.Init();
@@ -51,9 +51,14 @@ internal sealed class App : SceneSingleton<App>
         }
 
         config.SessionNumber++;
-        if (ServerEnvironments.Active is null)
+        var environments = ServiceLocator.Resolve<ServerEnvironments>();
+        if (environments.Active is null)
         {
-            ChooseEnvironmentPopupPresenter.AskAtStart(ServiceLocator.Resolve<INavigationService>(), Launch);
+            ChooseEnvironmentPopupPresenter.AskAtStart(
+                ServiceLocator.Resolve<INavigationService>(),
+                environments,
+                Launch
+            );
             return;
         }
 
@@ -61,8 +66,8 @@ internal sealed class App : SceneSingleton<App>
     }
 
     // A development build that has not been told which server to use asks, once its window is up.
-    private static bool AsksForEnvironment =>
-        RuntimeDebug.Enabled() && GameSetup.Current.Launches && ServerEnvironments.Active is null;
+    private static bool AsksForEnvironment(ServerEnvironments environments) =>
+        RuntimeDebug.Enabled() && GameSetup.Current.Launches && environments.Active is null;
 
     private static void Launch() => ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
 

@@ -261,7 +261,8 @@ public sealed class DevelopmentMenuTests
         {
             using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
             {
-                ServerEnvironments.Active = ServerEnvironments.Production;
+                var environments = ServiceLocator.Resolve<ServerEnvironments>();
+                environments.Active = environments.Production;
                 await OpenMenu(game);
                 var servers = Menu().GetAllInChildren<Dropdown>().First();
                 Assert.Equal("Production", servers.Options[servers.Value].Text);
@@ -274,7 +275,8 @@ public sealed class DevelopmentMenuTests
 
             using (await TestGame.Start(new() { Folder = folder.FullName }))
             {
-                Assert.Equal(ServerEnvironments.Development, ServerEnvironments.Active);
+                var environments = ServiceLocator.Resolve<ServerEnvironments>();
+                Assert.Equal(environments.Development, environments.Active);
                 Assert.True(RuntimeDebug.Enabled());
             }
         }

@@ -34,6 +34,9 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
     [Inject]
     private readonly GameData gameData = null!;
 
+    [Inject]
+    private readonly ServerEnvironments environments = null!;
+
     private IReadOnlyList<IServerEnvironment> values = [];
 
     public IServerEnvironment? Selected => values.ElementAtOrDefault(dropdown.Value);
@@ -52,9 +55,9 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
 
     protected override void OnStart()
     {
-        values = [.. ServerEnvironments.All];
+        values = [.. environments.All];
         dropdown.Options = [.. values.Select(environment => new DropdownOption(environment.Name))];
-        dropdown.Value = Math.Max(0, values.ToList().IndexOf(ServerEnvironments.Active ?? ServerEnvironments.Default));
+        dropdown.Value = Math.Max(0, values.ToList().IndexOf(environments.Active ?? environments.Default));
         apply?.SubscribeClicks(Apply).AddTo(this);
     }
 

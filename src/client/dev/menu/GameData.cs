@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 /// folders, its preferences and device id, and the documents that its key opens. Anything else stays.
 /// </summary>
 /// <param name="encrypter">The key of the game's own documents.</param>
-internal sealed class GameData(IEncrypter encrypter)
+/// <param name="environments">The servers to switch between.</param>
+internal sealed class GameData(IEncrypter encrypter, ServerEnvironments environments)
 {
     private static readonly string[] Folders = ["Users", "Logs", "Temp", "Analytics", "eval"];
     private static readonly string[] Files = ["device-id"];
@@ -23,13 +24,13 @@ internal sealed class GameData(IEncrypter encrypter)
     public void SwitchEnvironment(IServerEnvironment environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        if (environment.Key == ServerEnvironments.Active?.Key)
+        if (environment.Key == environments.Active?.Key)
         {
             return;
         }
 
         Wipe();
-        ServerEnvironments.Active = environment;
+        environments.Active = environment;
         RuntimeDebug.Force(!environment.IsProduction());
         Host.Current.Quit();
     }

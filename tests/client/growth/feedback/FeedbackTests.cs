@@ -127,15 +127,16 @@ public sealed class FeedbackTests
     {
         using var game = await TestGame.Start();
         var browser = ServiceLocator.Resolve<IWebBrowser>();
+        var endpoints = ServiceLocator.Resolve<ServerEnvironments>().Endpoints;
         game.Host.AllowErrors();
 
-        Assert.True(browser.OpenFromServer("pages/help"));
-        Assert.True(browser.OpenFromServer("https://example.org/kb"));
-        Assert.False(browser.OpenFromServer("file:///etc/passwd"));
-        Assert.False(browser.OpenFromServer("mailto:someone@example.org"));
-        Assert.False(browser.OpenFromServer(""));
-        Assert.False(browser.OpenFromServer("http://exa mple.org/kb"));
-        Assert.False(browser.OpenFromServer("http://[::1"));
+        Assert.True(browser.OpenFromServer(endpoints, "pages/help"));
+        Assert.True(browser.OpenFromServer(endpoints, "https://example.org/kb"));
+        Assert.False(browser.OpenFromServer(endpoints, "file:///etc/passwd"));
+        Assert.False(browser.OpenFromServer(endpoints, "mailto:someone@example.org"));
+        Assert.False(browser.OpenFromServer(endpoints, ""));
+        Assert.False(browser.OpenFromServer(endpoints, "http://exa mple.org/kb"));
+        Assert.False(browser.OpenFromServer(endpoints, "http://[::1"));
         Assert.Equal(2, game.Host.OpenedAddresses.Count);
     }
 
