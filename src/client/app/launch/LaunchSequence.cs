@@ -92,7 +92,8 @@ internal sealed class LaunchSequence : IDisposable
             .UpdateUserProperties(
                 player: null,
                 services.Resolve<IAppConfig>().SessionNumber,
-                services.Resolve<EnvironmentInfoSource>().Find()
+                services.Resolve<EnvironmentInfoSource>().Find(),
+                services.Resolve<DevelopmentConfig>().SettingsGroup
             );
         LogInitializeApp();
 

@@ -26,6 +26,7 @@ internal static partial class ServiceList
         services.Add(_ => new ScreenChoices());
         services.Add(_ => new MainScreenFlows());
         services.Add(_ => new HiddenFeaturesGuard());
+        services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),

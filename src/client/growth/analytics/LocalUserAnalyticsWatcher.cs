@@ -19,6 +19,7 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
     private readonly IAdvertisementService ads = resolver.Resolve<IAdvertisementService>();
     private readonly IAppConfig config = resolver.Resolve<IAppConfig>();
     private readonly EnvironmentInfoSource environment = resolver.Resolve<EnvironmentInfoSource>();
+    private readonly DevelopmentConfig development = resolver.Resolve<DevelopmentConfig>();
     private readonly CompositeDisposable subscription = [];
     private readonly SerialDisposable update = new();
     private IUpdatableUserProperty<IPlayerData>? property;
@@ -66,7 +67,14 @@ internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
             ads.SetUserId(userId);
         }
 
-        userProperties.Update(AnalyticsEvents.CollectUserProperties(player, config.SessionNumber, environment.Find()));
+        var session = config.SessionNumber;
+        var properties = AnalyticsEvents.CollectUserProperties(
+            player,
+            session,
+            environment.Find(),
+            development.SettingsGroup
+        );
+        userProperties.Update(properties);
     }
 
     private void OnCoinsChanged(object? sender, AmountChangedEventArgs change)

@@ -34,6 +34,9 @@ internal sealed class GameScreenModules
     [Inject]
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
+    [Inject]
+    private readonly DevelopmentConfig development = null!;
+
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
@@ -53,7 +56,7 @@ internal sealed class GameScreenModules
         var isOnboarding = config?.Rule == MatchmakingRule.Offline;
         List<IGameModule> modules =
         [
-            DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
+            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
         ];
         if (HasPreMoves(play, isOnboarding))
         {
@@ -88,15 +91,15 @@ internal sealed class GameScreenModules
             ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, moveTimes)
         : game.RegisterBotManners(channel);
 
-    private static double GetThinkTimeScale() =>
-        !DevelopmentConfig.PlayLikeBot ? 1
-        : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
+    private double GetThinkTimeScale() =>
+        !development.PlayLikeBot ? 1
+        : development.BotSpeed > LeastBotSpeed ? 1 / development.BotSpeed
         : 0;
 
     /// <summary>The bot that plays for a developer.</summary>
     private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
-        var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
+        var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale());
         return new(channel, color, moveTimes, bot!);
