@@ -104,7 +104,13 @@ public sealed class AdTests
     {
         using var game = await TestGame.Start();
         Listen(new NullAdvertisementService().Show(Coins));
-        Listen(new VantrelAdvertisementService([]).Show(Coins));
+        Listen(
+            new VantrelAdvertisementService(
+                [],
+                ServiceLocator.Resolve<Vantrel>(),
+                ServiceLocator.Resolve<VantrelManager>()
+            ).Show(Coins)
+        );
         var ads = await StartAds(game);
         Listen(ads.Show("nowhere"));
         game.Host.Advance(0.1);
@@ -226,8 +232,9 @@ public sealed class AdTests
         };
 
     private static IEnumerable<bool> JournalOutcomes() =>
-        AnalyticsJournal
-            .Current.Read()
+        ServiceLocator
+            .Resolve<AnalyticsJournal>()
+            .Read()
             .Where(entry => entry.Name == "rewardedClosed")
             .Select(entry => (bool)entry.Data!["earned"]!);
 

@@ -13,7 +13,7 @@ internal static partial class ServiceList
             return gifts;
         });
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
-        services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
+        services.Add<IFacebookSdk>(r => new UnavailableFacebookSdk(r.Resolve<AnalyticsJournal>()));
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
         services.AddNetwork(
             ServiceIds.PlatformId,

@@ -16,7 +16,7 @@ internal static partial class NavigationExtensions
                 return Observable.Return(Unit.Default);
             }
 
-            Vantrel.showCustomRateAppPopup(false);
+            resolver.Resolve<Vantrel>().showCustomRateAppPopup(false);
             var analytics = resolver.Resolve<IAnalyticsService>();
             analytics.LogRateUsView();
             feedback.IncrementShows();
