@@ -40,7 +40,7 @@ internal sealed class TestGame : IDisposable
         Host.Step();
         if (!options.GreetsWithClubs)
         {
-            UserConfig.IsClubsShown = true;
+            ServiceLocator.Resolve<UserConfig>().IsClubsShown = true;
         }
     }
 

@@ -37,12 +37,12 @@ internal sealed class ShotGame : IDisposable
         Host.Step();
         if (language == LongLanguage)
         {
-            LocalizationManager.Instance.PseudoTranslate = Lengthen;
+            ServiceLocator.Resolve<LocalizationManager>().PseudoTranslate = Lengthen;
         }
         else
         {
             ServiceLocator.Resolve<IAppConfig>().Language = language;
-            Localization.Initialize(CultureInfo.GetCultureInfo(language));
+            ServiceLocator.Resolve<LocalizationManager>().Initialize(CultureInfo.GetCultureInfo(language));
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed class App : SceneSingleton<App>
     private static readonly TimeSpan PauseThatEndsSession = TimeSpan.FromHours(1);
 
     private readonly ILogger logger = LogManager.Default;
+    private IDisposable? translation;
     private DateTimeOffset? pausedAt;
 
     public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
@@ -19,8 +20,11 @@ internal sealed class App : SceneSingleton<App>
     {
         UI.Debug.Logger = LogManager.GetLogger("Mvvm");
         Messenger.Logger = LogManager.GetLogger("Mvvm.Messenger");
+        // Texts are translated where they are written, so the catalogue is the one ambient service of the game.
+        var localization = ServiceLocator.Resolve<LocalizationManager>();
+        translation = Localization.Install(localization);
         KitHooks.Current.Translate = text => Localization.GetString(text);
-        KitHooks.Current.GetCulture = () => Localization.CurrentCulture;
+        KitHooks.Current.GetCulture = () => localization.CurrentCulture;
         KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
         InitTemporaryDirectory();
         var environments = ServiceLocator.Resolve<ServerEnvironments>();
@@ -29,12 +33,10 @@ internal sealed class App : SceneSingleton<App>
             environments.Active ??= environments.Production;
         }
 
-        Products.Init();
-        GamePhrases.Init();
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
         Migration.MigrateIfNeeded(ServiceLocator.Resolve<Deployment>().Encrypter);
-        ServiceLocator.Resolve<ILocalizationProvider>().Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
+        localization.Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();
     }
 
@@ -92,7 +94,11 @@ internal sealed class App : SceneSingleton<App>
 
     protected override void OnQuit() => logger.Debug("Quit");
 
-    protected override void OnSingletonDestroy() => Host.Current.AddressNotOpened -= OnAddressNotOpened;
+    protected override void OnSingletonDestroy()
+    {
+        Host.Current.AddressNotOpened -= OnAddressNotOpened;
+        translation?.Dispose();
+    }
 
     /// <summary>Without a browser the player can still paste the address into one elsewhere.</summary>
     private static void OnAddressNotOpened(Uri address)

@@ -9,6 +9,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class MainScreenTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static NavigationService Navigation => TestWindows.Stage.Navigation;
@@ -191,7 +193,7 @@ public sealed class MainScreenTests
         await game.StartServices();
         for (var played = 0; played < gamesPlayed; played++)
         {
-            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+            Statistics.IncrementPlaysCount(PlayContextType.Blitz);
         }
 
         Navigation.Navigate(ChooseModeViewPresenter.Key);

@@ -134,7 +134,7 @@ public sealed class PlayRecordTests
             (() => _ = new GameModesProvider(null!), "remoteConfig"),
             (() => _ = new PlayExtraStorage(null!), "storage"),
             (() => _ = new Matchmaker(null!, null!), "socket"),
-            (() => _ = new GameNumberStorage(null!), "user"),
+            (() => _ = new GameNumberStorage(null!, null!), "user"),
             (() => _ = Start.GetGameLeftTime(GameColor.White, null!), "time"),
             (() => _ = ((IPlayData)null!).IsCompleted(At(0)), "play"),
         ];

@@ -157,7 +157,7 @@ public sealed class EngagementTests
         // The window has the focus: only having waited makes the message a banner rather than a toast. Its text,
         // which the server writes in English, reads in the player's language.
         Assert.True(game.Host.HasFocus);
-        Localization.Initialize(new System.Globalization.CultureInfo("ru"));
+        ServiceLocator.Resolve<LocalizationManager>().Initialize(new System.Globalization.CultureInfo("ru"));
         await game.WaitForWindow(Main);
         await game.Choose(PushBannerPresenter.Key, "ждёт вашего хода");
         await game.WaitForGame();

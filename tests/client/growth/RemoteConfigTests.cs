@@ -74,7 +74,16 @@ public sealed class RemoteConfigTests
             ("matchmaking_strategy", "\"\"", c => c.GetMatchmakingStrategy(), "default"),
             ("att_mode", "\"soft\"", c => c.GetAttMode(), AttMode.Soft),
             ("att_mode", "\"firm\"", c => c.GetAttMode(), AttMode.Disabled),
-            ("offline_games_count", "3", c => c.GetLeftOfflineGamesCount(ServiceLocator.Resolve<ILocalUser>()), 3),
+            (
+                "offline_games_count",
+                "3",
+                c =>
+                    c.GetLeftOfflineGamesCount(
+                        ServiceLocator.Resolve<ILocalUser>(),
+                        ServiceLocator.Resolve<UserStatistics>()
+                    ),
+                3
+            ),
         ];
 
         foreach (var (key, json, read, expected) in cases)

@@ -6,36 +6,32 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class DeviceTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     [Fact]
     public async Task Choices_and_counters_have_defaults_and_are_written_to_the_device()
     {
         using var game = await TestGame.Start();
         Assert.Equal(
             (GameColor.White, true, "Your friend", 0),
-            (
-                UserConfig.ColorWithBot,
-                UserConfig.IsInsightsEnabled,
-                UserConfig.LocalFriendPlayerName,
-                UserStatistics.GetPlaysCount()
-            )
+            (Choices.ColorWithBot, Choices.IsInsightsEnabled, Choices.LocalFriendPlayerName, Statistics.GetPlaysCount())
         );
 
-        UserConfig.BotLevel = 4;
-        UserConfig.LocalFriendPlayerName = "";
-        UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
-        Assert.Equal(3, UserStatistics.IncrementPlaysCount(PlayContextType.Blitz, 2));
-        UserStatistics.IncrementPlaysCount(new PlayContextType("THREAD"));
-        UserStatistics.IncrementLoseCount(PlayContextType.WithBot);
+        Choices.BotLevel = 4;
+        Choices.LocalFriendPlayerName = "";
+        Statistics.IncrementPlaysCount(PlayContextType.Blitz);
+        Assert.Equal(3, Statistics.IncrementPlaysCount(PlayContextType.Blitz, 2));
+        Statistics.IncrementPlaysCount(new PlayContextType("THREAD"));
+        Statistics.IncrementLoseCount(PlayContextType.WithBot);
         await game.SignInAsGuest();
 
         Assert.Equal(4, ServiceLocator.Resolve<IAppConfig>().GetValue<int>("bot/selectedLevel"));
         Assert.Equal(3, PropertyStorageRepository.Persistent.Get("user.statistics").GetValue<int>("plays/BLITZ"));
-        Assert.Equal("Your friend", UserConfig.LocalFriendPlayerName);
-        Assert.Equal(
-            (4, 1, 0),
-            (UserStatistics.GetPlaysCount(), UserStatistics.GetLoseCount(), UserStatistics.GetWinsCount())
-        );
-        Assert.Equal(1, UserStatistics.GetPlaysCount(mode => mode == PlayContextType.WithFriend));
+        Assert.Equal("Your friend", Choices.LocalFriendPlayerName);
+        Assert.Equal((4, 1, 0), (Statistics.GetPlaysCount(), Statistics.GetLoseCount(), Statistics.GetWinsCount()));
+        Assert.Equal(1, Statistics.GetPlaysCount(mode => mode == PlayContextType.WithFriend));
     }
 
     [Fact]

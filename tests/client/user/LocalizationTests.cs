@@ -39,9 +39,11 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_catalogue_translates_by_context_and_count_and_leaves_the_rest_in_English()
     {
         using var host = await TestHost.Start(Options);
+        var localization = new LocalizationManager();
+        using var installed = Localization.Install(localization);
         Assert.Equal("Pin", Localization.GetString("Pin"));
 
-        Localization.Initialize(new CultureInfo("ru-RU"));
+        localization.Initialize(new CultureInfo("ru-RU"));
 
         Assert.Equal("Закрепить", Localization.GetString("Pin"));
         Assert.Equal("Связка", Localization.GetParticularString(LocalizationContext.Lessons, "Pin"));
@@ -62,11 +64,13 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_missing_or_broken_catalogue_falls_back_to_English(string culture, int errors)
     {
         using var host = await TestHost.Start(Options);
-        Localization.Initialize(new CultureInfo("ru"));
+        var localization = new LocalizationManager();
+        using var installed = Localization.Install(localization);
+        localization.Initialize(new CultureInfo("ru"));
 
-        Localization.Initialize(new CultureInfo(culture));
+        localization.Initialize(new CultureInfo(culture));
 
-        Assert.Equal(("en-US", "Pin"), (Localization.CurrentCulture.Name, Localization.GetString("Pin")));
+        Assert.Equal(("en-US", "Pin"), (localization.CurrentCulture.Name, Localization.GetString("Pin")));
         Assert.Equal(errors, host.TakeErrors().Count);
     }
 
@@ -84,17 +88,39 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public async Task A_catalogue_translates_only_for_the_host_that_installed_it()
+    {
+        var localization = new LocalizationManager();
+        IDisposable installed;
+        using (var host = await TestHost.Start(Options))
+        {
+            installed = Localization.Install(localization);
+            localization.Initialize(new CultureInfo("ru"));
+            Assert.Equal("Закрепить", Localization.GetString("Pin"));
+        }
+
+        using (var next = await TestHost.Start(Options))
+        {
+            Assert.Equal("Pin", Localization.GetString("Pin"));
+        }
+
+        installed.Dispose();
+    }
+
+    [Fact]
     public async Task A_label_is_translated_from_its_original_text()
     {
         using var host = await TestHost.Start(Options);
-        Localization.Initialize(new CultureInfo("ru"));
+        var localization = new LocalizationManager();
+        using var installed = Localization.Install(localization);
+        localization.Initialize(new CultureInfo("ru"));
         var (label, translated) = (new Label { Text = "Pin" }, new LocalizedText { FormatString = "{0}:" });
         Scene.Add(new SceneObject().With(label, translated));
 
         host.Step();
         Assert.Equal("Закрепить:", label.Text);
 
-        Localization.Initialize(Localization.DefaultCulture);
+        localization.Initialize(Localization.DefaultCulture);
         translated.UpdateText();
         Assert.Equal("Pin:", label.Text);
     }

@@ -7,6 +7,10 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class TranslationTests : IDisposable
 {
+    private static LocalizationManager Translation => ServiceLocator.Resolve<LocalizationManager>();
+
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private const string German = """
         msgid ""
         msgstr ""
@@ -67,10 +71,7 @@ public sealed class TranslationTests : IDisposable
         game.Host.Click(CultureInfo.GetCultureInfo("de-DE").NativeName);
         await game.Until(() => game.Host.VisibleTexts.Contains("Sprache"));
 
-        Assert.Equal(
-            ("de", "de-DE"),
-            (ServiceLocator.Resolve<IAppConfig>().Language, Localization.CurrentCulture.Name)
-        );
+        Assert.Equal(("de", "de-DE"), (ServiceLocator.Resolve<IAppConfig>().Language, Translation.CurrentCulture.Name));
         Assert.Equal(
             "3 Minuten pro Seite",
             PlayContextType.Blitz.GetLocalizedDescription(ServiceLocator.Resolve<IGameModesProvider>())
@@ -84,8 +85,8 @@ public sealed class TranslationTests : IDisposable
         // What the server sends reads the same in every language.
         Assert.Equal(0.5, new TypeConfigValueConverter().Convert("0.5", typeof(double)));
 
-        Localization.Initialize(CultureInfo.GetCultureInfo("it-IT"));
-        Assert.Equal(("en-US", "Language"), (Localization.CurrentCulture.Name, Localization.GetString("Language")));
+        Translation.Initialize(CultureInfo.GetCultureInfo("it-IT"));
+        Assert.Equal(("en-US", "Language"), (Translation.CurrentCulture.Name, Localization.GetString("Language")));
         Assert.Equal("1,234.5", string.Format(CultureInfo.CurrentCulture, "{0:N1}", 1234.5));
     }
 
@@ -97,9 +98,9 @@ public sealed class TranslationTests : IDisposable
         TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        UserConfig.HintsWithBot = false;
+        Choices.HintsWithBot = false;
 
-        Localization.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
+        Translation.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
         await game.Choose(NavigationExtensions.MainScreenKey, "Play with Bot");
         await game.Choose(LocalGamePopupPresenter.BotKey, "Играть");
         await game.WaitForGame();
@@ -126,10 +127,11 @@ public sealed class TranslationTests : IDisposable
     public async Task Each_language_has_a_catalogue_in_the_content(string culture)
     {
         using var host = await TestHost.Start();
+        var localization = new LocalizationManager();
 
-        Localization.Initialize(CultureInfo.GetCultureInfo(culture));
+        localization.Initialize(CultureInfo.GetCultureInfo(culture));
 
-        Assert.Equal(culture, Localization.CurrentCulture.Name);
+        Assert.Equal(culture, localization.CurrentCulture.Name);
     }
 
     /// <summary>The catalogues of the test over the packaged content.</summary>

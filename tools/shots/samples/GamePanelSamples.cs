@@ -17,6 +17,8 @@ internal sealed class GamePanelSamples : IWindowSamples
     private Button chat = null!;
     private GameMenuPresenter menu = null!;
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     public IEnumerable<WindowSample> All =>
         [
             new(new WindowKey("Game.Panels"))
@@ -156,8 +158,10 @@ internal sealed class GamePanelSamples : IWindowSamples
             () =>
             {
                 var (white, black) = (match.Players[0], match.Players[1]);
-                black.SendSticker(new StickerData(Stickers.GetId(Products.DefaultEmoji.StoreSpecificId, 2)));
-                white.SendPhrase(new PhraseMessage(white.Id, Products.DefaultPhrase.StoreSpecificId, 2, match.Play.Id));
+                black.SendSticker(new StickerData(Stickers.GetId(Catalogue.DefaultEmoji.StoreSpecificId, 2)));
+                white.SendPhrase(
+                    new PhraseMessage(white.Id, Catalogue.DefaultPhrase.StoreSpecificId, 2, match.Play.Id)
+                );
             }
         );
 

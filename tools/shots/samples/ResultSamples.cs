@@ -15,6 +15,8 @@ internal sealed class ResultSamples : IWindowSamples
         Coins = 100,
     };
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     public IEnumerable<WindowSample> All =>
         [
             GameOver("win", () => Online(GameResult.Surrendered(GameColor.White), Won)) with
@@ -142,7 +144,7 @@ internal sealed class ResultSamples : IWindowSamples
         new()
         {
             Name = RewardNames.Emoticon,
-            ProductId = Products.DefaultEmoji.StoreSpecificId,
+            ProductId = Catalogue.DefaultEmoji.StoreSpecificId,
             Count = 1,
         };
 }

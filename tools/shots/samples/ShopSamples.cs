@@ -5,15 +5,17 @@ namespace Toravel.Pelorus.Tools;
 
 internal sealed class ShopSamples : IWindowSamples
 {
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     public IEnumerable<WindowSample> All =>
         [
-            WindowSample.Of(ProductKind.Pack.PopupKey, () => Offer(Products.Packs)) with
+            WindowSample.Of(ProductKind.Pack.PopupKey, () => Offer(Catalogue.Packs)) with
             {
                 Prepare = LaunchSamples.SignIn,
             },
-            WindowSample.Of(ProductKind.Emoji.PopupKey, () => Offer(Products.Emoji)),
-            WindowSample.Of(ProductKind.Phrases.PopupKey, () => Offer(Products.Phrases)),
-            WindowSample.Of(ProductKind.Avatar.PopupKey, () => Offer(Products.Avatars)),
+            WindowSample.Of(ProductKind.Emoji.PopupKey, () => Offer(Catalogue.Emoji)),
+            WindowSample.Of(ProductKind.Phrases.PopupKey, () => Offer(Catalogue.Phrases)),
+            WindowSample.Of(ProductKind.Avatar.PopupKey, () => Offer(Catalogue.Avatars)),
             WindowSample.Of(FreeCoinsPopupPresenter.Key, () => new FreeCoinsPopupPresenter.NavArgs(true, null)),
             WindowSample.Of(NoCoinsPopupPresenter.Key, () => new NoCoinsPopupPresenter.NavArgs(true, null)),
             WindowSample.Of(InsightsPopupPresenter.Key, () => new InsightsPopupPresenter.NavArgs("Main")),

@@ -35,6 +35,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     [Inject]
     private readonly IDiContainer services = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     public required ItemsView Modes { get; init; }
 
     /// <summary>Frames the first mode for a new player.</summary>
@@ -46,9 +49,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         opened.AddTo(this);
         var (games, gamesLeft) = appConfig.Tutorial.IsCompleted
             ? (0, 0)
-            : (remoteConfig.GetOfflineGamesCount(), remoteConfig.GetLeftOfflineGamesCount(localUser));
+            : (remoteConfig.GetOfflineGamesCount(), remoteConfig.GetLeftOfflineGamesCount(localUser, statistics));
         rule = gamesLeft > 0 ? MatchmakingRule.Offline : MatchmakingRule.Default;
-        var isFirstGame = appConfig.Tutorial.IsFirstGame;
+        var isFirstGame = statistics.IsFirstGame;
         var count = isFirstGame || rule == MatchmakingRule.Offline ? 1 : games;
         var progress = Math.Max(games - gamesLeft, 0);
         var hint = isFirstGame
@@ -82,7 +85,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        if (appConfig.Tutorial.IsFirstGame && Modes.GetView(0) is { } first)
+        if (statistics.IsFirstGame && Modes.GetView(0) is { } first)
         {
             FirstGameStep?.StartStep(first.Owner);
         }
@@ -111,7 +114,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
 
         analyticsUserProperties.Update("kq_matchmakingStrategy", remoteConfig.GetMatchmakingStrategy());
         var config = new MatchmakingConfiguration(contextType, club: null, rule);
-        if (rule != MatchmakingRule.Offline || UserStatistics.GetPlaysCount(contextType) >= 1)
+        if (rule != MatchmakingRule.Offline || statistics.GetPlaysCount(contextType) >= 1)
         {
             opened.Disposable = Navigation.StartMatchmaking(services, config);
         }

@@ -5,6 +5,9 @@ namespace Toravel.Pelorus;
 internal sealed class ModeSelector : PresenterBehaviour
 {
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     private readonly ModeTexts texts;
@@ -57,7 +60,7 @@ internal sealed class ModeSelector : PresenterBehaviour
     {
         PlayContextType?[] wishes = offline
             ? [PlayContextType.WithoutTimers]
-            : [new(UserConfig.ContextType), remoteConfig.GetGameMode(), PlayContextType.Blitz];
+            : [new(userConfig.ContextType), remoteConfig.GetGameMode(), PlayContextType.Blitz];
         Show(
             wishes
                 .Select(wish => modes.Find(mode => mode == wish))
@@ -104,7 +107,7 @@ internal sealed class ModeSelector : PresenterBehaviour
             Show(mode);
             if (KeepsChoice)
             {
-                UserConfig.ContextType = mode.Name;
+                userConfig.ContextType = mode.Name;
             }
         }
 

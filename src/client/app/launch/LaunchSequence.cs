@@ -73,14 +73,18 @@ internal sealed class LaunchSequence : IDisposable
             // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
             var tutorial = services.Resolve<IAppConfig>().Tutorial;
             tutorial.PassStep(Tutorial.Step.Completed);
-            UserConfig.IsClubsShown = true;
+            services.Resolve<UserConfig>().IsClubsShown = true;
             next.Run();
             return;
         }
 
         var isIntroduced = services
             .Resolve<IAppConfig>()
-            .Tutorial.EnsureThatCompleted(services.Resolve<IRemoteConfigProvider>(), services.Resolve<ILocalUser>());
+            .Tutorial.EnsureThatCompleted(
+                services.Resolve<IRemoteConfigProvider>(),
+                services.Resolve<ILocalUser>(),
+                services.Resolve<UserStatistics>()
+            );
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 

@@ -65,7 +65,7 @@ internal sealed class MovingMainState : LaunchStateBase
                     NavigateToPuzzles(navigation, playlist);
                     if (isFirstPuzzles)
                     {
-                        OnboardingPopupPresenter.ShowOnce(navigation);
+                        OnboardingPopupPresenter.ShowOnce(navigation, Resolver.Resolve<UserConfig>());
                     }
                 },
                 error =>
@@ -79,10 +79,11 @@ internal sealed class MovingMainState : LaunchStateBase
     protected override void OnRun()
     {
         var navigation = Resolver.Resolve<INavigationService>();
-        if (Resolver.Resolve<IAppConfig>().Tutorial.IsCompleted && !UserConfig.IsClubsShown)
+        var userConfig = Resolver.Resolve<UserConfig>();
+        if (Resolver.Resolve<IAppConfig>().Tutorial.IsCompleted && !userConfig.IsClubsShown)
         {
             // Offered once, whether or not it is shown.
-            UserConfig.IsClubsShown = true;
+            userConfig.IsClubsShown = true;
             if (Resolver.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
             {
                 NavigateToClubs(navigation);

@@ -7,6 +7,7 @@ internal sealed class TutorialState : LaunchStateBase
     private readonly INavigationService navigation;
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly ILocalUser user;
+    private readonly UserStatistics statistics;
 
     public TutorialState(ILaunchState next)
     {
@@ -14,13 +15,14 @@ internal sealed class TutorialState : LaunchStateBase
         navigation = Resolver.Resolve<INavigationService>();
         remoteConfig = Resolver.Resolve<IRemoteConfigProvider>();
         user = Resolver.Resolve<ILocalUser>();
+        statistics = Resolver.Resolve<UserStatistics>();
     }
 
     public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }
 
     protected override void OnRun()
     {
-        if (remoteConfig.GetLeftOfflineGamesCount(user) < 1)
+        if (remoteConfig.GetLeftOfflineGamesCount(user, statistics) < 1)
         {
             next.Run();
             return;
@@ -60,7 +62,6 @@ internal sealed class TutorialState : LaunchStateBase
             return remoteConfig.GetFirstGameMode();
         }
 
-        var isFirstGame = Resolver.Resolve<IAppConfig>().Tutorial.IsFirstGame;
-        return isFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
+        return statistics.IsFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
     }
 }

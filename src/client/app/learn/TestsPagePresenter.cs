@@ -14,6 +14,9 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -103,7 +106,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             return;
         }
 
-        var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
+        var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             Categories,
             chosenLast,

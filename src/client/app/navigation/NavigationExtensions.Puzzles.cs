@@ -37,7 +37,7 @@ internal static partial class NavigationExtensions
         ArgumentNullException.ThrowIfNull(loading);
         if (!string.IsNullOrEmpty(category))
         {
-            UserConfig.PuzzlesCategory = category;
+            services.Resolve<UserConfig>().PuzzlesCategory = category;
             var series = services.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.ForCategory(category));
             loading.Disposable = navigation.OpenPuzzles(services, series);
         }

@@ -48,11 +48,12 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
     }
 
     /// <summary>Shows the introduction, unless this device has shown it already.</summary>
-    public static void ShowOnce(INavigationService navigation)
+    public static void ShowOnce(INavigationService navigation, UserConfig userConfig)
     {
-        if (!UserConfig.IsOnboardingShown)
+        ArgumentNullException.ThrowIfNull(userConfig);
+        if (!userConfig.IsOnboardingShown)
         {
-            UserConfig.IsOnboardingShown = true;
+            userConfig.IsOnboardingShown = true;
             navigation.ShowPopup(Key);
         }
     }

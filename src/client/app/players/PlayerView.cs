@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PlayerView : ContentView<IBasePlayerData>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
@@ -88,7 +91,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
         }
 
         (frame.Sprite, frame.Enabled) = (null, false);
-        if ((local?.GetSelectedPackName() ?? player?.GetSelectedPackName()) is { Length: > 0 } pack)
+        if ((local?.GetSelectedPackName(products) ?? player?.GetSelectedPackName(products)) is { Length: > 0 } pack)
         {
             frameLoad.Disposable = boardFactory
                 .GetAvatarFrame(pack)

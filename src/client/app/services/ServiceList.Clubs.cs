@@ -13,7 +13,8 @@ internal static partial class ServiceList
         services.Add<ILockerClubs>(r => new LockerClubs(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IUserClubs>(),
-            r.Resolve<IUserStorage>().Properties.Get("clubs").Safe()
+            r.Resolve<IUserStorage>().Properties.Get("clubs").Safe(),
+            r.Resolve<UserStatistics>()
         ));
         services.Add<IUserOlympiad>(r => new UserOlympiad(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IOlympiadRewardService>(r => new OlympiadRewardService(r.Resolve<IServerMetadataService>()));

@@ -11,7 +11,7 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAppConfig>()
         ));
-        services.Add<IAvatarCatalog>(_ => new AvatarCatalog());
+        services.Add<IAvatarCatalog>(r => new AvatarCatalog(r.Resolve<ProductCatalogue>()));
         services.Add<IAfterGameScreens>(r => new AfterGameScreens(r.Resolve<INavigationService>()));
         services.Add<IPieceTutorial>(r => new PieceTutorial(r.Resolve<ITutorialService<FirstGameCommands>>()));
         services.Add<IConnectionQuality>(r => new ConnectionQuality(
@@ -27,7 +27,8 @@ internal static partial class ServiceList
             r.Resolve<IUserPlays>(),
             r.Resolve<ILocalUser>(),
             r.Resolve<INavigationService>(),
-            r.Resolve<IServerGameTime>()
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<UserConfig>()
         ));
     }
 }

@@ -8,7 +8,10 @@ internal static partial class ServiceList
         services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
         ));
-        services.Add<IGameNumberStorage>(r => new GameNumberStorage(r.Resolve<ILocalUser>()));
+        services.Add<IGameNumberStorage>(r => new GameNumberStorage(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<UserStatistics>()
+        ));
         services.Add<IGameModesProvider>(r => new GameModesProvider(r.Resolve<IRemoteConfigProvider>()));
     }
 }

@@ -12,6 +12,7 @@ internal static partial class ServiceList
             gifts.Register(SocialConnectGift.Key, new SocialConnectGift(r));
             return gifts;
         });
+        services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(r => new UnavailableFacebookSdk(r.Resolve<AnalyticsJournal>()));
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));

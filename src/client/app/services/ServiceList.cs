@@ -28,6 +28,7 @@ internal static partial class ServiceList
         services.Add(_ => new HiddenFeaturesGuard());
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
+        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,
@@ -36,6 +37,7 @@ internal static partial class ServiceList
         services.Add(r => new LocalGames(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
+            r.Resolve<UserConfig>(),
             r.Resolve<IDiContainer>()
         ));
         services.Add(r => new VideoRewards(

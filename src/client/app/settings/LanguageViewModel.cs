@@ -8,6 +8,9 @@ internal sealed class LanguageViewModel : ViewModelBase
     private int selectedIndex;
 
     [Inject]
+    private readonly LocalizationManager localization = null!;
+
+    [Inject]
     private readonly IAppConfig appConfig = null!;
 
     [Inject]
@@ -18,14 +21,14 @@ internal sealed class LanguageViewModel : ViewModelBase
 
     public LanguageViewModel()
     {
+        SupportedCultures = [.. localization.SupportedCultures.Where(Localization.IsTranslated)];
         selectedIndex = SupportedCultures.FindIndex(culture =>
-            culture.TwoLetterISOLanguageName == Localization.CurrentCulture.TwoLetterISOLanguageName
+            culture.TwoLetterISOLanguageName == localization.CurrentCulture.TwoLetterISOLanguageName
         );
     }
 
     /// <summary>The languages that the game has been translated into.</summary>
-    public List<CultureInfo> SupportedCultures { get; } =
-    [.. Localization.SupportedCultures.Where(Localization.IsTranslated)];
+    public List<CultureInfo> SupportedCultures { get; }
 
     public bool HasChoice => SupportedCultures.Count > 1;
 
@@ -51,7 +54,7 @@ internal sealed class LanguageViewModel : ViewModelBase
     private void SwitchTo(CultureInfo culture)
     {
         appConfig.Language = culture.TwoLetterISOLanguageName;
-        Localization.Initialize(culture);
+        localization.Initialize(culture);
         news?.Reset();
 
         // Texts are translated when a window is built, so the screen is built again.

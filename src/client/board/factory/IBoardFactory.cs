@@ -41,8 +41,14 @@ internal static class BoardFactoryExtensions
     }
 
     /// <summary>A board in the chess set that the user has chosen.</summary>
-    public static IObservable<IManagedBoardPresenter> CreateFor(this IBoardFactory factory, ILocalUser user) =>
-        factory.Create(user.Player.Value?.GetSelectedPackName() ?? ProductId.GetPackName(Products.DefaultPack.Id)!);
+    public static IObservable<IManagedBoardPresenter> CreateFor(
+        this IBoardFactory factory,
+        ILocalUser user,
+        ProductCatalogue products
+    ) =>
+        factory.Create(
+            user.Player.Value?.GetSelectedPackName(products) ?? ProductId.GetPackName(products.DefaultPack.Id)!
+        );
 
     public static IObservable<Sprite?> GetAvatarFrame(this IBoardFactory factory, string boardName)
     {

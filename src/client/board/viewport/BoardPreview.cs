@@ -20,11 +20,16 @@ internal sealed class BoardPreview(Image target) : Component
     [Inject]
     private IBoardFactory BoardFactory { get; set; } = null!;
 
+    [Inject]
+    private ProductCatalogue Products { get; set; } = null!;
+
     public IObservable<IBoardPresenter> Load(IBoard position)
     {
         ArgumentNullException.ThrowIfNull(position);
         return Observable
-            .Defer(() => board is null ? BoardFactory.CreateFor(User).Select(Adopt) : Observable.Return(board))
+            .Defer(() =>
+                board is null ? BoardFactory.CreateFor(User, Products).Select(Adopt) : Observable.Return(board)
+            )
             .Do(loaded => loaded.Initialize(position, GameColor.White, rotation: 0));
     }
 

@@ -16,11 +16,14 @@ internal sealed class BoardView(BoardViewport boardViewport, Graphic loadGraphic
     [Inject]
     private IBoardFactory BoardFactory { get; set; } = null!;
 
+    [Inject]
+    private ProductCatalogue Products { get; set; } = null!;
+
     /// <summary>The view's one board. A new one is invisible.</summary>
     public IObservable<IManagedBoardPresenter> Load() =>
         Run(() =>
             board is null
-                ? Cover(true).SelectMany(_ => BoardFactory.CreateFor(User)).Select(Adopt)
+                ? Cover(true).SelectMany(_ => BoardFactory.CreateFor(User, Products)).Select(Adopt)
                 : Observable.Return(board)
         );
 

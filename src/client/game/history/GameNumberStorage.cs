@@ -32,11 +32,13 @@ internal sealed class GameNumberStorage : IGameNumberStorage
     private readonly ILogger logger = LogManager.GetLogger(typeof(GameNumberStorage));
     private readonly ILocalUser user;
     private readonly IPropertyStorage storage;
+    private readonly UserStatistics statistics;
 
-    public GameNumberStorage(ILocalUser user)
+    public GameNumberStorage(ILocalUser user, UserStatistics statistics)
     {
         ArgumentNullException.ThrowIfNull(user);
-        this.user = user;
+        ArgumentNullException.ThrowIfNull(statistics);
+        (this.user, this.statistics) = (user, statistics);
         storage = user.Storage.Properties.Get("games.numbers");
         Cleanup();
     }
@@ -113,7 +115,7 @@ internal sealed class GameNumberStorage : IGameNumberStorage
 
     private int CountEarlierGames()
     {
-        var value = user.GetTotalPlaysCount() + UserStatistics.GetPlaysCount();
+        var value = user.GetTotalPlaysCount() + statistics.GetPlaysCount();
         logger.Debug("Counter is undefined - init with {value}", value);
         return value;
     }

@@ -15,7 +15,8 @@ internal sealed class LastGameRestorer(
     IUserPlays userPlays,
     ILocalUser user,
     INavigationService navigation,
-    IServerGameTime time
+    IServerGameTime time,
+    UserConfig userConfig
 ) : ILastGameRestorer
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(LastGameRestorer));
@@ -25,14 +26,14 @@ internal sealed class LastGameRestorer(
         ArgumentNullException.ThrowIfNull(play);
         if (CanReopen(play))
         {
-            UserConfig.LastGameId = play.Id;
+            userConfig.LastGameId = play.Id;
         }
     }
 
     public IObservable<bool> TryOpen() =>
         Observable
             .Defer(() => userPlays.Plays.GetValueOrCurrent())
-            .Select(plays => Open(plays?.FirstOrDefault(play => play.Id == UserConfig.LastGameId && CanReopen(play))))
+            .Select(plays => Open(plays?.FirstOrDefault(play => play.Id == userConfig.LastGameId && CanReopen(play))))
             .CatchIgnore(error => logger.Debug("The last game was not restored: {0}", error.Message))
             .DefaultIfEmpty(false);
 

@@ -3,9 +3,13 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Edits the stored choices for games against the computer.</summary>
+[Injectable]
 internal sealed class BotSettingsPresenter(Stepper level, Stepper hints, TabChoice<GameColor> color)
     : PresenterBehaviour
 {
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
     public static Element<BotSettingsPresenter> Build() =>
         Ui.Column(
                 Stepper.Row(Icons.Bot, "Level", out var level),
@@ -16,23 +20,23 @@ internal sealed class BotSettingsPresenter(Stepper level, Stepper hints, TabChoi
 
     public void UpdateBotLevel(int value)
     {
-        UserConfig.BotLevel = value = Math.Clamp(value, 0, BotLevel.Max);
+        userConfig.BotLevel = value = Math.Clamp(value, 0, BotLevel.Max);
         level.Show($"{value + 1}", value, BotLevel.Max);
     }
 
     public void UpdateMode(bool hintsEnabled)
     {
-        UserConfig.HintsWithBot = hintsEnabled;
+        userConfig.HintsWithBot = hintsEnabled;
         hints.Show(hintsEnabled);
     }
 
     protected override void OnStart()
     {
-        level.SubscribeSteps(step => UpdateBotLevel(UserConfig.BotLevel + step)).AddTo(this);
+        level.SubscribeSteps(step => UpdateBotLevel(userConfig.BotLevel + step)).AddTo(this);
         hints.SubscribeSteps(step => UpdateMode(step > 0)).AddTo(this);
-        color.Show(UserConfig.ColorWithBot);
-        color.Subscribe(chosen => UserConfig.ColorWithBot = chosen).AddTo(this);
-        UpdateBotLevel(UserConfig.BotLevel);
-        UpdateMode(UserConfig.HintsWithBot);
+        color.Show(userConfig.ColorWithBot);
+        color.Subscribe(chosen => userConfig.ColorWithBot = chosen).AddTo(this);
+        UpdateBotLevel(userConfig.BotLevel);
+        UpdateMode(userConfig.HintsWithBot);
     }
 }

@@ -1,6 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Renames the second player of pass-and-play games.</summary>
+[Injectable]
 internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule, Button okButton)
     : PopupPresenter<DialogNavigationArgs?>
 {
@@ -8,7 +9,10 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule
     public const int MinNameLength = 3;
     public const int MaxNameLength = 14;
 
-    private readonly string storedName = UserConfig.LocalFriendPlayerName;
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    private string storedName = "";
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -22,6 +26,7 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
+        storedName = userConfig.LocalFriendPlayerName;
         input.Text = storedName;
         input.CharacterLimit = MaxNameLength;
         OnValueChanged(storedName);
@@ -52,7 +57,7 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule
 
     private void OnOkButtonClick()
     {
-        UserConfig.LocalFriendPlayerName = input.Text;
+        userConfig.LocalFriendPlayerName = input.Text;
         if (NavigationArgs?.InvokeCallback(DialogResult.Ok) ?? true)
         {
             HidePopup();

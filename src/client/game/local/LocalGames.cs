@@ -4,7 +4,13 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the games that need no server, as the player last set them up.</summary>
-internal sealed class LocalGames(INavigationService navigation, ILocalUser user, IDiContainer services)
+/// <param name="userConfig">The choices that the player made last.</param>
+internal sealed class LocalGames(
+    INavigationService navigation,
+    ILocalUser user,
+    UserConfig userConfig,
+    IDiContainer services
+)
 {
     private IPlayerData Player => user.Player.Value!;
 
@@ -20,7 +26,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var play = PlayFactory.WithBot(
             Player,
             GameColor.White,
-            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), UserConfig.BotLevel)
+            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), userConfig.BotLevel)
         );
         OpenThenRelaunch(play, MatchmakingRule.Default);
     }
@@ -58,8 +64,8 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
 
     private void OpenWithBot(PlayContextType mode)
     {
-        var level = UserConfig.BotLevel;
-        var color = UserConfig.ColorWithBot.GetValueOrRandom();
+        var level = userConfig.BotLevel;
+        var color = userConfig.ColorWithBot.GetValueOrRandom();
         var play = PlayFactory.WithBot(
             services.Resolve<IGameModesProvider>(),
             mode,
@@ -70,7 +76,7 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         );
         navigation.Navigate(
             NewGame(
-                new PlayData(play) { HintsWithBot = UserConfig.HintsWithBot },
+                new PlayData(play) { HintsWithBot = userConfig.HintsWithBot },
                 MatchmakingRule.WithBot,
                 withScale: true
             )
@@ -82,19 +88,19 @@ internal sealed class LocalGames(INavigationService navigation, ILocalUser user,
         var friend = new PlayerData(Player)
         {
             Id = Guid.Empty.ToString(),
-            Name = UserConfig.LocalFriendPlayerName,
+            Name = userConfig.LocalFriendPlayerName,
             ImageUrl = "",
         };
         var play = PlayFactory.PlayWithFriendOffline(
             services.Resolve<IGameModesProvider>(),
             mode,
             Player,
-            UserConfig.ColorWithLocalFriend.GetValueOrRandom(),
+            userConfig.ColorWithLocalFriend.GetValueOrRandom(),
             friend
         );
         navigation.Navigate(
             NewGame(
-                new PlayData(play) { GameMode = UserConfig.PassAndPlayMode },
+                new PlayData(play) { GameMode = userConfig.PassAndPlayMode },
                 MatchmakingRule.PassAndPlay,
                 withScale: false
             )

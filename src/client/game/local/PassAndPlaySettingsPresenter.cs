@@ -13,6 +13,9 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private const float SeatHeight = 120;
     private const float SeatStep = SeatHeight + Space.Small;
 
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
@@ -99,11 +102,11 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
 
     private void InitPlayerProfiles()
     {
-        UserConfig.ColorWithLocalFriend = GameColor.White;
+        userConfig.ColorWithLocalFriend = GameColor.White;
         var player = localUser.Player.Value;
         PlayerNameText.Text = player.ShownName() ?? "";
         PlayerAvatar.Content = player?.GetAvatar(avatars);
-        LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
+        LocalFriendNameText.Text = userConfig.LocalFriendPlayerName;
         seats = (TopProfile.AnchoredPosition, BottomProfile.AnchoredPosition);
         UpdateScreenFlipMode(PassAndPlayMode.HandToHand);
     }
@@ -111,15 +114,15 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     private void UpdateScreenFlipMode(PassAndPlayMode mode)
     {
         ScreenFlip.Show(mode == PassAndPlayMode.FaceToFace);
-        UserConfig.PassAndPlayMode = mode;
+        userConfig.PassAndPlayMode = mode;
     }
 
     private void OnChangeColorButtonClick()
     {
         SwapProfiles();
-        if (UserConfig.ColorWithLocalFriend is var color and not GameColor.None)
+        if (userConfig.ColorWithLocalFriend is var color and not GameColor.None)
         {
-            UserConfig.ColorWithLocalFriend = color.GetOpponent();
+            userConfig.ColorWithLocalFriend = color.GetOpponent();
         }
     }
 
@@ -142,7 +145,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     {
         if (result == DialogResult.Ok)
         {
-            LocalFriendNameText.Text = UserConfig.LocalFriendPlayerName;
+            LocalFriendNameText.Text = userConfig.LocalFriendPlayerName;
         }
 
         return true;

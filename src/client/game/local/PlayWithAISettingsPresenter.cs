@@ -15,6 +15,9 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     private static readonly int[] BotLevels = [10, 49, 87];
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     private int selectedIndex = 1;
@@ -116,12 +119,12 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     {
         base.OnWindowShowing(window);
         ColorTabs.Show(Source.GetColor(user.Id!));
-        SelectLevel(BotLevels.Count(level => level < UserConfig.BotLevel));
+        SelectLevel(BotLevels.Count(level => level < userConfig.BotLevel));
     }
 
     private void OnColorChosen(GameColor color)
     {
-        UserConfig.ColorWithBot = color;
+        userConfig.ColorWithBot = color;
         PlayAsDescriptionText.Text =
             color == GameColor.White
                 ? Localization.GetString("Play as white")
@@ -139,7 +142,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         HidePopup();
         var level = BotLevels[selectedIndex];
         var bot = new PlayerData(BotLevel.GetPlayerData(level)) { Name = GetBotName(level) };
-        var fresh = PlayFactory.WithBot(user.Player.Value!, UserConfig.ColorWithBot.GetValueOrRandom(), bot, level);
+        var fresh = PlayFactory.WithBot(user.Player.Value!, userConfig.ColorWithBot.GetValueOrRandom(), bot, level);
         var play = new PlayData(fresh) { Fen = Source.Fen, HintsWithBot = true };
         LogStart(analyticsService);
         navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));

@@ -138,10 +138,16 @@ internal static class RemoteConfigExtensions
 
     /// <summary>How many more of a new player's games go to a bot without matchmaking.</summary>
     /// <param name="user">A player with games on the account has none left.</param>
-    public static int GetLeftOfflineGamesCount(this IRemoteConfigProvider remoteConfig, ILocalUser user)
+    /// <param name="statistics">Counts the games played on this device.</param>
+    public static int GetLeftOfflineGamesCount(
+        this IRemoteConfigProvider remoteConfig,
+        ILocalUser user,
+        UserStatistics statistics
+    )
     {
+        ArgumentNullException.ThrowIfNull(statistics);
         var count = remoteConfig.GetOfflineGamesCount();
-        return count < 1 || user.GetTotalPlaysCount() > 0 ? 0 : Math.Max(count - UserStatistics.GetPlaysCount(), 0);
+        return count < 1 || user.GetTotalPlaysCount() > 0 ? 0 : Math.Max(count - statistics.GetPlaysCount(), 0);
     }
 
     public static PlayContextType? GetFirstGameMode(this IRemoteConfigProvider remoteConfig) =>

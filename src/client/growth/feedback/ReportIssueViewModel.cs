@@ -12,6 +12,9 @@ internal sealed class ReportIssueViewModel
     public static WindowKey<ReportIssueViewModel> Key { get; } = new("ReportIssuePopup");
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -30,7 +33,7 @@ internal sealed class ReportIssueViewModel
                 .GetTags()
                 .Select(tag => new BugCategoryViewModel(tag.Key, tag.Value, message?.Tags.Contains(tag.Key) ?? false)),
         ];
-        Email = message?.Email is { Length: > 0 } email ? email : UserConfig.BugReportData?.Email;
+        Email = message?.Email is { Length: > 0 } email ? email : userConfig.BugReportData?.Email;
         Description = message?.Body;
         SendCommand = Command.Create(SendAsync);
         CloseCommand = Command.Create(() => Close(null));
@@ -65,7 +68,7 @@ internal sealed class ReportIssueViewModel
             return;
         }
 
-        UserConfig.BugReportData = new BugReportData(Email);
+        userConfig.BugReportData = new BugReportData(Email);
         var message = new BugReportMessage
         {
             Tags = tags,

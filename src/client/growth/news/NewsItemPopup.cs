@@ -9,6 +9,9 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
     public static readonly WindowKey<NewsItemPopup.NavArgs?> Key = new("NewsItemPopup");
 
     [Inject]
+    private readonly LocalizationManager localization = null!;
+
+    [Inject]
     private readonly INewsService news = null!;
 
     private readonly SerialDisposable refresh = new();
@@ -98,11 +101,11 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
         }
 
         var article = articles[index];
-        NavigationText.Text = string.Format(Localization.CurrentCulture, "{0}/{1}", index + 1, articles.Count);
+        NavigationText.Text = string.Format(localization.CurrentCulture, "{0}/{1}", index + 1, articles.Count);
         Style(PreviousButton, index >= 1);
         Style(NextButton, index < articles.Count - 1);
         TitleText.Text = article.NewsItem.Title;
-        DateText.Text = article.NewsItem.CreatedAt.ToString("MMM dd", Localization.CurrentCulture);
+        DateText.Text = article.NewsItem.CreatedAt.ToString("MMM dd", localization.CurrentCulture);
         BodyText.Text = article.NewsItem.Text;
         LargeImage.Content = NewsImages.Large(article.NewsItem).AsTextureContent();
         article.MarkAsRead();

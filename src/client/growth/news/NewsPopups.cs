@@ -108,8 +108,12 @@ internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : Popup
 internal sealed record NewsItemViewContent(NewsModel News, Action<string>? OnClick);
 
 /// <summary>One article of the list: picture, title, date and the start of its text, with a dot while unread.</summary>
+[Injectable]
 internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
 {
+    [Inject]
+    private readonly LocalizationManager localization = null!;
+
     private readonly SerialDisposable reading = new();
 
     public required Label Title { get; init; }
@@ -164,7 +168,7 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
 
         var item = news.NewsItem;
         Title.Text = item.Title;
-        Date.Text = item.CreatedAt.ToString("MMM dd", Localization.CurrentCulture);
+        Date.Text = item.CreatedAt.ToString("MMM dd", localization.CurrentCulture);
         Description?.Text = FirstSentence(item.Text);
         SmallImage?.Content = NewsImages.Small(item).AsTextureContent();
         if (ReadBadge is { } badge)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reactive.Disposables;
 using System.Text;
 using GetText;
 using GetText.Loaders;
@@ -8,7 +9,12 @@ namespace Toravel.Pelorus;
 /// <summary>Translates the English source texts of the game into the current language.</summary>
 internal static class Localization
 {
+    private static volatile Installation? installed;
+
     public static CultureInfo DefaultCulture { get; } = CultureInfo.GetCultureInfo("en-US");
+
+    // After the default culture, which it starts in.
+    private static readonly LocalizationManager English = new();
 
     public static IReadOnlyList<CultureInfo> ProductionCultures { get; } =
     [.. new[] { "en-US", "ru-RU", "es-ES", "pt-BR", "fr-FR", "de-DE" }.Select(CultureInfo.GetCultureInfo)];
@@ -16,47 +22,40 @@ internal static class Localization
     /// <summary>Languages whose translation is under way. They are offered only with the debug switch on.</summary>
     public static IReadOnlyList<CultureInfo> DevelopmentCultures { get; } = [];
 
-    public static IReadOnlyList<CultureInfo> SupportedCultures =>
-        Cultures.Supported ??= RuntimeDebug.Enabled()
-            ? [.. ProductionCultures, .. DevelopmentCultures]
-            : ProductionCultures;
-
     /// <summary>The culture of the device's language, whether or not the game is translated into it.</summary>
-    public static CultureInfo SystemCulture => Cultures.System ??= FindSystemCulture();
+    public static CultureInfo SystemCulture => Installed?.SystemCulture ?? FindSystemCulture();
 
-    public static CultureInfo CurrentCulture => LocalizationManager.Instance.CurrentCulture;
+    // A text translated outside the life of the host that installed the catalogue is English.
+    private static LocalizationManager? Installed =>
+        installed is { } installation && Host.IsRunning && installation.Host == Host.Current
+            ? installation.Manager
+            : null;
 
-    private static KnownCultures Cultures => Host.Current.Local<KnownCultures>();
+    private static LocalizationManager Manager => Installed ?? English;
 
-    public static void Initialize(CultureInfo cultureInfo) => Initialize(LocalizationManager.Instance, cultureInfo);
-
-    /// <summary>A language without a readable catalogue falls back to English, culture and all.</summary>
-    public static void Initialize(LocalizationManager manager, CultureInfo cultureInfo)
+    /// <summary>
+    /// Makes a catalogue the one that texts are translated by while the running host lasts, or until the installation
+    /// is disposed. Until then, and without a host, every text comes back in English.
+    /// </summary>
+    public static IDisposable Install(LocalizationManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        ArgumentNullException.ThrowIfNull(cultureInfo);
-        if (LoadCatalog(cultureInfo) is { } catalog)
-        {
-            manager.Initialize(cultureInfo, catalog);
-        }
-        else
-        {
-            manager.Initialize(DefaultCulture, new Catalog(DefaultCulture));
-        }
+        var installation = new Installation(Host.Current, manager);
+        installed = installation;
+        return Disposable.Create(() => Interlocked.CompareExchange(ref installed, null, installation));
     }
 
     /// <summary>Whether the language has a catalogue with translations in it: one that is only begun has none.</summary>
     public static bool IsTranslated(CultureInfo culture) =>
         culture.Equals(DefaultCulture) || LoadCatalog(culture)?.Translations.Keys.Any(id => id.Length > 0) == true;
 
-    public static string GetString(string text, params object?[] args) =>
-        LocalizationManager.Instance.Translate(null, text, args);
+    public static string GetString(string text, params object?[] args) => Manager.Translate(null, text, args);
 
     public static string GetParticularString(string context, string text, params object?[] args) =>
-        LocalizationManager.Instance.Translate(context, text, args);
+        Manager.Translate(context, text, args);
 
     public static string GetPluralString(string text, string pluralText, long n, params object?[] args) =>
-        LocalizationManager.Instance.TranslatePlural(null, text, pluralText, n, args);
+        Manager.TranslatePlural(null, text, pluralText, n, args);
 
     public static string GetParticularPluralString(
         string context,
@@ -64,7 +63,7 @@ internal static class Localization
         string pluralText,
         long n,
         params object?[] args
-    ) => LocalizationManager.Instance.TranslatePlural(context, text, pluralText, n, args);
+    ) => Manager.TranslatePlural(context, text, pluralText, n, args);
 
     /// <summary>The English ordinal suffix, in every language.</summary>
     public static string GetOrdinalExtension(int value) =>
@@ -79,7 +78,8 @@ internal static class Localization
 
     public static string ToOrdinal(int value) => $"{value}{GetOrdinalExtension(value)}";
 
-    private static Catalog? LoadCatalog(CultureInfo culture)
+    /// <summary>Null when the language has no readable catalogue.</summary>
+    internal static Catalog? LoadCatalog(CultureInfo culture)
     {
         try
         {
@@ -100,7 +100,7 @@ internal static class Localization
         }
     }
 
-    private static CultureInfo FindSystemCulture()
+    internal static CultureInfo FindSystemCulture()
     {
         try
         {
@@ -112,10 +112,5 @@ internal static class Localization
         }
     }
 
-    private sealed class KnownCultures
-    {
-        public IReadOnlyList<CultureInfo>? Supported { get; set; }
-
-        public CultureInfo? System { get; set; }
-    }
+    private sealed record Installation(Host Host, LocalizationManager Manager);
 }

@@ -10,15 +10,35 @@ internal sealed class LocalizationManager
 
     private Catalog catalog = new(Localization.DefaultCulture);
 
-    /// <summary>The running game's. Code that runs without a host gets English.</summary>
-    public static LocalizationManager Instance => Host.IsRunning ? Host.Current.Local<LocalizationManager>() : new();
-
     public CultureInfo CurrentCulture { get; private set; } = Localization.DefaultCulture;
+
+    /// <summary>The languages offered. Those under way are among them only with the debug switch on.</summary>
+    public IReadOnlyList<CultureInfo> SupportedCultures =>
+        field ??= RuntimeDebug.Enabled()
+            ? [.. Localization.ProductionCultures, .. Localization.DevelopmentCultures]
+            : Localization.ProductionCultures;
+
+    /// <inheritdoc cref="Localization.SystemCulture"/>
+    public CultureInfo SystemCulture => field ??= Localization.FindSystemCulture();
 
     /// <summary>Reshapes every text before its arguments are put in, to try layouts with a language to come.</summary>
     public Func<string, string> PseudoTranslate { get; set; } = text => text;
 
-    public void Initialize(CultureInfo cultureInfo, Catalog catalog)
+    /// <summary>A language without a readable catalogue falls back to English, culture and all.</summary>
+    public void Initialize(CultureInfo cultureInfo)
+    {
+        ArgumentNullException.ThrowIfNull(cultureInfo);
+        if (Localization.LoadCatalog(cultureInfo) is { } loaded)
+        {
+            Initialize(cultureInfo, loaded);
+        }
+        else
+        {
+            Initialize(Localization.DefaultCulture, new Catalog(Localization.DefaultCulture));
+        }
+    }
+
+    private void Initialize(CultureInfo cultureInfo, Catalog catalog)
     {
         ArgumentNullException.ThrowIfNull(cultureInfo);
         ArgumentNullException.ThrowIfNull(catalog);

@@ -22,7 +22,7 @@ internal sealed class LocalizationProvider(LocalizationManager manager) : ILocal
 
     public CultureInfo CurrentCulture => manager.CurrentCulture;
 
-    public void Initialize(CultureInfo cultureInfo) => Localization.Initialize(manager, cultureInfo);
+    public void Initialize(CultureInfo cultureInfo) => manager.Initialize(cultureInfo);
 
     public string GetString(string text, params object?[] args) => manager.Translate(null, text, args);
 

@@ -4,111 +4,114 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>The player's last choices. They belong to the device, and outlast a change of account.</summary>
-internal static class UserConfig
+internal sealed class UserConfig(IAppConfig config)
 {
+    private readonly Properties stored = new(config ?? throw new ArgumentNullException(nameof(config)));
+
     /// <summary>Whether the launch has shown the clubs screen, which it does once.</summary>
-    public static bool IsClubsShown
+    public bool IsClubsShown
     {
-        get => Stored.IsClubsShown.Value;
-        set => Stored.IsClubsShown.Value = value;
+        get => stored.IsClubsShown.Value;
+        set => stored.IsClubsShown.Value = value;
     }
 
     /// <summary>Whether the launch has shown the introduction to the puzzles, which it does once.</summary>
-    public static bool IsOnboardingShown
+    public bool IsOnboardingShown
     {
-        get => Stored.IsOnboardingShown.Value;
-        set => Stored.IsOnboardingShown.Value = value;
+        get => stored.IsOnboardingShown.Value;
+        set => stored.IsOnboardingShown.Value = value;
     }
 
-    public static int BotLevel
+    public int BotLevel
     {
-        get => Stored.BotLevel.Value;
-        set => Stored.BotLevel.Value = value;
+        get => stored.BotLevel.Value;
+        set => stored.BotLevel.Value = value;
     }
 
-    public static GameColor ColorWithBot
+    public GameColor ColorWithBot
     {
-        get => Stored.ColorWithBot.Value;
-        set => Stored.ColorWithBot.Value = value;
+        get => stored.ColorWithBot.Value;
+        set => stored.ColorWithBot.Value = value;
     }
 
-    public static bool HintsWithBot
+    public bool HintsWithBot
     {
-        get => Stored.HintsWithBot.Value;
-        set => Stored.HintsWithBot.Value = value;
+        get => stored.HintsWithBot.Value;
+        set => stored.HintsWithBot.Value = value;
     }
 
     /// <summary>The name of the game mode chosen last.</summary>
-    public static string? ContextType
+    public string? ContextType
     {
-        get => Stored.ContextType.Value;
-        set => Stored.ContextType.Value = value;
+        get => stored.ContextType.Value;
+        set => stored.ContextType.Value = value;
     }
 
-    public static string? PuzzlesCategory
+    public string? PuzzlesCategory
     {
-        get => Stored.PuzzlesCategory.Value;
-        set => Stored.PuzzlesCategory.Value = value;
+        get => stored.PuzzlesCategory.Value;
+        set => stored.PuzzlesCategory.Value = value;
     }
 
-    public static bool IsInsightsEnabled
+    public bool IsInsightsEnabled
     {
-        get => Stored.IsInsightsEnabled.Value;
-        set => Stored.IsInsightsEnabled.Value = value;
+        get => stored.IsInsightsEnabled.Value;
+        set => stored.IsInsightsEnabled.Value = value;
     }
 
-    public static string? LastGameId
+    public string? LastGameId
     {
-        get => Stored.LastGameId.Value;
-        set => Stored.LastGameId.Value = value;
+        get => stored.LastGameId.Value;
+        set => stored.LastGameId.Value = value;
     }
 
-    public static BugReportData? BugReportData
+    public BugReportData? BugReportData
     {
-        get => Stored.BugReportData.Value;
-        set => Stored.BugReportData.Value = value;
+        get => stored.BugReportData.Value;
+        set => stored.BugReportData.Value = value;
     }
 
     /// <summary>Reads as the translated default when no name is stored.</summary>
     [AllowNull]
-    public static string LocalFriendPlayerName
+    public string LocalFriendPlayerName
     {
         get =>
-            Stored.LocalFriendPlayerName.Value is { Length: > 0 } name ? name : Localization.GetString("Your friend");
-        set => Stored.LocalFriendPlayerName.Value = value;
+            stored.LocalFriendPlayerName.Value is { Length: > 0 } name ? name : Localization.GetString("Your friend");
+        set => stored.LocalFriendPlayerName.Value = value;
     }
 
-    public static PassAndPlayMode PassAndPlayMode
+    public PassAndPlayMode PassAndPlayMode
     {
-        get => Stored.PassAndPlayMode.Value;
-        set => Stored.PassAndPlayMode.Value = value;
+        get => stored.PassAndPlayMode.Value;
+        set => stored.PassAndPlayMode.Value = value;
     }
 
-    public static GameColor ColorWithLocalFriend
+    public GameColor ColorWithLocalFriend
     {
-        get => Stored.ColorWithLocalFriend.Value;
-        set => Stored.ColorWithLocalFriend.Value = value;
+        get => stored.ColorWithLocalFriend.Value;
+        set => stored.ColorWithLocalFriend.Value = value;
     }
 
-    private static Properties Stored => Host.Current.Local<Properties>();
-
-    private sealed class Properties
+    private sealed class Properties(IAppConfig config)
     {
-        public IStorageProperty<bool> IsClubsShown { get; } = Bind<bool>("tutorial/clubsShown");
-        public IStorageProperty<bool> IsOnboardingShown { get; } = Bind<bool>("tutorial/onboardingShown");
-        public IStorageProperty<int> BotLevel { get; } = Bind<int>("bot/selectedLevel");
-        public IStorageProperty<GameColor> ColorWithBot { get; } = Bind("colorWithBot", GameColor.White);
-        public IStorageProperty<bool> HintsWithBot { get; } = Bind<bool>("hintsWithBot");
-        public IStorageProperty<string?> ContextType { get; } = Bind<string?>("contextType");
-        public IStorageProperty<string?> PuzzlesCategory { get; } = Bind<string?>("puzzlesCategory");
-        public IStorageProperty<bool> IsInsightsEnabled { get; } = Bind("isInsightsEnabled", true);
-        public IStorageProperty<string?> LastGameId { get; } = Bind<string?>("lastGameId");
-        public IStorageProperty<BugReportData?> BugReportData { get; } = Bind<BugReportData?>("bugReportData");
-        public IStorageProperty<string?> LocalFriendPlayerName { get; } = Bind<string?>("localFriendPlayerName");
-        public IStorageProperty<PassAndPlayMode> PassAndPlayMode { get; } = Bind<PassAndPlayMode>("passAndPlayMode");
-        public IStorageProperty<GameColor> ColorWithLocalFriend { get; } = Bind("colorWithLocalFriend", GameColor.None);
+        public IStorageProperty<bool> IsClubsShown { get; } = Bind<bool>(config, "tutorial/clubsShown");
+        public IStorageProperty<bool> IsOnboardingShown { get; } = Bind<bool>(config, "tutorial/onboardingShown");
+        public IStorageProperty<int> BotLevel { get; } = Bind<int>(config, "bot/selectedLevel");
+        public IStorageProperty<GameColor> ColorWithBot { get; } = Bind(config, "colorWithBot", GameColor.White);
+        public IStorageProperty<bool> HintsWithBot { get; } = Bind<bool>(config, "hintsWithBot");
+        public IStorageProperty<string?> ContextType { get; } = Bind<string?>(config, "contextType");
+        public IStorageProperty<string?> PuzzlesCategory { get; } = Bind<string?>(config, "puzzlesCategory");
+        public IStorageProperty<bool> IsInsightsEnabled { get; } = Bind(config, "isInsightsEnabled", true);
+        public IStorageProperty<string?> LastGameId { get; } = Bind<string?>(config, "lastGameId");
+        public IStorageProperty<BugReportData?> BugReportData { get; } = Bind<BugReportData?>(config, "bugReportData");
+        public IStorageProperty<string?> LocalFriendPlayerName { get; } =
+            Bind<string?>(config, "localFriendPlayerName");
+        public IStorageProperty<PassAndPlayMode> PassAndPlayMode { get; } =
+            Bind<PassAndPlayMode>(config, "passAndPlayMode");
+        public IStorageProperty<GameColor> ColorWithLocalFriend { get; } =
+            Bind(config, "colorWithLocalFriend", GameColor.None);
 
-        private static ILazyStorageProperty<T> Bind<T>(string key, T defaultValue = default!) =>
-            ServiceLocator.Resolve<IAppConfig>().Property(key, autoSave: true, defaultValue);
+        private static ILazyStorageProperty<T> Bind<T>(IAppConfig config, string key, T defaultValue = default!) =>
+            config.Property(key, autoSave: true, defaultValue);
     }
 }

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Counts games on this device, whoever is signed in. Trouble with the storage reads as zero.</summary>
-internal static class UserStatistics
+internal sealed class UserStatistics(IPropertyStorage storage)
 {
     private const string PlaysKey = "plays";
     private const string WinsKey = "wins";
@@ -9,52 +9,55 @@ internal static class UserStatistics
     private const string PreMoveGamesKey = "gamesSincePreMove";
     private const string GamesWithUsedPreMoveKey = "gamesWithPreMove";
 
-    public static int OfflineClubPlaysCount
+    private readonly IPropertyStorage storage = storage ?? throw new ArgumentNullException(nameof(storage));
+
+    public int OfflineClubPlaysCount
     {
-        get => Stored.OfflineClubPlays.Value;
-        set => Stored.OfflineClubPlays.Value = value;
+        get => OfflineClubPlays.Value;
+        set => OfflineClubPlays.Value = value;
     }
 
-    public static int StormPlays
+    public int StormPlays
     {
-        get => Stored.StormPlays.Value;
-        set => Stored.StormPlays.Value = value;
+        get => StormPlaysProperty.Value;
+        set => StormPlaysProperty.Value = value;
     }
 
-    private static Document Stored => Host.Current.Local<Document>();
+    /// <summary>Whether no game has been counted on this device yet.</summary>
+    public bool IsFirstGame => GetPlaysCount() < 1;
 
     public static string GetPlaysKey(PlayContextType contextType) => GetKey(PlaysKey, contextType);
 
     public static string GetWinsKey(PlayContextType contextType) => GetKey(WinsKey, contextType);
 
-    public static int GetPlaysCount(PlayContextType contextType) => Read(GetPlaysKey(contextType));
+    public int GetPlaysCount(PlayContextType contextType) => Read(GetPlaysKey(contextType));
 
-    public static int GetWinsCount(PlayContextType contextType) => Read(GetWinsKey(contextType));
+    public int GetWinsCount(PlayContextType contextType) => Read(GetWinsKey(contextType));
 
-    public static int GetPlaysCount(Func<PlayContextType, bool>? predicate = null) => Sum(PlaysKey, predicate);
+    public int GetPlaysCount(Func<PlayContextType, bool>? predicate = null) => Sum(PlaysKey, predicate);
 
-    public static int GetWinsCount(Func<PlayContextType, bool>? predicate = null) => Sum(WinsKey, predicate);
+    public int GetWinsCount(Func<PlayContextType, bool>? predicate = null) => Sum(WinsKey, predicate);
 
-    public static int GetLoseCount(Func<PlayContextType, bool>? predicate = null) => Sum(LossesKey, predicate);
+    public int GetLoseCount(Func<PlayContextType, bool>? predicate = null) => Sum(LossesKey, predicate);
 
     /// <returns>The new count.</returns>
-    public static int IncrementPlaysCount(PlayContextType contextType, int value = 1) =>
+    public int IncrementPlaysCount(PlayContextType contextType, int value = 1) =>
         Increment(GetPlaysKey(contextType), value);
 
     /// <returns>The new count.</returns>
-    public static int IncrementWinsCount(PlayContextType contextType, int value = 1) =>
+    public int IncrementWinsCount(PlayContextType contextType, int value = 1) =>
         Increment(GetWinsKey(contextType), value);
 
     /// <returns>The new count.</returns>
-    public static int IncrementLoseCount(PlayContextType contextType) => Increment(GetKey(LossesKey, contextType));
+    public int IncrementLoseCount(PlayContextType contextType) => Increment(GetKey(LossesKey, contextType));
 
-    public static int GetPlaysCountSincePreMove() => Read(PreMoveGamesKey);
+    public int GetPlaysCountSincePreMove() => Read(PreMoveGamesKey);
 
-    public static int GetGamesWithUsedPreMove() => Read(GamesWithUsedPreMoveKey);
+    public int GetGamesWithUsedPreMove() => Read(GamesWithUsedPreMoveKey);
 
-    public static void IncrementPlaysCountSincePreMove() => Increment(PreMoveGamesKey);
+    public void IncrementPlaysCountSincePreMove() => Increment(PreMoveGamesKey);
 
-    public static void IncrementGamesWithUsedPreMove() => Increment(GamesWithUsedPreMoveKey);
+    public void IncrementGamesWithUsedPreMove() => Increment(GamesWithUsedPreMoveKey);
 
     private static string GetKey(string area, PlayContextType contextType)
     {
@@ -62,30 +65,25 @@ internal static class UserStatistics
         return $"{area}/{contextType.Name}";
     }
 
-    private static int Read(string key) => Stored.Storage.GetValueOrDefault<int>(key);
+    private int Read(string key) => storage.GetValueOrDefault<int>(key);
 
-    private static int Sum(string area, Func<PlayContextType, bool>? predicate)
+    private int Sum(string area, Func<PlayContextType, bool>? predicate)
     {
-        var counts = Stored.Storage.GetValueOrDefault<Dictionary<string, int>?>(area) ?? [];
+        var counts = storage.GetValueOrDefault<Dictionary<string, int>?>(area) ?? [];
         return counts.Where(mode => predicate?.Invoke(new PlayContextType(mode.Key)) ?? true).Sum(mode => mode.Value);
     }
 
-    private static int Increment(string key, int value = 1)
+    private int Increment(string key, int value = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
         var count = Read(key) + value;
-        Stored.Storage.SetValue(key, count);
-        Stored.Storage.Save();
+        storage.SetValue(key, count);
+        storage.Save();
         return count;
     }
 
-    private sealed class Document
-    {
-        public IPropertyStorage Storage { get; } = PropertyStorageRepository.Persistent.Get("user.statistics").Safe();
+    private IStorageProperty<int> OfflineClubPlays =>
+        field ??= storage.Property<int>("offline-club-plays", autoSave: true);
 
-        public IStorageProperty<int> OfflineClubPlays =>
-            field ??= Storage.Property<int>("offline-club-plays", autoSave: true);
-
-        public IStorageProperty<int> StormPlays => field ??= Storage.Property<int>("stormPlays", autoSave: true);
-    }
+    private IStorageProperty<int> StormPlaysProperty => field ??= storage.Property<int>("stormPlays", autoSave: true);
 }

@@ -34,7 +34,7 @@ public sealed class LocalGameScreenTests
     {
         using var game = await TestGame.Start();
         await game.StartServices();
-        Localization.Initialize(new System.Globalization.CultureInfo("ru"));
+        ServiceLocator.Resolve<LocalizationManager>().Initialize(new System.Globalization.CultureInfo("ru"));
         var you = new PlayerData { Id = "you", Name = LocalUser.DefaultName };
         var play = (PlayData)
             PlayFactory.PlayWithFriendOffline(modes: null, PlayContextType.WithoutTimers, you, GameColor.White, Ben);

@@ -5,6 +5,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
 {
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     private readonly List<string> profiles = [];
 
     void IItemClickListener<IPlayerData>.OnItemClick(IPlayerData item) => profiles.Add(item.Name);
@@ -53,7 +55,7 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
         Click(game, "Chat");
         game.Host.Click(bottom.ChooseStickerPresenter!.Owner.GetAllInChildren<Image>()[3].Owner);
         game.Host.Advance(0.5);
-        Assert.Equal([new StickerData($"{Products.DefaultEmoji.StoreSpecificId}.4", "assets/sad.png")], sent);
+        Assert.Equal([new StickerData($"{Catalogue.DefaultEmoji.StoreSpecificId}.4", "assets/sad.png")], sent);
         Assert.Same(game.Host.Resources.Require<Sprite>("Stickers/default/4"), ShownSticker(bottom));
         Assert.DoesNotContain("Oops!", game.Host.VisibleTexts);
 
@@ -75,8 +77,8 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
             return ShownSticker(top);
         }
 
-        opponent.SendPhrase(new PhraseMessage(opponent.Id, Products.DefaultPhrase.StoreSpecificId, 99));
-        opponent.SendPhrase(new PhraseMessage(opponent.Id, Products.DefaultEmoji.StoreSpecificId, 1));
+        opponent.SendPhrase(new PhraseMessage(opponent.Id, Catalogue.DefaultPhrase.StoreSpecificId, 99));
+        opponent.SendPhrase(new PhraseMessage(opponent.Id, Catalogue.DefaultEmoji.StoreSpecificId, 1));
         game.Host.Advance(0.5);
         Assert.Equal(texts, game.Host.VisibleTexts);
         Assert.NotNull(Send("a.newer.pack.3"));

@@ -14,6 +14,8 @@ public sealed class ItemTableTests
         $"default,phrases,kind,{Id}phrases.kind,Kind words",
     ];
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     [Theory]
     [InlineData("default,Packs,oak,x.oak,Oak", typeof(InvalidOperationException), "Unknown product type: Packs")]
     [InlineData(",,oak,x.oak,Oak", typeof(InvalidOperationException), "Unknown product type: ")]
@@ -27,7 +29,7 @@ public sealed class ItemTableTests
     )
     {
         using var game = await TestGame.Start();
-        var before = Products.Packs;
+        var before = Catalogue.Packs;
         var rows = row switch
         {
             "disable" => Needed.Select(line => "disable" + line),
@@ -35,19 +37,19 @@ public sealed class ItemTableTests
             _ => [.. Needed, row],
         };
 
-        var thrown = Assert.ThrowsAny<Exception>(() => Products.Init(Table(rows)));
+        var thrown = Assert.ThrowsAny<Exception>(() => Catalogue.Load(Table(rows)));
 
         Assert.IsType(error, thrown, exactMatch: false);
         Assert.Contains(message, thrown.Message);
-        Assert.Same(before, Products.Packs);
-        Assert.NotNull(ProductId.GetStoreSpecificId(ProductId.ForPack("wooden")));
+        Assert.Same(before, Catalogue.Packs);
+        Assert.NotNull(Catalogue.GetStoreSpecificId(ProductId.ForPack("wooden")));
     }
 
     [Fact]
     public async Task Tags_choose_the_rows_and_the_defaults_and_only_titled_rows_are_named()
     {
         using var game = await TestGame.Start();
-        Products.Init(
+        Catalogue.Load(
             Table([
                 .. Needed,
                 $"ios,packs,apple,{Id}board.apple,Apple",
@@ -59,12 +61,12 @@ public sealed class ItemTableTests
             ])
         );
 
-        Assert.Equal(["plain", "both", "oak", "bare"], Products.Packs.Select(pack => ProductId.GetPackName(pack.Id)));
-        Assert.Equal(ProductId.ForPack("oak"), Products.DefaultPack.Id);
-        Assert.Equal("Many coins", Products.Metadata[ProductId.ForCoins("coins.many")].Title);
-        Assert.False(Products.Metadata.ContainsKey(ProductId.ForPack("bare")));
-        Assert.Single(Products.Avatars);
-        Assert.Null(ProductId.GetStoreSpecificId(ProductId.ForCoins("coins.many")));
+        Assert.Equal(["plain", "both", "oak", "bare"], Catalogue.Packs.Select(pack => ProductId.GetPackName(pack.Id)));
+        Assert.Equal(ProductId.ForPack("oak"), Catalogue.DefaultPack.Id);
+        Assert.Equal("Many coins", Catalogue.Metadata[ProductId.ForCoins("coins.many")].Title);
+        Assert.False(Catalogue.Metadata.ContainsKey(ProductId.ForPack("bare")));
+        Assert.Single(Catalogue.Avatars);
+        Assert.Null(Catalogue.GetStoreSpecificId(ProductId.ForCoins("coins.many")));
     }
 
     private static StringReader Table(IEnumerable<string> rows) => new(string.Join('\n', [Header, .. rows]));

@@ -5,6 +5,8 @@ public sealed class OfferRuleTests
 {
     private const string Fox = "com.toravel.pelorus.iap.avatar.fox";
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
     [Fact]
@@ -14,7 +16,7 @@ public sealed class OfferRuleTests
         await game.Until(() => User.Player.Value is not null);
         (string Id, string? Type, int? Number, string? Player, string? Pass, int PassNumber, bool Offered)[] cases =
         [
-            (Products.DefaultPack.StoreSpecificId, "Event", null, null, null, 0, true),
+            (Catalogue.DefaultPack.StoreSpecificId, "Event", null, null, null, 0, true),
             (Fox, "Event", null, null, null, 0, false),
             (Fox, null, 2, "s3", "s3", 3, true),
             (Fox, null, 2, "s3", "s3", 2, false),
@@ -37,12 +39,12 @@ public sealed class OfferRuleTests
                 Type = item.Type,
                 SeasonNumber = item.Number,
             };
-            Assert.True(item.Offered == User.IsAvailableForPurchase(battlePass, meta), $"{item}");
+            Assert.True(item.Offered == User.IsAvailableForPurchase(battlePass, meta, Catalogue), $"{item}");
         }
 
-        Assert.Equal("user", Refusal(() => default(ILocalUser)!.IsAvailableForPurchase(null!, null!)));
-        Assert.Equal("battlePass", Refusal(() => User.IsAvailableForPurchase(null!, null!)));
-        Assert.Equal("meta", Refusal(() => User.IsAvailableForPurchase(battlePass, null!)));
+        Assert.Equal("user", Refusal(() => default(ILocalUser)!.IsAvailableForPurchase(null!, null!, null!)));
+        Assert.Equal("battlePass", Refusal(() => User.IsAvailableForPurchase(null!, null!, null!)));
+        Assert.Equal("meta", Refusal(() => User.IsAvailableForPurchase(battlePass, null!, null!)));
     }
 
     private static string? Refusal(Func<bool> rule) => Assert.Throws<ArgumentNullException>(() => rule()).ParamName;

@@ -5,6 +5,8 @@ public sealed class ProductIdTests
 {
     private const string Prefix = "com.toravel.pelorus.iap.";
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     [Theory]
     [InlineData("packs.Wooden", "Wooden", null)]
     [InlineData("PACKS.wooden", "wooden", null)]
@@ -34,14 +36,14 @@ public sealed class ProductIdTests
     {
         using var game = await TestGame.Start();
         var wooden = ProductId.ForPack("wooden");
-        var store = ProductId.GetStoreSpecificId(wooden)!;
-        Assert.Equal(wooden, ProductId.FromStoreSpecificId(store));
-        Assert.Null(ProductId.GetStoreSpecificId(wooden.ToUpperInvariant()));
-        Assert.Null(ProductId.FromStoreSpecificId(store.ToUpperInvariant()));
+        var store = Catalogue.GetStoreSpecificId(wooden)!;
+        Assert.Equal(wooden, Catalogue.FromStoreSpecificId(store));
+        Assert.Null(Catalogue.GetStoreSpecificId(wooden.ToUpperInvariant()));
+        Assert.Null(Catalogue.FromStoreSpecificId(store.ToUpperInvariant()));
 
-        var free = Products.FreeCoins.Definition;
-        Assert.Equal(free.StoreSpecificId, ProductId.GetStoreSpecificId(free.Id));
-        Assert.Null(ProductId.FromStoreSpecificId(free.StoreSpecificId));
+        var free = Catalogue.FreeCoins.Definition;
+        Assert.Equal(free.StoreSpecificId, Catalogue.GetStoreSpecificId(free.Id));
+        Assert.Null(Catalogue.FromStoreSpecificId(free.StoreSpecificId));
         Assert.Equal(ProductId.AdsCoinsName, ProductId.GetCoinsName(free.Id));
     }
 }

@@ -9,6 +9,10 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ShopTests
 {
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
@@ -79,7 +83,7 @@ public sealed class ShopTests
         game.Host.Advance(1);
         await game.Choose(Main, "FREE");
         await game.Until(() => Coins == 100);
-        Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Products.FreeCoins.Definition.Id).IsAvailable);
+        Assert.False(ServiceLocator.Resolve<IResourcesScheduler>().Get(Catalogue.FreeCoins.Definition.Id).IsAvailable);
     }
 
     [Fact]
@@ -125,7 +129,7 @@ public sealed class ShopTests
         using var game = await TestGame.Start();
         await OpenMain(game, "bot_game_hint: true");
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (isLearning, 0);
+        (Choices.HintsWithBot, Choices.BotLevel) = (isLearning, 0);
         await PlayBot(game);
         await game.Play("e2e4");
         await game.Until(() => game.Match.Engine.History.Count == 2);
@@ -156,8 +160,8 @@ public sealed class ShopTests
         using var game = await TestGame.Start();
         await OpenMain(game);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (false, 0);
-        await game.Wait(User.BuyAvatar(ProductId.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
+        (Choices.HintsWithBot, Choices.BotLevel) = (false, 0);
+        await game.Wait(User.BuyAvatar(Catalogue.GetStoreSpecificId(ProductId.ForAvatar("Panda"))!));
         await PlayBot(game);
         var hint = Scene.FindAll<HintBestMovePresenter>().Single();
         await game.Until(() => hint.Price == 10);
@@ -249,7 +253,7 @@ public sealed class ShopTests
 
         // A busy popup over this step would let the player cancel it, and with it the news of the purchase.
         Assert.Equal((true, false), (refusal.Count >= 1, refusal.WhileBusy));
-        Assert.True(User.IsProductUnlocked(fox));
+        Assert.True(User.IsProductUnlocked(fox, Catalogue));
         Assert.DoesNotContain("Failed to purchase the avatar", game.Host.VisibleTexts);
         Assert.True(Coins < 500);
     }

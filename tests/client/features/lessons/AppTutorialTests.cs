@@ -7,6 +7,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class AppTutorialTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Theory]
@@ -39,7 +41,7 @@ public sealed class AppTutorialTests
         await game.StartServices();
         for (var played = 0; played < plays; played++)
         {
-            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+            Statistics.IncrementPlaysCount(PlayContextType.Blitz);
         }
 
         var settings = (IPropertyStorage)ServiceLocator.Resolve<IAppConfig>();
@@ -55,7 +57,8 @@ public sealed class AppTutorialTests
             skipped,
             tutorial.EnsureThatCompleted(
                 ServiceLocator.Resolve<IRemoteConfigProvider>(),
-                ServiceLocator.Resolve<ILocalUser>()
+                ServiceLocator.Resolve<ILocalUser>(),
+                Statistics
             )
         );
         var reread = new Tutorial(settings);

@@ -4,6 +4,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class FirstGameTutorialTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     [Fact]
     public async Task The_introduction_runs_once_and_ends_with_a_move_only_after_its_second_message()
     {
@@ -39,7 +41,7 @@ public sealed class FirstGameTutorialTests
         await game.Configure($"{{ first_game_with_explanations: true, bot_game_hint: {(hints ? "true" : "false")} }}");
         for (var played = 0; played < plays; played++)
         {
-            UserStatistics.IncrementPlaysCount(PlayContextType.Blitz);
+            Statistics.IncrementPlaysCount(PlayContextType.Blitz);
         }
 
         var tutorial = ServiceLocator.Resolve<ITutorialService<FirstGameCommands>>();

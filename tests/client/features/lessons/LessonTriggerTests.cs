@@ -6,6 +6,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LessonTriggerTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     private const string Start = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
     private const string Castled9 = "e4 e5 Nf3 Nc6 Bc4 Nf6 Nc3 Bc5 d3 d6 Be3 Be6 Qd2 Qd7 h3 h6 O-O";
     private const string Castled10 = "e4 e5 Nf3 Nc6 Bc4 Nf6 Nc3 Bc5 d3 d6 Be3 Be6 Qd2 Qd7 h3 h6 a3 a6 O-O";
@@ -71,18 +73,18 @@ public sealed class LessonTriggerTests
         var lessons = new Course();
         var board = Play(PawnEnding, "").GetBoard();
         string Check(GameColor winner) =>
-            Labels(lessons, new PlayerLostTrigger(lessons, White).EndMoveGetLesson(board, winner));
+            Labels(lessons, new PlayerLostTrigger(lessons, White, Statistics).EndMoveGetLesson(board, winner));
 
         Assert.Equal("A30 M12", Check(Black));
         for (var loss = 0; loss < 7; loss++)
         {
-            UserStatistics.IncrementLoseCount(PlayContextType.Blitz);
+            Statistics.IncrementLoseCount(PlayContextType.Blitz);
         }
 
         Assert.Equal("", Check(Black));
-        UserStatistics.IncrementLoseCount(PlayContextType.Blitz);
+        Statistics.IncrementLoseCount(PlayContextType.Blitz);
         Assert.Equal(["A30 M12", "", ""], new[] { Check(Black), Check(None), Check(White) });
-        Assert.Throws<ArgumentException>(() => new PlayerLostTrigger(lessons, None));
+        Assert.Throws<ArgumentException>(() => new PlayerLostTrigger(lessons, None, Statistics));
     }
 
     [Fact]
@@ -98,6 +100,7 @@ public sealed class LessonTriggerTests
                 lessons,
                 null,
                 White,
+                Statistics,
                 engine.History,
                 engine.GetBoard(),
                 id,

@@ -53,7 +53,7 @@ public sealed class TrainingScreenTests
         await OpenTraining(game);
         game.Host.Click("Basic mates");
         game.Host.Advance(1);
-        Localization.Initialize(CultureInfo.GetCultureInfo("ru-RU"));
+        ServiceLocator.Resolve<LocalizationManager>().Initialize(CultureInfo.GetCultureInfo("ru-RU"));
         game.Host.Click("Mate with king and queen");
         await game.WaitForWindow(PlayWithAISettingsPresenter.TrainingKey);
 

@@ -8,6 +8,10 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ClubTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
     private static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Clubs = ClubsScreenPresenter.Key;
 
@@ -32,7 +36,7 @@ public sealed class ClubTests
         };
         using (var game = await TestGame.Start(options with { GreetsWithClubs = true }))
         {
-            UserConfig.ContextType = PlayContextType.Blitz.Name;
+            Choices.ContextType = PlayContextType.Blitz.Name;
             await Launch(game, Clubs, greetsWithClubs: true);
             await ClubsShown(game);
             Assert.Contains("Free", game.Host.VisibleTexts);
@@ -105,7 +109,7 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         // A game of days can wait for its player.
-        UserConfig.ContextType = PlayContextType.Classic.Name;
+        Choices.ContextType = PlayContextType.Classic.Name;
         await Launch(game, Main);
         await game.Choose(Main, "Play");
         await ClubsShown(game);
@@ -165,7 +169,7 @@ public sealed class ClubTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
-        UserConfig.ContextType = PlayContextType.Classic.Name;
+        Choices.ContextType = PlayContextType.Classic.Name;
         ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var missions = ServiceLocator.Resolve<IDailyMissionFeature>().Current;
@@ -205,14 +209,14 @@ public sealed class ClubTests
         ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var (locker, clubs) = (ServiceLocator.Resolve<ILockerClubs>(), ServiceLocator.Resolve<IUserClubs>());
-        UserStatistics.OfflineClubPlaysCount = 3;
+        Statistics.OfflineClubPlaysCount = 3;
         await game.Wait(clubs.Update());
         Assert.Equal((2, 0.6f, true), (locker.LeftGamesToUnlock, locker.GetProgress(), locker.IsLock));
 
         await game.Wait(User.DevAddClubPoints(50));
         await game.Wait(clubs.Update());
         Assert.False(locker.IsLock);
-        UserStatistics.OfflineClubPlaysCount = 9;
+        Statistics.OfflineClubPlaysCount = 9;
         Assert.Equal((0, 1f), (locker.LeftGamesToUnlock, locker.GetProgress()));
     }
 

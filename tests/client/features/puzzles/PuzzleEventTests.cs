@@ -207,7 +207,9 @@ public sealed class PuzzleEventTests
         await OpenEvent(game);
         game.Host.Press(Key.Escape);
         await game.WaitForWindow(Main);
-        Localization.Initialize(System.Globalization.CultureInfo.GetCultureInfo(culture));
+        ServiceLocator
+            .Resolve<LocalizationManager>()
+            .Initialize(System.Globalization.CultureInfo.GetCultureInfo(culture));
         game.Host.Advance(2);
 
         var label = Scene

@@ -6,6 +6,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class PuzzlePopupsTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
     private static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Chooser =
         ChoosePuzzlesCategoryPopupPresenter.Key;
@@ -20,7 +22,7 @@ public sealed class PuzzlePopupsTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        UserConfig.PuzzlesCategory = PuzzlesCategory.MateIn(3);
+        Choices.PuzzlesCategory = PuzzlesCategory.MateIn(3);
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Learn");
         await game.Choose(Main, "Solve puzzles");
@@ -33,11 +35,11 @@ public sealed class PuzzlePopupsTests
 
         Assert.Equal(PuzzlesCategory.Random, Popup.Selected?.Category);
         Assert.Equal(["All puzzles"], Marked());
-        Assert.Equal(PuzzlesCategory.MateIn(3), UserConfig.PuzzlesCategory);
+        Assert.Equal(PuzzlesCategory.MateIn(3), Choices.PuzzlesCategory);
         await game.Choose(Chooser, "Mate in 2 moves");
         await game.Choose(Chooser, "Start");
         await game.WaitForWindow(PuzzleScreenPresenter.Key);
-        Assert.Equal(PuzzlesCategory.MateIn(2), UserConfig.PuzzlesCategory);
+        Assert.Equal(PuzzlesCategory.MateIn(2), Choices.PuzzlesCategory);
         Assert.StartsWith("MateIn2_", PuzzleTests.Screen.Puzzle.GetId(), StringComparison.Ordinal);
     }
 

@@ -13,6 +13,8 @@ public sealed class MirevaleSignInTests
         ConfigureServer = options => options with { PasswordHashRounds = 1000 },
     };
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     [Fact]
     public async Task The_settings_row_signs_in_and_then_stands_connected_and_unpressable()
     {
@@ -47,7 +49,7 @@ public sealed class MirevaleSignInTests
         await game.Until(() =>
             game.Host.VisibleTexts.Contains("Your picture") && !game.Host.VisibleTexts.Contains("Sign in with Mirevale")
         );
-        Assert.True(User.IsProductUnlocked(WoodenSet));
+        Assert.True(User.IsProductUnlocked(WoodenSet, Catalogue));
         Assert.Equal("cleo", User.Player.Value!.MirevaleId);
     }
 
@@ -68,7 +70,7 @@ public sealed class MirevaleSignInTests
         await Enter(game, "ann.k", "correct horse", "SET FOR THIS ACCOUNT");
         await game.Host.WaitForText("Mirevale successfully connected!");
         await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
-        await game.Until(() => User.IsProductUnlocked(WoodenSet));
+        await game.Until(() => User.IsProductUnlocked(WoodenSet, Catalogue));
 
         Assert.Equal("ann.k", User.Player.Value!.MirevaleId);
         Assert.True(ServiceLocator.Resolve<IPlatformAuthorization>(Network).IsAuthenticated);
@@ -83,7 +85,7 @@ public sealed class MirevaleSignInTests
         await game.Host.WaitForText("Mirevale successfully connected!");
 
         await game.Until(() => User.Id == owner);
-        Assert.True(User.IsProductUnlocked(WoodenSet));
+        Assert.True(User.IsProductUnlocked(WoodenSet, Catalogue));
         Assert.Equal(owner, ServiceLocator.Resolve<ITokenContainer>().Token!.UserId);
     }
 

@@ -12,6 +12,8 @@ public sealed class SocialConnectTests
 
     private readonly ScriptedSdks sdks = new();
 
+    private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
+
     private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
@@ -51,7 +53,7 @@ public sealed class SocialConnectTests
         await Tap(game, "TAKE");
 
         Assert.Single(await flow);
-        Assert.True(user.IsProductUnlocked(WoodenSet));
+        Assert.True(user.IsProductUnlocked(WoodenSet, Catalogue));
         Assert.Equal("42", user.Player.Value!.FacebookId);
         game.Host.Advance(1);
         Assert.DoesNotContain(Title, game.Host.VisibleTexts);
@@ -91,12 +93,12 @@ public sealed class SocialConnectTests
         Assert.Contains("Wooden", game.Host.VisibleTexts);
         game.Host.Press(Key.Escape);
         await game.Until(() => !Navigation.Popups.Any());
-        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet, Catalogue));
 
         await Tap(game, "TAKE");
         await game.WaitForWindow(UnlockPackPopupPresenter.Key);
         await game.Choose(UnlockPackPopupPresenter.Key, "TAKE");
-        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet));
+        await game.Until(() => ServiceLocator.Resolve<ILocalUser>().IsProductUnlocked(WoodenSet, Catalogue));
         await game.Until(() => !game.Host.VisibleTexts.Contains("Gifts"));
     }
 

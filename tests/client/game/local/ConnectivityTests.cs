@@ -8,6 +8,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class ConnectivityTests : IDisposable
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey<DialogNavigationArgs?> Outage = ServiceUnavailablePopupPresenter.Key;
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
@@ -25,7 +27,7 @@ public sealed class ConnectivityTests : IDisposable
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
-        UserConfig.BotLevel = 7;
+        Choices.BotLevel = 7;
         TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
         Navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(11);

@@ -6,6 +6,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class LocalGameTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey Offline = OfflineModeScreenPresenter.Key;
 
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
@@ -100,7 +102,7 @@ public sealed class LocalGameTests
     {
         using var game = await TestGame.Start();
         await Open(game, Offline);
-        UserConfig.BotLevel = stored;
+        Choices.BotLevel = stored;
         var player = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
         var source = new PlayData(PlayFactory.WithBot(player, GameColor.Black))
         {
@@ -159,7 +161,7 @@ public sealed class LocalGameTests
         await game.Choose(chooser, "OK");
         Assert.Equal(
             (PlayContextType.Rapid10, PlayContextType.Rapid10.Name),
-            (selector.ContextType, UserConfig.ContextType)
+            (selector.ContextType, Choices.ContextType)
         );
 
         game.Host.Click(selector.Owner);
@@ -168,7 +170,7 @@ public sealed class LocalGameTests
         game.Host.Advance(1);
         Assert.Equal(
             (PlayContextType.Rapid10, PlayContextType.Rapid10.Name),
-            (selector.ContextType, UserConfig.ContextType)
+            (selector.ContextType, Choices.ContextType)
         );
 
         Navigation.Navigate(Offline);

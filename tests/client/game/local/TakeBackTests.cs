@@ -6,6 +6,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class TakeBackTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
     [Fact]
@@ -16,7 +18,7 @@ public sealed class TakeBackTests
         TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
-        (UserConfig.HintsWithBot, UserConfig.BotLevel) = (true, 0);
+        (Choices.HintsWithBot, Choices.BotLevel) = (true, 0);
         await game.Choose(Main, "Play with Bot");
         await game.Choose(LocalGamePopupPresenter.BotKey, "Play");
         await game.WaitForGame();

@@ -7,6 +7,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class GameModuleTests
 {
+    private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
+
     [Fact]
     public async Task Taking_moves_back_marks_the_move_before_them()
     {
@@ -139,8 +141,10 @@ public sealed class GameModuleTests
         using var game = await TestGame.Start();
         using var table = Table.Local(Table.After(Table.NewPlay(), opening));
         var analytics = new Analytics();
-        table.Start(new PreMoveGameModule(GameColor.White, ServiceLocator.Resolve<IAppConfig>(), table, analytics));
-        UserStatistics.IncrementPlaysCountSincePreMove();
+        table.Start(
+            new PreMoveGameModule(GameColor.White, ServiceLocator.Resolve<IAppConfig>(), table, analytics, Statistics)
+        );
+        Statistics.IncrementPlaysCountSincePreMove();
 
         table.Board.Drag("a2", "a3");
         table.Board.Drag(drag[..2], drag[2..]);

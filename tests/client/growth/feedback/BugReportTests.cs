@@ -9,6 +9,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class BugReportTests
 {
+    private static UserConfig Choices => ServiceLocator.Resolve<UserConfig>();
+
     private const string Token = "d3vIc3-t0k3n_4f9a8b7c6d5e4f3a2b1c0";
 
     [Fact]
@@ -46,7 +48,7 @@ public sealed class BugReportTests
             var tags = details.RootElement.GetProperty("tags").GetString()!.Split(',');
             Assert.Equal("c: Connection", tags[0]);
             Assert.Contains("bug report", tags);
-            Assert.Equal("ann@example.org", UserConfig.BugReportData?.Email);
+            Assert.Equal("ann@example.org", Choices.BugReportData?.Email);
             Assert.Empty(Directory.GetFiles(Path.Combine(Host.Current.Folders.Data, "Temp")));
         }
         finally
@@ -88,7 +90,7 @@ public sealed class BugReportTests
             game.Host.Advance(5);
         }
 
-        Assert.Null(UserConfig.BugReportData);
+        Assert.Null(Choices.BugReportData);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     private readonly SerialDisposable stickerDisposable = new();
     private IPlayerController? player;
     private IGameController? match;
@@ -108,26 +111,32 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
     protected override void OnDisable() => stickerDisposable.Disposable = null;
 
-    private static string? FindStoreId(string? packName, Func<string, string> toProductId) =>
-        string.IsNullOrEmpty(packName) ? null : ProductId.GetStoreSpecificId(toProductId(packName));
+    private string? FindStoreId(string? packName, Func<string, string> toProductId) =>
+        string.IsNullOrEmpty(packName) ? null : products.GetStoreSpecificId(toProductId(packName));
 
     // A player who speaks wants to hear the answer.
     private void EnableChat() => appConfig.EmojiAndPhraseEnabled = true;
 
     private void InitializeChat(IPlayerController side, IPlayData play)
     {
-        StickerPresenter?.Initialize(side, Products.PickEmojiStoreId());
+        StickerPresenter?.Initialize(side, products.PickEmojiStoreId());
         PhrasePresenter?.Initialize(side);
         UpdateSendButton();
 
         // Before the first sign-in there is no record, and one that owns nothing gives the default packs.
         var user = localUser.Player.Value ?? new PlayerData();
-        if (FindStoreId(user.GetSelectedEmojiPackName(appConfig), ProductId.ForEmoji) is { Length: > 0 } stickers)
+        if (
+            FindStoreId(user.GetSelectedEmojiPackName(appConfig, products), ProductId.ForEmoji) is
+            { Length: > 0 } stickers
+        )
         {
             ChooseStickerPresenter?.Init(stickers);
         }
 
-        if (FindStoreId(user.GetSelectedPhrasePackName(appConfig), ProductId.ForPhrases) is { Length: > 0 } phrases)
+        if (
+            FindStoreId(user.GetSelectedPhrasePackName(appConfig, products), ProductId.ForPhrases) is
+            { Length: > 0 } phrases
+        )
         {
             ChoosePhrasePresenter?.Content = new(phrases, number => SendPhrase(side, play, phrases, number));
         }

@@ -32,6 +32,9 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private IAppConfig AppConfig { get; set; } = null!;
 
+    [Inject]
+    private UserStatistics Statistics { get; set; } = null!;
+
     private IBasePlayerData Opponent => Play.GetPlayer(NavigationArgs.Player.GetOpponent());
 
     private ResourcesBunch Coins => User.Resources[ResourcesBag.Coins];
@@ -133,7 +136,7 @@ internal sealed partial class GameOverPopupPresenter
     /// <summary>Losses lead to the lessons and to the analysis by turns.</summary>
     private void FollowUpLoss(bool canPrompt)
     {
-        if (int.IsOddInteger(UserStatistics.GetLoseCount()))
+        if (int.IsOddInteger(Statistics.GetLoseCount()))
         {
             AppConfig.SetValue(LessonsMarkKey, true);
             AppConfig.Save();

@@ -28,6 +28,9 @@ internal sealed class GameJournal
     [Inject]
     private readonly PlatformSpecificAnalytics platformAnalytics = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
     {
@@ -68,10 +71,10 @@ internal sealed class GameJournal
     {
         if (play.IsLocal)
         {
-            UserStatistics.IncrementPlaysCount(play.ContextType);
+            statistics.IncrementPlaysCount(play.ContextType);
             if (rule == MatchmakingRule.WithBot)
             {
-                UserStatistics.OfflineClubPlaysCount++;
+                statistics.OfflineClubPlaysCount++;
             }
         }
     }
@@ -117,11 +120,11 @@ internal sealed class GameJournal
 
         if (!play.IsWin(playerId))
         {
-            UserStatistics.IncrementLoseCount(play.ContextType);
+            statistics.IncrementLoseCount(play.ContextType);
         }
         else if (play.IsLocal)
         {
-            UserStatistics.IncrementWinsCount(play.ContextType);
+            statistics.IncrementWinsCount(play.ContextType);
         }
     }
 

@@ -37,6 +37,12 @@ internal sealed class GameScreenModules
     [Inject]
     private readonly DevelopmentConfig development = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
@@ -60,8 +66,8 @@ internal sealed class GameScreenModules
         ];
         if (HasPreMoves(play, isOnboarding))
         {
-            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics));
-            UserStatistics.IncrementPlaysCountSincePreMove();
+            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics, statistics));
+            statistics.IncrementPlaysCountSincePreMove();
         }
 
         if (number == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
@@ -69,7 +75,7 @@ internal sealed class GameScreenModules
             modules.Add(new ValidMovesGameModule(color));
         }
 
-        modules.Add(FirstGameExplanationModule.For(tutorial));
+        modules.Add(FirstGameExplanationModule.For(tutorial, statistics));
         modules.Add(new LessonRecommendationModule(color));
         if (RivalGameModule.For(play, color) is { } rival)
         {
@@ -88,8 +94,14 @@ internal sealed class GameScreenModules
     public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
         game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
         : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, moveTimes)
-        : game.RegisterBotManners(channel);
+            ? game.RegisterBotModules(
+                channel,
+                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()),
+                bots,
+                moveTimes,
+                products
+            )
+        : game.RegisterBotManners(channel, products);
 
     private double GetThinkTimeScale() =>
         !development.PlayLikeBot ? 1

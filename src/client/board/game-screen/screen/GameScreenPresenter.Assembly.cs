@@ -77,7 +77,7 @@ internal sealed partial class GameScreenPresenter
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         seats.Seat(game, currentPlayer, opponentPlayer);
         modules.Add(screenModules.RegisterOpponent(game, channel, opponentPlayer.Color));
-        view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding);
+        view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding, userConfig.BotLevel);
         modules.Add(game.RegisterModule(insights.Equip(game, color)));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;

@@ -54,7 +54,7 @@ internal sealed partial class GameScreenPresenter
             ? Observable.Return(board)
             : view
                 .LoadGraphic.Fade(visible: true, disableOnInvisible: true)
-                .SelectMany(_ => boardFactory.Create(args.LocalPlayer.GetSelectedPackName()))
+                .SelectMany(_ => boardFactory.Create(args.LocalPlayer.GetSelectedPackName(products)))
                 .Do(created =>
                 {
                     board = created;

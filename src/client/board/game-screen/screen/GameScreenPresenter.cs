@@ -32,6 +32,12 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IUserPlays userPlays = null!;
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
     private readonly IPlayExtraStorage playExtras = null!;
 
     [Inject]

@@ -40,9 +40,10 @@ internal sealed class GameBoosters
         : undo.Owner.Active ? undo.Owner
         : null;
 
-    public void Init(GameController game, GameColor player, bool isLearningMode)
+    /// <param name="botLevel">The level chosen last for games against the computer.</param>
+    public void Init(GameController game, GameColor player, bool isLearningMode, int botLevel)
     {
-        var complexity = GetComplexity(game.Play);
+        var complexity = GetComplexity(game.Play, botLevel);
         freeHint.Init(game, complexity, player, isLearningMode);
         freeUndo.Init(game, complexity, isLearningMode && game.Play.IsLocal);
         if (!isLearningMode && !game.Play.IsPassAndPlay())
@@ -53,6 +54,6 @@ internal sealed class GameBoosters
     }
 
     /// <summary>A rival level prices its boosters by the strength of its persona, any other game by the bot level.</summary>
-    private static int GetComplexity(IPlayData play) =>
-        play.RivalLevel is { } level ? RivalUtils.GetBoosterComplexity(level) : UserConfig.BotLevel + 1;
+    private static int GetComplexity(IPlayData play, int botLevel) =>
+        play.RivalLevel is { } level ? RivalUtils.GetBoosterComplexity(level) : botLevel + 1;
 }

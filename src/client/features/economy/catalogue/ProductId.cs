@@ -17,21 +17,6 @@ internal static partial class ProductId
 
     public static string GetInsightIdProgress(int id) => FormattableString.Invariant($"{Insight}.progress{id}");
 
-    public static string? GetStoreSpecificId(string productId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(productId);
-        return Products
-            .Items.Prepend(Products.FreeCoins.Definition)
-            .FirstOrDefault(item => item.Id == productId)
-            ?.StoreSpecificId;
-    }
-
-    public static string? FromStoreSpecificId(string storeSpecificId) =>
-        Products.ForStoreSpecificId(storeSpecificId)?.Id;
-
-    public static string? GetPackNameForStoreSpecificId(string storeSpecificId) =>
-        Products.ForStoreSpecificId(storeSpecificId)?.GetPackName();
-
     public static bool IsOffer(string productId) => Ends(Require(productId), OfferPostfix);
 
     public static bool IsIncreased(string productId) => Ends(Require(productId), IncreasedPostfix);

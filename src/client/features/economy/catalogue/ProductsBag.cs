@@ -49,18 +49,20 @@ internal static class PurchaseProductUtils
     public static bool IsAvailableForPurchase(
         this ILocalUser user,
         IUserBattlePass battlePass,
-        IShopProductMetadata meta
+        IShopProductMetadata meta,
+        ProductCatalogue products
     )
     {
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(battlePass);
         ArgumentNullException.ThrowIfNull(meta);
-        if (ProductId.FromStoreSpecificId(meta.Id) is not { } id)
+        ArgumentNullException.ThrowIfNull(products);
+        if (products.FromStoreSpecificId(meta.Id) is not { } id)
         {
             return false;
         }
 
-        if (user.IsProductUnlocked(id))
+        if (user.IsProductUnlocked(id, products))
         {
             return true;
         }
@@ -80,7 +82,8 @@ internal static class PurchaseProductUtils
 }
 
 /// <summary>The sections of the market page. Each is null until it has been added.</summary>
-internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
+/// <param name="catalogue">Gives the free items, which every bag has.</param>
+internal sealed class ProductsBag(ProductCatalogue catalogue)
 {
     private IReadOnlyList<MarketProduct>? packs;
     private IReadOnlyList<MarketProduct>? emoji;
@@ -88,11 +91,11 @@ internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
     private IReadOnlyList<MarketProduct>? phrases;
     private Dictionary<IPurchaseProduct, IShopCoinsMetadata>? coins;
 
-    public IReadOnlyList<IPurchaseProduct> Products { get; } = products.ToList();
+    public IReadOnlyList<IPurchaseProduct> Products { get; } = [catalogue.FreeCoins];
 
     public ProductsBag WithPacks(IEnumerable<IPurchaseProductDefinition> definitions, IServerMetadata serverMetadata)
     {
-        var free = Pelorus.Products.DefaultPack;
+        var free = catalogue.DefaultPack;
         packs =
         [
             new(free, new ShopProductMetadata { Id = free.StoreSpecificId }),
@@ -121,7 +124,7 @@ internal sealed class ProductsBag(IEnumerable<IPurchaseProduct> products)
 
     public ProductsBag WithCoins(IServerMetadata serverMetadata)
     {
-        var free = Pelorus.Products.FreeCoins;
+        var free = catalogue.FreeCoins;
         coins = new()
         {
             [free] = new ShopCoinsMetadata(free.Definition.StoreSpecificId, serverMetadata.Core.Common.FreeCoins),

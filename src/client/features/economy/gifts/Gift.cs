@@ -44,6 +44,7 @@ internal abstract class PackGiftBase : IPackGift
 {
     private readonly ILocalUser user;
     private readonly INavigationService navigation;
+    private readonly ProductCatalogue products;
 
     protected PackGiftBase(IDiResolver resolver, bool isEnabled, string productId, int count)
     {
@@ -53,6 +54,7 @@ internal abstract class PackGiftBase : IPackGift
         (IsEnabled, ProductId, Count) = (isEnabled, productId, count);
         user = resolver.Resolve<ILocalUser>();
         navigation = resolver.Resolve<INavigationService>();
+        products = resolver.Resolve<ProductCatalogue>();
     }
 
     public string ProductId { get; }
@@ -63,7 +65,7 @@ internal abstract class PackGiftBase : IPackGift
 
     protected ILocalUser User => user;
 
-    public string GetName() => MarketItem.GetLocalizedName(ProductId) ?? "";
+    public string GetName() => MarketItem.GetLocalizedName(ProductId, products) ?? "";
 
     public abstract string GetDescription();
 
@@ -73,7 +75,7 @@ internal abstract class PackGiftBase : IPackGift
 
     public bool IsAvailable() => GetProgress() >= Count;
 
-    public bool IsReceived() => user.IsProductUnlocked(ProductId);
+    public bool IsReceived() => user.IsProductUnlocked(ProductId, products);
 
     public IObservable<Unit> Receive() =>
         Observable.Create<Unit>(observer =>
@@ -101,7 +103,7 @@ internal abstract class PackGiftBase : IPackGift
 
     /// <summary>Has the server hand the set over.</summary>
     public IObservable<Unit> UnlockPack() =>
-        Pelorus.ProductId.GetStoreSpecificId(ProductId) is { Length: > 0 } giftId
+        products.GetStoreSpecificId(ProductId) is { Length: > 0 } giftId
             ? user.ReceiveGift(giftId).Select(_ => Unit.Default)
             : Observable.Throw<Unit>(new InvalidOperationException("Unknown product: " + ProductId));
 }

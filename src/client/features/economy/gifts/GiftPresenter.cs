@@ -21,6 +21,12 @@ internal sealed class GiftPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notification = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public required string GiftKey { get; init; }
 
     public required SceneObject Root { get; init; }
@@ -67,7 +73,7 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
         if (Card is not null && gift is IPackGift pack)
         {
-            Card.Add(ProductArt.Poster(pack.ProductId, 200)).SiblingIndex = 0;
+            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases, products)).SiblingIndex = 0;
         }
     }
 

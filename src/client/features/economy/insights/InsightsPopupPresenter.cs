@@ -9,6 +9,9 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     public const int Disable = 6803;
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
@@ -69,7 +72,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        Toggle.SetIsOnWithoutNotify(NavigationArgs.InGameMode ? NavigationArgs.IsActive : UserConfig.IsInsightsEnabled);
+        Toggle.SetIsOnWithoutNotify(NavigationArgs.InGameMode ? NavigationArgs.IsActive : userConfig.IsInsightsEnabled);
         Toggle.OnValueChangedAsObservable().SubscribeSafe(Switch).AddTo(this);
         Switch(Toggle.IsOn);
 
@@ -111,7 +114,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
 
     private void Switch(bool isOn)
     {
-        UserConfig.IsInsightsEnabled = isOn;
+        userConfig.IsInsightsEnabled = isOn;
         StateText.Text = isOn ? Localization.GetString("Enabled") : Localization.GetString("Disabled");
     }
 

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupPresenter.NavArgs>
 {
     [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
@@ -24,6 +27,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
 
     [Inject]
     private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly GamePhrases phrases = null!;
 
     public required PopupFrame Frame { get; init; }
 
@@ -56,8 +62,8 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id));
-        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id));
+        Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id, products));
+        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases, products));
         CostText.Text = MarketItem.GetPriceString(Product.Metadata);
         BuyButton.SubscribeClicks(Buy).AddTo(this);
     }

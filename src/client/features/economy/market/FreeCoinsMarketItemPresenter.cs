@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 {
     [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
@@ -31,7 +34,7 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
     public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
     {
         this.counter = counter;
-        gift = resourcesScheduler.Get(Products.FreeCoins.Definition.Id);
+        gift = resourcesScheduler.Get(products.FreeCoins.Definition.Id);
     }
 
     public required Button Button { get; init; }

@@ -11,10 +11,11 @@ internal static class MarketItem
     /// <summary>The picture of a popup. Phrases have none.</summary>
     public static string? GetPreviewUrl(string productId) => GetUrl(productId, "preview");
 
-    public static string? GetLocalizedName(string productId) =>
+    /// <param name="products">Holds the items' titles.</param>
+    public static string? GetLocalizedName(string productId, ProductCatalogue products) =>
         ProductId.IsCoins(productId)
             ? throw new ArgumentException("Use MarketItem.GetLocalizedName(IShopCoinsMetadata)", nameof(productId))
-            : Products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle();
+            : products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle();
 
     public static string GetLocalizedName(IShopCoinsMetadata coins) =>
         Localization.GetPluralString("{0} COIN", "{0} COINS", coins.Count, coins.Count);

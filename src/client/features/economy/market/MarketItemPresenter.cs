@@ -19,7 +19,13 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
 
     public required SceneObject SelectedRoot { get; init; }
 
-    public static Element<MarketItemPresenter> Build(MarketProduct product)
+    /// <param name="phrases">Shows a phrase pack's first phrases as its poster.</param>
+    /// <param name="products">Names the item.</param>
+    public static Element<MarketItemPresenter> Build(
+        MarketProduct product,
+        GamePhrases phrases,
+        ProductCatalogue products
+    )
     {
         var id = product.Definition.Id;
         var price = Mark(Ui.Amount(Icons.Coin, Fonts.Label, Theme.Accent, MarketItem.GetPriceString(product.Metadata)));
@@ -28,8 +34,8 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
             Ui.Overlay(Ui.Text("In use", Fonts.Label, Theme.Ink).Centered()).Filled(Theme.Good, Radius.Round)
         );
         var card = Ui.Card(
-                ProductArt.Poster(id, PosterSize),
-                Ui.Value(Fonts.Label, text: MarketItem.GetLocalizedName(id) ?? "").Centered(),
+                ProductArt.Poster(id, PosterSize, phrases, products),
+                Ui.Value(Fonts.Label, text: MarketItem.GetLocalizedName(id, products) ?? "").Centered(),
                 Ui.Overlay(price, owned, inUse).Filled(Theme.Deep, Radius.Round).Height(64)
             )
             .Gap(Space.Small)
@@ -47,12 +53,12 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
             );
     }
 
-    public void Refresh(IPlayerData player, IAppConfig config)
+    public void Refresh(IPlayerData player, IAppConfig config, ProductCatalogue products)
     {
         var item = product.Definition;
         var mark =
-            ProductKind.Of(item).IsInUse(player, config, item) ? SelectedRoot
-            : player.IsProductUnlocked(item.Id) ? PurchasedRoot
+            ProductKind.Of(item).IsInUse(player, config, products, item) ? SelectedRoot
+            : player.IsProductUnlocked(item.Id, products) ? PurchasedRoot
             : PriceRoot;
         if (mark == shownMark)
         {

@@ -48,6 +48,12 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static IUICommand CoinsCommand { get; } = new UICommand(CoinsCommandKey);
 
     public required RichScrollArea Scroll { get; init; }
@@ -178,7 +184,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
         return new[] { shop.Packs, shop.Emoji, shop.Avatars, shop.Phrases }
             .SelectMany(prices => prices)
             .Where(price => string.Equals(price.Type, "event", StringComparison.OrdinalIgnoreCase))
-            .Count(price => ProductId.FromStoreSpecificId(price.Id) is { } id && user.IsProductUnlocked(id));
+            .Count(price => products.FromStoreSpecificId(price.Id) is { } id && user.IsProductUnlocked(id, products));
     }
 
     protected override void OnUpdate()
@@ -199,20 +205,20 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     private void UpdateData(IServerMetadata metadata)
     {
-        var bag = new ProductsBag([Products.FreeCoins])
-            .WithPacks(Products.Packs, metadata)
-            .WithEmoji(Products.Emoji, metadata)
-            .WithAvatars(Products.Avatars, metadata)
-            .WithPhrases(Products.Phrases, metadata)
+        var bag = new ProductsBag(products)
+            .WithPacks(products.Packs, metadata)
+            .WithEmoji(products.Emoji, metadata)
+            .WithAvatars(products.Avatars, metadata)
+            .WithPhrases(products.Phrases, metadata)
             .WithCoins(metadata);
-        FreeCoins.NameText.Text = MarketItem.GetLocalizedName(bag.GetCoins()![Products.FreeCoins]);
+        FreeCoins.NameText.Text = MarketItem.GetLocalizedName(bag.GetCoins()![products.FreeCoins]);
         tiles.ForEach(tile => tile.Owner.Destroy());
         tiles.Clear();
         foreach (var section in Sections)
         {
             var offered = section
                 .Select(bag)!
-                .Where(item => user.IsAvailableForPurchase(battlePass, item.Metadata))
+                .Where(item => user.IsAvailableForPurchase(battlePass, item.Metadata, products))
                 .ToList();
             section.Root.Active = offered.Count > 0;
             section.Grid.With([.. offered.Select(CreateTile)]);
@@ -232,7 +238,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     private SceneObject CreateTile(MarketProduct product)
     {
-        var root = MarketItemPresenter.Build(product).Ref(out var tile);
+        var root = MarketItemPresenter.Build(product, phrases, products).Ref(out var tile);
         tile.BuyButton.SubscribeClicks(() => OnItemClick(product)).AddTo(tile);
         tiles.Add(tile);
         return root;
@@ -247,7 +253,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
         if (user.Player.Value is { } player)
         {
-            tiles.ForEach(tile => tile.Refresh(player, appConfig));
+            tiles.ForEach(tile => tile.Refresh(player, appConfig, products));
         }
     }
 
@@ -274,7 +280,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     private void OnItemClick(MarketProduct product)
     {
-        if (user.IsProductUnlocked(product.Definition.Id))
+        if (user.IsProductUnlocked(product.Definition.Id, products))
         {
             Choose(product.Definition);
         }
@@ -290,7 +296,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     private void Choose(IPurchaseProductDefinition item)
     {
         var kind = ProductKind.Of(item);
-        if (kind.IsInUse(user.Player.Value!, appConfig, item))
+        if (kind.IsInUse(user.Player.Value!, appConfig, products, item))
         {
             RefreshView();
             return;

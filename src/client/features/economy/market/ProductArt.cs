@@ -5,14 +5,15 @@ internal static class ProductArt
 {
     private const float PreviewSize = 480;
 
-    public static SceneObject Poster(string productId, float size) =>
+    public static SceneObject Poster(string productId, float size, GamePhrases phrases, ProductCatalogue products) =>
         ProductId.IsPhrase(productId)
-            ? Phrases(productId, Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
+            ? Phrases(phrases.ForProductId(productId), Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
             : Picture(MarketItem.GetImageUrl(productId), size);
 
-    public static SceneObject Preview(string productId) =>
-        ProductId.IsPhrase(productId) ? Phrases(productId, Fonts.Heading, count: 6).Gap(Space.Medium)
-        : ProductId.IsEmoji(productId) ? StickerSheet(ProductId.GetStoreSpecificId(productId))
+    public static SceneObject Preview(string productId, GamePhrases phrases, ProductCatalogue products) =>
+        ProductId.IsPhrase(productId)
+            ? Phrases(phrases.ForProductId(productId), Fonts.Heading, count: 6).Gap(Space.Medium)
+        : ProductId.IsEmoji(productId) ? StickerSheet(products.GetStoreSpecificId(productId), products)
         : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize);
 
     private static SceneObject Picture(string? url, float size) =>
@@ -27,19 +28,17 @@ internal static class ProductArt
                 .Sized(size, size)
         );
 
-    private static SceneObject StickerSheet(string? packId) =>
+    private static SceneObject StickerSheet(string? packId, ProductCatalogue products) =>
         Ui.Column(
             Enumerable
                 .Range(1, Stickers.PackSize)
-                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number), 200, 200))
+                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number, products), 200, 200))
                 .Chunk(3)
                 .Select(row => Ui.Row(row).AlignChildren(Anchor.Center))
         );
 
-    private static SceneObject Phrases(string productId, TextStyle font, int count)
-    {
-        var pack = GamePhrases.ForProductId(productId);
-        return Ui.Column(
+    private static SceneObject Phrases(IGamePhrasePack? pack, TextStyle font, int count) =>
+        Ui.Column(
                 Enumerable
                     .Range(1, Math.Min(count, pack?.Phrases.Count ?? 0))
                     .Select(number =>
@@ -49,5 +48,4 @@ internal static class ProductArt
                     )
             )
             .AlignChildren(Anchor.Center);
-    }
 }

@@ -11,7 +11,7 @@ internal sealed record ProductKind(
     Func<ILocalUser, string, IObservable<IPlayerData>> Buy,
     Func<Exception, NotificationMessage?> PurchaseError,
     Func<ILocalUser, IAppConfig, string, IObservable<Unit>> Use,
-    Func<IPlayerData, IAppConfig, IPurchaseProductDefinition, bool> IsInUse
+    Func<IPlayerData, IAppConfig, ProductCatalogue, IPurchaseProductDefinition, bool> IsInUse
 )
 {
     public static ProductKind Pack { get; } =
@@ -20,7 +20,7 @@ internal sealed record ProductKind(
             (user, id) => user.BuyPack(id),
             ErrorMessage.ForPackPurchasing,
             (user, _, id) => user.UpdatePlayer(new UpdatePlayerProductMessage(id)).SelectUnit(),
-            (player, _, item) => player.GetSelectedPackName() == item.GetPackName()
+            (player, _, products, item) => player.GetSelectedPackName(products) == item.GetPackName()
         );
 
     public static ProductKind Emoji { get; } =
@@ -29,7 +29,7 @@ internal sealed record ProductKind(
             (user, id) => user.BuyEmoji(id),
             ErrorMessage.ForEmojiPurchasing,
             (_, config, id) => Configure(() => config.EmojiPackId = id),
-            (player, config, item) => player.GetSelectedEmojiPackName(config) == item.GetEmojiName()
+            (player, config, products, item) => player.GetSelectedEmojiPackName(config, products) == item.GetEmojiName()
         );
 
     public static ProductKind Phrases { get; } =
@@ -38,7 +38,8 @@ internal sealed record ProductKind(
             (user, id) => user.BuyPhrase(id),
             ErrorMessage.ForPhrasePurchasing,
             (_, config, id) => Configure(() => config.PhrasePackId = id),
-            (player, config, item) => player.GetSelectedPhrasePackName(config) == item.GetPhraseName()
+            (player, config, products, item) =>
+                player.GetSelectedPhrasePackName(config, products) == item.GetPhraseName()
         );
 
     public static ProductKind Avatar { get; } =
@@ -47,7 +48,7 @@ internal sealed record ProductKind(
             (user, id) => user.BuyAvatar(id),
             ErrorMessage.ForAvatarPurchasing,
             (user, _, id) => user.ChangeAvatar(Avatars.GetRelativeUrl(id)).SelectUnit(),
-            (player, _, item) => player.GetSelectedAvatarName() == item.GetAvatarName()
+            (player, _, products, item) => player.GetSelectedAvatarName(products) == item.GetAvatarName()
         );
 
     public static IReadOnlyList<ProductKind> All { get; } = [Pack, Emoji, Phrases, Avatar];

@@ -3,8 +3,12 @@ using System.Globalization;
 namespace Toravel.Pelorus;
 
 /// <summary>One reward: its picture over its amount or, for an item, its title.</summary>
+[Injectable]
 internal sealed class RewardView : ContentView<IRewardData>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public required Image Picture { get; init; }
 
     public required Label Caption { get; init; }
@@ -30,36 +34,38 @@ internal sealed class RewardView : ContentView<IRewardData>
         {
             (Picture.Sprite, Caption.Text) = (null, "");
         }
-        else if (FindProductId(content) is { } productId)
+        else if (FindProductId(content, products) is { } productId)
         {
-            Picture.Sprite = GetPicture(content);
-            Caption.Text = Products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle() ?? "";
+            Picture.Sprite = GetPicture(content, products);
+            Caption.Text = products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle() ?? "";
         }
         else
         {
-            Picture.Sprite = GetPicture(content);
+            Picture.Sprite = GetPicture(content, products);
             Caption.Text = Math.Max(content.Count, 1).ToString("+#,0", CultureInfo.CurrentCulture);
         }
     }
 
     /// <summary>The item's own picture, or the icon of the resource.</summary>
-    public static Sprite? GetPicture(IRewardData reward) =>
-        FindProductId(reward) is { } productId
-            ? FindPicture(productId, reward.ProductId) ?? Icons.Gift
+    public static Sprite? GetPicture(IRewardData reward, ProductCatalogue products) =>
+        FindProductId(reward, products) is { } productId
+            ? FindPicture(productId, reward.ProductId, products) ?? Icons.Gift
             : RewardIcon.GetSprite(reward.Name);
 
     /// <summary>The picture of an item; null for a reward that is no item.</summary>
-    public static Sprite? FindPicture(IRewardData reward) =>
-        FindProductId(reward) is { } productId ? FindPicture(productId, reward.ProductId) ?? Icons.Gift : null;
-
-    private static string? FindProductId(IRewardData reward) =>
-        reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)
-            ? ProductId.FromStoreSpecificId(reward.ProductId)
+    public static Sprite? FindPicture(IRewardData reward, ProductCatalogue products) =>
+        FindProductId(reward, products) is { } productId
+            ? FindPicture(productId, reward.ProductId, products) ?? Icons.Gift
             : null;
 
-    private static Sprite? FindPicture(string productId, string storeSpecificId) =>
+    private static string? FindProductId(IRewardData reward, ProductCatalogue products) =>
+        reward.IsProduct() && !string.IsNullOrEmpty(reward.ProductId)
+            ? products.FromStoreSpecificId(reward.ProductId)
+            : null;
+
+    private static Sprite? FindPicture(string productId, string storeSpecificId, ProductCatalogue products) =>
         ProductId.GetAvatarName(productId) is { } avatar ? Host.Current.Resources.Load<Sprite>($"Avatars/{avatar}")
         : ProductId.GetPackName(productId) is { } pack
             ? Host.Current.Resources.Load<Sprite>($"packs/{pack}/{pack}-poster") ?? Icons.Board
-        : Stickers.FindSprite(storeSpecificId, 1);
+        : Stickers.FindSprite(storeSpecificId, 1, products);
 }

@@ -15,6 +15,9 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     private static readonly int[] BotLevels = [10, 49, 87];
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     private int selectedIndex = 1;
@@ -68,7 +71,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     {
         base.OnWindowShowing(window);
         whoseTurnTabs.Show(GameColor.White);
-        ShowLevel(Math.Max(Array.FindIndex(BotLevels, level => level >= UserConfig.BotLevel), 0));
+        ShowLevel(Math.Max(Array.FindIndex(BotLevels, level => level >= userConfig.BotLevel), 0));
     }
 
     private NavArgs Args => NavigationArgs!;

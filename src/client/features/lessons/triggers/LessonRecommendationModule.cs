@@ -16,6 +16,9 @@ internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     public LessonRecommendationModule(GameColor player)
     {
         this.player = player.IsNotInvalid();
@@ -32,10 +35,10 @@ internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
         }
 
         IMove[] moves = [.. engine.History];
-        var (board, winner, log) = (engine.GetBoard(), over.Result.Winner, analytics);
+        var (board, winner, log, counts) = (engine.GetBoard(), over.Result.Winner, analytics, statistics);
         RichObservable
             .FromTask(_ =>
-                LessonTriggerHandler.RecommendAsync(lessons, log, player, moves, board, over.Play.Id, winner)
+                LessonTriggerHandler.RecommendAsync(lessons, log, player, counts, moves, board, over.Play.Id, winner)
             )
             .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
     }

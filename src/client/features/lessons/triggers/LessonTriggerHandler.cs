@@ -17,7 +17,13 @@ internal sealed class LessonTriggerHandler : IDisposable
     private readonly GameColor playerColor;
 
     /// <param name="analytics">Told of each trigger that names its lessons, when given.</param>
-    public LessonTriggerHandler(ILessonsService lessonsService, IAnalyticsService? analytics, GameColor playerColor)
+    /// <param name="statistics">Counts the player's games, which some triggers follow.</param>
+    public LessonTriggerHandler(
+        ILessonsService lessonsService,
+        IAnalyticsService? analytics,
+        GameColor playerColor,
+        UserStatistics statistics
+    )
     {
         this.playerColor = playerColor;
         lessonTriggers =
@@ -27,7 +33,7 @@ internal sealed class LessonTriggerHandler : IDisposable
             new FiveCheckTrigger(lessonsService, playerColor),
             new HowToCastleTrigger(lessonsService, playerColor),
             new PawnsOnOneLineTrigger(lessonsService, playerColor),
-            new PlayerLostTrigger(lessonsService, playerColor),
+            new PlayerLostTrigger(lessonsService, playerColor, statistics),
             new ProtectPassedPawnTrigger(lessonsService, playerColor),
             new QueensAndPawnsTrigger(lessonsService, playerColor),
         ];
@@ -48,13 +54,14 @@ internal sealed class LessonTriggerHandler : IDisposable
         ILessonsService lessons,
         IAnalyticsService? analytics,
         GameColor player,
+        UserStatistics statistics,
         IReadOnlyList<IMove> moves,
         IBoard board,
         string gameId,
         GameColor winner
     )
     {
-        using var handler = new LessonTriggerHandler(lessons, analytics, player);
+        using var handler = new LessonTriggerHandler(lessons, analytics, player, statistics);
         foreach (var move in moves)
         {
             await handler.CheckForLessonsAsync(move);

@@ -128,14 +128,16 @@ internal sealed class PawnsOnOneLineTrigger(ILessonsService lessons, GameColor c
 }
 
 /// <summary>Every fourth loss.</summary>
-internal sealed class PlayerLostTrigger(ILessonsService lessons, GameColor color) : LessonTrigger(lessons, color)
+/// <param name="statistics">Counts the losses on this device.</param>
+internal sealed class PlayerLostTrigger(ILessonsService lessons, GameColor color, UserStatistics statistics)
+    : LessonTrigger(lessons, color)
 {
     public override string LessonName => "31_OpponentPlan";
     public override int[] LessonsIndex => [30, 12];
     public override LessonsLevel[] LessonsLevel => [Pelorus.LessonsLevel.Advanced, Pelorus.LessonsLevel.Master];
 
     public override IEnumerable<ILessonInfo> EndMoveGetLesson(IBoard board, GameColor winner) =>
-        winner != GameColor.None && UserStatistics.GetLoseCount() % 4 == 0 && HasNotWon(winner) ? Recommend() : [];
+        winner != GameColor.None && statistics.GetLoseCount() % 4 == 0 && HasNotWon(winner) ? Recommend() : [];
 }
 
 /// <summary>A pawn reached the sixth rank, and the game was still lost.</summary>

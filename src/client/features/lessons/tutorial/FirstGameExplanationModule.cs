@@ -8,12 +8,16 @@ internal sealed class FirstGameExplanationModule(ITutorialService<FirstGameComma
         IGameStageModule
 {
     /// <summary>Numbers the game for the tutorial, as the one after those played so far, and hears it.</summary>
-    public static FirstGameExplanationModule For(ITutorialService<FirstGameCommands> tutorialService)
+    public static FirstGameExplanationModule For(
+        ITutorialService<FirstGameCommands> tutorialService,
+        UserStatistics statistics
+    )
     {
         ArgumentNullException.ThrowIfNull(tutorialService);
+        ArgumentNullException.ThrowIfNull(statistics);
         if (tutorialService.IsActive)
         {
-            tutorialService.SetGameNumber(UserStatistics.GetPlaysCount() + 1);
+            tutorialService.SetGameNumber(statistics.GetPlaysCount() + 1);
         }
 
         return new(tutorialService);

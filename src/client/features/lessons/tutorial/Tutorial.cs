@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Toravel.Pelorus;
 
 /// <summary>How far a new player has come with the introduction. It only ever moves on.</summary>
@@ -27,9 +25,6 @@ internal sealed class Tutorial
     public Step State { get; private set; }
     public bool IsCompleted { get; private set; }
 
-    [SuppressMessage("Performance", "CA1822", Justification = "It is read off the tutorial, beside its state.")]
-    public bool IsFirstGame => UserStatistics.GetPlaysCount() < 1;
-
     public void PassStep(Step step)
     {
         if (State < step)
@@ -42,9 +37,9 @@ internal sealed class Tutorial
 
     /// <summary>Completes the tutorial once its offline games are used up.</summary>
     /// <returns>Whether the launch may skip it.</returns>
-    public bool EnsureThatCompleted(IRemoteConfigProvider remoteConfig, ILocalUser user)
+    public bool EnsureThatCompleted(IRemoteConfigProvider remoteConfig, ILocalUser user, UserStatistics statistics)
     {
-        if (IsCompleted || remoteConfig.GetLeftOfflineGamesCount(user) >= 1)
+        if (IsCompleted || remoteConfig.GetLeftOfflineGamesCount(user, statistics) >= 1)
         {
             return IsCompleted;
         }

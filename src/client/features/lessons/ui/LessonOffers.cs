@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.DependencyInjection;
@@ -40,7 +41,12 @@ internal static partial class NavigationExtensions
             var navigation = resolver.Resolve<INavigationService>();
             return Observable.Create<Unit>(observer =>
                 offered.Length == 0
-                    ? ShowGetBetterPopup(navigation, levels, observer)
+                    ? ShowGetBetterPopup(
+                        navigation,
+                        levels,
+                        resolver.Resolve<LocalizationManager>().CurrentCulture,
+                        observer
+                    )
                     : ShowIndividualLessonPopup(resolver, offered, navigation, observer)
             );
         });
@@ -81,12 +87,13 @@ internal static partial class NavigationExtensions
     public static IDisposable ShowGetBetterPopup(
         INavigationService navigation,
         IReadOnlyList<int> levels,
+        CultureInfo culture,
         IObserver<Unit> observer
     )
     {
         var args = new LessonsGetBetterPopupPresenter.NavArgs(
             Localization.GetString("Get better!"),
-            Localization.GetString("Take the lessons to win next time!").ToUpper(Localization.CurrentCulture),
+            Localization.GetString("Take the lessons to win next time!").ToUpper(culture),
             canClose: true,
             result =>
             {

@@ -40,6 +40,9 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
 
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public ILesson? CurrentLesson { get; private set; }
     public int CurrentStepIndex { get; private set; }
     public LessonTheoryStepView Theory => view.Theory;
@@ -153,7 +156,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
 
     private IObservable<Unit> CreateBoard() =>
         boardFactory
-            .CreateFor(user)
+            .CreateFor(user, products)
             .Do(created =>
             {
                 board = created;

@@ -71,13 +71,21 @@ internal sealed class LockerClubs : DisposableObject, ILockerClubs
 
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly IPropertyStorage storage;
+    private readonly UserStatistics statistics;
     private readonly IDisposable subscription;
     private bool hasClubsOpenedEarly;
 
-    public LockerClubs(IRemoteConfigProvider remoteConfig, IUserClubs clubs, IPropertyStorage storage)
+    /// <param name="statistics">Counts the offline games, which open the clubs.</param>
+    public LockerClubs(
+        IRemoteConfigProvider remoteConfig,
+        IUserClubs clubs,
+        IPropertyStorage storage,
+        UserStatistics statistics
+    )
     {
         this.remoteConfig = remoteConfig;
         this.storage = storage;
+        this.statistics = statistics;
         subscription = clubs.SubscribeSafe(value =>
             hasClubsOpenedEarly = value is not null && value.Count(club => club.IsAvailable) > 1
         );
@@ -85,7 +93,7 @@ internal sealed class LockerClubs : DisposableObject, ILockerClubs
 
     public bool IsLock => !hasClubsOpenedEarly && LeftGamesToUnlock > 0;
 
-    public int LeftGamesToUnlock => Required is 0 ? 0 : Math.Max(0, Required - UserStatistics.OfflineClubPlaysCount);
+    public int LeftGamesToUnlock => Required is 0 ? 0 : Math.Max(0, Required - statistics.OfflineClubPlaysCount);
 
     public IReadOnlyList<string> UnlockedClubs
     {
@@ -100,7 +108,7 @@ internal sealed class LockerClubs : DisposableObject, ILockerClubs
     private int Required => Math.Max(0, remoteConfig.GetBotGamesBeforeClubs());
 
     public float GetProgress() =>
-        Required is 0 ? 0 : Math.Clamp((float)UserStatistics.OfflineClubPlaysCount / Required, 0, 1);
+        Required is 0 ? 0 : Math.Clamp((float)statistics.OfflineClubPlaysCount / Required, 0, 1);
 
     protected override void DisposeManagedResources() => subscription.Dispose();
 }

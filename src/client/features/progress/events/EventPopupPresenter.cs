@@ -186,6 +186,9 @@ internal static class EventRewardsLayout
 [Injectable]
 internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     private const float StepsHeight = 260;
 
     [Inject]
@@ -396,7 +399,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
     private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>
         result =>
         {
-            if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+            if (result == DialogResult.Shop && products.FromStoreSpecificId(reward.ProductId) is { } productId)
             {
                 HidePopup();
                 MarketPagePresenter.OpenAt(navigation, productId);

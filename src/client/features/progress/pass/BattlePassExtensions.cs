@@ -68,7 +68,7 @@ internal static class BattlePassExtensions
         Host.Current.Resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-card");
 
     /// <summary>The picture of a reward; null for a kind without one.</summary>
-    public static Sprite? GetPreviewImage(this IRewardData reward)
+    public static Sprite? GetPreviewImage(this IRewardData reward, ProductCatalogue products)
     {
         ArgumentNullException.ThrowIfNull(reward);
         return reward.Name switch
@@ -78,7 +78,7 @@ internal static class BattlePassExtensions
             ),
             RewardNames.Insights => Host.Current.Resources.Load<Sprite>("Images/Rewards/reward-insights"),
             RewardNames.Stars => Icons.Named("star-gold"),
-            RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar => RewardView.FindPicture(reward),
+            RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar => RewardView.FindPicture(reward, products),
             _ => null,
         };
     }

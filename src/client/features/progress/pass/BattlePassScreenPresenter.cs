@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey Key = new("BattlePassScreen");
 
     /// <summary>Over the screen, under its popups.</summary>
@@ -429,7 +432,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>
         result =>
         {
-            if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+            if (result == DialogResult.Shop && products.FromStoreSpecificId(reward.ProductId) is { } productId)
             {
                 MarketPagePresenter.OpenAt(Navigation, productId);
             }

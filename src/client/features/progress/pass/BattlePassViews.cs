@@ -250,8 +250,12 @@ internal sealed class BattlePassRewardsView : ContentView<BattlePassRewardsConte
 }
 
 /// <summary>The picture of one reward, with its count when it is more than one.</summary>
+[Injectable]
 internal sealed class RewardPreviewView : ContentView<IRewardData>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public required Image Picture { get; init; }
     public required Label CountText { get; init; }
 
@@ -265,7 +269,7 @@ internal sealed class RewardPreviewView : ContentView<IRewardData>
 
     protected override void Refresh(IRewardData? content)
     {
-        Picture.Sprite = content?.GetPreviewImage();
+        Picture.Sprite = content?.GetPreviewImage(products);
         CountText.Text = content is { Count: > 1 } ? $"x{content.Count.ToString(CultureInfo.CurrentCulture)}" : "";
     }
 }

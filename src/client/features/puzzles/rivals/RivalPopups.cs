@@ -12,6 +12,9 @@ internal sealed class RivalPopupPresenter
     : PopupPresenter<RivalPopupNavArgs?>,
         IContentActionListener<RivalLevelViewContent>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
     public static readonly WindowKey<NotificationMessage> ToastKey = NotificationKeys.InfoCenter;
 
@@ -197,7 +200,7 @@ internal sealed class RivalPopupPresenter
     // The Shop button of the reward's popup leads to the item in the market.
     private bool OnRewardPopupResult(IRewardData reward, int? result)
     {
-        if (result == DialogResult.Shop && ProductId.FromStoreSpecificId(reward.ProductId) is { } productId)
+        if (result == DialogResult.Shop && products.FromStoreSpecificId(reward.ProductId) is { } productId)
         {
             HidePopup();
             MarketPagePresenter.OpenAt(navigation, productId);

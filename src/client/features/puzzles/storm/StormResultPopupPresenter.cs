@@ -36,6 +36,9 @@ internal sealed class StormResultPopupPresenter(
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
     [Inject]
+    private readonly UserStatistics statistics = null!;
+
+    [Inject]
     private IUserStorm UserStorm { get; set; } = null!;
 
     [Inject]
@@ -133,7 +136,7 @@ internal sealed class StormResultPopupPresenter(
     }
 
     protected override int GetAdRewardMultiplier() =>
-        UserStatistics.StormPlays < RemoteConfig.GetMultiplierMinStormCount() ? 1 : base.GetAdRewardMultiplier();
+        statistics.StormPlays < RemoteConfig.GetMultiplierMinStormCount() ? 1 : base.GetAdRewardMultiplier();
 
     /// <summary>The run paid its reward once when the server took it.</summary>
     protected override IObservable<Unit> GetAdReward(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)

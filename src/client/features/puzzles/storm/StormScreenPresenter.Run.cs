@@ -159,7 +159,7 @@ internal sealed partial class StormScreenPresenter
 
     private void ShowResult(bool resign, IPendingTransaction coins)
     {
-        UserStatistics.StormPlays++;
+        statistics.StormPlays++;
         var failed = playlist.History.Count(entry => entry.Status is not (PuzzleStatus.Pending or PuzzleStatus.Solved));
         analytics.LogCompleteStorm(new(playlist.SolvedCount, failed, resign, playlist.MaxReachedLevel));
         var args = new StormResultPopupPresenter.NavArgs(

@@ -27,6 +27,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     /// <summary>What belongs to the present puzzle.</summary>
     private readonly CompositeDisposable modules = [];
     private readonly CompositeDisposable disposables = [];

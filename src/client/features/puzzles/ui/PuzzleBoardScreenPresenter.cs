@@ -27,6 +27,9 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs> : ScreenPresenter<TArg
     [Inject]
     private readonly IBoardFactory boardFactory = null!;
 
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     protected PuzzleBoardScreenPresenter(BoardViewport viewport, Graphic loadGraphic, string loggerName)
     {
         this.viewport = viewport;
@@ -76,7 +79,7 @@ internal abstract class PuzzleBoardScreenPresenter<TArgs> : ScreenPresenter<TArg
     protected IObservable<Unit> Cover(bool visible) => loadGraphic.Fade(visible, disableOnInvisible: true);
 
     protected IObservable<IManagedBoardPresenter> CreateBoard(ILocalUser user) =>
-        boardFactory.CreateFor(user).Do(created => Board = created);
+        boardFactory.CreateFor(user, products).Do(created => Board = created);
 
     protected void DropBoard()
     {

@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>

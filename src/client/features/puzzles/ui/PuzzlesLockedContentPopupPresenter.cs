@@ -14,6 +14,9 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     public static readonly WindowKey Key = new("PuzzlesLockedContentPopup");
 
     [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     private readonly SerialDisposable opening = new();
@@ -67,7 +70,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
             return;
         }
 
-        var chosenLast = UserConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
+        var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             TestsPagePresenter.Categories,
             chosenLast,

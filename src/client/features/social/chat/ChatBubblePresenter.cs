@@ -41,11 +41,19 @@ internal abstract class ChatBubblePresenter : PresenterBehaviour
     }
 }
 
+[Injectable]
 internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : ChatBubblePresenter(bubble)
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     /// <param name="fallbackPackId">The store id of the pack that stands in for one that is unknown here.</param>
     public void Initialize(IPlayerController player, string? fallbackPackId) =>
-        Follow(player.OnSticker(), player.OnPhrase(), sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId)));
+        Follow(
+            player.OnSticker(),
+            player.OnPhrase(),
+            sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId, products))
+        );
 
     private bool Fill(Sprite? sprite)
     {
@@ -54,14 +62,18 @@ internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : 
     }
 }
 
+[Injectable]
 internal sealed class GamePhrasePresenter(SceneObject bubble, Label text) : ChatBubblePresenter(bubble)
 {
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     public void Initialize(IPlayerController player) => Follow(player.OnPhrase(), player.OnSticker(), Fill);
 
     private bool Fill(IPhraseMessage message)
     {
         if (
-            GamePhrases.ForStoreSpecificId(message.PackId) is not { } pack
+            phrases.ForStoreSpecificId(message.PackId) is not { } pack
             || message.Id < 1
             || message.Id > pack.Phrases.Count
         )

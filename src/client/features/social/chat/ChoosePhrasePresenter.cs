@@ -5,14 +5,18 @@ namespace Toravel.Pelorus;
 internal sealed record PhraseChoice(string PackId, Action<int> OnChosen);
 
 /// <summary>Fills its object with a button for each phrase of a pack.</summary>
+[Injectable]
 internal sealed class ChoosePhrasePresenter : ContentView<PhraseChoice>
 {
     private const int Columns = 2;
 
+    [Inject]
+    private readonly GamePhrases phrases = null!;
+
     protected override void Refresh(PhraseChoice? content)
     {
         Owner.Children.ToList().ForEach(old => old.DestroyNow());
-        if (content is null || GamePhrases.ForStoreSpecificId(content.PackId) is not { } pack)
+        if (content is null || phrases.ForStoreSpecificId(content.PackId) is not { } pack)
         {
             return;
         }

@@ -3,12 +3,16 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>A card with the stickers of a pack. Choosing one closes it, and so does a click beside it.</summary>
+[Injectable]
 internal sealed class ChooseStickerPresenter(
     SceneObject card,
     Button outside,
     IReadOnlyList<(Button Button, Image Picture)> items
 ) : Component
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     private readonly PopOut pop = new(card);
     private string? packId;
     private Action<string?>? handler;
@@ -19,7 +23,7 @@ internal sealed class ChooseStickerPresenter(
         this.packId = packId;
         foreach (var (index, item) in items.Index())
         {
-            item.Picture.Sprite = Stickers.FindSprite(packId, index + 1);
+            item.Picture.Sprite = Stickers.FindSprite(packId, index + 1, products);
         }
     }
 

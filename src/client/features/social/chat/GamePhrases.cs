@@ -1,3 +1,5 @@
+using CsvHelper;
+
 namespace Toravel.Pelorus;
 
 internal interface IGamePhrasePack
@@ -18,55 +20,56 @@ internal static class GamePhrasePackExtensions
 }
 
 /// <summary>The chat's phrase packs, from the table "Phrases". A pack's first row gives its colours.</summary>
-internal static class GamePhrases
+internal sealed class GamePhrases
 {
-    private static Dictionary<string, Pack> Packs => Host.Current.Local<State>().Packs;
+    private readonly Dictionary<string, Pack> packs = [];
+    private readonly ProductCatalogue products;
 
-    public static void Init()
+    /// <param name="products">Knows the packs' store ids.</param>
+    public GamePhrases(CsvReader table, ProductCatalogue products)
     {
-        if (Packs.Count > 0)
-        {
-            return;
-        }
-
-        using var table = Defaults.LoadCsv("Phrases");
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(products);
+        this.products = products;
         table.ReadHeader();
         while (table.Read())
         {
             var name = table.GetString("pack")!;
-            if (!Packs.TryGetValue(name, out var pack))
+            if (!packs.TryGetValue(name, out var pack))
             {
                 var colors = new LinearGradient(
                     Color.Parse(table.GetString("top")!),
                     Color.Parse(table.GetString("bottom")!)
                 );
-                Packs[name] = pack = new(colors, []);
+                packs[name] = pack = new(colors, []);
             }
 
             pack.Texts.Add(table.GetString("phrase")!);
         }
     }
 
+    /// <summary>The packaged table.</summary>
+    public static GamePhrases Load(ProductCatalogue products)
+    {
+        using var table = Defaults.LoadCsv("Phrases");
+        return new(table, products);
+    }
+
     /// <summary>Null when the table has no such pack.</summary>
-    public static IGamePhrasePack? ForProductId(string productId) =>
-        Packs.GetValueOrDefault(
+    public IGamePhrasePack? ForProductId(string productId) =>
+        packs.GetValueOrDefault(
             ProductId.GetPhraseName(productId)
                 ?? throw new InvalidOperationException($"Invalid Product Id: {productId}")
         );
 
     /// <summary>Null for anything but the id of a known pack: it may come from another player.</summary>
-    public static IGamePhrasePack? ForStoreSpecificId(string? packId) =>
-        !string.IsNullOrEmpty(packId) && ProductId.FromStoreSpecificId(packId) is { } id && ProductId.IsPhrase(id)
+    public IGamePhrasePack? ForStoreSpecificId(string? packId) =>
+        !string.IsNullOrEmpty(packId) && products.FromStoreSpecificId(packId) is { } id && ProductId.IsPhrase(id)
             ? ForProductId(id)
             : null;
 
     private sealed record Pack(LinearGradient Color, List<string> Texts) : IGamePhrasePack
     {
         public IReadOnlyList<string> Phrases => Texts;
-    }
-
-    private sealed class State
-    {
-        public Dictionary<string, Pack> Packs { get; } = [];
     }
 }

@@ -52,7 +52,7 @@ internal static class SocialAuthorizationFlow
         if (
             resolver.Resolve<IGifts>().GetValueOrDefault(SocialConnectGift.Key) is not IPackGift gift
             || gift.IsReceived()
-            || ProductId.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
+            || resolver.Resolve<ProductCatalogue>().GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
         )
         {
             return Observable.Return(result);

@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupPresenter.NavArgs>
 {
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
     public static readonly WindowKey<UnlockPackPopupPresenter.NavArgs> Key = new("UnlockPackPopup");
 
     private readonly SerialDisposable unlocking = new();
@@ -16,6 +19,9 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
 
     [Inject]
     private readonly INotificationService notification = null!;
+
+    [Inject]
+    private readonly GamePhrases phrases = null!;
 
     public required PopupFrame Frame { get; init; }
 
@@ -50,12 +56,12 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        if (MarketItem.GetLocalizedName(NavigationArgs.ProductId) is { Length: > 0 } name)
+        if (MarketItem.GetLocalizedName(NavigationArgs.ProductId, products) is { Length: > 0 } name)
         {
             Frame.ShowTitle(name);
         }
 
-        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320));
+        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases, products));
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);

@@ -9,13 +9,15 @@ internal sealed class PreMoveGameModule(
     GameColor player,
     IAppConfig appConfig,
     INavigationService navigation,
-    IAnalyticsService analytics
+    IAnalyticsService analytics,
+    UserStatistics statistics
 ) : GameModule
 {
     private readonly GameColor player = player.IsNotInvalid();
     private readonly IAppConfig appConfig = appConfig ?? throw new ArgumentNullException(nameof(appConfig));
     private readonly INavigationService navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
     private readonly IAnalyticsService analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+    private readonly UserStatistics statistics = statistics ?? throw new ArgumentNullException(nameof(statistics));
     private readonly SerialDisposable highlighting = new();
     private readonly SerialDisposable selections = new();
     private IMoveRequest? scheduled;
@@ -120,9 +122,9 @@ internal sealed class PreMoveGameModule(
         if (!hasLoggedAnalytics)
         {
             hasLoggedAnalytics = true;
-            var games = UserStatistics.GetPlaysCountSincePreMove();
-            var percentage = games > 0 ? 100f * UserStatistics.GetGamesWithUsedPreMove() / games : 0;
-            UserStatistics.IncrementGamesWithUsedPreMove();
+            var games = statistics.GetPlaysCountSincePreMove();
+            var percentage = games > 0 ? 100f * statistics.GetGamesWithUsedPreMove() / games : 0;
+            statistics.IncrementGamesWithUsedPreMove();
             analytics.LogUsedPreMove(games, percentage);
         }
     }

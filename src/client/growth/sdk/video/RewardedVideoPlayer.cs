@@ -1,9 +1,13 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Runs the film, and calls back exactly once: with true when it was watched to its end.</summary>
+[Injectable]
 internal sealed class RewardedVideoPlayer(Action<bool> closed) : Component, IKeyboardHandler
 {
     public const float Duration = 6;
+
+    [Inject]
+    private readonly LocalizationManager localization = null!;
 
     private Action<bool>? closed = closed;
     private float watched;
@@ -45,7 +49,7 @@ internal sealed class RewardedVideoPlayer(Action<bool> closed) : Component, IKey
         Keyboard.Focus ??= this;
         Frames.Request();
         watched = MathF.Min(watched + Frames.UnscaledDeltaTime, Duration);
-        Seconds.Text = MathF.Ceiling(Duration - watched).ToString(Localization.CurrentCulture);
+        Seconds.Text = MathF.Ceiling(Duration - watched).ToString(localization.CurrentCulture);
         Progress.SetValue(watched / Duration, false);
         Film.Seek(watched / Duration);
         if (watched >= Duration)

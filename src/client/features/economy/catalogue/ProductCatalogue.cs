@@ -4,57 +4,74 @@ using CsvHelper;
 namespace Toravel.Pelorus;
 
 /// <summary>Every item that is owned from the start or sold for coins. The prices are the server's.</summary>
-internal static class Products
+internal sealed class ProductCatalogue
 {
-    public static IPurchaseProduct FreeCoins => Loaded.FreeCoins!;
-    public static IReadOnlyList<IPurchaseProductDefinition> Packs => Loaded.Packs;
-    public static IReadOnlyList<IPurchaseProductDefinition> Emoji => Loaded.Emoji;
-    public static IReadOnlyList<IPurchaseProductDefinition> Phrases => Loaded.Phrases;
-    public static IReadOnlyList<IPurchaseProductDefinition> Avatars => Loaded.Avatars;
-    public static IEnumerable<IPurchaseProductDefinition> Items => Packs.Concat(Emoji).Concat(Phrases).Concat(Avatars);
+    private readonly IRemoteConfigProvider remoteConfig;
+    private Catalogue loaded;
+
+    /// <param name="source">A table of the form of the packaged one.</param>
+    public ProductCatalogue(IRemoteConfigProvider remoteConfig, TextReader source)
+    {
+        ArgumentNullException.ThrowIfNull(remoteConfig);
+        ArgumentNullException.ThrowIfNull(source);
+        this.remoteConfig = remoteConfig;
+        loaded = Read(source);
+    }
+
+    public IPurchaseProduct FreeCoins => loaded.FreeCoins!;
+    public IReadOnlyList<IPurchaseProductDefinition> Packs => loaded.Packs;
+    public IReadOnlyList<IPurchaseProductDefinition> Emoji => loaded.Emoji;
+    public IReadOnlyList<IPurchaseProductDefinition> Phrases => loaded.Phrases;
+    public IReadOnlyList<IPurchaseProductDefinition> Avatars => loaded.Avatars;
+    public IEnumerable<IPurchaseProductDefinition> Items => Packs.Concat(Emoji).Concat(Phrases).Concat(Avatars);
 
     /// <summary>The titles, by product id.</summary>
-    public static IReadOnlyDictionary<string, InternalProductMetadata> Metadata => Loaded.Titles;
-    public static IPurchaseProductDefinition DefaultEmoji => Loaded.Emoji.Default!;
-    public static IPurchaseProductDefinition DefaultPhrase => Loaded.Phrases.Default!;
+    public IReadOnlyDictionary<string, InternalProductMetadata> Metadata => loaded.Titles;
+    public IPurchaseProductDefinition DefaultEmoji => loaded.Emoji.Default!;
+    public IPurchaseProductDefinition DefaultPhrase => loaded.Phrases.Default!;
 
     /// <summary>Follows the remote configuration.</summary>
-    public static IPurchaseProductDefinition DefaultPack
+    public IPurchaseProductDefinition DefaultPack
     {
         get
         {
-            var id = ProductId.ForPack(ServiceLocator.Resolve<IRemoteConfigProvider>().GetBoardDefaultName());
-            return Packs.FirstOrDefault(pack => pack.Id == id) ?? Loaded.Packs.Default!;
+            var id = ProductId.ForPack(remoteConfig.GetBoardDefaultName());
+            return Packs.FirstOrDefault(pack => pack.Id == id) ?? loaded.Packs.Default!;
         }
     }
 
-    private static Catalogue Loaded =>
-        Host.Current.Local<State>().Catalogue ?? throw new NotInitializedException(nameof(Products));
-
-    public static void Init(bool force = false)
+    /// <summary>The packaged table.</summary>
+    public static ProductCatalogue LoadPackaged(IRemoteConfigProvider remoteConfig)
     {
-        var state = Host.Current.Local<State>();
-        if (force || state.Catalogue is null)
-        {
-            state.Catalogue = Read(Defaults.LoadText("Products"));
-        }
+        using var source = Defaults.LoadText("Products");
+        return new(remoteConfig, source);
     }
 
     /// <summary>Loads the catalogue from another table of the same form. A faulty table leaves the loaded one.</summary>
-    public static void Init(TextReader source)
+    public void Load(TextReader source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Host.Current.Local<State>().Catalogue = Read(source);
+        loaded = Read(source);
     }
 
-    public static IPurchaseProductDefinition? ForStoreSpecificId(string storeSpecificId)
+    public IPurchaseProductDefinition? ForStoreSpecificId(string storeSpecificId)
     {
         ArgumentException.ThrowIfNullOrEmpty(storeSpecificId);
         return Items.FirstOrDefault(item => item.StoreSpecificId == storeSpecificId);
     }
 
+    /// <summary>The store-specific id of an item, the free coins among them.</summary>
+    public string? GetStoreSpecificId(string productId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        return Items.Prepend(FreeCoins.Definition).FirstOrDefault(item => item.Id == productId)?.StoreSpecificId;
+    }
+
+    /// <summary>The product id of an item of the catalogue; the free coins have none.</summary>
+    public string? FromStoreSpecificId(string storeSpecificId) => ForStoreSpecificId(storeSpecificId)?.Id;
+
     /// <summary>The store-specific id of a sticker pack drawn by lot.</summary>
-    public static string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
+    public string? PickEmojiStoreId() => Emoji.Shuffle().FirstOrDefault()?.StoreSpecificId;
 
     private static Catalogue Read(TextReader source)
     {
@@ -84,11 +101,6 @@ internal static class Products
         return catalogue.Missing is { } missing
             ? throw new InvalidOperationException($"{missing} product is not defined!")
             : catalogue;
-    }
-
-    private sealed class State
-    {
-        public Catalogue? Catalogue { get; set; }
     }
 
     private sealed class ProductsGroup : List<IPurchaseProductDefinition>
@@ -158,8 +170,8 @@ internal static class Products
     }
 }
 
-internal sealed class AvatarCatalog : IAvatarCatalog
+internal sealed class AvatarCatalog(ProductCatalogue products) : IAvatarCatalog
 {
     public string? FindAvatarName(string storeSpecificId) =>
-        Products.ForStoreSpecificId(storeSpecificId)?.GetAvatarName();
+        products.ForStoreSpecificId(storeSpecificId)?.GetAvatarName();
 }
