@@ -11,6 +11,10 @@ public sealed class MainScreenFlowTests
     private static IUpdatableUserProperty<IReadOnlyList<IEventData>> Rivals =>
         ServiceLocator.Resolve<IUserRivals>().Current;
 
+    private static MainScreenFlow Flow => ServiceLocator.Resolve<MainScreenFlow>();
+
+    private static PuzzleEventIntroduction Introduction => ServiceLocator.Resolve<PuzzleEventIntroduction>();
+
     [Fact]
     public async Task Only_the_first_flow_refreshes_expired_rivals_and_waits_while_it_introduces_the_event()
     {
@@ -20,9 +24,8 @@ public sealed class MainScreenFlowTests
         await game.Wait(Rivals.Update());
         game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
         Assert.True(Rivals.IsExpired());
-        using var scope = ServiceLocator.CreateScope();
 
-        var first = scope.ShowMainScreenFlow().DefaultIfEmpty().ToTask();
+        var first = Flow.Show().DefaultIfEmpty().ToTask();
         await game.WaitForWindow(PuzzlePopupPresenter.Key);
         Assert.False(Rivals.IsExpired());
         game.Host.Advance(1);
@@ -31,7 +34,7 @@ public sealed class MainScreenFlowTests
         await game.Host.Wait(first);
 
         game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
-        await game.Wait(scope.ShowMainScreenFlow().DefaultIfEmpty());
+        await game.Wait(Flow.Show().DefaultIfEmpty());
         Assert.True(Rivals.IsExpired());
         Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
@@ -42,16 +45,13 @@ public sealed class MainScreenFlowTests
         using var game = await TestGame.Start();
         await game.Configure("{ skip_show_gdpr: true }");
         await game.SignInAsGuest();
-        var scope = ServiceLocator.CreateScope();
 
-        var first = scope.ShowMainScreenFlow().Subscribe();
+        var first = Flow.Show().Subscribe();
         await game.WaitForWindow(PuzzlePopupPresenter.Key);
         first.Dispose();
-        scope.Dispose();
         await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
 
-        using var next = ServiceLocator.CreateScope();
-        await game.Wait(next.ShowMainScreenFlow().DefaultIfEmpty());
+        await game.Wait(Flow.Show().DefaultIfEmpty());
         Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
@@ -61,13 +61,12 @@ public sealed class MainScreenFlowTests
         using var game = await TestGame.Start();
         await game.Configure("{ skip_show_gdpr: true }");
         await game.SignInAsGuest();
-        using var scope = ServiceLocator.CreateScope();
-        await game.Wait(PuzzleEventIntroduction.UpdateRivalData(scope));
+        await game.Wait(Introduction.UpdateRivalData());
         var shown = new List<string>();
         for (var step = 0; step < 3; step++)
         {
             var done = false;
-            using var flow = PuzzleEventIntroduction.ShowRivalInfoPopup(scope).Subscribe(_ => done = true);
+            using var flow = Introduction.ShowRivalInfoPopup().Subscribe(_ => done = true);
             game.Host.Advance(0.5);
             if (!done && TestWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
             {

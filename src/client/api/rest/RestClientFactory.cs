@@ -20,16 +20,19 @@ internal static class RestClientFactory
     }
 
     /// <summary>A client that also signs its requests, and tells the player of outages and needed updates.</summary>
-    public static IRestClient Create(string baseUri, IDiResolver resolver, ILogger? logger = null)
+    public static IRestClient Create(
+        string baseUri,
+        ITokenContainer tokens,
+        ServerSettingsGroup settings,
+        IServiceUnavailableFlow outage,
+        INavigationService navigation
+    )
     {
-        ArgumentNullException.ThrowIfNull(resolver);
-        var client = CreateBase(baseUri, logger ?? LogManager.GetLogger("RestClient"));
-        client.RegisterHandler(new TokenAuthenticator(resolver.Resolve<ITokenContainer>()));
-        client.RegisterHandler(new RemoteConfigHeaders(resolver.Resolve<ServerSettingsGroup>()));
-        client.RegisterHandler(
-            new ServiceUnavailableRestHandler(client.BaseUri.Host, client, resolver.Resolve<IServiceUnavailableFlow>())
-        );
-        client.RegisterHandler(new UpdateRequiredRestHandler(resolver.Resolve<INavigationService>()));
+        var client = CreateBase(baseUri, LogManager.GetLogger("RestClient"));
+        client.RegisterHandler(new TokenAuthenticator(tokens));
+        client.RegisterHandler(new RemoteConfigHeaders(settings));
+        client.RegisterHandler(new ServiceUnavailableRestHandler(client.BaseUri.Host, client, outage));
+        client.RegisterHandler(new UpdateRequiredRestHandler(navigation));
         return client;
     }
 }

@@ -33,7 +33,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     private readonly IGameModesProvider gameModesProvider = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly StartGameFlow startGameFlow = null!;
 
     [Inject]
     private readonly UserStatistics statistics = null!;
@@ -116,7 +116,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
         var config = new MatchmakingConfiguration(contextType, club: null, rule);
         if (rule != MatchmakingRule.Offline || statistics.GetPlaysCount(contextType) >= 1)
         {
-            opened.Disposable = Navigation.StartMatchmaking(services, config);
+            opened.Disposable = startGameFlow.StartMatchmaking(config);
         }
         else if (contextType.GetRulesPopupKey() is { } key)
         {

@@ -17,7 +17,7 @@ internal sealed class LockedContentButton(Button button) : PresenterBehaviour
     private bool isReady;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly ContentLockers contentLockers = null!;
 
     /// <summary>Raised for a tap that nothing locks.</summary>
     public event Action? Click;
@@ -53,7 +53,7 @@ internal sealed class LockedContentButton(Button button) : PresenterBehaviour
 
     protected override void OnStart()
     {
-        lockers = [.. services.ResolveAll<IContentLocker>()];
+        lockers = [.. contentLockers.All];
         normalStyle = button.Owner.Get<ButtonStyleBehaviour>()?.GetCurrentStyle();
         isReady = true;
         button.SubscribeClicks(OnClick).AddTo(this);

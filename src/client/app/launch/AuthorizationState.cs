@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
 /// <param name="next">Also runs at once for a player who is signed in: an earlier launch may not have got so far.</param>
+[Injectable]
 internal sealed class AuthorizationState : LaunchStateBase
 {
     private const int GuestResult = 2001;
@@ -16,11 +17,43 @@ internal sealed class AuthorizationState : LaunchStateBase
 
     private readonly ILaunchState next;
     private readonly bool allowPlatformAuth;
-    private readonly INavigationService navigation;
-    private readonly INotificationService notifications;
-    private readonly ITokenContainer tokens;
-    private readonly ILocalUser user;
-    private readonly IServiceUnavailableFlow outage;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly ITokenContainer tokens = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IServiceUnavailableFlow outage = null!;
+
+    [Inject]
+    private readonly SocialNetworks networks = null!;
+
+    [Inject]
+    private readonly ILocaleProvider locale = null!;
+
+    [Inject]
+    private readonly EnvironmentInfoSource environment = null!;
+
+    [Inject]
+    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
+
+    [Inject]
+    private readonly IUpdateAppService updates = null!;
+
+    [Inject]
+    private readonly IInternetReachability reachability = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserBattlePass? battlePass = null;
+
     private readonly SerialDisposable loading = new();
     private readonly CompositeDisposable popups = [];
     private int authErrorCount;
@@ -29,16 +62,10 @@ internal sealed class AuthorizationState : LaunchStateBase
     {
         this.next = next ?? throw new ArgumentNullException(nameof(next));
         this.allowPlatformAuth = allowPlatformAuth;
-        navigation = Resolver.Resolve<INavigationService>();
-        notifications = Resolver.Resolve<INotificationService>();
-        tokens = Resolver.Resolve<ITokenContainer>();
-        user = Resolver.Resolve<ILocalUser>();
-        outage = Resolver.Resolve<IServiceUnavailableFlow>();
     }
 
     private IPlatformAuthorization? Platform =>
-        allowPlatformAuth
-        && Resolver.ResolveOrDefault<IPlatformAuthorization>(ServiceIds.PlatformId) is { IsAvailable: true } platform
+        allowPlatformAuth && networks.FindAuthorization(ServiceIds.PlatformId) is { IsAvailable: true } platform
             ? platform
             : null;
 
@@ -71,18 +98,12 @@ internal sealed class AuthorizationState : LaunchStateBase
     }
 
     private IObservable<IAuthorizationResult> AuthorizeAsGuest() =>
-        SignIn(
-                new GuestAuthorization(
-                    Resolver.Resolve<ILocaleProvider>(),
-                    0,
-                    Resolver.Resolve<EnvironmentInfoSource>().Get()
-                )
-            )
-            .Do(_ => Resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration("Guest"));
+        SignIn(new GuestAuthorization(locale, 0, environment.Get()))
+            .Do(_ => platformAnalytics.LogCompleteRegistration("Guest"));
 
     private IObservable<IAuthorizationResult> AuthorizeWithPlatform(IPlatformAuthorization platform) =>
         SignIn(platform)
-            .Do(_ => Resolver.Resolve<PlatformSpecificAnalytics>().LogCompleteRegistration(platform.PlatformName))
+            .Do(_ => platformAnalytics.LogCompleteRegistration(platform.PlatformName))
             .NotifyCompleted(SuccessString.ForPlatformAuthorization(platform.PlatformName), notifications);
 
     private IObservable<IAuthorizationResult> SignIn(IApiAuthorization authorization) =>
@@ -92,15 +113,15 @@ internal sealed class AuthorizationState : LaunchStateBase
     {
         loading.Disposable = null;
         loading.Disposable = signIn
-            .SelectMany(_ => RefreshSeason(Resolver))
-            .SelectMany(_ => Resolver.Resolve<IUpdateAppService>().CheckVersion())
+            .SelectMany(_ => RefreshSeason())
+            .SelectMany(_ => updates.CheckVersion())
             .Subscribe(OnVersionChecked, OnFailed);
     }
 
     /// <summary>The main screen shows the season at once. Without it, the main screen asks again later.</summary>
-    private static IObservable<Unit> RefreshSeason(IDiResolver resolver) =>
-        resolver.ResolveOrDefault<IUserBattlePass>() is { } battlePass
-            ? battlePass.Season.Update().SelectUnit().Catch(Observable.Return(Unit.Default))
+    private IObservable<Unit> RefreshSeason() =>
+        battlePass is { } pass
+            ? pass.Season.Update().SelectUnit().Catch(Observable.Return(Unit.Default))
             : Observable.Return(Unit.Default);
 
     private void Retry()
@@ -154,7 +175,7 @@ internal sealed class AuthorizationState : LaunchStateBase
         {
             outage.Show(Retry);
         }
-        else if (!Resolver.Resolve<IInternetReachability>().IsReachable)
+        else if (!reachability.IsReachable)
         {
             PlayOffline();
         }
@@ -178,9 +199,7 @@ internal sealed class AuthorizationState : LaunchStateBase
 
     /// <summary>The game's own sign-in, which takes back an account that this device lost.</summary>
     private IPlatformAuthorization? OwnSignIn =>
-        Resolver.ResolveOrDefault<IPlatformAuthorization>(MirevaleSocialProvider.Id) is { IsAvailable: true } own
-            ? own
-            : null;
+        networks.FindAuthorization(MirevaleSocialProvider.Id) is { IsAvailable: true } own ? own : null;
 
     /// <summary>A player who closes the sign-in is asked again what to do with the lost account.</summary>
     private IObservable<IAuthorizationResult> SignInToLostAccount(IPlatformAuthorization own) =>

@@ -3,6 +3,7 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the background work that needs a signed-in player, and waits for none of it.</summary>
+[Injectable]
 internal sealed class InitializationCompleteState : LaunchStateBase
 {
     private const int Attempts = 3;
@@ -10,24 +11,31 @@ internal sealed class InitializationCompleteState : LaunchStateBase
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     private readonly ILaunchState next;
-    private readonly ILocalUser user;
-    private readonly IServerMetadataService serverMetadata;
-    private readonly IServerGameTime serverGameTime;
-    private readonly IUserOlympiad? userOlympiad;
-    private readonly IFriendsNotificationsService? friendsNotifications;
-    private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer;
-    private readonly EnvironmentInfoSource environment;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IServerMetadataService serverMetadata = null!;
+
+    [Inject]
+    private readonly IServerGameTime serverGameTime = null!;
+
+    [Inject(optional: true)]
+    private readonly IUserOlympiad? userOlympiad = null;
+
+    [Inject(optional: true)]
+    private readonly IFriendsNotificationsService? friendsNotifications = null;
+
+    [Inject(optional: true)]
+    private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer = null;
+
+    [Inject]
+    private readonly EnvironmentInfoSource environment = null!;
 
     public InitializationCompleteState(ILaunchState next)
     {
         this.next = next ?? throw new ArgumentNullException(nameof(next));
-        user = Resolver.Resolve<ILocalUser>();
-        serverMetadata = Resolver.Resolve<IServerMetadataService>();
-        serverGameTime = Resolver.Resolve<IServerGameTime>();
-        userOlympiad = Resolver.ResolveOrDefault<IUserOlympiad>();
-        friendsNotifications = Resolver.ResolveOrDefault<IFriendsNotificationsService>();
-        tokenSynchronizer = Resolver.ResolveOrDefault<IPushNotificationTokenSynchronizer>();
-        environment = Resolver.Resolve<EnvironmentInfoSource>();
     }
 
     protected override void OnRun()

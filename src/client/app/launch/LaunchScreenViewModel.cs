@@ -12,7 +12,7 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableVie
     private readonly SerialDisposable launch = new();
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly LaunchSequenceFactory launches = null!;
 
     public LaunchScreenViewModel()
     {
@@ -35,7 +35,7 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableVie
     {
         if (message == WindowEventMessage.Shown)
         {
-            var sequence = new LaunchSequence(services);
+            var sequence = launches.Create();
             launch.Disposable = sequence;
             sequence.Start();
         }

@@ -14,25 +14,34 @@ internal sealed class LaunchSequence : IDisposable
     private static readonly TimeSpan PresetTimeout = TimeSpan.FromSeconds(3);
 
     private readonly ILogger logger = LogManager.GetLogger("App");
-    private readonly IDiContainer services;
     private readonly IAnalyticsService analytics;
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly IAdvertisementService ads;
     private readonly Gdpr gdpr;
+    private readonly IPushNotificationService pushes;
+    private readonly Started started;
+    private readonly Later later;
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
-    private readonly IPushNotificationService pushes;
     private readonly PushMessageHandlerState.Container opened = new();
 
-    /// <param name="services">What the steps ask for, and the scopes that some of them run in.</param>
-    public LaunchSequence(IDiContainer services)
+    public LaunchSequence(
+        IAnalyticsService analytics,
+        IRemoteConfigProvider remoteConfig,
+        IAdvertisementService ads,
+        Gdpr gdpr,
+        IPushNotificationService pushes,
+        Started started,
+        Later later
+    )
     {
-        this.services = services;
-        analytics = services.Resolve<IAnalyticsService>();
-        remoteConfig = services.Resolve<IRemoteConfigProvider>();
-        ads = services.Resolve<IAdvertisementService>();
-        gdpr = services.Resolve<Gdpr>();
-        pushes = services.Resolve<IPushNotificationService>();
+        this.analytics = analytics;
+        this.remoteConfig = remoteConfig;
+        this.ads = ads;
+        this.gdpr = gdpr;
+        this.pushes = pushes;
+        this.started = started;
+        this.later = later;
         pushes.MessageOpened += OnPushMessageOpened;
     }
 
@@ -56,48 +65,43 @@ internal sealed class LaunchSequence : IDisposable
         await InitializePriorServicesAsync();
         await gdpr.ShowAsync(lifetime.Token);
         ads.SetConsent(gdpr.IsConsentReceived);
-        var attRequest = services.Resolve<AttRequest>();
+        var attRequest = started.AttRequest;
         if (remoteConfig.GetAttMode() == AttMode.Hard && attRequest.CanShow())
         {
             await attRequest.ShowAsync(lifetime.Token);
         }
 
-        using (var scope = services.CreateScope())
-        {
-            await scope.RequestNotificationsPermission().DefaultIfEmpty().ToTask(lifetime.Token);
-        }
+        await started.NotificationsPermission.Request().DefaultIfEmpty().ToTask(lifetime.Token);
 
         var next = Own(LaunchState.Create(() => _ = ReportFailure(SignInAsync(), "Error")));
-        if (RivalLinks.Find(services) is not null)
+        if (later.RivalLinks().Find() is not null)
         {
             // A link to a rival challenge goes past the first games and the clubs, to the main screen that opens it.
-            var tutorial = services.Resolve<IAppConfig>().Tutorial;
+            var tutorial = started.AppConfig.Tutorial;
             tutorial.PassStep(Tutorial.Step.Completed);
-            services.Resolve<UserConfig>().IsClubsShown = true;
+            later.UserConfig().IsClubsShown = true;
             next.Run();
             return;
         }
 
-        var isIntroduced = services
-            .Resolve<IAppConfig>()
-            .Tutorial.EnsureThatCompleted(
-                services.Resolve<IRemoteConfigProvider>(),
-                services.Resolve<ILocalUser>(),
-                services.Resolve<UserStatistics>()
-            );
+        var isIntroduced = started.AppConfig.Tutorial.EnsureThatCompleted(
+            remoteConfig,
+            later.User(),
+            later.Statistics()
+        );
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 
     private async Task InitializePriorServicesAsync()
     {
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
-        services
-            .Resolve<IAnalyticsUserProperties>()
+        later
+            .UserProperties()
             .UpdateUserProperties(
                 player: null,
-                services.Resolve<IAppConfig>().SessionNumber,
-                services.Resolve<EnvironmentInfoSource>().Find(),
-                services.Resolve<DevelopmentConfig>().SettingsGroup
+                started.AppConfig.SessionNumber,
+                later.Environment().Find(),
+                later.Development().SettingsGroup
             );
         LogInitializeApp();
 
@@ -105,13 +109,13 @@ internal sealed class LaunchSequence : IDisposable
         // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
-            services.Resolve<PackagedCourse>().ReadAhead();
+            later.Course().ReadAhead();
             RuntimeProfile.BeginLaunch();
             await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
         }
 
         await TryActivateRemoteConfigAsync();
-        await Task.WhenAll(services.ResolveAll<IRemoteConfigDependentService>().Select(LoadPresetAsync));
+        await Task.WhenAll(later.Presets().Select(LoadPresetAsync));
         analytics.Onboarding().AppendName("priorServicesInitialized").Log();
     }
 
@@ -139,9 +143,9 @@ internal sealed class LaunchSequence : IDisposable
     {
         using var stopwatch = logger.Stopwatch("InitApp");
         await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
-        services.Resolve<ServerSettingsGroup>().Init(services.Resolve<IRemoteConfigProvider>());
+        later.ServerSettings().Init(remoteConfig);
         LogInitializeApp();
-        if (services.Resolve<EnvironmentInfoSource>().Get().AppsFlyer is { } attribution)
+        if (later.Environment().Get().AppsFlyer is { } attribution)
         {
             ads.SetExtraData("attribution_id", attribution.InstallationId);
         }
@@ -151,9 +155,9 @@ internal sealed class LaunchSequence : IDisposable
 
     private void LogInitializeApp()
     {
-        if (analytics.LogInitializeApp(services.Resolve<IAppConfig>().SessionNumber))
+        if (analytics.LogInitializeApp(started.AppConfig.SessionNumber))
         {
-            services.Resolve<PlatformSpecificAnalytics>().LogActivateApp();
+            later.PlatformAnalytics().LogActivateApp();
         }
     }
 
@@ -202,7 +206,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private void OfferRetry()
     {
-        var navigation = services.Resolve<INavigationService>();
+        var navigation = started.Navigation;
         var dialog = new DialogPopupPresenter.NavArgs(Localization.GetString("Something went wrong"), false, Retry);
         dialog.AddButton(new(DialogResult.Retry, Localization.GetString("RETRY")));
         states.Add(navigation.ShowPopup(DialogPopupPresenter.Key, dialog));
@@ -213,4 +217,36 @@ internal sealed class LaunchSequence : IDisposable
             return true;
         }
     }
+
+    /// <summary>The services that the game has made before any launch.</summary>
+    public sealed record Started(
+        AttRequest AttRequest,
+        IAppConfig AppConfig,
+        INavigationService Navigation,
+        NotificationsPermission NotificationsPermission
+    );
+
+    /// <summary>
+    /// The services that the launch takes up only once its earlier steps have run: each is made, or looked up, when its
+    /// step asks for it.
+    /// </summary>
+    public sealed record Later(
+        Func<ILocalUser> User,
+        Func<IAnalyticsUserProperties> UserProperties,
+        Func<EnvironmentInfoSource> Environment,
+        Func<PackagedCourse> Course,
+        Func<IEnumerable<IRemoteConfigDependentService>> Presets,
+        Func<ServerSettingsGroup> ServerSettings,
+        Func<PlatformSpecificAnalytics> PlatformAnalytics,
+        Func<RivalLinks> RivalLinks,
+        Func<UserConfig> UserConfig,
+        Func<UserStatistics> Statistics,
+        Func<DevelopmentConfig> Development
+    );
+}
+
+/// <summary>Makes a launch each time the launch screen is shown.</summary>
+internal sealed class LaunchSequenceFactory(Func<LaunchSequence> create)
+{
+    public LaunchSequence Create() => create();
 }

@@ -6,29 +6,10 @@ internal interface ILaunchState : IDisposable
     void Run();
 }
 
-/// <summary>A state resolves its services from a scope of its own, which goes with the state.</summary>
-[Injectable]
+/// <summary>A state is handed its services as it is made: its marked classes' members are filled.</summary>
 internal abstract class LaunchStateBase : DisposableObject, ILaunchState
 {
-    [Inject]
-    private readonly IDiContainer services = null!;
-
-    private readonly IDiScope scope;
-
-    protected LaunchStateBase()
-    {
-        DependencyInjector.Fill(this);
-        scope = services.CreateScope();
-    }
-
-    protected IDiResolver Resolver => IsDisposed ? throw new ObjectDisposedException(GetType().FullName) : scope;
-
-    /// <summary>A state's own subscriptions end before its scope does.</summary>
-    public override void Dispose()
-    {
-        base.Dispose();
-        scope.Dispose();
-    }
+    protected LaunchStateBase() => DependencyInjector.Fill(this);
 
     public void Run()
     {

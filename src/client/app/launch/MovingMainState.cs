@@ -21,6 +21,21 @@ internal sealed class MovingMainState : LaunchStateBase
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    [Inject]
+    private readonly ILastGameRestorer lastGameRestorer = null!;
+
+    [Inject]
+    private readonly PuzzleLauncher puzzleLauncher = null!;
+
+    [Inject(optional: true)]
+    private readonly IAppOpenAttribution? appOpenAttribution = null;
+
     public static void NavigateToMain(INavigationService navigation, int? pageIndex = null)
     {
         var page = pageIndex is { } index ? new PageNavigationCommand(index) : null;
@@ -56,7 +71,7 @@ internal sealed class MovingMainState : LaunchStateBase
         }
 
         var isFirstPuzzles = !onboarding!.IsCompleted;
-        var playlist = NavigationExtensions.NewPlaylist(Resolver, NavigationExtensions.GetLeadingSeries(Resolver));
+        var playlist = puzzleLauncher.NewPlaylist(puzzleLauncher.GetLeadingSeries());
         return playlist
             .Next()
             .SubscribeSafe(
@@ -65,7 +80,7 @@ internal sealed class MovingMainState : LaunchStateBase
                     NavigateToPuzzles(navigation, playlist);
                     if (isFirstPuzzles)
                     {
-                        OnboardingPopupPresenter.ShowOnce(navigation, Resolver.Resolve<UserConfig>());
+                        OnboardingPopupPresenter.ShowOnce(navigation, userConfig);
                     }
                 },
                 error =>
@@ -78,13 +93,12 @@ internal sealed class MovingMainState : LaunchStateBase
 
     protected override void OnRun()
     {
-        var navigation = Resolver.Resolve<INavigationService>();
-        var userConfig = Resolver.Resolve<UserConfig>();
-        if (Resolver.Resolve<IAppConfig>().Tutorial.IsCompleted && !userConfig.IsClubsShown)
+        var navigation = navigationService;
+        if (appConfig.Tutorial.IsCompleted && !userConfig.IsClubsShown)
         {
             // Offered once, whether or not it is shown.
             userConfig.IsClubsShown = true;
-            if (Resolver.Resolve<IRemoteConfigProvider>().Read(RemoteConfigKeys.ShouldShowClubs, true))
+            if (remoteConfigProvider.Read(RemoteConfigKeys.ShouldShowClubs, true))
             {
                 NavigateToClubs(navigation);
                 return;
@@ -92,9 +106,8 @@ internal sealed class MovingMainState : LaunchStateBase
         }
 
         // What opened the game is taken up on the main screen, rather than after the first puzzles.
-        var isOpenedByLink = Resolver.ResolveOrDefault<IAppOpenAttribution>()?.Queue.Count > 0;
-        routing.Disposable = Resolver
-            .Resolve<ILastGameRestorer>()
+        var isOpenedByLink = appOpenAttribution?.Queue.Count > 0;
+        routing.Disposable = lastGameRestorer
             .TryOpen()
             .Where(isOpened => !isOpened)
             .SubscribeSafe(() =>

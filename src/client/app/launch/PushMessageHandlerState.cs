@@ -6,6 +6,7 @@ namespace Toravel.Pelorus;
 /// Takes a player who opened the game from a message to what it names: a game by its play id, or a page of the main
 /// screen with a command for it. Anything else runs the next state.
 /// </summary>
+[Injectable]
 internal sealed class PushMessageHandlerState : LaunchStateBase
 {
     private static readonly string[] Pages = ["market", "puzzles", "main", "leaderboard", "tournament"];
@@ -13,18 +14,22 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushMessageHandlerState));
     private readonly Container container;
     private readonly ILaunchState next;
-    private readonly INavigationService navigation;
-    private readonly ILocalUser user;
-    private readonly IUserPlays userPlays;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly IUserPlays userPlays = null!;
+
     private readonly SerialDisposable loading = new();
 
     public PushMessageHandlerState(Container container, ILaunchState next)
     {
         this.container = container ?? throw new ArgumentNullException(nameof(container));
         this.next = next ?? throw new ArgumentNullException(nameof(next));
-        navigation = Resolver.Resolve<INavigationService>();
-        user = Resolver.Resolve<ILocalUser>();
-        userPlays = Resolver.Resolve<IUserPlays>();
     }
 
     /// <summary>Opens the game that the data names, or the main screen when the game cannot be had.</summary>

@@ -1,21 +1,26 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Sends a new player into the first games, which need no account. Leaving them launches anew.</summary>
+[Injectable]
 internal sealed class TutorialState : LaunchStateBase
 {
     private readonly ILaunchState next;
-    private readonly INavigationService navigation;
-    private readonly IRemoteConfigProvider remoteConfig;
-    private readonly ILocalUser user;
-    private readonly UserStatistics statistics;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly UserStatistics statistics = null!;
 
     public TutorialState(ILaunchState next)
     {
         this.next = next ?? throw new ArgumentNullException(nameof(next));
-        navigation = Resolver.Resolve<INavigationService>();
-        remoteConfig = Resolver.Resolve<IRemoteConfigProvider>();
-        user = Resolver.Resolve<ILocalUser>();
-        statistics = Resolver.Resolve<UserStatistics>();
     }
 
     public TutorialOfflineGameConfig? TutorialOfflineGameConfig { get; init; }

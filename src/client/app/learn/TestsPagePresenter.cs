@@ -40,7 +40,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly PuzzleLauncher puzzleLauncher = null!;
 
     public static IReadOnlyList<string> Categories { get; } =
     [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
@@ -102,7 +102,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
             && onboardingPuzzles is { IsCompleted: false } onboarding
         )
         {
-            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
+            loading.Disposable = puzzleLauncher.OpenPuzzles(onboarding.Series);
             return;
         }
 
@@ -110,7 +110,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(services, category, loading)
+            category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );
         navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args).AddTo(this);
     }

@@ -12,7 +12,10 @@ internal sealed class MainScreenPresenter : ScreenPresenter
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalLinks rivalLinks = null!;
+
+    [Inject]
+    private readonly MainScreenFlow mainScreenFlow = null!;
 
     [Inject]
     private readonly IAppConfig appConfig = null!;
@@ -73,7 +76,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
         if (localUser.IsAuthorized)
         {
-            var rival = RivalLinks.Open(services);
+            var rival = rivalLinks.Open();
             appOpenAttributionHandler?.Start();
             if (rival is not null)
             {
@@ -84,10 +87,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
         if (!localGameStorage.TryOpen())
         {
-            Observable
-                .Using(services.CreateScope, scope => Observable.Using(LockView, _ => scope.ShowMainScreenFlow()))
-                .SubscribeSafe()
-                .AddTo(this);
+            Observable.Using(LockView, _ => mainScreenFlow.Show()).SubscribeSafe().AddTo(this);
         }
     }
 

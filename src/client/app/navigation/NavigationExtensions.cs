@@ -1,7 +1,6 @@
 using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -25,15 +24,35 @@ internal static partial class NavigationExtensions
         }
     }
 
-    public static IObservable<Unit> ShowStartGameInterstitial(
-        this IDiResolver resolver,
-        PlayContextType? contextType
-    ) =>
-        Observable.Defer(() =>
-            AdsPlacement.GetStartGameInterstitial(contextType) is { Length: > 0 } placement
-                ? resolver.ShowInterstitial(placement)
-                : Observable.Return(Unit.Default)
+    /// <summary>The next step starts once this one has ended with a value; one that ends without a value ends all.</summary>
+    public static IObservable<Unit> ContinueWith(this IObservable<Unit> step, Func<IObservable<Unit>> next)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        ArgumentNullException.ThrowIfNull(next);
+        return step.TakeLast(1).SelectMany(_ => next());
+    }
+
+    /// <summary>A step of a flow that opens a popup, and yields and ends when the popup answers its callback.</summary>
+    public static IObservable<Unit> ShowUntilClosed<TArgs>(
+        this INavigationService navigation,
+        WindowKey<TArgs> key,
+        Func<DialogCallback<int?>, TArgs> args
+    )
+    {
+        ArgumentNullException.ThrowIfNull(navigation);
+        ArgumentNullException.ThrowIfNull(args);
+        return Observable.Create<Unit>(observer =>
+            navigation.ShowPopup(
+                key,
+                args(_ =>
+                {
+                    observer.OnNext(Unit.Default);
+                    observer.OnCompleted();
+                    return true;
+                })
+            )
         );
+    }
 
     /// <summary>Offers coins for a video, where that is allowed. Otherwise the callback hears null at once.</summary>
     public static IDisposable ShowNoCoinsFlow(

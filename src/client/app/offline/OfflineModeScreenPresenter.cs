@@ -1,4 +1,3 @@
-using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -12,7 +11,7 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
     private OfflineCardContent[] items = [];
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly MainScreenFlow mainScreenFlow = null!;
 
     [Inject]
     private readonly ILocalGameStorage localGameStorage = null!;
@@ -58,9 +57,8 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
 
     private void ShowMainScreenFlow()
     {
-        var scope = services.CreateScope();
         Observable
-            .Using(() => new CompositeDisposable(LockView(), scope), _ => scope.ShowMainScreenFlow())
+            .Using(LockView, _ => mainScreenFlow.Show())
             .Log(nameof(ShowMainScreenFlow), LogManager.Default)
             .SubscribeSafe()
             .AddTo(this);

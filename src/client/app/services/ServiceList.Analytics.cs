@@ -40,7 +40,15 @@ internal static partial class ServiceList
             r.Resolve<AdvertisingIdentifier>()
         ));
         services.Add(r => new PlatformSpecificAnalytics(r.ResolveOrDefault<IAnalyticsService>(ServiceIds.FacebookId)));
-        services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(r));
+        services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAnalyticsUserProperties>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IAdvertisementService>(),
+            r.Resolve<IAppConfig>(),
+            r.Resolve<EnvironmentInfoSource>(),
+            r.Resolve<DevelopmentConfig>()
+        ));
     }
 
     private static CompositeAnalyticsService CreateCompositeAnalytics(IDiResolver resolver) =>

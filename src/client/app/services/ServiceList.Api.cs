@@ -9,13 +9,13 @@ internal static partial class ServiceList
         services.Add(_ => new ServerEnvironments(GameSetup.Current.Server, Host.Current.Preferences));
         services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
         services
-            .Add(r => RestClientFactory.Create(r.Resolve<ServerEnvironments>().Endpoints.Main, r))
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Main, r))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services
-            .Add(r => RestClientFactory.Create(r.Resolve<ServerEnvironments>().Endpoints.Microservices, r))
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Microservices, r))
             .WithId(ServiceIds.MicroservicesId);
         services
-            .Add(r => RestClientFactory.Create(r.Resolve<ServerEnvironments>().Endpoints.Configs, r))
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Configs, r))
             .WithId(ServiceIds.ConfigsId);
         services.Add<ISocketClient>(CreateSocketClient);
         services.Add<IUserStorage>(r => new UserStorage(
@@ -25,6 +25,15 @@ internal static partial class ServiceList
         services.Add<IServiceUnavailableFlow>(r => new ServiceUnavailableFlow(r.Resolve<INavigationService>()));
         services.Add<IServerMetadataService>(CreateServerMetadataService);
     }
+
+    private static IRestClient CreateRestClient(string baseUri, IDiResolver resolver) =>
+        RestClientFactory.Create(
+            baseUri,
+            resolver.Resolve<ITokenContainer>(),
+            resolver.Resolve<ServerSettingsGroup>(),
+            resolver.Resolve<IServiceUnavailableFlow>(),
+            resolver.Resolve<INavigationService>()
+        );
 
     private static SocketIoClient CreateSocketClient(IDiResolver resolver)
     {

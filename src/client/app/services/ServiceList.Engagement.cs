@@ -20,8 +20,15 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>()
         ));
         services.Add<IAppOpenAttribution>(r => new AppOpenAttribution(r.Resolve<Deployment>().ShortLinkHost));
+        services.Add(r => new PushMessageTargets(r.Resolve<ILocalUser>, r.Resolve<IUserPlays>));
         services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
-            ServiceLocator.Resolver,
+            r.Resolve<IAppOpenAttribution>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IUserFriends>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
             r.Resolve<GameWindows>()
         ));
     }

@@ -16,6 +16,7 @@ internal static partial class ServiceList
             r.ResolveOrDefault<IAppsFlyerService>(),
             r.Resolve<AdvertisingIdentifier>()
         ));
+        services.Add(r => new LaunchSequenceFactory(() => CreateLaunchSequence(r)));
         services.Add(r => new Gdpr(
             r.Resolve<IAppConfig>(),
             r.Resolve<IRemoteConfigProvider>(),
@@ -23,4 +24,32 @@ internal static partial class ServiceList
             r.Resolve<INavigationService>()
         ));
     }
+
+    private static LaunchSequence CreateLaunchSequence(IDiResolver resolver) =>
+        new(
+            resolver.Resolve<IAnalyticsService>(),
+            resolver.Resolve<IRemoteConfigProvider>(),
+            resolver.Resolve<IAdvertisementService>(),
+            resolver.Resolve<Gdpr>(),
+            resolver.Resolve<IPushNotificationService>(),
+            new(
+                resolver.Resolve<AttRequest>(),
+                resolver.Resolve<IAppConfig>(),
+                resolver.Resolve<INavigationService>(),
+                resolver.Resolve<NotificationsPermission>()
+            ),
+            new(
+                resolver.Resolve<ILocalUser>,
+                resolver.Resolve<IAnalyticsUserProperties>,
+                resolver.Resolve<EnvironmentInfoSource>,
+                resolver.Resolve<PackagedCourse>,
+                resolver.ResolveAll<IRemoteConfigDependentService>,
+                resolver.Resolve<ServerSettingsGroup>,
+                resolver.Resolve<PlatformSpecificAnalytics>,
+                resolver.Resolve<RivalLinks>,
+                resolver.Resolve<UserConfig>,
+                resolver.Resolve<UserStatistics>,
+                resolver.Resolve<DevelopmentConfig>
+            )
+        );
 }

@@ -1,10 +1,19 @@
+using Toravel.Net;
+
 namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
 {
     private static void AddPlays(IDiRegistry services)
     {
-        services.Add<IUserPlays>(r => new UserPlays(r.Resolve<ILocalUser>(), r));
+        services.Add<IUserPlays>(r => new UserPlays(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<ISocketClient>(),
+            r.Resolve<IGameTime>(),
+            r.Resolve<IPlayExtraStorage>(),
+            r.Resolve<IGameModesProvider>()
+        ));
         services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
         ));

@@ -8,8 +8,10 @@ internal static partial class ServiceList
     {
         services.Add<IUserBattlePass>(r => new UserBattlePass(
             AppConfig.MaxBattlePassSeasonNumber,
-            r,
-            r.Resolve<ILocalUser>()
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<IAnalyticsService>()
         ));
         services.Add<IBattlePassTutorial>(r => new BattlePassTutorial(
             r.Resolve<IAppConfig>(),
@@ -21,8 +23,30 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>().Storage.Properties.Get("events")
         ));
         services.Add<IAchievementsRepository>(_ => new AchievementsRepository("Achievements/Achievements"));
-        services.Add<IUserAchievements>(r => new UserAchievements(r.Resolve<ILocalUser>(), r));
-        services.Add<IDailyMissionFeature>(r => new DailyMissionFeature(r, r.Resolve<ILocalUser>()));
-        services.Add<IFortuneWheel>(r => new FortuneWheel(r));
+        services.Add<IUserAchievements>(r => new UserAchievements(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(ServiceIds.MicroservicesId),
+            r.Resolve<IAchievementsRepository>(),
+            r.Resolve<IGameModesProvider>()
+        ));
+        services.Add(r => new PlayerAchievementsSource(
+            r.Resolve<IRestClient>(ServiceIds.MicroservicesId),
+            r.Resolve<IAchievementsRepository>(),
+            r.Resolve<IGameModesProvider>()
+        ));
+        services.Add<IDailyMissionFeature>(r => new DailyMissionFeature(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IGameNumberStorage>(),
+            r.ResolveOrDefault<IUserBattlePass>(),
+            r.Resolve<IServerGameTime>()
+        ));
+        services.Add<IFortuneWheel>(r => new FortuneWheel(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<IRestClient>()
+        ));
     }
 }

@@ -17,8 +17,15 @@ internal static partial class ServiceList
             new(CountPerDay: 0, InitialCount: 1, MaxCount: 3),
             r.Resolve<IServerGameTime>()
         ));
-        services.Add<IOnboardingPuzzles>(r => new OnboardingPuzzles(r));
+        services.Add<IOnboardingPuzzles>(r => new OnboardingPuzzles(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IUserPuzzles>(),
+            r.Resolve<IRemoteConfigProvider>()
+        ));
         services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
+        services.Add(r => new ContentLockers(() => r.ResolveAll<IContentLocker>()));
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IUserRivals>(r => new UserRivals(
             r.Resolve<ILocalUser>(),
@@ -27,7 +34,7 @@ internal static partial class ServiceList
         ));
         services.Add<IRivalCache>(r =>
         {
-            var cache = new RivalCache(r);
+            var cache = new RivalCache(r.Resolve<IUserRivals>(), r.Resolve<IAnalyticsService>());
             cache.RegisterContext(new PuzzleEventContext());
             cache.RegisterContext(new QuillonRivalContext());
             return cache;

@@ -9,7 +9,15 @@ internal static partial class ServiceList
         services.Add<IGifts>(r =>
         {
             var gifts = new Gifts();
-            gifts.Register(SocialConnectGift.Key, new SocialConnectGift(r));
+            gifts.Register(
+                SocialConnectGift.Key,
+                new SocialConnectGift(
+                    r.Resolve<ILocalUser>(),
+                    r.Resolve<INavigationService>(),
+                    r.Resolve<ProductCatalogue>(),
+                    [.. r.ResolveAll<ISocialProvider>()]
+                )
+            );
             return gifts;
         });
         services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
@@ -35,6 +43,12 @@ internal static partial class ServiceList
             (social, locale) => new MirevaleAuthorization(social, locale)
         );
         services.Add<IMirevaleSignInScreen>(_ => new MirevaleSignInScreen());
+        services.Add(r => new SocialNetworks(
+            () => r.ResolveAll<ISocialProvider>(),
+            () => r.ResolveAll<IPlatformAuthorization>(),
+            id => r.ResolveOrDefault<ISocialProvider>(id),
+            id => r.ResolveOrDefault<IPlatformAuthorization>(id)
+        ));
     }
 
     private static void AddFriends(IDiRegistry services)
@@ -49,7 +63,15 @@ internal static partial class ServiceList
         services.Add<IPlayerProfiles>(r => new PlayerProfiles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
-        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(r));
+        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(
+            r.Resolve<INotificationService>(),
+            r.Resolve<IFriendRequests>(),
+            r.Resolve<IUserChallenges>(),
+            r.ResolveOrDefault<IGameModesProvider>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IAnalyticsService>()
+        ));
         services.Add<IFriendGifts>(r => new FriendGifts(
             r.Resolve<IRestClient>(),
             r.Resolve<IAnalyticsService>(),

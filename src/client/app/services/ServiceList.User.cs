@@ -20,6 +20,7 @@ internal static partial class ServiceList
                 PropertyStorageRepository.Persistent.Get("app.tutorial")
             ))
             .WithId(TutorialService.AnalysisKey);
+        services.Add(r => new TutorialServices(key => r.Resolve<ITutorialService>(key)));
     }
 
     private static LocalUser CreateLocalUser(IDiResolver resolver)

@@ -24,7 +24,6 @@ internal static partial class ServiceList
         AddReplays(services);
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add(_ => new ScreenChoices());
-        services.Add(_ => new MainScreenFlows());
         services.Add(_ => new HiddenFeaturesGuard());
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
@@ -38,7 +37,14 @@ internal static partial class ServiceList
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
             r.Resolve<UserConfig>(),
-            r.Resolve<IDiContainer>()
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<IGameModesProvider>()
+        ));
+        services.Add(r => new RivalGames(
+            r.Resolve<INavigationService>(),
+            r.Resolve<LocalGames>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<ILocalUser>()
         ));
         services.Add(r => new VideoRewards(
             r.Resolve<ILocalUser>(),
@@ -47,6 +53,11 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<INavigationService>(),
             r.Resolve<INotificationService>()
+        ));
+        services.Add(r => new RewardRefresh(
+            r.Resolve<ILocalUser>(),
+            () => r.ResolveOrDefault<IUserBattlePass>(),
+            () => r.ResolveOrDefault<IUserEvents>()
         ));
         services.Add<IResourcesScheduler>(r => new ResourcesScheduler(
             PropertyStorageRepository.Persistent.Get("resources.scheduled"),
@@ -57,6 +68,7 @@ internal static partial class ServiceList
         AddFriends(services);
         AddEngagement(services);
         AddFeedback(services);
+        AddFlows(services);
     }
 
     private static RenewableResourcesService CreateRenewableResources(IDiResolver resolver)

@@ -164,8 +164,8 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
 {
     private IPushNotificationService? pushes;
 
-    [Inject]
-    private readonly IDiContainer services = null!;
+    [Inject(optional: true)]
+    private readonly IPushNotificationService? pushService = null;
 
     [Inject]
     private readonly INotificationService notification = null!;
@@ -180,7 +180,7 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
 
     protected override void OnStart()
     {
-        if (!services.TryResolve<IPushNotificationService>(out var service))
+        if (pushService is not { } service)
         {
             Show(null);
             return;

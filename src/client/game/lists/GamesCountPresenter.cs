@@ -12,7 +12,7 @@ internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysW
     private ISocialProvider? requiredSocial;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly SocialNetworks networks = null!;
 
     /// <summary>Counts only the plays in which the player is to move, and those that are over.</summary>
     public bool MineTurnOnly { get; init; } = true;
@@ -23,10 +23,11 @@ internal sealed class GamesCountPresenter(CounterPresenter counter) : UserPlaysW
 
     protected override void OnStart()
     {
-        if (SocialAuthorizationRequired && services.TryResolve(ServiceIds.FacebookId, out requiredSocial))
+        if (SocialAuthorizationRequired && networks.FindProvider(ServiceIds.FacebookId) is { } social)
         {
-            requiredSocial!.AuthorizationChanged += OnSocialAuthorizationChanged;
-            Disposable.Create(() => requiredSocial.AuthorizationChanged -= OnSocialAuthorizationChanged).AddTo(this);
+            requiredSocial = social;
+            social.AuthorizationChanged += OnSocialAuthorizationChanged;
+            Disposable.Create(() => social.AuthorizationChanged -= OnSocialAuthorizationChanged).AddTo(this);
         }
 
         base.OnStart();

@@ -9,7 +9,8 @@ internal sealed class LocalGames(
     INavigationService navigation,
     ILocalUser user,
     UserConfig userConfig,
-    IDiContainer services
+    IServerMetadataService metadata,
+    IGameModesProvider modes
 )
 {
     private IPlayerData Player => user.Player.Value!;
@@ -26,7 +27,7 @@ internal sealed class LocalGames(
         var play = PlayFactory.WithBot(
             Player,
             GameColor.White,
-            botLevel: BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), userConfig.BotLevel)
+            botLevel: BotLevel.GetRealBotLevel(metadata, userConfig.BotLevel)
         );
         OpenThenRelaunch(play, MatchmakingRule.Default);
     }
@@ -57,22 +58,20 @@ internal sealed class LocalGames(
         );
 
     /// <summary>An interstitial that fails does not hold the game up.</summary>
-    public IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
-        Observable
-            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(mode))
-            .Subscribe(_ => { }, _ => start(), start);
+    public static IDisposable AfterInterstitial(PlayContextType mode, Action start) =>
+        Observable.Defer(() => Interstitials.ShowAtGameStart(mode)).Subscribe(_ => { }, _ => start(), start);
 
     private void OpenWithBot(PlayContextType mode)
     {
         var level = userConfig.BotLevel;
         var color = userConfig.ColorWithBot.GetValueOrRandom();
         var play = PlayFactory.WithBot(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
             color,
             BotLevel.GetPlayerData(level),
-            BotLevel.GetRealBotLevel(services.Resolve<IServerMetadataService>(), level)
+            BotLevel.GetRealBotLevel(metadata, level)
         );
         navigation.Navigate(
             NewGame(
@@ -92,7 +91,7 @@ internal sealed class LocalGames(
             ImageUrl = "",
         };
         var play = PlayFactory.PlayWithFriendOffline(
-            services.Resolve<IGameModesProvider>(),
+            modes,
             mode,
             Player,
             userConfig.ColorWithLocalFriend.GetValueOrRandom(),

@@ -88,7 +88,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     {
         base.OnWindowCreated(window);
         PlayButton
-            .SubscribeClicks(() => localGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
+            .SubscribeClicks(() => LocalGames.AfterInterstitial(Source.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         Difficulty.SubscribeSteps(step => SelectLevel(selectedIndex + step)).AddTo(this);
         ColorTabs.Subscribe(OnColorChosen).AddTo(this);

@@ -48,14 +48,21 @@ internal sealed class UserPlays : UserFeature, IUserPlays
     private readonly UpdatableUserProperty<PlayList?> recentPlays;
     private readonly UpdatableUserProperty<PlayList?> replays;
 
-    public UserPlays(ILocalUser user, IDiResolver resolver)
+    public UserPlays(
+        ILocalUser user,
+        IRestClient client,
+        ISocketClient socket,
+        IGameTime time,
+        IPlayExtraStorage extra,
+        IGameModesProvider modes
+    )
         : base(user)
     {
-        client = resolver.Resolve<IRestClient>();
-        socket = resolver.Resolve<ISocketClient>();
-        time = resolver.Resolve<IGameTime>();
-        extra = resolver.Resolve<IPlayExtraStorage>();
-        modes = resolver.Resolve<IGameModesProvider>();
+        this.client = client;
+        this.socket = socket;
+        this.time = time;
+        this.extra = extra;
+        this.modes = modes;
         plays = new(LocalUser.DefaultLifetime, UpdatePlays);
         recentPlays = new(
             LocalUser.DefaultLifetime,

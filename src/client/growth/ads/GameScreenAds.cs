@@ -1,5 +1,4 @@
 using System.Reactive;
-using System.Reactive.Linq;
 using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
@@ -12,9 +11,6 @@ internal sealed class GameScreenAds
 
     [Inject]
     private readonly IAdvertisementService advertisement = null!;
-
-    [Inject]
-    private readonly IDiContainer services = null!;
 
     public GameScreenAds(AdvertisementBannerPresenter banner)
     {
@@ -37,7 +33,6 @@ internal sealed class GameScreenAds
         }
     }
 
-    /// <summary>Shows the interstitial of leaving, in a scope of its own; completes when it is over.</summary>
-    public IObservable<Unit> ShowOnQuit() =>
-        Observable.Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.Quit));
+    /// <summary>Shows the interstitial of leaving; completes when it is over.</summary>
+    public static IObservable<Unit> ShowOnQuit() => Interstitials.Show(AdsPlacement.Interstitial.Quit);
 }

@@ -9,17 +9,16 @@ internal interface ILocalUserAnalyticsWatcher : IPriorInitializableService
 }
 
 /// <summary>Keeps analytics informed of who the player is and of their coins, so that no feature has to.</summary>
-internal sealed class LocalUserAnalyticsWatcher(IDiResolver resolver)
-    : DisposableInitializableService,
-        ILocalUserAnalyticsWatcher
+internal sealed class LocalUserAnalyticsWatcher(
+    ILocalUser user,
+    IAnalyticsUserProperties userProperties,
+    IAnalyticsService analytics,
+    IAdvertisementService ads,
+    IAppConfig config,
+    EnvironmentInfoSource environment,
+    DevelopmentConfig development
+) : DisposableInitializableService, ILocalUserAnalyticsWatcher
 {
-    private readonly ILocalUser user = resolver.Resolve<ILocalUser>();
-    private readonly IAnalyticsUserProperties userProperties = resolver.Resolve<IAnalyticsUserProperties>();
-    private readonly IAnalyticsService analytics = resolver.Resolve<IAnalyticsService>();
-    private readonly IAdvertisementService ads = resolver.Resolve<IAdvertisementService>();
-    private readonly IAppConfig config = resolver.Resolve<IAppConfig>();
-    private readonly EnvironmentInfoSource environment = resolver.Resolve<EnvironmentInfoSource>();
-    private readonly DevelopmentConfig development = resolver.Resolve<DevelopmentConfig>();
     private readonly CompositeDisposable subscription = [];
     private readonly SerialDisposable update = new();
     private IUpdatableUserProperty<IPlayerData>? property;

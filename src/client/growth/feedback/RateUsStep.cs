@@ -1,27 +1,29 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-internal static partial class NavigationExtensions
+/// <summary>The rating step of the clubs screen's flow.</summary>
+internal sealed class RateUsStep(
+    IFeedbackService feedback,
+    IAnalyticsService analytics,
+    INavigationService navigation,
+    Vantrel sdk
+)
 {
     /// <summary>Asks whether the player enjoys the game, when enough games have been won since the last time.</summary>
-    public static IObservable<Unit> ShowRateUs(this IDiResolver resolver) =>
+    public IObservable<Unit> Show() =>
         Observable.Defer(() =>
         {
-            var feedback = resolver.Resolve<IFeedbackService>();
             if (!feedback.CanShow())
             {
                 return Observable.Return(Unit.Default);
             }
 
-            resolver.Resolve<Vantrel>().showCustomRateAppPopup(false);
-            var analytics = resolver.Resolve<IAnalyticsService>();
+            sdk.showCustomRateAppPopup(false);
             analytics.LogRateUsView();
             feedback.IncrementShows();
-            return ShowUntilClosed(
-                resolver,
+            return navigation.ShowUntilClosed(
                 HappyRequestPopup.Key,
                 callback => new DialogNavigationArgs(result =>
                 {

@@ -9,15 +9,21 @@ internal interface IAppOpenAttributionHandler
     void Start();
 }
 
-internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindows windows)
-    : DisposableObject,
-        IAppOpenAttributionHandler
+internal sealed class AppOpenAttributionHandler(
+    IAppOpenAttribution attribution,
+    INavigationService navigation,
+    INotificationService notifications,
+    IAnalyticsService analytics,
+    IUserFriends friends,
+    ILocalUser user,
+    Toravel.Net.IRestClient client,
+    GameWindows windows
+) : DisposableObject, IAppOpenAttributionHandler
 {
     private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan PopupWatchInterval = TimeSpan.FromSeconds(0.25);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(AppOpenAttributionHandler));
-    private readonly IDiResolver resolver = resolver ?? throw new ArgumentNullException(nameof(resolver));
     private IAppOpenAttribution? queue;
 
     public void Start()
@@ -28,7 +34,7 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindow
             return;
         }
 
-        queue = resolver.Resolve<IAppOpenAttribution>();
+        queue = attribution;
         queue.Received += OnReceived;
         foreach (var message in queue.Queue.ToList())
         {
@@ -123,15 +129,13 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindow
 
         var page = Math.Max(MainScreenLayout.IndexOf("friends"), 0);
         var command = new PageNavigationCommand(page, FriendsRootPagePresenter.TabCommand(tab.Value), animated: false);
-        resolver.Resolve<INavigationService>().NavigateToMainPage(command);
+        navigation.NavigateToMainPage(command);
     }
 
     private void SendInvite(string code)
     {
-        var notifications = resolver.Resolve<INotificationService>();
-        resolver.Resolve<IAnalyticsService>().LogSendInvitation("DeepLink");
-        resolver
-            .Resolve<IUserFriends>()
+        analytics.LogSendInvitation("DeepLink");
+        friends
             .SendInvite(code)
             .NotifyError(ErrorMessage.ForInvitingFriends, notifications)
             .NotifyCompleted(SuccessString.ForInviteFriends(), notifications)
@@ -140,9 +144,6 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindow
 
     private void ActivateBonusCode(string code)
     {
-        var user = resolver.Resolve<ILocalUser>();
-        var client = resolver.Resolve<Toravel.Net.IRestClient>();
-        var notifications = resolver.Resolve<INotificationService>();
         Observable
             .Using(
                 () => user.Resources[ResourcesBag.Coins].Collect(),
@@ -205,7 +206,6 @@ internal sealed class AppOpenAttributionHandler(IDiResolver resolver, GameWindow
     /// <summary>Opens a popup for each item at once, and ends once every one of them is closed.</summary>
     private IObservable<Unit> ShowRewards(IActivationBonusData bonus)
     {
-        var navigation = resolver.Resolve<INavigationService>();
         var popups = bonus.Content.Where(RewardUtils.IsProduct).Select(item => ShowReward(navigation, item)).ToList();
         return popups.Count == 0 ? Observable.Return(Unit.Default) : popups.ForkJoin().Select(_ => Unit.Default);
     }

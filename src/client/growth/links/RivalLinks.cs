@@ -6,16 +6,20 @@ namespace Toravel.Pelorus;
 /// A link to a rival challenge ("/rival?name=rival"). The launch lets one skip the first games, and the main screen
 /// opens its popup; the router never sees one that these have taken.
 /// </summary>
-internal static class RivalLinks
+internal sealed class RivalLinks(
+    IAppOpenAttribution queue,
+    IRivalCache cache,
+    IUserRivals rivals,
+    IServerGameTime time,
+    INavigationService navigation
+)
 {
     private const string Path = "/rival";
 
     /// <summary>The name of the first unhandled rival link that the game knows. Links of unknown rivals are dropped.</summary>
     /// <param name="warn">Whether to log what cannot be read: the launch does, the main screen sees the same again.</param>
-    public static (IAppOpenAttributionMessage Message, string Name)? Find(IDiResolver resolver, bool warn = true)
+    public (IAppOpenAttributionMessage Message, string Name)? Find(bool warn = true)
     {
-        var queue = resolver.Resolve<IAppOpenAttribution>();
-        var cache = resolver.Resolve<IRivalCache>();
         foreach (var message in queue.Queue.ToList().Where(message => !message.IsHandled))
         {
             IAppLink link;
@@ -51,31 +55,30 @@ internal static class RivalLinks
 
     /// <summary>Takes up the first rival link, if any: the rival's popup opens while the event runs.</summary>
     /// <returns>Null when no link names a rival that the game knows.</returns>
-    public static IDisposable? Open(IDiResolver resolver)
+    public IDisposable? Open()
     {
-        if (Find(resolver, warn: false) is not var (message, name))
+        if (Find(warn: false) is not var (message, name))
         {
             return null;
         }
 
         message.Handle();
-        var rivals = resolver.Resolve<IUserRivals>().Current;
-        var time = resolver.Resolve<IServerGameTime>();
-        var current = rivals.HasValue
-            ? Observable.Return(rivals.Value)
-            : rivals.Update().Catch(Observable.Defer(() => Observable.Return(rivals.Value)));
+        var events = rivals.Current;
+        var current = events.HasValue
+            ? Observable.Return(events.Value)
+            : events.Update().Catch(Observable.Defer(() => Observable.Return(events.Value)));
         return current
             .Take(1)
             .ObserveOn(MainThread.Scheduler)
-            .SubscribeSafe(events =>
+            .SubscribeSafe(running =>
             {
-                var data = events?.FirstOrDefault(each =>
+                var data = running?.FirstOrDefault(each =>
                     string.Equals(each.Name, name, StringComparison.OrdinalIgnoreCase)
                 );
                 if (data is not null && data.IsActive(time))
                 {
-                    var rival = resolver.Resolve<IRivalCache>().GetOrAdd(data);
-                    resolver.Resolve<INavigationService>().ShowRivalPopup(new RivalPopupNavArgs(rival));
+                    var rival = cache.GetOrAdd(data);
+                    navigation.ShowRivalPopup(new RivalPopupNavArgs(rival));
                 }
             });
     }

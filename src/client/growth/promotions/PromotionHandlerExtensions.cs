@@ -1,6 +1,3 @@
-using System.Reactive;
-using System.Reactive.Linq;
-
 namespace Toravel.Pelorus;
 
 /// <summary>Builds gates from the remote configuration. Without a configuration there is no gate.</summary>
@@ -29,21 +26,6 @@ internal static class PromotionHandlerExtensions
         string configKey,
         IAppConfig appConfig
     ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config, appConfig) : null;
-
-    /// <summary>
-    /// The step of a flow at which an interstitial would be shown. The ad gate never passes, so the step is over at
-    /// once, whatever the delay, and it cannot fail.
-    /// </summary>
-    public static IObservable<Unit> ShowInterstitial(
-        this IDiResolver resolver,
-        string placement,
-        TimeSpan delay = default
-    )
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        ArgumentException.ThrowIfNullOrEmpty(placement);
-        return Observable.Return(Unit.Default);
-    }
 
     public static bool IsForceContinueFlowShowing(this IRemoteConfigProvider remoteConfig) =>
         remoteConfig.Read(RemoteConfigKeys.ForceContinueFlowShowingStartPopups, false);

@@ -3,7 +3,12 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-internal static class NotificationsPermission
+/// <summary>The launch's request for the permission to notify.</summary>
+internal sealed class NotificationsPermission(
+    IAppConfig config,
+    IAnalyticsService analytics,
+    IPushNotificationService pushes
+)
 {
     public const string ConfigKey = "permissions/notifications";
 
@@ -13,22 +18,17 @@ internal static class NotificationsPermission
     /// Asks for the permission until one request has completed. A failed request is logged, ends without a value,
     /// and is made again at the next launch.
     /// </summary>
-    public static IObservable<Unit> RequestNotificationsPermission(this IDiResolver resolver)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        return Observable.Defer(() =>
+    public IObservable<Unit> Request() =>
+        Observable.Defer(() =>
         {
-            var config = resolver.Resolve<IAppConfig>();
             if (config.GetValueOrDefault(ConfigKey, false))
             {
                 return Observable.Return(Unit.Default);
             }
 
-            var analytics = resolver.Resolve<IAnalyticsService>();
             analytics.Views().AppendName("requestNotificationsPermission").Log();
             Logger.Info("Request Notifications Permission...");
-            return resolver
-                .Resolve<IPushNotificationService>()
+            return pushes
                 .RequestPermission()
                 .ObserveOn(MainThread.Scheduler)
                 .Do(
@@ -46,5 +46,4 @@ internal static class NotificationsPermission
                     return Observable.Empty<Unit>();
                 });
         });
-    }
 }

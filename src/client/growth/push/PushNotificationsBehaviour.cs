@@ -19,6 +19,7 @@ internal static class PushNotifications
 /// What the game does with a message: one that arrives while the game runs and says that an opponent waits becomes a
 /// toast with a play button, unless muted; one that the player opened goes into the app-open queue.
 /// </summary>
+[Injectable(Scoped = true)]
 internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificationsBehaviour>
 {
     private const string FriendMove = "FRIEND_MOVE";
@@ -28,9 +29,23 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     private readonly CompositeDisposable disposables = [];
     private ImmutableHashSet<int> muters = [];
     private int muteIds;
-    private IDiResolver? scope;
+    private bool isAwake;
     private IPushNotificationService? pushes;
-    private IAppOpenAttribution? openAttribution;
+
+    [Inject]
+    private readonly IPushNotificationService pushService = null!;
+
+    [Inject]
+    private readonly IAppOpenAttribution openAttribution = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
+    [Inject]
+    private readonly PushMessageTargets targets = null!;
 
     // Opened while the game was starting and not taken by its launch, which may have gone past that step already.
     private IPushNotificationMessage? held;
@@ -77,9 +92,9 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 
     protected override void SingletonAwake()
     {
-        scope = this.GetDependenciesResolver();
-        openAttribution = scope.Resolve<IAppOpenAttribution>();
-        pushes = scope.Resolve<IPushNotificationService>();
+        this.InjectDependencies();
+        isAwake = true;
+        pushes = pushService;
         pushes.MessageOpened += OnMessageOpened;
         pushes.MessageReceived += OnMessageReceived;
     }
@@ -99,7 +114,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     private void OnMessageOpened(object? sender, NotificationMessageEventArgs e)
     {
         logger.Debug("Opened: {0}", e.Message);
-        openAttribution?.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
+        openAttribution.Push(e.Message.Data.ToDictionary(pair => pair.Key, object (pair) => pair.Value));
         held = TryOpen(e.Message) ? null : e.Message;
     }
 
@@ -109,12 +124,11 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
     /// </summary>
     private bool TryOpen(IPushNotificationMessage message)
     {
-        var navigation = scope?.Resolve<INavigationService>();
         if (
-            scope is null
-            || navigation?.CurrentKey is not { } current
+            !isAwake
+            || navigation.CurrentKey is not { } current
             || current == LaunchScreenViewModel.Key.Name
-            || !scope.Resolve<ILocalUser>().IsAuthorized
+            || !targets.User.IsAuthorized
         )
         {
             return false;
@@ -123,8 +137,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         var data = message.Data;
         if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
         {
-            var user = scope.Resolve<ILocalUser>();
-            disposables.Add(PushMessageHandlerState.LoadGame(playId, navigation, user, scope.Resolve<IUserPlays>()));
+            disposables.Add(PushMessageHandlerState.LoadGame(playId, navigation, targets.User, targets.Plays));
         }
         else
         {
@@ -148,21 +161,21 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
             !data.TryGetValue("playId", out var playId)
             || playId is not { Length: > 0 }
             || data.GetValueOrDefault("type") is not (FriendMove or Nudge)
-            || scope is null
+            || !isAwake
         )
         {
             return;
         }
 
         var text = Localization.GetString("is waiting for your move");
-        var plays = scope.Resolve<IUserPlays>();
+        var plays = targets.Plays;
         disposables.Add(plays.Plays.Update().SubscribeSafe(_ => { }, _ => { }));
         disposables.Add(plays.GetPlay(playId).SubscribeSafe(play => ShowToast(play, text), logger.Warn));
     }
 
     private void ShowToast(IPlayData play, string text)
     {
-        if (scope is null || scope.Resolve<ILocalUser>().Id is not { } userId)
+        if (!isAwake || targets.User.Id is not { } userId)
         {
             return;
         }
@@ -179,6 +192,17 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
 
         var message = new PlayNotificationMessage(play, opponent, text);
-        disposables.Add(scope.Resolve<INotificationService>().Show(PlayNotificationPresenter.Key, message));
+        disposables.Add(notifications.Show(PlayNotificationPresenter.Key, message));
     }
+}
+
+/// <summary>
+/// What a message leads to, looked up when one comes: the player and the plays are made once the launch asks for
+/// them, not when the scene wakes.
+/// </summary>
+internal sealed class PushMessageTargets(Func<ILocalUser> user, Func<IUserPlays> plays)
+{
+    public ILocalUser User => user();
+
+    public IUserPlays Plays => plays();
 }

@@ -106,7 +106,9 @@ public sealed class LessonProgressTests
         );
 
         // The mark gives one offer only.
-        Assert.True(await game.Wait(ServiceLocator.Resolver.ShowTryLessonGetBetterPopup().Select(_ => true)));
+        Assert.True(
+            await game.Wait(ServiceLocator.Resolve<LessonOffers>().ShowTryLessonGetBetterPopup().Select(_ => true))
+        );
     }
 
     private static async Task Offer(TestGame game, string answer)
@@ -114,7 +116,10 @@ public sealed class LessonProgressTests
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.SetValue(GameOverPopupPresenter.LessonsMarkKey, true);
         var offered = false;
-        using var offer = ServiceLocator.Resolver.ShowTryLessonGetBetterPopup().Subscribe(_ => offered = true);
+        using var offer = ServiceLocator
+            .Resolve<LessonOffers>()
+            .ShowTryLessonGetBetterPopup()
+            .Subscribe(_ => offered = true);
         await game.Choose(LessonsGetBetterPopupPresenter.Key, answer);
         await game.Until(() => offered);
     }

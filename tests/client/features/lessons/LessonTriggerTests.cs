@@ -108,7 +108,7 @@ public sealed class LessonTriggerTests
             );
             return Labels(
                 lessons,
-                NavigationExtensions.Parse(SavedLessonsObject.Read(storage).GameLessons[id], lessons.Lessons)
+                LessonOffers.Parse(SavedLessonsObject.Read(storage).GameLessons[id], lessons.Lessons)
             );
         }
 

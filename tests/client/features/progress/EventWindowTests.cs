@@ -105,14 +105,14 @@ public sealed class EventWindowTests
         var entry = ServiceLocator.Resolve<IUserEventsStorage>()[rally.Name];
         Assert.False(entry.IsInfoShown);
 
-        var first = ServiceLocator.Resolver.ShowEventInfoPopup().ToList().ToTask();
+        var first = ServiceLocator.Resolve<InfoPopups>().ShowEventInfoPopup().ToList().ToTask();
         Assert.True(entry.IsInfoShown);
         await game.Choose(rally.GetInfoPopupKey(), "OK");
         await game.Until(() => first.IsCompleted);
         Assert.Single(await first);
 
         // Nothing else is left to introduce: the next call ends at once, with its value and no popup.
-        var second = ServiceLocator.Resolver.ShowEventInfoPopup().ToList().ToTask();
+        var second = ServiceLocator.Resolve<InfoPopups>().ShowEventInfoPopup().ToList().ToTask();
         Assert.True(second.IsCompleted);
         Assert.Single(await second);
         Assert.Empty(TestWindows.Stage.Navigation.Popups);

@@ -13,13 +13,13 @@ public sealed class PlayerAchievementsTests
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         var own = await game.Wait(ServiceLocator.Resolve<IUserAchievements>().Update());
 
-        using var theirs = PlayerAchievements.Of(ServiceLocator.Resolver, "cpu-01");
+        using var theirs = ServiceLocator.Resolve<PlayerAchievementsSource>().Of("cpu-01");
         var list = await game.Wait(theirs.Update());
 
         Assert.Equal(own.Select(item => item.GetLocalizedName()), list.Select(item => item.GetLocalizedName()));
         Assert.All(list, item => Assert.False(item.PlayerAchievement.IsTaken));
 
-        using var unknown = PlayerAchievements.Of(ServiceLocator.Resolver, "nobody");
+        using var unknown = ServiceLocator.Resolve<PlayerAchievementsSource>().Of("nobody");
         game.Host.AllowErrors();
         await Assert.ThrowsAnyAsync<Exception>(() => game.Wait(unknown.Update()));
         Assert.False(unknown.HasValue);

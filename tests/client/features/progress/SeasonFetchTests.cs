@@ -40,11 +40,13 @@ public sealed class SeasonFetchTests
         var client = new RoutedRestClient(route =>
             answers[route].Dequeue() is var answer && int.TryParse(answer, out _) ? answer : Season(answer, now)
         );
-        var services = new DiContainer();
-        services.Register<IRestClient>().To(client);
-        services.Register<IServerGameTime>().To(ServiceLocator.Resolve<IServerGameTime>());
-        services.Register<IAnalyticsService>().To(ServiceLocator.Resolve<IAnalyticsService>());
-        using var pass = new UserBattlePass(4, services, user);
+        using var pass = new UserBattlePass(
+            4,
+            user,
+            client,
+            ServiceLocator.Resolve<IServerGameTime>(),
+            ServiceLocator.Resolve<IAnalyticsService>()
+        );
 
         var fetched = game.Wait(pass.Season.Update().Materialize().FirstAsync());
         await game.Host.WaitUntil(() => fetched.IsCompleted, description: "the season");

@@ -249,7 +249,7 @@ public sealed class RivalPopupTests
         );
         var me = ServiceLocator.Resolve<ILocalUser>().Id!;
 
-        RivalGames.Start(ServiceLocator.Resolve<IDiContainer>(), rival.Levels[0], Disposable.Empty);
+        ServiceLocator.Resolve<RivalGames>().Start(rival.Levels[0], Disposable.Empty);
         if (color == GameColor.Black)
         {
             await LetThePersonaMoveBeforeTheScreenJoins(game);

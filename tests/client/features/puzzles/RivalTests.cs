@@ -128,10 +128,7 @@ public sealed class RivalTests
     [Fact]
     public void The_cache_keeps_one_rival_per_event_and_knows_only_its_contexts()
     {
-        using var services = new DiContainer();
-        services.Register<IUserRivals>().Factory(_ => new FakeRivals(Event(0, [3])));
-        services.Register<IAnalyticsService>().Factory(_ => new NoAnalytics());
-        using var cache = new RivalCache(services);
+        using var cache = new RivalCache(new FakeRivals(Event(0, [3])), new NoAnalytics());
         cache.RegisterContext(new PuzzleEventContext());
         var first = cache.Add(Event(0, [3]));
 

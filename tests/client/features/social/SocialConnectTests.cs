@@ -26,7 +26,7 @@ public sealed class SocialConnectTests
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.SocialCounter = 3;
 
-        var offer = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup());
+        var offer = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup());
         await game.WaitForWindow(SocialConnectPopupPresenter.Key);
 
         Assert.Equal(0, config.SocialCounter);
@@ -43,10 +43,10 @@ public sealed class SocialConnectTests
         using var game = await TestGame.Start(sdks.Options);
         var user = await game.SignInAsGuest();
         ServiceLocator.Resolve<IAppConfig>().SocialCounter = 2;
-        var flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+        var flow = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup().ToList());
         Assert.True(flow.IsCompleted);
         ServiceLocator.Resolve<IAppConfig>().SocialCounter = 3;
-        flow = game.Wait(ServiceLocator.Resolver.ShowSocialConnectPopup().ToList());
+        flow = game.Wait(ServiceLocator.Resolve<HomePrompts>().ShowSocialConnectPopup().ToList());
 
         await Tap(game, "Facebook");
         await game.Host.WaitForText("Facebook successfully connected!");

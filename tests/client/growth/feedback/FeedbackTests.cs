@@ -47,7 +47,7 @@ public sealed class FeedbackTests
             }
 
             winsAtPrompt.Add(win);
-            var answer = ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask();
+            var answer = ServiceLocator.Resolve<RateUsStep>().Show().LastAsync().ToTask();
             await game.Choose(HappyRequestPopup.Key, "Not really");
             await game.Host.Wait(answer);
             await game.WaitForWindow(SettingsScreenViewModel.Key);
@@ -71,7 +71,7 @@ public sealed class FeedbackTests
         feedback.IncrementWins();
         feedback.IncrementWins();
 
-        var yes = ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask();
+        var yes = ServiceLocator.Resolve<RateUsStep>().Show().LastAsync().ToTask();
         await game.Choose(HappyRequestPopup.Key, "Yes!");
         await game.Host.Wait(yes);
         Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
@@ -80,7 +80,7 @@ public sealed class FeedbackTests
         Assert.Contains("kq_Taps_rateUs", Journal.Events());
 
         // Nothing is due now, so the step passes at once.
-        await game.Host.Wait(ServiceLocator.Resolver.ShowRateUs().LastAsync().ToTask());
+        await game.Host.Wait(ServiceLocator.Resolve<RateUsStep>().Show().LastAsync().ToTask());
         Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 

@@ -134,7 +134,7 @@ public sealed class NewsTests
         var articles = (await game.Wait(news.News.Update()))!;
         articles[0].MarkAsRead();
 
-        var step = ServiceLocator.Resolver.ShowNewsPopup().ToList().ToTask();
+        var step = ServiceLocator.Resolve<InfoPopups>().ShowNewsPopup().ToList().ToTask();
         await game.WaitForWindow(NewsItemPopup.Key);
         Assert.Contains("2/3", game.Host.VisibleTexts);
         Assert.False(step.IsCompleted);
@@ -143,7 +143,7 @@ public sealed class NewsTests
         Assert.Single(await step);
 
         articles[2].MarkAsRead();
-        var done = ServiceLocator.Resolver.ShowNewsPopup().ToList().ToTask();
+        var done = ServiceLocator.Resolve<InfoPopups>().ShowNewsPopup().ToList().ToTask();
         Assert.True(done.IsCompleted);
         Assert.Single(await done);
     }

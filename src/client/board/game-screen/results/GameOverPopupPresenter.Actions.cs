@@ -68,7 +68,7 @@ internal sealed partial class GameOverPopupPresenter
             return;
         }
 
-        var interstitial = InScope(scope => scope.ShowStartGameInterstitial(Play.ContextType));
+        var interstitial = Observable.Defer(() => Interstitials.ShowAtGameStart(Play.ContextType));
         RunLocked(interstitial.Concat(buyIn >= 1 ? Observable.Defer(() => PayBuyIn(buyIn)) : Done), SendChallenge);
     }
 

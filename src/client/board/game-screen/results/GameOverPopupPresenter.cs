@@ -28,7 +28,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private bool isDoubleRewardAdsShown;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     [Inject(id: TutorialService.AnalysisKey)]
     private readonly ITutorialService analysisTutorial = null!;
@@ -149,11 +149,8 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
                 .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues(), video!))
                 .OnErrorRetry(ClaimAttempts, ClaimRetryDelay)
                 .Select(play => play.GetReward(User.Id!) ?? new PlayRewardData())
-                .SelectMany(reward => InScope(scope => scope.PostprocessReward(reward).SelectUnit()));
+                .SelectMany(reward => Observable.Defer(() => rewardRefresh.PostprocessReward(reward).SelectUnit()));
     }
-
-    private IObservable<Unit> InScope(Func<IDiResolver, IObservable<Unit>> step) =>
-        Observable.Using(services.CreateScope, scope => step(scope));
 
     private void RunLocked(IObservable<Unit> steps, Action then) =>
         steps
@@ -191,7 +188,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private IObservable<Unit> ShowFinishGameInterstitial() =>
         Rule == MatchmakingRule.Offline || finishPlacement is not { Length: > 0 } placement
             ? Done
-            : InScope(scope => scope.ShowInterstitial(placement));
+            : Observable.Defer(() => Interstitials.Show(placement));
 
     private IObservable<Unit> PayOut()
     {

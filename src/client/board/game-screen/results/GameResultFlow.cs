@@ -21,7 +21,7 @@ internal sealed class GameResultFlow
     private readonly ILocalUser user = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     public GameResultFlow() => DependencyInjector.Fill(this);
 
@@ -63,6 +63,6 @@ internal sealed class GameResultFlow
 
     private IObservable<Unit> PostprocessReward(IPlayData play, string playerId) =>
         play.GetReward(playerId) is { } reward
-            ? services.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
+            ? rewardRefresh.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
             : Observable.Return(Unit.Default);
 }

@@ -19,7 +19,7 @@ internal sealed partial class GameScreenPresenter : IGameExits
     {
         LeaveGame(game);
         userPlays.HandlePlayChanged(game.Play);
-        ads.ShowOnQuit().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
+        GameScreenAds.ShowOnQuit().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
         PreserveLocalGame(game.Play);
     }
 

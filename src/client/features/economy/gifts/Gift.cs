@@ -1,6 +1,5 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -46,15 +45,21 @@ internal abstract class PackGiftBase : IPackGift
     private readonly INavigationService navigation;
     private readonly ProductCatalogue products;
 
-    protected PackGiftBase(IDiResolver resolver, bool isEnabled, string productId, int count)
+    protected PackGiftBase(
+        ILocalUser user,
+        INavigationService navigation,
+        ProductCatalogue products,
+        bool isEnabled,
+        string productId,
+        int count
+    )
     {
-        ArgumentNullException.ThrowIfNull(resolver);
         ArgumentException.ThrowIfNullOrEmpty(productId);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         (IsEnabled, ProductId, Count) = (isEnabled, productId, count);
-        user = resolver.Resolve<ILocalUser>();
-        navigation = resolver.Resolve<INavigationService>();
-        products = resolver.Resolve<ProductCatalogue>();
+        this.user = user ?? throw new ArgumentNullException(nameof(user));
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
+        this.products = products ?? throw new ArgumentNullException(nameof(products));
     }
 
     public string ProductId { get; }

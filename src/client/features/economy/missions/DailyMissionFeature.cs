@@ -27,16 +27,23 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
     private readonly IDisposable completions;
     private readonly ILocalUser user;
 
-    public DailyMissionFeature(IDiResolver resolver, ILocalUser user)
+    /// <param name="battlePass">Null where the game has no battle pass.</param>
+    public DailyMissionFeature(
+        ILocalUser user,
+        IRestClient client,
+        IAnalyticsService analytics,
+        IGameNumberStorage gameNumbers,
+        IUserBattlePass? battlePass,
+        IServerGameTime time
+    )
         : base(user)
     {
         this.user = user;
-        ArgumentNullException.ThrowIfNull(resolver);
-        client = resolver.Resolve<IRestClient>();
-        analytics = resolver.Resolve<IAnalyticsService>();
-        gameNumbers = resolver.Resolve<IGameNumberStorage>();
-        battlePass = resolver.ResolveOrDefault<IUserBattlePass>();
-        current = new(GetAsync, resolver.Resolve<IServerGameTime>());
+        this.client = client;
+        this.analytics = analytics;
+        this.gameNumbers = gameNumbers;
+        this.battlePass = battlePass;
+        current = new(GetAsync, time);
         completions = current
             .Where(data => data is not null)
             .SubscribeSafe(data => analytics.LogDailyMissionCompleted(data!.Missions));

@@ -1,5 +1,4 @@
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -18,12 +17,13 @@ internal interface IFortuneWheel
 }
 
 /// <summary>The fortune wheel, which turns once in each interval of the server's settings.</summary>
-internal sealed class FortuneWheel(IDiResolver resolver) : IFortuneWheel
+internal sealed class FortuneWheel(
+    ILocalUser user,
+    IServerGameTime time,
+    IServerMetadataService metadata,
+    IRestClient client
+) : IFortuneWheel
 {
-    private readonly ILocalUser user = resolver.Resolve<ILocalUser>();
-    private readonly IServerGameTime time = resolver.Resolve<IServerGameTime>();
-    private readonly IServerMetadataService metadata = resolver.Resolve<IServerMetadataService>();
-    private readonly IRestClient client = resolver.Resolve<IRestClient>();
     private IReadOnlyList<IFortuneWheelSectionData>? sections;
 
     public DateTime? NextTwistAt =>

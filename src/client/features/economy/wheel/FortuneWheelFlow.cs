@@ -1,10 +1,19 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-internal static partial class NavigationExtensions
+/// <summary>The wheel's step of the main screen's first flow.</summary>
+/// <param name="wheel">Looked up at each offer; null where the game has no wheel.</param>
+internal sealed class FortuneWheelFlow(
+    INavigationService navigation,
+    IRemoteConfigProvider remoteConfig,
+    ILocalUser user,
+    Func<IFortuneWheel?> wheel,
+    IAppConfig appConfig,
+    IInternetReachability reachability,
+    IGameTime time
+)
 {
     private const string WheelTimeGate = "fortuneWheel";
 
@@ -12,54 +21,42 @@ internal static partial class NavigationExtensions
     /// Offers the wheel when its gates allow, and waits until it is closed. A wheel that cannot turn yet, or a player
     /// without a session to spin it with, is not offered, and no attempt is counted.
     /// </summary>
-    public static IObservable<Unit> ShowFortuneWheelPopup(this IDiResolver resolver)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        return Observable.Defer(() =>
+    public IObservable<Unit> ShowFortuneWheelPopup() =>
+        Observable.Defer(() =>
         {
-            var remoteConfig = resolver.Resolve<IRemoteConfigProvider>();
             if (
-                !resolver.Resolve<ILocalUser>().IsAuthorized
-                || resolver.ResolveOrDefault<IFortuneWheel>() is not { NextTwistAt: null }
-                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig, resolver.Resolve<IAppConfig>())
-                    is not { } gate
+                !user.IsAuthorized
+                || wheel() is not { NextTwistAt: null }
+                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig, appConfig) is not { } gate
                 || !gate.Validate()
             )
             {
                 return Observable.Return(Unit.Default);
             }
 
-            var timeGate = resolver.GetPromotionTimeHandler(WheelTimeGate, RemoteConfigKeys.DelayWheelConfig);
+            var timeGate = new PromotionTimeHandler(
+                WheelTimeGate,
+                RemoteConfigKeys.DelayWheelConfig,
+                remoteConfig,
+                appConfig,
+                time
+            );
             if (!timeGate.Validate())
             {
                 return Observable.Return(Unit.Default);
             }
 
             gate.IncrementAttemptNumber();
-            if (!gate.CanShow(resolver.Resolve<IInternetReachability>()))
+            if (!gate.CanShow(reachability))
             {
                 return Observable.Return(Unit.Default);
             }
 
             gate.IncrementShowCount();
             timeGate.MarkAsShown();
-            return ShowUntilClosed(
-                resolver,
+            return navigation.ShowUntilClosed(
                 FortuneWheelPopupPresenter.Key,
                 callback => new DialogNavigationArgs(callback)
             );
         });
-    }
-
-    public static PromotionTimeHandler GetPromotionTimeHandler(this IDiResolver resolver, string name, string key)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        return new(
-            name,
-            key,
-            resolver.Resolve<IRemoteConfigProvider>(),
-            resolver.Resolve<IAppConfig>(),
-            resolver.Resolve<IGameTime>()
-        );
-    }
 }

@@ -46,7 +46,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        play.SubscribeClicks(() => localGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
+        play.SubscribeClicks(() => LocalGames.AfterInterstitial(Args.PlayData.ContextType, StartGame).AddTo(this))
             .AddTo(this);
         difficulty.SubscribeSteps(step => ShowLevel(selectedIndex + step)).AddTo(this);
         whoseTurnTabs.Subscribe(color => whoseTurn = color).AddTo(this);

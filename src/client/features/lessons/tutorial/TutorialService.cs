@@ -9,6 +9,16 @@ internal interface ITutorialService
     bool IsCompleted { get; set; }
 }
 
+/// <summary>The tutorials by their keys, for the steps that name theirs.</summary>
+internal sealed class TutorialServices(Func<string, ITutorialService> find)
+{
+    public ITutorialService Get(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        return find(key);
+    }
+}
+
 internal sealed class TutorialService(string key, IPropertyStorage storage) : ITutorialService
 {
     public const string AnalysisKey = "analysis";

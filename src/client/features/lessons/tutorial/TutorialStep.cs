@@ -1,5 +1,4 @@
 using System.Reactive.Disposables;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -14,7 +13,7 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
     private Tween? fade;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly TutorialServices tutorials = null!;
 
     public event Action? Completed;
 
@@ -32,7 +31,7 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
     public bool IsCurrent => Service.CurrentStep == tutorialStep;
 
     // The tutorial is named by its key, so it is looked up when first needed.
-    private ITutorialService Service => field ??= services.Resolve<ITutorialService>(tutorialKey);
+    private ITutorialService Service => field ??= tutorials.Get(tutorialKey);
 
     public void StartStep()
     {

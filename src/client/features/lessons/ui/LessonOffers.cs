@@ -1,18 +1,23 @@
 using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-// After some lost games the clubs screen offers a lesson: one that the last game called for, or the lessons screen.
-internal static partial class NavigationExtensions
+/// <summary>
+/// After some lost games the clubs screen offers a lesson: one that the last game called for, or the lessons screen.
+/// </summary>
+internal sealed class LessonOffers(
+    IAppConfig config,
+    ILessonsService lessons,
+    INavigationService navigation,
+    IAnalyticsService analytics,
+    LocalizationManager localization
+)
 {
-    public static IObservable<Unit> ShowTryLessonGetBetterPopup(this IDiResolver resolver) =>
+    public IObservable<Unit> ShowTryLessonGetBetterPopup() =>
         Observable.Defer(() =>
         {
-            var config = resolver.Resolve<IAppConfig>();
-            var lessons = resolver.Resolve<ILessonsService>();
             if (!lessons.IsInitialized || !config.GetValueOrDefault(GameOverPopupPresenter.LessonsMarkKey, false))
             {
                 return Observable.Return(Unit.Default);
@@ -38,27 +43,15 @@ internal static partial class NavigationExtensions
                 PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName)
             );
             var offered = Parse(saved.GameLessons.LastOrDefault().Value ?? [], lessons.Lessons);
-            var navigation = resolver.Resolve<INavigationService>();
             return Observable.Create<Unit>(observer =>
                 offered.Length == 0
-                    ? ShowGetBetterPopup(
-                        navigation,
-                        levels,
-                        resolver.Resolve<LocalizationManager>().CurrentCulture,
-                        observer
-                    )
-                    : ShowIndividualLessonPopup(resolver, offered, navigation, observer)
+                    ? ShowGetBetterPopup(levels, observer)
+                    : ShowIndividualLessonPopup(offered, observer)
             );
         });
 
-    public static IDisposable ShowIndividualLessonPopup(
-        IDiResolver resolver,
-        IReadOnlyList<ILessonInfo> offered,
-        INavigationService navigation,
-        IObserver<Unit> observer
-    )
+    private IDisposable ShowIndividualLessonPopup(IReadOnlyList<ILessonInfo> offered, IObserver<Unit> observer)
     {
-        var analytics = resolver.Resolve<IAnalyticsService>();
         var index = new Random().Next(offered.Count);
         var chosen = offered[index];
         var message = Localization.GetString("Take the lesson \"{0}\" to win next time!", chosen.Lesson.Title);
@@ -84,16 +77,11 @@ internal static partial class NavigationExtensions
         return navigation.ShowPopup(LessonsGetBetterPopupPresenter.Key, args);
     }
 
-    public static IDisposable ShowGetBetterPopup(
-        INavigationService navigation,
-        IReadOnlyList<int> levels,
-        CultureInfo culture,
-        IObserver<Unit> observer
-    )
+    private IDisposable ShowGetBetterPopup(IReadOnlyList<int> levels, IObserver<Unit> observer)
     {
         var args = new LessonsGetBetterPopupPresenter.NavArgs(
             Localization.GetString("Get better!"),
-            Localization.GetString("Take the lessons to win next time!").ToUpper(culture),
+            Localization.GetString("Take the lessons to win next time!").ToUpper(localization.CurrentCulture),
             canClose: true,
             result =>
             {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
 using CsvHelper;
-using Toravel.DependencyInjection;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -238,15 +237,21 @@ internal sealed class UserAchievements
     private readonly IRestClient microservices;
     private readonly IDisposable subscription;
 
-    public UserAchievements(ILocalUser user, IDiResolver resolver)
+    /// <param name="microservices">The client of the server's achievements.</param>
+    public UserAchievements(
+        ILocalUser user,
+        IRestClient microservices,
+        IAchievementsRepository repository,
+        IGameModesProvider modes
+    )
         : base(user)
     {
-        ArgumentNullException.ThrowIfNull(resolver);
-        microservices = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
+        this.microservices = microservices;
         property = new(
             async cancellationToken =>
                 (await new AchievementsNode(microservices).GetAsync(cancellationToken)).Achievements,
-            resolver
+            repository,
+            modes
         );
         subscription = property.SubscribeSafe(OnAchievementsChanged);
     }
@@ -350,31 +355,22 @@ internal sealed class PlayerAchievements
         IPlayerAchievements
 {
     /// <param name="fetch">Reads the player's entries from the server.</param>
-    public PlayerAchievements(TaskFactory<IReadOnlyList<IPlayerAchievementData>> fetch, IDiResolver resolver)
-        : base(LocalUser.DefaultLifetime, Joined(fetch, resolver)) { }
-
-    /// <summary>The achievements of the player with this id, or of a computer player.</summary>
-    public static PlayerAchievements Of(IDiResolver resolver, string playerId)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        ArgumentException.ThrowIfNullOrEmpty(playerId);
-        var client = resolver.Resolve<IRestClient>(ServiceIds.MicroservicesId);
-        return new(
-            async cancellationToken =>
-                (await new AchievementsNode(client).GetAsync(playerId, cancellationToken)).Achievements,
-            resolver
-        );
-    }
+    public PlayerAchievements(
+        TaskFactory<IReadOnlyList<IPlayerAchievementData>> fetch,
+        IAchievementsRepository repository,
+        IGameModesProvider modes
+    )
+        : base(LocalUser.DefaultLifetime, Joined(fetch, repository, modes)) { }
 
     private static TaskFactory<IReadOnlyList<IPlayerAchievementBatchData>> Joined(
         TaskFactory<IReadOnlyList<IPlayerAchievementData>> fetch,
-        IDiResolver resolver
+        IAchievementsRepository repository,
+        IGameModesProvider modes
     )
     {
         ArgumentNullException.ThrowIfNull(fetch);
-        ArgumentNullException.ThrowIfNull(resolver);
-        var repository = resolver.Resolve<IAchievementsRepository>();
-        var modes = resolver.Resolve<IGameModesProvider>();
+        ArgumentNullException.ThrowIfNull(repository);
+        ArgumentNullException.ThrowIfNull(modes);
         var logger = LogManager.GetLogger(nameof(PlayerAchievements));
         return async cancellationToken =>
         {
@@ -382,5 +378,26 @@ internal sealed class PlayerAchievements
             var definitions = await repository.GetAsync(cancellationToken);
             return AchievementsJoin.Join(entries, definitions, modes.GetActiveModes(), logger);
         };
+    }
+}
+
+/// <summary>Makes the achievements of other players, each read from the server when it is first shown.</summary>
+/// <param name="microservices">The client of the server's achievements.</param>
+internal sealed class PlayerAchievementsSource(
+    IRestClient microservices,
+    IAchievementsRepository repository,
+    IGameModesProvider modes
+)
+{
+    /// <summary>The achievements of the player with this id, or of a computer player.</summary>
+    public PlayerAchievements Of(string playerId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(playerId);
+        return new(
+            async cancellationToken =>
+                (await new AchievementsNode(microservices).GetAsync(playerId, cancellationToken)).Achievements,
+            repository,
+            modes
+        );
     }
 }

@@ -174,7 +174,7 @@ internal sealed class AchievementsScreenPresenter
     private bool isViewDirty = true;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly PlayerAchievementsSource playerAchievements = null!;
 
     public required Label CountText { get; init; }
     public required ListView ListView { get; init; }
@@ -232,7 +232,7 @@ internal sealed class AchievementsScreenPresenter
 
         if (others is null && NavigationArgs?.PlayerId is { } id && id != user.Id)
         {
-            others = PlayerAchievements.Of(services, id);
+            others = playerAchievements.Of(id);
         }
 
         following.Disposable = Achievements.SubscribeSafe(OnAchievementsChanged);

@@ -34,14 +34,19 @@ internal sealed class UserBattlePass : EarnedValueFeature<ISeasonData?>, IUserBa
     private readonly SeasonProperty season;
     private readonly IDisposable levelTracker;
 
-    public UserBattlePass(int maxSeasonNumber, IDiResolver resolver, ILocalUser user)
+    public UserBattlePass(
+        int maxSeasonNumber,
+        ILocalUser user,
+        IRestClient client,
+        IServerGameTime time,
+        IAnalyticsService analytics
+    )
         : base(user)
     {
-        ArgumentNullException.ThrowIfNull(resolver);
+        ArgumentNullException.ThrowIfNull(analytics);
         this.maxSeasonNumber = maxSeasonNumber;
-        client = resolver.Resolve<IRestClient>();
-        time = resolver.Resolve<IServerGameTime>();
-        var analytics = resolver.Resolve<IAnalyticsService>();
+        this.client = client;
+        this.time = time;
         season = new(FetchCurrentAsync, time);
         levelTracker = season
             .Where(value => value is not null)

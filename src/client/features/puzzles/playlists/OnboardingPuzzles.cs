@@ -24,6 +24,12 @@ internal interface IContentLocker
     IDisposable ShowLockPopup();
 }
 
+/// <summary>The lockers of the game, looked up each time they are walked.</summary>
+internal sealed class ContentLockers(Func<IEnumerable<IContentLocker>> all)
+{
+    public IEnumerable<IContentLocker> All => all();
+}
+
 /// <summary>A new player's first hundred puzzles, and the lock that some modes put on the rest of the game.</summary>
 internal interface IOnboardingPuzzles : IContentLocker
 {
@@ -57,13 +63,19 @@ internal sealed class OnboardingPuzzles : DisposableObject, IOnboardingPuzzles
     private bool isCompleted;
     private int completed;
 
-    public OnboardingPuzzles(IDiResolver resolver)
+    public OnboardingPuzzles(
+        ILocalUser user,
+        INavigationService navigation,
+        IAnalyticsService analytics,
+        IUserPuzzles puzzles,
+        IRemoteConfigProvider remoteConfig
+    )
     {
-        user = resolver.Resolve<ILocalUser>();
-        navigation = resolver.Resolve<INavigationService>();
-        analytics = resolver.Resolve<IAnalyticsService>();
-        series = resolver.Resolve<IUserPuzzles>().GetSeries(PuzzleSeriesNames.Random);
-        mode = resolver.Resolve<IRemoteConfigProvider>().GetOnboardingPuzzlesMode();
+        this.user = user;
+        this.navigation = navigation;
+        this.analytics = analytics;
+        series = puzzles.GetSeries(PuzzleSeriesNames.Random);
+        mode = remoteConfig.GetOnboardingPuzzlesMode();
         Refresh();
     }
 

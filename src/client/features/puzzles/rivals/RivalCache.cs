@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -13,19 +12,10 @@ internal interface IRivalCache
     void Clear();
 }
 
-internal sealed class RivalCache : DisposableObject, IRivalCache
+internal sealed class RivalCache(IUserRivals userRivals, IAnalyticsService analytics) : DisposableObject, IRivalCache
 {
-    private readonly IUserRivals userRivals;
-    private readonly IAnalyticsService analytics;
     private ImmutableDictionary<string, IRivalContext> contexts = ImmutableDictionary<string, IRivalContext>.Empty;
     private ImmutableDictionary<string, Rival> cache = ImmutableDictionary<string, Rival>.Empty;
-
-    public RivalCache(IDiResolver resolver)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        userRivals = resolver.Resolve<IUserRivals>();
-        analytics = resolver.Resolve<IAnalyticsService>();
-    }
 
     public void RegisterContext(IRivalContext context)
     {

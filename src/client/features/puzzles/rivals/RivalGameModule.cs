@@ -25,7 +25,7 @@ internal sealed class RivalGameModule : GameModule, IGameStageModule, IRematch
     private readonly INotificationService notifications = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalGames rivalGames = null!;
 
     public RivalGameModule(IRivalLevel level, GameColor player)
     {
@@ -58,7 +58,7 @@ internal sealed class RivalGameModule : GameModule, IGameStageModule, IRematch
 
     /// <summary>The next attempt at the level, served by the server as every game against a persona is.</summary>
     public IDisposable? Start(Func<IDisposable> lockView) =>
-        RivalGames.CheckStart(level, notifications) ? RivalGames.Start(services, level, lockView()) : null;
+        RivalGames.CheckStart(level, notifications) ? rivalGames.Start(level, lockView()) : null;
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent) { }
 

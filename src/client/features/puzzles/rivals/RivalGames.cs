@@ -1,10 +1,14 @@
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Games against a persona: a bot game in the level's mode, at the level's strength.</summary>
-internal static class RivalGames
+internal sealed class RivalGames(
+    INavigationService navigation,
+    LocalGames games,
+    INotificationService notifications,
+    ILocalUser user
+)
 {
     private const int ToastGroup = 666;
 
@@ -33,29 +37,22 @@ internal static class RivalGames
     /// the server plays and referees, and whose win it counts for the level.
     /// </summary>
     /// <param name="viewLock">Released when the game opens or the start fails.</param>
-    /// <param name="services">What the start asks for, and the scope that its interstitial runs in.</param>
-    public static IDisposable Start(
-        IDiContainer services,
-        IRivalLevel level,
-        IDisposable viewLock,
-        Action? opened = null
-    )
+    public IDisposable Start(IRivalLevel level, IDisposable viewLock, Action? opened = null)
     {
-        ArgumentNullException.ThrowIfNull(services);
-        var navigation = services.Resolve<INavigationService>();
-        var games = services.Resolve<LocalGames>();
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(viewLock);
         return Observable
-            .Using(services.CreateScope, scope => scope.ShowStartGameInterstitial(level.GameMode))
+            .Defer(() => Interstitials.ShowAtGameStart(level.GameMode))
             .DefaultIfEmpty()
             .LastAsync()
             .SelectMany(_ => level.ServeGame())
-            .NotifyError(ErrorMessage.ForGettingData, services.Resolve<INotificationService>())
+            .NotifyError(ErrorMessage.ForGettingData, notifications)
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(game =>
             {
                 opened?.Invoke();
                 var play = new PlayData(game.Play) { RivalLevel = level };
-                ShowPersona(play, level, services.Resolve<ILocalUser>().Id);
+                ShowPersona(play, level, user.Id);
                 navigation.Navigate(
                     games
                         .NewGame(play, MatchmakingRule.WithBot, withScale: false)

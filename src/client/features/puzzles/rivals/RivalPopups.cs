@@ -42,7 +42,7 @@ internal sealed class RivalPopupPresenter
     private readonly ILocalUser localUser = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalGames rivalGames = null!;
 
     public int ActivePage { get; private set; } = -1;
 
@@ -257,7 +257,7 @@ internal sealed class RivalPopupPresenter
     {
         if (level is not null && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames.Start(services, level, LockView()).AddTo(this);
+            rivalGames.Start(level, LockView()).AddTo(this);
         }
     }
 }
@@ -272,7 +272,7 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
     private readonly INotificationService notification = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RivalGames rivalGames = null!;
 
     public required SceneObject List { get; init; }
 
@@ -316,9 +316,8 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
         var notifications = notification;
         if (NavigationArgs?.Rival.CurrentLevel is { } level && RivalGames.CheckStart(level, notifications))
         {
-            RivalGames
+            rivalGames
                 .Start(
-                    services,
                     level,
                     LockView(),
                     () =>

@@ -72,9 +72,6 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     private StormCardModel? card;
 
     [Inject]
-    private readonly IDiContainer services = null!;
-
-    [Inject]
     private readonly INotificationService notification = null!;
 
     [Inject]
@@ -139,7 +136,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     {
         card?.Resource.MarkAsSeen();
         Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(AdsPlacement.Interstitial.StartStorm))
+            .Defer(() => Interstitials.Show(AdsPlacement.Interstitial.StartStorm))
             .OnErrorResumeNext(Observable.Return(System.Reactive.Unit.Default))
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => NavigateToStorm())

@@ -27,7 +27,7 @@ internal sealed class StormResultPopupPresenter(
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     [Inject]
     private readonly IPuzzlesRepository puzzlesRepository = null!;
@@ -154,14 +154,12 @@ internal sealed class StormResultPopupPresenter(
                     .Defer(() => UserStorm.GetAdReward(result.Storm.Id, coefficient, rewards.GetRewardValues(), video))
                     .OnErrorRetry(AdRewardAttempts, AdRewardPause)
                     .Select(storm => storm.Reward);
-        return claim.SelectMany(reward =>
-            Observable.Using(services.CreateScope, scope => scope.PostprocessReward(reward).SelectUnit())
-        );
+        return claim.SelectMany(reward => Observable.Defer(() => rewardRefresh.PostprocessReward(reward).SelectUnit()));
     }
 
-    private void AfterInterstitial(string placement, Action then) =>
+    private static void AfterInterstitial(string placement, Action then) =>
         Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Defer(() => Interstitials.Show(placement))
             .OnErrorResumeNext(Done)
             .LastOrDefaultAsync()
             .SubscribeSafe(_ => then());

@@ -94,7 +94,7 @@ internal sealed partial class PuzzleScreenPresenter
         reward.IsEmpty()
             ? Observable.Return(reward)
             : Observable
-                .Using(services.CreateScope, scope => scope.PostprocessReward(reward))
+                .Defer(() => rewardRefresh.PostprocessReward(reward))
                 .NotifyError(ErrorMessage.ForUpdatingData, notifications)
                 .CatchIgnore(Logger.Warn)
                 .DefaultIfEmpty(reward);

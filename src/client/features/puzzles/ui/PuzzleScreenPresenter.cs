@@ -40,7 +40,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private int puzzleNumber;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly RewardRefresh rewardRefresh = null!;
 
     [Inject]
     private readonly IAdvertisementService advertisement = null!;
@@ -102,9 +102,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     protected override IEnumerable<IDisposable?> Owned => [popups, disposables];
 
-    private IObservable<Unit> ShowInterstitial(string placement) =>
+    private static IObservable<Unit> ShowInterstitial(string placement) =>
         Observable
-            .Using(services.CreateScope, scope => scope.ShowInterstitial(placement))
+            .Defer(() => Interstitials.Show(placement))
             .OnErrorResumeNext(Observable.Empty<Unit>())
             .LastOrDefaultAsync();
 

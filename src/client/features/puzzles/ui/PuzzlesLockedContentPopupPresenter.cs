@@ -26,7 +26,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
     private readonly IOnboardingPuzzles onboardingPuzzles = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly PuzzleLauncher puzzleLauncher = null!;
 
     public static SceneObject Build() =>
         Ui.Popup(
@@ -66,7 +66,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
         var onboarding = onboardingPuzzles;
         if (!onboarding.IsCompleted)
         {
-            loading.Disposable = navigation.OpenPuzzles(services, onboarding.Series);
+            loading.Disposable = puzzleLauncher.OpenPuzzles(onboarding.Series);
             return;
         }
 
@@ -74,7 +74,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
             TestsPagePresenter.Categories,
             chosenLast,
-            category => navigation.OpenChosenPuzzles(services, category, loading)
+            category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );
         opening.Disposable = navigation.ShowPopup(ChoosePuzzlesCategoryPopupPresenter.Key, args);
     }

@@ -156,9 +156,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
         }
 
         var saved = SavedLessonsObject.Read(PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName));
-        return saved.GameLessons.TryGetValue(playId, out var ids)
-            ? NavigationExtensions.Parse(ids, service.Lessons)
-            : [];
+        return saved.GameLessons.TryGetValue(playId, out var ids) ? LessonOffers.Parse(ids, service.Lessons) : [];
     }
 
     private void OnAnalyzeClick(string page)

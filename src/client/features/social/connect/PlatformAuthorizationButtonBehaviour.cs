@@ -18,7 +18,13 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
     private bool isReady;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly SocialNetworks networks = null!;
+
+    [Inject]
+    private readonly ProgressFlow progress = null!;
+
+    [Inject(optional: true)]
+    private readonly IBattlePassTutorial? battlePassTutorial = null;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -58,7 +64,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             throw new ArgumentException("No platform named.", nameof(PlatformName));
         }
 
-        auth = services.ResolveOrDefault<IPlatformAuthorization>(PlatformName);
+        auth = networks.FindAuthorization(PlatformName);
         if (auth is null)
         {
             LogManager.Platform.Warn("Unknown IPlatformAuthorization service: " + PlatformName);
@@ -94,7 +100,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
         var navigation = navigationService;
         var notifications = notification;
         var name = auth.PlatformName;
-        signIn.Disposable = user.AuthorizeRich(auth, services.ResolveOrDefault<IBattlePassTutorial>())
+        signIn.Disposable = user.AuthorizeRich(auth, battlePassTutorial)
             .WithBusyPopup(navigation)
             .NotifyError(error => ErrorMessage.ForAuthorization(error, name), notifications)
             .Do(_ => { }, () => notifications.Success(SuccessString.ForSocialAuthorization(name)))
@@ -102,7 +108,7 @@ internal sealed class PlatformAuthorizationButtonBehaviour : ButtonBehaviour
             .SelectMany(_ =>
             {
                 UpdateView();
-                return Observable.Using(services.CreateScope, scope => scope.EnsureBattlePassIsVersion2());
+                return progress.EnsureBattlePassIsVersion2();
             })
             .SubscribeSafe(_ => { }, _ => UpdateView());
     }

@@ -1,19 +1,22 @@
-using Toravel.DependencyInjection;
-
 namespace Toravel.Pelorus;
 
 /// <summary>The chess set that linking a social account earns. Only networks that this machine reaches count.</summary>
-internal sealed class SocialConnectGift(IDiResolver resolver)
+internal sealed class SocialConnectGift(
+    ILocalUser user,
+    INavigationService navigation,
+    ProductCatalogue products,
+    IReadOnlyList<ISocialProvider> networks
+)
     : PackGiftBase(
-        resolver,
+        user,
+        navigation,
+        products,
         isEnabled: true,
         Pelorus.ProductId.ForPack(Pelorus.ProductId.SocialConnectRewardPackName),
         count: 1
     )
 {
     public const string Key = "socialConnect";
-
-    private readonly IReadOnlyList<ISocialProvider> networks = [.. resolver.ResolveAll<ISocialProvider>()];
 
     /// <summary>On a machine without a network to link, nothing can earn the set.</summary>
     public override bool IsEnabled => networks.Any(network => network.IsAvailable);

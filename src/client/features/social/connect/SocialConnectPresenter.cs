@@ -18,7 +18,13 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
     private bool isAuthorized;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly SocialNetworks networks = null!;
+
+    [Inject]
+    private readonly SocialAuthorizationFlow authorizationFlow = null!;
+
+    [Inject]
+    private readonly IGifts gifts = null!;
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -72,8 +78,8 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
 
     protected override void OnStart()
     {
-        social = services.ResolveOrDefault<ISocialProvider>(NetworkName);
-        auth = services.ResolveOrDefault<IPlatformAuthorization>(NetworkName);
+        social = networks.FindProvider(NetworkName);
+        auth = networks.FindAuthorization(NetworkName);
         if (social is not { IsAvailable: true } || auth is null)
         {
             // Nothing to connect to on this machine.
@@ -106,7 +112,7 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
         UpdateButton();
         ConnectRoot?.Active = !isAuthorized;
         ConnectedRoot?.Active = isAuthorized;
-        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(services);
+        GiftObject?.Active = !isAuthorized && SocialAuthorizationFlow.IsGiftPackAvailable(gifts);
     }
 
     private void UpdateButton() => ConnectButton.Interactable = !isAuthorized && !isBusy;
@@ -125,8 +131,8 @@ internal sealed class SocialConnectPresenter : PresenterBehaviour, IBusyIndicato
     {
         analytics.LogTap("connect" + NetworkName);
         authorization.Disposable = null;
-        authorization.Disposable = SocialAuthorizationFlow
-            .ShowAuthorizationFlow(services, auth!)
+        authorization.Disposable = authorizationFlow
+            .ShowAuthorizationFlow(auth!)
             .WithBusyIndicator(this)
             .SubscribeSafe(
                 _ => { },

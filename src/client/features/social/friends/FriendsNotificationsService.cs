@@ -1,6 +1,5 @@
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -11,7 +10,16 @@ internal interface IFriendsNotificationsService
 }
 
 /// <summary>Tells of the friends' news in toasts, over whatever window is open, and answers from there.</summary>
-internal sealed class FriendsNotificationsService(IDiResolver resolver) : DisposableObject, IFriendsNotificationsService
+/// <param name="modes">Null where the game has no table of its modes; a challenge then goes by its context.</param>
+internal sealed class FriendsNotificationsService(
+    INotificationService notifications,
+    IFriendRequests requests,
+    IUserChallenges challenges,
+    IGameModesProvider? modes,
+    INavigationService navigation,
+    ILocalUser user,
+    IAnalyticsService analytics
+) : DisposableObject, IFriendsNotificationsService
 {
     public static readonly WindowKey<FriendQuestion> InviteKey = new("Notification.Friends.Invite");
     public static readonly WindowKey<FriendQuestion> ChallengeKey = new("Notification.Friends.Challenge");
@@ -24,14 +32,10 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
     // The group holds one challenge toast at a time: the latest, by its challenge's id.
     private (string ChallengeId, IDisposable Toast)? shownChallenge;
 
-    private INotificationService Notifications => resolver.Resolve<INotificationService>();
-
     public void Run()
     {
         this.ThrowIfDisposed();
         subscriptions.Disposable = null;
-        var requests = resolver.Resolve<IFriendRequests>();
-        var challenges = resolver.Resolve<IUserChallenges>();
         subscriptions.Disposable = new CompositeDisposable(
             requests.InviteReceived.SubscribeSafe(player => ShowInvite(requests, player)),
             requests.InviteAccepted.SubscribeSafe(OnInviteAccepted),
@@ -46,7 +50,7 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
     {
         AudioManager.PlaySound("invite-received");
         var text = Localization.GetString("wants to be your friend");
-        Notifications.Show(
+        notifications.Show(
             InviteKey,
             new FriendQuestion(player, text, accept => Answer(requests, player, accept)),
             InviteGroup
@@ -55,13 +59,13 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
     private void Answer(IFriendRequests requests, IBasePlayerData player, bool accept) =>
         (accept ? requests.Accept(player) : requests.Decline(player))
-            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
+            .NotifyError(ErrorMessage.ForInvitingFriends, notifications)
             .SubscribeSafe(_ => { }, _ => { });
 
     private void OnInviteAccepted(IBasePlayerData player)
     {
         AudioManager.PlaySound("invite-accepted");
-        Notifications.Success(Localization.GetString("{0} is now your friend", player.Name));
+        notifications.Success(Localization.GetString("{0} is now your friend", player.Name));
     }
 
     private void ShowChallenge(IUserChallenges challenges, ChallengeData challenge)
@@ -74,16 +78,13 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
         }
 
         AudioManager.PlaySound("invite-received");
-        var text = Localization.GetString(
-            "challenges you: {0}",
-            ChallengeFlow.NameOf(resolver.ResolveOrDefault<IGameModesProvider>(), challenge.ContextType)
-        );
+        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(modes, challenge.ContextType));
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
-        shownChallenge = (challenge.Id, Notifications.Show(ChallengeKey, question, ChallengeGroup));
+        shownChallenge = (challenge.Id, notifications.Show(ChallengeKey, question, ChallengeGroup));
     }
 
     private bool IsGameInPlay() =>
-        resolver.Resolve<INavigationService>().CurrentKey == GameScreenPresenter.Key
+        navigation.CurrentKey == GameScreenPresenter.Key
         && Scene.FindAll<GameScreenPresenter>().Any(screen => screen.Game is not { Play.Result: not null });
 
     /// <summary>Closes the toast of a withdrawn challenge, and leaves that of any other.</summary>
@@ -106,15 +107,15 @@ internal sealed class FriendsNotificationsService(IDiResolver resolver) : Dispos
 
         challenges
             .Accept(challenge)
-            .NotifyError(error => ErrorMessage.ForChallenging(error, challenge.From.Name), Notifications)
+            .NotifyError(error => ErrorMessage.ForChallenging(error, challenge.From.Name), notifications)
             .SubscribeSafe(
                 play =>
                 {
-                    var me = resolver.Resolve<ILocalUser>().Player.Value;
+                    var me = user.Player.Value;
                     if (me is not null)
                     {
-                        resolver.Resolve<IAnalyticsService>().LogStartGameWithFriend(play);
-                        resolver.Resolve<INavigationService>().NavigateToGame(play, me, scale: true);
+                        analytics.LogStartGameWithFriend(play);
+                        navigation.NavigateToGame(play, me, scale: true);
                     }
                 },
                 _ => { }

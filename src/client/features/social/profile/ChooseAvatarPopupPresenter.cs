@@ -31,7 +31,10 @@ internal sealed class ChooseAvatarPopupPresenter(
     private readonly INotificationService notification = null!;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly SocialNetworks networks = null!;
+
+    [Inject]
+    private readonly SocialAuthorizationFlow authorizationFlow = null!;
 
     private ILocalUser User => localUser;
 
@@ -76,8 +79,8 @@ internal sealed class ChooseAvatarPopupPresenter(
     {
         if (action == SocialConnectContent.ClickAction)
         {
-            SocialAuthorizationFlow
-                .ShowAuthorizationFlow(services, data.Auth)
+            authorizationFlow
+                .ShowAuthorizationFlow(data.Auth)
                 .SubscribeSafe(_ => { }, _ => { }, ShowConnects)
                 .AddTo(this);
         }
@@ -91,9 +94,8 @@ internal sealed class ChooseAvatarPopupPresenter(
         }
 
         var player = User.Player.Value;
-        var open = services
-            .ResolveAll<IPlatformAuthorization>()
-            .Where(auth => auth.IsAvailable && !SocialConnectContent.IsLinked(auth, player))
+        var open = networks
+            .Authorizations.Where(auth => auth.IsAvailable && !SocialConnectContent.IsLinked(auth, player))
             .ToList();
         foreach (var auth in open)
         {

@@ -1,28 +1,31 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-internal static partial class NavigationExtensions
+/// <summary>The popups that may greet the player on the clubs screen, and the olympiad's steps of other flows.</summary>
+internal sealed class ClubsLaunchFlow(
+    INavigationService navigation,
+    IUserOlympiad olympiad,
+    ILocalUser user,
+    HomePrompts prompts,
+    RateUsStep rateUs,
+    LessonOffers lessons
+)
 {
     /// <summary>The popups that may greet the player on the clubs screen, one after another.</summary>
-    public static IObservable<Unit> ShowClubsLaunchFlow(this IDiResolver resolver)
-    {
-        ArgumentNullException.ThrowIfNull(resolver);
-        return resolver
-            .ShowOlympiadPositionPopup()
-            .ContinueWith(resolver.ShowAttRequest)
-            .ContinueWith(resolver.ShowRateUs)
-            .ContinueWith(resolver.ShowSocialConnectPopup)
-            .ContinueWith(resolver.ShowTryLessonGetBetterPopup);
-    }
+    public IObservable<Unit> Show() =>
+        ShowOlympiadPositionPopup()
+            .ContinueWith(prompts.ShowAttRequest)
+            .ContinueWith(rateUs.Show)
+            .ContinueWith(prompts.ShowSocialConnectPopup)
+            .ContinueWith(lessons.ShowTryLessonGetBetterPopup);
 
     /// <summary>Shows a climb in the olympiad once; a change of place that is no climb is taken as seen at once.</summary>
-    public static IObservable<Unit> ShowOlympiadPositionPopup(this IDiResolver resolver) =>
+    public IObservable<Unit> ShowOlympiadPositionPopup() =>
         Observable.Defer(() =>
         {
-            if (resolver.Resolve<IUserOlympiad>().Pending is not { } task)
+            if (olympiad.Pending is not { } task)
             {
                 return Observable.Return(Unit.Default);
             }
@@ -33,20 +36,18 @@ internal static partial class NavigationExtensions
                 return Observable.Return(Unit.Default);
             }
 
-            return ShowUntilClosed(
-                resolver,
+            return navigation.ShowUntilClosed(
                 OlympiadPositionPopupPresenter.Key,
                 callback => new DialogNavigationArgs(callback)
             );
         });
 
     /// <summary>Offers the last prize that the player has not claimed.</summary>
-    public static IObservable<Unit> ShowOlympiadRewardPopup(this IDiResolver resolver) =>
-        RefreshOlympiad(resolver)
+    public IObservable<Unit> ShowOlympiadRewardPopup() =>
+        RefreshOlympiad()
             .SelectMany(_ =>
-                resolver.Resolve<ILocalUser>().Player.Value?.OlympiadRewards is [.., { } prize]
-                    ? ShowUntilClosed(
-                        resolver,
+                user.Player.Value?.OlympiadRewards is [.., { } prize]
+                    ? navigation.ShowUntilClosed(
                         OlympiadRewardPopupPresenter.Key,
                         callback => new OlympiadRewardPopupPresenter.NavArgs(prize, callback)
                     )
@@ -54,9 +55,9 @@ internal static partial class NavigationExtensions
             );
 
     // The server awards a finished olympiad when it is asked about it, and the answer brings the player's prizes.
-    private static IObservable<Unit> RefreshOlympiad(IDiResolver resolver) =>
+    private IObservable<Unit> RefreshOlympiad() =>
         Observable.Defer(() =>
-            resolver.ResolveOrDefault<IUserOlympiad>() is { } olympiad && olympiad.HasNoValueOrExpired()
+            olympiad.HasNoValueOrExpired()
                 ? olympiad
                     .Update()
                     .Select(_ => Unit.Default)
@@ -65,25 +66,4 @@ internal static partial class NavigationExtensions
                     .LastAsync()
                 : Observable.Return(Unit.Default)
         );
-
-    private static IObservable<Unit> ShowUntilClosed<TArgs>(
-        IDiResolver resolver,
-        WindowKey<TArgs> key,
-        Func<DialogCallback<int?>, TArgs> args
-    ) =>
-        Observable.Create<Unit>(observer =>
-        {
-            var popup = resolver
-                .Resolve<INavigationService>()
-                .ShowPopup(
-                    key,
-                    args(_ =>
-                    {
-                        observer.OnNext(Unit.Default);
-                        observer.OnCompleted();
-                        return true;
-                    })
-                );
-            return popup;
-        });
 }

@@ -144,7 +144,7 @@ internal sealed partial class ClubsScreenPresenter
         var reservation = club.BuyInCoins > 0 ? coins.Reserve(club.BuyInCoins) : null;
         var config = new MatchmakingConfiguration(mode, club, MatchmakingRule.Default);
         start.Disposable = Observable
-            .Using(services.CreateScope, scope => scope.ShowStartGameFlow(mode))
+            .Defer(() => startGameFlow.ShowStartGameFlow(mode))
             .IgnoreElements()
             .Catch(Observable.Empty<Unit>())
             .Concat(Observable.Defer(() => Pay(reservation, coins, club.BuyInCoins)))

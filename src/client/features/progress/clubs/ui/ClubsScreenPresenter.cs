@@ -60,7 +60,10 @@ internal sealed partial class ClubsScreenPresenter
     private string? modeAreaState;
 
     [Inject]
-    private readonly IDiContainer services = null!;
+    private readonly StartGameFlow startGameFlow = null!;
+
+    [Inject]
+    private readonly ClubsLaunchFlow launchFlow = null!;
 
     [Inject(optional: true)]
     private readonly IDailyMissionFeature? dailyMissionFeature = null;
@@ -150,7 +153,7 @@ internal sealed partial class ClubsScreenPresenter
         base.OnWindowShown(window);
         launchCounter++;
         Observable
-            .Using(services.CreateScope, scope => scope.ShowClubsLaunchFlow())
+            .Defer(launchFlow.Show)
             .IgnoreElements()
             .Catch(Observable.Empty<System.Reactive.Unit>())
             .Finally(OnLaunchFlowEnded)

@@ -1,6 +1,5 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -46,22 +45,34 @@ internal sealed class InsightsPopupPromotionHandler(
         });
 }
 
-internal static partial class NavigationExtensions
+/// <summary>What comes before an online game: the insights, when due, then the interstitial.</summary>
+internal sealed class StartGameFlow(
+    INavigationService navigation,
+    IRemoteConfigProvider remoteConfig,
+    ILocalUser user,
+    InsightProductId prices,
+    IAppConfig appConfig,
+    IInternetReachability reachability
+)
 {
-    /// <summary>What comes before an online game: the insights, when due, then the interstitial.</summary>
-    public static IObservable<Unit> ShowStartGameFlow(this IDiResolver resolver, PlayContextType? contextType)
+    /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
+    public IDisposable StartMatchmaking(MatchmakingConfiguration config)
     {
-        ArgumentNullException.ThrowIfNull(resolver);
-        return Observable.Defer(() =>
-            resolver.ShowInsightsPopup().ContinueWith(() => resolver.ShowStartGameInterstitial(contextType))
-        );
+        ArgumentNullException.ThrowIfNull(config);
+        return ShowStartGameFlow(config.ContextType)
+            .Subscribe(
+                _ => { },
+                _ => navigation.NavigateToMatchmaking(config),
+                () => navigation.NavigateToMatchmaking(config)
+            );
     }
 
+    public IObservable<Unit> ShowStartGameFlow(PlayContextType? contextType) =>
+        Observable.Defer(() => ShowInsightsPopup().ContinueWith(() => Interstitials.ShowAtGameStart(contextType)));
+
     /// <summary>Counts a game start, and shows the insights on every interval-th one; an interval of 0 never does.</summary>
-    public static IObservable<Unit> ShowInsightsPopup(this IDiResolver resolver)
+    public IObservable<Unit> ShowInsightsPopup()
     {
-        ArgumentNullException.ThrowIfNull(resolver);
-        var remoteConfig = resolver.Resolve<IRemoteConfigProvider>();
         var interval = remoteConfig.GetInsightsPromotionInterval();
         if (interval <= 0)
         {
@@ -72,11 +83,11 @@ internal static partial class NavigationExtensions
         var handler = new InsightsPopupPromotionHandler(
             InsightsPopupPromotionHandler.GameStartKey,
             config,
-            resolver.Resolve<INavigationService>(),
-            resolver.Resolve<ILocalUser>(),
+            navigation,
+            user,
             remoteConfig,
-            resolver.Resolve<InsightProductId>(),
-            resolver.Resolve<IAppConfig>()
+            prices,
+            appConfig
         );
         if (!handler.Validate())
         {
@@ -84,8 +95,6 @@ internal static partial class NavigationExtensions
         }
 
         handler.IncrementAttemptNumber();
-        return handler.CanShow(resolver.Resolve<IInternetReachability>())
-            ? handler.Show()
-            : Observable.Return(Unit.Default);
+        return handler.CanShow(reachability) ? handler.Show() : Observable.Return(Unit.Default);
     }
 }
