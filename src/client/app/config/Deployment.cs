@@ -1,6 +1,6 @@
 namespace Toravel.Pelorus;
 
-/// <summary>What this deployment of the game was packaged with: its addresses, its partners' keys and the files' key.</summary>
+/// <summary>What this deployment was packaged with: its addresses, its partners' keys and the files' key.</summary>
 internal sealed class Deployment
 {
     private readonly AppSettings settings;

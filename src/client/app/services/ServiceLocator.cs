@@ -16,7 +16,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 
     public override int ExecutionOrder => RunOrder.Second;
 
-    /// <summary>The game's windows, which the container serves. Their stage goes into the scene before this does.</summary>
+    /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
     public GameWindows Windows { get; } = new();
 
     private static DiContainer Container => Host.Current.Local<DiContainer>();
