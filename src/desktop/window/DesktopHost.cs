@@ -252,15 +252,15 @@ internal sealed unsafe class DesktopHost : Host
         }
 
         var changed = Draw(window.Canvas);
-        hasDrawnSinceTrim |= changed is not null;
+        hasDrawnSinceTrim |= changed.Count > 0;
         if (needsFullPresent || shownBackground != Background)
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
         }
-        else if (changed is { } area)
+        else if (changed.Count > 0)
         {
-            window.Present(area);
+            window.Present(changed);
         }
     }
 }

@@ -96,19 +96,33 @@ internal sealed unsafe class GameWindow : IDisposable
     public Vector2 FromScreen(Vector2 point) =>
         new Vector2(point.X + Viewport.Left, Viewport.Bottom - point.Y) / SDL_GetWindowPixelDensity(window);
 
-    /// <summary>Shows a part of the canvas.</summary>
-    public void Present(SKRectI area)
+    /// <summary>Shows parts of the canvas: only what changed goes to the screen.</summary>
+    public void Present(IReadOnlyList<SKRectI> areas)
     {
-        var source = new SDL_Rect
+        var target = SDL_GetWindowSurface(window);
+        if (target is null)
         {
-            x = area.Left,
-            y = area.Top,
-            w = area.Width,
-            h = area.Height,
-        };
-        var to = source with { x = source.x + Viewport.Left, y = source.y + Viewport.Top };
-        SDL_BlitSurface(pixels, &source, SDL_GetWindowSurface(window), &to);
-        SDL_UpdateWindowSurfaceRects(window, &to, 1);
+            return;
+        }
+
+        Span<SDL_Rect> shown = areas.Count <= 16 ? stackalloc SDL_Rect[areas.Count] : new SDL_Rect[areas.Count];
+        fixed (SDL_Rect* to = shown)
+        {
+            for (var i = 0; i < areas.Count; i++)
+            {
+                var source = new SDL_Rect
+                {
+                    x = areas[i].Left,
+                    y = areas[i].Top,
+                    w = areas[i].Width,
+                    h = areas[i].Height,
+                };
+                to[i] = source with { x = source.x + Viewport.Left, y = source.y + Viewport.Top };
+                SDL_BlitSurface(pixels, &source, target, &to[i]);
+            }
+
+            SDL_UpdateWindowSurfaceRects(window, to, shown.Length);
+        }
     }
 
     /// <summary>Shows the whole canvas, and the background around it.</summary>

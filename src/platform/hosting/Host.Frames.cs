@@ -8,6 +8,7 @@ public abstract partial class Host
 {
     private readonly DisplayList displayList = new(keepsListing: true);
     private readonly DamageTracker damage = new();
+    private readonly StillLayer still = new();
     private bool isListStale = true;
     private bool isPictureStale = true;
     private bool isHoverStale;
@@ -32,6 +33,9 @@ public abstract partial class Host
     public int DrawnFrames { get; private set; }
 
     internal Vector2 ScreenSize { get; private set; } = new(540, 960);
+
+    /// <summary>How many items at the back of the screen are painted as one picture of them.</summary>
+    internal int StillItems => still.Count;
 
     internal Action<Vector2>? ScreenSizeChanged { get; set; }
 
@@ -122,29 +126,34 @@ public abstract partial class Host
     }
 
     /// <summary>Brings a canvas that still holds the last drawing up to date.</summary>
-    /// <returns>The pixels that changed, or null when none did.</returns>
-    protected SKRectI? Draw(SKCanvas canvas)
+    /// <returns>The boxes of pixels that changed, apart from one another; none when nothing did.</returns>
+    protected IReadOnlyList<SKRectI> Draw(SKCanvas canvas)
     {
         if (!isPictureStale)
         {
-            return null;
+            return [];
         }
 
         RefreshTargetTextures();
         var items = DisplayItems;
         var areas = damage.Compare(items);
-        areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
-        isPictureStale = isAllDamaged = false;
-        if (areas is [])
+        if (areas is [] && !isAllDamaged)
         {
-            return null;
+            isPictureStale = false;
+            return [];
         }
 
+        var screen = new SKSizeI((int)ScreenSize.X, (int)ScreenSize.Y);
+        if (still.Follow(damage.Unchanged, isAllDamaged, screen))
+        {
+            still.Paint(items, screen, Background);
+        }
+
+        areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
+        isPictureStale = isAllDamaged = false;
         DrawnFrames++;
         var renderer = new Renderer(canvas, ScreenSize.Y);
-        return areas
-            .Select(area => renderer.Paint(items, area, Background))
-            .Aggregate((all, next) => SKRectI.Union(all, next));
+        return [.. areas.Select(area => renderer.Paint(items, area, Background, still))];
     }
 
     protected void ReportScreenSize(int width, int height)

@@ -167,6 +167,12 @@ internal sealed class PointerRouter
 
     private void Hover(SceneObject? top)
     {
+        // The pointer mostly stays over the same things from one report to the next.
+        if (IsHovered(top))
+        {
+            return;
+        }
+
         var (before, pointer) = (hovered, gestures[Mouse].Event);
         hovered = [];
         for (var obj = top; obj is not null; obj = obj.Parent)
@@ -183,6 +189,21 @@ internal sealed class PointerRouter
         {
             Pointers.Send<IHoverHandler>(entered, handler => handler.OnPointerEnter(pointer));
         }
+    }
+
+    /// <summary>Whether <paramref name="top"/> and those above it are what the pointer is over already.</summary>
+    private bool IsHovered(SceneObject? top)
+    {
+        var index = 0;
+        for (var obj = top; obj is not null; obj = obj.Parent, index++)
+        {
+            if (index >= hovered.Count || hovered[index] != obj)
+            {
+                return false;
+            }
+        }
+
+        return index == hovered.Count;
     }
 
     private sealed class Gesture(int id)

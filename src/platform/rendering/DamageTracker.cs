@@ -5,8 +5,12 @@ namespace Toravel.Platform;
 /// <summary>Compares each display list with the one before, to find the pixels that must be drawn again.</summary>
 internal sealed class DamageTracker
 {
-    private Dictionary<(Drawable, Camera?), (int Index, DisplayItem Item)> before = [];
-    private Dictionary<(Drawable, Camera?), (int Index, DisplayItem Item)> after = [];
+    private readonly Dictionary<(Drawable, Camera?), (int Index, DisplayItem Item)> before = [];
+    private List<DisplayItem> shown = [];
+    private List<DisplayItem> shownBefore = [];
+
+    /// <summary>How many visible items at the back of the last list compared were as the list before showed them.</summary>
+    public int Unchanged { get; private set; }
 
     /// <summary>
     /// Boxes around everything that came, went, moved, changed or was reordered; none for nothing. Boxes that touch are
@@ -16,12 +20,55 @@ internal sealed class DamageTracker
     public IReadOnlyList<Rect> Compare(IReadOnlyList<DisplayItem> items)
     {
         List<Rect> damage = [];
-        var frontmost = -1;
-        foreach (var item in items.Where(item => item.IsVisible))
+        shown.Clear();
+        foreach (var item in items)
         {
-            var key = (item.Drawable, item.Camera);
-            after[key] = (after.Count, item);
-            if (!before.Remove(key, out var old))
+            if (item.IsVisible)
+            {
+                shown.Add(item);
+            }
+        }
+
+        // Most frames keep the order of what they show, so the lists are walked side by side as long as they agree,
+        // and only what follows a difference of order is matched by key.
+        var same = 0;
+        Unchanged = -1;
+        for (; same < shown.Count && same < shownBefore.Count && IsSameDrawing(shown[same], shownBefore[same]); same++)
+        {
+            if (shown[same] != shownBefore[same])
+            {
+                Unchanged = Unchanged < 0 ? same : Unchanged;
+                Include(damage, shownBefore[same].Bounds);
+                Include(damage, shown[same].Bounds);
+            }
+        }
+
+        Unchanged = Unchanged < 0 ? same : Unchanged;
+        if (same < shown.Count || same < shownBefore.Count)
+        {
+            CompareReordered(damage, same);
+        }
+
+        (shownBefore, shown) = (shown, shownBefore);
+        return damage;
+    }
+
+    private static bool IsSameDrawing(DisplayItem a, DisplayItem b) =>
+        ReferenceEquals(a.Drawable, b.Drawable) && ReferenceEquals(a.Camera, b.Camera);
+
+    /// <summary>Matches the items from <paramref name="from"/> on by what draws them and through which view.</summary>
+    private void CompareReordered(List<Rect> damage, int from)
+    {
+        for (var index = from; index < shownBefore.Count; index++)
+        {
+            before[(shownBefore[index].Drawable, shownBefore[index].Camera)] = (index, shownBefore[index]);
+        }
+
+        var frontmost = from - 1;
+        for (var index = from; index < shown.Count; index++)
+        {
+            var item = shown[index];
+            if (!before.Remove((item.Drawable, item.Camera), out var old))
             {
                 Include(damage, item.Bounds);
                 continue;
@@ -42,8 +89,6 @@ internal sealed class DamageTracker
         }
 
         before.Clear();
-        (before, after) = (after, before);
-        return damage;
     }
 
     private static void Include(List<Rect> damage, Rect area)

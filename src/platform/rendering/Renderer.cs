@@ -8,8 +8,16 @@ internal sealed class Renderer(SKCanvas canvas, float height)
 {
     private readonly Matrix3x2 toDevice = new(1, 0, 0, -1, 0, height);
 
+    /// <param name="still">Pixels that hold the items at the back of the list, painted in their place.</param>
+    /// <param name="upTo">How many visible items to paint, from the back.</param>
     /// <returns>The canvas pixels that were painted.</returns>
-    public SKRectI Paint(IReadOnlyList<DisplayItem> items, Rect area, Color background)
+    public SKRectI Paint(
+        IReadOnlyList<DisplayItem> items,
+        Rect area,
+        Color background,
+        StillLayer? still = null,
+        int upTo = int.MaxValue
+    )
     {
         area = Rect.FromMinMax(
             Vector2.Round(area.Min, MidpointRounding.ToNegativeInfinity),
@@ -19,13 +27,41 @@ internal sealed class Renderer(SKCanvas canvas, float height)
         var context = new DrawContext(canvas, paint);
         var outside = canvas.Save();
         canvas.ClipRect(ToSkia(area.Transform(toDevice)));
-        canvas.Clear(background.ToSkia());
         var painted = canvas.DeviceClipBounds;
+        var held = still?.Count ?? 0;
+        if (held > 0)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(still!.Pixels, 0, 0, SKSamplingOptions.Default);
+        }
+        else
+        {
+            canvas.Clear(background.ToSkia());
+        }
 
         var unclipped = canvas.Save();
         ClipRegion? clip = null;
         // A copy, because what is drawn may ask the host for a fresh list.
-        var shown = items.Where(item => item.Bounds.Overlaps(area)).ToList();
+        List<DisplayItem> shown = [];
+        var visible = 0;
+        foreach (var item in items)
+        {
+            if (!item.IsVisible || ++visible <= held)
+            {
+                continue;
+            }
+
+            if (visible > upTo)
+            {
+                break;
+            }
+
+            if (item.Bounds.Overlaps(area))
+            {
+                shown.Add(item);
+            }
+        }
+
         // Nothing under a view that fills the whole area with an opaque colour can show, such as the screen's
         // background around a piece dragged over the board.
         var first = Math.Max(0, shown.FindLastIndex(item => Covers(item, area)));

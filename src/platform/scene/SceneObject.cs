@@ -167,6 +167,9 @@ public partial class SceneObject(string name = "")
         return found;
     }
 
+    /// <summary>Adds the components of a kind of this object and the active ones below it to a list of the caller's.</summary>
+    public void CollectInChildren<T>(List<T> found) => Collect(found, includeInactive: false);
+
     /// <summary>Whether this object is <paramref name="ancestor"/> or lies below it.</summary>
     public bool IsWithin(SceneObject ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 
@@ -276,10 +279,20 @@ public partial class SceneObject(string name = "")
 
     private void Collect<T>(List<T> found, bool includeInactive)
     {
-        found.AddRange(components.OfType<T>());
-        foreach (var child in children.Where(child => includeInactive || child.Active))
+        foreach (var component in components)
         {
-            child.Collect(found, includeInactive);
+            if (component is T match)
+            {
+                found.Add(match);
+            }
+        }
+
+        foreach (var child in children)
+        {
+            if (includeInactive || child.Active)
+            {
+                child.Collect(found, includeInactive);
+            }
         }
     }
 

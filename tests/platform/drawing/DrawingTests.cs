@@ -117,6 +117,44 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public async Task What_stays_at_the_back_is_painted_as_one_picture_until_it_changes()
+    {
+        using var host = await TestHost.Start(new() { Width = 135, Height = 240 });
+        var back = Enumerable.Range(0, 5).Select(i => host.Canvas.Add(Square(new(i / 5f, 0.5f, 1 - i / 5f)))).ToList();
+        back.ForEach(obj => obj.AnchoredPosition = new(40 * back.IndexOf(obj) - 80, 0));
+        var moving = host.Canvas.Add(Square(new(1, 1, 1, 0.5f)));
+        host.Render();
+
+        void Check(string when)
+        {
+            var partial = host.Render().Bytes;
+            host.Resize(135, 240);
+            Assert.True(partial.AsSpan().SequenceEqual(host.Render().Bytes), $"The pictures differ {when}.");
+        }
+
+        void Move()
+        {
+            for (var step = 1; step <= 4; step++)
+            {
+                moving.AnchoredPosition = new(step * 30, step * 20);
+                host.Draw();
+            }
+
+            Assert.Equal(5, host.StillItems);
+        }
+
+        Move();
+        moving.AnchoredPosition = new(-100, -60);
+        Check("with the back held");
+
+        Move();
+        back[3].Get<Box>()!.Color = Red;
+        host.Draw();
+        Assert.Equal(0, host.StillItems);
+        Check("after the back changed");
+    }
+
+    [Fact]
     public async Task Groups_fade_and_clip_their_branch_and_a_nested_canvas_escapes()
     {
         using var host = await TestHost.Start();

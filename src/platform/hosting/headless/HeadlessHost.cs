@@ -164,7 +164,8 @@ public partial class HeadlessHost : Host
     {
         bitmap ??= new SKBitmap(Screen.Width, Screen.Height);
         using var canvas = new SKCanvas(bitmap);
-        return Draw(canvas);
+        var drawn = Draw(canvas);
+        return drawn.Count > 0 ? drawn.Aggregate(SKRectI.Union) : null;
     }
 
     /// <summary>The picture as it is now. The bitmap stays the host's.</summary>

@@ -7,18 +7,33 @@ namespace Toravel.Pelorus;
 internal sealed class OneTextSize : Component
 {
     private readonly Dictionary<Label, TextStyle> own = [];
-    private string? fitted;
+    private readonly List<Label> all = [];
+    private readonly List<Label> labels = [];
+    private readonly List<string> fittedTexts = [];
+    private float fittedWidth = float.NaN;
 
     protected override void OnLateUpdate()
     {
-        var labels = Owner.GetAllInChildren<Label>().Where(label => label.Text.Length > 0).ToList();
-        var shape = string.Join('\n', [$"{Owner.Size.X}", .. labels.Select(label => label.Text)]);
-        if (shape == fitted || labels.Count == 0 || labels.Any(label => label.Owner.Size.X <= 0))
+        // Runs every frame, so it looks for a change before it allocates anything.
+        all.Clear();
+        Owner.CollectInChildren(all);
+        labels.Clear();
+        foreach (var label in all)
+        {
+            if (label.Text.Length > 0)
+            {
+                labels.Add(label);
+            }
+        }
+
+        if (IsFitted() || labels.Count == 0 || labels.Exists(label => label.Owner.Size.X <= 0))
         {
             return;
         }
 
-        fitted = shape;
+        fittedWidth = Owner.Size.X;
+        fittedTexts.Clear();
+        fittedTexts.AddRange(labels.Select(label => label.Text));
         foreach (var label in labels)
         {
             label.Style = own.TryGetValue(label, out var style) ? style : own[label] = label.Style;
@@ -29,5 +44,23 @@ internal sealed class OneTextSize : Component
         var words = labels.Where(label => own[label].FontSize >= largest).ToList();
         var size = words.Min(label => label.Layout.FontSize);
         words.ForEach(label => label.Style = own[label] with { FontSize = size });
+    }
+
+    private bool IsFitted()
+    {
+        if (Owner.Size.X != fittedWidth || labels.Count != fittedTexts.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].Text != fittedTexts[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
