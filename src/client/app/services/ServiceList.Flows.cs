@@ -108,6 +108,7 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IGifts>(),
+            r.Resolve<ProductCatalogue>(),
             r.Resolve<ProgressFlow>()
         ));
     }

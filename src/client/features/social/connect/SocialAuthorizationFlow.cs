@@ -12,6 +12,7 @@ internal sealed class SocialAuthorizationFlow(
     PlatformSpecificAnalytics platformAnalytics,
     IAnalyticsService analytics,
     IGifts gifts,
+    ProductCatalogue products,
     ProgressFlow progress
 )
 {
@@ -51,7 +52,7 @@ internal sealed class SocialAuthorizationFlow(
         if (
             gifts.GetValueOrDefault(SocialConnectGift.Key) is not IPackGift gift
             || gift.IsReceived()
-            || resolver.Resolve<ProductCatalogue>().GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
+            || products.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
         )
         {
             return Observable.Return(result);
