@@ -109,8 +109,8 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IGifts>(),
-            r.Resolve<ProgressFlow>(),
-            r.Resolve<ProductCatalogue>()
+            r.Resolve<ProductCatalogue>(),
+            r.Resolve<ProgressFlow>()
         ));
     }
 }
