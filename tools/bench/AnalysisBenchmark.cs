@@ -40,7 +40,7 @@ internal sealed class AnalysisBenchmark : IBenchmark
         await game.SignInAsGuest();
         var play = Play();
         var before = new WindowKey("Before");
-        GameWindows.Table.Add(before, () => Ui.Screen("Before"));
+        ServiceLocator.Resolve<GameWindows>().Table.Add(before, () => Ui.Screen("Before"));
 
         await Show(game, play);
         var watch = Stopwatch.StartNew();
@@ -57,7 +57,10 @@ internal sealed class AnalysisBenchmark : IBenchmark
 
         // A new service, as after a restart, so that only the kept file can answer.
         var folder = Path.Combine(Host.Current.Folders.Data, AnalyzingService.CacheFolder);
-        var restarted = new AnalyzingService(engine, new EvaluationCache(folder, AppConfig.Encrypter));
+        var restarted = new AnalyzingService(
+            engine,
+            new EvaluationCache(folder, ServiceLocator.Resolve<Deployment>().Encrypter)
+        );
         await game.Wait(restarted.Analyze(GameRecord.Of(play)).LastAsync());
         return
         [

@@ -24,7 +24,7 @@ internal sealed class PassAndPlayDriver(ShotGame game)
     /// <summary>The taps of the games played so far.</summary>
     public List<Tap> Taps { get; } = [];
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => ServiceLocator.Resolve<GameWindows>().Stage.Navigation;
 
     private static GameController Match =>
         Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!.Game

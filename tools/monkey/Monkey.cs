@@ -64,7 +64,7 @@ internal sealed class Monkey(int seed) : IDisposable
     /// <summary>The screens and popups that the run has seen.</summary>
     public IReadOnlyCollection<string> Visited => visited;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => ServiceLocator.Resolve<GameWindows>().Stage.Navigation;
 
     /// <summary>The front one first.</summary>
     private static IEnumerable<UIWindow> OpenWindows =>

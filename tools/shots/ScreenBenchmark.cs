@@ -20,8 +20,8 @@ internal sealed class ScreenBenchmark : IBenchmark
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
     {
         using var game = await ShotGame.Start();
-        GameWindows.Table.Add(Before, ThemeSamples.Lists);
-        GameWindows.Table.Add(Measured, ThemeSamples.Settings);
+        ServiceLocator.Resolve<GameWindows>().Table.Add(Before, ThemeSamples.Lists);
+        ServiceLocator.Resolve<GameWindows>().Table.Add(Measured, ThemeSamples.Settings);
         List<double> times = [];
         List<double> settings = [];
         for (var i = 0; i < Openings; i++)
@@ -52,7 +52,7 @@ internal sealed class ScreenBenchmark : IBenchmark
 
     private static double TimeOpening(HeadlessHost host, WindowRequest request)
     {
-        var navigation = GameWindows.Stage.Navigation;
+        var navigation = ServiceLocator.Resolve<GameWindows>().Stage.Navigation;
         var watch = Stopwatch.StartNew();
         navigation.Navigate(new NavigateCommand(request));
         while (

@@ -81,9 +81,11 @@ internal sealed class ShotGame : IDisposable
     public async Task<UIWindow> Open(WindowRequest request)
     {
         var key = request.Key.Name;
-        var navigation = GameWindows.Stage.Navigation;
+        var navigation = ServiceLocator.Resolve<GameWindows>().Stage.Navigation;
         var earlier = FindWindows(key).ToList();
-        var probe = (await Host.Wait(GameWindows.Table.LoadAsync(key, CancellationToken.None)))();
+        var probe = (
+            await Host.Wait(ServiceLocator.Resolve<GameWindows>().Table.LoadAsync(key, CancellationToken.None))
+        )();
         var kind = probe.Get<UIWindow>();
         probe.DestroyNow();
         switch (kind)

@@ -27,15 +27,15 @@ internal sealed class App : SceneSingleton<App>
         KitHooks.Current.GetCulture = () => localization.CurrentCulture;
         KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
         InitTemporaryDirectory();
-        ServerEnvironments.Init();
-        if (!AsksForEnvironment)
+        var environments = ServiceLocator.Resolve<ServerEnvironments>();
+        if (!AsksForEnvironment(environments))
         {
-            ServerEnvironments.Active ??= ServerEnvironments.Production;
+            environments.Active ??= environments.Production;
         }
 
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
-        Migration.MigrateIfNeeded();
+        Migration.MigrateIfNeeded(ServiceLocator.Resolve<Deployment>().Encrypter);
         localization.Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();
     }
@@ -53,9 +53,14 @@ internal sealed class App : SceneSingleton<App>
         }
 
         config.SessionNumber++;
-        if (ServerEnvironments.Active is null)
+        var environments = ServiceLocator.Resolve<ServerEnvironments>();
+        if (environments.Active is null)
         {
-            ChooseEnvironmentPopupPresenter.AskAtStart(ServiceLocator.Resolve<INavigationService>(), Launch);
+            ChooseEnvironmentPopupPresenter.AskAtStart(
+                ServiceLocator.Resolve<INavigationService>(),
+                environments,
+                Launch
+            );
             return;
         }
 
@@ -63,8 +68,8 @@ internal sealed class App : SceneSingleton<App>
     }
 
     // A development build that has not been told which server to use asks, once its window is up.
-    private static bool AsksForEnvironment =>
-        RuntimeDebug.Enabled() && GameSetup.Current.Launches && ServerEnvironments.Active is null;
+    private static bool AsksForEnvironment(ServerEnvironments environments) =>
+        RuntimeDebug.Enabled() && GameSetup.Current.Launches && environments.Active is null;
 
     private static void Launch() => ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
 

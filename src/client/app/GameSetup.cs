@@ -43,8 +43,10 @@ public sealed record GameSetup(Uri Server)
     {
         Host.Current.Local<Running>().Setup = this;
         Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
-        Scene.Add(GameWindows.Stage.Root);
-        Scene.Add(new SceneObject("Services").With(new ServiceLocator()));
+        var services = new ServiceLocator();
+        var windows = services.Windows;
+        Scene.Add(windows.Stage.Root);
+        Scene.Add(new SceneObject("Services").With(services));
         Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
         Scene.Add(new SceneObject("Audio").With(new AudioManager()));
         Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
@@ -53,7 +55,7 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(FpsCounterPresenter.Build());
         if (ReportScreen is { } report)
         {
-            Scene.Add(new SceneObject("Probe").With(new ScreenProbe(report)));
+            Scene.Add(new SceneObject("Probe").With(new ScreenProbe(windows.Stage.Navigation, report)));
         }
     }
 

@@ -4,117 +4,114 @@ using System.Runtime.CompilerServices;
 namespace Toravel.Pelorus;
 
 /// <summary>The switches of the development menu. They live apart from the player's settings.</summary>
-internal static class DevelopmentConfig
+internal sealed class DevelopmentConfig : INotifyPropertyChanged
 {
-    public static event PropertyChangedEventHandler? PropertyChanged
+    private readonly ILazyStorageProperty<string?> settingsGroup;
+    private readonly ILazyStorageProperty<bool> infinityPuzzleHints;
+    private readonly ILazyStorageProperty<bool> infinityStormHints;
+    private readonly ILazyStorageProperty<bool> infinityBoosters;
+    private readonly ILazyStorageProperty<int> matchmakingMode;
+    private readonly ILazyStorageProperty<bool> playLikeBot;
+    private readonly ILazyStorageProperty<int> playLikeBotLevel;
+    private readonly ILazyStorageProperty<float> botSpeed;
+    private readonly ILazyStorageProperty<bool> freshLessons;
+    private readonly ILazyStorageProperty<bool> allLessonsCompleted;
+    private readonly ILazyStorageProperty<bool> fpsCounterEnabled;
+
+    /// <param name="storage">Where the switches are kept; each is saved as it changes.</param>
+    public DevelopmentConfig(IPropertyStorage storage)
     {
-        add => Stored.Changed += value;
-        remove => Stored.Changed -= value;
+        ArgumentNullException.ThrowIfNull(storage);
+        settingsGroup = storage.Property<string?>("SettingsGroup", autoSave: true);
+        infinityPuzzleHints = storage.Property<bool>("InfinityPuzzleHints", autoSave: true);
+        infinityStormHints = storage.Property<bool>("InfinityStormHints", autoSave: true);
+        infinityBoosters = storage.Property<bool>("InfinityBoosters", autoSave: true);
+        matchmakingMode = storage.Property<int>("MatchmakingMode", autoSave: true);
+        playLikeBot = storage.Property<bool>("PlayLikeBot", autoSave: true);
+        playLikeBotLevel = storage.Property("PlayLikeBotLevel", autoSave: true, 50);
+        botSpeed = storage.Property("BotSpeed", autoSave: true, 1f);
+        freshLessons = storage.Property<bool>("LessonsOnline", autoSave: true);
+        allLessonsCompleted = storage.Property<bool>("AllLessonsCompleted", autoSave: true);
+        fpsCounterEnabled = storage.Property<bool>("FpsCounterEnabled", autoSave: true);
     }
+
+    public event PropertyChangedEventHandler? PropertyChanged;
 
     /// <summary>The group that analytics reports the player in.</summary>
-    public static string? SettingsGroup
+    public string? SettingsGroup
     {
-        get => Stored.SettingsGroup.Value;
-        set => UpdateProperty(Stored.SettingsGroup, value);
+        get => settingsGroup.Value;
+        set => UpdateProperty(settingsGroup, value);
     }
 
-    public static bool InfinityPuzzleHints
+    public bool InfinityPuzzleHints
     {
-        get => Stored.InfinityPuzzleHints.Value;
-        set => UpdateProperty(Stored.InfinityPuzzleHints, value);
+        get => infinityPuzzleHints.Value;
+        set => UpdateProperty(infinityPuzzleHints, value);
     }
 
-    public static bool InfinityStormHints
+    public bool InfinityStormHints
     {
-        get => Stored.InfinityStormHints.Value;
-        set => UpdateProperty(Stored.InfinityStormHints, value);
+        get => infinityStormHints.Value;
+        set => UpdateProperty(infinityStormHints, value);
     }
 
-    public static bool InfinityBoosters
+    public bool InfinityBoosters
     {
-        get => Stored.InfinityBoosters.Value;
-        set => UpdateProperty(Stored.InfinityBoosters, value);
+        get => infinityBoosters.Value;
+        set => UpdateProperty(infinityBoosters, value);
     }
 
-    public static MatchmakingMode MatchmakingMode
+    public MatchmakingMode MatchmakingMode
     {
-        get => (MatchmakingMode)Stored.MatchmakingMode.Value;
-        set => UpdateProperty(Stored.MatchmakingMode, (int)value);
+        get => (MatchmakingMode)matchmakingMode.Value;
+        set => UpdateProperty(matchmakingMode, (int)value);
     }
 
     /// <summary>A bot makes the player's moves.</summary>
-    public static bool PlayLikeBot
+    public bool PlayLikeBot
     {
-        get => Stored.PlayLikeBot.Value;
-        set => UpdateProperty(Stored.PlayLikeBot, value);
+        get => playLikeBot.Value;
+        set => UpdateProperty(playLikeBot, value);
     }
 
-    public static int PlayLikeBotLevel
+    public int PlayLikeBotLevel
     {
-        get => Stored.PlayLikeBotLevel.Value;
-        set => UpdateProperty(Stored.PlayLikeBotLevel, value);
+        get => playLikeBotLevel.Value;
+        set => UpdateProperty(playLikeBotLevel, value);
     }
 
     /// <summary>What that bot's think times are divided by.</summary>
-    public static float BotSpeed
+    public float BotSpeed
     {
-        get => Stored.BotSpeed.Value;
-        set => UpdateProperty(Stored.BotSpeed, value);
+        get => botSpeed.Value;
+        set => UpdateProperty(botSpeed, value);
     }
 
     /// <summary>Lessons always come from the server.</summary>
-    public static bool FreshLessons
+    public bool FreshLessons
     {
-        get => Stored.FreshLessons.Value;
-        set => UpdateProperty(Stored.FreshLessons, value);
+        get => freshLessons.Value;
+        set => UpdateProperty(freshLessons, value);
     }
 
-    public static bool AllLessonsCompleted
+    public bool AllLessonsCompleted
     {
-        get => Stored.AllLessonsCompleted.Value;
-        set => UpdateProperty(Stored.AllLessonsCompleted, value);
+        get => allLessonsCompleted.Value;
+        set => UpdateProperty(allLessonsCompleted, value);
     }
 
-    public static bool FpsCounterEnabled
+    public bool FpsCounterEnabled
     {
-        get => Stored.FpsCounterEnabled.Value;
-        set => UpdateProperty(Stored.FpsCounterEnabled, value);
+        get => fpsCounterEnabled.Value;
+        set => UpdateProperty(fpsCounterEnabled, value);
     }
 
-    private static Switches Stored => Host.Current.Local<Switches>();
-
-    private static void UpdateProperty<T>(
-        ILazyStorageProperty<T> property,
-        T value,
-        [CallerMemberName] string name = ""
-    )
+    private void UpdateProperty<T>(ILazyStorageProperty<T> property, T value, [CallerMemberName] string name = "")
     {
         if (property.Update(value))
         {
-            Stored.Raise(name);
+            PropertyChanged?.Invoke(this, new(name));
         }
-    }
-
-    private sealed class Switches
-    {
-        public event PropertyChangedEventHandler? Changed;
-
-        public ILazyStorageProperty<string?> SettingsGroup { get; } = Bind<string?>("SettingsGroup");
-        public ILazyStorageProperty<bool> InfinityPuzzleHints { get; } = Bind<bool>("InfinityPuzzleHints");
-        public ILazyStorageProperty<bool> InfinityStormHints { get; } = Bind<bool>("InfinityStormHints");
-        public ILazyStorageProperty<bool> InfinityBoosters { get; } = Bind<bool>("InfinityBoosters");
-        public ILazyStorageProperty<int> MatchmakingMode { get; } = Bind<int>("MatchmakingMode");
-        public ILazyStorageProperty<bool> PlayLikeBot { get; } = Bind<bool>("PlayLikeBot");
-        public ILazyStorageProperty<int> PlayLikeBotLevel { get; } = Bind("PlayLikeBotLevel", 50);
-        public ILazyStorageProperty<float> BotSpeed { get; } = Bind("BotSpeed", 1f);
-        public ILazyStorageProperty<bool> FreshLessons { get; } = Bind<bool>("LessonsOnline");
-        public ILazyStorageProperty<bool> AllLessonsCompleted { get; } = Bind<bool>("AllLessonsCompleted");
-        public ILazyStorageProperty<bool> FpsCounterEnabled { get; } = Bind<bool>("FpsCounterEnabled");
-
-        public void Raise(string name) => Changed?.Invoke(null, new(name));
-
-        private static ILazyStorageProperty<T> Bind<T>(string key, T defaultValue = default!) =>
-            PropertyStorageRepository.Prefs.Get("dev").Property(key, autoSave: true, defaultValue);
     }
 }

@@ -42,12 +42,12 @@ public sealed class OutageTests : IAsyncLifetime
         Assert.True(flow.IsAvailable);
         Assert.IsType<RestErrorException>(await Ask(game, 503));
         await Ask(game, 502);
-        Assert.Single(GameWindows.Stage.Navigation.Popups);
+        Assert.Single(TestWindows.Stage.Navigation.Popups);
 
         flow.Show(() => retries++);
         await Ask(game, 200);
         await Ask(game, 200);
-        Assert.Equal((true, 1, 0), (flow.IsAvailable, retries, GameWindows.Stage.Navigation.Popups.Count));
+        Assert.Equal((true, 1, 0), (flow.IsAvailable, retries, TestWindows.Stage.Navigation.Popups.Count));
 
         await Ask(game, 504, """{"service_temp_unavailable":{"details":"why"}}""");
         Assert.Equal([null, "why"], details);

@@ -32,7 +32,7 @@ public sealed class DialogTests
     {
         using var game = await TestGame.Start();
         var asking = new WindowKey<DialogNavigationArgs>("Asking");
-        GameWindows.Table.Add(
+        TestWindows.Table.Add(
             asking,
             () => new SceneObject().AsPopup(new FadeTransition()).With(new AskingPresenter())
         );

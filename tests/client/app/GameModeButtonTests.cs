@@ -25,7 +25,7 @@ public sealed class GameModeButtonTests
         using var game = await TestGame.Start();
         await game.StartServices();
         ItemsView modes = null!;
-        GameWindows.Table.Add(new WindowKey("Modes"), () => Ui.Screen("Modes", ChooseModeLayouts.ModeList(out modes)));
+        TestWindows.Table.Add(new WindowKey("Modes"), () => Ui.Screen("Modes", ChooseModeLayouts.ModeList(out modes)));
         ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Modes"));
         await game.WaitForWindow("Modes");
         var listener = new Listener(grants);

@@ -17,7 +17,7 @@ public sealed class LaunchTests : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("mirevale-");
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
@@ -348,7 +348,7 @@ public sealed class LaunchTests : IDisposable
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
 
-        Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
+        Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
         Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count));
     }
 

@@ -36,7 +36,7 @@ public sealed class MainScreenFlowTests
         game.Host.Skip(LocalUser.DefaultLifetime + TimeSpan.FromMinutes(1));
         await game.Wait(Flow.Show().DefaultIfEmpty());
         Assert.True(Rivals.IsExpired());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public sealed class MainScreenFlowTests
         var first = Flow.Show().Subscribe();
         await game.WaitForWindow(PuzzlePopupPresenter.Key);
         first.Dispose();
-        await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+        await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
 
         await game.Wait(Flow.Show().DefaultIfEmpty());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class MainScreenFlowTests
             var done = false;
             using var flow = Introduction.ShowRivalInfoPopup().Subscribe(_ => done = true);
             game.Host.Advance(0.5);
-            if (!done && GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
+            if (!done && TestWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup)
             {
                 shown.Add(popup.Owner.Name);
                 popup.Owner.Get<PopupPresenter>()!.OnCloseButtonClick();

@@ -13,7 +13,7 @@ public sealed class MainScreenTests
 
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static IAppConfig Config => ServiceLocator.Resolve<IAppConfig>();
 

@@ -12,6 +12,7 @@ public sealed class PagedPopupTests
     public async Task Next_leads_to_the_complete_button_and_the_opener_decides_on_closing()
     {
         using var host = await TestHost.Start();
+        var windows = new GameWindows();
         var page = () => new SceneObject().With(new PagePresenter());
         var pages = new PagesPresenter { Pages = PageDefinition.From(page, page), InitOnStart = true };
         var (next, complete) = (new SceneObject().Add(new Button()), new SceneObject().Add(new Button()));
@@ -22,10 +23,10 @@ public sealed class PagedPopupTests
             CompleteButton = complete,
         };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        GameWindows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
-        Scene.Add(GameWindows.Stage.Root);
+        windows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
+        Scene.Add(windows.Stage.Root);
         var asked = 0;
-        GameWindows.Stage.Navigation.ShowPopup(Tour, new DialogNavigationArgs(_ => ++asked > 1));
+        windows.Stage.Navigation.ShowPopup(Tour, new DialogNavigationArgs(_ => ++asked > 1));
         host.Advance(1);
 
         next.Click();
@@ -42,14 +43,15 @@ public sealed class PagedPopupTests
     public async Task A_tap_while_the_pages_slide_leads_on_from_where_they_are_going()
     {
         using var host = await TestHost.Start();
+        var windows = new GameWindows();
         var page = () => new SceneObject().With(new PagePresenter());
         var pages = new PagesPresenter { Pages = PageDefinition.From(page, page, page), InitOnStart = true };
         var next = new SceneObject().Add(new Button());
         var popup = new PagesPopupPresenter { Pages = pages, NextButton = next };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        GameWindows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner));
-        Scene.Add(GameWindows.Stage.Root);
-        GameWindows.Stage.Navigation.ShowPopup(Tour, null);
+        windows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner));
+        Scene.Add(windows.Stage.Root);
+        windows.Stage.Navigation.ShowPopup(Tour, null);
         host.Advance(1);
 
         next.Click();

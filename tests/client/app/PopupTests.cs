@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class PopupTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Theory]
     [InlineData("button", true, false, "")]
@@ -109,7 +109,7 @@ public sealed class PopupTests
     {
         using var game = await TestGame.Start();
         var info = new WindowKey<InfoDialogViewModel>("Info");
-        GameWindows.Table.Add(info, () => Ui.Popup("Rules").With(new InfoDialogView()));
+        TestWindows.Table.Add(info, () => Ui.Popup("Rules").With(new InfoDialogView()));
         var dialog = new InfoDialogViewModel();
         var shown = Navigation.ShowDialogAsync(info, dialog);
         game.Host.Advance(0.5);
@@ -126,7 +126,7 @@ public sealed class PopupTests
         using var game = await TestGame.Start();
         foreach (var key in new WindowKey[] { new("First"), new("Second") })
         {
-            GameWindows.Table.Add(key, () => Ui.Screen(key).With(new ScreenPresenter()));
+            TestWindows.Table.Add(key, () => Ui.Screen(key).With(new ScreenPresenter()));
             Navigation.Navigate(key);
             game.Host.Advance(1);
         }

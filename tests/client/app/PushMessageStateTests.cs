@@ -14,7 +14,7 @@ public sealed class PushMessageStateTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var container = new PushMessageHandlerState.Container();
         var ran = 0;
@@ -49,7 +49,7 @@ public sealed class PushMessageStateTests
 
         // The unknown game leads to the main screen, on its first page, with nothing behind it.
         await game.WaitForWindow(Main);
-        Assert.False(GameWindows.Stage.Navigation.CanNavigateBack);
+        Assert.False(TestWindows.Stage.Navigation.CanNavigateBack);
         Assert.Contains(
             game.Host.Logged,
             record => record.Level == LogLevel.Warn && record.Message.EndsWith("screen: shop", StringComparison.Ordinal)
@@ -84,7 +84,7 @@ public sealed class PushMessageStateTests
             .Owner.GetInParents<Button>()!;
         var restoring = new PlaysRequest(banner);
         using var watch = ServiceLocator.Resolve<IRestClient>().RegisterHandler(restoring);
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
 
         await game.WaitForWindow(Main);
         Assert.Equal(LaunchScreenViewModel.Key, restoring.ClickedOn);
@@ -102,7 +102,7 @@ public sealed class PushMessageStateTests
             if (ClickedOn is null && request is { Method: "GET", Resource: "plays" })
             {
                 Assert.True(MainThread.IsCurrent);
-                ClickedOn = GameWindows.Stage.Navigation.CurrentKey;
+                ClickedOn = TestWindows.Stage.Navigation.CurrentKey;
                 button.Click();
             }
 

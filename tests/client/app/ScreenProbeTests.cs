@@ -9,18 +9,18 @@ public sealed class ScreenProbeTests
     public async Task The_report_names_the_windows_and_the_texts_that_a_click_in_their_middle_reaches()
     {
         using var game = await TestGame.Start();
-        var navigation = GameWindows.Stage.Navigation;
-        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", Ui.Button("Shop")));
+        var navigation = TestWindows.Stage.Navigation;
+        TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", Ui.Button("Shop")));
         navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(1);
 
-        var home = ScreenProbe.Take();
+        var home = ScreenProbe.Take(navigation);
         int? answer = null;
         var exit = new DialogPopupPresenter.NavArgs("Exit", callback: result => (answer = result) is not null);
         exit.AddButton(new DialogButton(1, "Resign"));
         navigation.ShowPopup(GameScreenPresenter.ExitPopupKey, exit);
         game.Host.Advance(1);
-        var asked = ScreenProbe.Take();
+        var asked = ScreenProbe.Take(navigation);
 
         Assert.Equal("Home", home.Screen);
         Assert.Equal([new("Home", false)], home.Windows);

@@ -6,7 +6,8 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>Which server a build plays on, and how a tester sees it.</summary>
 public sealed class ServerChoiceTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
+    private static ServerEnvironments Environments => ServiceLocator.Resolve<ServerEnvironments>();
 
     [Fact]
     public async Task A_debug_run_with_no_server_asks_for_one_and_launches_only_once_it_is_chosen()
@@ -24,7 +25,7 @@ public sealed class ServerChoiceTests
         game.Host.Press(Key.Escape);
         game.Host.Advance(1);
         Assert.NotNull(GameScreenDriver.FindWindow(ChooseEnvironmentPopupPresenter.Key));
-        Assert.Null(ServerEnvironments.Active);
+        Assert.Null(Environments.Active);
         Assert.NotEqual(LaunchScreenViewModel.Key, Navigation.CurrentKey);
 
         var servers = GameScreenDriver
@@ -37,7 +38,7 @@ public sealed class ServerChoiceTests
 
         await game.Until(() => Navigation.CurrentKey == LaunchScreenViewModel.Key);
         await game.Until(() => GameScreenDriver.FindWindow(ChooseEnvironmentPopupPresenter.Key) is null);
-        Assert.Equal(ServerEnvironments.Production, ServerEnvironments.Active);
+        Assert.Equal(Environments.Production, Environments.Active);
         Assert.Equal("prod", preferences.GetString(ServerEnvironments.PrefsKey));
     }
 

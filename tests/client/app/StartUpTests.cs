@@ -8,10 +8,12 @@ public sealed class StartUpTests
         using var game = await TestGame.Start();
         using var http = new HttpClient();
 
-        var time = await game.Host.Wait(http.GetStringAsync($"{ServerEnvironments.Endpoints.Main}util/time/current"));
+        var time = await game.Host.Wait(
+            http.GetStringAsync($"{ServiceLocator.Resolve<ServerEnvironments>().Endpoints.Main}util/time/current")
+        );
 
         Assert.Contains($"{MainThread.Time.GetUtcNow().ToUnixTimeSeconds() / 100}", time);
-        Assert.Equal("prod:Production", $"{ServerEnvironments.Active}");
+        Assert.Equal("prod:Production", $"{ServiceLocator.Resolve<ServerEnvironments>().Active}");
         Assert.Equal("prod", game.Host.Preferences.GetString("server.environment"));
     }
 
@@ -23,7 +25,7 @@ public sealed class StartUpTests
 
         using var game = await TestGame.Start(new() { Host = new() { Preferences = preferences } });
 
-        Assert.True(ServerEnvironments.Active!.IsDevelopment());
+        Assert.True(ServiceLocator.Resolve<ServerEnvironments>().Active!.IsDevelopment());
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class ToastTests
     public async Task Only_the_newest_popup_shows_and_a_toast_keeps_clear_of_it_above_or_below()
     {
         using var game = await TestGame.Start();
-        var navigation = GameWindows.Stage.Navigation;
+        var navigation = TestWindows.Stage.Navigation;
         var first = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("First of two", 1));
         // A tall dialog covers where the toasts stand near the bottom and in the middle.
         var second = navigation.ShowPopup(DialogPopupPresenter.Key, Dialog("Second of two", 5));

@@ -9,7 +9,7 @@ internal sealed class BoardStage : ICemetery, IDisposable
     private BoardStage(TestGame game)
     {
         Game = game;
-        var area = GameWindows.Stage.Content.Add(new SceneObject("Area") { Size = new(Canvas.Width) });
+        var area = TestWindows.Stage.Content.Add(new SceneObject("Area") { Size = new(Canvas.Width) });
         Viewport = area.Add(new BoardViewport { Background = Color.Clear });
     }
 

@@ -156,11 +156,11 @@ public sealed class DevelopmentMenuTests
     public async Task The_frame_rate_switch_shows_the_rate_and_the_idle_rate_above_every_window()
     {
         using var game = await TestGame.Start();
-        DevelopmentConfig.FpsCounterEnabled = true;
+        Development.FpsCounterEnabled = true;
         game.Host.Advance(1);
         Assert.Contains(game.Host.VisibleTexts, text => text.EndsWith(" FPS\n10 FPS", StringComparison.Ordinal));
 
-        DevelopmentConfig.FpsCounterEnabled = false;
+        Development.FpsCounterEnabled = false;
         game.Host.Step();
         Assert.DoesNotContain(game.Host.VisibleTexts, text => text.EndsWith("FPS", StringComparison.Ordinal));
     }
@@ -217,13 +217,13 @@ public sealed class DevelopmentMenuTests
         using var game = await TestGame.Start();
         (string Row, Func<bool> IsOn)[] switches =
         [
-            ("Unlimited puzzle hints", () => DevelopmentConfig.InfinityPuzzleHints),
-            ("Unlimited storm hints", () => DevelopmentConfig.InfinityStormHints),
-            ("Free boosters", () => DevelopmentConfig.InfinityBoosters),
-            ("Lessons from the server", () => DevelopmentConfig.FreshLessons),
-            ("All lessons completed", () => DevelopmentConfig.AllLessonsCompleted),
-            ("Frame rate", () => DevelopmentConfig.FpsCounterEnabled),
-            ("Play like a bot", () => DevelopmentConfig.PlayLikeBot),
+            ("Unlimited puzzle hints", () => Development.InfinityPuzzleHints),
+            ("Unlimited storm hints", () => Development.InfinityStormHints),
+            ("Free boosters", () => Development.InfinityBoosters),
+            ("Lessons from the server", () => Development.FreshLessons),
+            ("All lessons completed", () => Development.AllLessonsCompleted),
+            ("Frame rate", () => Development.FpsCounterEnabled),
+            ("Play like a bot", () => Development.PlayLikeBot),
         ];
         Assert.All(switches, entry => Assert.False(entry.IsOn()));
 
@@ -242,7 +242,7 @@ public sealed class DevelopmentMenuTests
 
         await Tap(game, "Frame rate");
         await Tap(game, "Bots only");
-        await game.Until(() => DevelopmentConfig.MatchmakingMode == MatchmakingMode.BotOnly);
+        await game.Until(() => Development.MatchmakingMode == MatchmakingMode.BotOnly);
 
         game.Host.Press(Key.Escape);
         await game.Until(() => !IsOpen(DevelopmentMenuPopup.Key));
@@ -261,7 +261,8 @@ public sealed class DevelopmentMenuTests
         {
             using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
             {
-                ServerEnvironments.Active = ServerEnvironments.Production;
+                var environments = ServiceLocator.Resolve<ServerEnvironments>();
+                environments.Active = environments.Production;
                 await OpenMenu(game);
                 var servers = Menu().GetAllInChildren<Dropdown>().First();
                 Assert.Equal("Production", servers.Options[servers.Value].Text);
@@ -274,7 +275,8 @@ public sealed class DevelopmentMenuTests
 
             using (await TestGame.Start(new() { Folder = folder.FullName }))
             {
-                Assert.Equal(ServerEnvironments.Development, ServerEnvironments.Active);
+                var environments = ServiceLocator.Resolve<ServerEnvironments>();
+                Assert.Equal(environments.Development, environments.Active);
                 Assert.True(RuntimeDebug.Enabled());
             }
         }
@@ -313,6 +315,8 @@ public sealed class DevelopmentMenuTests
         Assert.Equal(token.Token, Host.Current.Clipboard);
         await game.Until(() => game.Host.VisibleTexts.Contains("Push Token copied to the clipboard!"));
     }
+
+    private static DevelopmentConfig Development => ServiceLocator.Resolve<DevelopmentConfig>();
 
     private static async Task OpenMenu(TestGame game)
     {
@@ -383,5 +387,5 @@ public sealed class DevelopmentMenuTests
     private static bool IsOpen(string key) => GameScreenDriver.FindWindow(key) is not null;
 
     private static T Popup<T>()
-        where T : Component => GameWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
+        where T : Component => TestWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
 }

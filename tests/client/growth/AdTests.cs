@@ -62,7 +62,7 @@ public sealed class AdTests
         await game.SignInAsGuest();
         await game.StartAnalytics();
         await StartAds(game);
-        GameWindows.Stage.Navigation.ShowPopup(Opening(popup));
+        TestWindows.Stage.Navigation.ShowPopup(Opening(popup));
         await game.WaitForWindow(popup);
         game.Host.Click(Localization.GetString(button));
         await game.Until(() => Scene.FindAll<RewardedVideoPlayer>().Any());
@@ -104,7 +104,13 @@ public sealed class AdTests
     {
         using var game = await TestGame.Start();
         Listen(new NullAdvertisementService().Show(Coins));
-        Listen(new VantrelAdvertisementService([]).Show(Coins));
+        Listen(
+            new VantrelAdvertisementService(
+                [],
+                ServiceLocator.Resolve<Vantrel>(),
+                ServiceLocator.Resolve<VantrelManager>()
+            ).Show(Coins)
+        );
         var ads = await StartAds(game);
         Listen(ads.Show("nowhere"));
         game.Host.Advance(0.1);
@@ -120,7 +126,7 @@ public sealed class AdTests
     public async Task The_development_service_plays_its_timeline_under_a_busy_popup()
     {
         using var game = await TestGame.Start();
-        var navigation = GameWindows.Stage.Navigation;
+        var navigation = TestWindows.Stage.Navigation;
         IAdvertisementService ads = new MockAdvertisementService(AdvertisementUnits.Load(), navigation);
         ads.Initialize();
         Listen(ads.Show(Coins));
@@ -152,8 +158,8 @@ public sealed class AdTests
         );
         await game.Configure();
         var (banner, safeArea) = (new AdvertisementBannerPresenter(), new BannerSafeAreaProvider());
-        GameWindows.Table.Add(new WindowKey("Offer"), () => Ui.Popup("Offer").With(banner, safeArea));
-        var navigation = GameWindows.Stage.Navigation;
+        TestWindows.Table.Add(new WindowKey("Offer"), () => Ui.Popup("Offer").With(banner, safeArea));
+        var navigation = TestWindows.Stage.Navigation;
         navigation.ShowPopup(new WindowKey("Offer"));
         game.Host.Advance(0.5);
         Assert.Equal((false, true, default), (banner.Show(), banner.Hide(), safeArea.Offset));
@@ -226,8 +232,9 @@ public sealed class AdTests
         };
 
     private static IEnumerable<bool> JournalOutcomes() =>
-        AnalyticsJournal
-            .Current.Read()
+        ServiceLocator
+            .Resolve<AnalyticsJournal>()
+            .Read()
             .Where(entry => entry.Name == "rewardedClosed")
             .Select(entry => (bool)entry.Data!["earned"]!);
 

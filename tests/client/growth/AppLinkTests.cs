@@ -2,6 +2,8 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class AppLinkTests
 {
+    private static string Host => ServiceLocator.Resolve<Deployment>().ShortLinkHost;
+
     [Fact]
     public async Task A_link_of_the_games_scheme_or_its_short_link_host_gives_a_path_and_parameters_and_others_fail()
     {
@@ -30,7 +32,7 @@ public sealed class AppLinkTests
         ];
         foreach (var (text, path, parameters) in links)
         {
-            var link = AppLink.Parse(text);
+            var link = AppLink.Parse(text, Host);
             var shown = string.Join(';', link.Params.Select(pair => $"{pair.Key}={pair.Value}"));
             Assert.Equal((text, path, parameters), (text, link.Path, shown));
         }
@@ -45,7 +47,7 @@ public sealed class AppLinkTests
             "https://mirevale.link/go?af_deeplink=true&shortlink=invite",
             "",
         ];
-        Assert.All(others, text => Assert.False(AppLink.TryParse(text, out _), text));
+        Assert.All(others, text => Assert.False(AppLink.TryParse(text, Host, out _), text));
     }
 
     [Fact]
@@ -53,9 +55,9 @@ public sealed class AppLinkTests
     {
         using var game = await TestGame.Start();
 
-        var link = AppLink.Parse(AppDeepLink.Invite("AB 12&code=FREE"));
+        var link = AppLink.Parse(AppDeepLink.Invite("AB 12&code=FREE"), Host);
 
         Assert.Equal(("/invite", "AB 12&code=FREE"), (link.Path, Assert.Single(link.Params).Value));
-        Assert.Equal("AB12", AppLink.Parse(AppUniversalLink.Invite("AB12")).Params["friend_code"]);
+        Assert.Equal("AB12", AppLink.Parse(AppUniversalLink.Invite(Host, "AB12"), Host).Params["friend_code"]);
     }
 }

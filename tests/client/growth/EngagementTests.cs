@@ -39,7 +39,7 @@ public sealed class EngagementTests
         Assert.Contains(pair.User.Player.Value!.Boards, board => board.Id == "com.toravel.pelorus.iap.board.defaultC");
 
         // Under a popup the code is paid, and what it paid is shown once the popup is closed.
-        var popup = GameWindows.Stage.Navigation.ShowPopup(
+        var popup = TestWindows.Stage.Navigation.ShowPopup(
             DialogPopupPresenter.Key,
             new DialogPopupPresenter.NavArgs("?")
         );
@@ -80,12 +80,12 @@ public sealed class EngagementTests
             );
         }
 
-        Assert.Equal(Main, GameWindows.Stage.Navigation.CurrentKey);
+        Assert.Equal(Main, TestWindows.Stage.Navigation.CurrentKey);
 
         // The first launch asked for the permission to notify; a later one does not ask again.
         Assert.True(ServiceLocator.Resolve<IAppConfig>().GetValueOrDefault<bool>(NotificationsPermission.ConfigKey));
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
-        await game.Until(() => GameWindows.Stage.Navigation.CurrentKey == LaunchScreenViewModel.Key);
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Until(() => TestWindows.Stage.Navigation.CurrentKey == LaunchScreenViewModel.Key);
         await game.WaitForWindow(Main);
         Assert.Single(game.Host.Logged, record => record.Message == "Request Notifications Permission...");
     }
@@ -120,7 +120,7 @@ public sealed class EngagementTests
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => game.Host.Logged.Any(record => record.Message == "Notifications is muted"));
         Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
-        GameWindows.Stage.Navigation.Navigate(Main, null);
+        TestWindows.Stage.Navigation.Navigate(Main, null);
         await game.WaitForWindow(Main);
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Choose(PlayNotificationPresenter.Key, "Play");
@@ -129,7 +129,7 @@ public sealed class EngagementTests
         // Once the player has moved, the nudge button reaches the friend's installation.
         await game.Play(play.GetColor(pair.User.Id!) == Toravel.Chess.GameColor.White ? "e2e4" : "e7e5");
         await pair.Friend.Register("friend-installation");
-        GameWindows.Stage.Navigation.Navigate(Main, null);
+        TestWindows.Stage.Navigation.Navigate(Main, null);
         await game.WaitForWindow(Main);
         await game.Until(() => game.Host.VisibleTexts.Contains("Continue playing"));
         game.Host.Click("Continue playing");
@@ -171,7 +171,7 @@ public sealed class EngagementTests
             new() { ConfigureGame = setup => setup with { LaunchLink = "mirevale://rival?name=rival" } }
         );
         await game.Configure("{ skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
 
         await game.WaitForWindow(RivalPopupPresenter.Key);
         Assert.True(ServiceLocator.Resolve<IAppConfig>().Tutorial.IsCompleted);
@@ -265,7 +265,7 @@ public sealed class EngagementTests
         private async Task Launch()
         {
             await Game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+            TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         }
 
         private async Task<Pair> Begin()

@@ -43,7 +43,7 @@ public sealed class LocalNotificationTests
             pushes.MessageReceived += (_, e) => received.Add(e.Message.Id);
             await game.Host.Wait(pushes.InitializeAsync(CancellationToken.None));
             await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-            GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+            TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
             await game.WaitForWindow(NavigationExtensions.MainScreenKey);
 
             await game.Choose(PushBannerPresenter.Key, "Three new puzzles wait for you");
@@ -86,7 +86,7 @@ public sealed class LocalNotificationTests
         var pushes = ServiceLocator.Resolve<IPushNotificationService>();
         await game.Host.Wait(pushes.InitializeAsync(CancellationToken.None));
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         var scheduler = ServiceLocator.Resolve<IPushNotificationScheduler>();
         var data = new Dictionary<string, string> { ["screen"] = "main", ["page"] = "puzzles" };

@@ -33,7 +33,9 @@ public sealed class RemoteConfigTests
     {
         using var game = await TestGame.Start();
         var config = new VantrelRemoteConfigProvider(
-            new Dictionary<string, string> { ["bot_level"] = "2", ["game_mode"] = "rapid10" }
+            new Dictionary<string, string> { ["bot_level"] = "2", ["game_mode"] = "rapid10" },
+            ServiceLocator.Resolve<Vantrel>(),
+            ServiceLocator.Resolve<VantrelManager>()
         );
         Assert.Equal(2, config.GetBotLevel());
         Assert.Throws<KeyNotFoundException>(() => config.GetValue("att_mode"));
@@ -96,10 +98,11 @@ public sealed class RemoteConfigTests
         using var game = await TestGame.Start();
         await game.Configure();
         var source = new SilentSource();
-        Vantrel.UseConfigSource(source);
+        ServiceLocator.Resolve<Vantrel>().UseConfigSource(source);
+        var manager = ServiceLocator.Resolve<VantrelManager>();
 
-        var first = VantrelManager.FetchRemoteConfigAsync(default);
-        var second = VantrelManager.FetchRemoteConfigAsync(default);
+        var first = manager.FetchRemoteConfigAsync(default);
+        var second = manager.FetchRemoteConfigAsync(default);
         game.Host.Advance(2.9);
         Assert.Single(source.Requests);
         game.Host.Advance(0.2);

@@ -12,16 +12,20 @@ public sealed class SdkTests : IDisposable
         string token;
         using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
         {
-            token = await game.Host.Wait(VantrelManager.RequestNotificationTokenAsync(default));
+            token = await game.Host.Wait(
+                ServiceLocator.Resolve<VantrelManager>().RequestNotificationTokenAsync(default)
+            );
             ServiceLocator.Resolve<IAdvertisementService>().SetConsent(true);
         }
 
         using (await TestGame.Start(new() { Folder = folder.FullName }))
         {
             Assert.NotEmpty(token);
-            Assert.Equal((token, true), (VantrelManager.NotificationToken, Vantrel.GetGdprStatus()));
+            var sdk = ServiceLocator.Resolve<Vantrel>();
+            var manager = ServiceLocator.Resolve<VantrelManager>();
+            Assert.Equal((token, true), (manager.NotificationToken, sdk.GetGdprStatus()));
             ServiceLocator.Resolve<IAdvertisementService>().SetConsent(false);
-            Assert.False(Vantrel.GetGdprStatus());
+            Assert.False(sdk.GetGdprStatus());
         }
     }
 

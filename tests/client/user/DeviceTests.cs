@@ -89,11 +89,13 @@ public sealed class DeviceTests
     public async Task Legal_tags_become_links_however_they_are_spelt()
     {
         using var game = await TestGame.Start();
+        var policy = ServiceLocator.Resolve<Deployment>().PrivacyPolicyUrl;
 
         Assert.Equal(
-            $"See <link=\"{AppConfig.PrivacyPolicyUrl}\"><b><u>this</u></b></link>, <eula>that</eula>",
+            $"See <link=\"{policy}\"><b><u>this</u></b></link>, <eula>that</eula>",
             LocalizationUtils.ReplacePolicyTags(
                 "See < POLICY >this</ policy>, <eula>that</eula>",
+                policy,
                 TextStyles.Bold | TextStyles.Underline
             )
         );

@@ -58,7 +58,7 @@ public sealed class TranslationTests : IDisposable
         var resources = new Overlay(new Resources(folder.FullName), Resources.Packaged);
         using var game = await TestGame.Start(new() { Host = new() { Resources = resources } });
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         game.Host.Click(Scene.FindAll<PlayerHeaderPresenter>().Single().SettingsButton!.Owner);
         await game.WaitForWindow(SettingsScreenViewModel.Key);
@@ -95,7 +95,7 @@ public sealed class TranslationTests : IDisposable
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_game_hint: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
         Choices.HintsWithBot = false;

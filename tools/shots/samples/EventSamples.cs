@@ -61,7 +61,9 @@ internal sealed class EventSamples : IWindowSamples
                 },
                 Then = async game =>
                 {
-                    var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+                    var screen = ServiceLocator
+                        .Resolve<GameWindows>()
+                        .Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
                     await game.Host.WaitUntil(() => screen.Game?.Board is not null);
                     game.Host.Advance(1);
                 },

@@ -126,7 +126,7 @@ internal sealed class GamePanelSamples : IWindowSamples
     {
         await Seat(game);
         var sender = new WindowKey("Game.Sender");
-        GameWindows.Table.Add(sender, Panels);
+        ServiceLocator.Resolve<GameWindows>().Table.Add(sender, Panels);
         await game.Open(sender);
     }
 

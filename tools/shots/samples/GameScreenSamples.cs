@@ -155,7 +155,7 @@ internal sealed class GameScreenSamples : IWindowSamples
         GameCamera.Instance!.Camera.WorldToScreen(Match!.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
 
     private static GameController? Match =>
-        GameWindows.Stage.Navigation.CurrentScreen?.Owner.Get<GameScreenPresenter>()?.Game;
+        ServiceLocator.Resolve<GameWindows>().Stage.Navigation.CurrentScreen?.Owner.Get<GameScreenPresenter>()?.Game;
 
     private static async Task Select(ShotGame game)
     {

@@ -70,7 +70,9 @@ internal sealed class PuzzleSamples : IWindowSamples
 
     private static async Task WaitForBoard(ShotGame game)
     {
-        var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
+        var screen = ServiceLocator
+            .Resolve<GameWindows>()
+            .Stage.Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
         await game.Host.WaitUntil(() => screen.Game?.Board is not null);
         game.Host.Advance(1);
     }

@@ -58,10 +58,12 @@ internal sealed class ResultSamples : IWindowSamples
     {
         await game.SignInAsGuest();
         await GameScreenSamples.Prepare(game);
-        GameWindows.Stage.Navigation.ShowPopup(
-            GameOverPopupPresenter.Key,
-            Online(GameResult.Checkmated(GameColor.White), Won)
-        );
+        ServiceLocator
+            .Resolve<GameWindows>()
+            .Stage.Navigation.ShowPopup(
+                GameOverPopupPresenter.Key,
+                Online(GameResult.Checkmated(GameColor.White), Won)
+            );
         await game.Host.WaitUntil(() => Scene.FindAll<GameOverPopupPresenter>().Any(popup => !popup.IsViewLocked));
     }
 

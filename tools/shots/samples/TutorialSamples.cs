@@ -36,7 +36,8 @@ internal sealed class TutorialSamples : IWindowSamples
     private static async Task WaitForExplanation(ShotGame game)
     {
         await GameScreenSamples.WaitForTurn(game);
-        var layer = GameWindows
+        var layer = ServiceLocator
+            .Resolve<GameWindows>()
             .Stage.Navigation.CurrentScreen!.Owner.GetAllInChildren<FirstGameExplanationPresenter>()
             .Single();
         game.Host.Click(layer.MessageButton.Owner);

@@ -34,38 +34,4 @@ internal sealed partial class AppConfig
         };
 
     public static JsonSerializer JsonSerializer { get; } = JsonSerializer.Create(JsonSettings);
-
-    public static IEncrypter Encrypter => Host.Current.Local<Deployment>().Encrypter;
-
-    public static string BucketName => Settings.BucketName;
-
-    public static string GraphApiHost => Settings.GraphApiHost;
-
-    public static string SdkAppKey => Settings.SdkAppKey;
-
-    public static string StoreUrl => Absolute(Settings.StoreUrl);
-
-    public static string PrivacyPolicyUrl => Absolute(Settings.PrivacyPolicyUrl);
-
-    public static string HelpUrl => Absolute(Settings.HelpUrl);
-
-    public static string TermsOfUseUrl => Absolute(Settings.TermsOfUseUrl);
-
-    /// <summary>Where the game's short links live, whose "/go" links open the game.</summary>
-    public static string ShortLinkHost => Settings.ShortLinkHost;
-
-    private static AppSettings Settings => Host.Current.Local<Deployment>().Settings;
-
-    private static string Absolute(string address) =>
-        new Uri(new Uri(GameSetup.Current.Server.AbsoluteUri.TrimEnd('/') + '/'), address).AbsoluteUri;
-
-    private sealed class Deployment
-    {
-        public Deployment() =>
-            Encrypter = Toravel.Encrypting.Encrypter.Aes256(GameSetup.Current.StorageKey ?? Settings.StorageKey);
-
-        public AppSettings Settings { get; } = AppSettings.Load();
-
-        public IEncrypter Encrypter { get; }
-    }
 }

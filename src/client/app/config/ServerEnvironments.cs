@@ -4,30 +4,47 @@ using YamlDotNet.Serialization.NamingConventions;
 namespace Toravel.Pelorus;
 
 /// <summary>The packaged server environments, and the one in use. Clients read it once, when they are made.</summary>
-internal static class ServerEnvironments
+internal sealed class ServerEnvironments
 {
     public const string PrefsKey = "server.environment";
 
-    public static IReadOnlyCollection<IServerEnvironment> All => Loaded.All.Values;
+    private readonly Dictionary<string, IServerEnvironment> all;
+    private readonly IPreferences preferences;
+    private IServerEnvironment? active;
 
-    public static IServerEnvironment Development => Loaded.Development;
-
-    public static IServerEnvironment Production => Loaded.Production;
-
-    public static IServerEnvironment Default => Loaded.Default;
-
-    public static IServerEnvironment? Active
+    /// <param name="server">The game server, which the packaged addresses are relative to.</param>
+    /// <param name="preferences">Where the choice of environment is kept.</param>
+    public ServerEnvironments(Uri server, IPreferences preferences)
     {
-        get => Loaded.Active;
+        ArgumentNullException.ThrowIfNull(server);
+        ArgumentNullException.ThrowIfNull(preferences);
+        this.preferences = preferences;
+        all = Read(server);
+        Development = all[ServerEnvironmentKeys.Development];
+        Production = all[ServerEnvironmentKeys.Production];
+        Default = all[RuntimeDebug.Enabled() ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
+        active = all.GetValueOrDefault(preferences.GetString(PrefsKey));
+    }
+
+    public IReadOnlyCollection<IServerEnvironment> All => all.Values;
+
+    public IServerEnvironment Development { get; }
+
+    public IServerEnvironment Production { get; }
+
+    public IServerEnvironment Default { get; }
+
+    public IServerEnvironment? Active
+    {
+        get => active;
         set
         {
-            if (value == Loaded.Active)
+            if (value == active)
             {
                 return;
             }
 
-            Loaded.Active = value;
-            var preferences = Host.Current.Preferences;
+            active = value;
             if (value is null)
             {
                 preferences.DeleteKey(PrefsKey);
@@ -42,18 +59,13 @@ internal static class ServerEnvironments
     }
 
     /// <summary>The addresses of the active environment.</summary>
-    public static IServerEndpoints Endpoints =>
+    public IServerEndpoints Endpoints =>
         Active?.Endpoints ?? throw new InvalidOperationException("No server environment has been chosen.");
 
-    private static Registry Loaded =>
-        Host.Current.Local<Slot>().Registry ?? throw new NotInitializedException(nameof(ServerEnvironments));
-
-    public static void Init() => Host.Current.Local<Slot>().Registry ??= new Registry(Read());
-
-    private static Dictionary<string, IServerEnvironment> Read()
+    private static Dictionary<string, IServerEnvironment> Read(Uri server)
     {
         using var resource = Defaults.LoadText("ServerEnvironments");
-        var text = resource.ReadToEnd().Replace("{server}", GameSetup.Current.Server.AbsoluteUri.TrimEnd('/'));
+        var text = resource.ReadToEnd().Replace("{server}", server.AbsoluteUri.TrimEnd('/'));
         var environments = new DeserializerBuilder()
             .WithNamingConvention(CamelCaseNamingConvention.Instance)
             .WithTypeMapping<IServerEndpoints, ServerEndpoints>()
@@ -64,26 +76,6 @@ internal static class ServerEnvironments
             IServerEnvironment (entry) => entry.Value with { Key = entry.Key },
             StringComparer.InvariantCultureIgnoreCase
         );
-    }
-
-    private sealed class Slot
-    {
-        public Registry? Registry { get; set; }
-    }
-
-    private sealed class Registry(Dictionary<string, IServerEnvironment> all)
-    {
-        public Dictionary<string, IServerEnvironment> All { get; } = all;
-
-        public IServerEnvironment Development { get; } = all[ServerEnvironmentKeys.Development];
-
-        public IServerEnvironment Production { get; } = all[ServerEnvironmentKeys.Production];
-
-        public IServerEnvironment Default { get; } =
-            all[RuntimeDebug.Enabled() ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
-
-        public IServerEnvironment? Active { get; set; } =
-            all.GetValueOrDefault(Host.Current.Preferences.GetString(PrefsKey));
     }
 
     private sealed record ServerEnvironment : IServerEnvironment

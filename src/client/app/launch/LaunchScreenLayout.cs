@@ -27,10 +27,14 @@ internal static class LaunchScreenLayout
     /// The logo and the name step aside while a popup is open, such as the welcome: through its scrim the logo's rim
     /// would show as an arc around the popup's own medallion.
     /// </summary>
+    [Injectable]
     private sealed class AsideUnderPopups : Component
     {
+        [Inject]
+        private readonly GameWindows windows = null!;
+
         protected override void OnLateUpdate() =>
-            Owner.GetOrAddComponent<AlphaGroup>().Alpha = GameWindows.Stage.Navigation.Popups.Count > 0 ? 0 : 1;
+            Owner.GetOrAddComponent<AlphaGroup>().Alpha = windows.Stage.Navigation.Popups.Count > 0 ? 0 : 1;
     }
 
     private sealed class Breathing : Component

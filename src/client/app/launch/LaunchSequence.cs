@@ -84,7 +84,11 @@ internal sealed class LaunchSequence : IDisposable
             return;
         }
 
-        var isIntroduced = started.AppConfig.Tutorial.EnsureThatCompleted(remoteConfig, later.User(), later.Statistics());
+        var isIntroduced = started.AppConfig.Tutorial.EnsureThatCompleted(
+            remoteConfig,
+            later.User(),
+            later.Statistics()
+        );
         (isIntroduced ? next : Own(new TutorialState(next))).Run();
     }
 
@@ -93,7 +97,12 @@ internal sealed class LaunchSequence : IDisposable
         await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
         later
             .UserProperties()
-            .UpdateUserProperties(player: null, started.AppConfig.SessionNumber, later.Environment().Find());
+            .UpdateUserProperties(
+                player: null,
+                started.AppConfig.SessionNumber,
+                later.Environment().Find(),
+                later.Development().SettingsGroup
+            );
         LogInitializeApp();
 
         // The publisher's settings for this player may arrive only moments after the first answer. The wait is
@@ -231,7 +240,8 @@ internal sealed class LaunchSequence : IDisposable
         Func<PlatformSpecificAnalytics> PlatformAnalytics,
         Func<RivalLinks> RivalLinks,
         Func<UserConfig> UserConfig,
-        Func<UserStatistics> Statistics
+        Func<UserStatistics> Statistics,
+        Func<DevelopmentConfig> Development
     );
 }
 

@@ -16,22 +16,23 @@ internal static class Migration
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(Migration));
 
     /// <summary>Runs before anything reads the data, and does its work once for each new build.</summary>
-    public static void MigrateIfNeeded()
+    /// <param name="encrypter">The key of the game's encrypted files.</param>
+    public static void MigrateIfNeeded(IEncrypter encrypter)
     {
         var preferences = Host.Current.Preferences;
         var previous = Math.Max(0, preferences.GetInt(BuildNumberKey));
         if (previous < AppVersion.BuildNumber)
         {
-            Migrate(previous);
+            Migrate(previous, encrypter);
             preferences.SetInt(BuildNumberKey, AppVersion.BuildNumber);
             preferences.Save();
         }
     }
 
-    private static void Migrate(int buildVersion)
+    private static void Migrate(int buildVersion, IEncrypter encrypter)
     {
         Logger.Info("Migrate from {0}", buildVersion);
-        IMigration[] all = [new To411Migration(Logger)];
+        IMigration[] all = [new To411Migration(Logger, encrypter)];
         var due = all.Where(migration => migration.BuildNumber > buildVersion).ToList();
         due.ForEach(Run);
         Logger.Info(due.Count == 0 ? "No migration required" : "Migration completed");

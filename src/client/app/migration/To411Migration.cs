@@ -1,7 +1,8 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Encrypts the files that builds before 411 kept as plain JSON.</summary>
-internal sealed class To411Migration(ILogger logger) : IMigration
+/// <param name="encrypter">The key that the files are encrypted with.</param>
+internal sealed class To411Migration(ILogger logger, IEncrypter encrypter) : IMigration
 {
     private static readonly (string Old, string New)[] AppFiles =
     [
@@ -56,7 +57,7 @@ internal sealed class To411Migration(ILogger logger) : IMigration
     {
         logger.Info("Encrypt \"{0}\" to \"{1}\"...", oldPath, newPath);
         var plain = File.ReadAllBytes(oldPath);
-        var folder = FilesStorage.Local(Path.GetDirectoryName(newPath)!).AsEncrypted(AppConfig.Encrypter);
+        var folder = FilesStorage.Local(Path.GetDirectoryName(newPath)!).AsEncrypted(encrypter);
         folder.GetFile(Path.GetFileName(newPath)).Replace(file => file.Write(plain));
         logger.Info("Delete \"{0}\"...", oldPath);
         File.Delete(oldPath);

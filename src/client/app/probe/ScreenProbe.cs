@@ -7,26 +7,25 @@ namespace Toravel.Pelorus;
 /// Tells <see cref="GameSetup.ReportScreen"/> what is on the screen a few times a second. The game makes it only when
 /// it was given that callback, so that otherwise it costs nothing.
 /// </summary>
-internal sealed class ScreenProbe(Action<ScreenReport> report) : Component
+internal sealed class ScreenProbe(NavigationService navigation, Action<ScreenReport> report) : Component
 {
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
 
     private IDisposable? timer;
 
     protected override void OnEnable() =>
-        timer = Observable.Interval(Interval, MainThread.Scheduler).SubscribeSafe(_ => report(Take()));
+        timer = Observable.Interval(Interval, MainThread.Scheduler).SubscribeSafe(_ => report(Take(navigation)));
 
     protected override void OnDisable() => timer?.Dispose();
 
-    public static ScreenReport Take()
+    public static ScreenReport Take(NavigationService navigation)
     {
-        var navigation = GameWindows.Stage.Navigation;
         var texts = Host.Current.ShownTexts.ToList();
         var targets = texts.Select(text => text.ClickTarget).ToList();
         var windows = Scene
             .FindAll<UIWindow>()
             .Where(window => window.Owner.ActiveInHierarchy)
-            .Select(window => new ReportedWindow(window.Owner.Name, IsLocked(window)));
+            .Select(window => new ReportedWindow(window.Owner.Name, IsLocked(window, navigation)));
         var buttons = Scene
             .FindAll<Button>()
             .Where(button => button.Owner.ActiveInHierarchy && Reaches(button.Owner))
@@ -45,9 +44,9 @@ internal sealed class ScreenProbe(Action<ScreenReport> report) : Component
         );
     }
 
-    private static bool IsLocked(UIWindow window) =>
+    private static bool IsLocked(UIWindow window, NavigationService navigation) =>
         window.Owner.Get<WindowPresenterBase>() is { IsViewLocked: true }
-        || GameWindows.Stage.Navigation.Holder is { ActiveInHierarchy: true };
+        || navigation.Holder is { ActiveInHierarchy: true };
 
     private static IEnumerable<string> IconsOn(SceneObject button) =>
         button

@@ -4,14 +4,18 @@ internal static partial class ServiceList
 {
     private static void AddAnalytics(IDiRegistry services)
     {
+        services.Add(_ => new AnalyticsJournal(Host.Current.Folders.Data));
         if (RuntimeDebug.Enabled())
         {
             services.Add<IAnalyticsService>(_ => new LogAnalyticsService(LogManager.GetLogger("AnalyticsEvents")));
         }
 
-        services.Add<IAppsFlyerService>(_ => new MockAppsFlyerService()).WithId(ServiceIds.AppsFlyerId).NonLazy();
         services
-            .Add<IAnalyticsService>(_ => new EngineAnalyticsService().RejectEvents())
+            .Add<IAppsFlyerService>(r => new MockAppsFlyerService(r.Resolve<AnalyticsJournal>()))
+            .WithId(ServiceIds.AppsFlyerId)
+            .NonLazy();
+        services
+            .Add<IAnalyticsService>(r => new EngineAnalyticsService(r.Resolve<AnalyticsJournal>()).RejectEvents())
             .WithId("EngineAnalytics")
             .NonLazy();
         services
@@ -42,7 +46,8 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IAdvertisementService>(),
             r.Resolve<IAppConfig>(),
-            r.Resolve<EnvironmentInfoSource>()
+            r.Resolve<EnvironmentInfoSource>(),
+            r.Resolve<DevelopmentConfig>()
         ));
     }
 

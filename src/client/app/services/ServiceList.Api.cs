@@ -6,14 +6,17 @@ internal static partial class ServiceList
 {
     private static void AddApi(IDiRegistry services)
     {
+        services.Add(_ => new ServerEnvironments(GameSetup.Current.Server, Host.Current.Preferences));
         services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
         services
-            .Add(r => CreateRestClient(ServerEnvironments.Endpoints.Main, r))
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Main, r))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services
-            .Add(r => CreateRestClient(ServerEnvironments.Endpoints.Microservices, r))
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Microservices, r))
             .WithId(ServiceIds.MicroservicesId);
-        services.Add(r => CreateRestClient(ServerEnvironments.Endpoints.Configs, r)).WithId(ServiceIds.ConfigsId);
+        services
+            .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Configs, r))
+            .WithId(ServiceIds.ConfigsId);
         services.Add<ISocketClient>(CreateSocketClient);
         services.Add<IUserStorage>(r => new UserStorage(
             Path.Combine(Host.Current.Folders.Data, "Users"),
@@ -37,7 +40,7 @@ internal static partial class ServiceList
         var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
         var authenticator = new TokenAuthenticator(resolver.Resolve<ITokenContainer>());
         var client = new SocketIoClient(
-            ServerEnvironments.Endpoints.Socket,
+            resolver.Resolve<ServerEnvironments>().Endpoints.Socket,
             encoder,
             authenticator,
             LogManager.GetLogger("SocketClient")

@@ -19,7 +19,7 @@ internal static partial class ServiceList
             r.Resolve<IPushNotificationService>(),
             r.Resolve<ILocalUser>()
         ));
-        services.Add<IAppOpenAttribution>(_ => new AppOpenAttribution());
+        services.Add<IAppOpenAttribution>(r => new AppOpenAttribution(r.Resolve<Deployment>().ShortLinkHost));
         services.Add(r => new PushMessageTargets(r.Resolve<ILocalUser>, r.Resolve<IUserPlays>));
         services.Add<IAppOpenAttributionHandler>(r => new AppOpenAttributionHandler(
             r.Resolve<IAppOpenAttribution>(),
@@ -28,7 +28,8 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IUserFriends>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<IRestClient>()
+            r.Resolve<IRestClient>(),
+            r.Resolve<GameWindows>()
         ));
     }
 

@@ -6,19 +6,23 @@ internal static partial class ServiceList
     {
         services.Add(_ => new TemporaryDirectory());
         services.Add<IBugReportService>(r => new BugReportService(
-            SupportClient.Create(r.Resolve<IServerMetadataService>()),
+            SupportClient.Create(r.Resolve<IServerMetadataService>(), r.Resolve<ServerEnvironments>().Endpoints),
             r.Resolve<ILocalUser>(),
             () => r.TryResolve<IPushNotificationService>(out var pushes) ? pushes : null,
-            r.Resolve<TemporaryDirectory>()
+            r.Resolve<TemporaryDirectory>(),
+            r.Resolve<ServerEnvironments>()
         ));
         services.Add<IFeedbackService>(r => new FeedbackService(
             new FeedbackPromotionConfig(),
-            new StorePageReviewPlatform(r.Resolve<IWebBrowser>())
+            new StorePageReviewPlatform(r.Resolve<IWebBrowser>(), r.Resolve<Deployment>().StoreUrl)
         ));
         services.Add<INewsService>(r => new NewsService(
             r.Resolve<ILocalUser>(),
             r.Resolve<ILocalizationProvider>(),
-            RestClientFactory.CreateBase(ServerEnvironments.Endpoints.News, LogManager.GetLogger("NewsClient"))
+            RestClientFactory.CreateBase(
+                r.Resolve<ServerEnvironments>().Endpoints.News,
+                LogManager.GetLogger("NewsClient")
+            )
         ));
     }
 }

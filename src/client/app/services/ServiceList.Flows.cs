@@ -29,7 +29,8 @@ internal static partial class ServiceList
         services.Add(r => new RateUsStep(
             r.Resolve<IFeedbackService>(),
             r.Resolve<IAnalyticsService>(),
-            r.Resolve<INavigationService>()
+            r.Resolve<INavigationService>(),
+            r.Resolve<Vantrel>()
         ));
         services.Add(r => new LessonOffers(
             r.Resolve<IAppConfig>(),
@@ -108,8 +109,8 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IGifts>(),
-            r.Resolve<ProgressFlow>(),
-            r.Resolve<ProductCatalogue>()
+            r.Resolve<ProductCatalogue>(),
+            r.Resolve<ProgressFlow>()
         ));
     }
 }

@@ -48,7 +48,8 @@ internal static partial class ServiceList
                 resolver.Resolve<PlatformSpecificAnalytics>,
                 resolver.Resolve<RivalLinks>,
                 resolver.Resolve<UserConfig>,
-                resolver.Resolve<UserStatistics>
+                resolver.Resolve<UserStatistics>,
+                resolver.Resolve<DevelopmentConfig>
             )
         );
 }

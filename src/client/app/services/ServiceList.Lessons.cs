@@ -12,7 +12,8 @@ internal static partial class ServiceList
             GameTime.Local,
             r.Resolve<IServerMetadataService>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<PackagedCourse>()
+            r.Resolve<PackagedCourse>(),
+            r.Resolve<DevelopmentConfig>()
         ));
     }
 }

@@ -7,6 +7,8 @@ internal static partial class ServiceList
     private static void AddReplays(IDiRegistry services)
     {
         services.Add<IStockfishEngine>(_ => new StockfishEngine());
-        services.Add<IAnalyzingService>(r => AnalyzingService.Create(r.Resolve<IStockfishEngine>()));
+        services.Add<IAnalyzingService>(r =>
+            AnalyzingService.Create(r.Resolve<IStockfishEngine>(), r.Resolve<Deployment>().Encrypter)
+        );
     }
 }

@@ -4,13 +4,29 @@ internal static partial class ServiceList
 {
     private static void AddSdk(IDiRegistry services)
     {
-        VantrelManager.Logger = LogManager.GetLogger(nameof(VantrelManager));
-        services.Add(_ => new VantrelService());
+        services.Add(r => new Vantrel(
+            Host.Current.Preferences,
+            r.Resolve<AnalyticsJournal>(),
+            Host.Current.Folders.Data
+        ));
+        services.Add(r => new VantrelManager(
+            r.Resolve<Vantrel>(),
+            r.Resolve<Deployment>().SdkAppKey,
+            LogManager.GetLogger(nameof(VantrelManager))
+        ));
+        services.Add(r => new VantrelService(r.Resolve<VantrelManager>()));
         services.Add(_ => new ServerSettingsGroup());
-        services.Add<IAnalyticsService>(_ => new VantrelAnalyticsService());
-        services.Add<IRemoteConfigProvider>(_ => CreateRemoteConfig()).WithPriority(ServiceIds.VantrelServicesPriority);
+        services.Add<IAnalyticsService>(r => new VantrelAnalyticsService(
+            r.Resolve<Vantrel>(),
+            r.Resolve<VantrelManager>()
+        ));
+        services.Add<IRemoteConfigProvider>(CreateRemoteConfig).WithPriority(ServiceIds.VantrelServicesPriority);
         services
-            .Add<IAdvertisementService>(_ => new VantrelAdvertisementService(AdvertisementUnits.Load()))
+            .Add<IAdvertisementService>(r => new VantrelAdvertisementService(
+                AdvertisementUnits.Load(),
+                r.Resolve<Vantrel>(),
+                r.Resolve<VantrelManager>()
+            ))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IAdvertisementService>(_ => new NullAdvertisementService());
         services.Add<IAdvertisementBannerService>(r => new AdvertisementBannerService(
@@ -20,9 +36,13 @@ internal static partial class ServiceList
         ));
     }
 
-    private static VantrelRemoteConfigProvider CreateRemoteConfig()
+    private static VantrelRemoteConfigProvider CreateRemoteConfig(IDiResolver resolver)
     {
-        var provider = new VantrelRemoteConfigProvider(ServiceLocator.GetRemoteConfigDefaults());
+        var provider = new VantrelRemoteConfigProvider(
+            ServiceLocator.GetRemoteConfigDefaults(),
+            resolver.Resolve<Vantrel>(),
+            resolver.Resolve<VantrelManager>()
+        );
         provider.RegisterConverter(new JsonConfigValueConverter(AppConfig.JsonSerializer));
         return provider;
     }

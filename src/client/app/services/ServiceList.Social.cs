@@ -22,7 +22,7 @@ internal static partial class ServiceList
         });
         services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
-        services.Add<IFacebookSdk>(_ => new UnavailableFacebookSdk());
+        services.Add<IFacebookSdk>(r => new UnavailableFacebookSdk(r.Resolve<AnalyticsJournal>()));
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
         services.AddNetwork(
             ServiceIds.PlatformId,

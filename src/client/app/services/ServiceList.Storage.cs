@@ -6,11 +6,14 @@ internal static partial class ServiceList
     {
         var reachability = new ReachabilityState();
         services.Add(_ => reachability);
+        var setup = GameSetup.Current;
+        var deployment = new Deployment(AppSettings.Load(), setup.Server, setup.StorageKey);
+        services.Add(_ => deployment);
         new StorageSetup(AppConfig.JsonSerializer)
         {
-            Encrypter = AppConfig.Encrypter,
-            BucketServer = GameSetup.Current.Server,
-            BucketName = AppConfig.BucketName,
+            Encrypter = deployment.Encrypter,
+            BucketServer = setup.Server,
+            BucketName = deployment.BucketName,
             InternetReachability = reachability,
         }.Install();
 

@@ -25,6 +25,8 @@ internal static partial class ServiceList
         services.Add<INotificationService>(_ => new NotificationService());
         services.Add(_ => new ScreenChoices());
         services.Add(_ => new HiddenFeaturesGuard());
+        services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
+        services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
         services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),

@@ -16,6 +16,9 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 
     public override int ExecutionOrder => RunOrder.Second;
 
+    /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
+    public GameWindows Windows { get; } = new();
+
     private static DiContainer Container => Host.Current.Local<DiContainer>();
 
     public static T Resolve<T>() => (T)Resolve(typeof(T))!;
@@ -69,11 +72,12 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     protected override void SingletonAwake()
     {
         Logger.Info("CachePath: {0}", FilesStorageRepository.CachePath);
-        var navigation = GameWindows.Stage.Navigation;
+        var navigation = Windows.Stage.Navigation;
         navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
         DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
         DependencyInjector.Initialize(Container);
         Container.Register<IDiContainer>().To(Container);
+        Container.Register<GameWindows>().To(Windows);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {

@@ -1,11 +1,15 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Writes the version into the label on its object. Testers also see which server the build talks to.</summary>
+[Injectable]
 internal sealed class AppVersionPresenter : Component
 {
+    [Inject]
+    private readonly ServerEnvironments environments = null!;
+
     protected override void OnStart()
     {
-        var environment = ServerEnvironments.Active;
+        var environment = environments.Active;
         var isPlain = environment is null || (environment.IsProduction() && RuntimeDebug.Disabled());
         Owner.Get<Label>()?.Text = isPlain ? $"{AppVersion.Version}" : $"{AppVersion.Version} ({environment!.Key})";
     }

@@ -34,8 +34,8 @@ internal static class SettingsScreenLayout
                         Ui.Section(
                             "About",
                             Ui.RowCard(
-                                Document(Icons.Lock, "Privacy Policy", AppConfig.PrivacyPolicyUrl),
-                                Document(Icons.Info, "Terms of Use", AppConfig.TermsOfUseUrl)
+                                Document(Icons.Lock, "Privacy Policy", PrivacyPolicyPresenter.Documents.PrivacyPolicy),
+                                Document(Icons.Info, "Terms of Use", PrivacyPolicyPresenter.Documents.TermsOfUse)
                             )
                         ),
                         Ui.Column(
@@ -71,10 +71,10 @@ internal static class SettingsScreenLayout
     private static SceneObject Link(Sprite icon, string text, Expression<Func<Model, object?>> path) =>
         Ui.LinkRow(icon, text).Ref(out var button).With(Bind.Command(button, path));
 
-    private static SceneObject Document(Sprite icon, string text, string address) =>
+    private static SceneObject Document(Sprite icon, string text, PrivacyPolicyPresenter.Documents document) =>
         Ui.LinkRow(icon, text)
             .Ref(out var button)
-            .With(Bind.Command<Model>(button, m => m.OpenPrivacyPolicyCommand, address));
+            .With(Bind.Command<Model>(button, m => m.OpenPrivacyPolicyCommand, document));
 
     private static SceneObject Language() =>
         Ui.Section("Language", Ui.Dropdown().Ref(out var dropdown))

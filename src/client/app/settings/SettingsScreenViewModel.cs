@@ -17,6 +17,9 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase, INavigableV
     [Inject]
     private readonly IWebBrowser webBrowser = null!;
 
+    [Inject]
+    private readonly Deployment deployment = null!;
+
     [Inject(optional: true)]
     private readonly IHaptics? haptics = null;
 
@@ -58,14 +61,21 @@ internal sealed class SettingsScreenViewModel : WindowViewModelBase, INavigableV
         Array.ForEach(parts, part => part.Dispose());
     }
 
+    /// <param name="linkId">An address, or one of the legal documents.</param>
     public Task OpenPrivacyPolicyAsync(object? linkId, CancellationToken cancellationToken)
     {
-        if (linkId is not string { Length: > 0 } address)
+        var address = linkId switch
+        {
+            PrivacyPolicyPresenter.Documents.PrivacyPolicy => deployment.PrivacyPolicyUrl,
+            PrivacyPolicyPresenter.Documents.TermsOfUse => deployment.TermsOfUseUrl,
+            _ => linkId as string,
+        };
+        if (address is not { Length: > 0 })
         {
             return Task.CompletedTask;
         }
 
-        if (address != AppConfig.PrivacyPolicyUrl)
+        if (address != deployment.PrivacyPolicyUrl)
         {
             webBrowser.Open(address);
             return Task.CompletedTask;

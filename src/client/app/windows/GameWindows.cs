@@ -1,14 +1,16 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The running game's window system.</summary>
+/// <summary>The running game's window system: the table of its windows and the stage that shows them.</summary>
+/// <remarks>The composition root makes one and serves it for as long as the game runs.</remarks>
 internal sealed class GameWindows
 {
-    private readonly WindowTable table = WindowList.CreateTable();
-    private WindowStage? stage;
+    public GameWindows()
+    {
+        Table = WindowList.CreateTable();
+        Stage = new(new Box { Gradient = Theme.Background }, Table);
+    }
 
-    public static WindowTable Table => Current.table;
+    public WindowTable Table { get; }
 
-    public static WindowStage Stage => Current.stage ??= new(new Box { Gradient = Theme.Background }, Table);
-
-    private static GameWindows Current => Host.Current.Local<GameWindows>();
+    public WindowStage Stage { get; }
 }

@@ -21,7 +21,8 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
     }
 
     /// <summary>Asks at the start, and launches once a server has been chosen.</summary>
-    public static void AskAtStart(INavigationService navigation, Action launch) =>
+    /// <param name="environments">Where the choice goes.</param>
+    public static void AskAtStart(INavigationService navigation, ServerEnvironments environments, Action launch) =>
         navigation.ShowPopup(
             Key,
             new NavArgs(environment =>
@@ -31,7 +32,7 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
                     return false;
                 }
 
-                ServerEnvironments.Active = environment;
+                environments.Active = environment;
                 launch();
                 return true;
             })

@@ -4,13 +4,21 @@ using Component = Toravel.Platform.Component;
 namespace Toravel.Pelorus;
 
 /// <summary>A switch row that reads and writes one switch of <see cref="DevelopmentConfig"/>.</summary>
-internal sealed class DevelopmentToggle(Toggle toggle, Func<bool> get, Action<bool> set) : PresenterBehaviour
+[Injectable]
+internal sealed class DevelopmentToggle(
+    Toggle toggle,
+    Func<DevelopmentConfig, bool> get,
+    Action<DevelopmentConfig, bool> set
+) : PresenterBehaviour
 {
     private bool isReady;
 
+    [Inject]
+    private readonly DevelopmentConfig config = null!;
+
     protected override void OnStart()
     {
-        toggle.SetIsOnWithoutNotify(get());
+        toggle.SetIsOnWithoutNotify(get(config));
         toggle.ValueChanged += OnChanged;
         isReady = true;
     }
@@ -25,7 +33,7 @@ internal sealed class DevelopmentToggle(Toggle toggle, Func<bool> get, Action<bo
     {
         if (isReady)
         {
-            set(isOn);
+            set(config, isOn);
         }
     }
 }
@@ -36,44 +44,51 @@ internal static class DevelopmentSwitches
     {
         yield return Row(
             "Unlimited puzzle hints",
-            () => DevelopmentConfig.InfinityPuzzleHints,
-            value => DevelopmentConfig.InfinityPuzzleHints = value
+            config => config.InfinityPuzzleHints,
+            (config, value) => config.InfinityPuzzleHints = value
         );
         yield return Row(
             "Unlimited storm hints",
-            () => DevelopmentConfig.InfinityStormHints,
-            value => DevelopmentConfig.InfinityStormHints = value
+            config => config.InfinityStormHints,
+            (config, value) => config.InfinityStormHints = value
         );
         yield return Row(
             "Free boosters",
-            () => DevelopmentConfig.InfinityBoosters,
-            value => DevelopmentConfig.InfinityBoosters = value
+            config => config.InfinityBoosters,
+            (config, value) => config.InfinityBoosters = value
         );
         yield return Row(
             "Lessons from the server",
-            () => DevelopmentConfig.FreshLessons,
-            value => DevelopmentConfig.FreshLessons = value
+            config => config.FreshLessons,
+            (config, value) => config.FreshLessons = value
         );
         yield return Row(
             "All lessons completed",
-            () => DevelopmentConfig.AllLessonsCompleted,
-            value => DevelopmentConfig.AllLessonsCompleted = value
+            config => config.AllLessonsCompleted,
+            (config, value) => config.AllLessonsCompleted = value
         );
         yield return Row(
             "Frame rate",
-            () => DevelopmentConfig.FpsCounterEnabled,
-            value => DevelopmentConfig.FpsCounterEnabled = value
+            config => config.FpsCounterEnabled,
+            (config, value) => config.FpsCounterEnabled = value
         );
     }
 
-    private static SceneObject Row(string text, Func<bool> get, Action<bool> set) =>
-        Ui.ToggleRow(Icons.Bolt, text).Ref(out var toggle).With(new DevelopmentToggle(toggle, get, set));
+    private static SceneObject Row(
+        string text,
+        Func<DevelopmentConfig, bool> get,
+        Action<DevelopmentConfig, bool> set
+    ) => Ui.ToggleRow(Icons.Bolt, text).Ref(out var toggle).With(new DevelopmentToggle(toggle, get, set));
 }
 
 /// <summary>A bot makes the player's moves, at a level and a speed that stay stored while it is off.</summary>
+[Injectable]
 internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed) : PresenterBehaviour
 {
     private bool isReady;
+
+    [Inject]
+    private readonly DevelopmentConfig config = null!;
 
     public static SceneObject Build() =>
         Ui.Card(
@@ -85,10 +100,10 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
 
     protected override void OnStart()
     {
-        toggle.SetIsOnWithoutNotify(DevelopmentConfig.PlayLikeBot);
-        level.SetValueWithoutNotify(DevelopmentConfig.PlayLikeBotLevel);
-        speed.SetValueWithoutNotify(DevelopmentConfig.BotSpeed);
-        Enable(DevelopmentConfig.PlayLikeBot);
+        toggle.SetIsOnWithoutNotify(config.PlayLikeBot);
+        level.SetValueWithoutNotify(config.PlayLikeBotLevel);
+        speed.SetValueWithoutNotify(config.BotSpeed);
+        Enable(config.PlayLikeBot);
         toggle.ValueChanged += OnToggle;
         level.ValueChanged += OnLevel;
         speed.ValueChanged += OnSpeed;
@@ -107,7 +122,7 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
     {
         if (isReady)
         {
-            DevelopmentConfig.PlayLikeBot = isOn;
+            config.PlayLikeBot = isOn;
             Enable(isOn);
         }
     }
@@ -116,7 +131,7 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
     {
         if (isReady)
         {
-            DevelopmentConfig.PlayLikeBotLevel = (int)value;
+            config.PlayLikeBotLevel = (int)value;
         }
     }
 
@@ -124,7 +139,7 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
     {
         if (isReady)
         {
-            DevelopmentConfig.BotSpeed = value;
+            config.BotSpeed = value;
         }
     }
 
@@ -132,8 +147,12 @@ internal sealed class PlayLikeBotTool(Toggle toggle, Slider level, Slider speed)
 }
 
 /// <summary>Whom matchmaking may seat: anybody, only bots, or only people.</summary>
+[Injectable]
 internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : PresenterBehaviour
 {
+    [Inject]
+    private readonly DevelopmentConfig config = null!;
+
     private static readonly MatchmakingMode[] Values =
     [
         MatchmakingMode.Default,
@@ -166,13 +185,13 @@ internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : Prese
     {
         foreach (var (index, toggle) in toggles.Index())
         {
-            toggle.SetIsOnWithoutNotify(DevelopmentConfig.MatchmakingMode == Values[index]);
+            toggle.SetIsOnWithoutNotify(config.MatchmakingMode == Values[index]);
             var mode = Values[index];
             toggle.ValueChanged += isOn =>
             {
                 if (isOn)
                 {
-                    DevelopmentConfig.MatchmakingMode = mode;
+                    config.MatchmakingMode = mode;
                 }
             };
         }
@@ -180,8 +199,12 @@ internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : Prese
 }
 
 /// <summary>The frame rate, while its switch is on.</summary>
+[Injectable(Scoped = true)]
 internal sealed class FpsCounterPresenter(Label text) : Component
 {
+    [Inject]
+    private readonly DevelopmentConfig config = null!;
+
     private const float Refresh = 0.5f;
     private float timer;
     private float average;
@@ -197,15 +220,18 @@ internal sealed class FpsCounterPresenter(Label text) : Component
         return new SceneObject("Frame rate").With(new Canvas { SortingOrder = short.MaxValue }).With(counter);
     }
 
+    // It is made with the game, before the services.
+    protected override void OnWake() => this.InjectDependencies();
+
     protected override void OnStart()
     {
-        DevelopmentConfig.PropertyChanged += OnSwitch;
-        Owner.Active = DevelopmentConfig.FpsCounterEnabled;
+        config.PropertyChanged += OnSwitch;
+        Owner.Active = config.FpsCounterEnabled;
     }
 
     protected override void OnDestroy()
     {
-        DevelopmentConfig.PropertyChanged -= OnSwitch;
+        config.PropertyChanged -= OnSwitch;
         base.OnDestroy();
     }
 
@@ -228,7 +254,7 @@ internal sealed class FpsCounterPresenter(Label text) : Component
     {
         if (e.PropertyName == nameof(DevelopmentConfig.FpsCounterEnabled))
         {
-            Owner.Active = DevelopmentConfig.FpsCounterEnabled;
+            Owner.Active = config.FpsCounterEnabled;
         }
     }
 }

@@ -31,6 +31,12 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly GameData gameData = null!;
+
+    [Inject]
+    private readonly ServerEnvironments environments = null!;
+
     private IReadOnlyList<IServerEnvironment> values = [];
 
     public IServerEnvironment? Selected => values.ElementAtOrDefault(dropdown.Value);
@@ -49,9 +55,9 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
 
     protected override void OnStart()
     {
-        values = [.. ServerEnvironments.All];
+        values = [.. environments.All];
         dropdown.Options = [.. values.Select(environment => new DropdownOption(environment.Name))];
-        dropdown.Value = Math.Max(0, values.ToList().IndexOf(ServerEnvironments.Active ?? ServerEnvironments.Default));
+        dropdown.Value = Math.Max(0, values.ToList().IndexOf(environments.Active ?? environments.Default));
         apply?.SubscribeClicks(Apply).AddTo(this);
     }
 
@@ -65,7 +71,7 @@ internal sealed class ServerEnvironmentTool(Dropdown dropdown, Button? apply) : 
         var question = $"ARE YOU SURE YOU WANT TO SWITCH TO <u>{environment.Name.ToUpperInvariant()}</u> ENVIRONMENT?";
         navigation.ShowPopup(
             DialogPopupPresenter.Key,
-            DevelopmentWarning.Ask(question, () => GameData.SwitchEnvironment(environment))
+            DevelopmentWarning.Ask(question, () => gameData.SwitchEnvironment(environment))
         );
     }
 }
@@ -76,12 +82,15 @@ internal sealed class ResetUserDataTool(Button button) : PresenterBehaviour
     [Inject]
     private readonly INavigationService navigation = null!;
 
+    [Inject]
+    private readonly GameData gameData = null!;
+
     protected override void OnStart() =>
         button
             .SubscribeClicks(() =>
                 navigation.ShowPopup(
                     DialogPopupPresenter.Key,
-                    DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", GameData.ResetData)
+                    DevelopmentWarning.Ask("ARE YOU SURE YOU WANT TO RESET USER DATA?", gameData.ResetData)
                 )
             )
             .AddTo(this);

@@ -6,34 +6,36 @@ namespace Toravel.Pelorus;
 /// Wipes what the game itself keeps in its data folder, which may be a folder that holds other things too: its own
 /// folders, its preferences and device id, and the documents that its key opens. Anything else stays.
 /// </summary>
-internal static class GameData
+/// <param name="encrypter">The key of the game's own documents.</param>
+/// <param name="environments">The servers to switch between.</param>
+internal sealed class GameData(IEncrypter encrypter, ServerEnvironments environments)
 {
     private static readonly string[] Folders = ["Users", "Logs", "Temp", "Analytics", "eval"];
     private static readonly string[] Files = ["device-id"];
 
     /// <summary>Wipes the data and ends the game.</summary>
-    public static void ResetData()
+    public void ResetData()
     {
         Wipe();
         Host.Current.Quit();
     }
 
     /// <summary>A switch to another server starts over, as a new installation; the same one changes nothing.</summary>
-    public static void SwitchEnvironment(IServerEnvironment environment)
+    public void SwitchEnvironment(IServerEnvironment environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        if (environment.Key == ServerEnvironments.Active?.Key)
+        if (environment.Key == environments.Active?.Key)
         {
             return;
         }
 
         Wipe();
-        ServerEnvironments.Active = environment;
+        environments.Active = environment;
         RuntimeDebug.Force(!environment.IsProduction());
         Host.Current.Quit();
     }
 
-    public static void Wipe()
+    public void Wipe()
     {
         var logger = LogManager.GetLogger(nameof(GameData));
         var root = Host.Current.Folders.Data;
@@ -72,7 +74,7 @@ internal static class GameData
     }
 
     // A property document or its draft, which only the game's own key turns into a JSON object.
-    private static bool IsOwnDocument(string path)
+    private bool IsOwnDocument(string path)
     {
         var name = Path.GetFileName(path);
         if (!name.EndsWith(".dat", StringComparison.Ordinal) && !name.EndsWith(".dat.draft~", StringComparison.Ordinal))
@@ -83,7 +85,7 @@ internal static class GameData
         try
         {
             using var file = File.OpenRead(path);
-            using var plain = AppConfig.Encrypter.Decrypt(file);
+            using var plain = encrypter.Decrypt(file);
             using var reader = new StreamReader(plain, new UTF8Encoding(false, throwOnInvalidBytes: true));
             return reader.ReadToEnd().TrimStart().StartsWith('{');
         }

@@ -23,6 +23,9 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     [Inject]
     private readonly ILocalUser user = null!;
 
+    [Inject]
+    private readonly DevelopmentConfig development = null!;
+
     private readonly SerialDisposable cancelDelay = new();
     private readonly SerialDisposable search = new();
 
@@ -144,7 +147,7 @@ internal sealed class MatchmakingScreenPresenter : ScreenPresenter<MatchmakingSc
     private MatchmakingOptions CreateOptions()
     {
         var strategy = remoteConfigProvider.GetMatchmakingStrategy();
-        return new(Config.ContextType, Config.Club, strategy, MaxAttempts) { Mode = DevelopmentConfig.MatchmakingMode };
+        return new(Config.ContextType, Config.Club, strategy, MaxAttempts) { Mode = development.MatchmakingMode };
     }
 
     private IPlayData CreateOfflinePlay()

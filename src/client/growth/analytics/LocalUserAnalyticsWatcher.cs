@@ -15,7 +15,8 @@ internal sealed class LocalUserAnalyticsWatcher(
     IAnalyticsService analytics,
     IAdvertisementService ads,
     IAppConfig config,
-    EnvironmentInfoSource environment
+    EnvironmentInfoSource environment,
+    DevelopmentConfig development
 ) : DisposableInitializableService, ILocalUserAnalyticsWatcher
 {
     private readonly CompositeDisposable subscription = [];
@@ -65,7 +66,14 @@ internal sealed class LocalUserAnalyticsWatcher(
             ads.SetUserId(userId);
         }
 
-        userProperties.Update(AnalyticsEvents.CollectUserProperties(player, config.SessionNumber, environment.Find()));
+        var session = config.SessionNumber;
+        var properties = AnalyticsEvents.CollectUserProperties(
+            player,
+            session,
+            environment.Find(),
+            development.SettingsGroup
+        );
+        userProperties.Update(properties);
     }
 
     private void OnCoinsChanged(object? sender, AmountChangedEventArgs change)

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>The local form of attribution: it knows nothing of the installation, and journals event names.</summary>
-internal sealed class MockAppsFlyerService : InitializableService, IAppsFlyerService
+internal sealed class MockAppsFlyerService(AnalyticsJournal journal) : InitializableService, IAppsFlyerService
 {
     public const string JournalSource = "attribution";
 
@@ -29,7 +29,7 @@ internal sealed class MockAppsFlyerService : InitializableService, IAppsFlyerSer
 
     public void UpdateUserProperties(IEnumerable<KeyValuePair<string, string?>> properties) { }
 
-    public void LogEvent(AnalyticsEvent ev) => AnalyticsJournal.Current.Append(JournalSource, ev.EventName);
+    public void LogEvent(AnalyticsEvent ev) => journal.Append(JournalSource, ev.EventName);
 
     protected override void StartInitialization(IInitializationHandle handle) => handle.Succeeded();
 }

@@ -4,9 +4,11 @@ using System.Globalization;
 namespace Toravel.Pelorus;
 
 /// <summary>Answers from the SDK's game configuration, and from the defaults table where that has no value.</summary>
-internal sealed class VantrelRemoteConfigProvider(IReadOnlyDictionary<string, string>? defaults)
-    : InitializableService,
-        IRemoteConfigProvider
+internal sealed class VantrelRemoteConfigProvider(
+    IReadOnlyDictionary<string, string>? defaults,
+    Vantrel sdk,
+    VantrelManager manager
+) : InitializableService, IRemoteConfigProvider
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(VantrelRemoteConfigProvider));
     private ImmutableList<IConfigValueConverter> converters = [new TypeConfigValueConverter()];
@@ -24,7 +26,7 @@ internal sealed class VantrelRemoteConfigProvider(IReadOnlyDictionary<string, st
     public async Task FetchAsync(CancellationToken cancellationToken)
     {
         this.ThrowIfNotInitialized();
-        Interlocked.Exchange(ref fetched, await VantrelManager.FetchRemoteConfigAsync(cancellationToken));
+        Interlocked.Exchange(ref fetched, await manager.FetchRemoteConfigAsync(cancellationToken));
     }
 
     public Task<bool> ActivateAsync(CancellationToken cancellationToken)
@@ -62,7 +64,7 @@ internal sealed class VantrelRemoteConfigProvider(IReadOnlyDictionary<string, st
     }
 
     protected override void StartInitialization(IInitializationHandle handle) =>
-        VantrelManager.InitializeAdapter(handle, logger, () => active = Vantrel.gameConfig);
+        manager.InitializeAdapter(handle, logger, () => active = sdk.gameConfig);
 
     private object? FindRemote(string key)
     {

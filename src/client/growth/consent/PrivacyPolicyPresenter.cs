@@ -1,9 +1,13 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Writes the links to the legal documents into the label on its object.</summary>
+[Injectable]
 internal sealed class PrivacyPolicyPresenter : OpenHyperlink
 {
     private const TextStyles LinkStyle = TextStyles.Bold | TextStyles.Underline;
+
+    [Inject]
+    private readonly Deployment deployment = null!;
 
     [Flags]
     public enum Documents
@@ -26,7 +30,8 @@ internal sealed class PrivacyPolicyPresenter : OpenHyperlink
             _ => "",
         };
         Text?.Text = LocalizationUtils.ReplaceEulaTags(
-            LocalizationUtils.ReplacePolicyTags(source, LinkStyle),
+            LocalizationUtils.ReplacePolicyTags(source, deployment.PrivacyPolicyUrl, LinkStyle),
+            deployment.TermsOfUseUrl,
             LinkStyle
         );
     }

@@ -53,16 +53,21 @@ internal sealed partial class BugReportService : IBugReportService
     private readonly ILocalUser user;
     private readonly Func<IPushNotificationService?> pushes;
     private readonly TemporaryDirectory temporary;
+    private readonly ServerEnvironments environments;
 
     /// <param name="pushes">Asked for at each report: the push token may have come meanwhile.</param>
     /// <param name="temporary">Holds the packed report until it is sent.</param>
+    /// <param name="environments">A report from a server other than the production one says so.</param>
     public BugReportService(
         IRestClient client,
         ILocalUser user,
         Func<IPushNotificationService?> pushes,
-        TemporaryDirectory temporary
+        TemporaryDirectory temporary,
+        ServerEnvironments environments
     )
     {
+        ArgumentNullException.ThrowIfNull(environments);
+        this.environments = environments;
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(pushes);
@@ -98,7 +103,7 @@ internal sealed partial class BugReportService : IBugReportService
             var ticket = new Ticket(
                 message.Email,
                 message.Email,
-                string.Join(',', JoinTags(message.Tags, info)),
+                string.Join(',', JoinTags(message.Tags, info, environments.Active)),
                 ComposeBody(message, info),
                 name,
                 Convert.ToBase64String(await File.ReadAllBytesAsync(path, cancellationToken))
@@ -115,7 +120,11 @@ internal sealed partial class BugReportService : IBugReportService
     public static string SafeName(string? id) =>
         new([.. (id ?? "").Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')]);
 
-    internal static IEnumerable<string> JoinTags(IEnumerable<string> chosen, ReportInfo info)
+    internal static IEnumerable<string> JoinTags(
+        IEnumerable<string> chosen,
+        ReportInfo info,
+        IServerEnvironment? server
+    )
     {
         List<string> meta =
         [
@@ -126,7 +135,7 @@ internal sealed partial class BugReportService : IBugReportService
             "chess",
             $"bundleId: {info.AppId}",
         ];
-        if (ServerEnvironments.Active is { } active && !active.IsProduction())
+        if (server is { } active && !active.IsProduction())
         {
             meta.Add("development");
         }

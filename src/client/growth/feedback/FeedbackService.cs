@@ -27,11 +27,12 @@ internal interface IAppReviewPlatform
 }
 
 /// <summary>A desktop has no review flow of its own: the store page opens in the browser.</summary>
-internal sealed class StorePageReviewPlatform(IWebBrowser browser) : IAppReviewPlatform
+/// <param name="storeUrl">The game's page in the store.</param>
+internal sealed class StorePageReviewPlatform(IWebBrowser browser, string storeUrl) : IAppReviewPlatform
 {
     public Task ShowReviewFlowAsync()
     {
-        browser.Open(AppConfig.StoreUrl);
+        browser.Open(storeUrl);
         return Task.CompletedTask;
     }
 }

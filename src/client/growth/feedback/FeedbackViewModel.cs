@@ -19,6 +19,9 @@ internal sealed class FeedbackViewModel : ViewModelBase
     [Inject]
     private readonly IWebBrowser webBrowser = null!;
 
+    [Inject]
+    private readonly ServerEnvironments environments = null!;
+
     public FeedbackViewModel()
     {
         WriteReviewCommand = Command.Create(WriteReview);
@@ -54,7 +57,7 @@ internal sealed class FeedbackViewModel : ViewModelBase
 
     private void RequestFeature()
     {
-        webBrowser.OpenFromServer(Links.FeatureRequest);
+        webBrowser.OpenFromServer(environments.Endpoints, Links.FeatureRequest);
         analytics.LogFeedbackFeature();
     }
 
@@ -67,7 +70,7 @@ internal sealed class FeedbackViewModel : ViewModelBase
 
     private void OpenHelp()
     {
-        webBrowser.OpenFromServer(Links.Kb);
+        webBrowser.OpenFromServer(environments.Endpoints, Links.Kb);
         analytics.LogFeedbackFaq();
     }
 }

@@ -4,7 +4,12 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>The rating step of the clubs screen's flow.</summary>
-internal sealed class RateUsStep(IFeedbackService feedback, IAnalyticsService analytics, INavigationService navigation)
+internal sealed class RateUsStep(
+    IFeedbackService feedback,
+    IAnalyticsService analytics,
+    INavigationService navigation,
+    Vantrel sdk
+)
 {
     /// <summary>Asks whether the player enjoys the game, when enough games have been won since the last time.</summary>
     public IObservable<Unit> Show() =>
@@ -15,7 +20,7 @@ internal sealed class RateUsStep(IFeedbackService feedback, IAnalyticsService an
                 return Observable.Return(Unit.Default);
             }
 
-            Vantrel.showCustomRateAppPopup(false);
+            sdk.showCustomRateAppPopup(false);
             analytics.LogRateUsView();
             feedback.IncrementShows();
             return navigation.ShowUntilClosed(

@@ -18,11 +18,12 @@ internal static class SupportClient
         }
     );
 
-    public static IRestClient Create(IServerMetadataService metadata)
+    /// <param name="endpoints">The server's addresses, which the desk's address may be relative to.</param>
+    public static IRestClient Create(IServerMetadataService metadata, IServerEndpoints endpoints)
     {
         ArgumentNullException.ThrowIfNull(metadata);
         var logger = LogManager.GetLogger("ReportClient");
-        var address = ClientLinks.Resolve(metadata.Data.Core.ClientVariables.BugReport);
+        var address = ClientLinks.Resolve(endpoints, metadata.Data.Core.ClientVariables.BugReport);
         var client = new HttpRestClient(address, new RestLogger(logger, LogManager.LogLevel == LogLevel.Debug))
         {
             Timeout = TimeSpan.FromSeconds(60),
@@ -35,19 +36,19 @@ internal static class SupportClient
 /// <summary>The addresses in the server's settings. A relative one is relative to the main endpoint.</summary>
 internal static class ClientLinks
 {
-    public static string Resolve(string link)
+    public static string Resolve(IServerEndpoints endpoints, string link)
     {
         ArgumentException.ThrowIfNullOrEmpty(link);
-        return new Uri(Main, link).AbsoluteUri;
+        return new Uri(Main(endpoints), link).AbsoluteUri;
     }
 
     /// <summary>Opens a link that the server named, when it is a web address; anything else is only logged.</summary>
-    public static bool OpenFromServer(this IWebBrowser browser, string? link)
+    public static bool OpenFromServer(this IWebBrowser browser, IServerEndpoints endpoints, string? link)
     {
         ArgumentNullException.ThrowIfNull(browser);
         if (
             string.IsNullOrEmpty(link)
-            || !Uri.TryCreate(Main, link, out var address)
+            || !Uri.TryCreate(Main(endpoints), link, out var address)
             || address.Scheme is not ("http" or "https")
         )
         {
@@ -59,5 +60,9 @@ internal static class ClientLinks
         return true;
     }
 
-    private static Uri Main => new(ServerEnvironments.Endpoints.Main.TrimEnd('/') + '/');
+    private static Uri Main(IServerEndpoints endpoints)
+    {
+        ArgumentNullException.ThrowIfNull(endpoints);
+        return new(endpoints.Main.TrimEnd('/') + '/');
+    }
 }

@@ -59,39 +59,36 @@ internal sealed class AppUniversalLink : IAppLink
     private AppUniversalLink(string text, string path, IReadOnlyDictionary<string, string> parameters) =>
         (this.text, Path, Params) = (text, path, parameters);
 
-    public static string LinkBase => $"https://{Host}/go/";
-
     public string Path { get; }
 
     public IReadOnlyDictionary<string, string> Params { get; }
 
-    private static string Host => AppConfig.ShortLinkHost;
-
-    public static AppUniversalLink Parse(string text)
+    /// <param name="host">The short-link host of the deployment.</param>
+    public static AppUniversalLink Parse(string text, string host)
     {
-        var (path, parameters) = AppLink.Split(text, LinkRegex());
+        var (path, parameters) = AppLink.Split(text, LinkRegex(host));
         return new(text, path, parameters);
     }
 
-    public static bool TryParse(string? text, [NotNullWhen(true)] out AppUniversalLink? link) =>
-        AppLink.Try(() => Parse(text!), out link);
+    public static bool TryParse(string? text, string host, [NotNullWhen(true)] out AppUniversalLink? link) =>
+        AppLink.Try(() => Parse(text!, host), out link);
 
-    public static string Invite(string code)
+    public static string Invite(string host, string code)
     {
         ArgumentException.ThrowIfNullOrEmpty(code);
-        return $"https://{Host}/go/invite?friend_code={Uri.EscapeDataString(code)}";
+        return $"https://{host}/go/invite?friend_code={Uri.EscapeDataString(code)}";
     }
 
     public override string ToString() => text;
 
-    private static Regex LinkRegex()
+    private static Regex LinkRegex(string host)
     {
         lock (Gate)
         {
-            if (cached is not { } known || known.Host != Host)
+            if (cached is not { } known || known.Host != host)
             {
-                var pattern = $@"^https?:\/\/{Regex.Escape(Host)}\/go([/?].*)?$";
-                known = (Host, new(pattern, RegexOptions.Singleline, TimeSpan.FromSeconds(1)));
+                var pattern = $@"^https?:\/\/{Regex.Escape(host)}\/go([/?].*)?$";
+                known = (host, new(pattern, RegexOptions.Singleline, TimeSpan.FromSeconds(1)));
                 cached = known;
             }
 
@@ -112,18 +109,19 @@ internal static class AppLink
         "media_source",
     ];
 
-    public static IAppLink Parse(string text)
+    /// <param name="shortLinkHost">The deployment's host of short links.</param>
+    public static IAppLink Parse(string text, string shortLinkHost)
     {
         ArgumentException.ThrowIfNullOrEmpty(text);
         IAppLink link =
             AppDeepLink.TryParse(text, out var deep) ? deep
-            : AppUniversalLink.TryParse(text, out var universal) ? universal
+            : AppUniversalLink.TryParse(text, shortLinkHost, out var universal) ? universal
             : throw Invalid(text);
         return ProcessAppsFlyerDeepLink(link);
     }
 
-    public static bool TryParse(string? text, [NotNullWhen(true)] out IAppLink? link) =>
-        Try(() => Parse(text!), out link);
+    public static bool TryParse(string? text, string shortLinkHost, [NotNullWhen(true)] out IAppLink? link) =>
+        Try(() => Parse(text!, shortLinkHost), out link);
 
     public static IAppLink ProcessAppsFlyerDeepLink(IAppLink link)
     {

@@ -12,6 +12,9 @@ internal interface IAppOpenAttributionMessage
 
     /// <summary>Marks it handled and takes it out of the queue.</summary>
     void Handle();
+
+    /// <summary>The link of its "link" or "deepLink" entry, on the game's scheme or its short-link host.</summary>
+    IAppLink GetAppLink();
 }
 
 internal sealed class AppOpenAttributionEventArgs(IAppOpenAttributionMessage message) : EventArgs
@@ -29,7 +32,8 @@ internal interface IAppOpenAttribution
     void Push(IReadOnlyDictionary<string, object> data);
 }
 
-internal sealed class AppOpenAttribution : DisposableObject, IAppOpenAttribution
+/// <param name="shortLinkHost">The deployment's host of short links, which the messages' links may be on.</param>
+internal sealed class AppOpenAttribution(string shortLinkHost) : DisposableObject, IAppOpenAttribution
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(AppOpenAttribution));
     private ImmutableList<IAppOpenAttributionMessage> queue = [];
@@ -47,7 +51,7 @@ internal sealed class AppOpenAttribution : DisposableObject, IAppOpenAttribution
         }
 
         logger.Debug("Push: {0}", Describe(data));
-        var message = new Message(data, this);
+        var message = new Message(data, this, shortLinkHost);
         ImmutableInterlocked.Update(ref queue, list => list.Insert(0, message));
         Received?.Invoke(this, new(message));
     }
@@ -61,7 +65,7 @@ internal sealed class AppOpenAttribution : DisposableObject, IAppOpenAttribution
         ImmutableInterlocked.Update(ref queue, list => list.Remove(message));
     }
 
-    private sealed class Message(IReadOnlyDictionary<string, object> data, AppOpenAttribution parent)
+    private sealed class Message(IReadOnlyDictionary<string, object> data, AppOpenAttribution parent, string host)
         : IAppOpenAttributionMessage
     {
         private AppOpenAttribution? parent = parent ?? throw new ArgumentNullException(nameof(parent));
@@ -76,20 +80,19 @@ internal sealed class AppOpenAttribution : DisposableObject, IAppOpenAttribution
             IsHandled = true;
             Interlocked.Exchange(ref parent, null)?.Remove(this);
         }
+
+        public IAppLink GetAppLink()
+        {
+            var text =
+                (Data.GetValueOrDefault("link") ?? Data.GetValueOrDefault("deepLink"))?.ToString()
+                ?? throw new KeyNotFoundException("'link' or 'deepLink' keys were not present in the dictionary");
+            return AppLink.Parse(text, host);
+        }
     }
 }
 
 internal static class AppOpenAttributionExtensions
 {
-    public static IAppLink GetAppLink(this IAppOpenAttributionMessage message)
-    {
-        ArgumentNullException.ThrowIfNull(message);
-        var text =
-            (message.Data.GetValueOrDefault("link") ?? message.Data.GetValueOrDefault("deepLink"))?.ToString()
-            ?? throw new KeyNotFoundException("'link' or 'deepLink' keys were not present in the dictionary");
-        return AppLink.Parse(text);
-    }
-
     public static bool TryGetAppLink(this IAppOpenAttributionMessage message, [NotNullWhen(true)] out IAppLink? link)
     {
         ArgumentNullException.ThrowIfNull(message);

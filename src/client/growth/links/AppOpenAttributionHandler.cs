@@ -16,7 +16,8 @@ internal sealed class AppOpenAttributionHandler(
     IAnalyticsService analytics,
     IUserFriends friends,
     ILocalUser user,
-    Toravel.Net.IRestClient client
+    Toravel.Net.IRestClient client,
+    GameWindows windows
 ) : DisposableObject, IAppOpenAttributionHandler
 {
     private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
@@ -163,11 +164,11 @@ internal sealed class AppOpenAttributionHandler(
     /// A code applied as the game starts would pay under the popups that greet the player, such as the fortune
     /// wheel: what it paid waits until they are closed, so that the player sees it.
     /// </summary>
-    private static IObservable<Unit> WhenNoPopupIsOpen() =>
+    private IObservable<Unit> WhenNoPopupIsOpen() =>
         Observable
             .Interval(PopupWatchInterval, MainThread.Scheduler)
             .StartWith(0)
-            .Where(_ => GameWindows.Stage.Navigation.Popups.Count == 0)
+            .Where(_ => windows.Stage.Navigation.Popups.Count == 0)
             .Take(1)
             .Select(_ => Unit.Default);
 
@@ -177,7 +178,7 @@ internal sealed class AppOpenAttributionHandler(
         IPlayerActivationBonusResult result
     )
     {
-        ResourcesTransactionPresenter.ShowTransaction(collector, GameWindows.Stage.Root.WorldRect.Center);
+        ResourcesTransactionPresenter.ShowTransaction(collector, windows.Stage.Root.WorldRect.Center);
         return ShowRewards(result.Resources)
             .SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler))
             .Select(_ => result.Resources);

@@ -22,10 +22,9 @@ internal sealed class AnalyticsJournal(string folder, int maxSize)
     private readonly string path = Path.Combine(folder, "journal.jsonl");
     private readonly string previousPath = Path.Combine(folder, "journal.previous.jsonl");
 
-    public AnalyticsJournal()
-        : this(Path.Combine(Host.Current.Folders.Data, "Analytics"), maxSize: 2 * 1024 * 1024) { }
-
-    public static AnalyticsJournal Current => Host.Current.Local<AnalyticsJournal>();
+    /// <summary>The game's own journal, in its data folder.</summary>
+    public AnalyticsJournal(string dataFolder)
+        : this(Path.Combine(dataFolder, "Analytics"), maxSize: 2 * 1024 * 1024) { }
 
     /// <summary>A JSON object as such, so that the line stays readable; any other text as a text.</summary>
     public static JToken? ToData(string text) =>

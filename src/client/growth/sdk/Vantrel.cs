@@ -6,67 +6,67 @@ namespace Toravel.Pelorus;
 /// The publisher's SDK, under the publisher's names. This form is local: the configuration comes from files, analytics
 /// go to a journal, and the video is drawn here. Nothing leaves the machine.
 /// </summary>
-internal static class Vantrel
+/// <param name="preferences">Where the consent and the notification token are kept.</param>
+/// <param name="journal">Where the calls are written down.</param>
+/// <param name="dataFolder">Where the configuration files are, unless another source is given.</param>
+internal sealed class Vantrel(IPreferences preferences, AnalyticsJournal journal, string dataFolder)
 {
     public const string JournalSource = "publisher";
 
     private const string ConsentKey = "Vantrel.GdprConsent";
     private const string TokenKey = "Vantrel.NotificationToken";
 
-    public static event Action<string>? NotificationTokenReceived
-    {
-        add => Sdk.TokenReceived += value;
-        remove => Sdk.TokenReceived -= value;
-    }
+    private VantrelConfig? config;
+    private IGameConfigSource? source;
 
-    public static bool isInitialized => Sdk.Config is not null;
+    public event Action<string>? NotificationTokenReceived;
 
-    public static VantrelGameConfig gameConfig => Sdk.Source?.Current ?? VantrelGameConfig.BuiltIn;
+    public bool isInitialized => config is not null;
+
+    public VantrelGameConfig gameConfig => source?.Current ?? VantrelGameConfig.BuiltIn;
 
     /// <summary>Empty until it has been requested once on this installation.</summary>
-    public static string NotificationToken => Host.Current.Preferences.GetString(TokenKey);
-
-    private static State Sdk => Host.Current.Local<State>();
+    public string NotificationToken => preferences.GetString(TokenKey);
 
     /// <summary>Replaces the files as the source of the game configuration.</summary>
-    public static void UseConfigSource(IGameConfigSource source) => Sdk.Source = source;
+    public void UseConfigSource(IGameConfigSource configSource) => source = configSource;
 
-    public static void init(VantrelConfig config)
+    public void init(VantrelConfig started)
     {
         if (isInitialized)
         {
             throw new InvalidOperationException("The SDK has been started already.");
         }
 
-        Sdk.Source ??= new FileGameConfigSource(Host.Current.Folders.Data);
-        Sdk.Config = config;
+        source ??= new FileGameConfigSource(dataFolder);
+        config = started;
     }
 
     /// <returns>Whether an update was started.</returns>
-    public static bool RequestRemoteConfigUpdate() =>
-        Sdk is { Config: { } config, Source: { } source }
-        && source.RequestUpdate(() => config.remoteConfigUpdated?.Invoke());
+    public bool RequestRemoteConfigUpdate() =>
+        (config, source) is ({ } started, { } configSource)
+        && configSource.RequestUpdate(() => started.remoteConfigUpdated?.Invoke());
 
-    public static void RequestNotificationToken()
+    public void RequestNotificationToken()
     {
         if (NotificationToken.Length == 0)
         {
             Store(TokenKey, Guid.NewGuid().ToString("N"));
         }
 
-        Sdk.TokenReceived?.Invoke(NotificationToken);
+        NotificationTokenReceived?.Invoke(NotificationToken);
     }
 
-    public static bool GetGdprStatus() => Host.Current.Preferences.GetString(ConsentKey) == bool.TrueString;
+    public bool GetGdprStatus() => preferences.GetString(ConsentKey) == bool.TrueString;
 
-    public static void grantGdprConsent() => Store(ConsentKey, bool.TrueString);
+    public void grantGdprConsent() => Store(ConsentKey, bool.TrueString);
 
-    public static void revokeGdprConsent() => Store(ConsentKey, bool.FalseString);
+    public void revokeGdprConsent() => Store(ConsentKey, bool.FalseString);
 
-    public static bool isRewardedAvailable(string placement) => isInitialized && placement.Length > 0;
+    public bool isRewardedAvailable(string placement) => isInitialized && placement.Length > 0;
 
     /// <param name="closed">Called exactly once, with whether the video was watched to its end.</param>
-    public static void showRewarded(string placement, Action<bool> closed)
+    public void showRewarded(string placement, Action<bool> closed)
     {
         Record(nameof(showRewarded), new { placement });
         Scene.Add(
@@ -79,40 +79,29 @@ internal static class Vantrel
     }
 
     /// <param name="parameter">Empty, a JSON object or any other text.</param>
-    public static void trackEvent(string name, string parameter) =>
-        AnalyticsJournal.Current.Append(JournalSource, name, AnalyticsJournal.ToData(parameter));
+    public void trackEvent(string name, string parameter) =>
+        journal.Append(JournalSource, name, AnalyticsJournal.ToData(parameter));
 
-    public static void trackLevelStarted(int level) => Record(nameof(trackLevelStarted), new { level });
+    public void trackLevelStarted(int level) => Record(nameof(trackLevelStarted), new { level });
 
-    public static void trackLevelCompleted(int level, int score) =>
-        Record(nameof(trackLevelCompleted), new { level, score });
+    public void trackLevelCompleted(int level, int score) => Record(nameof(trackLevelCompleted), new { level, score });
 
-    public static void trackSoftIncome(int amount, int total) => Record(nameof(trackSoftIncome), new { amount, total });
+    public void trackSoftIncome(int amount, int total) => Record(nameof(trackSoftIncome), new { amount, total });
 
-    public static void trackSoftOutcome(int amount, int total) =>
-        Record(nameof(trackSoftOutcome), new { amount, total });
+    public void trackSoftOutcome(int amount, int total) => Record(nameof(trackSoftOutcome), new { amount, total });
 
-    public static void trackRewardedOffer(string placement, string extra) =>
+    public void trackRewardedOffer(string placement, string extra) =>
         Record(nameof(trackRewardedOffer), new { placement, extra });
 
     /// <summary>The game shows its own popup next, so the SDK only takes note.</summary>
-    public static void showCustomRateAppPopup(bool force) => Record(nameof(showCustomRateAppPopup), new { force });
+    public void showCustomRateAppPopup(bool force) => Record(nameof(showCustomRateAppPopup), new { force });
 
-    private static void Record(string call, object arguments) =>
-        AnalyticsJournal.Current.Append(JournalSource, call, JObject.FromObject(arguments));
+    private void Record(string call, object arguments) =>
+        journal.Append(JournalSource, call, JObject.FromObject(arguments));
 
-    private static void Store(string key, string value)
+    private void Store(string key, string value)
     {
-        Host.Current.Preferences.SetString(key, value);
-        Host.Current.Preferences.Save();
-    }
-
-    private sealed class State
-    {
-        public VantrelConfig? Config { get; set; }
-
-        public IGameConfigSource? Source { get; set; }
-
-        public Action<string>? TokenReceived { get; set; }
+        preferences.SetString(key, value);
+        preferences.Save();
     }
 }

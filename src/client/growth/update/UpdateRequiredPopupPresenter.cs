@@ -1,9 +1,13 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Ends the launch of a version that the server refuses. There is nothing behind it, so it stays.</summary>
+[Injectable]
 internal sealed class UpdateRequiredPopupPresenter : PopupPresenter
 {
     public static readonly WindowKey Key = new("UpdateRequiredPopup");
+
+    [Inject]
+    private readonly Deployment deployment = null!;
 
     public required Button UpdateButton { get; init; }
 
@@ -18,7 +22,7 @@ internal sealed class UpdateRequiredPopupPresenter : PopupPresenter
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
+        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(deployment.StoreUrl)).AddTo(this);
     }
 
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e) => e.Handled = true;

@@ -161,12 +161,13 @@ public sealed class SocialSignInTests
     public async Task Pictures_of_one_user_are_one_key()
     {
         using var game = await TestGame.Start();
-        var picture = FacebookPicture.Get("42", 130, 120);
+        var pictures = new FacebookPicture(ServiceLocator.Resolve<Deployment>().GraphApiHost);
+        var picture = pictures.Get("42", 130, 120);
         string[] addresses =
         [
             picture,
-            $"HTTP://{AppConfig.GraphApiHost}/v2.5/42/PICTURE",
-            FacebookPicture.Get("43", 130, 120),
+            $"HTTP://{pictures.GraphApiHost}/v2.5/42/PICTURE",
+            pictures.Get("43", 130, 120),
             "https://elsewhere.example/v7.0/42/picture",
             "42",
             "avatar://Fox",
@@ -176,7 +177,7 @@ public sealed class SocialSignInTests
         Assert.EndsWith("/v7.0/42/picture?redirect=true&height=120&width=130", picture);
         Assert.Equal(
             [0, 2, 3, 4, 5],
-            addresses.Distinct(FacebookPicture.Comparer).Select(address => Array.IndexOf(addresses, address))
+            addresses.Distinct(pictures.Comparer).Select(address => Array.IndexOf(addresses, address))
         );
     }
 

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>A classic game can be left and taken up later, so its menu tells of an absent opponent and other games.</summary>
 public sealed class ClassicGameMenuTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task An_opponent_who_goes_away_on_their_turn_is_told_once_and_not_again_when_the_game_is_taken_up()
@@ -158,8 +158,8 @@ public sealed class PlayRowTests
 
     private static async Task<PlayItemPresenter> Show(TestGame game, PlayDataContainer row)
     {
-        GameWindows.Table.Add(new WindowKey("Row"), () => Ui.Screen("Row", PlayItemPresenter.Build()));
-        GameWindows.Stage.Navigation.Navigate(new WindowKey("Row"));
+        TestWindows.Table.Add(new WindowKey("Row"), () => Ui.Screen("Row", PlayItemPresenter.Build()));
+        TestWindows.Stage.Navigation.Navigate(new WindowKey("Row"));
         await game.WaitForWindow("Row");
         var view = Scene.FindAll<PlayItemPresenter>().Single();
         view.Content = row;

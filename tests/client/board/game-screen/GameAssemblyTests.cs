@@ -8,7 +8,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>What the game screen puts together for a kind of game, and for a new player's first games.</summary>
 public sealed class GameAssemblyTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     /// <param name="game">The kind of game: an online or a local bot game, or pass-and-play.</param>
     [Theory]

@@ -15,7 +15,7 @@ internal static class GameScreenDriver
     extension(TestGame game)
     {
         public GameScreenPresenter Screen =>
-            GameWindows.Stage.Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!;
+            TestWindows.Stage.Navigation.CurrentScreen!.Owner.Get<GameScreenPresenter>()!;
 
         public GameController Match => game.Screen.Game!;
 
@@ -51,13 +51,13 @@ internal static class GameScreenDriver
         /// <summary>Opens the screen over an empty one, "Home", and waits until the first turn runs.</summary>
         public async Task OpenGame(GameScreenPresenter.NavArgs args)
         {
-            if (!GameWindows.Table.Contains("Home"))
+            if (!TestWindows.Table.Contains("Home"))
             {
-                GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
-                GameWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
+                TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
+                TestWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
             }
 
-            GameWindows.Stage.Navigation.Navigate(GameScreenPresenter.Key, args);
+            TestWindows.Stage.Navigation.Navigate(GameScreenPresenter.Key, args);
             await game.WaitForGame();
         }
 
@@ -160,7 +160,7 @@ internal static class GameScreenDriver
         FindWindow(key)?.Owner.GetAllInChildren<Label>().LastOrDefault(label => label.PlainText == text);
 
     private static PopupPresenter? Greeting() =>
-        GameWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup
+        TestWindows.Stage.Navigation.Popups.LastOrDefault() is { } popup
         && popup.Owner.Name is "FortuneWheelPopup" or "PuzzlePopup" or "RivalPopup"
             ? popup.Owner.Get<PopupPresenter>()
             : null;

@@ -154,7 +154,7 @@ public sealed class LocalGameScreenTests
         await game.Play("f2f3 e7e5");
         game.Host.SetPaused(true);
         game.Host.SetPaused(false);
-        GameWindows.Stage.Navigation.NavigateBack();
+        TestWindows.Stage.Navigation.NavigateBack();
         await game.WaitForWindow("Home");
 
         await game.OpenGame(new(PlayFactory.WithBot(me, GameColor.White), isContinue: false, me));

@@ -53,7 +53,7 @@ public sealed class MenuAndPopupTests
                 return true;
             }
         );
-        GameWindows.Stage.Navigation.ShowPopup(PawnPromotionPopupPresenter.Key, args);
+        TestWindows.Stage.Navigation.ShowPopup(PawnPromotionPopupPresenter.Key, args);
         game.Host.Advance(0.5);
         var items = Scene
             .FindAll<PawnPromotionItemPresenter>()
@@ -70,7 +70,7 @@ public sealed class MenuAndPopupTests
         game.Host.Advance(0.5);
 
         Assert.Equal([expected], answers);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class MenuAndPopupTests
                 return true;
             }
         ).WithButton(new(DialogResult.Continue, "Continue"));
-        GameWindows.Stage.Navigation.ShowPopup(PassMovePopupPresenter.Key, args);
+        TestWindows.Stage.Navigation.ShowPopup(PassMovePopupPresenter.Key, args);
         game.Host.Advance(0.5);
 
         game.Host.Press(Key.Escape);
@@ -99,7 +99,7 @@ public sealed class MenuAndPopupTests
         game.Host.Advance(0.5);
 
         Assert.Equal([DialogResult.Continue], answers);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -130,11 +130,11 @@ public sealed class MenuAndPopupTests
         for (var round = 0; round < 3; round++)
         {
             game.Host.Press(Key.Escape);
-            await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 1);
+            await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 1);
             game.Host.Advance(0.5);
             Assert.Equal(1, game.Screen.PopupCount);
             game.Host.Press(Key.Escape);
-            await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+            await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
             game.Host.Advance(0.5);
         }
 

@@ -91,12 +91,12 @@ public sealed class OnlineGameScreenTests
         using var duel = await Duel.Start();
         var (game, restorer) = (duel.Game, ServiceLocator.Resolve<ILastGameRestorer>());
         await duel.Play("e2e4", "e7e5");
-        GameWindows.Stage.Navigation.NavigateBack();
+        TestWindows.Stage.Navigation.NavigateBack();
         await game.WaitForWindow("Home");
 
         Assert.True(await game.Wait(restorer.TryOpen()));
         await game.WaitForGame();
-        Assert.Equal("MainScreen", Assert.Single(GameWindows.Stage.Navigation.BackStack).NavigationKey);
+        Assert.Equal("MainScreen", Assert.Single(TestWindows.Stage.Navigation.BackStack).NavigationKey);
         await duel.Play("g1f3", "b8c6");
         game.Host.Skip(TimeSpan.FromMinutes(10));
         await game.ExpectResult();
@@ -138,7 +138,7 @@ public sealed class OnlineGameScreenTests
     {
         using var duel = await Duel.Start();
         var game = duel.Game;
-        GameWindows.Stage.Navigation.NavigateBack();
+        TestWindows.Stage.Navigation.NavigateBack();
         await game.WaitForWindow("Home");
         await game.StartPassAndPlay("7k/8/6K1/8/8/8/8/R7 w - - 0 1");
 

@@ -108,7 +108,7 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
 
         Click(game, "Listen");
         Assert.Equal([null, DialogResult.Ok], results);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     private static void Click(TestGame game, string text)

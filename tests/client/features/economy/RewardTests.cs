@@ -124,7 +124,7 @@ public sealed class RewardTests
         {
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
         };
-        GameWindows.Stage.Navigation.ShowPopup(RewardPopupPresenter.DoubleKey, args);
+        TestWindows.Stage.Navigation.ShowPopup(RewardPopupPresenter.DoubleKey, args);
         game.Host.Advance(0.5);
 
         IObservable<Unit> Receive(IReadOnlyList<IRewardData> rewards, int multiplier, string? video)

@@ -70,7 +70,7 @@ public sealed class ShopTests
             var (id, name, popup) in new[] { (fox, "Fox", ProductKind.Avatar), (pirate, "Pirate", ProductKind.Phrases) }
         )
         {
-            GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", id)));
+            TestWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", id)));
             game.Host.Advance(2);
             await game.Choose(Main, name);
             await game.Choose(popup.PopupKey, "Buy");
@@ -169,12 +169,12 @@ public sealed class ShopTests
         // Short of coins, the player is offered a video for some.
         game.Host.Click(hint.Owner);
         await game.Until(() =>
-            GameWindows.Stage.Navigation.Popups.Any(popup => popup.Name == FreeCoinsPopupPresenter.Key)
+            TestWindows.Stage.Navigation.Popups.Any(popup => popup.Name == FreeCoinsPopupPresenter.Key)
         );
         game.Host.Advance(1);
         game.Host.Press(Key.Escape);
         await game.Until(() =>
-            GameWindows.Stage.Navigation.Popups.All(popup => popup.Name != FreeCoinsPopupPresenter.Key)
+            TestWindows.Stage.Navigation.Popups.All(popup => popup.Name != FreeCoinsPopupPresenter.Key)
         );
         game.Host.Advance(1);
 
@@ -241,7 +241,7 @@ public sealed class ShopTests
         using var game = await TestGame.Start();
         await OpenMain(game, "free_coins_popup: false");
         var fox = ProductId.ForAvatar("Fox");
-        GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
+        TestWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
         game.Host.Advance(2);
         var refusal = new PlayerUpdateRefusal();
         using (ServiceLocator.Resolve<IRestClient>().RegisterHandler(refusal))
@@ -275,7 +275,7 @@ public sealed class ShopTests
         );
         await OpenMain(game, "free_coins_popup: false");
         var fox = ProductId.ForAvatar("Fox");
-        GameWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
+        TestWindows.Stage.Navigation.NavigateToMainPage(new(0, new UICommand("scrollto", fox)));
         game.Host.Advance(2);
         await game.Choose(Main, "Fox");
 
@@ -299,7 +299,7 @@ public sealed class ShopTests
             if (request.Method == "PUT" && request.Resource.Contains("players/me", StringComparison.Ordinal))
             {
                 Count++;
-                WhileBusy |= GameWindows.Stage.Navigation.Popups.Any(popup => popup.Name == BusyPopupPresenter.Key);
+                WhileBusy |= TestWindows.Stage.Navigation.Popups.Any(popup => popup.Name == BusyPopupPresenter.Key);
                 throw new WebException("The player cannot be changed.");
             }
 
@@ -312,14 +312,14 @@ public sealed class ShopTests
 
     private static async Task PopupsClosed(TestGame game)
     {
-        await game.Until(() => !GameWindows.Stage.Navigation.Popups.Any());
+        await game.Until(() => !TestWindows.Stage.Navigation.Popups.Any());
         game.Host.Advance(0.5);
     }
 
     private static async Task OpenMain(TestGame game, string settings = "")
     {
         await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, {settings} }}");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
     }
 

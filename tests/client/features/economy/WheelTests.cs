@@ -17,7 +17,7 @@ public sealed class WheelTests
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         ServiceLocator.Resolve<IAppConfig>().SessionNumber = 2;
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(FortuneWheelPopupPresenter.Key);
         await game.Until(() => game.Host.VisibleTexts.Contains("+250"));
         var coins = Coins;
@@ -65,7 +65,7 @@ public sealed class WheelTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         await game.StartAnalytics();
 

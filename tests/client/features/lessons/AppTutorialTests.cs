@@ -9,7 +9,7 @@ public sealed class AppTutorialTests
 {
     private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Theory]
     // A stored Completed counts, whatever the flag says.

@@ -57,7 +57,7 @@ public sealed class LessonOfferTests
         await game.Until(() => SavedLessonsObject.Read(storage).GameLessons.ContainsKey(play.Id));
         Assert.Equal([centre.Id], SavedLessonsObject.Read(storage).GameLessons[play.Id]);
 
-        GameWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
+        TestWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
         await game.Choose(LessonsGetBetterPopupPresenter.Key, "Start lesson");
         await game.WaitForWindow(LessonScreenPresenter.Key);
         await game.Until(() => game.Host.VisibleTexts.Contains(centre.Lesson.ShortTitle));
@@ -81,7 +81,7 @@ public sealed class LessonOfferTests
                     return true;
                 }
             ).WithButton(new(DialogResult.Ok, "Start lesson")).WithButton(new(2, "Later"));
-            GameWindows.Stage.Navigation.ShowPopup(LessonsGetBetterPopupPresenter.Key, args);
+            TestWindows.Stage.Navigation.ShowPopup(LessonsGetBetterPopupPresenter.Key, args);
             if (choice == "back")
             {
                 await game.WaitForWindow(LessonsGetBetterPopupPresenter.Key);

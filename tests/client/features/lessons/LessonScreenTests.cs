@@ -14,7 +14,7 @@ public sealed class LessonScreenTests
     private static readonly WindowKey<object?> Screen = LessonScreenPresenter.Key;
     private static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Chooser = ChooseLessonsScreenPresenter.Key;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
     private static LessonScreenPresenter? Presenter => Navigation.CurrentScreen?.Owner.Get<LessonScreenPresenter>();
     private static ILessonsService Lessons => ServiceLocator.Resolve<ILessonsService>();
 

@@ -20,7 +20,7 @@ public sealed class TrainingScreenTests
         "8/8/8/8/8/6k1/8/Q3K3 w - - 0 1",
     ];
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static BoardEditorScreenPresenter EditorScreen =>
         Navigation.CurrentScreen!.Owner.Get<BoardEditorScreenPresenter>()!;

@@ -170,7 +170,7 @@ public sealed class ClubTests
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 2 }");
         Choices.ContextType = PlayContextType.Classic.Name;
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var missions = ServiceLocator.Resolve<IDailyMissionFeature>().Current;
         ((UpdatableUserProperty<IDailyMissionsData?>)missions).MarkAsExpired();
@@ -206,7 +206,7 @@ public sealed class ClubTests
             new() { ConfigureServer = server => server with { IsDevelopment = true } }
         );
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, bot_games_before_clubs: 5 }");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var (locker, clubs) = (ServiceLocator.Resolve<ILockerClubs>(), ServiceLocator.Resolve<IUserClubs>());
         Statistics.OfflineClubPlaysCount = 3;
@@ -227,7 +227,7 @@ public sealed class ClubTests
             new() { ConfigureServer = server => server with { IsDevelopment = true } }
         );
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, free_coins_popup: true }");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         await game.Wait(User.DevAddClubPoints(50));
         using var elsewhere = User.Resources[ResourcesBag.Coins].Reserve(490);
@@ -238,7 +238,7 @@ public sealed class ClubTests
 
         await game.WaitForWindow(FreeCoinsPopupPresenter.Key);
         Assert.Equal((500, 10), (Me.Coins, User.Resources[ResourcesBag.Coins].FreeAmount));
-        Assert.Equal(Clubs, GameWindows.Stage.Navigation.CurrentKey);
+        Assert.Equal(Clubs, TestWindows.Stage.Navigation.CurrentKey);
     }
 
     [Theory]
@@ -290,7 +290,7 @@ public sealed class ClubTests
     {
         var clubs = greetsWithClubs ? "true" : "false";
         await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, should_show_clubs: {clubs} }}");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(window);
     }
 }

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class EventWindowTests
 {
-    private static INavigationService Navigation => GameWindows.Stage.Navigation;
+    private static INavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
 
@@ -115,7 +115,7 @@ public sealed class EventWindowTests
         var second = ServiceLocator.Resolve<InfoPopups>().ShowEventInfoPopup().ToList().ToTask();
         Assert.True(second.IsCompleted);
         Assert.Single(await second);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     private static EventData Rally(int points, params (int Points, bool Collected)[] steps) =>

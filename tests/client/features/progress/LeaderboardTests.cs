@@ -14,7 +14,7 @@ public sealed class LeaderboardTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Leaders");
         await game.Choose(Main, "Clubs");
         var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
@@ -61,7 +61,7 @@ public sealed class LeaderboardTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Leaders");
         await game.Choose(Main, "Clubs");
         await game.Choose(Main, "Country");
@@ -95,7 +95,7 @@ public sealed class LeaderboardTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        var navigation = (NavigationService)GameWindows.Stage.Navigation;
+        var navigation = (NavigationService)TestWindows.Stage.Navigation;
         navigation.Navigate(new LaunchScreenViewModel());
         await game.Choose(Main, "Leaders");
         await game.Choose(Main, "Storm");

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class OlympiadScreenTests
 {
-    private static INavigationService Navigation => GameWindows.Stage.Navigation;
+    private static INavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task The_rules_opened_at_the_last_club_page_back_and_show_its_prizes_once_they_have_risen()

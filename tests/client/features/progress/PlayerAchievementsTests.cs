@@ -9,7 +9,7 @@ public sealed class PlayerAchievementsTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(NavigationExtensions.MainScreenKey);
         var own = await game.Wait(ServiceLocator.Resolve<IUserAchievements>().Update());
 

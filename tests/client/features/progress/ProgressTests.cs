@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Tests;
 /// <summary>The battle pass, the achievements and the event, through their windows and the real server.</summary>
 public sealed class ProgressTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
     private static IUserBattlePass BattlePass => ServiceLocator.Resolve<IUserBattlePass>();
     private static int Coins => User.Resources[ResourcesBag.Coins].Amount;

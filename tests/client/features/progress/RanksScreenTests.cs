@@ -17,7 +17,7 @@ public sealed class RanksScreenTests
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
         var user = await game.SignInAsGuest();
         ((PlayerData)user.Player.Value!).ClubPoints = points;
-        GameWindows.Stage.Navigation.Navigate(RanksScreenPresenter.Key);
+        TestWindows.Stage.Navigation.Navigate(RanksScreenPresenter.Key);
         await game.WaitForWindow(RanksScreenPresenter.Key);
         game.Host.Advance(1);
 

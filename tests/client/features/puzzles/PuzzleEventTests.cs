@@ -9,7 +9,7 @@ public sealed class PuzzleEventTests
 {
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class PuzzlePopupsTests
     private static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Chooser =
         ChoosePuzzlesCategoryPopupPresenter.Key;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static ChoosePuzzlesCategoryPopupPresenter Popup =>
         GameScreenDriver.FindWindow(Chooser)!.Owner.Get<ChoosePuzzlesCategoryPopupPresenter>()!;

@@ -14,7 +14,7 @@ public sealed class PuzzleTests
     private static readonly WindowKey<ChoosePuzzlesCategoryPopupPresenter.NavArgs> Chooser =
         ChoosePuzzlesCategoryPopupPresenter.Key;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
     internal static PuzzleScreenPresenter Screen => Navigation.CurrentScreen!.Owner.Get<PuzzleScreenPresenter>()!;
     internal static GameController Game => Screen.Game!;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();

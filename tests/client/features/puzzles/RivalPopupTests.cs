@@ -9,7 +9,7 @@ namespace Toravel.Pelorus.Tests;
 
 public sealed class RivalPopupTests
 {
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task The_ladder_opens_at_the_first_unpaid_level_and_a_claim_that_fails_says_so()

@@ -32,7 +32,7 @@ public sealed class AnalysisTests
         game.Host.Press(Key.Escape);
         await game.WaitForWindow("Home");
 
-        GameWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
+        TestWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
         await game.WaitForWindow(ClubsScreenPresenter.Key);
         game.Host.Click(Scene.FindAll<ClubsScreenPresenter>().Single().ReplaysButton!.Owner);
         await game.Choose(ReplaysScreenPresenter.Key, duel.OpponentName);
@@ -278,7 +278,7 @@ public sealed class AnalysisTests
 
         game.Host.Click("Start");
         await game.WaitForWindow(LessonScreenPresenter.Key);
-        var screen = GameWindows.Stage.Navigation.CurrentScreen!.Owner;
+        var screen = TestWindows.Stage.Navigation.CurrentScreen!.Owner;
         var opened = (LessonsPlaylist)screen.Get<LessonScreenPresenter>()!.NavigationArgs!;
         Assert.Equal((lessons.Lessons.Count, lesson), (opened.Count, opened.Current));
     }

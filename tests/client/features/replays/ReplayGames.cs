@@ -101,13 +101,13 @@ internal static class ReplayGames
         bool waitForScreen = true
     )
     {
-        if (!GameWindows.Table.Contains("Home"))
+        if (!TestWindows.Table.Contains("Home"))
         {
-            GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
-            GameWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
+            TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home"));
+            TestWindows.Stage.Navigation.Navigate(new WindowKey("Home"));
         }
 
-        GameWindows.Stage.Navigation.Navigate(
+        TestWindows.Stage.Navigation.Navigate(
             AnalysisScreenPresenter.Key,
             new AnalysisScreenPresenter.NavArgs(play, side)
         );

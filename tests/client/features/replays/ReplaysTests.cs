@@ -42,7 +42,7 @@ public sealed class ReplaysTests
         game.Host.AllowErrors();
         line.Cut();
 
-        GameWindows.Stage.Navigation.Navigate(ReplaysScreenPresenter.Key);
+        TestWindows.Stage.Navigation.Navigate(ReplaysScreenPresenter.Key);
         await game.Host.WaitForText("The games could not be loaded");
         Assert.DoesNotContain("Your finished games will be here", game.Host.VisibleTexts);
 
@@ -64,7 +64,7 @@ public sealed class ReplaysTests
         var lesson = lessons.Lessons.First(each => each.Level == (int)LessonsLevel.Advanced);
         var storage = PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
         storage.SetValue(SavedLessonsObject.StorageName, new SavedLessonsObject(0, ids[0], [lesson]));
-        GameWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
+        TestWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
         await game.WaitForWindow(ClubsScreenPresenter.Key);
 
         (Func<Task> Act, string[] Expected)[] steps =

@@ -12,7 +12,7 @@ public sealed class FriendsTests
 {
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task Two_players_become_friends_by_code_challenge_each_other_play_rematch_and_review()

@@ -53,7 +53,7 @@ public sealed class MirevaleSignInTests
         Assert.Equal("cleo", User.Player.Value!.MirevaleId);
     }
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

@@ -9,7 +9,7 @@ public sealed class ProfileTests
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     [Fact]
     public async Task The_own_profile_changes_the_name_and_the_flag_on_the_server()
@@ -98,7 +98,7 @@ public sealed class ProfileTests
     private static async Task Launch(TestGame game)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        ((NavigationService)GameWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+        ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SocialConnectTests
 
     private static ProductCatalogue Catalogue => ServiceLocator.Resolve<ProductCatalogue>();
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static string WoodenSet => ProductId.ForPack(SocialAuthorizationFlow.GiftPackName);
 

@@ -17,7 +17,7 @@ public sealed class ConnectivityTests : IDisposable
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
     private static IEnumerable<string> Popups =>
-        GameWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
+        TestWindows.Stage.Navigation.Popups.Select(popup => ((UIWindow)popup).Owner.Name);
 
     public void Dispose() => folder.Delete(recursive: true);
 
@@ -28,7 +28,7 @@ public sealed class ConnectivityTests : IDisposable
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         Choices.BotLevel = 7;
-        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
+        TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
         Navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(11);
         Assert.Empty(Popups);
@@ -65,7 +65,7 @@ public sealed class ConnectivityTests : IDisposable
         game.Host.AllowErrors();
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         ConnectionPresenter? presenter = null;
-        GameWindows.Table.Add(
+        TestWindows.Table.Add(
             new WindowKey("Home"),
             () => Ui.Screen("Home", ConnectionPresenter.Build(disablePopup: true).Ref(out presenter))
         );

@@ -26,7 +26,7 @@ public sealed class ContinueTests
 
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ContinueTests
         using var game = await TestGame.Start();
         var player = await OpenHome(game);
         CounterPresenter? shown = null;
-        GameWindows.Table.Add(
+        TestWindows.Table.Add(
             new WindowKey("Badge"),
             () =>
                 Ui.Screen(
@@ -146,7 +146,7 @@ public sealed class ContinueTests
     {
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
         var user = await game.SignInAsGuest();
-        GameWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
+        TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
         ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Home"));
         await game.WaitForWindow("Home");
         await game.Until(() => Plays.Plays.HasValue);

@@ -141,7 +141,7 @@ public sealed class LocalGameTests
         await game.Choose("BlitzRulesPopup", "Play");
 
         Assert.Equal([8001, 8001], heard);
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     private static List<Button> Arrows<T>()

@@ -15,7 +15,7 @@ public sealed class TakeBackTests
     {
         using var game = await TestGame.Start();
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
-        GameWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
+        TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
         (Choices.HintsWithBot, Choices.BotLevel) = (true, 0);

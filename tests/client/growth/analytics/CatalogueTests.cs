@@ -154,7 +154,12 @@ public sealed class CatalogueTests
             Assert.False(analytics.LogInitializeApp(session));
             ServiceLocator
                 .Resolve<IAnalyticsUserProperties>()
-                .UpdateUserProperties(player: null, session, ServiceLocator.Resolve<EnvironmentInfoSource>().Find());
+                .UpdateUserProperties(
+                    player: null,
+                    session,
+                    ServiceLocator.Resolve<EnvironmentInfoSource>().Find(),
+                    ServiceLocator.Resolve<DevelopmentConfig>().SettingsGroup
+                );
 
             if (session == 2)
             {

@@ -157,7 +157,8 @@ public sealed class DeliveryTests
             AnalyticsEvents.CollectUserProperties(
                 new PlayerData { Id = "me" },
                 ServiceLocator.Resolve<IAppConfig>().SessionNumber,
-                ServiceLocator.Resolve<EnvironmentInfoSource>().Find()
+                ServiceLocator.Resolve<EnvironmentInfoSource>().Find(),
+                ServiceLocator.Resolve<DevelopmentConfig>().SettingsGroup
             )
         );
         logSink.LogEvent(new("id") { Properties = { ["Idfa"] = "secret-id" } });

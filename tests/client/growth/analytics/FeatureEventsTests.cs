@@ -10,7 +10,7 @@ public sealed class FeatureEventsTests
 {
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
 
-    private static NavigationService Navigation => GameWindows.Stage.Navigation;
+    private static NavigationService Navigation => TestWindows.Stage.Navigation;
 
     private static int Coins => ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins].Amount;
 

@@ -18,8 +18,9 @@ internal static class Journal
 
     public static string[] Lines(string source = Vantrel.JournalSource) =>
         [
-            .. AnalyticsJournal
-                .Current.Read()
+            .. ServiceLocator
+                .Resolve<AnalyticsJournal>()
+                .Read()
                 .Where(entry => entry.Source == source)
                 .Select(entry =>
                     entry.Data is { HasValues: true } data

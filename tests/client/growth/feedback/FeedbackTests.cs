@@ -74,14 +74,14 @@ public sealed class FeedbackTests
         var yes = ServiceLocator.Resolve<RateUsStep>().Show().LastAsync().ToTask();
         await game.Choose(HappyRequestPopup.Key, "Yes!");
         await game.Host.Wait(yes);
-        Assert.Equal([new Uri(AppConfig.StoreUrl)], game.Host.OpenedAddresses);
+        Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
         Assert.False(feedback.CanShow());
         Assert.Contains("""kq_Views_rateUs {"Count":1}""", Journal.Events());
         Assert.Contains("kq_Taps_rateUs", Journal.Events());
 
         // Nothing is due now, so the step passes at once.
         await game.Host.Wait(ServiceLocator.Resolve<RateUsStep>().Show().LastAsync().ToTask());
-        Assert.Empty(GameWindows.Stage.Navigation.Popups);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class FeedbackTests
         await game.WaitForWindow(ReportIssueViewModel.Key);
         Assert.DoesNotContain(Toggles(), toggle => toggle.IsOn);
         game.Host.Press(Key.Escape);
-        await game.Until(() => GameWindows.Stage.Navigation.Popups.Count == 0);
+        await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
 
         // The privacy policy leads to the player's data, where the policy itself is a link to the browser.
         ServiceLocator.Resolve<Gdpr>().IsConsentReceived = true;
@@ -127,15 +127,16 @@ public sealed class FeedbackTests
     {
         using var game = await TestGame.Start();
         var browser = ServiceLocator.Resolve<IWebBrowser>();
+        var endpoints = ServiceLocator.Resolve<ServerEnvironments>().Endpoints;
         game.Host.AllowErrors();
 
-        Assert.True(browser.OpenFromServer("pages/help"));
-        Assert.True(browser.OpenFromServer("https://example.org/kb"));
-        Assert.False(browser.OpenFromServer("file:///etc/passwd"));
-        Assert.False(browser.OpenFromServer("mailto:someone@example.org"));
-        Assert.False(browser.OpenFromServer(""));
-        Assert.False(browser.OpenFromServer("http://exa mple.org/kb"));
-        Assert.False(browser.OpenFromServer("http://[::1"));
+        Assert.True(browser.OpenFromServer(endpoints, "pages/help"));
+        Assert.True(browser.OpenFromServer(endpoints, "https://example.org/kb"));
+        Assert.False(browser.OpenFromServer(endpoints, "file:///etc/passwd"));
+        Assert.False(browser.OpenFromServer(endpoints, "mailto:someone@example.org"));
+        Assert.False(browser.OpenFromServer(endpoints, ""));
+        Assert.False(browser.OpenFromServer(endpoints, "http://exa mple.org/kb"));
+        Assert.False(browser.OpenFromServer(endpoints, "http://[::1"));
         Assert.Equal(2, game.Host.OpenedAddresses.Count);
     }
 

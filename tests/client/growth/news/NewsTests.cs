@@ -151,5 +151,5 @@ public sealed class NewsTests
     private static INavigationService Navigation => ServiceLocator.Resolve<INavigationService>();
 
     private static T Popup<T>()
-        where T : Component => GameWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
+        where T : Component => TestWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;
 }

@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <summary>For a device without a Facebook SDK, as a desktop. It never comes up, and journals app events.</summary>
-internal sealed class UnavailableFacebookSdk : IFacebookSdk
+internal sealed class UnavailableFacebookSdk(AnalyticsJournal journal) : IFacebookSdk
 {
     public const string JournalSource = "social";
 
@@ -18,7 +18,7 @@ internal sealed class UnavailableFacebookSdk : IFacebookSdk
     public void ActivateApp() => throw new PlatformNotSupportedException();
 
     public void LogAppEvent(string name, float? valueToSum, IDictionary<string, object?> parameters) =>
-        AnalyticsJournal.Current.AppendEvent(JournalSource, name, parameters);
+        journal.AppendEvent(JournalSource, name, parameters);
 
     public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback) =>
         throw new PlatformNotSupportedException();

@@ -35,6 +35,9 @@ internal sealed class GameScreenModules
     private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
     [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    [Inject]
     private readonly UserStatistics statistics = null!;
 
     [Inject]
@@ -59,7 +62,7 @@ internal sealed class GameScreenModules
         var isOnboarding = config?.Rule == MatchmakingRule.Offline;
         List<IGameModule> modules =
         [
-            DevelopmentConfig.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
+            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
         ];
         if (HasPreMoves(play, isOnboarding))
         {
@@ -100,15 +103,15 @@ internal sealed class GameScreenModules
             )
         : game.RegisterBotManners(channel, products);
 
-    private static double GetThinkTimeScale() =>
-        !DevelopmentConfig.PlayLikeBot ? 1
-        : DevelopmentConfig.BotSpeed > LeastBotSpeed ? 1 / DevelopmentConfig.BotSpeed
+    private double GetThinkTimeScale() =>
+        !development.PlayLikeBot ? 1
+        : development.BotSpeed > LeastBotSpeed ? 1 / development.BotSpeed
         : 0;
 
     /// <summary>The bot that plays for a developer.</summary>
     private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
-        var bot = bots.Human(DevelopmentConfig.PlayLikeBotLevel)
+        var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale());
         return new(channel, color, moveTimes, bot!);

@@ -15,6 +15,9 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    [Inject]
     private readonly IInternetReachability network = null!;
 
     [Inject]
@@ -64,9 +67,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
 
         purchaseNumber = 1;
         Face.InfinityRoot.Active = hasInfinity =
-            !appConfig.Tutorial.IsCompleted
-            || DevelopmentConfig.InfinityBoosters
-            || !serviceUnavailableFlow.IsAvailable;
+            !appConfig.Tutorial.IsCompleted || development.InfinityBoosters || !serviceUnavailableFlow.IsAvailable;
         if (!hasInfinity)
         {
             user.Player.SubscribeSafe(ShowCount).AddTo(this);

@@ -46,6 +46,7 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
     private readonly IServerMetadataService serverMetadata;
     private readonly ILocalUser user;
     private readonly PackagedCourse course;
+    private readonly DevelopmentConfig development;
     private readonly IDisposable following;
     private IReadOnlyList<ILessonInfo> lessons = [];
     private IReadOnlyList<string?> levelNames = [];
@@ -53,14 +54,17 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
     private IProgressLessonData? lastLessonData;
 
     /// <param name="course">The course that ships with the game, perhaps read already.</param>
+    /// <param name="development">Whether a developer wants the course from the server each time.</param>
     public LessonsService(
         IPropertyStorage storage,
         IGameTime time,
         IServerMetadataService serverMetadata,
         ILocalUser user,
-        PackagedCourse course
+        PackagedCourse course,
+        DevelopmentConfig development
     )
     {
+        this.development = development ?? throw new ArgumentNullException(nameof(development));
         this.course = course ?? throw new ArgumentNullException(nameof(course));
         this.storage = storage ?? throw new ArgumentNullException(nameof(storage));
         Time = time ?? throw new ArgumentNullException(nameof(time));
@@ -170,7 +174,7 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
 
     private async Task InitAsync()
     {
-        if (DevelopmentConfig.FreshLessons)
+        if (development.FreshLessons)
         {
             await LoadAsync(await DownloadAsync());
             return;

@@ -20,10 +20,14 @@ internal sealed record LessonViewContent(ILessonInfo? LessonInfo, LessonViewCont
 /// <summary>The lessons of one level as a path from the bottom, with the first open lesson picked out.</summary>
 internal static class LessonsPath
 {
+    /// <param name="allDone">Shows every lesson as completed, for a developer.</param>
     /// <returns>The items from the first lesson to the stop still to come.</returns>
-    public static IReadOnlyList<LessonViewContent> Items(IReadOnlyList<ILessonInfo> level, ILessonsService lessons)
+    public static IReadOnlyList<LessonViewContent> Items(
+        IReadOnlyList<ILessonInfo> level,
+        ILessonsService lessons,
+        bool allDone = false
+    )
     {
-        var allDone = DevelopmentConfig.AllLessonsCompleted;
         var firstOpen = allDone ? -1 : level.ToList().FindIndex(lesson => !lessons.IsCompleted(lesson));
         var items = level
             .Select(
@@ -216,6 +220,9 @@ internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressP
     private readonly ILessonsService lessons = null!;
 
     [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    [Inject]
     private readonly INotificationService notifications = null!;
 
     [Inject]
@@ -255,7 +262,7 @@ internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressP
         var clicks = new CompositeDisposable();
         itemClicks.Disposable = clicks;
         var level = content?.LessonInfos ?? [];
-        var items = LessonsPath.Items(level, lessons);
+        var items = LessonsPath.Items(level, lessons, development.AllLessonsCompleted);
         foreach (var item in items.Reverse())
         {
             path.Add(Item(item, level, clicks));

@@ -25,6 +25,9 @@ internal sealed class EventButtonPresenter(
     private readonly INavigationService navigation = null!;
 
     [Inject]
+    private readonly GameWindows windows = null!;
+
+    [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
     [Inject(optional: true)]
@@ -75,7 +78,7 @@ internal sealed class EventButtonPresenter(
     private void Draw(IReadOnlyList<IEventData>? events)
     {
         var time = serverGameTime;
-        shown = events?.FirstOrDefault(item => item.IsActive(time) && GameWindows.Table.Contains(item.GetPopupKey()));
+        shown = events?.FirstOrDefault(item => item.IsActive(time) && windows.Table.Contains(item.GetPopupKey()));
         Owner.Active = shown is not null;
         if (shown is not null)
         {

@@ -22,6 +22,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
@@ -157,12 +160,12 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         game.RegisterDefaultModules();
         List<IGameModule> added =
         [
-            DevelopmentConfig.PlayLikeBot
+            development.PlayLikeBot
                 ? new PuzzleBotMoveGameModule(Solver, puzzle)
                 : new LocalMoveGameModule(Solver, Navigation),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), puzzle),
         ];
-        if (DevelopmentConfig.InfinityStormHints)
+        if (development.InfinityStormHints)
         {
             added.Add(new AssistGameModule(new PuzzleAssistant(puzzle), Solver) { IsEnabled = true });
         }

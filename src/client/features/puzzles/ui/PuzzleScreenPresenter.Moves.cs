@@ -40,7 +40,7 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void OnNextTurn(bool isSolvers)
     {
-        var assist = DevelopmentConfig.InfinityPuzzleHints;
+        var assist = development.InfinityPuzzleHints;
         assistModule.IsEnabled = assist;
         view.Hints.Button.Interactable = isSolvers && !assist;
         if (isSolvers)
@@ -69,7 +69,7 @@ internal sealed partial class PuzzleScreenPresenter
         }
 
         isUseHint = false;
-        assistModule.IsEnabled = DevelopmentConfig.InfinityPuzzleHints;
+        assistModule.IsEnabled = development.InfinityPuzzleHints;
     }
 
     private void UseHint()

@@ -22,6 +22,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    [Inject]
     private readonly INotificationService notifications = null!;
 
     [Inject]
@@ -130,12 +133,12 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle);
-        assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = DevelopmentConfig.InfinityPuzzleHints };
+        assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = development.InfinityPuzzleHints };
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         IGameModule[] modules =
         [
-            DevelopmentConfig.PlayLikeBot
+            development.PlayLikeBot
                 ? new PuzzleBotMoveGameModule(Solver, Puzzle)
                 : new LocalMoveGameModule(Solver, Navigation),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),

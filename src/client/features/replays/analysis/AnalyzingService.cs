@@ -35,10 +35,11 @@ internal sealed class AnalyzingService : IAnalyzingService
         evaluator = new(new(engine, cache) { Depth = Depth }, logger);
     }
 
-    public static AnalyzingService Create(IStockfishEngine engine) =>
+    /// <param name="encrypter">The key of the files that keep the evaluations.</param>
+    public static AnalyzingService Create(IStockfishEngine engine, IEncrypter encrypter) =>
         new(
             engine,
-            new EvaluationCache(Path.Combine(Host.Current.Folders.Data, CacheFolder), AppConfig.Encrypter),
+            new EvaluationCache(Path.Combine(Host.Current.Folders.Data, CacheFolder), encrypter),
             LogManager.GetLogger("GameEvaluator")
         );
 

@@ -12,8 +12,8 @@ internal sealed class SocialAuthorizationFlow(
     PlatformSpecificAnalytics platformAnalytics,
     IAnalyticsService analytics,
     IGifts gifts,
-    ProgressFlow progress,
-    ProductCatalogue catalogue
+    ProductCatalogue products,
+    ProgressFlow progress
 )
 {
     public const string GiftPackName = ProductId.SocialConnectRewardPackName;
@@ -52,7 +52,7 @@ internal sealed class SocialAuthorizationFlow(
         if (
             gifts.GetValueOrDefault(SocialConnectGift.Key) is not IPackGift gift
             || gift.IsReceived()
-            || catalogue.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
+            || products.GetStoreSpecificId(gift.ProductId) is not { Length: > 0 }
         )
         {
             return Observable.Return(result);

@@ -3,9 +3,11 @@ using System.Collections.Immutable;
 namespace Toravel.Pelorus;
 
 /// <summary>Rewarded videos from the publisher's SDK.</summary>
-internal sealed class VantrelAdvertisementService(IEnumerable<AdvertisementUnit> units)
-    : DisposableInitializableService,
-        IAdvertisementService
+internal sealed class VantrelAdvertisementService(
+    IEnumerable<AdvertisementUnit> units,
+    Vantrel sdk,
+    VantrelManager manager
+) : DisposableInitializableService, IAdvertisementService
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(VantrelAdvertisementService));
     private readonly ImmutableArray<AdvertisementUnit> units =
@@ -21,18 +23,18 @@ internal sealed class VantrelAdvertisementService(IEnumerable<AdvertisementUnit>
 
     public void SetConsent(bool value)
     {
-        if (value == Vantrel.GetGdprStatus())
+        if (value == sdk.GetGdprStatus())
         {
             return;
         }
 
         if (value)
         {
-            Vantrel.grantGdprConsent();
+            sdk.grantGdprConsent();
         }
         else
         {
-            Vantrel.revokeGdprConsent();
+            sdk.revokeGdprConsent();
         }
     }
 
@@ -48,7 +50,7 @@ internal sealed class VantrelAdvertisementService(IEnumerable<AdvertisementUnit>
         return IsInitialized
             && units.Require(placement) switch
             {
-                { Type: AdvertisementType.RewardedVideo } video => Vantrel.isRewardedAvailable(video.Placement),
+                { Type: AdvertisementType.RewardedVideo } video => sdk.isRewardedAvailable(video.Placement),
                 { Type: AdvertisementType.Banner or AdvertisementType.Interstitial } => false,
                 var unit => throw AdvertisementUnits.Unsupported(unit),
             };
@@ -65,7 +67,7 @@ internal sealed class VantrelAdvertisementService(IEnumerable<AdvertisementUnit>
         this.ThrowIfNotInitialized();
         var unit = units.RequireVideo(placement);
         var outcome = new TaskCompletionSource();
-        Vantrel.showRewarded(unit.Placement, OnClosed);
+        sdk.showRewarded(unit.Placement, OnClosed);
         await outcome.Task.WaitAsync(cancellationToken);
 
         void OnClosed(bool rewarded)
@@ -77,7 +79,7 @@ internal sealed class VantrelAdvertisementService(IEnumerable<AdvertisementUnit>
     }
 
     protected override void StartInitialization(IInitializationHandle handle) =>
-        VantrelManager.InitializeAdapter(handle, logger);
+        manager.InitializeAdapter(handle, logger);
 
     private void Check(string placement)
     {

@@ -14,22 +14,29 @@ internal static partial class AnalyticsEvents
 
     /// <param name="session">The number of this session, which the settings count.</param>
     /// <param name="environment">The installation's ids, where they could be read.</param>
+    /// <param name="settingsGroup">The group that a developer put the player in, if any.</param>
     public static void UpdateUserProperties(
         this IAnalyticsUserProperties userProperties,
         IPlayerData? player,
         int session,
-        EnvironmentInfo? environment
+        EnvironmentInfo? environment,
+        string? settingsGroup
     )
     {
         ArgumentNullException.ThrowIfNull(userProperties);
-        userProperties.Update(CollectUserProperties(Storage, player, session, environment));
+        userProperties.Update(CollectUserProperties(Storage, player, session, environment, settingsGroup));
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
-    public static PropertyMap CollectUserProperties(IPlayerData player, int session, EnvironmentInfo? environment)
+    public static PropertyMap CollectUserProperties(
+        IPlayerData player,
+        int session,
+        EnvironmentInfo? environment,
+        string? settingsGroup
+    )
     {
         ArgumentNullException.ThrowIfNull(player);
-        return CollectUserProperties(Storage, player, session, environment);
+        return CollectUserProperties(Storage, player, session, environment, settingsGroup);
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
@@ -37,10 +44,14 @@ internal static partial class AnalyticsEvents
         IPropertyStorage storage,
         IPlayerData? player,
         int session,
-        EnvironmentInfo? environment
+        EnvironmentInfo? environment,
+        string? settingsGroup
     )
     {
-        var properties = new OrderedDictionary<string, string?> { [SettingsGroupUserPropertyKey] = GetSettingsGroup() };
+        var properties = new OrderedDictionary<string, string?>
+        {
+            [SettingsGroupUserPropertyKey] = GetSettingsGroup(settingsGroup),
+        };
         CollectSessionProperties(properties, session, environment);
         CollectCohortProperties(properties, storage);
         return player is null ? properties : CollectPlayerStatisticsProperties(properties, player);
@@ -106,8 +117,7 @@ internal static partial class AnalyticsEvents
         return properties;
     }
 
-    public static string GetSettingsGroup() =>
-        DevelopmentConfig.SettingsGroup is { Length: > 0 } group ? group : "default";
+    public static string GetSettingsGroup(string? chosen) => chosen is { Length: > 0 } group ? group : "default";
 
     /// <summary>The first call on an installation fixes the cohort.</summary>
     public static CohortValues GetCohort(IPropertyStorage storage)

@@ -7,7 +7,7 @@ internal enum CustomEventResult
 }
 
 /// <summary>Sends each event to the engine's own analytics, which on a desktop is the journal.</summary>
-internal sealed class EngineAnalyticsService()
+internal sealed class EngineAnalyticsService(AnalyticsJournal journal)
     : AnalyticsServiceBase(LogManager.GetLogger(typeof(EngineAnalyticsService)))
 {
     public const string JournalSource = "engine";
@@ -27,14 +27,14 @@ internal sealed class EngineAnalyticsService()
         }
     }
 
-    private static CustomEventResult CustomEvent(string name, IDictionary<string, object?> properties)
+    private CustomEventResult CustomEvent(string name, IDictionary<string, object?> properties)
     {
         if (name.Length == 0)
         {
             return CustomEventResult.InvalidData;
         }
 
-        AnalyticsJournal.Current.AppendEvent(JournalSource, name, properties);
+        journal.AppendEvent(JournalSource, name, properties);
         return CustomEventResult.Ok;
     }
 }

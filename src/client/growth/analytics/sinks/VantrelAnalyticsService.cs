@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Toravel.Pelorus;
 
 /// <summary>Sends everything to the publisher's SDK, and five of the events to its dedicated calls as well.</summary>
-internal sealed class VantrelAnalyticsService()
+internal sealed class VantrelAnalyticsService(Vantrel sdk, VantrelManager manager)
     : AnalyticsServiceBase(LogManager.GetLogger(typeof(VantrelAnalyticsService)))
 {
     private static readonly StringComparer NameComparer = StringComparer.InvariantCultureIgnoreCase;
@@ -15,31 +15,31 @@ internal sealed class VantrelAnalyticsService()
     {
         if (AnalyticsJson.Write(properties ?? []) is { Length: > 0 } json)
         {
-            Vantrel.trackEvent("user_properties", json);
+            sdk.trackEvent("user_properties", json);
         }
     }
 
     protected override void StartInitialization(IInitializationHandle handle) =>
-        VantrelManager.InitializeAdapter(handle, Logger);
+        manager.InitializeAdapter(handle, Logger);
 
     protected override void LogEventImpl(AnalyticsEvent ev)
     {
-        Vantrel.trackEvent(ev.EventName, AnalyticsJson.Write(ev.Properties));
+        sdk.trackEvent(ev.EventName, AnalyticsJson.Write(ev.Properties));
         if (Is("kq_Core_startGame"))
         {
-            TrackLevel(ev, nameof(Vantrel.trackLevelStarted), Vantrel.trackLevelStarted);
+            TrackLevel(ev, nameof(Vantrel.trackLevelStarted), sdk.trackLevelStarted);
         }
         else if (Is("kq_Core_completeGame"))
         {
-            TrackLevel(ev, nameof(Vantrel.trackLevelCompleted), level => Vantrel.trackLevelCompleted(level, score: 0));
+            TrackLevel(ev, nameof(Vantrel.trackLevelCompleted), level => sdk.trackLevelCompleted(level, score: 0));
         }
         else if (Is("kq_Coins_income"))
         {
-            TrackSoftCurrency(ev, nameof(Vantrel.trackSoftIncome), Vantrel.trackSoftIncome);
+            TrackSoftCurrency(ev, nameof(Vantrel.trackSoftIncome), sdk.trackSoftIncome);
         }
         else if (Is("kq_Coins_outcome"))
         {
-            TrackSoftCurrency(ev, nameof(Vantrel.trackSoftOutcome), Vantrel.trackSoftOutcome);
+            TrackSoftCurrency(ev, nameof(Vantrel.trackSoftOutcome), sdk.trackSoftOutcome);
         }
         else if (Is("kq_Ads_rewardedOffer"))
         {
@@ -93,7 +93,7 @@ internal sealed class VantrelAnalyticsService()
         }
 
         Logger.Info("Vantrel.trackRewardedOffer: {0}", placement);
-        Vantrel.trackRewardedOffer(placement, extra: "");
+        sdk.trackRewardedOffer(placement, extra: "");
     }
 
     private bool TryRead<T>(AnalyticsEvent ev, string key, string step, [MaybeNullWhen(false)] out T result)

@@ -28,7 +28,7 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
     /// <summary>What the opener's callback has heard.</summary>
     public List<int?> Results { get; } = [];
 
-    private static INavigationService Navigation => GameWindows.Stage.Navigation;
+    private static INavigationService Navigation => TestWindows.Stage.Navigation;
 
     public static GameOverPopupPresenter? Popup => Scene.FindAll<GameOverPopupPresenter>().SingleOrDefault();
 
@@ -36,7 +36,7 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
     public static List<object?> AddScreen(WindowKeyBase key)
     {
         List<object?> opened = [];
-        GameWindows.Table.Set(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));
+        TestWindows.Table.Set(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));
         return opened;
     }
 

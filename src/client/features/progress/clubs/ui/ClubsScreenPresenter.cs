@@ -27,6 +27,9 @@ internal sealed partial class ClubsScreenPresenter
     private readonly ILocalUser user = null!;
 
     [Inject]
+    private readonly Deployment deployment = null!;
+
+    [Inject]
     private readonly ScreenChoices choices = null!;
 
     [Inject]
@@ -112,7 +115,7 @@ internal sealed partial class ClubsScreenPresenter
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
         PlayButton.Button.SubscribeClicks(OnPlayClick).AddTo(this);
         ModeButton.Button.SubscribeClicks(() => analytics.LogTap("gameModes")).AddTo(this);
-        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(AppConfig.StoreUrl)).AddTo(this);
+        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(deployment.StoreUrl)).AddTo(this);
         ReplaysButton?.SubscribeClicks(OpenReplays).AddTo(this);
         OnScrolled(ListView.NormalizedPosition);
 
