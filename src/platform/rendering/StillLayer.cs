@@ -27,7 +27,11 @@ internal sealed class StillLayer : IDisposable
     /// <returns>Whether the layer is to be painted again, with <see cref="Count"/> items.</returns>
     public bool Follow(int unchanged, bool isAllDamaged, SKSizeI screen)
     {
-        if (isAllDamaged || unchanged < Count || (pixels is { } held && (held.Width, held.Height) != (screen.Width, screen.Height)))
+        if (
+            isAllDamaged
+            || unchanged < Count
+            || (pixels is { } held && (held.Width, held.Height) != (screen.Width, screen.Height))
+        )
         {
             Drop();
         }
@@ -38,9 +42,10 @@ internal sealed class StillLayer : IDisposable
         }
 
         // What stayed at the back over two changing frames in a row is likely to stay for the next ones.
-        (steadyFrames, steadyItems) = unchanged >= Worthwhile && !isAllDamaged
-            ? (steadyFrames + 1, steadyFrames == 0 ? unchanged : Math.Min(steadyItems, unchanged))
-            : (0, 0);
+        (steadyFrames, steadyItems) =
+            unchanged >= Worthwhile && !isAllDamaged
+                ? (steadyFrames + 1, steadyFrames == 0 ? unchanged : Math.Min(steadyItems, unchanged))
+                : (0, 0);
         if (steadyFrames < 2)
         {
             return false;
