@@ -51,7 +51,10 @@ public sealed class HostilePlayMessageTests
         {
             var json = message
                 .Replace("@nulls", string.Join(',', Enumerable.Repeat("null", 10_000)))
-                .Replace("@wrong", string.Join(',', Enumerable.Repeat("""{"fen":"8/8/8/8/8/8/8/8 w - - 0 1","san":"d4"}""", 500)))
+                .Replace(
+                    "@wrong",
+                    string.Join(',', Enumerable.Repeat("""{"fen":"8/8/8/8/8/8/8/8 w - - 0 1","san":"d4"}""", 500))
+                )
                 .Replace("@play", table.PlayId)
                 .Replace("@black", table.Black.Id)
                 .Replace("@start", Start);
