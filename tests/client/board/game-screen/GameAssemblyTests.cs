@@ -57,8 +57,37 @@ public sealed class GameAssemblyTests
         }
 
         game.Host.Advance(0.5);
-        Assert.Equal(hasPreMoves, game.Screen.View.Menu.PreMoveToggle.Owner.Active);
+        var view = game.Screen.View;
+        Assert.Equal(hasPreMoves, view.Menu.PreMoveToggle.Owner.Active);
         Assert.Equal(marked, MarkedSquares(game));
+        Assert.True(view.Banner.IsAlive() && view.ResignButton.Owner.Active && view.BackButton.Owner.Active);
+        Assert.Equal(kind == "online bot", view.InsightsButton.Owner.Active);
+    }
+
+    [Fact]
+    public async Task Insights_open_from_an_online_game_and_stay_off_once_switched_off()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(PlayContextType.Blitz)));
+        await game.OpenGame(new(found.Play, isContinue: false, me));
+        var button = game.Screen.View.InsightsButton.Owner;
+
+        game.Host.Click(button);
+        await game.WaitForWindow(InsightsPopupPresenter.Key);
+        var popup = Scene.FindAll<InsightsPopupPresenter>().Single();
+        Assert.True(popup.NavigationArgs is { InGameMode: true, IsActive: true });
+        game.Host.Click(popup.Toggle.Owner);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.Popups.Count == 0);
+        game.Host.Advance(0.5);
+        game.Host.Click(button);
+        await game.WaitForWindow(InsightsPopupPresenter.Key);
+        Assert.Contains(
+            Scene.FindAll<InsightsPopupPresenter>(),
+            shown => shown.Owner.ActiveInHierarchy && shown.NavigationArgs is { IsActive: false }
+        );
     }
 
     [Fact]
@@ -75,6 +104,8 @@ public sealed class GameAssemblyTests
         var view = game.Screen.View;
         var mine = game.Match.Players.Single(player => !player.IsBot).Color;
         Assert.False(view.Menu.PreMoveToggle.Owner.Active);
+        Assert.False(view.Banner.IsAlive());
+        Assert.NotNull(view.Boosters.Hint);
 
         string[] moves = mine == GameColor.White ? ["g1f3", "f3g1", "g1f3"] : ["g8f6", "f6g8", "g8f6"];
         foreach (var move in moves)
@@ -90,6 +121,13 @@ public sealed class GameAssemblyTests
         }
 
         Assert.True(view.ResignButton.Owner.Active && view.BackButton.Owner.Active);
+
+        // Leaving the finished game leads to the launch screen, not back.
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.CurrentKey == LaunchScreenViewModel.Key);
     }
 
     private static string Json(bool value) => value ? "true" : "false";
