@@ -1,11 +1,12 @@
 using System.Reactive;
+using Toravel.Chess;
 using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The ads of the game screen: its banner, and the interstitial when the player leaves a game for later.</summary>
 [Injectable]
-internal sealed class GameScreenAds
+internal sealed class GameScreenAds : IGameScreenPart
 {
     private readonly AdvertisementBannerPresenter banner;
 
@@ -18,14 +19,20 @@ internal sealed class GameScreenAds
         DependencyInjector.Fill(this);
     }
 
-    /// <summary>Loads the interstitial of leaving, while the handle lives.</summary>
-    public IDisposable Preload() => advertisement.Preload(AdsPlacement.Interstitial.Quit);
+    /// <summary>A new player's first games show no banner. The interstitial of leaving loads while the screen lives.</summary>
+    public IDisposable Open(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (OnboardingGameScreen.IsOnboarding(args.MatchmakingConfig))
+        {
+            banner.Destroy();
+        }
 
-    /// <summary>A new player's first games show no banner.</summary>
-    public void RemoveBanner() => banner.Destroy();
+        return advertisement.Preload(AdsPlacement.Interstitial.Quit);
+    }
 
     /// <summary>The result covers the screen.</summary>
-    public void HideBanner()
+    public void OnResultShowing()
     {
         if (banner.IsAlive())
         {
@@ -34,5 +41,5 @@ internal sealed class GameScreenAds
     }
 
     /// <summary>Shows the interstitial of leaving; completes when it is over.</summary>
-    public static IObservable<Unit> ShowOnQuit() => Interstitials.Show(AdsPlacement.Interstitial.Quit);
+    public IObservable<Unit> LeaveForLater() => Interstitials.Show(AdsPlacement.Interstitial.Quit);
 }

@@ -45,9 +45,14 @@ internal sealed class GameScreenModules
 
     public GameScreenModules() => DependencyInjector.Fill(this);
 
-    /// <summary>A move may be chosen ahead in a game between two sides that are not on one device, with time.</summary>
-    public static bool HasPreMoves(IPlayData play, bool isOnboarding) =>
-        play.GameMode == PassAndPlayMode.None && play.ContextType != PlayContextType.Classic && !isOnboarding;
+    /// <summary>
+    /// A move may be chosen ahead in a game between two sides that are not on one device, with time, but for a new
+    /// player's first games.
+    /// </summary>
+    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config) =>
+        play.GameMode == PassAndPlayMode.None
+        && play.ContextType != PlayContextType.Classic
+        && !OnboardingGameScreen.IsOnboarding(config);
 
     /// <summary>The modules of the local side, and those of the game's kind.</summary>
     /// <param name="number">The game's number among the player's games, from 1.</param>
@@ -59,12 +64,11 @@ internal sealed class GameScreenModules
         MatchmakingConfiguration? config
     )
     {
-        var isOnboarding = config?.Rule == MatchmakingRule.Offline;
         List<IGameModule> modules =
         [
             development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
         ];
-        if (HasPreMoves(play, isOnboarding))
+        if (HasPreMoves(play, config))
         {
             modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics, statistics));
             statistics.IncrementPlaysCountSincePreMove();

@@ -68,7 +68,7 @@ internal sealed partial class GameScreenPresenter
     {
         var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
-        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, IsOnboarding);
+        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, args.MatchmakingConfig);
         screenModules
             .Create(play, channel, color, gameNumber, args.MatchmakingConfig)
             .ForEach(module => modules.Add(game.RegisterModule(module)));
@@ -77,8 +77,8 @@ internal sealed partial class GameScreenPresenter
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         seats.Seat(game, currentPlayer, opponentPlayer);
         modules.Add(screenModules.RegisterOpponent(game, channel, opponentPlayer.Color));
-        view.Boosters.Init(game, color, game.Play.HintsWithBot || IsOnboarding, userConfig.BotLevel);
-        modules.Add(game.RegisterModule(insights.Equip(game, color)));
+        view.Boosters.Init(game, color, game.Play.HintsWithBot || parts.OfferHints, userConfig.BotLevel);
+        modules.Add(parts.Equip(game, color));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)

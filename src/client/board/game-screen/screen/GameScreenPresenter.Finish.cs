@@ -78,7 +78,7 @@ internal sealed partial class GameScreenPresenter
     {
         view.Panels.IsVisible = false;
         view.Menu.Close();
-        ads.HideBanner();
+        parts.OnResultShowing();
 
         var result = new GameOverNavigationArgs(over, LocalColor, resultFlow.Reward, Leave)
         {

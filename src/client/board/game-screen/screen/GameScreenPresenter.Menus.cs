@@ -19,7 +19,7 @@ internal sealed partial class GameScreenPresenter : IGameExits
     {
         LeaveGame(game);
         userPlays.HandlePlayChanged(game.Play);
-        GameScreenAds.ShowOnQuit().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
+        parts.LeaveForLater().SubscribeSafe(_ => { }, OnGameError, NavigateBack).AddTo(this);
         PreserveLocalGame(game.Play);
     }
 

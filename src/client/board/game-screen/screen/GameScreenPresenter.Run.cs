@@ -129,6 +129,7 @@ internal sealed partial class GameScreenPresenter
         }
 
         evaluation.OnGameEvent(gameEvent);
+        parts.OnGameEvent(gameEvent, LocalColor);
     }
 
     private void OnNextTurn(GameController game, NextTurnGameEvent turn)
@@ -157,7 +158,6 @@ internal sealed partial class GameScreenPresenter
 
     private void OnMoveEnded(EndMoveGameEvent moved)
     {
-        wayOut.OnMoveEnded(moved, LocalColor);
         if (!moved.Preview)
         {
             userPlays.HandlePlayChanged(moved.Play);

@@ -21,12 +21,12 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly GameConnection connection = new();
     private readonly GameScreenModules screenModules = new();
     private readonly GameResultFlow resultFlow = new();
-    private readonly GameInsights insights;
-    private readonly GameScreenAds ads;
     private readonly GameSeats seats;
     private readonly GameExitMenus exits;
     private readonly GameEvaluation evaluation;
-    private readonly OnboardingWayOut wayOut;
+
+    /// <summary>What features add to the screen.</summary>
+    private readonly GameScreenParts parts;
 
     [Inject]
     private readonly IUserPlays userPlays = null!;
@@ -71,12 +71,10 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
-        insights = new(view.InsightsButton, popups);
-        ads = new(view.Banner);
         seats = new(view, this, popups);
         exits = new(this, popups);
         evaluation = new(view.EvaluationBar);
-        wayOut = new(view.ResignButton.Owner, view.BackButton.Owner);
+        parts = GameScreenParts.For(view, popups);
     }
 
     public GameScreenView View => view;
@@ -90,14 +88,12 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private string LocalId => args.LocalPlayer.Id;
     private GameColor LocalColor => args.Play.GetColor(LocalId);
     private MatchmakingRule? Rule => args.MatchmakingConfig?.Rule;
-    private bool IsOnboarding => Rule == MatchmakingRule.Offline;
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
         resultFlow.Start().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
-        insights.Listen().AddTo(this);
         view.BotResignButton?.Click += OnResignBotButtonClick;
         view.LoadGraphic.Owner.Active = false;
 
@@ -116,19 +112,12 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         args = NavigationArgs ?? throw new NavigationException("NavigationArgs is null");
         var play = args.Play;
         view.MatchId.Setup(play);
-        if (IsOnboarding)
-        {
-            ads.RemoveBanner();
-        }
-
-        wayOut.Start(IsOnboarding);
+        parts.Open(args).AddTo(this);
         evaluation.Show(args.IsGameWithScale, LocalColor).AddTo(this);
         if (TryInitGame(play))
         {
             evaluation.RateStart(play);
         }
-
-        ads.Preload().AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -217,11 +206,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         }
 
         isLeaving = true;
-        if (IsOnboarding)
-        {
-            Navigation.Navigate(new LaunchScreenViewModel());
-        }
-        else
+        if (!parts.LeadOut(Navigation))
         {
             Navigation.NavigateBack();
         }

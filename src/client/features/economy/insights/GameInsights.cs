@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// to switch them off holds for the games that the screen shows after.
 /// </summary>
 [Injectable]
-internal sealed class GameInsights
+internal sealed class GameInsights : IGameScreenPart
 {
     private readonly Button button;
     private readonly GamePopups popups;
@@ -31,14 +31,15 @@ internal sealed class GameInsights
     }
 
     /// <summary>Opens the insights popup on each click.</summary>
-    public IDisposable Listen() => button.SubscribeClicks(OnClick);
+    public IDisposable Open(GameScreenPresenter.NavArgs args) => button.SubscribeClicks(OnClick);
 
-    /// <summary>Shows the button when the game has insights, and makes the game's module.</summary>
-    public IGameModule Equip(IGameController game, GameColor player)
+    /// <summary>Shows the button when the game has insights, and gives the game its module.</summary>
+    public IDisposable Equip(GameController game, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(game);
         button.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig, network);
-        return module = new(player) { IsEnabled = hasInsights };
+        module = new(player) { IsEnabled = hasInsights };
+        return game.RegisterModule(module);
     }
 
     private void OnClick()

@@ -1,0 +1,38 @@
+using System.Reactive;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using Toravel.Chess;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// What a feature or a kind of game adds to the game screen itself, where a game module adds to the game: it hears the
+/// screen's own steps. The parts hear each step in no particular order.
+/// </summary>
+internal interface IGameScreenPart
+{
+    /// <summary>Hints are offered whatever the play says, as in a new player's first games.</summary>
+    bool OffersHints => false;
+
+    /// <summary>The screen opens for its game, before the game is built.</summary>
+    /// <returns>What lasts as long as the screen.</returns>
+    IDisposable Open(GameScreenPresenter.NavArgs args) => Disposable.Empty;
+
+    /// <summary>A game has been built on the screen; comes again when the game is fetched and built anew.</summary>
+    /// <returns>What ends with this game, such as the modules the part registered.</returns>
+    IDisposable Equip(GameController game, GameColor player) => Disposable.Empty;
+
+    /// <summary>Hears each of the game's events after it is published, after the screen's own handling.</summary>
+    void OnGameEvent(IGameEvent gameEvent, GameColor player) { }
+
+    /// <summary>The result's popup is about to cover the screen.</summary>
+    void OnResultShowing() { }
+
+    /// <summary>The player leaves the game to go on with it later.</summary>
+    /// <returns>What must run before the screen goes; it completes when the screen may go.</returns>
+    IObservable<Unit> LeaveForLater() => Observable.Empty<Unit>();
+
+    /// <summary>Takes the player off the screen its own way, in place of going back.</summary>
+    /// <returns>Whether it did.</returns>
+    bool LeadOut(INavigationService navigation) => false;
+}

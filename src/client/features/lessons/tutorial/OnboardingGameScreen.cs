@@ -1,0 +1,66 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reactive.Disposables;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// What a new player's first games change on the game screen: hints are offered, the ways out of the game show once
+/// the player has made enough moves, and leaving leads to the launch screen.
+/// </summary>
+[Injectable]
+internal sealed class OnboardingGameScreen : IGameScreenPart
+{
+    private readonly SceneObject[] ways;
+    private bool isOnboarding;
+
+    /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
+    private int movesLimit;
+
+    [Inject]
+    private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    public OnboardingGameScreen(params SceneObject[] ways)
+    {
+        this.ways = ways;
+        DependencyInjector.Fill(this);
+    }
+
+    public bool OffersHints => isOnboarding;
+
+    /// <summary>Whether a game of this configuration is one of a new player's first games.</summary>
+    public static bool IsOnboarding([NotNullWhen(true)] MatchmakingConfiguration? config) =>
+        config?.Rule == MatchmakingRule.Offline;
+
+    /// <summary>Shows the ways out at once, unless this is an onboarding game with a limit.</summary>
+    public IDisposable Open(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        isOnboarding = IsOnboarding(args.MatchmakingConfig);
+        movesLimit = isOnboarding ? remoteConfig.GetOnboardingLeaveMovesLimit() : 0;
+        Show(movesLimit == 0);
+        return Disposable.Empty;
+    }
+
+    public void OnGameEvent(IGameEvent gameEvent, GameColor player)
+    {
+        if (gameEvent is EndMoveGameEvent moved && movesLimit > 0 && moved.Move.Player == player)
+        {
+            Show(moved.Move.State.FullMoveNumber >= movesLimit);
+        }
+    }
+
+    public bool LeadOut(INavigationService navigation)
+    {
+        ArgumentNullException.ThrowIfNull(navigation);
+        if (isOnboarding)
+        {
+            navigation.Navigate(new LaunchScreenViewModel());
+        }
+
+        return isOnboarding;
+    }
+
+    private void Show(bool isShown) => Array.ForEach(ways, way => way.Active = isShown);
+}
