@@ -16,6 +16,7 @@ internal static partial class ServiceList
             r.Resolve<IUserStorage>().Properties.Get("clubs").Safe(),
             r.Resolve<UserStatistics>()
         ));
+        services.Add<IClubResults>(r => new ClubResults(() => r.ResolveOrDefault<IUserClubs>()));
         services.Add<IUserOlympiad>(r => new UserOlympiad(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IOlympiadRewardService>(r => new OlympiadRewardService(r.Resolve<IServerMetadataService>()));
     }

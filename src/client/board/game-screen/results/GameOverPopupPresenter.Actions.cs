@@ -18,7 +18,7 @@ internal sealed partial class GameOverPopupPresenter
     private readonly IUserFriends? userFriends = null;
 
     [Inject(optional: true)]
-    private readonly IUserClubs? userClubs = null;
+    private readonly IClubResults? clubs = null;
 
     public required TutorialStep AnalysisTutorialStep { get; init; }
 
@@ -39,12 +39,7 @@ internal sealed partial class GameOverPopupPresenter
 
     private ResourcesBunch Coins => User.Resources[ResourcesBag.Coins];
 
-    /// <summary>The club that the player played this game in, as the clubs are known now.</summary>
-    private IClubData? ClubOfPlay =>
-        new[] { Play.WhitePlayer, Play.BlackPlayer }.FirstOrDefault(player => player?.Id == User.Id)?.ClubName
-            is { Length: > 0 } name
-            ? (IClubData?)userClubs?.FindClub(name) ?? new ClubData { Name = name }
-            : null;
+    private IClubData? ClubOfPlay => clubs?.ClubOf(Play, User.Id!);
 
     private void Rematch()
     {
@@ -54,8 +49,7 @@ internal sealed partial class GameOverPopupPresenter
             return;
         }
 
-        var club = Play.GetClubName(User.Id!) is { Length: > 0 } name ? userClubs?.FindClub(name) : null;
-        var buyIn = club?.BuyInCoins ?? 0;
+        var buyIn = clubs?.RematchBuyIn(Play, User.Id!) ?? 0;
         if (buyIn - Coins.Amount is > 0 and var missing)
         {
             var shortage = new NoCoinsConfig(missing)
