@@ -1,7 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Subjects;
 
 namespace Toravel.Pelorus;
 
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "A service of the game, shared: its notices live as long as the game."
+)]
 internal sealed class ServiceUnavailableFlow(INavigationService navigation) : IServiceUnavailableFlow
 {
     private readonly BehaviorSubject<ServiceTemporarilyUnavailableModel?> notices = new(null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using Toravel.Chess;
 
@@ -5,6 +6,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>Takes a person's time over a move, by the table of rules that the remote configuration names.</summary>
 /// <param name="fallback">Answers when no rule applies.</param>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "Its gate is only waited on asynchronously, which makes no handle to end."
+)]
 internal sealed class SpecificMoveTimeSelector(
     IGameTime gameTime,
     IRemoteConfigProvider remoteConfig,

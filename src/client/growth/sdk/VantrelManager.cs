@@ -1,7 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toravel.Pelorus;
 
 /// <summary>Turns the flags and callbacks of the publisher's SDK into tasks.</summary>
 /// <param name="appKey">The game's key with the publisher.</param>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "Its gate is only waited on asynchronously, which makes no handle to end."
+)]
 internal sealed class VantrelManager(Vantrel sdk, string appKey, ILogger logger)
 {
     public const string NotificationService = "FCM";

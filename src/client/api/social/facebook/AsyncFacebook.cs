@@ -1,8 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The registered <see cref="IFacebookSdk"/> as tasks. It logs failures, not cancellations.</summary>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "Its gate is only waited on asynchronously, which makes no handle to end."
+)]
 internal sealed class AsyncFacebook(IFacebookSdk sdk)
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AsyncFacebook));

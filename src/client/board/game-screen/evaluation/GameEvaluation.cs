@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Disposables;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The evaluation bar of the game screen: it rates each move, and each position that a move is taken back to.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "The scale ends with the handle that showing it returns.")]
 internal sealed class GameEvaluation(PositionEvaluationScalePresenter bar)
 {
     private PositionEvaluationScale? scale;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Toravel.Chess;
 using Toravel.DependencyInjection;
 
@@ -7,6 +8,11 @@ namespace Toravel.Pelorus;
 /// The insights of the game screen: its button, and the module that tints the pieces under attack. The player's choice
 /// to switch them off holds for the games that the screen shows after.
 /// </summary>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "The module belongs to the game that it is registered with, which ends it."
+)]
 [Injectable]
 internal sealed class GameInsights : IGameScreenPart
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Subjects;
 
 namespace Toravel.Pelorus;
@@ -21,6 +22,11 @@ internal interface ITutorialService<out T>
     void RestoreView();
 }
 
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "A service of the game, shared: its streams live as long as the game."
+)]
 internal sealed class FirstGameTutorialService : ITutorialService<FirstGameCommands>
 {
     private readonly IRemoteConfigProvider remoteConfig;

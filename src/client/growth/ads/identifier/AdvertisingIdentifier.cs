@@ -1,9 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The device's advertising id, asked for until there is a final answer. It never goes into a log.</summary>
 /// <param name="analytics">Where the id is reported once it is known; resolved only then.</param>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "Its gate is only waited on asynchronously, which makes no handle to end."
+)]
 internal sealed class AdvertisingIdentifier(IAdvertisingIdentifierClient client, Func<IAnalyticsService?> analytics)
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AdvertisingIdentifier));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reactive;
 using System.Reactive.Linq;
 
@@ -96,6 +97,11 @@ internal sealed class NativePushNotificationService(INotificationService notific
 }
 
 /// <summary>Schedules local notifications, which the push service reports.</summary>
+[SuppressMessage(
+    "Design",
+    "CA1001",
+    Justification = "A service of the game, shared: its store is never started, and lives as long as the game."
+)]
 internal sealed class NativePushNotificationScheduler : IPushNotificationScheduler
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationScheduler));
