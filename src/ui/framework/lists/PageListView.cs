@@ -14,6 +14,9 @@ public sealed class PageListView : Component
     private static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(300);
 
     private readonly BehaviorSubject<int> selectedIndex = new(-1);
+    private int selected = -1;
+
+    public PageListView() => DestroyToken.Register(EndPages);
 
     public required ListView ListView { get; init; }
 
@@ -26,17 +29,21 @@ public sealed class PageListView : Component
     /// <summary>Setting it scrolls to the page. It is -1, with the first page shown, until one is chosen.</summary>
     public int SelectedIndex
     {
-        get => selectedIndex.Value;
+        get => selected;
         set
         {
-            if (value != SelectedIndex)
+            if (value != selected)
             {
-                selectedIndex.OnNext(value);
+                selected = value;
+                if (!selectedIndex.IsDisposed)
+                {
+                    selectedIndex.OnNext(value);
+                }
             }
         }
     }
 
-    /// <summary>The present <see cref="SelectedIndex"/>, and then every change.</summary>
+    /// <summary>The present <see cref="SelectedIndex"/>, and then every change, until the pager is destroyed.</summary>
     public IObservable<int> SelectedIndexes => selectedIndex.AsObservable();
 
     protected override void OnStart()
@@ -49,6 +56,13 @@ public sealed class PageListView : Component
             .FromEvent(handler => ListView.DragEnded += handler, handler => ListView.DragEnded -= handler)
             .Delay(SettleTime, MainThread.Scheduler)
             .Subscribe(_ => Host.Guard(this, static pager => pager.SelectPageInSight()), DestroyToken);
+    }
+
+    /// <summary>The pages' subscribers hear the end with the pager, which lets them go.</summary>
+    private void EndPages()
+    {
+        selectedIndex.OnCompleted();
+        selectedIndex.Dispose();
     }
 
     private void SelectPageInSight()

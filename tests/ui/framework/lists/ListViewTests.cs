@@ -131,6 +131,24 @@ public class ListViewTests
     }
 
     [Fact]
+    public async Task A_destroyed_pager_ends_its_pages_and_keeps_its_index()
+    {
+        using var host = await TestHost.Start();
+        var pager = Pager(host);
+        List<int> seen = [];
+        var ended = false;
+        pager.SelectedIndexes.Subscribe(seen.Add, () => ended = true);
+
+        pager.SelectedIndex = 1;
+        pager.Owner.DestroyNow();
+        pager.SelectedIndex = 2;
+
+        Assert.True(ended);
+        Assert.Equal(2, pager.SelectedIndex);
+        Assert.Equal([-1, 1], seen);
+    }
+
+    [Fact]
     public async Task A_click_during_a_page_turn_does_not_strand_the_pager()
     {
         using var host = await TestHost.Start();

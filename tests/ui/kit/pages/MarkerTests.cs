@@ -51,6 +51,15 @@ public sealed class MarkerTests
 
         Assert.Equal([false, false, true], toggles.Select(toggle => toggle.IsOn));
         Assert.Equal([0, 4, 0, 1, 2], seen);
+
+        // The row's end lets its subscribers go.
+        var ended = false;
+        steps.ActiveChanges.Subscribe(_ => { }, () => ended = true);
+        steps.Owner.DestroyNow();
+        steps.Active = 1;
+        Assert.True(ended);
+        Assert.Equal(1, steps.Active);
+        Assert.Equal([0, 4, 0, 1, 2], seen);
     }
 
     [Fact]

@@ -5,10 +5,18 @@ namespace Toravel.UI.Kit;
 
 /// <summary>A row of toggles, one for each step of a sequence.</summary>
 /// <param name="toggleTemplate">Builds an object with a <see cref="Toggle"/> on top.</param>
-public sealed class ToggleNavigation(Func<SceneObject> toggleTemplate) : PresenterBehaviour
+public sealed class ToggleNavigation : PresenterBehaviour
 {
+    private readonly Func<SceneObject> toggleTemplate;
     private readonly List<Toggle> toggles = [];
     private readonly BehaviorSubject<int> active = new(0);
+    private int current;
+
+    public ToggleNavigation(Func<SceneObject> toggleTemplate)
+    {
+        this.toggleTemplate = toggleTemplate;
+        DestroyToken.Register(EndSteps);
+    }
 
     /// <summary>The parent of the toggles; this object unless given.</summary>
     public SceneObject? Root { get; init; }
@@ -16,18 +24,23 @@ public sealed class ToggleNavigation(Func<SceneObject> toggleTemplate) : Present
     /// <summary>The index of the toggle that is on.</summary>
     public int Active
     {
-        get => active.Value;
+        get => current;
         set
         {
-            if (value != active.Value)
+            if (value != current)
             {
-                active.OnNext(value);
+                current = value;
+                if (!active.IsDisposed)
+                {
+                    active.OnNext(value);
+                }
+
                 toggles.ElementAtOrDefault(Active)?.IsOn = true;
             }
         }
     }
 
-    /// <summary>The present index, then every change.</summary>
+    /// <summary>The present index, then every change, until the row is destroyed.</summary>
     public IObservable<int> ActiveChanges => active.AsObservable();
 
     /// <summary>Replaces the toggles.</summary>
@@ -47,5 +60,12 @@ public sealed class ToggleNavigation(Func<SceneObject> toggleTemplate) : Present
         }
 
         toggles[activeIndex].IsOn = true;
+    }
+
+    /// <summary>The steps' subscribers hear the end with the row, which lets them go.</summary>
+    private void EndSteps()
+    {
+        active.OnCompleted();
+        active.Dispose();
     }
 }
