@@ -127,7 +127,7 @@ internal sealed class Monkey(int seed) : IDisposable
             '\n',
             [
                 $"seed {seed}, action {actionNumber}: {fault}",
-                $"Windows: {string.Join(" > ", Navigation.BackStack.Select(entry => entry.NavigationKey))}"
+                $"Windows: {string.Join(" > ", Navigation.BackStack.Select(entry => entry.Key))}"
                     + $" > [{Navigation.CurrentKey}], front first: {string.Join(", ", OpenWindows.Select(w => w.Name))}",
                 $"Locked: {FindLock() ?? "no"}. Clickable: {string.Join(" | ", Clickables().Select(Describe))}",
                 .. Scene

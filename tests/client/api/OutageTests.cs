@@ -63,7 +63,7 @@ public sealed class OutageTests : IAsyncLifetime
         await Ask(game, 200);
         Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
 
-        Assert.Equal("LaunchScreen", ServiceLocator.Resolve<INavigationService>().CurrentKey);
+        Assert.Equal(LaunchScreenViewModel.Key, ServiceLocator.Resolve<INavigationService>().CurrentKey);
     }
 
     private static async Task<Exception?> Ask(TestGame game, int status, string? body = null)

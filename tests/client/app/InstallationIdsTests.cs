@@ -40,7 +40,7 @@ public sealed class InstallationIdsTests : IDisposable
         var updates = new PlayerUpdates();
         using var watching = ServiceLocator.Resolve<IRestClient>().RegisterHandler(updates);
 
-        await game.Host.WaitUntil(() => TestWindows.Stage.Navigation.CurrentKey == "MainScreen");
+        await game.Host.WaitUntil(() => TestWindows.Stage.Navigation.CurrentKey == NavigationExtensions.MainScreenKey);
         game.Host.Advance(1);
         var device = Host.Current.Device.Id;
         await game.Until(() => User.Player.Value?.Idfv == device);

@@ -165,7 +165,9 @@ public sealed class LaunchTests : IDisposable
         var config = new MatchmakingConfiguration(PlayContextType.Blitz, club: null, MatchmakingRule.Default);
         Navigation.Navigate(MatchmakingScreenPresenter.Key, new MatchmakingScreenPresenter.NavArgs(config));
 
-        foreach (var expected in new[] { MatchmakingScreenPresenter.Key, "MainScreen" })
+        foreach (
+            var expected in new WindowKeyBase[] { MatchmakingScreenPresenter.Key, NavigationExtensions.MainScreenKey }
+        )
         {
             game.Host.Advance(2);
             game.Host.Press(Key.Escape);
@@ -450,7 +452,7 @@ public sealed class LaunchTests : IDisposable
 
     private static async Task Reach(TestGame game, string screen)
     {
-        await game.Host.WaitUntil(() => Navigation.CurrentKey == screen, description: screen);
+        await game.Host.WaitUntil(() => Navigation.CurrentKey?.Name == screen, description: screen);
         game.Host.Advance(1);
     }
 

@@ -71,7 +71,7 @@ public sealed class LostAccountTests : IDisposable
 
     private static async Task Reach(TestGame game, string screen)
     {
-        await game.Host.WaitUntil(() => TestWindows.Stage.Navigation.CurrentKey == screen, description: screen);
+        await game.Host.WaitUntil(() => TestWindows.Stage.Navigation.CurrentKey?.Name == screen, description: screen);
         game.Host.Advance(1);
     }
 

@@ -95,7 +95,7 @@ public sealed class PushMessageStateTests
     private sealed class PlaysRequest(Button button) : IRestHandler
     {
         /// <summary>The screen on display at the click.</summary>
-        public string? ClickedOn { get; private set; }
+        public WindowKeyBase? ClickedOn { get; private set; }
 
         public IRestRequest HandleRequest(IRestRequest request)
         {

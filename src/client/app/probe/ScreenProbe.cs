@@ -36,7 +36,7 @@ internal sealed class ScreenProbe(NavigationService navigation, Action<ScreenRep
                 [.. IconsOn(button.Owner)]
             ));
         return new(
-            navigation.CurrentKey,
+            navigation.CurrentKey?.Name,
             [.. windows],
             [.. texts.Select((text, i) => new ReportedText(text.Text, text.Bounds, targets[i]?.Name))],
             [.. buttons],

@@ -127,7 +127,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         if (
             !isAwake
             || navigation.CurrentKey is not { } current
-            || current == LaunchScreenViewModel.Key.Name
+            || current == LaunchScreenViewModel.Key
             || !targets.User.IsAuthorized
         )
         {

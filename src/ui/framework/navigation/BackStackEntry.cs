@@ -13,8 +13,6 @@ public sealed class BackStackEntry(NavigateCommand command)
 
     public WindowKeyBase Key => command.Key;
 
-    public string NavigationKey => command.Key.Name;
-
     public object? NavigationArgs => command.Args;
 
     public static BackStackEntry To<TArgs>(WindowKey<TArgs> key, TArgs args) => new(NavigateCommand.To(key, args));

@@ -11,7 +11,8 @@ public interface INavigationStack
 
 public interface INavigationService : INavigationStack
 {
-    string? CurrentKey { get; }
+    /// <summary>The key of the screen on display; null before the first navigation.</summary>
+    WindowKeyBase? CurrentKey { get; }
 
     bool CanNavigateBack { get; }
 

@@ -36,8 +36,8 @@ public static class NavigateCommandExtensions
     )
     {
         ArgumentNullException.ThrowIfNull(remove);
-        var keys = remove.Select(key => key.Name).ToHashSet();
-        return command.EditBackStack(navigation, stack => stack.RemoveAll(entry => keys.Contains(entry.NavigationKey)));
+        var keys = remove.ToHashSet();
+        return command.EditBackStack(navigation, stack => stack.RemoveAll(entry => keys.Contains(entry.Key)));
     }
 
     private static NavigateCommand EditBackStack(

@@ -33,7 +33,7 @@ public sealed partial class NavigationService
 
     public UIScreen? CurrentScreen => current?.Screen;
 
-    public string? CurrentKey => Current?.NavigationKey;
+    public WindowKeyBase? CurrentKey => Current?.Key;
 
     public bool CanNavigateBack => BackStack.Count > 0;
 
@@ -91,7 +91,7 @@ public sealed partial class NavigationService
     private async Task GoForwardAsync(WindowsManager manager, BackStackEntry entry, CancellationToken cancellationToken)
     {
         using var hold = Hold();
-        var screen = await CreateAsync<UIScreen>(entry.NavigationKey, cancellationToken);
+        var screen = await CreateAsync<UIScreen>(entry.Key.Name, cancellationToken);
         if (Current is { } left)
         {
             BackStack.Add(left);
@@ -109,7 +109,7 @@ public sealed partial class NavigationService
         }
 
         using var hold = Hold();
-        var screen = await CreateAsync<UIScreen>(entry.NavigationKey, cancellationToken);
+        var screen = await CreateAsync<UIScreen>(entry.Key.Name, cancellationToken);
 
         // The stack is open to edits, so the entry may have moved while its screen was being made.
         if (BackStack.LastIndexOf(entry) is >= 0 and var index)

@@ -68,7 +68,7 @@ public sealed class ClassicGameMenuTests
         await game.Until(() => game.Screen.Game?.Play.Id == play.Id);
         await game.WaitForGame();
         Assert.Equal(play.GetColor(me), game.Match.Engine.WhoseTurn);
-        Assert.DoesNotContain(Navigation.BackStack, entry => entry.NavigationKey == GameScreenPresenter.Key);
+        Assert.DoesNotContain(Navigation.BackStack, entry => entry.Key == GameScreenPresenter.Key);
 
         // The first game was left: its opponent sees the player go.
         var left = duel.Opponent.Table.Game.Players.Single(player => player.Id == me);

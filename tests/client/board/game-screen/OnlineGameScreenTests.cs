@@ -96,7 +96,7 @@ public sealed class OnlineGameScreenTests
 
         Assert.True(await game.Wait(restorer.TryOpen()));
         await game.WaitForGame();
-        Assert.Equal("MainScreen", Assert.Single(TestWindows.Stage.Navigation.BackStack).NavigationKey);
+        Assert.Equal("MainScreen", Assert.Single(TestWindows.Stage.Navigation.BackStack).Key.Name);
         await duel.Play("g1f3", "b8c6");
         game.Host.Skip(TimeSpan.FromMinutes(10));
         await game.ExpectResult();

@@ -345,7 +345,7 @@ public sealed class LessonScreenTests
     /// <summary>The first time, a card shows its rules before the screen that it opens.</summary>
     internal static async Task PastRules(TestGame game, string rules, string opens)
     {
-        await game.Until(() => GameScreenDriver.FindWindow(rules) is not null || Navigation.CurrentKey == opens);
+        await game.Until(() => GameScreenDriver.FindWindow(rules) is not null || Navigation.CurrentKey?.Name == opens);
         if (GameScreenDriver.FindWindow(rules) is not null)
         {
             await game.Choose(rules, "Play");

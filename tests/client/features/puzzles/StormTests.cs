@@ -116,7 +116,7 @@ public sealed class StormTests
         var fresh = Assert.IsType<StormPlaylist>(again.NavigationArgs!.Playlist);
         Assert.NotSame(playlist, fresh);
         Assert.Empty(fresh.History);
-        Assert.DoesNotContain(Navigation.BackStack, entry => entry.NavigationKey == StormScreenPresenter.Key);
+        Assert.DoesNotContain(Navigation.BackStack, entry => entry.Key == StormScreenPresenter.Key);
         Assert.Contains(Journal.Events(), line => line.Contains("newStorm", StringComparison.Ordinal));
     }
 

@@ -55,7 +55,7 @@ public sealed class ConnectivityTests : IDisposable
             BotLevel.GetRealBotLevel(ServiceLocator.Resolve<IServerMetadataService>(), 7),
             game.Match.Play.BotLevel
         );
-        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
+        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class LocalGameTests
 
         var play = await Started(game);
         Assert.Equal((PlayContextType.Blitz, level, name), (play.ContextType, play.BotLevel, play.BlackPlayer.Name));
-        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).NavigationKey);
+        Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
     }
 
     [Theory]

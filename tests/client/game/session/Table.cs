@@ -34,7 +34,7 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     public string Story =>
         string.Join(' ', Events.Select(each => each.GetType().Name.Replace("Game", "").Replace("Event", "")));
 
-    public string? CurrentKey => null;
+    public WindowKeyBase? CurrentKey => null;
     public bool CanNavigateBack => false;
     public BackStackEntry? Current => null;
     public List<BackStackEntry> BackStack { get; } = [];

@@ -144,7 +144,13 @@ public sealed class NavigationTests
         ui.Go("B");
         navigation.BackStack.Insert(0, BackStackEntry.To(TestWindows.Window("B"), null));
         ui.Escape();
-        Assert.Equal(("B A", "C"), (ui.BackStack, navigation.CurrentKey));
+        Assert.Equal(("B A", "C"), (ui.BackStack, navigation.CurrentKey?.Name));
+        // The stack keeps the keys themselves, equal to keys made again for the same windows.
+        Assert.Equal<WindowKeyBase?>(TestWindows.Window("C"), navigation.CurrentKey);
+        Assert.Equal(
+            ["B", "A"],
+            navigation.BackStack.Select(entry => entry.Key).Cast<WindowKey<object?>>().Select(key => key.Name)
+        );
     }
 
     [Fact]

@@ -43,7 +43,7 @@ internal sealed class TestWindows : IDisposable
     /// <summary>The names of the windows that exist, from the bottom up.</summary>
     public string Open => string.Join(" ", Windows.Select(window => window.Name));
 
-    public string BackStack => string.Join(" ", Navigation.BackStack.Select(entry => entry.NavigationKey));
+    public string BackStack => string.Join(" ", Navigation.BackStack.Select(entry => entry.Key.Name));
 
     private IReadOnlyList<UIWindow> Windows => Stage.Root.GetAllInChildren<UIWindow>(includeInactive: true);
 
