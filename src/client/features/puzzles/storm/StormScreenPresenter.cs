@@ -14,8 +14,6 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
 
-    public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);
-
     private const int CountDownSeconds = 3;
 
     [Inject]
@@ -72,7 +70,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         }
 
         playlist = (NavigationArgs ?? throw new NavigationException("NavigationArgs is required")).Playlist;
-        timerHandle = new(GameDuration, GameTime.Local);
+        timerHandle = new(Storms.RunLength, GameTime.Local);
         gameTimer = new GameTimer(GameTimerType.PerGame, timerHandle).AddTo(this);
         view.Timer.Initialize(gameTimer, continuePlayOnDisconnect: false);
         TryInitGame();
