@@ -17,7 +17,7 @@ internal interface IPuzzleGameProcessor : IGameProcessor
 }
 
 /// <summary>Lets only the moves of the solution through, and shows any other for a moment.</summary>
-internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
+internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle, AudioManager audio)
     : ScriptedGameProcessor(channel, localPlayer),
         IPuzzleGameProcessor
 {
@@ -92,7 +92,7 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
         tile.ValidationResult = isRight ? ValidationStatus.Success : ValidationStatus.Failure;
         if (IsAudible)
         {
-            AudioManager.PlaySound(isRight ? "correct" : "wrong");
+            audio.Play(isRight ? "correct" : "wrong");
         }
 
         if (IsAudible && !isRight)

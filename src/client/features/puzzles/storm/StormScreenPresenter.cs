@@ -11,6 +11,9 @@ namespace Toravel.Pelorus;
 internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
 
@@ -153,7 +156,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     {
         var play = puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        processor = new StormGameProcessor(channel, Solver, puzzle);
+        processor = new StormGameProcessor(channel, Solver, puzzle, audio);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         List<IGameModule> added =
