@@ -128,7 +128,7 @@ internal sealed class App : SceneSingleton<App>
         }
         else if (name == nameof(IAppConfig.VibrationEnabled))
         {
-            Vibro.IsEnabled = config.VibrationEnabled;
+            VibrationManager.Instance?.IsEnabled = config.VibrationEnabled;
         }
     }
 

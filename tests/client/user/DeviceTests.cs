@@ -74,10 +74,10 @@ public sealed class DeviceTests
             }
         );
         var config = ServiceLocator.Resolve<IAppConfig>();
-        Vibro.Vibrate(VibrationPattern.Warning);
+        VibrationManager.Instance!.Vibrate(VibrationPattern.Warning);
 
         (config.SoundEnabled, config.VibrationEnabled) = (false, false);
-        Vibro.Vibrate(VibrationPattern.Failure);
+        VibrationManager.Instance!.Vibrate(VibrationPattern.Failure);
         Assert.Equal((false, 0), (AudioManager.Instance!.SoundEnabled, AudioMixer.Main.Volume));
 
         (config.SoundEnabled, config.VibrationEnabled) = (true, true);

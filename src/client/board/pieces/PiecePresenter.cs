@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableComponent, IManagedPiecePresenter
 {
     [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     private const float Duration = 0.3f;
@@ -162,7 +165,7 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
         var capture = Animate(() =>
         {
             audio.Play("pick");
-            Vibro.Vibrate(VibrationPattern.Warning);
+            vibration.Vibrate(VibrationPattern.Warning);
             return FlyToTomb().AsObservable().Do(_ => board.TryBury(Piece));
         });
         return dispose ? capture.DoOnCancelOrTerminate(Dispose) : capture;

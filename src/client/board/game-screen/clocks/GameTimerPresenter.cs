@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 internal sealed class GameTimerPresenter : PresenterBehaviour
 {
     [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     private const float PulseScale = 1.1f;
@@ -129,7 +132,7 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
 
         if (alarmState && !DisableVibro)
         {
-            Vibro.Vibrate(VibrationPattern.LightImpact);
+            vibration.Vibrate(VibrationPattern.LightImpact);
         }
     }
 

@@ -17,9 +17,13 @@ internal interface IPuzzleGameProcessor : IGameProcessor
 }
 
 /// <summary>Lets only the moves of the solution through, and shows any other for a moment.</summary>
-internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle, AudioManager audio)
-    : ScriptedGameProcessor(channel, localPlayer),
-        IPuzzleGameProcessor
+internal class PuzzleGameProcessor(
+    IGameChannel channel,
+    GameColor localPlayer,
+    IPuzzleData puzzle,
+    AudioManager audio,
+    VibrationManager vibration
+) : ScriptedGameProcessor(channel, localPlayer), IPuzzleGameProcessor
 {
     private IReadOnlyList<IMoveRequest> pending = [];
 
@@ -97,7 +101,7 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
 
         if (IsAudible && !isRight)
         {
-            Vibro.Vibrate(VibrationPattern.Failure);
+            vibration.Vibrate(VibrationPattern.Failure);
         }
 
         return Observable.Timer(MarkTime, MainThread.Scheduler).Do(_ => tile.ValidationResult = ValidationStatus.None);

@@ -9,8 +9,9 @@ internal sealed class StormGameProcessor(
     IGameChannel channel,
     GameColor localPlayer,
     IPuzzleData puzzle,
-    AudioManager audio
-) : PuzzleGameProcessor(channel, localPlayer, puzzle, audio)
+    AudioManager audio,
+    VibrationManager vibration
+) : PuzzleGameProcessor(channel, localPlayer, puzzle, audio, vibration)
 {
     private int invalidMoveCounter;
 

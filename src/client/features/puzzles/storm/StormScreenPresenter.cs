@@ -12,6 +12,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
@@ -156,7 +159,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     {
         var play = puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        processor = new StormGameProcessor(channel, Solver, puzzle, audio);
+        processor = new StormGameProcessor(channel, Solver, puzzle, audio, vibration);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         List<IGameModule> added =
