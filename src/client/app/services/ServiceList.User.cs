@@ -7,6 +7,11 @@ internal static partial class ServiceList
     private static void AddUser(IDiRegistry services)
     {
         services.Add(_ => new LocalizationManager());
+        // The scene's own sound player, which the game's start puts in the scene.
+        services.Add(_ => AudioManager.Instance ?? throw new InvalidOperationException("The scene has no sound."));
+        services.Add(_ =>
+            VibrationManager.Instance ?? throw new InvalidOperationException("The scene has no vibration.")
+        );
         services.Add<ILocalizationProvider>(r => new LocalizationProvider(r.Resolve<LocalizationManager>()));
         services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
         services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();

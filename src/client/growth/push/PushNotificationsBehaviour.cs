@@ -22,9 +22,6 @@ internal static class PushNotifications
 [Injectable(Scoped = true)]
 internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificationsBehaviour>
 {
-    private const string FriendMove = "FRIEND_MOVE";
-    private const string Nudge = "NUDGE";
-
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushNotificationsBehaviour));
     private readonly CompositeDisposable disposables = [];
     private ImmutableHashSet<int> muters = [];
@@ -160,7 +157,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         if (
             !data.TryGetValue("playId", out var playId)
             || playId is not { Length: > 0 }
-            || data.GetValueOrDefault("type") is not (FriendMove or Nudge)
+            || data.GetValueOrDefault("type") is not (PushKinds.FriendMove or PushKinds.Nudge)
             || !isAwake
         )
         {

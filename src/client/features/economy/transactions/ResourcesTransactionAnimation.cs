@@ -47,8 +47,7 @@ internal static class ResourcesTransactionAnimation
                     return Observable.Return(Unit.Default);
                 }
 
-                // The sounds are named after the resources.
-                AudioManager.PlaySound(transaction.Resource);
+                layer.Sound(transaction.Resource);
                 var swarm = layer.Owner.Add(new SceneObject("Transaction").Stretch());
                 return Fly(swarm, transaction, from, to, config ?? new())
                     .AsObservable()

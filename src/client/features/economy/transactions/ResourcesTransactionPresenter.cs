@@ -8,8 +8,12 @@ namespace Toravel.Pelorus;
 /// Flies coins and stars to their counters, over every window. Where the trigger shows no counter, one appears at the
 /// top of the screen for the occasion. Each sequence yields one value, and leaves its transactions confirmed.
 /// </summary>
+[Injectable]
 internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTransactionPresenter>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     // Over the popups and the effects, under the toasts.
     private const int SortingOrder = 160;
     private const float CounterLinger = Motion.Count + 0.5f;
@@ -32,6 +36,9 @@ internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTr
             .DoOnCancelOrTerminate(() => all.ForEach(entry => entry.Transaction.Confirm()))
             .LastOrDefaultAsync();
     }
+
+    /// <summary>Sounds a resource that flies: the sounds are named after the resources.</summary>
+    public void Sound(string resource) => audio.Play(resource);
 
     protected override void SingletonAwake() => Owner.With(new Canvas { SortingOrder = SortingOrder }).With(counters);
 

@@ -25,6 +25,9 @@ internal sealed class LessonPracticeStepView(
     LessonStepPanels panel
 ) : PresenterBehaviour
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable transitionState = new();
@@ -148,7 +151,7 @@ internal sealed class LessonPracticeStepView(
         StopGame();
         RecordState = PracticeState.Record;
         ShowButtons(hint: true);
-        game = new LessonPracticeGameController(record, navigation);
+        game = new LessonPracticeGameController(record, navigation, vibration);
     }
 
     private void StartRecord()

@@ -155,6 +155,9 @@ internal sealed class AchievementsScreenPresenter
     : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<AchievementsScreenPresenter.NavArgs?> Key = new("AchievementsScreen");
 
     [Inject]
@@ -280,7 +283,7 @@ internal sealed class AchievementsScreenPresenter
             .GetReward(pair.Data)
             .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForGettingData, notification)
-            .Do(_ => AudioManager.PlaySound("achievement-collect"))
+            .Do(_ => audio.Play("achievement-collect"))
             .SelectMany(_ =>
                 ResourcesTransactionPresenter.ShowTransactionObservable(
                     coins,

@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public static readonly WindowKey Key = new("BattlePassScreen");
@@ -293,7 +296,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .NotifyError(ErrorMessage.ForGettingData, notifications)
             .SubscribeSafe(_ =>
             {
-                AudioManager.PlaySound("stars");
+                audio.Play("stars");
                 ResourcesTransactionPresenter.ShowTransaction(
                     new PendingTransaction(ResourcesBag.Stars, stars),
                     position
@@ -319,7 +322,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .Replace(content.Mission)
             .WithBusyPopup(Navigation, canCancel: false)
             .NotifyError(ErrorMessage.ForReplaceDailyMissionPurchasing, notifications)
-            .SubscribeSafe(_ => AudioManager.PlaySound("coins"), _ => { });
+            .SubscribeSafe(_ => audio.Play("coins"), _ => { });
     }
 
     /// <summary>A mission bought in the place of another turns in, where a whole new list just appears.</summary>
@@ -415,7 +418,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     )
     {
         analytics.LogBattlePassRewardTaken(data.Season.Number, data.Day.Level, track);
-        AudioManager.PlaySound("award");
+        audio.Play("award");
         EffectsManager.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(RewardUtils.IsProduct) is { } item)
         {

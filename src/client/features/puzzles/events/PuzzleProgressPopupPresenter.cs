@@ -4,8 +4,12 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Celebrates a finished level of the puzzle event, and lets its coins fly once the player goes on.</summary>
+[Injectable]
 internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
 
     private const float PictureSize = 240;
@@ -69,7 +73,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
     {
         base.OnWindowShown(window);
         var viewLock = LockView();
-        AudioManager.PlaySound("award");
+        audio.Play("award");
         EffectsManager
             .ShowEffectObservable(EffectsManager.Firework)
             .DoOnCancelOrTerminate(viewLock.Dispose)

@@ -13,6 +13,9 @@ internal sealed class RivalPopupPresenter
         IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
@@ -211,7 +214,7 @@ internal sealed class RivalPopupPresenter
 
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
-        AudioManager.PlaySound("award");
+        audio.Play("award");
         EffectsManager.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
         {
@@ -342,6 +345,9 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 [Injectable]
 internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("RivalProgressPopup");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
@@ -440,7 +446,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                     );
                     Card.Light.Alpha = 0.8f;
                     Card.Value.Text = $"{reached}/{level.Total}";
-                    AudioManager.PlaySound("stars");
+                    audio.Play("stars");
                 })
                 .Append(
                     Tween.To(
@@ -461,7 +467,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                 {
                     (Card.Progress.Active, Card.Completed.Active) = (false, true);
                     Card.Completed.Scale = Vector2.Zero;
-                    AudioManager.PlaySound("award");
+                    audio.Play("award");
                     EffectsManager.ShowEffect(EffectsManager.Firework);
                 })
                 .Append(Card.Completed.TweenScale(1, ScaleDuration).WithEase(Ease.OutBack));

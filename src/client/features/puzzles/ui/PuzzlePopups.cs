@@ -45,9 +45,13 @@ internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveBu
 }
 
 /// <summary>Celebrates a finished goal of puzzles; it answers with another go or with going on.</summary>
+[Injectable]
 internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button? continueButton)
     : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<PuzzleCompletedPopupPresenter.NavArgs> Key = new("PuzzleCompletedPopup");
     public const int Retry = 3;
     public const int Continue = 4;
@@ -91,7 +95,7 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
         }
 
         var args = NavigationArgs ?? throw new InvalidOperationException("NavigationArgs is required");
-        AudioManager.PlaySound(CompletedSoundName);
+        audio.Play(CompletedSoundName);
         var category = args.Puzzle.TryGetMateIn(out var moves) ? PuzzlesCategory.MateIn(moves) : null;
         Picture.Sprite = PuzzleCategoryContentView.GetIcon(category);
     }

@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class FriendGiftsPanel : IDisposable
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     private readonly SerialDisposable refresh = new();
     private readonly SerialDisposable acting = new();
     private readonly CompositeDisposable rows = [];
@@ -140,7 +143,7 @@ internal sealed class FriendGiftsPanel : IDisposable
             .SubscribeSafe(
                 _ =>
                 {
-                    AudioManager.PlaySound("coins");
+                    audio.Play("coins");
                     ResourcesTransactionPresenter.ShowTransaction(coins, from);
                     Show();
                 },
