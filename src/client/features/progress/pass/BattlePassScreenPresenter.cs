@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     [Inject]
@@ -419,7 +422,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     {
         analytics.LogBattlePassRewardTaken(data.Season.Number, data.Day.Level, track);
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(RewardUtils.IsProduct) is { } item)
         {
             Navigation.ShowPopup(

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
@@ -74,7 +77,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         base.OnWindowShown(window);
         var viewLock = LockView();
         audio.Play("award");
-        EffectsManager
+        effects
             .ShowEffectObservable(EffectsManager.Firework)
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe()

@@ -13,6 +13,9 @@ internal sealed class RivalPopupPresenter
         IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     [Inject]
@@ -215,7 +218,7 @@ internal sealed class RivalPopupPresenter
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
         {
             navigation.ShowPopup(
@@ -346,6 +349,9 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("RivalProgressPopup");
@@ -468,7 +474,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                     (Card.Progress.Active, Card.Completed.Active) = (false, true);
                     Card.Completed.Scale = Vector2.Zero;
                     audio.Play("award");
-                    EffectsManager.ShowEffect(EffectsManager.Firework);
+                    effects.ShowEffect(EffectsManager.Firework);
                 })
                 .Append(Card.Completed.TweenScale(1, ScaleDuration).WithEase(Ease.OutBack));
         }
