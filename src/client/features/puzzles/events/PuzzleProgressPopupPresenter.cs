@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly EffectsManager effects = null!;
 
     [Inject]
@@ -135,7 +138,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         var entries = ChooseTransaction(args.Level, args.Transactions) is { } coins
             ? new[] { new TransactionEntry(coins, this) }
             : [];
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable(entries)
             .DefaultIfEmpty()
             .LastAsync()

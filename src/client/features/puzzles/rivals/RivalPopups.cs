@@ -13,6 +13,9 @@ internal sealed class RivalPopupPresenter
         IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly EffectsManager effects = null!;
 
     [Inject]
@@ -227,7 +230,7 @@ internal sealed class RivalPopupPresenter
             );
         }
 
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable([new TransactionEntry(coins, Levels.Owner.WorldRect.Center)])
             .DefaultIfEmpty()
             .LastAsync()
