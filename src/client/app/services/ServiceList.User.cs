@@ -12,6 +12,10 @@ internal static partial class ServiceList
             ResourcesTransactionPresenter.Instance
             ?? throw new InvalidOperationException("The scene has no transactions.")
         );
+        services.Add(_ => GameCamera.Instance ?? throw new InvalidOperationException("The scene has no board camera."));
+        services.Add(_ =>
+            PreviewCamera.Instance ?? throw new InvalidOperationException("The scene has no preview camera.")
+        );
         services.Add(_ => EffectsManager.Instance ?? throw new InvalidOperationException("The scene has no effects."));
         services.Add(_ => AudioManager.Instance ?? throw new InvalidOperationException("The scene has no sound."));
         services.Add(_ =>
