@@ -16,6 +16,10 @@ internal static partial class ServiceList
         services.Add(_ =>
             PreviewCamera.Instance ?? throw new InvalidOperationException("The scene has no preview camera.")
         );
+        services.Add(_ =>
+            PushNotificationsBehaviour.Instance
+            ?? throw new InvalidOperationException("The scene has no push messages.")
+        );
         services.Add(_ => EffectsManager.Instance ?? throw new InvalidOperationException("The scene has no effects."));
         services.Add(_ => AudioManager.Instance ?? throw new InvalidOperationException("The scene has no sound."));
         services.Add(_ =>
