@@ -54,7 +54,8 @@ internal static partial class ServiceList
             () => r.ResolveOrDefault<IFortuneWheel>(),
             r.Resolve<IAppConfig>(),
             r.Resolve<IInternetReachability>(),
-            r.Resolve<IGameTime>()
+            r.Resolve<IGameTime>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new PuzzleEventIntroduction(
             r.Resolve<ILocalUser>(),
@@ -77,7 +78,8 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<InsightProductId>(),
             r.Resolve<IAppConfig>(),
-            r.Resolve<IInternetReachability>()
+            r.Resolve<IInternetReachability>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new PuzzleLauncher(
             r.Resolve<INavigationService>(),
