@@ -37,7 +37,8 @@ internal static partial class ServiceList
             r.Resolve<ILessonsService>(),
             r.Resolve<INavigationService>(),
             r.Resolve<IAnalyticsService>(),
-            r.Resolve<LocalizationManager>()
+            r.Resolve<LocalizationManager>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new ClubsLaunchFlow(
             r.Resolve<INavigationService>(),
