@@ -3,18 +3,6 @@ using System.Reactive.Disposables;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Mutes the toasts of received messages, for a screen that shows the game itself.</summary>
-internal static class PushNotifications
-{
-    public static IDisposable Mute() => PushNotificationsBehaviour.Instance?.Mute() ?? Disposable.Empty;
-
-    public static void Unmute() => PushNotificationsBehaviour.Instance?.Unmute();
-
-    /// <summary>The launch has opened what the message names: it is not to be opened again.</summary>
-    public static void OpenedByLaunch(IPushNotificationMessage message) =>
-        PushNotificationsBehaviour.Instance?.Release(message);
-}
-
 /// <summary>
 /// What the game does with a message: one that arrives while the game runs and says that an opponent waits becomes a
 /// toast with a play button, unless muted; one that the player opened goes into the app-open queue.

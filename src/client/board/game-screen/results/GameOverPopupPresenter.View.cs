@@ -5,6 +5,9 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameOverPopupPresenter
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public required GameOverView GameOverView { get; init; }

@@ -20,19 +20,17 @@ internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTr
 
     private readonly SceneObject counters = Ui.Row().Padded(Space.Margin).AlignChildren(Anchor.TopRight).Stretch();
 
-    public static void ShowTransaction(IPendingTransaction transaction, Vector2 position) =>
+    public void ShowTransaction(IPendingTransaction transaction, Vector2 position) =>
         ShowTransactionObservable(transaction, TransactionsTrigger.Constant(position)).SubscribeSafe(_ => { });
 
-    public static IObservable<Unit> ShowTransactionObservable(
-        IPendingTransaction transaction,
-        ITransactionsTrigger trigger
-    ) => ShowTransactionsObservable([new(transaction, trigger)]);
+    public IObservable<Unit> ShowTransactionObservable(IPendingTransaction transaction, ITransactionsTrigger trigger) =>
+        ShowTransactionsObservable([new(transaction, trigger)]);
 
-    public static IObservable<Unit> ShowTransactionsObservable(IEnumerable<TransactionEntry> entries)
+    public IObservable<Unit> ShowTransactionsObservable(IEnumerable<TransactionEntry> entries)
     {
         List<TransactionEntry> all = [.. entries];
         return Observable
-            .Defer(() => Instance?.Show(all) ?? Observable.Empty<Unit>())
+            .Defer(() => Show(all))
             .DoOnCancelOrTerminate(() => all.ForEach(entry => entry.Transaction.Confirm()))
             .LastOrDefaultAsync();
     }
@@ -45,10 +43,8 @@ internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTr
     private static Vector2? FindBank(TransactionEntry entry) =>
         entry.Trigger.TryGetBankPosition(entry.Transaction, out var position) ? position : null;
 
-    private static IObservable<Unit> Play(
-        IEnumerable<TransactionEntry> entries,
-        Func<TransactionEntry, Vector2> target
-    ) => entries.Select(entry => entry.Play(target(entry))).ToList().Merge();
+    private IObservable<Unit> Play(IEnumerable<TransactionEntry> entries, Func<TransactionEntry, Vector2> target) =>
+        entries.Select(entry => entry.Play(this, target(entry))).ToList().Merge();
 
     private IObservable<Unit> Show(List<TransactionEntry> entries)
     {
@@ -69,10 +65,7 @@ internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTr
             .Merge();
     }
 
-    private static IObservable<Unit> PlayInto(
-        Element<AmountCounter> counter,
-        IGrouping<string, TransactionEntry> entries
-    )
+    private IObservable<Unit> PlayInto(Element<AmountCounter> counter, IGrouping<string, TransactionEntry> entries)
     {
         var amount = entries.Sum(entry => entry.Transaction.Amount);
         return Play(entries, _ => counter.Part.Icon.WorldRect.Center)

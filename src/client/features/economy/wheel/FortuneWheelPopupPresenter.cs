@@ -13,6 +13,9 @@ namespace Toravel.Pelorus;
 internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("FortuneWheelPopup");
@@ -229,7 +232,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
         audio.Play("wheel-prize");
         analytics.LogWheelGetReward(isPremium: false, section.IsCoins() ? section.Count : 0);
         var from = lit >= 0 ? Sectors[lit].Root.WorldRect.Center : SpinButton.Owner.WorldRect.Center;
-        ResourcesTransactionPresenter.ShowTransaction(coins, from);
+        transactions.ShowTransaction(coins, from);
         DrawReadiness();
     }
 }

@@ -26,6 +26,9 @@ internal sealed class LessonPracticeStepView(
 ) : PresenterBehaviour
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly VibrationManager vibration = null!;
 
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
@@ -289,7 +292,7 @@ internal sealed class LessonPracticeStepView(
         ShowButtons(next: true);
         if (withEffect && isLastStep)
         {
-            EffectsManager.ShowEffect(EffectsManager.Firework);
+            effects.ShowEffect(EffectsManager.Firework);
         }
 
         message = messages.Show(lessonStep!.Success, Localization.GetString("Correct"), () => message = null);

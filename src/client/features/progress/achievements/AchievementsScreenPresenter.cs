@@ -156,6 +156,9 @@ internal sealed class AchievementsScreenPresenter
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<AchievementsScreenPresenter.NavArgs?> Key = new("AchievementsScreen");
@@ -284,12 +287,7 @@ internal sealed class AchievementsScreenPresenter
             .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForGettingData, notification)
             .Do(_ => audio.Play("achievement-collect"))
-            .SelectMany(_ =>
-                ResourcesTransactionPresenter.ShowTransactionObservable(
-                    coins,
-                    TransactionsTrigger.Constant(pair.Position)
-                )
-            )
+            .SelectMany(_ => transactions.ShowTransactionObservable(coins, TransactionsTrigger.Constant(pair.Position)))
             .SelectMany(_ => userAchievements.Update())
             // A claim that fails or is left must not keep the coins, nor later changes, out of the counter.
             .DoOnCancelOrTerminate(() =>

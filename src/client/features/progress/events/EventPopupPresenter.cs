@@ -187,6 +187,9 @@ internal static class EventRewardsLayout
 internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     [Inject]
@@ -389,7 +392,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
         var number = steps.FindIndex(step => step.Points >= content.Data.Points) + 1;
         analytics.LogEventRewardTaken(Math.Max(number, 1), content.Event.Name);
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         if (content.GetReward() is { } reward && reward.IsProduct())
         {
             navigation.ShowPopup(

@@ -9,6 +9,12 @@ namespace Toravel.Pelorus;
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     [Inject]
@@ -297,10 +303,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .SubscribeSafe(_ =>
             {
                 audio.Play("stars");
-                ResourcesTransactionPresenter.ShowTransaction(
-                    new PendingTransaction(ResourcesBag.Stars, stars),
-                    position
-                );
+                transactions.ShowTransaction(new PendingTransaction(ResourcesBag.Stars, stars), position);
             });
     }
 
@@ -419,7 +422,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     {
         analytics.LogBattlePassRewardTaken(data.Season.Number, data.Day.Level, track);
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(RewardUtils.IsProduct) is { } item)
         {
             Navigation.ShowPopup(
@@ -429,7 +432,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         }
 
         var row = ListView.GetItemView(index) as BattlePassDayView;
-        ResourcesTransactionPresenter.ShowTransaction(coins, row?.GetRewardPosition(track) ?? Owner.WorldPosition);
+        transactions.ShowTransaction(coins, row?.GetRewardPosition(track) ?? Owner.WorldPosition);
     }
 
     private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>

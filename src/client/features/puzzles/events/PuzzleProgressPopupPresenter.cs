@@ -8,6 +8,12 @@ namespace Toravel.Pelorus;
 internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
@@ -74,7 +80,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         base.OnWindowShown(window);
         var viewLock = LockView();
         audio.Play("award");
-        EffectsManager
+        effects
             .ShowEffectObservable(EffectsManager.Firework)
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe()
@@ -132,7 +138,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         var entries = ChooseTransaction(args.Level, args.Transactions) is { } coins
             ? new[] { new TransactionEntry(coins, this) }
             : [];
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable(entries)
             .DefaultIfEmpty()
             .LastAsync()

@@ -13,6 +13,12 @@ internal sealed class RivalPopupPresenter
         IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     [Inject]
@@ -215,7 +221,7 @@ internal sealed class RivalPopupPresenter
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
         {
             navigation.ShowPopup(
@@ -224,7 +230,7 @@ internal sealed class RivalPopupPresenter
             );
         }
 
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable([new TransactionEntry(coins, Levels.Owner.WorldRect.Center)])
             .DefaultIfEmpty()
             .LastAsync()
@@ -345,6 +351,9 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 [Injectable]
 internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
     [Inject]
     private readonly AudioManager audio = null!;
 
@@ -468,7 +477,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                     (Card.Progress.Active, Card.Completed.Active) = (false, true);
                     Card.Completed.Scale = Vector2.Zero;
                     audio.Play("award");
-                    EffectsManager.ShowEffect(EffectsManager.Firework);
+                    effects.ShowEffect(EffectsManager.Firework);
                 })
                 .Append(Card.Completed.TweenScale(1, ScaleDuration).WithEase(Ease.OutBack));
         }

@@ -18,6 +18,9 @@ internal sealed class StormResultPopupPresenter(
 ) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<StormResultPopupPresenter.NavArgs?> Key = new("StormResultPopup");
@@ -82,7 +85,7 @@ internal sealed class StormResultPopupPresenter(
 
         audio.Play(args.Victory ? VictorySoundName : DefeatSoundName);
         var rewards = Finished?.Reward.GetRewards() ?? [];
-        var firework = args.Victory ? EffectsManager.ShowEffectObservable(EffectsManager.Firework) : Done;
+        var firework = args.Victory ? effects.ShowEffectObservable(EffectsManager.Firework) : Done;
         firework
             .Concat(Observable.Defer(() => ShowDoubleRewardPopup(rewards)))
             .DoOnCancelOrTerminate(LockView().Dispose)

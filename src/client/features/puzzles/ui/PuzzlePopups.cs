@@ -50,6 +50,9 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
     : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public static readonly WindowKey<PuzzleCompletedPopupPresenter.NavArgs> Key = new("PuzzleCompletedPopup");
@@ -103,7 +106,7 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
     }
 
     // Only an answer closes it: the back key answers with nothing, and the callback then closes it.

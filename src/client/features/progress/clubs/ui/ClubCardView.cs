@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     public const string LockAnimationName = "lock_idle";
@@ -164,7 +167,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
         }
 
         audio.Play("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
         var (opened, closed, veil) = (Group(UnlockedContent), Group(LockedContent), Group(Veil));
         (opened.Alpha, UnlockedContent.Active) = (0, true);
         return Observable

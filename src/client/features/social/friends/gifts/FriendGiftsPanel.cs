@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed class FriendGiftsPanel : IDisposable
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly AudioManager audio = null!;
 
     private readonly SerialDisposable refresh = new();
@@ -144,7 +147,7 @@ internal sealed class FriendGiftsPanel : IDisposable
                 _ =>
                 {
                     audio.Play("coins");
-                    ResourcesTransactionPresenter.ShowTransaction(coins, from);
+                    transactions.ShowTransaction(coins, from);
                     Show();
                 },
                 _ => Refresh()
