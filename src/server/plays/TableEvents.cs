@@ -22,7 +22,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         plays.ChangeSeat(caller, play.Id, seat => seat with { IsTaken = true });
         presence.Join(caller.PlayerId, play);
         MarkConnection(play, caller, isLost: false);
-        var answer = new JoinPlayResult<object>(play.ToRecord(), caller.PlayerId, CountPresent(play));
+        var answer = new JoinPlayResult<PlayView>(play.ToRecord(), caller.PlayerId, CountPresent(play));
         socket.TellOpponent(play, caller, GameEvents.Join, answer);
         return answer;
     }
