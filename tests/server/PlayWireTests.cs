@@ -111,6 +111,79 @@ public sealed class PlayWireTests
     }
 
     [Fact]
+    public async Task A_search_is_answered_and_told_of_its_play_as_the_client_reads_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = new GameClient(server, await server.SignInAsync());
+        using var second = new GameClient(server, await server.SignInAsync());
+
+        var waiting = await first.Ask(
+            "find",
+            JObject.Parse("""{"strategy":"s","contextType":"BLITZ3_2","attempt":1}""")
+        );
+        var arenaId = waiting.Text("arena.id")!;
+        var ready = first.Pushes($"ready/{arenaId}");
+        var again = await first.Ask(
+            "find",
+            JObject.Parse($$"""{"arenaId":"{{arenaId}}","contextType":"BLITZ3_2","attempt":2}""")
+        );
+        var found = await second.Ask("find", JObject.Parse("""{"contextType":"BLITZ3_2","attempt":1}"""));
+        var told = await ready.ReadAsync();
+
+        Assert.Equal(
+            $$$"""{"arena":{"id":"{{{arenaId}}}","players":["{{{first.Id}}}"],"searchTime":1000}}""",
+            Compact(waiting)
+        );
+        Assert.Equal(Compact(waiting), Compact(again));
+        Assert.Equal(["arena", "play"], JObject.Parse(found.Body).Properties().Select(member => member.Name));
+        Assert.Equal((second.Id, found.Text("play.id")), (found.Text("arena.players.0"), told.Text("play.id")));
+        Assert.Equal(
+            $$"""{"id":"{{arenaId}}","players":["{{first.Id}}"],"searchTime":1000}""",
+            JsonNode.Parse(told.Body)!["arena"]!.ToJsonString()
+        );
+        Assert.Equal(
+            JsonNode.Parse(found.Body)!["play"]!.AsObject().Select(member => member.Key),
+            JsonNode.Parse(told.Body)!["play"]!.AsObject().Select(member => member.Key)
+        );
+        Assert.Equal(
+            "2147483647",
+            (await second.Ask("find", new { contextType = "BLITZ3_2", botToggle = false })).Text("maxAttempts")
+        );
+    }
+
+    [Fact]
+    public async Task A_sticker_and_a_phrase_are_passed_on_as_the_client_reads_them()
+    {
+        await using var table = await TestTable.StartAsync();
+        var acts = table.Black.Pushes($"act/{table.PlayId}");
+
+        await Send(
+            table,
+            table.White,
+            """{"playerId":"@white","sticker":{"id":"emoji.1","path":"p.png"},"playId":"@play","type":"sticker"}""",
+            "act"
+        );
+        await Send(
+            table,
+            table.White,
+            """{"playerId":"@white","packId":"phrases","id":2,"playId":"@play","type":"phrase"}""",
+            "act"
+        );
+
+        Assert.Equal(
+            Fill(
+                table,
+                """{"playId":"@play","type":"sticker","playerId":"@white","sticker":{"id":"emoji.1","path":"p.png"}}"""
+            ),
+            Compact(await acts.ReadAsync())
+        );
+        Assert.Equal(
+            Fill(table, """{"playId":"@play","type":"phrase","playerId":"@white","packId":"phrases","id":2}"""),
+            Compact(await acts.ReadAsync())
+        );
+    }
+
+    [Fact]
     public async Task The_messages_are_read_as_the_client_writes_them()
     {
         await using var table = await TestTable.StartAsync();

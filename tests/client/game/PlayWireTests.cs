@@ -41,6 +41,24 @@ public sealed class PlayWireTests
             },
             { """{"playId":"p","action":"Offer"}""", new DrawMessage("p", DrawAction.Offer) },
             { """{"playId":"p"}""", new PlayMessage("p") },
+            {
+                """{"arenaId":"a","strategy":"s","clubName":"Oaks","contextType":"BLITZ","attempt":2,"botToggle":false}""",
+                new FindPlayMessage("a", "s", "Oaks", PlayContextType.Blitz, 2, false)
+            },
+            {
+                """{"contextType":"BLITZ","attempt":1}""",
+                new FindPlayMessage(null, null, null, PlayContextType.Blitz, 1, null)
+            },
+            { """{"arenaId":"a"}""", new StopFindPlayMessage("a") },
+            { """{"contextType":"BLITZ"}""", new CreateBotPlayMessage(PlayContextType.Blitz) },
+            {
+                """{"playerId":"w","sticker":{"id":"emoji.1","path":"p.png"},"playId":"p","type":"sticker"}""",
+                new StickerMessage("w", new StickerData("emoji.1", "p.png"), "p")
+            },
+            {
+                """{"playerId":"w","packId":"phrases","id":2,"playId":"p","type":"phrase"}""",
+                new PhraseMessage("w", "phrases", 2, "p")
+            },
         };
 
     [Theory]
@@ -204,6 +222,49 @@ public sealed class PlayWireTests
             )
         );
         Assert.False(play.IsLocal);
+    }
+
+    [Fact]
+    public void A_search_is_answered_with_its_room_and_in_the_end_the_play()
+    {
+        var found = Read<PlayArenaResult>(
+            """{"arena":{"id":"a","players":["w"],"searchTime":1000},"play":@record,"maxAttempts":3}""".Replace(
+                "@record",
+                Record
+            )
+        );
+        var waiting = Read<PlayArenaResult>("""{"arena":{"id":"a","players":["w"],"searchTime":1000}}""");
+
+        Assert.Equal(
+            ("a", "w", Seconds(1), "p", GameOverReason.Surrendered, 3),
+            (
+                found.Arena.Id,
+                found.Arena.Players.Single(),
+                found.Arena.SearchTime,
+                found.Play!.Id,
+                found.Play.Result!.Reason,
+                found.MaxAttempts
+            )
+        );
+        Assert.Equal(("a", null, null), (waiting.Arena.Id, waiting.Play, waiting.MaxAttempts));
+    }
+
+    [Fact]
+    public void A_sticker_or_phrase_from_the_opponent_is_read_as_the_server_passes_it_on()
+    {
+        var sticker = Read<StickerMessage>(
+            """{"playId":"p","type":"sticker","playerId":"b","sticker":{"id":"emoji.1","path":"p.png"}}"""
+        );
+        var phrase = Read<PhraseMessage>("""{"playId":"p","type":"phrase","playerId":"b","packId":"phrases","id":2}""");
+
+        Assert.Equal(
+            ("p", "sticker", "b", "emoji.1", "p.png"),
+            (sticker.PlayId, sticker.Type, sticker.PlayerId, sticker.Sticker.Id, sticker.Sticker.InstantPath)
+        );
+        Assert.Equal(
+            ("p", "phrase", "b", "phrases", 2),
+            (phrase.PlayId, phrase.Type, phrase.PlayerId, phrase.PackId, phrase.Id)
+        );
     }
 
     [Fact]
