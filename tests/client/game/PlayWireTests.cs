@@ -43,14 +43,22 @@ public sealed class PlayWireTests
             { """{"playId":"p"}""", new PlayMessage("p") },
             {
                 """{"arenaId":"a","strategy":"s","clubName":"Oaks","contextType":"BLITZ","attempt":2,"botToggle":false}""",
-                new FindPlayMessage("a", "s", "Oaks", PlayContextType.Blitz, 2, false)
+                new FindPlayMessage
+                {
+                    ArenaId = "a",
+                    Strategy = "s",
+                    ClubName = "Oaks",
+                    ContextType = "BLITZ",
+                    Attempt = 2,
+                    BotToggle = false,
+                }
             },
             {
                 """{"contextType":"BLITZ","attempt":1}""",
-                new FindPlayMessage(null, null, null, PlayContextType.Blitz, 1, null)
+                new FindPlayMessage { ContextType = "BLITZ", Attempt = 1 }
             },
-            { """{"arenaId":"a"}""", new StopFindPlayMessage("a") },
-            { """{"contextType":"BLITZ"}""", new CreateBotPlayMessage(PlayContextType.Blitz) },
+            { """{"arenaId":"a"}""", new StopFindMessage("a") },
+            { """{"contextType":"BLITZ"}""", new BotPlayMessage("BLITZ") },
             {
                 """{"playerId":"w","sticker":{"id":"emoji.1","path":"p.png"},"playId":"p","type":"sticker"}""",
                 new StickerMessage("w", new StickerData("emoji.1", "p.png"), "p")
@@ -227,13 +235,13 @@ public sealed class PlayWireTests
     [Fact]
     public void A_search_is_answered_with_its_room_and_in_the_end_the_play()
     {
-        var found = Read<PlayArenaResult>(
+        var found = Read<FindPlayResult<PlayData>>(
             """{"arena":{"id":"a","players":["w"],"searchTime":1000},"play":@record,"maxAttempts":3}""".Replace(
                 "@record",
                 Record
             )
         );
-        var waiting = Read<PlayArenaResult>("""{"arena":{"id":"a","players":["w"],"searchTime":1000}}""");
+        var waiting = Read<FindPlayResult<PlayData>>("""{"arena":{"id":"a","players":["w"],"searchTime":1000}}""");
 
         Assert.Equal(
             ("a", "w", Seconds(1), "p", GameOverReason.Surrendered, 3),

@@ -106,7 +106,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
             .Log("ResignGame", logger);
     }
 
-    public override void SendSticker(string playerId, IStickerData sticker)
+    public override void SendSticker(string playerId, StickerData sticker)
     {
         this.ThrowIfDisposed();
         Chat(
@@ -116,7 +116,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         );
     }
 
-    public override void SendPhrase(IPhraseMessage message)
+    public override void SendPhrase(PhraseMessage message)
     {
         RequireReady();
         Chat(socket.SendPhrase(message), () => Phrases.OnNext(message), "SendPhrase");

@@ -13,7 +13,7 @@ internal static partial class Api
 
 internal static partial class RestApi
 {
-    public static IObservable<IPlayResult> CreateBotPlay(this IRestClient client, CreateBotPlayMessage message)
+    public static IObservable<IPlayResult> CreateBotPlay(this IRestClient client, BotPlayMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
         var plays = Api.Plays(client);
@@ -62,7 +62,7 @@ internal sealed class PlaysNode(IRestClient client) : RootApiNode(client, "plays
             .GetAsync<PlaysResult>(cancellationToken)
             .GetResultAsync();
 
-    public async Task<IPlayResult> CreateAsync(CreateBotPlayMessage message, CancellationToken cancellationToken) =>
+    public async Task<IPlayResult> CreateAsync(BotPlayMessage message, CancellationToken cancellationToken) =>
         await Build().Append("bot").JsonContent(message).PostAsync<PlayResult>(cancellationToken).GetResultAsync();
 
     public async Task<IOnlinePlayersResult> GetOnlineAsync(CancellationToken cancellationToken) =>
