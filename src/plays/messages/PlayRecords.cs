@@ -79,3 +79,11 @@ public class PlayRecord<TMode, TPlayer, TReward, TResult> : ITimeControl
 
     public bool IsBlackPlayerConnectionUnstable { get; set; }
 }
+
+/// <summary>What a route that shows or changes one play answers: its whole record, in each side's form of it.</summary>
+public record PlayAnswer<TPlay>(TPlay Play)
+    where TPlay : class;
+
+/// <summary>What the list of a player's plays answers, newest first.</summary>
+public record PlaysAnswer<TPlay>(IReadOnlyList<TPlay> Plays)
+    where TPlay : class;

@@ -40,7 +40,9 @@ internal sealed class Matchmaking(
                 database.Transact(() =>
                 {
                     bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
-                    return new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() };
+                    return new PlayAnswer<PlayView>(
+                        PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord()
+                    );
                 })
         );
     }

@@ -233,6 +233,17 @@ public sealed class PlayWireTests
     }
 
     [Fact]
+    public void An_answer_without_its_play_is_not_taken()
+    {
+        Assert.Throws<PropertyNullException>(() => ((IValidable)Read<PlayResult>("{}")).Validate());
+        Assert.Equal(
+            ["p", "p"],
+            Read<PlaysResult>("""{"plays":[@record,@record]}""".Replace("@record", Record))
+                .Plays.Select(play => play.Id)
+        );
+    }
+
+    [Fact]
     public void A_search_is_answered_with_its_room_and_in_the_end_the_play()
     {
         var found = Read<FindPlayResult<PlayData>>(

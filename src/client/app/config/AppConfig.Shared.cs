@@ -37,6 +37,7 @@ internal sealed partial class AppConfig
                 new InterfaceConverter<IPlayPlayerData, PlayPlayerData>(),
                 new InterfaceConverter<IPlayRewardData, PlayRewardData>(),
                 new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
+                new InterfaceConverter<IPlayData, PlayData>(),
             ],
         };
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -34,9 +33,7 @@ internal interface IPlaysResult
     IReadOnlyList<IPlayData>? Plays { get; }
 }
 
-internal sealed record PlaysResult(
-    [property: JsonConverter(typeof(ConcreteListConverter<IPlayData, PlayData>))] IReadOnlyList<IPlayData>? Plays
-) : IPlaysResult;
+internal sealed record PlaysResult(IReadOnlyList<IPlayData> Plays) : PlaysAnswer<IPlayData>(Plays), IPlaysResult;
 
 internal interface IOnlinePlayersResult
 {
