@@ -42,12 +42,12 @@ public sealed class PlayWireTests
             { """{"playId":"p","action":"Offer"}""", new DrawMessage("p", DrawAction.Offer) },
             { """{"playId":"p"}""", new PlayMessage("p") },
             {
-                """{"arenaId":"a","strategy":"s","clubName":"Oaks","contextType":"BLITZ","attempt":2,"botToggle":false}""",
+                """{"arenaId":"a","strategy":"s","clubName":"C","contextType":"BLITZ","attempt":2,"botToggle":false}""",
                 new FindPlayMessage
                 {
                     ArenaId = "a",
                     Strategy = "s",
-                    ClubName = "Oaks",
+                    ClubName = "C",
                     ContextType = "BLITZ",
                     Attempt = 2,
                     BotToggle = false,
