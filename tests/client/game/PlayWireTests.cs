@@ -118,7 +118,7 @@ public sealed class PlayWireTests
         var joined = Read<JoinPlayResult<PlayData>>(
             """{"play":@record,"playerId":"b","count":2}""".Replace("@record", record)
         );
-        var finished = Read<FinishPlayResult<FinishPlayData>>("""{"play":@record}""".Replace("@record", record)).Play;
+        var finished = Read<FinishPlayResult<PlayData>>("""{"play":@record}""".Replace("@record", record)).Play;
 
         Assert.Equal(
             ("b", 2, "Oaks", true),

@@ -46,25 +46,21 @@ internal static class SocketApi
     public static IObservable<LeavePlayResult> OnLeaveGame(this ISocketHandle socket, string playId) =>
         socket.OnPlay<LeavePlayResult>(GameEvents.Leave, playId);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> FinishGame(
+    public static IObservable<FinishPlayResult<PlayData>> FinishGame(
         this ISocketHandle socket,
         FinishPlayMessage message
-    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, message).Select(Checked);
+    ) => socket.Ask<FinishPlayResult<PlayData>>(GameEvents.Finish, message).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> OnFinishGame(
-        this ISocketHandle socket,
-        string playId
-    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, playId).Select(Checked);
+    public static IObservable<FinishPlayResult<PlayData>> OnFinishGame(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<FinishPlayResult<PlayData>>(GameEvents.Finish, playId).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> ResignGame(
+    public static IObservable<FinishPlayResult<PlayData>> ResignGame(
         this ISocketHandle socket,
         ResignPlayMessage message
-    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, message).Select(Checked);
+    ) => socket.Ask<FinishPlayResult<PlayData>>(GameEvents.Resign, message).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> OnResignGame(
-        this ISocketHandle socket,
-        string playId
-    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, playId).Select(Checked);
+    public static IObservable<FinishPlayResult<PlayData>> OnResignGame(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<FinishPlayResult<PlayData>>(GameEvents.Resign, playId).Select(Checked);
 
     public static IObservable<Unit> SendSticker(
         this ISocketHandle socket,
@@ -113,7 +109,7 @@ internal static class SocketApi
     private static MovePlayResult<PlayOverResult> Checked(MovePlayResult<PlayOverResult> update) =>
         update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
 
-    private static FinishPlayResult<FinishPlayData> Checked(FinishPlayResult<FinishPlayData> update) =>
+    private static FinishPlayResult<PlayData> Checked(FinishPlayResult<PlayData> update) =>
         update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
 
     private static JoinPlayResult<IPlayData> Checked(JoinPlayResult<PlayData> update) =>

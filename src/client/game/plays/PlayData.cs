@@ -6,7 +6,8 @@ namespace Toravel.Pelorus;
 /// <summary>A play's record as the server serves it, with what only the device knows of it.</summary>
 internal sealed class PlayData
     : PlayRecord<PlayContextType, IPlayPlayerData, IPlayRewardData, IPlayOverResult>,
-        IPlayData
+        IPlayData,
+        IFinishPlayData
 {
     public PlayData() { }
 
@@ -55,6 +56,8 @@ internal sealed class PlayData
     public int? BlackPlayerPoints { get; set; }
 
     IReadOnlyList<IMoveData>? IPlayData.Moves => Moves;
+
+    IReadOnlyList<IMoveData>? IPlayMovesData.Moves => Moves;
 
     public bool IsLocal { get; set; }
 
