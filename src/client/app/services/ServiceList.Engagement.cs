@@ -29,7 +29,8 @@ internal static partial class ServiceList
             r.Resolve<IUserFriends>(),
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(),
-            r.Resolve<GameWindows>()
+            r.Resolve<GameWindows>(),
+            r.Resolve<ResourcesTransactionPresenter>()
         ));
     }
 

@@ -22,7 +22,7 @@ internal static partial class ServiceList
         AddBoard(services);
         AddTraining(services);
         AddReplays(services);
-        services.Add<INotificationService>(_ => new NotificationService());
+        services.Add<INotificationService>(r => new NotificationService(r.Resolve<GameWindows>().Stage.Manager));
         services.Add(_ => new ScreenChoices());
         services.Add(_ => new HiddenFeaturesGuard());
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));

@@ -178,7 +178,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     private IObservable<FinishPlayResult<PlayData>> OrStoredResult(IObservable<FinishPlayResult<PlayData>> request) =>
         request.Catch(
             (SocketErrorException error) =>
-                error is { Name: SocketErrorName.Game, Type: SocketErrorType.InvalidValue }
+                error is { Name: ErrorNames.Game, Type: ErrorTypes.InvalidValue }
                     ? RichObservable.FromTask<FinishPlayResult<PlayData>>(ReadResultAsync)
                     : Observable.Throw<FinishPlayResult<PlayData>>(error)
         );

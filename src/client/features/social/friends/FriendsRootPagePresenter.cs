@@ -255,7 +255,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         analytics.LogTap("challenge");
         if (friend is FriendData { IsOnline: false })
         {
-            Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline, friend.Name));
+            Notifications.Error(ErrorString.ForChallenging(ErrorTypes.Offline, friend.Name));
             return;
         }
 
