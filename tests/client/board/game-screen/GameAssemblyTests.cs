@@ -39,7 +39,7 @@ public sealed class GameAssemblyTests
         switch (kind)
         {
             case "online bot":
-                var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(context)));
+                var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(context.Name)));
                 await game.OpenGame(new(found.Play, isContinue: false, me));
                 break;
             case "pass and play":
@@ -70,7 +70,9 @@ public sealed class GameAssemblyTests
         using var game = await TestGame.Start();
         await game.StartServices();
         var me = (await game.SignInAsGuest()).Player.Value!;
-        var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(PlayContextType.Blitz)));
+        var found = await game.Wait(
+            ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(PlayContextType.Blitz.Name))
+        );
         await game.OpenGame(new(found.Play, isContinue: false, me));
         var button = game.Screen.View.InsightsButton.Owner;
 
