@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Toravel.Bots;
+using Toravel.Wire;
 using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -61,14 +62,14 @@ public sealed class StormTests
         await using var server = await TestServer.StartAsync();
         var guest = await server.SignInAsync();
         var run = await Serve(server, guest);
-        server.Time.Advance(ServedStorms.RunLength);
+        server.Time.Advance(Storms.RunLength);
         var body = FinishBody(server, run, "++");
 
         var first = await server.SendAsync("POST storm", guest, body);
         var again = await server.SendAsync("POST storm", guest, body);
         // The same puzzles do not make another run: its seed draws others.
         var next = await Serve(server, guest);
-        server.Time.Advance(ServedStorms.RunLength);
+        server.Time.Advance(Storms.RunLength);
         var replayed = Json(
             new
             {
@@ -208,7 +209,7 @@ public sealed class StormTests
         Assert.Equal((1, 2), (await Mission(), await Stars()));
         await PlayRun(server, guest, "+", length: TimeSpan.FromSeconds(2));
         Assert.Equal(2, await Stars());
-        server.Time.Advance(ServedStorms.RunLength);
+        server.Time.Advance(Storms.RunLength);
         await PlayRun(server, guest, "+", length: TimeSpan.FromSeconds(2));
         Assert.Equal(4, await Stars());
 
@@ -290,7 +291,7 @@ public sealed class StormTests
     )
     {
         var run = await Serve(server, guest);
-        server.Time.Advance(length ?? ServedStorms.RunLength);
+        server.Time.Advance(length ?? Storms.RunLength);
         return await server.SendAsync("POST storm", guest, FinishBody(server, run, outcomes, doubleReward));
     }
 

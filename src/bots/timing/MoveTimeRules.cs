@@ -10,6 +10,9 @@ public static class MoveTimeRules
 {
     public const string ContextTypeVariable = "context_type";
 
+    /// <summary>How long a person takes over a move when the rules say nothing; a bot spreads it by a second.</summary>
+    public static readonly TimeSpan UsualThinkTime = TimeSpan.FromSeconds(6);
+
     private const string ExpressionColumn = "expression";
 
     private static readonly string[] LevelColumns = ["mode", "condition_1", "condition_2", "condition_3"];

@@ -25,7 +25,7 @@ internal sealed class App : SceneSingleton<App>
         translation = Localization.Install(localization);
         KitHooks.Current.Translate = text => Localization.GetString(text);
         KitHooks.Current.GetCulture = () => localization.CurrentCulture;
-        KitHooks.Current.PlaySound = name => AudioManager.PlaySound(name);
+        KitHooks.Current.PlaySound = name => AudioManager.Instance?.Play(name);
         InitTemporaryDirectory();
         var environments = ServiceLocator.Resolve<ServerEnvironments>();
         if (!AsksForEnvironment(environments))
@@ -128,7 +128,7 @@ internal sealed class App : SceneSingleton<App>
         }
         else if (name == nameof(IAppConfig.VibrationEnabled))
         {
-            Vibro.IsEnabled = config.VibrationEnabled;
+            VibrationManager.Instance?.IsEnabled = config.VibrationEnabled;
         }
     }
 

@@ -55,7 +55,11 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(FpsCounterPresenter.Build());
         if (ReportScreen is { } report)
         {
-            Scene.Add(new SceneObject("Probe").With(new ScreenProbe(windows.Stage.Navigation, report)));
+            Scene.Add(
+                new SceneObject("Probe").With(
+                    new ScreenProbe(windows.Stage.Navigation, () => GameCamera.Instance, report)
+                )
+            );
         }
     }
 

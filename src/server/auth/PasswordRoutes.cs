@@ -55,12 +55,12 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
         {
             if (players.Get(caller.PlayerId).MirevaleId is not null)
             {
-                throw new ApiException("AuthError", ErrorType.InvalidState, "This account has a sign-in already.");
+                throw new ApiException("AuthError", ErrorTypes.InvalidState, "This account has a sign-in already.");
             }
 
             if (credentials.Find(KeyOf(name)) is not null)
             {
-                throw new ApiException("AuthError", ErrorType.Duplicate, "This name is taken.");
+                throw new ApiException("AuthError", ErrorTypes.Duplicate, "This name is taken.");
             }
 
             credentials.Save(KeyOf(name), new Credential(caller.PlayerId, hash));
@@ -76,7 +76,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
             context.Response.Headers.RetryAfter = $"{secondsLeft}";
             throw new ApiException(
                 "AuthError",
-                ErrorType.OverLimit,
+                ErrorTypes.OverLimit,
                 "Too many tries from this address. Try again in a minute.",
                 StatusCodes.Status429TooManyRequests
             );

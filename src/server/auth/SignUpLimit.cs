@@ -22,7 +22,7 @@ internal sealed class SignUpLimit(ServerOptions options)
             context.Response.Headers.RetryAfter = $"{secondsLeft}";
             throw new ApiException(
                 "AuthError",
-                ErrorType.OverLimit,
+                ErrorTypes.OverLimit,
                 "Too many new accounts from this address. Try again in a minute.",
                 StatusCodes.Status429TooManyRequests
             );

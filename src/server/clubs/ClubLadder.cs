@@ -63,12 +63,16 @@ internal sealed class ClubLadder
         var club = Get(name);
         if (!IsOpen(player, club))
         {
-            throw new ApiException("PlayerError", ErrorType.InvalidState, $"{club.Name} is not open yet.");
+            throw new ApiException(ErrorNames.Player, ErrorTypes.InvalidState, $"{club.Name} is not open yet.");
         }
 
         if (player.Coins < club.BuyInCoins)
         {
-            throw new ApiException("PlayerError", ErrorType.NotEnoughCoins, $"This costs {club.BuyInCoins} coins.");
+            throw new ApiException(
+                ErrorNames.Player,
+                ErrorTypes.NotEnoughCoins,
+                $"This costs {club.BuyInCoins} coins."
+            );
         }
 
         return club;

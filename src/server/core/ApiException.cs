@@ -17,13 +17,13 @@ internal sealed class ApiException(
     public int Status => status;
 
     public static ApiException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
-        new("ValidationError", ErrorType.InvalidValue, message, status);
+        new("ValidationError", ErrorTypes.InvalidValue, message, status);
 
     public static ApiException NotFound(string what) =>
-        new("NotFoundError", ErrorType.InvalidId, $"There is no such {what}.", StatusCodes.Status404NotFound);
+        new("NotFoundError", ErrorTypes.InvalidId, $"There is no such {what}.", StatusCodes.Status404NotFound);
 
     public static ApiException Unauthorized(string message) =>
-        new("AuthError", ErrorType.Unauthorized, message, StatusCodes.Status401Unauthorized);
+        new("AuthError", ErrorTypes.Unauthorized, message, StatusCodes.Status401Unauthorized);
 
     /// <summary>What the caller may know of a failure. Our own faults are logged, and their details stay here.</summary>
     public static ApiException From(Exception error)
@@ -34,19 +34,11 @@ internal sealed class ApiException(
         }
 
         LogManager.GetLogger("Server").Error(error, "A request failed");
-        return new("ServerError", ErrorType.Internal, "The server failed.", StatusCodes.Status500InternalServerError);
+        return new(
+            ErrorNames.Server,
+            ErrorTypes.Internal,
+            "The server failed.",
+            StatusCodes.Status500InternalServerError
+        );
     }
-}
-
-internal static class ErrorType
-{
-    public const string Duplicate = "DUPLICATE_ERROR";
-    public const string Internal = "INTERNAL";
-    public const string InvalidId = "INVALID_ID";
-    public const string InvalidState = "INVALID_STATE";
-    public const string InvalidType = "INVALID_TYPE";
-    public const string InvalidValue = "INVALID_VALUE";
-    public const string NotEnoughCoins = "NOT_ENOUGH_COINS";
-    public const string OverLimit = "OVER_LIMIT";
-    public const string Unauthorized = "UNAUTHORIZED";
 }

@@ -34,18 +34,18 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
         var now = options.Time.GetUtcNow();
         if (string.IsNullOrEmpty(id))
         {
-            throw Refusal(ErrorType.InvalidValue, "Watch a video first.");
+            throw Refusal(ErrorTypes.InvalidValue, "Watch a video first.");
         }
 
         var video = database.Transact(() => videos.Find(playerId));
         if (video is null || video.Id != id)
         {
-            throw Refusal(ErrorType.InvalidId, "There is no such video.");
+            throw Refusal(ErrorTypes.InvalidId, "There is no such video.");
         }
 
         if (video.Placement != placement)
         {
-            throw Refusal(ErrorType.InvalidType, "This video was shown for another reward.");
+            throw Refusal(ErrorTypes.InvalidType, "This video was shown for another reward.");
         }
 
         if (video.ClaimedAt is not null)
@@ -56,12 +56,12 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
         var age = now - video.HandedOutAt;
         if (age < Length)
         {
-            throw Refusal(ErrorType.InvalidState, "The video has not run to its end.");
+            throw Refusal(ErrorTypes.InvalidState, "The video has not run to its end.");
         }
 
         if (age > Lifetime)
         {
-            throw Refusal(ErrorType.InvalidState, "The video was shown too long ago.");
+            throw Refusal(ErrorTypes.InvalidState, "The video was shown too long ago.");
         }
 
         database.Transact(() => videos.Save(playerId, video with { ClaimedAt = now }));

@@ -120,15 +120,19 @@ internal sealed class Challenges(
         var reason = new
         {
             Challenge = Describe(challenge),
-            Reason = ErrorType.NotEnoughCoins,
+            Reason = ErrorTypes.NotEnoughCoins,
             PlayerId = shortId,
         };
         Events.Push(challenge.From, "challengeRefused", reason);
         var error =
             shortId == challenge.To
-                ? new ApiException("PlayerError", ErrorType.NotEnoughCoins, "You have too few coins for this game.")
+                ? new ApiException(
+                    ErrorNames.Player,
+                    ErrorTypes.NotEnoughCoins,
+                    "You have too few coins for this game."
+                )
                 : FriendError.Of(
-                    ErrorType.NotEnoughCoins,
+                    ErrorTypes.NotEnoughCoins,
                     $"{players.Get(shortId).Name} has too few coins for this game."
                 );
         return SocketNamespace.Refusal(error);

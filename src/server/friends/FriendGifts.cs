@@ -41,7 +41,7 @@ internal sealed class FriendGifts(
     {
         if (settings.FriendGiftCoins <= 0)
         {
-            throw new ApiException("GiftError", ErrorType.InvalidState, "There are no gifts between friends.");
+            throw new ApiException("GiftError", ErrorTypes.InvalidState, "There are no gifts between friends.");
         }
 
         if (friendId == playerId || !friendships.AreFriends(playerId, friendId))
@@ -52,7 +52,7 @@ internal sealed class FriendGifts(
         var id = Id(playerId, friendId, Day());
         if (gifts.Find(id) is not null)
         {
-            throw new ApiException("GiftError", ErrorType.Duplicate, "This friend has had a gift from you today.");
+            throw new ApiException("GiftError", ErrorTypes.Duplicate, "This friend has had a gift from you today.");
         }
 
         gifts.Save(id, new(id, playerId, friendId, settings.FriendGiftCoins, time.Now(), false));
@@ -71,7 +71,7 @@ internal sealed class FriendGifts(
         var collected = tallies.Find(tallyId)?.Coins ?? 0;
         if ((long)collected + gift.Coins > settings.FriendGiftLimit)
         {
-            throw new ApiException("GiftError", ErrorType.OverLimit, "That is all the gifts for today.");
+            throw new ApiException("GiftError", ErrorTypes.OverLimit, "That is all the gifts for today.");
         }
 
         gifts.Save(gift.Id, gift with { IsCollected = true });

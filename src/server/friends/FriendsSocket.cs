@@ -9,16 +9,16 @@ internal sealed class FriendsSocket(SocketHub hub)
 /// <summary>The refusals of "/friends". The client words each of them.</summary>
 internal static class FriendError
 {
-    public const string NoSuchCode = ErrorType.InvalidValue;
-    public const string OwnCode = "INVALID_CODE";
-    public const string AlreadyFriends = "INVALID_TYPE";
-    public const string AlreadySent = ErrorType.InvalidState;
-    public const string NotAccepted = "NOT_ALLOWED";
-    public const string Offline = "OFFLINE";
-    public const string NoSuchChallenge = ErrorType.InvalidId;
-    public const string NoSuchRequest = ErrorType.InvalidId;
+    public const string NoSuchCode = ErrorTypes.InvalidValue;
+    public const string OwnCode = ErrorTypes.InvalidCode;
+    public const string AlreadyFriends = ErrorTypes.InvalidType;
+    public const string AlreadySent = ErrorTypes.InvalidState;
+    public const string NotAccepted = ErrorTypes.NotAllowed;
+    public const string Offline = ErrorTypes.Offline;
+    public const string NoSuchChallenge = ErrorTypes.InvalidId;
+    public const string NoSuchRequest = ErrorTypes.InvalidId;
 
-    public static ApiException Of(string type, string message) => new("FriendError", type, message);
+    public static ApiException Of(string type, string message) => new(ErrorNames.Friend, type, message);
 
     public static void Check(bool condition, string type, string message)
     {

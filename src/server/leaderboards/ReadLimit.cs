@@ -16,7 +16,7 @@ internal sealed class ReadLimit(ServerOptions options)
         {
             throw new ApiException(
                 "LeaderboardError",
-                ErrorType.OverLimit,
+                ErrorTypes.OverLimit,
                 "Too many rankings read in a minute. Try again in a moment.",
                 StatusCodes.Status429TooManyRequests
             );

@@ -106,7 +106,7 @@ internal sealed class Missions : IPlayEarner
         var plan = shown[slot];
         if (Progress(day, slot, plan) < plan.Count)
         {
-            throw new ApiException("MissionError", ErrorType.InvalidState, "This mission is not done yet.");
+            throw new ApiException("MissionError", ErrorTypes.InvalidState, "This mission is not done yet.");
         }
 
         if (!day.Collected.Add(missionId))
@@ -127,7 +127,7 @@ internal sealed class Missions : IPlayEarner
     {
         var cost =
             book.ReplaceCost
-            ?? throw new ApiException("MissionError", ErrorType.InvalidState, "Missions are not replaced here.");
+            ?? throw new ApiException("MissionError", ErrorTypes.InvalidState, "Missions are not replaced here.");
         var today = Today;
         var day = Of(playerId, today);
         var shown = Plans(today, day).ToList();
@@ -139,7 +139,7 @@ internal sealed class Missions : IPlayEarner
 
         if (Progress(day, slot, shown[slot]) >= shown[slot].Count)
         {
-            throw new ApiException("MissionError", ErrorType.InvalidState, "A mission that is done stays.");
+            throw new ApiException("MissionError", ErrorTypes.InvalidState, "A mission that is done stays.");
         }
 
         var seen = day.Seen ?? [];
@@ -150,7 +150,7 @@ internal sealed class Missions : IPlayEarner
                 .Range(1, book.Missions!.Length)
                 .Select(step => book.Missions[(start + step) % book.Missions.Length])
                 .FirstOrDefault(plan => !seen.Contains(plan.Name))
-            ?? throw new ApiException("MissionError", ErrorType.InvalidState, "There is no other mission today.");
+            ?? throw new ApiException("MissionError", ErrorTypes.InvalidState, "There is no other mission today.");
         var replaced = day.Replaced ?? [];
         replaced[slot] = next.Name;
         seen.Add(next.Name);

@@ -54,13 +54,13 @@ internal sealed class BonusCodeRoutes : IFeature
                 return entry.Code
                     ?? throw new ApiException(
                         ErrorName,
-                        ErrorType.InvalidState,
+                        ErrorTypes.InvalidState,
                         "This code is set up wrong, and pays nothing."
                     );
             }
         }
 
-        throw new ApiException(ErrorName, ErrorType.InvalidId, "There is no such code.");
+        throw new ApiException(ErrorName, ErrorTypes.InvalidId, "There is no such code.");
     }
 
     private void Activate(Player player, BonusCode bonus)
@@ -69,12 +69,12 @@ internal sealed class BonusCodeRoutes : IFeature
         var id = $"{player.Id}/{code}";
         if (activations.Find(id) is not null)
         {
-            throw new ApiException(ErrorName, ErrorType.Duplicate, "You have used this code.");
+            throw new ApiException(ErrorName, ErrorTypes.Duplicate, "You have used this code.");
         }
 
         if (activations.Where("code", code).Count >= bonus.ActivationsLimit)
         {
-            throw new ApiException(ErrorName, ErrorType.OverLimit, "This code is used up.");
+            throw new ApiException(ErrorName, ErrorTypes.OverLimit, "This code is used up.");
         }
 
         activations.Save(id, new(code));
@@ -115,7 +115,7 @@ internal sealed class BonusCodeRoutes : IFeature
         }
 
         static ApiException Void() =>
-            new(ErrorName, ErrorType.InvalidState, "The bonus codes are being mended. Please try again later.");
+            new(ErrorName, ErrorTypes.InvalidState, "The bonus codes are being mended. Please try again later.");
     }
 
     /// <summary>A code with what keeps it from paying; it is named by its place in the list when it has no name.</summary>

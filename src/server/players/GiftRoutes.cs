@@ -19,12 +19,12 @@ internal sealed class GiftRoutes(Players players) : IFeature
     {
         if (id != SocialConnectGift)
         {
-            throw new ApiException("GiftError", ErrorType.InvalidId, "There is no such gift.");
+            throw new ApiException("GiftError", ErrorTypes.InvalidId, "There is no such gift.");
         }
 
         if (player is { FacebookId: null, GplayId: null, MirevaleId: null })
         {
-            throw new ApiException("GiftError", ErrorType.InvalidState, "Link a social account first.");
+            throw new ApiException("GiftError", ErrorTypes.InvalidState, "Link a social account first.");
         }
 
         if (!player.Boards.Holds(id))

@@ -51,7 +51,7 @@ internal sealed class Player : PlayerProfile
 
         if (Coins < coins)
         {
-            throw new ApiException("PlayerError", ErrorType.NotEnoughCoins, $"This costs {coins} coins.");
+            throw new ApiException(ErrorNames.Player, ErrorTypes.NotEnoughCoins, $"This costs {coins} coins.");
         }
 
         Coins -= coins;

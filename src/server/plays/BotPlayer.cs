@@ -24,9 +24,6 @@ internal sealed class BotPlayer(
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    /// <summary>How long a person takes when the think-time rules say nothing.</summary>
-    private static readonly TimeSpan UsualThinkTime = TimeSpan.FromSeconds(6);
-
     /// <summary>A bot moves this long before its clock runs out at the latest.</summary>
     private static readonly TimeSpan Reserve = TimeSpan.FromSeconds(1);
 
@@ -95,7 +92,7 @@ internal sealed class BotPlayer(
         }
         catch (InvalidOperationException)
         {
-            return MoveTimes.Spread(UsualThinkTime, 1);
+            return MoveTimes.Spread(MoveTimeRules.UsualThinkTime, 1);
         }
     }
 

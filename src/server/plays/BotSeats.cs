@@ -36,8 +36,8 @@ internal sealed class BotSeats(Database database, EnginePool engines, PlayerAddr
         if (Running >= Capacity || seats.Where("address", address).Count >= options.BotPlaysPerAddress)
         {
             throw new ApiException(
-                "GameError",
-                ErrorType.OverLimit,
+                ErrorNames.Game,
+                ErrorTypes.OverLimit,
                 "All the computer players are busy. Try again in a moment.",
                 StatusCodes.Status429TooManyRequests
             );

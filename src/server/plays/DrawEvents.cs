@@ -50,12 +50,12 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
     {
         if (side.DrawOffers.Count >= MaxOffers)
         {
-            throw GameError.Of(ErrorType.OverLimit, "A draw can be offered three times a game.");
+            throw GameError.Of(ErrorTypes.OverLimit, "A draw can be offered three times a game.");
         }
 
         if (side.DrawOffers.Contains(play.Moves.Count))
         {
-            throw GameError.Of("TOO_MUCH", "A draw can be offered once a move.");
+            throw GameError.Of(ErrorTypes.TooMuch, "A draw can be offered once a move.");
         }
 
         var offer = play.DrawOffer = new(side.Player.Id, time.Now() + Validity);

@@ -63,7 +63,7 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
     {
         if (isChosen && plays.SeatsOf(caller).Count(seat => seat.IsChosen && seat.PlayId != id) >= MaxChosen)
         {
-            throw GameError.Of(ErrorType.OverLimit, $"At most {MaxChosen} plays can be favourites.");
+            throw GameError.Of(ErrorTypes.OverLimit, $"At most {MaxChosen} plays can be favourites.");
         }
 
         plays.ChangeSeat(caller, id, seat => seat with { IsChosen = isChosen });

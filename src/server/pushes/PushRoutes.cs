@@ -6,8 +6,6 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database) : IFeature
 {
-    public const string Nudge = "NUDGE";
-    public const string FriendMove = "FRIEND_MOVE";
     public const string WaitingText = "is waiting for your move";
 
     public void Map(IEndpointRouteBuilder routes)
@@ -38,7 +36,7 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
         var waiting = play.OpponentOf(mover);
         if (play.Result is null && waiting.BotLevel is null && play.Mode.Times.TurnTime >= TimeSpan.FromHours(1))
         {
-            Send(queue, play, mover, waiting, FriendMove);
+            Send(queue, play, mover, waiting, PushKinds.FriendMove);
         }
     }
 
@@ -46,7 +44,7 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
     {
         var context = message.Context;
         Require.That(context is { PlayId.Length: > 0, Type.Length: > 0 }, "A push needs a play and a type.");
-        Require.That(context.Type == Nudge, "Only a nudge can be sent.");
+        Require.That(context.Type == PushKinds.Nudge, "Only a nudge can be sent.");
         var play = plays.Get(caller, context.PlayId);
         var sender = play.SideOf(caller);
         var receiver = play.OpponentOf(sender);
@@ -54,7 +52,7 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
         Require.That(receiver.BotLevel is null, "A computer player needs no nudge.");
         Require.That(play.Result is null, "The game is over.");
         Require.That(play.ToMove() == receiver, "It is your move.");
-        Send(queue, play, sender, receiver, Nudge);
+        Send(queue, play, sender, receiver, PushKinds.Nudge);
     }
 
     private static void Send(PushQueue queue, Play play, Side from, Side to, string type) =>

@@ -54,7 +54,7 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
     {
         if (shelf.Holds(price.Id))
         {
-            throw new ApiException("ShopError", ErrorType.Duplicate, "You own this already.");
+            throw new ApiException("ShopError", ErrorTypes.Duplicate, "You own this already.");
         }
 
         player.Pay(price.Cost);
@@ -103,7 +103,7 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
         var (id, now, delay) = ($"{player.Id}/coins", claimed.Now, claimed.Settings.FreeCoinsDelay);
         if (delay <= TimeSpan.Zero)
         {
-            throw new ApiException("ShopError", ErrorType.InvalidState, "Free coins come only with a video.");
+            throw new ApiException("ShopError", ErrorTypes.InvalidState, "Free coins come only with a video.");
         }
 
         if (claims.Find(id) is { } last && now - last.At < delay)
@@ -112,7 +112,7 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
                 ? false
                 : throw new ApiException(
                     "ShopError",
-                    ErrorType.InvalidState,
+                    ErrorTypes.InvalidState,
                     $"The next free coins come at {last.At + delay:u}."
                 );
         }

@@ -9,11 +9,8 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class ServedStorms(Database database, ServerOptions options, PuzzleCatalogue catalogue)
 {
-    /// <summary>The length of a run on the client, with its count-down before the clock starts.</summary>
-    public static readonly TimeSpan RunLength = TimeSpan.FromMinutes(3);
-
     /// <summary>A finish comes as the run ends; one much later is not of a run that was played.</summary>
-    public static readonly TimeSpan LatestFinish = RunLength + TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan LatestFinish = Storms.RunLength + TimeSpan.FromMinutes(2);
 
     private readonly Table<Seat> seats = new(database, "stormServed");
 
@@ -86,7 +83,7 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
     /// <returns>Whether it earns the storm's stars: one run in the time of a run does, so runs cut short earn no more.</returns>
     public bool Finish(string playerId, Seat seat, int solved)
     {
-        var starred = solved > 0 && (seat.StarredAt is not { } last || seat.StartAt - last >= RunLength);
+        var starred = solved > 0 && (seat.StarredAt is not { } last || seat.StartAt - last >= Storms.RunLength);
         seats.Save(playerId, seat with { IsFinished = true, StarredAt = starred ? seat.StartAt : seat.StarredAt });
         return starred;
     }

@@ -37,7 +37,7 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
 
                 if (!claimed.Redeem(player, video, Videos.Wheel))
                 {
-                    throw new ApiException("WheelError", ErrorType.Duplicate, "This video has paid its spin already.");
+                    throw new ApiException("WheelError", ErrorTypes.Duplicate, "This video has paid its spin already.");
                 }
 
                 won = Draw();
@@ -71,7 +71,7 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
     }
 
     private static ApiException NotReady(DateTimeOffset next) =>
-        new("WheelError", ErrorType.InvalidState, $"The wheel turns again at {next:u}.");
+        new("WheelError", ErrorTypes.InvalidState, $"The wheel turns again at {next:u}.");
 
     private static object Describe(Section section) =>
         new

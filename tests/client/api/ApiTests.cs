@@ -24,7 +24,10 @@ public sealed class ApiTests
 
         var guest = await SignIn();
 
-        Assert.Equal(new TokenData(guest.AccessToken, guest.Player.Id), TokenStorage.Get("auth").Read());
+        Assert.Equal(
+            new TokenData(guest.AccessToken, guest.Player.Id),
+            TokenStorage.Get(PropertyStorageRepository.Persistent, "auth").Read()
+        );
         Assert.Equal(guest.Player.Id, (await new TokenAuthorization(tokens).AuthorizeAsync(Client, default)).Player.Id);
         await game.Host.Wait(socket.WaitForConnection().ToTask());
         var refusal = await Assert.ThrowsAsync<SocketErrorException>(() =>

@@ -8,9 +8,9 @@ public sealed class EffectsTests
         using var game = await TestGame.Start();
         var shown = EffectsManager.Instance!.Owner.Children;
 
-        var whole = EffectsManager.ShowEffectAsync("FIREWORK");
-        var cut = EffectsManager.ShowEffectObservable(EffectsManager.Firework).Subscribe();
-        await EffectsManager.ShowEffectAsync("rain");
+        var whole = EffectsManager.Instance!.ShowEffectAsync("FIREWORK");
+        var cut = EffectsManager.Instance!.ShowEffectObservable(EffectsManager.Firework).Subscribe();
+        await EffectsManager.Instance!.ShowEffectAsync("rain");
         game.Host.Advance(1);
         Assert.Equal(2, shown.Count);
         Assert.Contains(Scene.FindAll<ParticleEmitter>(), emitter => emitter.ParticleCount > 0);

@@ -1,3 +1,5 @@
+using Toravel.Storage;
+
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PromotionTests : IDisposable
@@ -79,7 +81,14 @@ public sealed class PromotionTests : IDisposable
         Assert.True(Gate("delays").Validate());
 
         PromotionTimeHandler Gate(string key) =>
-            new("wheel", key, config, ServiceLocator.Resolve<IAppConfig>(), GameTime.Local);
+            new(
+                "wheel",
+                key,
+                config,
+                ServiceLocator.Resolve<IAppConfig>(),
+                GameTime.Local,
+                PropertyStorageRepository.Persistent
+            );
     }
 
     private static string Attempt(IRemoteConfigProvider config, string key, int session, int count)
@@ -87,7 +96,13 @@ public sealed class PromotionTests : IDisposable
         var appConfig = ServiceLocator.Resolve<IAppConfig>();
         appConfig.SessionNumber = session;
         return string.Concat(
-            Enumerable.Range(0, count).Select(_ => TryShow(config.GetWheelPopupHandler(key, appConfig)!) ? 'x' : '.')
+            Enumerable
+                .Range(0, count)
+                .Select(_ =>
+                    TryShow(config.GetWheelPopupHandler(key, appConfig, PropertyStorageRepository.Persistent)!)
+                        ? 'x'
+                        : '.'
+                )
         );
     }
 

@@ -42,17 +42,17 @@ public sealed class DeviceTests
         var audio = new AudioManager { InitialCacheSize = 1, Entries = [new("move", second, 0.5f), new("silent")] };
         var sources = Scene.Add(new SceneObject().With(audio)).GetAll<AudioSource>;
 
-        var ended = AudioManager.PlaySound("move", new() { Duration = 0.5f, Volume = 0.5f });
+        var ended = AudioManager.Instance!.Play("move", new() { Duration = 0.5f, Volume = 0.5f });
         Assert.Equal((2, 0.25f), (sources().Single().Pitch, sources().Single().Volume));
         host.Advance(0.6);
-        var looped = AudioManager.PlaySound("move", new() { Loop = true });
+        var looped = AudioManager.Instance!.Play("move", new() { Loop = true });
         ended.Dispose();
-        AudioManager.PlaySound("silent");
-        AudioManager.PlaySound("unheard of");
+        AudioManager.Instance!.Play("silent");
+        AudioManager.Instance!.Play("unheard of");
         host.Advance(3);
         Assert.True(sources().Single().IsPlaying);
 
-        AudioManager.PlaySound("move", new() { Delay = 1 });
+        AudioManager.Instance!.Play("move", new() { Delay = 1 });
         looped.Dispose();
         host.Advance(1.5);
         Assert.Equal([false, true], sources().Select(source => source.IsPlaying));
@@ -74,10 +74,10 @@ public sealed class DeviceTests
             }
         );
         var config = ServiceLocator.Resolve<IAppConfig>();
-        Vibro.Vibrate(VibrationPattern.Warning);
+        VibrationManager.Instance!.Vibrate(VibrationPattern.Warning);
 
         (config.SoundEnabled, config.VibrationEnabled) = (false, false);
-        Vibro.Vibrate(VibrationPattern.Failure);
+        VibrationManager.Instance!.Vibrate(VibrationPattern.Failure);
         Assert.Equal((false, 0), (AudioManager.Instance!.SoundEnabled, AudioMixer.Main.Volume));
 
         (config.SoundEnabled, config.VibrationEnabled) = (true, true);

@@ -69,7 +69,8 @@ internal sealed class GamePanelSamples : IWindowSamples
         return Task.CompletedTask;
     }
 
-    private static Task Celebrate(ShotGame game) => Do(game, () => EffectsManager.ShowEffect(EffectsManager.Firework));
+    private static Task Celebrate(ShotGame game) =>
+        Do(game, () => EffectsManager.Instance!.ShowEffect(EffectsManager.Firework));
 
     private static PlayerData Player(string name, string picture, int points, string country) =>
         new()

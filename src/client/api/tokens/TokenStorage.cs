@@ -41,12 +41,11 @@ internal sealed class TokenStorage : ITokenStorage
     public bool IsLost => Read() is null && copies.Any(copy => copy.IsDamaged);
 
     /// <summary>The token kept in the device's property storage of that name, and in its copy.</summary>
-    public static ITokenStorage Get(string name) =>
-        new TokenStorage(
-            "auth",
-            PropertyStorageRepository.Persistent.Get(name),
-            PropertyStorageRepository.Persistent.Get($"{name}.copy")
-        );
+    public static ITokenStorage Get(IPropertyStorageRepository storages, string name)
+    {
+        ArgumentNullException.ThrowIfNull(storages);
+        return new TokenStorage("auth", storages.Get(name), storages.Get($"{name}.copy"));
+    }
 
     public ITokenData? Read()
     {

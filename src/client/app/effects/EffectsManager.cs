@@ -16,32 +16,27 @@ internal sealed class EffectsManager : SceneSingleton<EffectsManager>
     public IReadOnlyList<EffectEntry>? Entries { get; init; } =
     [new(Firework, FireworkEffect.Build, FireworkEffect.Duration)];
 
-    public static void ShowEffect(string name)
+    public void ShowEffect(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _ = ShowEffectAsync(name);
     }
 
     /// <summary>Plays the effect once for each subscription; disposing that removes it.</summary>
-    public static IObservable<Unit> ShowEffectObservable(string name)
+    public IObservable<Unit> ShowEffectObservable(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         return RichObservable.FromTask(token => ShowEffectAsync(name, token)).ObserveOn(MainThread.Scheduler);
     }
 
     /// <summary>An effect is never worth an error: a failure is only logged.</summary>
-    public static async Task ShowEffectAsync(string name, CancellationToken cancellationToken = default)
+    public async Task ShowEffectAsync(string name, CancellationToken cancellationToken = default)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (Instance is not { } manager)
-        {
-            return;
-        }
-
         using var fullFrameRate = Frames.EveryUpdate.SubscribeSafe(Frames.Request);
         try
         {
-            await manager.ShowAsync(name, cancellationToken);
+            await ShowAsync(name, cancellationToken);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {

@@ -85,7 +85,7 @@ internal sealed class MovingMainState : LaunchStateBase
                 },
                 error =>
                 {
-                    LogManager.Default.Error(error);
+                    LogManager.Default.Warn(error);
                     NavigateToMain(navigation);
                 }
             );

@@ -24,6 +24,9 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
     [Inject]
     private readonly IUserPlays userPlays = null!;
 
+    [Inject]
+    private readonly PushNotificationsBehaviour pushes = null!;
+
     private readonly SerialDisposable loading = new();
 
     public PushMessageHandlerState(Container container, ILaunchState next)
@@ -54,7 +57,8 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
         }
 
         logger.Debug("Handle push message: {0}", message);
-        PushNotifications.OpenedByLaunch(message);
+        // The launch has opened what the message names: it is not to be opened again.
+        pushes.Release(message);
         var data = message.Data;
         if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
         {

@@ -11,8 +11,9 @@ internal sealed class InsightsPopupPromotionHandler(
     ILocalUser user,
     IRemoteConfigProvider remoteConfig,
     InsightProductId prices,
-    IAppConfig appConfig
-) : CountingPromotionHandler("promotion.insights", storageKey, config, appConfig)
+    IAppConfig appConfig,
+    IPropertyStorageRepository storages
+) : CountingPromotionHandler("promotion.insights", storageKey, config, appConfig, storages)
 {
     public const string GameStartKey = "game.start";
 
@@ -52,7 +53,8 @@ internal sealed class StartGameFlow(
     ILocalUser user,
     InsightProductId prices,
     IAppConfig appConfig,
-    IInternetReachability reachability
+    IInternetReachability reachability,
+    IPropertyStorageRepository storages
 )
 {
     /// <summary>Shows what comes before a game, then looks for an opponent. A failed promotion holds nobody up.</summary>
@@ -87,7 +89,8 @@ internal sealed class StartGameFlow(
             user,
             remoteConfig,
             prices,
-            appConfig
+            appConfig,
+            storages
         );
         if (!handler.Validate())
         {

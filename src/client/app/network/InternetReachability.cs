@@ -18,10 +18,12 @@ internal sealed class InternetReachability : SceneSingleton<InternetReachability
     [Inject]
     private readonly ReachabilityState state = null!;
 
+    [Inject]
+    private readonly GameSetup setup = null!;
+
     protected override void SingletonAwake()
     {
         this.InjectDependencies();
-        var setup = GameSetup.Current;
         if (setup.IsNetworkReachable is not null)
         {
             probe = setup.IsNetworkReachable;

@@ -11,7 +11,7 @@ internal interface INotificationService
         where TMessage : INotificationMessage;
 }
 
-internal sealed class NotificationService : INotificationService
+internal sealed class NotificationService(WindowsManager windows) : INotificationService
 {
     private ImmutableDictionary<int, IDisposable> groups = [];
 
@@ -20,13 +20,7 @@ internal sealed class NotificationService : INotificationService
     {
         ArgumentNullException.ThrowIfNull(navigationKey);
         ArgumentNullException.ThrowIfNull(message);
-        if (WindowsManager.Instance is not { } manager)
-        {
-            LogManager.Platform.Error("WindowsManager.Instance is null");
-            return Disposable.Empty;
-        }
-
-        var handle = manager.ShowWindow(navigationKey.With(message), disposeOnCancel: group >= 0);
+        var handle = windows.ShowWindow(navigationKey.With(message), disposeOnCancel: group >= 0);
         if (group >= 0)
         {
             groups.GetValueOrDefault(group)?.Dispose();

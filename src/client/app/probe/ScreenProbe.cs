@@ -7,18 +7,22 @@ namespace Toravel.Pelorus;
 /// Tells <see cref="GameSetup.ReportScreen"/> what is on the screen a few times a second. The game makes it only when
 /// it was given that callback, so that otherwise it costs nothing.
 /// </summary>
-internal sealed class ScreenProbe(NavigationService navigation, Action<ScreenReport> report) : Component
+/// <param name="camera">The board's camera, once there is one.</param>
+internal sealed class ScreenProbe(NavigationService navigation, Func<GameCamera?> camera, Action<ScreenReport> report)
+    : Component
 {
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
 
     private IDisposable? timer;
 
     protected override void OnEnable() =>
-        timer = Observable.Interval(Interval, MainThread.Scheduler).SubscribeSafe(_ => report(Take(navigation)));
+        timer = Observable
+            .Interval(Interval, MainThread.Scheduler)
+            .SubscribeSafe(_ => report(Take(navigation, camera)));
 
     protected override void OnDisable() => timer?.Dispose();
 
-    public static ScreenReport Take(NavigationService navigation)
+    public static ScreenReport Take(NavigationService navigation, Func<GameCamera?> camera)
     {
         var texts = Host.Current.ShownTexts.ToList();
         var targets = texts.Select(text => text.ClickTarget).ToList();
@@ -40,7 +44,7 @@ internal sealed class ScreenProbe(NavigationService navigation, Action<ScreenRep
             [.. windows],
             [.. texts.Select((text, i) => new ReportedText(text.Text, text.Bounds, targets[i]?.Name))],
             [.. buttons],
-            ReportBoard(navigation.CurrentScreen)
+            ReportBoard(navigation.CurrentScreen, camera)
         );
     }
 
@@ -57,11 +61,11 @@ internal sealed class ScreenProbe(NavigationService navigation, Action<ScreenRep
     private static bool Reaches(SceneObject target) =>
         Pointers.FindHandler<IClickHandler>(Pointers.HitTest(target.WorldRect.Center)?.Object) == target;
 
-    private static ReportedBoard? ReportBoard(UIScreen? screen)
+    private static ReportedBoard? ReportBoard(UIScreen? screen, Func<GameCamera?> findCamera)
     {
         // A game, or the puzzle on a puzzle screen.
         var shown = screen?.Owner.Get<GameScreenPresenter>()?.Game ?? screen?.Owner.Get<PuzzleScreenPresenter>()?.Game;
-        if (shown is not { } game || GameCamera.Instance is not { } camera)
+        if (shown is not { } game || findCamera() is not { } camera)
         {
             return null;
         }

@@ -7,7 +7,9 @@ internal static partial class ServiceList
     private static void AddApi(IDiRegistry services)
     {
         services.Add(_ => new ServerEnvironments(GameSetup.Current.Server, Host.Current.Preferences));
-        services.Add<ITokenContainer>(_ => new TokenContainer(TokenStorage.Get("auth")));
+        services.Add<ITokenContainer>(_ => new TokenContainer(
+            TokenStorage.Get(PropertyStorageRepository.Persistent, "auth")
+        ));
         services
             .Add(r => CreateRestClient(r.Resolve<ServerEnvironments>().Endpoints.Main, r))
             .WithPriority(ServiceIds.VantrelServicesPriority);

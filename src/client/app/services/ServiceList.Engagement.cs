@@ -11,10 +11,13 @@ internal static partial class ServiceList
         services
             .Add<IPushNotificationService>(r => new VantrelPushNotificationService(
                 CreateMessagingBridge,
-                r.Resolve<INotificationService>()
+                r.Resolve<INotificationService>(),
+                r.Resolve<IPropertyStorageRepository>()
             ))
             .WithPriority(ServiceIds.VantrelServicesPriority);
-        services.Add<IPushNotificationScheduler>(_ => new NativePushNotificationScheduler());
+        services.Add<IPushNotificationScheduler>(r => new NativePushNotificationScheduler(
+            r.Resolve<IPropertyStorageRepository>()
+        ));
         services.Add<IPushNotificationTokenSynchronizer>(r => new UserNotificationTokenSynchronizer(
             r.Resolve<IPushNotificationService>(),
             r.Resolve<ILocalUser>()
@@ -29,7 +32,8 @@ internal static partial class ServiceList
             r.Resolve<IUserFriends>(),
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(),
-            r.Resolve<GameWindows>()
+            r.Resolve<GameWindows>(),
+            r.Resolve<ResourcesTransactionPresenter>()
         ));
     }
 

@@ -14,7 +14,8 @@ internal static partial class ServiceList
         ));
         services.Add<IFeedbackService>(r => new FeedbackService(
             new FeedbackPromotionConfig(),
-            new StorePageReviewPlatform(r.Resolve<IWebBrowser>(), r.Resolve<Deployment>().StoreUrl)
+            new StorePageReviewPlatform(r.Resolve<IWebBrowser>(), r.Resolve<Deployment>().StoreUrl),
+            PropertyStorageRepository.Persistent.Get("promotion.feedback")
         ));
         services.Add<INewsService>(r => new NewsService(
             r.Resolve<ILocalUser>(),

@@ -37,7 +37,8 @@ internal static partial class ServiceList
             r.Resolve<ILessonsService>(),
             r.Resolve<INavigationService>(),
             r.Resolve<IAnalyticsService>(),
-            r.Resolve<LocalizationManager>()
+            r.Resolve<LocalizationManager>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new ClubsLaunchFlow(
             r.Resolve<INavigationService>(),
@@ -54,7 +55,8 @@ internal static partial class ServiceList
             () => r.ResolveOrDefault<IFortuneWheel>(),
             r.Resolve<IAppConfig>(),
             r.Resolve<IInternetReachability>(),
-            r.Resolve<IGameTime>()
+            r.Resolve<IGameTime>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new PuzzleEventIntroduction(
             r.Resolve<ILocalUser>(),
@@ -77,7 +79,8 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<InsightProductId>(),
             r.Resolve<IAppConfig>(),
-            r.Resolve<IInternetReachability>()
+            r.Resolve<IInternetReachability>(),
+            r.Resolve<IPropertyStorageRepository>()
         ));
         services.Add(r => new PuzzleLauncher(
             r.Resolve<INavigationService>(),

@@ -70,7 +70,8 @@ internal static partial class ServiceList
             r.ResolveOrDefault<IGameModesProvider>(),
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<IAnalyticsService>()
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<AudioManager>()
         ));
         services.Add<IFriendGifts>(r => new FriendGifts(
             r.Resolve<IRestClient>(),

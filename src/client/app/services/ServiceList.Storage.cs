@@ -20,6 +20,8 @@ internal static partial class ServiceList
         services.Add<ICache>(_ => CreateImageCache()).WithId(ServiceIds.ImagesId);
         services.Add<IContentManager>(CreateImageManager).WithId(ServiceIds.ImagesId);
         services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceIds.ImagesId);
+        // The device's documents; the preferences are the composition root's alone.
+        services.Add(_ => PropertyStorageRepository.Persistent);
         services.Add<IAppConfig>(_ => new AppConfig(
             PropertyStorageRepository.Persistent.Get("app.config"),
             autoSave: true

@@ -7,6 +7,24 @@ internal static partial class ServiceList
     private static void AddUser(IDiRegistry services)
     {
         services.Add(_ => new LocalizationManager());
+        // The scene's own sound player, which the game's start puts in the scene.
+        services.Add(_ =>
+            ResourcesTransactionPresenter.Instance
+            ?? throw new InvalidOperationException("The scene has no transactions.")
+        );
+        services.Add(_ => GameCamera.Instance ?? throw new InvalidOperationException("The scene has no board camera."));
+        services.Add(_ =>
+            PreviewCamera.Instance ?? throw new InvalidOperationException("The scene has no preview camera.")
+        );
+        services.Add(_ =>
+            PushNotificationsBehaviour.Instance
+            ?? throw new InvalidOperationException("The scene has no push messages.")
+        );
+        services.Add(_ => EffectsManager.Instance ?? throw new InvalidOperationException("The scene has no effects."));
+        services.Add(_ => AudioManager.Instance ?? throw new InvalidOperationException("The scene has no sound."));
+        services.Add(_ =>
+            VibrationManager.Instance ?? throw new InvalidOperationException("The scene has no vibration.")
+        );
         services.Add<ILocalizationProvider>(r => new LocalizationProvider(r.Resolve<LocalizationManager>()));
         services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
         services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();

@@ -22,9 +22,9 @@ internal static partial class ServiceList
         AddBoard(services);
         AddTraining(services);
         AddReplays(services);
-        services.Add<INotificationService>(_ => new NotificationService());
+        services.Add<INotificationService>(r => new NotificationService(r.Resolve<GameWindows>().Stage.Manager));
         services.Add(_ => new ScreenChoices());
-        services.Add(_ => new HiddenFeaturesGuard());
+        services.Add(r => new HiddenFeaturesGuard(r.Resolve<GameSetup>().DevelopmentAccessCode));
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
         services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));

@@ -78,6 +78,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         DependencyInjector.Initialize(Container);
         Container.Register<IDiContainer>().To(Container);
         Container.Register<GameWindows>().To(Windows);
+        Container.Register<GameSetup>().To(GameSetup.Current);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {

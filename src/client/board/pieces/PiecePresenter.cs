@@ -9,6 +9,12 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableComponent, IManagedPiecePresenter
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     private const float Duration = 0.3f;
     private const float CaptureDuration = 0.6f;
     private const float LiftedScale = 1.5f;
@@ -115,7 +121,7 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
     {
         this.ThrowIfDisposed();
         ActiveTutorial?.OnPieceSelected();
-        AudioManager.PlaySound("select");
+        audio.Play("select");
         SetSelected(true);
     }
 
@@ -131,9 +137,7 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
             var target = board.Grid.GetWorldPosition(to, Pivot, Rotation);
             var duration = GetSlideDuration(Vector2.Distance(Owner.WorldPosition, target));
             Sort(isLifted: true);
-            var sound = board.Config.MoveSound
-                ? AudioManager.PlaySound("move", new() { Duration = duration })
-                : Disposable.Empty;
+            var sound = board.Config.MoveSound ? audio.Play("move", new() { Duration = duration }) : Disposable.Empty;
             return Owner
                 .TweenWorldPosition(target, duration)
                 .AsObservable()
@@ -160,8 +164,8 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
     {
         var capture = Animate(() =>
         {
-            AudioManager.PlaySound("pick");
-            Vibro.Vibrate(VibrationPattern.Warning);
+            audio.Play("pick");
+            vibration.Vibrate(VibrationPattern.Warning);
             return FlyToTomb().AsObservable().Do(_ => board.TryBury(Piece));
         });
         return dispose ? capture.DoOnCancelOrTerminate(Dispose) : capture;
@@ -232,7 +236,7 @@ internal sealed class PiecePresenter(SpriteRenderer renderer) : DisposableCompon
     {
         if (board.Config.DownSound)
         {
-            AudioManager.PlaySound("down");
+            audio.Play("down");
         }
 
         PutAt(target);

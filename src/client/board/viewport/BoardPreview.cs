@@ -18,6 +18,9 @@ internal sealed class BoardPreview(Image target) : Component
     private ILocalUser User { get; set; } = null!;
 
     [Inject]
+    private PreviewCamera Camera { get; set; } = null!;
+
+    [Inject]
     private IBoardFactory BoardFactory { get; set; } = null!;
 
     [Inject]
@@ -38,7 +41,7 @@ internal sealed class BoardPreview(Image target) : Component
     protected override void OnEnable()
     {
         board?.IsVisible = true;
-        rendering = PreviewCamera.Instance?.StartRendering(Size, Size);
+        rendering = Camera.StartRendering(Size, Size);
         (target.Sprite, target.Enabled) = (rendering is null ? null : Sprite.FromTexture(rendering.Texture), true);
     }
 

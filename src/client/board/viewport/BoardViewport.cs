@@ -11,7 +11,13 @@ internal sealed class BoardViewport : Component
 
     [Inject]
     private readonly BoardViewports shared = null!;
+
+    [Inject]
+    private readonly GameCamera camera = null!;
+
     private BoardConfiguration? instanceConfig;
+
+    // Taken over when the viewport starts: the first enabling comes before that.
     private GameCamera? gameCamera;
     private Rect lastArea;
     private bool isDirty;
@@ -36,15 +42,7 @@ internal sealed class BoardViewport : Component
         MarkDirty();
     }
 
-    protected override void OnStart()
-    {
-        gameCamera = GameCamera.Instance;
-        if (gameCamera is null)
-        {
-            Enabled = false;
-            LogManager.Platform.Error("GameCamera not found!");
-        }
-    }
+    protected override void OnStart() => gameCamera = camera;
 
     protected override void OnEnable()
     {

@@ -32,7 +32,7 @@ internal sealed class BotConfigurations(
                 new SpecificMoveTimeSelector(
                     time,
                     remoteConfig,
-                    fallback: new RandomMoveTimeSelector(TimeSpan.FromSeconds(6), durationRange: 1)
+                    fallback: new RandomMoveTimeSelector(MoveTimeRules.UsualThinkTime, durationRange: 1)
                 )
             );
 

@@ -6,7 +6,8 @@ namespace Toravel.Pelorus;
 /// The gate of the developer tools. It asks for the access code that the deployment sets, once a run; without one
 /// set, every code is refused. A development build asks nothing.
 /// </summary>
-internal sealed class HiddenFeaturesGuard
+/// <param name="accessCode">The deployment's code, if it sets one.</param>
+internal sealed class HiddenFeaturesGuard(string? accessCode)
 {
     public const int CodeLength = 4;
 
@@ -43,9 +44,9 @@ internal sealed class HiddenFeaturesGuard
         }
     }
 
-    private static bool IsExpected(string code)
+    private bool IsExpected(string code)
     {
-        var expected = GameSetup.Current.DevelopmentAccessCode;
+        var expected = accessCode;
         if (expected is not { Length: CodeLength } || !expected.All(char.IsAsciiDigit))
         {
             LogManager.GetLogger(nameof(HiddenFeaturesGuard)).Warn("No access code is set, so none is taken");

@@ -3,8 +3,12 @@ using System.Numerics;
 namespace Toravel.Pelorus;
 
 /// <summary>A keypad that takes a code of a few digits. A code that its opener refuses shakes it, and empties it.</summary>
+[Injectable]
 internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresenter.NavArgs?>
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
     public static readonly WindowKey<PinCodePopupPresenter.NavArgs?> Key = new("PinCodePopup");
     public const char OkKey = '\r';
     public const char BackspaceKey = '\b';
@@ -112,7 +116,7 @@ internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresent
             return;
         }
 
-        Vibro.Vibrate(VibrationPattern.Failure);
+        vibration.Vibrate(VibrationPattern.Failure);
         var locked = LockView();
         Content
             .Shake(1, new Vector2(30, 0), vibrations: 10, randomness: 90)

@@ -260,8 +260,12 @@ internal sealed class FpsCounterPresenter(Label text) : Component
 }
 
 /// <summary>A coin to drag anywhere; a tap plays the flight of coins and stars from it. Nothing is paid.</summary>
+[Injectable]
 internal sealed class ResourcesTransactionTest : Component, IClickHandler, IDragHandler
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     private bool isDrag;
     private System.Numerics.Vector2 pressDelta;
 
@@ -282,7 +286,7 @@ internal sealed class ResourcesTransactionTest : Component, IClickHandler, IDrag
             new PendingTransaction(entry.Resource, entry.Count),
             place
         ));
-        ResourcesTransactionPresenter.ShowTransactionsObservable([.. entries]).SubscribeSafe();
+        transactions.ShowTransactionsObservable([.. entries]).SubscribeSafe();
     }
 
     public void OnBeginDrag(PointerEvent pointer)

@@ -181,7 +181,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
     ) =>
         request.Catch(
             (SocketErrorException error) =>
-                error is { Name: SocketErrorName.Game, Type: SocketErrorType.InvalidValue }
+                error is { Name: ErrorNames.Game, Type: ErrorTypes.InvalidValue }
                     ? RichObservable.FromTask<FinishPlayResult<FinishPlayData>>(ReadResultAsync)
                     : Observable.Throw<FinishPlayResult<FinishPlayData>>(error)
         );

@@ -52,13 +52,14 @@ internal sealed class FeedbackService : IFeedbackService
     private readonly ILazyStorageProperty<int> lastShownOnWinNumber;
     private readonly ILazyStorageProperty<bool> isRated;
 
-    public FeedbackService(FeedbackPromotionConfig config, IAppReviewPlatform platform)
+    /// <param name="storage">Where the counts are kept.</param>
+    public FeedbackService(FeedbackPromotionConfig config, IAppReviewPlatform platform, IPropertyStorage storage)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(platform);
+        ArgumentNullException.ThrowIfNull(storage);
         this.config = config;
         this.platform = platform;
-        var storage = PropertyStorageRepository.Persistent.Get("promotion.feedback");
         declines = storage.Property("declines", autoSave: true, 0);
         wins = storage.Property("wins", autoSave: true, 0);
         lastShownOnWinNumber = storage.Property("lastShownOnWinNumber", autoSave: true, -1);

@@ -17,7 +17,8 @@ internal sealed class AppOpenAttributionHandler(
     IUserFriends friends,
     ILocalUser user,
     Toravel.Net.IRestClient client,
-    GameWindows windows
+    GameWindows windows,
+    ResourcesTransactionPresenter transactions
 ) : DisposableObject, IAppOpenAttributionHandler
 {
     private static readonly TimeSpan ActivatedToastDelay = TimeSpan.FromSeconds(3);
@@ -178,7 +179,7 @@ internal sealed class AppOpenAttributionHandler(
         IPlayerActivationBonusResult result
     )
     {
-        ResourcesTransactionPresenter.ShowTransaction(collector, windows.Stage.Root.WorldRect.Center);
+        transactions.ShowTransaction(collector, windows.Stage.Root.WorldRect.Center);
         return ShowRewards(result.Resources)
             .SelectMany(_ => Observable.Timer(ActivatedToastDelay, MainThread.Scheduler))
             .Select(_ => result.Resources);

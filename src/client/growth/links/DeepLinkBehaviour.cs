@@ -14,6 +14,9 @@ internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
     [Inject]
     private IAppOpenAttribution? queue = null;
 
+    [Inject]
+    private readonly GameSetup setup = null!;
+
     public override int ExecutionOrder => RunOrder.Third;
 
     /// <summary>Hands a link to the running game from any thread.</summary>
@@ -22,7 +25,7 @@ internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
     protected override void SingletonAwake()
     {
         this.InjectDependencies();
-        Handle(GameSetup.Current.LaunchLink);
+        Handle(setup.LaunchLink);
     }
 
     private void Handle(string? link)

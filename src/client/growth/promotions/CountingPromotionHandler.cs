@@ -5,16 +5,19 @@ internal abstract class CountingPromotionHandler : PromotionHandlerBase
 {
     private readonly PromotionHandlerStorage storage;
 
+    /// <param name="storages">The device's documents, where the counters are kept.</param>
     protected CountingPromotionHandler(
         string storageName,
         string storageKey,
         PromotionConfiguration config,
-        IAppConfig appConfig
+        IAppConfig appConfig,
+        IPropertyStorageRepository storages
     )
         : base(config)
     {
         ArgumentException.ThrowIfNullOrEmpty(storageKey);
-        storage = new(storageKey, PropertyStorageRepository.Persistent.Get(storageName), appConfig);
+        ArgumentNullException.ThrowIfNull(storages);
+        storage = new(storageKey, storages.Get(storageName), appConfig);
     }
 
     public void IncrementAttemptNumber(int value = 1) => storage.IncrementAttemptNumber(value);
@@ -24,8 +27,12 @@ internal abstract class CountingPromotionHandler : PromotionHandlerBase
     protected sealed override IPromotionHandlerStorage GetStorage() => storage;
 }
 
-internal sealed class WheelPopupPromotionHandler(string configKey, PromotionConfiguration config, IAppConfig appConfig)
-    : CountingPromotionHandler("promotion.wheel", configKey, config, appConfig);
+internal sealed class WheelPopupPromotionHandler(
+    string configKey,
+    PromotionConfiguration config,
+    IAppConfig appConfig,
+    IPropertyStorageRepository storages
+) : CountingPromotionHandler("promotion.wheel", configKey, config, appConfig, storages);
 
 /// <summary>The gate of interstitials and banners. It never passes: the only ads are those a player asks for.</summary>
 internal sealed class AdvertisementPromotionHandler : CountingPromotionHandler
@@ -34,9 +41,10 @@ internal sealed class AdvertisementPromotionHandler : CountingPromotionHandler
         string placement,
         string storageKey,
         PromotionConfiguration config,
-        IAppConfig appConfig
+        IAppConfig appConfig,
+        IPropertyStorageRepository storages
     )
-        : base("promotion.ads", storageKey, config, appConfig)
+        : base("promotion.ads", storageKey, config, appConfig, storages)
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
         Placement = placement;

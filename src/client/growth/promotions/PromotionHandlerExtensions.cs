@@ -6,12 +6,13 @@ internal static class PromotionHandlerExtensions
     public static AdvertisementPromotionHandler? GetAdsHandler(
         this IRemoteConfigProvider remoteConfig,
         string placement,
-        IAppConfig appConfig
+        IAppConfig appConfig,
+        IPropertyStorageRepository storages
     )
     {
         var group = AdsPlacement.GetFallback(placement);
         return remoteConfig.Read<PromotionConfiguration>(RemoteConfigKeys.ForAdsConfig(group)) is { } config
-            ? new(placement, group, config, appConfig)
+            ? new(placement, group, config, appConfig, storages)
             : null;
     }
 
@@ -24,8 +25,9 @@ internal static class PromotionHandlerExtensions
     public static WheelPopupPromotionHandler? GetWheelPopupHandler(
         this IRemoteConfigProvider remoteConfig,
         string configKey,
-        IAppConfig appConfig
-    ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config, appConfig) : null;
+        IAppConfig appConfig,
+        IPropertyStorageRepository storages
+    ) => remoteConfig.GetWheelConfig(configKey) is { } config ? new(configKey, config, appConfig, storages) : null;
 
     public static bool IsForceContinueFlowShowing(this IRemoteConfigProvider remoteConfig) =>
         remoteConfig.Read(RemoteConfigKeys.ForceContinueFlowShowingStartPopups, false);

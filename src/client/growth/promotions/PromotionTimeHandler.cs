@@ -15,14 +15,16 @@ internal sealed class PromotionTimeHandler
         string key,
         IRemoteConfigProvider remoteConfig,
         IAppConfig appConfig,
-        IGameTime time
+        IGameTime time,
+        IPropertyStorageRepository storages
     )
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(remoteConfig);
+        ArgumentNullException.ThrowIfNull(storages);
         config = remoteConfig.GetValueOrDefault<PromotionTimeConfiguration>(key) ?? new();
-        storage = PropertyStorageRepository.Persistent.Get($"promotion.time.{name}");
+        storage = storages.Get($"promotion.time.{name}");
         lastShownKey = $"{key}/lastShown";
         this.appConfig = appConfig;
         this.time = time;

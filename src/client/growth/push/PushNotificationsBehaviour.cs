@@ -3,18 +3,6 @@ using System.Reactive.Disposables;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Mutes the toasts of received messages, for a screen that shows the game itself.</summary>
-internal static class PushNotifications
-{
-    public static IDisposable Mute() => PushNotificationsBehaviour.Instance?.Mute() ?? Disposable.Empty;
-
-    public static void Unmute() => PushNotificationsBehaviour.Instance?.Unmute();
-
-    /// <summary>The launch has opened what the message names: it is not to be opened again.</summary>
-    public static void OpenedByLaunch(IPushNotificationMessage message) =>
-        PushNotificationsBehaviour.Instance?.Release(message);
-}
-
 /// <summary>
 /// What the game does with a message: one that arrives while the game runs and says that an opponent waits becomes a
 /// toast with a play button, unless muted; one that the player opened goes into the app-open queue.
@@ -22,9 +10,6 @@ internal static class PushNotifications
 [Injectable(Scoped = true)]
 internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificationsBehaviour>
 {
-    private const string FriendMove = "FRIEND_MOVE";
-    private const string Nudge = "NUDGE";
-
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushNotificationsBehaviour));
     private readonly CompositeDisposable disposables = [];
     private ImmutableHashSet<int> muters = [];
@@ -160,7 +145,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         if (
             !data.TryGetValue("playId", out var playId)
             || playId is not { Length: > 0 }
-            || data.GetValueOrDefault("type") is not (FriendMove or Nudge)
+            || data.GetValueOrDefault("type") is not (PushKinds.FriendMove or PushKinds.Nudge)
             || !isAwake
         )
         {

@@ -11,13 +11,14 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class VantrelPushNotificationService(
     Func<PushNotificationToken, ServerMessaging> createBridge,
-    INotificationService notifications
+    INotificationService notifications,
+    IPropertyStorageRepository storages
 ) : DisposableInitializableService, IPushNotificationService
 {
     private static readonly TimeSpan SourceTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(VantrelPushNotificationService));
-    private readonly NativePushNotificationService source = new(notifications);
+    private readonly NativePushNotificationService source = new(notifications, storages);
     private ServerMessaging? bridge;
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
@@ -57,7 +58,7 @@ internal sealed class VantrelPushNotificationService(
         await MainThread.RunAsync(
             () =>
             {
-                Token ??= PushInstallation.GetOrCreateToken();
+                Token ??= PushInstallation.GetOrCreateToken(storages);
                 logger.Debug("Token: {0}", Token);
                 if (bridge is null)
                 {

@@ -43,10 +43,6 @@ internal sealed class AudioManager : SceneSingleton<AudioManager>
         }
     } = true;
 
-    /// <inheritdoc cref="Play"/>
-    public static IDisposable PlaySound(string name, AudioTrackConfig? config = null) =>
-        Instance?.Play(name, config) ?? Disposable.Empty;
-
     /// <returns>A handle that stops the sound. Only a looped sound needs it disposed.</returns>
     public IDisposable Play(string name, AudioTrackConfig? config = null)
     {

@@ -87,15 +87,3 @@ internal sealed class VibrationManager : SceneSingleton<VibrationManager>
         isInitialized = value;
     }
 }
-
-/// <summary>The vibration manager for callers that don't care whether there is one.</summary>
-internal static class Vibro
-{
-    public static bool IsEnabled
-    {
-        get => VibrationManager.Instance?.IsEnabled ?? false;
-        set => VibrationManager.Instance?.IsEnabled = value;
-    }
-
-    public static void Vibrate(VibrationPattern pattern) => VibrationManager.Instance?.Vibrate(pattern);
-}

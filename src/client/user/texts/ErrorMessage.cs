@@ -50,19 +50,16 @@ internal static class ErrorMessage
         ForRequest(error, ErrorString.ForReplaceDailyMissionPurchasing());
 
     public static NotificationMessage? ForInvitingFriends(Exception? error) =>
-        ForRequest(error, ErrorString.ForInvitingFriends(GetSocketErrorType(error, SocketErrorName.Friend)));
+        ForRequest(error, ErrorString.ForInvitingFriends(GetSocketErrorType(error, ErrorNames.Friend)));
 
     /// <summary>The sender's coins short come as a friend's error, the player's own as a player's error.</summary>
     public static NotificationMessage? ForChallenging(Exception? error, string opponent) =>
-        GetSocketErrorType(error, SocketErrorName.Player) == SocketErrorType.NotEnoughCoins
+        GetSocketErrorType(error, ErrorNames.Player) == ErrorTypes.NotEnoughCoins
             ? ForRequest(error, ErrorString.ForOwnCoinsShort())
-            : ForRequest(
-                error,
-                ErrorString.ForChallenging(GetSocketErrorType(error, SocketErrorName.Friend), opponent)
-            );
+            : ForRequest(error, ErrorString.ForChallenging(GetSocketErrorType(error, ErrorNames.Friend), opponent));
 
     public static NotificationMessage? ForOfferDraw(Exception? error) =>
-        ForRequest(error, ErrorString.ForOfferDraw(GetSocketErrorType(error, SocketErrorName.Game)));
+        ForRequest(error, ErrorString.ForOfferDraw(GetSocketErrorType(error, ErrorNames.Game)));
 
     public static NotificationMessage? ForActivateBonusCode(Exception? error) =>
         ForRequest(error, ErrorString.ForActivationBonusCode((error as RestErrorException)?.Type));

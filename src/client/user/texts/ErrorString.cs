@@ -58,12 +58,12 @@ internal static class ErrorString
     public static string ForInvitingFriends(string? errorType) =>
         errorType switch
         {
-            SocketErrorType.InvalidValue => GetString("There's no player with such a code"),
-            SocketErrorType.InvalidCode => GetString("You've entered your own code"),
-            SocketErrorType.InvalidType => GetString("This player is already in your friend list"),
-            SocketErrorType.InvalidState => GetString("You've already sent the friend request"),
-            SocketErrorType.NotAllowed => GetString("Friend requests disabled"),
-            SocketErrorType.InvalidId => GetString("This friend request is no longer open"),
+            ErrorTypes.InvalidValue => GetString("There's no player with such a code"),
+            ErrorTypes.InvalidCode => GetString("You've entered your own code"),
+            ErrorTypes.InvalidType => GetString("This player is already in your friend list"),
+            ErrorTypes.InvalidState => GetString("You've already sent the friend request"),
+            ErrorTypes.NotAllowed => GetString("Friend requests disabled"),
+            ErrorTypes.InvalidId => GetString("This friend request is no longer open"),
             _ => GetString("Failed to invite a friend"),
         };
 
@@ -71,10 +71,10 @@ internal static class ErrorString
     public static string ForChallenging(string? errorType, string opponent) =>
         errorType switch
         {
-            SocketErrorType.Offline => GetString("{0} is offline. Challenge them when they are back", opponent),
-            SocketErrorType.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
-            SocketErrorType.InvalidId => GetString("This challenge has been withdrawn"),
-            SocketErrorType.NotEnoughCoins => ForCoinsShort(opponent),
+            ErrorTypes.Offline => GetString("{0} is offline. Challenge them when they are back", opponent),
+            ErrorTypes.NotAllowed => GetString("Only friends and recent opponents can be challenged"),
+            ErrorTypes.InvalidId => GetString("This challenge has been withdrawn"),
+            ErrorTypes.NotEnoughCoins => ForCoinsShort(opponent),
             _ => ForCreatingGameWithFriend(),
         };
 
@@ -87,17 +87,17 @@ internal static class ErrorString
     public static string ForOfferDraw(string? errorType) =>
         errorType switch
         {
-            SocketErrorType.Draw.OverLimit => GetString("You can't offer a draw more than three times per game"),
-            SocketErrorType.Draw.TooMuch => GetString("You can't offer a draw more than one time per move"),
+            ErrorTypes.OverLimit => GetString("You can't offer a draw more than three times per game"),
+            ErrorTypes.TooMuch => GetString("You can't offer a draw more than one time per move"),
             _ => GetString("Failed to offer a draw"),
         };
 
     public static string ForActivationBonusCode(string? errorType) =>
         errorType switch
         {
-            "INVALID_ID" => GetString("Wrong code"),
-            "OVER_LIMIT" => GetString("You've reached the activation limit for this code"),
-            "DUPLICATE_ERROR" => GetString("This code has already been activated"),
+            ErrorTypes.InvalidId => GetString("Wrong code"),
+            ErrorTypes.OverLimit => GetString("You've reached the activation limit for this code"),
+            ErrorTypes.Duplicate => GetString("This code has already been activated"),
             _ => GetString("Failed to activate the bonus code"),
         };
 }

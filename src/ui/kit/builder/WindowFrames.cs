@@ -81,7 +81,8 @@ file static class Frame
 
         if (window is IUIScreen)
         {
-            window.GetDependenciesResolver().Resolve<INavigationService>().NavigateBack();
+            // The stage's navigation is one of the handlers of the window's manager.
+            window.Manager?.Notify<INavigationService>(navigation => navigation.NavigateBack());
         }
         else
         {

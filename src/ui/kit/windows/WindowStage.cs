@@ -29,8 +29,9 @@ public sealed class WindowStage
         SafeArea = Canvas.Add(new SafeAreaBehaviour(Canvas.Add(new ScreenSafeAreaProvider())));
         Canvas.Add(new CanvasSafeAreaHandler(SafeArea, Content));
         Navigation = new NavigationService { Holder = blocker };
+        Manager = new WindowsManager { WindowFactory = factory };
         var handlers = new SceneObject("Handlers").With(
-            new WindowsManager { WindowFactory = factory },
+            Manager,
             new LogWindowEvents(),
             new WindowLayersHandler(layers) { DefaultLayerKey = WindowLayers.Screens },
             new WindowEventsNotifier(),
@@ -56,6 +57,9 @@ public sealed class WindowStage
     public SafeAreaBehaviour SafeArea { get; }
 
     public NavigationService Navigation { get; }
+
+    /// <summary>Makes, shows and hides the windows of this stage.</summary>
+    public WindowsManager Manager { get; }
 
     private static UILayer Layer(string key, int order) => Sheet(key, order).Add(new UILayer(key));
 

@@ -248,7 +248,7 @@ public sealed class OnlineGameScreenTests
     private sealed class OutOfStep : GameModule
     {
         public override IObservable<IMoveRequest> PreProcessMove(IGameController game, IMoveRequest move) =>
-            throw new SocketErrorException(null, SocketErrorName.Game, SocketErrorType.Game.InvalidFen);
+            throw new SocketErrorException(null, ErrorNames.Game, ErrorTypes.InvalidFen);
 
         protected override void OnGameEvent(IGameController game, IGameEvent gameEvent) { }
     }

@@ -64,7 +64,7 @@ public sealed class RewardTests
         coins.Apply(40);
 
         var flight = ResourcesTransactionPresenter
-            .ShowTransactionObservable(held, TransactionsTrigger.Constant(new Vector2(200)))
+            .Instance!.ShowTransactionObservable(held, TransactionsTrigger.Constant(new Vector2(200)))
             .SubscribeSafe();
         game.Host.Advance(0.5);
         Assert.Equal(0, coins.Amount);

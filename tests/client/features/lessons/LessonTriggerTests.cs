@@ -101,6 +101,7 @@ public sealed class LessonTriggerTests
                 null,
                 White,
                 Statistics,
+                storage,
                 engine.History,
                 engine.GetBoard(),
                 id,

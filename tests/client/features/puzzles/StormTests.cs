@@ -33,9 +33,9 @@ public sealed class StormTests
         var missed = screen.Puzzle.GetId();
         await MakeMistake(game, screen);
         await Solve(game, screen);
-        Assert.Equal(StormScreenPresenter.GameDuration, TimeLeft(screen) + Played(screen));
+        Assert.Equal(Storms.RunLength, TimeLeft(screen) + Played(screen));
 
-        game.Host.Advance(StormScreenPresenter.GameDuration.TotalSeconds);
+        game.Host.Advance(Storms.RunLength.TotalSeconds);
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
         game.Host.Click("Watch a video: x2");
         await game.WaitForVideo();

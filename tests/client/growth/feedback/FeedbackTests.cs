@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -12,7 +13,11 @@ public sealed class FeedbackTests
     {
         using var game = await TestGame.Start();
         game.Host.AllowErrors("Review flow completed with error");
-        var feedback = new FeedbackService(new FeedbackPromotionConfig(), new UnsupportedAppReviewPlatform());
+        var feedback = new FeedbackService(
+            new FeedbackPromotionConfig(),
+            new UnsupportedAppReviewPlatform(),
+            PropertyStorageRepository.Persistent.Get("promotion.feedback")
+        );
         List<bool> due = [];
         for (var win = 1; win <= 9; win++)
         {

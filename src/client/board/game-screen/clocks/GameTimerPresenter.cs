@@ -8,6 +8,12 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class GameTimerPresenter : PresenterBehaviour
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     private const float PulseScale = 1.1f;
     private const float PulseTime = 0.5f;
 
@@ -126,7 +132,7 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
 
         if (alarmState && !DisableVibro)
         {
-            Vibro.Vibrate(VibrationPattern.LightImpact);
+            vibration.Vibrate(VibrationPattern.LightImpact);
         }
     }
 
@@ -224,6 +230,5 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
             .AsDisposable();
     }
 
-    private IDisposable Tick() =>
-        DisableAudio ? Disposable.Empty : AudioManager.PlaySound("clock", new() { Loop = true });
+    private IDisposable Tick() => DisableAudio ? Disposable.Empty : audio.Play("clock", new() { Loop = true });
 }

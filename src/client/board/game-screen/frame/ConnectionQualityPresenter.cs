@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ConnectionQualityPresenter : PresenterBehaviour
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
     private const float ColorDuration = 1;
 
     private static readonly Color LowColor = new(0.98f, 0.86f, 0.38f, 1);
@@ -78,7 +81,7 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     {
         ReconnectGroup.Owner.AnchoredPosition = Vector2.Zero;
         ReconnectGroup.Owner.Shake(1.4f, new(15, 0), vibrations: 5, randomness: 0);
-        Vibro.Vibrate(VibrationPattern.LightImpact);
+        vibration.Vibrate(VibrationPattern.LightImpact);
     }
 
     private void UpdateState(Quality quality)

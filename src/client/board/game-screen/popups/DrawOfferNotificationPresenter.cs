@@ -4,6 +4,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase<DrawOfferNotificationMessage>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     private bool isAnswered;
 
     [Inject]
@@ -56,7 +59,7 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        AudioManager.PlaySound("invite-received");
+        audio.Play("invite-received");
     }
 
     protected override void UpdateView(DrawOfferNotificationMessage? message)
@@ -73,7 +76,7 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
 
     private void Accept()
     {
-        AudioManager.PlaySound("invite-accepted");
+        audio.Play("invite-accepted");
         Answer(DrawAction.Accept);
     }
 

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 // The rematch, the friend request, and the nudge towards the analysis after a loss.
 internal sealed partial class GameOverPopupPresenter
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     /// <summary>A mark in the app's configuration, which the offer of lessons reads and clears.</summary>
     public const string LessonsMarkKey = "canLessonsGetBetterPopup";
 
@@ -78,10 +81,7 @@ internal sealed partial class GameOverPopupPresenter
         var spent = Coins.Collect().AddTo(this);
         Coins.Reserve(buyIn).AddTo(this).Apply();
         Analytics.LogSpentCoins(GameNumberStorage, before, buyIn, RematchContext);
-        return ResourcesTransactionPresenter.ShowTransactionObservable(
-            spent,
-            TransactionsTrigger.Constant(Owner.WorldRect.Center)
-        );
+        return transactions.ShowTransactionObservable(spent, TransactionsTrigger.Constant(Owner.WorldRect.Center));
     }
 
     private void SendChallenge()

@@ -4,6 +4,12 @@ namespace Toravel.Pelorus;
 
 internal sealed partial class GameOverPopupPresenter
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public required GameOverView GameOverView { get; init; }
 
     public MatchIdPresenter? MatchIdPresenter { get; init; }
@@ -71,7 +77,7 @@ internal sealed partial class GameOverPopupPresenter
             _ => (Colors.TextDraw, Theme.Bot),
         };
         Confetti.Active = outcome == GameOutcome.Victory;
-        AudioManager.PlaySound(outcome == GameOutcome.Victory ? VictorySoundName : DefeatSoundName);
+        audio.Play(outcome == GameOutcome.Victory ? VictorySoundName : DefeatSoundName);
     }
 
     // The rematch, the review and another club game are for games played on the server.

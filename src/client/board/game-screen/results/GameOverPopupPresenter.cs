@@ -177,7 +177,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private IObservable<Unit> ShowFirework() =>
         Play.Result is { } result
         && (Rule == MatchmakingRule.PassAndPlay ? !result.IsDraw() : IsWonBy(NavigationArgs.Player))
-            ? EffectsManager.ShowEffectObservable(EffectsManager.Firework)
+            ? effects.ShowEffectObservable(EffectsManager.Firework)
             : Done;
 
     /// <summary>What the kind of game shows of its progress, one step after another.</summary>

@@ -14,6 +14,9 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     where T : ResultPopupNavigationArgs?
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
     [Inject(optional: true)]
@@ -81,7 +84,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
                 .Where(RewardUtils.IsStars)
                 .Select(star => new PendingTransaction(star.Name, star.Count));
             var entries = Transactions.Concat(stars).Select(transaction => new TransactionEntry(transaction, this));
-            return ResourcesTransactionPresenter
+            return transactions
                 .ShowTransactionsObservable(entries)
                 .Do(_ => EventNotificationPresenter.ShowFor(userEvents, serverGameTime, notification, rewards, this))
                 .Subscribe(observer);

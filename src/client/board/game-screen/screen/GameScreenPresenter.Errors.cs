@@ -57,10 +57,10 @@ internal sealed partial class GameScreenPresenter
     {
         switch (refusal.Type)
         {
-            case SocketErrorType.Game.InvalidFen:
+            case ErrorTypes.InvalidFen:
                 ReloadGame(game.Play);
                 return true;
-            case SocketErrorType.InvalidState when handleInvalidState:
+            case ErrorTypes.InvalidState when handleInvalidState:
                 FinishGame(game);
                 return true;
             default:

@@ -32,6 +32,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IUserPlays userPlays = null!;
 
     [Inject]
+    private readonly PushNotificationsBehaviour pushes = null!;
+
+    [Inject]
     private readonly UserConfig userConfig = null!;
 
     [Inject]
@@ -102,7 +105,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         view.LoadGraphic.Owner.Active = false;
 
         // The board shows the opponent's moves already.
-        PushNotifications.Mute().AddTo(this);
+        pushes.Mute().AddTo(this);
     }
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal abstract class BoosterPresenterBase : BoosterButtonPresenter
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     /// <summary>The highest purchase number that the server prices.</summary>
     private const int ApiRestricts = 10;
 
@@ -108,7 +111,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
             {
                 // What was shown no longer holds, even if the next price never arrives.
                 (purchaseNumber, Price) = (Math.Min(purchaseNumber + 1, ApiRestricts), null);
-                AudioManager.PlaySound("coins");
+                audio.Play("coins");
                 analytics.LogSpentCoins(gameNumbers, bank, price, AnalyticsContext.Placement("Hint"));
             })
             .SelectMany(_ => UseFromStock());

@@ -8,6 +8,9 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     where TArgs : DialogNavigationArgs
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly IAnalyticsService analytics = null!;
 
     private readonly string screenName;
@@ -58,7 +61,7 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
         var user = localUser;
         var claim = videoRewards
             .AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video))
-            .WithFlyingCoins(user, TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
+            .WithFlyingCoins(user, transactions, TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
         Observable.Using(LockView, _ => claim).TakeLast(1).SubscribeSafe(OnReceived).AddTo(this);
     }
 }

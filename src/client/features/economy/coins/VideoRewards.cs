@@ -42,6 +42,7 @@ internal static class VideoRewardExtensions
     public static IObservable<IPlayerData> WithFlyingCoins(
         this IObservable<IPlayerData> claim,
         ILocalUser user,
+        ResourcesTransactionPresenter transactions,
         ITransactionsTrigger trigger
     ) =>
         Observable.Using(
@@ -50,8 +51,6 @@ internal static class VideoRewardExtensions
                 claim
                     // The balance follows the record through the main thread's queue.
                     .ObserveOn(MainThread.Scheduler)
-                    .SelectMany(player =>
-                        ResourcesTransactionPresenter.ShowTransactionObservable(collector, trigger).Select(player)
-                    )
+                    .SelectMany(player => transactions.ShowTransactionObservable(collector, trigger).Select(player))
         );
 }

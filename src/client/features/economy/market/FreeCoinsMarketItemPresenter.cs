@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     [Inject]
@@ -73,6 +76,7 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
         claim
             .WithFlyingCoins(
                 user,
+                transactions,
                 TransactionsTrigger.Constant(Owner.WorldRect.Center, counter.Counter.Icon.WorldRect.Center)
             )
             .Finally(() => Button.Interactable = true)

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter.NavArgs>, ITransactionsTrigger
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     public static readonly WindowKey<RewardPopupPresenter.NavArgs> Key = new("RewardPopup");
     public static readonly WindowKey<RewardPopupPresenter.NavArgs> DoubleKey = new("DoubleRewardPopup");
 
@@ -144,7 +147,7 @@ internal sealed class RewardPopupPresenter : PopupPresenter<RewardPopupPresenter
         Observable
             .Defer(() => NavigationArgs.Receiver(NavigationArgs.Rewards, Multiplier, video))
             .NotifyError(ErrorMessage.ForRewardedVideo, notifications)
-            .Concat(Observable.Defer(() => ResourcesTransactionPresenter.ShowTransactionsObservable(GetEntries())))
+            .Concat(Observable.Defer(() => transactions.ShowTransactionsObservable(GetEntries())))
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe(
                 _ => { },

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PlayerCoinsPresenter : PresenterBehaviour
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     private readonly ResourcesBunch coins;
 
     [Inject]
@@ -32,7 +35,7 @@ internal sealed class PlayerCoinsPresenter : PresenterBehaviour
     ) =>
         transaction.IsCoins()
             ? Observable.Defer(() =>
-                new TransactionEntry(transaction, trigger).Play(Counter.Icon.WorldRect.Center, config)
+                new TransactionEntry(transaction, trigger).Play(transactions, Counter.Icon.WorldRect.Center, config)
             )
             : Observable.Return(Unit.Default);
 

@@ -34,6 +34,7 @@ internal static class ResourcesTransactionAnimation
 
     /// <summary>Flies the transaction between two screen points, and confirms it however that ends.</summary>
     public static IObservable<Unit> Play(
+        ResourcesTransactionPresenter layer,
         IPendingTransaction transaction,
         Vector2 from,
         Vector2 to,
@@ -42,13 +43,12 @@ internal static class ResourcesTransactionAnimation
         Observable
             .Defer(() =>
             {
-                if (transaction.Amount == 0 || ResourcesTransactionPresenter.Instance is not { } layer)
+                if (transaction.Amount == 0)
                 {
                     return Observable.Return(Unit.Default);
                 }
 
-                // The sounds are named after the resources.
-                AudioManager.PlaySound(transaction.Resource);
+                layer.Sound(transaction.Resource);
                 var swarm = layer.Owner.Add(new SceneObject("Transaction").Stretch());
                 return Fly(swarm, transaction, from, to, config ?? new())
                     .AsObservable()

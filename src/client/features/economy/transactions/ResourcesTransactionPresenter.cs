@@ -8,40 +8,43 @@ namespace Toravel.Pelorus;
 /// Flies coins and stars to their counters, over every window. Where the trigger shows no counter, one appears at the
 /// top of the screen for the occasion. Each sequence yields one value, and leaves its transactions confirmed.
 /// </summary>
+[Injectable]
 internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTransactionPresenter>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     // Over the popups and the effects, under the toasts.
     private const int SortingOrder = 160;
     private const float CounterLinger = Motion.Count + 0.5f;
 
     private readonly SceneObject counters = Ui.Row().Padded(Space.Margin).AlignChildren(Anchor.TopRight).Stretch();
 
-    public static void ShowTransaction(IPendingTransaction transaction, Vector2 position) =>
+    public void ShowTransaction(IPendingTransaction transaction, Vector2 position) =>
         ShowTransactionObservable(transaction, TransactionsTrigger.Constant(position)).SubscribeSafe(_ => { });
 
-    public static IObservable<Unit> ShowTransactionObservable(
-        IPendingTransaction transaction,
-        ITransactionsTrigger trigger
-    ) => ShowTransactionsObservable([new(transaction, trigger)]);
+    public IObservable<Unit> ShowTransactionObservable(IPendingTransaction transaction, ITransactionsTrigger trigger) =>
+        ShowTransactionsObservable([new(transaction, trigger)]);
 
-    public static IObservable<Unit> ShowTransactionsObservable(IEnumerable<TransactionEntry> entries)
+    public IObservable<Unit> ShowTransactionsObservable(IEnumerable<TransactionEntry> entries)
     {
         List<TransactionEntry> all = [.. entries];
         return Observable
-            .Defer(() => Instance?.Show(all) ?? Observable.Empty<Unit>())
+            .Defer(() => Show(all))
             .DoOnCancelOrTerminate(() => all.ForEach(entry => entry.Transaction.Confirm()))
             .LastOrDefaultAsync();
     }
+
+    /// <summary>Sounds a resource that flies: the sounds are named after the resources.</summary>
+    public void Sound(string resource) => audio.Play(resource);
 
     protected override void SingletonAwake() => Owner.With(new Canvas { SortingOrder = SortingOrder }).With(counters);
 
     private static Vector2? FindBank(TransactionEntry entry) =>
         entry.Trigger.TryGetBankPosition(entry.Transaction, out var position) ? position : null;
 
-    private static IObservable<Unit> Play(
-        IEnumerable<TransactionEntry> entries,
-        Func<TransactionEntry, Vector2> target
-    ) => entries.Select(entry => entry.Play(target(entry))).ToList().Merge();
+    private IObservable<Unit> Play(IEnumerable<TransactionEntry> entries, Func<TransactionEntry, Vector2> target) =>
+        entries.Select(entry => entry.Play(this, target(entry))).ToList().Merge();
 
     private IObservable<Unit> Show(List<TransactionEntry> entries)
     {
@@ -62,10 +65,7 @@ internal sealed class ResourcesTransactionPresenter : SceneSingleton<ResourcesTr
             .Merge();
     }
 
-    private static IObservable<Unit> PlayInto(
-        Element<AmountCounter> counter,
-        IGrouping<string, TransactionEntry> entries
-    )
+    private IObservable<Unit> PlayInto(Element<AmountCounter> counter, IGrouping<string, TransactionEntry> entries)
     {
         var amount = entries.Sum(entry => entry.Transaction.Amount);
         return Play(entries, _ => counter.Part.Icon.WorldRect.Center)

@@ -39,10 +39,15 @@ internal sealed record TransactionEntry(IPendingTransaction Transaction, ITransa
         : this(transaction, TransactionsTrigger.Constant(position)) { }
 
     /// <summary>Flies a gain from the trigger to the counter, and a loss the other way.</summary>
-    public IObservable<Unit> Play(Vector2 counter, TransactionAnimationConfig? config = null)
+    /// <param name="layer">Where the pieces fly.</param>
+    public IObservable<Unit> Play(
+        ResourcesTransactionPresenter layer,
+        Vector2 counter,
+        TransactionAnimationConfig? config = null
+    )
     {
         var place = Trigger.GetTriggerPosition(Transaction);
         var (from, to) = Transaction.Amount >= 0 ? (place, counter) : (counter, place);
-        return ResourcesTransactionAnimation.Play(Transaction, from, to, config);
+        return ResourcesTransactionAnimation.Play(layer, Transaction, from, to, config);
     }
 }

@@ -12,7 +12,8 @@ internal sealed class FortuneWheelFlow(
     Func<IFortuneWheel?> wheel,
     IAppConfig appConfig,
     IInternetReachability reachability,
-    IGameTime time
+    IGameTime time,
+    IPropertyStorageRepository storages
 )
 {
     private const string WheelTimeGate = "fortuneWheel";
@@ -27,7 +28,8 @@ internal sealed class FortuneWheelFlow(
             if (
                 !user.IsAuthorized
                 || wheel() is not { NextTwistAt: null }
-                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig, appConfig) is not { } gate
+                || remoteConfig.GetWheelPopupHandler(RemoteConfigKeys.LaunchWheelConfig, appConfig, storages)
+                    is not { } gate
                 || !gate.Validate()
             )
             {
@@ -39,7 +41,8 @@ internal sealed class FortuneWheelFlow(
                 RemoteConfigKeys.DelayWheelConfig,
                 remoteConfig,
                 appConfig,
-                time
+                time,
+                storages
             );
             if (!timeGate.Validate())
             {

@@ -12,6 +12,12 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigationArgs?>
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("FortuneWheelPopup");
 
     /// <summary>The sectors round the centre of a three by three grid, clockwise from the top left.</summary>
@@ -223,10 +229,10 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
 
     private void OnStopped(IFortuneWheelSectionData section, TransactionsCollector coins)
     {
-        AudioManager.PlaySound("wheel-prize");
+        audio.Play("wheel-prize");
         analytics.LogWheelGetReward(isPremium: false, section.IsCoins() ? section.Count : 0);
         var from = lit >= 0 ? Sectors[lit].Root.WorldRect.Center : SpinButton.Owner.WorldRect.Center;
-        ResourcesTransactionPresenter.ShowTransaction(coins, from);
+        transactions.ShowTransaction(coins, from);
         DrawReadiness();
     }
 }

@@ -66,13 +66,18 @@ internal sealed class BoardEditorPieceController(SceneObject dragLayer)
     private const float ScaleDuration = 0.1f;
 
     private IManagedBoardPresenter? board;
+    private GameCamera? camera;
     private BoardEditorPiecePresenter? pressed;
     private Vector2 offset;
     private Vector2 scaleBefore;
     private bool isDragging;
 
-    public void Initialize(IManagedBoardPresenter board) =>
+    /// <param name="camera">Draws the board, and turns the pointer's place into a square.</param>
+    public void Initialize(IManagedBoardPresenter board, GameCamera camera)
+    {
         this.board = board ?? throw new ArgumentNullException(nameof(board));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+    }
 
     public void OnPointerDown(BoardEditorPiecePresenter piece, Vector2 point)
     {
@@ -157,11 +162,7 @@ internal sealed class BoardEditorPieceController(SceneObject dragLayer)
 
     private void Drop(BoardEditorPiecePresenter piece, Vector2 point)
     {
-        if (
-            board is not null
-            && GameCamera.Instance is { } camera
-            && FindSquare(camera.Camera.ScreenToWorld(point)) is { } square
-        )
+        if (board is not null && camera is not null && FindSquare(camera.Camera.ScreenToWorld(point)) is { } square)
         {
             board.CreatePiece(square, piece.GetPieceValue()).Spawn().SubscribeSafe();
         }

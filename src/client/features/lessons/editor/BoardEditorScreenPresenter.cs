@@ -12,6 +12,9 @@ namespace Toravel.Pelorus;
 internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
     : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
 {
+    [Inject]
+    private readonly GameCamera camera = null!;
+
     public static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Key = new("BoardEditorScreen");
     public static readonly WindowKey<NotificationMessage> InvalidBoardStateKey = new("Notification.InvalidBoardState");
     public const string BoardEditorStorageKey = "BoardEditor";
@@ -142,7 +145,7 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
                 moveHandler?.Dispose();
                 moveHandler = new BoardEditorMoveHandler(board, view.Palette);
                 moveHandler.Initialize();
-                view.Palette.Initialize(board);
+                view.Palette.Initialize(board, camera);
                 logger.Debug("Board initialized at LoadGame");
             })
             .SelectMany(_ => BoardView.Show())

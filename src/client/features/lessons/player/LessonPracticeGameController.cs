@@ -12,12 +12,18 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
 
     private readonly LessonRecord lessonRecord;
     private readonly INavigationService navigation;
+    private readonly VibrationManager vibration;
     private readonly SerialDisposable gameEvents = new();
     private readonly Subject<IGameEvent> events = new();
     private LessonPracticeMoveModule? module;
 
-    public LessonPracticeGameController(LessonRecord lessonRecord, INavigationService navigation)
+    public LessonPracticeGameController(
+        LessonRecord lessonRecord,
+        INavigationService navigation,
+        VibrationManager vibration
+    )
     {
+        this.vibration = vibration ?? throw new ArgumentNullException(nameof(vibration));
         this.lessonRecord = lessonRecord ?? throw new ArgumentNullException(nameof(lessonRecord));
         this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
     }
@@ -32,7 +38,7 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
         var play = (PlayData)PlayFactory.WithBot(Player, lessonRecord.Player);
         play.Fen = lessonRecord.Fen;
         var channel = new LocalGameChannel(play, GameTime.Local);
-        var processor = new LessonPracticeGameProcessor(lessonRecord, channel, lessonRecord.Player);
+        var processor = new LessonPracticeGameProcessor(lessonRecord, channel, lessonRecord.Player, vibration);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         module = new(lessonRecord.Player, lessonRecord, autoPlay: false);
         IGameModule[] modules =

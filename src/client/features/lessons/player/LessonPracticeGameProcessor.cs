@@ -5,8 +5,12 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>Lets only the record's next move through. A wrong one is shown, marked, and ends the attempt.</summary>
-internal sealed class LessonPracticeGameProcessor(LessonRecord record, IGameChannel channel, GameColor localPlayer)
-    : ScriptedGameProcessor(channel, localPlayer)
+internal sealed class LessonPracticeGameProcessor(
+    LessonRecord record,
+    IGameChannel channel,
+    GameColor localPlayer,
+    VibrationManager vibration
+) : ScriptedGameProcessor(channel, localPlayer)
 {
     private readonly LessonRecord record = record ?? throw new ArgumentNullException(nameof(record));
     private int moveIndex;
@@ -19,7 +23,7 @@ internal sealed class LessonPracticeGameProcessor(LessonRecord record, IGameChan
     /// <summary>The wrong move stays on the board, marked, and ends the attempt.</summary>
     protected override IObservable<Unit> ShowRefused(IBoardPresenter board, IPiecePresenter piece, IMoveRequest move)
     {
-        Vibro.Vibrate(VibrationPattern.Failure);
+        vibration.Vibrate(VibrationPattern.Failure);
         return board.ApplyMove(move.Apply()).LastOrDefaultAsync().SelectUnit();
     }
 

@@ -19,6 +19,9 @@ internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
     [Inject]
     private readonly UserStatistics statistics = null!;
 
+    [Inject]
+    private readonly IPropertyStorageRepository storages = null!;
+
     public LessonRecommendationModule(GameColor player)
     {
         this.player = player.IsNotInvalid();
@@ -36,9 +39,20 @@ internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
 
         IMove[] moves = [.. engine.History];
         var (board, winner, log, counts) = (engine.GetBoard(), over.Result.Winner, analytics, statistics);
+        var saved = storages.Get(SavedLessonsObject.StorageName);
         RichObservable
             .FromTask(_ =>
-                LessonTriggerHandler.RecommendAsync(lessons, log, player, counts, moves, board, over.Play.Id, winner)
+                LessonTriggerHandler.RecommendAsync(
+                    lessons,
+                    log,
+                    player,
+                    counts,
+                    saved,
+                    moves,
+                    board,
+                    over.Play.Id,
+                    winner
+                )
             )
             .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
     }

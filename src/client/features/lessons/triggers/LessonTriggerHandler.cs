@@ -18,11 +18,13 @@ internal sealed class LessonTriggerHandler : IDisposable
 
     /// <param name="analytics">Told of each trigger that names its lessons, when given.</param>
     /// <param name="statistics">Counts the player's games, which some triggers follow.</param>
+    /// <param name="saved">Where the lessons found are kept, by game.</param>
     public LessonTriggerHandler(
         ILessonsService lessonsService,
         IAnalyticsService? analytics,
         GameColor playerColor,
-        UserStatistics statistics
+        UserStatistics statistics,
+        IPropertyStorage saved
     )
     {
         this.playerColor = playerColor;
@@ -41,7 +43,7 @@ internal sealed class LessonTriggerHandler : IDisposable
         // The thread starts last, so that a trigger that cannot be made leaves none behind.
         scheduler = new();
         taskFactory = new(CancellationToken.None, TaskCreationOptions.None, TaskContinuationOptions.None, scheduler);
-        storage = PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
+        storage = saved ?? throw new ArgumentNullException(nameof(saved));
         logger.Debug("Count of lessons {0}", lessonTriggers.Count);
     }
 
@@ -55,13 +57,14 @@ internal sealed class LessonTriggerHandler : IDisposable
         IAnalyticsService? analytics,
         GameColor player,
         UserStatistics statistics,
+        IPropertyStorage saved,
         IReadOnlyList<IMove> moves,
         IBoard board,
         string gameId,
         GameColor winner
     )
     {
-        using var handler = new LessonTriggerHandler(lessons, analytics, player, statistics);
+        using var handler = new LessonTriggerHandler(lessons, analytics, player, statistics, saved);
         foreach (var move in moves)
         {
             await handler.CheckForLessonsAsync(move);

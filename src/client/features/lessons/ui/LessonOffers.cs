@@ -12,7 +12,8 @@ internal sealed class LessonOffers(
     ILessonsService lessons,
     INavigationService navigation,
     IAnalyticsService analytics,
-    LocalizationManager localization
+    LocalizationManager localization,
+    IPropertyStorageRepository storages
 )
 {
     public IObservable<Unit> ShowTryLessonGetBetterPopup() =>
@@ -39,9 +40,7 @@ internal sealed class LessonOffers(
                 return Observable.Return(Unit.Default);
             }
 
-            var saved = SavedLessonsObject.Read(
-                PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName)
-            );
+            var saved = SavedLessonsObject.Read(storages.Get(SavedLessonsObject.StorageName));
             var offered = Parse(saved.GameLessons.LastOrDefault().Value ?? [], lessons.Lessons);
             return Observable.Create<Unit>(observer =>
                 offered.Length == 0

@@ -25,6 +25,12 @@ internal sealed class LessonPracticeStepView(
     LessonStepPanels panel
 ) : PresenterBehaviour
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
     private readonly SerialDisposable gameEvents = new();
     private readonly SerialDisposable transitionState = new();
@@ -148,7 +154,7 @@ internal sealed class LessonPracticeStepView(
         StopGame();
         RecordState = PracticeState.Record;
         ShowButtons(hint: true);
-        game = new LessonPracticeGameController(record, navigation);
+        game = new LessonPracticeGameController(record, navigation, vibration);
     }
 
     private void StartRecord()
@@ -286,7 +292,7 @@ internal sealed class LessonPracticeStepView(
         ShowButtons(next: true);
         if (withEffect && isLastStep)
         {
-            EffectsManager.ShowEffect(EffectsManager.Firework);
+            effects.ShowEffect(EffectsManager.Firework);
         }
 
         message = messages.Show(lessonStep!.Success, Localization.GetString("Correct"), () => message = null);

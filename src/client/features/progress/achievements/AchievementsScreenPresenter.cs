@@ -155,6 +155,12 @@ internal sealed class AchievementsScreenPresenter
     : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<AchievementsScreenPresenter.NavArgs?> Key = new("AchievementsScreen");
 
     [Inject]
@@ -280,13 +286,8 @@ internal sealed class AchievementsScreenPresenter
             .GetReward(pair.Data)
             .WithBusyIndicator(new ListLoading(ContentPresenter))
             .NotifyError(ErrorMessage.ForGettingData, notification)
-            .Do(_ => AudioManager.PlaySound("achievement-collect"))
-            .SelectMany(_ =>
-                ResourcesTransactionPresenter.ShowTransactionObservable(
-                    coins,
-                    TransactionsTrigger.Constant(pair.Position)
-                )
-            )
+            .Do(_ => audio.Play("achievement-collect"))
+            .SelectMany(_ => transactions.ShowTransactionObservable(coins, TransactionsTrigger.Constant(pair.Position)))
             .SelectMany(_ => userAchievements.Update())
             // A claim that fails or is left must not keep the coins, nor later changes, out of the counter.
             .DoOnCancelOrTerminate(() =>

@@ -16,8 +16,12 @@ internal sealed record EventNotificationMessage(
 ) : INotificationMessage;
 
 /// <summary>A toast that flies the points that a game has brought into the event's bar, which then fills.</summary>
+[Injectable]
 internal sealed class EventNotificationPresenter : NotificationPresenterBase<EventNotificationMessage>
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     private static readonly TransactionAnimationConfig Flight = new()
     {
         Icon = Icons.Bolt,
@@ -117,7 +121,7 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
             .Take(1)
             .Do(_ => Progress.SetValue(message.Event.GetProgress(message.Event.CollectedPoints), elastic: true));
         var flight = Observable.Defer(() =>
-            ResourcesTransactionAnimation.Play(transaction, from, Bank.WorldRect.Center, Flight)
+            ResourcesTransactionAnimation.Play(transactions, transaction, from, Bank.WorldRect.Center, Flight)
         );
         return Observable.Merge(arrived.SelectUnit(), flight).LastOrDefaultAsync();
     }

@@ -187,6 +187,12 @@ internal static class EventRewardsLayout
 internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContentActionListener<EventRewardViewContent>
 {
     [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     private const float StepsHeight = 260;
@@ -385,8 +391,8 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
         var steps = (data?.Streak ?? []).OrderBy(step => step.Points).ToList();
         var number = steps.FindIndex(step => step.Points >= content.Data.Points) + 1;
         analytics.LogEventRewardTaken(Math.Max(number, 1), content.Event.Name);
-        AudioManager.PlaySound("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        audio.Play("award");
+        effects.ShowEffect(EffectsManager.Firework);
         if (content.GetReward() is { } reward && reward.IsProduct())
         {
             navigation.ShowPopup(

@@ -9,6 +9,15 @@ namespace Toravel.Pelorus;
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public static readonly WindowKey Key = new("BattlePassScreen");
@@ -293,11 +302,8 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .NotifyError(ErrorMessage.ForGettingData, notifications)
             .SubscribeSafe(_ =>
             {
-                AudioManager.PlaySound("stars");
-                ResourcesTransactionPresenter.ShowTransaction(
-                    new PendingTransaction(ResourcesBag.Stars, stars),
-                    position
-                );
+                audio.Play("stars");
+                transactions.ShowTransaction(new PendingTransaction(ResourcesBag.Stars, stars), position);
             });
     }
 
@@ -319,7 +325,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
             .Replace(content.Mission)
             .WithBusyPopup(Navigation, canCancel: false)
             .NotifyError(ErrorMessage.ForReplaceDailyMissionPurchasing, notifications)
-            .SubscribeSafe(_ => AudioManager.PlaySound("coins"), _ => { });
+            .SubscribeSafe(_ => audio.Play("coins"), _ => { });
     }
 
     /// <summary>A mission bought in the place of another turns in, where a whole new list just appears.</summary>
@@ -415,8 +421,8 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
     )
     {
         analytics.LogBattlePassRewardTaken(data.Season.Number, data.Day.Level, track);
-        AudioManager.PlaySound("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        audio.Play("award");
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(RewardUtils.IsProduct) is { } item)
         {
             Navigation.ShowPopup(
@@ -426,7 +432,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         }
 
         var row = ListView.GetItemView(index) as BattlePassDayView;
-        ResourcesTransactionPresenter.ShowTransaction(coins, row?.GetRewardPosition(track) ?? Owner.WorldPosition);
+        transactions.ShowTransaction(coins, row?.GetRewardPosition(track) ?? Owner.WorldPosition);
     }
 
     private DialogCallback<int?> OnRewardPopupResult(IRewardData reward) =>

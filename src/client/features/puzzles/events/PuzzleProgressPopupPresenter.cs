@@ -4,8 +4,18 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Celebrates a finished level of the puzzle event, and lets its coins fly once the player goes on.</summary>
+[Injectable]
 internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
 
     private const float PictureSize = 240;
@@ -69,8 +79,8 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
     {
         base.OnWindowShown(window);
         var viewLock = LockView();
-        AudioManager.PlaySound("award");
-        EffectsManager
+        audio.Play("award");
+        effects
             .ShowEffectObservable(EffectsManager.Firework)
             .DoOnCancelOrTerminate(viewLock.Dispose)
             .SubscribeSafe()
@@ -128,7 +138,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
         var entries = ChooseTransaction(args.Level, args.Transactions) is { } coins
             ? new[] { new TransactionEntry(coins, this) }
             : [];
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable(entries)
             .DefaultIfEmpty()
             .LastAsync()

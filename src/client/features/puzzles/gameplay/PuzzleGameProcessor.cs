@@ -17,9 +17,13 @@ internal interface IPuzzleGameProcessor : IGameProcessor
 }
 
 /// <summary>Lets only the moves of the solution through, and shows any other for a moment.</summary>
-internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
-    : ScriptedGameProcessor(channel, localPlayer),
-        IPuzzleGameProcessor
+internal class PuzzleGameProcessor(
+    IGameChannel channel,
+    GameColor localPlayer,
+    IPuzzleData puzzle,
+    AudioManager audio,
+    VibrationManager vibration
+) : ScriptedGameProcessor(channel, localPlayer), IPuzzleGameProcessor
 {
     private IReadOnlyList<IMoveRequest> pending = [];
 
@@ -92,12 +96,12 @@ internal class PuzzleGameProcessor(IGameChannel channel, GameColor localPlayer, 
         tile.ValidationResult = isRight ? ValidationStatus.Success : ValidationStatus.Failure;
         if (IsAudible)
         {
-            AudioManager.PlaySound(isRight ? "correct" : "wrong");
+            audio.Play(isRight ? "correct" : "wrong");
         }
 
         if (IsAudible && !isRight)
         {
-            Vibro.Vibrate(VibrationPattern.Failure);
+            vibration.Vibrate(VibrationPattern.Failure);
         }
 
         return Observable.Timer(MarkTime, MainThread.Scheduler).Do(_ => tile.ValidationResult = ValidationStatus.None);

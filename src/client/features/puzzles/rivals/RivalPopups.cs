@@ -13,6 +13,15 @@ internal sealed class RivalPopupPresenter
         IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
@@ -211,8 +220,8 @@ internal sealed class RivalPopupPresenter
 
     private void OnClaimed(IReadOnlyList<IRewardData> rewards, TransactionsCollector coins)
     {
-        AudioManager.PlaySound("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        audio.Play("award");
+        effects.ShowEffect(EffectsManager.Firework);
         if (rewards.FirstOrDefault(reward => reward.IsProduct()) is { } product)
         {
             navigation.ShowPopup(
@@ -221,7 +230,7 @@ internal sealed class RivalPopupPresenter
             );
         }
 
-        ResourcesTransactionPresenter
+        transactions
             .ShowTransactionsObservable([new TransactionEntry(coins, Levels.Owner.WorldRect.Center)])
             .DefaultIfEmpty()
             .LastAsync()
@@ -342,6 +351,12 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 [Injectable]
 internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<RivalProgressNavArgs?> Key = new("RivalProgressPopup");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
@@ -440,7 +455,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                     );
                     Card.Light.Alpha = 0.8f;
                     Card.Value.Text = $"{reached}/{level.Total}";
-                    AudioManager.PlaySound("stars");
+                    audio.Play("stars");
                 })
                 .Append(
                     Tween.To(
@@ -461,8 +476,8 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
                 {
                     (Card.Progress.Active, Card.Completed.Active) = (false, true);
                     Card.Completed.Scale = Vector2.Zero;
-                    AudioManager.PlaySound("award");
-                    EffectsManager.ShowEffect(EffectsManager.Firework);
+                    audio.Play("award");
+                    effects.ShowEffect(EffectsManager.Firework);
                 })
                 .Append(Card.Completed.TweenScale(1, ScaleDuration).WithEase(Ease.OutBack));
         }

@@ -10,6 +10,12 @@ namespace Toravel.Pelorus;
 internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs?> Key = new("RetryPuzzleScreen");
 
     [Inject]
@@ -88,7 +94,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         view.PuzzleId.Setup(Puzzle);
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        processor = new PuzzleGameProcessor(channel, Solver, Puzzle);
+        processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
         assistModule = new(new PuzzleAssistant(Puzzle), Solver);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();

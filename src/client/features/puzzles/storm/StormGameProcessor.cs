@@ -5,8 +5,13 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>A puzzle of the storm: quieter and quicker marks, and the first wrong move loses it.</summary>
-internal sealed class StormGameProcessor(IGameChannel channel, GameColor localPlayer, IPuzzleData puzzle)
-    : PuzzleGameProcessor(channel, localPlayer, puzzle)
+internal sealed class StormGameProcessor(
+    IGameChannel channel,
+    GameColor localPlayer,
+    IPuzzleData puzzle,
+    AudioManager audio,
+    VibrationManager vibration
+) : PuzzleGameProcessor(channel, localPlayer, puzzle, audio, vibration)
 {
     private int invalidMoveCounter;
 

@@ -17,6 +17,12 @@ internal sealed class StormResultPopupPresenter(
     Button playButton
 ) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<StormResultPopupPresenter.NavArgs?> Key = new("StormResultPopup");
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
@@ -77,9 +83,9 @@ internal sealed class StormResultPopupPresenter(
             return;
         }
 
-        AudioManager.PlaySound(args.Victory ? VictorySoundName : DefeatSoundName);
+        audio.Play(args.Victory ? VictorySoundName : DefeatSoundName);
         var rewards = Finished?.Reward.GetRewards() ?? [];
-        var firework = args.Victory ? EffectsManager.ShowEffectObservable(EffectsManager.Firework) : Done;
+        var firework = args.Victory ? effects.ShowEffectObservable(EffectsManager.Firework) : Done;
         firework
             .Concat(Observable.Defer(() => ShowDoubleRewardPopup(rewards)))
             .DoOnCancelOrTerminate(LockView().Dispose)

@@ -90,7 +90,7 @@ internal sealed partial class StormScreenPresenter
     private void ShowSolved(IPuzzle puzzle)
     {
         var isSolved = puzzle.Status == PuzzleStatus.Solved;
-        AudioManager.PlaySound(isSolved ? "correct" : "wrong");
+        audio.Play(isSolved ? "correct" : "wrong");
         if (isSolved)
         {
             view.Solved.Text = playlist.SolvedCount.ToString(CultureInfo.InvariantCulture);

@@ -11,10 +11,14 @@ namespace Toravel.Pelorus;
 internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
+    [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
     public const int Resign = 5001;
-
-    public static readonly TimeSpan GameDuration = TimeSpan.FromMinutes(3);
 
     private const int CountDownSeconds = 3;
 
@@ -72,7 +76,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         }
 
         playlist = (NavigationArgs ?? throw new NavigationException("NavigationArgs is required")).Playlist;
-        timerHandle = new(GameDuration, GameTime.Local);
+        timerHandle = new(Storms.RunLength, GameTime.Local);
         gameTimer = new GameTimer(GameTimerType.PerGame, timerHandle).AddTo(this);
         view.Timer.Initialize(gameTimer, continuePlayOnDisconnect: false);
         TryInitGame();
@@ -155,7 +159,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     {
         var play = puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        processor = new StormGameProcessor(channel, Solver, puzzle);
+        processor = new StormGameProcessor(channel, Solver, puzzle, audio, vibration);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         List<IGameModule> added =

@@ -5,6 +5,9 @@ namespace Toravel.Pelorus;
 internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : PresenterBehaviour
 {
     [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
+    [Inject]
     private readonly INotificationService notification = null!;
 
     public static SceneObject Build(out PuzzleIdPresenter presenter)
@@ -19,7 +22,7 @@ internal sealed class PuzzleIdPresenter(Label text, Button copyButton) : Present
 
     private void Copy()
     {
-        SystemClipboard.Instance.SetText(text.Text);
+        clipboard.SetText(text.Text);
         notification.Success(Localization.GetString("Puzzle ID copied to clipboard!"));
     }
 }

@@ -45,9 +45,16 @@ internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveBu
 }
 
 /// <summary>Celebrates a finished goal of puzzles; it answers with another go or with going on.</summary>
+[Injectable]
 internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button? continueButton)
     : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<PuzzleCompletedPopupPresenter.NavArgs> Key = new("PuzzleCompletedPopup");
     public const int Retry = 3;
     public const int Continue = 4;
@@ -91,7 +98,7 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
         }
 
         var args = NavigationArgs ?? throw new InvalidOperationException("NavigationArgs is required");
-        AudioManager.PlaySound(CompletedSoundName);
+        audio.Play(CompletedSoundName);
         var category = args.Puzzle.TryGetMateIn(out var moves) ? PuzzlesCategory.MateIn(moves) : null;
         Picture.Sprite = PuzzleCategoryContentView.GetIcon(category);
     }
@@ -99,7 +106,7 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        effects.ShowEffect(EffectsManager.Firework);
     }
 
     // Only an answer closes it: the back key answers with nothing, and the callback then closes it.

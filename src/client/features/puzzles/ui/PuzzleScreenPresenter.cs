@@ -11,6 +11,12 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly VibrationManager vibration = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
@@ -132,7 +138,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     {
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
-        processor = new PuzzleGameProcessor(channel, Solver, Puzzle);
+        processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
         assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = development.InfinityPuzzleHints };
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();

@@ -14,6 +14,9 @@ namespace Toravel.Pelorus;
 internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
     : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
 {
+    [Inject]
+    private readonly IPropertyStorageRepository storages = null!;
+
     private const int MovesPage = 0;
     private const int ReportPage = 1;
 
@@ -155,7 +158,7 @@ internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
             return [];
         }
 
-        var saved = SavedLessonsObject.Read(PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName));
+        var saved = SavedLessonsObject.Read(storages.Get(SavedLessonsObject.StorageName));
         return saved.GameLessons.TryGetValue(playId, out var ids) ? LessonOffers.Parse(ids, service.Lessons) : [];
     }
 

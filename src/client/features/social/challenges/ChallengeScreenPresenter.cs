@@ -112,7 +112,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
             .SubscribeSafe(_ =>
             {
                 waiting = null;
-                ShowState(ErrorString.ForChallenging(SocketErrorType.Offline, Args.Opponent.Name), isBusy: false);
+                ShowState(ErrorString.ForChallenging(ErrorTypes.Offline, Args.Opponent.Name), isBusy: false);
             })
             .AddTo(this);
         Send();
@@ -171,7 +171,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
     /// </summary>
     private string Describe(ChallengeRefusal refusal)
     {
-        if (refusal.Reason != SocketErrorType.NotEnoughCoins)
+        if (refusal.Reason != ErrorTypes.NotEnoughCoins)
         {
             return ErrorString.ForCreatingGameWithFriend();
         }

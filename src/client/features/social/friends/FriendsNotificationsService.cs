@@ -18,7 +18,8 @@ internal sealed class FriendsNotificationsService(
     IGameModesProvider? modes,
     INavigationService navigation,
     ILocalUser user,
-    IAnalyticsService analytics
+    IAnalyticsService analytics,
+    AudioManager audio
 ) : DisposableObject, IFriendsNotificationsService
 {
     public static readonly WindowKey<FriendQuestion> InviteKey = new("Notification.Friends.Invite");
@@ -48,7 +49,7 @@ internal sealed class FriendsNotificationsService(
 
     private void ShowInvite(IFriendRequests requests, IBasePlayerData player)
     {
-        AudioManager.PlaySound("invite-received");
+        audio.Play("invite-received");
         var text = Localization.GetString("wants to be your friend");
         notifications.Show(
             InviteKey,
@@ -64,7 +65,7 @@ internal sealed class FriendsNotificationsService(
 
     private void OnInviteAccepted(IBasePlayerData player)
     {
-        AudioManager.PlaySound("invite-accepted");
+        audio.Play("invite-accepted");
         notifications.Success(Localization.GetString("{0} is now your friend", player.Name));
     }
 
@@ -77,7 +78,7 @@ internal sealed class FriendsNotificationsService(
             return;
         }
 
-        AudioManager.PlaySound("invite-received");
+        audio.Play("invite-received");
         var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(modes, challenge.ContextType));
         var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
         shownChallenge = (challenge.Id, notifications.Show(ChallengeKey, question, ChallengeGroup));

@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class FriendsRootPagePresenter : PagePresenter
 {
+    [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
     public const string TabCommandKey = "tab";
 
     private readonly SerialDisposable refresh = new();
@@ -157,7 +160,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     {
         if (User.Player.Value?.Code is { Length: > 0 } code)
         {
-            SystemClipboard.Instance.SetText(code);
+            clipboard.SetText(code);
             Notifications.Success(Localization.GetString("Friend code copied to clipboard!"));
         }
     }
@@ -167,7 +170,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         if (Requests.GetInviteLink() is { } link)
         {
             analytics.LogTap("sendInvitation");
-            SystemClipboard.Instance.SetText(link);
+            clipboard.SetText(link);
             Notifications.Success(Localization.GetString("Invite link copied to clipboard!"));
         }
     }
@@ -255,7 +258,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         analytics.LogTap("challenge");
         if (friend is FriendData { IsOnline: false })
         {
-            Notifications.Error(ErrorString.ForChallenging(SocketErrorType.Offline, friend.Name));
+            Notifications.Error(ErrorString.ForChallenging(ErrorTypes.Offline, friend.Name));
             return;
         }
 

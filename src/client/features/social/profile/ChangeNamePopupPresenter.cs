@@ -110,7 +110,7 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
             .Catch<IPlayerData, RestErrorException>(error =>
             {
                 // The coins known here were out of date.
-                if (error.Type == NotEnoughCoinsType)
+                if (error.Type == ErrorTypes.NotEnoughCoins)
                 {
                     OfferCoins(Math.Max(1, price - User.Resources[ResourcesBag.Coins].Amount));
                     return Observable.Empty<IPlayerData>();
@@ -131,8 +131,6 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
             )
             .AddTo(this);
     }
-
-    private const string NotEnoughCoinsType = "NOT_ENOUGH_COINS";
 
     /// <summary>Offers coins for a video where that is allowed, and says the coins are short where it is not.</summary>
     private void OfferCoins(int missing)

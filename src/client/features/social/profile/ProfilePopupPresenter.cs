@@ -164,7 +164,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
         analytics.LogSendInvitation("Profile");
         if (!player.IsFriendly)
         {
-            Notifications.Error(ErrorString.ForInvitingFriends(SocketErrorType.NotAllowed));
+            Notifications.Error(ErrorString.ForInvitingFriends(ErrorTypes.NotAllowed));
             return;
         }
 

@@ -17,6 +17,9 @@ internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
     [Inject]
     private IAppConfig? AppConfig { get; set; }
 
+    [Inject]
+    private IPropertyStorageRepository? Storages { get; set; }
+
     /// <returns>False while the ad gate keeps the slot empty.</returns>
     public bool Show()
     {
@@ -40,7 +43,8 @@ internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
         canShow =
             RemoteConfig is { } remoteConfig
             && AppConfig is { } appConfig
-            && remoteConfig.GetAdsHandler(AdsPlacement.Banner, appConfig)?.Validate() == true;
+            && Storages is { } storages
+            && remoteConfig.GetAdsHandler(AdsPlacement.Banner, appConfig, storages)?.Validate() == true;
         if (canShow)
         {
             Banner?.Create();

@@ -11,9 +11,10 @@ internal static class PushInstallation
     public const string Provider = "FCM";
     private const string TokenKey = "token";
 
-    public static PushNotificationToken GetOrCreateToken()
+    public static PushNotificationToken GetOrCreateToken(IPropertyStorageRepository storages)
     {
-        var storage = PropertyStorageRepository.Persistent.Get("push");
+        ArgumentNullException.ThrowIfNull(storages);
+        var storage = storages.Get("push");
         if (storage.GetValueOrDefault<string?>(TokenKey, null) is not { Length: > 0 } token)
         {
             token = RandomNumberGenerator.GetHexString(40, lowercase: true);

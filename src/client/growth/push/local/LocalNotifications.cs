@@ -47,12 +47,13 @@ internal static class PushNotificationScheduler
 /// The desktop's store of local notifications: a schedule kept in the data folder, and a timer that fires what is due
 /// while the game runs. What fell due while the game was closed fires at the next start.
 /// </summary>
-internal sealed class LocalNotificationStore : DisposableObject
+/// <param name="storages">The device's documents, which keep the schedule.</param>
+internal sealed class LocalNotificationStore(IPropertyStorageRepository storages) : DisposableObject
 {
     private const string ScheduleKey = "schedule";
     private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
 
-    private readonly IPropertyStorage storage = PropertyStorageRepository.Persistent.Get("push.local");
+    private readonly IPropertyStorage storage = storages.Get("push.local");
     private IDisposable? timer;
 
     /// <summary>Raised on the main thread for each notification as it falls due.</summary>

@@ -8,9 +8,11 @@ namespace Toravel.Pelorus;
 /// click on it reports it as opened, once.
 /// </summary>
 /// <param name="notifications">Where the banner of a message shows while the window is in front.</param>
-internal sealed class NativePushNotificationService(INotificationService notifications)
-    : DisposableInitializableService,
-        IPushNotificationService
+/// <param name="storages">The device's documents, which keep the schedule.</param>
+internal sealed class NativePushNotificationService(
+    INotificationService notifications,
+    IPropertyStorageRepository storages
+) : DisposableInitializableService, IPushNotificationService
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationService));
     private LocalNotificationStore? store;
@@ -59,7 +61,7 @@ internal sealed class NativePushNotificationService(INotificationService notific
         await MainThread.RunAsync(
             () =>
             {
-                store ??= new();
+                store ??= new(storages);
                 store.Due -= OnDue;
                 store.Due += OnDue;
                 store.Start();
@@ -96,10 +98,10 @@ internal sealed class NativePushNotificationService(INotificationService notific
 }
 
 /// <summary>Schedules local notifications, which the push service reports.</summary>
-internal sealed class NativePushNotificationScheduler : IPushNotificationScheduler
+internal sealed class NativePushNotificationScheduler(IPropertyStorageRepository storages) : IPushNotificationScheduler
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationScheduler));
-    private readonly LocalNotificationStore store = new();
+    private readonly LocalNotificationStore store = new(storages);
 
     public void Schedule(DateTime triggerAt, IPushNotificationMessage message)
     {

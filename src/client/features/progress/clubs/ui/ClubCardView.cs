@@ -9,6 +9,12 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
+    [Inject]
+    private readonly EffectsManager effects = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public const string LockAnimationName = "lock_idle";
     public const string UnlockAnimationName = "lock_unclose";
 
@@ -135,7 +141,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
             var opening = LockedGraphic.AnimationState.SetAnimation(0, UnlockAnimationName, loop: false);
             return Observable
                 .Merge(
-                    sound.Do(_ => AudioManager.PlaySound("lock-close")).Select(_ => Unit.Default),
+                    sound.Do(_ => audio.Play("lock-close")).Select(_ => Unit.Default),
                     // A card drawn again meanwhile takes the track; the opening is over then too.
                     Observable
                         .Merge(
@@ -160,8 +166,8 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
             return Observable.Return(this);
         }
 
-        AudioManager.PlaySound("award");
-        EffectsManager.ShowEffect(EffectsManager.Firework);
+        audio.Play("award");
+        effects.ShowEffect(EffectsManager.Firework);
         var (opened, closed, veil) = (Group(UnlockedContent), Group(LockedContent), Group(Veil));
         (opened.Alpha, UnlockedContent.Active) = (0, true);
         return Observable

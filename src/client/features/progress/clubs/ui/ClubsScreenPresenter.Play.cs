@@ -6,6 +6,9 @@ namespace Toravel.Pelorus;
 // The openings of clubs, and the start of a game.
 internal sealed partial class ClubsScreenPresenter
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     private static IAnalyticsContext Placement => AnalyticsContext.Placement("Clubs");
 
     /// <summary>Opens the next club that the player may enter but has not seen opened, one after another.</summary>
@@ -168,7 +171,7 @@ internal sealed partial class ClubsScreenPresenter
                 reservation.Apply();
                 analytics.LogSpentCoins(gameNumbers, before, buyIn, Placement);
                 var spent = (TransactionsCollector)held.Skip(1).First();
-                return ResourcesTransactionPresenter
+                return transactions
                     .ShowTransactionObservable(
                         spent,
                         TransactionsTrigger.Constant(PlayButton.Button.Owner.WorldRect.Center)

@@ -3,8 +3,12 @@ using System.Numerics;
 namespace Toravel.Pelorus;
 
 /// <summary>Sounds once when a drag starts to move the list it is on.</summary>
+[Injectable]
 internal sealed class ScrollSoundBehaviour : Component
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public string SoundName { get; init; } = "select";
 
     /// <summary>How far, in layout units, the content must move before the drag counts.</summary>
@@ -29,7 +33,7 @@ internal sealed class ScrollSoundBehaviour : Component
         if (!played && Vector2.Distance(position, dragStart.Value) >= Sensitivity)
         {
             played = true;
-            AudioManager.PlaySound(SoundName);
+            audio.Play(SoundName);
         }
     }
 }

@@ -14,6 +14,9 @@ internal sealed class OlympiadPositionPopupPresenter(
     LeftTimePresenter timeLeft
 ) : PopupPresenter<DialogNavigationArgs?>
 {
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("OlympiadPositionPopup");
 
     private const float FlightDuration = 1;
@@ -207,7 +210,7 @@ internal sealed class OlympiadPositionPopupPresenter(
         list.ItemsSource = after.Select((row, index) => slots.Contains(index) ? null : row).ToList();
         list.UpdateItems();
         list.ScrollTo(target);
-        AudioManager.PlaySound("award");
+        audio.Play("award");
         var sequence = Tween.Together(
             moving.Select(move =>
                 MoveTo(move.View, move.Slot, move.Slot == target ? FlightDuration : StepDuration).WithEase(Ease.OutQuad)

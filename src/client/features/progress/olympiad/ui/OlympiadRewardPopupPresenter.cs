@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewardPopupPresenter.NavArgs?>
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
     public static readonly WindowKey<OlympiadRewardPopupPresenter.NavArgs?> Key = new("OlympiadRewardPopup");
 
     [Inject]
@@ -165,7 +168,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
             prizeEvent = null;
         }
 
-        ResourcesTransactionPresenter.ShowTransaction(collector, ClaimButton.Owner.WorldRect.Center);
+        transactions.ShowTransaction(collector, ClaimButton.Owner.WorldRect.Center);
         Observable
             .Using(LockView, _ => Observable.Timer(TimeSpan.FromSeconds(1), MainThread.Scheduler))
             .SubscribeSafe(_ => Close(DialogResult.Ok))

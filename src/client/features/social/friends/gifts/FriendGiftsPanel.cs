@@ -9,6 +9,12 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class FriendGiftsPanel : IDisposable
 {
+    [Inject]
+    private readonly ResourcesTransactionPresenter transactions = null!;
+
+    [Inject]
+    private readonly AudioManager audio = null!;
+
     private readonly SerialDisposable refresh = new();
     private readonly SerialDisposable acting = new();
     private readonly CompositeDisposable rows = [];
@@ -140,8 +146,8 @@ internal sealed class FriendGiftsPanel : IDisposable
             .SubscribeSafe(
                 _ =>
                 {
-                    AudioManager.PlaySound("coins");
-                    ResourcesTransactionPresenter.ShowTransaction(coins, from);
+                    audio.Play("coins");
+                    transactions.ShowTransaction(coins, from);
                     Show();
                 },
                 _ => Refresh()

@@ -1,0 +1,33 @@
+namespace Toravel.Wire;
+
+/// <summary>The area of a refused request: an error's "name".</summary>
+public static class ErrorNames
+{
+    public const string Game = "GameError";
+    public const string Friend = "FriendError";
+    public const string Player = "PlayerError";
+    public const string Server = "ServerError";
+}
+
+/// <summary>What was wrong with a refused request: an error's "type".</summary>
+public static class ErrorTypes
+{
+    public const string Duplicate = "DUPLICATE_ERROR";
+    public const string Internal = "INTERNAL";
+    public const string InvalidCode = "INVALID_CODE";
+    public const string InvalidFen = "INVALID_FEN";
+    public const string InvalidId = "INVALID_ID";
+    public const string InvalidState = "INVALID_STATE";
+    public const string InvalidType = "INVALID_TYPE";
+    public const string InvalidValue = "INVALID_VALUE";
+    public const string NotAllowed = "NOT_ALLOWED";
+    public const string NotEnoughCoins = "NOT_ENOUGH_COINS";
+    public const string Offline = "OFFLINE";
+
+    /// <summary>A limit is reached: the draw offers of a game, the uses of a code, the bots that are free.</summary>
+    public const string OverLimit = "OVER_LIMIT";
+
+    /// <summary>A draw offered again before a move has been made.</summary>
+    public const string TooMuch = "TOO_MUCH";
+    public const string Unauthorized = "UNAUTHORIZED";
+}
