@@ -43,14 +43,14 @@ internal sealed class ServerGuest : IDisposable
         return answer["err"] is { } error ? throw new InvalidOperationException($"{eventName}: {error}") : answer;
     }
 
-    /// <summary>The same, reading of the answer only whether it is a refusal.</summary>
-    public async Task AskUnreadAsync(string eventName, object message)
+    /// <summary>The same, reading of the answer only whether it is a refusal, or names the play's winner.</summary>
+    /// <returns>Whether the play is over.</returns>
+    public async Task<bool> AskUnreadAsync(string eventName, object message)
     {
         var answer = await AskTextAsync(eventName, message);
-        if (answer.StartsWith("""[{"err":""", StringComparison.Ordinal))
-        {
-            throw new InvalidOperationException($"{eventName}: {answer}");
-        }
+        return answer.StartsWith("""[{"err":""", StringComparison.Ordinal)
+            ? throw new InvalidOperationException($"{eventName}: {answer}")
+            : answer.Contains("\"winner\":", StringComparison.Ordinal);
     }
 
     public void Dispose() => game.Dispose();
@@ -85,30 +85,43 @@ internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest
         return new($"echo{number}", white, black);
     }
 
-    /// <summary>Random moves, one a second, each table starting a little after the one before.</summary>
+    /// <summary>
+    /// Random moves, one a second, each table starting a little after the one before, until the server names a winner.
+    /// The guests keep only the position, not the game, so that they hold nothing from one move to the next.
+    /// </summary>
     /// <param name="number">The table's number, of <paramref name="tables"/>.</param>
     public async Task PlayAsync(int number, int tables, int moves, ICollection<double> waits)
     {
-        var (game, random) = (new ChessEngine(GameState.Initial), new Random(number));
+        var (state, random) = (GameState.Initial, new Random(number));
         await Task.Delay(TimeSpan.FromSeconds((double)number / tables));
         using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
-        while (game.History.Count < moves && game.GetGameResult() is null && await beat.WaitForNextTickAsync())
+        for (var made = 0; made < moves && await beat.WaitForNextTickAsync(); made++)
         {
-            var move = game.GetState().GetValidMoves().RandomOrDefault(null, random)!.Apply();
+            if (state.GetValidMoves().RandomOrDefault(null, random) is not { } request)
+            {
+                return;
+            }
+
+            var move = request.Apply();
             var message = new
             {
                 playId = PlayId,
-                fen = game.GetState().GetFen(),
+                fen = state.GetFen(),
                 san = move.GetSan(),
             };
             var sent = Stopwatch.GetTimestamp();
-            await (game.WhoseTurn == GameColor.White ? White : Black).AskUnreadAsync("move", message);
+            var isOver = await (state.WhoseTurn == GameColor.White ? White : Black).AskUnreadAsync("move", message);
             lock (waits)
             {
                 waits.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
             }
 
-            game.ApplyMove(move);
+            if (isOver)
+            {
+                return;
+            }
+
+            state = move.Apply();
         }
     }
 }
