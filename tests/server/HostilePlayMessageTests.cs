@@ -39,6 +39,33 @@ public sealed class HostilePlayMessageTests
         ("draw", """{"playId":"@play","action":"Accept, Reject"}""", "INVALID_VALUE"),
         ("draw", """{"playId":"@play","action":"Accept"}""", "INVALID_VALUE"),
         ("draw", """{"playId":"@play"}""", "INVALID_VALUE"),
+        ("find", """{}""", "INVALID_VALUE"),
+        ("find", """{"contextType":null}""", "INVALID_VALUE"),
+        ("find", """{"contextType":["BLITZ3_2"]}""", "INVALID_VALUE"),
+        ("find", """{"contextType":"FRIEND"}""", "INVALID_VALUE"),
+        ("find", """{"contextType":"@huge"}""", "INVALID_VALUE"),
+        ("find", """{"contextType":"BLITZ3_2","clubName":"Nowhere"}""", "INVALID_ID"),
+        ("find", """{"contextType":"BLITZ3_2","botToggle":"yes"}""", "INVALID_VALUE"),
+        ("find", """{"contextType":"BLITZ3_2","attempt":1e400}""", "INVALID_VALUE"),
+        ("find", """{"contextType":"BLITZ3_2","arenaId":7}""", "INVALID_VALUE"),
+        ("stopFind", """{}""", "INVALID_VALUE"),
+        ("stopFind", """{"arenaId":null}""", "INVALID_VALUE"),
+        ("stopFind", """{"arenaId":{"id":"a"}}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"sticker"}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"dance","sticker":{"id":"emoji.1"}}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"phrase","id":1}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"phrase","packId":"phrases","id":1e400}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"sticker","sticker":{"id":null}}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"sticker","sticker":{"id":"@huge"}}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"sticker","sticker":{"id":"emoji.1","path":"@huge"}}""", "INVALID_VALUE"),
+        ("act", """{"playId":"@play","type":"phrase","packId":"@huge","id":1}""", "INVALID_VALUE"),
+        (
+            "act",
+            """{"playId":"@play","type":"sticker","sticker":{"id":"emoji.1"},"playerId":"@black"}""",
+            "INVALID_VALUE"
+        ),
+        ("act", """{"playId":"nobody's","type":"sticker","sticker":{"id":"emoji.1"}}""", "INVALID_ID"),
+        ("act", """{"type":"sticker","sticker":{"id":"emoji.1"}}""", "INVALID_VALUE"),
     ];
 
     [Fact]
@@ -46,6 +73,7 @@ public sealed class HostilePlayMessageTests
     {
         await using var table = await TestTable.StartAsync();
         var before = await StateOf(table);
+        var acts = table.Black.Pushes($"act/{table.PlayId}");
 
         foreach (var (eventName, message, refusal) in Cases)
         {
@@ -55,6 +83,7 @@ public sealed class HostilePlayMessageTests
                     "@wrong",
                     string.Join(',', Enumerable.Repeat("""{"fen":"8/8/8/8/8/8/8/8 w - - 0 1","san":"d4"}""", 500))
                 )
+                .Replace("@huge", new string('x', 1_000))
                 .Replace("@play", table.PlayId)
                 .Replace("@black", table.Black.Id)
                 .Replace("@start", Start);
@@ -67,8 +96,19 @@ public sealed class HostilePlayMessageTests
             Assert.True(before == await StateOf(table), what);
         }
 
-        // The server goes on serving the play.
+        // The server goes on serving the play, and the opponent has heard of nothing but what was sound.
         Assert.Equal("e4", (await table.Play("e4")).Text("play.moves.0.san"));
+        await table.White.Ask(
+            "act",
+            new
+            {
+                table.PlayId,
+                type = "phrase",
+                packId = "phrases",
+                id = 2,
+            }
+        );
+        Assert.Equal("phrases", (await acts.ReadAsync()).Text("packId"));
     }
 
     [Fact]
@@ -96,6 +136,25 @@ public sealed class HostilePlayMessageTests
 
             Assert.Equal("2026-03-02T12:00:03Z", answer.Text($"play.moves.{(san == "e4" ? 0 : 1)}.date"));
         }
+    }
+
+    [Fact]
+    public async Task A_search_is_stopped_only_by_its_own_player()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var waiting = new GameClient(server, await server.SignInAsync());
+        using var other = new GameClient(server, await server.SignInAsync());
+        using var third = new GameClient(server, await server.SignInAsync());
+        var arenaId = (await waiting.Ask("find", new { contextType = "BLITZ3_2" })).Text("arena.id");
+
+        var stopped = await other.Ask("stopFind", new { arenaId });
+        var found = await third.Ask("find", new { contextType = "BLITZ3_2" });
+
+        Assert.Null(stopped.Text("err"));
+        Assert.Equal(
+            new[] { waiting.Id, third.Id }.Order(),
+            new[] { found.Text("play.whitePlayer.id"), found.Text("play.blackPlayer.id") }.Order()
+        );
     }
 
     /// <summary>The play as its players read it, their seats and their coins.</summary>

@@ -34,6 +34,62 @@ public sealed class PlayWireTests
     }
 
     [Fact]
+    public async Task A_play_record_is_written_as_the_client_reads_it()
+    {
+        await using var table = await TestTable.StartAsync();
+        await table.Play("f3 e5 g4 Qh4#");
+        var play = table.Server.Get<Plays>().Get(table.PlayId);
+        var expected = """
+            {"id":"@play","contextType":"BLITZ3_2","whitePlayer":#white,"blackPlayer":#black,
+            "whiteReward":{"clubPoints":0,"coins":0,"stars":0,
+            "assembliesRewards":[{"name":"knightRally","points":1}]},
+            "blackReward":{"clubPoints":10,"coins":20,"stars":3,
+            "assembliesRewards":[{"name":"knightRally","points":10}]},
+            "fen":"rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3","moves":[
+            {"playerId":"@white","fen":"@start","san":"f3","date":"2026-03-02T12:00:00Z"},
+            {"playerId":"@black","fen":"rnbqkbnr/pppppppp/8/8/8/5P2/PPPPP1PP/RNBQKBNR b KQkq - 0 1","san":"e5",
+            "date":"2026-03-02T12:00:00Z"},
+            {"playerId":"@white","fen":"rnbqkbnr/pppp1ppp/8/4p3/8/5P2/PPPPP1PP/RNBQKBNR w KQkq e6 0 2",
+            "san":"g4","date":"2026-03-02T12:00:00Z"},
+            {"playerId":"@black","fen":"rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 2",
+            "san":"Qh4#","date":"2026-03-02T12:00:00Z"}],"createdAt":"2026-03-02T12:00:00Z",
+            "completedAt":"2026-03-02T12:00:00Z","firstMoveTime":30000,"matchTurnTime":180000,
+            "additionalMatchTurnTime":2000,"whiteLeftTime":182000,"blackLeftTime":182000,
+            "turnTroubleshootTime":500,"winner":{"reason":"CHECKMATED","playerId":"@black"},"isChosen":true,
+            "isChallenge":false,"isWhitePlayerConnectionUnstable":false,"isBlackPlayerConnectionUnstable":false}
+            """;
+
+        Assert.Equal(
+            Fill(table, expected)
+                .Replace("#white", Describe(play.White.Player))
+                .Replace("#black", Describe(play.Black.Player)),
+            Json.Write(play.ToRecord(isChosen: true))
+        );
+    }
+
+    [Fact]
+    public async Task A_bot_play_is_written_with_the_bots_level_and_flag()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var answer = await server.SendAsync("POST plays/bot", guest, """{"contextType":"BLITZ3_2"}""");
+        var play = server.Get<Plays>().Get(answer.Text("play.id")!);
+        var bot = play.Bot()!;
+        var body = JsonNode.Parse(answer.Body)!.AsObject();
+
+        Assert.Equal(
+            Describe(bot.Player, bot.Player.FlagIcon),
+            body["play"]![bot == play.White ? "whitePlayer" : "blackPlayer"]!.ToJsonString()
+        );
+        Assert.Equal(
+            ("6", "BLITZ3_2", "false"),
+            (answer.Text("play.botLevel"), answer.Text("play.contextType"), answer.Text("play.isChosen"))
+        );
+        Assert.Equal(["play"], body.Select(member => member.Key));
+    }
+
+    [Fact]
     public async Task The_answers_and_pushes_at_the_table_keep_their_members()
     {
         await using var table = await TestTable.StartAsync();
@@ -52,6 +108,79 @@ public sealed class PlayWireTests
         Assert.Equal((table.Black.Id, "2"), (joined.Text("playerId"), joined.Text("count")));
         Assert.Equal(Fill(table, """{"playerId":"@black","count":1}"""), Compact(left));
         Assert.Equal(Compact(left), Compact(await leaves.ReadAsync()));
+    }
+
+    [Fact]
+    public async Task A_search_is_answered_and_told_of_its_play_as_the_client_reads_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var first = new GameClient(server, await server.SignInAsync());
+        using var second = new GameClient(server, await server.SignInAsync());
+
+        var waiting = await first.Ask(
+            "find",
+            JObject.Parse("""{"strategy":"s","contextType":"BLITZ3_2","attempt":1}""")
+        );
+        var arenaId = waiting.Text("arena.id")!;
+        var ready = first.Pushes($"ready/{arenaId}");
+        var again = await first.Ask(
+            "find",
+            JObject.Parse($$"""{"arenaId":"{{arenaId}}","contextType":"BLITZ3_2","attempt":2}""")
+        );
+        var found = await second.Ask("find", JObject.Parse("""{"contextType":"BLITZ3_2","attempt":1}"""));
+        var told = await ready.ReadAsync();
+
+        Assert.Equal(
+            $$$"""{"arena":{"id":"{{{arenaId}}}","players":["{{{first.Id}}}"],"searchTime":1000}}""",
+            Compact(waiting)
+        );
+        Assert.Equal(Compact(waiting), Compact(again));
+        Assert.Equal(["arena", "play"], JObject.Parse(found.Body).Properties().Select(member => member.Name));
+        Assert.Equal((second.Id, found.Text("play.id")), (found.Text("arena.players.0"), told.Text("play.id")));
+        Assert.Equal(
+            $$"""{"id":"{{arenaId}}","players":["{{first.Id}}"],"searchTime":1000}""",
+            JsonNode.Parse(told.Body)!["arena"]!.ToJsonString()
+        );
+        Assert.Equal(
+            JsonNode.Parse(found.Body)!["play"]!.AsObject().Select(member => member.Key),
+            JsonNode.Parse(told.Body)!["play"]!.AsObject().Select(member => member.Key)
+        );
+        Assert.Equal(
+            "2147483647",
+            (await second.Ask("find", new { contextType = "BLITZ3_2", botToggle = false })).Text("maxAttempts")
+        );
+    }
+
+    [Fact]
+    public async Task A_sticker_and_a_phrase_are_passed_on_as_the_client_reads_them()
+    {
+        await using var table = await TestTable.StartAsync();
+        var acts = table.Black.Pushes($"act/{table.PlayId}");
+
+        await Send(
+            table,
+            table.White,
+            """{"playerId":"@white","sticker":{"id":"emoji.1","path":"p.png"},"playId":"@play","type":"sticker"}""",
+            "act"
+        );
+        await Send(
+            table,
+            table.White,
+            """{"playerId":"@white","packId":"phrases","id":2,"playId":"@play","type":"phrase"}""",
+            "act"
+        );
+
+        Assert.Equal(
+            Fill(
+                table,
+                """{"playId":"@play","type":"sticker","playerId":"@white","sticker":{"id":"emoji.1","path":"p.png"}}"""
+            ),
+            Compact(await acts.ReadAsync())
+        );
+        Assert.Equal(
+            Fill(table, """{"playId":"@play","type":"phrase","playerId":"@white","packId":"phrases","id":2}"""),
+            Compact(await acts.ReadAsync())
+        );
     }
 
     [Fact]
@@ -109,6 +238,25 @@ public sealed class PlayWireTests
             .Replace("@white", table.White.Id)
             .Replace("@black", table.Black.Id)
             .Replace("@start", Start);
+
+    /// <summary>The player's members that the client reads, in the order that the server writes them.</summary>
+    private static string Describe(PlayPlayer player, string? flagIcon = null)
+    {
+        var members = new JsonObject
+        {
+            ["id"] = player.Id,
+            ["code"] = player.Code,
+            ["name"] = player.Name,
+            ["clubPoints"] = player.ClubPoints,
+            ["imageUrl"] = player.ImageUrl,
+        };
+        if (flagIcon is not null)
+        {
+            members["flagIcon"] = flagIcon;
+        }
+
+        return members.ToJsonString();
+    }
 
     private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
 }

@@ -58,7 +58,16 @@ internal sealed class PointerRouter
         Pointers.Send<IDragHandler>(gesture.Dragged, handler => handler.OnDragPossible(pointer));
     }
 
-    public void Release(int id, Vector2 position) => Finish(Track(id, position), mayClick: true);
+    public void Release(int id, Vector2 position)
+    {
+        var gesture = Track(id, position);
+        Finish(gesture, mayClick: true);
+        if (id == Mouse)
+        {
+            // A drag has let go of the mouse.
+            Hover(gesture.Event.Hit?.Object);
+        }
+    }
 
     /// <summary>Lets go of everything without clicking, for when the real release will never be seen.</summary>
     public void ReleaseAll()
@@ -88,7 +97,7 @@ internal sealed class PointerRouter
     /// <summary>The scene can move under a resting mouse.</summary>
     public void RefreshHover()
     {
-        if (isMouseInside)
+        if (isMouseInside && !gestures[Mouse].Event.IsDragging)
         {
             Hover(Pointers.HitTest(Position)?.Object);
         }
@@ -159,7 +168,11 @@ internal sealed class PointerRouter
         if (id == Mouse)
         {
             isMouseInside = true;
-            Hover(pointer.Hit?.Object);
+            // What the mouse drags holds it: what it passes over is not hovered until it lets go.
+            if (!pointer.IsDragging)
+            {
+                Hover(pointer.Hit?.Object);
+            }
         }
 
         return gesture;

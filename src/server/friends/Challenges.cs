@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -41,7 +43,7 @@ internal sealed class Challenges(
             Matchmaking.CheckRoomForBot(plays, caller);
             var level = Matchmaking.BotLevelOf(players.Get(caller.PlayerId));
             var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot, level));
-            return new { Play = play.ToRecord() };
+            return new PlayAnswer<PlayView>(play.ToRecord());
         }
 
         var challenge = new Challenge(Ids.New(), caller.PlayerId, message.PlayerId, mode, rematchOf?.Id, time.Now());

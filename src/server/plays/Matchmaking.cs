@@ -31,34 +31,26 @@ internal sealed class Matchmaking(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        socket.Events.On<FindMessage>(GameEvents.Find, Find);
-        socket.Events.On<StopMessage>(GameEvents.StopFind, StopFind);
+        socket.Events.On<FindPlayMessage>(GameEvents.Find, Find);
+        socket.Events.On<StopFindMessage>(GameEvents.StopFind, StopFind);
         socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
         routes.MapPost(
             "plays/bot",
-            (Caller caller, BotMessage message, HttpContext context) =>
+            (Caller caller, BotPlayMessage message, HttpContext context) =>
                 database.Transact(() =>
                 {
                     bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
-                    return new { Play = PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord() };
+                    return new PlayAnswer<PlayView>(
+                        PlayBot(caller, modes.GetForMatchmaking(message.ContextType)).ToRecord()
+                    );
                 })
         );
     }
 
-    private static object Describe(Search search, Play? play, int? maxAttempts = null) =>
-        new
-        {
-            Arena = new
-            {
-                Id = search.ArenaId,
-                Players = new[] { search.PlayerId },
-                SearchTime,
-            },
-            Play = play?.ToRecord(),
-            MaxAttempts = maxAttempts,
-        };
+    private static FindPlayResult<PlayView> Describe(Search search, Play? play, int? maxAttempts = null) =>
+        new(new(search.ArenaId, [search.PlayerId], SearchTime), play?.ToRecord(), maxAttempts);
 
-    private object Find(Caller caller, FindMessage message)
+    private FindPlayResult<PlayView> Find(Caller caller, FindPlayMessage message)
     {
         var mode = modes.GetForMatchmaking(message.ContextType);
         var club = message.ClubName is { } name ? clubs.CheckEntry(players.Get(caller.PlayerId), name).Name : null;
@@ -73,7 +65,7 @@ internal sealed class Matchmaking(
         return Describe(search, play, message.BotToggle == false ? int.MaxValue : null);
     }
 
-    private object? StopFind(Caller caller, StopMessage message)
+    private object? StopFind(Caller caller, StopFindMessage message)
     {
         if (searches.GetValueOrDefault(caller.PlayerId)?.ArenaId == message.ArenaId)
         {
@@ -163,11 +155,4 @@ internal sealed class Matchmaking(
         );
 
     private sealed record Search(string PlayerId, string ArenaId, GameMode Mode, string? Club, DateTime AskedAt);
-
-    /// <param name="BotToggle">A developer's switch: true for a bot at once, false for never.</param>
-    private sealed record FindMessage(string ContextType, string? ClubName = null, bool? BotToggle = null);
-
-    private sealed record StopMessage(string ArenaId);
-
-    private sealed record BotMessage(string ContextType);
 }

@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>A player's own plays over REST.</summary>
@@ -12,7 +14,7 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         routes.MapGet(
             "plays",
             (Caller caller, [AsParameters] Filter filter) =>
-                database.Transact(() => new { Plays = List(caller, filter) })
+                database.Transact(() => new PlaysAnswer<PlayView>(List(caller, filter)))
         );
         routes.MapGet("plays/online", (Caller _) => new { Online = socket.Events.CountOnline() });
         routes.MapGet("plays/{id}", (Caller caller, string id) => After(caller, id, () => { }));
@@ -27,17 +29,17 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         );
     }
 
-    private object After(Caller caller, string id, Action change) =>
+    private PlayAnswer<PlayView> After(Caller caller, string id, Action change) =>
         database.Transact(() =>
         {
             change();
-            return new { Play = Describe(plays.SeatOf(caller, id)) };
+            return new PlayAnswer<PlayView>(Describe(plays.SeatOf(caller, id)));
         });
 
-    private object Describe(Seat seat) => plays.Get(seat.PlayId).ToRecord(seat.IsChosen);
+    private PlayView Describe(Seat seat) => plays.Get(seat.PlayId).ToRecord(seat.IsChosen);
 
     /// <summary>Newest first. Unless asked otherwise, the plays that run or whose result the caller has not had.</summary>
-    private List<object> List(Caller caller, Filter filter)
+    private List<PlayView> List(Caller caller, Filter filter)
     {
         Require.That(filter.Count is null or > 0, "The count must be positive.");
         return

@@ -1,3 +1,9 @@
+global using PlayView = Toravel.Plays.PlayRecord<
+    string,
+    Toravel.Pelorus.Server.PlayPlayer,
+    Toravel.Pelorus.Server.PlayReward,
+    Toravel.Pelorus.Server.PlayResult
+>;
 using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
@@ -5,31 +11,31 @@ namespace Toravel.Pelorus.Server;
 /// <summary>A play as the client reads it.</summary>
 internal static class PlayViews
 {
-    public static object ToRecord(this Play play, bool isChosen = false) =>
-        new
+    public static PlayView ToRecord(this Play play, bool isChosen = false) =>
+        new()
         {
-            play.Id,
+            Id = play.Id,
             ContextType = play.Mode.Name,
             WhitePlayer = play.White.Player,
             BlackPlayer = play.Black.Player,
             WhiteReward = play.White.Reward,
             BlackReward = play.Black.Reward,
-            play.Bot()?.BotLevel,
-            play.Fen,
-            play.Moves,
-            play.CreatedAt,
-            play.CompletedAt,
-            play.Mode.Times.FirstMoveTime,
-            play.Mode.Times.TurnTime,
-            play.Mode.Times.MatchTime,
-            play.Mode.Times.MatchTurnTime,
-            play.Mode.Times.AdditionalMatchTurnTime,
+            BotLevel = play.Bot()?.BotLevel,
+            Fen = play.Fen,
+            Moves = play.Moves,
+            CreatedAt = play.CreatedAt,
+            CompletedAt = play.CompletedAt,
+            FirstMoveTime = play.Mode.Times.FirstMoveTime,
+            TurnTime = play.Mode.Times.TurnTime,
+            MatchTime = play.Mode.Times.MatchTime,
+            MatchTurnTime = play.Mode.Times.MatchTurnTime,
+            AdditionalMatchTurnTime = play.Mode.Times.AdditionalMatchTurnTime,
             WhiteLeftTime = play.LeftTime(play.White),
             BlackLeftTime = play.LeftTime(play.Black),
             TurnTroubleshootTime = PlayClock.Grace,
-            Winner = play.Result,
-            IsChosen = isChosen,
-            play.IsChallenge,
+            Result = play.Result,
+            IsFavorite = isChosen,
+            IsChallenge = play.IsChallenge,
             IsWhitePlayerConnectionUnstable = play.White.IsConnectionUnstable,
             IsBlackPlayerConnectionUnstable = play.Black.IsConnectionUnstable,
         };
@@ -39,5 +45,5 @@ internal static class PlayViews
         new(new(play.Id, play.Fen, play.Moves, play.LeftTime(play.White), play.LeftTime(play.Black), play.Result));
 
     /// <summary>What is answered and pushed at the end. The whole record holds all that the update needs.</summary>
-    public static FinishPlayResult<object> ToFinishUpdate(this Play play) => new(play.ToRecord());
+    public static FinishPlayResult<PlayView> ToFinishUpdate(this Play play) => new(play.ToRecord());
 }

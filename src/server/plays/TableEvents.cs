@@ -12,7 +12,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
             GameEvents.Leave,
             (caller, message) => Leave(caller, plays.Get(caller, message.PlayId))
         );
-        socket.Events.On<Act>(GameEvents.Act, Pass);
+        socket.Events.On<ActMessage>(GameEvents.Act, Pass);
         socket.Events.PlayerLeft += OnDisconnected;
     }
 
@@ -22,7 +22,7 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         plays.ChangeSeat(caller, play.Id, seat => seat with { IsTaken = true });
         presence.Join(caller.PlayerId, play);
         MarkConnection(play, caller, isLost: false);
-        var answer = new JoinPlayResult<object>(play.ToRecord(), caller.PlayerId, CountPresent(play));
+        var answer = new JoinPlayResult<PlayView>(play.ToRecord(), caller.PlayerId, CountPresent(play));
         socket.TellOpponent(play, caller, GameEvents.Join, answer);
         return answer;
     }
@@ -57,15 +57,17 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
     private int CountPresent(Play play) =>
         play.Sides().Count(side => side.BotLevel is not null || presence.HasOpen(side.Player.Id, play));
 
-    private object? Pass(Caller caller, Act act)
+    private object? Pass(Caller caller, ActMessage act)
     {
         var play = plays.Get(caller, act.PlayId);
         Require.That(
-            act is { Type: "sticker", Sticker: not null } or { Type: "phrase", PackId: not null, Id: not null },
+            act
+                is { Type: StickerMessage.Kind, Sticker: not null }
+                    or { Type: PhraseMessage.Kind, PackId: not null, Id: not null },
             "That is no sticker or phrase."
         );
         Require.Line(act.Sticker?.Id, "sticker id");
-        Require.Line(act.Sticker?.Path, "sticker path");
+        Require.Line(act.Sticker?.InstantPath, "sticker path");
         Require.Line(act.PackId, "pack id");
         socket.TellOpponent(
             play,
@@ -78,15 +80,4 @@ internal sealed class TableEvents(GameSocket socket, Plays plays, Presence prese
         );
         return null;
     }
-
-    private sealed record Act(
-        string PlayId,
-        string Type,
-        string? PlayerId = null,
-        Sticker? Sticker = null,
-        string? PackId = null,
-        int? Id = null
-    );
-
-    private sealed record Sticker(string Id, string? Path = null);
 }

@@ -56,7 +56,7 @@ public sealed class PlayRecordTests
     public void An_update_adds_what_is_missing_and_is_refused_when_it_leads_elsewhere()
     {
         var (local, server) = (After(Start, ("e4", 1)), After(Start, ("e4", 1), ("e5", 2), ("Nf3", 3)));
-        var update = new FinishPlayData(server)
+        var update = new PlayData(server)
         {
             Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "w" },
         };
@@ -66,9 +66,9 @@ public sealed class PlayRecordTests
         Assert.Equal(server.Moves, finished.Moves);
         Assert.Equal(ChessGameResult.Surrendered(GameColor.White), finished.ToEngine().GetGameResult());
         Assert.Null(finished.ToEngine(2).GetGameResult());
-        Assert.Same(server, server.Apply(new FinishPlayData(local)));
+        Assert.Same(server, server.Apply(new PlayData(local)));
         Assert.Throws<InvalidFenException>(() => After(Start, ("d4", 1)).Apply(update));
-        Assert.Throws<ArgumentException>(() => local.Apply(new FinishPlayData(server) { Id = "other" }));
+        Assert.Throws<ArgumentException>(() => local.Apply(new PlayData(server) { Id = "other" }));
     }
 
     [Theory]

@@ -89,6 +89,27 @@ public sealed class InputTests
     }
 
     [Fact]
+    public async Task What_a_drag_passes_over_is_hovered_only_once_the_drag_lets_go()
+    {
+        using var host = await TestHost.Start();
+        host.Canvas.Add(Square().With(new Dragger("piece", journal)));
+        var button = host.Canvas.Add(Square().With(new Hoverer("button", journal)));
+        button.AnchoredPosition = new(0, 300);
+        Scene.Root.UpdateLayout();
+        var over = button.WorldRect.Center;
+
+        host.PointerDown(Middle);
+        host.MovePointer(Vector2.Lerp(Middle, over, 0.2f));
+        host.MovePointer(over);
+        host.Step();
+        journal.Add("|");
+        host.PointerUp(over);
+        host.Step();
+
+        Expect("piece.begin piece.drag piece.drag | piece.end button.enter");
+    }
+
+    [Fact]
     public async Task An_object_destroyed_under_the_pointer_hears_no_more()
     {
         using var host = await TestHost.Start();

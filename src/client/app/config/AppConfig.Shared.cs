@@ -31,6 +31,14 @@ internal sealed partial class AppConfig
             DefaultValueHandling = DefaultValueHandling.Include,
             ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
             Formatting = Formatting.None,
+            // The play record is declared below the game, over the game's own forms of its players, rewards and result.
+            Converters =
+            [
+                new InterfaceConverter<IPlayPlayerData, PlayPlayerData>(),
+                new InterfaceConverter<IPlayRewardData, PlayRewardData>(),
+                new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
+                new InterfaceConverter<IPlayData, PlayData>(),
+            ],
         };
 
     public static JsonSerializer JsonSerializer { get; } = JsonSerializer.Create(JsonSettings);

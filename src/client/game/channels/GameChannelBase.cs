@@ -13,8 +13,8 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
     protected Subject<IPlayResult> Finishes { get; } = new();
     protected Subject<IPlayResult> Resignations { get; } = new();
     protected Subject<IPlayResult> Moves { get; } = new();
-    protected Subject<IStickerMessage> Stickers { get; } = new();
-    protected Subject<IPhraseMessage> Phrases { get; } = new();
+    protected Subject<StickerMessage> Stickers { get; } = new();
+    protected Subject<PhraseMessage> Phrases { get; } = new();
     protected Subject<IDrawOfferData> DrawOffers { get; } = new();
 
     public IObservable<Exception> OnError() => WhileAlive(Errors);
@@ -29,9 +29,9 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public IObservable<IPlayResult> OnGameMove() => WhileAlive(Moves);
 
-    public IObservable<IStickerMessage> OnSticker() => WhileAlive(Stickers);
+    public IObservable<StickerMessage> OnSticker() => WhileAlive(Stickers);
 
-    public IObservable<IPhraseMessage> OnPhrase() => WhileAlive(Phrases);
+    public IObservable<PhraseMessage> OnPhrase() => WhileAlive(Phrases);
 
     public IObservable<IDrawOfferData> OnDrawOffer() => WhileAlive(DrawOffers);
 
@@ -45,9 +45,9 @@ internal abstract class GameChannelBase(IPlayData play) : DisposableObject, IGam
 
     public abstract IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
 
-    public abstract void SendSticker(string playerId, IStickerData sticker);
+    public abstract void SendSticker(string playerId, StickerData sticker);
 
-    public abstract void SendPhrase(IPhraseMessage message);
+    public abstract void SendPhrase(PhraseMessage message);
 
     public abstract IObservable<IDrawOfferData> SendDrawMessage(IDrawMessage message);
 

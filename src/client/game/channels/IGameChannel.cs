@@ -23,9 +23,9 @@ internal interface IGameChannel : IDisposable
     IObservable<IPlayResult> OnGameMove();
 
     /// <summary>The stickers of both sides.</summary>
-    IObservable<IStickerMessage> OnSticker();
+    IObservable<StickerMessage> OnSticker();
 
-    IObservable<IPhraseMessage> OnPhrase();
+    IObservable<PhraseMessage> OnPhrase();
 
     /// <summary>The opponent's draw messages.</summary>
     IObservable<IDrawOfferData> OnDrawOffer();
@@ -40,9 +40,9 @@ internal interface IGameChannel : IDisposable
 
     IObservable<IPlayResult> ResignGame(string playerId, FinishGameOptions? options);
 
-    void SendSticker(string playerId, IStickerData sticker);
+    void SendSticker(string playerId, StickerData sticker);
 
-    void SendPhrase(IPhraseMessage message);
+    void SendPhrase(PhraseMessage message);
 
     IObservable<IDrawOfferData> SendDrawMessage(IDrawMessage message);
 

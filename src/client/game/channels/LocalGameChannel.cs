@@ -75,7 +75,7 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
         );
     }
 
-    public sealed override void SendSticker(string playerId, IStickerData sticker)
+    public sealed override void SendSticker(string playerId, StickerData sticker)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         ArgumentNullException.ThrowIfNull(sticker);
@@ -83,7 +83,7 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
         Stickers.OnNext(new StickerMessage(playerId, sticker));
     }
 
-    public sealed override void SendPhrase(IPhraseMessage message)
+    public sealed override void SendPhrase(PhraseMessage message)
     {
         this.ThrowIfDisposed();
         Phrases.OnNext(message);

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 /// <summary>A play's record after an operation.</summary>
@@ -8,9 +6,7 @@ internal interface IPlayResult
     IPlayData Play { get; }
 }
 
-internal record PlayResult([property: JsonConverter(typeof(ConcreteConverter<PlayData>))] IPlayData Play)
-    : IPlayResult,
-        IValidable
+internal record PlayResult(IPlayData Play) : PlayAnswer<IPlayData>(Play), IPlayResult, IValidable
 {
     public sealed override string ToString() => $"{Play.Id} at {Play.Fen}";
 }

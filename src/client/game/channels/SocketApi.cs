@@ -9,16 +9,16 @@ internal static class SocketApi
 {
     public const string GameNamespace = GameEvents.Namespace;
 
-    public static IObservable<IPlayArenaResult> FindGame(this ISocketHandle socket, FindPlayMessage message) =>
-        socket.Ask<PlayArenaResult>(GameEvents.Find, message);
+    public static IObservable<FindPlayResult<PlayData>> FindGame(this ISocketHandle socket, FindPlayMessage message) =>
+        socket.Ask<FindPlayResult<PlayData>>(GameEvents.Find, message).Select(Checked);
 
-    public static IObservable<Unit> StopFindGame(this ISocketHandle socket, StopFindPlayMessage message) =>
+    public static IObservable<Unit> StopFindGame(this ISocketHandle socket, StopFindMessage message) =>
         socket.Tell(GameEvents.StopFind, message);
 
-    public static IObservable<IPlayArenaResult> OnGameReady(this ISocketHandle socket, string arenaId)
+    public static IObservable<FindPlayResult<PlayData>> OnGameReady(this ISocketHandle socket, string arenaId)
     {
         ArgumentException.ThrowIfNullOrEmpty(arenaId);
-        return socket.On<PlayArenaResult>(GameEvents.For(GameEvents.Ready, arenaId));
+        return socket.On<FindPlayResult<PlayData>>(GameEvents.For(GameEvents.Ready, arenaId)).Select(Checked);
     }
 
     public static IObservable<MovePlayResult<PlayOverResult>> GameMove(
@@ -46,31 +46,27 @@ internal static class SocketApi
     public static IObservable<LeavePlayResult> OnLeaveGame(this ISocketHandle socket, string playId) =>
         socket.OnPlay<LeavePlayResult>(GameEvents.Leave, playId);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> FinishGame(
+    public static IObservable<FinishPlayResult<PlayData>> FinishGame(
         this ISocketHandle socket,
         FinishPlayMessage message
-    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, message).Select(Checked);
+    ) => socket.Ask<FinishPlayResult<PlayData>>(GameEvents.Finish, message).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> OnFinishGame(
-        this ISocketHandle socket,
-        string playId
-    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Finish, playId).Select(Checked);
+    public static IObservable<FinishPlayResult<PlayData>> OnFinishGame(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<FinishPlayResult<PlayData>>(GameEvents.Finish, playId).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> ResignGame(
+    public static IObservable<FinishPlayResult<PlayData>> ResignGame(
         this ISocketHandle socket,
         ResignPlayMessage message
-    ) => socket.Ask<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, message).Select(Checked);
+    ) => socket.Ask<FinishPlayResult<PlayData>>(GameEvents.Resign, message).Select(Checked);
 
-    public static IObservable<FinishPlayResult<FinishPlayData>> OnResignGame(
-        this ISocketHandle socket,
-        string playId
-    ) => socket.OnPlay<FinishPlayResult<FinishPlayData>>(GameEvents.Resign, playId).Select(Checked);
+    public static IObservable<FinishPlayResult<PlayData>> OnResignGame(this ISocketHandle socket, string playId) =>
+        socket.OnPlay<FinishPlayResult<PlayData>>(GameEvents.Resign, playId).Select(Checked);
 
     public static IObservable<Unit> SendSticker(
         this ISocketHandle socket,
         string playId,
         string playerId,
-        IStickerData sticker
+        StickerData sticker
     )
     {
         ArgumentException.ThrowIfNullOrEmpty(playerId);
@@ -78,18 +74,18 @@ internal static class SocketApi
         return socket.Tell(GameEvents.Act, new StickerMessage(playerId, sticker, Require(playId)));
     }
 
-    public static IObservable<IStickerMessage> OnSticker(this ISocketHandle socket, string playId) =>
+    public static IObservable<StickerMessage> OnSticker(this ISocketHandle socket, string playId) =>
         socket
             .OnPlay<StickerMessage>(GameEvents.Act, playId)
-            .Where(message => message is { Type: "sticker", Sticker: not null });
+            .Where(message => message is { Type: StickerMessage.Kind, Sticker: not null });
 
-    public static IObservable<Unit> SendPhrase(this ISocketHandle socket, IPhraseMessage message) =>
+    public static IObservable<Unit> SendPhrase(this ISocketHandle socket, PhraseMessage message) =>
         socket.Tell(GameEvents.Act, message);
 
-    public static IObservable<IPhraseMessage> OnPhrase(this ISocketHandle socket, string playId) =>
+    public static IObservable<PhraseMessage> OnPhrase(this ISocketHandle socket, string playId) =>
         socket
             .OnPlay<PhraseMessage>(GameEvents.Act, playId)
-            .Where(message => message is { Type: "phrase", PackId: not null });
+            .Where(message => message is { Type: PhraseMessage.Kind, PackId: not null });
 
     public static IObservable<IDrawOfferData> SendDrawMessage(this ISocketHandle socket, IDrawMessage message) =>
         socket.EmitAck<DrawResult>(GameEvents.Draw, message).Select(result => result.DrawOffer);
@@ -106,11 +102,14 @@ internal static class SocketApi
     private static IObservable<T> OnPlay<T>(this ISocketHandle socket, string eventName, string playId) =>
         socket.On<T>(GameEvents.For(eventName, Require(playId)));
 
-    // An update is of no use without the play.
+    // A search's answer is of no use without its room, and an update without the play.
+    private static FindPlayResult<PlayData> Checked(FindPlayResult<PlayData> answer) =>
+        answer.Arena is null ? throw new PropertyNullException(nameof(answer.Arena)) : answer;
+
     private static MovePlayResult<PlayOverResult> Checked(MovePlayResult<PlayOverResult> update) =>
         update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
 
-    private static FinishPlayResult<FinishPlayData> Checked(FinishPlayResult<FinishPlayData> update) =>
+    private static FinishPlayResult<PlayData> Checked(FinishPlayResult<PlayData> update) =>
         update.Play is null ? throw new PropertyNullException(nameof(update.Play)) : update;
 
     private static JoinPlayResult<IPlayData> Checked(JoinPlayResult<PlayData> update) =>

@@ -58,7 +58,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         RequireReady();
         return OnMainThread(socket.JoinGame(Play.Id).OnErrorRetry(Attempts, RetryDelay))
-            .Do(answer => Play = Play.Apply(new FinishPlayData(answer.Play)))
+            .Do(answer => Play = Play.Apply(new PlayData(answer.Play)))
             .Do(answer => Echo(Joins, answer))
             .Log("JoinGame", logger);
     }
@@ -106,7 +106,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
             .Log("ResignGame", logger);
     }
 
-    public override void SendSticker(string playerId, IStickerData sticker)
+    public override void SendSticker(string playerId, StickerData sticker)
     {
         this.ThrowIfDisposed();
         Chat(
@@ -116,7 +116,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
         );
     }
 
-    public override void SendPhrase(IPhraseMessage message)
+    public override void SendPhrase(PhraseMessage message)
     {
         RequireReady();
         Chat(socket.SendPhrase(message), () => Phrases.OnNext(message), "SendPhrase");
@@ -172,26 +172,23 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
 
     private IPlayResult Apply(MovePlayResult<PlayOverResult> update) => new PlayResult(Play = Play.Apply(update.Play));
 
-    private IPlayResult Apply(FinishPlayResult<FinishPlayData> update) =>
-        new PlayResult(Play = Play.Apply(update.Play));
+    private IPlayResult Apply(FinishPlayResult<PlayData> update) => new PlayResult(Play = Play.Apply(update.Play));
 
     /// <summary>The server may refuse to end a play because it has ended it already; the stored play tells.</summary>
-    private IObservable<FinishPlayResult<FinishPlayData>> OrStoredResult(
-        IObservable<FinishPlayResult<FinishPlayData>> request
-    ) =>
+    private IObservable<FinishPlayResult<PlayData>> OrStoredResult(IObservable<FinishPlayResult<PlayData>> request) =>
         request.Catch(
             (SocketErrorException error) =>
                 error is { Name: ErrorNames.Game, Type: ErrorTypes.InvalidValue }
-                    ? RichObservable.FromTask<FinishPlayResult<FinishPlayData>>(ReadResultAsync)
-                    : Observable.Throw<FinishPlayResult<FinishPlayData>>(error)
+                    ? RichObservable.FromTask<FinishPlayResult<PlayData>>(ReadResultAsync)
+                    : Observable.Throw<FinishPlayResult<PlayData>>(error)
         );
 
     /// <summary>
     /// This device's clock may run ahead of the server's, which then still counts time that is up here. The play ends
     /// when the server says so: when it tells of the end, or answers a later request with it.
     /// </summary>
-    private IObservable<FinishPlayResult<FinishPlayData>> AwaitVerdict(
-        IObservable<FinishPlayResult<FinishPlayData>> ask,
+    private IObservable<FinishPlayResult<PlayData>> AwaitVerdict(
+        IObservable<FinishPlayResult<PlayData>> ask,
         Exception running
     )
     {
@@ -200,20 +197,20 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
             .OnFinishGame(Play.Id)
             .Where(update => update.Play.Result is not null)
             // What cannot be heard is asked for.
-            .Catch(Observable.Never<FinishPlayResult<FinishPlayData>>());
+            .Catch(Observable.Never<FinishPlayResult<PlayData>>());
         return told.Merge(AskLater()).Take(1);
 
-        IObservable<FinishPlayResult<FinishPlayData>> AskLater() =>
+        IObservable<FinishPlayResult<PlayData>> AskLater() =>
             ask.DelaySubscription(RetryDelay, MainThread.Scheduler)
                 .Catch((InvalidGameStateException _) => Observable.Defer(AskLater));
     }
 
-    private async Task<FinishPlayResult<FinishPlayData>> ReadResultAsync(CancellationToken cancellationToken)
+    private async Task<FinishPlayResult<PlayData>> ReadResultAsync(CancellationToken cancellationToken)
     {
         var stored = (await Api.Play(client, Play.Id).GetAsync(cancellationToken)).Play;
         return stored.Result is null
             ? throw new InvalidGameStateException("the game was not completed yet")
-            : new FinishPlayResult<FinishPlayData>(new FinishPlayData(stored));
+            : new FinishPlayResult<PlayData>(new PlayData(stored));
     }
 
     private void Chat(IObservable<Unit> emit, Action showOwn, string name)

@@ -29,7 +29,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
         private readonly bool? botToggle =
             options.Mode == MatchmakingMode.Default ? null : options.Mode == MatchmakingMode.BotOnly;
         private int maxAttempts = options.MaxAttempts;
-        private IArenaData? arena;
+        private ArenaData? arena;
 
         public async Task<IPlayData> RunAsync(CancellationToken cancellationToken)
         {
@@ -65,7 +65,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
                 logger.Warn("Max attempts reached (${0}) - create game with bot", maxAttempts);
                 try
                 {
-                    var bot = client.CreateBotPlay(new(options.ContextType));
+                    var bot = client.CreateBotPlay(new(options.ContextType.Name));
                     return (await bot.ToTask(cancellationToken).ConfigureAwait(false)).Play;
                 }
                 catch (RestErrorException error) when (error.Type == BotsBusy)
@@ -83,14 +83,15 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
             for (var attempt = 1; attempt == 1 || maxAttempts < 1 || attempt <= maxAttempts; attempt++)
             {
                 logger.Info(attempt == 1 ? "Run ({0})" : "Retry ({0})", attempt);
-                var message = new FindPlayMessage(
-                    arena?.Id,
-                    options.Strategy,
-                    options.Club?.Name,
-                    options.ContextType,
-                    attempt,
-                    botToggle
-                );
+                var message = new FindPlayMessage
+                {
+                    ArenaId = arena?.Id,
+                    Strategy = options.Strategy,
+                    ClubName = options.Club?.Name,
+                    ContextType = options.ContextType.Name,
+                    Attempt = attempt,
+                    BotToggle = botToggle,
+                };
                 var answer = await handle.FindGame(message).ToTask(cancellationToken).ConfigureAwait(false);
                 if (
                     (Take(answer) ?? await WaitAsync(answer.Arena, cancellationToken).ConfigureAwait(false)) is { } play
@@ -105,7 +106,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
             return null;
         }
 
-        private Task<IPlayData?> WaitAsync(IArenaData room, CancellationToken cancellationToken)
+        private Task<IPlayData?> WaitAsync(ArenaData room, CancellationToken cancellationToken)
         {
             logger.Info("Waiting for a game...");
             return handle
@@ -116,7 +117,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
                 .ToTask(cancellationToken);
         }
 
-        private IPlayData? Take(IPlayArenaResult answer)
+        private IPlayData? Take(FindPlayResult<PlayData> answer)
         {
             arena = answer.Arena;
             logger.Info("Arena received: {0}", arena.Id);

@@ -3,7 +3,11 @@ using Newtonsoft.Json.Converters;
 
 namespace Toravel.Pelorus;
 
-internal sealed class PlayData : IPlayData
+/// <summary>A play's record as the server serves it, with what only the device knows of it.</summary>
+internal sealed class PlayData
+    : PlayRecord<PlayContextType, IPlayPlayerData, IPlayRewardData, IPlayOverResult>,
+        IPlayData,
+        IFinishPlayData
 {
     public PlayData() { }
 
@@ -20,7 +24,7 @@ internal sealed class PlayData : IPlayData
         BlackReward = other.BlackReward;
         BotLevel = other.BotLevel;
         Fen = other.Fen;
-        Moves = other.Moves;
+        Moves = other.Moves.AsMoveData();
         CreatedAt = other.CreatedAt;
         CompletedAt = other.CompletedAt;
         WhiteLeftTime = other.WhiteLeftTime;
@@ -47,68 +51,13 @@ internal sealed class PlayData : IPlayData
         Online = other.Online;
     }
 
-    public string Id { get; set; } = null!;
-
-    public PlayContextType ContextType { get; set; } = null!;
-
-    [JsonConverter(typeof(ConcreteConverter<PlayPlayerData>))]
-    public IPlayPlayerData WhitePlayer { get; set; } = null!;
-
     public int? WhitePlayerPoints { get; set; }
-
-    [JsonConverter(typeof(ConcreteConverter<PlayRewardData>))]
-    public IPlayRewardData? WhiteReward { get; set; }
-
-    [JsonConverter(typeof(ConcreteConverter<PlayPlayerData>))]
-    public IPlayPlayerData BlackPlayer { get; set; } = null!;
 
     public int? BlackPlayerPoints { get; set; }
 
-    [JsonConverter(typeof(ConcreteConverter<PlayRewardData>))]
-    public IPlayRewardData? BlackReward { get; set; }
+    IReadOnlyList<IMoveData>? IPlayData.Moves => Moves;
 
-    public int? BotLevel { get; set; }
-
-    public string Fen { get; set; } = null!;
-
-    [JsonConverter(typeof(ConcreteListConverter<IMoveData, MoveData>))]
-    public IReadOnlyList<IMoveData>? Moves { get; set; }
-
-    public DateTime CreatedAt { get; set; }
-
-    public DateTime? CompletedAt { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? WhiteLeftTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? BlackLeftTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? TurnTroubleshootTime { get; set; }
-
-    [JsonProperty("winner"), JsonConverter(typeof(ConcreteConverter<PlayOverResult>))]
-    public IPlayOverResult? Result { get; set; }
-
-    public bool IsChallenge { get; set; }
-
-    [JsonProperty("isChosen")]
-    public bool IsFavorite { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? FirstMoveTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? TurnTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? MatchTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? MatchTurnTime { get; set; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan? AdditionalMatchTurnTime { get; set; }
+    IReadOnlyList<IMoveData>? IPlayMovesData.Moves => Moves;
 
     public bool IsLocal { get; set; }
 
@@ -123,10 +72,6 @@ internal sealed class PlayData : IPlayData
     public IRivalLevel? RivalLevel { get; set; }
 
     public PassAndPlayMode GameMode { get; set; }
-
-    public bool IsWhitePlayerConnectionUnstable { get; set; }
-
-    public bool IsBlackPlayerConnectionUnstable { get; set; }
 
     [JsonConverter(typeof(StringEnumConverter))]
     public MatchmakingPlayerType PlayerType { get; set; }

@@ -25,7 +25,11 @@ internal static partial class PlayDataExtensions
         var fen = added is []
             ? play.Fen
             : added.Aggregate(Fen.ParseState(play.Fen), (state, move) => Move.Parse(move.San, state).Apply()).GetFen();
-        return new PlayData(play) { Fen = fen, Moves = [.. play.Moves ?? [], .. added] }.UpdateLeftTime();
+        return new PlayData(play)
+        {
+            Fen = fen,
+            Moves = [.. (play.Moves ?? []).Concat(added).Select(move => move.AsMoveData())],
+        }.UpdateLeftTime();
     }
 
     /// <summary>Whether the play is already further on than the update.</summary>
@@ -110,6 +114,14 @@ internal static partial class PlayDataExtensions
                 .ToList(),
         };
     }
+
+    /// <summary>A move as the record holds it.</summary>
+    public static MoveData AsMoveData(this IMoveData move) =>
+        move as MoveData ?? new(move.PlayerId, move.Fen, move.San, move.Time);
+
+    /// <summary>The moves as the record holds them. A list of them is shared, as a copy of a record shares it.</summary>
+    public static IReadOnlyList<MoveData>? AsMoveData(this IReadOnlyList<IMoveData>? moves) =>
+        moves as IReadOnlyList<MoveData> ?? moves?.Select(move => move.AsMoveData()).ToList();
 
     private static IPlayData CatchUp(this IPlayData play, IPlayMovesData value) =>
         play.Apply(value.Moves ?? []) is var merged && merged.Fen == value.Fen

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -13,7 +12,7 @@ internal static partial class Api
 
 internal static partial class RestApi
 {
-    public static IObservable<IPlayResult> CreateBotPlay(this IRestClient client, CreateBotPlayMessage message)
+    public static IObservable<IPlayResult> CreateBotPlay(this IRestClient client, BotPlayMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
         var plays = Api.Plays(client);
@@ -34,9 +33,7 @@ internal interface IPlaysResult
     IReadOnlyList<IPlayData>? Plays { get; }
 }
 
-internal sealed record PlaysResult(
-    [property: JsonConverter(typeof(ConcreteListConverter<IPlayData, PlayData>))] IReadOnlyList<IPlayData>? Plays
-) : IPlaysResult;
+internal sealed record PlaysResult(IReadOnlyList<IPlayData> Plays) : PlaysAnswer<IPlayData>(Plays), IPlaysResult;
 
 internal interface IOnlinePlayersResult
 {
@@ -62,7 +59,7 @@ internal sealed class PlaysNode(IRestClient client) : RootApiNode(client, "plays
             .GetAsync<PlaysResult>(cancellationToken)
             .GetResultAsync();
 
-    public async Task<IPlayResult> CreateAsync(CreateBotPlayMessage message, CancellationToken cancellationToken) =>
+    public async Task<IPlayResult> CreateAsync(BotPlayMessage message, CancellationToken cancellationToken) =>
         await Build().Append("bot").JsonContent(message).PostAsync<PlayResult>(cancellationToken).GetResultAsync();
 
     public async Task<IOnlinePlayersResult> GetOnlineAsync(CancellationToken cancellationToken) =>

@@ -39,7 +39,7 @@ public sealed class GameAssemblyTests
         switch (kind)
         {
             case "online bot":
-                var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(context)));
+                var found = await game.Wait(ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(context.Name)));
                 await game.OpenGame(new(found.Play, isContinue: false, me));
                 break;
             case "pass and play":

@@ -39,7 +39,7 @@ public sealed class PlayerPanelTests : IItemClickListener<IPlayerData>
         using var table = Seat(game, online: true, out _, out var bottom);
         var config = ServiceLocator.Resolve<IAppConfig>();
         config.EmojiAndPhraseEnabled = false;
-        var sent = new List<IStickerData>();
+        var sent = new List<StickerData>();
         table.Game.Players[0].OnSticker().Subscribe(sent.Add);
 
         foreach (var phrase in new[] { "Oops!", "Good luck!" })

@@ -363,7 +363,7 @@ public sealed class RivalPopupTests
             var me = ServiceLocator.Resolve<ILocalUser>().Id;
             return ServiceLocator
                 .Resolve<IRestClient>()
-                .CreateBotPlay(new(PlayContextType.Blitz))
+                .CreateBotPlay(new(PlayContextType.Blitz.Name))
                 .ObserveOn(MainThread.Scheduler)
                 .Select(found =>
                     LastServed = new()

@@ -70,7 +70,7 @@ internal sealed class GamePhrasePresenter(SceneObject bubble, Label text) : Chat
 
     public void Initialize(IPlayerController player) => Follow(player.OnPhrase(), player.OnSticker(), Fill);
 
-    private bool Fill(IPhraseMessage message)
+    private bool Fill(PhraseMessage message)
     {
         if (
             phrases.ForStoreSpecificId(message.PackId) is not { } pack

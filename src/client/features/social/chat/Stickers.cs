@@ -26,7 +26,7 @@ internal static class Stickers
             : null;
 
     /// <summary>The sticker's picture or, when its pack is unknown here, that of its number in another pack.</summary>
-    public static Sprite? FindSprite(IStickerData sticker, string? fallbackPackId, ProductCatalogue products) =>
+    public static Sprite? FindSprite(StickerData sticker, string? fallbackPackId, ProductCatalogue products) =>
         Parse(sticker.Id) is var (packId, number)
             ? FindSprite(packId, number, products) ?? FindSprite(fallbackPackId, number, products)
             : null;

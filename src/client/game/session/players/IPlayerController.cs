@@ -19,15 +19,15 @@ internal interface IPlayerController : ICapturesController, IDisposable
     /// <summary>Runs the side's turn while subscribed, and yields its move.</summary>
     IObservable<IMoveRequest> MakeMove(ITurnHandle handle);
 
-    void SendSticker(IStickerData sticker);
+    void SendSticker(StickerData sticker);
 
     /// <summary>The stickers that this side sends.</summary>
-    IObservable<IStickerData> OnSticker();
+    IObservable<StickerData> OnSticker();
 
-    void SendPhrase(IPhraseMessage message);
+    void SendPhrase(PhraseMessage message);
 
     /// <summary>The phrases that this side sends.</summary>
-    IObservable<IPhraseMessage> OnPhrase();
+    IObservable<PhraseMessage> OnPhrase();
 }
 
 internal interface ICapturesController

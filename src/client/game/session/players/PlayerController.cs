@@ -69,27 +69,27 @@ internal abstract class PlayerController : DisposableObject, IPlayerController
         });
     }
 
-    public void SendSticker(IStickerData sticker)
+    public void SendSticker(StickerData sticker)
     {
         ArgumentNullException.ThrowIfNull(sticker);
         this.ThrowIfDisposed();
         channel.SendSticker(Id, sticker);
     }
 
-    public IObservable<IStickerData> OnSticker()
+    public IObservable<StickerData> OnSticker()
     {
         this.ThrowIfDisposed();
         return channel.OnSticker().Where(message => message.PlayerId == Id).Select(message => message.Sticker);
     }
 
-    public void SendPhrase(IPhraseMessage message)
+    public void SendPhrase(PhraseMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
         this.ThrowIfDisposed();
         channel.SendPhrase(message);
     }
 
-    public IObservable<IPhraseMessage> OnPhrase()
+    public IObservable<PhraseMessage> OnPhrase()
     {
         this.ThrowIfDisposed();
         return channel.OnPhrase().Where(message => message.PlayerId == Id);
