@@ -33,6 +33,40 @@ public sealed class ChessEngineTests
         Assert.Null(game.GetGameResult());
     }
 
+    /// <summary>The rule counts positions as the game goes on: it must agree with a count over the whole history.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Repetitions_counted_move_by_move_agree_with_the_whole_history_through_undos_and_clones(int seed)
+    {
+        // Kings and knights shuffling about come back to the same squares often, and can neither mate nor promote.
+        var (random, game) = (new Random(seed), ChessEngine.FromFen("n3k3/8/8/8/8/8/8/N3K3 w - - 0 1"));
+        var repeated = 0;
+        while (game.History.Count < 90)
+        {
+            var moves = game.GetState().GetValidMoves().ToList();
+            // Mostly a piece goes back where it came from, which repeats positions.
+            var back = game.History is [.., var before, _]
+                ? moves.Find(move => move.From == before.To && move.To == before.From)
+                : null;
+            game.ApplyMove((back is not null && random.Next(3) > 0 ? back : moves[random.Next(moves.Count)]).Apply());
+            if (random.Next(4) == 0)
+            {
+                // Judged before the undo, or not: either way what is taken back no longer counts.
+                _ = random.Next(2) == 0 ? game.GetGameResult() : null;
+                game.UndoMove();
+            }
+
+            var judged = random.Next(3) == 0 ? game.Clone() : game;
+            var isThreefold = ThreeFold.HasOccurred(game.GetState(), game.History);
+            Assert.Equal(isThreefold, judged.GetGameResult()?.Reason == ChessGameOverReason.ThreeFold);
+            repeated += isThreefold ? 1 : 0;
+        }
+
+        Assert.True(repeated > 0, "The game never repeated a position three times.");
+    }
+
     [Fact]
     public void Positions_that_merely_share_a_hash_are_no_repetition()
     {

@@ -134,6 +134,52 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(Scopes, notes.Count());
     }
 
+    [Fact]
+    public void A_kept_record_is_a_copy_of_what_was_last_committed_until_it_is_no_longer_kept()
+    {
+        var tallies = Tallies();
+        store.Transact("a", () => tallies.Save("a/1", new(["one"])));
+
+        // A change that is not saved, and one in a work that fails, are not kept.
+        store.Transact("a", () => tallies.Find("a/1")!.Items.Add("unsaved"));
+        Assert.Throws<InvalidOperationException>(() =>
+            store.Transact(
+                "a",
+                () =>
+                {
+                    var tally = tallies.Find("a/1")!;
+                    tally.Items.Add("failed");
+                    tallies.Save("a/1", tally);
+                    throw new InvalidOperationException();
+                }
+            )
+        );
+        Assert.Equal(["one"], store.Transact("a", () => tallies.Find("a/1")!.Items));
+
+        // A work that reaches beyond its scope saves it alone; what it saved is kept too.
+        store.Transact(
+            "a",
+            () =>
+            {
+                var tally = tallies.Find("a/1")!;
+                tally.Items.Add("two");
+                tallies.Save("a/1", tally);
+                notes.Save("b/1", new("other"));
+            }
+        );
+        Assert.Equal(["one", "two"], store.Transact("a", () => tallies.Find("a/1")!.Items));
+
+        // Once it no longer holds for keeping, the record is read from the file again.
+        store.Transact("a", () => tallies.Save("a/1", new(["one", "two", "three"])));
+        store.Execute("UPDATE tallies SET data = $0 WHERE id = 'a/1'", """{"items":["changed"]}""");
+        Assert.Equal(["changed"], store.Transact("a", () => tallies.Find("a/1")!.Items));
+
+        // What is kept is what was committed, which is there after a restart.
+        store.Transact("a", () => tallies.Save("a/2", new(["kept"])));
+        Reopen();
+        Assert.Equal(["kept"], store.Transact("a", () => Tallies().Find("a/2")!.Items));
+    }
+
     public void Dispose()
     {
         store.Dispose();
@@ -152,5 +198,15 @@ public sealed class StoreTests : IDisposable
         (store, notes) = Open();
     }
 
+    /// <summary>Kept in memory while it has fewer than three items.</summary>
+    private Table<Tally> Tallies() =>
+        new(store, "tallies", id => id.Split('/')[0])
+        {
+            KeepWhile = tally => tally.Items.Count < 3,
+            Copy = tally => new([.. tally.Items]),
+        };
+
     private sealed record Note(string Text);
+
+    private sealed record Tally(List<string> Items);
 }

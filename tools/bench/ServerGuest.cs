@@ -4,24 +4,16 @@ using System.Text.Json.Nodes;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Toravel.Chess;
-using Toravel.Net;
 
 namespace Toravel.Pelorus.Tools;
 
-/// <summary>A guest of a server on loopback, speaking its "/game" namespace as the game does.</summary>
-internal sealed class ServerGuest : ISocketIoHandler, IDisposable
+/// <summary>A guest of a server on loopback, speaking its "/game" namespace with the game's frames.</summary>
+internal sealed class ServerGuest : IDisposable
 {
-    private readonly SocketIoClient socket;
-    private readonly ISocketHandle game;
+    private readonly GuestSocket game;
     private readonly JsonNode signIn;
 
-    private ServerGuest(Uri server, JsonNode signIn)
-    {
-        this.signIn = signIn;
-        socket = new SocketIoClient(server, new JsonDataEncoder(new JsonSerializer()), null, null);
-        socket.RegisterHandler(this);
-        game = socket.Connect("/game");
-    }
+    private ServerGuest(GuestSocket game, JsonNode signIn) => (this.game, this.signIn) = (game, signIn);
 
     public string Id => $"{signIn["player"]!["id"]}";
 
@@ -30,12 +22,13 @@ internal sealed class ServerGuest : ISocketIoHandler, IDisposable
     public static async Task<ServerGuest> SignInAsync(HttpClient http)
     {
         using var answer = await http.PostAsJsonAsync("auth/guest", new { });
-        return new(http.BaseAddress!, (await answer.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonNode>())!);
+        var signIn = (await answer.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonNode>())!;
+        return await ConnectAsync(http.BaseAddress!, signIn);
     }
 
     /// <summary>A guest of a server that asks for no sign-in, such as the echo server.</summary>
-    public static ServerGuest Anonymous(Uri server, string id) =>
-        new(
+    public static Task<ServerGuest> AnonymousAsync(Uri server, string id) =>
+        ConnectAsync(
             server,
             new JsonObject
             {
@@ -44,15 +37,29 @@ internal sealed class ServerGuest : ISocketIoHandler, IDisposable
             }
         );
 
-    public Options GetOptions() => new() { QueryParameters = { ["token"] = $"Bearer {Token}" } };
-
     public async Task<JToken> AskAsync(string eventName, object message)
     {
-        var answer = await game.EmitAckAsync<JToken>(eventName, message, default);
+        var answer = JArray.Parse(await AskTextAsync(eventName, message)).FirstOrDefault() ?? new JObject();
         return answer["err"] is { } error ? throw new InvalidOperationException($"{eventName}: {error}") : answer;
     }
 
-    public void Dispose() => socket.Dispose();
+    /// <summary>The same, reading of the answer only whether it is a refusal, or names the play's winner.</summary>
+    /// <returns>Whether the play is over.</returns>
+    public async Task<bool> AskUnreadAsync(string eventName, object message)
+    {
+        var answer = await AskTextAsync(eventName, message);
+        return answer.StartsWith("""[{"err":""", StringComparison.Ordinal)
+            ? throw new InvalidOperationException($"{eventName}: {answer}")
+            : answer.Contains("\"winner\":", StringComparison.Ordinal);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static async Task<ServerGuest> ConnectAsync(Uri server, JsonNode signIn) =>
+        new(await GuestSocket.ConnectAsync(server, $"Bearer {signIn["token"]}", "/game"), signIn);
+
+    private Task<string> AskTextAsync(string eventName, object message) =>
+        game.AskAsync(eventName, JToken.FromObject(message).ToString(Formatting.None));
 }
 
 /// <summary>Two guests matched into a play, who move in turn and time each acknowledgement.</summary>
@@ -71,37 +78,50 @@ internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest
     public static async Task<ServerTable> EchoAsync(Uri server, int number)
     {
         var (white, black) = (
-            ServerGuest.Anonymous(server, $"white{number}"),
-            ServerGuest.Anonymous(server, $"black{number}")
+            await ServerGuest.AnonymousAsync(server, $"white{number}"),
+            await ServerGuest.AnonymousAsync(server, $"black{number}")
         );
         await Task.WhenAll(white.AskAsync("hello", new { }), black.AskAsync("hello", new { }));
         return new($"echo{number}", white, black);
     }
 
-    /// <summary>Random moves, one a second, each table starting a little after the one before.</summary>
+    /// <summary>
+    /// Random moves, one a second, each table starting a little after the one before, until the server names a winner.
+    /// The guests keep only the position, not the game, so that they hold nothing from one move to the next.
+    /// </summary>
     /// <param name="number">The table's number, of <paramref name="tables"/>.</param>
     public async Task PlayAsync(int number, int tables, int moves, ICollection<double> waits)
     {
-        var (game, random) = (new ChessEngine(GameState.Initial), new Random(number));
+        var (state, random) = (GameState.Initial, new Random(number));
         await Task.Delay(TimeSpan.FromSeconds((double)number / tables));
         using var beat = new PeriodicTimer(TimeSpan.FromSeconds(1));
-        while (game.History.Count < moves && game.GetGameResult() is null && await beat.WaitForNextTickAsync())
+        for (var made = 0; made < moves && await beat.WaitForNextTickAsync(); made++)
         {
-            var move = game.GetState().GetValidMoves().RandomOrDefault(null, random)!.Apply();
+            if (state.GetValidMoves().RandomOrDefault(null, random) is not { } request)
+            {
+                return;
+            }
+
+            var move = request.Apply();
             var message = new
             {
                 playId = PlayId,
-                fen = game.GetState().GetFen(),
+                fen = state.GetFen(),
                 san = move.GetSan(),
             };
             var sent = Stopwatch.GetTimestamp();
-            await (game.WhoseTurn == GameColor.White ? White : Black).AskAsync("move", message);
+            var isOver = await (state.WhoseTurn == GameColor.White ? White : Black).AskUnreadAsync("move", message);
             lock (waits)
             {
                 waits.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
             }
 
-            game.ApplyMove(move);
+            if (isOver)
+            {
+                return;
+            }
+
+            state = move.Apply();
         }
     }
 }

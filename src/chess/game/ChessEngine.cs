@@ -8,6 +8,10 @@ public sealed class ChessEngine(IGameState state) : ICloneable
     private IGameState state = state ?? throw new ArgumentNullException(nameof(state));
     private ImmutableList<IMove> history = [];
 
+    // The positions before the first moves of the history, as many as it says, counted for the rule of repetition.
+    private ThreeFold.Counts positions = ThreeFold.Counts.None;
+    private int countedMoves;
+
     // The revision of both is the length of the history.
     private Cache<ChessGameResult?> gameResultCache = new();
     private Cache<string> pgnCache = new();
@@ -49,6 +53,12 @@ public sealed class ChessEngine(IGameState state) : ICloneable
         }
 
         history = history.RemoveAt(history.Count - 1);
+        if (countedMoves > history.Count)
+        {
+            positions = positions.Remove(move.State);
+            countedMoves--;
+        }
+
         state = move.State;
         gameResultCache = new();
         pgnCache = new();
@@ -66,7 +76,12 @@ public sealed class ChessEngine(IGameState state) : ICloneable
 
     public ChessEngine Clone()
     {
-        var clone = new ChessEngine(state) { history = history };
+        var clone = new ChessEngine(state)
+        {
+            history = history,
+            positions = positions,
+            countedMoves = countedMoves,
+        };
         if (gameResultCache.Revision == history.Count)
         {
             clone.Record(gameResultCache.Value);
@@ -86,6 +101,17 @@ public sealed class ChessEngine(IGameState state) : ICloneable
         pgnCache = new();
     }
 
+    /// <summary>Brings the count of positions up to the last move: each is counted once, however often the game is judged.</summary>
+    private ThreeFold.Counts CountPositions()
+    {
+        for (; countedMoves < history.Count; countedMoves++)
+        {
+            positions = positions.Add(history[countedMoves].State);
+        }
+
+        return positions;
+    }
+
     private ChessGameResult? JudgePosition()
     {
         if (!state.HasAnyValidMove())
@@ -96,7 +122,7 @@ public sealed class ChessEngine(IGameState state) : ICloneable
         }
 
         return state.Board.IsInsufficientMaterial() ? ChessGameResult.InsufficientMaterial()
-            : ThreeFold.HasOccurred(state, history) ? ChessGameResult.ThreeFold()
+            : CountPositions().HasOccurred(state) ? ChessGameResult.ThreeFold()
             : state.IsFiftyMoves() ? ChessGameResult.FiftyMoves()
             : null;
     }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Toravel.Chess;
 
 /// <summary>The rule of repetition.</summary>
@@ -18,6 +20,50 @@ public static class ThreeFold
             .Append(current)
             .CountBy(Key.Of)
             .Any(occurrences => occurrences.Value >= 3);
+
+    /// <summary>
+    /// How often each position of a game has stood on the board, counted as the game goes on, so that the rule need
+    /// not go through the game again at each move. A value: adding a position gives another.
+    /// </summary>
+    internal sealed class Counts
+    {
+        private readonly ImmutableDictionary<Key, int> counts;
+
+        // For each side, the number of its positions that have stood three times or more.
+        private readonly int whiteRepeated;
+        private readonly int blackRepeated;
+
+        private Counts(ImmutableDictionary<Key, int> counts, int whiteRepeated, int blackRepeated) =>
+            (this.counts, this.whiteRepeated, this.blackRepeated) = (counts, whiteRepeated, blackRepeated);
+
+        public static Counts None { get; } = new(ImmutableDictionary<Key, int>.Empty, 0, 0);
+
+        public Counts Add(IGameState state) => Change(Key.Of(state), 1);
+
+        public Counts Remove(IGameState state) => Change(Key.Of(state), -1);
+
+        /// <summary>Whether any position with the side to move has stood three times, counting the current one too.</summary>
+        public bool HasOccurred(IGameState current)
+        {
+            var repeated = current.WhoseTurn == GameColor.White ? whiteRepeated : blackRepeated;
+            return repeated > 0 || counts.GetValueOrDefault(Key.Of(current)) >= 2;
+        }
+
+        private Counts Change(Key key, int by)
+        {
+            var (before, after) = (counts.GetValueOrDefault(key), counts.GetValueOrDefault(key) + by);
+            var crossed =
+                before < 3 && after >= 3 ? 1
+                : before >= 3 && after < 3 ? -1
+                : 0;
+            var isWhite = key.WhoseTurn == GameColor.White;
+            return new(
+                after == 0 ? counts.Remove(key) : counts.SetItem(key, after),
+                whiteRepeated + (isWhite ? crossed : 0),
+                blackRepeated + (isWhite ? 0 : crossed)
+            );
+        }
+    }
 
     private sealed record Key(
         IBoard Board,

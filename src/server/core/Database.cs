@@ -168,11 +168,23 @@ internal sealed partial class Database : IDisposable
     }
 
     /// <summary>Saves a record of a table: at once in a transaction that runs alone, at its end in one of its scope.</summary>
-    internal void Write(string table, string id, string? scope, string? record, string sql, params object?[] values)
+    /// <param name="kept">
+    /// A copy of the record to keep in memory once it is committed, so that the works of its scope need not read it
+    /// again; null to keep none.
+    /// </param>
+    internal void Write(
+        string table,
+        string id,
+        string? scope,
+        string? record,
+        object? kept,
+        string sql,
+        params object?[] values
+    )
     {
         if (Current is null)
         {
-            Transact(() => Write(table, id, scope, record, sql, values));
+            Transact(() => Write(table, id, scope, record, kept, sql, values));
             return;
         }
 
@@ -194,36 +206,40 @@ internal sealed partial class Database : IDisposable
 
         if (scope is not null)
         {
-            work.Records[(table, id)] = record;
+            work.Records[(table, id)] = new(record, kept);
         }
     }
 
     /// <summary>
     /// The record with the id, as the running transaction sees it. One of a scope takes a record of a table with
-    /// scopes from what it saved itself, then from what is written but not yet committed, then from what is; so it
-    /// waits for no writer.
+    /// scopes from what it saved itself, then from what is written but not yet committed, then from what is kept of
+    /// what is committed, and only then from the file; so it waits for no writer.
     /// </summary>
     /// <param name="sql">Selects the record by the id, as $0.</param>
-    internal string? Find(string table, string id, bool hasScopes, string sql)
+    /// <param name="read">Reads a record from its JSON.</param>
+    /// <param name="copy">Copies a record that is kept in memory, which nobody may change.</param>
+    internal T? Find<T>(string table, string id, bool hasScopes, string sql, Func<string, T> read, Func<T, T> copy)
+        where T : class
     {
-        if (Current is not { Scope: not null } work)
+        if (Current is not { Scope: not null } work || !hasScopes)
         {
-            return Query(sql, id).FirstOrDefault();
+            return Query(sql, id).FirstOrDefault() is { } data ? read(data) : null;
         }
 
-        if (work.Records.TryGetValue((table, id), out var saved))
+        var key = (table, id);
+        if (work.Records.TryGetValue(key, out var saved) || writer.TryGetUnsettled(key, out saved))
         {
-            return saved;
+            return saved.Kept is T kept ? copy(kept)
+                : saved.Record is { } record ? read(record)
+                : null;
         }
 
-        if (!hasScopes)
+        if (writer.TryGetKept(key) is T committed)
         {
-            return Query(sql, id).FirstOrDefault();
+            return copy(committed);
         }
 
-        return writer.TryGetUnsettled(table, id, out var unsettled)
-            ? unsettled
-            : readers.Read(sql, row => row.GetString(0), [id]).FirstOrDefault();
+        return readers.Read(sql, row => row.GetString(0), [id]) is [var found, ..] ? read(found) : null;
     }
 
     /// <summary>A query over a table must see what was saved in it, which only a transaction that runs alone does.</summary>
@@ -346,10 +362,13 @@ internal sealed partial class Database : IDisposable
         public List<Action> Actions { get; } = [];
         public List<(string Sql, object?[] Values)> Writes { get; } = [];
 
-        /// <summary>The records of tables with scopes that it saved, or null for those it deleted.</summary>
-        public Dictionary<(string Table, string Id), string?> Records { get; } = [];
+        /// <summary>The records of tables with scopes that it saved.</summary>
+        public Dictionary<(string Table, string Id), Saved> Records { get; } = [];
         public HashSet<string> Tables { get; } = [];
     }
+
+    /// <summary>A record as saved, or null where it was deleted, with the copy of it to keep once it is committed.</summary>
+    private sealed record Saved(string? Record, object? Kept);
 
     /// <summary>A scoped transaction touched what is not its scope's; it starts again, alone.</summary>
     private sealed class Escalation : Exception;

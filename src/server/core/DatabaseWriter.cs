@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -73,6 +74,9 @@ internal sealed partial class Database
 
         // Records of the tables with scopes that are written but not yet committed, which scoped reads take first.
         private readonly ConcurrentDictionary<(string Table, string Id), Unsettled> unsettled = [];
+
+        // What the records of kept tables hold as committed, set on commit before they leave the unsettled ones.
+        private readonly ConcurrentDictionary<(string Table, string Id), object> kept = [];
         private readonly ManualResetEventSlim pending = new();
         private readonly BlockingCollection<Batch> followUps = [];
         private readonly Thread committing;
@@ -110,12 +114,15 @@ internal sealed partial class Database
         public bool IsFollowingUp => Thread.CurrentThread == following;
 
         /// <summary>What a scoped work saved and a batch has not committed yet.</summary>
-        public bool TryGetUnsettled(string table, string id, out string? record)
+        public bool TryGetUnsettled((string Table, string Id) key, [NotNullWhen(true)] out Saved? saved)
         {
-            var found = unsettled.TryGetValue((table, id), out var entry);
-            record = entry?.Record;
+            var found = unsettled.TryGetValue(key, out var entry);
+            saved = entry?.Saved;
             return found;
         }
+
+        /// <summary>The copy of a committed record that is kept in memory, if it is.</summary>
+        public object? TryGetKept((string Table, string Id) key) => kept.GetValueOrDefault(key);
 
         /// <summary>Writes what a scoped work saved, all or nothing, and enlists it in the batch.</summary>
         public Task Apply(Work work)
@@ -190,6 +197,7 @@ internal sealed partial class Database
             connection.Dispose();
             pending.Dispose();
             unsettled.Clear();
+            kept.Clear();
         }
 
         private static bool Ignore(SqliteDataReader row) => true;
@@ -255,9 +263,9 @@ internal sealed partial class Database
         private Task Enlist(Work work)
         {
             batch.Actions.AddRange(work.Actions);
-            foreach (var (key, record) in work.Records)
+            foreach (var (key, saved) in work.Records)
             {
-                var entry = new Unsettled(record);
+                var entry = new Unsettled(saved);
                 unsettled[key] = entry;
                 batch.Unsettled.Add((key, entry));
             }
@@ -329,6 +337,11 @@ internal sealed partial class Database
 
         private void Settle(Batch done, Exception? failure)
         {
+            if (failure is null)
+            {
+                Keep(done);
+            }
+
             // Committed, or rolled back: either way SQLite has the record as it stands now.
             foreach (var (key, entry) in done.Unsettled)
             {
@@ -349,6 +362,22 @@ internal sealed partial class Database
 
             followUps.Add(done);
             CheckpointIfDue();
+        }
+
+        /// <summary>Keeps, in the order in which they were saved, the committed records that are to be kept.</summary>
+        private void Keep(Batch done)
+        {
+            foreach (var (key, entry) in done.Unsettled)
+            {
+                if (entry.Saved.Kept is { } copy)
+                {
+                    kept[key] = copy;
+                }
+                else
+                {
+                    kept.TryRemove(key, out _);
+                }
+            }
         }
 
         /// <summary>
@@ -409,10 +438,10 @@ internal sealed partial class Database
         public int Works { get; set; }
     }
 
-    /// <summary>A record as saved, or null where it was deleted. Each save is an entry of its own.</summary>
-    private sealed class Unsettled(string? record)
+    /// <summary>A record as saved. Each save is an entry of its own.</summary>
+    private sealed class Unsettled(Saved saved)
     {
-        public string? Record { get; } = record;
+        public Saved Saved { get; } = saved;
     }
 
     /// <summary>Connections that only read what is committed, so that a read waits for no writer.</summary>

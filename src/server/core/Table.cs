@@ -28,10 +28,17 @@ internal sealed class Table<T>
         }
     }
 
+    /// <summary>
+    /// Keeps in memory a copy of each committed record that it holds for, so that works of the record's scope need not
+    /// read and parse it again; null keeps none. Only for a table with scopes.
+    /// </summary>
+    public Func<T, bool>? KeepWhile { get; init; }
+
+    /// <summary>Copies a record, so that what is kept never changes. A record that nobody can change is its own copy.</summary>
+    public Func<T, T> Copy { get; init; } = static record => record;
+
     public T? Find(string id) =>
-        database.Find(name, id, scopeOf is not null, $"SELECT data FROM {name} WHERE id = $0") is { } data
-            ? Json.Read<T>(data)
-            : null;
+        database.Find(name, id, scopeOf is not null, $"SELECT data FROM {name} WHERE id = $0", Json.Read<T>, Copy);
 
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
@@ -84,6 +91,7 @@ internal sealed class Table<T>
             id,
             scopeOf?.Invoke(id),
             data,
+            KeepWhile?.Invoke(record) == true ? Copy(record) : null,
             $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",
             id,
             data
@@ -91,7 +99,7 @@ internal sealed class Table<T>
     }
 
     public void Delete(string id) =>
-        database.Write(name, id, scopeOf?.Invoke(id), null, $"DELETE FROM {name} WHERE id = $0", id);
+        database.Write(name, id, scopeOf?.Invoke(id), null, null, $"DELETE FROM {name} WHERE id = $0", id);
 
     private List<T> Select(string condition, object value, string order = "rowid") =>
         Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Toravel.Chess;
 using Toravel.Plays;
 
@@ -29,7 +30,35 @@ internal sealed class Play
     /// <summary>While the bot is to move, when its turn began, in Unix milliseconds.</summary>
     public long? BotTurnAt { get; set; }
 
+    /// <summary>
+    /// The rules as they stand after the play's moves, while it is kept in memory: so a move is judged without
+    /// replaying those before it. Not stored; a play read from the file replays them.
+    /// </summary>
+    [JsonIgnore]
+    public JudgedMoves? Judged { get; set; }
+
     public Side[] Sides() => [White, Black];
+
+    /// <summary>A copy that shares nothing that either may change.</summary>
+    public Play Copy() =>
+        new()
+        {
+            Id = Id,
+            Mode = Mode,
+            White = White.Copy(),
+            Black = Black.Copy(),
+            CreatedAt = CreatedAt,
+            Fen = Fen,
+            IsChallenge = IsChallenge,
+            Persona = Persona,
+            Moves = [.. Moves],
+            DrawOffer = DrawOffer,
+            Result = Result,
+            CompletedAt = CompletedAt,
+            EndsAt = EndsAt,
+            BotTurnAt = BotTurnAt,
+            Judged = Judged?.Copy(),
+        };
 
     public Side ToMove() => Moves.Count % 2 == 0 ? White : Black;
 
@@ -90,6 +119,22 @@ internal sealed class Side
 
     /// <summary>For each draw that this side has offered, the number of moves made by then.</summary>
     public List<int> DrawOffers { get; init; } = [];
+
+    public Side Copy() =>
+        new()
+        {
+            Player = Player,
+            BotLevel = BotLevel,
+            Reward = Reward,
+            IsConnectionUnstable = IsConnectionUnstable,
+            DrawOffers = [.. DrawOffers],
+        };
+}
+
+/// <summary>The rules' view of a play, and how many of its moves it has seen.</summary>
+internal sealed record JudgedMoves(ChessEngine Game, int Moves)
+{
+    public JudgedMoves Copy() => this with { Game = Game.Clone() };
 }
 
 /// <summary>A player as they were when the play began.</summary>

@@ -31,13 +31,21 @@ internal sealed class Plays(
     TimeProvider time
 )
 {
-    private readonly Table<Play> plays = new(database, "plays", Scope, "endsAt", "botTurnAt");
+    // A running play and its seats are read and written at each move: they stay in memory until it ends.
+    private readonly Table<Play> plays = new(database, "plays", Scope, "endsAt", "botTurnAt")
+    {
+        KeepWhile = play => play.Result is null,
+        Copy = play => play.Copy(),
+    };
     private readonly Table<Seat> seats = new(
         database,
         "seats",
         id => Scope(id[..Math.Max(0, id.IndexOf('/'))]),
         "playerId"
-    );
+    )
+    {
+        KeepWhile = seat => seat.CompletedAt is null,
+    };
 
     /// <summary>Raised with the <see cref="Play.EndsAt"/> of each play that is saved.</summary>
     public event Action<long?>? EndScheduled;

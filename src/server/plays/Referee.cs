@@ -30,11 +30,15 @@ internal static class Referee
             throw GameError.InvalidValue("It is not your turn.");
         }
 
-        var game = Replay(play);
+        var game = play.Judged is { } judged && judged.Moves == play.Moves.Count ? judged.Game : Replay(play);
         var move = Parse(san, game.GetState());
         play.Moves.Add(new(side.Player.Id, fen, move.GetSan(), time));
-        play.Fen = game.ApplyMove(move).GetFen();
-        return game.GetGameResult() is { } result ? Describe(result, play) : null;
+        var state = game.ApplyMove(move);
+        play.Fen = state.GetFen();
+        var result = game.GetGameResult();
+        // No position from before a capture or a pawn move can come again: the rules may forget them.
+        play.Judged = new(state.HalfMoveClock == 0 ? new ChessEngine(state) : game, play.Moves.Count);
+        return result is null ? null : Describe(result, play);
     }
 
     /// <summary>The worth of a side's pieces less that of its opponent's, in pawns.</summary>
@@ -56,7 +60,7 @@ internal static class Referee
             };
     }
 
-    // No position from before the last capture or pawn move can come again, so the rules need only the moves since.
+    // The rules need only the moves since the last capture or pawn move.
     private static ChessEngine Replay(Play play)
     {
         var recent = play.Moves.TakeLast(GameState.Parse(play.Fen).HalfMoveClock).ToList();

@@ -39,6 +39,22 @@ public sealed class BoardPresenterTests
     }
 
     [Fact]
+    public async Task The_cursor_glides_on_when_shown_the_square_it_is_gliding_to()
+    {
+        using var stage = await Start();
+        var cursor = (BoardCursor)stage.Board.Grid.Cursor;
+        cursor.Show(At("e2"), isPreMove: false);
+        stage.Host.Advance(0.5);
+
+        cursor.Show(At("e4"), isPreMove: false);
+        stage.Host.Advance(0.2);
+        cursor.Show(At("e4"), isPreMove: false);
+        stage.Host.Advance(0.15);
+
+        Assert.Equal(0, Vector2.Distance(stage.Board.Grid.GetWorldPosition(At("e4")), cursor.Owner.WorldPosition), 3);
+    }
+
+    [Fact]
     public async Task A_move_of_a_piece_that_is_not_shown_fails_and_changes_nothing()
     {
         using var stage = await Start();

@@ -13,6 +13,7 @@ internal sealed class BoardCursor(SpriteRenderer selectSquare) : Component, IBoa
 
     private IBoardGridPresenter grid = null!;
     private bool isVisible;
+    private Vector2 target;
     private Tween? move;
     private Tween? show;
 
@@ -25,7 +26,14 @@ internal sealed class BoardCursor(SpriteRenderer selectSquare) : Component, IBoa
     public void Show(BoardPosition position, bool isPreMove)
     {
         selectSquare.Color = isPreMove ? Yellow : Green;
-        var target = grid.GetWorldPosition(position);
+        // A drag shows the square under the piece at every motion: a glide that is under way goes on.
+        var next = grid.GetWorldPosition(position);
+        if (isVisible && next == target)
+        {
+            return;
+        }
+
+        target = next;
         move?.Kill();
         if (isVisible)
         {
