@@ -1,3 +1,5 @@
+using System.Reactive.Concurrency;
+
 namespace Toravel.Pelorus;
 
 /// <summary>What the game is told by whoever starts it: the executable, a tool or a test.</summary>
@@ -36,7 +38,8 @@ public sealed record GameSetup(Uri Server)
     public Action<ScreenReport>? ReportScreen { get; init; }
 
     /// <summary>Hands a link to the running game, from any thread.</summary>
-    public static void OpenLink(string link) => DeepLinkBehaviour.Open(link);
+    public static void OpenLink(string link) =>
+        MainThread.Scheduler.Schedule(() => DeepLinkBehaviour.Instance?.Open(link));
 
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()

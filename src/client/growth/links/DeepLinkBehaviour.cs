@@ -19,8 +19,8 @@ internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
 
     public override int ExecutionOrder => RunOrder.Third;
 
-    /// <summary>Hands a link to the running game from any thread.</summary>
-    public static void Open(string link) => MainThread.Scheduler.Schedule(() => Instance?.Handle(link));
+    /// <summary>Takes a link that the running game was handed.</summary>
+    public void Open(string link) => Handle(link);
 
     protected override void SingletonAwake()
     {

@@ -3,7 +3,8 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>The popups of a game, which close with it and are forgotten once they have closed.</summary>
-internal sealed class GamePopups : IDisposable
+/// <param name="windows">Tells of the windows as they open and close.</param>
+internal sealed class GamePopups(WindowsManager windows) : IDisposable
 {
     private readonly CompositeDisposable handles = [];
     private PopupWatch? watch;
@@ -19,7 +20,7 @@ internal sealed class GamePopups : IDisposable
         handles.Add(handle);
         if (!handles.IsDisposed)
         {
-            (watch ??= new PopupWatch(handles)).Expect(args, handle);
+            (watch ??= new PopupWatch(windows, handles)).Expect(args, handle);
         }
 
         return handle;
@@ -45,10 +46,10 @@ internal sealed class GamePopups : IDisposable
         private readonly CompositeDisposable handles;
         private readonly IDisposable registration;
 
-        public PopupWatch(CompositeDisposable handles)
+        public PopupWatch(WindowsManager windows, CompositeDisposable handles)
         {
             this.handles = handles;
-            registration = WindowsManager.Instance?.RegisterHandler(this) ?? Disposable.Empty;
+            registration = windows.RegisterHandler(this);
         }
 
         public void Expect(object args, IDisposable handle) => opening[args] = handle;

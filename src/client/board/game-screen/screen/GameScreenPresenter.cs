@@ -17,7 +17,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly SerialDisposable gameModules = new();
 
     // The parts of the screen, each of which knows one thing about the game.
-    private readonly GamePopups popups = new();
+    private readonly GamePopups popups;
     private readonly GameConnection connection = new();
     private readonly GameScreenModules screenModules = new();
     private readonly GameResultFlow resultFlow = new();
@@ -30,6 +30,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     [Inject]
     private readonly IUserPlays userPlays = null!;
+
+    [Inject]
+    private readonly GameWindows windows = null!;
 
     [Inject]
     private readonly PushNotificationsBehaviour pushes = null!;
@@ -74,6 +77,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
+        popups = new(windows.Stage.Manager);
         seats = new(view, this, popups);
         exits = new(this, popups);
         evaluation = new(view.EvaluationBar);
