@@ -12,7 +12,8 @@ internal static partial class ServiceList
             r.Resolve<ISocketClient>(),
             r.Resolve<IGameTime>(),
             r.Resolve<IPlayExtraStorage>(),
-            r.Resolve<IGameModesProvider>()
+            r.Resolve<IGameModesProvider>(),
+            new IndividualLessonsCacheCleaner(PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName))
         ));
         services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()

@@ -54,7 +54,8 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         ISocketClient socket,
         IGameTime time,
         IPlayExtraStorage extra,
-        IGameModesProvider modes
+        IGameModesProvider modes,
+        IndividualLessonsCacheCleaner lessons
     )
         : base(user)
     {
@@ -78,7 +79,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
                         // The saved lessons of a game go with it, once the archive has let it go.
                         if (list is not null)
                         {
-                            new IndividualLessonsCacheCleaner().Clean(list);
+                            lessons.Clean(list);
                         }
                     })
         );

@@ -123,7 +123,7 @@ public sealed class LessonTriggerTests
         Assert.Equal("A1 A2", await Analyse("quiet", "a3 a6 b3 b6 c3", None));
         Assert.Equal(["lost", "won", "ending", "quiet"], SavedLessonsObject.Read(storage).GameLessons.Keys);
 
-        var cleaner = new IndividualLessonsCacheCleaner();
+        var cleaner = new IndividualLessonsCacheCleaner(storage);
         cleaner.Clean([new PlayData { Id = "won" }, new PlayData { Id = "quiet" }]);
         Assert.Equal(["won", "quiet"], SavedLessonsObject.Read(storage).GameLessons.Keys);
         cleaner.Clean([]);

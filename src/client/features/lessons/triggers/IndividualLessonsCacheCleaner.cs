@@ -1,12 +1,9 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Forgets the lessons of games that have left the archive.</summary>
-internal sealed class IndividualLessonsCacheCleaner
+/// <param name="storage">Where the lessons found are kept, by game.</param>
+internal sealed class IndividualLessonsCacheCleaner(IPropertyStorage storage)
 {
-    private readonly IPropertyStorage storage = PropertyStorageRepository.Persistent.Get(
-        SavedLessonsObject.StorageName
-    );
-
     /// <param name="plays">The plays that are kept.</param>
     public void Clean(IEnumerable<IPlayData> plays)
     {
