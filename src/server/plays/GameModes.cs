@@ -15,11 +15,7 @@ internal sealed record TimeControl(
     TimeSpan? AdditionalMatchTurnTime = null
 ) : ITimeControl;
 
-internal sealed record GameMode(string Name, TimeControl Times)
-{
-    public const string Classic = "CLASSIC";
-    public const string WithFriend = "FRIEND";
-}
+internal sealed record GameMode(string Name, TimeControl Times);
 
 /// <summary>The modes of the presets that the client lists. Where they differ, "default" holds.</summary>
 internal sealed class GameModes(ConfigFiles files)
@@ -28,7 +24,7 @@ internal sealed class GameModes(ConfigFiles files)
 
     /// <summary>A mode in which strangers can meet. It has a clock, so that an abandoned play ends.</summary>
     public GameMode GetForMatchmaking(string name) =>
-        GetTimed(name) is { Name: not GameMode.WithFriend } found
+        GetTimed(name) is { Name: not ModeNames.WithFriend } found
             ? found
             : throw GameError.InvalidValue("That mode cannot be played online.");
 

@@ -33,7 +33,7 @@ internal static class PlayClock
     public static (DateTime At, PlayResult Result)? Deadline(this Play play)
     {
         var clocks = play.Clocks();
-        if (play.Result is not null || !clocks.AreRunning(play.Mode.Name == GameMode.WithFriend))
+        if (play.Result is not null || !clocks.AreRunning(play.Mode.Name == ModeNames.WithFriend))
         {
             return null;
         }

@@ -137,7 +137,7 @@ internal sealed class PlayRewards(
     {
         player.PlaysCount++;
         player.BlitzPlaysCount += mode.Name.StartsWith("BLITZ", StringComparison.Ordinal) ? 1 : 0;
-        player.ClassicPlaysCount += mode.Name == GameMode.Classic ? 1 : 0;
-        player.FriendPlaysCount += mode.Name == GameMode.WithFriend ? 1 : 0;
+        player.ClassicPlaysCount += mode.Name == ModeNames.Classic ? 1 : 0;
+        player.FriendPlaysCount += mode.Name == ModeNames.WithFriend ? 1 : 0;
     }
 }

@@ -18,8 +18,8 @@ internal sealed class PlayContextType(string? name, params string[] aliases)
     public static readonly PlayContextType Blitz5Plus0 = new("BLITZ5_0");
     public static readonly PlayContextType Blitz5Plus3 = new("BLITZ5_3");
     public static readonly PlayContextType Rapid10 = new("RAPID10");
-    public static readonly PlayContextType Classic = new("CLASSIC", "rnd", "random");
-    public static readonly PlayContextType WithFriend = new("FRIEND", "FBFRND", "THREAD");
+    public static readonly PlayContextType Classic = new(ModeNames.Classic, "rnd", "random");
+    public static readonly PlayContextType WithFriend = new(ModeNames.WithFriend, "FBFRND", "THREAD");
     public static readonly PlayContextType WithBot = new("BOT");
     public static readonly PlayContextType WithoutTimers = new("GAMEWITHOUTTIMERS");
     public static readonly PlayContextType Puzzle = new("PUZZLE");
