@@ -53,7 +53,7 @@ public sealed class ConcurrentPlayTests
         {
             var opponent = seated.Opponent.Id;
             Assert.Equal(
-                (PlayResult.Surrendered, opponent),
+                (EndReasons.Surrendered, opponent),
                 (answer.Text("play.winner.reason"), answer.Text("play.winner.playerId"))
             );
             Assert.True(Coins(answer, opponent) > 0);

@@ -52,7 +52,7 @@ public sealed class PlayCopyTests
             Persona = new("run", 5),
             Moves = [new MoveData("white", GameState.Initial.GetFen(), "d4", DateTime.UnixEpoch)],
             DrawOffer = new("white", DateTime.UnixEpoch),
-            Result = new(PlayResult.Surrendered, "black"),
+            Result = new(EndReasons.Surrendered, "black"),
             CompletedAt = DateTime.UnixEpoch,
             EndsAt = 1,
             BotTurnAt = 2,

@@ -24,7 +24,7 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
     {
         var play = plays.Get(caller, message.PlayId);
         var side = play.SideOf(caller);
-        if (play.Result?.Reason == PlayResult.AgreedDraw)
+        if (play.Result?.Reason == EndReasons.AgreedDraw)
         {
             return new(DrawAction.Accept, time.Now());
         }
@@ -81,7 +81,7 @@ internal sealed class DrawEvents(GameSocket socket, Plays plays, TimeProvider ti
         play.DrawOffer = null;
         if (agrees)
         {
-            plays.End(play, new(PlayResult.AgreedDraw));
+            plays.End(play, new(EndReasons.AgreedDraw));
         }
         else
         {

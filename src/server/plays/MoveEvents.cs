@@ -75,7 +75,7 @@ internal sealed class MoveEvents(GameSocket socket, Plays plays, TimeProvider ti
         var winner = play.OpponentOf(play.SideOf(caller, message.PlayerId));
         if (play.Result is null)
         {
-            plays.End(play, TimeOut(play) ?? new(PlayResult.Surrendered, winner.Player.Id));
+            plays.End(play, TimeOut(play) ?? new(EndReasons.Surrendered, winner.Player.Id));
             socket.TellOpponent(play, caller, GameEvents.Resign, play.ToFinishUpdate());
         }
 

@@ -166,12 +166,5 @@ internal sealed record PlayReward(
 internal sealed record EventPoints(string Name, int Points);
 
 /// <param name="PlayerId">The winner; null for a draw.</param>
-internal sealed record PlayResult(string Reason, string? PlayerId = null)
-{
-    public const string Aborted = "ABORTED";
-    public const string AgreedDraw = "AGREED_DRAW";
-    public const string Checkmated = "CHECKMATED";
-    public const string MatchTime = "MATCH_TIME";
-    public const string Surrendered = "SURRENDERED";
-    public const string TurnTime = "TURN_TIME";
-}
+/// <param name="Reason">One of <see cref="EndReasons"/>.</param>
+internal sealed record PlayResult(string Reason, string? PlayerId = null);

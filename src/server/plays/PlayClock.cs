@@ -42,9 +42,9 @@ internal static class PlayClock
         return clocks.Deadline(play.LeftTime(play.ToMove())) switch
         {
             null => null,
-            (var at, ClockEnd.FirstMove) => (at, new(PlayResult.Aborted)),
-            (var at, ClockEnd.Turn) => (at, new(PlayResult.TurnTime, winner)),
-            (var at, _) => (at, new(PlayResult.MatchTime, winner)),
+            (var at, ClockEnd.FirstMove) => (at, new(EndReasons.Aborted)),
+            (var at, ClockEnd.Turn) => (at, new(EndReasons.TurnTime, winner)),
+            (var at, _) => (at, new(EndReasons.MatchTime, winner)),
         };
     }
 }

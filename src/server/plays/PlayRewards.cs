@@ -39,7 +39,7 @@ internal sealed class PlayRewards(
 
     public void Settle(Play play, PlayResult result)
     {
-        var isPlayed = result.Reason != PlayResult.Aborted && play.Moves.Count >= 2 * MovesOfEachSide;
+        var isPlayed = result.Reason != EndReasons.Aborted && play.Moves.Count >= 2 * MovesOfEachSide;
         var isPaid = isPlayed && (play.Bot() is not null || paired.TryCount(play, result));
         foreach (var side in play.Sides())
         {
@@ -125,7 +125,7 @@ internal sealed class PlayRewards(
         player.Coins = Amounts.Add(player.Coins, reward.Coins);
         Count(play.Mode, player);
         player.WinsCount += score > 0 ? 1 : 0;
-        player.CheckmatesCount += score > 0 && result.Reason == PlayResult.Checkmated ? 1 : 0;
+        player.CheckmatesCount += score > 0 && result.Reason == EndReasons.Checkmated ? 1 : 0;
         if (play.Bot()?.BotLevel is { } level)
         {
             // The next bot is a little stronger after a win, and a little weaker after a loss.

@@ -169,7 +169,7 @@ internal sealed class Plays(
     /// </summary>
     private static bool IsLostOnRunningClock(Play play, Side side, PlayResult result) =>
         play.Bot() is null
-        && result.Reason is PlayResult.TurnTime or PlayResult.MatchTime
+        && result.Reason is EndReasons.TurnTime or EndReasons.MatchTime
         && result.PlayerId != side.Player.Id
         && play.LeftTime(side) is not null;
 

@@ -84,11 +84,11 @@ internal static class Referee
     private static PlayResult Describe(ChessGameResult result, Play play) =>
         result.Reason switch
         {
-            ChessGameOverReason.Checkmated => new(PlayResult.Checkmated, play.SideOf(result.Winner).Player.Id),
-            ChessGameOverReason.Stalemated => new("STALEMATE"),
-            ChessGameOverReason.ThreeFold => new("THREEFOLD"),
-            ChessGameOverReason.FiftyMoves => new("FIFTY_MOVES"),
-            ChessGameOverReason.InsufficientMaterial => new("INSUFFICIENT_MATERIAL"),
-            _ => new("DRAW"),
+            ChessGameOverReason.Checkmated => new(EndReasons.Checkmated, play.SideOf(result.Winner).Player.Id),
+            ChessGameOverReason.Stalemated => new(EndReasons.Stalemate),
+            ChessGameOverReason.ThreeFold => new(EndReasons.ThreeFold),
+            ChessGameOverReason.FiftyMoves => new(EndReasons.FiftyMoves),
+            ChessGameOverReason.InsufficientMaterial => new(EndReasons.InsufficientMaterial),
+            _ => new(EndReasons.Draw),
         };
 }

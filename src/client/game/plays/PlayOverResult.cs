@@ -25,21 +25,21 @@ internal sealed class GameOverReasonConverter : JsonConverter<GameOverReason>
     // A reason is written as its first text.
     private static readonly (string Text, GameOverReason Reason)[] Table =
     [
-        ("GAME_OVER", GameOverReason.GameOver),
-        ("ABORTED", GameOverReason.Aborted),
-        ("TURN_TIME", GameOverReason.TimeExpired),
-        ("MATCH_TIME", GameOverReason.TimeExpired),
-        ("SURRENDERED", GameOverReason.Surrendered),
-        ("CHECKMATED", GameOverReason.Checkmated),
-        ("DRAW", GameOverReason.GameOver),
-        ("AGREED_DRAW", GameOverReason.AgreedDraw),
-        ("DRAW_POINTS", GameOverReason.DrawPoints),
-        ("STALEMATE", GameOverReason.Stalemated),
-        ("POINTS", GameOverReason.Points),
-        ("THREEFOLD", GameOverReason.ThreeFold),
-        ("FIFTY_MOVES", GameOverReason.FiftyMoves),
-        ("INSUFFICIENT_MATERIAL", GameOverReason.InsufficientMaterial),
-        ("GAME_WITH_FRIEND_TIME_OUT", GameOverReason.TimeExpired),
+        (EndReasons.GameOver, GameOverReason.GameOver),
+        (EndReasons.Aborted, GameOverReason.Aborted),
+        (EndReasons.TurnTime, GameOverReason.TimeExpired),
+        (EndReasons.MatchTime, GameOverReason.TimeExpired),
+        (EndReasons.Surrendered, GameOverReason.Surrendered),
+        (EndReasons.Checkmated, GameOverReason.Checkmated),
+        (EndReasons.Draw, GameOverReason.GameOver),
+        (EndReasons.AgreedDraw, GameOverReason.AgreedDraw),
+        (EndReasons.DrawPoints, GameOverReason.DrawPoints),
+        (EndReasons.Stalemate, GameOverReason.Stalemated),
+        (EndReasons.Points, GameOverReason.Points),
+        (EndReasons.ThreeFold, GameOverReason.ThreeFold),
+        (EndReasons.FiftyMoves, GameOverReason.FiftyMoves),
+        (EndReasons.InsufficientMaterial, GameOverReason.InsufficientMaterial),
+        (EndReasons.FriendTimeOut, GameOverReason.TimeExpired),
     ];
 
     public override GameOverReason ReadJson(
