@@ -67,9 +67,9 @@ internal sealed record StepReward(
 {
     public IEnumerable<Reward> Items() =>
         (Boards ?? [])
-            .Select(item => new Reward("board", 1, item.Id))
-            .Concat((Avatars ?? []).Select(item => new Reward("avatar", 1, item.Id)))
-            .Concat((Emoticons ?? []).Select(item => new Reward("emoticon", 1, item.Id)));
+            .Select(item => new Reward(RewardKinds.Board, 1, item.Id))
+            .Concat((Avatars ?? []).Select(item => new Reward(RewardKinds.Avatar, 1, item.Id)))
+            .Concat((Emoticons ?? []).Select(item => new Reward(RewardKinds.Emoticon, 1, item.Id)));
 }
 
 internal sealed record ItemId(string Id);

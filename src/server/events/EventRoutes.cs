@@ -112,8 +112,8 @@ internal sealed class EventRoutes(
 
     private void Grant(Player player, StepReward reward)
     {
-        new Reward("coins", reward.Coins).GrantTo(player);
-        new Reward("insights", reward.Insights).GrantTo(player);
+        new Reward(RewardKinds.Coins, reward.Coins).GrantTo(player);
+        new Reward(RewardKinds.Insights, reward.Insights).GrantTo(player);
         foreach (var item in reward.Items())
         {
             item.GrantTo(player);

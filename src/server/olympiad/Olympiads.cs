@@ -100,7 +100,9 @@ internal sealed class Olympiads
     public int PrizeFor(string club, int place) =>
         prizes
             .Value.Where(prize => prize.ClubName == club && prize.FromPlace <= place && place <= prize.ToPlace)
-            .Select(prize => prize.Rewards.Where(reward => reward.Name == "coins").Sum(reward => reward.Count))
+            .Select(prize =>
+                prize.Rewards.Where(reward => reward.Name == RewardKinds.Coins).Sum(reward => reward.Count)
+            )
             .FirstOrDefault();
 
     /// <summary>Gives the player the prizes of the olympiads that have ended since, once each.</summary>
@@ -120,7 +122,7 @@ internal sealed class Olympiads
             {
                 player.OlympiadRewards.Add(
                     Json.Read<System.Text.Json.JsonElement>(
-                        Json.Write(new OlympiadPrize(prizeId, entry.OlympiadId, [new("coins", coins)]))
+                        Json.Write(new OlympiadPrize(prizeId, entry.OlympiadId, [new(RewardKinds.Coins, coins)]))
                     )
                 );
             }

@@ -7,9 +7,16 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
     /// <summary>The most that a reward written by hand, such as a bonus code's, may pay of coins or insights.</summary>
     public const int MaxCount = 100_000;
 
-    private static readonly string[] Kinds = ["coins", "insights", "board", "emoticon", "avatar"];
+    private static readonly string[] Kinds =
+    [
+        RewardKinds.Coins,
+        RewardKinds.Insights,
+        RewardKinds.Board,
+        RewardKinds.Emoticon,
+        RewardKinds.Avatar,
+    ];
 
-    private bool IsAmount => Name is "coins" or "insights";
+    private bool IsAmount => Name is RewardKinds.Coins or RewardKinds.Insights;
 
     /// <summary>What keeps this reward from being paid, or null when it can be.</summary>
     public string? Problem() =>
@@ -26,13 +33,13 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
             throw new InvalidOperationException($"A reward of {Name} cannot take {-Count} away.");
         }
 
-        if (Name == "coins")
+        if (Name == RewardKinds.Coins)
         {
             player.Coins = Amounts.Add(player.Coins, Count);
             return;
         }
 
-        if (Name == "insights")
+        if (Name == RewardKinds.Insights)
         {
             player.Insights = Amounts.Add(player.Insights, Count);
             return;
@@ -40,9 +47,9 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
 
         var items = Name switch
         {
-            "board" => player.Boards,
-            "emoticon" => player.Emoticons,
-            "avatar" => player.Avatars,
+            RewardKinds.Board => player.Boards,
+            RewardKinds.Emoticon => player.Emoticons,
+            RewardKinds.Avatar => player.Avatars,
             _ => throw new InvalidOperationException($"There is no reward named '{Name}'."),
         };
         if (!items.Holds(ElementId))

@@ -14,7 +14,7 @@ internal sealed class PuzzleRoutes(
     ServerOptions options
 ) : IFeature
 {
-    private const string Coins = "coins";
+    private const string Coins = RewardKinds.Coins;
 
     private readonly Table<Goal> goals = new(database, "puzzleGoals");
 

@@ -17,7 +17,7 @@ internal sealed class StormRoutes(
     PuzzlePace pace
 ) : IFeature
 {
-    private const string Coins = "coins";
+    private const string Coins = RewardKinds.Coins;
 
     /// <summary>A puzzle a second over the three minutes of a run.</summary>
     private const int MaxSolved = 180;

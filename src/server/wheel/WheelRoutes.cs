@@ -96,7 +96,10 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
             throw new InvalidDataException($"The wheel needs {SectorCount} sections with ids of their own.");
         }
 
-        if (found.FirstOrDefault(section => section.Name is not ("coins" or "insights")) is { } unpaid)
+        if (
+            found.FirstOrDefault(section => section.Name is not (RewardKinds.Coins or RewardKinds.Insights)) is
+            { } unpaid
+        )
         {
             throw new InvalidDataException($"The wheel cannot pay the prize '{unpaid.Name}' of '{unpaid.Id}'.");
         }

@@ -3,8 +3,8 @@ namespace Toravel.Pelorus;
 /// <summary>The player's resources by key. Each starts at zero.</summary>
 internal sealed class ResourcesBag
 {
-    public const string Coins = "coins";
-    public const string Stars = "stars";
+    public const string Coins = RewardKinds.Coins;
+    public const string Stars = RewardKinds.Stars;
 
     private readonly Dictionary<string, ResourcesBunch> bunches = [];
 

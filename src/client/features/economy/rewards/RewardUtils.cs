@@ -5,11 +5,11 @@ internal static class RewardNames
 {
     public const string Coins = ResourcesBag.Coins;
     public const string Stars = ResourcesBag.Stars;
-    public const string Points = "points";
-    public const string Insights = "insights";
-    public const string Board = "board";
-    public const string Emoticon = "emoticon";
-    public const string Avatar = "avatar";
+    public const string Points = RewardKinds.Points;
+    public const string Insights = RewardKinds.Insights;
+    public const string Board = RewardKinds.Board;
+    public const string Emoticon = RewardKinds.Emoticon;
+    public const string Avatar = RewardKinds.Avatar;
 
     /// <summary>Kinds are told apart by their letters, whatever their case.</summary>
     public static readonly StringComparer Comparer = StringComparer.OrdinalIgnoreCase;
