@@ -26,11 +26,11 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
             throw ApiException.Invalid("A report is sent as JSON.", StatusCodes.Status415UnsupportedMediaType);
         }
 
-        Ticket ticket;
+        ProblemTicket ticket;
         try
         {
             ticket =
-                await context.Request.ReadFromJsonAsync<Ticket>(Json.Options, context.RequestAborted)
+                await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, context.RequestAborted)
                 ?? throw ApiException.Invalid("The report is empty.");
         }
         catch (Exception error) when (error is System.Text.Json.JsonException or BadHttpRequestException)
@@ -42,7 +42,7 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
         return Results.Ok(new { Received = true });
     }
 
-    private static (Ticket Ticket, byte[] Archive) Check(Ticket ticket)
+    private static (ProblemTicket Ticket, byte[] Archive) Check(ProblemTicket ticket)
     {
         Require.Line(ticket.From, "sender", 254);
         Require.That(ticket.Tags.Length <= 2000 && ticket.Body.Length <= 20_000, "The report's text is too long.");
@@ -67,7 +67,7 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
         }
     }
 
-    private void Store((Ticket Ticket, byte[] Archive) report)
+    private void Store((ProblemTicket Ticket, byte[] Archive) report)
     {
         lock (gate)
         {
@@ -88,6 +88,4 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
             File.WriteAllText(Path.Combine(folder.FullName, $"{name}.json"), Json.Write(details));
         }
     }
-
-    private sealed record Ticket(string? From, string? To, string Tags, string Body, string Filename, string File);
 }

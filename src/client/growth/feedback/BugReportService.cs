@@ -100,7 +100,7 @@ internal sealed partial class BugReportService : IBugReportService
             await FlushLogsAsync(cancellationToken);
             var secrets = Secrets();
             await Task.Run(() => WriteArchive(path, info, secrets), cancellationToken);
-            var ticket = new Ticket(
+            var ticket = new ProblemTicket(
                 message.Email,
                 message.Email,
                 string.Join(',', JoinTags(message.Tags, info, environments.Active)),
@@ -223,8 +223,6 @@ internal sealed partial class BugReportService : IBugReportService
         matchTimeoutMilliseconds: 1000
     )]
     private static partial Regex TokenValue();
-
-    private sealed record Ticket(string? From, string? To, string Tags, string Body, string Filename, string File);
 }
 
 /// <summary>What a report tells of the device and the game.</summary>
