@@ -152,7 +152,7 @@ internal sealed class ProgressSamples : IWindowSamples
     private static IRewardData Avatar =>
         new RewardData
         {
-            Name = RewardNames.Avatar,
+            Name = RewardKinds.Avatar,
             ProductId = "com.toravel.pelorus.iap.avatar.panda",
             Count = 1,
         };
@@ -210,18 +210,18 @@ internal sealed class ProgressSamples : IWindowSamples
                 Reward(
                     level,
                     PassRewardType.Normal,
-                    level % 3 == 0 ? RewardNames.Insights : RewardNames.Coins,
+                    level % 3 == 0 ? RewardKinds.Insights : RewardKinds.Coins,
                     level % 3 == 0 ? 1 : 40 + (10 * level)
                 ),
                 level == 5
                     ? Reward(
                         level,
                         PassRewardType.Premium,
-                        RewardNames.Avatar,
+                        RewardKinds.Avatar,
                         1,
                         "com.toravel.pelorus.iap.avatar.panda"
                     )
-                    : Reward(level, PassRewardType.Premium, RewardNames.Coins, 80 + (30 * level)),
+                    : Reward(level, PassRewardType.Premium, RewardKinds.Coins, 80 + (30 * level)),
             ],
         };
 

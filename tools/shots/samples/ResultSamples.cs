@@ -143,7 +143,7 @@ internal sealed class ResultSamples : IWindowSamples
     private static RewardData StickerPack() =>
         new()
         {
-            Name = RewardNames.Emoticon,
+            Name = RewardKinds.Emoticon,
             ProductId = Catalogue.DefaultEmoji.StoreSpecificId,
             Count = 1,
         };

@@ -190,7 +190,7 @@ internal sealed class AppOpenAttributionHandler(
     {
         var coins = bonus.Content.Where(RewardUtils.IsCoins).Sum(reward => (long)reward.Count);
         var insights = bonus
-            .Content.Where(reward => RewardNames.Equals(reward.Name, RewardNames.Insights))
+            .Content.Where(reward => RewardNames.Equals(reward.Name, RewardKinds.Insights))
             .Sum(reward => (long)reward.Count);
         IEnumerable<string> paid =
         [

@@ -100,9 +100,9 @@ public sealed class WheelTests
     {
         using var game = await TestGame.Start();
         var sector = WheelSector.Build();
-        sector.Show(new FortuneWheelSectionData { Name = RewardNames.Insights, Count = 3 });
+        sector.Show(new FortuneWheelSectionData { Name = RewardKinds.Insights, Count = 3 });
         Assert.Equal((Icons.Named("eye"), "+3"), (sector.Prize, Texts(sector.Root).Single()));
-        sector.Show(new FortuneWheelSectionData { Name = RewardNames.Coins, Count = 40 });
+        sector.Show(new FortuneWheelSectionData { Name = RewardKinds.Coins, Count = 40 });
         Assert.Equal((Icons.Coin, "+40"), (sector.Prize, Texts(sector.Root).Single()));
     }
 

@@ -118,7 +118,7 @@ public sealed class ProgressRulesTests
             Reward = new StreakRewardData { Coins = 50, Boards = [new ProductRewardData { Id = "frost" }] },
         };
         var reward = new EventRewardViewContent(step, new EventData()).GetReward()!;
-        Assert.Equal((RewardNames.Board, "frost", 1), (reward.Name, reward.ProductId, reward.Count));
+        Assert.Equal((RewardKinds.Board, "frost", 1), (reward.Name, reward.ProductId, reward.Count));
         Assert.Null(new EventRewardViewContent(new EventStreakData(), new EventData()).GetReward());
     }
 

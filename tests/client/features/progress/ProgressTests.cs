@@ -309,7 +309,7 @@ public sealed class ProgressTests
         ServiceLocator.Resolve<IBattlePassTutorial>().MarkAsCompleted();
         Navigation.Navigate(BattlePassScreenPresenter.Key);
         await game.Until(() => BattlePass.Season.Value is not null && game.Host.VisibleTexts.Contains("Level 1"));
-        var avatar = Reward(RewardNames.Avatar, PassRewardType.Normal, "com.toravel.pelorus.iap.avatar.panda");
+        var avatar = Reward(RewardKinds.Avatar, PassRewardType.Normal, "com.toravel.pelorus.iap.avatar.panda");
         var season = new SeasonData
         {
             Id = "s9",
@@ -321,19 +321,19 @@ public sealed class ProgressTests
                 {
                     Level = 1,
                     Stars = 3,
-                    Rewards = [Reward(RewardNames.Coins, PassRewardType.Normal)],
+                    Rewards = [Reward(RewardKinds.Coins, PassRewardType.Normal)],
                 },
                 new SeasonDayData
                 {
                     Level = 2,
                     Stars = 8,
-                    Rewards = [Reward(RewardNames.Coins, PassRewardType.Normal), avatar],
+                    Rewards = [Reward(RewardKinds.Coins, PassRewardType.Normal), avatar],
                 },
                 new SeasonDayData
                 {
                     Level = 3,
                     Stars = 15,
-                    Rewards = [Reward(RewardNames.Insights, PassRewardType.Premium)],
+                    Rewards = [Reward(RewardKinds.Insights, PassRewardType.Premium)],
                 },
             ],
         };
@@ -342,8 +342,8 @@ public sealed class ProgressTests
 
         (int Level, PassRewardType Track, string? Shown)[] cases =
         [
-            (2, PassRewardType.Normal, RewardNames.Avatar),
-            (3, PassRewardType.Premium, RewardNames.Insights),
+            (2, PassRewardType.Normal, RewardKinds.Avatar),
+            (3, PassRewardType.Premium, RewardKinds.Insights),
             (2, PassRewardType.Premium, null),
         ];
         foreach (var (level, track, shown) in cases)

@@ -184,7 +184,7 @@ public sealed class RivalTests
         protected override void StartInitialization(IInitializationHandle handle) { }
     }
 
-    private static RewardData Coins(int count) => new() { Name = RewardNames.Coins, Count = count };
+    private static RewardData Coins(int count) => new() { Name = RewardKinds.Coins, Count = count };
 
     private static EventData Event(
         int points,

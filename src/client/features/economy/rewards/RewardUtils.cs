@@ -1,16 +1,8 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The kinds of reward, as the server names them.</summary>
+/// <summary>Compares the kinds of reward (<see cref="RewardKinds"/>) as the server names them.</summary>
 internal static class RewardNames
 {
-    public const string Coins = ResourcesBag.Coins;
-    public const string Stars = ResourcesBag.Stars;
-    public const string Points = RewardKinds.Points;
-    public const string Insights = RewardKinds.Insights;
-    public const string Board = RewardKinds.Board;
-    public const string Emoticon = RewardKinds.Emoticon;
-    public const string Avatar = RewardKinds.Avatar;
-
     /// <summary>Kinds are told apart by their letters, whatever their case.</summary>
     public static readonly StringComparer Comparer = StringComparer.OrdinalIgnoreCase;
 
@@ -19,9 +11,9 @@ internal static class RewardNames
 
 internal static class RewardUtils
 {
-    public static bool IsCoins(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardNames.Coins);
+    public static bool IsCoins(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardKinds.Coins);
 
-    public static bool IsStars(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardNames.Stars);
+    public static bool IsStars(this IRewardData reward) => RewardNames.Equals(NameOf(reward), RewardKinds.Stars);
 
     public static bool IsEvent(this IRewardData reward) =>
         NameOf(reward) is { Length: > 0 } name && UserEvents.IsSupported(name);
@@ -30,20 +22,20 @@ internal static class RewardUtils
     public static bool IsProduct(this IRewardData reward) =>
         NameOf(reward) is { } name
         && (
-            RewardNames.Equals(name, RewardNames.Board)
-            || RewardNames.Equals(name, RewardNames.Emoticon)
-            || RewardNames.Equals(name, RewardNames.Avatar)
+            RewardNames.Equals(name, RewardKinds.Board)
+            || RewardNames.Equals(name, RewardKinds.Emoticon)
+            || RewardNames.Equals(name, RewardKinds.Avatar)
         );
 
     public static bool IsEmpty(this IEarnings reward) => reward.GetRewards() is [];
 
     /// <summary>Unlike the other rewards, club points may be lost.</summary>
     public static IRewardData? GetPointsReward(this IPlayRewardData reward) =>
-        reward.ClubPoints == 0 ? null : new RewardData { Name = RewardNames.Points, Count = reward.ClubPoints };
+        reward.ClubPoints == 0 ? null : new RewardData { Name = RewardKinds.Points, Count = reward.ClubPoints };
 
-    public static IRewardData? GetCoinsReward(this IEarnings reward) => Gain(RewardNames.Coins, reward.Coins);
+    public static IRewardData? GetCoinsReward(this IEarnings reward) => Gain(RewardKinds.Coins, reward.Coins);
 
-    public static IRewardData? GetStarsReward(this IEarnings reward) => Gain(RewardNames.Stars, reward.Stars);
+    public static IRewardData? GetStarsReward(this IEarnings reward) => Gain(RewardKinds.Stars, reward.Stars);
 
     public static IEnumerable<IRewardData> GetEventsRewards(this IEarnings reward) =>
         (reward.EventsRewards ?? []).Where(item => item.IsEvent() && item.Count > 0);
@@ -72,14 +64,14 @@ internal static class RewardUtils
             });
         IEnumerable<RewardData> amounts =
         [
-            new() { Name = RewardNames.Coins, Count = reward.Coins },
-            new() { Name = RewardNames.Stars, Count = reward.Stars },
+            new() { Name = RewardKinds.Coins, Count = reward.Coins },
+            new() { Name = RewardKinds.Stars, Count = reward.Stars },
         ];
         return
         [
-            .. Items(reward.Boards, RewardNames.Board),
-            .. Items(reward.Emoticons, RewardNames.Emoticon),
-            .. Items(reward.Avatars, RewardNames.Avatar),
+            .. Items(reward.Boards, RewardKinds.Board),
+            .. Items(reward.Emoticons, RewardKinds.Emoticon),
+            .. Items(reward.Avatars, RewardKinds.Avatar),
             .. amounts.Where(amount => amount.Count > 0),
         ];
     }
@@ -90,9 +82,9 @@ internal static class RewardUtils
     private static RewardValues KindOf(IRewardData reward) =>
         reward.Name switch
         {
-            RewardNames.Coins => RewardValues.Coins,
-            RewardNames.Stars => RewardValues.Stars,
-            RewardNames.Insights => RewardValues.None,
+            RewardKinds.Coins => RewardValues.Coins,
+            RewardKinds.Stars => RewardValues.Stars,
+            RewardKinds.Insights => RewardValues.None,
             _ => reward.IsProduct() ? RewardValues.None : RewardValues.Events,
         };
 

@@ -8,9 +8,9 @@ internal static class RewardIcon
     public static string? GetName(string rewardType) =>
         rewardType switch
         {
-            RewardNames.Points => "beaker",
-            RewardNames.Coins => "coin",
-            RewardNames.Stars => "star-gold",
+            RewardKinds.Points => "beaker",
+            RewardKinds.Coins => "coin",
+            RewardKinds.Stars => "star-gold",
             _ => null,
         };
 

@@ -25,12 +25,12 @@ internal sealed class EventRewardViewContent(
             return null;
         }
 
-        return Item(RewardNames.Board, reward.Boards)
-            ?? Item(RewardNames.Avatar, reward.Avatars)
-            ?? Item(RewardNames.Emoticon, reward.Emoticons)
-            ?? Amount(RewardNames.Coins, reward.Coins)
-            ?? Amount(RewardNames.Insights, reward.Insights)
-            ?? Amount(RewardNames.Stars, reward.Stars);
+        return Item(RewardKinds.Board, reward.Boards)
+            ?? Item(RewardKinds.Avatar, reward.Avatars)
+            ?? Item(RewardKinds.Emoticon, reward.Emoticons)
+            ?? Amount(RewardKinds.Coins, reward.Coins)
+            ?? Amount(RewardKinds.Insights, reward.Insights)
+            ?? Amount(RewardKinds.Stars, reward.Stars);
     }
 
     public void Receive() => NotifyAction(this, ReceiveAction);

@@ -73,12 +73,12 @@ internal static class BattlePassExtensions
         ArgumentNullException.ThrowIfNull(reward);
         return reward.Name switch
         {
-            RewardNames.Coins => Host.Current.Resources.Load<Sprite>(
+            RewardKinds.Coins => Host.Current.Resources.Load<Sprite>(
                 $"Images/Rewards/reward-coins{CoinsTier(reward.Count)}"
             ),
-            RewardNames.Insights => Host.Current.Resources.Load<Sprite>("Images/Rewards/reward-insights"),
-            RewardNames.Stars => Icons.Named("star-gold"),
-            RewardNames.Board or RewardNames.Emoticon or RewardNames.Avatar => RewardView.FindPicture(reward, products),
+            RewardKinds.Insights => Host.Current.Resources.Load<Sprite>("Images/Rewards/reward-insights"),
+            RewardKinds.Stars => Icons.Named("star-gold"),
+            RewardKinds.Board or RewardKinds.Emoticon or RewardKinds.Avatar => RewardView.FindPicture(reward, products),
             _ => null,
         };
     }
