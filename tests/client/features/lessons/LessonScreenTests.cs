@@ -310,7 +310,7 @@ public sealed class LessonScreenTests
         game.Host.Click(play.Owner);
         await game.WaitForWindow(rules);
         Assert.Equal(Main, Navigation.CurrentKey);
-        Assert.Equal(1, AnalyticsEvents.GetPopupShowCount(rules));
+        Assert.Equal(1, ServiceLocator.Resolve<AnalyticsCounters>().GetPopupShowCount(rules));
         await game.Choose(rules, "Play");
         await game.WaitForWindow(opens);
         string[] cardTaps = ["kq_Taps_lessons", "kq_Taps_training"];
@@ -321,7 +321,7 @@ public sealed class LessonScreenTests
         (play, info) = await ShowCard();
         game.Host.Click(info.Owner);
         await game.WaitForWindow(rules);
-        Assert.Equal(2, AnalyticsEvents.GetPopupShowCount(rules));
+        Assert.Equal(2, ServiceLocator.Resolve<AnalyticsCounters>().GetPopupShowCount(rules));
         game.Host.Press(Key.Escape);
         await game.Until(() => GameScreenDriver.FindWindow(rules) is null);
         game.Host.Click(play.Owner);

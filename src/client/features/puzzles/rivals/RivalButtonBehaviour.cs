@@ -16,6 +16,9 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -61,7 +64,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
             return;
         }
 
-        analytics.LogEventOpen(data.Name);
+        analytics.LogEventOpen(counters, data.Name);
         userEventsStorage[data.Name].IsInfoShown = true;
         Rival = Cache.GetOrAdd(data);
         navigation.ShowRivalPopup(new RivalPopupNavArgs(Rival)).AddTo(this);
