@@ -12,6 +12,9 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -55,7 +58,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     }
 
     protected override void OnRivalTaken(IRival current) =>
-        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent(avatars);
+        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent(avatars, images);
 
     protected override void OnButtonClick()
     {
