@@ -74,7 +74,7 @@ public sealed class WindowKeysTests
         Assert.Equal(new WindowKey<int>("Popup"), new WindowKey<int>("Popup"));
         Assert.NotEqual<WindowKeyBase>(new WindowKey<int>("Popup"), new WindowKey<string>("Popup"));
         Assert.NotEqual<WindowKeyBase>(new WindowKey("Popup"), new WindowKey<int>("Popup"));
-        Assert.Equal("Popup", (string)new WindowKey("Popup"));
+        Assert.Equal("Popup", new WindowKey("Popup").Name);
 
         var table = new WindowTable();
         table.Add(new WindowKey<int>("Popup"), () => new SceneObject());

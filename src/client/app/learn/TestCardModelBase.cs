@@ -154,7 +154,7 @@ internal static class TestCardRules
         ArgumentNullException.ThrowIfNull(counters);
         var name = card.Type.ToString();
         analytics.LogTap(char.ToLowerInvariant(name[0]) + name[1..]);
-        if (counters.GetPopupShowCount(card.Type.GetRulesPopupKey()) >= 1)
+        if (counters.GetPopupShowCount(card.Type.GetRulesPopupKey().Name) >= 1)
         {
             return true;
         }
@@ -174,7 +174,7 @@ internal static class TestCardRules
         ArgumentNullException.ThrowIfNull(counters);
         ArgumentNullException.ThrowIfNull(navigation);
         var key = card.Type.GetRulesPopupKey();
-        counters.IncrementPopupShowCount(key);
+        counters.IncrementPopupShowCount(key.Name);
         var args = new GameRulesPopupPresenter.NavArgs(
             playButtonVisibility: true,
             canClose: true,
