@@ -14,25 +14,10 @@ internal sealed class GameScreenModules
     private const float LeastBotSpeed = 0.01f;
 
     [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     [Inject]
     private readonly BotConfigurations bots = null!;
-
-    [Inject]
-    private readonly BotMoveTimeCache moveTimes = null!;
-
-    [Inject]
-    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
 
     [Inject]
     private readonly DevelopmentConfig development = null!;
@@ -66,11 +51,11 @@ internal sealed class GameScreenModules
     {
         List<IGameModule> modules =
         [
-            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
+            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color),
         ];
         if (HasPreMoves(play, config))
         {
-            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics, statistics));
+            modules.Add(new PreMoveGameModule(color));
             statistics.IncrementPlaysCountSincePreMove();
         }
 
@@ -79,7 +64,7 @@ internal sealed class GameScreenModules
             modules.Add(new ValidMovesGameModule(color));
         }
 
-        modules.Add(FirstGameExplanationModule.For(tutorial, statistics));
+        modules.Add(new FirstGameExplanationModule());
         modules.Add(new LessonRecommendationModule(color));
         if (RivalGameModule.For(play, color) is { } rival)
         {
@@ -96,15 +81,9 @@ internal sealed class GameScreenModules
 
     /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
     public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
-        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
+        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent))
         : game.Play.IsLocal
-            ? game.RegisterBotModules(
-                channel,
-                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()),
-                bots,
-                moveTimes,
-                products
-            )
+            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, products)
         : game.RegisterBotManners(channel, products);
 
     private double GetThinkTimeScale() =>
@@ -118,6 +97,6 @@ internal sealed class GameScreenModules
         var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale());
-        return new(channel, color, moveTimes, bot!);
+        return new(channel, color, bot!);
     }
 }
