@@ -5,14 +5,12 @@ using Toravel.Engine;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Which modules a game on the screen gets: who moves each side, the aids that the game allows, and what its kind of
-/// game adds.
+/// Which modules a game on the screen gets: who moves the local side, the aids that the game allows, and what the
+/// lessons and the rivals add. The other side's modules come with the parts of its kind of game.
 /// </summary>
 [Injectable]
 internal sealed class GameScreenModules
 {
-    private const float LeastBotSpeed = 0.01f;
-
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
@@ -24,9 +22,6 @@ internal sealed class GameScreenModules
 
     [Inject]
     private readonly UserStatistics statistics = null!;
-
-    [Inject]
-    private readonly ProductCatalogue products = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
 
@@ -79,24 +74,12 @@ internal sealed class GameScreenModules
         return modules;
     }
 
-    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
-    public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
-        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent))
-        : game.Play.IsLocal
-            ? game.RegisterBotModules(channel, bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()), bots, products)
-        : game.RegisterBotManners(channel, products);
-
-    private double GetThinkTimeScale() =>
-        !development.PlayLikeBot ? 1
-        : development.BotSpeed > LeastBotSpeed ? 1 / development.BotSpeed
-        : 0;
-
     /// <summary>The bot that plays for a developer.</summary>
     private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
         var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
-            .ScaleMoveTime(GetThinkTimeScale());
+            .ScaleMoveTime(BotGameScreen.GetThinkTimeScale(development));
         return new(channel, color, bot!);
     }
 }
