@@ -26,6 +26,12 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
         DependencyInjector.Fill(this);
     }
 
+    public bool SharesDevice(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return play.GameMode != PassAndPlayMode.None;
+    }
+
     /// <summary>It stops while the device is handed over, and goes on from the time that the game was left at.</summary>
     public IGameTime? MakeClock(IPlayData play)
     {

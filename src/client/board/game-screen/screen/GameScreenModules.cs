@@ -29,32 +29,33 @@ internal sealed class GameScreenModules
     /// A move may be chosen ahead in a game between two sides that are not on one device, with time, but for a new
     /// player's first games.
     /// </summary>
-    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config) =>
-        play.GameMode == PassAndPlayMode.None
-        && play.ContextType != PlayContextType.Classic
-        && !OnboardingGameScreen.IsOnboarding(config);
+    /// <param name="sharesDevice">Both sides play at this device.</param>
+    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config, bool sharesDevice) =>
+        !sharesDevice && play.ContextType != PlayContextType.Classic && !OnboardingGameScreen.IsOnboarding(config);
 
     /// <summary>The modules of the local side, and those of the game's kind.</summary>
     /// <param name="number">The game's number among the player's games, from 1.</param>
+    /// <param name="sharesDevice">Both sides play at this device.</param>
     public List<IGameModule> Create(
         IPlayData play,
         IGameChannel channel,
         GameColor color,
         int number,
-        MatchmakingConfiguration? config
+        MatchmakingConfiguration? config,
+        bool sharesDevice
     )
     {
         List<IGameModule> modules =
         [
             development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color),
         ];
-        if (HasPreMoves(play, config))
+        if (HasPreMoves(play, config, sharesDevice))
         {
             modules.Add(new PreMoveGameModule(color));
             statistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (number == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
+        if (number == 1 && play.IsLocal && !sharesDevice && remoteConfig.IsHighlightValidMoves())
         {
             modules.Add(new ValidMovesGameModule(color));
         }

@@ -22,6 +22,8 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public bool OffersHints(IPlayData play) => parts.Any(part => part.OffersHints(play));
 
+    public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
+
     /// <summary>The first clock that a part keeps for the game; null for the device's.</summary>
     public IGameTime? MakeClock(IPlayData play) =>
         parts.Select(part => part.MakeClock(play)).FirstOrDefault(clock => clock is not null);

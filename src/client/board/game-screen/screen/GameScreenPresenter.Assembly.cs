@@ -66,9 +66,14 @@ internal sealed partial class GameScreenPresenter
     {
         var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
-        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, args.MatchmakingConfig);
+        var sharesDevice = parts.SharesDevice(play);
+        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(
+            play,
+            args.MatchmakingConfig,
+            sharesDevice
+        );
         screenModules
-            .Create(play, channel, color, gameNumber, args.MatchmakingConfig)
+            .Create(play, channel, color, gameNumber, args.MatchmakingConfig, sharesDevice)
             .ForEach(module => modules.Add(game.RegisterModule(module)));
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);

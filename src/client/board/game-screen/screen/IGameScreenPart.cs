@@ -14,6 +14,9 @@ internal interface IGameScreenPart
     /// <summary>Hints are offered for nothing in this game, as in a new player's first games.</summary>
     bool OffersHints(IPlayData play) => false;
 
+    /// <summary>Both sides of the game play at this device, which rules out the aids of a player alone.</summary>
+    bool SharesDevice(IPlayData play) => false;
+
     /// <summary>The clock of a game on the device, when its kind keeps one of its own.</summary>
     /// <returns>Null for the device's clock.</returns>
     IGameTime? MakeClock(IPlayData play) => null;
