@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// What a feature or a kind of game adds to the game screen itself, where a game module adds to the game: it hears the
-/// screen's own steps. The parts hear each step in no particular order.
+/// screen's own steps, and answers what the screen asks of the kind of game. The parts hear each step in no particular
+/// order.
 /// </summary>
 internal interface IGameScreenPart
 {
