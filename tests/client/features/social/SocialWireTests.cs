@@ -61,7 +61,7 @@ public sealed class SocialWireTests
     public void A_nudge_is_written_as_the_server_reads_it() =>
         Assert.Equal(
             """{"playerId":"b","context":{"playId":"p","type":"NUDGE"}}""",
-            Write(new SendNotificationMessage<PlayNotificationContext>("b", new("p", "NUDGE")))
+            Write(new SendPushMessage("b", new("p", "NUDGE")))
         );
 
     [Fact]
@@ -111,6 +111,23 @@ public sealed class SocialWireTests
         Assert.Equal("c", told.Challenge.Id);
         Assert.Equal(("c", "NOT_ENOUGH_COINS", "a"), (refused.Challenge.Id, refused.Reason, refused.PlayerId));
         Assert.Equal("c", list.Challenges.Single().Id);
+    }
+
+    [Theory]
+    [InlineData("""{"challenge":{"id":"c","to":@ben,"contextType":"FRIEND"}}""")]
+    [InlineData("""{"challenge":{"id":"c","from":@ann,"to":@ben}}""")]
+    [InlineData("""{"player":null}""")]
+    [InlineData("""{"isOnline":true}""")]
+    public void A_push_without_a_member_it_needs_is_not_taken(string json)
+    {
+        var type =
+            json.Contains("challenge") ? typeof(ChallengePush)
+            : json.Contains("player") ? typeof(InviteData)
+            : typeof(OnlineData);
+
+        var read = (IValidable)JToken.Parse(Fill(json)).ToObject(type, AppConfig.JsonSerializer)!;
+
+        Assert.Throws<PropertyNullException>(read.Validate);
     }
 
     private static (string, string, string, bool) Describe(IBasePlayerData player) =>
