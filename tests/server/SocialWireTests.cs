@@ -151,6 +151,37 @@ public sealed class SocialWireTests
         Assert.Equal((200, "{}"), (answer.Status, answer.Body));
     }
 
+    [Fact]
+    public async Task The_gifts_between_friends_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (ann, ben) = (await server.SignInAsync(), await server.SignInAsync());
+        server.Get<Database>().Transact(() => server.Get<Friendships>().Befriend(ann.Id, ben.Id));
+
+        var sent = await server.SendAsync($"POST friend_gifts/{ann.Id}", ben);
+        var waiting = await server.SendAsync("GET friend_gifts", ann);
+        var id = waiting.Text("gifts.0.id");
+        var collected = await server.SendAsync($"POST friend_gifts/{id}/collect", ann);
+
+        var card = Json.Write(server.Get<Players>().Get(ben.Id).ToCard());
+        Assert.Equal(
+            $$$"""{"gifts":[],"sentTo":["{{{ann.Id}}}"],"coins":10,"limit":100,"collected":0}""",
+            Compact(sent)
+        );
+        Assert.Equal(
+            $$$"""
+            {"gifts":[{"id":"{{{id}}}","player":{{{card}}},"coins":10,"sentAt":"2026-03-02T12:00:00Z"}],"sentTo":[],
+            "coins":10,"limit":100,"collected":0}
+            """.ReplaceLineEndings(""),
+            Compact(waiting)
+        );
+        var me = JsonNode.Parse((await server.SendAsync("GET players/me", ann)).Body)!["player"]!.ToJsonString();
+        Assert.Equal(
+            $$$"""{"player":{{{me}}},"gifts":{"gifts":[],"sentTo":[],"coins":10,"limit":100,"collected":10}}""",
+            Compact(collected)
+        );
+    }
+
     private static async Task<GameClient> Connect(TestServer server)
     {
         var client = new GameClient(server, await server.SignInAsync(), "/friends");

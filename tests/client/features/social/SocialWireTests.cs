@@ -113,6 +113,24 @@ public sealed class SocialWireTests
         Assert.Equal("c", list.Challenges.Single().Id);
     }
 
+    [Fact]
+    public void The_gifts_between_friends_are_read_with_every_member()
+    {
+        var gifts = Read<FriendGiftsData>(
+            """
+            {"gifts":[{"id":"g","player":@ben,"coins":10,"sentAt":"2026-03-02T12:00:00Z"}],"sentTo":["a"],
+            "coins":10,"limit":100,"collected":20}
+            """
+        );
+
+        var gift = gifts.Gifts.Single();
+        Assert.Equal(
+            ("g", "b", "Ben", 10, new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc)),
+            (gift.Id, gift.Player.Id, gift.Player.Name, gift.Coins, gift.SentAt)
+        );
+        Assert.Equal(("a", 10, 100, 20), (gifts.SentTo.Single(), gifts.Coins, gifts.Limit, gifts.Collected));
+    }
+
     [Theory]
     [InlineData("""{"challenge":{"id":"c","to":@ben,"contextType":"FRIEND"}}""")]
     [InlineData("""{"challenge":{"id":"c","from":@ann,"to":@ben}}""")]
