@@ -162,3 +162,48 @@ public record ChallengesAnswer<TChallenge>
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<TChallenge> Challenges { get; init; } = null!;
 }
+
+/// <summary>
+/// What the route "friend_gifts" answers, and sending a gift: the gifts that wait, the friends who had one from the
+/// player today, and today's collected coins.
+/// </summary>
+public record FriendGiftsRecord<TGift>
+    where TGift : class
+{
+    /// <summary>Newest first, and only so many.</summary>
+    public IReadOnlyList<TGift> Gifts { get; init; } = null!;
+
+    /// <summary>The friends who have had a gift from the player today.</summary>
+    public IReadOnlyList<string> SentTo { get; init; } = null!;
+
+    /// <summary>What a gift pays.</summary>
+    public int Coins { get; init; }
+
+    /// <summary>The most that gifts pay a player in a day.</summary>
+    public int Limit { get; init; }
+
+    /// <summary>The coins collected from gifts today, up to <see cref="Limit"/>.</summary>
+    public int Collected { get; init; }
+}
+
+/// <summary>A gift of coins that a friend sent and the player has not collected yet.</summary>
+public record FriendGiftRecord<TPlayer>
+    where TPlayer : class
+{
+    public string Id { get; init; } = null!;
+
+    /// <summary>The friend who sent it.</summary>
+    public TPlayer Player { get; init; } = null!;
+
+    public int Coins { get; init; }
+
+    public DateTime SentAt { get; init; }
+}
+
+/// <summary>What collecting a gift answers: the player's record, and the gifts after it.</summary>
+public record GiftCollectAnswer<TPlayer, TGifts> : PlayerAnswer<TPlayer>
+    where TPlayer : class
+    where TGifts : class
+{
+    public TGifts Gifts { get; init; } = null!;
+}
