@@ -27,7 +27,8 @@ public sealed class BoardInputTests
         Reply("h5");
         stage.Host.Resize(720, 1280);
         Play("b7", "a8");
-        table.Popup!.InvokeCallback(Piece.Parse('N'));
+        await stage.Game.WaitForWindow(PawnPromotionPopupPresenter.Key);
+        stage.Host.Click(Scene.FindAll<PawnPromotionItemPresenter>().Single(item => item.Owner.Name == "Knight").Owner);
         stage.Host.Advance(1.2);
 
         Assert.Equal("N3k3/8/3P4/7p/8/8/8/R4RK1", table.Game.Engine.GetBoard().ToString());

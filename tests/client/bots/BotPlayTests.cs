@@ -21,7 +21,6 @@ public sealed class BotPlayTests
             new BotMoveGameModule(
                 table.Channel,
                 GameColor.Black,
-                ServiceLocator.Resolve<BotMoveTimeCache>(),
                 ServiceLocator.Resolve<BotConfigurations>().For(play)!
             )
         );
@@ -46,12 +45,7 @@ public sealed class BotPlayTests
         var search = new FirstMove { Duration = TimeSpan.FromSeconds(interruption / 2.0) };
         using (var first = Table.Local(play))
         {
-            var module = new BotMoveGameModule(
-                first.Channel,
-                GameColor.Black,
-                ServiceLocator.Resolve<BotMoveTimeCache>(),
-                Bot(search, seconds: dueAt)
-            );
+            var module = new BotMoveGameModule(first.Channel, GameColor.Black, Bot(search, seconds: dueAt));
             await game.Wait(first.Game.JoinGame("ann"));
             first.Start(module);
             await game.Host.WaitUntil(() => search.Count == 1, advanceTime: false);
@@ -65,19 +59,20 @@ public sealed class BotPlayTests
         );
         Assert.True(IsScheduled());
         using var table = Table.Local(play);
-        var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
         await game.Wait(table.Game.JoinGame("ann"));
         var isOnMainThread = false;
         // An overdue move may be made at once, while the module starts.
         table.Channel.OnGameMove().Subscribe(_ => isOnMainThread = MainThread.IsCurrent);
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, cache, Bot(new FirstMove(), dueAt)));
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), dueAt)));
         game.Host.Advance(stillToWait + 0.3);
         await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2, advanceTime: false);
 
         Assert.True(isOnMainThread);
         Assert.InRange((table.Channel.Play.Moves![1].Time - start).TotalSeconds, dueAt - 0.01, dueAt + 0.3);
 
-        bool IsScheduled() => ServiceLocator.Resolve<BotMoveTimeCache>().TryGet(key, out _);
+        // As a game started anew would read it.
+        bool IsScheduled() =>
+            new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache")).TryGet(key, out _);
     }
 
     [Theory]
@@ -88,9 +83,9 @@ public sealed class BotPlayTests
         using var game = await TestGame.Start();
         var play = Table.After(Table.NewPlay(), "e4");
         var key = Crypto.GetSha1Hash($"{play.Id} {play.Fen}");
-        var cache = new BotMoveTimeCache(PropertyStorageRepository.Persistent.Get("games.moves.cache"));
+        var cache = ServiceLocator.Resolve<BotMoveTimeCache>();
         using var table = Table.Local(play);
-        var module = new BotMoveGameModule(table.Channel, GameColor.Black, cache, Bot(new FirstMove(), seconds: 1));
+        var module = new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), seconds: 1));
         await game.Wait(table.Game.JoinGame("ann"));
         table
             .Channel.OnGameMove()
@@ -122,9 +117,7 @@ public sealed class BotPlayTests
         using var table = Table.Local(Table.NewPlay("4k3/p7/8/8/8/8/P7/4K3 b - - 0 1"));
         var bot = Bot(new FirstMove { Failures = failures }, seconds: 0);
 
-        table.Start(
-            new BotMoveGameModule(table.Channel, GameColor.Black, ServiceLocator.Resolve<BotMoveTimeCache>(), bot)
-        );
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, bot));
         await game.Host.WaitUntil(() => table.Events.Count >= story.Split(' ').Length);
 
         Assert.Equal(story, table.Story);

@@ -18,6 +18,10 @@ internal static partial class ServiceList
             r.Resolve<IUserBattlePass>(),
             r.Resolve<INavigationService>()
         ));
+        services.Add<IBattlePassResults>(r => new BattlePassResults(
+            () => r.ResolveOrDefault<IBattlePassTutorial>(),
+            r.Resolve<IAfterGameScreens>()
+        ));
         services.Add<IUserEvents>(r => new UserEvents(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IUserEventsStorage>(r => new UserEventsStorage(
             r.Resolve<ILocalUser>().Storage.Properties.Get("events")

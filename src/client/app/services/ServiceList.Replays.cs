@@ -7,6 +7,9 @@ internal static partial class ServiceList
     private static void AddReplays(IDiRegistry services)
     {
         services.Add<IStockfishEngine>(_ => new StockfishEngine());
+        services.Add<IAnalysisResults>(r => new AnalysisResults(
+            r.Resolve<ITutorialService>(TutorialService.AnalysisKey)
+        ));
         services.Add<IAnalyzingService>(r =>
             AnalyzingService.Create(r.Resolve<IStockfishEngine>(), r.Resolve<Deployment>().Encrypter)
         );

@@ -29,6 +29,10 @@ internal static partial class ServiceList
             ))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IAdvertisementService>(_ => new NullAdvertisementService());
+        services.Add<IResultInterstitials>(r => new ResultInterstitials(
+            r.Resolve<IAdvertisementService>(),
+            r.Resolve<IRemoteConfigProvider>()
+        ));
         services.Add<IAdvertisementBannerService>(r => new AdvertisementBannerService(
             AdsPlacement.Banner,
             r.Resolve<IAdvertisementService>(),

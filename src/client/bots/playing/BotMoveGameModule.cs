@@ -2,17 +2,14 @@ using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Plays one side for the computer. Only the search and the disk writes leave the main thread.</summary>
-internal sealed class BotMoveGameModule(
-    IGameChannel channel,
-    GameColor player,
-    BotMoveTimeCache cache,
-    IBotConfiguration botConfiguration
-) : GameModule
+[Injectable]
+internal sealed class BotMoveGameModule : GameModule
 {
     private const int Attempts = 2;
 
@@ -22,15 +19,25 @@ internal sealed class BotMoveGameModule(
     private static readonly TimeSpan MoveTimeTroubleshoot = TimeSpan.FromSeconds(0.1);
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(BotMoveGameModule));
-    private readonly IGameChannel channel = channel ?? throw new ArgumentNullException(nameof(channel));
-    private readonly GameColor player = player.IsNotInvalid();
-    private readonly BotMoveTimeCache cache = cache ?? throw new ArgumentNullException(nameof(cache));
-    private readonly IBotConfiguration bot =
-        botConfiguration ?? throw new ArgumentNullException(nameof(botConfiguration));
+    private readonly IGameChannel channel;
+    private readonly GameColor player;
+    private readonly IBotConfiguration bot;
     private readonly SerialDisposable moving = new();
+
+    /// <summary>When each unplayed bot turn began.</summary>
+    [Inject]
+    private readonly BotMoveTimeCache cache = null!;
 
     /// <summary>Counts the moves taken back, so that a turn knows whether a take-back cancelled it.</summary>
     private int takeBacks;
+
+    public BotMoveGameModule(IGameChannel channel, GameColor player, IBotConfiguration bot)
+    {
+        this.channel = channel ?? throw new ArgumentNullException(nameof(channel));
+        this.player = player.IsNotInvalid();
+        this.bot = bot ?? throw new ArgumentNullException(nameof(bot));
+        DependencyInjector.Fill(this);
+    }
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)
     {

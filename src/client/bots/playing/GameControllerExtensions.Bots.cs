@@ -7,14 +7,12 @@ internal static partial class GameControllerExtensions
 {
     /// <summary>Lets the computer play every side that is a bot's.</summary>
     /// <param name="bots">Makes the bot when none is given.</param>
-    /// <param name="moveTimes">When each unplayed bot turn began.</param>
     /// <param name="products">Gives online bots their stickers.</param>
     public static IDisposable RegisterBotModules(
         this GameController game,
         IGameChannel channel,
         IBotConfiguration? bot,
         BotConfigurations bots,
-        BotMoveTimeCache moveTimes,
         ProductCatalogue products
     )
     {
@@ -22,7 +20,7 @@ internal static partial class GameControllerExtensions
         ArgumentNullException.ThrowIfNull(channel);
         return new CompositeDisposable(
             game.Players.Where(side => side.IsBot)
-                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots, moveTimes, products))
+                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots, products))
         );
     }
 
@@ -32,14 +30,13 @@ internal static partial class GameControllerExtensions
         GameColor color,
         IBotConfiguration? bot,
         BotConfigurations bots,
-        BotMoveTimeCache moveTimes,
         ProductCatalogue products
     )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(bots);
         bot ??= bots.Human(BotConfigurations.DefaultLevel);
-        CompositeDisposable modules = [game.RegisterModule(new BotMoveGameModule(channel, color, moveTimes, bot))];
+        CompositeDisposable modules = [game.RegisterModule(new BotMoveGameModule(channel, color, bot))];
         if (!game.Play.IsLocal && products.PickEmojiStoreId() is { Length: > 0 } stickers)
         {
             modules.Add(game.RegisterModule(new BotStickersGameModule(channel, color, stickers)));

@@ -171,6 +171,31 @@ public sealed class LocalGameScreenTests
         Assert.False(Saved.TryOpen());
     }
 
+    [Theory]
+    [InlineData(false, "startGame startGameWithBot completeFirstGame completeGame completeGameWithBot")]
+    [InlineData(true, "startGame startPassPlay completeFirstGame completeGame")]
+    public async Task A_game_on_the_device_notes_its_kind_when_it_starts_and_ends(bool passAndPlay, string told)
+    {
+        using var game = await TestGame.Start();
+        await game.StartAnalytics();
+        if (passAndPlay)
+        {
+            await game.StartPassAndPlay();
+        }
+        else
+        {
+            await game.StartServices();
+            await game.OpenGame(new(PlayFactory.WithBot(Ann, GameColor.White), isContinue: false, Ann));
+        }
+
+        game.Host.Press(Key.Escape);
+        await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+
+        var names = Journal.Events().Select(line => line.Split(' ')[0]["kq_Core_".Length..]);
+        Assert.Equal(told, string.Join(' ', names.Where(name => name.Contains("Game") || name.Contains("Play"))));
+    }
+
     [Fact]
     public async Task A_bot_answers_and_taking_back_the_only_move_levels_the_bar()
     {

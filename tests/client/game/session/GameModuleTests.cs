@@ -72,7 +72,7 @@ public sealed class GameModuleTests
         using var table = Table.Local().Start();
         host.ExpectError("ObjectDisposedException");
         var ended = false;
-        using var choice = new LocalMoveGameModule(GameColor.White, table)
+        using var choice = new LocalMoveGameModule(GameColor.White)
             .SelectMove(table.Game)
             .Subscribe(_ => throw new ObjectDisposedException(nameof(TurnHandle)), () => ended = true);
 
@@ -138,13 +138,22 @@ public sealed class GameModuleTests
         string? played
     )
     {
-        using var game = await TestGame.Start();
-        using var table = Table.Local(Table.After(Table.NewPlay(), opening));
         var analytics = new Analytics();
-        table.Start(
-            new PreMoveGameModule(GameColor.White, ServiceLocator.Resolve<IAppConfig>(), table, analytics, Statistics)
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services =>
+                            services.Add<IAnalyticsService>(_ => analytics).WithPriority(int.MaxValue),
+                    },
+            }
         );
+        using var table = Table.Local(Table.After(Table.NewPlay(), opening));
+        table.Start(new PreMoveGameModule(GameColor.White));
         Statistics.IncrementPlaysCountSincePreMove();
+        analytics.Events.Clear();
 
         table.Board.Drag("a2", "a3");
         table.Board.Drag(drag[..2], drag[2..]);

@@ -1,5 +1,6 @@
 using System.Reactive.Disposables;
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -14,7 +15,8 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
         (Channel, this.color) = (channel, color);
         Game = new(channel, processor, Results, channel.Play, GameTime.Local);
         Game.RegisterDefaultModules();
-        Game.RegisterModule(new LocalMoveGameModule(color, this));
+        ProvideServices();
+        Game.RegisterModule(new LocalMoveGameModule(color));
         Game.Events.Subscribe(Events.Add);
     }
 
@@ -103,6 +105,22 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     public bool SendCommand(IUICommand command) => false;
 
     public void Dispose() => Game.Dispose();
+
+    /// <summary>On a host with no game, the modules get their navigation from the table, which keeps the popups.</summary>
+    private void ProvideServices()
+    {
+        try
+        {
+            _ = DependencyInjector.Container;
+        }
+        catch (InvalidOperationException)
+        {
+            var services = new DiContainer();
+            services.Register<INavigationService>().To(this);
+            services.Register<INotificationService>().To(this);
+            DependencyInjector.Initialize(services);
+        }
+    }
 }
 
 /// <summary>A module that decides the fate of each move.</summary>

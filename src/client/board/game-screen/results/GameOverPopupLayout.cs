@@ -52,14 +52,7 @@ internal static class GameOverPopupLayout
                     AnalyzeButton = analyze,
                     AddToFriendsButton = addFriend,
                     ContinueButton = leave,
-                    AnalysisTutorialStep = step.Add(
-                        new TutorialStep(TutorialService.AnalysisKey, 1)
-                        {
-                            Target = analyze.Owner,
-                            PassTrigger = analyze,
-                            Highlighting = stepFrame,
-                        }
-                    ),
+                    AnalysisTutorialStep = step.Add(AnalysisTutorial.OnResult(analyze, stepFrame)),
                     AnalyzeYourMistakePresenter = hint.Add(
                         new AnalyzeYourMistakePresenter { Target = analyze.Owner, Highlighting = hintFrame }
                     ),

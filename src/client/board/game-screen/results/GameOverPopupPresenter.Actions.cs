@@ -65,7 +65,7 @@ internal sealed partial class GameOverPopupPresenter
             return;
         }
 
-        var interstitial = Observable.Defer(() => Interstitials.ShowAtGameStart(Play.ContextType));
+        var interstitial = Interstitials.ShowAtRematch(Play.ContextType);
         RunLocked(interstitial.Concat(buyIn >= 1 ? Observable.Defer(() => PayBuyIn(buyIn)) : Done), SendChallenge);
     }
 
@@ -116,7 +116,7 @@ internal sealed partial class GameOverPopupPresenter
         }
 
         // The overlays point at the button, and the tutorial's lets nothing else be clicked.
-        var canPrompt = AnalyzeButton.Owner.Active && !analysisTutorial.IsCompleted;
+        var canPrompt = AnalyzeButton.Owner.Active && analysis.IsTutorialDue;
         if (canPrompt && AnalysisTutorialStep.IsCurrent)
         {
             Prompt(AnalysisTutorialStep.StartStep);

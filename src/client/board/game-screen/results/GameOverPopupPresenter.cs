@@ -19,19 +19,18 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
 
-    [Inject(optional: true)]
-    private readonly IBattlePassTutorial? battlePassTutorial = null;
+    [Inject]
+    private readonly IBattlePassResults battlePass = null!;
 
     private int gameNumber;
-    private string? finishPlacement;
-    private EndGameInterstitialPlace interstitialPlace = EndGameInterstitialPlace.BeforeExit;
+    private EndGameInterstitialPlace interstitialPlace;
     private bool isDoubleRewardAdsShown;
 
     [Inject]
     private readonly RewardRefresh rewardRefresh = null!;
 
-    [Inject(id: TutorialService.AnalysisKey)]
-    private readonly ITutorialService analysisTutorial = null!;
+    [Inject]
+    private readonly IAnalysisResults analysis = null!;
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
@@ -50,7 +49,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private IUserPlays UserPlays { get; set; } = null!;
 
     [Inject]
-    private IAdvertisementService Ads { get; set; } = null!;
+    private IResultInterstitials Interstitials { get; set; } = null!;
 
     [Inject]
     private IAnalyticsService Analytics { get; set; } = null!;
@@ -65,7 +64,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        interstitialPlace = RemoteConfig.GetEndGameInterstitialPlace(interstitialPlace);
+        interstitialPlace = Interstitials.Place;
         AgainButton.SubscribeClicks(() => OnDialogResult(DialogResult.Rematch)).AddTo(this);
         PlayAgainButton.SubscribeClicks(() => OnDialogResult(DialogResult.PlayAgain)).AddTo(this);
         AnalyzeButton.SubscribeClicks(() => OnDialogResult(DialogResult.Analyze)).AddTo(this);
@@ -89,9 +88,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         gameNumber = Math.Max(GameNumberStorage.Get(Play.Id), 1);
         InitView();
         Analytics.Views().AppendName("resultScreen").WithGameNumber(gameNumber).Log();
-        finishPlacement = AdsPlacement.GetFinishGameInterstitial(Play.ContextType);
-        Preload(finishPlacement);
-        Preload(AdsPlacement.GetStartGameInterstitial(Play.ContextType));
+        Interstitials.Preload(Play.ContextType);
     }
 
     public override void OnWindowShown(UIWindow window)
@@ -105,11 +102,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
 
     public override bool CanNavigateBack()
     {
-        if (battlePassTutorial?.CanShow() == true)
-        {
-            nextScreens.OpenBattlePass();
-        }
-        else if (base.CanNavigateBack())
+        if (!battlePass.LeadOut() && base.CanNavigateBack())
         {
             OnDialogResult(null);
         }
@@ -158,14 +151,6 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             .SubscribeSafe(_ => { }, LogManager.Platform.Error, then)
             .AddTo(this);
 
-    private void Preload(string? placement)
-    {
-        if (!string.IsNullOrEmpty(placement))
-        {
-            Ads.Preload(placement);
-        }
-    }
-
     private IObservable<Unit> ShowGameOverFlow() =>
         Observable.Concat(
             ShowFirework(),
@@ -185,17 +170,12 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
 
     private bool IsWonBy(GameColor side) => Play.Result is { } result && result.WinnerId == Play.GetPlayerId(side);
 
-    private IObservable<Unit> ShowFinishGameInterstitial() =>
-        Rule == MatchmakingRule.Offline || finishPlacement is not { Length: > 0 } placement
-            ? Done
-            : Observable.Defer(() => Interstitials.Show(placement));
+    private IObservable<Unit> ShowFinishGameInterstitial() => Interstitials.ShowAtEnd(Play.ContextType, Rule);
 
     private IObservable<Unit> PayOut()
     {
         var rewards = Play.GetReward(NavigationArgs.Player)?.GetRewards() ?? [];
-        return battlePassTutorial?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable) == true
-            ? ShowDoubleRewardPopup(rewards)
-            : ShowReward(rewards);
+        return battlePass.OffersDoubleReward ? ShowDoubleRewardPopup(rewards) : ShowReward(rewards);
     }
 
     private void OnDialogResult(int? result, bool skipAds = false)

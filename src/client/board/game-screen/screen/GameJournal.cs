@@ -49,16 +49,10 @@ internal sealed class GameJournal
             return;
         }
 
+        // Each event of a kind of game logs nothing for another kind.
         analytics.StartGame(play, gameNumber, player).Log();
-        if (play.IsBot())
-        {
-            analytics.StartGameWithBot(play, gameNumber, player).Log();
-        }
-
-        if (play.IsPassAndPlay())
-        {
-            analytics.StartPassPlay(play).Log();
-        }
+        analytics.StartGameWithBot(play, gameNumber, player).Log();
+        analytics.StartPassPlay(play).Log();
 
         if (play.IsChallenge)
         {
@@ -105,10 +99,7 @@ internal sealed class GameJournal
     public void LogCompletion(IPlayData play)
     {
         analytics.CompleteGame(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
-        if (play.IsBot())
-        {
-            analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
-        }
+        analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
     }
 
     private void CountResult(IPlayData play)

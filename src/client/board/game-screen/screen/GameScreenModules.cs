@@ -5,23 +5,12 @@ using Toravel.Engine;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Which modules a game on the screen gets: who moves each side, the aids that the game allows, and what its kind of
-/// game adds.
+/// Which modules a game on the screen gets: who moves the local side, the aids that the game allows, and what the
+/// lessons and the rivals add. The other side's modules come with the parts of its kind of game.
 /// </summary>
 [Injectable]
 internal sealed class GameScreenModules
 {
-    private const float LeastBotSpeed = 0.01f;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
@@ -29,19 +18,10 @@ internal sealed class GameScreenModules
     private readonly BotConfigurations bots = null!;
 
     [Inject]
-    private readonly BotMoveTimeCache moveTimes = null!;
-
-    [Inject]
-    private readonly ITutorialService<FirstGameCommands> tutorial = null!;
-
-    [Inject]
     private readonly DevelopmentConfig development = null!;
 
     [Inject]
     private readonly UserStatistics statistics = null!;
-
-    [Inject]
-    private readonly ProductCatalogue products = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
 
@@ -49,37 +29,38 @@ internal sealed class GameScreenModules
     /// A move may be chosen ahead in a game between two sides that are not on one device, with time, but for a new
     /// player's first games.
     /// </summary>
-    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config) =>
-        play.GameMode == PassAndPlayMode.None
-        && play.ContextType != PlayContextType.Classic
-        && !OnboardingGameScreen.IsOnboarding(config);
+    /// <param name="sharesDevice">Both sides play at this device.</param>
+    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config, bool sharesDevice) =>
+        !sharesDevice && play.ContextType != PlayContextType.Classic && !OnboardingGameScreen.IsOnboarding(config);
 
     /// <summary>The modules of the local side, and those of the game's kind.</summary>
     /// <param name="number">The game's number among the player's games, from 1.</param>
+    /// <param name="sharesDevice">Both sides play at this device.</param>
     public List<IGameModule> Create(
         IPlayData play,
         IGameChannel channel,
         GameColor color,
         int number,
-        MatchmakingConfiguration? config
+        MatchmakingConfiguration? config,
+        bool sharesDevice
     )
     {
         List<IGameModule> modules =
         [
-            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color, navigation),
+            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color),
         ];
-        if (HasPreMoves(play, config))
+        if (HasPreMoves(play, config, sharesDevice))
         {
-            modules.Add(new PreMoveGameModule(color, appConfig, navigation, analytics, statistics));
+            modules.Add(new PreMoveGameModule(color));
             statistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (number == 1 && play.IsLocal && !play.IsPassAndPlay() && remoteConfig.IsHighlightValidMoves())
+        if (number == 1 && play.IsLocal && !sharesDevice && remoteConfig.IsHighlightValidMoves())
         {
             modules.Add(new ValidMovesGameModule(color));
         }
 
-        modules.Add(FirstGameExplanationModule.For(tutorial, statistics));
+        modules.Add(new FirstGameExplanationModule());
         modules.Add(new LessonRecommendationModule(color));
         if (RivalGameModule.For(play, color) is { } rival)
         {
@@ -94,30 +75,12 @@ internal sealed class GameScreenModules
         return modules;
     }
 
-    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
-    public IDisposable RegisterOpponent(GameController game, IGameChannel channel, GameColor opponent) =>
-        game.Play.IsPassAndPlay() ? game.RegisterModule(new LocalMoveGameModule(opponent, navigation))
-        : game.Play.IsLocal
-            ? game.RegisterBotModules(
-                channel,
-                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale()),
-                bots,
-                moveTimes,
-                products
-            )
-        : game.RegisterBotManners(channel, products);
-
-    private double GetThinkTimeScale() =>
-        !development.PlayLikeBot ? 1
-        : development.BotSpeed > LeastBotSpeed ? 1 / development.BotSpeed
-        : 0;
-
     /// <summary>The bot that plays for a developer.</summary>
     private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
     {
         var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
-            .ScaleMoveTime(GetThinkTimeScale());
-        return new(channel, color, moveTimes, bot!);
+            .ScaleMoveTime(BotGameScreen.GetThinkTimeScale(development));
+        return new(channel, color, bot!);
     }
 }

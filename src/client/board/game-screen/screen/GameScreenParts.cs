@@ -8,24 +8,54 @@ namespace Toravel.Pelorus;
 /// <summary>The parts that features add to the game screen, made for its view, and the steps they hear together.</summary>
 internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 {
-    public static GameScreenParts For(GameScreenView view, GamePopups popups)
+    public static GameScreenParts For(GameScreenView view, GamePopups popups, GameSeats seats)
     {
         ArgumentNullException.ThrowIfNull(view);
         return new(
             new GameInsights(view.InsightsButton, popups),
             new GameScreenAds(view.Banner),
-            new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner)
+            new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner),
+            new PassAndPlayScreen(seats),
+            new BotGameScreen(view.BotResignButton)
         );
     }
 
-    public bool OfferHints => parts.Any(part => part.OffersHints);
+    public bool OffersHints(IPlayData play) => parts.Any(part => part.OffersHints(play));
+
+    public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
+
+    /// <summary>The first clock that a part keeps for the game; null for the device's.</summary>
+    public IGameTime? MakeClock(IPlayData play) =>
+        parts.Select(part => part.MakeClock(play)).FirstOrDefault(clock => clock is not null);
+
+    public string? WhoResigns(IPlayData play) =>
+        parts.Select(part => part.WhoResigns(play)).FirstOrDefault(id => id is not null);
+
+    /// <summary>Lets each part keep the game; whether one did.</summary>
+    public bool Keep(IPlayData play)
+    {
+        var isKept = false;
+        foreach (var part in parts)
+        {
+            isKept |= part.Keep(play);
+        }
+
+        return isKept;
+    }
 
     public IDisposable Open(GameScreenPresenter.NavArgs args) => Hold(part => part.Open(args));
 
-    public IDisposable Equip(GameController game, GameColor player) => Hold(part => part.Equip(game, player));
+    public IDisposable Equip(GameController game, IGameChannel channel, GameColor player) =>
+        Hold(part => part.Equip(game, channel, player));
 
     public void OnGameEvent(IGameEvent gameEvent, GameColor player) =>
         Array.ForEach(parts, part => part.OnGameEvent(gameEvent, player));
+
+    /// <summary>What the parts do at the event, together; null for nothing.</summary>
+    public IObservable<Unit>? Follow(IGameEvent gameEvent) =>
+        parts.Select(part => part.Follow(gameEvent)).OfType<IObservable<Unit>>().ToList() is [_, ..] followed
+            ? followed.Merge()
+            : null;
 
     public void OnResultShowing() => Array.ForEach(parts, part => part.OnResultShowing());
 

@@ -7,7 +7,6 @@ namespace Toravel.Pelorus;
 internal sealed partial class GameScreenPresenter
 {
     private GameResultProcessor resultProcessor = null!;
-    private StoppableGameTime? stoppableGameTime;
     private IPlayerController currentPlayer = null!;
     private IPlayerController opponentPlayer = null!;
     private int gameNumber;
@@ -39,8 +38,7 @@ internal sealed partial class GameScreenPresenter
 
         var color = play.GetColor(LocalId);
         isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
-        stoppableGameTime = play.IsPassAndPlay() ? new(play.ExitAt) : null;
-        var time = play.IsLocal ? stoppableGameTime ?? (IGameTime)GameTime.Local : serverTime;
+        var time = play.IsLocal ? parts.MakeClock(play) ?? GameTime.Local : serverTime;
         var channel = play.IsLocal ? new LocalGameChannel(play, time) : connection.Open(play);
         IGameProcessor processor = play.IsLocal
             ? new LocalGameProcessor(channel, color)
@@ -68,17 +66,21 @@ internal sealed partial class GameScreenPresenter
     {
         var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
-        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, args.MatchmakingConfig);
+        var sharesDevice = parts.SharesDevice(play);
+        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(
+            play,
+            args.MatchmakingConfig,
+            sharesDevice
+        );
         screenModules
-            .Create(play, channel, color, gameNumber, args.MatchmakingConfig)
+            .Create(play, channel, color, gameNumber, args.MatchmakingConfig, sharesDevice)
             .ForEach(module => modules.Add(game.RegisterModule(module)));
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         seats.Seat(game, currentPlayer, opponentPlayer);
-        modules.Add(screenModules.RegisterOpponent(game, channel, opponentPlayer.Color));
-        view.Boosters.Init(game, color, game.Play.HintsWithBot || parts.OfferHints, userConfig.BotLevel);
-        modules.Add(parts.Equip(game, color));
+        view.Boosters.Init(game, color, parts.OffersHints(play));
+        modules.Add(parts.Equip(game, channel, color));
         view.Header.Initialize(game.Play, LocalId, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)

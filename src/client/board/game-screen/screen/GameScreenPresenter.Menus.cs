@@ -74,22 +74,12 @@ internal sealed partial class GameScreenPresenter : IGameExits
     {
         analytics.Taps().AppendName("giveup").WithPlayTypeProperty(game.Play).Log();
 
-        // On a shared device it is the player to move who holds it.
-        var loserId = game.Play.IsPassAndPlay() ? game.Play.WhoseTurnId() : LocalId;
+        var loserId = parts.WhoResigns(game.Play) ?? LocalId;
         disposables.Add(
             game.ResignGame(loserId, options)
                 .WithBusyPopup(Navigation)
                 .NotifyError(ErrorMessage.ForUpdatingData, notifications)
                 .SubscribeSafe(_ => { }, logger.Warn)
         );
-    }
-
-    private void OnResignBotButtonClick()
-    {
-        // Only a bot of this device can be made to resign: the server plays its own.
-        if (Game is { Play: { Result: null, IsLocal: true } } game && game.Play.IsBot())
-        {
-            disposables.Add(game.ResignGame(opponentPlayer.Id, options: null).SubscribeSafe(_ => { }, _ => { }));
-        }
     }
 }

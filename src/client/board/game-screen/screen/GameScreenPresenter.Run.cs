@@ -130,6 +130,10 @@ internal sealed partial class GameScreenPresenter
 
         evaluation.OnGameEvent(gameEvent);
         parts.OnGameEvent(gameEvent, LocalColor);
+        if (parts.Follow(gameEvent) is { } followed)
+        {
+            disposables.Add(followed.SubscribeSafe(_ => { }, OnGameError));
+        }
     }
 
     private void OnNextTurn(GameController game, NextTurnGameEvent turn)
@@ -141,11 +145,6 @@ internal sealed partial class GameScreenPresenter
         )
         {
             exits.ShowOpponentOfflinePopup(game.Play);
-        }
-
-        if (turn.Play.IsPassAndPlay())
-        {
-            disposables.Add(seats.HandOver(game, stoppableGameTime).SubscribeSafe(_ => { }, OnGameError));
         }
     }
 

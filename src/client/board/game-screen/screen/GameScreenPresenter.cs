@@ -38,9 +38,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly PushNotificationsBehaviour pushes = null!;
 
     [Inject]
-    private readonly UserConfig userConfig = null!;
-
-    [Inject]
     private readonly ProductCatalogue products = null!;
 
     [Inject]
@@ -81,7 +78,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         seats = new(view, this, popups);
         exits = new(this, popups);
         evaluation = new(view.EvaluationBar);
-        parts = GameScreenParts.For(view, popups);
+        parts = GameScreenParts.For(view, popups, seats);
     }
 
     public GameScreenView View => view;
@@ -101,7 +98,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         base.OnWindowCreated(window);
         resultFlow.Start().SubscribeSafe().AddTo(this);
         view.ResignButton.SubscribeClicks(OnResignButtonClick).AddTo(this);
-        view.BotResignButton?.Click += OnResignBotButtonClick;
         view.LoadGraphic.Owner.Active = false;
 
         // The board shows the opponent's moves already.
@@ -192,17 +188,8 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         Array.ForEach(parts, part => part?.Dispose());
     }
 
-    private bool PreserveLocalGame(IPlayData play)
-    {
-        if (!play.IsPassAndPlay() || gameOverEvent is not null)
-        {
-            return false;
-        }
-
-        play.ExitAt = stoppableGameTime?.Now;
-        localGames.Save(play);
-        return true;
-    }
+    /// <summary>An unfinished game that its kind keeps on the device is kept there.</summary>
+    private bool PreserveLocalGame(IPlayData play) => gameOverEvent is null && parts.Keep(play);
 
     private void NavigateBack()
     {

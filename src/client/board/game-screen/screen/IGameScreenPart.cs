@@ -7,23 +7,45 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// What a feature or a kind of game adds to the game screen itself, where a game module adds to the game: it hears the
-/// screen's own steps. The parts hear each step in no particular order.
+/// screen's own steps, and answers what the screen asks of the kind of game. The parts hear each step in no particular
+/// order.
 /// </summary>
 internal interface IGameScreenPart
 {
-    /// <summary>Hints are offered whatever the play says, as in a new player's first games.</summary>
-    bool OffersHints => false;
+    /// <summary>Hints are offered for nothing in this game, as in a new player's first games.</summary>
+    bool OffersHints(IPlayData play) => false;
+
+    /// <summary>Both sides of the game play at this device, which rules out the aids of a player alone.</summary>
+    bool SharesDevice(IPlayData play) => false;
+
+    /// <summary>The clock of a game on the device, when its kind keeps one of its own.</summary>
+    /// <returns>Null for the device's clock.</returns>
+    IGameTime? MakeClock(IPlayData play) => null;
 
     /// <summary>The screen opens for its game, before the game is built.</summary>
     /// <returns>What lasts as long as the screen.</returns>
     IDisposable Open(GameScreenPresenter.NavArgs args) => Disposable.Empty;
 
     /// <summary>A game has been built on the screen; comes again when the game is fetched and built anew.</summary>
+    /// <param name="channel">What the game's moves and messages go through.</param>
+    /// <param name="player">The colour of the player of this device.</param>
     /// <returns>What ends with this game, such as the modules the part registered.</returns>
-    IDisposable Equip(GameController game, GameColor player) => Disposable.Empty;
+    IDisposable Equip(GameController game, IGameChannel channel, GameColor player) => Disposable.Empty;
 
     /// <summary>Hears each of the game's events after it is published, after the screen's own handling.</summary>
     void OnGameEvent(IGameEvent gameEvent, GameColor player) { }
+
+    /// <summary>What the part does at an event that takes time.</summary>
+    /// <returns>What runs until it completes or the game stops, null for nothing; its failure is the game's.</returns>
+    IObservable<Unit>? Follow(IGameEvent gameEvent) => null;
+
+    /// <summary>Who gives the game up when the player resigns.</summary>
+    /// <returns>A player's id, or null for the player of this device.</returns>
+    string? WhoResigns(IPlayData play) => null;
+
+    /// <summary>Keeps an unfinished game on the device, to be taken up later.</summary>
+    /// <returns>Whether it did.</returns>
+    bool Keep(IPlayData play) => false;
 
     /// <summary>The result's popup is about to cover the screen.</summary>
     void OnResultShowing() { }

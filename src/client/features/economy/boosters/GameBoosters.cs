@@ -1,8 +1,10 @@
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The booster buttons of the game screen. A game shows the free pair, the priced pair, or neither.</summary>
+[Injectable]
 internal sealed class GameBoosters
 {
     private readonly OfflineHintBestMovePresenter freeHint;
@@ -10,8 +12,13 @@ internal sealed class GameBoosters
     private readonly HintBestMovePresenter hint;
     private readonly CancellationMovePresenter undo;
 
+    /// <summary>Holds the level chosen last for games against the computer, which prices the boosters.</summary>
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
     public GameBoosters()
     {
+        DependencyInjector.Fill(this);
         // The texts are given to the buttons themselves, where the translation lookup finds them.
         BoosterFace[] faces =
         [
@@ -40,10 +47,9 @@ internal sealed class GameBoosters
         : undo.Owner.Active ? undo.Owner
         : null;
 
-    /// <param name="botLevel">The level chosen last for games against the computer.</param>
-    public void Init(GameController game, GameColor player, bool isLearningMode, int botLevel)
+    public void Init(GameController game, GameColor player, bool isLearningMode)
     {
-        var complexity = GetComplexity(game.Play, botLevel);
+        var complexity = GetComplexity(game.Play, userConfig.BotLevel);
         freeHint.Init(game, complexity, player, isLearningMode);
         freeUndo.Init(game, complexity, isLearningMode && game.Play.IsLocal);
         if (!isLearningMode && !game.Play.IsPassAndPlay())

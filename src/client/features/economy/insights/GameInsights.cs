@@ -40,7 +40,7 @@ internal sealed class GameInsights : IGameScreenPart
     public IDisposable Open(GameScreenPresenter.NavArgs args) => button.SubscribeClicks(OnClick);
 
     /// <summary>Shows the button when the game has insights, and gives the game its module.</summary>
-    public IDisposable Equip(GameController game, GameColor player)
+    public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(game);
         button.Owner.Active = InsightsButtons.AreShownIn(game, remoteConfig, network);

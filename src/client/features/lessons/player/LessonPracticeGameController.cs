@@ -11,21 +11,15 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
     private static readonly PlayerData Player = new() { Id = "Player", Name = "Player" };
 
     private readonly LessonRecord lessonRecord;
-    private readonly INavigationService navigation;
     private readonly VibrationManager vibration;
     private readonly SerialDisposable gameEvents = new();
     private readonly Subject<IGameEvent> events = new();
     private LessonPracticeMoveModule? module;
 
-    public LessonPracticeGameController(
-        LessonRecord lessonRecord,
-        INavigationService navigation,
-        VibrationManager vibration
-    )
+    public LessonPracticeGameController(LessonRecord lessonRecord, VibrationManager vibration)
     {
         this.vibration = vibration ?? throw new ArgumentNullException(nameof(vibration));
         this.lessonRecord = lessonRecord ?? throw new ArgumentNullException(nameof(lessonRecord));
-        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
     }
 
     public GameController? Game { get; private set; }
@@ -44,7 +38,7 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
         IGameModule[] modules =
         [
             new LastMoveGameModule(resetOnGameOver: false),
-            new LocalMoveGameModule(lessonRecord.Player, navigation),
+            new LocalMoveGameModule(lessonRecord.Player),
             new LessonPracticeMoveModule(lessonRecord.Player.GetOpponent(), lessonRecord, autoPlay: true),
             module,
         ];

@@ -1,26 +1,26 @@
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Tells the tutorial how many moves White has made, and lends it the board while the game runs.</summary>
-internal sealed class FirstGameExplanationModule(ITutorialService<FirstGameCommands> tutorialService)
-    : GameModule,
-        IGameStageModule
+[Injectable]
+internal sealed class FirstGameExplanationModule : GameModule, IGameStageModule
 {
+    [Inject]
+    private readonly ITutorialService<FirstGameCommands> tutorialService = null!;
+
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     /// <summary>Numbers the game for the tutorial, as the one after those played so far, and hears it.</summary>
-    public static FirstGameExplanationModule For(
-        ITutorialService<FirstGameCommands> tutorialService,
-        UserStatistics statistics
-    )
+    public FirstGameExplanationModule()
     {
-        ArgumentNullException.ThrowIfNull(tutorialService);
-        ArgumentNullException.ThrowIfNull(statistics);
+        DependencyInjector.Fill(this);
         if (tutorialService.IsActive)
         {
             tutorialService.SetGameNumber(statistics.GetPlaysCount() + 1);
         }
-
-        return new(tutorialService);
     }
 
     protected override bool IsListening => base.IsListening && tutorialService.IsActive;

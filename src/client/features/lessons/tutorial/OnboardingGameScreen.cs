@@ -27,7 +27,7 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
         DependencyInjector.Fill(this);
     }
 
-    public bool OffersHints => isOnboarding;
+    public bool OffersHints(IPlayData play) => isOnboarding;
 
     /// <summary>Whether a game of this configuration is one of a new player's first games.</summary>
     public static bool IsOnboarding([NotNullWhen(true)] MatchmakingConfiguration? config) =>

@@ -44,9 +44,6 @@ internal sealed class LessonPracticeStepView(
     private bool areButtonsReady;
     private int showCounter;
 
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
     /// <summary>The board that the attempts are played on.</summary>
     public Func<IBoardPresenter?> Board { get; set; } = () => null;
 
@@ -154,7 +151,7 @@ internal sealed class LessonPracticeStepView(
         StopGame();
         RecordState = PracticeState.Record;
         ShowButtons(hint: true);
-        game = new LessonPracticeGameController(record, navigation, vibration);
+        game = new LessonPracticeGameController(record, vibration);
     }
 
     private void StartRecord()

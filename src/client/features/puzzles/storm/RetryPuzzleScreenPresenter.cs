@@ -100,7 +100,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         game.RegisterDefaultModules();
         IGameModule[] modules =
         [
-            new LocalMoveGameModule(Solver, Navigation),
+            new LocalMoveGameModule(Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
             assistModule,
         ];

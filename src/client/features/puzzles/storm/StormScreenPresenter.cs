@@ -164,9 +164,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         game.RegisterDefaultModules();
         List<IGameModule> added =
         [
-            development.PlayLikeBot
-                ? new PuzzleBotMoveGameModule(Solver, puzzle)
-                : new LocalMoveGameModule(Solver, Navigation),
+            development.PlayLikeBot ? new PuzzleBotMoveGameModule(Solver, puzzle) : new LocalMoveGameModule(Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), puzzle),
         ];
         if (development.InfinityStormHints)

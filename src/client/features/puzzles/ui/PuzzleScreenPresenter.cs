@@ -144,9 +144,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         game.RegisterDefaultModules();
         IGameModule[] modules =
         [
-            development.PlayLikeBot
-                ? new PuzzleBotMoveGameModule(Solver, Puzzle)
-                : new LocalMoveGameModule(Solver, Navigation),
+            development.PlayLikeBot ? new PuzzleBotMoveGameModule(Solver, Puzzle) : new LocalMoveGameModule(Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
             assistModule,
         ];

@@ -17,6 +17,19 @@ internal sealed class AnalysisTutorial : Component
     [Inject(id: TutorialService.AnalysisKey)]
     private ITutorialService Service { get; set; } = null!;
 
+    /// <summary>The tutorial's first step, on the analysis button of a game's result.</summary>
+    /// <param name="frame">What the step's highlight is drawn in.</param>
+    public static TutorialStep OnResult(Button analyze, SceneObject frame)
+    {
+        ArgumentNullException.ThrowIfNull(analyze);
+        return new(TutorialService.AnalysisKey, 1)
+        {
+            Target = analyze.Owner,
+            PassTrigger = analyze,
+            Highlighting = frame,
+        };
+    }
+
     public static SceneObject Build(
         Button analyze,
         SceneObject progress,

@@ -1,27 +1,38 @@
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Chess;
+using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Lets the player choose a move while the opponent thinks, and plays it if it is legal by then.</summary>
-internal sealed class PreMoveGameModule(
-    GameColor player,
-    IAppConfig appConfig,
-    INavigationService navigation,
-    IAnalyticsService analytics,
-    UserStatistics statistics
-) : GameModule
+[Injectable]
+internal sealed class PreMoveGameModule : GameModule
 {
-    private readonly GameColor player = player.IsNotInvalid();
-    private readonly IAppConfig appConfig = appConfig ?? throw new ArgumentNullException(nameof(appConfig));
-    private readonly INavigationService navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
-    private readonly IAnalyticsService analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
-    private readonly UserStatistics statistics = statistics ?? throw new ArgumentNullException(nameof(statistics));
+    private readonly GameColor player;
     private readonly SerialDisposable highlighting = new();
     private readonly SerialDisposable selections = new();
+
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly UserStatistics statistics = null!;
+
     private IMoveRequest? scheduled;
     private bool hasLoggedAnalytics;
+
+    public PreMoveGameModule(GameColor player)
+    {
+        this.player = player.IsNotInvalid();
+        DependencyInjector.Fill(this);
+    }
 
     /// <summary>One selection. It yields null for each touch that withdraws a pre-move, and at last the move.</summary>
     public IObservable<IMoveRequest?> SelectMove(IGameController game)

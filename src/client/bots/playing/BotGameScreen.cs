@@ -1,0 +1,97 @@
+using System.Reactive.Disposables;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// What a game against a bot adds to the game screen: the bot plays here when the game is on the device, and sends
+/// its stickers from here when the server plays it; its hints are free if the player chose so; and a hidden spot
+/// makes a bot of the device resign.
+/// </summary>
+[Injectable]
+internal sealed class BotGameScreen : IGameScreenPart
+{
+    private const float LeastBotSpeed = 0.01f;
+
+    private readonly HiddenFeaturesButton? resignButton;
+    private GameController? game;
+    private GameColor opponent;
+
+    [Inject]
+    private readonly BotConfigurations bots = null!;
+
+    [Inject]
+    private readonly ProductCatalogue products = null!;
+
+    [Inject]
+    private readonly DevelopmentConfig development = null!;
+
+    /// <param name="resignButton">The hidden spot that makes the bot resign, if the screen has one.</param>
+    public BotGameScreen(HiddenFeaturesButton? resignButton)
+    {
+        this.resignButton = resignButton;
+        DependencyInjector.Fill(this);
+    }
+
+    /// <summary>How much slower than usual the bots think: a developer may speed them up, or make them answer at once.</summary>
+    public static double GetThinkTimeScale(DevelopmentConfig development)
+    {
+        ArgumentNullException.ThrowIfNull(development);
+        return !development.PlayLikeBot ? 1
+            : development.BotSpeed > LeastBotSpeed ? 1 / development.BotSpeed
+            : 0;
+    }
+
+    public bool OffersHints(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return play.HintsWithBot;
+    }
+
+    public IDisposable Open(GameScreenPresenter.NavArgs args)
+    {
+        if (resignButton is null)
+        {
+            return Disposable.Empty;
+        }
+
+        var resigning = new SerialDisposable();
+        void OnClick() => resigning.Disposable = Resign();
+        resignButton.Click += OnClick;
+        return new CompositeDisposable(Disposable.Create(() => resignButton.Click -= OnClick), resigning);
+    }
+
+    /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
+    public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (game.Play.IsPassAndPlay())
+        {
+            return Disposable.Empty;
+        }
+
+        (this.game, opponent) = (game, player.GetOpponent());
+        var modules = game.Play.IsLocal
+            ? game.RegisterBotModules(
+                channel,
+                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale(development)),
+                bots,
+                products
+            )
+            : game.RegisterBotManners(channel, products);
+        return new CompositeDisposable(modules, Disposable.Create(() => this.game = null));
+    }
+
+    /// <summary>Only a bot of this device can be made to resign: the server plays its own.</summary>
+    private IDisposable? Resign()
+    {
+        if (game is not { Play: { Result: null, IsLocal: true } } played || !played.Play.IsBot())
+        {
+            return null;
+        }
+
+        var botId = played.Play.GetPlayerId(opponent);
+        return played.ResignGame(botId, options: null).SubscribeSafe(_ => { }, _ => { });
+    }
+}

@@ -1,0 +1,81 @@
+using System.Reactive;
+using System.Reactive.Disposables;
+using Toravel.Chess;
+using Toravel.DependencyInjection;
+
+namespace Toravel.Pelorus;
+
+/// <summary>
+/// What a game of two people at one device adds to the game screen: the other side is moved here too, the device is
+/// handed over at each turn while the clock waits, the player to move is the one who resigns, and a game left
+/// unfinished is kept on the device with the time it was left at.
+/// </summary>
+[Injectable]
+internal sealed class PassAndPlayScreen : IGameScreenPart
+{
+    private readonly GameSeats seats;
+    private GameController? game;
+    private StoppableGameTime? clock;
+
+    [Inject]
+    private readonly ILocalGameStorage localGames = null!;
+
+    public PassAndPlayScreen(GameSeats seats)
+    {
+        this.seats = seats ?? throw new ArgumentNullException(nameof(seats));
+        DependencyInjector.Fill(this);
+    }
+
+    public bool SharesDevice(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return play.GameMode != PassAndPlayMode.None;
+    }
+
+    /// <summary>It stops while the device is handed over, and goes on from the time that the game was left at.</summary>
+    public IGameTime? MakeClock(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        clock = play.IsPassAndPlay() ? new(play.ExitAt) : null;
+        return clock;
+    }
+
+    public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (!game.Play.IsPassAndPlay())
+        {
+            return Disposable.Empty;
+        }
+
+        this.game = game;
+        return new CompositeDisposable(
+            game.RegisterModule(new LocalMoveGameModule(player.GetOpponent())),
+            Disposable.Create(() => this.game = null)
+        );
+    }
+
+    /// <summary>The device is handed over to the player to move.</summary>
+    public IObservable<Unit>? Follow(IGameEvent gameEvent) =>
+        gameEvent is NextTurnGameEvent && game is { } shared ? seats.HandOver(shared, clock) : null;
+
+    /// <summary>On a shared device it is the player to move who holds it.</summary>
+    public string? WhoResigns(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return play.IsPassAndPlay() ? play.WhoseTurnId() : null;
+    }
+
+    public bool Keep(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        if (!play.IsPassAndPlay())
+        {
+            return false;
+        }
+
+        play.ExitAt = clock?.Now;
+        localGames.Save(play);
+        return true;
+    }
+}
