@@ -166,6 +166,9 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
     /// <summary>Whether the frontmost window is neither opening, closing nor waiting.</summary>
     public static bool IsSteady(ScreenReport report) => report.Windows is [.., { IsLocked: false }];
 
+    /// <summary>Whether a window takes input with a button that shows the picture.</summary>
+    public static bool HasIconButton(ScreenReport report, string icon) => FindIcon(report, icon) is not null;
+
     public static bool Shows(ScreenReport report, string text) => report.Texts.Any(shown => shown.Text == text);
 
     /// <summary>Saves what the window shows as a PNG, once there is a window, and says where it went for a message.</summary>

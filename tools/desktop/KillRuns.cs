@@ -83,6 +83,20 @@ internal sealed class KillRuns(int seed)
 
         private static readonly TimeSpan Longest = TimeSpan.FromSeconds(90);
 
+        // The engine judges each move of a short game at a fixed depth.
+        private static readonly TimeSpan EngineWork = TimeSpan.FromSeconds(60);
+
+        /// <summary>The analysis tutorial's steps in their order, each with the click on what it highlights.</summary>
+        private static readonly AnalysisStep[] AnalysisSteps =
+        [
+            new("Let the engine judge every move", driver => driver.Click("Analyze")),
+            // This one passes by itself when the engine is done.
+            new("The engine is going through the game", null),
+            new("Jump to the moves that cost the most", driver => driver.ClickIcon("warning")),
+            new("See what the engine would have played", driver => driver.ClickIcon("hint")),
+            new("Your accuracy and lessons are in the report", driver => driver.Click("Report")),
+        ];
+
         private readonly HashSet<int> engines = [];
         private readonly string database = Path.Combine(data, "server", "server.db");
 
@@ -188,7 +202,7 @@ internal sealed class KillRuns(int seed)
         }
 
         /// <summary>Reaches the main screen, or the game that goes on.</summary>
-        private static async Task<ScreenReport> ReachStart(GameDriver driver)
+        private async Task<ScreenReport> ReachStart(GameDriver driver)
         {
             while (true)
             {
@@ -205,7 +219,8 @@ internal sealed class KillRuns(int seed)
                 {
                     await driver.Click("Analyze");
                     await driver.WaitFor(report => report.Screen != "GameScreen", "the analysis");
-                    await driver.ClickIcon("back");
+                    await LeaveAnalysis(driver);
+                    Story += "through the analysis, then ";
                     continue;
                 }
 
@@ -219,6 +234,56 @@ internal sealed class KillRuns(int seed)
                 await driver.WaitFor(report => report.Windows is not [.., { Key: "ClubsScreen" }], "the clubs to go");
             }
         }
+
+        /// <summary>
+        /// Walks the analysis screen's tutorial, where it is under way, as a player does, and goes back: until the
+        /// tutorial ends, only what its step highlights can be used.
+        /// </summary>
+        private static async Task LeaveAnalysis(GameDriver driver)
+        {
+            const string analysis = "AnalysisScreen";
+            while (true)
+            {
+                var shown = await driver.WaitFor(
+                    report =>
+                        report.Screen != analysis
+                        || GameDriver.IsSteady(report)
+                            && (
+                                StepOf(report) is { } step
+                                    ? step.Take is not null
+                                    : GameDriver.HasIconButton(report, "back")
+                            ),
+                    "a step of the analysis tutorial, or the way back",
+                    EngineWork
+                );
+                if (shown.Screen != analysis)
+                {
+                    return;
+                }
+
+                if (StepOf(shown) is not { Take: { } take } current)
+                {
+                    await driver.ClickIcon("back");
+                    return;
+                }
+
+                await take(driver);
+                try
+                {
+                    await driver.WaitFor(
+                        report => report.Screen != analysis || !GameDriver.Shows(report, current.Message),
+                        $"the step \"{current.Message}\" to pass",
+                        TimeSpan.FromSeconds(5)
+                    );
+                }
+                // A click that missed is made again.
+                catch (TimeoutException) { }
+            }
+        }
+
+        /// <summary>The frontmost step that shows, as one step fades in over the one that fades out.</summary>
+        private static AnalysisStep? StepOf(ScreenReport report) =>
+            AnalysisSteps.LastOrDefault(step => GameDriver.Shows(report, step.Message));
 
         private static bool IsPlaying(ScreenReport report) =>
             report is { Board: not null, Windows: [.., { Key: "GameScreen", IsLocked: false }] };
@@ -461,6 +526,9 @@ internal sealed class KillRuns(int seed)
             Faults.AddRange(Holdings.Lost(before, after).Select(lost => $"{when}, {lost}"));
         }
     }
+
+    /// <param name="Take">Clicks what the step highlights; null for a step that waits for the game.</param>
+    private sealed record AnalysisStep(string Message, Func<GameDriver, Task>? Take);
 
     private static IEnumerable<int> Descendants(int parent)
     {
