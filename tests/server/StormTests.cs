@@ -307,10 +307,12 @@ public sealed class StormTests
 
     internal sealed record Run(string Id, long Seed);
 
+    /// <summary>What the client sends for a run: the table that the game plays by unless its configuration names another.</summary>
+    internal static string StartBody => Json(new { chances = StormChancesTable.ToRows(Default) });
+
     private static async Task<Run> Serve(TestServer server, Guest guest)
     {
-        var body = Json(new { chances = StormChancesTable.ToRows(Default) });
-        var answer = await server.SendAsync("POST storm/runs", guest, body);
+        var answer = await server.SendAsync("POST storm/runs", guest, StartBody);
         Assert.True(answer.Status == 200, answer.Body);
         return new(answer.Text("run.id")!, long.Parse(answer.Text("run.seed")!, CultureInfo.InvariantCulture));
     }
