@@ -122,6 +122,8 @@ public sealed class StormTests
             (400, Body(id, Info(3, 1), Played(server, run, "++-+"))),
             (400, Body(id, Info(4, 2), Played(server, run, "++-+"))),
             (400, Body(id, Info(2, 2), drawn[..1])),
+            (400, Body(id, Info(1, int.MaxValue), drawn[..1])),
+            (400, Body(id, Info(1, 1), [null!])),
             // Solutions that do not solve.
             (400, Body(id, Info(1, 1), [new { id = first, moves = WrongLine(server, first) }])),
             (400, Body(id, Info(1, 1), [new { id = first, moves = new[] { "Ke9" } }])),

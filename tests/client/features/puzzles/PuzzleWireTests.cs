@@ -34,7 +34,7 @@ public sealed class PuzzleWireTests
             );
         var finished = await Api.Storm(client)
             .FinishAsync(
-                new(new(1, 1), "s", [new PuzzleSolutionData("p1", ["e4", "e5"]), new("p2", [])], DoubleReward: true),
+                new(new(1, 1), "s", [new PuzzleSolution("p1", ["e4", "e5"]), new("p2", [])], DoubleReward: true),
                 default
             );
         var doubled = await Api.Storm(client, "s").GetAdRewardAsync(2, RewardValues.Coins, "v", default);
@@ -52,7 +52,7 @@ public sealed class PuzzleWireTests
             ("s", new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), 42L),
             (run.Id, run.StartAt.ToUniversalTime(), run.Seed)
         );
-        var storm = finished.Storm;
+        IFinishStormData storm = finished.Storm;
         Assert.Equal(
             ("me", 550, 3, "s", 4, 7, 14, 0),
             (
@@ -66,7 +66,10 @@ public sealed class PuzzleWireTests
                 storm.AdReward.Coins
             )
         );
-        Assert.Equal(("me", "s", 14), (doubled.Player.Id, doubled.Storm.Id, doubled.Storm.Reward.Coins));
+        Assert.Equal(
+            ("me", "s", 14),
+            (doubled.Player.Id, doubled.Storm.Id, ((IFinishStormData)doubled.Storm).Reward.Coins)
+        );
     }
 
     [Fact]
@@ -80,7 +83,7 @@ public sealed class PuzzleWireTests
         var series = Api.Puzzles(client).Series("mateIn1");
 
         var goal = await series.GetAsync(default);
-        await series.TrackProgressAsync(["MateIn1_1"], default, [new PuzzleSolutionData("MateIn1_1", ["Qh7#"])]);
+        await series.TrackProgressAsync(["MateIn1_1"], default, [new PuzzleSolution("MateIn1_1", ["Qh7#"])]);
         await series.TrackProgressAsync(["MateIn1_1"], default);
         var claimed = await series.GetRewardAsync(RewardValues.Coins | RewardValues.Stars, default);
         var doubled = await series.GetAdRewardAsync(2, RewardValues.Coins, "v", default);
