@@ -24,6 +24,10 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
 
+    public bool LeavesOutResult(IPlayData play) => parts.Any(part => part.LeavesOutResult(play));
+
+    public bool CountsTowardsClubs(IPlayData play) => parts.Any(part => part.CountsTowardsClubs(play));
+
     /// <summary>The first clock that a part keeps for the game; null for the device's.</summary>
     public IGameTime? MakeClock(IPlayData play) =>
         parts.Select(part => part.MakeClock(play)).FirstOrDefault(clock => clock is not null);

@@ -44,7 +44,7 @@ internal sealed partial class GameScreenPresenter
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
 
-        journal = new(gameNumber, LocalId, color, Rule);
+        journal = new(gameNumber, LocalId, color, parts);
         CompositeDisposable modules = [journal.CountStickers(channel)];
         gameModules.Disposable = modules;
         resultProcessor = new();
