@@ -245,6 +245,19 @@ public sealed class LocalGameScreenTests
     }
 
     [Fact]
+    public async Task A_developer_who_plays_like_a_bot_sees_a_bot_move_for_them()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var development = ServiceLocator.Resolve<DevelopmentConfig>();
+        (development.PlayLikeBot, development.BotSpeed) = (true, 0);
+
+        await game.OpenGame(new(PlayFactory.WithBot(Ann, GameColor.White), isContinue: false, Ann));
+
+        await game.Until(() => game.Match.Play.Moves is { Count: >= 3 });
+    }
+
+    [Fact]
     public async Task A_bot_answers_and_taking_back_the_only_move_levels_the_bar()
     {
         using var game = await TestGame.Start();
