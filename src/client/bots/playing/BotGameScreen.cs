@@ -55,6 +55,20 @@ internal sealed class BotGameScreen : IGameScreenPart
         return play.HintsWithBot;
     }
 
+    /// <summary>A developer may have a bot play the player's side, to watch a game through.</summary>
+    public IGameModule? MoveInstead(IGameChannel channel, GameColor player)
+    {
+        if (!development.PlayLikeBot)
+        {
+            return null;
+        }
+
+        var bot = bots.Human(development.PlayLikeBotLevel)
+            .OverrideMoveSelector(new BestMoveSelector())
+            .ScaleMoveTime(GetThinkTimeScale(development));
+        return new BotMoveGameModule(channel, player, bot!);
+    }
+
     public bool LeavesOutResult(IPlayData play) => isChosen;
 
     public bool CountsTowardsClubs(IPlayData play) => isChosen;
