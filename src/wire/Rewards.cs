@@ -11,3 +11,20 @@ public static class RewardKinds
     public const string Emoticon = "emoticon";
     public const string Avatar = "avatar";
 }
+
+/// <summary>What a step of a timed event pays. Each side reads an item of it in its own form.</summary>
+public record StepRewardRecord<TItem>
+    where TItem : class
+{
+    public int Coins { get; init; }
+
+    public int Insights { get; init; }
+
+    public int Stars { get; init; }
+
+    public IReadOnlyList<TItem>? Boards { get; init; }
+
+    public IReadOnlyList<TItem>? Avatars { get; init; }
+
+    public IReadOnlyList<TItem>? Emoticons { get; init; }
+}

@@ -94,6 +94,48 @@ public sealed class RivalTests
         Assert.True(seconds[..^1].Sum() <= 35 && seconds.Sum() > 35, $"{count} puzzles of {string.Join(' ', seconds)}");
     }
 
+    [Fact]
+    public async Task A_bent_win_or_another_players_event_is_refused_clearly_and_moves_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var puzzle = (string?)(await Rival(server, guest, "puzzle"))["id"];
+        var persona = (string?)(await Rival(server, guest, "rival"))["id"];
+        var theirs = (string?)(await Rival(server, other, "puzzle"))["id"];
+        (string Route, string? Body, int Status)[] cases =
+        [
+            ($"POST rivals/{puzzle}/win", """{"collectedPoints":"0"}""", 400),
+            ($"POST rivals/{puzzle}/win", """{"collectedPoints":null}""", 400),
+            ($"POST rivals/{puzzle}/win", """{"collectedPoints":1e400}""", 400),
+            ($"POST rivals/{puzzle}/win", """{"collectedPoints":0,"puzzle":{"id":7}}""", 400),
+            ($"POST rivals/{puzzle}/win", """{"collectedPoints":0,"puzzle":{"id":"Event1_1","moves":[null]}}""", 400),
+            (
+                $"POST rivals/{puzzle}/win",
+                $$$"""{"collectedPoints":0,"puzzle":{"id":"{{{new string('x', 1_000)}}}"}}""",
+                400
+            ),
+            ($"POST rivals/{persona}/win", """{"collectedPoints":0,"game":{"id":["p"]}}""", 400),
+            ($"POST rivals/{persona}/win", """{"collectedPoints":0,"game":{"id":"nobody's"}}""", 400),
+            ($"POST rivals/{theirs}/win", PuzzleWin(server, 0), 404),
+            ($"POST rivals/{theirs}/games", null, 404),
+            ($"GET rivals/{theirs}/rewards/level1", null, 404),
+            ($"POST rivals/{new string('x', 10_000)}/finish", null, 414),
+        ];
+        var before = (await server.SendAsync("GET rivals/current", guest)).Body;
+        var theirsBefore = (await server.SendAsync("GET rivals/current", other)).Body;
+
+        foreach (var (route, body, status) in cases)
+        {
+            var answer = await server.SendAsync(route, guest, body);
+
+            Assert.True(answer.Status == status, $"{route} {body}: {answer.Status} {answer.Body}");
+            Assert.NotEqual("The server failed.", answer.Text("message"));
+        }
+
+        Assert.Equal(before, (await server.SendAsync("GET rivals/current", guest)).Body);
+        Assert.Equal(theirsBefore, (await server.SendAsync("GET rivals/current", other)).Body);
+    }
+
     private static string PuzzleWin(TestServer server, int count) =>
         Json(new { collectedPoints = count, puzzle = Of(server, $"Event1_{count + 1}") });
 

@@ -1,3 +1,5 @@
+global using StepReward = Toravel.Wire.StepRewardRecord<Toravel.Pelorus.Server.ItemId>;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>The timed events. Each runs in rounds of a fixed length, one after the other, for ever.</summary>
@@ -56,20 +58,14 @@ internal sealed record EventPlan(
 
 internal sealed record StreakStep(int Points, StepReward Reward);
 
-internal sealed record StepReward(
-    int Coins = 0,
-    int Insights = 0,
-    int Stars = 0,
-    ItemId[]? Boards = null,
-    ItemId[]? Avatars = null,
-    ItemId[]? Emoticons = null
-)
+internal static class StepRewards
 {
-    public IEnumerable<Reward> Items() =>
-        (Boards ?? [])
+    /// <summary>The items that the step pays, each as a reward of its kind.</summary>
+    public static IEnumerable<Reward> Items(this StepReward reward) =>
+        (reward.Boards ?? [])
             .Select(item => new Reward(RewardKinds.Board, 1, item.Id))
-            .Concat((Avatars ?? []).Select(item => new Reward(RewardKinds.Avatar, 1, item.Id)))
-            .Concat((Emoticons ?? []).Select(item => new Reward(RewardKinds.Emoticon, 1, item.Id)));
+            .Concat((reward.Avatars ?? []).Select(item => new Reward(RewardKinds.Avatar, 1, item.Id)))
+            .Concat((reward.Emoticons ?? []).Select(item => new Reward(RewardKinds.Emoticon, 1, item.Id)));
 }
 
 internal sealed record ItemId(string Id);

@@ -1,4 +1,5 @@
 using Toravel.Plays;
+using ChallengeView = Toravel.Wire.ChallengeRecord<Toravel.Pelorus.Server.PlayerProfile, string>;
 
 namespace Toravel.Pelorus.Server;
 
@@ -24,11 +25,14 @@ internal sealed class Challenges(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        Events.On<ChallengeMessage>("challenge", Send);
-        Events.On<ChallengeIdMessage>("cancelChallenge", Cancel);
-        Events.On<ChallengeIdMessage>("acceptChallenge", Accept);
-        Events.On<ChallengeIdMessage>("declineChallenge", Decline);
-        Events.On<EmptyMessage>("challenges", (caller, _) => new { Challenges = WaitingFor(caller.PlayerId) });
+        Events.On<ChallengeMessage>(FriendsProtocol.Challenge, Send);
+        Events.On<ChallengeIdMessage>(FriendsProtocol.CancelChallenge, Cancel);
+        Events.On<ChallengeIdMessage>(FriendsProtocol.AcceptChallenge, Accept);
+        Events.On<ChallengeIdMessage>(FriendsProtocol.DeclineChallenge, Decline);
+        Events.On<EmptyMessage>(
+            FriendsProtocol.Challenges,
+            (caller, _) => new ChallengesAnswer<ChallengeView> { Challenges = WaitingFor(caller.PlayerId) }
+        );
         Events.PlayerLeft += OnPlayerLeft;
     }
 
@@ -43,15 +47,15 @@ internal sealed class Challenges(
             Matchmaking.CheckRoomForBot(plays, caller);
             var level = Matchmaking.BotLevelOf(players.Get(caller.PlayerId));
             var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot, level));
-            return new PlayAnswer<PlayView>(play.ToRecord());
+            return new ChallengeAnswer<ChallengeView, PlayView> { Play = play.ToRecord() };
         }
 
         var challenge = new Challenge(Ids.New(), caller.PlayerId, message.PlayerId, mode, rematchOf?.Id, time.Now());
         CheckOpponent(challenge, rematchOf);
         Withdraw(open.Values.Where(other => other.From == caller.PlayerId));
         open[challenge.Id] = challenge;
-        Events.Push(challenge.To, "challenge", new { Challenge = Describe(challenge) });
-        return new { Challenge = Describe(challenge) };
+        Events.Push(challenge.To, FriendsProtocol.Challenge, Notice(challenge));
+        return new ChallengeAnswer<ChallengeView, PlayView> { Challenge = Describe(challenge) };
     }
 
     private void CheckOpponent(Challenge challenge, Play? rematchOf)
@@ -95,8 +99,12 @@ internal sealed class Challenges(
             isChallenge: true
         );
         open.Remove(challenge.Id);
-        var answer = new { Challenge = Describe(challenge), Play = play.ToRecord() };
-        Events.Push(challenge.From, "challengeAccepted", answer);
+        var answer = new ChallengeAnswer<ChallengeView, PlayView>
+        {
+            Challenge = Describe(challenge),
+            Play = play.ToRecord(),
+        };
+        Events.Push(challenge.From, FriendsProtocol.ChallengeAccepted, answer);
         return answer;
     }
 
@@ -104,7 +112,7 @@ internal sealed class Challenges(
     {
         var challenge = Find(caller, message);
         open.Remove(challenge.Id);
-        Events.Push(challenge.From, "challengeDeclined", new { Challenge = Describe(challenge) });
+        Events.Push(challenge.From, FriendsProtocol.ChallengeDeclined, Notice(challenge));
         return null;
     }
 
@@ -119,13 +127,13 @@ internal sealed class Challenges(
     /// </summary>
     private object Refuse(Challenge challenge, string shortId)
     {
-        var reason = new
+        var reason = new ChallengeRefusal<ChallengeView>
         {
             Challenge = Describe(challenge),
             Reason = ErrorTypes.NotEnoughCoins,
             PlayerId = shortId,
         };
-        Events.Push(challenge.From, "challengeRefused", reason);
+        Events.Push(challenge.From, FriendsProtocol.ChallengeRefused, reason);
         var error =
             shortId == challenge.To
                 ? new ApiException(
@@ -158,7 +166,7 @@ internal sealed class Challenges(
         foreach (var challenge in open.Values.Where(challenge => challenge.To == playerId).ToList())
         {
             open.Remove(challenge.Id);
-            Events.Push(challenge.From, "challengeCanceled", new { Challenge = Describe(challenge) });
+            Events.Push(challenge.From, FriendsProtocol.ChallengeCanceled, Notice(challenge));
         }
     }
 
@@ -167,21 +175,23 @@ internal sealed class Challenges(
         foreach (var challenge in challenges.ToList())
         {
             open.Remove(challenge.Id);
-            Events.Push(challenge.To, "challengeCanceled", new { Challenge = Describe(challenge) });
+            Events.Push(challenge.To, FriendsProtocol.ChallengeCanceled, Notice(challenge));
         }
     }
 
-    private List<object> WaitingFor(string playerId) =>
+    private List<ChallengeView> WaitingFor(string playerId) =>
         [.. open.Values.Where(challenge => challenge.To == playerId).OrderBy(c => c.SentAt).Select(Describe)];
 
-    private object Describe(Challenge challenge) =>
-        new
+    private ChallengeNotice<ChallengeView> Notice(Challenge challenge) => new() { Challenge = Describe(challenge) };
+
+    private ChallengeView Describe(Challenge challenge) =>
+        new()
         {
-            challenge.Id,
+            Id = challenge.Id,
             From = players.Get(challenge.From).ToProfile(),
             To = players.Get(challenge.To).ToProfile(),
             ContextType = challenge.Mode.Name,
-            challenge.PlayId,
+            PlayId = challenge.PlayId,
         };
 
     private static Side CopyOf(Side bot, int level) => new() { Player = bot.Player, BotLevel = level };
@@ -204,9 +214,4 @@ internal sealed class Challenges(
         rematchOf?.Sides().FirstOrDefault(side => side.Player.Id == playerId)?.Player.ClubName;
 
     private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt);
-
-    /// <param name="PlayId">The play that this is a rematch of.</param>
-    private sealed record ChallengeMessage(string PlayerId, string ContextType, string? PlayId = null);
-
-    private sealed record ChallengeIdMessage(string? ChallengeId);
 }

@@ -8,16 +8,22 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        Events.On<CodeMessage>("sendInvite", SendInvite);
-        Events.On<PlayerMessage>("acceptInvite", AcceptInvite);
-        Events.On<PlayerMessage>("declineInvite", DeclineInvite);
-        Events.On<EmptyMessage>("friends", (caller, _) => new { Friends = ListFriends(caller.PlayerId) });
-        Events.On<EmptyMessage>("invites", (caller, _) => new { Invites = ListInvites(caller.PlayerId) });
+        Events.On<InviteMessage>(FriendsProtocol.SendInvite, SendInvite);
+        Events.On<FriendMessage>(FriendsProtocol.AcceptInvite, AcceptInvite);
+        Events.On<FriendMessage>(FriendsProtocol.DeclineInvite, DeclineInvite);
+        Events.On<EmptyMessage>(
+            FriendsProtocol.Friends,
+            (caller, _) => new FriendsAnswer<FriendView> { Friends = ListFriends(caller.PlayerId) }
+        );
+        Events.On<EmptyMessage>(
+            FriendsProtocol.Invites,
+            (caller, _) => new InvitesAnswer<FriendInvite<PlayerProfile>> { Invites = ListInvites(caller.PlayerId) }
+        );
         Events.PlayerJoined += playerId => TellFriends(playerId, isOnline: true);
         Events.PlayerLeft += playerId => TellFriends(playerId, isOnline: false);
     }
 
-    private object? SendInvite(Caller caller, CodeMessage message)
+    private object? SendInvite(Caller caller, InviteMessage message)
     {
         Require.That(message.Code is { Length: > 0 }, "A code is required.");
         var code = Require.Line(message.Code.Trim().ToUpperInvariant(), "code", 32)!;
@@ -45,24 +51,24 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
         );
         FriendError.Check(invited.IsFriendly, FriendError.NotAccepted, "This player takes no friend requests.");
         friendships.Send(sender.Id, invited.Id);
-        Events.Push(invited.Id, "invite", new { Player = sender.ToProfile() });
+        Events.Push(invited.Id, FriendsProtocol.Invite, InviteBy(sender));
         return null;
     }
 
-    private object? AcceptInvite(Caller caller, PlayerMessage message)
+    private object? AcceptInvite(Caller caller, FriendMessage message)
     {
         var invite = FindInvite(caller, message);
         Befriend(players.Get(caller.PlayerId), players.Get(invite.From));
         return null;
     }
 
-    private object? DeclineInvite(Caller caller, PlayerMessage message)
+    private object? DeclineInvite(Caller caller, FriendMessage message)
     {
         friendships.Decline(FindInvite(caller, message));
         return null;
     }
 
-    private Invite FindInvite(Caller caller, PlayerMessage message) =>
+    private Invite FindInvite(Caller caller, FriendMessage message) =>
         friendships.FindOpen(message.PlayerId, caller.PlayerId)
         ?? throw FriendError.Of(FriendError.NoSuchRequest, "This request is no longer open.");
 
@@ -70,8 +76,8 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
     private void Befriend(Player accepting, Player inviting)
     {
         friendships.Befriend(accepting.Id, inviting.Id);
-        Events.Push(inviting.Id, "inviteAccepted", new { Player = accepting.ToProfile() });
-        Events.Push(accepting.Id, "friendsChanged", new { });
+        Events.Push(inviting.Id, FriendsProtocol.InviteAccepted, InviteBy(accepting));
+        Events.Push(accepting.Id, FriendsProtocol.FriendsChanged, new EmptyMessage());
     }
 
     private List<FriendView> ListFriends(string playerId) =>
@@ -83,21 +89,21 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
             .ThenBy(friend => friend.Name, StringComparer.CurrentCultureIgnoreCase)
             .ToList();
 
-    private List<object> ListInvites(string playerId) =>
-        [.. friendships.WaitingFor(playerId).Select(invite => new { Player = players.Get(invite.From).ToProfile() })];
+    private List<FriendInvite<PlayerProfile>> ListInvites(string playerId) =>
+        [.. friendships.WaitingFor(playerId).Select(invite => InviteBy(players.Get(invite.From)))];
+
+    private static FriendInvite<PlayerProfile> InviteBy(Player player) => new() { Player = player.ToProfile() };
 
     private void TellFriends(string playerId, bool isOnline) =>
         database.Transact(() =>
         {
             foreach (var friend in friendships.FriendsOf(playerId))
             {
-                Events.Push(friend, "online", new { PlayerId = playerId, IsOnline = isOnline });
+                Events.Push(
+                    friend,
+                    FriendsProtocol.Online,
+                    new FriendOnline { PlayerId = playerId, IsOnline = isOnline }
+                );
             }
         });
-
-    private sealed record CodeMessage(string? Code);
-
-    private sealed record PlayerMessage(string PlayerId);
 }
-
-internal sealed record EmptyMessage;

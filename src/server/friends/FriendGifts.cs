@@ -1,4 +1,5 @@
 using System.Globalization;
+using GiftList = Toravel.Wire.FriendGiftsRecord<Toravel.Wire.FriendGiftRecord<Toravel.Pelorus.Server.PlayerCard>>;
 
 namespace Toravel.Pelorus.Server;
 
@@ -37,7 +38,7 @@ internal sealed class FriendGifts(
         );
     }
 
-    private object Send(string playerId, string friendId)
+    private GiftList Send(string playerId, string friendId)
     {
         if (settings.FriendGiftCoins <= 0)
         {
@@ -59,7 +60,7 @@ internal sealed class FriendGifts(
         return Describe(playerId);
     }
 
-    private object Collect(string playerId, string giftId)
+    private GiftCollectAnswer<Player, GiftList> Collect(string playerId, string giftId)
     {
         var gift = gifts.Find(giftId) is { IsCollected: false } found && found.To == playerId ? found : null;
         if (gift is null)
@@ -78,7 +79,7 @@ internal sealed class FriendGifts(
         Prune(playerId);
         tallies.Save(tallyId, new(collected + gift.Coins));
         var player = players.Change(playerId, player => player.Coins = Amounts.Add(player.Coins, gift.Coins));
-        return new { Player = player, Gifts = Describe(playerId) };
+        return new() { Player = player, Gifts = Describe(playerId) };
     }
 
     private GiftList Describe(string playerId)
@@ -90,11 +91,24 @@ internal sealed class FriendGifts(
             .Where(gift => !gift.IsCollected)
             .OrderByDescending(gift => gift.SentAt)
             .Take(MaxListed)
-            .Select(gift => new WaitingGift(gift.Id, players.Get(gift.From).ToCard(), gift.Coins, gift.SentAt))
+            .Select(gift => new FriendGiftRecord<PlayerCard>
+            {
+                Id = gift.Id,
+                Player = players.Get(gift.From).ToCard(),
+                Coins = gift.Coins,
+                SentAt = gift.SentAt,
+            })
             .ToList();
         var sentTo = friends.Where(friend => gifts.Find(Id(playerId, friend, day)) is not null).ToList();
         var collected = tallies.Find($"{playerId}/{day}")?.Coins ?? 0;
-        return new(waiting, sentTo, settings.FriendGiftCoins, settings.FriendGiftLimit, collected);
+        return new()
+        {
+            Gifts = waiting,
+            SentTo = sentTo,
+            Coins = settings.FriendGiftCoins,
+            Limit = settings.FriendGiftLimit,
+            Collected = collected,
+        };
     }
 
     /// <summary>
@@ -116,12 +130,6 @@ internal sealed class FriendGifts(
     private string Day() => time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     private static string Id(string from, string to, string day) => $"{day}-{from}-{to}";
-
-    /// <param name="SentTo">The friends who have had a gift from the player today.</param>
-    /// <param name="Collected">The coins collected from gifts today, up to <paramref name="Limit"/>.</param>
-    private sealed record GiftList(List<WaitingGift> Gifts, List<string> SentTo, int Coins, int Limit, int Collected);
-
-    private sealed record WaitingGift(string Id, PlayerCard Player, int Coins, DateTime SentAt);
 
     private sealed record Tally(int Coins);
 }

@@ -3,7 +3,7 @@ namespace Toravel.Pelorus.Server;
 /// <summary>The namespace "/friends": friend requests, the friends' online state, and challenges.</summary>
 internal sealed class FriendsSocket(SocketHub hub)
 {
-    public SocketNamespace Events { get; } = hub.Open("/friends");
+    public SocketNamespace Events { get; } = hub.Open(FriendsProtocol.Namespace);
 }
 
 /// <summary>The refusals of "/friends". The client words each of them.</summary>

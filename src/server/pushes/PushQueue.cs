@@ -12,7 +12,7 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
     private readonly Table<TokenOwner> tokens = new(database, "push_tokens", "playerId");
     private readonly Table<QueuedPush> queue = new(database, "push_queue", "token");
 
-    public SocketNamespace Events { get; } = hub.Open("/pushes");
+    public SocketNamespace Events { get; } = hub.Open(PushesProtocol.Namespace);
 
     /// <summary>Gives the token to the player. An installation that changes its account takes its token along.</summary>
     public void Register(string playerId, string token)
@@ -27,7 +27,7 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
         tokens.Save(token, new(token, playerId));
         if (queue.Where("token", token).Count > 0)
         {
-            Events.Push(playerId, "queued", new { });
+            Events.Push(playerId, PushesProtocol.Queued, new EmptyMessage());
         }
     }
 
@@ -50,12 +50,12 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
 
         if (owned.Count > 0)
         {
-            Events.Push(playerId, "queued", new { });
+            Events.Push(playerId, PushesProtocol.Queued, new EmptyMessage());
         }
     }
 
     /// <summary>Hands over and forgets what waits for the token. Only the token's player may read it.</summary>
-    public List<PushView> Drain(string playerId, string token)
+    public List<PushMessage> Drain(string playerId, string token)
     {
         if (tokens.Find(token)?.PlayerId != playerId)
         {
@@ -68,7 +68,7 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
             queue.Delete(push.Id);
         }
 
-        return waiting.ConvertAll(push => new PushView(push.Id, push.Title, push.Body, push.Data));
+        return waiting.ConvertAll(push => new PushMessage(push.Id, push.Title, push.Body, push.Data));
     }
 
     private sealed record TokenOwner(string Token, string PlayerId);
@@ -82,6 +82,3 @@ internal sealed record QueuedPush(
     string Body,
     Dictionary<string, string> Data
 );
-
-/// <summary>A message as its installation receives it.</summary>
-internal sealed record PushView(string MessageId, string Title, string Body, Dictionary<string, string> Data);

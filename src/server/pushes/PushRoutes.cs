@@ -11,21 +11,21 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost(
-            "pushes",
-            (Caller caller, SendMessage message) =>
+            PushesProtocol.Route,
+            (Caller caller, SendPushMessage message) =>
                 database.Transact(() =>
                 {
                     SendNudge(caller, message);
-                    return new { };
+                    return new EmptyMessage();
                 })
         );
         queue.Events.On<DrainMessage>(
-            "drain",
+            PushesProtocol.Drain,
             (caller, message) =>
             {
                 Require.That(message.Token is { Length: > 0 }, "A push token is required.");
                 Require.Line(message.Token, "push token", PushQueue.MaxTokenLength);
-                return new { Messages = queue.Drain(caller.PlayerId, message.Token) };
+                return new DrainAnswer(queue.Drain(caller.PlayerId, message.Token));
             }
         );
     }
@@ -40,7 +40,7 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
         }
     }
 
-    private void SendNudge(Caller caller, SendMessage message)
+    private void SendNudge(Caller caller, SendPushMessage message)
     {
         var context = message.Context;
         Require.That(context is { PlayId.Length: > 0, Type.Length: > 0 }, "A push needs a play and a type.");
@@ -62,10 +62,4 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
             WaitingText,
             new Dictionary<string, string> { ["playId"] = play.Id, ["type"] = type }
         );
-
-    private sealed record SendMessage(string PlayerId, PushContext? Context);
-
-    private sealed record PushContext(string? PlayId, string? Type);
-
-    private sealed record DrainMessage(string? Token);
 }

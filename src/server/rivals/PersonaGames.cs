@@ -102,7 +102,4 @@ internal sealed class PersonaGames(Database database, Plays plays, Players playe
     {
         public bool IsWon { get; init; }
     }
-
-    /// <summary>A won game as the client reports it: the id of the play that it was handed.</summary>
-    internal sealed record Report(string? Id);
 }

@@ -53,12 +53,14 @@ internal sealed class RivalRoutes(
         plays.Ended += CountWin;
         routes.MapGet(
             "rivals/current",
-            (Caller caller) => new { Rivals = new[] { Current(caller, PuzzleEvent), Current(caller, PersonaEvent) } }
+            (Caller caller) =>
+                new RivalsAnswer<Run> { Rivals = [Current(caller, PuzzleEvent), Current(caller, PersonaEvent)] }
         );
         var rival = routes.MapGroup("rivals/{id}");
         rival.MapPost(
             "win",
-            (Caller caller, string id, Win win) => Change(caller, id, (run, player) => Track(run, win, player.Id))
+            (Caller caller, string id, RivalWinMessage<PuzzleSolution> win) =>
+                Change(caller, id, (run, player) => Track(run, win, player.Id))
         );
         rival.MapPost(
             "games",
@@ -82,7 +84,7 @@ internal sealed class RivalRoutes(
     /// the play that the server handed out for the level ends in the player's win, so its report only names that
     /// play (see <see cref="PersonaGames"/>).
     /// </summary>
-    private void Track(Run run, Win win, string playerId)
+    private void Track(Run run, RivalWinMessage<PuzzleSolution> win, string playerId)
     {
         Require.That(win.CollectedPoints >= 0, "The count must not be negative.");
         if (run.Name == PersonaEvent)
@@ -138,11 +140,11 @@ internal sealed class RivalRoutes(
             var level = run.Streak.FindIndex(step => step.Points > run.CollectedPoints);
             var stake = new PersonaStake(run.Id, run.CollectedPoints);
             var play = games.Serve(caller, stake, level + 1, run.Streak[level].BotLevel);
-            return new
+            return new RivalGameAnswer<RivalGame<PlayView>>
             {
-                Game = new
+                Game = new()
                 {
-                    play.Id,
+                    Id = play.Id,
                     StartAt = play.CreatedAt,
                     Color = PersonaGames.SideOf(play, caller.PlayerId),
                     Play = play.ToRecord(),
@@ -225,12 +227,8 @@ internal sealed class RivalRoutes(
                 changed = run;
             }
         );
-        return new { Player = player, Rival = changed };
+        return new RivalChange<Player, Run> { Player = player, Rival = changed! };
     }
-
-    /// <param name="Puzzle">The puzzle of the puzzle event that the win solved.</param>
-    /// <param name="Game">The play against the persona that the win names.</param>
-    private sealed record Win(int CollectedPoints, PuzzleSolution? Puzzle = null, PersonaGames.Report? Game = null);
 
     private sealed record Rung(
         int Points,

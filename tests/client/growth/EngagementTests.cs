@@ -99,9 +99,7 @@ public sealed class EngagementTests
         var token = ServiceLocator.Resolve<IPushNotificationService>().Token!.Token;
 
         var pushes = Api.Pushes(pair.Friend.Seat.Client);
-        await Assert.ThrowsAsync<ArgumentNullException>(() =>
-            pushes.SendAsync<PlayNotificationContext>(null!, CancellationToken.None)
-        );
+        await Assert.ThrowsAsync<ArgumentNullException>(() => pushes.SendAsync(null!, CancellationToken.None));
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => game.Host.VisibleTexts.Contains("is waiting for your move"));
         Assert.NotNull(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
@@ -295,7 +293,7 @@ public sealed class EngagementTests
 
         public async Task Connect()
         {
-            Handle = seat.Socket.Connect(FriendsApi.Namespace);
+            Handle = seat.Socket.Connect(FriendsProtocol.Namespace);
             var me = await Me();
             (Code, Name) = (me.Code, me.Name);
             await game.Until(() => Handle.State == SocketClientState.Connected);
@@ -325,7 +323,7 @@ public sealed class EngagementTests
         /// <summary>Nudges without the player's game, which may be closed.</summary>
         public Task Send(string playerId, string playId, CancellationToken cancellationToken = default)
         {
-            var message = new SendNotificationMessage<PlayNotificationContext>(playerId, new(playId, "NUDGE"));
+            var message = new SendPushMessage(playerId, new(playId, "NUDGE"));
             return Api.Pushes(seat.Client).SendAsync(message, cancellationToken);
         }
 
@@ -339,7 +337,7 @@ public sealed class EngagementTests
         /// <summary>The first message that waits for the installation, once one has come.</summary>
         public async Task<Drained.Message> Drain(string token)
         {
-            using var inbox = seat.Socket.Connect(ServerMessaging.Namespace);
+            using var inbox = seat.Socket.Connect(PushesProtocol.Namespace);
             for (var attempt = 0; ; attempt++)
             {
                 await game.Until(() => inbox.State == SocketClientState.Connected);

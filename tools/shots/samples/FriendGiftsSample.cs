@@ -23,16 +23,26 @@ internal static class FriendGiftsSample
         friends.SetValue(Friends);
         var now = MainThread.Time.GetUtcNow().UtcDateTime;
         gifts.SetValue(
-            new FriendGiftsData(
-                [new("g1", Friends[0], 10, now.AddHours(-2)), new("g2", Friends[1], 10, now.AddHours(-5))],
-                [Friends[2].Id],
-                Coins: 10,
-                Limit: 100,
-                Collected: 20
-            )
+            new FriendGiftsData
+            {
+                Gifts = [Gift("g1", Friends[0], now.AddHours(-2)), Gift("g2", Friends[1], now.AddHours(-5))],
+                SentTo = [Friends[2].Id],
+                Coins = 10,
+                Limit = 100,
+                Collected = 20,
+            }
         );
         game.Host.Advance(1);
     }
+
+    private static FriendGiftData Gift(string id, FriendData friend, DateTime sentAt) =>
+        new()
+        {
+            Id = id,
+            Player = friend,
+            Coins = 10,
+            SentAt = sentAt,
+        };
 
     private static FriendData Friend(string id, string name, string portrait, string flag, bool isOnline) =>
         new()

@@ -98,7 +98,7 @@ internal sealed class OtherPlayer
         );
         socket.RegisterHandler(new SocketErrorHandler(encoder));
         socket.RegisterHandler(new ValidateContentHandler(new ContentValidator()));
-        Friends = game.Own(socket.Connect(FriendsApi.Namespace));
+        Friends = game.Own(socket.Connect(FriendsProtocol.Namespace));
         await game.Host.WaitUntil(() => Friends.State == SocketClientState.Connected, description: name);
     }
 

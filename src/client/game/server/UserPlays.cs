@@ -112,7 +112,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         ArgumentException.ThrowIfNullOrEmpty(playId);
         this.ThrowIfDisposed();
-        var message = new SendNotificationMessage<PlayNotificationContext>(playerId, new(playId, PushKinds.Nudge));
+        var message = new SendPushMessage(playerId, new(playId, PushKinds.Nudge));
         return RichObservable
             .FromTask(token => Api.Pushes(client).SendAsync(message, token))
             .ObserveOn(MainThread.Scheduler);

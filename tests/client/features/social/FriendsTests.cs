@@ -371,7 +371,7 @@ public sealed class FriendsTests
 
         public async Task Connect()
         {
-            Handle = seat.Socket.Connect(FriendsApi.Namespace);
+            Handle = seat.Socket.Connect(FriendsProtocol.Namespace);
             listening = Handle.On<ChallengePush>("challenge").Subscribe(push => challenges.Enqueue(push.Challenge));
             var me = await Wait(Observable.FromAsync(token => Api.Players(seat.Client).Me.GetAsync(token)));
             (Code, Name) = (me.Player.Code, me.Player.Name);

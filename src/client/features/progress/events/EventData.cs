@@ -67,20 +67,13 @@ internal sealed record EventStreakData : IEventStreakData
     public int BotLevel { get; init; }
 }
 
-internal sealed record StreakRewardData : IStreakRewardData
+internal sealed record StreakRewardData : StepRewardRecord<ProductRewardData>, IStreakRewardData
 {
-    public int Insights { get; init; }
-    public int Coins { get; init; }
-    public int Stars { get; init; }
+    IReadOnlyList<IProductRewardData>? IStreakRewardData.Avatars => Avatars;
 
-    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
-    public IReadOnlyList<IProductRewardData>? Avatars { get; init; }
+    IReadOnlyList<IProductRewardData>? IStreakRewardData.Boards => Boards;
 
-    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
-    public IReadOnlyList<IProductRewardData>? Boards { get; init; }
-
-    [JsonConverter(typeof(ConcreteListConverter<IProductRewardData, ProductRewardData>))]
-    public IReadOnlyList<IProductRewardData>? Emoticons { get; init; }
+    IReadOnlyList<IProductRewardData>? IStreakRewardData.Emoticons => Emoticons;
 }
 
 internal sealed record ProductRewardData : IProductRewardData

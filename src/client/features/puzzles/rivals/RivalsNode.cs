@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Toravel.Chess;
 using Toravel.Net;
 
@@ -42,12 +41,11 @@ internal sealed class RivalNode : SegmentNode
         var request = Build()
             .Append("win")
             .JsonContent(
-                new
-                {
+                new RivalWinMessage<PuzzleSolutionData>(
                     collectedPoints,
                     puzzle,
-                    game = playId is null ? null : new { id = playId },
-                }
+                    playId is null ? null : new RivalGameReport(playId)
+                )
             );
         return (await request.PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
     }
@@ -71,33 +69,15 @@ internal sealed class RivalRewardsNode(IApiNode parent) : SegmentNode(parent, "r
     }
 }
 
-internal sealed class RivalsResult : IValidable
+// The answers of "rivals" in the game's forms of a rival event, a player and a play, each checked as it arrives.
+
+internal sealed record RivalsResult : RivalsAnswer<EventData>, IValidable;
+
+internal sealed record PlayerRivalResult : RivalChange<PlayerData, EventData>, IPlayerResult<PlayerData>;
+
+internal sealed record RivalGameResult : RivalGameAnswer<RivalGameData>, IValidable;
+
+internal sealed record RivalGameData : RivalGame<IPlayData>
 {
-    [JsonConverter(typeof(ConcreteListConverter<IEventData, EventData>))]
-    public IReadOnlyList<IEventData> Rivals { get; init; } = null!;
-}
-
-internal sealed class PlayerRivalResult : PlayerResult
-{
-    [JsonConverter(typeof(ConcreteConverter<EventData>))]
-    public IEventData Rival { get; init; } = null!;
-}
-
-internal sealed class RivalGameResult : IValidable
-{
-    public RivalGameData Game { get; init; } = null!;
-}
-
-internal sealed class RivalGameData
-{
-    public string Id { get; init; } = null!;
-
-    /// <summary>The player's side, "white" or "black", which the server gave.</summary>
-    public string? Color { get; init; }
-
-    /// <summary>The play itself, as the server keeps it.</summary>
-    [JsonConverter(typeof(ConcreteConverter<PlayData>))]
-    public IPlayData Play { get; init; } = null!;
-
     public GameColor PlayerColor => Color == "black" ? GameColor.Black : GameColor.White;
 }

@@ -35,17 +35,17 @@ internal interface IUserChallenges
 
 internal sealed class UserChallenges(FriendsChannel channel) : IUserChallenges
 {
-    public IObservable<ChallengeData> Received => Pushed("challenge");
+    public IObservable<ChallengeData> Received => Pushed(FriendsProtocol.Challenge);
 
-    public IObservable<ChallengeData> Canceled => Pushed("challengeCanceled");
+    public IObservable<ChallengeData> Canceled => Pushed(FriendsProtocol.ChallengeCanceled);
 
-    public IObservable<ChallengeData> Declined => Pushed("challengeDeclined");
+    public IObservable<ChallengeData> Declined => Pushed(FriendsProtocol.ChallengeDeclined);
 
-    public IObservable<ChallengeRefusal> Refused => channel.On<ChallengeRefusal>("challengeRefused");
+    public IObservable<ChallengeRefusal> Refused => channel.On<ChallengeRefusal>(FriendsProtocol.ChallengeRefused);
 
     public IObservable<(ChallengeData Challenge, IPlayData Play)> Accepted =>
         channel
-            .On<ChallengeResult>("challengeAccepted")
+            .On<ChallengeResult>(FriendsProtocol.ChallengeAccepted)
             .Where(result => result is { Challenge: not null, Play: not null })
             .Select(result => (result.Challenge!, result.Play!));
 

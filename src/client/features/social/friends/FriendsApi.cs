@@ -16,63 +16,50 @@ internal sealed class FriendData : BasePlayerData
     public bool IsOnline { get; set; }
 }
 
-internal sealed record FriendsResult(IReadOnlyList<FriendData> Friends) : IValidable;
+// The answers and pushes of "/friends" in the game's forms of a player, a game mode and a play, each checked as it
+// arrives.
+
+internal sealed record FriendsResult : FriendsAnswer<FriendData>, IValidable;
 
 /// <summary>A friend request that waits for this player's answer, or that has just been accepted.</summary>
-internal sealed record InviteData(
-    [property: JsonConverter(typeof(ConcreteConverter<BasePlayerData>))] IBasePlayerData Player
-) : IValidable;
+internal sealed record InviteData : FriendInvite<BasePlayerData>, IValidable;
 
-internal sealed record InvitesResult(IReadOnlyList<InviteData> Invites) : IValidable;
+internal sealed record InvitesResult : InvitesAnswer<InviteData>, IValidable;
 
-internal sealed record OnlineData(string PlayerId, bool IsOnline) : IValidable;
+internal sealed record OnlineData : FriendOnline, IValidable;
 
-/// <param name="PlayId">The play that this is a rematch of.</param>
-internal sealed record ChallengeData(
-    string Id,
-    [property: JsonConverter(typeof(ConcreteConverter<BasePlayerData>))] IBasePlayerData From,
-    [property: JsonConverter(typeof(ConcreteConverter<BasePlayerData>))] IBasePlayerData To,
-    PlayContextType ContextType,
-    string? PlayId
-) : IValidable;
+internal sealed record ChallengeData : ChallengeRecord<BasePlayerData, PlayContextType>, IValidable;
 
 /// <summary>What the server answers to a challenge: the challenge while it waits, or the play once accepted.</summary>
-internal sealed record ChallengeResult(
-    ChallengeData? Challenge,
-    [property: JsonConverter(typeof(ConcreteConverter<PlayData>))] IPlayData? Play
-) : IValidable;
+internal sealed record ChallengeResult : ChallengeAnswer<ChallengeData, IPlayData>, IValidable;
 
-internal sealed record ChallengePush(ChallengeData Challenge) : IValidable;
+internal sealed record ChallengePush : ChallengeNotice<ChallengeData>, IValidable;
 
 /// <summary>The server refused to start a challenge that was accepted; it waits on.</summary>
-/// <param name="Reason">An error type, such as "NOT_ENOUGH_COINS".</param>
-/// <param name="PlayerId">The side that the reason is about.</param>
-internal sealed record ChallengeRefusal(ChallengeData Challenge, string? Reason, string? PlayerId) : IValidable;
+internal sealed record ChallengeRefusal : ChallengeRefusal<ChallengeData>, IValidable;
 
-internal sealed record ChallengesResult(IReadOnlyList<ChallengeData> Challenges) : IValidable;
+internal sealed record ChallengesResult : ChallengesAnswer<ChallengeData>, IValidable;
 
 /// <summary>The protocol of the namespace "/friends". Every operation is cold, and none retries.</summary>
 internal static class FriendsApi
 {
-    public const string Namespace = "/friends";
-
     public static IObservable<Unit> SendInvite(this ISocketHandle socket, string code)
     {
         ArgumentException.ThrowIfNullOrEmpty(code);
-        return socket.EmitAck("sendInvite", new { code });
+        return socket.EmitAck(FriendsProtocol.SendInvite, new InviteMessage(code));
     }
 
     public static IObservable<Unit> AcceptInvite(this ISocketHandle socket, string playerId) =>
-        socket.EmitAck("acceptInvite", new { playerId = Require(playerId) });
+        socket.EmitAck(FriendsProtocol.AcceptInvite, new FriendMessage(Require(playerId)));
 
     public static IObservable<Unit> DeclineInvite(this ISocketHandle socket, string playerId) =>
-        socket.EmitAck("declineInvite", new { playerId = Require(playerId) });
+        socket.EmitAck(FriendsProtocol.DeclineInvite, new FriendMessage(Require(playerId)));
 
     public static IObservable<FriendsResult> GetFriends(this ISocketHandle socket) =>
-        socket.EmitAck<FriendsResult>("friends", new { });
+        socket.EmitAck<FriendsResult>(FriendsProtocol.Friends, new EmptyMessage());
 
     public static IObservable<InvitesResult> GetInvites(this ISocketHandle socket) =>
-        socket.EmitAck<InvitesResult>("invites", new { });
+        socket.EmitAck<InvitesResult>(FriendsProtocol.Invites, new EmptyMessage());
 
     public static IObservable<ChallengeResult> Challenge(
         this ISocketHandle socket,
@@ -83,27 +70,22 @@ internal static class FriendsApi
     {
         ArgumentNullException.ThrowIfNull(contextType);
         return socket.EmitAck<ChallengeResult>(
-            "challenge",
-            new
-            {
-                playerId = Require(playerId),
-                contextType,
-                playId,
-            }
+            FriendsProtocol.Challenge,
+            new ChallengeMessage(Require(playerId), contextType.Name, playId)
         );
     }
 
     public static IObservable<Unit> CancelChallenge(this ISocketHandle socket, string challengeId) =>
-        socket.EmitAck("cancelChallenge", new { challengeId = Require(challengeId) });
+        socket.EmitAck(FriendsProtocol.CancelChallenge, new ChallengeIdMessage(Require(challengeId)));
 
     public static IObservable<ChallengeResult> AcceptChallenge(this ISocketHandle socket, string challengeId) =>
-        socket.EmitAck<ChallengeResult>("acceptChallenge", new { challengeId = Require(challengeId) });
+        socket.EmitAck<ChallengeResult>(FriendsProtocol.AcceptChallenge, new ChallengeIdMessage(Require(challengeId)));
 
     public static IObservable<Unit> DeclineChallenge(this ISocketHandle socket, string challengeId) =>
-        socket.EmitAck("declineChallenge", new { challengeId = Require(challengeId) });
+        socket.EmitAck(FriendsProtocol.DeclineChallenge, new ChallengeIdMessage(Require(challengeId)));
 
     public static IObservable<ChallengesResult> GetChallenges(this ISocketHandle socket) =>
-        socket.EmitAck<ChallengesResult>("challenges", new { });
+        socket.EmitAck<ChallengesResult>(FriendsProtocol.Challenges, new EmptyMessage());
 
     private static string Require(string id)
     {

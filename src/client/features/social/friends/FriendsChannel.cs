@@ -45,18 +45,18 @@ internal sealed class FriendsChannel : UserFeature
             return;
         }
 
-        var handle = socket.Connect(FriendsApi.Namespace);
+        var handle = socket.Connect(FriendsProtocol.Namespace);
         Handle = handle;
         connection.Disposable = new CompositeDisposable(
-            Listen<InviteData>(handle, "invite"),
-            Listen<InviteData>(handle, "inviteAccepted"),
-            Listen<object>(handle, "friendsChanged"),
-            Listen<OnlineData>(handle, "online"),
-            Listen<ChallengePush>(handle, "challenge"),
-            Listen<ChallengePush>(handle, "challengeCanceled"),
-            Listen<ChallengePush>(handle, "challengeDeclined"),
-            Listen<ChallengeRefusal>(handle, "challengeRefused"),
-            Listen<ChallengeResult>(handle, "challengeAccepted"),
+            Listen<InviteData>(handle, FriendsProtocol.Invite),
+            Listen<InviteData>(handle, FriendsProtocol.InviteAccepted),
+            Listen<object>(handle, FriendsProtocol.FriendsChanged),
+            Listen<OnlineData>(handle, FriendsProtocol.Online),
+            Listen<ChallengePush>(handle, FriendsProtocol.Challenge),
+            Listen<ChallengePush>(handle, FriendsProtocol.ChallengeCanceled),
+            Listen<ChallengePush>(handle, FriendsProtocol.ChallengeDeclined),
+            Listen<ChallengeRefusal>(handle, FriendsProtocol.ChallengeRefused),
+            Listen<ChallengeResult>(handle, FriendsProtocol.ChallengeAccepted),
             handle
         );
     }

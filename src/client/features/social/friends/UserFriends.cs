@@ -31,10 +31,10 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
                     .Select(IReadOnlyList<IBasePlayerData>? (r) => [.. r.Invites.Select(invite => invite.Player)])
         );
         subscriptions = new System.Reactive.Disposables.CompositeDisposable(
-            channel.On<InviteData>("invite").SubscribeSafe(_ => Refresh(invites)),
-            channel.On<InviteData>("inviteAccepted").SubscribeSafe(_ => OnFriendsChanged()),
-            channel.On<object>("friendsChanged").SubscribeSafe(_ => OnFriendsChanged()),
-            channel.On<OnlineData>("online").SubscribeSafe(OnOnlineChanged)
+            channel.On<InviteData>(FriendsProtocol.Invite).SubscribeSafe(_ => Refresh(invites)),
+            channel.On<InviteData>(FriendsProtocol.InviteAccepted).SubscribeSafe(_ => OnFriendsChanged()),
+            channel.On<object>(FriendsProtocol.FriendsChanged).SubscribeSafe(_ => OnFriendsChanged()),
+            channel.On<OnlineData>(FriendsProtocol.Online).SubscribeSafe(OnOnlineChanged)
         );
     }
 
@@ -42,10 +42,11 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
 
     public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Invites => invites;
 
-    public IObservable<IBasePlayerData> InviteReceived => channel.On<InviteData>("invite").Select(i => i.Player);
+    public IObservable<IBasePlayerData> InviteReceived =>
+        channel.On<InviteData>(FriendsProtocol.Invite).Select(i => i.Player);
 
     public IObservable<IBasePlayerData> InviteAccepted =>
-        channel.On<InviteData>("inviteAccepted").Select(invite => invite.Player);
+        channel.On<InviteData>(FriendsProtocol.InviteAccepted).Select(invite => invite.Player);
 
     public IObservable<Unit> SendInvite(string code)
     {

@@ -12,8 +12,6 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class ServerMessaging : UserFeature
 {
-    public const string Namespace = "/pushes";
-
     private readonly ILogger logger = LogManager.GetLogger(nameof(ServerMessaging));
     private readonly ISocketClient socket;
     private readonly PushNotificationToken token;
@@ -43,12 +41,12 @@ internal sealed class ServerMessaging : UserFeature
             return;
         }
 
-        var handle = socket.Connect(Namespace);
+        var handle = socket.Connect(PushesProtocol.Namespace);
         isFirstDrain = true;
         handle.StateChanged += OnStateChanged;
         connection.Disposable = new CompositeDisposable(
             Disposable.Create(() => handle.StateChanged -= OnStateChanged),
-            handle.On<object>("queued").ObserveOn(MainThread.Scheduler).SubscribeSafe(_ => Drain(handle)),
+            handle.On<object>(PushesProtocol.Queued).ObserveOn(MainThread.Scheduler).SubscribeSafe(_ => Drain(handle)),
             handle
         );
         if (handle.State == SocketClientState.Connected)
@@ -88,13 +86,13 @@ internal sealed class ServerMessaging : UserFeature
         var drain = new SingleAssignmentDisposable();
         draining.Add(drain);
         drain.Disposable = handle
-            .EmitAck<DrainResult>("drain", new { token = token.Token })
+            .EmitAck<DrainAnswer>(PushesProtocol.Drain, new DrainMessage(token.Token))
             .ObserveOn(MainThread.Scheduler)
             .Finally(() => draining.Remove(drain))
             .SubscribeSafe(result => Report(result, waited), error => logger.Warn(error, "Drain failed"));
     }
 
-    private void Report(DrainResult result, bool waited)
+    private void Report(DrainAnswer result, bool waited)
     {
         foreach (var message in result.Messages ?? [])
         {
@@ -106,15 +104,6 @@ internal sealed class ServerMessaging : UserFeature
             }
         }
     }
-
-    private sealed record DrainResult(List<ServerMessage>? Messages);
-
-    private sealed record ServerMessage(
-        string? MessageId,
-        string? Title,
-        string? Body,
-        Dictionary<string, string>? Data
-    );
 }
 
 /// <param name="Waited">It was queued before this connection was made.</param>

@@ -1,25 +1,13 @@
 using System.Reactive.Linq;
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
 /// <summary>A gift of coins that a friend sent and the player has not collected yet.</summary>
-internal sealed record FriendGiftData(
-    string Id,
-    [property: JsonConverter(typeof(ConcreteConverter<BasePlayerData>))] IBasePlayerData Player,
-    int Coins,
-    DateTime SentAt
-);
+internal sealed record FriendGiftData : FriendGiftRecord<BasePlayerData>;
 
 /// <summary>The gifts that wait, the friends who had one from the player today, and today's collected coins.</summary>
-internal sealed record FriendGiftsData(
-    IReadOnlyList<FriendGiftData> Gifts,
-    IReadOnlyList<string> SentTo,
-    int Coins,
-    int Limit,
-    int Collected
-) : IValidable;
+internal sealed record FriendGiftsData : FriendGiftsRecord<FriendGiftData>, IValidable;
 
 internal static partial class Api
 {
@@ -41,10 +29,7 @@ internal sealed class FriendGiftsNode(IRestClient client) : RootApiNode(client, 
         return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).Gifts;
     }
 
-    private sealed class CollectResult : PlayerResult
-    {
-        public FriendGiftsData Gifts { get; init; } = null!;
-    }
+    private sealed record CollectResult : GiftCollectAnswer<PlayerData, FriendGiftsData>, IPlayerResult<PlayerData>;
 }
 
 internal interface IFriendGifts

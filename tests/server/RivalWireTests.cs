@@ -1,0 +1,78 @@
+using System.Text.Json.Nodes;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>The rival events' answers, byte for byte as the client reads them.</summary>
+public sealed class RivalWireTests
+{
+    [Fact]
+    public async Task The_current_rivals_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var current = await server.SendAsync("GET rivals/current", guest);
+
+        var (puzzle, persona) = (current.Text("rivals.0.id"), current.Text("rivals.1.id"));
+        Assert.Equal(
+            $$$"""
+            {"rivals":[{"id":"{{{puzzle}}}","name":"puzzle","streak":[
+            {"id":"level1","points":5,"reward":{"coins":50,"avatars":[],"boards":[],"emoticons":[],"insights":0,"stars":0},
+            "botLevel":0,"isCollected":false},
+            {"id":"level2","points":10,"reward":{"coins":100,"avatars":[],"boards":[],"emoticons":[],"insights":0,
+            "stars":0},"botLevel":0,"isCollected":false},
+            {"id":"level3","points":20,"reward":{"coins":0,"avatars":[],"boards":[],
+            "emoticons":[{"id":"com.toravel.pelorus.iap.emoji26"}],"insights":0,"stars":0},"botLevel":0,
+            "isCollected":false},
+            {"id":"level4","points":35,"reward":{"coins":200,"avatars":[],"boards":[],"emoticons":[],"insights":0,
+            "stars":0},"botLevel":0,"isCollected":false},
+            {"id":"level5","points":50,"reward":{"coins":0,"avatars":[{"id":"com.toravel.pelorus.iap.vireo.avatar"}],
+            "boards":[],"emoticons":[],"insights":0,"stars":0},"botLevel":0,"isCollected":false}],
+            "createAt":"2026-03-02T12:00:00Z","startAt":"2026-03-02T12:00:00Z","finishAt":"2026-03-09T12:00:00Z",
+            "collectedPoints":0},
+            {"id":"{{{persona}}}","name":"rival","streak":[
+            {"id":"level1","points":1,"reward":{"coins":50,"avatars":[],"boards":[],"emoticons":[],"insights":0,"stars":0},
+            "botLevel":3,"isCollected":false},
+            {"id":"level2","points":3,"reward":{"coins":100,"avatars":[],"boards":[],"emoticons":[],"insights":0,
+            "stars":0},"botLevel":8,"isCollected":false},
+            {"id":"level3","points":6,"reward":{"coins":150,"avatars":[],"boards":[],"emoticons":[],"insights":0,
+            "stars":0},"botLevel":15,"isCollected":false},
+            {"id":"level4","points":10,"reward":{"coins":0,
+            "avatars":[{"id":"com.toravel.pelorus.iap.quillon.avatar4"}],"boards":[],"emoticons":[],"insights":0,
+            "stars":0},"botLevel":25,"isCollected":false}],
+            "createAt":"2026-03-02T12:00:00Z","startAt":"2026-03-02T12:00:00Z","finishAt":"2026-03-09T12:00:00Z",
+            "collectedPoints":0}]}
+            """.ReplaceLineEndings(""),
+            Compact(current)
+        );
+    }
+
+    [Fact]
+    public async Task A_game_against_the_persona_and_a_changed_rival_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var current = await server.SendAsync("GET rivals/current", guest);
+        var persona = current.Text("rivals.1.id");
+
+        var served = await server.SendAsync($"POST rivals/{persona}/games", guest);
+        // A repeated report answers the rival as it is.
+        var puzzle = current.Text("rivals.0.id");
+        var won = await server.SendAsync($"POST rivals/{puzzle}/win", guest, """{"collectedPoints":5}""");
+
+        var play = server.Get<Plays>().Get(served.Text("game.id")!);
+        var color = play.White.Player.Id == guest.Id ? "white" : "black";
+        Assert.Equal(
+            $$$"""
+            {"game":{"id":"{{{play.Id}}}","startAt":"2026-03-02T12:00:00Z","color":"{{{color}}}",
+            "play":{{{Json.Write(play.ToRecord())}}}}}
+            """.ReplaceLineEndings(""),
+            Compact(served)
+        );
+        var me = JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
+        var rival = JsonNode.Parse(current.Body)!["rivals"]![0]!.ToJsonString();
+        Assert.Equal($$$"""{"player":{{{me}}},"rival":{{{rival}}}}""", Compact(won));
+    }
+
+    private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
+}
