@@ -110,11 +110,7 @@ public sealed class ContentManagerTests : FolderTest
     public async Task A_component_keeps_its_content_until_its_object_is_destroyed()
     {
         using var host = await TestHost.Start();
-        using var container = new DiContainer();
-        DependencyInjector.Initialize(container);
-        var source = Scene.Add(new SceneObject()).Add(new ContentManagerBehaviour { ServiceId = "Images" });
-        await Assert.ThrowsAsync<ArgumentException>(() => Load(source));
-        container.Register<IContentManager>().To(manager).WithId("Images");
+        var source = Scene.Add(new SceneObject()).Add(new ContentManagerBehaviour { Manager = manager });
 
         (await Load(source)).Dispose();
         (await Load(source)).Dispose();

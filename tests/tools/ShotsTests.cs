@@ -73,7 +73,10 @@ public sealed class ShotsTests
     [Fact]
     public async Task Each_page_of_a_paged_window_gets_a_picture()
     {
-        var (shots, _) = await Shoot([.. new ThemeSamples().All.Where(sample => sample.Key == "Theme.States")], "de");
+        var (shots, _) = await Shoot(
+            [.. new ThemeSamples().All.Where(sample => sample.Key.Name == "Theme.States")],
+            "de"
+        );
 
         Assert.Equal(["Theme.States", "Theme.States-page2", "Theme.States-page3"], shots);
     }

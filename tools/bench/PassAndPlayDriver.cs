@@ -77,7 +77,7 @@ internal sealed class PassAndPlayDriver(ShotGame game)
     private static Vector2 Square(string name) =>
         GameCamera.Instance!.Camera.WorldToScreen(Match.Board.Grid.GetWorldPosition(BoardPosition.Parse(name)));
 
-    private async Task Choose(string key, string text, string? answer)
+    private async Task Choose(WindowKeyBase key, string text, string? answer)
     {
         await WaitForWindow(key);
         await Until(() => Labelled(key, text) is not null);
@@ -87,7 +87,7 @@ internal sealed class PassAndPlayDriver(ShotGame game)
     }
 
     /// <summary>Waits until the window is open and takes input, closing the main screen's greetings on the way.</summary>
-    private async Task WaitForWindow(string key)
+    private async Task WaitForWindow(WindowKeyBase key)
     {
         await Until(() =>
         {
@@ -112,7 +112,7 @@ internal sealed class PassAndPlayDriver(ShotGame game)
         }
     }
 
-    private static Label? Labelled(string key, string text) =>
+    private static Label? Labelled(WindowKeyBase key, string text) =>
         FindWindow(key)?.Owner.GetAllInChildren<Label>().LastOrDefault(label => label.PlainText == text);
 
     private static PopupPresenter? Greeting() =>
@@ -120,8 +120,10 @@ internal sealed class PassAndPlayDriver(ShotGame game)
             ? popup.Owner.Get<PopupPresenter>()
             : null;
 
-    private static UIWindow? FindWindow(string key) =>
-        Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);
+    private static UIWindow? FindWindow(WindowKeyBase key) =>
+        Scene
+            .FindAll<UIWindow>()
+            .LastOrDefault(window => window.Owner.Name == key.Name && window.Owner.ActiveInHierarchy);
 }
 
 /// <param name="Point">In pixels from the top left of a window of the headless host's size.</param>

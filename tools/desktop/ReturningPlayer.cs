@@ -14,7 +14,7 @@ internal sealed class ReturningPlayer : IDisposable
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan GreetingPatience = TimeSpan.FromSeconds(3);
-    private static readonly string[] Greetings = [FortuneWheelPopupPresenter.Key, "PuzzlePopup"];
+    private static readonly string[] Greetings = [FortuneWheelPopupPresenter.Key.Name, "PuzzlePopup"];
     private const string LogTime = "yyyy-MM-dd HH:mm:ss.ffff";
 
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("mirevale-");

@@ -33,7 +33,7 @@ internal sealed record WindowSample(WindowKeyBase Key, Func<WindowRequest>? Open
     /// <summary>For a sample of the theme, which is no window of the game.</summary>
     public Func<SceneObject>? Layout { get; init; }
 
-    public string Name => Variant is null ? Key : $"{Key}-{Variant}";
+    public string Name => Variant is null ? Key.Name : $"{Key.Name}-{Variant}";
 
     public static WindowSample Of(WindowKey key) => new(key);
 

@@ -1,16 +1,15 @@
-using Toravel.DependencyInjection;
 using Toravel.Platform;
 
 namespace Toravel.Storage;
 
-/// <summary>Offers the game's registered content manager to the components of a template.</summary>
+/// <summary>Offers a content manager to the components of a template, keeping what it loaded with the object.</summary>
 public sealed class ContentManagerBehaviour : Component, IContentManager
 {
     private readonly Lock gate = new();
     private IContentManager? contentManager;
 
-    /// <summary>When not set, the default registration.</summary>
-    public string? ServiceId { get; init; }
+    /// <summary>The manager that loads; the one who builds the template hands it in.</summary>
+    public required IContentManager Manager { get; init; }
 
     /// <summary>Keeps whatever was loaded until this component is destroyed.</summary>
     public bool Bagged { get; init; } = true;
@@ -19,36 +18,21 @@ public sealed class ContentManagerBehaviour : Component, IContentManager
     {
         lock (gate)
         {
-            contentManager ??= FindManager();
+            contentManager ??= Wrap();
         }
 
         return contentManager.LoadAsync(path, type, cancellationToken);
     }
 
-    private IContentManager FindManager()
+    private IContentManager Wrap()
     {
-        var manager = Resolve(this.GetDependenciesResolver());
         if (!Bagged)
         {
-            return manager;
+            return Manager;
         }
 
-        var bag = new ContentBag(manager);
+        var bag = new ContentBag(Manager);
         DestroyToken.Register(bag.Dispose);
         return bag;
-    }
-
-    private IContentManager Resolve(IDiResolver resolver)
-    {
-        try
-        {
-            return string.IsNullOrEmpty(ServiceId)
-                ? resolver.Resolve<IContentManager>()
-                : resolver.Resolve<IContentManager>(ServiceId);
-        }
-        catch (ResolveException error)
-        {
-            throw new ArgumentException($"{nameof(ServiceId)} '{ServiceId}': {error.Message}", error);
-        }
     }
 }

@@ -152,7 +152,7 @@ public sealed class LaunchTests : IDisposable
         if (mode == "hard")
         {
             await game.Until(() =>
-                Navigation.Popups.Any(popup => popup.Name == PuzzlesLockedContentPopupPresenter.Key)
+                Navigation.Popups.Any(popup => popup.Name == PuzzlesLockedContentPopupPresenter.Key.Name)
             );
         }
     }
@@ -449,6 +449,8 @@ public sealed class LaunchTests : IDisposable
         game.Host.Advance(0.5);
         game.Host.Click(text);
     }
+
+    private static Task Reach(TestGame game, WindowKeyBase screen) => Reach(game, screen.Name);
 
     private static async Task Reach(TestGame game, string screen)
     {

@@ -77,7 +77,7 @@ public sealed class MainScreenFlowTests
             await game.Until(() => done);
         }
 
-        Assert.Equal([PuzzlePopupPresenter.Key, RivalPopupPresenter.Key], shown);
+        Assert.Equal([PuzzlePopupPresenter.Key.Name, RivalPopupPresenter.Key.Name], shown);
         Assert.True(ServiceLocator.Resolve<IUserEventsStorage>()["rival"].IsInfoShown);
     }
 }

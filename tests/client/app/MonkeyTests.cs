@@ -47,6 +47,6 @@ public sealed class MonkeyTests
         var fault = await monkey.Run(game.Host, 0, () => game.Host.TakeErrors().Select(error => error.ToString()));
 
         Assert.True(fault is null, fault);
-        Assert.Contains(monkey.Visited, name => name == GameScreenPresenter.ExitPopupKey);
+        Assert.Contains(monkey.Visited, name => name == GameScreenPresenter.ExitPopupKey.Name);
     }
 }

@@ -1,3 +1,6 @@
+using Toravel.Storage;
+using Toravel.UI.Kit;
+
 namespace Toravel.Pelorus.Tests;
 
 public sealed class PlayerCardTests
@@ -75,7 +78,10 @@ public sealed class PlayerCardTests
         using var game = await TestGame.Start();
         foreach (var name in new[] { "Bot01", "Bot02", "Bot03", "Bot04", "Bot05", "Bot.default" })
         {
-            var content = $"res://Images/Avatars/{name}".AsAvatarContent(ServiceLocator.Resolve<IAvatarCatalog>())!;
+            var content = $"res://Images/Avatars/{name}".AsAvatarContent(
+                ServiceLocator.Resolve<IAvatarCatalog>(),
+                ServiceLocator.Resolve<IContentManager>(ImageContent.ManagerId)
+            )!;
             using var picture = await game.Host.Wait(content.LoadAsync(CancellationToken.None));
             Assert.IsType<Texture>(picture.Result);
         }

@@ -126,7 +126,7 @@ public sealed class PopupTests
         using var game = await TestGame.Start();
         foreach (var key in new WindowKey[] { new("First"), new("Second") })
         {
-            TestWindows.Table.Add(key, () => Ui.Screen(key).With(new ScreenPresenter()));
+            TestWindows.Table.Add(key, () => Ui.Screen(key.Name).With(new ScreenPresenter()));
             Navigation.Navigate(key);
             game.Host.Advance(1);
         }

@@ -27,7 +27,7 @@ public sealed class ScreenProbeTests
         Assert.NotNull(home.Texts.Single(text => text.Text == "Shop").Button);
         Assert.Contains(home.Buttons, button => button.Texts is ["Shop"]);
         Assert.Null(home.Board);
-        Assert.Equal(["Home", GameScreenPresenter.ExitPopupKey], asked.Windows.Select(window => window.Key));
+        Assert.Equal(["Home", GameScreenPresenter.ExitPopupKey.Name], asked.Windows.Select(window => window.Key));
         Assert.Null(asked.Texts.Single(text => text.Text == "Shop").Button);
         Assert.DoesNotContain(asked.Buttons, button => button.Texts is ["Shop"]);
         game.Host.Click(asked.Texts.Single(text => text.Text == "Resign").Bounds.Center);

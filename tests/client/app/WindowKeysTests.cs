@@ -10,6 +10,16 @@ namespace Toravel.Pelorus.Tests;
 /// </summary>
 public sealed class WindowKeysTests
 {
+    /// <summary>The functions that build a key at run time, whose every key the table lists.</summary>
+    private static readonly string[] KeyBuilders =
+    [
+        "RivalUtils.GetPopupKey",
+        "RivalUtils.GetProgressPopupKey",
+        "EventDataExtensions.GetPopupKey",
+        "EventDataExtensions.GetInfoPopupKey",
+        "EventDataExtensions.GetNotificationKey",
+    ];
+
     private static readonly Type[] ArgsReaders =
     [
         typeof(PopupPresenter<>),
@@ -74,7 +84,7 @@ public sealed class WindowKeysTests
         Assert.Equal(new WindowKey<int>("Popup"), new WindowKey<int>("Popup"));
         Assert.NotEqual<WindowKeyBase>(new WindowKey<int>("Popup"), new WindowKey<string>("Popup"));
         Assert.NotEqual<WindowKeyBase>(new WindowKey("Popup"), new WindowKey<int>("Popup"));
-        Assert.Equal("Popup", (string)new WindowKey("Popup"));
+        Assert.Equal("Popup", new WindowKey("Popup").Name);
 
         var table = new WindowTable();
         table.Add(new WindowKey<int>("Popup"), () => new SceneObject());
@@ -82,6 +92,23 @@ public sealed class WindowKeysTests
         Assert.False(table.Contains(new WindowKey<string>("Popup")));
         Assert.False(table.Contains(new WindowKey("Popup")));
         Assert.True(table.Contains("Popup"));
+    }
+
+    [Fact]
+    public void A_key_is_made_only_where_it_is_declared_or_by_a_listed_builder()
+    {
+        var strays = KeyMakers()
+            .Where(method => method.Name != ConstructorInfo.TypeConstructorName)
+            .Select(method => $"{method.DeclaringType!.Name}.{method.Name}")
+            .Where(name => !KeyBuilders.Contains(name));
+        var twice = DeclaredKeys()
+            .GroupBy(pair => pair.Key.Name)
+            .Where(group => group.Select(pair => pair.Key).Distinct(ReferenceEqualityComparer.Instance).Count() > 1)
+            .Select(group => string.Join(" and ", group.Select(pair => pair.Owner)));
+
+        Assert.Contains(KeyMakers(), method => method.Name == ConstructorInfo.TypeConstructorName);
+        Assert.Empty(strays);
+        Assert.Empty(twice);
     }
 
     /// <summary>Every window key that a type of the game holds in a static field or property.</summary>
@@ -146,6 +173,54 @@ public sealed class WindowKeysTests
             ["card rules"] = [.. Enum.GetValues<TestType>().Select(type => type.GetRulesPopupKey())],
             ["purchase"] = [.. ProductKind.All.Select(kind => kind.PopupKey)],
         };
+    }
+
+    /// <summary>Every method of the game that makes a window key.</summary>
+    private static IEnumerable<MethodBase> KeyMakers()
+    {
+        const BindingFlags Flags =
+            BindingFlags.DeclaredOnly
+            | BindingFlags.Static
+            | BindingFlags.Instance
+            | BindingFlags.Public
+            | BindingFlags.NonPublic;
+        return typeof(WindowList)
+            .Assembly.GetTypes()
+            .SelectMany(type => type.GetMethods(Flags).Concat<MethodBase>(type.GetConstructors(Flags)))
+            .Where(MakesKey);
+    }
+
+    /// <summary>Whether the method's code creates a window key (the IL instruction newobj on a key's constructor).</summary>
+    private static bool MakesKey(MethodBase method)
+    {
+        const byte NewObject = 0x73;
+        var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
+        var typeArgs = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (var at = 0; at + 4 < code.Length; at++)
+        {
+            if (code[at] == NewObject && Resolve(BitConverter.ToInt32(code, at + 1)) is { } made)
+            {
+                if (typeof(WindowKeyBase).IsAssignableFrom(made.DeclaringType))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+
+        MethodBase? Resolve(int token)
+        {
+            try
+            {
+                return method.Module.ResolveMethod(token, typeArgs, methodArgs);
+            }
+            catch (Exception error) when (error is ArgumentException or BadImageFormatException)
+            {
+                return null;
+            }
+        }
     }
 
     /// <summary>The types of arguments that the window's presenters read.</summary>

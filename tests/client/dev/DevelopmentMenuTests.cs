@@ -384,7 +384,7 @@ public sealed class DevelopmentMenuTests
                 .Owner;
     }
 
-    private static bool IsOpen(string key) => GameScreenDriver.FindWindow(key) is not null;
+    private static bool IsOpen(WindowKeyBase key) => GameScreenDriver.FindWindow(key) is not null;
 
     private static T Popup<T>()
         where T : Component => TestWindows.Stage.Navigation.Popups.Last().Owner.Get<T>()!;

@@ -71,7 +71,7 @@ public sealed class AdTests
         game.Host.Click(Scene.FindAll<RewardedVideoPlayer>().Single().Close.Owner);
         game.Host.Advance(1);
 
-        var placement = popup == InsightsPopupPresenter.Key ? AdsPlacement.RewardedVideo.Insights : Coins;
+        var placement = popup == InsightsPopupPresenter.Key.Name ? AdsPlacement.RewardedVideo.Insights : Coins;
         Assert.Equal(
             new[] { "Closed", "Show" }.Select(word => $$"""kq_Ads_rewarded{{word}} {"Placement":"{{placement}}"}"""),
             Journal

@@ -4,10 +4,11 @@ namespace Toravel.Pelorus;
 internal static class PlayerDataExtensions
 {
     /// <param name="avatars">Names the shop's avatars.</param>
-    public static IContent? GetAvatar(this IBasePlayerData value, IAvatarCatalog? avatars)
+    /// <param name="images">Loads the picture.</param>
+    public static IContent? GetAvatar(this IBasePlayerData value, IAvatarCatalog? avatars, IContentManager images)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return value.ImageUrl.AsAvatarContent(avatars);
+        return value.ImageUrl.AsAvatarContent(avatars, images);
     }
 
     public static Sprite? GetFlagSprite(this IBasePlayerData value) => CountryFlags.GetFlag(GetFlagKey(value));

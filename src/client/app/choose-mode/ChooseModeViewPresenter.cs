@@ -27,6 +27,9 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly IAnalyticsUserProperties analyticsUserProperties = null!;
 
     [Inject]
@@ -104,7 +107,7 @@ internal sealed class ChooseModeViewPresenter : ScreenPresenter, IPlayButtonList
     public void OnPlayButtonClick(PlayContextType contextType)
     {
         ArgumentNullException.ThrowIfNull(contextType);
-        analytics.LogGameModeTap(contextType);
+        analytics.LogGameModeTap(counters, contextType);
         FirstGameStep?.PassStep();
         if (contextType == PlayContextType.WithBot)
         {

@@ -98,6 +98,7 @@ internal sealed class LaunchSequence : IDisposable
         later
             .UserProperties()
             .UpdateUserProperties(
+                started.Counters,
                 player: null,
                 started.AppConfig.SessionNumber,
                 later.Environment().Find(),
@@ -155,7 +156,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private void LogInitializeApp()
     {
-        if (analytics.LogInitializeApp(started.AppConfig.SessionNumber))
+        if (analytics.LogInitializeApp(started.Counters, started.AppConfig.SessionNumber))
         {
             later.PlatformAnalytics().LogActivateApp();
         }
@@ -223,7 +224,8 @@ internal sealed class LaunchSequence : IDisposable
         AttRequest AttRequest,
         IAppConfig AppConfig,
         INavigationService Navigation,
-        NotificationsPermission NotificationsPermission
+        NotificationsPermission NotificationsPermission,
+        AnalyticsCounters Counters
     );
 
     /// <summary>

@@ -145,29 +145,36 @@ internal static class TestCardRules
         this ITestCardModel card,
         PresenterBehaviour owner,
         IAnalyticsService analytics,
+        AnalyticsCounters counters,
         INavigationService navigation
     )
     {
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(counters);
         var name = card.Type.ToString();
         analytics.LogTap(char.ToLowerInvariant(name[0]) + name[1..]);
-        if (AnalyticsEvents.GetPopupShowCount(card.Type.GetRulesPopupKey()) >= 1)
+        if (counters.GetPopupShowCount(card.Type.GetRulesPopupKey().Name) >= 1)
         {
             return true;
         }
 
-        card.ShowRules(navigation).AddTo(owner);
+        card.ShowRules(counters, navigation).AddTo(owner);
         return false;
     }
 
     /// <returns>The handle of the rules popup.</returns>
-    public static IDisposable ShowRules(this ITestCardModel card, INavigationService navigation)
+    public static IDisposable ShowRules(
+        this ITestCardModel card,
+        AnalyticsCounters counters,
+        INavigationService navigation
+    )
     {
         ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(counters);
         ArgumentNullException.ThrowIfNull(navigation);
         var key = card.Type.GetRulesPopupKey();
-        AnalyticsEvents.IncrementPopupShowCount(key);
+        counters.IncrementPopupShowCount(key.Name);
         var args = new GameRulesPopupPresenter.NavArgs(
             playButtonVisibility: true,
             canClose: true,

@@ -40,6 +40,9 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly PuzzleLauncher puzzleLauncher = null!;
 
     public static IReadOnlyList<string> Categories { get; } =
@@ -75,13 +78,13 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigation))
+        if (card.BeginPlay(this, analytics, counters, navigation))
         {
             StartPuzzles();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(counters, navigation).AddTo(this);
 
     private void ShowSolved(int count)
     {

@@ -13,6 +13,9 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     private readonly SerialDisposable frameLoad = new();
 
     [Inject]
@@ -60,7 +63,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
             local is null ? content
             : Actualized ? local
             : new BasePlayerData(local) { ClubPoints = content!.ClubPoints };
-        Avatar?.Content = player?.GetAvatar(avatars);
+        Avatar?.Content = player?.GetAvatar(avatars, images);
         ShowFrame(player, local);
         Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite();
         Flag?.Owner.Active = !ClearMode;

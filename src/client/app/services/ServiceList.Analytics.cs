@@ -26,13 +26,15 @@ internal static partial class ServiceList
             .Add<IAnalyticsService>(CreateCompositeAnalytics)
             .WithId(ServiceIds.CompositeAnalyticsId)
             .WithPriority(ServiceIds.VantrelServicesPriority);
+        services.Add(r => new AnalyticsCounters(r.Resolve<IPropertyStorageRepository>()));
         services.Add<IAnalyticsUserProperties>(r => new AnalyticsUserProperties(
             r.Resolve<IAnalyticsService>(),
             PropertyStorageRepository.Persistent.Get("analytics.user")
         ));
         services.Add(r => new AdvertisingIdentifier(
             AdvertisingIdentifier.ClientFor(GameSetup.Current),
-            () => r.ResolveOrDefault<IAnalyticsService>()
+            () => r.ResolveOrDefault<IAnalyticsService>(),
+            r.Resolve<AnalyticsCounters>()
         ));
         services.Add(r => new AppsFlyerInfo.Cache(() => r.ResolveOrDefault<IAppsFlyerService>(ServiceIds.AppsFlyerId)));
         services.Add(r => new EnvironmentInfoSource(
@@ -44,6 +46,7 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<IAnalyticsUserProperties>(),
             r.Resolve<IAnalyticsService>(),
+            r.Resolve<AnalyticsCounters>(),
             r.Resolve<IAdvertisementService>(),
             r.Resolve<IAppConfig>(),
             r.Resolve<EnvironmentInfoSource>(),

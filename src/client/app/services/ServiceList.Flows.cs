@@ -29,6 +29,7 @@ internal static partial class ServiceList
         services.Add(r => new RateUsStep(
             r.Resolve<IFeedbackService>(),
             r.Resolve<IAnalyticsService>(),
+            r.Resolve<AnalyticsCounters>(),
             r.Resolve<INavigationService>(),
             r.Resolve<Vantrel>()
         ));

@@ -14,7 +14,8 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<INavigationService>(),
             r.ResolveOrDefault<IAppsFlyerService>(),
-            r.Resolve<AdvertisingIdentifier>()
+            r.Resolve<AdvertisingIdentifier>(),
+            PrefsPropertyStorage.Root.Prefix("att/")
         ));
         services.Add(r => new LaunchSequenceFactory(() => CreateLaunchSequence(r)));
         services.Add(r => new Gdpr(
@@ -36,7 +37,8 @@ internal static partial class ServiceList
                 resolver.Resolve<AttRequest>(),
                 resolver.Resolve<IAppConfig>(),
                 resolver.Resolve<INavigationService>(),
-                resolver.Resolve<NotificationsPermission>()
+                resolver.Resolve<NotificationsPermission>(),
+                resolver.Resolve<AnalyticsCounters>()
             ),
             new(
                 resolver.Resolve<ILocalUser>,

@@ -11,7 +11,8 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(),
             r.Resolve<IServerGameTime>(),
-            r.Resolve<IAnalyticsService>()
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<AnalyticsCounters>()
         ));
         services.Add<IBattlePassTutorial>(r => new BattlePassTutorial(
             r.Resolve<IAppConfig>(),
@@ -42,6 +43,7 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(),
             r.Resolve<IAnalyticsService>(),
+            r.Resolve<AnalyticsCounters>(),
             r.Resolve<IGameNumberStorage>(),
             r.ResolveOrDefault<IUserBattlePass>(),
             r.Resolve<IServerGameTime>()

@@ -26,7 +26,7 @@ internal static partial class ServiceList
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
         services.AddNetwork(
             ServiceIds.PlatformId,
-            r => new PlayGamesSocialProvider(r.Resolve<IPlayGamesSdk>()),
+            r => new PlayGamesSocialProvider(r.Resolve<IPlayGamesSdk>(), PrefsPropertyStorage.Root),
             (social, locale) => new PlayGamesAuthorization(social, locale)
         );
         services.AddNetwork(

@@ -11,6 +11,9 @@ internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     public required Label NameText { get; init; }
     public required ImageLoader Avatar { get; init; }
     public required CapturedPiecesPresenter CapturedPieces { get; init; }
@@ -63,7 +66,7 @@ internal sealed class PlayItemPlayerPresenter : PresenterBehaviour
         ClearDisposables();
         var play = row.Play!;
         var player = play.GetPlayer(color);
-        (NameText.Text, Avatar.Content) = (player.Name, player.GetAvatar(avatars));
+        (NameText.Text, Avatar.Content) = (player.Name, player.GetAvatar(avatars, images));
         var captures = new CapturesController().AddTo(this);
         captures.Update(play.ToEngine().GetCapturedPieces(color));
         CapturedPieces.Initialize(captures);

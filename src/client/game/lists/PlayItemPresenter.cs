@@ -14,6 +14,9 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     private double lastUpdate;
     private bool isCounting;
 
@@ -53,7 +56,7 @@ internal sealed class PlayItemPresenter : ContentView<PlayDataContainer>
     protected override void Refresh(PlayDataContainer? content)
     {
         NameText.Text = content?.Opponent.Name;
-        Avatar.Content = content?.Opponent.ImageUrl.AsAvatarContent(avatars);
+        Avatar.Content = content?.Opponent.ImageUrl.AsAvatarContent(avatars, images);
         ActionButton.Interactable = true;
         UpdateState(content);
     }

@@ -19,6 +19,9 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     private readonly SerialDisposable swap = new();
     private (Vector2 Top, Vector2 Bottom) seats;
     private bool isProfilesSwapped;
@@ -105,7 +108,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
         userConfig.ColorWithLocalFriend = GameColor.White;
         var player = localUser.Player.Value;
         PlayerNameText.Text = player.ShownName() ?? "";
-        PlayerAvatar.Content = player?.GetAvatar(avatars);
+        PlayerAvatar.Content = player?.GetAvatar(avatars, images);
         LocalFriendNameText.Text = userConfig.LocalFriendPlayerName;
         seats = (TopProfile.AnchoredPosition, BottomProfile.AnchoredPosition);
         UpdateScreenFlipMode(PassAndPlayMode.HandToHand);

@@ -31,6 +31,9 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
     [Inject]
     private readonly LocalGames localGames = null!;
 
+    [Inject]
+    private readonly IPropertyStorageRepository storages = null!;
+
     public required Button PlayButton { get; init; }
     public required Stepper Difficulty { get; init; }
     public required TabChoice<GameColor> ColorTabs { get; init; }
@@ -157,9 +160,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
             return;
         }
 
-        var played = PropertyStorageRepository
-            .Persistent.Get("analysis.AiPlays")
-            .Property<bool>($"AiPlay{Source.Id}", autoSave: true);
+        var played = storages.Get("analysis.AiPlays").Property<bool>($"AiPlay{Source.Id}", autoSave: true);
         if (!played.Value)
         {
             analytics.LogTap("loadAi");

@@ -13,6 +13,7 @@ internal sealed class LocalUserAnalyticsWatcher(
     ILocalUser user,
     IAnalyticsUserProperties userProperties,
     IAnalyticsService analytics,
+    AnalyticsCounters counters,
     IAdvertisementService ads,
     IAppConfig config,
     EnvironmentInfoSource environment,
@@ -68,6 +69,7 @@ internal sealed class LocalUserAnalyticsWatcher(
 
         var session = config.SessionNumber;
         var properties = AnalyticsEvents.CollectUserProperties(
+            counters,
             player,
             session,
             environment.Find(),

@@ -29,13 +29,15 @@ internal sealed class UnsupportedAttRequestPlatform : IAttRequestPlatform
 }
 
 /// <summary>Asks the platform's tracking question, and again after some wins for as long as it is unanswered.</summary>
+/// <param name="preferences">Where the wins since the last question are counted.</param>
 internal sealed class AttRequest(
     IAttRequestPlatform platform,
     IRemoteConfigProvider remoteConfig,
     IAnalyticsService analytics,
     INavigationService navigation,
     IAppsFlyerService? attribution,
-    AdvertisingIdentifier advertising
+    AdvertisingIdentifier advertising,
+    IPropertyStorage preferences
 )
 {
     private const int AttributionWaitSeconds = 60;
@@ -58,7 +60,7 @@ internal sealed class AttRequest(
 
         Logger.Debug("Init with showInterval={value}", showInterval);
         this.showInterval = showInterval;
-        counter = PrefsPropertyStorage.Root.Prefix("att/").Property("counter", autoSave: true, initialValue);
+        counter = preferences.Property("counter", autoSave: true, initialValue);
     }
 
     public void IncrementCounter(int value = 1)

@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 internal sealed class RateUsStep(
     IFeedbackService feedback,
     IAnalyticsService analytics,
+    AnalyticsCounters counters,
     INavigationService navigation,
     Vantrel sdk
 )
@@ -21,7 +22,7 @@ internal sealed class RateUsStep(
             }
 
             sdk.showCustomRateAppPopup(false);
-            analytics.LogRateUsView();
+            analytics.LogRateUsView(counters);
             feedback.IncrementShows();
             return navigation.ShowUntilClosed(
                 HappyRequestPopup.Key,

@@ -14,6 +14,9 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
     [Inject]
     private readonly INewsService news = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     private readonly SerialDisposable refresh = new();
     private IReadOnlyList<NewsModel> articles = [];
 
@@ -107,7 +110,7 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
         TitleText.Text = article.NewsItem.Title;
         DateText.Text = article.NewsItem.CreatedAt.ToString("MMM dd", localization.CurrentCulture);
         BodyText.Text = article.NewsItem.Text;
-        LargeImage.Content = NewsImages.Large(article.NewsItem).AsTextureContent();
+        LargeImage.Content = NewsImages.Large(article.NewsItem).AsTextureContent(images);
         article.MarkAsRead();
     }
 

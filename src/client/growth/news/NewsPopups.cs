@@ -114,6 +114,9 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
     [Inject]
     private readonly LocalizationManager localization = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     private readonly SerialDisposable reading = new();
 
     public required Label Title { get; init; }
@@ -170,7 +173,7 @@ internal sealed class NewsItemContentView : ContentView<NewsItemViewContent>
         Title.Text = item.Title;
         Date.Text = item.CreatedAt.ToString("MMM dd", localization.CurrentCulture);
         Description?.Text = FirstSentence(item.Text);
-        SmallImage?.Content = NewsImages.Small(item).AsTextureContent();
+        SmallImage?.Content = NewsImages.Small(item).AsTextureContent(images);
         if (ReadBadge is { } badge)
         {
             reading.Disposable = news.IsRead.SubscribeSafe(isRead => badge.Active = !isRead);

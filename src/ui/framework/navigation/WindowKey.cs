@@ -18,8 +18,6 @@ public abstract class WindowKeyBase : IEquatable<WindowKeyBase>
     /// <summary>The type of the arguments; null for a window that opens without any.</summary>
     public abstract Type? ArgsType { get; }
 
-    public static implicit operator string(WindowKeyBase key) => key?.Name!;
-
     public static bool operator ==(WindowKeyBase? left, WindowKeyBase? right) => Equals(left, right);
 
     public static bool operator !=(WindowKeyBase? left, WindowKeyBase? right) => !Equals(left, right);

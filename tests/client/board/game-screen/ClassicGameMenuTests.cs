@@ -78,7 +78,7 @@ public sealed class ClassicGameMenuTests
     private static IPlayerController Opponent(TestGame game) =>
         game.Match.Players.Single(player => player.Id != ServiceLocator.Resolve<ILocalUser>().Id);
 
-    private static int Menus() => Navigation.Popups.Count(popup => popup.Name == PlayMenuPopupPresenter.Key);
+    private static int Menus() => Navigation.Popups.Count(popup => popup.Name == PlayMenuPopupPresenter.Key.Name);
 }
 
 public sealed class PlayRowTests

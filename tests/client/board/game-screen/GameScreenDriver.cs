@@ -96,11 +96,14 @@ internal static class GameScreenDriver
         /// Waits until the screen or popup is open and takes input. The main screen's first flow greets a player with
         /// the fortune wheel and the events of rivals: these are closed on the way, unless they are what is waited for.
         /// </summary>
+        public Task WaitForWindow(WindowKeyBase key) => game.WaitForWindow(key.Name);
+
+        /// <inheritdoc cref="WaitForWindow(WindowKeyBase)"/>
         public async Task WaitForWindow(string key)
         {
             await game.Until(() =>
             {
-                if (key == NavigationExtensions.MainScreenKey && Greeting() is { IsViewLocked: false } greeting)
+                if (key == NavigationExtensions.MainScreenKey.Name && Greeting() is { IsViewLocked: false } greeting)
                 {
                     greeting.OnCloseButtonClick();
                 }
@@ -139,6 +142,9 @@ internal static class GameScreenDriver
         }
 
         /// <summary>Waits for the window, clicks its text, and lets the answer take effect.</summary>
+        public Task Choose(WindowKeyBase key, string text) => game.Choose(key.Name, text);
+
+        /// <inheritdoc cref="Choose(WindowKeyBase, string)"/>
         public async Task Choose(string key, string text)
         {
             await game.WaitForWindow(key);
@@ -164,6 +170,8 @@ internal static class GameScreenDriver
         && popup.Owner.Name is "FortuneWheelPopup" or "PuzzlePopup" or "RivalPopup"
             ? popup.Owner.Get<PopupPresenter>()
             : null;
+
+    public static UIWindow? FindWindow(WindowKeyBase key) => FindWindow(key.Name);
 
     public static UIWindow? FindWindow(string key) =>
         Scene.FindAll<UIWindow>().LastOrDefault(window => window.Owner.Name == key && window.Owner.ActiveInHierarchy);

@@ -169,12 +169,12 @@ public sealed class ShopTests
         // Short of coins, the player is offered a video for some.
         game.Host.Click(hint.Owner);
         await game.Until(() =>
-            TestWindows.Stage.Navigation.Popups.Any(popup => popup.Name == FreeCoinsPopupPresenter.Key)
+            TestWindows.Stage.Navigation.Popups.Any(popup => popup.Name == FreeCoinsPopupPresenter.Key.Name)
         );
         game.Host.Advance(1);
         game.Host.Press(Key.Escape);
         await game.Until(() =>
-            TestWindows.Stage.Navigation.Popups.All(popup => popup.Name != FreeCoinsPopupPresenter.Key)
+            TestWindows.Stage.Navigation.Popups.All(popup => popup.Name != FreeCoinsPopupPresenter.Key.Name)
         );
         game.Host.Advance(1);
 
@@ -299,7 +299,9 @@ public sealed class ShopTests
             if (request.Method == "PUT" && request.Resource.Contains("players/me", StringComparison.Ordinal))
             {
                 Count++;
-                WhileBusy |= TestWindows.Stage.Navigation.Popups.Any(popup => popup.Name == BusyPopupPresenter.Key);
+                WhileBusy |= TestWindows.Stage.Navigation.Popups.Any(popup =>
+                    popup.Name == BusyPopupPresenter.Key.Name
+                );
                 throw new WebException("The player cannot be changed.");
             }
 

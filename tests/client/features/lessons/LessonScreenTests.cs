@@ -54,7 +54,7 @@ public sealed class LessonScreenTests
             await game.Until(() => network.HasFailed);
             game.Host.Click(FindLabel("Complete").Owner);
             game.Host.Step();
-            Assert.Equal(Chooser, Navigation.CurrentScreen!.Owner.Name);
+            Assert.Equal(Chooser.Name, Navigation.CurrentScreen!.Owner.Name);
             await game.Until(() => ServiceLocator.Resolve<ILocalUser>().Player.Value!.Lessons.Contains(rook.Id));
         }
 
@@ -310,7 +310,7 @@ public sealed class LessonScreenTests
         game.Host.Click(play.Owner);
         await game.WaitForWindow(rules);
         Assert.Equal(Main, Navigation.CurrentKey);
-        Assert.Equal(1, AnalyticsEvents.GetPopupShowCount(rules));
+        Assert.Equal(1, ServiceLocator.Resolve<AnalyticsCounters>().GetPopupShowCount(rules.Name));
         await game.Choose(rules, "Play");
         await game.WaitForWindow(opens);
         string[] cardTaps = ["kq_Taps_lessons", "kq_Taps_training"];
@@ -321,7 +321,7 @@ public sealed class LessonScreenTests
         (play, info) = await ShowCard();
         game.Host.Click(info.Owner);
         await game.WaitForWindow(rules);
-        Assert.Equal(2, AnalyticsEvents.GetPopupShowCount(rules));
+        Assert.Equal(2, ServiceLocator.Resolve<AnalyticsCounters>().GetPopupShowCount(rules.Name));
         game.Host.Press(Key.Escape);
         await game.Until(() => GameScreenDriver.FindWindow(rules) is null);
         game.Host.Click(play.Owner);
@@ -343,9 +343,9 @@ public sealed class LessonScreenTests
     }
 
     /// <summary>The first time, a card shows its rules before the screen that it opens.</summary>
-    internal static async Task PastRules(TestGame game, string rules, string opens)
+    internal static async Task PastRules(TestGame game, WindowKeyBase rules, WindowKeyBase opens)
     {
-        await game.Until(() => GameScreenDriver.FindWindow(rules) is not null || Navigation.CurrentKey?.Name == opens);
+        await game.Until(() => GameScreenDriver.FindWindow(rules) is not null || Navigation.CurrentKey == opens);
         if (GameScreenDriver.FindWindow(rules) is not null)
         {
             await game.Choose(rules, "Play");

@@ -286,7 +286,7 @@ public sealed class ClubTests
         game.Host.Advance(2);
     }
 
-    private static async Task Launch(TestGame game, string window, bool greetsWithClubs = false)
+    private static async Task Launch(TestGame game, WindowKeyBase window, bool greetsWithClubs = false)
     {
         var clubs = greetsWithClubs ? "true" : "false";
         await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, should_show_clubs: {clubs} }}");

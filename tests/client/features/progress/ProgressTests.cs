@@ -373,7 +373,7 @@ public sealed class ProgressTests
             ProductId = product,
         };
 
-    private static async Task Launch(TestGame game, string? key = null)
+    private static async Task Launch(TestGame game, WindowKeyBase? key = null)
     {
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());

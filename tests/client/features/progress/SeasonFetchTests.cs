@@ -45,7 +45,8 @@ public sealed class SeasonFetchTests
             user,
             client,
             ServiceLocator.Resolve<IServerGameTime>(),
-            ServiceLocator.Resolve<IAnalyticsService>()
+            ServiceLocator.Resolve<IAnalyticsService>(),
+            ServiceLocator.Resolve<AnalyticsCounters>()
         );
 
         var fetched = game.Wait(pass.Season.Update().Materialize().FirstAsync());

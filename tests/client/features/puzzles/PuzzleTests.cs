@@ -260,7 +260,7 @@ public sealed class PuzzleTests
         }
 
         await game.Host.Wait(ServiceLocator.Resolve<IAdvertisementService>().InitializeAsync(default));
-        AnalyticsEvents.SetAdRewardSkipCount("puzzles", 3);
+        ServiceLocator.Resolve<AnalyticsCounters>().SetAdRewardSkipCount("puzzles", 3);
         var coins = User.Resources[ResourcesBag.Coins].Amount;
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await game.WaitForWindow(RewardPopupPresenter.DoubleKey);
@@ -273,7 +273,7 @@ public sealed class PuzzleTests
         await WaitForPuzzle(game, "MateIn1_11");
         Assert.Equal([1, 1], ads!.Multipliers);
         Assert.Equal(coins + 100, User.Resources[ResourcesBag.Coins].Amount);
-        Assert.Equal(0, AnalyticsEvents.GetAdRewardSkipCount("puzzles"));
+        Assert.Equal(0, ServiceLocator.Resolve<AnalyticsCounters>().GetAdRewardSkipCount("puzzles"));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Toravel.Platform;
+using Toravel.Storage;
+using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -36,7 +38,10 @@ public sealed class PlayerLookTests
             Assert.Equal(
                 expected,
                 new BasePlayerData { ImageUrl = address }
-                    .GetAvatar(ServiceLocator.Resolve<IAvatarCatalog>())
+                    .GetAvatar(
+                        ServiceLocator.Resolve<IAvatarCatalog>(),
+                        ServiceLocator.Resolve<IContentManager>(ImageContent.ManagerId)
+                    )
                     ?.ToString()
             );
         }

@@ -39,7 +39,7 @@ public sealed class ConnectivityTests : IDisposable
         Assert.Empty(Popups);
         game.Host.Advance(2);
         await game.Choose(NoNetworkPopupPresenter.Key, "RETRY");
-        Assert.Equal([BusyPopupPresenter.Key], Popups);
+        Assert.Equal([BusyPopupPresenter.Key.Name], Popups);
         game.Host.Advance(10);
         // The back key leaves the player no way around the choice.
         await game.WaitForWindow(NoNetworkPopupPresenter.Key);

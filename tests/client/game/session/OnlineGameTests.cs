@@ -60,7 +60,7 @@ public sealed class OnlineGameTests
 
                 // White's offer has lapsed, so this is an offer of Black's own; White's answers it by offering too.
                 blackDraw.Offer();
-                await match.Until(() => white.Toasts[^1].Key == Draw.OfferNotificationKey);
+                await match.Until(() => white.Toasts[^1].Key == Draw.OfferNotificationKey.Name);
                 whiteDraw.Offer();
 
                 await Finish(match, GameResult.AgreedDraw());

@@ -91,7 +91,7 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     public IDisposable Show<TMessage>(WindowKey<TMessage> navigationKey, TMessage message, int group = 0)
         where TMessage : INotificationMessage
     {
-        Toasts.Add((navigationKey, message));
+        Toasts.Add((navigationKey.Name, message));
         return Disposable.Empty;
     }
 

@@ -54,18 +54,19 @@ public sealed class CatalogueTests
     {
         using var game = await TestGame.Start();
         var analytics = await game.StartAnalytics();
+        var counters = ServiceLocator.Resolve<AnalyticsCounters>();
 
         // The first play has left the list of thirty by the time it comes back; the last one has not.
         foreach (var number in Enumerable.Range(1, 31).Concat([31, 1]))
         {
-            analytics.LogUseHint(Play($"play-{number}"), number, "undo");
+            analytics.LogUseHint(counters, Play($"play-{number}"), number, "undo");
         }
 
         Assert.Equal(32, Journal.Events().Length);
-        analytics.LogUseHint(Play("play-31"), 31, "best");
+        analytics.LogUseHint(counters, Play("play-31"), 31, "best");
         foreach (var id in new[] { "a", "a", "b" })
         {
-            analytics.LogSendPhrase("pack", Play(id), 1);
+            analytics.LogSendPhrase(counters, "pack", Play(id), 1);
         }
 
         Assert.Equal(
@@ -79,11 +80,13 @@ public sealed class CatalogueTests
     {
         using var game = await TestGame.Start();
         var analytics = await game.StartAnalytics();
+        var counters = ServiceLocator.Resolve<AnalyticsCounters>();
 
         foreach (var (season, stars) in new[] { (1, 10), (1, 15), (1, 30), (1, 30), (2, 0) })
         {
             var days = Enumerable.Range(1, 3).Select(level => new SeasonDayData { Level = level, Stars = level * 10 });
             analytics.TrackBattlePassLevel(
+                counters,
                 new SeasonData
                 {
                     Number = season,
@@ -91,8 +94,11 @@ public sealed class CatalogueTests
                     Days = [.. days],
                 }
             );
-            analytics.LogDailyMissionCompleted([new Mission("done", Value: 3), new Mission("open", Value: 2)]);
-            analytics.LogEventOpen("puzzle");
+            analytics.LogDailyMissionCompleted(
+                counters,
+                [new Mission("done", Value: 3), new Mission("open", Value: 2)]
+            );
+            analytics.LogEventOpen(counters, "puzzle");
         }
 
         Assert.Equal(
@@ -110,16 +116,17 @@ public sealed class CatalogueTests
     {
         using var game = await TestGame.Start();
         var analytics = await game.StartAnalytics();
+        var counters = ServiceLocator.Resolve<AnalyticsCounters>();
 
         var games = ServiceLocator.Resolve<IGameNumberStorage>();
         analytics.LogSpentCoins(games, 50, 0);
         analytics.LogSpentCoins(games, 50, 20, AnalyticsContext.Placement("Insights"));
-        analytics.LogGameModeTap(PlayContextType.Empty);
+        analytics.LogGameModeTap(counters, PlayContextType.Empty);
         analytics.LogSocialAuthorization("Play Games");
         analytics.LogBadNetwork(1, state: default, TimeSpan.Zero);
         analytics.LogBadNetwork(2, state: default, TimeSpan.FromMilliseconds(250));
-        analytics.LogStartStorm();
-        analytics.LogCompleteStorm(new(SolvedCount: 5, MistakeCount: 1, Resign: true, MaxLevel: 2));
+        analytics.LogStartStorm(counters);
+        analytics.LogCompleteStorm(counters, new(SolvedCount: 5, MistakeCount: 1, Resign: true, MaxLevel: 2));
         analytics.LogCollectReward(4);
         Assert.Throws<ArgumentException>(() => analytics.LogTap(""));
 
@@ -148,13 +155,15 @@ public sealed class CatalogueTests
         {
             using var game = await TestGame.Start(new() { Folder = folder.FullName });
             var analytics = await game.StartAnalytics();
+            var counters = ServiceLocator.Resolve<AnalyticsCounters>();
             ServiceLocator.Resolve<IAppConfig>().SessionNumber = session;
 
-            Assert.True(analytics.LogInitializeApp(session));
-            Assert.False(analytics.LogInitializeApp(session));
+            Assert.True(analytics.LogInitializeApp(counters, session));
+            Assert.False(analytics.LogInitializeApp(counters, session));
             ServiceLocator
                 .Resolve<IAnalyticsUserProperties>()
                 .UpdateUserProperties(
+                    counters,
                     player: null,
                     session,
                     ServiceLocator.Resolve<EnvironmentInfoSource>().Find(),
@@ -174,7 +183,7 @@ public sealed class CatalogueTests
 
                 var storage = PropertyStorageRepository.Persistent.Get("analytics");
                 storage.SetValue(
-                    AnalyticsEvents.CohortTimePropertyKey,
+                    AnalyticsCounters.CohortTimePropertyKey,
                     new DateTime(2023, 1, 2, 0, 0, 0, DateTimeKind.Utc)
                 );
                 Assert.Equal(
@@ -182,6 +191,54 @@ public sealed class CatalogueTests
                     AnalyticsEvents.GetCohort(storage)
                 );
             }
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public async Task The_counters_read_and_write_what_an_earlier_version_stored()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirevale-");
+        var stored = new Dictionary<string, int>
+        {
+            ["adReward/plays/skipCount"] = 3,
+            ["popups/LessonsInfoPopup"] = 2,
+            ["storm/gameNumber"] = 5,
+            ["storm/puzzleCount"] = 40,
+            ["rateUs/counter"] = 1,
+        };
+        using (var earlier = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            var documents = ServiceLocator.Resolve<IPropertyStorageRepository>().Get("analytics");
+            foreach (var (key, count) in stored)
+            {
+                documents.SetValue(key, count);
+            }
+
+            documents.SetValue("single/kq_s_Events_puzzle_open", true);
+            documents.Save();
+        }
+
+        using (var game = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            var analytics = await game.StartAnalytics();
+            var counters = ServiceLocator.Resolve<AnalyticsCounters>();
+
+            Assert.Equal(3, counters.GetAdRewardSkipCount("plays"));
+            Assert.Equal(2, counters.GetPopupShowCount("LessonsInfoPopup"));
+            Assert.Equal(40, counters.GetStormPuzzleCount());
+            analytics.LogStartStorm(counters);
+            analytics.LogRateUsView(counters);
+            analytics.LogEventOpen(counters, "puzzle");
+            counters.IncrementAdRewardSkipCount("plays");
+            Assert.Equal(["""kq_Core_startStorm {"Number":6}""", """kq_Views_rateUs {"Count":2}"""], Journal.Events());
+        }
+
+        using (var later = await TestGame.Start(new() { Folder = folder.FullName }))
+        {
+            var documents = ServiceLocator.Resolve<IPropertyStorageRepository>().Get("analytics");
+            Assert.Equal([4, 2, 6, 40, 2], stored.Keys.Select(key => documents.GetValueOrDefault(key, 0)));
         }
 
         folder.Delete(recursive: true);

@@ -155,6 +155,7 @@ public sealed class DeliveryTests
         logSink.Initialize();
         logSink.UpdateUserProperties(
             AnalyticsEvents.CollectUserProperties(
+                ServiceLocator.Resolve<AnalyticsCounters>(),
                 new PlayerData { Id = "me" },
                 ServiceLocator.Resolve<IAppConfig>().SessionNumber,
                 ServiceLocator.Resolve<EnvironmentInfoSource>().Find(),

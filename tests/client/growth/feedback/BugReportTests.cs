@@ -110,7 +110,7 @@ public sealed class BugReportTests
             await game.Choose(ReportIssueViewModel.Key, "Send");
             await game.WaitForWindow(BusyPopupPresenter.Key);
             await game.Choose(BusyPopupPresenter.Key, "Cancel");
-            await game.Until(() => TestWindows.Stage.Navigation.Popups.All(p => p.Name != BusyPopupPresenter.Key));
+            await game.Until(() => TestWindows.Stage.Navigation.Popups.All(p => p.Name != BusyPopupPresenter.Key.Name));
             Assert.Contains("Send", game.Host.VisibleTexts);
         }
     }

@@ -75,9 +75,11 @@ internal sealed class TestWindows : IDisposable
         Host.Advance(keys.Length);
     }
 
-    public IDisposable ShowPopup(string key, object? args = null)
+    public IDisposable ShowPopup(string key, object? args = null) => ShowPopup(Window(key), args);
+
+    public IDisposable ShowPopup(WindowKey<object?> key, object? args = null)
     {
-        var handle = Navigation.ShowPopup(Window(key), args);
+        var handle = Navigation.ShowPopup(key, args);
         Settle();
         return handle;
     }

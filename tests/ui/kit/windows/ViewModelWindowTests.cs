@@ -90,7 +90,7 @@ public sealed class ViewModelWindowTests
         Assert.Same(ui.Navigation, new Needy().Navigation);
         var needy = new Needy();
 
-        needy.InjectDependencies();
+        needy.InjectDependencies(DependencyInjector.Container);
 
         Assert.Equal((ui.Navigation, "kept", null), (needy.Navigation, needy.Missing, needy.Field));
         Assert.Throws<ResolveException>(() => needy.InjectDependencies(new DiContainer()));

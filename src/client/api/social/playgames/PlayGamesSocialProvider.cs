@@ -1,9 +1,12 @@
 namespace Toravel.Pelorus;
 
-internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk) : SocialProviderBase, ISocialProvider
+/// <param name="preferences">Where the last player's id is kept.</param>
+internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk, IPropertyStorage preferences)
+    : SocialProviderBase,
+        ISocialProvider
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(PlayGamesSocialProvider));
-    private readonly IStorageProperty<string?> lastPlayerId = PrefsPropertyStorage.Root.Property<string?>(
+    private readonly IStorageProperty<string?> lastPlayerId = preferences.Property<string?>(
         "PlayGamesId",
         autoSave: true
     );

@@ -21,6 +21,9 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly IAppConfig appConfig = null!;
 
     [Inject]
@@ -179,7 +182,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         EnableChat();
         side.SendPhrase(new PhraseMessage(side.Id, packId, number, play.Id));
         var gameNumber = Math.Max(gameNumberStorage.Get(play.Id), 1);
-        analytics.LogSendPhrase(packId, play, gameNumber);
+        analytics.LogSendPhrase(counters, packId, play, gameNumber);
     }
 
     private CapturedPiecesPresenter? GetCemetery(Piece piece)

@@ -14,7 +14,7 @@ internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
         base.OnNavigating(window, e);
         if (e.NavigationMode == NavigationMode.Show)
         {
-            analytics.LogViewEvent(PopupKey);
+            analytics.LogViewEvent(PopupKey.Name);
         }
     }
 }

@@ -13,6 +13,9 @@ internal sealed class PassMovePopupPresenter
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
 
@@ -51,7 +54,7 @@ internal sealed class PassMovePopupPresenter
     {
         PawnImage.Sprite = pieceImages.GetImage(Fen.ParsePiece(args.Player.Color == GameColor.Black ? 'p' : 'P'));
         CurrentPlayerNameText.Text = args.Player.Player.ShownName();
-        CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar(avatars);
+        CurrentPlayerAvatarLoader.Content = args.Player.Player.GetAvatar(avatars, images);
         CloseButtonVisibility = args.CanClose;
         MessageText?.Text = args.Message;
         DialogButtonPresenter.Fill(ButtonsRoot, args.Buttons, this);

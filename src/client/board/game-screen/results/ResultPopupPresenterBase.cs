@@ -26,6 +26,9 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     private readonly INotificationService notification = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     protected IRemoteConfigProvider RemoteConfig { get; set; } = null!;
 
     [Inject]
@@ -64,7 +67,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
     /// <summary>1 or 2. Each declined offer moves it along the remote sequence.</summary>
     protected virtual int GetAdRewardMultiplier() =>
         RemoteConfig.GetAdRewardMultiplier(
-            string.IsNullOrEmpty(SkipCountKey) ? 0 : AnalyticsEvents.GetAdRewardSkipCount(SkipCountKey),
+            string.IsNullOrEmpty(SkipCountKey) ? 0 : counters.GetAdRewardSkipCount(SkipCountKey),
             RewardContextType
         );
 
@@ -112,11 +115,11 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
 
         if (result == RewardPopupPresenter.DialogResult.AdReward)
         {
-            AnalyticsEvents.SetAdRewardSkipCount(SkipCountKey, 0);
+            counters.SetAdRewardSkipCount(SkipCountKey, 0);
         }
         else
         {
-            AnalyticsEvents.IncrementAdRewardSkipCount(SkipCountKey);
+            counters.IncrementAdRewardSkipCount(SkipCountKey);
         }
     }
 

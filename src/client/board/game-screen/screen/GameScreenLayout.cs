@@ -128,7 +128,7 @@ internal static class GameScreenLayout
         );
         var (topBar, bottomBar) = (Bar(view.Panels.TopPanel!), Bar(view.Panels.BottomPanel!));
         var cover = new Box { Color = Theme.Sunken };
-        return new SceneObject(GameScreenPresenter.Key)
+        return new SceneObject(GameScreenPresenter.Key.Name)
             .With(
                 Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(),
                 explanations,

@@ -12,6 +12,9 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
     private readonly IAnalyticsService analyticsService = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly IGameNumberStorage gameNumberStorage = null!;
 
     // Uses in this game: a rival level reports only the first.
@@ -54,7 +57,7 @@ internal abstract class BoosterButtonPresenter : PresenterBehaviour
     {
         var analytics = analyticsService;
         var gameNumber = Math.Max(1, gameNumberStorage.Get(Game.Play.Id));
-        analytics.LogUseHint(Game.Play, gameNumber, BoosterName);
+        analytics.LogUseHint(counters, Game.Play, gameNumber, BoosterName);
         if (usageCount++ == 0 && Game.Play.RivalLevel is { } level)
         {
             analytics.LogEventUseHint(level.Rival.Name, level.Level);

@@ -68,7 +68,7 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
 
 [Injectable]
 internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
-    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
+    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key.Name, videoButton, amount)
 {
     public static readonly WindowKey<FreeCoinsPopupPresenter.NavArgs> Key = new("FreeCoinsPopup");
 
@@ -97,7 +97,7 @@ internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
 
 /// <summary>Tells that coins are missing. Its further result, Shop, asks for the market.</summary>
 internal sealed class NoCoinsPopupPresenter(Button videoButton, Label amount, Button shopButton)
-    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key, videoButton, amount)
+    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key.Name, videoButton, amount)
 {
     public static readonly WindowKey<NoCoinsPopupPresenter.NavArgs> Key = new("NoCoinsPopup");
 

@@ -24,6 +24,9 @@ internal sealed class GiftPresenter : PresenterBehaviour
     [Inject]
     private readonly GamePhrases phrases = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly ProductCatalogue products = null!;
 
@@ -73,7 +76,7 @@ internal sealed class GiftPresenter : PresenterBehaviour
 
         if (Card is not null && gift is IPackGift pack)
         {
-            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases, products)).SiblingIndex = 0;
+            Card.Add(ProductArt.Poster(pack.ProductId, 200, phrases, products, images)).SiblingIndex = 0;
         }
     }
 

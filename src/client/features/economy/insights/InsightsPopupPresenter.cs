@@ -90,7 +90,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         analytics.LogInsightsView(NavigationArgs.InvokePlace);
         if (!NavigationArgs.InGameMode)
         {
-            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key);
+            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key.Name);
         }
 
         Blink().AsDisposable().AddTo(this);

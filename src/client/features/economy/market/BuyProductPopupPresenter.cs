@@ -31,6 +31,9 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     [Inject]
     private readonly GamePhrases phrases = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }
@@ -63,7 +66,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     {
         base.OnWindowShowing(window);
         Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id, products));
-        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases, products));
+        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases, products, images));
         CostText.Text = MarketItem.GetPriceString(Product.Metadata);
         BuyButton.SubscribeClicks(Buy).AddTo(this);
     }

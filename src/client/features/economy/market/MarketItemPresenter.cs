@@ -21,10 +21,12 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
 
     /// <param name="phrases">Shows a phrase pack's first phrases as its poster.</param>
     /// <param name="products">Names the item.</param>
+    /// <param name="images">Loads the item's picture.</param>
     public static Element<MarketItemPresenter> Build(
         MarketProduct product,
         GamePhrases phrases,
-        ProductCatalogue products
+        ProductCatalogue products,
+        IContentManager images
     )
     {
         var id = product.Definition.Id;
@@ -34,7 +36,7 @@ internal sealed class MarketItemPresenter(MarketProduct product) : PresenterBeha
             Ui.Overlay(Ui.Text("In use", Fonts.Label, Theme.Ink).Centered()).Filled(Theme.Good, Radius.Round)
         );
         var card = Ui.Card(
-                ProductArt.Poster(id, PosterSize, phrases, products),
+                ProductArt.Poster(id, PosterSize, phrases, products, images),
                 Ui.Value(Fonts.Label, text: MarketItem.GetLocalizedName(id, products) ?? "").Centered(),
                 Ui.Overlay(price, owned, inUse).Filled(Theme.Deep, Radius.Round).Height(64)
             )

@@ -51,6 +51,9 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
     [Inject]
     private readonly GamePhrases phrases = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly ProductCatalogue products = null!;
 
@@ -238,7 +241,7 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
 
     private SceneObject CreateTile(MarketProduct product)
     {
-        var root = MarketItemPresenter.Build(product, phrases, products).Ref(out var tile);
+        var root = MarketItemPresenter.Build(product, phrases, products, images).Ref(out var tile);
         tile.BuyButton.SubscribeClicks(() => OnItemClick(product)).AddTo(tile);
         tiles.Add(tile);
         return root;

@@ -5,25 +5,36 @@ internal static class ProductArt
 {
     private const float PreviewSize = 480;
 
-    public static SceneObject Poster(string productId, float size, GamePhrases phrases, ProductCatalogue products) =>
+    public static SceneObject Poster(
+        string productId,
+        float size,
+        GamePhrases phrases,
+        ProductCatalogue products,
+        IContentManager images
+    ) =>
         ProductId.IsPhrase(productId)
             ? Phrases(phrases.ForProductId(productId), Fonts.Caption, count: 3).Gap(Space.Small).Height(size)
-            : Picture(MarketItem.GetImageUrl(productId), size);
+            : Picture(MarketItem.GetImageUrl(productId), size, images);
 
-    public static SceneObject Preview(string productId, GamePhrases phrases, ProductCatalogue products) =>
+    public static SceneObject Preview(
+        string productId,
+        GamePhrases phrases,
+        ProductCatalogue products,
+        IContentManager images
+    ) =>
         ProductId.IsPhrase(productId)
             ? Phrases(phrases.ForProductId(productId), Fonts.Heading, count: 6).Gap(Space.Medium)
         : ProductId.IsEmoji(productId) ? StickerSheet(products.GetStoreSpecificId(productId), products)
-        : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize);
+        : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize, images);
 
-    private static SceneObject Picture(string? url, float size) =>
+    private static SceneObject Picture(string? url, float size, IContentManager images) =>
         Ui.Center(
             new SceneObject("Frame")
                 .With(new Clipper { CornerRadius = Radius.Tile })
                 .With(
                     new SceneObject("Picture")
                         .Stretch()
-                        .With(new Image(), new SpriteLoader { Content = url?.AsSpriteContent() })
+                        .With(new Image(), new SpriteLoader { Content = url?.AsSpriteContent(images) })
                 )
                 .Sized(size, size)
         );

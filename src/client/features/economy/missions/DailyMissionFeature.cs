@@ -32,6 +32,7 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
         ILocalUser user,
         IRestClient client,
         IAnalyticsService analytics,
+        AnalyticsCounters counters,
         IGameNumberStorage gameNumbers,
         IUserBattlePass? battlePass,
         IServerGameTime time
@@ -46,7 +47,7 @@ internal sealed class DailyMissionFeature : EarnedValueFeature<IDailyMissionsDat
         current = new(GetAsync, time);
         completions = current
             .Where(data => data is not null)
-            .SubscribeSafe(data => analytics.LogDailyMissionCompleted(data!.Missions));
+            .SubscribeSafe(data => analytics.LogDailyMissionCompleted(counters, data!.Missions));
     }
 
     protected override UpdatableUserProperty<IDailyMissionsData?> Earned => current;

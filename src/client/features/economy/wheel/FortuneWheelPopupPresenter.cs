@@ -103,7 +103,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     {
         base.OnWindowShown(window);
         analytics.LogViewEvent("wheelScreen");
-        analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.FortuneWheel, Key);
+        analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.FortuneWheel, Key.Name);
         work.Disposable = wheel
             .GetSections()
             .WithBusyIndicator(Content)

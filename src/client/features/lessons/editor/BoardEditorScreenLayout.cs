@@ -77,7 +77,7 @@ internal static class BoardEditorScreenLayout
             .With(view.Viewport)
             .With(GameScreenLayout.Layer("Loading", view.LoadGraphic));
         var cover = new Box { Color = Theme.Sunken };
-        var screen = new SceneObject(BoardEditorScreenPresenter.Key).With(
+        var screen = new SceneObject(BoardEditorScreenPresenter.Key.Name).With(
             Ui.Column(GameScreenLayout.Slot(top, 380), board, GameScreenLayout.Slot(bottom, 380)).Gap(0).Stretch(),
             GameScreenLayout.Layer("Cover", cover),
             dragLayer

@@ -36,6 +36,10 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
     private readonly SerialDisposable pendingLoad = new();
     private readonly SerialDisposable popup = new();
     private BoardEditorMoveHandler? moveHandler;
+
+    [Inject]
+    private readonly IPropertyStorageRepository storages = null!;
+
     private IStorageProperty<string?>? slot;
     private bool isSavable;
 
@@ -79,8 +83,8 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
                 ? "This board keeps your position when you leave it or play it."
                 : "This board keeps nothing. A \"My position\" board keeps your position when you leave it or play it."
         );
-        slot = PropertyStorageRepository
-            .Persistent.Get(BoardEditorStorageKey)
+        slot = storages
+            .Get(BoardEditorStorageKey)
             .Property<string?>(
                 string.Format(CultureInfo.InvariantCulture, "{0}-{1}", LastSavedFenStorageKey, index),
                 autoSave: true

@@ -46,9 +46,13 @@ internal sealed class ChooseTrainingScreenPresenter(
     [Inject]
     private readonly ITrainingTasksProvider provider = null!;
 
-    private readonly IStorageProperty<int> activePage = PropertyStorageRepository
-        .Persistent.Get(Training)
-        .Property<int>(TrainingActivePage, autoSave: true);
+    [Inject]
+    private readonly IPropertyStorageRepository storages = null!;
+
+    private IStorageProperty<int>? activePage;
+
+    private IStorageProperty<int> ActivePage =>
+        activePage ??= storages.Get(Training).Property<int>(TrainingActivePage, autoSave: true);
 
     /// <summary>The tasks shown, by level: every one of levels 0 and 2, and one of each kind of level 1.</summary>
     public static IReadOnlyList<IGrouping<int, ITrainingTasksDescriptor>> ChooseTasks(
@@ -93,12 +97,12 @@ internal sealed class ChooseTrainingScreenPresenter(
         }
 
         pager.Initialize(PageInitPass.Load);
-        pager.SetActivePage(Math.Clamp(activePage.Value, 0, Math.Max(levels.Count - 1, 0)), animated: false);
+        pager.SetActivePage(Math.Clamp(ActivePage.Value, 0, Math.Max(levels.Count - 1, 0)), animated: false);
     }
 
     public override void OnWindowHiding(UIWindow window)
     {
-        activePage.Value = pager.ActivePage;
+        ActivePage.Value = pager.ActivePage;
         base.OnWindowHiding(window);
     }
 }

@@ -59,6 +59,9 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
     public TrainingCardPresenter(Button play, Button info)
     {
         (this.play, this.info) = (play, info);
@@ -69,13 +72,13 @@ internal sealed class TrainingCardPresenter : PresenterBehaviour, ITestCardListe
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigation))
+        if (card.BeginPlay(this, analytics, counters, navigation))
         {
             navigation.Navigate(ChooseTrainingScreenPresenter.Key);
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(counters, navigation).AddTo(this);
 
     protected override void OnStart()
     {

@@ -184,7 +184,7 @@ internal static class LessonScreenLayout
             .With(view.Viewport)
             .With(GameScreenLayout.Layer("Loading", view.LoadGraphic));
         var cover = new Box { Color = Theme.Sunken };
-        var screen = new SceneObject(LessonScreenPresenter.Key).With(
+        var screen = new SceneObject(LessonScreenPresenter.Key.Name).With(
             Ui.Column(GameScreenLayout.Slot(top, 404), board, GameScreenLayout.Slot(bottom, 436)).Gap(0).Stretch(),
             GameScreenLayout.Layer("Cover", cover)
         );

@@ -88,6 +88,9 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     protected override void OnStart()
@@ -100,7 +103,7 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (!card.BeginPlay(this, analytics, navigation))
+        if (!card.BeginPlay(this, analytics, counters, navigation))
         {
             return;
         }
@@ -112,7 +115,7 @@ internal sealed class LessonsCardPresenter(Label state, SceneObject mark, Button
         navigation.Navigate(ChooseLessonsScreenPresenter.Key, null);
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(counters, navigation).AddTo(this);
 
     private void Show(int completed)
     {

@@ -39,7 +39,8 @@ internal sealed class UserBattlePass : EarnedValueFeature<ISeasonData?>, IUserBa
         ILocalUser user,
         IRestClient client,
         IServerGameTime time,
-        IAnalyticsService analytics
+        IAnalyticsService analytics,
+        AnalyticsCounters counters
     )
         : base(user)
     {
@@ -50,7 +51,7 @@ internal sealed class UserBattlePass : EarnedValueFeature<ISeasonData?>, IUserBa
         season = new(FetchCurrentAsync, time);
         levelTracker = season
             .Where(value => value is not null)
-            .SubscribeSafe(value => analytics.TrackBattlePassLevel(value!));
+            .SubscribeSafe(value => analytics.TrackBattlePassLevel(counters, value!));
     }
 
     protected override UpdatableUserProperty<ISeasonData?> Earned => season;

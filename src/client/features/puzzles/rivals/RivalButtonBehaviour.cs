@@ -12,8 +12,14 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
+    private readonly AnalyticsCounters counters = null!;
 
     [Inject]
     private readonly INavigationService navigation = null!;
@@ -52,7 +58,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
     }
 
     protected override void OnRivalTaken(IRival current) =>
-        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent(avatars);
+        Avatar.Content = current.CurrentLevel?.Player.ImageUrl.AsAvatarContent(avatars, images);
 
     protected override void OnButtonClick()
     {
@@ -61,7 +67,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
             return;
         }
 
-        analytics.LogEventOpen(data.Name);
+        analytics.LogEventOpen(counters, data.Name);
         userEventsStorage[data.Name].IsInfoShown = true;
         Rival = Cache.GetOrAdd(data);
         navigation.ShowRivalPopup(new RivalPopupNavArgs(Rival)).AddTo(this);

@@ -32,6 +32,9 @@ internal sealed class RivalPopupPresenter
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly IServerGameTime time = null!;
 
@@ -202,7 +205,7 @@ internal sealed class RivalPopupPresenter
         PrevButton.Interactable = ActivePage > 0;
         NextButton.Interactable = ActivePage < count - 1;
         PlayButton.Interactable = level is { IsAvailable: true, IsCompleted: false };
-        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars);
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars, images);
         Message.Text = level?.Description ?? "";
     }
 
@@ -367,6 +370,9 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -394,7 +400,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
         if (e.NavigationMode == NavigationMode.Show && NavigationArgs?.Level is { } level)
         {
             Card.Content = new(level);
-            Avatar.Content = level.Player.ImageUrl.AsAvatarContent(avatars);
+            Avatar.Content = level.Player.ImageUrl.AsAvatarContent(avatars, images);
         }
     }
 

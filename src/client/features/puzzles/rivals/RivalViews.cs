@@ -255,6 +255,9 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     public required Label LevelText { get; init; }
 
     public required Label Name { get; init; }
@@ -298,7 +301,7 @@ internal sealed class RivalLevelContentView : ContentView<RivalLevelViewContent>
         Points.Text = level is null
             ? ""
             : Localization.GetPluralString("{0} win", "{0} wins", level.Total, level.Total);
-        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars);
+        Avatar.Content = level?.Player.ImageUrl.AsAvatarContent(avatars, images);
     }
 }
 

@@ -44,7 +44,7 @@ internal static class RetryPuzzleScreenLayout
             exit
         );
         return PuzzleBoardLayout.Assemble(
-            RetryPuzzleScreenPresenter.Key,
+            RetryPuzzleScreenPresenter.Key.Name,
             top,
             view.Viewport,
             bottom,

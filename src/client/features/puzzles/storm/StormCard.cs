@@ -89,6 +89,9 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
     public StormCardModel? Card => card;
 
     protected override void OnStart()
@@ -101,13 +104,13 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
 
     public void OnPlayButtonClick(ITestCardModel card)
     {
-        if (card.BeginPlay(this, analytics, navigation))
+        if (card.BeginPlay(this, analytics, counters, navigation))
         {
             StartStorm();
         }
     }
 
-    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(navigation).AddTo(this);
+    public void OnInfoButtonClick(ITestCardModel card) => card.ShowRules(counters, navigation).AddTo(this);
 
     private void Show(int record)
     {

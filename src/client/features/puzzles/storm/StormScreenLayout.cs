@@ -65,7 +65,7 @@ internal static class StormScreenLayout
         );
         view.CountDown.Style = view.CountDown.Style with { Align = TextAlign.Center };
         return PuzzleBoardLayout.Assemble(
-            StormScreenPresenter.Key,
+            StormScreenPresenter.Key.Name,
             top,
             view.Viewport,
             bottom,

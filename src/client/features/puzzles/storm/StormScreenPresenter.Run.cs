@@ -161,7 +161,7 @@ internal sealed partial class StormScreenPresenter
     {
         statistics.StormPlays++;
         var failed = playlist.History.Count(entry => entry.Status is not (PuzzleStatus.Pending or PuzzleStatus.Solved));
-        analytics.LogCompleteStorm(new(playlist.SolvedCount, failed, resign, playlist.MaxReachedLevel));
+        analytics.LogCompleteStorm(counters, new(playlist.SolvedCount, failed, resign, playlist.MaxReachedLevel));
         var args = new StormResultPopupPresenter.NavArgs(
             playlist,
             victory: !resign,

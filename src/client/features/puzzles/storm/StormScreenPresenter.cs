@@ -32,6 +32,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
+    [Inject]
     private readonly UserStatistics statistics = null!;
 
     /// <summary>What belongs to the present puzzle.</summary>
@@ -92,7 +95,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
                 error => Fail(error, new(Localization.GetString("Something went wrong :(")), battlePassFirst: false),
                 () =>
                 {
-                    analytics.LogStartStorm();
+                    analytics.LogStartStorm(counters);
                     view.ExitButton.Interactable = true;
                 }
             );
@@ -196,7 +199,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     {
         ((LivePuzzle)Puzzle).StartedAt = MainThread.Time.GetUtcNow().UtcDateTime;
         game.StartGame();
-        AnalyticsEvents.IncrementStormPuzzleCount();
+        counters.IncrementStormPuzzleCount();
         if (!gameTimer.IsActive())
         {
             WatchClock();

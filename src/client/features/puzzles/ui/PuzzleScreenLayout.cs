@@ -62,7 +62,7 @@ internal static class PuzzleScreenLayout
             exit
         );
         return PuzzleBoardLayout.Assemble(
-            PuzzleScreenPresenter.Key,
+            PuzzleScreenPresenter.Key.Name,
             top,
             view.Viewport,
             bottom,

@@ -111,10 +111,7 @@ internal sealed partial class PuzzleScreenPresenter
         var multiplier =
             SolvedEver < config.GetMultiplierMinPuzzlesCount()
                 ? 1
-                : config.GetAdRewardMultiplier(
-                    AnalyticsEvents.GetAdRewardSkipCount(SkipCountKey),
-                    RewardContextType.Puzzle
-                );
+                : config.GetAdRewardMultiplier(counters.GetAdRewardSkipCount(SkipCountKey), RewardContextType.Puzzle);
         var args = new RewardPopupPresenter.NavArgs(
             GetSeriesAdReward,
             reward.GetRewards(),
@@ -160,11 +157,11 @@ internal sealed partial class PuzzleScreenPresenter
         var isDoubled = result == RewardPopupPresenter.DialogResult.AdReward;
         if (isDoubled)
         {
-            AnalyticsEvents.SetAdRewardSkipCount(SkipCountKey, 0);
+            counters.SetAdRewardSkipCount(SkipCountKey, 0);
         }
         else if (wasDoubleOffered)
         {
-            AnalyticsEvents.IncrementAdRewardSkipCount(SkipCountKey);
+            counters.IncrementAdRewardSkipCount(SkipCountKey);
         }
 
         analytics.LogPuzzleRewardReceived(Puzzle, puzzleNumber, isDoubled);

@@ -36,6 +36,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
+    [Inject]
+    private readonly AnalyticsCounters counters = null!;
+
     /// <summary>What belongs to the present puzzle.</summary>
     private readonly CompositeDisposable disposables = [];
     private readonly CompositeDisposable popups = [];

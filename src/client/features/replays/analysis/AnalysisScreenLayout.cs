@@ -93,7 +93,7 @@ internal static class AnalysisScreenLayout
             Report = reportView,
             Tutorial = tutorial.Get<AnalysisTutorial>()!,
         };
-        var screen = new SceneObject(AnalysisScreenPresenter.Key).With(
+        var screen = new SceneObject(AnalysisScreenPresenter.Key.Name).With(
             Ui.Column(GameScreenLayout.Slot(topBar, TopHeight), middle).Gap(0).Stretch(),
             tutorial,
             Layer("Cover", cover)

@@ -129,6 +129,9 @@ internal sealed class ReplayRowView : ContentView<ReplayRow>
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     public required Button Button { get; init; }
     public required ImageLoader Avatar { get; init; }
     public required Label NameText { get; init; }
@@ -182,6 +185,6 @@ internal sealed class ReplayRowView : ContentView<ReplayRow>
         OutcomeText.Text = content?.Outcome ?? "";
         OutcomeText.Color = content?.OutcomeColor ?? Theme.Muted;
         Favourite.Active = content?.Play.IsFavorite == true;
-        Avatar.Content = content?.Opponent.GetAvatar(avatars);
+        Avatar.Content = content?.Opponent.GetAvatar(avatars, images);
     }
 }

@@ -55,8 +55,9 @@ internal static class AvatarContent
 {
     /// <summary>Null for no address, an unknown shop avatar, and an address that may not be loaded.</summary>
     /// <param name="avatars">Names the shop's avatars.</param>
-    public static TextureContent? AsAvatarContent(this string? path, IAvatarCatalog? avatars) =>
+    /// <param name="images">Loads the picture.</param>
+    public static TextureContent? AsAvatarContent(this string? path, IAvatarCatalog? avatars, IContentManager images) =>
         !string.IsNullOrEmpty(path) && Avatars.GetAbsoluteUrl(path, avatars) is var url && Avatars.IsLoadable(url)
-            ? ImageContent.Texture(url)
+            ? ImageContent.Texture(url, images)
             : null;
 }

@@ -23,6 +23,9 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
     [Inject]
     private readonly GamePhrases phrases = null!;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     public required PopupFrame Frame { get; init; }
 
     public required SceneObject PreviewRoot { get; init; }
@@ -61,7 +64,7 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
             Frame.ShowTitle(name);
         }
 
-        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases, products));
+        PreviewRoot.With(ProductArt.Poster(NavigationArgs.ProductId, 320, phrases, products, images));
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);

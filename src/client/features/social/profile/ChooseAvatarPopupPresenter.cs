@@ -21,6 +21,9 @@ internal sealed class ChooseAvatarPopupPresenter(
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;
 
+    [Inject(id: ImageContent.ManagerId)]
+    private readonly IContentManager images = null!;
+
     [Inject]
     private readonly ILocalUser localUser = null!;
 
@@ -114,7 +117,7 @@ internal sealed class ChooseAvatarPopupPresenter(
             out var loader,
             url == User.Player.Value?.ImageUrl ? Theme.Good : null
         );
-        loader.Content = url.AsAvatarContent(avatars);
+        loader.Content = url.AsAvatarContent(avatars, images);
         var tile = Ui.Clickable(portrait, TileSize / 2).Ref(out var button);
         button.SubscribeClicks(() => Choose(url)).AddTo(this);
         return tile;

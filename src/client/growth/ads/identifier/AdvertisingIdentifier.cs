@@ -10,7 +10,11 @@ namespace Toravel.Pelorus;
     "CA1001",
     Justification = "Its gate is only waited on asynchronously, which makes no handle to end."
 )]
-internal sealed class AdvertisingIdentifier(IAdvertisingIdentifierClient client, Func<IAnalyticsService?> analytics)
+internal sealed class AdvertisingIdentifier(
+    IAdvertisingIdentifierClient client,
+    Func<IAnalyticsService?> analytics,
+    AnalyticsCounters counters
+)
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(AdvertisingIdentifier));
 
@@ -89,7 +93,7 @@ internal sealed class AdvertisingIdentifier(IAdvertisingIdentifierClient client,
             service
                 .WaitInitializationCompleted()
                 .ObserveOn(MainThread.Scheduler)
-                .Do(_ => service.LogSingleIdfa(id))
+                .Do(_ => service.LogSingleIdfa(counters, id))
                 .Subscribe(_ => { }, _ => { });
         }
     }

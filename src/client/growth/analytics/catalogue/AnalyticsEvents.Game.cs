@@ -115,8 +115,15 @@ internal static partial class AnalyticsEvents
             .Log();
 
     /// <summary>At most once per play and booster.</summary>
-    public static void LogUseHint(this IAnalyticsService analytics, IPlayData play, int gameNumber, string boosterName)
+    public static void LogUseHint(
+        this IAnalyticsService analytics,
+        AnalyticsCounters counters,
+        IPlayData play,
+        int gameNumber,
+        string boosterName
+    )
     {
+        ArgumentNullException.ThrowIfNull(counters);
         var builder = analytics
             .Core()
             .AppendName("useHint")
@@ -125,10 +132,10 @@ internal static partial class AnalyticsEvents
             .WithGameNumber(gameNumber)
             .WithText("Hint", boosterName);
         var key = $"hints/{boosterName}";
-        var playIds = Storage.GetValueOrDefault<List<string>?>(key) ?? [];
+        var playIds = counters.Storage.GetValueOrDefault<List<string>?>(key) ?? [];
         if (!playIds.Contains(play.Id))
         {
-            Store(key, playIds.Append(play.Id).TakeLast(RememberedHintPlays).ToList());
+            counters.Store(key, playIds.Append(play.Id).TakeLast(RememberedHintPlays).ToList());
             builder.Log();
         }
     }

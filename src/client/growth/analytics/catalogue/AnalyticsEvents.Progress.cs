@@ -19,8 +19,8 @@ internal static partial class AnalyticsEvents
     }
 
     /// <summary>Sent once per event name.</summary>
-    public static void LogEventOpen(this IAnalyticsService analytics, string eventName) =>
-        analytics.EventStep(eventName, "open").Single().Log();
+    public static void LogEventOpen(this IAnalyticsService analytics, AnalyticsCounters counters, string eventName) =>
+        analytics.EventStep(eventName, "open").Single(counters).Log();
 
     public static void LogEventStartGame(this IAnalyticsService analytics, string eventName, int level) =>
         analytics.EventStep(eventName, "startGame").WithProperty("Stage", level).Log();
@@ -47,17 +47,19 @@ internal static partial class AnalyticsEvents
     /// <summary>Logs each mission that has reached its goal and was not reported before.</summary>
     public static void LogDailyMissionCompleted(
         this IAnalyticsService analytics,
+        AnalyticsCounters counters,
         IEnumerable<IDailyMissionData> missions
     )
     {
         ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(counters);
         ArgumentNullException.ThrowIfNull(missions);
         foreach (var mission in missions)
         {
-            if (mission.Value >= mission.Count && !Storage.IsDailyMissionCompleted(mission.Id))
+            if (mission.Value >= mission.Count && !counters.Storage.IsDailyMissionCompleted(mission.Id))
             {
                 analytics.LogMission("complete", mission);
-                Storage.AddCompletedDailyMission(mission.Id);
+                counters.Storage.AddCompletedDailyMission(mission.Id);
             }
         }
     }
@@ -69,17 +71,22 @@ internal static partial class AnalyticsEvents
         analytics.LogMission("change", mission);
 
     /// <summary>Logs the level that was left when the season's level has risen since the last call.</summary>
-    public static void TrackBattlePassLevel(this IAnalyticsService analytics, ISeasonData season)
+    public static void TrackBattlePassLevel(
+        this IAnalyticsService analytics,
+        AnalyticsCounters counters,
+        ISeasonData season
+    )
     {
         ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(counters);
         var level = season.GetSeasonDay()?.Level ?? season.Days.Count + 1;
-        var stored = Storage.GetBattlePassLevel(season.Number);
+        var stored = counters.Storage.GetBattlePassLevel(season.Number);
         if (stored >= level)
         {
             return;
         }
 
-        Storage.UpdateBattlePassLevel(season.Number, level);
+        counters.Storage.UpdateBattlePassLevel(season.Number, level);
         if (stored >= 1)
         {
             analytics.LogBattlePassLevelCompleted(season.Number, stored);

@@ -44,19 +44,30 @@ internal static partial class AnalyticsEvents
             .WithProperty("Type", doubleReward ? "double" : "default")
             .Log();
 
-    public static void LogStartStorm(this IAnalyticsService analytics) =>
-        analytics.Core().AppendName("startStorm").WithNumber(IncrementStormGameNumber()).Log();
+    public static void LogStartStorm(this IAnalyticsService analytics, AnalyticsCounters counters)
+    {
+        ArgumentNullException.ThrowIfNull(counters);
+        var number = counters.IncrementStormGameNumber();
+        analytics.Core().AppendName("startStorm").WithNumber(number).Log();
+    }
 
-    public static void LogCompleteStorm(this IAnalyticsService analytics, StormCompleteStatistics statistics) =>
+    public static void LogCompleteStorm(
+        this IAnalyticsService analytics,
+        AnalyticsCounters counters,
+        StormCompleteStatistics statistics
+    )
+    {
+        ArgumentNullException.ThrowIfNull(counters);
         analytics
             .Core()
             .AppendName("completeStorm")
-            .WithProperty("Number", GetStormGameNumber())
+            .WithProperty("Number", counters.GetStormGameNumber())
             .WithProperty("SolvedCount", statistics.SolvedCount)
             .WithProperty("MistakeCount", statistics.MistakeCount)
             .WithProperty("CompleteReason", statistics.Resign ? "RESIGN" : "TIME")
             .WithProperty("MaxLevel", statistics.MaxLevel)
             .Log();
+    }
 
     public static void LogPuzzleEventButtonClicked(this IAnalyticsService analytics) =>
         analytics.PuzzleEvent(PuzzleEventName).AppendName("open").Log();

@@ -12,8 +12,12 @@ internal static partial class AnalyticsEvents
     public static void LogInsightsView(this IAnalyticsService analytics, string? place) =>
         analytics.Views().AppendName("insights").WithOptional("Type", place).Log();
 
-    public static void LogRateUsView(this IAnalyticsService analytics) =>
-        analytics.Views().AppendName("rateUs").WithProperty("Count", Increment(RateUsCounterStorageKey)).Log();
+    public static void LogRateUsView(this IAnalyticsService analytics, AnalyticsCounters counters)
+    {
+        ArgumentNullException.ThrowIfNull(counters);
+        var count = counters.Increment(AnalyticsCounters.RateUsCounterStorageKey);
+        analytics.Views().AppendName("rateUs").WithProperty("Count", count).Log();
+    }
 
     public static void LogTap(this IAnalyticsService analytics, string eventName)
     {
@@ -21,10 +25,15 @@ internal static partial class AnalyticsEvents
         analytics.Taps().AppendName(eventName).Log();
     }
 
-    public static void LogGameModeTap(this IAnalyticsService analytics, PlayContextType? contextType)
+    public static void LogGameModeTap(
+        this IAnalyticsService analytics,
+        AnalyticsCounters counters,
+        PlayContextType? contextType
+    )
     {
+        ArgumentNullException.ThrowIfNull(counters);
         var builder = analytics.Taps().AppendName("gameMode").WithOptional("Type", contextType?.Name);
-        Increment("properties/gameModeTapsCount");
+        counters.Increment("properties/gameModeTapsCount");
         builder.Log();
     }
 

@@ -53,8 +53,15 @@ internal static partial class AnalyticsEvents
     }
 
     /// <summary>At most once per play.</summary>
-    public static void LogSendPhrase(this IAnalyticsService analytics, string packId, IPlayData play, int gameNumber)
+    public static void LogSendPhrase(
+        this IAnalyticsService analytics,
+        AnalyticsCounters counters,
+        string packId,
+        IPlayData play,
+        int gameNumber
+    )
     {
+        ArgumentNullException.ThrowIfNull(counters);
         const string key = "lastPlayIdSendPhraseEvent";
         var builder = analytics
             .Other()
@@ -63,9 +70,9 @@ internal static partial class AnalyticsEvents
             .WithGameModeProperty(play)
             .WithGameNumber(gameNumber)
             .WithText("Pack", packId);
-        if (Storage.GetValueOrDefault<string?>(key) != play.Id)
+        if (counters.Storage.GetValueOrDefault<string?>(key) != play.Id)
         {
-            Store(key, play.Id);
+            counters.Store(key, play.Id);
             builder.Log();
         }
     }

@@ -17,6 +17,7 @@ internal static partial class AnalyticsEvents
     /// <param name="settingsGroup">The group that a developer put the player in, if any.</param>
     public static void UpdateUserProperties(
         this IAnalyticsUserProperties userProperties,
+        AnalyticsCounters counters,
         IPlayerData? player,
         int session,
         EnvironmentInfo? environment,
@@ -24,19 +25,22 @@ internal static partial class AnalyticsEvents
     )
     {
         ArgumentNullException.ThrowIfNull(userProperties);
-        userProperties.Update(CollectUserProperties(Storage, player, session, environment, settingsGroup));
+        ArgumentNullException.ThrowIfNull(counters);
+        userProperties.Update(CollectUserProperties(counters.Storage, player, session, environment, settingsGroup));
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
     public static PropertyMap CollectUserProperties(
+        AnalyticsCounters counters,
         IPlayerData player,
         int session,
         EnvironmentInfo? environment,
         string? settingsGroup
     )
     {
+        ArgumentNullException.ThrowIfNull(counters);
         ArgumentNullException.ThrowIfNull(player);
-        return CollectUserProperties(Storage, player, session, environment, settingsGroup);
+        return CollectUserProperties(counters.Storage, player, session, environment, settingsGroup);
     }
 
     /// <inheritdoc cref="UpdateUserProperties"/>
@@ -123,10 +127,10 @@ internal static partial class AnalyticsEvents
     public static CohortValues GetCohort(IPropertyStorage storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
-        if (!storage.TryGetValue(CohortTimePropertyKey, out DateTime time))
+        if (!storage.TryGetValue(AnalyticsCounters.CohortTimePropertyKey, out DateTime time))
         {
             time = MainThread.Time.GetUtcNow().UtcDateTime;
-            storage.SetValue(CohortTimePropertyKey, time);
+            storage.SetValue(AnalyticsCounters.CohortTimePropertyKey, time);
             storage.Save();
         }
 

@@ -65,14 +65,17 @@ internal static partial class AnalyticsEvents
         analytics.Kq().AppendName(name);
 
     /// <summary>Sends the event once per installation, as "kq_s_..." in place of "kq_...".</summary>
-    public static IAnalyticsEventBuilder Single(this IAnalyticsEventBuilder builder) =>
-        builder
-            .Single(Storage.Prefix("single/"))
+    public static IAnalyticsEventBuilder Single(this IAnalyticsEventBuilder builder, AnalyticsCounters counters)
+    {
+        ArgumentNullException.ThrowIfNull(counters);
+        return builder
+            .Single(counters.Storage.Prefix("single/"))
             .Rename(name =>
                 name.StartsWith(KqPrefix, StringComparison.Ordinal)
                     ? KqPrefix + WithPrefix(SinglePrefix, name[KqPrefix.Length..])
                     : WithPrefix(SinglePrefix, name)
             );
+    }
 
     public static IAnalyticsEventBuilder WithPlacement(this IAnalyticsEventBuilder builder, string placement) =>
         builder.WithText("Placement", placement);

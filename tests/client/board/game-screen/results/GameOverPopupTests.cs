@@ -90,7 +90,7 @@ public sealed class GameOverPopupTests
         table.Click("Claim");
         await table.Settle();
         Assert.Equal(before + 100, table.Coins.Amount);
-        Assert.Equal(1, AnalyticsEvents.GetAdRewardSkipCount("plays"));
+        Assert.Equal(1, ServiceLocator.Resolve<AnalyticsCounters>().GetAdRewardSkipCount("plays"));
 
         game.Host.Advance(0.5);
         table.Click("Continue");

@@ -36,7 +36,7 @@ internal sealed class ResultGame(TestGame game, ILocalUser user)
     public static List<object?> AddScreen(WindowKeyBase key)
     {
         List<object?> opened = [];
-        TestWindows.Table.Set(key, () => Ui.Screen(key).With(new ArgsRecorder(opened)));
+        TestWindows.Table.Set(key, () => Ui.Screen(key.Name).With(new ArgsRecorder(opened)));
         return opened;
     }
 

@@ -96,8 +96,8 @@ internal sealed partial class ClubsScreenPresenter
     /// <summary>The card to come back to when the screen shows again; -1 for none.</summary>
     private int SelectedIndex
     {
-        get => choices.Get(Key, -1);
-        set => choices.Set(Key, value);
+        get => choices.Get(Key.Name, -1);
+        set => choices.Set(Key.Name, value);
     }
 
     public override void OnWindowCreated(UIWindow window)
