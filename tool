@@ -15,4 +15,8 @@ if [ "${1:-}" = bench ] || [ "${1:-}" = kill ]; then
     export MIREVALE_GAME="$game/Mirevale.dll"
 fi
 build tools </dev/null
+# The online games measure the server as ./run server starts it; the game that other benches start keeps its own.
+if [ "${1:-}" = bench ] && [ "${2:-}" = online ]; then
+    server_gc
+fi
 exec dotnet "$root/artifacts/bin/Toravel.Pelorus.Tools/release/Toravel.Pelorus.Tools.dll" "$@"

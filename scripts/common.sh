@@ -77,3 +77,14 @@ publish_game() {
         --use-current-runtime --no-self-contained -p:PublishReadyToRun=true </dev/null >/dev/null 2>&1 9>&- &&
         rm -rf "$game" && mv "$game.new" "$game"
 }
+
+# The collector for a server that holds thousands of games: collecting on every core, with a first generation of
+# 64 MB a core, which takes the segments collector that ships with the runtime (the default one keeps that
+# generation small). Each setting can be overridden from the environment.
+server_gc() {
+    local library=libclrgc.so
+    [ "$(uname -s)" = Darwin ] && library=libclrgc.dylib
+    export DOTNET_gcServer="${DOTNET_gcServer:-1}"
+    export DOTNET_GCName="${DOTNET_GCName-$library}"
+    export DOTNET_GCgen0size="${DOTNET_GCgen0size-0x4000000}"
+}

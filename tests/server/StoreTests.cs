@@ -135,6 +135,30 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_write_that_fails_fails_the_works_that_read_what_it_saved_and_leaves_the_record_as_it_was()
+    {
+        notes.Save("a/1", new("one"));
+        store.Execute(
+            """
+            CREATE TRIGGER refuse BEFORE INSERT ON notes WHEN NEW.data ->> 'text' = 'refused'
+            BEGIN SELECT RAISE(ABORT, 'refused'); END
+            """
+        );
+
+        // The next work of the scope runs as soon as the first is handed to the writer, before its write fails.
+        var refused = store.TransactAsync("a", () => Saved("refused"));
+        var after = store.TransactAsync("a", () => Saved($"{notes.Find("a/1")!.Text}+after"));
+        await Assert.ThrowsAnyAsync<Exception>(() => refused.WaitAsync(Patience));
+        var read = await Record.ExceptionAsync(() => after.WaitAsync(Patience)) is null ? await after : null;
+
+        Assert.NotEqual("refused+after", read);
+        var text = store.Transact("a", () => notes.Find("a/1")!.Text);
+        Assert.Equal(read ?? "one", text);
+        Reopen();
+        Assert.Equal(text, notes.Find("a/1")!.Text);
+    }
+
+    [Fact]
     public void A_kept_record_is_a_copy_of_what_was_last_committed_until_it_is_no_longer_kept()
     {
         var tallies = Tallies();
@@ -190,6 +214,12 @@ public sealed class StoreTests : IDisposable
     {
         var database = new Database(options);
         return (database, new Table<Note>(database, "notes", id => id.Split('/')[0], "text"));
+    }
+
+    private string Saved(string text)
+    {
+        notes.Save("a/1", new(text));
+        return text;
     }
 
     private void Reopen()

@@ -16,7 +16,7 @@ internal sealed class GuestSocket : IDisposable
     private const int MaxFrameBytes = 8 * 1024 * 1024;
 
     private readonly ClientWebSocket socket = new();
-    private readonly ConcurrentDictionary<long, TaskCompletionSource<string>> replies = [];
+    private readonly ConcurrentDictionary<long, TaskCompletionSource<Reply>> replies = [];
     private readonly string path;
     private PacketChannel channel = null!;
     private Timer? heartbeat;
@@ -62,11 +62,11 @@ internal sealed class GuestSocket : IDisposable
 
     /// <summary>Sends an event and waits for its acknowledgement.</summary>
     /// <param name="json">The event's one argument.</param>
-    /// <returns>The acknowledgement's arguments, as the JSON array that the server sent.</returns>
-    public Task<string> AskAsync(string eventName, string json)
+    /// <returns>The acknowledgement, whose arguments are the JSON array that the server sent.</returns>
+    public Task<Reply> AskAsync(string eventName, string json)
     {
         var id = Interlocked.Increment(ref nextId);
-        var reply = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var reply = new TaskCompletionSource<Reply>(TaskCreationOptions.RunContinuationsAsynchronously);
         replies[id] = reply;
         var name = Newtonsoft.Json.JsonConvert.ToString(eventName);
         channel.Send(
@@ -113,7 +113,7 @@ internal sealed class GuestSocket : IDisposable
     }
 
     /// <summary>The id and the arguments of an acknowledgement in this namespace: <c>3/game,7[...]</c>.</summary>
-    private (long Id, string Arguments)? ReplyOf(string data)
+    private (long Id, Reply Arguments)? ReplyOf(string data)
     {
         var head = $"{(int)SocketPacketType.Ack}{path},";
         if (!data.StartsWith(head, StringComparison.Ordinal))
@@ -123,7 +123,15 @@ internal sealed class GuestSocket : IDisposable
 
         var start = data.IndexOf('[', head.Length);
         return start > head.Length && long.TryParse(data.AsSpan(head.Length, start - head.Length), out var id)
-            ? (id, data[start..])
+            ? (id, new(data, start))
             : null;
     }
+}
+
+/// <summary>An acknowledgement as it came, and where its arguments start: read without copying them out.</summary>
+internal readonly record struct Reply(string Packet, int Start)
+{
+    public ReadOnlySpan<char> Arguments => Packet.AsSpan(Start);
+
+    public override string ToString() => Packet[Start..];
 }

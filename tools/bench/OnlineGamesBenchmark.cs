@@ -95,6 +95,11 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 
         public async Task PlayAsync(List<ServerTable> tables)
         {
+            // Thousands of sign-ins and matches in a few seconds leave garbage that a server taking players as they
+            // come would have collected long before: the play starts from a heap that holds only what lives on, in
+            // the oldest generation (one collection moves what survives only one generation up).
+            GC.Collect();
+            GC.Collect();
             var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), Collections.Now());
             await Task.WhenAll(
                 tables.Select(

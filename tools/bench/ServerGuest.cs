@@ -39,7 +39,7 @@ internal sealed class ServerGuest : IDisposable
 
     public async Task<JToken> AskAsync(string eventName, object message)
     {
-        var answer = JArray.Parse(await AskTextAsync(eventName, message)).FirstOrDefault() ?? new JObject();
+        var answer = JArray.Parse($"{await AskTextAsync(eventName, message)}").FirstOrDefault() ?? new JObject();
         return answer["err"] is { } error ? throw new InvalidOperationException($"{eventName}: {error}") : answer;
     }
 
@@ -48,9 +48,9 @@ internal sealed class ServerGuest : IDisposable
     public async Task<bool> AskUnreadAsync(string eventName, object message)
     {
         var answer = await AskTextAsync(eventName, message);
-        return answer.StartsWith("""[{"err":""", StringComparison.Ordinal)
+        return answer.Arguments.StartsWith("""[{"err":""", StringComparison.Ordinal)
             ? throw new InvalidOperationException($"{eventName}: {answer}")
-            : answer.Contains("\"winner\":", StringComparison.Ordinal);
+            : answer.Arguments.Contains("\"winner\":", StringComparison.Ordinal);
     }
 
     public void Dispose() => game.Dispose();
@@ -58,8 +58,9 @@ internal sealed class ServerGuest : IDisposable
     private static async Task<ServerGuest> ConnectAsync(Uri server, JsonNode signIn) =>
         new(await GuestSocket.ConnectAsync(server, $"Bearer {signIn["token"]}", "/game"), signIn);
 
-    private Task<string> AskTextAsync(string eventName, object message) =>
-        game.AskAsync(eventName, JToken.FromObject(message).ToString(Formatting.None));
+    // The same text as the game's client writes through a token, without the token.
+    private Task<Reply> AskTextAsync(string eventName, object message) =>
+        game.AskAsync(eventName, JsonConvert.SerializeObject(message, Formatting.None));
 }
 
 /// <summary>Two guests matched into a play, who move in turn and time each acknowledgement.</summary>

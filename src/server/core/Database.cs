@@ -227,7 +227,13 @@ internal sealed partial class Database : IDisposable
         }
 
         var key = (table, id);
-        if (work.Records.TryGetValue(key, out var saved) || writer.TryGetUnsettled(key, out saved))
+        if (!work.Records.TryGetValue(key, out var saved) && writer.TryGetUnsettled(key, out var unsettled))
+        {
+            work.Read.Add(unsettled);
+            saved = unsettled.Saved;
+        }
+
+        if (saved is not null)
         {
             return saved.Kept is T kept ? copy(kept)
                 : saved.Record is { } record ? read(record)
@@ -365,6 +371,9 @@ internal sealed partial class Database : IDisposable
         /// <summary>The records of tables with scopes that it saved.</summary>
         public Dictionary<(string Table, string Id), Saved> Records { get; } = [];
         public HashSet<string> Tables { get; } = [];
+
+        /// <summary>What it read of others' works that are not committed yet, on which its own stands.</summary>
+        public List<Unsettled> Read { get; } = [];
     }
 
     /// <summary>A record as saved, or null where it was deleted, with the copy of it to keep once it is committed.</summary>

@@ -61,8 +61,9 @@ internal sealed partial class Database
     }
 
     /// <summary>
-    /// The one connection that writes. Finished work joins the open batch; a thread of its own commits the batch
-    /// whenever there is one, and hands on what was to follow each work once it is committed.
+    /// The one connection that writes. Finished work of a scope is handed over in a queue, without a lock, and its
+    /// writes join the open batch when the writer comes to it; a thread of its own commits the batch whenever there is
+    /// one, and hands on what was to follow each work once it is committed.
     /// </summary>
     private sealed class Writer : IDisposable
     {
@@ -77,6 +78,9 @@ internal sealed partial class Database
 
         // What the records of kept tables hold as committed, set on commit before they leave the unsettled ones.
         private readonly ConcurrentDictionary<(string Table, string Id), object> kept = [];
+
+        // Finished works of scopes whose writes the writer has not reached yet, in the order in which they finished.
+        private readonly ConcurrentQueue<Handed> handed = [];
         private readonly ManualResetEventSlim pending = new();
         private readonly BlockingCollection<Batch> followUps = [];
         private readonly Thread committing;
@@ -84,7 +88,7 @@ internal sealed partial class Database
         private Batch batch = new();
         private bool isOpen;
         private bool isStopping;
-        private bool isClosed;
+        private volatile bool isClosed;
         private Task checkpoint = Task.CompletedTask;
         private int commitsSinceCheckpoint;
 
@@ -106,6 +110,7 @@ internal sealed partial class Database
             lock (gate)
             {
                 ObjectDisposedException.ThrowIf(isClosed, this);
+                WriteHanded();
                 return connection.Query(sql, values, row);
             }
         }
@@ -114,44 +119,40 @@ internal sealed partial class Database
         public bool IsFollowingUp => Thread.CurrentThread == following;
 
         /// <summary>What a scoped work saved and a batch has not committed yet.</summary>
-        public bool TryGetUnsettled((string Table, string Id) key, [NotNullWhen(true)] out Saved? saved)
-        {
-            var found = unsettled.TryGetValue(key, out var entry);
-            saved = entry?.Saved;
-            return found;
-        }
+        public bool TryGetUnsettled((string Table, string Id) key, [NotNullWhen(true)] out Unsettled? entry) =>
+            unsettled.TryGetValue(key, out entry);
 
         /// <summary>The copy of a committed record that is kept in memory, if it is.</summary>
         public object? TryGetKept((string Table, string Id) key) => kept.GetValueOrDefault(key);
 
-        /// <summary>Writes what a scoped work saved, all or nothing, and enlists it in the batch.</summary>
+        /// <summary>
+        /// Hands over what a scoped work saved, to be written all or nothing in the open batch, and returns at once.
+        /// Works of the scope that come after it read what it saved meanwhile.
+        /// </summary>
+        /// <returns>Done once its batch is committed and what followed it has run.</returns>
         public Task Apply(Work work)
         {
-            lock (gate)
+            ObjectDisposedException.ThrowIf(isClosed, this);
+            var own = new Handed(work);
+            foreach (var (key, saved) in work.Records)
             {
-                ObjectDisposedException.ThrowIf(isClosed, this);
-                var writes = work.Writes;
-                if (writes is [var only])
-                {
-                    // One statement is all or nothing by itself.
-                    Open();
-                    try
-                    {
-                        connection.Query(only.Sql, only.Values, Ignore);
-                    }
-                    catch (SqliteException error)
-                    {
-                        LoseBatchIfRolledBack(error);
-                        throw;
-                    }
-                }
-                else if (writes is not [])
-                {
-                    InSavepoint(() => writes.ForEach(write => connection.Query(write.Sql, write.Values, Ignore)));
-                }
-
-                return Enlist(work);
+                var entry = new Unsettled(saved);
+                unsettled[key] = entry;
+                own.Entries.Add((key, entry));
             }
+
+            handed.Enqueue(own);
+            pending.Set();
+            if (isClosed)
+            {
+                // The writer closed while it was handed over, and may never come to it.
+                lock (gate)
+                {
+                    WriteHanded();
+                }
+            }
+
+            return own.Done.Task;
         }
 
         /// <summary>Runs the action after the follow-ups of all the work so far, or now once the writer is closed.</summary>
@@ -161,6 +162,7 @@ internal sealed partial class Database
             {
                 if (!isClosed)
                 {
+                    WriteHanded();
                     batch.Actions.Add(action);
                     batch.Works++;
                     pending.Set();
@@ -177,6 +179,7 @@ internal sealed partial class Database
             lock (gate)
             {
                 ObjectDisposedException.ThrowIf(isClosed, this);
+                WriteHanded();
                 var result = InSavepoint(work);
                 return (result, Enlist(own));
             }
@@ -253,10 +256,82 @@ internal sealed partial class Database
             }
 
             logger.Error(error, "A batch of changes was lost");
+            batch.Unsettled.ForEach(lost => lost.Entry.Failed = true);
             Settle(batch, error);
             batch = new();
             isOpen = false;
             return true;
+        }
+
+        /// <summary>
+        /// Writes the works handed over so far, each all or nothing, into the open batch. One that read what an earlier
+        /// work saved fails with it, as what it decided stands on that. Only with the gate held.
+        /// </summary>
+        private void WriteHanded()
+        {
+            while (handed.TryDequeue(out var next))
+            {
+                if (isClosed)
+                {
+                    Fail(next, new ObjectDisposedException(nameof(Database)));
+                    continue;
+                }
+
+                if (next.Work.Read.Find(entry => entry.Failed) is not null)
+                {
+                    Fail(next, new InvalidOperationException("A change that this one read was lost."));
+                    continue;
+                }
+
+                try
+                {
+                    Write(next.Work.Writes);
+                }
+                catch (Exception error)
+                {
+                    Fail(next, error);
+                    continue;
+                }
+
+                batch.Actions.AddRange(next.Work.Actions);
+                batch.Unsettled.AddRange(next.Entries);
+                batch.Handed.Add(next.Done);
+                batch.Works++;
+            }
+        }
+
+        private void Write(List<(string Sql, object?[] Values)> writes)
+        {
+            if (writes is [var only])
+            {
+                // One statement is all or nothing by itself.
+                Open();
+                try
+                {
+                    connection.Query(only.Sql, only.Values, Ignore);
+                }
+                catch (SqliteException error)
+                {
+                    LoseBatchIfRolledBack(error);
+                    throw;
+                }
+            }
+            else if (writes is not [])
+            {
+                InSavepoint(() => writes.ForEach(write => connection.Query(write.Sql, write.Values, Ignore)));
+            }
+        }
+
+        /// <summary>A handed work that was not written: SQLite has its records as they were.</summary>
+        private void Fail(Handed work, Exception error)
+        {
+            foreach (var (key, entry) in work.Entries)
+            {
+                entry.Failed = true;
+                unsettled.TryRemove(KeyValuePair.Create(key, entry));
+            }
+
+            work.Done.TrySetException(error);
         }
 
         /// <summary>Adds the work to the batch: what it left for after the commit, and what it saved meanwhile.</summary>
@@ -284,19 +359,27 @@ internal sealed partial class Database
                 Exception? failure = null;
                 lock (gate)
                 {
-                    if (batch.Works == 0 && isStopping)
-                    {
-                        isClosed = true;
-                        return;
-                    }
-
+                    // Reset before the queue is read, so that a work handed over after that wakes the next round.
                     if (!isStopping)
                     {
                         pending.Reset();
                     }
 
+                    WriteHanded();
+                    if (batch.Works == 0 && isStopping)
+                    {
+                        isClosed = true;
+                        WriteHanded();
+                        return;
+                    }
+
                     (done, batch) = (batch, new());
                     failure = Commit();
+                    if (failure is not null)
+                    {
+                        // Before the gate opens: a work handed over meanwhile that read any of these fails too.
+                        done.Unsettled.ForEach(lost => lost.Entry.Failed = true);
+                    }
                 }
 
                 Settle(done, failure);
@@ -357,6 +440,7 @@ internal sealed partial class Database
             {
                 logger.Error(failure, "A batch of changes could not be committed");
                 done.Committed.TrySetException(failure);
+                done.Handed.ForEach(work => work.TrySetException(failure));
                 return;
             }
 
@@ -401,6 +485,7 @@ internal sealed partial class Database
                 }
 
                 done.Committed.TrySetResult();
+                done.Handed.ForEach(work => work.TrySetResult());
             }
         }
 
@@ -435,6 +520,9 @@ internal sealed partial class Database
 
         /// <summary>Set once the batch is committed and what followed it has run.</summary>
         public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>The same for each work that was handed over.</summary>
+        public List<TaskCompletionSource> Handed { get; } = [];
         public int Works { get; set; }
     }
 
@@ -442,6 +530,17 @@ internal sealed partial class Database
     private sealed class Unsettled(Saved saved)
     {
         public Saved Saved { get; } = saved;
+
+        /// <summary>It will never be committed: its write or its batch failed.</summary>
+        public volatile bool Failed;
+    }
+
+    /// <summary>A finished work of a scope on its way to the writer.</summary>
+    private sealed class Handed(Work work)
+    {
+        public Work Work { get; } = work;
+        public List<((string Table, string Id) Key, Unsettled Entry)> Entries { get; } = [];
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     /// <summary>Connections that only read what is committed, so that a read waits for no writer.</summary>
