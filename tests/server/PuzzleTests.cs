@@ -81,6 +81,8 @@ public sealed class PuzzleTests
             ),
             Json(new { solved = goal[..1], solutions = new[] { new { id = goal[0], moves = new[] { "Qh8" } } } }),
             Json(new { solved = goal[..1], solutions = new[] { new { id = goal[0], moves = new string[99] } } }),
+            Json(new { solved = goal[..1], solutions = new object?[] { null } }),
+            Json(new { solved = goal[..1], solutions = new[] { new { id = goal[0], moves = (string[]?)null } } }),
             Json(new { solved = goal, solutions }),
         ];
         foreach (var body in refused)

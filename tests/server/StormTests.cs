@@ -122,6 +122,8 @@ public sealed class StormTests
             (400, Body(id, Info(3, 1), Played(server, run, "++-+"))),
             (400, Body(id, Info(4, 2), Played(server, run, "++-+"))),
             (400, Body(id, Info(2, 2), drawn[..1])),
+            (400, Body(id, Info(1, int.MaxValue), drawn[..1])),
+            (400, Body(id, Info(1, 1), [null!])),
             // Solutions that do not solve.
             (400, Body(id, Info(1, 1), [new { id = first, moves = WrongLine(server, first) }])),
             (400, Body(id, Info(1, 1), [new { id = first, moves = new[] { "Ke9" } }])),
@@ -307,10 +309,12 @@ public sealed class StormTests
 
     internal sealed record Run(string Id, long Seed);
 
+    /// <summary>What the client sends for a run: the table that the game plays by unless its configuration names another.</summary>
+    internal static string StartBody => Json(new { chances = StormChancesTable.ToRows(Default) });
+
     private static async Task<Run> Serve(TestServer server, Guest guest)
     {
-        var body = Json(new { chances = StormChancesTable.ToRows(Default) });
-        var answer = await server.SendAsync("POST storm/runs", guest, body);
+        var answer = await server.SendAsync("POST storm/runs", guest, StartBody);
         Assert.True(answer.Status == 200, answer.Body);
         return new(answer.Text("run.id")!, long.Parse(answer.Text("run.seed")!, CultureInfo.InvariantCulture));
     }

@@ -70,7 +70,7 @@ internal sealed class PuzzlesBenchmark : IBenchmark
 
         public IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> played,
+            IReadOnlyList<PuzzleSolution> played,
             int bestSeries,
             bool doubleReward
         ) => Observable.Throw<IFinishStormResult>(new NotSupportedException());

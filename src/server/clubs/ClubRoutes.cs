@@ -5,10 +5,13 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("clubs", (Caller caller) => new { Clubs = Describe(players.Get(caller.PlayerId)) });
+        routes.MapGet(
+            "clubs",
+            (Caller caller) => new ClubsAnswer<PlayerClubRecord> { Clubs = Describe(players.Get(caller.PlayerId)) }
+        );
         routes.MapPut(
             "players/me/club_points/recalculate",
-            (Caller caller) => new { Player = players.Change(caller.PlayerId, Recalculate) }
+            (Caller caller) => new PlayerAnswer<Player> { Player = players.Change(caller.PlayerId, Recalculate) }
         );
     }
 
@@ -25,20 +28,23 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
         }
     }
 
-    private IEnumerable<object> Describe(Player player)
+    private List<PlayerClubRecord> Describe(Player player)
     {
         var points = ladder.PointsOf(player);
-        return ladder.Clubs.Select(club => new
-        {
-            club.Name,
-            club.NecessaryPoints,
-            club.WinPoints,
-            club.LosePoints,
-            club.LimitPoints,
-            club.BuyInCoins,
-            club.RewardCoins,
-            Points = points.GetValueOrDefault(club.Name),
-            IsAvailable = ClubLadder.IsOpen(player, club),
-        });
+        return
+        [
+            .. ladder.Clubs.Select(club => new PlayerClubRecord
+            {
+                Name = club.Name,
+                NecessaryPoints = club.NecessaryPoints,
+                WinPoints = club.WinPoints,
+                LosePoints = club.LosePoints,
+                LimitPoints = club.LimitPoints,
+                BuyInCoins = club.BuyInCoins,
+                RewardCoins = club.RewardCoins,
+                Points = points.GetValueOrDefault(club.Name),
+                IsAvailable = ClubLadder.IsOpen(player, club),
+            }),
+        ];
     }
 }

@@ -58,3 +58,6 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
         }
     }
 }
+
+/// <summary>The coins that an answer says it paid.</summary>
+internal sealed record CoinsPaid(int Coins);

@@ -16,7 +16,7 @@ internal sealed class PuzzlePace(Database database, ServerOptions options)
     private readonly Table<Spent> table = new(database, "puzzlePace");
 
     /// <summary>What solving the puzzle by these moves, of both sides, takes at the least.</summary>
-    public static TimeSpan TimeFor(PuzzleSolution solution) => (solution.Moves?.Length ?? 0) * PerMove;
+    public static TimeSpan TimeFor(PuzzleSolution solution) => (solution.Moves?.Count ?? 0) * PerMove;
 
     /// <summary>Takes the time of puzzles solved in what was handed out then, or refuses them all.</summary>
     public void Take(string playerId, DateTimeOffset servedAt, TimeSpan time)

@@ -21,19 +21,22 @@ internal sealed class PuzzleRoutes(
     public void Map(IEndpointRouteBuilder routes)
     {
         var series = routes.MapGroup("puzzles/series/{name}");
-        series.MapGet("", (Caller caller, string name) => new { Current(caller, name).Puzzles });
+        series.MapGet(
+            "",
+            (Caller caller, string name) => new PuzzleGoalAnswer { Puzzles = Current(caller, name).Puzzles }
+        );
         series.MapPut(
             "",
-            (Caller caller, string name, Progress progress) =>
+            (Caller caller, string name, PuzzleProgressMessage progress) =>
                 Change(caller, name, (goal, player) => Track(goal, player, progress))
         );
         series.MapPut(
             "reward",
-            (Caller caller, string name, Claim claim) => Change(caller, name, (goal, _) => Pay(goal, claim))
+            (Caller caller, string name, RewardClaim claim) => Change(caller, name, (goal, _) => Pay(goal, claim))
         );
         series.MapPut(
             "reward/ad",
-            (Caller caller, string name, AdClaim claim) =>
+            (Caller caller, string name, AdRewardClaim claim) =>
                 Change(caller, name, (goal, player) => PayForAd(goal, player, claim))
         );
     }
@@ -45,7 +48,7 @@ internal sealed class PuzzleRoutes(
     /// the first time that the player ever solves it, and no sooner than its moves take after the goal was set; one
     /// solved before is taken as played, for nothing.
     /// </summary>
-    private int Track(Goal goal, Player player, Progress progress)
+    private int Track(Goal goal, Player player, PuzzleProgressMessage progress)
     {
         Require.That(progress.Solved is not null, "The solved puzzles are missing.");
         var played = progress
@@ -76,7 +79,7 @@ internal sealed class PuzzleRoutes(
 
     /// <summary>A video pays the reward once more, whatever factor is asked for.</summary>
     /// <remarks>A repeat of a paid claim pays nothing; a claim that could never pay is refused.</remarks>
-    private int PayForAd(Goal goal, Player player, AdClaim claim)
+    private int PayForAd(Goal goal, Player player, AdRewardClaim claim)
     {
         if (goal.IsAdPaid)
         {
@@ -95,7 +98,7 @@ internal sealed class PuzzleRoutes(
         return coins;
     }
 
-    private int Pay(Goal goal, Claim claim)
+    private int Pay(Goal goal, RewardClaim claim)
     {
         if (goal.IsClaimed)
         {
@@ -136,7 +139,7 @@ internal sealed class PuzzleRoutes(
         });
 
     /// <param name="change">Returns the coins that the player earns by it.</param>
-    private object Change(Caller caller, string name, Func<Goal, Player, int> change)
+    private RewardAnswer<Player, CoinsPaid> Change(Caller caller, string name, Func<Goal, Player, int> change)
     {
         var coins = 0;
         var changed = players.Change(
@@ -149,7 +152,7 @@ internal sealed class PuzzleRoutes(
                 goals.Save(Key(caller, name), goal);
             }
         );
-        return new { Player = changed, Reward = new { Coins = coins } };
+        return new() { Player = changed, Reward = new(coins) };
     }
 
     /// <param name="Start">The index of the first puzzle in its category.</param>
@@ -168,12 +171,4 @@ internal sealed class PuzzleRoutes(
         /// </summary>
         public HashSet<string>? Counted { get; set; }
     }
-
-    /// <param name="Solved">The ids of the goal's puzzles solved; those reported before may come again.</param>
-    /// <param name="Solutions">The moves of each puzzle that the goal has not had reported yet.</param>
-    private sealed record Progress(string[]? Solved, PuzzleSolution[]? Solutions = null);
-
-    private sealed record Claim(string[]? RewardsFilterRule = null);
-
-    private sealed record AdClaim(int Factor, string[]? ToScale, string? Video = null);
 }

@@ -1,8 +1,5 @@
 namespace Toravel.Pelorus.Server;
 
-/// <summary>A puzzle that a client reports solved, with the moves of both sides in standard notation.</summary>
-internal sealed record PuzzleSolution(string? Id, string[]? Moves);
-
 internal static class PuzzleSolutions
 {
     /// <summary>Refuses a report of a puzzle that the moves given do not solve.</summary>

@@ -9,7 +9,7 @@ internal sealed class SettingsRoutes(Settings settings, ServerOptions options, T
     {
         routes.MapGet("settings", () => Results.Text(settings.Document, "application/json; charset=utf-8"));
         routes.MapGet("util/time/current", () => new { Unix = time.GetUtcNow().ToUnixTimeMilliseconds() });
-        routes.MapGet("util/version/check", (string version) => new { IsUpdateRequired = IsTooOld(version) });
+        routes.MapGet("util/version/check", (string version) => new VersionCheckAnswer(IsTooOld(version)));
     }
 
     private bool IsTooOld(string text)

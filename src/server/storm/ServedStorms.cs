@@ -54,7 +54,7 @@ internal sealed class ServedStorms(Database database, ServerOptions options, Puz
                 puzzle?.Id is { } id && draw.Next()?.Id == id,
                 $"The puzzle {index + 1} of the run is not the one that it served there."
             );
-            var isSolved = puzzle.Moves is { Length: > 0 };
+            var isSolved = puzzle.Moves is { Count: > 0 };
             if (isSolved)
             {
                 catalogue.Check(puzzle);

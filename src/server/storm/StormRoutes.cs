@@ -28,8 +28,8 @@ internal sealed class StormRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("storm", (Caller caller, FinishMessage message) => Finish(caller, message));
-        routes.MapPost("storm/runs", (Caller caller, StartMessage message) => Serve(caller, message));
+        routes.MapPost("storm", (Caller caller, StormFinishMessage message) => Finish(caller, message));
+        routes.MapPost("storm/runs", (Caller caller, StormStartMessage message) => Serve(caller, message));
         routes.MapGet(
             "storm/{id}/reward/ad",
             (Caller caller, string id, int? coefficient, string? values, string? video) =>
@@ -43,13 +43,13 @@ internal sealed class StormRoutes(
     /// those of these puzzles, and there are no more of them than the time since the start allows. A repeated finish
     /// answers the same run and pays nothing again.
     /// </summary>
-    private object Finish(Caller caller, FinishMessage message)
+    private object Finish(Caller caller, StormFinishMessage message)
     {
         Require.That(message.Storm is not null, "The run is missing.");
         var (solved, series) = (message.Storm.ResolvedCount, message.Storm.BestSeries);
         Require.That(solved is >= 0 and <= MaxSolved, $"A run solves from 0 to {MaxSolved} puzzles.");
         var played = message.Played ?? [];
-        Require.That(played.Length <= MaxSolved, $"A run plays at most {MaxSolved} puzzles.");
+        Require.That(played.Count <= MaxSolved, $"A run plays at most {MaxSolved} puzzles.");
         return database.Transact(() =>
         {
             var seat = served.Find(caller.PlayerId, message.Id);
@@ -81,9 +81,9 @@ internal sealed class StormRoutes(
     }
 
     /// <summary>Hands out a run played by one of the game's tables of chances, with the seed that draws its puzzles.</summary>
-    private object Serve(Caller caller, StartMessage message)
+    private object Serve(Caller caller, StormStartMessage message)
     {
-        var chances = tables.Find(message.Chances);
+        var chances = tables.Find([.. message.Chances]);
         return database.Transact(() =>
         {
             var seat = served.Serve(caller.PlayerId, chances);
@@ -110,8 +110,8 @@ internal sealed class StormRoutes(
         }
     }
 
-    private object Answer(Player player, StormRun run, int today) =>
-        new
+    private StormFinishAnswer<Player, StormRecord<CoinsPaid>> Answer(Player player, StormRun run, int today) =>
+        new()
         {
             Player = player,
             Storm = Describe(run, run.Coins),
@@ -137,17 +137,17 @@ internal sealed class StormRoutes(
             var player = players.Change(caller.PlayerId, player => new Reward(Coins, coins).GrantTo(player));
             var paid = run with { IsAdPaid = run.IsAdPaid || coins > 0 };
             runs.Save(run.Id, paid);
-            return new { Player = player, Storm = Describe(paid, coins) };
+            return new StormAnswer<Player, StormRecord<CoinsPaid>> { Player = player, Storm = Describe(paid, coins) };
         });
 
-    private static object Describe(StormRun run, int paid) =>
-        new
+    private static StormRecord<CoinsPaid> Describe(StormRun run, int paid) =>
+        new()
         {
-            run.Id,
-            run.BestSeries,
-            run.Solved,
-            Reward = new { Coins = paid },
-            AdReward = new { Coins = run.IsAdPaid ? 0 : run.Coins },
+            Id = run.Id,
+            BestSeries = run.BestSeries,
+            Solved = run.Solved,
+            Reward = new(paid),
+            AdReward = new(run.IsAdPaid ? 0 : run.Coins),
         };
 
     /// <param name="Day">The server's date when the run ended, as yyyy-MM-dd.</param>
@@ -156,19 +156,4 @@ internal sealed class StormRoutes(
     {
         public bool IsAdPaid { get; init; }
     }
-
-    private sealed record FinishInfo(int ResolvedCount, int BestSeries);
-
-    /// <param name="Id">The run that the server handed out.</param>
-    /// <param name="Played">Every puzzle that the run judged, in order: a solved one with its moves, a failed one without.</param>
-    /// <param name="DoubleReward">Asked for by older clients; a doubled run is paid through a video instead.</param>
-    private sealed record FinishMessage(
-        FinishInfo? Storm,
-        string? Id = null,
-        PuzzleSolution[]? Played = null,
-        bool DoubleReward = false
-    );
-
-    /// <param name="Chances">The table of chances that the game plays the run by, a row a level.</param>
-    private sealed record StartMessage(float[][] Chances);
 }

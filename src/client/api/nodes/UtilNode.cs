@@ -43,7 +43,9 @@ internal interface ICheckVersionResult
     bool IsUpdateRequired { get; }
 }
 
-internal sealed record CheckVersionResult(bool IsUpdateRequired) : ICheckVersionResult;
+internal sealed record CheckVersionResult(bool IsUpdateRequired)
+    : VersionCheckAnswer(IsUpdateRequired),
+        ICheckVersionResult;
 
 internal interface IVersionResult : IValidable
 {

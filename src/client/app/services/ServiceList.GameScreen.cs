@@ -19,6 +19,7 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<IRemoteConfigProvider>()
         ));
+        services.Add<IPassAndPlayResults>(_ => new PassAndPlayResults());
         services.Add<ILocalGameStorage>(r => new LocalGameStorage(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>()

@@ -18,6 +18,12 @@ internal sealed class BotGameScreen : IGameScreenPart
     private GameController? game;
     private GameColor opponent;
 
+    /// <summary>
+    /// The player set the game up against a bot, where a new player's first games and a game while the server is out of
+    /// reach give one in place of another game.
+    /// </summary>
+    private bool isChosen;
+
     [Inject]
     private readonly BotConfigurations bots = null!;
 
@@ -49,8 +55,28 @@ internal sealed class BotGameScreen : IGameScreenPart
         return play.HintsWithBot;
     }
 
+    /// <summary>A developer may have a bot play the player's side, to watch a game through.</summary>
+    public IGameModule? MoveInstead(IGameChannel channel, GameColor player)
+    {
+        if (!development.PlayLikeBot)
+        {
+            return null;
+        }
+
+        var bot = bots.Human(development.PlayLikeBotLevel)
+            .OverrideMoveSelector(new BestMoveSelector())
+            .ScaleMoveTime(GetThinkTimeScale(development));
+        return new BotMoveGameModule(channel, player, bot!);
+    }
+
+    public bool LeavesOutResult(IPlayData play) => isChosen;
+
+    public bool CountsTowardsClubs(IPlayData play) => isChosen;
+
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        isChosen = args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
         if (resignButton is null)
         {
             return Disposable.Empty;

@@ -17,6 +17,9 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
     private GameController? game;
     private StoppableGameTime? clock;
 
+    /// <summary>The game was set up as one between two people here, whose result is not the player's alone.</summary>
+    private bool isChosen;
+
     [Inject]
     private readonly ILocalGameStorage localGames = null!;
 
@@ -31,6 +34,15 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
         ArgumentNullException.ThrowIfNull(play);
         return play.GameMode != PassAndPlayMode.None;
     }
+
+    public IDisposable Open(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        isChosen = args.MatchmakingConfig?.Rule == MatchmakingRule.PassAndPlay;
+        return Disposable.Empty;
+    }
+
+    public bool LeavesOutResult(IPlayData play) => isChosen;
 
     /// <summary>It stops while the device is handed over, and goes on from the time that the game was left at.</summary>
     public IGameTime? MakeClock(IPlayData play)

@@ -196,6 +196,67 @@ public sealed class LocalGameScreenTests
         Assert.Equal(told, string.Join(' ', names.Where(name => name.Contains("Game") || name.Contains("Play"))));
     }
 
+    [Theory]
+    [InlineData("WithBot", null, "1 0 0 1")]
+    [InlineData("Default", null, "1 0 1 0")]
+    [InlineData("Default", "d1d8", "1 1 0 0")]
+    [InlineData("PassAndPlay", null, "1 0 0 0")]
+    public async Task A_game_on_the_device_counts_as_played_and_a_chosen_bot_or_a_friend_leaves_out_the_result(
+        string kind,
+        string? mate,
+        string counted
+    )
+    {
+        const string MateInOne = "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1";
+        var rule = Enum.Parse<MatchmakingRule>(kind);
+        using var game = await TestGame.Start();
+        if (rule == MatchmakingRule.PassAndPlay)
+        {
+            await game.StartPassAndPlay(MateInOne);
+        }
+        else
+        {
+            await game.StartServices();
+            var play = (PlayData)PlayFactory.WithBot(Ann, GameColor.White);
+            play.Fen = MateInOne;
+            await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, rule)));
+        }
+
+        if (mate is null)
+        {
+            game.Host.Press(Key.Escape);
+            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        }
+        else
+        {
+            await game.Play(mate);
+        }
+
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        var statistics = ServiceLocator.Resolve<UserStatistics>();
+        int[] counts =
+        [
+            statistics.GetPlaysCount(),
+            statistics.GetWinsCount(),
+            statistics.GetLoseCount(),
+            statistics.OfflineClubPlaysCount,
+        ];
+        Assert.Equal(counted, string.Join(' ', counts));
+    }
+
+    [Fact]
+    public async Task A_developer_who_plays_like_a_bot_sees_a_bot_move_for_them()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var development = ServiceLocator.Resolve<DevelopmentConfig>();
+        (development.PlayLikeBot, development.BotSpeed) = (true, 0);
+
+        await game.OpenGame(new(PlayFactory.WithBot(Ann, GameColor.White), isContinue: false, Ann));
+
+        await game.Until(() => game.Match.Play.Moves is { Count: >= 3 });
+    }
+
     [Fact]
     public async Task A_bot_answers_and_taking_back_the_only_move_levels_the_bar()
     {

@@ -114,7 +114,7 @@ public sealed class LessonProgressTests
     private static async Task Offer(TestGame game, string answer)
     {
         var config = ServiceLocator.Resolve<IAppConfig>();
-        config.SetValue(GameOverPopupPresenter.LessonsMarkKey, true);
+        config.SetValue(LessonResults.MarkKey, true);
         var offered = false;
         using var offer = ServiceLocator
             .Resolve<LessonOffers>()

@@ -401,7 +401,7 @@ public sealed class PuzzleTests
         public string Name => series.Name;
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
-        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) =>
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolution solution) =>
             Observable.Return(PuzzleRewardData.Empty);
 
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
@@ -418,7 +418,7 @@ public sealed class PuzzleTests
         public string Name => series.Name;
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
-        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) =>
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolution solution) =>
             reports++ == 0
                 ? Observable.Throw<IPuzzleRewardData>(new IOException("No network"))
                 : series.SolvePuzzle(solution);
@@ -437,7 +437,7 @@ public sealed class PuzzleTests
         public string Name => series.Name;
         public IUpdatableUserProperty<IReadOnlyList<string>> Current => series.Current;
 
-        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution) => series.SolvePuzzle(solution);
+        public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolution solution) => series.SolvePuzzle(solution);
 
         public IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values) =>
             series.SolveSeries(solvedIds, values);

@@ -15,12 +15,12 @@ internal static class RivalWins
             ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
         );
         var solution = Solution(puzzle);
-        game.Host.Advance(solution.Moves.Count);
+        game.Host.Advance(solution.Moves!.Count);
         return new(solution);
     }
 
     /// <summary>A puzzle solved by the main line of its solution.</summary>
-    public static PuzzleSolutionData Solution(IPuzzleData puzzle)
+    public static PuzzleSolution Solution(IPuzzleData puzzle)
     {
         var moves = new List<string>();
         for (var level = (IEnumerable<MoveNode>)puzzle.Variants; level.FirstOrDefault() is { } node; level = node)

@@ -161,13 +161,13 @@ public sealed class StormPlaylistTests
 
         public IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> played,
+            IReadOnlyList<PuzzleSolution> played,
             int bestSeries,
             bool doubleReward
         ) =>
             Observable.Defer(() =>
             {
-                Calls.Add((played.Count(puzzle => puzzle.Moves.Count > 0), bestSeries, doubleReward));
+                Calls.Add((played.Count(puzzle => puzzle.Moves is { Count: > 0 }), bestSeries, doubleReward));
                 return Observable.Return<IFinishStormResult>(new FinishStormResult());
             });
 

@@ -350,7 +350,7 @@ public sealed class StormTests
 
         public virtual IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> played,
+            IReadOnlyList<PuzzleSolution> played,
             int bestSeries,
             bool doubleReward
         ) => storm.Finish(runId, played, bestSeries, doubleReward);
@@ -369,7 +369,7 @@ public sealed class StormTests
 
         public override IObservable<IFinishStormResult> Finish(
             string runId,
-            IReadOnlyList<PuzzleSolutionData> played,
+            IReadOnlyList<PuzzleSolution> played,
             int bestSeries,
             bool doubleReward
         ) =>

@@ -11,9 +11,6 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
 
-    /// <summary>A mark in the app's configuration, which the offer of lessons reads and clears.</summary>
-    public const string LessonsMarkKey = "canLessonsGetBetterPopup";
-
     private const int FriendRequestToastGroup = 9875;
     private const int ShortGameMoves = 13;
 
@@ -36,7 +33,7 @@ internal sealed partial class GameOverPopupPresenter
     private IAppConfig AppConfig { get; set; } = null!;
 
     [Inject]
-    private UserStatistics Statistics { get; set; } = null!;
+    private ILessonResults Lessons { get; set; } = null!;
 
     private IBasePlayerData Opponent => Play.GetPlayer(NavigationArgs.Player.GetOpponent());
 
@@ -130,12 +127,7 @@ internal sealed partial class GameOverPopupPresenter
     /// <summary>Losses lead to the lessons and to the analysis by turns.</summary>
     private void FollowUpLoss(bool canPrompt)
     {
-        if (int.IsOddInteger(Statistics.GetLoseCount()))
-        {
-            AppConfig.SetValue(LessonsMarkKey, true);
-            AppConfig.Save();
-        }
-        else if (canPrompt)
+        if (!Lessons.FollowUpLoss() && canPrompt)
         {
             Prompt(AnalyzeYourMistakePresenter.Open);
         }

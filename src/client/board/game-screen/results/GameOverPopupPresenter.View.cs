@@ -10,6 +10,9 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private readonly AudioManager audio = null!;
 
+    [Inject]
+    private readonly IPassAndPlayResults passAndPlay = null!;
+
     public required GameOverView GameOverView { get; init; }
 
     public MatchIdPresenter? MatchIdPresenter { get; init; }
@@ -48,14 +51,8 @@ internal sealed partial class GameOverPopupPresenter
 
     private void InitView()
     {
-        var (ev, side) = (NavigationArgs.Event, NavigationArgs.Player);
-
-        // Two players at one screen read the result together, so it is told from the winner's side.
-        if (Play.IsPassAndPlay() && !ev.IsDraw(side))
-        {
-            side = ev.GetPassAndPlayWinner(side);
-        }
-
+        var ev = NavigationArgs.Event;
+        var side = passAndPlay.TellsFrom(ev, NavigationArgs.Player);
         var result = new PlayerGameResult(side, ev);
         MatchIdPresenter?.Setup(Play);
         MatchIdPresenter?.Owner.Active = !string.IsNullOrEmpty(MatchIdPresenter.MatchIdText.Text);

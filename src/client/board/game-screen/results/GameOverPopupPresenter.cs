@@ -161,7 +161,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
 
     private IObservable<Unit> ShowFirework() =>
         Play.Result is { } result
-        && (Rule == MatchmakingRule.PassAndPlay ? !result.IsDraw() : IsWonBy(NavigationArgs.Player))
+        && (passAndPlay.CelebratesEitherWin(Rule) ? !result.IsDraw() : IsWonBy(NavigationArgs.Player))
             ? effects.ShowEffectObservable(EffectsManager.Firework)
             : Done;
 

@@ -10,7 +10,7 @@ internal sealed class GameJournal
     private readonly int gameNumber;
     private readonly string playerId;
     private readonly GameColor player;
-    private readonly MatchmakingRule? rule;
+    private readonly GameScreenParts parts;
     private int stickersCount;
 
     [Inject]
@@ -32,9 +32,10 @@ internal sealed class GameJournal
     private readonly UserStatistics statistics = null!;
 
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
-    public GameJournal(int gameNumber, string playerId, GameColor player, MatchmakingRule? rule)
+    /// <param name="parts">What the screen's kind of game says of the counts.</param>
+    public GameJournal(int gameNumber, string playerId, GameColor player, GameScreenParts parts)
     {
-        (this.gameNumber, this.playerId, this.player, this.rule) = (gameNumber, playerId, player, rule);
+        (this.gameNumber, this.playerId, this.player, this.parts) = (gameNumber, playerId, player, parts);
         DependencyInjector.Fill(this);
     }
 
@@ -66,7 +67,7 @@ internal sealed class GameJournal
         if (play.IsLocal)
         {
             statistics.IncrementPlaysCount(play.ContextType);
-            if (rule == MatchmakingRule.WithBot)
+            if (parts.CountsTowardsClubs(play))
             {
                 statistics.OfflineClubPlaysCount++;
             }
@@ -104,7 +105,7 @@ internal sealed class GameJournal
 
     private void CountResult(IPlayData play)
     {
-        if (rule is MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay || play.IsDraw())
+        if (parts.LeavesOutResult(play) || play.IsDraw())
         {
             return;
         }

@@ -15,47 +15,42 @@ internal sealed class GameScreenModules
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     [Inject]
-    private readonly BotConfigurations bots = null!;
-
-    [Inject]
-    private readonly DevelopmentConfig development = null!;
-
-    [Inject]
     private readonly UserStatistics statistics = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>
-    /// A move may be chosen ahead in a game between two sides that are not on one device, with time, but for a new
-    /// player's first games.
+    /// A move may be chosen ahead in a game with time, where the screen's kind of game does not rule it out (a new
+    /// player's first games, two sides on one device).
     /// </summary>
-    /// <param name="sharesDevice">Both sides play at this device.</param>
-    public static bool HasPreMoves(IPlayData play, MatchmakingConfiguration? config, bool sharesDevice) =>
-        !sharesDevice && play.ContextType != PlayContextType.Classic && !OnboardingGameScreen.IsOnboarding(config);
+    public static bool HasPreMoves(IPlayData play, GameScreenParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        return play.ContextType != PlayContextType.Classic && !parts.RulesOutPreMoves(play);
+    }
 
     /// <summary>The modules of the local side, and those of the game's kind.</summary>
     /// <param name="number">The game's number among the player's games, from 1.</param>
-    /// <param name="sharesDevice">Both sides play at this device.</param>
+    /// <param name="parts">What the screen's kind of game says of the local side.</param>
     public List<IGameModule> Create(
         IPlayData play,
         IGameChannel channel,
         GameColor color,
         int number,
         MatchmakingConfiguration? config,
-        bool sharesDevice
+        GameScreenParts parts
     )
     {
-        List<IGameModule> modules =
-        [
-            development.PlayLikeBot ? CreateStandIn(channel, color) : new LocalMoveGameModule(color),
-        ];
-        if (HasPreMoves(play, config, sharesDevice))
+        ArgumentNullException.ThrowIfNull(play);
+        ArgumentNullException.ThrowIfNull(parts);
+        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(color)];
+        if (HasPreMoves(play, parts))
         {
             modules.Add(new PreMoveGameModule(color));
             statistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (number == 1 && play.IsLocal && !sharesDevice && remoteConfig.IsHighlightValidMoves())
+        if (number == 1 && play.IsLocal && !parts.SharesDevice(play) && remoteConfig.IsHighlightValidMoves())
         {
             modules.Add(new ValidMovesGameModule(color));
         }
@@ -73,14 +68,5 @@ internal sealed class GameScreenModules
         }
 
         return modules;
-    }
-
-    /// <summary>The bot that plays for a developer.</summary>
-    private BotMoveGameModule CreateStandIn(IGameChannel channel, GameColor color)
-    {
-        var bot = bots.Human(development.PlayLikeBotLevel)
-            .OverrideMoveSelector(new BestMoveSelector())
-            .ScaleMoveTime(BotGameScreen.GetThinkTimeScale(development));
-        return new(channel, color, bot!);
     }
 }

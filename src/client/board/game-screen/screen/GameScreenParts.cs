@@ -24,6 +24,18 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
 
+    /// <summary>Whether moves may not be chosen ahead: never when both sides share the device.</summary>
+    public bool RulesOutPreMoves(IPlayData play) =>
+        parts.Any(part => part.SharesDevice(play) || part.RulesOutPreMoves(play));
+
+    /// <summary>The first module that a part moves the player's side with; null for the player's own hand.</summary>
+    public IGameModule? MoveInstead(IGameChannel channel, GameColor player) =>
+        parts.Select(part => part.MoveInstead(channel, player)).FirstOrDefault(module => module is not null);
+
+    public bool LeavesOutResult(IPlayData play) => parts.Any(part => part.LeavesOutResult(play));
+
+    public bool CountsTowardsClubs(IPlayData play) => parts.Any(part => part.CountsTowardsClubs(play));
+
     /// <summary>The first clock that a part keeps for the game; null for the device's.</summary>
     public IGameTime? MakeClock(IPlayData play) =>
         parts.Select(part => part.MakeClock(play)).FirstOrDefault(clock => clock is not null);

@@ -44,7 +44,7 @@ internal sealed partial class GameScreenPresenter
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
 
-        journal = new(gameNumber, LocalId, color, Rule);
+        journal = new(gameNumber, LocalId, color, parts);
         CompositeDisposable modules = [journal.CountStickers(channel)];
         gameModules.Disposable = modules;
         resultProcessor = new();
@@ -66,14 +66,9 @@ internal sealed partial class GameScreenPresenter
     {
         var play = game.Play;
         modules.Add(game.RegisterDefaultModules());
-        var sharesDevice = parts.SharesDevice(play);
-        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(
-            play,
-            args.MatchmakingConfig,
-            sharesDevice
-        );
+        view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, parts);
         screenModules
-            .Create(play, channel, color, gameNumber, args.MatchmakingConfig, sharesDevice)
+            .Create(play, channel, color, gameNumber, args.MatchmakingConfig, parts)
             .ForEach(module => modules.Add(game.RegisterModule(module)));
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);

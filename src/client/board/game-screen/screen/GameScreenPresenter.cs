@@ -91,7 +91,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     private string LocalId => args.LocalPlayer.Id;
     private GameColor LocalColor => args.Play.GetColor(LocalId);
-    private MatchmakingRule? Rule => args.MatchmakingConfig?.Rule;
 
     public override void OnWindowCreated(UIWindow window)
     {

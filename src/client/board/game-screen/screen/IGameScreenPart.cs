@@ -18,6 +18,19 @@ internal interface IGameScreenPart
     /// <summary>Both sides of the game play at this device, which rules out the aids of a player alone.</summary>
     bool SharesDevice(IPlayData play) => false;
 
+    /// <summary>Moves may not be chosen ahead in this game, as in a new player's first games.</summary>
+    bool RulesOutPreMoves(IPlayData play) => false;
+
+    /// <summary>What moves the player's side in place of the player.</summary>
+    /// <returns>Null for the player's own hand.</returns>
+    IGameModule? MoveInstead(IGameChannel channel, GameColor player) => null;
+
+    /// <summary>The game's win or loss stays out of the player's counts of this device.</summary>
+    bool LeavesOutResult(IPlayData play) => false;
+
+    /// <summary>The game counts towards the games on the device that open the clubs.</summary>
+    bool CountsTowardsClubs(IPlayData play) => false;
+
     /// <summary>The clock of a game on the device, when its kind keeps one of its own.</summary>
     /// <returns>Null for the device's clock.</returns>
     IGameTime? MakeClock(IPlayData play) => null;

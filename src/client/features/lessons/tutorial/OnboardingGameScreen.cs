@@ -29,6 +29,8 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
 
     public bool OffersHints(IPlayData play) => isOnboarding;
 
+    public bool RulesOutPreMoves(IPlayData play) => isOnboarding;
+
     /// <summary>Whether a game of this configuration is one of a new player's first games.</summary>
     public static bool IsOnboarding([NotNullWhen(true)] MatchmakingConfiguration? config) =>
         config?.Rule == MatchmakingRule.Offline;

@@ -19,13 +19,13 @@ internal sealed class LessonOffers(
     public IObservable<Unit> ShowTryLessonGetBetterPopup() =>
         Observable.Defer(() =>
         {
-            if (!lessons.IsInitialized || !config.GetValueOrDefault(GameOverPopupPresenter.LessonsMarkKey, false))
+            if (!lessons.IsInitialized || !config.GetValueOrDefault(LessonResults.MarkKey, false))
             {
                 return Observable.Return(Unit.Default);
             }
 
             // Each mark gives at most one offer, whatever follows.
-            config.SetValue(GameOverPopupPresenter.LessonsMarkKey, false);
+            config.SetValue(LessonResults.MarkKey, false);
             config.Save();
             int[] levels =
             [

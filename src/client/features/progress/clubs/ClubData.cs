@@ -17,13 +17,4 @@ internal interface IClubData
     int RewardCoins { get; }
 }
 
-internal class ClubData : IClubData
-{
-    public string Name { get; init; } = null!;
-    public int NecessaryPoints { get; init; }
-    public int WinPoints { get; init; }
-    public int LosePoints { get; init; }
-    public int? LimitPoints { get; init; }
-    public int BuyInCoins { get; init; }
-    public int RewardCoins { get; init; }
-}
+internal record ClubData : ClubRecord, IClubData;

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -13,17 +12,13 @@ internal interface IPlayerClubData : IClubData
     bool IsAvailable { get; }
 }
 
-internal sealed class PlayerClubData : ClubData, IPlayerClubData
+internal sealed record PlayerClubData : PlayerClubRecord, IPlayerClubData
 {
     /// <summary>A game against the bot on this device.</summary>
     public static readonly PlayerClubData Offline = new() { Name = "Offline", IsAvailable = true };
 
     /// <summary>Two people at one device.</summary>
     public static readonly PlayerClubData PassAndPlay = new() { Name = "PassAndPlay", IsAvailable = true };
-
-    public int Points { get; init; }
-
-    public bool IsAvailable { get; init; }
 }
 
 internal static class PlayerClubDataExtensions
@@ -41,11 +36,7 @@ internal static class PlayerClubDataExtensions
     }
 }
 
-internal sealed class PlayerClubsResult : IValidable
-{
-    [JsonConverter(typeof(ConcreteListConverter<IPlayerClubData, PlayerClubData>))]
-    public IReadOnlyList<IPlayerClubData> Clubs { get; init; } = null!;
-}
+internal sealed record PlayerClubsResult : ClubsAnswer<PlayerClubData>, IValidable;
 
 internal static partial class Api
 {

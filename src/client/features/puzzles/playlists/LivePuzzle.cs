@@ -43,9 +43,6 @@ internal interface IPuzzle : IPuzzleData
     IObservable<IPuzzleRewardData> Solve(IEnumerable<IMoveRequest> sequence);
 }
 
-/// <summary>A solved puzzle as the server checks it: its id, and the moves of both sides in standard notation.</summary>
-internal sealed record PuzzleSolutionData(string Id, IReadOnlyList<string> Moves);
-
 internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<IPuzzleRewardData>> report)
     : IPuzzle,
         IPuzzleHistoryEntry
@@ -63,7 +60,7 @@ internal sealed class LivePuzzle(IPuzzleData data, Func<LivePuzzle, IObservable<
     public IReadOnlyList<string>? Moves { get; private set; }
 
     /// <summary>The puzzle and its moves as the server takes them, once it is solved.</summary>
-    public PuzzleSolutionData? Solution => Moves is { } moves ? new(Id, moves) : null;
+    public PuzzleSolution? Solution => Moves is { } moves ? new(Id, moves) : null;
 
     private static DateTime Now => MainThread.Time.GetUtcNow().UtcDateTime;
 

@@ -48,4 +48,4 @@ internal interface IRivalLevel : IObservable<IRivalLevel>
 
 /// <summary>What shows a win to the server: the puzzle that the puzzle event served, solved, or the play won.</summary>
 /// <param name="PlayId">The play against the persona that the server handed out and the player won.</param>
-internal sealed record RivalWin(PuzzleSolutionData? Puzzle = null, string? PlayId = null);
+internal sealed record RivalWin(PuzzleSolution? Puzzle = null, string? PlayId = null);

@@ -33,7 +33,7 @@ internal sealed class RivalNode : SegmentNode
     public async Task<IEventData> PostWinAsync(
         int collectedPoints,
         CancellationToken cancellationToken,
-        PuzzleSolutionData? puzzle = null,
+        PuzzleSolution? puzzle = null,
         string? playId = null
     )
     {
@@ -41,7 +41,7 @@ internal sealed class RivalNode : SegmentNode
         var request = Build()
             .Append("win")
             .JsonContent(
-                new RivalWinMessage<PuzzleSolutionData>(
+                new RivalWinMessage<PuzzleSolution>(
                     collectedPoints,
                     puzzle,
                     playId is null ? null : new RivalGameReport(playId)

@@ -12,7 +12,7 @@ internal interface IPuzzleSeries
     IUpdatableUserProperty<IReadOnlyList<string>> Current { get; }
 
     /// <param name="solution">The puzzle and the moves that solved it, which the server checks.</param>
-    IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution);
+    IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolution solution);
 
     IObservable<IPuzzleRewardData> SolveSeries(IEnumerable<string> solvedIds, RewardValues values);
 
@@ -37,7 +37,7 @@ internal sealed class PuzzleSeries : UserFeature, IPuzzleSeries
 
     public IUpdatableUserProperty<IReadOnlyList<string>> Current => current;
 
-    public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolutionData solution)
+    public IObservable<IPuzzleRewardData> SolvePuzzle(PuzzleSolution solution)
     {
         ArgumentNullException.ThrowIfNull(solution);
         ArgumentException.ThrowIfNullOrEmpty(solution.Id);

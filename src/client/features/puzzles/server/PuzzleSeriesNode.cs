@@ -26,11 +26,11 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
     public Task TrackProgressAsync(
         IEnumerable<string> solved,
         CancellationToken cancellationToken,
-        IReadOnlyList<PuzzleSolutionData>? solutions = null
-    ) => Build().JsonContent(new { solved, solutions = solutions ?? [] }).PutAsync(cancellationToken);
+        IReadOnlyList<PuzzleSolution>? solutions = null
+    ) => Build().JsonContent(new PuzzleProgressMessage([.. solved], solutions ?? [])).PutAsync(cancellationToken);
 
     public Task<IPuzzleRewardData> GetRewardAsync(RewardValues values, CancellationToken cancellationToken) =>
-        ClaimAsync("reward", new { rewardsFilterRule = values.GetQueryValues() }, cancellationToken);
+        ClaimAsync("reward", new RewardClaim([.. values.GetQueryValues()]), cancellationToken);
 
     /// <param name="factor">How many times the reward is paid again.</param>
     /// <param name="video">The video watched for it.</param>
@@ -39,17 +39,7 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
         RewardValues values,
         string video,
         CancellationToken cancellationToken
-    ) =>
-        ClaimAsync(
-            "reward/ad",
-            new
-            {
-                factor,
-                toScale = values.GetQueryValues(),
-                video,
-            },
-            cancellationToken
-        );
+    ) => ClaimAsync("reward/ad", new AdRewardClaim(factor, [.. values.GetQueryValues()], video), cancellationToken);
 
     private async Task<IPuzzleRewardData> ClaimAsync(string tail, object body, CancellationToken cancellationToken)
     {
@@ -58,15 +48,11 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
     }
 }
 
-internal sealed class PuzzleSeriesResult : IValidable
-{
-    public IReadOnlyList<string> Puzzles { get; init; } = null!;
-}
+// The answers of "puzzles/series" in the game's forms of a player and a reward, each checked as it arrives.
 
-internal sealed class PuzzleSeriesRewardResult : PlayerResult
-{
-    public PuzzleRewardData Reward { get; init; } = null!;
-}
+internal sealed record PuzzleSeriesResult : PuzzleGoalAnswer, IValidable;
+
+internal sealed record PuzzleSeriesRewardResult : RewardAnswer<PlayerData, PuzzleRewardData>, IPlayerResult<PlayerData>;
 
 internal interface IPuzzleRewardData : IEarnings;
 

@@ -15,14 +15,14 @@ internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "s
     public StormLeaderboardsNode Leaderboards => new(this);
 
     /// <summary>Asks the server for a new run played by the chances given, which the finish names.</summary>
-    public async Task<StormRunData> StartAsync(StartStormMessage message, CancellationToken cancellationToken)
+    public async Task<StormRunData> StartAsync(StormStartMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
         var request = Build().Append("runs").JsonContent(message);
         return (await request.PostAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
     }
 
-    public async Task<FinishStormResult> FinishAsync(FinishStormMessage message, CancellationToken cancellationToken)
+    public async Task<FinishStormResult> FinishAsync(StormFinishMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
         return await Build().JsonContent(message).PostAsync<FinishStormResult>(cancellationToken).GetResultAsync();
@@ -44,24 +44,6 @@ internal sealed class StormNode : SegmentNode
         CancellationToken cancellationToken
     ) => await Build().AdReward(multiplier, values, video).GetAsync<StormResult>(cancellationToken).GetResultAsync();
 }
-
-internal sealed record FinishStormInfo(int ResolvedCount, int BestSeries);
-
-/// <param name="Chances">The table of chances that the run plays by, a row a level.</param>
-internal sealed record StartStormMessage(IReadOnlyList<float[]> Chances);
-
-/// <param name="Id">The run that the server handed out.</param>
-/// <param name="Played">
-/// Every puzzle that the run judged, in the order drawn: a solved one with its moves, which the server checks, and a
-/// failed one with none.
-/// </param>
-/// <param name="DoubleReward">Whether the game offers the run doubled; the doubling itself is paid for a video.</param>
-internal sealed record FinishStormMessage(
-    FinishStormInfo Storm,
-    string Id,
-    IReadOnlyList<PuzzleSolutionData> Played,
-    bool DoubleReward
-);
 
 /// <summary>A run as the server hands it out.</summary>
 internal sealed class StormRunData
@@ -89,17 +71,12 @@ internal interface IFinishStormData
     IPuzzleRewardData AdReward { get; }
 }
 
-internal sealed class FinishStormData : IFinishStormData
+/// <summary>A finished run; a reward that the answer leaves out pays nothing.</summary>
+internal sealed record FinishStormData : StormRecord<PuzzleRewardData>, IFinishStormData
 {
-    public string Id { get; init; } = null!;
-    public int BestSeries { get; init; }
-    public int Solved { get; init; }
+    IPuzzleRewardData IFinishStormData.Reward => Reward ?? PuzzleRewardData.Empty;
 
-    [JsonConverter(typeof(ConcreteConverter<PuzzleRewardData>))]
-    public IPuzzleRewardData Reward { get; init; } = PuzzleRewardData.Empty;
-
-    [JsonConverter(typeof(ConcreteConverter<PuzzleRewardData>))]
-    public IPuzzleRewardData AdReward { get; init; } = PuzzleRewardData.Empty;
+    IPuzzleRewardData IFinishStormData.AdReward => AdReward ?? PuzzleRewardData.Empty;
 }
 
 internal interface IStormResult : IPlayerResult<IPlayerData>
@@ -113,13 +90,16 @@ internal interface IFinishStormResult : IStormResult
     int Position { get; }
 }
 
-internal class StormResult : PlayerResult, IStormResult
+internal sealed record StormResult : StormAnswer<PlayerData, FinishStormData>, IStormResult
 {
-    [JsonConverter(typeof(ConcreteConverter<FinishStormData>))]
-    public IFinishStormData Storm { get; init; } = null!;
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    IFinishStormData IStormResult.Storm => Storm;
 }
 
-internal sealed class FinishStormResult : StormResult, IFinishStormResult
+internal sealed record FinishStormResult : StormFinishAnswer<PlayerData, FinishStormData>, IFinishStormResult
 {
-    public int Position { get; init; }
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    IFinishStormData IStormResult.Storm => Storm;
 }

@@ -82,12 +82,12 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     private void Keep(IFinishStormResult finished) => Result = finished;
 
     /// <summary>Every puzzle that the run judged, in the order drawn: a solved one with its moves, a failed one without.</summary>
-    private List<PuzzleSolutionData> Played() =>
+    private List<PuzzleSolution> Played() =>
         [
             .. history.Select(entry =>
                 entry.Status == PuzzleStatus.Solved && entry is LivePuzzle { Solution: { } solution }
                     ? solution
-                    : new PuzzleSolutionData(entry.Id, [])
+                    : new PuzzleSolution(entry.Id, [])
             ),
         ];
 

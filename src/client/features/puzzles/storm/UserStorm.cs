@@ -11,7 +11,7 @@ internal interface IUserStorm
     /// <param name="played">The puzzles judged in the run, in order, each solved one with its moves.</param>
     IObservable<IFinishStormResult> Finish(
         string runId,
-        IReadOnlyList<PuzzleSolutionData> played,
+        IReadOnlyList<PuzzleSolution> played,
         int bestSeries,
         bool doubleReward
     );
@@ -27,7 +27,7 @@ internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeatu
     {
         ArgumentNullException.ThrowIfNull(chances);
         this.ThrowIfDisposed();
-        var message = new StartStormMessage(StormChancesTable.ToRows(chances));
+        var message = new StormStartMessage(StormChancesTable.ToRows(chances));
         return RichObservable
             .FromTask(token => Api.Storm(client).StartAsync(message, token))
             .ObserveOn(MainThread.Scheduler);
@@ -35,7 +35,7 @@ internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeatu
 
     public IObservable<IFinishStormResult> Finish(
         string runId,
-        IReadOnlyList<PuzzleSolutionData> played,
+        IReadOnlyList<PuzzleSolution> played,
         int bestSeries,
         bool doubleReward
     )
@@ -43,8 +43,8 @@ internal sealed class UserStorm(ILocalUser user, IRestClient client) : UserFeatu
         ArgumentException.ThrowIfNullOrEmpty(runId);
         ArgumentNullException.ThrowIfNull(played);
         this.ThrowIfDisposed();
-        var solved = played.Count(puzzle => puzzle.Moves.Count > 0);
-        var message = new FinishStormMessage(new(solved, bestSeries), runId, played, doubleReward);
+        var solved = played.Count(puzzle => puzzle.Moves is { Count: > 0 });
+        var message = new StormFinishMessage(new(solved, bestSeries), runId, played, doubleReward);
         return RichObservable
             .FromTask<IFinishStormResult>(async token => await Api.Storm(client).FinishAsync(message, token))
             .ObserveOn(MainThread.Scheduler)

@@ -1,0 +1,45 @@
+using System.Text.Json.Serialization;
+
+namespace Toravel.Wire;
+
+// The clubs' route "clubs". Each side reads a club in its own form: the type argument.
+
+/// <summary>A club as the server defines it.</summary>
+public record ClubRecord
+{
+    /// <summary>The city.</summary>
+    public string Name { get; init; } = null!;
+
+    /// <summary>The club points that open the club.</summary>
+    public int NecessaryPoints { get; init; }
+
+    public int WinPoints { get; init; }
+
+    public int LosePoints { get; init; }
+
+    /// <summary>The most points that a player can hold in the club; none for no limit.</summary>
+    public int? LimitPoints { get; init; }
+
+    public int BuyInCoins { get; init; }
+
+    public int RewardCoins { get; init; }
+}
+
+/// <summary>A club with what the player has of it, written after the club.</summary>
+public record PlayerClubRecord : ClubRecord
+{
+    /// <summary>The player's points in this club.</summary>
+    [JsonPropertyOrder(1)]
+    public int Points { get; init; }
+
+    /// <summary>The server lets the player play here.</summary>
+    [JsonPropertyOrder(1)]
+    public bool IsAvailable { get; init; }
+}
+
+/// <summary>What "clubs" answers: every club, in the order that they open.</summary>
+public record ClubsAnswer<TClub>
+    where TClub : class
+{
+    public IReadOnlyList<TClub> Clubs { get; init; } = null!;
+}

@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+
+namespace Toravel.Pelorus.Server.Tests;
+
+/// <summary>The version check's, the clubs' and the daily missions' answers, byte for byte as the client reads them.</summary>
+public sealed class RouteWireTests
+{
+    [Fact]
+    public async Task The_version_check_and_the_clubs_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var version = await server.SendAsync("GET util/version/check?version=1.0.0", guest);
+        var clubs = JsonNode.Parse((await server.SendAsync("GET clubs", guest)).Body)!["clubs"]!.AsArray();
+        var recalculated = await server.SendAsync("PUT players/me/club_points/recalculate", guest);
+
+        Assert.Equal("""{"isUpdateRequired":false}""", Compact(version));
+        Assert.Equal(
+            """
+            {"name":"London","necessaryPoints":0,"winPoints":10,"losePoints":5,"limitPoints":150,"buyInCoins":0,
+            "rewardCoins":10,"points":0,"isAvailable":true}
+            """.ReplaceLineEndings(""),
+            clubs[0]!.ToJsonString()
+        );
+        // A club without a limit leaves it out.
+        Assert.Equal(
+            """
+            {"name":"Paris","necessaryPoints":7000,"winPoints":32,"losePoints":16,"buyInCoins":3000,"rewardCoins":6000,
+            "points":0,"isAvailable":false}
+            """.ReplaceLineEndings(""),
+            clubs[^1]!.ToJsonString()
+        );
+        Assert.Equal($$"""{"player":{{await Me(server, guest)}}}""", Compact(recalculated));
+    }
+
+    [Fact]
+    public async Task The_daily_missions_and_a_replaced_one_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var missions = await server.SendAsync("GET daily_missions", guest);
+        var replaced = await server.SendAsync("POST daily_missions/20260302-playGames/replace", guest);
+
+        Assert.Equal(
+            """
+            {"missions":[{"id":"20260302-playGames","name":"playGames","kind":"games","complexity":1,"type":1,
+            "value":0,"count":3,"stars":20,"isCollectedReward":false},
+            {"id":"20260302-solvePuzzles","name":"solvePuzzles","kind":"puzzles","complexity":1,"type":1,"value":0,
+            "count":5,"stars":15,"isCollectedReward":false},
+            {"id":"20260302-playStorm","name":"playStorm","kind":"storms","complexity":1,"type":1,"value":0,"count":1,
+            "stars":15,"isCollectedReward":false}],"finishAt":"2026-03-03T00:00:00\u002B00:00","replaceCost":50}
+            """.ReplaceLineEndings(""),
+            Compact(missions)
+        );
+        var after = await server.SendAsync("GET daily_missions", guest);
+        Assert.Equal(
+            $$$"""{"player":{{{await Me(server, guest)}}},"dailyMissions":{{{Compact(after)}}}}""",
+            Compact(replaced)
+        );
+        Assert.NotEqual(Compact(missions), Compact(after));
+    }
+
+    private static async Task<string> Me(TestServer server, Guest guest) =>
+        JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
+
+    private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
+}
