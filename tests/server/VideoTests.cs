@@ -115,6 +115,45 @@ public sealed class VideoTests
         Assert.Equal(200, (await Twist(await server.WatchAsync(guest, Videos.Wheel))).Status);
         Assert.True(server.Get<Players>().Get(guest.Id).Coins > coins);
     }
+
+    [Fact]
+    public async Task The_wheel_turns_for_no_one_elses_or_bent_video_and_once_for_parallel_spins()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var others = await server.WatchAsync(other, Videos.Wheel);
+        var own = await server.WatchAsync(guest, Videos.Wheel);
+        Task<Answer> Twist(string query, Guest? caller) => server.SendAsync($"GET wheel/ad/twist{query}", caller);
+
+        string[] bent =
+        [
+            $"?video={others}",
+            $"?video={own.ToUpperInvariant()}",
+            $"?video={own}%20",
+            "?video=null",
+            "?video=%00",
+            $"?video={new string('7', 5_000)}",
+        ];
+        foreach (var query in bent)
+        {
+            var answer = await Twist(query, guest);
+            Assert.True(answer.Status is >= 400 and < 500, $"{query}: {answer.Body}");
+        }
+
+        Assert.Equal(401, (await Twist($"?video={own}", null)).Status);
+        Assert.Equal(
+            (500, null),
+            (server.Get<Players>().Get(guest.Id).Coins, server.Get<Players>().Get(guest.Id).TwistedAt)
+        );
+
+        var spins = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Twist($"?video={own}", guest)));
+
+        Assert.All(spins, spin => Assert.Equal((200, spins[0].Text("section")), (spin.Status, spin.Text("section"))));
+        var prize = int.Parse(spins[0].Text("section.count")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(500 + prize, server.Get<Players>().Get(guest.Id).Coins);
+        Assert.Equal(200, (await Twist($"?video={others}", other)).Status);
+        Assert.Equal(500 + prize, server.Get<Players>().Get(guest.Id).Coins);
+    }
 }
 
 internal static class VideoSteps
