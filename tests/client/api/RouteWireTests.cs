@@ -159,7 +159,10 @@ public sealed class RouteWireTests
             ["""POST videos {"placement":"reward_fortunewheel"}""", "GET wheel/sections ", "GET wheel/ad/twist "],
             client.Sent
         );
-        Assert.Equal("v1", video.Video.Id);
+        Assert.Equal(
+            ("v1", "reward_fortunewheel", TimeSpan.FromSeconds(6)),
+            (video.Video.Id, video.Video.Placement, video.Video.Length)
+        );
         Assert.Equal(
             [("coins-10", "coins", 10, ""), ("coins-25", "coins", 25, "")],
             sections.Select(section => (section.Id, section.Name, section.Count, section.ProductId))
