@@ -95,6 +95,8 @@ public sealed class RouteWireTests
             (new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc), 50),
             (missions.FinishAt.ToUniversalTime(), missions.ReplaceCost)
         );
+        // Written with its offset, the end of the day is read as UTC whatever the device's time zone.
+        Assert.Equal(DateTimeKind.Utc, missions.FinishAt.Kind);
         Assert.Equal(mission, collected.Missions.Single());
         Assert.Equal(missions.FinishAt, replaced.FinishAt);
     }
