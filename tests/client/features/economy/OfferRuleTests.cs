@@ -36,6 +36,7 @@ public sealed class OfferRuleTests
             var meta = new ShopProductMetadata
             {
                 Id = item.Id,
+                Cost = 0,
                 Type = item.Type,
                 SeasonNumber = item.Number,
             };
