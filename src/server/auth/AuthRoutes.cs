@@ -28,11 +28,12 @@ internal sealed class AuthRoutes(
         );
     }
 
-    private SignedIn SignInAsGuest(InstallationIds ids) => SignIn(players.Change(players.Create().Id, ids.ApplyTo));
+    private SignInAnswer<Player> SignInAsGuest(InstallationIds ids) =>
+        SignIn(players.Change(players.Create().Id, ids.ApplyTo));
 
-    private SignedIn SignIn(Player player) => new(player, tokens.Issue(player.Id));
+    private SignInAnswer<Player> SignIn(Player player) => new() { Player = player, Token = tokens.Issue(player.Id) };
 
-    private async Task<SignedIn> SignInAsync(SocialNetwork network, string proof, HttpContext context)
+    private async Task<SignInAnswer<Player>> SignInAsync(SocialNetwork network, string proof, HttpContext context)
     {
         var verifier =
             options.SocialVerifier ?? throw ApiException.Unauthorized($"This server has no {network} sign-in.");
@@ -56,6 +57,4 @@ internal sealed class AuthRoutes(
     private sealed record PlayGamesProof(string Code);
 
     private sealed record FacebookProof(string Token);
-
-    private sealed record SignedIn(Player Player, string Token);
 }

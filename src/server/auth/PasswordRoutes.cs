@@ -28,7 +28,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
         );
     }
 
-    private SignedIn SignIn(Proof proof, HttpContext context)
+    private SignInAnswer<Player> SignIn(Proof proof, HttpContext context)
     {
         Admit(context);
         var credential = credentials.Find(KeyOf(proof.Name));
@@ -41,11 +41,15 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
         }
 
         return database.Transact(() =>
-            new SignedIn(players.Get(credential.PlayerId), tokens.Issue(credential.PlayerId))
+            new SignInAnswer<Player>
+            {
+                Player = players.Get(credential.PlayerId),
+                Token = tokens.Issue(credential.PlayerId),
+            }
         );
     }
 
-    private SignedIn Create(Caller caller, Proof proof, HttpContext context)
+    private SignInAnswer<Player> Create(Caller caller, Proof proof, HttpContext context)
     {
         Admit(context);
         var name = RequireName(proof.Name);
@@ -65,7 +69,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
 
             credentials.Save(KeyOf(name), new Credential(caller.PlayerId, hash));
             var player = players.Change(caller.PlayerId, player => player.MirevaleId = name);
-            return new SignedIn(player, tokens.Issue(caller.PlayerId));
+            return new SignInAnswer<Player> { Player = player, Token = tokens.Issue(caller.PlayerId) };
         });
     }
 
@@ -106,6 +110,4 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
     private sealed record Proof(string Name, string Password, string? Locale = null);
 
     private sealed record Credential(string PlayerId, string Hash);
-
-    private sealed record SignedIn(Player Player, string Token);
 }

@@ -77,7 +77,7 @@ internal sealed class EventRoutes(
         new { Assemblies = book.At(time.GetUtcNow()).Select(round => Describe(caller.PlayerId, round)).ToList() };
 
     /// <summary>Pays a step once, when its points are reached. A repeated claim answers the same event.</summary>
-    private object Collect(Caller caller, EventRound round, string stepId)
+    private EventChange<Player, object> Collect(Caller caller, EventRound round, string stepId)
     {
         var steps = Enumerable.Range(0, round.Plan.Streak.Length);
         var index = steps.FirstOrDefault(step => EventRound.StepId(step) == stepId, -1);
@@ -100,14 +100,14 @@ internal sealed class EventRoutes(
                 }
             }
         );
-        return new { Player = player, Assembly = Describe(player.Id, round) };
+        return new EventChange<Player, object> { Player = player, Assembly = Describe(player.Id, round) };
     }
 
-    private object Give(Caller caller, EventRound round, int points)
+    private EventChange<Player, object> Give(Caller caller, EventRound round, int points)
     {
         Require.That(points is > 0 and <= 100_000, "The points must be between 1 and 100000.");
         var player = players.Change(caller.PlayerId, player => AddPoints(player, round, points));
-        return new { Player = player, Assembly = Describe(player.Id, round) };
+        return new EventChange<Player, object> { Player = player, Assembly = Describe(player.Id, round) };
     }
 
     private void Grant(Player player, StepReward reward)

@@ -36,7 +36,7 @@ internal sealed class BonusCodeRoutes : IFeature
             (Caller caller, string code) =>
             {
                 var bonus = Find(code);
-                return new
+                return new BonusCodeAnswer<Player, BonusCode>
                 {
                     Player = players.Change(caller.PlayerId, player => Activate(player, bonus)),
                     Resources = bonus,

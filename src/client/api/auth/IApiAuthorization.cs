@@ -27,14 +27,15 @@ internal interface IAuthorizationResult : IPlayerResult<IPlayerData>
     string AccessToken { get; }
 }
 
-internal sealed class AuthorizationResult : PlayerResult, IAuthorizationResult
+internal sealed record AuthorizationResult : SignInAnswer<PlayerData>, IAuthorizationResult
 {
-    [JsonProperty("token")]
-    public string AccessToken { get; init; } = null!;
+    public string AccessToken => Token;
 
-    public override void Validate()
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    void IValidable.Validate()
     {
-        base.Validate();
+        ObjectValidator.ValidateProperties(this);
         if (AccessToken.Length == 0)
         {
             throw new InvalidPropertyException(nameof(AccessToken), "String is null or empty");

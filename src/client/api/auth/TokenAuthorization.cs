@@ -16,7 +16,7 @@ internal sealed class TokenAuthorization(ITokenContainer tokenContainer) : IApiA
         return new AuthorizationResult
         {
             Player = answer.Player,
-            AccessToken = (tokenContainer.Token ?? token).AccessToken,
+            Token = (tokenContainer.Token ?? token).AccessToken,
         };
     }
 }

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 /// <summary>An answer that carries a player's record. The local user takes its own from every such answer.</summary>
@@ -8,10 +6,5 @@ internal interface IPlayerResult<out TPlayer> : IValidable
     TPlayer Player { get; }
 }
 
-internal class PlayerResult : IPlayerResult<IPlayerData>
-{
-    [JsonConverter(typeof(ConcreteConverter<PlayerData>))]
-    public IPlayerData Player { get; init; } = null!;
-
-    public virtual void Validate() => ObjectValidator.ValidateProperties(this);
-}
+/// <summary>What a route that changes only the player's record answers, in the game's form of the record.</summary>
+internal sealed record PlayerResult : PlayerAnswer<PlayerData>, IPlayerResult<PlayerData>;

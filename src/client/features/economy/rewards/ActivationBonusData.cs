@@ -28,8 +28,11 @@ internal interface IPlayerActivationBonusResult : IPlayerResult<IPlayerData>
     IActivationBonusData Resources { get; }
 }
 
-internal sealed class PlayerActivationBonusResult : PlayerResult, IPlayerActivationBonusResult
+internal sealed record PlayerActivationBonusResult
+    : BonusCodeAnswer<PlayerData, ActivationBonusData>,
+        IPlayerActivationBonusResult
 {
-    [JsonConverter(typeof(ConcreteConverter<ActivationBonusData>))]
-    public IActivationBonusData Resources { get; init; } = null!;
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    IActivationBonusData IPlayerActivationBonusResult.Resources => Resources;
 }

@@ -87,10 +87,9 @@ internal sealed class EventsResult : IValidable
     public IReadOnlyList<IEventData> Events { get; init; } = null!;
 }
 
-internal sealed class PlayerEventResult : PlayerResult
+internal sealed record PlayerEventResult : EventChange<PlayerData, EventData>, IPlayerResult<PlayerData>
 {
-    [JsonProperty("assembly"), JsonConverter(typeof(ConcreteConverter<EventData>))]
-    public IEventData Event { get; init; } = null!;
+    public IEventData Event => Assembly;
 }
 
 /// <summary>The timing of an event, and the keys of its windows.</summary>
