@@ -16,7 +16,8 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new GameScreenAds(view.Banner),
             new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner),
             new PassAndPlayScreen(seats),
-            new BotGameScreen(view.BotResignButton)
+            new BotGameScreen(view.BotResignButton),
+            new ClassicGameScreen()
         );
     }
 
