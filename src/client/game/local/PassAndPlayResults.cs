@@ -11,5 +11,11 @@ internal sealed class PassAndPlayResults : IPassAndPlayResults
         return over.Play.IsPassAndPlay() && !over.IsDraw(player) ? over.GetPassAndPlayWinner(player) : player;
     }
 
+    public GameColor Winner(GameOverEvent over, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(over);
+        return over.Play.IsPassAndPlay() ? over.GetPassAndPlayWinner(player) : over.Result.Winner;
+    }
+
     public bool CelebratesEitherWin(MatchmakingRule rule) => rule == MatchmakingRule.PassAndPlay;
 }

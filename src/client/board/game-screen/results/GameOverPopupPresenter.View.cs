@@ -53,7 +53,7 @@ internal sealed partial class GameOverPopupPresenter
     {
         var ev = NavigationArgs.Event;
         var side = passAndPlay.TellsFrom(ev, NavigationArgs.Player);
-        var result = new PlayerGameResult(side, ev);
+        var result = new PlayerGameResult(side, ev, passAndPlay.Winner(ev, side));
         MatchIdPresenter?.Setup(Play);
         MatchIdPresenter?.Owner.Active = !string.IsNullOrEmpty(MatchIdPresenter.MatchIdText.Text);
         SetTone(result.Outcome);
