@@ -2,9 +2,16 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Two people at one device read the result together: it is told from the winner's side, and any win cheered.</summary>
-internal sealed class PassAndPlayResults : IPassAndPlayResults
+/// <summary>
+/// Two people at one device read the result together: it is told from the winner's side, and any win cheered. A loss
+/// is one of the two players' win, and leads to no lesson or analysis.
+/// </summary>
+internal sealed class PassAndPlayResults : IPassAndPlayResults, IDeviceGameResults
 {
+    public bool StudiesLosses => false;
+
+    public bool IsOfKind(MatchmakingRule rule) => rule == MatchmakingRule.PassAndPlay;
+
     public GameColor TellsFrom(GameOverEvent over, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(over);
@@ -17,5 +24,5 @@ internal sealed class PassAndPlayResults : IPassAndPlayResults
         return over.Play.IsPassAndPlay() ? over.GetPassAndPlayWinner(player) : over.Result.Winner;
     }
 
-    public bool CelebratesEitherWin(MatchmakingRule rule) => rule == MatchmakingRule.PassAndPlay;
+    public bool CelebratesEitherWin(MatchmakingRule rule) => IsOfKind(rule);
 }

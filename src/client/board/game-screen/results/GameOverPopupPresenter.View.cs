@@ -13,6 +13,9 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private readonly IPassAndPlayResults passAndPlay = null!;
 
+    [Inject]
+    private readonly DeviceGameKinds kinds = null!;
+
     public required GameOverView GameOverView { get; init; }
 
     public MatchIdPresenter? MatchIdPresenter { get; init; }
@@ -80,7 +83,7 @@ internal sealed partial class GameOverPopupPresenter
     // The rematch, the review and another club game are for games played on the server.
     private void InitButtons(IBasePlayerData opponent)
     {
-        var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
+        var isOnline = !kinds.IsOnDevice(Rule);
         // A kind of game with a rematch of its own offers it also where there is no opponent to challenge.
         AgainButton.Owner.Active = isOnline || NavigationArgs.Rematch is not null;
         AnalyzeButton.Owner.Active = isOnline;
