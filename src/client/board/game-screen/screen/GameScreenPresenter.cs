@@ -75,7 +75,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     {
         this.view = view;
         popups = new(windows.Stage.Manager);
-        seats = new(view, this, popups);
+        seats = new(view, this);
         exits = new(this, popups);
         evaluation = new(view.EvaluationBar);
         parts = GameScreenParts.For(view, popups, seats);
