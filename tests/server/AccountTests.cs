@@ -269,6 +269,44 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task A_gift_asked_for_under_another_name_or_in_parallel_gives_nothing_more()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server.Get<Players>().Change(guest.Id, player => player.MirevaleId = "ann");
+
+        // A board that the shop sells, the gift's name bent, and ids that no gift has.
+        string[] bent =
+        [
+            "com.toravel.pelorus.iap.board.royal",
+            GiftRoutes.SocialConnectGift.ToUpperInvariant(),
+            GiftRoutes.SocialConnectGift + "%20",
+            Uri.EscapeDataString(GiftRoutes.SocialConnectGift + "/"),
+            "..%2F" + GiftRoutes.SocialConnectGift,
+            "%00",
+            new('7', 5_000),
+        ];
+        foreach (var id in bent)
+        {
+            Assert.InRange((await server.SendAsync($"PUT gifts/{id}", guest)).Status, 400, 499);
+        }
+
+        Assert.Equal(401, (await server.SendAsync($"PUT gifts/{GiftRoutes.SocialConnectGift}")).Status);
+        Assert.Empty(server.Get<Players>().Get(guest.Id).Boards);
+
+        var answers = await Task.WhenAll(
+            Enumerable.Range(0, 4).Select(_ => server.SendAsync($"PUT gifts/{GiftRoutes.SocialConnectGift}", guest))
+        );
+
+        Assert.All(answers, answer => Assert.Equal(200, answer.Status));
+        var player = server.Get<Players>().Get(guest.Id);
+        Assert.Equal(
+            (new OwnedItem(GiftRoutes.SocialConnectGift, "gift"), 500),
+            (Assert.Single(player.Boards), player.Coins)
+        );
+    }
+
+    [Fact]
     public async Task A_bonus_code_pays_once_a_player_up_to_its_limit()
     {
         await using var server = await TestServer.StartAsync();

@@ -74,6 +74,43 @@ public sealed class MissionTests
     }
 
     [Fact]
+    public async Task A_missions_stars_are_paid_once_to_the_player_who_did_it_and_bent_claims_move_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var day = await server.SendAsync("GET daily_missions", guest);
+        var (id, name) = (day.Text("missions.0.id")!, day.Text("missions.0.name")!);
+        server.Get<Missions>().Count(guest.Id, day.Text("missions.0.kind")!, 1000);
+        Task<Answer> Claim(string mission, Guest? caller) =>
+            server.SendAsync($"POST daily_missions/{mission}/reward", caller);
+
+        // Another day's mission, one of no plan, bent and huge ids, no caller, and the mission that only the
+        // other player has not done.
+        string[] bent = ["20260301-" + name, "20260302-nothing", "..%2F..", "%00", "null", new('7', 5_000)];
+        foreach (var mission in bent)
+        {
+            Assert.InRange((await Claim(mission, guest)).Status, 400, 499);
+        }
+
+        Assert.Equal(401, (await Claim(id, null)).Status);
+        Assert.Equal("INVALID_STATE", (await Claim(id, other)).Text("type"));
+        Assert.Equal((0, 0), (Stars(server, guest), Stars(server, other)));
+
+        var claims = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Claim(id, guest)));
+
+        Assert.All(claims, claim => Assert.Equal("true", claim.Text("dailyMissions.missions.0.isCollectedReward")));
+        var stars = int.Parse(day.Text("missions.0.stars")!, CultureInfo.InvariantCulture);
+        Assert.Equal((stars, 0), (Stars(server, guest), Stars(server, other)));
+        Assert.Equal((500, 500), (await CoinsOf(server, guest), await CoinsOf(server, other)));
+    }
+
+    private static int Stars(TestServer server, Guest guest)
+    {
+        var passes = server.Get<Passes>();
+        return passes.Of(server.Get<Players>().Get(guest.Id), passes.Live).CollectedStars;
+    }
+
+    [Fact]
     public async Task A_bought_mission_counts_only_what_is_done_after_it_is_bought()
     {
         await using var server = await TestServer.StartAsync();

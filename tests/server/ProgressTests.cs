@@ -63,6 +63,43 @@ public sealed class ProgressTests
         Assert.Equal(404, (await server.SendAsync("POST assemblies/x/points", winner, "{'points':5}")).Status);
     }
 
+    [Fact]
+    public async Task An_achievement_claim_that_is_bent_huge_or_reached_only_by_another_player_pays_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        server.Get<Players>().Change(other.Id, player => (player.PlaysCount, player.WinsCount) = (10, 10));
+
+        string[] bodies =
+        [
+            """{"type":"first_steps","degree":1}""",
+            """{"type":null,"degree":1}""",
+            """{"degree":1}""",
+            """{"type":"first_steps"}""",
+            """{"type":"first_steps","degree":"1"}""",
+            """{"type":"FIRST_STEPS","degree":1}""",
+            """{"type":"playsCount","degree":1}""",
+            """{"type":"first_steps","degree":0}""",
+            """{"type":"first_steps","degree":-1}""",
+            """{"type":"first_steps","degree":4}""",
+            """{"type":"first_steps","degree":2147483647}""",
+            """{"type":"first_steps","degree":99999999999}""",
+            $$"""{"type":"{{new string('x', 20_000)}}","degree":1}""",
+            """{"type":"first_steps","degree":1,"playerId":"OTHER"}""".Replace("OTHER", other.Id),
+        ];
+        foreach (var body in bodies)
+        {
+            var answer = await server.SendAsync("POST achievements", guest, body);
+            Assert.True(answer.Status is >= 400 and < 500, $"{body[..Math.Min(body.Length, 60)]}: {answer.Body}");
+        }
+
+        Assert.Equal(401, (await server.SendAsync("POST achievements", null, bodies[0])).Status);
+        var list = await server.SendAsync("GET achievements", guest);
+        Assert.Equal((500, "false"), (server.Get<Players>().Get(guest.Id).Coins, Text(list, 0, "isTaken")));
+        var theirs = await server.SendAsync($"GET achievements/{other.Id}", guest);
+        Assert.Equal((500, "false"), (server.Get<Players>().Get(other.Id).Coins, Text(theirs, 0, "isTaken")));
+    }
+
     [Theory]
     [InlineData("{'perDay':2,'missions':[{'name':'a','kind':'games','count':1,'stars':5,'complexity':1}]}")]
     [InlineData("{'perDay':1,'missions':[{'name':'a','kind':'moves','count':1,'stars':5,'complexity':1}]}")]

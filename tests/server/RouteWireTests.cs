@@ -2,7 +2,10 @@ using System.Text.Json.Nodes;
 
 namespace Toravel.Pelorus.Server.Tests;
 
-/// <summary>The version check's, the clubs' and the daily missions' answers, byte for byte as the client reads them.</summary>
+/// <summary>
+/// The version check's, the clubs', the daily missions', the gift's, the wheel's, the achievements' and the videos'
+/// answers, byte for byte as the client reads them.
+/// </summary>
 public sealed class RouteWireTests
 {
     [Fact]
@@ -60,6 +63,54 @@ public sealed class RouteWireTests
             Compact(replaced)
         );
         Assert.NotEqual(Compact(missions), Compact(after));
+    }
+
+    [Fact]
+    public async Task The_gift_the_achievements_and_their_claim_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        server.Get<Players>().Change(guest.Id, player => (player.MirevaleId, player.PlaysCount) = ("ann", 1));
+
+        var gift = await server.SendAsync($"PUT gifts/{GiftRoutes.SocialConnectGift}", guest);
+        Assert.Equal($$"""{"player":{{await Me(server, guest)}}}""", Compact(gift));
+        var claim = await server.SendAsync("POST achievements", guest, """{"type":"first_steps","degree":1}""");
+        Assert.Equal($$"""{"player":{{await Me(server, guest)}}}""", Compact(claim));
+
+        var own = JsonNode.Parse((await server.SendAsync("GET achievements", guest)).Body)!["achievements"]!;
+        var seen = await server.SendAsync($"GET achievements/{guest.Id}", other);
+        Assert.Equal(
+            """
+            [{"type":"first_steps","degree":1,"value":1,"count":1,"reward":20,"isTaken":true},
+            {"type":"first_steps","degree":2,"value":10,"count":1,"reward":60,"isTaken":false}]
+            """.ReplaceLineEndings(""),
+            new JsonArray([.. own.AsArray().Take(2).Select(entry => entry!.DeepClone())]).ToJsonString()
+        );
+        Assert.Equal($$"""{"achievements":{{own.ToJsonString()}}}""", Compact(seen));
+    }
+
+    [Fact]
+    public async Task A_video_the_wheel_and_its_spin_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var video = await server.SendAsync("POST videos", guest, """{"placement":"reward_fortunewheel"}""");
+        var id = video.Text("video.id");
+        Assert.Equal(
+            $$$"""{"video":{"id":"{{{id}}}","placement":"reward_fortunewheel","length":6000}}""",
+            Compact(video)
+        );
+        var sections = JsonNode.Parse((await server.SendAsync("GET wheel/sections", guest)).Body)!.AsArray();
+        Assert.Equal(
+            ("""{"id":"coins-10","name":"coins","count":10}""", 8),
+            (sections[0]!.ToJsonString(), sections.Count)
+        );
+        server.Time.Advance(Videos.Length);
+        var spin = await server.SendAsync($"GET wheel/ad/twist?video={id}", guest);
+
+        var won = sections.Single(section => section!["id"]!.GetValue<string>() == spin.Text("section.id"));
+        Assert.Equal($$"""{"player":{{await Me(server, guest)}},"section":{{won!.ToJsonString()}}}""", Compact(spin));
     }
 
     private static async Task<string> Me(TestServer server, Guest guest) =>

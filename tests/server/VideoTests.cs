@@ -115,6 +115,79 @@ public sealed class VideoTests
         Assert.Equal(200, (await Twist(await server.WatchAsync(guest, Videos.Wheel))).Status);
         Assert.True(server.Get<Players>().Get(guest.Id).Coins > coins);
     }
+
+    [Fact]
+    public async Task The_wheel_turns_for_no_one_elses_or_bent_video_and_once_for_parallel_spins()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var others = await server.WatchAsync(other, Videos.Wheel);
+        var own = await server.WatchAsync(guest, Videos.Wheel);
+        Task<Answer> Twist(string query, Guest? caller) => server.SendAsync($"GET wheel/ad/twist{query}", caller);
+
+        string[] bent =
+        [
+            $"?video={others}",
+            $"?video={own.ToUpperInvariant()}",
+            $"?video={own}%20",
+            "?video=null",
+            "?video=%00",
+            $"?video={new string('7', 5_000)}",
+        ];
+        foreach (var query in bent)
+        {
+            var answer = await Twist(query, guest);
+            Assert.True(answer.Status is >= 400 and < 500, $"{query}: {answer.Body}");
+        }
+
+        Assert.Equal(401, (await Twist($"?video={own}", null)).Status);
+        Assert.Equal(
+            (500, null),
+            (server.Get<Players>().Get(guest.Id).Coins, server.Get<Players>().Get(guest.Id).TwistedAt)
+        );
+
+        var spins = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Twist($"?video={own}", guest)));
+
+        Assert.All(spins, spin => Assert.Equal((200, spins[0].Text("section")), (spin.Status, spin.Text("section"))));
+        var prize = int.Parse(spins[0].Text("section.count")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(500 + prize, server.Get<Players>().Get(guest.Id).Coins);
+        Assert.Equal(200, (await Twist($"?video={others}", other)).Status);
+        Assert.Equal(500 + prize, server.Get<Players>().Get(guest.Id).Coins);
+    }
+
+    [Fact]
+    public async Task A_bent_order_hands_out_no_video_and_leaves_the_one_held_and_another_players_alone()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var held = await server.WatchAsync(guest, Videos.Coins);
+        var others = await server.WatchAsync(other, Videos.Coins);
+
+        string[] orders =
+        [
+            "{}",
+            """{"placement":null}""",
+            """{"placement":1}""",
+            """{"placement":"REWARD_COINS"}""",
+            """{"placement":"reward_energy"}""",
+            """{"placement":"reward_coins "}""",
+            $$"""{"placement":"{{new string('x', 20_000)}}"}""",
+            """{"placement":["reward_coins"]}""",
+        ];
+        foreach (var bent in orders)
+        {
+            var answer = await server.SendAsync("POST videos", guest, bent);
+            Assert.True(answer.Status == 400, $"{bent[..Math.Min(bent.Length, 40)]}: {answer.Body}");
+        }
+
+        Assert.Equal(401, (await server.SendAsync("POST videos", null, """{"placement":"reward_coins"}""")).Status);
+        // An order names no player and no id: the video handed out is the caller's, under an id of the server's.
+        var order = """{"placement":"reward_insights","id":"OTHER","playerId":"OTHER"}""".Replace("OTHER", others);
+        Assert.NotEqual(others, (await server.SendAsync("POST videos", other, order)).Text("video.id"));
+        Assert.Equal("INVALID_ID", (await server.SendAsync($"GET shop/coins?video={others}", other)).Text("type"));
+        Assert.Equal("600", (await server.SendAsync($"GET shop/coins?video={held}", guest)).Text("player.coins"));
+        Assert.Equal(500, server.Get<Players>().Get(other.Id).Coins);
+    }
 }
 
 internal static class VideoSteps

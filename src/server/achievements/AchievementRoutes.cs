@@ -22,12 +22,17 @@ internal sealed class AchievementRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("achievements", (Caller caller) => new { Achievements = List(players.Get(caller.PlayerId)) });
+        routes.MapGet(
+            "achievements",
+            (Caller caller) =>
+                new AchievementsAnswer<AchievementRecord> { Achievements = List(players.Get(caller.PlayerId)) }
+        );
         routes.MapGet(
             "achievements/{playerId}",
-            (Caller caller, string playerId) => new { Achievements = ListOf(playerId) }
+            (Caller caller, string playerId) =>
+                new AchievementsAnswer<AchievementRecord> { Achievements = ListOf(playerId) }
         );
-        routes.MapPost("achievements", (Caller caller, Claim claim) => Collect(caller, claim));
+        routes.MapPost("achievements", (Caller caller, AchievementClaim claim) => Collect(caller, claim));
     }
 
     private static List<Definition> Read(string path)
@@ -58,11 +63,11 @@ internal sealed class AchievementRoutes(
     private static int Count(JsonElement record, string counter) =>
         record.TryGetProperty(counter, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : 0;
 
-    private List<object> List(Player player) =>
+    private List<AchievementRecord> List(Player player) =>
         List(JsonSerializer.SerializeToElement(player, Json.Options), taken.Find(player.Id)?.Ids ?? []);
 
     /// <summary>Anyone's achievements, for a profile. A computer player has only what its profile counts.</summary>
-    private List<object> ListOf(string playerId)
+    private List<AchievementRecord> ListOf(string playerId)
     {
         if (ComputerPlayers.IsComputer(playerId))
         {
@@ -75,26 +80,25 @@ internal sealed class AchievementRoutes(
         return List(players.Get(playerId));
     }
 
-    private List<object> List(JsonElement record, HashSet<string> done) =>
+    private List<AchievementRecord> List(JsonElement record, HashSet<string> done) =>
         [
             .. definitions.SelectMany(definition =>
                 definition.Values.Select(
                     (value, index) =>
-                        (object)
-                            new
-                            {
-                                definition.Type,
-                                Degree = index + 1,
-                                Value = value,
-                                Count = Count(record, definition.Counter),
-                                Reward = definition.Rewards[index],
-                                IsTaken = done.Contains(Id(definition.Type, index + 1)),
-                            }
+                        new AchievementRecord
+                        {
+                            Type = definition.Type,
+                            Degree = index + 1,
+                            Value = value,
+                            Count = Count(record, definition.Counter),
+                            Reward = definition.Rewards[index],
+                            IsTaken = done.Contains(Id(definition.Type, index + 1)),
+                        }
                 )
             ),
         ];
 
-    private object Collect(Caller caller, Claim claim)
+    private PlayerAnswer<Player> Collect(Caller caller, AchievementClaim claim)
     {
         var definition =
             definitions.Find(found => found.Type == claim.Type) ?? throw ApiException.NotFound("achievement");
@@ -113,7 +117,7 @@ internal sealed class AchievementRoutes(
                 }
             }
         );
-        return new { Player = player };
+        return new() { Player = player };
     }
 
     private static string Id(string type, int degree) => $"{type}_{degree}";
@@ -122,6 +126,4 @@ internal sealed class AchievementRoutes(
     private sealed record Definition(string Type, string Counter, int[] Values, int[] Rewards);
 
     private sealed record Taken(HashSet<string> Ids);
-
-    private sealed record Claim(string Type, int Degree);
 }

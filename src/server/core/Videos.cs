@@ -6,10 +6,10 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class Videos(Database database, ServerOptions options) : IFeature
 {
-    public const string Coins = "reward_coins";
-    public const string Insights = "reward_insights";
-    public const string Wheel = "reward_fortunewheel";
-    public const string DoubleReward = "reward_doublereward";
+    public const string Coins = VideoPlacements.Coins;
+    public const string Insights = VideoPlacements.Insights;
+    public const string Wheel = VideoPlacements.FortuneWheel;
+    public const string DoubleReward = VideoPlacements.DoubleReward;
 
     /// <summary>As long as the film that the game shows.</summary>
     public static readonly TimeSpan Length = TimeSpan.FromSeconds(6);
@@ -25,7 +25,11 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
     private readonly Table<Video> videos = new(database, "videos");
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPost("videos", (Caller caller, Order order) => new { Video = HandOut(caller.PlayerId, order) });
+        routes.MapPost(
+            "videos",
+            (Caller caller, VideoOrder order) =>
+                new VideoAnswer<VideoRecord> { Video = HandOut(caller.PlayerId, order) }
+        );
 
     /// <summary>Takes the video as the ticket for one reward of its placement.</summary>
     /// <returns>False for a video that has paid already: a repeated claim, which pays nothing.</returns>
@@ -68,7 +72,7 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
         return true;
     }
 
-    private object HandOut(string playerId, Order order)
+    private VideoRecord HandOut(string playerId, VideoOrder order)
     {
         Require.That(
             Placements.Contains(order.Placement),
@@ -76,17 +80,15 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
         );
         var video = new Video(Ids.New(), order.Placement, options.Time.GetUtcNow());
         database.Transact(() => videos.Save(playerId, video));
-        return new
+        return new()
         {
-            video.Id,
-            video.Placement,
-            Length,
+            Id = video.Id,
+            Placement = video.Placement,
+            Length = Length,
         };
     }
 
     private static ApiException Refusal(string type, string message) => new(ErrorName, type, message);
-
-    private sealed record Order(string Placement);
 
     private sealed record Video(string Id, string Placement, DateTimeOffset HandedOutAt)
     {

@@ -1,3 +1,5 @@
+using MissionsAnswer = Toravel.Wire.DailyMissionsAnswer<Toravel.Wire.DailyMissionRecord<int>>;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Today's missions, the stars of a finished one, paid once, and another mission in place of one, for coins.</summary>
@@ -17,13 +19,13 @@ internal sealed class MissionRoutes(Missions missions, Passes passes, Players pl
     }
 
     /// <summary>Takes the price in the transaction that replaces the mission, so neither happens without the other.</summary>
-    private object Replace(Caller caller, string id)
+    private DailyMissionsChange<Player, MissionsAnswer> Replace(Caller caller, string id)
     {
         var player = players.Change(caller.PlayerId, player => player.Pay(missions.Replace(player.Id, id)));
-        return new { Player = player, DailyMissions = missions.Describe(caller.PlayerId) };
+        return new() { Player = player, DailyMissions = missions.Describe(caller.PlayerId) };
     }
 
-    private object Collect(Caller caller, string id)
+    private DailyMissionsChange<Player, MissionsAnswer> Collect(Caller caller, string id)
     {
         var player = players.Change(
             caller.PlayerId,
@@ -35,6 +37,6 @@ internal sealed class MissionRoutes(Missions missions, Passes passes, Players pl
                 }
             }
         );
-        return new { Player = player, DailyMissions = missions.Describe(caller.PlayerId) };
+        return new() { Player = player, DailyMissions = missions.Describe(caller.PlayerId) };
     }
 }

@@ -78,15 +78,15 @@ internal sealed class Missions : IPlayEarner
     }
 
     /// <summary>Today's missions as the player sees them.</summary>
-    public object Describe(string playerId)
+    public DailyMissionsAnswer<DailyMissionRecord<int>> Describe(string playerId)
     {
         var today = Today;
         var day = Of(playerId, today);
-        return new
+        return new()
         {
-            Missions = Plans(today, day).Select((plan, slot) => Describe(plan, slot, today, day)),
+            Missions = [.. Plans(today, day).Select((plan, slot) => Describe(plan, slot, today, day))],
             FinishAt = new DateTimeOffset(today.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero),
-            book.ReplaceCost,
+            ReplaceCost = book.ReplaceCost,
         };
     }
 
@@ -181,17 +181,17 @@ internal sealed class Missions : IPlayEarner
     private static int Progress(Day day, int slot, Plan plan) =>
         Math.Max(0, day.Counts.GetValueOrDefault(plan.Kind) - (day.Starts?.GetValueOrDefault(slot) ?? 0));
 
-    private static object Describe(Plan plan, int slot, DateOnly today, Day day) =>
-        new
+    private static DailyMissionRecord<int> Describe(Plan plan, int slot, DateOnly today, Day day) =>
+        new()
         {
             Id = Id(plan, today),
-            plan.Name,
-            plan.Kind,
-            plan.Complexity,
+            Name = plan.Name,
+            Kind = plan.Kind,
+            Complexity = plan.Complexity,
             Type = Season.Normal,
             Value = Math.Min(plan.Count, Progress(day, slot, plan)),
-            plan.Count,
-            plan.Stars,
+            Count = plan.Count,
+            Stars = plan.Stars,
             IsCollectedReward = day.Collected.Contains(Id(plan, today)),
         };
 

@@ -12,7 +12,8 @@ internal sealed class GiftRoutes(Players players) : IFeature
     public void Map(IEndpointRouteBuilder routes) =>
         routes.MapPut(
             "gifts/{id}",
-            (Caller caller, string id) => new { Player = players.Change(caller.PlayerId, player => Give(player, id)) }
+            (Caller caller, string id) =>
+                new PlayerAnswer<Player> { Player = players.Change(caller.PlayerId, player => Give(player, id)) }
         );
 
     private static void Give(Player player, string id)

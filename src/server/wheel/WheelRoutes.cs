@@ -13,14 +13,14 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe));
+        routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe).ToList());
         routes.MapGet(
             "wheel/ad/twist",
             (Caller caller, string? video) => claimed.Database.Transact(() => Twist(caller, video))
         );
     }
 
-    private object Twist(Caller caller, string? video)
+    private WheelSpinAnswer<Player, WheelSectionRecord> Twist(Caller caller, string? video)
     {
         var now = claimed.Now;
         var interval = TimeSpan.FromMilliseconds(claimed.Settings.Common.TwistWheelTime);
@@ -46,7 +46,7 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
                 spins.Save(player.Id, new(won.Id, now) { Video = video });
             }
         );
-        return new { Player = player, Section = Describe(won!) };
+        return new() { Player = player, Section = Describe(won!) };
     }
 
     /// <summary>The prize of the spin that the video paid at <paramref name="paidAt"/>; none for another spin.</summary>
@@ -73,12 +73,12 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
     private static ApiException NotReady(DateTimeOffset next) =>
         new("WheelError", ErrorTypes.InvalidState, $"The wheel turns again at {next:u}.");
 
-    private static object Describe(Section section) =>
-        new
+    private static WheelSectionRecord Describe(Section section) =>
+        new()
         {
-            section.Id,
-            section.Name,
-            section.Count,
+            Id = section.Id,
+            Name = section.Name,
+            Count = section.Count,
         };
 
     private static Section[] Read(ServerOptions options)

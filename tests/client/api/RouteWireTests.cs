@@ -2,7 +2,10 @@ using Newtonsoft.Json.Linq;
 
 namespace Toravel.Pelorus.Tests;
 
-/// <summary>The version check's, the clubs' and the daily missions' answers, byte for byte as the server writes them.</summary>
+/// <summary>
+/// The version check's, the clubs', the daily missions', the gift's, the wheel's, the achievements' and the videos'
+/// answers and requests, byte for byte as the server writes and reads them.
+/// </summary>
 public sealed class RouteWireTests
 {
     private const string Player = """{"id":"me","code":"C","name":"Me","coins":550}""";
@@ -92,8 +95,85 @@ public sealed class RouteWireTests
             (new DateTime(2026, 3, 3, 0, 0, 0, DateTimeKind.Utc), 50),
             (missions.FinishAt.ToUniversalTime(), missions.ReplaceCost)
         );
+        // Written with its offset, the end of the day is read as UTC whatever the device's time zone.
+        Assert.Equal(DateTimeKind.Utc, missions.FinishAt.Kind);
         Assert.Equal(mission, collected.Missions.Single());
         Assert.Equal(missions.FinishAt, replaced.FinishAt);
+    }
+
+    [Fact]
+    public async Task The_gift_the_achievements_and_their_claim_are_read_and_sent_with_every_member()
+    {
+        const string Achievements = """
+            {"achievements":[{"type":"first_steps","degree":1,"value":1,"count":1,"reward":20,"isTaken":true},
+            {"type":"first_steps","degree":2,"value":10,"count":1,"reward":60,"isTaken":false}]}
+            """;
+        var client = new RecordingRestClient(route =>
+            route.StartsWith("GET achievements", StringComparison.Ordinal)
+                ? Achievements
+                : $$"""{"player":{{Player}}}"""
+        );
+        var achievements = new AchievementsNode(client);
+
+        var gift = await Api.Gift(client, "com.toravel.pelorus.iap.board.wooden").GetAsync(default);
+        var own = await achievements.GetAsync(default);
+        var seen = await achievements.GetAsync("p 2", default);
+        var claimed = await achievements.GetRewardAsync(own.Achievements[1], default);
+
+        Assert.Equal(
+            [
+                "PUT gifts/com.toravel.pelorus.iap.board.wooden ",
+                "GET achievements ",
+                "GET achievements/p%202 ",
+                """POST achievements {"type":"first_steps","degree":2}""",
+            ],
+            client.Sent
+        );
+        Assert.Equal((550, 550), (gift.Player.Coins, claimed.Player.Coins));
+        var first = own.Achievements[0];
+        Assert.Equal(
+            ("first_steps", 1, 1, 1, 20, true, "first_steps_1"),
+            (first.Type, first.Degree, first.Value, first.Count, first.Reward, first.IsTaken, first.Id)
+        );
+        Assert.Equal((10, false), (own.Achievements[1].Value, own.Achievements[1].IsTaken));
+        Assert.Equal(2, seen.Achievements.Count);
+        Assert.Throws<PropertyNullException>(() => Read<PlayerAchievementsResult>("{}"));
+    }
+
+    [Fact]
+    public async Task A_video_the_wheel_and_its_spin_are_read_and_sent_with_every_member()
+    {
+        const string Section = """{"id":"coins-25","name":"coins","count":25}""";
+        var client = new RecordingRestClient(route =>
+            route switch
+            {
+                "POST videos" => """{"video":{"id":"v1","placement":"reward_fortunewheel","length":6000}}""",
+                "GET wheel/sections" => $$"""[{"id":"coins-10","name":"coins","count":10},{{Section}}]""",
+                _ => $$"""{"player":{{Player}},"section":{{Section}}}""",
+            }
+        );
+
+        var video = await Api.Videos(client).HandOutAsync("reward_fortunewheel", default);
+        var sections = await Api.FortuneWheel(client).GetSectionsAsync(default);
+        var spin = await Api.FortuneWheel(client).TwistAsync("v1", default);
+
+        Assert.Equal(
+            ["""POST videos {"placement":"reward_fortunewheel"}""", "GET wheel/sections ", "GET wheel/ad/twist "],
+            client.Sent
+        );
+        Assert.Equal(
+            ("v1", "reward_fortunewheel", TimeSpan.FromSeconds(6)),
+            (video.Video.Id, video.Video.Placement, video.Video.Length)
+        );
+        Assert.Equal(
+            [("coins-10", "coins", 10, ""), ("coins-25", "coins", 25, "")],
+            sections.Select(section => (section.Id, section.Name, section.Count, section.ProductId))
+        );
+        Assert.Equal(
+            ("coins-25", "coins", 25, 550),
+            (spin.Section.Id, spin.Section.Name, spin.Section.Count, spin.Player.Coins)
+        );
+        Assert.Throws<PropertyNullException>(() => Read<FortuneWheelData>($$"""{"player":{{Player}}}"""));
     }
 
     private static T Read<T>(string json)

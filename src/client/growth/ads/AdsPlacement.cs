@@ -88,15 +88,15 @@ internal static class AdsPlacement
 
     public static class RewardedVideo
     {
-        public const string Coins = "reward_coins";
+        public const string Coins = VideoPlacements.Coins;
         public const string Energy = "reward_energy";
-        public const string Insights = "reward_insights";
+        public const string Insights = VideoPlacements.Insights;
         public const string Analysis = "reward_analysis";
-        public const string DoubleReward = "reward_doublereward";
+        public const string DoubleReward = VideoPlacements.DoubleReward;
         public const string DailyReward = "reward_dailyreward";
         public const string RepeatReward = "reward_repeatreward";
         public const string NextPuzzle = "reward_nextpuzzle";
-        public const string FortuneWheel = "reward_fortunewheel";
+        public const string FortuneWheel = VideoPlacements.FortuneWheel;
         public const string Lesson = "reward_lesson";
     }
 }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -29,9 +28,5 @@ internal sealed class DailyMissionsNode(IRestClient client) : RootApiNode(client
         return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).DailyMissions;
     }
 
-    private sealed class CollectResult : PlayerResult
-    {
-        [JsonConverter(typeof(ConcreteConverter<DailyMissionsData>))]
-        public IDailyMissionsData DailyMissions { get; init; } = null!;
-    }
+    private sealed record CollectResult : DailyMissionsChange<PlayerData, DailyMissionsData>, IPlayerResult<PlayerData>;
 }

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 /// <summary>One of the day's missions.</summary>
@@ -37,25 +35,18 @@ internal interface IDailyMissionsData
     int? ReplaceCost { get; }
 }
 
-internal sealed record DailyMissionData : IDailyMissionData
+internal sealed record DailyMissionData : DailyMissionRecord<PassRewardType>, IDailyMissionData
 {
-    public string Id { get; init; } = "";
-    public string Name { get; init; } = "";
-    public string Kind { get; init; } = "";
-    public int Complexity { get; init; }
-    public PassRewardType Type { get; init; } = PassRewardType.Normal;
-    public int Value { get; init; }
-    public int Count { get; init; }
-    public int Stars { get; init; }
-    public bool IsCollectedReward { get; init; }
+    /// <summary>A mission that names no track pays the normal one.</summary>
+    public DailyMissionData() => Type = PassRewardType.Normal;
 }
 
-internal sealed record DailyMissionsData : IDailyMissionsData
+/// <summary>The game's clocks keep UTC, so the end of the day is read in UTC, whatever offset it was written with.</summary>
+internal sealed record DailyMissionsData : DailyMissionsAnswer<DailyMissionData>, IDailyMissionsData
 {
-    [JsonProperty(ItemConverterType = typeof(ConcreteConverter<DailyMissionData>))]
-    public IReadOnlyList<IDailyMissionData> Missions { get; init; } = [];
-    public DateTime FinishAt { get; init; }
-    public int? ReplaceCost { get; init; }
+    IReadOnlyList<IDailyMissionData> IDailyMissionsData.Missions => Missions;
+
+    DateTime IDailyMissionsData.FinishAt => FinishAt.UtcDateTime;
 }
 
 internal static class DailyMissionExtensions

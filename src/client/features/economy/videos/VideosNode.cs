@@ -14,11 +14,13 @@ internal sealed class VideosNode(IRestClient client) : RootApiNode(client, "vide
     public async Task<VideoResult> HandOutAsync(string placement, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
-        return await Build().JsonContent(new { placement }).PostAsync<VideoResult>(cancellationToken).GetResultAsync();
+        return await Build()
+            .JsonContent(new VideoOrder(placement))
+            .PostAsync<VideoResult>(cancellationToken)
+            .GetResultAsync();
     }
 }
 
-internal sealed record VideoResult(VideoData Video);
+internal sealed record VideoResult : VideoAnswer<VideoData>;
 
-/// <param name="Id">What the claim of the video's reward names.</param>
-internal sealed record VideoData(string Id);
+internal sealed record VideoData : VideoRecord;

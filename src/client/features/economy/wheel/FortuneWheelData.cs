@@ -8,9 +8,10 @@ internal interface IFortuneWheelSectionData : IRewardData
     string Id { get; }
 }
 
-internal sealed class FortuneWheelSectionData : RewardData, IFortuneWheelSectionData
+internal sealed record FortuneWheelSectionData : WheelSectionRecord, IFortuneWheelSectionData
 {
-    public string Id { get; init; } = "";
+    [JsonProperty("elementId")]
+    public string ProductId { get; init; } = "";
 }
 
 /// <summary>The outcome of a spin. The player's record already holds the prize.</summary>
@@ -19,8 +20,9 @@ internal interface IFortuneWheelData : IPlayerResult<IPlayerData>
     IFortuneWheelSectionData Section { get; }
 }
 
-internal sealed class FortuneWheelData : PlayerResult, IFortuneWheelData
+internal sealed record FortuneWheelData : WheelSpinAnswer<PlayerData, FortuneWheelSectionData>, IFortuneWheelData
 {
-    [JsonConverter(typeof(ConcreteConverter<FortuneWheelSectionData>))]
-    public IFortuneWheelSectionData Section { get; init; } = null!;
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    IFortuneWheelSectionData IFortuneWheelData.Section => Section;
 }

@@ -106,22 +106,12 @@ internal interface IPlayerAchievementData
     string Id { get; }
 }
 
-internal sealed class PlayerAchievementData : IPlayerAchievementData
+internal sealed record PlayerAchievementData : AchievementRecord, IPlayerAchievementData
 {
-    public string Type { get; init; } = "";
-    public int Degree { get; init; }
-    public int Value { get; init; }
-    public int Count { get; init; }
-    public int Reward { get; init; }
-    public bool IsTaken { get; init; }
     public string Id => $"{Type}_{Degree.ToString(CultureInfo.InvariantCulture)}";
 }
 
-internal sealed class PlayerAchievementsResult : IValidable
-{
-    [Newtonsoft.Json.JsonConverter(typeof(ConcreteListConverter<IPlayerAchievementData, PlayerAchievementData>))]
-    public IReadOnlyList<IPlayerAchievementData> Achievements { get; init; } = null!;
-}
+internal sealed record PlayerAchievementsResult : AchievementsAnswer<PlayerAchievementData>, IValidable;
 
 /// <summary>One degree with its texts.</summary>
 internal interface IPlayerAchievementBatchData
@@ -210,7 +200,7 @@ internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client,
         CancellationToken cancellationToken
     )
     {
-        var request = Build().JsonContent(new { type = data.Type, degree = data.Degree }).Method("POST");
+        var request = Build().JsonContent(new AchievementClaim(data.Type, data.Degree)).Method("POST");
         return await request.SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 }
