@@ -13,10 +13,6 @@ internal sealed class TokenAuthorization(ITokenContainer tokenContainer) : IApiA
         ArgumentNullException.ThrowIfNull(client);
         var token = tokenContainer.Token ?? throw new InvalidTokenException("empty token");
         var answer = await Api.Players(client).Me.GetAsync(cancellationToken);
-        return new AuthorizationResult
-        {
-            Player = answer.Player,
-            Token = (tokenContainer.Token ?? token).AccessToken,
-        };
+        return new AuthorizationResult { Player = answer.Player, Token = (tokenContainer.Token ?? token).AccessToken };
     }
 }
