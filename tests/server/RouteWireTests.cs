@@ -113,6 +113,32 @@ public sealed class RouteWireTests
         Assert.Equal($$"""{"player":{{await Me(server, guest)}},"section":{{won!.ToJsonString()}}}""", Compact(spin));
     }
 
+    [Fact]
+    public async Task The_news_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        Directory.CreateDirectory(Path.Combine(server.Folder, "news"));
+        File.WriteAllText(
+            Path.Combine(server.Folder, "news", "fr.json"),
+            """
+            [{"id":"old","createdAt":"2026-12-01T09:00:00+01:00","title":"T","text":"X"},
+            {"id":"new","createdAt":"2026-12-21T09:00:00Z","title":"U","text":"Y","imageSmall":"s.png",
+            "imageLarge":"l.png"}]
+            """
+        );
+
+        var news = await server.SendAsync("GET pelorus/fr/articles");
+
+        Assert.Equal(
+            """
+            {"articles":[{"id":"new","createdAt":"2026-12-21T09:00:00\u002B00:00","title":"U","text":"Y",
+            "imageSmall":"s.png","imageLarge":"l.png"},
+            {"id":"old","createdAt":"2026-12-01T09:00:00\u002B01:00","title":"T","text":"X"}]}
+            """.ReplaceLineEndings(""),
+            Compact(news)
+        );
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Toravel.Net;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -174,6 +175,31 @@ public sealed class RouteWireTests
             (spin.Section.Id, spin.Section.Name, spin.Section.Count, spin.Player.Coins)
         );
         Assert.Throws<PropertyNullException>(() => Read<FortuneWheelData>($$"""{"player":{{Player}}}"""));
+    }
+
+    [Fact]
+    public async Task The_news_are_read_with_every_member()
+    {
+        var client = new RecordingRestClient(_ =>
+            """
+                {"articles":[{"id":"new","createdAt":"2026-12-21T09:00:00\u002B00:00","title":"U","text":"Y",
+                "imageSmall":"s.png","imageLarge":"l.png"},
+                {"id":"old","createdAt":"2026-12-01T09:00:00\u002B01:00","title":"T","text":"X"}]}
+                """
+        );
+
+        var answer = await client.CreateBuilder("pelorus/fr/articles").GetAsync<ArticleResult>(default);
+
+        Assert.Equal(["GET pelorus/fr/articles "], client.Sent);
+        INewsResult[] articles = [.. answer.Result!.Articles!];
+        Assert.Equal(
+            [
+                ("new", new DateTime(2026, 12, 21, 9, 0, 0, DateTimeKind.Utc), "U", "Y", "s.png", "l.png"),
+                ("old", new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Utc), "T", "X", null, null),
+            ],
+            articles.Select(a => (a.Id, a.CreatedAt, a.Title, a.Text, a.ImageSmall, a.ImageLarge))
+        );
+        Assert.All(articles, article => Assert.Equal(DateTimeKind.Utc, article.CreatedAt.Kind));
     }
 
     private static T Read<T>(string json)
