@@ -139,6 +139,43 @@ public sealed class RouteWireTests
         );
     }
 
+    [Fact]
+    public async Task A_bonus_code_is_written_as_the_client_reads_it()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+        {
+            File.WriteAllText(
+                Path.Combine(options.DataFolder, "bonus-codes.json"),
+                """
+                [{"code":"Dated","content":[{"name":"coins","count":5},{"name":"board","elementId":"wooden"}],
+                "activationsLimit":9,"createdAt":"2026-03-01T10:00:00+02:00"}]
+                """
+            );
+            return options;
+        });
+        var guest = await server.SignInAsync();
+
+        var dated = await server.SendAsync("GET players/code/apply?code=DATED", guest);
+        var afterDated = await Me(server, guest);
+        var welcome = await server.SendAsync("GET players/code/apply?code=WELCOME", guest);
+
+        Assert.Equal(
+            $$$"""
+            {"player":{{{afterDated}}},"resources":{"code":"Dated","content":[{"name":"coins","count":5,
+            "elementId":""},{"name":"board","count":1,"elementId":"wooden"}],"activationsLimit":9,
+            "createdAt":"2026-03-01T10:00:00\u002B02:00"}}
+            """.ReplaceLineEndings(""),
+            Compact(dated)
+        );
+        Assert.Equal(
+            $$$"""
+            {"player":{{{await Me(server, guest)}}},"resources":{"code":"WELCOME","content":[{"name":"coins",
+            "count":200,"elementId":""}],"activationsLimit":2147483647}}
+            """.ReplaceLineEndings(""),
+            Compact(welcome)
+        );
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 

@@ -202,6 +202,36 @@ public sealed class RouteWireTests
         Assert.All(articles, article => Assert.Equal(DateTimeKind.Utc, article.CreatedAt.Kind));
     }
 
+    [Fact]
+    public async Task A_bonus_code_is_read_with_every_member()
+    {
+        var client = new RecordingRestClient(_ =>
+            $$$"""
+                {"player":{{{Player}}},"resources":{"code":"Dated","content":[{"name":"coins","count":5,
+                "elementId":""},{"name":"board","count":1,"elementId":"wooden"}],"activationsLimit":9,
+                "createdAt":"2026-03-01T10:00:00\u002B02:00"}}
+                """
+        );
+
+        var applied = await Api.Players(client).BonusCode.Activate("dated", default);
+
+        Assert.Equal(["GET players/code/apply "], client.Sent);
+        IActivationBonusData bonus = applied.Resources;
+        Assert.Equal(
+            ("Dated", 9, new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), 550),
+            (bonus.Code, bonus.ActivationsLimit, bonus.CreatedAt, applied.Player.Coins)
+        );
+        Assert.Equal(
+            [("coins", 5, ""), ("board", 1, "wooden")],
+            bonus.Content.Select(reward => (reward.Name, reward.Count, reward.ProductId))
+        );
+        var undated = Read<PlayerActivationBonusResult>(
+            $$$"""{"player":{{{Player}}},"resources":{"code":"W","content":[],"activationsLimit":2147483647}}"""
+        );
+        Assert.Equal((default, int.MaxValue), (undated.Resources.CreatedAt, undated.Resources.ActivationsLimit));
+        Assert.Throws<PropertyNullException>(() => Read<PlayerActivationBonusResult>($$$"""{"player":{{{Player}}}}"""));
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
