@@ -176,8 +176,38 @@ public sealed class RouteWireTests
         );
     }
 
+    [Fact]
+    public async Task The_sign_in_requests_are_read_as_the_client_writes_them()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                SocialVerifier = new Verifier(),
+            }
+        );
+        var guest = await server.SignInAsync();
+        const string Password = """{"name":"ann.k","password":"correct horse","locale":"en"}""";
+
+        var created = await server.SendAsync("POST auth/password/new", guest, Password);
+        var found = await server.SendAsync("POST auth/password", null, Password);
+        var facebook = await server.SendAsync("POST auth/facebook", guest, """{"token":"good-ann","locale":"en"}""");
+        var playGames = await server.SendAsync("POST auth/gplay", guest, """{"code":"good-bob","locale":"en"}""");
+        var tokenless = await server.SendAsync("POST auth/facebook", guest, """{"locale":"en"}""");
+
+        Assert.All([created, found, facebook, playGames], answer => Assert.Equal(guest.Id, answer.Text("player.id")));
+        Assert.All([created, found, facebook, playGames], answer => Assert.NotEmpty(answer.Text("token")!));
+        Assert.Equal(("ann", "bob"), (facebook.Text("player.facebookId"), playGames.Text("player.gplayId")));
+        Assert.Equal(400, tokenless.Status);
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 
     private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
+
+    private sealed class Verifier : ISocialVerifier
+    {
+        public Task<string?> VerifyAsync(SocialNetwork network, string proof, CancellationToken cancellationToken) =>
+            Task.FromResult(proof.Split('-') is ["good", var id] ? id : null);
+    }
 }

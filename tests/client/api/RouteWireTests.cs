@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Toravel.Net;
 
@@ -230,6 +231,30 @@ public sealed class RouteWireTests
         );
         Assert.Equal((default, int.MaxValue), (undated.Resources.CreatedAt, undated.Resources.ActivationsLimit));
         Assert.Throws<PropertyNullException>(() => Read<PlayerActivationBonusResult>($$$"""{"player":{{{Player}}}}"""));
+    }
+
+    [Fact]
+    public void The_sign_in_requests_are_written_with_every_member_and_no_password_in_their_text()
+    {
+        var password = new MirevaleAuthMessage("ann.k", "correct horse", "en");
+
+        Assert.Equal(
+            [
+                """{"name":"ann.k","password":"correct horse","locale":"en"}""",
+                """{"token":"t","locale":"en"}""",
+                """{"locale":"en"}""",
+                """{"code":"c","locale":"en"}""",
+            ],
+            new object[]
+            {
+                password,
+                new FacebookAuthMessage("t", "en"),
+                new FacebookAuthMessage(null, "en"),
+                new PlayGamesAuthMessage("c", "en"),
+            }.Select(body => JsonConvert.SerializeObject(body, AppConfig.JsonSettings))
+        );
+        Assert.DoesNotContain("correct horse", password.ToString(), StringComparison.Ordinal);
+        Assert.Contains("ann.k", password.ToString(), StringComparison.Ordinal);
     }
 
     private static T Read<T>(string json)
