@@ -72,6 +72,33 @@ public sealed class PasswordTests
                 400,
                 "INVALID_VALUE"
             ),
+            ("POST auth/password", other, "{'name':null,'password':'correct horse'}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':'ann.k','password':null}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':'ann.k','password':12345678}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':['ann.k'],'password':'correct horse'}", 400, "INVALID_VALUE"),
+            (
+                "POST auth/password",
+                other,
+                "{'name':'ann.k','password':'correct horse','locale':7}",
+                400,
+                "INVALID_VALUE"
+            ),
+            ("POST auth/password/new", other, "{'password':'long enough'}", 400, "INVALID_VALUE"),
+            ("POST auth/password/new", other, "{'name':'bob','password':null}", 400, "INVALID_VALUE"),
+            (
+                "POST auth/password/new",
+                other,
+                $"{{'name':'{new string('b', 20_000)}','password':'long enough'}}",
+                400,
+                "INVALID_VALUE"
+            ),
+            (
+                "POST auth/password/new",
+                other,
+                $"{{'name':'bob','password':'{new string('p', 20_000)}'}}",
+                400,
+                "INVALID_VALUE"
+            ),
         ];
 
         foreach (var (route, caller, body, status, type) in cases)

@@ -236,7 +236,7 @@ public sealed class RouteWireTests
     [Fact]
     public void The_sign_in_requests_are_written_with_every_member_and_no_password_in_their_text()
     {
-        var password = new MirevaleAuthMessage("ann.k", "correct horse", "en");
+        var password = new PasswordProof("ann.k", "correct horse", "en");
 
         Assert.Equal(
             [
@@ -248,9 +248,9 @@ public sealed class RouteWireTests
             new object[]
             {
                 password,
-                new FacebookAuthMessage("t", "en"),
-                new FacebookAuthMessage(null, "en"),
-                new PlayGamesAuthMessage("c", "en"),
+                new FacebookProof("t", "en"),
+                new FacebookProof(null!, "en"),
+                new PlayGamesProof("c", "en"),
             }.Select(body => JsonConvert.SerializeObject(body, AppConfig.JsonSettings))
         );
         Assert.DoesNotContain("correct horse", password.ToString(), StringComparison.Ordinal);
