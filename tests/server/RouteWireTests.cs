@@ -200,6 +200,25 @@ public sealed class RouteWireTests
         Assert.Equal(400, tokenless.Status);
     }
 
+    [Fact]
+    public async Task The_plays_filter_is_read_from_the_query_as_the_client_writes_it()
+    {
+        await using var table = await TestTable.StartAsync();
+        async Task<string> Ids(string query)
+        {
+            var answer = await table.Server.SendAsync($"GET plays{query}", table.White.Guest);
+            Assert.True(answer.Status == 200, $"{query}: {answer}");
+            return string.Join(',', JsonNode.Parse(answer.Body)!["plays"]!.AsArray().Select(p => p!["id"]!.ToString()));
+        }
+
+        Assert.Equal(table.PlayId, await Ids(""));
+        Assert.Equal(table.PlayId, await Ids("?isFinished=false&count=20"));
+        Assert.Equal(table.PlayId, await Ids("?contexts=bot&contexts=blitz3_2&isChosen=false"));
+        Assert.Equal("", await Ids("?contexts=bot&contexts=classic"));
+        Assert.Equal("", await Ids("?isFinished=true&count=20"));
+        Assert.Equal("", await Ids("?isChosen=true"));
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 

@@ -257,6 +257,23 @@ public sealed class RouteWireTests
         Assert.Contains("ann.k", password.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task The_plays_filter_is_sent_as_its_query()
+    {
+        var client = new RecordingRestClient(_ => """{"plays":[]}""");
+        var plays = Api.Plays(client);
+
+        await plays.GetAsync(null, default);
+        await plays.GetAsync(new() { IsFinished = true, Count = 20 }, default);
+        await plays.GetAsync(new() { ContextTypes = ["bot", "classic"], IsChosen = false }, default);
+
+        Assert.Equal(["GET plays ", "GET plays ", "GET plays "], client.Sent);
+        Assert.Equal(
+            ["", "?isFinished=true&count=20", "?contexts=bot&contexts=classic&isChosen=false"],
+            client.Queries
+        );
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
