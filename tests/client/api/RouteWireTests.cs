@@ -265,7 +265,7 @@ public sealed class RouteWireTests
 
         await plays.GetAsync(null, default);
         await plays.GetAsync(new() { IsFinished = true, Count = 20 }, default);
-        await plays.GetAsync(new() { ContextTypes = ["bot", "classic"], IsChosen = false }, default);
+        await plays.GetAsync(new() { Contexts = ["bot", "classic"], IsChosen = false }, default);
 
         Assert.Equal(["GET plays ", "GET plays ", "GET plays "], client.Sent);
         Assert.Equal(
