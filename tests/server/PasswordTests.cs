@@ -114,6 +114,47 @@ public sealed class PasswordTests
     }
 
     [Fact]
+    public async Task Names_passwords_and_nicknames_are_taken_up_to_the_bounds_that_the_game_types_to()
+    {
+        await using var server = await Start();
+        async Task<int> Set(string route, string body) =>
+            (await server.SendAsync(route, await server.SignInAsync(), body)).Status;
+        // Each name is of another letter, so that none is taken already.
+        Task<int> Credentials(char letter, int name, int password) =>
+            Set(
+                "POST auth/password/new",
+                $"{{'name':'{new string(letter, name)}','password':'{new string('p', password)}'}}"
+            );
+
+        Assert.Equal(
+            (200, 200, 400, 400, 400, 400),
+            (
+                await Credentials('a', SignInBounds.MinNameLength, SignInBounds.MaxPasswordLength),
+                await Credentials('b', SignInBounds.MaxNameLength, SignInBounds.MinPasswordLength),
+                await Credentials('c', SignInBounds.MinNameLength - 1, SignInBounds.MinPasswordLength),
+                await Credentials('d', SignInBounds.MaxNameLength + 1, SignInBounds.MinPasswordLength),
+                await Credentials('e', SignInBounds.MinNameLength, SignInBounds.MinPasswordLength - 1),
+                await Credentials('f', SignInBounds.MinNameLength, SignInBounds.MaxPasswordLength + 1)
+            )
+        );
+        Assert.Equal(
+            (200, 200, 400, 400),
+            (
+                await Set("PUT players/me/nickname", $"{{'nickname':'{new string('a', NicknameBounds.MinLength)}'}}"),
+                await Set("PUT players/me/nickname", $"{{'nickname':'{new string('a', NicknameBounds.MaxLength)}'}}"),
+                await Set(
+                    "PUT players/me/nickname",
+                    $"{{'nickname':'{new string('a', NicknameBounds.MinLength - 1)}'}}"
+                ),
+                await Set(
+                    "PUT players/me/nickname",
+                    $"{{'nickname':'{new string('a', NicknameBounds.MaxLength + 1)}'}}"
+                )
+            )
+        );
+    }
+
+    [Fact]
     public async Task A_flood_of_guesses_from_one_address_waits_a_minute_even_for_the_right_password()
     {
         await using var server = await Start(triesPerMinute: 3);

@@ -8,10 +8,10 @@ namespace Toravel.Pelorus.Server;
 internal sealed class PasswordRoutes(Database database, Players players, Tokens tokens, ServerOptions options)
     : IFeature
 {
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 24;
-    public const int MinPasswordLength = 8;
-    public const int MaxPasswordLength = 128;
+    public const int MinNameLength = SignInBounds.MinNameLength;
+    public const int MaxNameLength = SignInBounds.MaxNameLength;
+    public const int MinPasswordLength = SignInBounds.MinPasswordLength;
+    public const int MaxPasswordLength = SignInBounds.MaxPasswordLength;
 
     private readonly Table<Credential> credentials = new(database, "credentials", "playerId");
     private readonly MinuteLimit tries = new(options.Time, options.PasswordTriesPerMinute);
