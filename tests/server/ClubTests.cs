@@ -97,6 +97,43 @@ public sealed class ClubTests
     }
 
     [Fact]
+    public async Task Another_players_prize_a_prize_named_in_another_olympiad_and_bent_ids_are_refused_and_move_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (winner, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var id = (await server.SendAsync("GET olympiads/current", winner)).Text("olympiad.id")!;
+        server.Get<Olympiads>().Score(winner.Id, "London", 1_000);
+        server.Time.Advance(TimeSpan.FromDays(7));
+        await server.SendAsync("GET olympiads/previous", winner);
+        var next = (await server.SendAsync("GET olympiads/current", winner)).Text("olympiad.id")!;
+        var prize = (await server.SendAsync("GET players/me", winner)).Text("player.olympiadRewards.0.id")!;
+        var before = (await Me(winner), await Me(other));
+        (Guest Caller, string Route)[] claims =
+        [
+            (other, $"olympiads/{id}/rewards/{prize}"),
+            (winner, $"olympiads/{next}/rewards/{prize}"),
+            (winner, $"olympiads/London-99999999999/rewards/{prize}"),
+            (winner, $"olympiads/London--1/rewards/{prize}"),
+            (winner, $"olympiads/{id}/rewards/{prize}%00"),
+            (winner, $"olympiads/{id}/rewards/{prize}{new string('p', 5_000)}"),
+            (winner, $"olympiads/{id}/rewards/%20"),
+        ];
+
+        foreach (var (caller, route) in claims)
+        {
+            var answer = await server.SendAsync($"GET {route}", caller);
+            Assert.True(answer.Status is >= 400 and < 500, $"{route}: {answer.Status}");
+        }
+
+        Assert.Equal(before, (await Me(winner), await Me(other)));
+        Assert.Equal(404, (await server.SendAsync("GET olympiads/London-99999999999", winner)).Status);
+        var paid = await server.SendAsync($"GET olympiads/{id}/rewards/{prize}", winner);
+        Assert.Equal("600", paid.Text("player.coins"));
+
+        async Task<string> Me(Guest guest) => (await server.SendAsync("GET players/me", guest)).Body;
+    }
+
+    [Fact]
     public async Task Recounting_the_club_points_raises_a_total_that_fell_behind_the_clubs_and_keeps_a_larger_one()
     {
         await using var server = await TestServer.StartAsync();

@@ -317,4 +317,45 @@ public sealed class LeaderboardTests
         server.Time.Advance(TimeSpan.FromMinutes(1));
         Assert.Equal(200, (await server.SendAsync("GET leaderboard/world", reader)).Status);
     }
+
+    [Theory]
+    [InlineData("leaderboard/world?path=coins", 400)]
+    [InlineData("leaderboard/country?path=%00clubPoints", 400)]
+    [InlineData("leaderboard/friends?path=clubPoints&path=coins", 400)]
+    [InlineData("leaderboard/world?path=", 400)]
+    [InlineData("leaderboard/world?path=clubPoints&playerId=cpu-17&country=FR", 200)]
+    [InlineData("leaderboard/country?path=clubPoints&flagIcon=FR&countryCode=FR", 200)]
+    [InlineData("leaderboard/friends?playerId=other", 200)]
+    public async Task A_bent_or_foreign_ranking_request_is_refused_or_answers_only_the_caller_and_moves_nothing(
+        string route,
+        int status
+    )
+    {
+        await using var server = await TestServer.StartAsync();
+        var (caller, other) = (await server.SignInAsync(), await server.SignInAsync());
+        server.Get<Players>().Change(other.Id, player => (player.ClubPoints, player.FlagIcon) = (900, "FR"));
+        var before = (await server.SendAsync("GET players/me", caller)).Body;
+        route = route.Replace("=other", "=" + other.Id, StringComparison.Ordinal);
+
+        var answer = await server.SendAsync($"GET {route}", caller);
+        var huge = await server.SendAsync($"GET leaderboard/world?path={new string('p', 5_000)}", caller);
+
+        Assert.Equal((status, 400), (answer.Status, huge.Status));
+        Assert.True(huge.Body.Length < 1_000, huge.Body);
+        if (status == 200)
+        {
+            Assert.Equal(caller.Id, answer.Text("playerData.player.id") ?? answer.Text("players.0.id"));
+            // The world ranks everybody; the caller's country and friends hold nobody the caller did not bring.
+            Assert.True(
+                route.StartsWith("leaderboard/world", StringComparison.Ordinal)
+                    || !answer.Body.Contains(other.Id, StringComparison.Ordinal)
+            );
+        }
+
+        Assert.Equal(before, (await server.SendAsync("GET players/me", caller)).Body);
+        Assert.Equal(
+            (900, "FR"),
+            (server.Get<Players>().Get(other.Id).ClubPoints, server.Get<Players>().Get(other.Id).FlagIcon)
+        );
+    }
 }

@@ -152,6 +152,34 @@ public sealed class ProgressTests
         Assert.Equal("30", gift.Text("assembly.collectedPoints"));
     }
 
+    [Theory]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/1001/rewards?rewardType=normal", 404)]
+    [InlineData("GET advance_battle_pass/seasons/s1/days/2001/rewards?rewardType=normal", 400)]
+    [InlineData("GET advance_battle_pass/seasons/s3/days/3001/rewards?rewardType=normal", 404)]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/99999999999/rewards?rewardType=normal", 404)]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/-3001/rewards?rewardType=normal", 404)]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/3001/rewards?rewardType=normal&rewardType=premium", 400)]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/3001/rewards?rewardType=normal%00", 400)]
+    [InlineData("GET advance_battle_pass/seasons/s2/days/3001/rewards", 400)]
+    [InlineData("PATCH advance_battle_pass/seasons/s2/stars {'stars':100000}", 404)]
+    public async Task A_bent_or_foreign_claim_of_the_pass_is_refused_and_moves_nothing(string request, int status)
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        await server.SendAsync("GET advance_battle_pass/switch", guest);
+        server.Get<Players>().Change(guest.Id, player => server.Get<Passes>().AddStars(player, 3));
+        var (me, season) = (await Read("GET players/me"), await Read("GET advance_battle_pass/seasons/s2"));
+        var parts = request.Split(' ', 3);
+
+        Assert.Equal(
+            status,
+            (await server.SendAsync($"{parts[0]} {parts[1]}", guest, parts.ElementAtOrDefault(2))).Status
+        );
+        Assert.Equal((me, season), (await Read("GET players/me"), await Read("GET advance_battle_pass/seasons/s2")));
+
+        async Task<string> Read(string what) => (await server.SendAsync(what, guest)).Body;
+    }
+
     private static string Day(string season, string? day) => $"advance_battle_pass/seasons/{season}/days/{day}/rewards";
 
     private static string? Id(Answer answer) => answer.Text("season.id");

@@ -42,4 +42,37 @@ public sealed class ShopTests
         server.Time.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal("660", await Claim());
     }
+
+    [Theory]
+    [InlineData($"POST shop/avatars/{Iap}vireo.avatar", null, 404)]
+    [InlineData($"POST shop/emoticons/{Iap}emoji26", null, 404)]
+    [InlineData($"POST shop/boards/{Iap}board.wooden%00", null, 400)]
+    [InlineData($"POST shop/hints/{Iap}insight2?video=made-up", null, 400)]
+    [InlineData(
+        $"POST shop/boosters/{Iap}hint_best_move",
+        "{'actors':{'complexity':2147483647,'purchaseNumber':2147483647}}",
+        400
+    )]
+    [InlineData($"POST shop/boosters/{Iap}hint_best_move", "{'actors':{'complexity':1,'purchaseNumber':0}}", 400)]
+    [InlineData($"POST shop/boosters/{Iap}hint_best_move", "{'actors':null}", 400)]
+    [InlineData($"POST shop/boosters/{Iap}hint_best_move", "{}", 400)]
+    [InlineData($"POST shop/boosters/{Iap}board.wooden", "{'actors':{'complexity':1,'purchaseNumber':1}}", 404)]
+    [InlineData($"GET shop/boosters/{Iap}hint_best_move?complexity=2147483647&purchaseNumber=2147483647", null, 400)]
+    public async Task A_bent_purchase_or_one_of_an_item_that_is_won_not_sold_is_refused_and_moves_nothing(
+        string route,
+        string? body,
+        int status
+    )
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server.Get<Players>().Change(guest.Id, player => player.Coins = 1_000_000);
+        var before = (await server.SendAsync("GET players/me", guest)).Body;
+
+        var answer = await server.SendAsync(route, guest, body);
+        var huge = await server.SendAsync($"POST shop/phrases/{new string('p', 5_000)}", guest);
+
+        Assert.Equal((status, 404), (answer.Status, huge.Status));
+        Assert.Equal(before, (await server.SendAsync("GET players/me", guest)).Body);
+    }
 }

@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopHost : Host
     private readonly SoundDevice sound = new();
     private readonly DesktopNotifications notifications;
     private readonly Lock wakeGate = new();
+    private readonly ManualResetEventSlim woken = new(initialState: false, spinCount: 0);
     private bool canWake = true;
     private bool needsFullPresent = true;
     private Vector2? motion;
@@ -95,6 +96,7 @@ internal sealed unsafe class DesktopHost : Host
     {
         lock (wakeGate)
         {
+            woken.Set();
             if (canWake && !SDL_HasEvent(SDL_EVENT_USER))
             {
                 var wake = new SDL_Event { type = (uint)SDL_EVENT_USER };
@@ -113,6 +115,7 @@ internal sealed unsafe class DesktopHost : Host
         notifications.Dispose();
         sound.Dispose();
         window.Dispose();
+        woken.Dispose();
     }
 
     /// <summary>Brings the window forward and runs a click's action on the main thread.</summary>
@@ -128,10 +131,18 @@ internal sealed unsafe class DesktopHost : Host
 
     private void HandleEvents()
     {
-        var sleep = new[] { UntilNextFrame, UntilNextWork }.Min();
-        var timeout = sleep is { } time ? (int)Math.Clamp(Math.Ceiling(time.TotalMilliseconds), 0, int.MaxValue) : -1;
+        woken.Reset();
+        var timeout = ToTimeout(Earlier(UntilNextFrame, UntilNextWork));
         TrimBefore(timeout);
         window.AcceptsText = Keyboard.Focus is not null;
+        // While a frame at the full rate is coming, what the system reports waits for it: that frame is the first to
+        // show its effect anyway, and the loop wakes once a frame rather than also at every motion of a dragging mouse.
+        if (timeout > 0 && IsFullRateFrameComing)
+        {
+            woken.Wait(timeout);
+            timeout = 0;
+        }
+
         SDL_Event next;
         for (bool any = SDL_WaitEventTimeout(&next, timeout); any; any = SDL_PollEvent(&next))
         {
@@ -147,6 +158,12 @@ internal sealed unsafe class DesktopHost : Host
             HandleInput(next);
         }
     }
+
+    private static TimeSpan? Earlier(TimeSpan? a, TimeSpan? b) => a is null || (b is not null && b < a) ? b : a;
+
+    /// <returns>Milliseconds, rounded up; -1 for as long as nothing happens.</returns>
+    private static int ToTimeout(TimeSpan? wait) =>
+        wait is { } time ? (int)Math.Clamp(Math.Ceiling(time.TotalMilliseconds), 0, int.MaxValue) : -1;
 
     /// <summary>Reports where the pointer went since the last report, if it moved.</summary>
     private void ReportMotion()

@@ -80,6 +80,9 @@ public abstract partial class Host
         : IsFrameRequested || Runner.IsWatched ? Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame
         : null;
 
+    /// <summary>Whether the next frame comes within a period of the target rate, as while something moves.</summary>
+    protected bool IsFullRateFrameComing => IsFrameRequested && !IsPaused && FrameInterval == Clock.Period;
+
     /// <summary>Null while nothing is posted and no timer is set.</summary>
     protected TimeSpan? UntilNextWork => Loop.HasPostedWork ? TimeSpan.Zero : Loop.Timers.UntilNext;
 

@@ -4,7 +4,9 @@ namespace Toravel.Platform;
 internal sealed class TimerQueue(TimeProvider clock, Action onChange) : TimeProvider
 {
     private readonly long start = clock.GetTimestamp();
-    private readonly SortedDictionary<(TimeSpan Due, long Sequence), LoopTimer> timers = [];
+
+    // The earliest is read at every wake of the loop: a sorted set finds it without walking or allocating.
+    private readonly SortedSet<Slot> timers = new(Slot.ByDue);
     private readonly Lock gate = new();
     private long sequence;
 
@@ -19,7 +21,7 @@ internal sealed class TimerQueue(TimeProvider clock, Action onChange) : TimeProv
         {
             lock (gate)
             {
-                return timers.Count == 0 ? null : timers.Keys.First().Due - Elapsed;
+                return timers.Count == 0 ? null : timers.Min.Due - Elapsed;
             }
         }
     }
@@ -51,8 +53,8 @@ internal sealed class TimerQueue(TimeProvider clock, Action onChange) : TimeProv
     {
         lock (gate)
         {
-            var (slot, timer) = timers.Count == 0 ? default : timers.First();
-            if (timer is null || slot.Due > now || slot.Sequence > newest)
+            var slot = timers.Count == 0 ? default : timers.Min;
+            if (slot.Timer is not { } timer || slot.Due > now || slot.Sequence > newest)
             {
                 return null;
             }
@@ -87,15 +89,23 @@ internal sealed class TimerQueue(TimeProvider clock, Action onChange) : TimeProv
         timers.Remove(timer.Slot);
         if (due is not null)
         {
-            timers.Add(timer.Slot = (due.Value, ++sequence), timer);
+            timers.Add(timer.Slot = new(due.Value, ++sequence, timer));
         }
+    }
+
+    /// <summary>A timer's place in the queue; the sequence orders timers that fall due together.</summary>
+    private readonly record struct Slot(TimeSpan Due, long Sequence, LoopTimer? Timer)
+    {
+        public static readonly IComparer<Slot> ByDue = Comparer<Slot>.Create(
+            static (a, b) => a.Due == b.Due ? a.Sequence.CompareTo(b.Sequence) : a.Due.CompareTo(b.Due)
+        );
     }
 
     private sealed class LoopTimer(TimerQueue queue, Action callback) : ITimer
     {
         public Action Callback { get; } = callback;
 
-        public (TimeSpan Due, long Sequence) Slot { get; set; }
+        public Slot Slot { get; set; }
 
         public TimeSpan Period { get; set; }
 

@@ -21,7 +21,19 @@ public sealed class PointerEvent
     public Vector2 Wheel { get; set; }
 
     /// <summary>What is under the pointer now.</summary>
-    public PointerHit? Hit { get; set; }
+    public PointerHit? Hit
+    {
+        get
+        {
+            if (isHitStale)
+            {
+                (field, isHitStale) = (Pointers.HitTest(Position), false);
+            }
+
+            return field;
+        }
+        set => (field, isHitStale) = (value, false);
+    }
 
     /// <summary>What was under the pointer when it went down.</summary>
     public PointerHit? PressHit { get; set; }
@@ -34,6 +46,11 @@ public sealed class PointerEvent
     public bool IsDragging { get; internal set; }
 
     internal bool IsPassedUp { get; set; }
+
+    private bool isHitStale;
+
+    /// <summary>Finds what is under the pointer only when asked: a drag's handlers mostly go by where it was pressed.</summary>
+    internal void FindHitWhenAsked() => isHitStale = true;
 
     /// <summary>Declines the start of a drag, or a turn of the wheel, in favour of the next handler above.</summary>
     public void PassUp() => IsPassedUp = true;

@@ -20,7 +20,7 @@ internal sealed class PointerRouter
 
     public void Move(int id, Vector2 position)
     {
-        var gesture = Track(id, position);
+        var gesture = Track(id, position, isMotion: true);
         var pointer = gesture.Event;
         if (!pointer.IsDown || gesture.Dragged is null)
         {
@@ -152,7 +152,7 @@ internal sealed class PointerRouter
         gesture.Pressed = gesture.Clicked = gesture.Dragged = pointer.PressedObject = null;
     }
 
-    private Gesture Track(int id, Vector2 position)
+    private Gesture Track(int id, Vector2 position, bool isMotion = false)
     {
         if (!gestures.TryGetValue(id, out var gesture))
         {
@@ -160,11 +160,17 @@ internal sealed class PointerRouter
         }
 
         var pointer = gesture.Event;
-        (pointer.Delta, pointer.Position, pointer.Hit) = (
-            position - pointer.Position,
-            position,
-            Pointers.HitTest(position)
-        );
+        (pointer.Delta, pointer.Position) = (position - pointer.Position, position);
+        // A drag's motion comes about once a frame, and each hit test would list the screen changed by the last.
+        if (isMotion && pointer.IsDragging)
+        {
+            pointer.FindHitWhenAsked();
+        }
+        else
+        {
+            pointer.Hit = Pointers.HitTest(position);
+        }
+
         if (id == Mouse)
         {
             isMouseInside = true;

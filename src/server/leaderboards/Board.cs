@@ -1,11 +1,8 @@
+using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Pelorus.Server.PlayerCard>>;
+
 namespace Toravel.Pelorus.Server;
 
 internal sealed record Standing(PlayerCard Player, int Value);
-
-internal sealed record Row(PlayerCard Player, int Position, int Value);
-
-/// <summary>A ranking as the client reads it: the top, the caller's own row, and how many are ranked.</summary>
-internal sealed record Ranking(List<Row> TopPlayers, Row PlayerData, int PlayersCount);
 
 internal static class Rankings
 {
@@ -32,9 +29,26 @@ internal static class Rankings
         var top = real.Concat(others)
             .OrderByDescending(standing => standing.Value)
             .Take(TopCount)
-            .Select((standing, index) => new Row(standing.Player, index + 1, standing.Value));
+            .Select((standing, index) => Row(standing.Player, index + 1, standing.Value));
         var value = (int)(ranks.ValueOf(board, caller.Id) ?? 0);
         var position = 1 + ranks.CountAhead(board, caller.Id) + others.Count(standing => standing.Value > value);
-        return new([.. top], new(caller, position, value), ranks.Count(board) + others.Count);
+        return Of([.. top], Row(caller, position, value), ranks.Count(board) + others.Count);
     }
+
+    /// <summary>A ranking as the client reads it: the top, the caller's own row, and how many are ranked.</summary>
+    public static Ranking Of(List<RankingRow<PlayerCard>> top, RankingRow<PlayerCard> caller, int count) =>
+        new()
+        {
+            TopPlayers = top,
+            PlayerData = caller,
+            PlayersCount = count,
+        };
+
+    public static RankingRow<PlayerCard> Row(PlayerCard player, int position, int value) =>
+        new()
+        {
+            Player = player,
+            Position = position,
+            Value = value,
+        };
 }

@@ -1,3 +1,5 @@
+using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Pelorus.Server.PlayerCard>>;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>The rankings by club points, by solved puzzles and by storms, each of the world and of friends.</summary>
@@ -53,7 +55,7 @@ internal sealed class LeaderboardRoutes(
         var card = ranks.Card(caller.PlayerId);
         if (ranks.CountryBoardOf(card) is not { } board)
         {
-            return new([], new(card, 0, card.ClubPoints), 0);
+            return Rankings.Of([], Rankings.Row(card, 0, card.ClubPoints), 0);
         }
 
         var country = ranks.CountryOf(card.FlagIcon);
@@ -68,12 +70,12 @@ internal sealed class LeaderboardRoutes(
     }
 
     /// <summary>The player among their friends, highest first; a tie keeps the player ahead.</summary>
-    private object Friends(Caller caller, string figure) =>
+    private FriendsRankingAnswer<PlayerCard> Friends(Caller caller, string figure) =>
         database.Transact(() =>
         {
             var friends = friendships.FriendsOf(caller.PlayerId).Select(ranks.Find).OfType<PlayerCard>();
             var ranked = friends.Prepend(ranks.Card(caller.PlayerId)).OrderByDescending(card => Read(card, figure));
-            return new { Players = ranked.ToList() };
+            return new FriendsRankingAnswer<PlayerCard> { Players = [.. ranked] };
         });
 
     private Ranking Storm(Caller caller, StormFigure figure) =>

@@ -28,7 +28,10 @@ internal sealed class OlympiadRoutes(
         routes.MapGet(
             "olympiads/{id}/rewards/{prizeId}",
             (Caller caller, string id, string prizeId) =>
-                new { Player = players.Change(caller.PlayerId, player => olympiads.Claim(player, id, prizeId)) }
+                new PlayerAnswer<Player>
+                {
+                    Player = players.Change(caller.PlayerId, player => olympiads.Claim(player, id, prizeId)),
+                }
         );
     }
 
@@ -38,23 +41,29 @@ internal sealed class OlympiadRoutes(
         _ = caller;
         return standings is null
             ? Results.NoContent()
-            : Results.Json(new { Olympiad = Describe(standings) }, Json.Options);
+            : Results.Json(
+                new OlympiadAnswer<OlympiadRecord<PlayerCard>> { Olympiad = Describe(standings) },
+                Json.Options
+            );
     }
 
-    private object Describe(Standings standings)
+    private OlympiadRecord<PlayerCard> Describe(Standings standings)
     {
         var cpus = computers.Now().ToDictionary(computer => computer.Profile.Id, computer => computer.Profile);
-        return new
+        return new()
         {
-            standings.Id,
-            standings.ClubName,
+            Id = standings.Id,
+            ClubName = standings.ClubName,
             FinishAt = standings.FinishAt,
-            Players = standings.Ranked.Select(row =>
-                (cpus.GetValueOrDefault(row.PlayerId)?.ToCard() ?? ranks.Card(row.PlayerId)) with
-                {
-                    ClubPoints = row.Points,
-                }
-            ),
+            Players =
+            [
+                .. standings.Ranked.Select(row =>
+                    (cpus.GetValueOrDefault(row.PlayerId)?.ToCard() ?? ranks.Card(row.PlayerId)) with
+                    {
+                        ClubPoints = row.Points,
+                    }
+                ),
+            ],
         };
     }
 }

@@ -122,7 +122,14 @@ internal sealed class Olympiads
             {
                 player.OlympiadRewards.Add(
                     Json.Read<System.Text.Json.JsonElement>(
-                        Json.Write(new OlympiadPrize(prizeId, entry.OlympiadId, [new(RewardKinds.Coins, coins)]))
+                        Json.Write(
+                            new OlympiadPrize
+                            {
+                                Id = prizeId,
+                                OlympiadId = entry.OlympiadId,
+                                Rewards = [new(RewardKinds.Coins, coins)],
+                            }
+                        )
                     )
                 );
             }
@@ -191,7 +198,7 @@ internal sealed class Olympiads
 
     private sealed record Prize(string ClubName, int FromPlace, int ToPlace, List<Reward> Rewards);
 
-    private sealed record OlympiadPrize(string Id, string OlympiadId, List<Reward> Rewards);
+    private sealed record OlympiadPrize : OlympiadPrizeRecord<Reward>;
 }
 
 /// <param name="Ranked">The players and their points, the first place first.</param>

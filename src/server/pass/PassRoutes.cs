@@ -1,3 +1,8 @@
+using Described = Toravel.Wire.SeasonRecord<
+    Toravel.Pelorus.Server.StarAmounts,
+    Toravel.Wire.SeasonDayRecord<Toravel.Wire.PassRewardRecord<int>>
+>;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>The battle pass: the player's season, switching to the next, and the rewards of completed days.</summary>
@@ -11,7 +16,8 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
         pass.MapGet("seasons/next/switch", (Caller caller) => Change(caller, passes.MoveToLive));
         pass.MapGet(
             "seasons/{id}",
-            (Caller caller, string id) => new { Season = passes.Describe(players.Get(caller.PlayerId), Find(id)) }
+            (Caller caller, string id) =>
+                new SeasonAnswer<Described> { Season = passes.Describe(players.Get(caller.PlayerId), Find(id)) }
         );
         pass.MapGet(
             "seasons/{id}/days/{dayId:int}/rewards",
@@ -37,13 +43,13 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
 
     private Season Find(string id) => passes.Book.Find(id) ?? throw ApiException.NotFound("season");
 
-    private object Current(Caller caller)
+    private PlayerSeasonAnswer<Player, Described> Current(Caller caller)
     {
         var player = players.Get(caller.PlayerId);
         var season = player.AdvanceBattlePassSeasonId is { } id ? passes.Book.Find(id) : null;
         return season is null
             ? throw ApiException.NotFound("season")
-            : new { Player = player, Season = passes.Describe(player, season) };
+            : new() { Player = player, Season = passes.Describe(player, season) };
     }
 
     private Season SwitchVersion(Player player)
@@ -89,11 +95,11 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
         return season;
     }
 
-    private object Change(Caller caller, Func<Player, Season> change)
+    private PlayerSeasonAnswer<Player, Described> Change(Caller caller, Func<Player, Season> change)
     {
         Season? season = null;
         var player = players.Change(caller.PlayerId, player => season = change(player));
-        return new { Player = player, Season = passes.Describe(player, season!) };
+        return new() { Player = player, Season = passes.Describe(player, season!) };
     }
 
     private sealed record StarsCount(int Stars);

@@ -59,44 +59,46 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
     }
 
     /// <summary>The season as its player sees it.</summary>
-    public object Describe(Player player, Season season)
+    public SeasonRecord<StarAmounts, SeasonDayRecord<PassRewardRecord<int>>> Describe(Player player, Season season)
     {
         var progress = Of(player, season);
-        return new
+        return new()
         {
-            season.Id,
+            Id = season.Id,
             SeasonId = season.Plan.Number,
-            progress.CollectedStars,
-            season.FinishAt,
+            CollectedStars = progress.CollectedStars,
+            FinishAt = season.FinishAt,
             Earning = book.Stars,
-            Days = season
-                .Days()
-                .Select(entry => new
-                {
-                    Id = season.DayId(entry.Level),
-                    entry.Level,
-                    entry.Day.Stars,
-                    Rewards = Describe(season.DayId(entry.Level), entry.Day, progress),
-                }),
+            Days =
+            [
+                .. season
+                    .Days()
+                    .Select(entry => new SeasonDayRecord<PassRewardRecord<int>>
+                    {
+                        Id = season.DayId(entry.Level),
+                        Level = entry.Level,
+                        Stars = entry.Day.Stars,
+                        Rewards = [.. Describe(season.DayId(entry.Level), entry.Day, progress)],
+                    }),
+            ],
         };
     }
 
-    private static IEnumerable<object> Describe(int dayId, DayPlan day, Progress progress) =>
+    private static IEnumerable<PassRewardRecord<int>> Describe(int dayId, DayPlan day, Progress progress) =>
         Track(dayId, day.Normal, Season.Normal, progress).Concat(Track(dayId, day.Premium, Season.Premium, progress));
 
-    private static IEnumerable<object> Track(int dayId, Reward[] rewards, int type, Progress progress) =>
+    private static IEnumerable<PassRewardRecord<int>> Track(int dayId, Reward[] rewards, int type, Progress progress) =>
         rewards.Select(
             (reward, index) =>
-                (object)
-                    new
-                    {
-                        Id = Season.RewardId(dayId, type, index),
-                        Type = type,
-                        IsCollected = progress.Collected.Contains(Season.RewardId(dayId, type, index)),
-                        reward.Name,
-                        reward.ElementId,
-                        reward.Count,
-                    }
+                new PassRewardRecord<int>
+                {
+                    Id = Season.RewardId(dayId, type, index),
+                    Type = type,
+                    IsCollected = progress.Collected.Contains(Season.RewardId(dayId, type, index)),
+                    Name = reward.Name,
+                    ElementId = reward.ElementId,
+                    Count = reward.Count,
+                }
         );
 
     private static string Key(Player player, Season season) => $"{player.Id}/{season.Id}";

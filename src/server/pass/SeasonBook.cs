@@ -68,8 +68,8 @@ internal sealed record DayPlan(int Stars, Reward[] Normal, Reward[] Premium);
 
 internal sealed record Season(string Id, SeasonPlan Plan, DateTimeOffset FinishAt)
 {
-    public const int Normal = 1;
-    public const int Premium = 2;
+    public const int Normal = PassTracks.Normal;
+    public const int Premium = PassTracks.Premium;
 
     /// <summary>Day ids are unique among the plans, so a claim cannot land on another season's day.</summary>
     public int DayId(int level) => (Plan.Number * 1000) + level;

@@ -1,30 +1,19 @@
 namespace Toravel.Pelorus.Server;
 
-/// <param name="Count">How many units one purchase gives.</param>
-/// <param name="Type">"event" marks an item that is won, not sold.</param>
-/// <param name="SeasonNumber">The battle pass season that gives the item; the market offers it after that season.</param>
-internal sealed record Price(string Id, int Cost, int Count = 1, string? Type = null, int? SeasonNumber = null);
+internal sealed record Price : PriceRecord;
 
 /// <summary>The shop's section of the settings.</summary>
-/// <param name="StarterPacks">The sets that a client may be configured to give to everybody.</param>
-/// <param name="Boosters">What the first one costs in the easiest game.</param>
-internal sealed record PriceList(
-    string[] StarterPacks,
-    Price[] Packs,
-    Price[] Emoji,
-    Price[] Hints,
-    Price[] Avatars,
-    Price[] Phrases,
-    Price[] Boosters
-)
+internal sealed record PriceList : PriceListRecord<Price>
 {
     private const int MaxComplexity = 100;
     private const int MaxPurchaseNumber = 10;
 
-    public static Price Find(Price[] prices, string id) =>
-        Array.Find(
-            prices,
-            price => price.Id == id && !string.Equals(price.Type, "event", StringComparison.OrdinalIgnoreCase)
+    /// <summary>The sets that a client may be configured to give to everybody.</summary>
+    public required string[] StarterPacks { get; init; }
+
+    public static Price Find(IReadOnlyList<Price> prices, string id) =>
+        prices.FirstOrDefault(price =>
+            price.Id == id && !string.Equals(price.Type, "event", StringComparison.OrdinalIgnoreCase)
         ) ?? throw ApiException.NotFound("product");
 
     public bool MayUseSet(Player player, string id) => StarterPacks.Contains(id) || player.Boards.Holds(id);

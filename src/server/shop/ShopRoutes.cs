@@ -42,7 +42,7 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
             (Caller caller, string? video) => Change(caller, player => GiveFreeCoins(player, video))
         );
 
-        void SellItems(string kind, Price[] prices, Func<Player, List<OwnedItem>> shelf) =>
+        void SellItems(string kind, IReadOnlyList<Price> prices, Func<Player, List<OwnedItem>> shelf) =>
             routes.MapPost(
                 $"shop/{kind}/{{id}}",
                 (Caller caller, string id) =>
@@ -77,7 +77,8 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
                 };
     }
 
-    private object Change(Caller caller, Action<Player> change) => new { Player = claimed.Change(caller, change) };
+    private PlayerAnswer<Player> Change(Caller caller, Action<Player> change) =>
+        new() { Player = claimed.Change(caller, change) };
 
     private void BuyInsights(Player player, Price price, string? video)
     {

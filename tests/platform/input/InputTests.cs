@@ -110,6 +110,26 @@ public sealed class InputTests
     }
 
     [Fact]
+    public async Task A_drag_handler_that_asks_what_lies_under_the_pointer_gets_what_lies_there_now()
+    {
+        using var host = await TestHost.Start();
+        var piece = host.Canvas.Add(Square().With(new Dragger("piece", journal, tellsHit: true)));
+        var button = host.Canvas.Add(Square().With(new Box()));
+        (piece.Name, button.Name, button.AnchoredPosition) = ("piece", "button", new(0, 300));
+        Scene.Root.UpdateLayout();
+        var over = button.WorldRect.Center;
+
+        host.PointerDown(Middle);
+        host.MovePointer(Middle + new Vector2(0, 40));
+        host.Step();
+        host.MovePointer(over);
+        host.MovePointer(Outside + new Vector2(0, 100));
+        host.PointerUp(Outside);
+
+        Expect("piece.begin piece.drag:piece piece.drag:button piece.drag:none piece.end");
+    }
+
+    [Fact]
     public async Task An_object_destroyed_under_the_pointer_hears_no_more()
     {
         using var host = await TestHost.Start();
@@ -156,7 +176,9 @@ public sealed class InputTests
         public void OnClick(PointerEvent pointer) => journal.Add($"{name}.click");
     }
 
-    private sealed class Dragger(string name, List<string> journal, bool declines = false) : Component, IDragHandler
+    private sealed class Dragger(string name, List<string> journal, bool declines = false, bool tellsHit = false)
+        : Component,
+            IDragHandler
     {
         public void OnBeginDrag(PointerEvent pointer)
         {
@@ -167,7 +189,8 @@ public sealed class InputTests
             }
         }
 
-        public void OnDrag(PointerEvent pointer) => journal.Add($"{name}.drag");
+        public void OnDrag(PointerEvent pointer) =>
+            journal.Add(tellsHit ? $"{name}.drag:{pointer.Hit?.Object.Name ?? "none"}" : $"{name}.drag");
 
         public void OnEndDrag(PointerEvent pointer) => journal.Add($"{name}.end");
     }

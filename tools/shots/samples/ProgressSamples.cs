@@ -192,9 +192,9 @@ internal sealed class ProgressSamples : IWindowSamples
         new()
         {
             Id = "s12",
-            Number = 1,
+            SeasonId = 1,
             CollectedStars = 19,
-            ExpireAt = Now.AddDays(9).AddHours(7),
+            FinishAt = Now.AddDays(9).AddHours(7),
             Days = [.. Thresholds.Select((stars, index) => Day(index + 1, stars))],
             Earning = new(Win: 3, Draw: 1, Puzzle: 1, Storm: 2),
         };
@@ -238,7 +238,7 @@ internal sealed class ProgressSamples : IWindowSamples
             Type = type,
             Name = name,
             Count = count,
-            ProductId = item,
+            ElementId = item,
             IsCollected = level == 1 || (level == 2 && type == PassRewardType.Normal),
         };
 

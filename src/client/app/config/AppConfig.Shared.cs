@@ -38,6 +38,8 @@ internal sealed partial class AppConfig
                 new InterfaceConverter<IPlayRewardData, PlayRewardData>(),
                 new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
                 new InterfaceConverter<IPlayData, PlayData>(),
+                // And so are the rows of a ranking, over the game's form of a player in a list.
+                new InterfaceConverter<IBasePlayerData, BasePlayerData>(),
             ],
         };
 

@@ -31,11 +31,12 @@ public sealed class OfferRuleTests
         foreach (var item in cases)
         {
             ((PlayerData)User.Player.Value!).BattlePassSeasonId = item.Player;
-            var season = item.Pass is null ? null : new SeasonData { Id = item.Pass, Number = item.PassNumber };
+            var season = item.Pass is null ? null : new SeasonData { Id = item.Pass, SeasonId = item.PassNumber };
             ((UpdatableUserProperty<ISeasonData?>)battlePass.Season).SetValue(season);
             var meta = new ShopProductMetadata
             {
                 Id = item.Id,
+                Cost = 0,
                 Type = item.Type,
                 SeasonNumber = item.Number,
             };

@@ -8,7 +8,7 @@ public sealed class ProgressRulesTests
     private static readonly SeasonData Season = new()
     {
         Id = "s1",
-        Number = 1,
+        SeasonId = 1,
         Days =
         [
             .. new[] { 10, 20, 30 }.Select(

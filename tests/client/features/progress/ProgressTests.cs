@@ -289,7 +289,7 @@ public sealed class ProgressTests
             var season = new SeasonData
             {
                 Id = "s9",
-                Number = number,
+                SeasonId = number,
                 CollectedStars = stars,
                 Days = [.. days],
             };
@@ -313,8 +313,8 @@ public sealed class ProgressTests
         var season = new SeasonData
         {
             Id = "s9",
-            Number = 1,
-            ExpireAt = GameTime.Local.Now.AddDays(10),
+            SeasonId = 1,
+            FinishAt = GameTime.Local.Now.AddDays(10),
             Days =
             [
                 new SeasonDayData
@@ -370,7 +370,7 @@ public sealed class ProgressTests
             Name = name,
             Type = track,
             Count = 1,
-            ProductId = product,
+            ElementId = product,
         };
 
     private static async Task Launch(TestGame game, WindowKeyBase? key = null)

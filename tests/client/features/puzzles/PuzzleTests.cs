@@ -91,7 +91,7 @@ public sealed class PuzzleTests
         var season = new SeasonData
         {
             Id = "s1",
-            Number = 1,
+            SeasonId = 1,
             CollectedStars = 4,
             Days = [.. days],
         };

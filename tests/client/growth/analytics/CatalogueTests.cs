@@ -89,7 +89,7 @@ public sealed class CatalogueTests
                 counters,
                 new SeasonData
                 {
-                    Number = season,
+                    SeasonId = season,
                     CollectedStars = stars,
                     Days = [.. days],
                 }

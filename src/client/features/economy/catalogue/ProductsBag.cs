@@ -98,7 +98,7 @@ internal sealed class ProductsBag(ProductCatalogue catalogue)
         var free = catalogue.DefaultPack;
         packs =
         [
-            new(free, new ShopProductMetadata { Id = free.StoreSpecificId }),
+            new(free, new ShopProductMetadata { Id = free.StoreSpecificId, Cost = 0 }),
             .. definitions.WithMeta(serverMetadata.Shop.Packs),
         ];
         return this;

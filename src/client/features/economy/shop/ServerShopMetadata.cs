@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 internal interface IServerShopMetadata : IValidable
@@ -13,25 +11,19 @@ internal interface IServerShopMetadata : IValidable
 }
 
 /// <summary>The prices of everything that coins buy.</summary>
-internal sealed class ServerShopMetadata : IServerShopMetadata
+internal sealed record ServerShopMetadata : PriceListRecord<ShopProductMetadata>, IServerShopMetadata
 {
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Packs { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Packs => Packs;
 
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Emoji { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Emoji => Emoji;
 
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Hints { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Hints => Hints;
 
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Avatars { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Avatars => Avatars;
 
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Phrases { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Phrases => Phrases;
 
-    [JsonConverter(typeof(ConcreteListConverter<IShopProductMetadata, ShopProductMetadata>))]
-    public IReadOnlyList<IShopProductMetadata> Boosters { get; init; } = null!;
+    IReadOnlyList<IShopProductMetadata> IServerShopMetadata.Boosters => Boosters;
 }
 
 internal interface IShopProductMetadata
@@ -43,16 +35,4 @@ internal interface IShopProductMetadata
     string? Type { get; }
 }
 
-internal sealed class ShopProductMetadata : IShopProductMetadata
-{
-    public string Id { get; init; } = null!;
-
-    public int Cost { get; init; }
-
-    /// <summary>How many units one purchase gives.</summary>
-    public int Count { get; init; } = 1;
-
-    public int? SeasonNumber { get; init; }
-
-    public string? Type { get; init; }
-}
+internal sealed record ShopProductMetadata : PriceRecord, IShopProductMetadata;

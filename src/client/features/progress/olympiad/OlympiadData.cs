@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -12,23 +11,14 @@ internal interface IOlympiadData
     IReadOnlyList<IBasePlayerData> Players { get; }
 }
 
-internal sealed class OlympiadData : IOlympiadData
+internal sealed record OlympiadData : OlympiadRecord<BasePlayerData>, IOlympiadData
 {
-    public string Id { get; init; } = null!;
+    public DateTime ExpireAt => FinishAt.UtcDateTime;
 
-    public string ClubName { get; init; } = null!;
-
-    [JsonProperty("finishAt")]
-    public DateTime ExpireAt { get; init; }
-
-    [JsonConverter(typeof(ConcreteListConverter<IBasePlayerData, BasePlayerData>))]
-    public IReadOnlyList<IBasePlayerData> Players { get; init; } = [];
+    IReadOnlyList<IBasePlayerData> IOlympiadData.Players => Players;
 }
 
-internal sealed class OlympiadResult : IValidable
-{
-    public OlympiadData Olympiad { get; init; } = null!;
-}
+internal sealed record OlympiadResult : OlympiadAnswer<OlympiadData>, IValidable;
 
 /// <summary>The olympiad of this week, and the last one that the player took part in.</summary>
 internal interface IOlympiadsData

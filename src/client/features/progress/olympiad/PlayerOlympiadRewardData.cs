@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 internal interface IPlayerOlympiadRewardData
@@ -10,12 +8,7 @@ internal interface IPlayerOlympiadRewardData
 }
 
 /// <summary>A prize that has not been claimed yet.</summary>
-internal sealed class PlayerOlympiadRewardData : IPlayerOlympiadRewardData
+internal sealed record PlayerOlympiadRewardData : OlympiadPrizeRecord<RewardData>, IPlayerOlympiadRewardData
 {
-    public string Id { get; init; } = null!;
-
-    public string OlympiadId { get; init; } = null!;
-
-    [JsonConverter(typeof(ConcreteListConverter<IRewardData, RewardData>))]
-    public IReadOnlyList<IRewardData> Rewards { get; init; } = [];
+    IReadOnlyList<IRewardData> IPlayerOlympiadRewardData.Rewards => Rewards;
 }

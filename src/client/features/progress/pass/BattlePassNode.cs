@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -80,10 +79,9 @@ internal interface ISeasonResult
     ISeasonData Season { get; }
 }
 
-internal sealed class SeasonResult : ISeasonResult, IValidable
+internal sealed record SeasonResult : SeasonAnswer<SeasonData>, ISeasonResult, IValidable
 {
-    [JsonConverter(typeof(ConcreteConverter<SeasonData>))]
-    public ISeasonData Season { get; init; } = null!;
+    ISeasonData ISeasonResult.Season => Season;
 }
 
 internal interface IPlayerSeasonResult : IPlayerResult<IPlayerData>
@@ -92,8 +90,9 @@ internal interface IPlayerSeasonResult : IPlayerResult<IPlayerData>
     ISeasonData? Season { get; }
 }
 
-internal sealed class PlayerSeasonResult : PlayerResult, IPlayerSeasonResult
+internal sealed record PlayerSeasonResult : PlayerSeasonAnswer<PlayerData, SeasonData>, IPlayerSeasonResult
 {
-    [JsonConverter(typeof(ConcreteConverter<SeasonData>))]
-    public ISeasonData? Season { get; init; }
+    IPlayerData IPlayerResult<IPlayerData>.Player => Player;
+
+    ISeasonData? IPlayerSeasonResult.Season => Season;
 }

@@ -1,13 +1,11 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 /// <summary>The track of a reward.</summary>
 internal enum PassRewardType
 {
     Unknown = 0,
-    Normal = 1,
-    Premium = 2,
+    Normal = PassTracks.Normal,
+    Premium = PassTracks.Premium,
 }
 
 internal interface ISeasonData
@@ -50,41 +48,21 @@ internal interface IBattlePassRewardData : IRewardData
     bool IsCollected { get; }
 }
 
-internal sealed class SeasonData : ISeasonData
+internal sealed record SeasonData : SeasonRecord<SeasonStarEarning, SeasonDayData>, ISeasonData
 {
-    public string Id { get; init; } = null!;
+    public int Number => SeasonId;
 
-    [JsonProperty("seasonId")]
-    public int Number { get; init; }
+    public DateTime? ExpireAt => FinishAt?.UtcDateTime;
 
-    public int CollectedStars { get; init; }
-
-    [JsonProperty("finishAt")]
-    public DateTime? ExpireAt { get; init; }
-
-    [JsonConverter(typeof(ConcreteListConverter<ISeasonDayData, SeasonDayData>))]
-    public IReadOnlyList<ISeasonDayData> Days { get; init; } = [];
-
-    public SeasonStarEarning? Earning { get; init; }
+    IReadOnlyList<ISeasonDayData> ISeasonData.Days => Days;
 }
 
-internal sealed class SeasonDayData : ISeasonDayData
+internal sealed record SeasonDayData : SeasonDayRecord<BattlePassRewardData>, ISeasonDayData
 {
-    public int Id { get; init; }
-
-    public int Level { get; init; }
-
-    public int Stars { get; init; }
-
-    [JsonConverter(typeof(ConcreteListConverter<IBattlePassRewardData, BattlePassRewardData>))]
-    public IReadOnlyList<IBattlePassRewardData> Rewards { get; init; } = [];
+    IReadOnlyList<IBattlePassRewardData> ISeasonDayData.Rewards => Rewards;
 }
 
-internal sealed class BattlePassRewardData : RewardData, IBattlePassRewardData
+internal sealed record BattlePassRewardData : PassRewardRecord<PassRewardType>, IBattlePassRewardData
 {
-    public string Id { get; init; } = null!;
-
-    public PassRewardType Type { get; init; }
-
-    public bool IsCollected { get; init; }
+    public string ProductId => ElementId;
 }

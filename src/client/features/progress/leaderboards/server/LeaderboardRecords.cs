@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 /// <summary>One row of a ranking.</summary>
@@ -14,33 +12,18 @@ internal interface ILeaderboardItem
     int Position { get; }
 }
 
-internal sealed class LeaderboardItem : ILeaderboardItem
-{
-    public LeaderboardItem() { }
-
-    public LeaderboardItem(ILeaderboardItem other)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        (Player, Position, Value) = (other.Player, other.Position, other.Value);
-    }
-
-    [JsonConverter(typeof(ConcreteConverter<BasePlayerData>))]
-    public IBasePlayerData Player { get; set; } = null!;
-
-    public int Position { get; set; }
-
-    public int Value { get; set; }
-}
+/// <summary>A row as the server writes it, and as the game builds one.</summary>
+internal sealed record LeaderboardItem : RankingRow<IBasePlayerData>, ILeaderboardItem;
 
 internal interface ILeaderboardResult
 {
     IReadOnlyList<ILeaderboardItem>? Items { get; }
 }
 
-internal class LeaderboardResult : ILeaderboardResult
+/// <summary>A ranking that the game puts together, such as one of friends.</summary>
+internal sealed class LeaderboardResult : ILeaderboardResult
 {
-    [JsonProperty("topPlayers"), JsonConverter(typeof(ConcreteListConverter<ILeaderboardItem, LeaderboardItem>))]
-    public IReadOnlyList<ILeaderboardItem>? Items { get; set; }
+    public IReadOnlyList<ILeaderboardItem>? Items { get; init; }
 }
 
 /// <summary>A ranking that also knows where the signed-in player stands in it.</summary>
@@ -53,20 +36,16 @@ internal interface IRichLeaderboardResult : ILeaderboardResult
     int Total { get; }
 }
 
-internal sealed class RichLeaderboardResult : LeaderboardResult, IRichLeaderboardResult
+internal sealed record RichLeaderboardResult : RankingAnswer<LeaderboardItem>, IRichLeaderboardResult
 {
-    [JsonProperty("playerData"), JsonConverter(typeof(ConcreteConverter<LeaderboardItem>))]
-    public ILeaderboardItem? Me { get; set; }
+    public IReadOnlyList<ILeaderboardItem>? Items => TopPlayers;
 
-    [JsonProperty("playersCount")]
-    public int Total { get; set; }
+    public ILeaderboardItem? Me => PlayerData;
+
+    public int Total => PlayersCount;
 }
 
-internal sealed class FriendsLeaderboardResult
-{
-    [JsonProperty("players"), JsonConverter(typeof(ConcreteListConverter<IBasePlayerData, BasePlayerData>))]
-    public IReadOnlyList<IBasePlayerData>? Players { get; init; }
-}
+internal sealed record FriendsLeaderboardResult : FriendsRankingAnswer<BasePlayerData>;
 
 internal enum LeaderboardType
 {

@@ -29,25 +29,22 @@ internal sealed class LeaderboardNode(IApiNode parent, string segment) : Leaderb
     public async Task<IRichLeaderboardResult?> GetAsync(CancellationToken cancellationToken)
     {
         var result = await Build().GetAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
-        if (result?.Items is { } items)
-        {
-            result.Items =
-            [
-                .. items
-                    .OrderByDescending(item => item.Player.ClubPoints)
-                    .Select(
-                        (item, index) =>
-                            new LeaderboardItem(item) { Position = index + 1, Value = item.Player.ClubPoints }
-                    ),
-            ];
-        }
-
-        if (result?.Me is { } me)
-        {
-            result.Me = new LeaderboardItem(me) { Value = me.Player.ClubPoints };
-        }
-
-        return result;
+        return result is null
+            ? null
+            : result with
+            {
+                TopPlayers = result.TopPlayers is { } items
+                    ?
+                    [
+                        .. items
+                            .OrderByDescending(item => item.Player.ClubPoints)
+                            .Select(
+                                (item, index) => item with { Position = index + 1, Value = item.Player.ClubPoints }
+                            ),
+                    ]
+                    : null,
+                PlayerData = result.PlayerData is { } me ? me with { Value = me.Player.ClubPoints } : null,
+            };
     }
 }
 

@@ -1,0 +1,85 @@
+namespace Toravel.Wire;
+
+// The battle pass's routes under "advance_battle_pass": the player's season, switching to the next, and the rewards
+// of completed days. Each side reads a player, a season, a day, the stars' earning and a reward's track in its own
+// form: the type arguments.
+
+/// <summary>The tracks of the battle pass: a reward's "type".</summary>
+public static class PassTracks
+{
+    public const int Normal = 1;
+    public const int Premium = 2;
+}
+
+/// <summary>A season as its player sees it.</summary>
+public record SeasonRecord<TEarning, TDay>
+    where TEarning : class
+    where TDay : class
+{
+    public string Id { get; init; } = null!;
+
+    /// <summary>The number of the season's plan, from 1; it picks the season's pictures.</summary>
+    public int SeasonId { get; init; }
+
+    public int CollectedStars { get; init; }
+
+    /// <summary>None for a season that never ends.</summary>
+    public DateTimeOffset? FinishAt { get; init; }
+
+    /// <summary>What brings stars in this season; none when the server does not say.</summary>
+    public TEarning? Earning { get; init; }
+
+    /// <summary>In the order of their levels.</summary>
+    public IReadOnlyList<TDay> Days { get; init; } = [];
+}
+
+/// <summary>A day of a season, with the rewards of both tracks.</summary>
+public record SeasonDayRecord<TReward>
+    where TReward : class
+{
+    /// <summary>Unique among the plans, so that a claim cannot land on another season's day.</summary>
+    public int Id { get; init; }
+
+    /// <summary>The day's position, from 1.</summary>
+    public int Level { get; init; }
+
+    /// <summary>The season's stars at which the day is completed.</summary>
+    public int Stars { get; init; }
+
+    public IReadOnlyList<TReward> Rewards { get; init; } = [];
+}
+
+/// <summary>A reward of one track of a day: an amount or an item of a kind (<see cref="RewardKinds"/>).</summary>
+public record PassRewardRecord<TTrack>
+    where TTrack : struct
+{
+    public string Id { get; init; } = null!;
+
+    /// <summary>The track (<see cref="PassTracks"/>).</summary>
+    public TTrack Type { get; init; }
+
+    public bool IsCollected { get; init; }
+
+    /// <summary>The kind of reward.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>The item's product id; empty for a reward that is no item.</summary>
+    public string ElementId { get; init; } = "";
+
+    public int Count { get; init; }
+}
+
+/// <summary>What "advance_battle_pass/seasons/{id}" answers.</summary>
+public record SeasonAnswer<TSeason>
+    where TSeason : class
+{
+    public TSeason Season { get; init; } = null!;
+}
+
+/// <summary>What a switch, the current season and a day's rewards answer: the player's record and the season.</summary>
+public record PlayerSeasonAnswer<TPlayer, TSeason> : PlayerAnswer<TPlayer>
+    where TPlayer : class
+    where TSeason : class
+{
+    public TSeason? Season { get; init; }
+}

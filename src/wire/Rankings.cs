@@ -1,0 +1,36 @@
+namespace Toravel.Wire;
+
+// The rankings: "leaderboard/world", "leaderboard/country" and "leaderboard/friends", and those of the puzzles and
+// the storm. Each side reads a player and a row in its own form: the type arguments.
+
+/// <summary>A row of a ranking.</summary>
+public record RankingRow<TPlayer>
+    where TPlayer : class
+{
+    public TPlayer Player { get; init; } = null!;
+
+    /// <summary>The rank, from 1; 0 where the player ranks nowhere.</summary>
+    public int Position { get; init; }
+
+    /// <summary>The score shown.</summary>
+    public int Value { get; init; }
+}
+
+/// <summary>A ranking: the top, the caller's own row, and how many are ranked.</summary>
+public record RankingAnswer<TRow>
+    where TRow : class
+{
+    public IReadOnlyList<TRow>? TopPlayers { get; init; }
+
+    /// <summary>The caller's own row, whose position is the caller's rank.</summary>
+    public TRow? PlayerData { get; init; }
+
+    public int PlayersCount { get; init; }
+}
+
+/// <summary>A ranking among the caller's friends: the players, the caller among them, in the order of their rank.</summary>
+public record FriendsRankingAnswer<TPlayer>
+    where TPlayer : class
+{
+    public IReadOnlyList<TPlayer>? Players { get; init; }
+}

@@ -1,0 +1,43 @@
+namespace Toravel.Wire;
+
+// The shop: the prices in the settings' "shop", which both sides read from the same document, and the price that
+// "shop/boosters/{id}" quotes. Whatever coins buy answers the player's record (PlayerAnswer). Each side reads a price
+// in its own form: the type argument.
+
+/// <summary>The price of something that coins buy.</summary>
+public record PriceRecord
+{
+    /// <summary>The store's product id.</summary>
+    public required string Id { get; init; }
+
+    /// <summary>In coins.</summary>
+    public required int Cost { get; init; }
+
+    /// <summary>How many units one purchase gives.</summary>
+    public int Count { get; init; } = 1;
+
+    /// <summary>"event" marks an item that is won, not sold.</summary>
+    public string? Type { get; init; }
+
+    /// <summary>The battle pass season that gives the item; the market offers it after that season.</summary>
+    public int? SeasonNumber { get; init; }
+}
+
+/// <summary>The shop's prices by shelf.</summary>
+public record PriceListRecord<TPrice>
+    where TPrice : class
+{
+    /// <summary>The chess sets.</summary>
+    public required IReadOnlyList<TPrice> Packs { get; init; }
+
+    public required IReadOnlyList<TPrice> Emoji { get; init; }
+
+    public required IReadOnlyList<TPrice> Hints { get; init; }
+
+    public required IReadOnlyList<TPrice> Avatars { get; init; }
+
+    public required IReadOnlyList<TPrice> Phrases { get; init; }
+
+    /// <summary>What the first one costs in the easiest game.</summary>
+    public required IReadOnlyList<TPrice> Boosters { get; init; }
+}
