@@ -10,6 +10,7 @@ internal sealed class App : SceneSingleton<App>
 
     private readonly ILogger logger = LogManager.Default;
     private IDisposable? translation;
+    private IDisposable? kitHooks;
     private DateTimeOffset? pausedAt;
 
     public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
@@ -23,9 +24,14 @@ internal sealed class App : SceneSingleton<App>
         // Texts are translated where they are written, so the catalogue is the one ambient service of the game.
         var localization = ServiceLocator.Resolve<LocalizationManager>();
         translation = Localization.Install(localization);
-        KitHooks.Current.Translate = text => Localization.GetString(text);
-        KitHooks.Current.GetCulture = () => localization.CurrentCulture;
-        KitHooks.Current.PlaySound = name => AudioManager.Instance?.Play(name);
+        kitHooks = KitHooks.Install(
+            new()
+            {
+                Translate = text => Localization.GetString(text),
+                GetCulture = () => localization.CurrentCulture,
+                PlaySound = name => AudioManager.Instance?.Play(name),
+            }
+        );
         InitTemporaryDirectory();
         var environments = ServiceLocator.Resolve<ServerEnvironments>();
         if (!AsksForEnvironment(environments))
@@ -98,6 +104,7 @@ internal sealed class App : SceneSingleton<App>
     {
         Host.Current.AddressNotOpened -= OnAddressNotOpened;
         translation?.Dispose();
+        kitHooks?.Dispose();
     }
 
     /// <summary>Without a browser the player can still paste the address into one elsewhere.</summary>

@@ -44,7 +44,12 @@ public sealed class BotTableTests
         using var game = await TestGame.Start();
         var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
-        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
+        var selector = new SpecificMoveTimeSelector(
+            GameTime.Local,
+            config,
+            ServiceLocator.Resolve<ConfigFileSets>(),
+            fallback: null
+        );
         var play = (PlayData)
             PlayFactory.WithBot(
                 ServiceLocator.Resolve<IGameModesProvider>(),
@@ -71,7 +76,12 @@ public sealed class BotTableTests
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
         var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
         await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
-        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, fallback: null);
+        var selector = new SpecificMoveTimeSelector(
+            GameTime.Local,
+            config,
+            ServiceLocator.Resolve<ConfigFileSets>(),
+            fallback: null
+        );
         var play = (PlayData)
             PlayFactory.WithBot(
                 ServiceLocator.Resolve<IGameModesProvider>(),

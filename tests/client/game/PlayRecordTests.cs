@@ -131,7 +131,7 @@ public sealed class PlayRecordTests
     {
         (Action Create, string Name)[] cases =
         [
-            (() => _ = new GameModesProvider(null!), "remoteConfig"),
+            (() => _ = new GameModesProvider(null!, null!), "remoteConfig"),
             (() => _ = new PlayExtraStorage(null!), "storage"),
             (() => _ = new Matchmaker(null!, null!), "socket"),
             (() => _ = new GameNumberStorage(null!, null!), "user"),
@@ -227,7 +227,10 @@ public sealed class PlayRecordTests
             game.Host.ExpectError($"[LOCAL] Loading of {name} preset completed with an error");
         }
 
-        var provider = new GameModesProvider(await game.Configure($"{{ game_modes_preset: '{name}' }}"));
+        var provider = new GameModesProvider(
+            await game.Configure($"{{ game_modes_preset: '{name}' }}"),
+            ServiceLocator.Resolve<ConfigFileSets>()
+        );
         Assert.Throws<NotInitializedException>(() => provider.Modes);
         // The game's clock stands still meanwhile: running ahead of the server, which a busy machine slows down, it
         // would end the wait for its answer and take the packaged table, which has no such preset.
@@ -257,7 +260,10 @@ public sealed class PlayRecordTests
     public async Task Each_packaged_preset_times_every_mode_that_is_played(string name)
     {
         using var game = await TestGame.Start();
-        var provider = new GameModesProvider(await game.Configure($"{{ game_modes_preset: '{name}' }}"));
+        var provider = new GameModesProvider(
+            await game.Configure($"{{ game_modes_preset: '{name}' }}"),
+            ServiceLocator.Resolve<ConfigFileSets>()
+        );
         await game.Host.Wait(provider.InitializeAsync(default));
         PlayContextType[] timed =
         [

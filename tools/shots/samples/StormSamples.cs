@@ -76,7 +76,8 @@ internal sealed class StormSamples : IWindowSamples
         playlist = StormPlaylist.Create(
             ServiceLocator.Resolve<IPuzzlesRepository>(),
             ServiceLocator.Resolve<IUserStorm>(),
-            ServiceLocator.Resolve<IRemoteConfigProvider>()
+            ServiceLocator.Resolve<IRemoteConfigProvider>(),
+            ServiceLocator.Resolve<ConfigFileSets>()
         );
         await game.Host.Wait(playlist.Next().ToTask());
     }

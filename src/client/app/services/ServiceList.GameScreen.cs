@@ -20,6 +20,10 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>()
         ));
         services.Add<IPassAndPlayResults>(_ => new PassAndPlayResults());
+        services.Add<IDeviceGameResults>(_ => new OnboardingResults());
+        services.Add<IDeviceGameResults>(_ => new BotGameResults());
+        services.Add<IDeviceGameResults>(r => (PassAndPlayResults)r.Resolve<IPassAndPlayResults>());
+        services.Add(r => new DeviceGameKinds([.. r.ResolveAll<IDeviceGameResults>()]));
         services.Add<ILocalGameStorage>(r => new LocalGameStorage(
             r.Resolve<INavigationService>(),
             r.Resolve<ILocalUser>()

@@ -22,6 +22,9 @@ internal static partial class ServiceList
             r.Resolve<ILocalUser>(),
             r.Resolve<UserStatistics>()
         ));
-        services.Add<IGameModesProvider>(r => new GameModesProvider(r.Resolve<IRemoteConfigProvider>()));
+        services.Add<IGameModesProvider>(r => new GameModesProvider(
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ConfigFileSets>()
+        ));
     }
 }

@@ -6,6 +6,7 @@ internal static partial class ServiceList
     {
         var reachability = new ReachabilityState();
         services.Add(_ => reachability);
+        services.Add(_ => new ConfigFileSets(set => RemoteFilesStorage.Configs(set)));
         var setup = GameSetup.Current;
         var deployment = new Deployment(AppSettings.Load(), setup.Server, setup.StorageKey);
         services.Add(_ => deployment);

@@ -24,6 +24,7 @@ internal static partial class ServiceList
         AddReplays(services);
         services.Add<INotificationService>(r => new NotificationService(r.Resolve<GameWindows>().Stage.Manager));
         services.Add(_ => new ScreenChoices());
+        services.Add(_ => new ScreenWake());
         services.Add(r => new HiddenFeaturesGuard(r.Resolve<GameSetup>().DevelopmentAccessCode));
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));

@@ -8,7 +8,8 @@ internal sealed class BotConfigurations(
     IBotConfigStorage table,
     IRemoteConfigProvider remoteConfig,
     IServerGameTime time,
-    ILocalUser user
+    ILocalUser user,
+    ConfigFileSets files
 )
 {
     public const int DefaultLevel = 6;
@@ -32,6 +33,7 @@ internal sealed class BotConfigurations(
                 new SpecificMoveTimeSelector(
                     time,
                     remoteConfig,
+                    files,
                     fallback: new RandomMoveTimeSelector(MoveTimeRules.UsualThinkTime, durationRange: 1)
                 )
             );

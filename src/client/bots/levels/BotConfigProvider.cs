@@ -5,10 +5,12 @@ namespace Toravel.Pelorus;
 internal interface IBotConfigProvider : IBotConfigStorage, IPriorInitializableService, IRemoteConfigDependentService;
 
 /// <summary>Starts with the packaged level table, and changes to the one that the remote configuration names.</summary>
-internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig) : InitializableService, IBotConfigProvider
+internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, ConfigFileSets files)
+    : InitializableService,
+        IBotConfigProvider
 {
     private readonly PresetFiles<BotConfigEntry> presets = new(
-        "bot-v2",
+        files.Open("bot-v2"),
         "BotConfigs",
         LogManager.GetLogger(typeof(BotConfigProvider)),
         ReadUsableTable

@@ -14,6 +14,7 @@ namespace Toravel.Pelorus;
 internal sealed class SpecificMoveTimeSelector(
     IGameTime gameTime,
     IRemoteConfigProvider remoteConfig,
+    ConfigFileSets files,
     IMoveTimeSelector? fallback
 ) : IMoveTimeSelector
 {
@@ -21,7 +22,7 @@ internal sealed class SpecificMoveTimeSelector(
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(SpecificMoveTimeSelector));
     private readonly SemaphoreSlim semaphore = new(1);
-    private readonly IRemoteFilesStorage remoteStorage = RemoteFilesStorage.Configs("bot-time");
+    private readonly IRemoteFilesStorage remoteStorage = files.Open("bot-time");
     private readonly PackagedResourcesStorage localStorage = new("BotTimeConfigs");
     private IEvaluationNode? rules;
 

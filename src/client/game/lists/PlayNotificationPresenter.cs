@@ -61,8 +61,7 @@ internal sealed class PlayNotificationPresenter(PlayerView playerView, Label mes
         if (Message?.Play is { } play)
         {
             var player = localUser.Player.Value!;
-            var scale = GameScreenPresenter.NavArgs.ContinueOnline(play, player).IsGameWithScale;
-            navigation.NavigateToGame(play, player, scale: scale);
+            navigation.NavigateToGame(play, player);
             Hide();
         }
     }

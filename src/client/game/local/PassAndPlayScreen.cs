@@ -13,7 +13,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PassAndPlayScreen : IGameScreenPart
 {
-    private readonly GameSeats seats;
+    private readonly SharedDeviceSeats seats;
     private GameController? game;
     private StoppableGameTime? clock;
 
@@ -23,9 +23,10 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
     [Inject]
     private readonly ILocalGameStorage localGames = null!;
 
-    public PassAndPlayScreen(GameSeats seats)
+    /// <param name="header">The screen's header, which follows the player at the bottom.</param>
+    public PassAndPlayScreen(GameSeats seats, GamePopups popups, GameHeaderPresenter header)
     {
-        this.seats = seats ?? throw new ArgumentNullException(nameof(seats));
+        this.seats = new(seats, popups, header);
         DependencyInjector.Fill(this);
     }
 
@@ -33,6 +34,13 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
     {
         ArgumentNullException.ThrowIfNull(play);
         return play.GameMode != PassAndPlayMode.None;
+    }
+
+    /// <summary>Hand to hand or face to face.</summary>
+    public IGameSeating? Seating(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return seats.For(play.GameMode);
     }
 
     public IDisposable Open(GameScreenPresenter.NavArgs args)

@@ -4,7 +4,9 @@ using CsvHelper;
 namespace Toravel.Pelorus;
 
 /// <summary>Loads the table of game modes that the remote configuration names.</summary>
-internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : InitializableService, IGameModesProvider
+internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, ConfigFileSets files)
+    : InitializableService,
+        IGameModesProvider
 {
     private const string DefaultPresetName = "default";
 
@@ -14,7 +16,7 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig) : In
         remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
 
     private readonly PresetFiles<IGameModeDescriptor> presets = new(
-        "game-modes",
+        files.Open("game-modes"),
         "GameModes",
         LogManager.GetLogger(typeof(GameModesProvider)),
         ReadEntries

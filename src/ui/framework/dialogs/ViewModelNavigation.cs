@@ -69,7 +69,7 @@ public static class ViewModelNavigation
 
     private static IDisposable Listen<TMessage>(object recipient, IWindowViewModel viewModel, Action<TMessage> action)
     {
-        var messenger = Messenger.Default;
+        var messenger = viewModel.Messenger;
         messenger.Register(recipient, viewModel.MessagingToken, action, keepAlive: true);
         return Disposable.Create(() => messenger.Unregister(recipient, viewModel.MessagingToken, action));
     }

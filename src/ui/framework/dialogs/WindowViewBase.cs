@@ -22,15 +22,17 @@ public abstract class WindowViewBase<T> : ViewBase<T>, IWindowView, IWindowEvent
     where T : class
 {
     private IDisposable? windowStateLock;
+    private bool isAlive;
 
     protected UIWindow? Window { get; private set; }
 
-    protected IMessenger? Messenger { get; private set; }
+    /// <summary>What the view model's window speaks by, while the window lasts.</summary>
+    protected IMessenger? Messenger => isAlive && DataSource is IWindowViewModel viewModel ? viewModel.Messenger : null;
 
     public virtual void OnWindowCreated(UIWindow window)
     {
         Window = window.IsNotNullOrUnassigned();
-        Messenger = UI.Messenger.Default;
+        isAlive = true;
         LockAndSend(WindowEventMessage.Created);
     }
 
@@ -50,7 +52,7 @@ public abstract class WindowViewBase<T> : ViewBase<T>, IWindowView, IWindowEvent
     public virtual void OnWindowDestroyed(UIWindow window)
     {
         SendMessage(WindowEventMessage.Destroyed);
-        Messenger = null;
+        isAlive = false;
     }
 
     public virtual void OnNavigating(UIWindow window, NavigatingEventArgs e)

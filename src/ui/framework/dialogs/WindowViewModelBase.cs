@@ -7,6 +7,9 @@ public interface IWindowViewModel : IViewModel
 
     /// <summary>What the back key and the back button do; nothing when null.</summary>
     ICommand? BackCommand { get; }
+
+    /// <summary>What the window's messages travel by, between its view model, its view and its opener.</summary>
+    IMessenger Messenger { get; }
 }
 
 public interface IDialogViewModel<out T> : IWindowViewModel
@@ -20,7 +23,7 @@ public abstract class WindowViewModelBase : ViewModelBase, IWindowViewModel
 
     public abstract ICommand? BackCommand { get; }
 
-    protected IMessenger Messenger { get; } = UI.Messenger.Default;
+    public IMessenger Messenger { get; } = new UI.Messenger(MainThread.Context);
 }
 
 public abstract class DialogViewModelBase<T> : WindowViewModelBase, IDialogViewModel<T>

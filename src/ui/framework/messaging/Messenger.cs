@@ -2,10 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Toravel.UI;
 
+/// <summary>Delivers messages to the recipients of their type and token.</summary>
 public sealed class Messenger : IMessenger
 {
-    private static readonly Lazy<Messenger> WithoutHost = new(() => new(context: null));
-
     private readonly SynchronizationContext? context;
     private readonly Lock gate = new();
     private readonly Dictionary<Type, List<ActionEntry>> entries = [];
@@ -15,9 +14,8 @@ public sealed class Messenger : IMessenger
     public Messenger()
         : this(SynchronizationContext.Current) { }
 
-    private Messenger(SynchronizationContext? context) => this.context = context;
-
-    public static IMessenger Default => Host.IsRunning ? Host.Current.Local<OfHost>().Messenger : WithoutHost.Value;
+    /// <param name="context">Where the lost recipients are cleared away; at once, without one.</param>
+    public Messenger(SynchronizationContext? context) => this.context = context;
 
     [AllowNull]
     public static ILogger Logger
@@ -163,10 +161,5 @@ public sealed class Messenger : IMessenger
     private readonly record struct ActionEntry(IAction Action, object? Token)
     {
         public override string ToString() => $"{Action}:{Token}";
-    }
-
-    private sealed class OfHost
-    {
-        public Messenger Messenger { get; } = new(MainThread.Context);
     }
 }

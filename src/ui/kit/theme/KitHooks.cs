@@ -1,17 +1,36 @@
 using System.Globalization;
+using System.Reactive.Disposables;
 
 namespace Toravel.UI.Kit;
 
-/// <summary>What the kit needs of the game, which fills these in when it starts.</summary>
+/// <summary>What the kit needs of the game, which installs it for its host when it starts.</summary>
 public sealed class KitHooks
 {
-    public static KitHooks Current => Host.Current.Local<KitHooks>();
+    private static readonly KitHooks None = new();
+    private static volatile Installation? installed;
+
+    /// <summary>The hooks installed for the running host; without them texts stay as written, and nothing sounds.</summary>
+    public static KitHooks Current =>
+        installed is { } installation && Host.IsRunning && installation.Host == Host.Current
+            ? installation.Hooks
+            : None;
 
     /// <summary>From an English source text to the player's language.</summary>
-    public Func<string, string> Translate { get; set; } = text => text;
+    public Func<string, string> Translate { get; init; } = text => text;
 
-    public Func<CultureInfo> GetCulture { get; set; } = () => CultureInfo.InvariantCulture;
+    public Func<CultureInfo> GetCulture { get; init; } = () => CultureInfo.InvariantCulture;
 
     /// <summary>Plays the sound of this name.</summary>
-    public Action<string>? PlaySound { get; set; }
+    public Action<string>? PlaySound { get; init; }
+
+    /// <summary>Makes these the hooks that the kit uses while the running host lasts, or until the handle ends.</summary>
+    public static IDisposable Install(KitHooks hooks)
+    {
+        ArgumentNullException.ThrowIfNull(hooks);
+        var installation = new Installation(Host.Current, hooks);
+        installed = installation;
+        return Disposable.Create(() => Interlocked.CompareExchange(ref installed, null, installation));
+    }
+
+    private sealed record Installation(Host Host, KitHooks Hooks);
 }

@@ -34,8 +34,9 @@ public sealed class EvaluationBarTests
     [InlineData("bot", true)]
     [InlineData("pass and play", false)]
     [InlineData("online", false)]
-    public void Only_a_game_against_the_computer_on_the_device_shows_the_bar(string kind, bool shown)
+    public async Task Only_a_game_against_the_computer_on_the_device_shows_the_bar(string kind, bool shown)
     {
+        using var game = await TestGame.Start();
         var play = kind switch
         {
             "bot" => PlayFactory.WithBot(Ann, GameColor.White),
@@ -45,8 +46,16 @@ public sealed class EvaluationBarTests
 
         var args = new GameScreenPresenter.NavArgs(play, isContinue: false, Ann, isGameWithScale: true);
 
-        Assert.Equal(shown, args.IsGameWithScale);
         Assert.False(GameScreenPresenter.NavArgs.ContinueOnline(Online(), Ann).IsGameWithScale);
+        if (kind == "online")
+        {
+            Assert.False(args.IsGameWithScale);
+            return;
+        }
+
+        await game.StartServices();
+        await game.OpenGame(args);
+        Assert.Equal(shown, game.Screen.View.EvaluationBar.Owner.Active);
     }
 
     [Fact]

@@ -134,6 +134,10 @@ public sealed class LocalGameScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
         await game.ExpectResult(color == GameColor.White ? "Ann WON!" : "Ben WON!");
+
+        // The result is read from the player of the device's side.
+        var labels = Scene.FindAll<BoardNumbersPresenter>().Single().Owner.Children[0];
+        Assert.Equal(color == GameColor.White, labels.Active);
     }
 
     [Fact]

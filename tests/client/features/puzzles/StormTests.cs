@@ -220,7 +220,8 @@ public sealed class StormTests
         var playlist = StormPlaylist.Create(
             ServiceLocator.Resolve<IPuzzlesRepository>(),
             ServiceLocator.Resolve<IUserStorm>(),
-            ServiceLocator.Resolve<IRemoteConfigProvider>()
+            ServiceLocator.Resolve<IRemoteConfigProvider>(),
+            ServiceLocator.Resolve<ConfigFileSets>()
         );
         var args = new StormResultPopupPresenter.NavArgs(playlist, victory: true, transaction: null, null)
         {

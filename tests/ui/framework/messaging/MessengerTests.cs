@@ -5,7 +5,7 @@ namespace Toravel.UI.Tests;
 public sealed class MessengerTests
 {
     private readonly List<string> heard = [];
-    private readonly IMessenger messenger = Messenger.Default;
+    private readonly IMessenger messenger = new Messenger(context: null);
 
     [Fact]
     public void A_message_reaches_its_type_and_bases_under_an_equal_token_only()

@@ -11,7 +11,7 @@ public sealed class ControlTests
         using var host = await Show(() => Ui.Button("Undo"));
         var button = Scene.FindAll<Button>().Single();
         List<string> sounds = [];
-        KitHooks.Current.PlaySound = sounds.Add;
+        using var hooks = KitHooks.Install(new() { PlaySound = sounds.Add });
         var spot = button.Owner.WorldRect.Center - new Vector2(150, 0);
         var rest = button.GetLabel().Owner.WorldPosition.Y;
         Color After(Action act)
@@ -117,11 +117,13 @@ public sealed class ControlTests
     [Fact]
     public async Task Layout_texts_are_translated_but_values_are_shown_as_typed()
     {
+        IDisposable? hooks = null;
         using var host = await Show(() =>
         {
-            KitHooks.Current.Translate = text => $"<b>{text}</b>!";
+            hooks = KitHooks.Install(new() { Translate = text => $"<b>{text}</b>!" });
             return Ui.LinkRow(null, "Name", "<size=900%>Eve");
         });
+        using var installed = hooks;
 
         Assert.Equal(["Name!", "<size=900%>Eve"], host.VisibleTexts);
     }

@@ -54,7 +54,7 @@ public sealed class BehaviourTests
     {
         using var host = await TestHost.Start();
         List<string> played = [];
-        KitHooks.Current.PlaySound = played.Add;
+        using var hooks = KitHooks.Install(new() { PlaySound = played.Add });
         var emitter = new ParticleEmitter { PlayOnEnable = false };
         var (sound, silent) = (new ParticleSoundEmitter { SoundName = "pop" }, new ParticleSoundEmitter());
         var burst = host.Canvas.Add(new SceneObject().Sized(10, 10).With(emitter, sound));

@@ -12,6 +12,7 @@ internal sealed class TestWindows : IDisposable
         Navigation.Logger = LogManager.Platform;
         Scene.Add(Stage.Root);
         Services.Register<INavigationService>().To(Navigation);
+        Services.Register(new ScreenWake());
         DependencyInjector.Initialize(Services);
         foreach (var key in new[] { "A", "B", "C" })
         {

@@ -104,7 +104,7 @@ internal sealed partial class GameOverPopupPresenter
     {
         var isWorthStudying =
             AppConfig.Tutorial.IsCompleted
-            && Rule is not (MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay)
+            && kinds.StudiesLosses(Rule)
             && IsWonBy(NavigationArgs.Player.GetOpponent())
             && Play.Moves?.Count > ShortGameMoves;
         if (!isWorthStudying)

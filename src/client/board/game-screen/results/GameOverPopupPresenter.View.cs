@@ -13,6 +13,9 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private readonly IPassAndPlayResults passAndPlay = null!;
 
+    [Inject]
+    private readonly DeviceGameKinds kinds = null!;
+
     public required GameOverView GameOverView { get; init; }
 
     public MatchIdPresenter? MatchIdPresenter { get; init; }
@@ -53,7 +56,7 @@ internal sealed partial class GameOverPopupPresenter
     {
         var ev = NavigationArgs.Event;
         var side = passAndPlay.TellsFrom(ev, NavigationArgs.Player);
-        var result = new PlayerGameResult(side, ev);
+        var result = new PlayerGameResult(side, ev, passAndPlay.Winner(ev, side));
         MatchIdPresenter?.Setup(Play);
         MatchIdPresenter?.Owner.Active = !string.IsNullOrEmpty(MatchIdPresenter.MatchIdText.Text);
         SetTone(result.Outcome);
@@ -80,7 +83,7 @@ internal sealed partial class GameOverPopupPresenter
     // The rematch, the review and another club game are for games played on the server.
     private void InitButtons(IBasePlayerData opponent)
     {
-        var isOnline = Rule is not (MatchmakingRule.Offline or MatchmakingRule.WithBot or MatchmakingRule.PassAndPlay);
+        var isOnline = !kinds.IsOnDevice(Rule);
         // A kind of game with a rematch of its own offers it also where there is no opponent to challenge.
         AgainButton.Owner.Active = isOnline || NavigationArgs.Rematch is not null;
         AnalyzeButton.Owner.Active = isOnline;

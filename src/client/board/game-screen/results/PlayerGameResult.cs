@@ -13,7 +13,8 @@ internal enum GameOutcome
 }
 
 /// <summary>The end of a game, seen from one side.</summary>
-internal sealed class PlayerGameResult(GameColor player, GameOverEvent gameOverEvent)
+/// <param name="winner">The side that won, as the kind of game counts it; None for neither.</param>
+internal sealed class PlayerGameResult(GameColor player, GameOverEvent gameOverEvent, GameColor winner)
 {
     public GameColor Player { get; } = player.IsNotInvalid();
 
@@ -25,8 +26,7 @@ internal sealed class PlayerGameResult(GameColor player, GameOverEvent gameOverE
         : IsWinner ? GameOutcome.Victory
         : GameOutcome.Defeat;
 
-    private bool IsWinner =>
-        Event.Play.IsPassAndPlay() ? Event.GetPassAndPlayWinner(Player) == Player : Event.IsVictory(Player);
+    private bool IsWinner => winner == Player;
 
-    public PlayerGameResult ForOpponent() => new(Player.GetOpponent(), Event);
+    public PlayerGameResult ForOpponent() => new(Player.GetOpponent(), Event, winner);
 }

@@ -20,13 +20,13 @@ internal sealed class GameScreenModules
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>
-    /// A move may be chosen ahead in a game with time, where the screen's kind of game does not rule it out (a new
-    /// player's first games, two sides on one device).
+    /// A move may be chosen ahead where the screen's parts do not rule it out (a classic game, a new player's first
+    /// games, two sides on one device).
     /// </summary>
     public static bool HasPreMoves(IPlayData play, GameScreenParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        return play.ContextType != PlayContextType.Classic && !parts.RulesOutPreMoves(play);
+        return !parts.RulesOutPreMoves(play);
     }
 
     /// <summary>The modules of the local side, and those of the game's kind.</summary>

@@ -15,8 +15,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new GameInsights(view.InsightsButton, popups),
             new GameScreenAds(view.Banner),
             new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner),
-            new PassAndPlayScreen(seats),
-            new BotGameScreen(view.BotResignButton)
+            new PassAndPlayScreen(seats, popups, view.Header),
+            new BotGameScreen(view.BotResignButton),
+            new ClassicGameScreen()
         );
     }
 
@@ -35,6 +36,10 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
     public bool LeavesOutResult(IPlayData play) => parts.Any(part => part.LeavesOutResult(play));
 
     public bool CountsTowardsClubs(IPlayData play) => parts.Any(part => part.CountsTowardsClubs(play));
+
+    /// <summary>The first seating that a part gives the game; null for the screen's own.</summary>
+    public IGameSeating? Seating(IPlayData play) =>
+        parts.Select(part => part.Seating(play)).FirstOrDefault(seating => seating is not null);
 
     /// <summary>The first clock that a part keeps for the game; null for the device's.</summary>
     public IGameTime? MakeClock(IPlayData play) =>

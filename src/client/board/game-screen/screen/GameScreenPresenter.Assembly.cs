@@ -73,7 +73,7 @@ internal sealed partial class GameScreenPresenter
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
-        seats.Seat(game, currentPlayer, opponentPlayer);
+        seats.Seat(game, currentPlayer, opponentPlayer, parts.Seating(play));
         view.Boosters.Init(game, color, parts.OffersHints(play));
         modules.Add(parts.Equip(game, channel, color));
         view.Header.Initialize(game.Play, LocalId, game.Timer);

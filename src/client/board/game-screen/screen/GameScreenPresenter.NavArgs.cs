@@ -23,7 +23,7 @@ internal sealed partial class GameScreenPresenter
                 throw new ArgumentException($"Unknown player: {localPlayer}", nameof(localPlayer));
             }
             (Play, IsContinue, LocalPlayer) = (play, isContinue, localPlayer);
-            (MatchmakingConfig, IsGameWithScale) = (matchmakingConfig, isGameWithScale && IsAgainstComputer(play));
+            (MatchmakingConfig, IsGameWithScale) = (matchmakingConfig, isGameWithScale && play.IsLocal);
         }
 
         public IPlayData Play { get; }
@@ -34,8 +34,9 @@ internal sealed partial class GameScreenPresenter
         public MatchmakingConfiguration? MatchmakingConfig { get; }
 
         /// <summary>
-        /// The evaluation bar is shown. Only in a game against the computer on this device: every game between
-        /// people pays or costs points, and the engine's judgement would be a hint that one of them gets.
+        /// The evaluation bar may be shown: only in a game on this device, and the screen leaves it out where both
+        /// sides share the device. Every game between people pays or costs points, and the engine's judgement would
+        /// be a hint that one of them gets.
         /// </summary>
         public bool IsGameWithScale { get; }
         public bool Assist => MatchmakingConfig is { Assist: true };
@@ -43,7 +44,5 @@ internal sealed partial class GameScreenPresenter
         /// <summary>Takes up a play that the server keeps, which is played against a person: without the bar.</summary>
         public static NavArgs ContinueOnline(IPlayData play, IPlayerData localPlayer) =>
             new(play, isContinue: true, localPlayer, new(play.ContextType, null, MatchmakingRule.Default));
-
-        private static bool IsAgainstComputer(IPlayData play) => play.IsLocal && !play.IsPassAndPlay();
     }
 }

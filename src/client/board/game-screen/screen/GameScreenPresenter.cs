@@ -75,7 +75,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     {
         this.view = view;
         popups = new(windows.Stage.Manager);
-        seats = new(view, this, popups);
+        seats = new(view, this);
         exits = new(this, popups);
         evaluation = new(view.EvaluationBar);
         parts = GameScreenParts.For(view, popups, seats);
@@ -115,7 +115,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         var play = args.Play;
         view.MatchId.Setup(play);
         parts.Open(args).AddTo(this);
-        evaluation.Show(args.IsGameWithScale, LocalColor).AddTo(this);
+        evaluation.Show(args.IsGameWithScale && !parts.SharesDevice(play), LocalColor).AddTo(this);
         if (TryInitGame(play))
         {
             evaluation.RateStart(play);

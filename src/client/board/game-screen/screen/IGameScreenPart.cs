@@ -31,6 +31,10 @@ internal interface IGameScreenPart
     /// <summary>The game counts towards the games on the device that open the clubs.</summary>
     bool CountsTowardsClubs(IPlayData play) => false;
 
+    /// <summary>How the game's kind seats its players, when it does so its own way.</summary>
+    /// <returns>Null for the player of this device at the bottom of a still board.</returns>
+    IGameSeating? Seating(IPlayData play) => null;
+
     /// <summary>The clock of a game on the device, when its kind keeps one of its own.</summary>
     /// <returns>Null for the device's clock.</returns>
     IGameTime? MakeClock(IPlayData play) => null;

@@ -84,6 +84,9 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
     [Inject]
+    private readonly ConfigFileSets configFiles = null!;
+
+    [Inject]
     private readonly IUserStorm userStorm = null!;
 
     [Inject]
@@ -148,7 +151,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
 
     private void NavigateToStorm()
     {
-        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider);
+        var playlist = StormPlaylist.Create(puzzlesRepository, userStorm, remoteConfigProvider, configFiles);
         playlist
             .Next()
             .WithBusyPopup(navigation)

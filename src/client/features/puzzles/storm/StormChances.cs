@@ -110,11 +110,16 @@ internal static class StormChances
     public static IStormChancesProvider BuildIn { get; } = new StaticStormChancesProvider(BuildInChances);
 
     /// <summary>The table that the remote configuration names, from the bucket.</summary>
-    public static IStormChancesProvider Remote(IRemoteConfigProvider config, IStormChancesProvider? fallback)
+    public static IStormChancesProvider Remote(
+        IRemoteConfigProvider config,
+        ConfigFileSets files,
+        IStormChancesProvider? fallback
+    )
     {
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(files);
         var configured = config.Read<string>(RemoteConfigKeys.StormChancesConfigName);
         var name = string.IsNullOrEmpty(configured) ? DefaultName : configured;
-        return new RemoteStormChancesProvider(RemoteFilesStorage.Configs(RemoteSet), name, fallback);
+        return new RemoteStormChancesProvider(files.Open(RemoteSet), name, fallback);
     }
 }

@@ -52,8 +52,12 @@ internal sealed class StormPlaylist : IPuzzlesPlaylist
     public IFinishStormResult? Result { get; private set; }
 
     /// <summary>A playlist for a new run, with the table that the remote configuration names.</summary>
-    public static StormPlaylist Create(IPuzzlesRepository puzzles, IUserStorm storm, IRemoteConfigProvider config) =>
-        new(puzzles, storm, StormChances.Remote(config, StormChances.BuildIn));
+    public static StormPlaylist Create(
+        IPuzzlesRepository puzzles,
+        IUserStorm storm,
+        IRemoteConfigProvider config,
+        ConfigFileSets files
+    ) => new(puzzles, storm, StormChances.Remote(config, files, StormChances.BuildIn));
 
     public IObservable<bool> Next() => RichObservable.FromTask(NextAsync).ObserveOn(MainThread.Scheduler);
 

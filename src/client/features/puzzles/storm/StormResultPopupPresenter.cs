@@ -42,6 +42,9 @@ internal sealed class StormResultPopupPresenter(
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
     [Inject]
+    private readonly ConfigFileSets configFiles = null!;
+
+    [Inject]
     private readonly UserStatistics statistics = null!;
 
     [Inject]
@@ -197,7 +200,7 @@ internal sealed class StormResultPopupPresenter(
 
     private void StartStorm()
     {
-        var playlist = StormPlaylist.Create(puzzlesRepository, UserStorm, remoteConfigProvider);
+        var playlist = StormPlaylist.Create(puzzlesRepository, UserStorm, remoteConfigProvider, configFiles);
         playlist
             .Next()
             .WithBusyPopup(Navigation)

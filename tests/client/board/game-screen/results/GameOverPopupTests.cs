@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Storage;
 using Toravel.UI.Kit;
 
 namespace Toravel.Pelorus.Tests;
@@ -192,5 +193,37 @@ public sealed class GameOverPopupTests
         var analysis = Scene.FindAll<AnalysisScreenPresenter>().Single();
         Assert.Equal(new AnalysisScreenPresenter.NavArgs(table.Play, GameColor.White), analysis.NavigationArgs);
         Assert.Equal(hint is null ? 1 : 2, tutorial.CurrentStep);
+    }
+
+    /// <summary>A long loss, after the analysis tutorial, where an odd count of losses marks the lessons' offer.</summary>
+    [Theory]
+    [InlineData("Default", "Rematch Analyze", true)]
+    [InlineData("Offline", "Continue", true)]
+    [InlineData("WithBot", "Continue", false)]
+    [InlineData("PassAndPlay", "Continue", false)]
+    public async Task Only_a_server_game_offers_a_rematch_and_a_chosen_bot_or_a_friend_follows_up_no_loss(
+        string rule,
+        string buttons,
+        bool followsUp
+    )
+    {
+        using var game = await TestGame.Start(new ResultNeighbours().Options);
+        await game.Configure("{ flow_lost_games: true }");
+        var table = new ResultGame(game, await game.SignInAsGuest());
+        ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey).IsCompleted = true;
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        config.Tutorial.MarkCompleted();
+        ServiceLocator.Resolve<UserStatistics>().IncrementLoseCount(table.Play.ContextType!);
+        table.AddMoves(14);
+
+        table.Open(Loss, Enum.Parse<MatchmakingRule>(rule));
+        game.Host.Advance(0.5);
+
+        var popup = ResultGame.Popup!;
+        var shown = new[] { popup.PlayAgainButton, popup.AgainButton, popup.AnalyzeButton, popup.ContinueButton }
+            .Where(button => button.Owner.ActiveInHierarchy)
+            .Select(button => button.Owner.GetAllInChildren<Label>().First().PlainText);
+        Assert.Equal(buttons, string.Join(' ', shown));
+        Assert.Equal(followsUp, config.GetValueOrDefault(LessonResults.MarkKey, false));
     }
 }
