@@ -15,6 +15,9 @@ internal sealed class GameScreenModules
     private readonly IRemoteConfigProvider remoteConfig = null!;
 
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly UserStatistics statistics = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
@@ -43,7 +46,7 @@ internal sealed class GameScreenModules
     {
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(parts);
-        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(color)];
+        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(navigation, color)];
         if (HasPreMoves(play, parts))
         {
             modules.Add(new PreMoveGameModule(color));
