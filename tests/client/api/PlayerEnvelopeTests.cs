@@ -21,7 +21,7 @@ public sealed class PlayerEnvelopeTests
 
         Assert.Equal(("me", 550), (plain.Player.Id, plain.Player.Coins));
         Assert.Equal(("me", "t-1"), (signedIn.Player.Id, signedIn.AccessToken));
-        var bonus = applied.Resources;
+        IActivationBonusData bonus = applied.Resources;
         Assert.Equal(
             ("me", "Fine", 3, default(DateTime)),
             (applied.Player.Id, bonus.Code, bonus.ActivationsLimit, bonus.CreatedAt)
