@@ -15,6 +15,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new GameInsights(view.InsightsButton, popups),
             new GameScreenAds(view.Banner),
             new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner),
+            new LessonsGameScreen(),
+            new RivalGameScreen(),
+            new AssistedGameScreen(),
             new PassAndPlayScreen(seats, popups, view.Header),
             new BotGameScreen(view.BotResignButton),
             new ClassicGameScreen()
@@ -32,6 +35,13 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
     /// <summary>The first module that a part moves the player's side with; null for the player's own hand.</summary>
     public IGameModule? MoveInstead(IGameChannel channel, GameColor player) =>
         parts.Select(part => part.MoveInstead(channel, player)).FirstOrDefault(module => module is not null);
+
+    /// <summary>The modules that the parts add to the player's side, in the parts' order.</summary>
+    public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number)
+    {
+        var sharesDevice = SharesDevice(play);
+        return parts.SelectMany(part => part.AddModules(play, player, number, sharesDevice)).ToList();
+    }
 
     public bool LeavesOutResult(IPlayData play) => parts.Any(part => part.LeavesOutResult(play));
 

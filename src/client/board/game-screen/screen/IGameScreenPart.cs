@@ -25,6 +25,11 @@ internal interface IGameScreenPart
     /// <returns>Null for the player's own hand.</returns>
     IGameModule? MoveInstead(IGameChannel channel, GameColor player) => null;
 
+    /// <summary>The modules that the part adds to the player's side, after who moves it and its pre-moves.</summary>
+    /// <param name="number">The game's number among the player's games, from 1.</param>
+    /// <param name="sharesDevice">Whether both sides play at this device, as the screen's parts say.</param>
+    IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice) => [];
+
     /// <summary>The game's win or loss stays out of the player's counts of this device.</summary>
     bool LeavesOutResult(IPlayData play) => false;
 
