@@ -20,7 +20,8 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new AssistedGameScreen(),
             new PassAndPlayScreen(seats, popups, view.Header),
             new BotGameScreen(view.BotResignButton),
-            new ClassicGameScreen()
+            new ClassicGameScreen(),
+            new FriendGameScreen()
         );
     }
 
@@ -77,6 +78,12 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public void OnGameEvent(IGameEvent gameEvent, GameColor player) =>
         Array.ForEach(parts, part => part.OnGameEvent(gameEvent, player));
+
+    public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
+        Array.ForEach(parts, part => part.OnStarted(play, gameNumber, player));
+
+    public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
+        Array.ForEach(parts, part => part.OnCompleted(play, gameNumber, player, stickersCount));
 
     /// <summary>What the parts do at the event, together; null for nothing.</summary>
     public IObservable<Unit>? Follow(IGameEvent gameEvent) =>

@@ -54,6 +54,14 @@ internal interface IGameScreenPart
     /// <returns>What ends with this game, such as the modules the part registered.</returns>
     IDisposable Equip(GameController game, IGameChannel channel, GameColor player) => Disposable.Empty;
 
+    /// <summary>A new game starts on the screen, one not taken up again, after the screen has logged its start.</summary>
+    /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
+    void OnStarted(IPlayData play, int gameNumber, GameColor player) { }
+
+    /// <summary>The player's record has caught up with the result, after the screen has logged the completion.</summary>
+    /// <param name="stickersCount">How many stickers the game's chat carried.</param>
+    void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) { }
+
     /// <summary>Hears each of the game's events after it is published, after the screen's own handling.</summary>
     void OnGameEvent(IGameEvent gameEvent, GameColor player) { }
 
