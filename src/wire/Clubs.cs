@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 
 namespace Toravel.Wire;
@@ -8,7 +9,7 @@ namespace Toravel.Wire;
 public record ClubRecord
 {
     /// <summary>The city.</summary>
-    public string Name { get; init; } = null!;
+    public required string Name { get; init; }
 
     /// <summary>The club points that open the club.</summary>
     public int NecessaryPoints { get; init; }
@@ -28,6 +29,13 @@ public record ClubRecord
 /// <summary>A club with what the player has of it, written after the club.</summary>
 public record PlayerClubRecord : ClubRecord
 {
+    public PlayerClubRecord() { }
+
+    /// <summary>The club, with nothing yet of the player's.</summary>
+    [SetsRequiredMembers]
+    public PlayerClubRecord(ClubRecord club)
+        : base(club) { }
+
     /// <summary>The player's points in this club.</summary>
     [JsonPropertyOrder(1)]
     public int Points { get; init; }

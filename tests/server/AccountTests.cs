@@ -100,6 +100,13 @@ public sealed class AccountTests
             ("GET util/version/check?version=new", null, 400),
             ("POST auth/facebook", "{'token':'a'}", 401),
             ("POST auth/gplay", "{'code':'a'}", 401),
+            ("POST auth/facebook", "{'token':null}", 400),
+            ("POST auth/facebook", "{'token':5}", 400),
+            ("POST auth/facebook", "{'locale':'en'}", 400),
+            ("POST auth/gplay", "{'code':null,'locale':'en'}", 400),
+            ("POST auth/gplay", "{'code':['a']}", 400),
+            ("POST auth/gplay", "{'code':'a','locale':7}", 400),
+            ("POST auth/gplay", $"{{'code':'{new string('a', 20_000)}'}}", 401),
             ("GET socket.io/?EIO=3&transport=polling", null, 400),
             ("GET mirevale/configs/game-modes/..%2F..%2Fserver.db", null, 404),
         ];

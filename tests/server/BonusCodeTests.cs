@@ -57,4 +57,38 @@ public sealed class BonusCodeTests
             return (player.Coins, player.Insights);
         }
     }
+
+    [Fact]
+    public async Task A_bent_huge_or_foreign_code_pays_nothing_and_a_code_pays_only_its_caller()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        Task<Answer> Apply(string query, Guest? caller) => server.SendAsync($"GET players/code/apply?{query}", caller);
+
+        string[] bent =
+        [
+            "code=",
+            "code=%00WELCOME",
+            "code=WELCOME%20",
+            "code=WEL%0ACOME",
+            $"code={new string('W', 20_000)}",
+            "code=WELCOME&code=STUDY",
+            "coupon=WELCOME",
+        ];
+        foreach (var query in bent)
+        {
+            var answer = await Apply(query, guest);
+            Assert.True(answer.Status is 400 or 414, $"{query[..Math.Min(query.Length, 40)]}: {answer}");
+        }
+
+        Assert.Equal(401, (await Apply("code=WELCOME", null)).Status);
+        // The code is the caller's to use: naming another player changes nothing of theirs.
+        var named = await Apply($"code=WELCOME&playerId={other.Id}&id={other.Id}", guest);
+        Assert.Equal((guest.Id, "700"), (named.Text("player.id"), named.Text("player.coins")));
+        Assert.Equal(
+            (700, 500),
+            (server.Get<Players>().Get(guest.Id).Coins, server.Get<Players>().Get(other.Id).Coins)
+        );
+        Assert.Equal(200, (await Apply("code=welcome", other)).Status);
+    }
 }

@@ -72,6 +72,33 @@ public sealed class PasswordTests
                 400,
                 "INVALID_VALUE"
             ),
+            ("POST auth/password", other, "{'name':null,'password':'correct horse'}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':'ann.k','password':null}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':'ann.k','password':12345678}", 400, "INVALID_VALUE"),
+            ("POST auth/password", other, "{'name':['ann.k'],'password':'correct horse'}", 400, "INVALID_VALUE"),
+            (
+                "POST auth/password",
+                other,
+                "{'name':'ann.k','password':'correct horse','locale':7}",
+                400,
+                "INVALID_VALUE"
+            ),
+            ("POST auth/password/new", other, "{'password':'long enough'}", 400, "INVALID_VALUE"),
+            ("POST auth/password/new", other, "{'name':'bob','password':null}", 400, "INVALID_VALUE"),
+            (
+                "POST auth/password/new",
+                other,
+                $"{{'name':'{new string('b', 20_000)}','password':'long enough'}}",
+                400,
+                "INVALID_VALUE"
+            ),
+            (
+                "POST auth/password/new",
+                other,
+                $"{{'name':'bob','password':'{new string('p', 20_000)}'}}",
+                400,
+                "INVALID_VALUE"
+            ),
         ];
 
         foreach (var (route, caller, body, status, type) in cases)
@@ -84,6 +111,47 @@ public sealed class PasswordTests
         var players = server.Get<Players>();
         Assert.Equal(("ann.k", null), (players.Get(owner.Id).MirevaleId, players.Get(other.Id).MirevaleId));
         Assert.Single(server.Get<Database>().Query("SELECT id FROM credentials"));
+    }
+
+    [Fact]
+    public async Task Names_passwords_and_nicknames_are_taken_up_to_the_bounds_that_the_game_types_to()
+    {
+        await using var server = await Start();
+        async Task<int> Set(string route, string body) =>
+            (await server.SendAsync(route, await server.SignInAsync(), body)).Status;
+        // Each name is of another letter, so that none is taken already.
+        Task<int> Credentials(char letter, int name, int password) =>
+            Set(
+                "POST auth/password/new",
+                $"{{'name':'{new string(letter, name)}','password':'{new string('p', password)}'}}"
+            );
+
+        Assert.Equal(
+            (200, 200, 400, 400, 400, 400),
+            (
+                await Credentials('a', SignInBounds.MinNameLength, SignInBounds.MaxPasswordLength),
+                await Credentials('b', SignInBounds.MaxNameLength, SignInBounds.MinPasswordLength),
+                await Credentials('c', SignInBounds.MinNameLength - 1, SignInBounds.MinPasswordLength),
+                await Credentials('d', SignInBounds.MaxNameLength + 1, SignInBounds.MinPasswordLength),
+                await Credentials('e', SignInBounds.MinNameLength, SignInBounds.MinPasswordLength - 1),
+                await Credentials('f', SignInBounds.MinNameLength, SignInBounds.MaxPasswordLength + 1)
+            )
+        );
+        Assert.Equal(
+            (200, 200, 400, 400),
+            (
+                await Set("PUT players/me/nickname", $"{{'nickname':'{new string('a', NicknameBounds.MinLength)}'}}"),
+                await Set("PUT players/me/nickname", $"{{'nickname':'{new string('a', NicknameBounds.MaxLength)}'}}"),
+                await Set(
+                    "PUT players/me/nickname",
+                    $"{{'nickname':'{new string('a', NicknameBounds.MinLength - 1)}'}}"
+                ),
+                await Set(
+                    "PUT players/me/nickname",
+                    $"{{'nickname':'{new string('a', NicknameBounds.MaxLength + 1)}'}}"
+                )
+            )
+        );
     }
 
     [Fact]

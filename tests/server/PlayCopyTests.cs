@@ -43,7 +43,7 @@ public sealed class PlayCopyTests
         return new()
         {
             Id = "play",
-            Mode = new("CLASSIC", new(TimeSpan.FromMinutes(1))),
+            Mode = new("CLASSIC", new() { FirstMoveTime = TimeSpan.FromMinutes(1) }),
             White = Seat("white"),
             Black = Seat("black"),
             CreatedAt = DateTime.UnixEpoch,

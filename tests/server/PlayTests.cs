@@ -254,6 +254,46 @@ public sealed class PlayTests
     }
 
     [Fact]
+    public async Task A_bent_plays_filter_is_refused_and_no_filter_lists_another_players_plays()
+    {
+        await using var table = await TestTable.StartAsync();
+        var stranger = await table.Server.SignInAsync();
+
+        string[] bent =
+        [
+            "?count=0",
+            "?count=-1",
+            "?count=99999999999",
+            "?count=two",
+            "?isFinished=maybe",
+            "?isChosen=1x",
+        ];
+        foreach (var query in bent)
+        {
+            Assert.Equal((query, 400), (query, (await table.Server.SendAsync($"GET plays{query}", stranger)).Status));
+        }
+
+        string[] foreign =
+        [
+            "",
+            $"?contexts=blitz3_2&playerId={table.White.Id}",
+            $"?contexts={new string('x', 4_000)}&contexts=blitz3_2",
+            "?count=1000&isChosen=false",
+        ];
+        foreach (var query in foreign)
+        {
+            var answer = await table.Server.SendAsync($"GET plays{query}", stranger);
+            Assert.Equal(
+                (query[..Math.Min(query.Length, 30)], 200, "[]"),
+                (query[..Math.Min(query.Length, 30)], answer.Status, answer.Text("plays"))
+            );
+        }
+
+        Assert.Equal(401, (await table.Server.SendAsync("GET plays")).Status);
+        Assert.Contains(table.PlayId, (await table.Server.SendAsync("GET plays?count=1000", table.Black.Guest)).Body);
+    }
+
+    [Fact]
     public async Task A_missing_first_move_cancels_the_play_without_counting_it()
     {
         await using var table = await TestTable.StartAsync();

@@ -113,8 +113,120 @@ public sealed class RouteWireTests
         Assert.Equal($$"""{"player":{{await Me(server, guest)}},"section":{{won!.ToJsonString()}}}""", Compact(spin));
     }
 
+    [Fact]
+    public async Task The_news_are_written_as_the_client_reads_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        Directory.CreateDirectory(Path.Combine(server.Folder, "news"));
+        File.WriteAllText(
+            Path.Combine(server.Folder, "news", "fr.json"),
+            """
+            [{"id":"old","createdAt":"2026-12-01T09:00:00+01:00","title":"T","text":"X"},
+            {"id":"new","createdAt":"2026-12-21T09:00:00Z","title":"U","text":"Y","imageSmall":"s.png",
+            "imageLarge":"l.png"}]
+            """
+        );
+
+        var news = await server.SendAsync("GET pelorus/fr/articles");
+
+        Assert.Equal(
+            """
+            {"articles":[{"id":"new","createdAt":"2026-12-21T09:00:00\u002B00:00","title":"U","text":"Y",
+            "imageSmall":"s.png","imageLarge":"l.png"},
+            {"id":"old","createdAt":"2026-12-01T09:00:00\u002B01:00","title":"T","text":"X"}]}
+            """.ReplaceLineEndings(""),
+            Compact(news)
+        );
+    }
+
+    [Fact]
+    public async Task A_bonus_code_is_written_as_the_client_reads_it()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+        {
+            File.WriteAllText(
+                Path.Combine(options.DataFolder, "bonus-codes.json"),
+                """
+                [{"code":"Dated","content":[{"name":"coins","count":5},{"name":"board","elementId":"wooden"}],
+                "activationsLimit":9,"createdAt":"2026-03-01T10:00:00+02:00"}]
+                """
+            );
+            return options;
+        });
+        var guest = await server.SignInAsync();
+
+        var dated = await server.SendAsync("GET players/code/apply?code=DATED", guest);
+        var afterDated = await Me(server, guest);
+        var welcome = await server.SendAsync("GET players/code/apply?code=WELCOME", guest);
+
+        Assert.Equal(
+            $$$"""
+            {"player":{{{afterDated}}},"resources":{"code":"Dated","content":[{"name":"coins","count":5,
+            "elementId":""},{"name":"board","count":1,"elementId":"wooden"}],"activationsLimit":9,
+            "createdAt":"2026-03-01T10:00:00\u002B02:00"}}
+            """.ReplaceLineEndings(""),
+            Compact(dated)
+        );
+        Assert.Equal(
+            $$$"""
+            {"player":{{{await Me(server, guest)}}},"resources":{"code":"WELCOME","content":[{"name":"coins",
+            "count":200,"elementId":""}],"activationsLimit":2147483647}}
+            """.ReplaceLineEndings(""),
+            Compact(welcome)
+        );
+    }
+
+    [Fact]
+    public async Task The_sign_in_requests_are_read_as_the_client_writes_them()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                SocialVerifier = new Verifier(),
+            }
+        );
+        var guest = await server.SignInAsync();
+        const string Password = """{"name":"ann.k","password":"correct horse","locale":"en"}""";
+
+        var created = await server.SendAsync("POST auth/password/new", guest, Password);
+        var found = await server.SendAsync("POST auth/password", null, Password);
+        var facebook = await server.SendAsync("POST auth/facebook", guest, """{"token":"good-ann","locale":"en"}""");
+        var playGames = await server.SendAsync("POST auth/gplay", guest, """{"code":"good-bob","locale":"en"}""");
+        var tokenless = await server.SendAsync("POST auth/facebook", guest, """{"locale":"en"}""");
+
+        Assert.All([created, found, facebook, playGames], answer => Assert.Equal(guest.Id, answer.Text("player.id")));
+        Assert.All([created, found, facebook, playGames], answer => Assert.NotEmpty(answer.Text("token")!));
+        Assert.Equal(("ann", "bob"), (facebook.Text("player.facebookId"), playGames.Text("player.gplayId")));
+        Assert.Equal(400, tokenless.Status);
+    }
+
+    [Fact]
+    public async Task The_plays_filter_is_read_from_the_query_as_the_client_writes_it()
+    {
+        await using var table = await TestTable.StartAsync();
+        async Task<string> Ids(string query)
+        {
+            var answer = await table.Server.SendAsync($"GET plays{query}", table.White.Guest);
+            Assert.True(answer.Status == 200, $"{query}: {answer}");
+            return string.Join(',', JsonNode.Parse(answer.Body)!["plays"]!.AsArray().Select(p => p!["id"]!.ToString()));
+        }
+
+        Assert.Equal(table.PlayId, await Ids(""));
+        Assert.Equal(table.PlayId, await Ids("?isFinished=false&count=20"));
+        Assert.Equal(table.PlayId, await Ids("?contexts=bot&contexts=blitz3_2&isChosen=false"));
+        Assert.Equal("", await Ids("?contexts=bot&contexts=classic"));
+        Assert.Equal("", await Ids("?isFinished=true&count=20"));
+        Assert.Equal("", await Ids("?isChosen=true"));
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 
     private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
+
+    private sealed class Verifier : ISocialVerifier
+    {
+        public Task<string?> VerifyAsync(SocialNetwork network, string proof, CancellationToken cancellationToken) =>
+            Task.FromResult(proof.Split('-') is ["good", var id] ? id : null);
+    }
 }

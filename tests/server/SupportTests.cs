@@ -40,6 +40,8 @@ public sealed class SupportTests
     [InlineData("de", 200, 0)]
     [InlineData("e1", 400, -1)]
     [InlineData("EN", 400, -1)]
+    [InlineData("e.", 400, -1)]
+    [InlineData("enen", 400, -1)]
     public async Task News_come_in_the_asked_language_newest_first(string language, int status, int count)
     {
         await using var server = await TestServer.StartAsync();
@@ -56,6 +58,22 @@ public sealed class SupportTests
         {
             Assert.Equal("knight-rally-returns", answer.Text("articles.0.id"));
         }
+    }
+
+    [Theory]
+    [InlineData("""[{"id":"a","createdAt":"2026-12-21T09:00:00Z","text":"X"}]""")]
+    [InlineData("""[{"id":"a","createdAt":"2026-12-21T09:00:00Z","title":null,"text":"X"}]""")]
+    [InlineData("""[{"id":"a","createdAt":"yesterday","title":"T","text":"X"}]""")]
+    [InlineData("""{"articles":[]}""")]
+    public async Task A_broken_news_file_is_served_as_no_article_with_blanks(string file)
+    {
+        await using var server = await TestServer.StartAsync();
+        Directory.CreateDirectory(Path.Combine(server.Folder, "news"));
+        File.WriteAllText(Path.Combine(server.Folder, "news", "fr.json"), file);
+
+        var answer = await server.SendAsync("GET pelorus/fr/articles");
+
+        Assert.NotEqual(200, answer.Status);
     }
 
     private static byte[] Zip()

@@ -41,7 +41,11 @@ internal sealed class App : SceneSingleton<App>
 
         ServiceLocator.Resolve<AttRequest>().Init(showInterval: 2, initialValue: 2);
         ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
-        Migration.MigrateIfNeeded(ServiceLocator.Resolve<Deployment>().Encrypter);
+        Migration.MigrateIfNeeded(
+            Host.Current.Preferences,
+            Host.Current.Folders.Data,
+            ServiceLocator.Resolve<Deployment>().Encrypter
+        );
         localization.Initialize(GetCulture(ServiceLocator.Resolve<IAppConfig>()));
         InitChessEngine();
     }

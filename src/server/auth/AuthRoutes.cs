@@ -52,10 +52,4 @@ internal sealed class AuthRoutes(
         var owner = current is not null && current.GetSocialId(network) is null ? current : players.Create();
         return players.Change(owner.Id, player => player.SetSocialId(network, socialId));
     }
-
-    private sealed record PlayGamesProof(string Code);
-
-    private sealed record FacebookProof(string Token);
-
-    private sealed record SignedIn(Player Player, string Token);
 }

@@ -8,10 +8,10 @@ namespace Toravel.Pelorus.Server;
 internal sealed class PasswordRoutes(Database database, Players players, Tokens tokens, ServerOptions options)
     : IFeature
 {
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 24;
-    public const int MinPasswordLength = 8;
-    public const int MaxPasswordLength = 128;
+    public const int MinNameLength = SignInBounds.MinNameLength;
+    public const int MaxNameLength = SignInBounds.MaxNameLength;
+    public const int MinPasswordLength = SignInBounds.MinPasswordLength;
+    public const int MaxPasswordLength = SignInBounds.MaxPasswordLength;
 
     private readonly Table<Credential> credentials = new(database, "credentials", "playerId");
     private readonly MinuteLimit tries = new(options.Time, options.PasswordTriesPerMinute);
@@ -21,14 +21,14 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("auth/password", (Proof proof, HttpContext context) => SignIn(proof, context));
+        routes.MapPost("auth/password", (PasswordProof proof, HttpContext context) => SignIn(proof, context));
         routes.MapPost(
             "auth/password/new",
-            (Caller caller, Proof proof, HttpContext context) => Create(caller, proof, context)
+            (Caller caller, PasswordProof proof, HttpContext context) => Create(caller, proof, context)
         );
     }
 
-    private SignedIn SignIn(Proof proof, HttpContext context)
+    private SignedIn SignIn(PasswordProof proof, HttpContext context)
     {
         Admit(context);
         var credential = credentials.Find(KeyOf(proof.Name));
@@ -45,7 +45,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
         );
     }
 
-    private SignedIn Create(Caller caller, Proof proof, HttpContext context)
+    private SignedIn Create(Caller caller, PasswordProof proof, HttpContext context)
     {
         Admit(context);
         var name = RequireName(proof.Name);
@@ -103,9 +103,5 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
             $"A password has {MinPasswordLength} to {MaxPasswordLength} characters on one line."
         );
 
-    private sealed record Proof(string Name, string Password, string? Locale = null);
-
     private sealed record Credential(string PlayerId, string Hash);
-
-    private sealed record SignedIn(Player Player, string Token);
 }

@@ -2,25 +2,13 @@ using System.Text.Json.Serialization;
 
 namespace Toravel.Pelorus.Server;
 
-/// <summary>A city club of the ladder, as the data file defines it.</summary>
-/// <param name="LimitPoints">The most points that a player can hold in the club; none for no limit.</param>
-internal sealed record Club(
-    string Name,
-    int NecessaryPoints,
-    int WinPoints,
-    int LosePoints,
-    int BuyInCoins,
-    int RewardCoins,
-    int? LimitPoints = null
-);
-
 /// <summary>The player's points in each club, and the club of their last game there.</summary>
 /// <param name="Outside">
 /// What games outside the clubs have taken from the player's total and no club could give: below zero, or zero. Null
 /// in a record kept before it was counted: the total then stands for what such games did, and what they gained is
 /// moved into the home club.
 /// </param>
-internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastClub = null, int? Outside = null)
+internal sealed record ClubStanding(Dictionary<string, int> Points, string? LastClub = null, int? Outside = null)
 {
     [JsonIgnore]
     public int Held => Points.Values.Aggregate(0, Amounts.Add);
@@ -32,7 +20,7 @@ internal sealed record ClubRecord(Dictionary<string, int> Points, string? LastCl
 /// </summary>
 internal sealed class ClubLadder
 {
-    private readonly Table<ClubRecord> records;
+    private readonly Table<ClubStanding> records;
 
     public ClubLadder(Database database, ServerOptions options)
     {
@@ -45,20 +33,20 @@ internal sealed class ClubLadder
         }
     }
 
-    public IReadOnlyList<Club> Clubs { get; }
+    public IReadOnlyList<ClubRecord> Clubs { get; }
 
-    public Club? Find(string? name) =>
+    public ClubRecord? Find(string? name) =>
         name is null ? null : Clubs.FirstOrDefault(club => club.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
-    public Club Get(string name) => Find(name) ?? throw ApiException.NotFound("club");
+    public ClubRecord Get(string name) => Find(name) ?? throw ApiException.NotFound("club");
 
-    public ClubRecord RecordOf(string playerId) => records.Find(playerId) ?? new([], null);
+    public ClubStanding RecordOf(string playerId) => records.Find(playerId) ?? new([], null);
 
-    public static bool IsOpen(PlayerProfile player, Club club) =>
+    public static bool IsOpen(PlayerProfile player, ClubRecord club) =>
         Math.Max(player.ClubPoints, player.MaxClubPoints) >= club.NecessaryPoints;
 
     /// <summary>Checks that the player may start a game in the club, and can pay for it.</summary>
-    public Club CheckEntry(Player player, string name)
+    public ClubRecord CheckEntry(Player player, string name)
     {
         var club = Get(name);
         if (!IsOpen(player, club))
@@ -134,7 +122,7 @@ internal sealed class ClubLadder
     /// Adds a gain to the home club; takes a loss from the home club, then from the others, as far as they hold it.
     /// </summary>
     /// <returns>What no club could take.</returns>
-    private long CountAtHome(ClubRecord record, int points)
+    private long CountAtHome(ClubStanding record, int points)
     {
         var home = HomeOf(record);
         if (points >= 0)
@@ -162,13 +150,13 @@ internal sealed class ClubLadder
     public IReadOnlyDictionary<string, int> PointsOf(Player player) => Folded(player, RecordOf(player.Id)).Points;
 
     /// <summary>The club of the player's last game in one, or else the first.</summary>
-    private Club HomeOf(ClubRecord record) => Find(record.LastClub) ?? Clubs[0];
+    private ClubRecord HomeOf(ClubStanding record) => Find(record.LastClub) ?? Clubs[0];
 
     /// <summary>
     /// Moves what games outside the clubs gained, in a record kept before they counted in a club, into the home club.
     /// A loss that no club could take stays outside.
     /// </summary>
-    private ClubRecord Folded(Player player, ClubRecord record)
+    private ClubStanding Folded(Player player, ClubStanding record)
     {
         var outside = OutsideOf(player, record);
         var points = new Dictionary<string, int>(record.Points);
@@ -195,8 +183,8 @@ internal sealed class ClubLadder
     /// <summary>Outside the clubs a player may have lost more than they won, so this sum may be below zero.</summary>
     private static int Sum(long one, long other) => (int)Math.Clamp(one + other, int.MinValue, int.MaxValue);
 
-    private static int OutsideOf(Player player, ClubRecord record) =>
+    private static int OutsideOf(Player player, ClubStanding record) =>
         record.Outside ?? Sum(player.ClubPoints, -(long)record.Held);
 
-    private sealed record ClubList(List<Club> Clubs);
+    private sealed record ClubList(List<ClubRecord> Clubs);
 }

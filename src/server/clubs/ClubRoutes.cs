@@ -33,15 +33,8 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
         var points = ladder.PointsOf(player);
         return
         [
-            .. ladder.Clubs.Select(club => new PlayerClubRecord
+            .. ladder.Clubs.Select(club => new PlayerClubRecord(club)
             {
-                Name = club.Name,
-                NecessaryPoints = club.NecessaryPoints,
-                WinPoints = club.WinPoints,
-                LosePoints = club.LosePoints,
-                LimitPoints = club.LimitPoints,
-                BuyInCoins = club.BuyInCoins,
-                RewardCoins = club.RewardCoins,
                 Points = points.GetValueOrDefault(club.Name),
                 IsAvailable = ClubLadder.IsOpen(player, club),
             }),

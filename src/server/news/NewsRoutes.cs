@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -15,11 +12,11 @@ internal sealed class NewsRoutes(ServerOptions options) : IFeature
             (string language) =>
             {
                 Require.That(language.Length == 2 && language.All(char.IsAsciiLetterLower), "That is no language.");
-                return Results.Text(Read(language).ToJsonString(Json.Options), "application/json; charset=utf-8");
+                return Results.Text(Json.Write(Read(language)), "application/json; charset=utf-8");
             }
         );
 
-    private JsonObject Read(string language)
+    private NewsAnswer<NewsArticleRecord> Read(string language)
     {
         string[] places =
         [
@@ -27,19 +24,7 @@ internal sealed class NewsRoutes(ServerOptions options) : IFeature
             Path.Combine(options.ContentFolder, "News", $"{language}.json"),
         ];
         var path = places.FirstOrDefault(File.Exists);
-        var articles = path is null ? [] : Json.Read<List<Article>>(File.ReadAllText(path));
-        return new JsonObject
-        {
-            ["articles"] = JsonSerializer.SerializeToNode(articles.OrderByDescending(a => a.CreatedAt), Json.Options),
-        };
+        var articles = path is null ? [] : Json.Read<List<NewsArticleRecord>>(File.ReadAllText(path));
+        return new() { Articles = [.. articles.OrderByDescending(a => a.CreatedAt)] };
     }
-
-    private sealed record Article(
-        string Id,
-        DateTimeOffset CreatedAt,
-        string Title,
-        string Text,
-        string? ImageSmall = null,
-        string? ImageLarge = null
-    );
 }

@@ -178,7 +178,7 @@ internal sealed class Olympiads
     }
 
     /// <summary>A computer player wins some games in a week, the stronger more, and they come in as the week goes.</summary>
-    private int ComputerScore(ComputerPlayer computer, int index, Club club, int week)
+    private int ComputerScore(ComputerPlayer computer, int index, ClubRecord club, int week)
     {
         var now = options.Time.GetUtcNow();
         var share = Math.Clamp((now - End(week).AddDays(-7)).TotalDays / 7, 0, 1);

@@ -146,12 +146,7 @@ internal sealed class BonusCodeRoutes : IFeature
 
     private sealed record Entry(string Name, BonusCode? Code, string? Problem);
 
-    private sealed record BonusCode(
-        string Code,
-        List<Reward> Content,
-        int ActivationsLimit = int.MaxValue,
-        DateTimeOffset? CreatedAt = null
-    );
+    private sealed record BonusCode : BonusCodeRecord<Reward>;
 
     private sealed record Activation(string Code);
 }

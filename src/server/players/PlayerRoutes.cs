@@ -12,8 +12,8 @@ internal sealed partial class PlayerRoutes(
 ) : IFeature
 {
     private const string AvatarScheme = "avatar://";
-    private const int MinNameLength = 3;
-    private const int MaxNameLength = 14;
+    private const int MinNameLength = NicknameBounds.MinLength;
+    private const int MaxNameLength = NicknameBounds.MaxLength;
     private const int MaxLessons = 1000;
 
     public void Map(IEndpointRouteBuilder routes)

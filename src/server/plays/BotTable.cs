@@ -19,15 +19,15 @@ internal sealed class BotTable : IBotConfigStorage
     {
         (this.files, this.options) = (files, options);
         var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
-        Entries = Read("bot-v2", "BotConfigs", config.GetValueOrDefault("bot_config_preset"), ReadUsableTable);
+        Entries = Read("bot-v2", "BotConfigs", config.GetValueOrDefault(ConfigKeys.BotConfigPreset), ReadUsableTable);
         Style = new(
-            int.TryParse(config.GetValueOrDefault("bot_move_strategy"), out var strategy) ? strategy : 0,
-            bool.TryParse(config.GetValueOrDefault("bot_strives_given_advantage"), out var strives) && strives
+            int.TryParse(config.GetValueOrDefault(ConfigKeys.BotMoveStrategy), out var strategy) ? strategy : 0,
+            bool.TryParse(config.GetValueOrDefault(ConfigKeys.BotStrivesGivenAdvantage), out var strives) && strives
         );
         ThinkTimes = Read(
             "bot-time",
             "BotTimeConfigs",
-            config.GetValueOrDefault("bot_time_config_preset"),
+            config.GetValueOrDefault(ConfigKeys.BotTimeConfigPreset),
             text => MoveTimeRules.Read(text)
         );
     }
@@ -81,12 +81,10 @@ internal sealed class BotTable : IBotConfigStorage
     {
         using var table = CsvReader.Create(File.OpenRead(path));
         Dictionary<string, string> values = [];
-        while (table.Read())
+        // A key written twice takes its last value.
+        foreach (var (key, value) in RemoteConfigTable.Read(table))
         {
-            if (table.GetString("key") is { Length: > 0 } key && table.GetString("value") is { Length: > 0 } value)
-            {
-                values[key] = value;
-            }
+            values[key] = value;
         }
 
         return values;

@@ -4,18 +4,7 @@ using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
 
-/// <summary>A mode's limits. Null and zero both mean that there is none.</summary>
-/// <param name="MatchTurnTime">Each player's own clock.</param>
-/// <param name="AdditionalMatchTurnTime">What a move adds to it.</param>
-internal sealed record TimeControl(
-    TimeSpan? FirstMoveTime = null,
-    TimeSpan? TurnTime = null,
-    TimeSpan? MatchTime = null,
-    TimeSpan? MatchTurnTime = null,
-    TimeSpan? AdditionalMatchTurnTime = null
-) : ITimeControl;
-
-internal sealed record GameMode(string Name, TimeControl Times);
+internal sealed record GameMode(string Name, TimeControlRecord Times);
 
 /// <summary>The modes of the presets that the client lists. Where they differ, "default" holds.</summary>
 internal sealed class GameModes(ConfigFiles files)
@@ -52,13 +41,14 @@ internal sealed class GameModes(ConfigFiles files)
             {
                 yield return new(
                     Cell("contextType").ToUpperInvariant(),
-                    new(
-                        Time("firstMoveTime"),
-                        Time("turnTime"),
-                        Time("matchTime"),
-                        Time("matchTurnTime"),
-                        Time("additionalMatchTurnTime")
-                    )
+                    new TimeControlRecord
+                    {
+                        FirstMoveTime = Time("firstMoveTime"),
+                        TurnTime = Time("turnTime"),
+                        MatchTime = Time("matchTime"),
+                        MatchTurnTime = Time("matchTurnTime"),
+                        AdditionalMatchTurnTime = Time("additionalMatchTurnTime"),
+                    }
                 );
             }
         }

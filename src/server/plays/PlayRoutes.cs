@@ -13,7 +13,7 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
     {
         routes.MapGet(
             "plays",
-            (Caller caller, [AsParameters] Filter filter) =>
+            (Caller caller, [AsParameters] PlaysFilter filter) =>
                 database.Transact(() => new PlaysAnswer<PlayView>(List(caller, filter)))
         );
         routes.MapGet("plays/online", (Caller _) => new { Online = socket.Events.CountOnline() });
@@ -39,7 +39,7 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
     private PlayView Describe(Seat seat) => plays.Get(seat.PlayId).ToRecord(seat.IsChosen);
 
     /// <summary>Newest first. Unless asked otherwise, the plays that run or whose result the caller has not had.</summary>
-    private List<PlayView> List(Caller caller, Filter filter)
+    private List<PlayView> List(Caller caller, PlaysFilter filter)
     {
         Require.That(filter.Count is null or > 0, "The count must be positive.");
         return
@@ -99,8 +99,6 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
             plays.ChangeSeat(caller, id, seat => seat with { HasAdReward = true });
         }
     }
-
-    private sealed record Filter(string[]? Contexts, bool? IsFinished, bool? IsChosen, int? Count);
 
     private sealed record Choice(bool IsChosen);
 }

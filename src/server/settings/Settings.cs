@@ -16,9 +16,9 @@ internal sealed class Settings
         var root = Json.Read<Root>(Document);
         (Common, Shop) = (root.Meta.Common, root.Shop);
         var config = Json.Read<GameConfig>(File.ReadAllText(Path.Combine(defaults, "GameConfig.json")));
-        FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, "free_coins_delay");
-        FriendGiftCoins = ReadCount(config.FriendGiftCoinsCount, "friend_gift_coins_count");
-        FriendGiftLimit = ReadCount(config.FriendGiftCoinsLimit, "friend_gift_coins_limit");
+        FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, ConfigKeys.FreeCoinsDelay);
+        FriendGiftCoins = ReadCount(config.FriendGiftCoinsCount, ConfigKeys.FriendGiftCoinsCount);
+        FriendGiftLimit = ReadCount(config.FriendGiftCoinsLimit, ConfigKeys.FriendGiftCoinsLimit);
         if (Common.FreeCoins < 0 || Common.TwistWheelTime < 0)
         {
             throw new InvalidDataException("The free coins and the wheel's interval cannot be negative.");
@@ -53,9 +53,9 @@ internal sealed class Settings
     private sealed record Root(Meta Meta, PriceList Shop);
 
     private sealed record GameConfig(
-        [property: JsonPropertyName("free_coins_delay")] string? FreeCoinsDelay = null,
-        [property: JsonPropertyName("friend_gift_coins_count")] string? FriendGiftCoinsCount = null,
-        [property: JsonPropertyName("friend_gift_coins_limit")] string? FriendGiftCoinsLimit = null
+        [property: JsonPropertyName(ConfigKeys.FreeCoinsDelay)] string? FreeCoinsDelay = null,
+        [property: JsonPropertyName(ConfigKeys.FriendGiftCoinsCount)] string? FriendGiftCoinsCount = null,
+        [property: JsonPropertyName(ConfigKeys.FriendGiftCoinsLimit)] string? FriendGiftCoinsLimit = null
     );
 
     private sealed record Meta(CommonSettings Common);

@@ -1,4 +1,6 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Toravel.Net;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -174,6 +176,102 @@ public sealed class RouteWireTests
             (spin.Section.Id, spin.Section.Name, spin.Section.Count, spin.Player.Coins)
         );
         Assert.Throws<PropertyNullException>(() => Read<FortuneWheelData>($$"""{"player":{{Player}}}"""));
+    }
+
+    [Fact]
+    public async Task The_news_are_read_with_every_member()
+    {
+        var client = new RecordingRestClient(_ =>
+            """
+                {"articles":[{"id":"new","createdAt":"2026-12-21T09:00:00\u002B00:00","title":"U","text":"Y",
+                "imageSmall":"s.png","imageLarge":"l.png"},
+                {"id":"old","createdAt":"2026-12-01T09:00:00\u002B01:00","title":"T","text":"X"}]}
+                """
+        );
+
+        var answer = await client.CreateBuilder("pelorus/fr/articles").GetAsync<ArticleResult>(default);
+
+        Assert.Equal(["GET pelorus/fr/articles "], client.Sent);
+        INewsResult[] articles = [.. answer.Result!.Articles!];
+        Assert.Equal(
+            [
+                ("new", new DateTime(2026, 12, 21, 9, 0, 0, DateTimeKind.Utc), "U", "Y", "s.png", "l.png"),
+                ("old", new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Utc), "T", "X", null, null),
+            ],
+            articles.Select(a => (a.Id, a.CreatedAt, a.Title, a.Text, a.ImageSmall, a.ImageLarge))
+        );
+        Assert.All(articles, article => Assert.Equal(DateTimeKind.Utc, article.CreatedAt.Kind));
+    }
+
+    [Fact]
+    public async Task A_bonus_code_is_read_with_every_member()
+    {
+        var client = new RecordingRestClient(_ =>
+            $$$"""
+                {"player":{{{Player}}},"resources":{"code":"Dated","content":[{"name":"coins","count":5,
+                "elementId":""},{"name":"board","count":1,"elementId":"wooden"}],"activationsLimit":9,
+                "createdAt":"2026-03-01T10:00:00\u002B02:00"}}
+                """
+        );
+
+        var applied = await Api.Players(client).BonusCode.Activate("dated", default);
+
+        Assert.Equal(["GET players/code/apply "], client.Sent);
+        IActivationBonusData bonus = applied.Resources;
+        Assert.Equal(
+            ("Dated", 9, new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), 550),
+            (bonus.Code, bonus.ActivationsLimit, bonus.CreatedAt, applied.Player.Coins)
+        );
+        Assert.Equal(
+            [("coins", 5, ""), ("board", 1, "wooden")],
+            bonus.Content.Select(reward => (reward.Name, reward.Count, reward.ProductId))
+        );
+        var undated = Read<PlayerActivationBonusResult>(
+            $$$"""{"player":{{{Player}}},"resources":{"code":"W","content":[],"activationsLimit":2147483647}}"""
+        );
+        Assert.Equal((default, int.MaxValue), (undated.Resources.CreatedAt, undated.Resources.ActivationsLimit));
+        Assert.Throws<PropertyNullException>(() => Read<PlayerActivationBonusResult>($$$"""{"player":{{{Player}}}}"""));
+    }
+
+    [Fact]
+    public void The_sign_in_requests_are_written_with_every_member_and_no_password_in_their_text()
+    {
+        var password = new PasswordProof("ann.k", "correct horse", "en");
+
+        Assert.Equal(
+            [
+                """{"name":"ann.k","password":"correct horse","locale":"en"}""",
+                """{"token":"t","locale":"en"}""",
+                """{"locale":"en"}""",
+                """{"code":"c","locale":"en"}""",
+            ],
+            new object[]
+            {
+                password,
+                new FacebookProof("t", "en"),
+                new FacebookProof(null!, "en"),
+                new PlayGamesProof("c", "en"),
+            }.Select(body => JsonConvert.SerializeObject(body, AppConfig.JsonSettings))
+        );
+        Assert.DoesNotContain("correct horse", password.ToString(), StringComparison.Ordinal);
+        Assert.Contains("ann.k", password.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_plays_filter_is_sent_as_its_query()
+    {
+        var client = new RecordingRestClient(_ => """{"plays":[]}""");
+        var plays = Api.Plays(client);
+
+        await plays.GetAsync(null, default);
+        await plays.GetAsync(new() { IsFinished = true, Count = 20 }, default);
+        await plays.GetAsync(new() { Contexts = ["bot", "classic"], IsChosen = false }, default);
+
+        Assert.Equal(["GET plays ", "GET plays ", "GET plays "], client.Sent);
+        Assert.Equal(
+            ["", "?isFinished=true&count=20", "?contexts=bot&contexts=classic&isChosen=false"],
+            client.Queries
+        );
     }
 
     private static T Read<T>(string json)

@@ -26,7 +26,7 @@ public sealed class LostAccountTests : IDisposable
                 var setUp = ServiceLocator
                     .Resolve<IRestClient>()
                     .CreateBuilder("auth/password/new")
-                    .JsonContent(new MirevaleAuthMessage("ann.k", "correct horse", "en"))
+                    .JsonContent(new PasswordProof("ann.k", "correct horse", "en"))
                     .PostAsync<AuthorizationResult>(default);
                 await game.Host.Wait(setUp);
             })

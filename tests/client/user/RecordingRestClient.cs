@@ -8,6 +8,9 @@ internal sealed class RecordingRestClient(Func<string, string> answer) : IRestCl
 {
     public List<string> Sent { get; } = [];
 
+    /// <summary>Each request's query, as it goes on its address.</summary>
+    public List<string> Queries { get; } = [];
+
     public Uri BaseUri { get; } = new("http://localhost/");
 
     public IDisposable RegisterHandler(IRestHandler handler) => throw new NotSupportedException();
@@ -33,6 +36,7 @@ internal sealed class RecordingRestClient(Func<string, string> answer) : IRestCl
         using var body = new MemoryStream();
         request.Content?.Write(body, this);
         var route = $"{request.Method} {request.Resource}";
+        Queries.Add(request.GetAbsoluteUri(this).Query);
         Sent.Add($"{route} {Encoding.UTF8.GetString(body.ToArray())}");
         return route;
     }

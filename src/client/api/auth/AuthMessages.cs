@@ -16,16 +16,6 @@ internal sealed class GuestAuthMessage
     public int? BotPlayResultScenario { get; init; }
 }
 
-internal sealed record PlayGamesAuthMessage(string Code, string Locale);
-
-internal sealed record FacebookAuthMessage(string? Token, string Locale);
-
-/// <summary>The body of the game's own sign-in. Its password is never logged: see <see cref="ToString"/>.</summary>
-internal sealed record MirevaleAuthMessage(string Name, string Password, string Locale)
-{
-    public override string ToString() => $"{nameof(MirevaleAuthMessage)} {{ {nameof(Name)} = {Name} }}";
-}
-
 internal sealed record AppleAuthMessage(string AuthorizationCode, string Locale);
 
 internal sealed record GameCenterAuthMessage(

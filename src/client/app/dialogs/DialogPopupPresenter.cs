@@ -9,6 +9,9 @@ internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArg
     private INotificationService notifications = null!;
 
     [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
+    [Inject]
     private readonly INotificationService notification = null!;
 
     public DialogView View { get; init; } = null!;
@@ -54,7 +57,7 @@ internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArg
     {
         if (NavigationArgs?.PlayerId is { Length: > 0 } playerId)
         {
-            Host.Current.Clipboard = playerId;
+            clipboard.SetText(playerId);
             notifications.Success(Localization.GetString("Player ID copied to clipboard!"));
         }
     }

@@ -16,23 +16,25 @@ internal static class Migration
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(Migration));
 
     /// <summary>Runs before anything reads the data, and does its work once for each new build.</summary>
+    /// <param name="preferences">The device's preferences, which keep the build that last ran.</param>
+    /// <param name="dataFolder">The game's data folder.</param>
     /// <param name="encrypter">The key of the game's encrypted files.</param>
-    public static void MigrateIfNeeded(IEncrypter encrypter)
+    public static void MigrateIfNeeded(IPreferences preferences, string dataFolder, IEncrypter encrypter)
     {
-        var preferences = Host.Current.Preferences;
+        ArgumentNullException.ThrowIfNull(preferences);
         var previous = Math.Max(0, preferences.GetInt(BuildNumberKey));
         if (previous < AppVersion.BuildNumber)
         {
-            Migrate(previous, encrypter);
+            Migrate(previous, dataFolder, encrypter);
             preferences.SetInt(BuildNumberKey, AppVersion.BuildNumber);
             preferences.Save();
         }
     }
 
-    private static void Migrate(int buildVersion, IEncrypter encrypter)
+    private static void Migrate(int buildVersion, string dataFolder, IEncrypter encrypter)
     {
         Logger.Info("Migrate from {0}", buildVersion);
-        IMigration[] all = [new To411Migration(Logger, encrypter)];
+        IMigration[] all = [new To411Migration(Logger, dataFolder, encrypter)];
         var due = all.Where(migration => migration.BuildNumber > buildVersion).ToList();
         due.ForEach(Run);
         Logger.Info(due.Count == 0 ? "No migration required" : "Migration completed");

@@ -1,8 +1,9 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Encrypts the files that builds before 411 kept as plain JSON.</summary>
+/// <param name="root">The game's data folder.</param>
 /// <param name="encrypter">The key that the files are encrypted with.</param>
-internal sealed class To411Migration(ILogger logger, IEncrypter encrypter) : IMigration
+internal sealed class To411Migration(ILogger logger, string root, IEncrypter encrypter) : IMigration
 {
     private static readonly (string Old, string New)[] AppFiles =
     [
@@ -27,7 +28,6 @@ internal sealed class To411Migration(ILogger logger, IEncrypter encrypter) : IMi
 
     public void Migrate()
     {
-        var root = Host.Current.Folders.Data;
         EncryptAll(root, AppFiles);
         var users = Path.Combine(root, "Users");
         foreach (var user in Directory.Exists(users) ? Directory.GetDirectories(users) : [])

@@ -7,9 +7,9 @@ internal static partial class ServiceList
         services.Add<IBoardFactory>(r =>
         {
             var products = r.Resolve<ProductCatalogue>();
-            return new BoardFactory(() => ProductId.GetPackName(products.DefaultPack.Id));
+            return new BoardFactory(Host.Current.Resources, () => ProductId.GetPackName(products.DefaultPack.Id));
         });
-        services.Add<IPieceImageProvider>(_ => new PieceImageProvider());
+        services.Add<IPieceImageProvider>(_ => new PieceImageProvider(Host.Current.Resources));
         services.Add(_ => new BoardViewports());
     }
 }

@@ -26,8 +26,8 @@ internal static partial class ServiceList
             VibrationManager.Instance ?? throw new InvalidOperationException("The scene has no vibration.")
         );
         services.Add<ILocalizationProvider>(r => new LocalizationProvider(r.Resolve<LocalizationManager>()));
-        services.Add<IWebBrowser>(_ => WebBrowser.Instance).NonLazy();
-        services.Add<ISystemClipboard>(_ => SystemClipboard.Instance).NonLazy();
+        services.Add<IWebBrowser>(_ => new WebBrowser(Host.Current)).NonLazy();
+        services.Add<ISystemClipboard>(_ => new SystemClipboard(Host.Current)).NonLazy();
         services.Add(r => new UserConfig(r.Resolve<IAppConfig>()));
         services.Add(_ => new UserStatistics(PropertyStorageRepository.Persistent.Get("user.statistics").Safe()));
         services.Add<IServerGameTime>(r => new ServerGameTime(r.Resolve<IRestClient>()));

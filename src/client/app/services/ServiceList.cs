@@ -27,7 +27,11 @@ internal static partial class ServiceList
         services.Add(_ => new ScreenWake());
         services.Add(r => new HiddenFeaturesGuard(r.Resolve<GameSetup>().DevelopmentAccessCode));
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
-        services.Add(r => new GameData(r.Resolve<Deployment>().Encrypter, r.Resolve<ServerEnvironments>()));
+        services.Add(r => new GameData(
+            Host.Current,
+            r.Resolve<Deployment>().Encrypter,
+            r.Resolve<ServerEnvironments>()
+        ));
         services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),

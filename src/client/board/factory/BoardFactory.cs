@@ -1,13 +1,13 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps the board that was given back last, for the next screen. Call it on the main thread.</summary>
+/// <param name="resources">The packaged sets and the board's own sprites.</param>
 /// <param name="getDefaultPackName">Names the set that stands in for one that can't be loaded.</param>
-internal sealed class BoardFactory(Func<string?> getDefaultPackName) : IBoardFactory, IDisposable
+internal sealed class BoardFactory(IResources resources, Func<string?> getDefaultPackName) : IBoardFactory, IDisposable
 {
     private const string ResourcesBasePath = "packs";
 
     private readonly ILogger logger = LogManager.GetLogger(typeof(BoardFactory));
-    private readonly IResources resources = Host.Current.Resources;
     private BoardPresenter? pooledBoard;
 
     public async Task<IManagedBoardPresenter> CreateAsync(string boardName, CancellationToken cancellationToken)
@@ -61,14 +61,14 @@ internal sealed class BoardFactory(Func<string?> getDefaultPackName) : IBoardFac
             cancellationToken
         );
         cancellationToken.ThrowIfCancellationRequested();
-        var board = BoardLayout.Board();
+        var board = BoardLayout.Board(resources);
         board.Owner.Name = $"(Board) {boardName}";
         Scene.Add(board.Owner);
         try
         {
             board.Initialize(
                 content,
-                new BoardTileFactory(BoardLayout.Tile, content),
+                new BoardTileFactory(() => BoardLayout.Tile(resources), content),
                 new PieceFactory(BoardLayout.Piece, content)
             );
             return board;

@@ -16,11 +16,11 @@ internal static class BoardLayout
     private static readonly Color PreMove = Color.FromRgb(0xB79CFF, 0.8f);
     private static readonly Color PreMoveDot = Color.FromRgb(0x5B3BB0, 0.6f);
 
-    public static BoardPresenter Board()
+    public static BoardPresenter Board(IResources resources)
     {
         var root = new SceneObject("Board");
         var frame = root.Add(new SceneObject("Frame")).Add(new SpriteRenderer { SortingLayer = BoardSorting.Frame });
-        var square = Overlay(root, "cursor", Color.White, order: 10);
+        var square = Overlay(resources, root, "cursor", Color.White, order: 10);
         var cursor = square.Owner.Add(new BoardCursor(square));
         var grid = root.Add(
             new BoardGridPresenter(root.Add(new BoxCollider()), cursor) { TileWorldSize = new(TileSize) }
@@ -28,11 +28,11 @@ internal static class BoardLayout
         return root.Add(new BoardPresenter(frame, Numbers(root), grid, Hints(root, grid)));
     }
 
-    public static BoardTilePresenter Tile()
+    public static BoardTilePresenter Tile(IResources resources)
     {
         var root = new SceneObject("Tile");
         var renderer = root.Add(new SpriteRenderer { Size = new(TileSize), SortingLayer = BoardSorting.Tiles });
-        var flash = Overlay(root, "flash", Theme.Check, order: 4);
+        var flash = Overlay(resources, root, "flash", Theme.Check, order: 4);
         return root.Add(
             new BoardTilePresenter(renderer)
             {
@@ -51,7 +51,7 @@ internal static class BoardLayout
 
         BoardTileFragment Bounce(string sprite, Color color, int order, int layer = BoardSorting.Overlays)
         {
-            var overlay = Overlay(root, sprite, color, order, layer);
+            var overlay = Overlay(resources, root, sprite, color, order, layer);
             return overlay.Owner.Add(new BounceBoardTileFragment(overlay));
         }
     }
@@ -66,6 +66,7 @@ internal static class BoardLayout
     }
 
     private static SpriteRenderer Overlay(
+        IResources resources,
         SceneObject parent,
         string sprite,
         Color color,
@@ -77,7 +78,7 @@ internal static class BoardLayout
             .Add(
                 new SpriteRenderer
                 {
-                    Sprite = Host.Current.Resources.Require<Sprite>($"Board/{sprite}"),
+                    Sprite = resources.Require<Sprite>($"Board/{sprite}"),
                     Color = color,
                     Size = new(TileSize),
                     SortingLayer = layer,

@@ -9,7 +9,7 @@ internal interface IPieceImageProvider
     Sprite? GetImage(char pieceChar);
 }
 
-internal sealed class PieceImageProvider : IPieceImageProvider
+internal sealed class PieceImageProvider(IResources resources) : IPieceImageProvider
 {
     private const string Letters = "PNBRQKpnbrqk";
 
@@ -17,8 +17,7 @@ internal sealed class PieceImageProvider : IPieceImageProvider
 
     public Sprite? GetImage(char pieceChar) => Items.GetValueOrDefault(pieceChar);
 
-    private static Sprite Load(char letter) =>
-        Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}");
+    private Sprite Load(char letter) => resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}");
 }
 
 internal static class PieceImageProviderExtensions

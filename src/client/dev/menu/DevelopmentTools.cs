@@ -168,6 +168,9 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
     private readonly IPushNotificationService? pushService = null;
 
     [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
+    [Inject]
     private readonly INotificationService notification = null!;
 
     public static SceneObject Build() =>
@@ -212,7 +215,7 @@ internal sealed class PushTokenTool(Label text, Button button) : PresenterBehavi
     {
         if (pushes?.Token is { } token)
         {
-            Host.Current.Clipboard = token.Token;
+            clipboard.SetText(token.Token);
             notification.Success("Push Token copied to the clipboard!");
         }
     }

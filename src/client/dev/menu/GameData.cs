@@ -6,9 +6,10 @@ namespace Toravel.Pelorus;
 /// Wipes what the game itself keeps in its data folder, which may be a folder that holds other things too: its own
 /// folders, its preferences and device id, and the documents that its key opens. Anything else stays.
 /// </summary>
+/// <param name="host">The device's folders and preferences, and the game's end.</param>
 /// <param name="encrypter">The key of the game's own documents.</param>
 /// <param name="environments">The servers to switch between.</param>
-internal sealed class GameData(IEncrypter encrypter, ServerEnvironments environments)
+internal sealed class GameData(Host host, IEncrypter encrypter, ServerEnvironments environments)
 {
     private static readonly string[] Folders = ["Users", "Logs", "Temp", "Analytics", "eval"];
     private static readonly string[] Files = ["device-id"];
@@ -17,7 +18,7 @@ internal sealed class GameData(IEncrypter encrypter, ServerEnvironments environm
     public void ResetData()
     {
         Wipe();
-        Host.Current.Quit();
+        host.Quit();
     }
 
     /// <summary>A switch to another server starts over, as a new installation; the same one changes nothing.</summary>
@@ -32,25 +33,25 @@ internal sealed class GameData(IEncrypter encrypter, ServerEnvironments environm
         Wipe();
         environments.Active = environment;
         RuntimeDebug.Force(!environment.IsProduction());
-        Host.Current.Quit();
+        host.Quit();
     }
 
     public void Wipe()
     {
         var logger = LogManager.GetLogger(nameof(GameData));
-        var root = Host.Current.Folders.Data;
+        var root = host.Folders.Data;
         LogManager.Release();
-        Host.Current.Preferences.DeleteAll();
-        Host.Current.Preferences.Save();
+        host.Preferences.DeleteAll();
+        host.Preferences.Save();
         List<string> doomed =
         [
             .. Folders.Select(name => Path.Combine(root, name)).Where(Directory.Exists),
             .. Files.Select(name => Path.Combine(root, name)).Where(File.Exists),
             .. Directory.EnumerateFiles(root).Where(IsOwnDocument),
         ];
-        if (Directory.Exists(Host.Current.Folders.Cache))
+        if (Directory.Exists(host.Folders.Cache))
         {
-            doomed.Add(Host.Current.Folders.Cache);
+            doomed.Add(host.Folders.Cache);
         }
 
         foreach (var path in doomed)

@@ -7,6 +7,9 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
     public static readonly WindowKey<ShareSheet.NavArgs?> Key = new("ShareSheetPopup");
 
     [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
+    [Inject]
     private readonly INotificationService notification = null!;
 
     public static void Share(INavigationService navigation, string file, string mimeType) =>
@@ -42,7 +45,7 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
     {
         if (NavigationArgs?.Path is { } file)
         {
-            Host.Current.Clipboard = file;
+            clipboard.SetText(file);
             notification.Success(Localization.GetString("Path copied to clipboard!"));
         }
     }

@@ -26,6 +26,9 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
     [Inject]
     private readonly ILocalGameStorage localGames = null!;
 
+    [Inject]
+    private readonly INavigationService navigation = null!;
+
     /// <param name="header">The screen's header, which follows the player at the bottom.</param>
     public PassAndPlayScreen(GameSeats seats, GamePopups popups, GameHeaderPresenter header)
     {
@@ -76,7 +79,7 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
 
         this.game = game;
         return new CompositeDisposable(
-            game.RegisterModule(new LocalMoveGameModule(player.GetOpponent())),
+            game.RegisterModule(new LocalMoveGameModule(navigation, player.GetOpponent())),
             Disposable.Create(() => this.game = null)
         );
     }

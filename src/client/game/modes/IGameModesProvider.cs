@@ -17,14 +17,7 @@ internal sealed record GameModeDescriptor(
     string Name,
     string Description,
     string? GroupName
-) : IGameModeDescriptor
-{
-    public TimeSpan? FirstMoveTime { get; init; }
-    public TimeSpan? TurnTime { get; init; }
-    public TimeSpan? MatchTime { get; init; }
-    public TimeSpan? MatchTurnTime { get; init; }
-    public TimeSpan? AdditionalMatchTurnTime { get; init; }
-}
+) : TimeControlRecord, IGameModeDescriptor;
 
 internal interface IGameModesProvider : IPriorInitializableService, IRemoteConfigDependentService
 {

@@ -20,14 +20,6 @@ internal static partial class RestApi
     }
 }
 
-internal sealed record PlaysFilterOptions
-{
-    public IEnumerable<string>? ContextTypes { get; init; }
-    public bool? IsFinished { get; init; }
-    public bool? IsChosen { get; init; }
-    public int? Count { get; init; }
-}
-
 internal interface IPlaysResult
 {
     IReadOnlyList<IPlayData>? Plays { get; }
@@ -50,9 +42,9 @@ internal sealed class PlaysNode(IRestClient client) : RootApiNode(client, "plays
         return new(this, playId);
     }
 
-    public async Task<IPlaysResult> GetAsync(PlaysFilterOptions? filter, CancellationToken cancellationToken) =>
+    public async Task<IPlaysResult> GetAsync(PlaysFilter? filter, CancellationToken cancellationToken) =>
         await Build()
-            .Query("contexts", filter?.ContextTypes ?? [])
+            .Query("contexts", filter?.Contexts ?? [])
             .Query("isFinished", filter?.IsFinished?.ToString().ToLowerInvariant())
             .Query("isChosen", filter?.IsChosen?.ToString().ToLowerInvariant())
             .Query("count", filter?.Count?.ToString(CultureInfo.InvariantCulture))

@@ -39,13 +39,11 @@ internal static class RemoteConfigs
             return null;
         }
 
+        // A key written twice is a fault of the table.
         var defaults = new Dictionary<string, string>();
-        while (table.Read())
+        foreach (var (key, value) in RemoteConfigTable.Read(table))
         {
-            if (table.GetString("key") is { Length: > 0 } key && table.GetString("value") is { Length: > 0 } value)
-            {
-                defaults.Add(key, value);
-            }
+            defaults.Add(key, value);
         }
 
         return defaults;

@@ -14,20 +14,13 @@ internal interface INewsResult
     string Id { get; }
 }
 
-internal sealed class NewsResult : INewsResult
+/// <summary>The game's clocks keep UTC, so an article's date is read in UTC, whatever offset it was written with.</summary>
+internal sealed record NewsResult : NewsArticleRecord, INewsResult
 {
-    public DateTime CreatedAt { get; init; }
-    public string Title { get; init; } = "";
-    public string Text { get; init; } = "";
-    public string? ImageSmall { get; init; }
-    public string? ImageLarge { get; init; }
-    public string Id { get; init; } = "";
+    DateTime INewsResult.CreatedAt => CreatedAt.UtcDateTime;
 }
 
-internal sealed class ArticleResult
-{
-    public List<NewsResult>? Articles { get; init; }
-}
+internal sealed record ArticleResult : NewsAnswer<NewsResult>;
 
 /// <summary>One article, and whether this player has read it. The flag is kept in the player's "news" storage.</summary>
 internal sealed class NewsModel : IDisposable

@@ -9,6 +9,9 @@ internal sealed class UpdateRequiredPopupPresenter : PopupPresenter
     [Inject]
     private readonly Deployment deployment = null!;
 
+    [Inject]
+    private readonly IWebBrowser browser = null!;
+
     public required Button UpdateButton { get; init; }
 
     public static SceneObject Build() =>
@@ -22,7 +25,7 @@ internal sealed class UpdateRequiredPopupPresenter : PopupPresenter
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(deployment.StoreUrl)).AddTo(this);
+        UpdateButton.SubscribeClicks(() => browser.Open(deployment.StoreUrl)).AddTo(this);
     }
 
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e) => e.Handled = true;

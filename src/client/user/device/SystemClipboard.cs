@@ -5,9 +5,7 @@ internal interface ISystemClipboard
     void SetText(string text);
 }
 
-internal sealed class SystemClipboard : ISystemClipboard
+internal sealed class SystemClipboard(Host host) : ISystemClipboard
 {
-    public static SystemClipboard Instance { get; } = new();
-
-    public void SetText(string text) => Host.Current.Clipboard = text;
+    public void SetText(string text) => host.Clipboard = text;
 }

@@ -6,13 +6,11 @@ internal interface IWebBrowser
     void Open(string url);
 }
 
-internal sealed class WebBrowser : IWebBrowser
+internal sealed class WebBrowser(Host host) : IWebBrowser
 {
-    public static WebBrowser Instance { get; } = new();
-
     public void Open(string url)
     {
         ArgumentException.ThrowIfNullOrEmpty(url);
-        Host.Current.OpenAddress(url);
+        host.OpenAddress(url);
     }
 }

@@ -72,7 +72,7 @@ public sealed class GameModuleTests
         using var table = Table.Local().Start();
         host.ExpectError("ObjectDisposedException");
         var ended = false;
-        using var choice = new LocalMoveGameModule(GameColor.White)
+        using var choice = new LocalMoveGameModule(table.Navigation, GameColor.White)
             .SelectMove(table.Game)
             .Subscribe(_ => throw new ObjectDisposedException(nameof(TurnHandle)), () => ended = true);
 

@@ -15,13 +15,16 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
         (Channel, this.color) = (channel, color);
         Game = new(channel, processor, Results, channel.Play, GameTime.Local);
         Game.RegisterDefaultModules();
-        ProvideServices();
-        Game.RegisterModule(new LocalMoveGameModule(color));
+        Navigation = ProvideServices();
+        Game.RegisterModule(new LocalMoveGameModule(Navigation, color));
         Game.Events.Subscribe(Events.Add);
     }
 
     public IGameChannel Channel { get; }
     public GameController Game { get; }
+
+    /// <summary>Where the local side's popups open: the game's windows, or the table where there is no game.</summary>
+    public INavigationService Navigation { get; }
     public GameResultProcessor Results { get; } = new();
     public FakeBoard Board { get; } = new();
     public List<IGameEvent> Events { get; } = [];
@@ -107,11 +110,11 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
     public void Dispose() => Game.Dispose();
 
     /// <summary>On a host with no game, the modules get their navigation from the table, which keeps the popups.</summary>
-    private void ProvideServices()
+    private INavigationService ProvideServices()
     {
         try
         {
-            _ = DependencyInjector.Container;
+            return DependencyInjector.Container.Resolve<INavigationService>();
         }
         catch (InvalidOperationException)
         {
@@ -119,6 +122,7 @@ internal sealed class Table : INavigationService, INotificationService, IDisposa
             services.Register<INavigationService>().To(this);
             services.Register<INotificationService>().To(this);
             DependencyInjector.Initialize(services);
+            return this;
         }
     }
 }

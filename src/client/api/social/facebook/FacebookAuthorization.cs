@@ -8,8 +8,9 @@ internal sealed class FacebookAuthorization(FacebookSocialProvider social, ILoca
 
     protected override string GetPath(ISocialUser user) => "auth/facebook";
 
+    // Without a token the request goes out without one, and the server refuses it.
     protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken) =>
         Task.FromResult<object?>(
-            new FacebookAuthMessage(social.AccessToken, locale.CurrentCulture.TwoLetterISOLanguageName)
+            new FacebookProof(social.AccessToken!, locale.CurrentCulture.TwoLetterISOLanguageName)
         );
 }

@@ -13,7 +13,7 @@ internal sealed class MirevaleAuthorization(MirevaleSocialProvider social, ILoca
     protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken)
     {
         var credentials = Credentials(user);
-        var message = new MirevaleAuthMessage(
+        var message = new PasswordProof(
             credentials.Name,
             credentials.Password,
             locale.CurrentCulture.TwoLetterISOLanguageName

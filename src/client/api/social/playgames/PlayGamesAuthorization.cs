@@ -9,7 +9,7 @@ internal sealed class PlayGamesAuthorization(PlayGamesSocialProvider social, ILo
     protected override string GetPath(ISocialUser user) => "auth/gplay";
 
     protected override async Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken) =>
-        new PlayGamesAuthMessage(
+        new PlayGamesProof(
             await social.GetServerAuthCodeAsync(cancellationToken),
             locale.CurrentCulture.TwoLetterISOLanguageName
         );

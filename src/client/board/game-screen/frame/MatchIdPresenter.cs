@@ -7,6 +7,9 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
     private IPlayData? play;
 
     [Inject]
+    private readonly ISystemClipboard clipboard = null!;
+
+    [Inject]
     private readonly INotificationService notification = null!;
 
     public required Label MatchIdText { get; init; }
@@ -52,7 +55,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
     {
         if (play is { IsLocal: false })
         {
-            Host.Current.Clipboard = play.Id;
+            clipboard.SetText(play.Id);
             notification.Success(Localization.GetString("Match ID copied to clipboard!"));
         }
     }

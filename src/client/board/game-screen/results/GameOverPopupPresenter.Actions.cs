@@ -58,7 +58,7 @@ internal sealed partial class GameOverPopupPresenter
                 ValidateAd = true,
                 AnalyticsContext = RematchContext,
             };
-            Navigation.ShowNoCoinsFlow(remoteConfigProvider, shortage).AddTo(this);
+            Navigation.ShowNoCoinsFlow(RemoteConfig, shortage).AddTo(this);
             return;
         }
 

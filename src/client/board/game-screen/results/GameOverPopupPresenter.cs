@@ -33,9 +33,6 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     private readonly IAnalysisResults analysis = null!;
 
     [Inject]
-    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    [Inject]
     private readonly IAfterGameScreens nextScreens = null!;
 
     protected override RewardContextType RewardContextType => RewardContextType.Play;

@@ -11,6 +11,9 @@ namespace Toravel.Pelorus;
 internal sealed class GameScreenModules
 {
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly UserStatistics statistics = null!;
 
     public GameScreenModules() => DependencyInjector.Fill(this);
@@ -38,7 +41,7 @@ internal sealed class GameScreenModules
     {
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(parts);
-        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(color)];
+        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(navigation, color)];
         if (HasPreMoves(play, parts))
         {
             modules.Add(new PreMoveGameModule(color));

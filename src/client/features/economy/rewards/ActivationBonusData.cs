@@ -10,17 +10,14 @@ internal interface IActivationBonusData
     DateTime CreatedAt { get; }
 }
 
-/// <summary>What a bonus code grants.</summary>
-internal sealed class ActivationBonusData : IActivationBonusData
+/// <summary>What a bonus code grants. Its date is read in UTC, which the game's clocks keep.</summary>
+internal sealed record ActivationBonusData : BonusCodeRecord<RewardData>, IActivationBonusData
 {
-    public string Code { get; init; } = null!;
+    public ActivationBonusData() => (Code, Content) = (null!, []);
 
-    public int ActivationsLimit { get; init; }
+    IReadOnlyList<IRewardData> IActivationBonusData.Content => Content;
 
-    [JsonConverter(typeof(ConcreteListConverter<IRewardData, RewardData>))]
-    public IReadOnlyList<IRewardData> Content { get; init; } = [];
-
-    public DateTime CreatedAt { get; init; }
+    DateTime IActivationBonusData.CreatedAt => CreatedAt?.UtcDateTime ?? default;
 }
 
 internal interface IPlayerActivationBonusResult : IPlayerResult<IPlayerData>

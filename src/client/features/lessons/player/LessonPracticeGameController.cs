@@ -12,12 +12,18 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
 
     private readonly LessonRecord lessonRecord;
     private readonly VibrationManager vibration;
+    private readonly INavigationService navigation;
     private readonly SerialDisposable gameEvents = new();
     private readonly Subject<IGameEvent> events = new();
     private LessonPracticeMoveModule? module;
 
-    public LessonPracticeGameController(LessonRecord lessonRecord, VibrationManager vibration)
+    public LessonPracticeGameController(
+        LessonRecord lessonRecord,
+        VibrationManager vibration,
+        INavigationService navigation
+    )
     {
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
         this.vibration = vibration ?? throw new ArgumentNullException(nameof(vibration));
         this.lessonRecord = lessonRecord ?? throw new ArgumentNullException(nameof(lessonRecord));
     }
@@ -38,7 +44,7 @@ internal sealed class LessonPracticeGameController : DisposableObject, ILessonPr
         IGameModule[] modules =
         [
             new LastMoveGameModule(resetOnGameOver: false),
-            new LocalMoveGameModule(lessonRecord.Player),
+            new LocalMoveGameModule(navigation, lessonRecord.Player),
             new LessonPracticeMoveModule(lessonRecord.Player.GetOpponent(), lessonRecord, autoPlay: true),
             module,
         ];

@@ -29,6 +29,9 @@ internal sealed class LessonPracticeStepView(
     private readonly EffectsManager effects = null!;
 
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly VibrationManager vibration = null!;
 
     private readonly ILogger logger = LogManager.GetLogger("Lessons");
@@ -151,7 +154,7 @@ internal sealed class LessonPracticeStepView(
         StopGame();
         RecordState = PracticeState.Record;
         ShowButtons(hint: true);
-        game = new LessonPracticeGameController(record, vibration);
+        game = new LessonPracticeGameController(record, vibration, navigation);
     }
 
     private void StartRecord()

@@ -11,6 +11,9 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly VibrationManager vibration = null!;
 
     [Inject]
@@ -100,7 +103,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         game.RegisterDefaultModules();
         IGameModule[] modules =
         [
-            new LocalMoveGameModule(Solver),
+            new LocalMoveGameModule(navigation, Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
             assistModule,
         ];

@@ -12,6 +12,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly VibrationManager vibration = null!;
 
     [Inject]
@@ -167,7 +170,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         game.RegisterDefaultModules();
         List<IGameModule> added =
         [
-            development.PlayLikeBot ? new PuzzleBotMoveGameModule(Solver, puzzle) : new LocalMoveGameModule(Solver),
+            development.PlayLikeBot
+                ? new PuzzleBotMoveGameModule(Solver, puzzle)
+                : new LocalMoveGameModule(navigation, Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), puzzle),
         ];
         if (development.InfinityStormHints)

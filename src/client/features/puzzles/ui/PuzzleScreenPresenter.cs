@@ -11,6 +11,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly INavigationService navigation = null!;
+
+    [Inject]
     private readonly VibrationManager vibration = null!;
 
     [Inject]
@@ -147,7 +150,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         game.RegisterDefaultModules();
         IGameModule[] modules =
         [
-            development.PlayLikeBot ? new PuzzleBotMoveGameModule(Solver, Puzzle) : new LocalMoveGameModule(Solver),
+            development.PlayLikeBot
+                ? new PuzzleBotMoveGameModule(Solver, Puzzle)
+                : new LocalMoveGameModule(navigation, Solver),
             new PuzzleBotMoveGameModule(Solver.GetOpponent(), Puzzle),
             assistModule,
         ];

@@ -8,10 +8,10 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 {
     public static readonly WindowKey<MirevaleSignInPopupPresenter.NavArgs> Key = new("MirevaleSignInPopup");
 
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 24;
-    public const int MinPasswordLength = 8;
-    public const int MaxPasswordLength = 128;
+    public const int MinNameLength = SignInBounds.MinNameLength;
+    public const int MaxNameLength = SignInBounds.MaxNameLength;
+    public const int MinPasswordLength = SignInBounds.MinPasswordLength;
+    public const int MaxPasswordLength = SignInBounds.MaxPasswordLength;
 
     public required TextInput NameInput { get; init; }
 

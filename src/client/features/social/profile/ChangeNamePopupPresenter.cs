@@ -10,8 +10,8 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeNamePopup");
 
-    private const int MinNameLength = 3;
-    private const int MaxNameLength = 14;
+    private const int MinNameLength = NicknameBounds.MinLength;
+    private const int MaxNameLength = NicknameBounds.MaxLength;
 
     private readonly SerialDisposable shortage = new();
 

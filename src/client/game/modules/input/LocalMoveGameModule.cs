@@ -1,25 +1,25 @@
 using System.Reactive.Disposables;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Lets a person at the device play one colour.</summary>
-[Injectable]
 internal sealed class LocalMoveGameModule : GameModule
 {
+    private readonly INavigationService navigation;
     private readonly GameColor player;
     private readonly Func<BoardPosition, bool>? filter;
     private readonly SerialDisposable selection = new();
 
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
     /// <param name="filter">The squares that may be touched; by default all.</param>
-    public LocalMoveGameModule(GameColor player, Func<BoardPosition, bool>? filter = null)
+    public LocalMoveGameModule(
+        INavigationService navigation,
+        GameColor player,
+        Func<BoardPosition, bool>? filter = null
+    )
     {
+        this.navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
         (this.player, this.filter) = (player.IsNotInvalid(), filter);
-        DependencyInjector.Fill(this);
     }
 
     /// <summary>Takes over the board's input while subscribed, and yields one legal move.</summary>

@@ -1,0 +1,20 @@
+namespace Toravel.Wire;
+
+// The bonus codes, "players/code/apply": the operator's and the packaged files list them, and the answer names the
+// code applied. Each side reads a reward of it in its own form: the type argument.
+
+/// <summary>A bonus code and what it pays.</summary>
+public record BonusCodeRecord<TReward>
+    where TReward : class
+{
+    /// <summary>As the file writes it; a player types it in any case.</summary>
+    public required string Code { get; init; }
+
+    public required IReadOnlyList<TReward> Content { get; init; }
+
+    /// <summary>How many players may use it, in all.</summary>
+    public int ActivationsLimit { get; init; } = int.MaxValue;
+
+    /// <summary>Written with its offset, when the file gives it.</summary>
+    public DateTimeOffset? CreatedAt { get; init; }
+}
