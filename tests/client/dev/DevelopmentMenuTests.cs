@@ -190,6 +190,26 @@ public sealed class DevelopmentMenuTests
         Assert.Equal(3, config.GetValueOrDefault(BotConfigurationPopupPresenter.DepthStorageKey, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_assisted_bot_game_shows_the_assistant_s_moves_from_the_start_and_no_other_does(bool isAssisted)
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        BotConfigurationPopupPresenter.PlayAgainstForm(
+            ServiceLocator.Resolve<INavigationService>(),
+            ServiceLocator.Resolve<ILocalUser>()
+        );
+        await game.WaitForWindow(BotConfigurationPopupPresenter.Key);
+        Popup<BotConfigurationPopupPresenter>().Assist.IsOn = isAssisted;
+        await game.Choose(BotConfigurationPopupPresenter.Key, "Play");
+        await game.WaitForGame();
+        // The hint's own assistant waits until the hint is taken.
+        Assert.Equal(isAssisted ? 1 : 0, game.Match.OfType<AssistGameModule>().Count(module => module.IsEnabled));
+    }
+
     [Fact]
     public async Task Share_logs_builds_the_archive_and_shows_where_it_lies()
     {

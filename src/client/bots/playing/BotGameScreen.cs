@@ -25,6 +25,9 @@ internal sealed class BotGameScreen : IGameScreenPart
     private bool isChosen;
 
     [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
     private readonly BotConfigurations bots = null!;
 
     [Inject]
@@ -89,6 +92,14 @@ internal sealed class BotGameScreen : IGameScreenPart
     }
 
     /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
+    /// <summary>Logs a game with a bot; the event logs nothing for another game.</summary>
+    public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
+        analytics.StartGameWithBot(play, gameNumber, player).Log();
+
+    /// <summary>Logs a game with a bot; the event logs nothing for another game.</summary>
+    public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
+        analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+
     public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(game);

@@ -21,6 +21,9 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
     private bool isChosen;
 
     [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
+    [Inject]
     private readonly ILocalGameStorage localGames = null!;
 
     [Inject]
@@ -62,6 +65,9 @@ internal sealed class PassAndPlayScreen : IGameScreenPart
         clock = play.IsPassAndPlay() ? new(play.ExitAt) : null;
         return clock;
     }
+
+    /// <summary>Logs a game at one device; the event logs nothing for another game.</summary>
+    public void OnStarted(IPlayData play, int gameNumber, GameColor player) => analytics.StartPassPlay(play).Log();
 
     public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
     {

@@ -50,15 +50,8 @@ internal sealed class GameJournal
             return;
         }
 
-        // Each event of a kind of game logs nothing for another kind.
         analytics.StartGame(play, gameNumber, player).Log();
-        analytics.StartGameWithBot(play, gameNumber, player).Log();
-        analytics.StartPassPlay(play).Log();
-
-        if (play.IsChallenge)
-        {
-            analytics.LogStartGameWithFriend(play);
-        }
+        parts.OnStarted(play, gameNumber, player);
     }
 
     /// <summary>A new game on the device counts as played when it starts.</summary>
@@ -100,7 +93,7 @@ internal sealed class GameJournal
     public void LogCompletion(IPlayData play)
     {
         analytics.CompleteGame(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
-        analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+        parts.OnCompleted(play, gameNumber, player, stickersCount);
     }
 
     private void CountResult(IPlayData play)

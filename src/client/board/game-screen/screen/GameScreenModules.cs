@@ -1,19 +1,15 @@
 using Toravel.Chess;
 using Toravel.DependencyInjection;
-using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Which modules a game on the screen gets: who moves the local side, the aids that the game allows, and what the
-/// lessons and the rivals add. The other side's modules come with the parts of its kind of game.
+/// Which modules a game on the screen gets: who moves the local side, its pre-moves, and what the screen's parts add.
+/// The other side's modules come with the parts of its kind of game.
 /// </summary>
 [Injectable]
 internal sealed class GameScreenModules
 {
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
     [Inject]
     private readonly INavigationService navigation = null!;
 
@@ -40,7 +36,6 @@ internal sealed class GameScreenModules
         IGameChannel channel,
         GameColor color,
         int number,
-        MatchmakingConfiguration? config,
         GameScreenParts parts
     )
     {
@@ -53,23 +48,7 @@ internal sealed class GameScreenModules
             statistics.IncrementPlaysCountSincePreMove();
         }
 
-        if (number == 1 && play.IsLocal && !parts.SharesDevice(play) && remoteConfig.IsHighlightValidMoves())
-        {
-            modules.Add(new ValidMovesGameModule(color));
-        }
-
-        modules.Add(new FirstGameExplanationModule());
-        modules.Add(new LessonRecommendationModule(color));
-        if (RivalGameModule.For(play, color) is { } rival)
-        {
-            modules.Add(rival);
-        }
-
-        if (play.IsLocal && config is { Assist: true })
-        {
-            modules.Add(new AssistGameModule(GameAssistant.Default, color));
-        }
-
+        modules.AddRange(parts.AddModules(play, color, number));
         return modules;
     }
 }

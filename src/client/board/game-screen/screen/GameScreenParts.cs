@@ -15,9 +15,13 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new GameInsights(view.InsightsButton, popups),
             new GameScreenAds(view.Banner),
             new OnboardingGameScreen(view.ResignButton.Owner, view.BackButton.Owner),
+            new LessonsGameScreen(),
+            new RivalGameScreen(),
+            new AssistedGameScreen(),
             new PassAndPlayScreen(seats, popups, view.Header),
             new BotGameScreen(view.BotResignButton),
-            new ClassicGameScreen()
+            new ClassicGameScreen(),
+            new FriendGameScreen()
         );
     }
 
@@ -32,6 +36,13 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
     /// <summary>The first module that a part moves the player's side with; null for the player's own hand.</summary>
     public IGameModule? MoveInstead(IGameChannel channel, GameColor player) =>
         parts.Select(part => part.MoveInstead(channel, player)).FirstOrDefault(module => module is not null);
+
+    /// <summary>The modules that the parts add to the player's side, in the parts' order.</summary>
+    public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number)
+    {
+        var sharesDevice = SharesDevice(play);
+        return parts.SelectMany(part => part.AddModules(play, player, number, sharesDevice)).ToList();
+    }
 
     public bool LeavesOutResult(IPlayData play) => parts.Any(part => part.LeavesOutResult(play));
 
@@ -67,6 +78,12 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public void OnGameEvent(IGameEvent gameEvent, GameColor player) =>
         Array.ForEach(parts, part => part.OnGameEvent(gameEvent, player));
+
+    public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
+        Array.ForEach(parts, part => part.OnStarted(play, gameNumber, player));
+
+    public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
+        Array.ForEach(parts, part => part.OnCompleted(play, gameNumber, player, stickersCount));
 
     /// <summary>What the parts do at the event, together; null for nothing.</summary>
     public IObservable<Unit>? Follow(IGameEvent gameEvent) =>

@@ -68,7 +68,7 @@ internal sealed partial class GameScreenPresenter
         modules.Add(game.RegisterDefaultModules());
         view.Menu.PreMoveToggle.Owner.Active = GameScreenModules.HasPreMoves(play, parts);
         screenModules
-            .Create(play, channel, color, gameNumber, args.MatchmakingConfig, parts)
+            .Create(play, channel, color, gameNumber, parts)
             .ForEach(module => modules.Add(game.RegisterModule(module)));
 
         currentPlayer = game.Players.Single(player => player.Id == LocalId);

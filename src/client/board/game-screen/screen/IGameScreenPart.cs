@@ -25,6 +25,11 @@ internal interface IGameScreenPart
     /// <returns>Null for the player's own hand.</returns>
     IGameModule? MoveInstead(IGameChannel channel, GameColor player) => null;
 
+    /// <summary>The modules that the part adds to the player's side, after who moves it and its pre-moves.</summary>
+    /// <param name="number">The game's number among the player's games, from 1.</param>
+    /// <param name="sharesDevice">Whether both sides play at this device, as the screen's parts say.</param>
+    IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice) => [];
+
     /// <summary>The game's win or loss stays out of the player's counts of this device.</summary>
     bool LeavesOutResult(IPlayData play) => false;
 
@@ -48,6 +53,14 @@ internal interface IGameScreenPart
     /// <param name="player">The colour of the player of this device.</param>
     /// <returns>What ends with this game, such as the modules the part registered.</returns>
     IDisposable Equip(GameController game, IGameChannel channel, GameColor player) => Disposable.Empty;
+
+    /// <summary>A new game starts on the screen, one not taken up again, after the screen has logged its start.</summary>
+    /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
+    void OnStarted(IPlayData play, int gameNumber, GameColor player) { }
+
+    /// <summary>The player's record has caught up with the result, after the screen has logged the completion.</summary>
+    /// <param name="stickersCount">How many stickers the game's chat carried.</param>
+    void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) { }
 
     /// <summary>Hears each of the game's events after it is published, after the screen's own handling.</summary>
     void OnGameEvent(IGameEvent gameEvent, GameColor player) { }

@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// What a new player's first games change on the game screen: hints are offered, the ways out of the game show once
-/// the player has made enough moves, and leaving leads to the launch screen.
+/// the player has made enough moves, leaving leads to the launch screen, the first game on the device may mark the
+/// moves that a piece can make, and the first game's explanation is at hand.
 /// </summary>
 [Injectable]
 internal sealed class OnboardingGameScreen : IGameScreenPart
@@ -30,6 +31,17 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
     public bool OffersHints(IPlayData play) => isOnboarding;
 
     public bool RulesOutPreMoves(IPlayData play) => isOnboarding;
+
+    public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        if (number == 1 && play.IsLocal && !sharesDevice && remoteConfig.IsHighlightValidMoves())
+        {
+            yield return new ValidMovesGameModule(player);
+        }
+
+        yield return new FirstGameExplanationModule();
+    }
 
     /// <summary>Whether a game of this configuration is one of a new player's first games.</summary>
     public static bool IsOnboarding([NotNullWhen(true)] MatchmakingConfiguration? config) =>

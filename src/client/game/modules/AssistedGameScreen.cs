@@ -1,0 +1,24 @@
+using System.Reactive.Disposables;
+using Toravel.Chess;
+using Toravel.Engine;
+
+namespace Toravel.Pelorus;
+
+/// <summary>What an assisted game on the device adds on the game screen: arrows for the moves that the assistant recommends.</summary>
+internal sealed class AssistedGameScreen : IGameScreenPart
+{
+    private bool isAssisted;
+
+    public IDisposable Open(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        isAssisted = args.Assist;
+        return Disposable.Empty;
+    }
+
+    public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        return play.IsLocal && isAssisted ? [new AssistGameModule(GameAssistant.Default, player)] : [];
+    }
+}
