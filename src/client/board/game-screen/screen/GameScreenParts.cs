@@ -21,7 +21,8 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new PassAndPlayScreen(seats, popups, view.Header),
             new BotGameScreen(view.BotResignButton),
             new ClassicGameScreen(),
-            new FriendGameScreen()
+            new FriendGameScreen(),
+            new HomePromptsGameScreen()
         );
     }
 
@@ -81,6 +82,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
         Array.ForEach(parts, part => part.OnStarted(play, gameNumber, player));
+
+    public void OnFinished(IPlayData play, int gameNumber, GameColor player) =>
+        Array.ForEach(parts, part => part.OnFinished(play, gameNumber, player));
 
     public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
         Array.ForEach(parts, part => part.OnCompleted(play, gameNumber, player, stickersCount));

@@ -47,7 +47,6 @@ internal sealed partial class GameScreenPresenter
 
         gameOverEvent = over;
         localGames.Clear(play.Id);
-        journal.CountWin(play);
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);
         journal.RecordFinish(play);

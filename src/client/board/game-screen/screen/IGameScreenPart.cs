@@ -58,6 +58,9 @@ internal interface IGameScreenPart
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     void OnStarted(IPlayData play, int gameNumber, GameColor player) { }
 
+    /// <summary>The server has the result, after the screen has counted it and logged its milestone.</summary>
+    void OnFinished(IPlayData play, int gameNumber, GameColor player) { }
+
     /// <summary>The player's record has caught up with the result, after the screen has logged the completion.</summary>
     /// <param name="stickersCount">How many stickers the game's chat carried.</param>
     void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) { }
