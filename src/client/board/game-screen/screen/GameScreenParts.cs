@@ -34,6 +34,10 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
     public bool RulesOutPreMoves(IPlayData play) =>
         parts.Any(part => part.SharesDevice(play) || part.RulesOutPreMoves(play));
 
+    public bool ConfirmsResignation(IPlayData play) => parts.Any(part => part.ConfirmsResignation(play));
+
+    public bool OutlastsLostConnection(IPlayData play) => parts.Any(part => part.OutlastsLostConnection(play));
+
     /// <summary>The first module that a part moves the player's side with; null for the player's own hand.</summary>
     public IGameModule? MoveInstead(IGameChannel channel, GameColor player) =>
         parts.Select(part => part.MoveInstead(channel, player)).FirstOrDefault(module => module is not null);

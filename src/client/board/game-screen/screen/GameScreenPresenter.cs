@@ -76,9 +76,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         this.view = view;
         popups = new(windows.Stage.Manager);
         seats = new(view, this);
-        exits = new(this, popups);
-        evaluation = new(view.EvaluationBar);
         parts = GameScreenParts.For(view, popups, seats);
+        exits = new(this, popups, parts);
+        evaluation = new(view.EvaluationBar);
     }
 
     public GameScreenView View => view;

@@ -21,6 +21,15 @@ internal interface IGameScreenPart
     /// <summary>Moves may not be chosen ahead in this game, as in a new player's first games.</summary>
     bool RulesOutPreMoves(IPlayData play) => false;
 
+    /// <summary>Resigning asks the player to confirm it first, as in a game whose turns are long.</summary>
+    bool ConfirmsResignation(IPlayData play) => false;
+
+    /// <summary>
+    /// The game waits out a lost connection, as one whose turns are long does, where another keeps its result from the
+    /// player until they are back online.
+    /// </summary>
+    bool OutlastsLostConnection(IPlayData play) => false;
+
     /// <summary>What moves the player's side in place of the player.</summary>
     /// <returns>Null for the player's own hand.</returns>
     IGameModule? MoveInstead(IGameChannel channel, GameColor player) => null;
