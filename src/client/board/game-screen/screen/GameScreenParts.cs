@@ -22,6 +22,7 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new BotGameScreen(view.BotResignButton),
             new ClassicGameScreen(),
             new FriendGameScreen(),
+            new ClubGameScreen(view.Header),
             new HomePromptsGameScreen()
         );
     }

@@ -76,7 +76,7 @@ internal sealed partial class GameScreenPresenter
         seats.Seat(game, currentPlayer, opponentPlayer, parts.Seating(play));
         view.Boosters.Init(game, color, parts.OffersHints(play));
         modules.Add(parts.Equip(game, channel, color));
-        view.Header.Initialize(game.Play, LocalId, game.Timer);
+        view.Header.Initialize(game.Play, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)
         {
