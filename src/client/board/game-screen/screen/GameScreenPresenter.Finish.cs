@@ -23,7 +23,6 @@ internal sealed partial class GameScreenPresenter
         {
             OfflineTime = playExtras[play.Id].OfflineTime,
             ServerErrorsCount = playExtras[play.Id].ServerErrorsCount,
-            DoubleReward = isDoubleRewardEnabled,
         };
 
     private void FinishGame(GameController game) =>

@@ -56,9 +56,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
-    [Inject]
     private readonly IBoardFactory boardFactory = null!;
 
     [Inject]
@@ -176,7 +173,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         else
         {
             playExtras.Remove(game.Play.Id);
-            ResignGame(game, new() { DoubleReward = isDoubleRewardEnabled });
+            ResignGame(game, new());
         }
     }
 
