@@ -96,7 +96,7 @@ internal sealed partial class GameOverPopupPresenter
             ContinueButton.ApplyStyle(ButtonStyles.Secondary);
         }
 
-        var canInvite = !Play.IsLocal && userFriends is not null;
+        var canInvite = !Play.IsLocal && friends.CanInvite;
         var style = AddToFriendsButton.Owner.Get<ButtonStyleBehaviour>();
         AddToFriendsButton.Owner.Active = canInvite && (opponent.IsFriendly || style is not null);
         style?.ApplyStyle(
