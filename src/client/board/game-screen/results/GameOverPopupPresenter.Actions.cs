@@ -26,9 +26,6 @@ internal sealed partial class GameOverPopupPresenter
     private static IAnalyticsContext RematchContext => AnalyticsContext.Placement("Rematch");
 
     [Inject]
-    private INotificationService Notifications { get; set; } = null!;
-
-    [Inject]
     private IAppConfig AppConfig { get; set; } = null!;
 
     [Inject]
