@@ -227,17 +227,7 @@ public sealed class LocalGameScreenTests
             await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, rule)));
         }
 
-        if (mate is null)
-        {
-            game.Host.Press(Key.Escape);
-            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
-        }
-        else
-        {
-            await game.Play(mate);
-        }
-
-        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        await MateOrResign(game, mate);
         var statistics = ServiceLocator.Resolve<UserStatistics>();
         int[] counts =
         [
@@ -283,17 +273,7 @@ public sealed class LocalGameScreenTests
         var play = (PlayData)PlayFactory.WithBot(Ann, GameColor.White);
         play.Fen = "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1";
         await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.Default)));
-        if (mate is null)
-        {
-            game.Host.Press(Key.Escape);
-            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
-        }
-        else
-        {
-            await game.Play(mate);
-        }
-
-        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        await MateOrResign(game, mate);
         Assert.Equal(counted, $"{AttCounter() - asked} {feedback.Wins} {config.SocialCounter - offered}");
         var milestones = Journal
             .Lines(UnavailableFacebookSdk.JournalSource)
@@ -350,6 +330,22 @@ public sealed class LocalGameScreenTests
 
         await game.WaitForWindow("Home");
         Assert.Contains(game.Host.VisibleTexts, text => text.Contains("chess engine", StringComparison.Ordinal));
+    }
+
+    /// <summary>Plays the mate, or resigns where there is none, and waits for the result.</summary>
+    private static async Task MateOrResign(TestGame game, string? mate)
+    {
+        if (mate is null)
+        {
+            game.Host.Press(Key.Escape);
+            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        }
+        else
+        {
+            await game.Play(mate);
+        }
+
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
     }
 
     private sealed class DeadBot : IBotConfiguration
