@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
 
 namespace Toravel.Pelorus;
 
@@ -19,12 +18,13 @@ internal sealed partial class AppConfig
 
     /// <summary>
     /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
-    /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's.
+    /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's. The
+    /// counters of the records below the game that the server may write wildly read as the nearest whole numbers.
     /// </summary>
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
-            ContractResolver = new CamelCasePropertyNamesContractResolver(),
+            ContractResolver = new LenientCountsResolver(typeof(PlayerCard)),
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MissingMemberHandling = MissingMemberHandling.Ignore,
             NullValueHandling = NullValueHandling.Ignore,
@@ -39,7 +39,7 @@ internal sealed partial class AppConfig
                 new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
                 new InterfaceConverter<IPlayData, PlayData>(),
                 // And so are the rows of a ranking, over the game's form of a player in a list.
-                new InterfaceConverter<IBasePlayerData, BasePlayerData>(),
+                new InterfaceConverter<IBasePlayerData, PlayerCardData>(),
             ],
         };
 
