@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// A player as a list shows one, in the form that the server writes: a ranking's row, a friend, a request, a
-/// challenge, a gift, an olympiad's standing. Its counters read any number (<see cref="LenientCountsResolver"/>).
+/// challenge, a gift, an olympiad's standing. Its counters read any number (<see cref="SharedRecordsResolver"/>).
 /// </summary>
 internal record PlayerCardData : PlayerCard, IBasePlayerData
 {

@@ -19,12 +19,17 @@ internal sealed partial class AppConfig
     /// <summary>
     /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
     /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's. The
-    /// counters of the records below the game that the server may write wildly read as the nearest whole numbers.
+    /// counters of the records below the game read any number as the nearest whole one, and an end any of its texts.
     /// </summary>
+    private static readonly TolerantInt32JsonConverter Tolerant = new();
+
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
-            ContractResolver = new LenientCountsResolver(typeof(PlayerCard)),
+            ContractResolver = new SharedRecordsResolver()
+                .Read<int>(typeof(PlayerCard), Tolerant)
+                .Read<int>(typeof(PlayReward<>), Tolerant)
+                .Read<GameOverReason>(typeof(PlayResult<>), new GameOverReasonConverter()),
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MissingMemberHandling = MissingMemberHandling.Ignore,
             NullValueHandling = NullValueHandling.Ignore,
