@@ -39,12 +39,12 @@ internal sealed partial class AppConfig
             // The play record is declared below the game, over the game's own forms of its players, rewards and result.
             Converters =
             [
-                new InterfaceConverter<IPlayPlayerData, PlayPlayerData>(),
-                new InterfaceConverter<IPlayRewardData, PlayRewardData>(),
-                new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
-                new InterfaceConverter<IPlayData, PlayData>(),
+                new ConcreteConverter<IPlayPlayerData, PlayPlayerData>(),
+                new ConcreteConverter<IPlayRewardData, PlayRewardData>(),
+                new ConcreteConverter<IPlayOverResult, PlayOverResult>(),
+                new ConcreteConverter<IPlayData, PlayData>(),
                 // And so are the rows of a ranking, over the game's form of a player in a list.
-                new InterfaceConverter<IBasePlayerData, PlayerCardData>(),
+                new ConcreteConverter<IBasePlayerData, PlayerCardData>(),
             ],
         };
 
