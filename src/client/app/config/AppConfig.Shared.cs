@@ -16,13 +16,13 @@ internal sealed partial class AppConfig
     /// <summary>How long after a nudge an opponent may be nudged again.</summary>
     public static readonly TimeSpan NudgeInterval = TimeSpan.FromHours(1);
 
+    private static readonly TolerantInt32JsonConverter Tolerant = new();
+
     /// <summary>
     /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
     /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's. The
     /// counters of the records below the game read any number as the nearest whole one, and an end any of its texts.
     /// </summary>
-    private static readonly TolerantInt32JsonConverter Tolerant = new();
-
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
