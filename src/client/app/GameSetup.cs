@@ -51,7 +51,7 @@ public sealed record GameSetup(Uri Server)
         Scene.Add(windows.Stage.Root);
         Scene.Add(new SceneObject("Services").With(services));
         Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
-        Scene.Add(new SceneObject("Audio").With(new AudioManager()));
+        Scene.Add(new SceneObject("Audio").With(new AudioManager { Resources = Host.Current.Resources }));
         Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
         Scene.Add(new SceneObject("App").With(new App()));
         Scene.Add(new SceneObject("Engagement").With(new PushNotificationsBehaviour(), new DeepLinkBehaviour()));
@@ -60,7 +60,7 @@ public sealed record GameSetup(Uri Server)
         {
             Scene.Add(
                 new SceneObject("Probe").With(
-                    new ScreenProbe(windows.Stage.Navigation, () => GameCamera.Instance, report)
+                    new ScreenProbe(Host.Current, windows.Stage.Navigation, () => GameCamera.Instance, report)
                 )
             );
         }

@@ -20,7 +20,7 @@ internal static partial class ServiceList
             );
             return gifts;
         });
-        services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
+        services.Add(r => GamePhrases.Load(r.Resolve<IResources>(), r.Resolve<ProductCatalogue>()));
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(r => new UnavailableFacebookSdk(r.Resolve<AnalyticsJournal>()));
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));

@@ -8,7 +8,9 @@ internal static partial class ServiceList
         services.Add(_ => reachability);
         services.Add(_ => new ConfigFileSets(set => RemoteFilesStorage.Configs(set)));
         var setup = GameSetup.Current;
-        var deployment = new Deployment(AppSettings.Load(), setup.Server, setup.StorageKey);
+        var resources = Host.Current.Resources;
+        services.Add(_ => resources);
+        var deployment = new Deployment(AppSettings.Load(resources), setup.Server, setup.StorageKey);
         services.Add(_ => deployment);
         new StorageSetup(AppConfig.JsonSerializer)
         {
@@ -23,9 +25,10 @@ internal static partial class ServiceList
         services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceIds.ImagesId);
         // The device's documents; the preferences are the composition root's alone.
         services.Add(_ => PropertyStorageRepository.Persistent);
-        services.Add<IAppConfig>(_ => new AppConfig(
+        services.Add<IAppConfig>(r => new AppConfig(
             PropertyStorageRepository.Persistent.Get("app.config"),
-            autoSave: true
+            autoSave: true,
+            r.Resolve<LocalizationManager>().SystemCulture.TwoLetterISOLanguageName
         ));
     }
 

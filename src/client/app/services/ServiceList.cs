@@ -32,7 +32,7 @@ internal static partial class ServiceList
             r.Resolve<Deployment>().Encrypter,
             r.Resolve<ServerEnvironments>()
         ));
-        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
+        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IResources>(), r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,

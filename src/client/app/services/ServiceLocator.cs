@@ -17,7 +17,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     public override int ExecutionOrder => RunOrder.Second;
 
     /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
-    public GameWindows Windows { get; } = new();
+    public GameWindows Windows { get; } = new(Host.Current.Resources);
 
     private static DiContainer Container => Host.Current.Local<DiContainer>();
 
@@ -56,11 +56,11 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     public static IDiScope CreateScope() => Container.CreateScope();
 
     /// <summary>The packaged table, or an empty one when it can't be read.</summary>
-    public static IReadOnlyDictionary<string, string>? GetRemoteConfigDefaults()
+    public static IReadOnlyDictionary<string, string>? GetRemoteConfigDefaults(IResources resources)
     {
         try
         {
-            return RemoteConfigs.ReadDefaults(RemoteConfigs.DefaultName);
+            return RemoteConfigs.ReadDefaults(resources, RemoteConfigs.DefaultName);
         }
         catch (Exception error)
         {

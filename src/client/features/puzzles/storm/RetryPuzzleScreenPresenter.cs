@@ -11,6 +11,9 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -93,7 +96,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         var isWhite = Solver == GameColor.White;
         view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
         view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);

@@ -11,6 +11,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -167,7 +170,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         var turn = isWhite ? Localization.GetString("White to move") : Localization.GetString("Black to move");
         view.Title.Text = NavigationArgs?.Title ?? title;
         view.WhoseTurn.Text = NavigationArgs?.Title is null ? turn : $"{title} - {turn}";
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         // A new puzzle's cells start pending at once, rather than fading from the last one's.
         using (view.Steps.Freeze())
