@@ -14,7 +14,9 @@ internal sealed class ServerEnvironments
 
     /// <param name="server">The game server, which the packaged addresses are relative to.</param>
     /// <param name="preferences">Where the choice of environment is kept.</param>
-    public ServerEnvironments(Uri server, IPreferences preferences, IResources resources)
+    /// <param name="resources">Where the packaged environments are.</param>
+    /// <param name="debug">With it on, the development server is the default.</param>
+    public ServerEnvironments(Uri server, IPreferences preferences, IResources resources, DebugSwitch debug)
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(preferences);
@@ -22,7 +24,8 @@ internal sealed class ServerEnvironments
         all = Read(server, resources);
         Development = all[ServerEnvironmentKeys.Development];
         Production = all[ServerEnvironmentKeys.Production];
-        Default = all[RuntimeDebug.Enabled() ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
+        ArgumentNullException.ThrowIfNull(debug);
+        Default = all[debug.IsOn ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
         active = all.GetValueOrDefault(preferences.GetString(PrefsKey));
     }
 

@@ -32,7 +32,7 @@ internal static partial class ServiceList
             PropertyStorageRepository.Persistent.Get("analytics.user")
         ));
         services.Add(r => new AdvertisingIdentifier(
-            AdvertisingIdentifier.ClientFor(GameSetup.Current),
+            AdvertisingIdentifier.ClientFor(r.Resolve<GameSetup>()),
             () => r.ResolveOrDefault<IAnalyticsService>(),
             r.Resolve<AnalyticsCounters>()
         ));

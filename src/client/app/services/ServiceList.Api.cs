@@ -6,10 +6,11 @@ internal static partial class ServiceList
 {
     private static void AddApi(IDiRegistry services)
     {
-        services.Add(_ => new ServerEnvironments(
-            GameSetup.Current.Server,
+        services.Add(r => new ServerEnvironments(
+            r.Resolve<GameSetup>().Server,
             Host.Current.Preferences,
-            Host.Current.Resources
+            Host.Current.Resources,
+            r.Resolve<DebugSwitch>()
         ));
         services.Add<ITokenContainer>(_ => new TokenContainer(
             TokenStorage.Get(PropertyStorageRepository.Persistent, "auth")

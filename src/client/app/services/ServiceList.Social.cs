@@ -26,7 +26,11 @@ internal static partial class ServiceList
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
         services.AddNetwork(
             ServiceIds.PlatformId,
-            r => new PlayGamesSocialProvider(r.Resolve<IPlayGamesSdk>(), PrefsPropertyStorage.Root),
+            r => new PlayGamesSocialProvider(
+                r.Resolve<IPlayGamesSdk>(),
+                PrefsPropertyStorage.Root,
+                r.Resolve<DebugSwitch>()
+            ),
             (social, locale) => new PlayGamesAuthorization(social, locale)
         );
         services.AddNetwork(

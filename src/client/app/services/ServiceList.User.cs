@@ -6,7 +6,11 @@ internal static partial class ServiceList
 {
     private static void AddUser(IDiRegistry services)
     {
-        services.Add(_ => new LocalizationManager(Host.Current.Resources, Host.Current.Device.Language));
+        services.Add(r => new LocalizationManager(
+            Host.Current.Resources,
+            Host.Current.Device.Language,
+            r.Resolve<DebugSwitch>()
+        ));
         // The scene's own sound player, which the game's start puts in the scene.
         services.Add(_ =>
             ResourcesTransactionPresenter.Instance

@@ -19,6 +19,9 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
     public GameWindows Windows { get; } = new(Host.Current.Resources);
 
+    /// <summary>What the game was told by whoever starts it, which the start hands in.</summary>
+    public GameSetup? Setup { get; init; }
+
     private static DiContainer Container => Host.Current.Local<DiContainer>();
 
     public static T Resolve<T>() => (T)Resolve(typeof(T))!;
@@ -75,15 +78,16 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         var navigation = Windows.Stage.Navigation;
         navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
         DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
+        var setup = Setup ?? throw new InvalidOperationException("The game's start hands the services its set-up.");
         DependencyInjector.Initialize(Container);
         Container.Register<IDiContainer>().To(Container);
         Container.Register<GameWindows>().To(Windows);
-        Container.Register<GameSetup>().To(GameSetup.Current);
+        Container.Register<GameSetup>().To(setup);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {
-            ServiceList.Register(Container);
-            GameSetup.Current.ExtraServices?.Invoke(Container);
+            ServiceList.Register(Container, setup);
+            setup.ExtraServices?.Invoke(Container);
         }
     }
 

@@ -6,7 +6,12 @@ namespace Toravel.Pelorus;
 /// <summary>Holds the loaded catalogue. Until there is one, every text comes back in English.</summary>
 /// <param name="resources">Where the catalogues are. Without them, every language falls back to English.</param>
 /// <param name="deviceLanguage">The ISO code of the device's language.</param>
-internal sealed class LocalizationManager(IResources? resources = null, string deviceLanguage = "")
+/// <param name="debug">With it on, the languages under way are offered too.</param>
+internal sealed class LocalizationManager(
+    IResources? resources = null,
+    string deviceLanguage = "",
+    DebugSwitch? debug = null
+)
 {
     private const char ContextGlue = '\u0004';
 
@@ -16,9 +21,10 @@ internal sealed class LocalizationManager(IResources? resources = null, string d
 
     /// <summary>The languages offered. Those under way are among them only with the debug switch on.</summary>
     public IReadOnlyList<CultureInfo> SupportedCultures =>
-        field ??= RuntimeDebug.Enabled()
-            ? [.. Localization.ProductionCultures, .. Localization.DevelopmentCultures]
-            : Localization.ProductionCultures;
+        field ??=
+            debug?.IsOn == true
+                ? [.. Localization.ProductionCultures, .. Localization.DevelopmentCultures]
+                : Localization.ProductionCultures;
 
     /// <inheritdoc cref="Localization.FindSystemCulture"/>
     public CultureInfo SystemCulture => field ??= Localization.FindSystemCulture(deviceLanguage);

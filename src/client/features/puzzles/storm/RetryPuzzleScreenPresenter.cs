@@ -11,6 +11,9 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
     private readonly IResources resources = null!;
 
     [Inject]
@@ -101,7 +104,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
-        assistModule = new(new PuzzleAssistant(Puzzle), Solver);
+        assistModule = new(new PuzzleAssistant(Puzzle, debug), Solver);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         IGameModule[] modules =

@@ -12,6 +12,9 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
     private readonly IResources resources = null!;
 
     [Inject]
@@ -180,7 +183,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         ];
         if (development.InfinityStormHints)
         {
-            added.Add(new AssistGameModule(new PuzzleAssistant(puzzle), Solver) { IsEnabled = true });
+            added.Add(new AssistGameModule(new PuzzleAssistant(puzzle, debug), Solver) { IsEnabled = true });
         }
 
         added.ForEach(module => modules.Add(game.RegisterModule(module, disposeModule: true)));

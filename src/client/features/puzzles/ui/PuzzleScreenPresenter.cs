@@ -11,6 +11,9 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
     private readonly IResources resources = null!;
 
     [Inject]
@@ -148,7 +151,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
-        assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = development.InfinityPuzzleHints };
+        assistModule = new(new PuzzleAssistant(Puzzle, debug), Solver) { IsEnabled = development.InfinityPuzzleHints };
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         IGameModule[] modules =
