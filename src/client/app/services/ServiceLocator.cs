@@ -5,8 +5,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// Owns the game's one container and fills it from <see cref="ServiceList"/>. The rest of the game is handed its
-/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tests, and the code
-/// that has not been moved over yet.
+/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tools and the tests,
+/// and the build refuses them anywhere else. The container itself is no service.
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {
@@ -80,7 +80,6 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
         var setup = Setup ?? throw new InvalidOperationException("The game's start hands the services its set-up.");
         DependencyInjector.Initialize(Container);
-        Container.Register<IDiContainer>().To(Container);
         Container.Register<GameWindows>().To(Windows);
         Container.Register<GameSetup>().To(setup);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
