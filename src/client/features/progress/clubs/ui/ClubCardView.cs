@@ -347,6 +347,7 @@ internal static class ClubCardTemplates
                     )
                     .Gap(0)
                     .AlignChildren(Anchor.Center)
+                    .With(new ContentView<ClubCardContent>())
                     .Padded(wide),
                 center,
                 reach
