@@ -13,8 +13,6 @@ internal sealed class App : SceneSingleton<App>
     private IDisposable? kitHooks;
     private DateTimeOffset? pausedAt;
 
-    public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
-
     public override int ExecutionOrder => RunOrder.Third;
 
     /// <summary>What the game was told by whoever starts it, which the start hands in.</summary>

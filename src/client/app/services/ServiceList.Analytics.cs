@@ -39,7 +39,8 @@ internal static partial class ServiceList
         services.Add(r => new AppsFlyerInfo.Cache(() => r.ResolveOrDefault<IAppsFlyerService>(ServiceIds.AppsFlyerId)));
         services.Add(r => new EnvironmentInfoSource(
             r.Resolve<AppsFlyerInfo.Cache>(),
-            r.Resolve<AdvertisingIdentifier>()
+            r.Resolve<AdvertisingIdentifier>(),
+            Host.Current.Device.Id
         ));
         services.Add(r => new PlatformSpecificAnalytics(r.ResolveOrDefault<IAnalyticsService>(ServiceIds.FacebookId)));
         services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(
