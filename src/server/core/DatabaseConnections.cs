@@ -29,10 +29,19 @@ internal sealed partial class Database
                 prepared[sql] = command;
             }
 
-            command.Parameters.Clear();
+            // A statement takes the same values each time it runs: their parameters are made once.
+            if (command.Parameters.Count != values.Length)
+            {
+                command.Parameters.Clear();
+                foreach (var index in Enumerable.Range(0, values.Length))
+                {
+                    command.Parameters.Add(new SqliteParameter { ParameterName = $"${index}" });
+                }
+            }
+
             foreach (var (index, value) in values.Index())
             {
-                command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
+                command.Parameters[index].Value = value ?? DBNull.Value;
             }
 
             using var reader = command.ExecuteReader();
