@@ -60,3 +60,24 @@ public sealed record RivalWinMessage<TPuzzle>(int CollectedPoints, TPuzzle? Puzz
 
 /// <param name="Id">The play's id, as the server handed it out.</param>
 public sealed record RivalGameReport(string? Id);
+
+/// <summary>A player's run of a rival event, as the server keeps it and answers it. Each side reads a step in its own form.</summary>
+public record RivalRun<TStep>(
+    string Id,
+    string Name,
+    IReadOnlyList<TStep> Streak,
+    DateTime CreateAt,
+    DateTime StartAt,
+    DateTime FinishAt
+)
+    where TStep : class
+{
+    public int CollectedPoints { get; init; }
+}
+
+/// <summary>A level of a run: the points that complete it, what it pays, and the bot level that the persona plays at.</summary>
+public record RivalStep<TReward>(string Id, int Points, TReward Reward, int BotLevel)
+    where TReward : class
+{
+    public bool IsCollected { get; init; }
+}

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -30,6 +31,40 @@ public sealed class PlayerWireTests
             """.ReplaceLineEndings(""),
             Compact(applied)
         );
+    }
+
+    [Fact]
+    public void A_card_is_stored_as_the_rows_show_it_and_read_back_the_same()
+    {
+        var profile = new PlayerProfile
+        {
+            Id = "p",
+            Code = "C0DE",
+            Name = new string('n', 40),
+            ImageUrl = "res://Avatars/Bob",
+            ProductId = "set",
+            FlagIcon = "FR",
+            IsFriendly = false,
+            ClubPoints = 12,
+            MaxClubPoints = 99,
+            PlaysCount = 3,
+            PuzzlesCount = 4,
+            PuzzlesSeries = 2,
+        };
+
+        var stored = Json.Write(profile.ToCard());
+
+        Assert.Equal(
+            $$"""
+            {"id":"p","code":"C0DE","name":"{{new string('n', 32)}}","imageUrl":"res://Avatars/Bob","productId":"set",
+            "flagIcon":"FR","clubPoints":12,"playsCount":3,"puzzlesCount":4,"puzzlesSeries":2,"isFriendly":false}
+            """.ReplaceLineEndings(""),
+            stored
+        );
+        Assert.Equal(profile.ToCard(), Json.Read<PlayerCard>(stored));
+        Assert.True(Json.Read<PlayerCard>("""{"id":"p","code":"","name":"N"}""").IsFriendly);
+        Assert.Throws<JsonException>(() => Json.Read<PlayerCard>("""{"code":"","name":"N"}"""));
+        Assert.Throws<JsonException>(() => Json.Read<PlayerCard>("""{"id":null,"code":"","name":"N"}"""));
     }
 
     private static async Task<string> Me(TestServer server, Guest guest) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using static Toravel.Pelorus.Server.Tests.Solutions;
 
@@ -134,6 +135,39 @@ public sealed class RivalTests
 
         Assert.Equal(before, (await server.SendAsync("GET rivals/current", guest)).Body);
         Assert.Equal(theirsBefore, (await server.SendAsync("GET rivals/current", other)).Body);
+    }
+
+    [Fact]
+    public async Task A_level_claimed_many_times_at_once_pays_once_and_is_kept_collected()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var id = (string?)(await Rival(server, guest, "puzzle"))["id"];
+        server.Time.Advance(TimeSpan.FromMinutes(1));
+        for (var count = 0; count < 5; count++)
+        {
+            await server.SendAsync($"POST rivals/{id}/win", guest, PuzzleWin(server, count));
+        }
+
+        var coins = (await server.SendAsync("GET players/me", guest)).Text("player.coins");
+        var claims = await Task.WhenAll(
+            Enumerable.Range(0, 4).Select(_ => server.SendAsync($"GET rivals/{id}/rewards/level1", guest))
+        );
+
+        Assert.All(claims, claim => Assert.Equal(200, claim.Status));
+        Assert.Equal(
+            (int.Parse(coins!, CultureInfo.InvariantCulture) + 50).ToString(CultureInfo.InvariantCulture),
+            (await server.SendAsync("GET players/me", guest)).Text("player.coins")
+        );
+        var run = await Rival(server, guest, "puzzle");
+        Assert.Equal(
+            (5, true, false),
+            (
+                (int)run["collectedPoints"]!,
+                (bool)run["streak"]![0]!["isCollected"]!,
+                (bool)run["streak"]![1]!["isCollected"]!
+            )
+        );
     }
 
     private static string PuzzleWin(TestServer server, int count) =>

@@ -74,5 +74,27 @@ public sealed class RivalWireTests
         Assert.Equal($$$"""{"player":{{{me}}},"rival":{{{rival}}}}""", Compact(won));
     }
 
+    [Fact]
+    public async Task A_run_is_stored_as_it_is_answered_and_stays_so_when_a_level_is_paid()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var database = server.Get<Database>();
+        var current = await server.SendAsync("GET rivals/current", guest);
+        var rival = JsonNode.Parse(current.Body)!["rivals"]![0]!.ToJsonString();
+        string Stored() => database.Query("SELECT data FROM rivals WHERE id = $0", guest.Id).Single();
+        Assert.Equal(rival, Stored());
+        var five = rival.Replace("\"collectedPoints\":0", "\"collectedPoints\":5", StringComparison.Ordinal);
+        database.Execute("UPDATE rivals SET data = $1 WHERE id = $0", guest.Id, five);
+
+        var paid = await server.SendAsync($"GET rivals/{current.Text("rivals.0.id")}/rewards/level1", guest);
+
+        const string Open = "\"isCollected\":false";
+        var first = five.IndexOf(Open, StringComparison.Ordinal);
+        var expected = $"{five[..first]}\"isCollected\":true{five[(first + Open.Length)..]}";
+        Assert.Equal(expected, JsonNode.Parse(paid.Body)!["rival"]!.ToJsonString());
+        Assert.Equal(expected, Stored());
+    }
+
     private static string Compact(Answer answer) => JsonNode.Parse(answer.Body)!.ToJsonString();
 }

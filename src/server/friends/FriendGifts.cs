@@ -1,5 +1,5 @@
 using System.Globalization;
-using GiftList = Toravel.Wire.FriendGiftsRecord<Toravel.Wire.FriendGiftRecord<Toravel.Pelorus.Server.PlayerCard>>;
+using GiftList = Toravel.Wire.FriendGiftsRecord<Toravel.Wire.FriendGiftRecord<Toravel.Wire.PlayerCard>>;
 
 namespace Toravel.Pelorus.Server;
 

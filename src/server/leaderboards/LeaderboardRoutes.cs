@@ -1,4 +1,4 @@
-using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Pelorus.Server.PlayerCard>>;
+using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Wire.PlayerCard>>;
 
 namespace Toravel.Pelorus.Server;
 

@@ -6,6 +6,11 @@ namespace Toravel.Pelorus.Server;
 /// <summary>What anybody may know of a player.</summary>
 internal class PlayerProfile
 {
+    // The lengths of a card's members: a row stays small however much its player's record holds.
+    private const int MaxCardNameLength = 32;
+    private const int MaxCardAddressLength = 500;
+    private const int MaxCardIdLength = 64;
+
     public required string Id { get; init; }
 
     /// <summary>The friend code.</summary>
@@ -42,48 +47,26 @@ internal class PlayerProfile
     /// <summary>A copy without the members that a derived record adds.</summary>
     public PlayerProfile ToProfile() => Json.Read<PlayerProfile>(Json.Write(this));
 
-    /// <summary>What a list of players shows of this one.</summary>
+    /// <summary>What a list of players shows of this one, each member of a bounded length.</summary>
     public PlayerCard ToCard() =>
-        new(
-            Id,
-            Code,
-            PlayerCard.Clip(Name, PlayerCard.MaxNameLength),
-            PlayerCard.Clip(ImageUrl, PlayerCard.MaxAddressLength),
-            PlayerCard.Clip(ProductId, PlayerCard.MaxIdLength),
-            PlayerCard.Clip(FlagIcon, PlayerCard.MaxIdLength),
-            ClubPoints,
-            PlaysCount,
-            PuzzlesCount,
-            PuzzlesSeries,
-            IsFriendly
-        );
-}
-
-/// <summary>
-/// A player in a ranking or a list of friends: only public members, each of a bounded length, so that a row stays
-/// small however much its player's record holds.
-/// </summary>
-internal sealed record PlayerCard(
-    string Id,
-    string Code,
-    string Name,
-    string? ImageUrl = null,
-    string? ProductId = null,
-    string? FlagIcon = null,
-    int ClubPoints = 0,
-    int PlaysCount = 0,
-    int PuzzlesCount = 0,
-    int PuzzlesSeries = 0,
-    bool IsFriendly = true
-)
-{
-    public const int MaxNameLength = 32;
-    public const int MaxAddressLength = 500;
-    public const int MaxIdLength = 64;
+        new()
+        {
+            Id = Id,
+            Code = Code,
+            Name = Clip(Name, MaxCardNameLength),
+            ImageUrl = Clip(ImageUrl, MaxCardAddressLength),
+            ProductId = Clip(ProductId, MaxCardIdLength),
+            FlagIcon = Clip(FlagIcon, MaxCardIdLength),
+            ClubPoints = ClubPoints,
+            PlaysCount = PlaysCount,
+            PuzzlesCount = PuzzlesCount,
+            PuzzlesSeries = PuzzlesSeries,
+            IsFriendly = IsFriendly,
+        };
 
     /// <summary>The text cut to the length, never between the halves of a character.</summary>
     [return: NotNullIfNotNull(nameof(text))]
-    public static string? Clip(string? text, int length) =>
+    private static string? Clip(string? text, int length) =>
         text is null || text.Length <= length ? text
         : char.IsHighSurrogate(text[length - 1]) ? text[..(length - 1)]
         : text[..length];

@@ -154,17 +154,5 @@ internal sealed record PersonaStake(string RunId, int Points);
 
 internal sealed record DrawOffer(string PlayerId, DateTime ValidUntil);
 
-/// <param name="AssembliesRewards">The points that the play brought in each running event.</param>
-internal sealed record PlayReward(
-    int ClubPoints = 0,
-    int Coins = 0,
-    int Stars = 0,
-    IReadOnlyList<EventPoints>? AssembliesRewards = null
-);
-
 /// <param name="Name">The event's name.</param>
 internal sealed record EventPoints(string Name, int Points);
-
-/// <param name="PlayerId">The winner; null for a draw.</param>
-/// <param name="Reason">One of <see cref="EndReasons"/>.</param>
-internal sealed record PlayResult(string Reason, string? PlayerId = null);

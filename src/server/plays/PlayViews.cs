@@ -1,8 +1,10 @@
+global using PlayResult = Toravel.Wire.PlayResult<string>;
+global using PlayReward = Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>;
 global using PlayView = Toravel.Plays.PlayRecord<
     string,
     Toravel.Pelorus.Server.PlayPlayer,
-    Toravel.Pelorus.Server.PlayReward,
-    Toravel.Pelorus.Server.PlayResult
+    Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>,
+    Toravel.Wire.PlayResult<string>
 >;
 using Toravel.Plays;
 

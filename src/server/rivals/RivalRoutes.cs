@@ -1,3 +1,6 @@
+using Run = Toravel.Wire.RivalRun<Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>>;
+using Step = Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -84,18 +87,18 @@ internal sealed class RivalRoutes(
     /// the play that the server handed out for the level ends in the player's win, so its report only names that
     /// play (see <see cref="PersonaGames"/>).
     /// </summary>
-    private void Track(Run run, RivalWinMessage<PuzzleSolution> win, string playerId)
+    private Run Track(Run run, RivalWinMessage<PuzzleSolution> win, string playerId)
     {
         Require.That(win.CollectedPoints >= 0, "The count must not be negative.");
         if (run.Name == PersonaEvent)
         {
             games.CheckReport(playerId, run.Id, win.CollectedPoints, win.Game?.Id);
-            return;
+            return run;
         }
 
         if (win.CollectedPoints != run.CollectedPoints || run.CollectedPoints >= run.Streak[^1].Points)
         {
-            return;
+            return run;
         }
 
         Require.That(
@@ -105,7 +108,7 @@ internal sealed class RivalRoutes(
         catalogue.Check(win.Puzzle);
         // The player's time since the event started holds this puzzle's moves after those of all that came before.
         pace.Take(playerId, run.StartAt, PuzzlePace.TimeFor(win.Puzzle));
-        run.CollectedPoints++;
+        return run with { CollectedPoints = run.CollectedPoints + 1 };
     }
 
     /// <summary>A play against the persona won for the run's present count raises it, in the play's last transaction.</summary>
@@ -120,8 +123,7 @@ internal sealed class RivalRoutes(
             && games.TakeWin(play)
         )
         {
-            run.CollectedPoints++;
-            personaRuns.Save(winner, run);
+            personaRuns.Save(winner, run with { CollectedPoints = run.CollectedPoints + 1 });
         }
     }
 
@@ -137,7 +139,7 @@ internal sealed class RivalRoutes(
                     ? found
                     : throw ApiException.NotFound("event");
             Require.That(run.CollectedPoints < run.Streak[^1].Points, "The event is complete.");
-            var level = run.Streak.FindIndex(step => step.Points > run.CollectedPoints);
+            var level = run.Streak.ToList().FindIndex(step => step.Points > run.CollectedPoints);
             var stake = new PersonaStake(run.Id, run.CollectedPoints);
             var play = games.Serve(caller, stake, level + 1, run.Streak[level].BotLevel);
             return new RivalGameAnswer<RivalGame<PlayView>>
@@ -153,20 +155,23 @@ internal sealed class RivalRoutes(
         });
 
     /// <summary>A level pays once; asking again gives the same record, without paying.</summary>
-    private static void Pay(Run run, string streakId, Player player)
+    private static Run Pay(Run run, string streakId, Player player)
     {
-        var step = run.Streak.Find(step => step.Id == streakId) ?? throw ApiException.NotFound("level");
+        var streak = run.Streak.ToList();
+        var level = streak.FindIndex(step => step.Id == streakId);
+        var step = level < 0 ? throw ApiException.NotFound("level") : streak[level];
         if (step.IsCollected)
         {
-            return;
+            return run;
         }
 
         Require.That(run.CollectedPoints >= step.Points, "The level is not complete yet.");
-        step.IsCollected = true;
         new Reward("coins", step.Reward.Coins).GrantTo(player);
         step.Reward.Emoticons.ForEach(item => new Reward("emoticon", 1, item.Id).GrantTo(player));
         step.Reward.Avatars.ForEach(item => new Reward("avatar", 1, item.Id).GrantTo(player));
         step.Reward.Boards.ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
+        streak[level] = step with { IsCollected = true };
+        return run with { Streak = streak };
     }
 
     private static Run Start(string name, DateTime now) =>
@@ -184,13 +189,7 @@ internal sealed class RivalRoutes(
     private DateTime Now => options.Time.GetUtcNow().UtcDateTime;
 
     /// <summary>The client asks for this once the run's time is up, so there is nothing left to do but answer.</summary>
-    private void Finish(Run run)
-    {
-        if (run.FinishAt > Now)
-        {
-            throw ApiException.Invalid("The event is still running.");
-        }
-    }
+    private Run Finish(Run run) => run.FinishAt > Now ? throw ApiException.Invalid("The event is still running.") : run;
 
     private Run Current(Caller caller, string name) =>
         database.Transact(() =>
@@ -206,9 +205,10 @@ internal sealed class RivalRoutes(
             return next;
         });
 
-    private object Change(Caller caller, string id, Action<Run> change) => Change(caller, id, (run, _) => change(run));
+    private object Change(Caller caller, string id, Func<Run, Run> change) =>
+        Change(caller, id, (run, _) => change(run));
 
-    private object Change(Caller caller, string id, Action<Run, Player> change)
+    private object Change(Caller caller, string id, Func<Run, Player, Run> change)
     {
         Run? changed = null;
         var player = players.Change(
@@ -222,9 +222,8 @@ internal sealed class RivalRoutes(
                     table.Find(caller.PlayerId) is { } found && found.Id == id
                         ? found
                         : throw ApiException.NotFound("event");
-                change(run, player);
-                table.Save(caller.PlayerId, run);
-                changed = run;
+                changed = change(run, player);
+                table.Save(caller.PlayerId, changed);
             }
         );
         return new RivalChange<Player, Run> { Player = player, Rival = changed! };
@@ -241,31 +240,20 @@ internal sealed class RivalRoutes(
         public Step ToStep(int level) =>
             new($"level{level}", Points, new(Coins, [.. Items(Avatar)], [], [.. Items(Emoticon)]), BotLevel);
 
-        private static IEnumerable<Item> Items(string? id) => id is null ? [] : [new(id)];
+        private static IEnumerable<RivalItem> Items(string? id) => id is null ? [] : [new(id)];
     }
-
-    private sealed record Run(
-        string Id,
-        string Name,
-        List<Step> Streak,
-        DateTime CreateAt,
-        DateTime StartAt,
-        DateTime FinishAt
-    )
-    {
-        public int CollectedPoints { get; set; }
-    }
-
-    private sealed record Step(string Id, int Points, StepReward Reward, int BotLevel)
-    {
-        public bool IsCollected { get; set; }
-    }
-
-    private sealed record StepReward(int Coins, List<Item> Avatars, List<Item> Boards, List<Item> Emoticons)
-    {
-        public int Insights { get; }
-        public int Stars { get; }
-    }
-
-    private sealed record Item(string Id);
 }
+
+/// <summary>What a level of a rival event pays: coins or items, never insights or stars, which a step may name.</summary>
+internal sealed record RivalReward(
+    int Coins,
+    List<RivalItem> Avatars,
+    List<RivalItem> Boards,
+    List<RivalItem> Emoticons
+)
+{
+    public int Insights { get; }
+    public int Stars { get; }
+}
+
+internal sealed record RivalItem(string Id);

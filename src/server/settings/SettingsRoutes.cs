@@ -8,7 +8,7 @@ internal sealed class SettingsRoutes(Settings settings, ServerOptions options, T
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("settings", () => Results.Text(settings.Document, "application/json; charset=utf-8"));
-        routes.MapGet("util/time/current", () => new { Unix = time.GetUtcNow().ToUnixTimeMilliseconds() });
+        routes.MapGet("util/time/current", () => new ServerTimeAnswer(time.GetUtcNow().ToUnixTimeMilliseconds()));
         routes.MapGet("util/version/check", (string version) => new VersionCheckAnswer(IsTooOld(version)));
     }
 

@@ -36,6 +36,18 @@ public sealed class ServerTimeTests
         Assert.Equal(now.AddMinutes(-1).ToLocalTime(), play.CreatedAt.ToLocalTime());
     }
 
+    [Theory]
+    [InlineData("1772452800000")]
+    [InlineData("1772452800000.4")]
+    [InlineData("1.7724528e12")]
+    public void The_servers_time_is_read_from_its_milliseconds_as_any_number(string unix)
+    {
+        var read = AppConfig.JsonSerializer.Deserialize<ServerTimeData>($$"""{"unix":{{unix}}}""")!;
+
+        Assert.Equal(new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), read.CurrentTime);
+        Assert.Equal(DateTimeKind.Utc, read.CurrentTime.Kind);
+    }
+
     private static IDisposable InZone(string zone)
     {
         var before = Environment.GetEnvironmentVariable("TZ");

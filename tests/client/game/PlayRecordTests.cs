@@ -58,7 +58,7 @@ public sealed class PlayRecordTests
         var (local, server) = (After(Start, ("e4", 1)), After(Start, ("e4", 1), ("e5", 2), ("Nf3", 3)));
         var update = new PlayData(server)
         {
-            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "w" },
+            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = "w" },
         };
 
         var finished = local.Apply(update);
@@ -151,7 +151,7 @@ public sealed class PlayRecordTests
         var play = new PlayData(After(Start, ("e4", 1)))
         {
             IsFavorite = true,
-            Result = new PlayOverResult { Reason = GameOverReason.TimeExpired, WinnerId = "w" },
+            Result = new PlayOverResult { Reason = GameOverReason.TimeExpired, PlayerId = "w" },
         };
         var json = AppConfig.JsonSerializer.Serialize(play);
 

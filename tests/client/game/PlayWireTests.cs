@@ -332,6 +332,46 @@ public sealed class PlayWireTests
         );
     }
 
+    [Theory]
+    [InlineData("GAME_OVER", nameof(GameOverReason.GameOver), "GAME_OVER")]
+    [InlineData("ABORTED", nameof(GameOverReason.Aborted), "ABORTED")]
+    [InlineData("TURN_TIME", nameof(GameOverReason.TimeExpired), "TURN_TIME")]
+    [InlineData("match_time", nameof(GameOverReason.TimeExpired), "TURN_TIME")]
+    [InlineData("GAME_WITH_FRIEND_TIME_OUT", nameof(GameOverReason.TimeExpired), "TURN_TIME")]
+    [InlineData("SURRENDERED", nameof(GameOverReason.Surrendered), "SURRENDERED")]
+    [InlineData("CHECKMATED", nameof(GameOverReason.Checkmated), "CHECKMATED")]
+    [InlineData("DRAW", nameof(GameOverReason.GameOver), "GAME_OVER")]
+    [InlineData("AGREED_DRAW", nameof(GameOverReason.AgreedDraw), "AGREED_DRAW")]
+    [InlineData("DRAW_POINTS", nameof(GameOverReason.DrawPoints), "DRAW_POINTS")]
+    [InlineData("STALEMATE", nameof(GameOverReason.Stalemated), "STALEMATE")]
+    [InlineData("POINTS", nameof(GameOverReason.Points), "POINTS")]
+    [InlineData("THREEFOLD", nameof(GameOverReason.ThreeFold), "THREEFOLD")]
+    [InlineData("FIFTY_MOVES", nameof(GameOverReason.FiftyMoves), "FIFTY_MOVES")]
+    [InlineData("INSUFFICIENT_MATERIAL", nameof(GameOverReason.InsufficientMaterial), "INSUFFICIENT_MATERIAL")]
+    [InlineData("SOMETHING_NEW", nameof(GameOverReason.GameOver), "GAME_OVER")]
+    public void An_end_is_read_from_each_of_its_texts_and_stored_as_its_first(string text, string reason, string stored)
+    {
+        var read = Read<PlayOverResult>($$"""{"reason":"{{text}}","playerId":"w"}""");
+
+        Assert.Equal((reason, "w"), (read.Reason.ToString(), read.WinnerId));
+        Assert.Equal($$"""{"reason":"{{stored}}","playerId":"w"}""", AppConfig.JsonSerializer.Serialize(read));
+    }
+
+    [Fact]
+    public void A_reward_reads_its_counts_as_the_nearest_whole_numbers_and_stores_its_events_even_when_none()
+    {
+        var reward = Read<PlayRewardData>("""{"clubPoints":-1e30,"coins":2.5,"stars":1e30}""");
+
+        Assert.Equal(
+            (int.MinValue, 2, int.MaxValue, 0),
+            (reward.ClubPoints, reward.Coins, reward.Stars, reward.EventsRewards.Count)
+        );
+        Assert.Equal(
+            """{"clubPoints":-2147483648,"coins":2,"stars":2147483647,"assembliesRewards":[]}""",
+            AppConfig.JsonSerializer.Serialize(reward)
+        );
+    }
+
     private static TimeSpan Seconds(int count) => TimeSpan.FromSeconds(count);
 
     private static T Read<T>(string json) => JToken.Parse(Fill(json)).ToObject<T>(AppConfig.JsonSerializer)!;

@@ -3,10 +3,17 @@ using Newtonsoft.Json.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Reads a property that is declared by an interface as a <typeparamref name="TConcrete"/>.</summary>
-internal sealed class ConcreteConverter<TConcrete> : JsonConverter
+/// <summary>
+/// Reads what is declared as a <typeparamref name="TDeclared"/> (an interface) as a <typeparamref name="TConcrete"/>:
+/// named on a member, or registered with the serializer where the declaration cannot name it (a member of a type of
+/// the libraries below the game). It is written as what it is.
+/// </summary>
+internal sealed class ConcreteConverter<TDeclared, TConcrete> : JsonConverter
+    where TConcrete : TDeclared
 {
-    public override bool CanConvert(Type objectType) => objectType.IsAssignableTo(typeof(TConcrete));
+    public override bool CanWrite => false;
+
+    public override bool CanConvert(Type objectType) => objectType == typeof(TDeclared);
 
     public override object? ReadJson(
         JsonReader reader,
@@ -16,7 +23,7 @@ internal sealed class ConcreteConverter<TConcrete> : JsonConverter
     ) => serializer.Deserialize<TConcrete>(reader);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
-        serializer.Serialize(writer, value);
+        throw new NotSupportedException();
 }
 
 /// <summary>Reads a list that is declared over an interface as a list of <typeparamref name="TConcreteItem"/>.</summary>

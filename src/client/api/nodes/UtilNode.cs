@@ -32,10 +32,11 @@ internal interface ITimeData
     DateTime CurrentTime { get; }
 }
 
-internal sealed class ServerTimeData : ITimeData
+internal sealed record ServerTimeData() : ServerTimeAnswer(0), ITimeData
 {
-    [JsonProperty("unix"), JsonConverter(typeof(UnixTimeStampConverter))]
-    public DateTime CurrentTime { get; init; }
+    [JsonIgnore]
+    public DateTime CurrentTime =>
+        DateTime.UnixEpoch + TimeSpan.FromTicks(checked(Unix * TimeSpan.TicksPerMillisecond));
 }
 
 internal interface ICheckVersionResult

@@ -34,7 +34,7 @@ internal interface IBasePlayerData : IBasePlayerStatisticsData
     string? CountryCode { get; }
     string? FlagIcon { get; }
     string? ProductId { get; }
-    bool IsFriendly { get; set; }
+    bool IsFriendly { get; }
 }
 
 internal interface IPlayerPointsData

@@ -40,7 +40,7 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
     [JsonConverter(typeof(TolerantInt32JsonConverter))]
     public int Insights { get; set; }
 
-    [JsonConverter(typeof(ConcreteConverter<BoostersData>))]
+    [JsonConverter(typeof(ConcreteConverter<IBoosters, BoostersData>))]
     public IBoosters? Boosters { get; set; }
 
     [JsonConverter(typeof(ConcreteListConverter<IProductData, ProductData>))]
@@ -101,7 +101,7 @@ internal class PlayerData : BasePlayerData, IPlayerData, IValidable
     /// <summary>The ids of the completed lessons.</summary>
     public IReadOnlyList<string> Lessons { get; set; } = [];
 
-    [JsonConverter(typeof(ConcreteConverter<ProgressLessonData>))]
+    [JsonConverter(typeof(ConcreteConverter<IProgressLessonData, ProgressLessonData>))]
     public IProgressLessonData? LastLessonData { get; set; }
 
     /// <summary>Lists and nested records are shared with the source.</summary>

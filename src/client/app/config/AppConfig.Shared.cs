@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
 
 namespace Toravel.Pelorus;
 
@@ -17,14 +16,20 @@ internal sealed partial class AppConfig
     /// <summary>How long after a nudge an opponent may be nudged again.</summary>
     public static readonly TimeSpan NudgeInterval = TimeSpan.FromHours(1);
 
+    private static readonly TolerantInt32JsonConverter Tolerant = new();
+
     /// <summary>
     /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
-    /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's.
+    /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's. The
+    /// counters of the records below the game read any number as the nearest whole one, and an end any of its texts.
     /// </summary>
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
-            ContractResolver = new CamelCasePropertyNamesContractResolver(),
+            ContractResolver = new SharedRecordsResolver()
+                .Read<int>(typeof(PlayerCard), Tolerant)
+                .Read<int>(typeof(PlayReward<>), Tolerant)
+                .Read<GameOverReason>(typeof(PlayResult<>), new GameOverReasonConverter()),
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MissingMemberHandling = MissingMemberHandling.Ignore,
             NullValueHandling = NullValueHandling.Ignore,
@@ -34,12 +39,12 @@ internal sealed partial class AppConfig
             // The play record is declared below the game, over the game's own forms of its players, rewards and result.
             Converters =
             [
-                new InterfaceConverter<IPlayPlayerData, PlayPlayerData>(),
-                new InterfaceConverter<IPlayRewardData, PlayRewardData>(),
-                new InterfaceConverter<IPlayOverResult, PlayOverResult>(),
-                new InterfaceConverter<IPlayData, PlayData>(),
+                new ConcreteConverter<IPlayPlayerData, PlayPlayerData>(),
+                new ConcreteConverter<IPlayRewardData, PlayRewardData>(),
+                new ConcreteConverter<IPlayOverResult, PlayOverResult>(),
+                new ConcreteConverter<IPlayData, PlayData>(),
                 // And so are the rows of a ranking, over the game's form of a player in a list.
-                new InterfaceConverter<IBasePlayerData, BasePlayerData>(),
+                new ConcreteConverter<IBasePlayerData, PlayerCardData>(),
             ],
         };
 

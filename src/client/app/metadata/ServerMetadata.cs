@@ -11,10 +11,10 @@ internal interface IServerMetadata : IValidable
 /// <summary>The document with which the server tunes the game without a release.</summary>
 internal sealed class ServerMetadata : IServerMetadata
 {
-    [JsonProperty("meta"), JsonConverter(typeof(ConcreteConverter<ServerCoreMetadata>))]
+    [JsonProperty("meta"), JsonConverter(typeof(ConcreteConverter<IServerCoreMetadata, ServerCoreMetadata>))]
     public IServerCoreMetadata Core { get; init; } = null!;
 
-    [JsonConverter(typeof(ConcreteConverter<ServerShopMetadata>))]
+    [JsonConverter(typeof(ConcreteConverter<IServerShopMetadata, ServerShopMetadata>))]
     public IServerShopMetadata Shop { get; init; } = null!;
 }
 
@@ -38,10 +38,10 @@ internal sealed class ServerCoreMetadata : IServerCoreMetadata
     [JsonConverter(typeof(ConcreteListConverter<IOlympiadPrizeMetadata, OlympiadPrizeMetadata>))]
     public IReadOnlyList<IOlympiadPrizeMetadata> OlympiadPrizes { get; init; } = null!;
 
-    [JsonConverter(typeof(ConcreteConverter<ServerCommonMetadata>))]
+    [JsonConverter(typeof(ConcreteConverter<IServerCommonMetadata, ServerCommonMetadata>))]
     public IServerCommonMetadata Common { get; init; } = null!;
 
-    [JsonConverter(typeof(ConcreteConverter<ClientVariablesMetadata>))]
+    [JsonConverter(typeof(ConcreteConverter<IClientVariablesMetadata, ClientVariablesMetadata>))]
     public IClientVariablesMetadata ClientVariables { get; init; } = null!;
 }
 

@@ -68,7 +68,7 @@ internal abstract class LocalGameChannelBase(IPlayData play, IGameTime time) : G
         return OnSubscribe(() =>
             Publish(
                 Completed(
-                    new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = Play.GetOpponentId(playerId) }
+                    new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = Play.GetOpponentId(playerId) }
                 ),
                 Resignations
             )

@@ -74,7 +74,7 @@ internal static partial class PlayDataExtensions
         new()
         {
             Reason = value.Result.Reason,
-            WinnerId = value.Result.Winner == GameColor.None ? null : value.Play.GetPlayerId(value.Result.Winner),
+            PlayerId = value.Result.Winner == GameColor.None ? null : value.Play.GetPlayerId(value.Result.Winner),
         };
 
     public static bool HasReward(this IPlayData play) => !play.IsLocal;

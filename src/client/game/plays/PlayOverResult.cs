@@ -11,13 +11,11 @@ internal interface IPlayOverResult
     string? WinnerId { get; }
 }
 
-internal sealed record PlayOverResult : IPlayOverResult
+/// <summary>Its reason is read from any of its texts (<see cref="GameOverReasonConverter"/>).</summary>
+internal sealed record PlayOverResult() : PlayResult<GameOverReason>(GameOverReason.GameOver), IPlayOverResult
 {
-    [JsonConverter(typeof(GameOverReasonConverter))]
-    public GameOverReason Reason { get; init; }
-
-    [JsonProperty("playerId")]
-    public string? WinnerId { get; init; }
+    [JsonIgnore]
+    public string? WinnerId => PlayerId;
 }
 
 internal sealed class GameOverReasonConverter : JsonConverter<GameOverReason>

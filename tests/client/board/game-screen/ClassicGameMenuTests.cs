@@ -111,7 +111,7 @@ public sealed class PlayRowTests
                 "none" => null,
                 "over" => new PlayData(play)
                 {
-                    Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = ann.Id },
+                    Result = new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = ann.Id },
                 },
                 _ => play,
             },

@@ -26,9 +26,9 @@ internal sealed class StubOlympiad : IUserOlympiad
     {
         var players = Enumerable
             .Range(1, 12)
-            .Select(index => new BasePlayerData { Id = $"cpu-{index}", ClubPoints = 100 - index })
+            .Select(index => new PlayerCardData { Id = $"cpu-{index}", ClubPoints = 100 - index })
             .ToList();
-        players.Insert(place - 1, new BasePlayerData { Id = "me", ClubPoints = points });
+        players.Insert(place - 1, new PlayerCardData { Id = "me", ClubPoints = points });
         values.OnNext(new OlympiadsData(new OlympiadData { Id = id, Players = players }, null));
     }
 

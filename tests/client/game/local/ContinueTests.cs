@@ -114,7 +114,7 @@ public sealed class ContinueTests
         ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Badge"));
         await game.WaitForWindow("Badge");
         var over = Challenge(player, GameColor.Black);
-        over.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = player.Id };
+        over.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = player.Id };
         ((UpdatableUserProperty<IReadOnlyList<IPlayData>?>)Plays.Plays).SetValue([
             Challenge(player, GameColor.White),
             Challenge(player, GameColor.Black),

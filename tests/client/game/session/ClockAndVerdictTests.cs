@@ -93,7 +93,7 @@ public sealed class ClockAndVerdictTests
         };
         if (moves.EndsWith("resigned", StringComparison.Ordinal))
         {
-            play.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" };
+            play.Result = new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = "ann" };
         }
 
         using var table = Table.Local(play).Start();

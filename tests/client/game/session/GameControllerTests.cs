@@ -172,7 +172,7 @@ public sealed class GameControllerTests
     private static PlayData Resigned(IPlayData play) =>
         new(play)
         {
-            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, WinnerId = "ann" },
+            Result = new PlayOverResult { Reason = GameOverReason.Surrendered, PlayerId = "ann" },
         };
 
     private sealed class NoticeChannel(IPlayData play) : LocalGameChannelBase(play, GameTime.Local)

@@ -22,7 +22,7 @@ public sealed class CatalogueTests
             new MoveData("you", "", "e5", default),
             new MoveData("me", "", "d4", default),
         ];
-        play.Result = new PlayOverResult { Reason = GameOverReason.TimeExpired, WinnerId = "me" };
+        play.Result = new PlayOverResult { Reason = GameOverReason.TimeExpired, PlayerId = "me" };
         play.BotLevel = 7;
         analytics.CompleteGameWithBot(play, 3, GameColor.Black).WithStickersCountProperty(0).Log();
         analytics.CompleteGame(play, 3, GameColor.White).Log();

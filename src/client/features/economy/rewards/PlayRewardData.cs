@@ -16,17 +16,9 @@ internal interface IPlayRewardData : IEarnings
     int ClubPoints { get; }
 }
 
-internal sealed class PlayRewardData : IPlayRewardData
+/// <summary>Its counts read any number (<see cref="SharedRecordsResolver"/>); no events reads and is stored as none.</summary>
+internal sealed record PlayRewardData() : PlayReward<EventRewardData>(AssembliesRewards: []), IPlayRewardData
 {
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int ClubPoints { get; init; }
-
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int Coins { get; init; }
-
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int Stars { get; init; }
-
-    [JsonProperty("assembliesRewards"), JsonConverter(typeof(ConcreteListConverter<IRewardData, EventRewardData>))]
-    public IReadOnlyList<IRewardData> EventsRewards { get; init; } = [];
+    [JsonIgnore]
+    public IReadOnlyList<IRewardData> EventsRewards => AssembliesRewards ?? [];
 }

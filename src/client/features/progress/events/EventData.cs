@@ -61,7 +61,7 @@ internal sealed record EventStreakData : IEventStreakData
     public bool IsCollected { get; init; }
     public int Points { get; init; }
 
-    [JsonConverter(typeof(ConcreteConverter<StreakRewardData>))]
+    [JsonConverter(typeof(ConcreteConverter<IStreakRewardData, StreakRewardData>))]
     public IStreakRewardData? Reward { get; init; }
 
     public int BotLevel { get; init; }

@@ -11,7 +11,7 @@ internal interface IOlympiadData
     IReadOnlyList<IBasePlayerData> Players { get; }
 }
 
-internal sealed record OlympiadData : OlympiadRecord<BasePlayerData>, IOlympiadData
+internal sealed record OlympiadData : OlympiadRecord<PlayerCardData>, IOlympiadData
 {
     public DateTime ExpireAt => FinishAt.UtcDateTime;
 

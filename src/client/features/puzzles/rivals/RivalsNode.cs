@@ -71,9 +71,20 @@ internal sealed class RivalRewardsNode(IApiNode parent) : SegmentNode(parent, "r
 
 // The answers of "rivals" in the game's forms of a rival event, a player and a play, each checked as it arrives.
 
-internal sealed record RivalsResult : RivalsAnswer<EventData>, IValidable;
+internal sealed record RivalsResult : RivalsAnswer<RivalRunData>, IValidable;
 
-internal sealed record PlayerRivalResult : RivalChange<PlayerData, EventData>, IPlayerResult<PlayerData>;
+internal sealed record PlayerRivalResult : RivalChange<PlayerData, RivalRunData>, IPlayerResult<PlayerData>;
+
+/// <summary>A rival event's run as the server keeps it; the game shows it as any timed event.</summary>
+internal sealed record RivalRunData() : RivalRun<RivalStepData>("", "", null!, default, default, default), IEventData
+{
+    IReadOnlyList<IEventStreakData>? IEventData.Streak => Streak;
+}
+
+internal sealed record RivalStepData() : RivalStep<StreakRewardData>("", 0, null!, 0), IEventStreakData
+{
+    IStreakRewardData? IEventStreakData.Reward => Reward;
+}
 
 internal sealed record RivalGameResult : RivalGameAnswer<RivalGameData>, IValidable;
 

@@ -6,14 +6,9 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>A friend in the list, with whether they are in the game now.</summary>
-internal sealed class FriendData : BasePlayerData
+internal sealed record FriendData : PlayerCardData
 {
-    public FriendData() { }
-
-    public FriendData(FriendData other)
-        : base(other) => IsOnline = other.IsOnline;
-
-    public bool IsOnline { get; set; }
+    public bool IsOnline { get; init; }
 }
 
 // The answers and pushes of "/friends" in the game's forms of a player, a game mode and a play, each checked as it
@@ -22,13 +17,13 @@ internal sealed class FriendData : BasePlayerData
 internal sealed record FriendsResult : FriendsAnswer<FriendData>, IValidable;
 
 /// <summary>A friend request that waits for this player's answer, or that has just been accepted.</summary>
-internal sealed record InviteData : FriendInvite<BasePlayerData>, IValidable;
+internal sealed record InviteData : FriendInvite<PlayerCardData>, IValidable;
 
 internal sealed record InvitesResult : InvitesAnswer<InviteData>, IValidable;
 
 internal sealed record OnlineData : FriendOnline, IValidable;
 
-internal sealed record ChallengeData : ChallengeRecord<BasePlayerData, PlayContextType>, IValidable;
+internal sealed record ChallengeData : ChallengeRecord<PlayerCardData, PlayContextType>, IValidable;
 
 /// <summary>What the server answers to a challenge: the challenge while it waits, or the play once accepted.</summary>
 internal sealed record ChallengeResult : ChallengeAnswer<ChallengeData, IPlayData>, IValidable;

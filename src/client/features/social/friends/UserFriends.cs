@@ -110,7 +110,10 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
             [
                 .. list.Select(friend =>
                     friend is FriendData known && known.Id == change.PlayerId
-                        ? new FriendData(known) { IsOnline = change.IsOnline }
+                        ? known with
+                        {
+                            IsOnline = change.IsOnline,
+                        }
                         : friend
                 ),
             ];

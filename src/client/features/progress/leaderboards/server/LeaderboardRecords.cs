@@ -45,7 +45,7 @@ internal sealed record RichLeaderboardResult : RankingAnswer<LeaderboardItem>, I
     public int Total => PlayersCount;
 }
 
-internal sealed record FriendsLeaderboardResult : FriendsRankingAnswer<BasePlayerData>;
+internal sealed record FriendsLeaderboardResult : FriendsRankingAnswer<PlayerCardData>;
 
 internal enum LeaderboardType
 {

@@ -4,7 +4,7 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>A gift of coins that a friend sent and the player has not collected yet.</summary>
-internal sealed record FriendGiftData : FriendGiftRecord<BasePlayerData>;
+internal sealed record FriendGiftData : FriendGiftRecord<PlayerCardData>;
 
 /// <summary>The gifts that wait, the friends who had one from the player today, and today's collected coins.</summary>
 internal sealed record FriendGiftsData : FriendGiftsRecord<FriendGiftData>, IValidable;
