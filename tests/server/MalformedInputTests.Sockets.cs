@@ -116,6 +116,25 @@ public sealed partial class MalformedInputTests
     }
 
     [Theory]
+    [InlineData("2/game,5")]
+    [InlineData("2/game,5[\"move\",")]
+    [InlineData("2/game,5[\"move\",{}] []")]
+    [InlineData("2/game,5{\"move\":{}}")]
+    [InlineData("2/game,5[]")]
+    [InlineData("2/game,5[7,{}]")]
+    public async Task An_event_whose_data_is_not_an_events_ends_that_connection_alone(string sent)
+    {
+        await using var table = await TestTable.StartAsync();
+        var channel = await JoinAsync(table.Server, table.White.Guest.Token, "/game");
+
+        channel.Send(new(EnginePacketType.Message, sent));
+
+        Assert.True(await EndsAsync(channel));
+        await channel.DisposeAsync();
+        await (await JoinAsync(table.Server, table.White.Guest.Token, "/game")).DisposeAsync();
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("&token=")]
     [InlineData("&token=Bearer")]

@@ -74,6 +74,22 @@ public sealed class PushTests
         Assert.Equal(type, drained.Text("messages.0.data.type"));
     }
 
+    [Fact]
+    public async Task A_token_given_before_a_restart_still_hears_of_the_moves_after_it()
+    {
+        await using var table = await TestTable.StartAsync("CLASSIC");
+        await table.Server.SendAsync("PUT players/me", table.Black.Guest, "{'fcmToken':'black-token'}");
+        Array.ForEach([table.White, table.Black], client => client.Dispose());
+        await table.Server.RestartAsync();
+        (table.White, table.Black) = (new(table.Server, table.White.Guest), new(table.Server, table.Black.Guest));
+
+        await table.Play("e4");
+
+        using var inbox = new GameClient(table.Server, table.Black.Guest, "/pushes");
+        var drained = await inbox.Ask("drain", new { token = "black-token" });
+        Assert.Equal("FRIEND_MOVE", drained.Text("messages.0.data.type"));
+    }
+
     private static async Task<GameClient> Connect(TestServer server, string path, Guest? guest = null)
     {
         var client = new GameClient(server, guest ?? await server.SignInAsync(), path);

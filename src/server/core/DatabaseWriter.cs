@@ -7,59 +7,6 @@ namespace Toravel.Pelorus.Server;
 
 internal sealed partial class Database
 {
-    /// <summary>A connection, and the statements that it has prepared, which it runs again as they are.</summary>
-    private sealed class Statements : IDisposable
-    {
-        private readonly Dictionary<string, SqliteCommand> prepared = [];
-
-        public Statements(string file)
-        {
-            var source = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false };
-            Connection = new SqliteConnection(source.ToString());
-            Connection.Open();
-        }
-
-        public SqliteConnection Connection { get; }
-
-        /// <summary>The rows, as the function reads each. Not for two threads at once.</summary>
-        public List<T> Query<T>(string sql, object?[] values, Func<SqliteDataReader, T> row)
-        {
-            if (!prepared.TryGetValue(sql, out var command))
-            {
-                command = Connection.CreateCommand();
-                command.CommandText = sql;
-                prepared[sql] = command;
-            }
-
-            command.Parameters.Clear();
-            foreach (var (index, value) in values.Index())
-            {
-                command.Parameters.AddWithValue($"${index}", value ?? DBNull.Value);
-            }
-
-            using var reader = command.ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-            {
-                rows.Add(row(reader));
-            }
-
-            return rows;
-        }
-
-        public void Execute(string sql) => Query(sql, [], static _ => true);
-
-        public void Dispose()
-        {
-            foreach (var command in prepared.Values)
-            {
-                command.Dispose();
-            }
-
-            Connection.Dispose();
-        }
-    }
-
     /// <summary>
     /// The one connection that writes. Finished work of a scope is handed over in a queue, without a lock, and its
     /// writes join the open batch when the writer comes to it; a thread of its own commits the batch whenever there is
@@ -509,68 +456,6 @@ internal sealed partial class Database
             catch (SqliteException error)
             {
                 logger.Warn(error, "The log could not be moved into the database");
-            }
-        }
-    }
-
-    private sealed class Batch
-    {
-        public List<Action> Actions { get; } = [];
-        public List<((string Table, string Id) Key, Unsettled Entry)> Unsettled { get; } = [];
-
-        /// <summary>Set once the batch is committed and what followed it has run.</summary>
-        public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        /// <summary>The same for each work that was handed over.</summary>
-        public List<TaskCompletionSource> Handed { get; } = [];
-        public int Works { get; set; }
-    }
-
-    /// <summary>A record as saved. Each save is an entry of its own.</summary>
-    private sealed class Unsettled(Saved saved)
-    {
-        public Saved Saved { get; } = saved;
-
-        /// <summary>It will never be committed: its write or its batch failed.</summary>
-        public volatile bool Failed;
-    }
-
-    /// <summary>A finished work of a scope on its way to the writer.</summary>
-    private sealed class Handed(Work work)
-    {
-        public Work Work { get; } = work;
-        public List<((string Table, string Id) Key, Unsettled Entry)> Entries { get; } = [];
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    }
-
-    /// <summary>Connections that only read what is committed, so that a read waits for no writer.</summary>
-    private sealed class Readers(string file) : IDisposable
-    {
-        private readonly ConcurrentBag<Statements> idle = [];
-
-        public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, object?[] values)
-        {
-            if (!idle.TryTake(out var connection))
-            {
-                connection = new Statements(file);
-                connection.Execute("PRAGMA query_only = 1");
-            }
-
-            try
-            {
-                return connection.Query(sql, values, row);
-            }
-            finally
-            {
-                idle.Add(connection);
-            }
-        }
-
-        public void Dispose()
-        {
-            while (idle.TryTake(out var connection))
-            {
-                connection.Dispose();
             }
         }
     }

@@ -29,4 +29,8 @@ internal static class Json
     /// <exception cref="JsonException">The text is not a <typeparamref name="T"/>.</exception>
     public static T Read<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The value is null.");
+
+    /// <exception cref="JsonException">The value is not a <typeparamref name="T"/>.</exception>
+    public static T Read<T>(JsonElement json) =>
+        json.Deserialize<T>(Options) ?? throw new JsonException("The value is null.");
 }

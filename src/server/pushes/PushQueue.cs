@@ -1,18 +1,34 @@
+using System.Collections.Concurrent;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// What the server has to tell an installation while the game may not be looking: a queue per push token, which the
 /// installation drains over "/pushes". A player may have several installations, and each gets its own copy.
 /// </summary>
-internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider time)
+internal sealed class PushQueue
 {
     public const int MaxTokenLength = 256;
     private const int MaxQueued = 50;
 
-    private readonly Table<TokenOwner> tokens = new(database, "push_tokens", "playerId");
-    private readonly Table<QueuedPush> queue = new(database, "push_queue", "token");
+    private readonly TimeProvider time;
+    private readonly Table<TokenOwner> tokens;
+    private readonly Table<QueuedPush> queue;
 
-    public SocketNamespace Events { get; } = hub.Open(PushesProtocol.Namespace);
+    // Every player who has had a token since the server started, or before: nobody else has an installation to tell,
+    // so a move of theirs looks up no token on the writer's connection. A token that moves on leaves its last owner here.
+    private readonly ConcurrentDictionary<string, bool> owners;
+
+    public PushQueue(Database database, SocketHub hub, TimeProvider time)
+    {
+        this.time = time;
+        tokens = new(database, "push_tokens", "playerId");
+        queue = new(database, "push_queue", "token");
+        owners = new(database.Query("SELECT DISTINCT data ->> 'playerId' FROM push_tokens").Select(Owned));
+        Events = hub.Open(PushesProtocol.Namespace);
+    }
+
+    public SocketNamespace Events { get; }
 
     /// <summary>Gives the token to the player. An installation that changes its account takes its token along.</summary>
     public void Register(string playerId, string token)
@@ -24,6 +40,8 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
             return;
         }
 
+        // Before it is saved: a move that comes after this looks the player's tokens up.
+        owners[playerId] = true;
         tokens.Save(token, new(token, playerId));
         if (queue.Where("token", token).Count > 0)
         {
@@ -34,6 +52,11 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
     /// <summary>Queues the message for each installation of the player, and tells those that are connected.</summary>
     public void Send(string playerId, string title, string body, IReadOnlyDictionary<string, string> data)
     {
+        if (!owners.ContainsKey(playerId))
+        {
+            return;
+        }
+
         var owned = tokens.Where("playerId", playerId);
         var sentAt = time.GetUtcNow();
         foreach (var token in owned.Select(owner => owner.Token))
@@ -70,6 +93,8 @@ internal sealed class PushQueue(Database database, SocketHub hub, TimeProvider t
 
         return waiting.ConvertAll(push => new PushMessage(push.Id, push.Title, push.Body, push.Data));
     }
+
+    private static KeyValuePair<string, bool> Owned(string playerId) => new(playerId, true);
 
     private sealed record TokenOwner(string Token, string PlayerId);
 }

@@ -60,7 +60,7 @@ internal sealed class SocketEndpoint(
                     break;
                 case { Type: EnginePacketType.Message } message:
                     await pace.TakeAsync(silence.Token);
-                    session.Receive(SocketPacket.Decode(message.Data));
+                    session.Receive(message.Data);
                     break;
             }
         }

@@ -1,6 +1,5 @@
-using Newtonsoft.Json;
+using System.Text.Json;
 using Toravel.Net.Protocol;
-using JsonException = System.Text.Json.JsonException;
 
 namespace Toravel.Pelorus.Server;
 
@@ -11,7 +10,7 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class SocketNamespace(string path, Database database)
 {
-    private readonly Dictionary<string, Func<string, Handling>> handlers = [];
+    private readonly Dictionary<string, Func<JsonElement, Handling>> handlers = [];
     private readonly Dictionary<string, Type> messageTypes = [];
 
     // Changed in transactions that run alone; read by pushes once their transaction is committed.
@@ -107,18 +106,18 @@ internal sealed class SocketNamespace(string path, Database database)
         });
 
     /// <summary>Handles the event and acknowledges it once committed; the caller goes on meanwhile.</summary>
-    public void Dispatch(Caller caller, PacketChannel channel, SocketPacket packet)
+    public void Dispatch(Caller caller, PacketChannel channel, ReceivedEvent received)
     {
         try
         {
             var handling = (
-                handlers.GetValueOrDefault(packet.EventName) ?? throw ApiException.Invalid("There is no such event.")
-            )(packet.Arguments.FirstOrDefault()?.ToString(Formatting.None) ?? "{}");
-            _ = HandleAsync(caller, channel, packet, handling);
+                handlers.GetValueOrDefault(received.Name) ?? throw ApiException.Invalid("There is no such event.")
+            )(received.Argument);
+            _ = HandleAsync(caller, channel, received.Packet, handling);
         }
         catch (Exception error)
         {
-            RefuseInTurn(channel, packet, error);
+            RefuseInTurn(channel, received.Packet, error);
         }
     }
 
@@ -222,7 +221,7 @@ internal sealed class SocketNamespace(string path, Database database)
         public static Written Of(object payload) => payload as Written ?? new(Json.WriteUtf8(payload));
     }
 
-    private static TMessage Read<TMessage>(string json)
+    private static TMessage Read<TMessage>(JsonElement json)
     {
         try
         {

@@ -7,7 +7,28 @@ internal sealed class SocketSession(SocketHub hub, Caller caller, PacketChannel 
 {
     private readonly Dictionary<string, SocketNamespace> joined = [];
 
-    public void Receive(SocketPacket packet)
+    /// <exception cref="FormatException">The text is no packet.</exception>
+    public void Receive(string text)
+    {
+        var head = SocketPacket.DecodeHead(text);
+        if (head.Type != SocketPacketType.Event)
+        {
+            Receive(SocketPacket.Decode(text));
+            return;
+        }
+
+        using var received = ReceivedEvent.Read(text, head);
+        if (joined.TryGetValue(head.Namespace, out var target))
+        {
+            target.Dispatch(caller, channel, received);
+        }
+        else
+        {
+            hub.RefuseInTurn(channel, received.Packet, ApiException.Invalid("Join a namespace first."));
+        }
+    }
+
+    private void Receive(SocketPacket packet)
     {
         switch (packet.Type)
         {
@@ -22,12 +43,6 @@ internal sealed class SocketSession(SocketHub hub, Caller caller, PacketChannel 
                 break;
             case SocketPacketType.Disconnect when joined.Remove(packet.Namespace, out var left):
                 left.Leave(caller, channel);
-                break;
-            case SocketPacketType.Event when joined.TryGetValue(packet.Namespace, out var target):
-                target.Dispatch(caller, channel, packet);
-                break;
-            case SocketPacketType.Event:
-                hub.RefuseInTurn(channel, packet, ApiException.Invalid("Join a namespace first."));
                 break;
         }
     }

@@ -38,18 +38,9 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
     /// <exception cref="FormatException">The text is no packet.</exception>
     public static SocketPacket Decode(string text)
     {
-        var header = Header().Match(text);
-        if (!header.Success)
-        {
-            throw new FormatException("The message does not start with a packet type.");
-        }
-
-        var packet = new SocketPacket(
-            (SocketPacketType)(text[0] - '0'),
-            header.Groups["path"] is { Success: true } path ? path.Value : RootNamespace,
-            header.Length < text.Length ? PacketJson.Parse(text, header.Length) : null,
-            header.Groups["id"] is { Success: true } id ? long.Parse(id.Value, CultureInfo.InvariantCulture) : null
-        );
+        var head = DecodeHead(text);
+        var data = head.DataStart < text.Length ? PacketJson.Parse(text, head.DataStart) : null;
+        var packet = new SocketPacket(head.Type, head.Namespace, data, head.Id);
         var isComplete = packet.Type switch
         {
             SocketPacketType.Event => packet.Data is JArray { First.Type: JTokenType.String },
@@ -57,6 +48,24 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
             _ => true,
         };
         return isComplete ? packet : throw new FormatException($"The {packet.Type} packet is incomplete.");
+    }
+
+    /// <summary>A packet's type, namespace and acknowledgement id, and where its data starts, which is left unread.</summary>
+    /// <exception cref="FormatException">The text does not start with a packet type.</exception>
+    public static SocketPacketHead DecodeHead(string text)
+    {
+        var header = Header().Match(text);
+        if (!header.Success)
+        {
+            throw new FormatException("The message does not start with a packet type.");
+        }
+
+        return new(
+            (SocketPacketType)(text[0] - '0'),
+            header.Groups["path"] is { Success: true } path ? path.Value : RootNamespace,
+            header.Groups["id"] is { Success: true } id ? long.Parse(id.Value, CultureInfo.InvariantCulture) : null,
+            header.Length
+        );
     }
 
     /// <summary>
@@ -96,3 +105,6 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
     [GeneratedRegex(@"^[0-4](?:(?<path>/[^,?]*)[^,]*,?)?(?<id>[0-9]{1,18})?")]
     private static partial Regex Header();
 }
+
+/// <summary>What <see cref="SocketPacket.DecodeHead"/> reads of a packet: all but its data.</summary>
+public sealed record SocketPacketHead(SocketPacketType Type, string Namespace, long? Id, int DataStart);
