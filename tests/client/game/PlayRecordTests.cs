@@ -91,7 +91,7 @@ public sealed class PlayRecordTests
         var play = new PlayData(played) { WhiteLeftTime = Seconds(whiteLeft), TurnTroubleshootTime = Seconds(grace) };
         var side = moves == 1 ? GameColor.Black : GameColor.White;
 
-        var state = GameTimerHandle.MatchTurn(() => play, At(now), side).GetState();
+        var state = GameTimerHandle.Side(() => play, At(now), side).GetState();
 
         Assert.Equal(new(Seconds(duration)!.Value, Seconds(elapsed)!.Value, expired), state);
     }
