@@ -274,6 +274,57 @@ public sealed class RouteWireTests
         );
     }
 
+    [Fact]
+    public void The_settings_are_read_with_every_member_and_each_side_of_a_bound()
+    {
+        const string shop = """
+            "shop":{"packs":[],"emoji":[],"hints":[],"avatars":[],"phrases":[],"boosters":[{"id":"b","cost":5}]}
+            """;
+        static string Document(int freeCoins) =>
+            $$$"""
+                {"meta":{"discharges":[{"id":1,"points":0}],"offlineBots":[{"id":"bot","botLevel":3}],
+                "olympiadPrizes":[{"clubName":"London","fromPlace":1,"toPlace":2,"rewards":[{"name":"coins","count":100}]}],
+                "common":{"freeCoins":{{{freeCoins}}},"dailyRewardCoins":50,"doubleDailyRewardCoins":100,
+                "costForChangeNickname":200,"freeNicknameChangesCount":1,"puzzleSeriesGoal":10,"puzzleSeriesReward":50,
+                "stormPuzzleReward":2,"twistWheelTime":86400000},
+                "clientVariables":{"bugReport":"b","featureRequest":"f","kb":"k","lessons":"l"}},{{{shop}}}}
+                """;
+
+        IServerMetadata read = Read<ServerMetadata>(Document(100));
+
+        var common = read.Core.Common;
+        Assert.Equal(
+            (100, 50, 100, 200, 1, 10, 50, TimeSpan.FromDays(1)),
+            (
+                common.FreeCoins,
+                common.DailyRewardCoins,
+                common.DoubleDailyRewardCoins,
+                common.ChangeNicknameCost,
+                common.FreeNicknameChanges,
+                common.PuzzleSeriesGoal,
+                common.PuzzleSeriesReward,
+                common.TwistWheelTime
+            )
+        );
+        var prize = read.Core.OlympiadPrizes.Single();
+        Assert.Equal(
+            ("London", 1, 2, "coins", 100),
+            (prize.ClubName, prize.FromPlace, prize.ToPlace, prize.Rewards.Single().Name, prize.Rewards.Single().Count)
+        );
+        Assert.Equal(
+            ((1, 0), ("bot", 3), "k", "b", 5),
+            (
+                (read.Core.Ranks.Single().Number, read.Core.Ranks.Single().MinPoints),
+                (read.Core.OfflineBots.Single().Id, read.Core.OfflineBots.Single().BotLevel),
+                read.Core.ClientVariables.Kb,
+                read.Shop.Boosters.Single().Id,
+                read.Shop.Boosters.Single().Cost
+            )
+        );
+        // The game takes no settings that give no free coins; the server would play by them.
+        Assert.Throws<InvalidPropertyException>(() => Read<ServerMetadata>(Document(0)));
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
