@@ -39,7 +39,7 @@ public sealed class SettingsTests
                 common.PuzzleSeriesGoal,
                 common.PuzzleSeriesReward,
                 common.StormPuzzleReward,
-                TimeSpan.FromMilliseconds(common.TwistWheelTime)
+                common.TwistWheelTime
             )
         );
     }
