@@ -114,6 +114,26 @@ public sealed class RouteWireTests
     }
 
     [Fact]
+    public async Task A_refusal_is_written_as_the_client_reads_it_from_a_route_and_from_a_socket()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        using var client = new GameClient(server, guest);
+
+        var route = await server.SendAsync("GET players/none", guest);
+        var socket = await client.Ask("join", new { playId = "none" });
+
+        Assert.Equal(
+            (404, """{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such player."}"""),
+            (route.Status, Compact(route))
+        );
+        Assert.Equal(
+            """{"err":{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such play."}}""",
+            Compact(socket)
+        );
+    }
+
+    [Fact]
     public async Task The_news_are_written_as_the_client_reads_them()
     {
         await using var server = await TestServer.StartAsync();

@@ -325,6 +325,35 @@ public sealed class RouteWireTests
         Assert.Throws<InvalidPropertyException>(() => Read<ServerMetadata>(Document(0)));
     }
 
+    [Theory]
+    [InlineData(
+        """{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such play."}""",
+        "NotFoundError",
+        "INVALID_ID",
+        "There is no such play."
+    )]
+    [InlineData("""{"name":7,"type":{"a":1}}""", "7", """{"a":1}""", null)]
+    [InlineData("""{}""", null, null, null)]
+    public void A_socket_refusal_is_read_with_each_member_as_text(
+        string error,
+        string? name,
+        string? type,
+        string? message
+    )
+    {
+        var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
+
+        var refusal = Assert.Throws<SocketErrorException>(() =>
+            SocketErrorHandler.ThrowIfFault(JToken.Parse($$"""{"err":{{error}}}"""), encoder)
+        );
+
+        Assert.Equal(
+            (JToken.Parse(error).ToString(Newtonsoft.Json.Formatting.None), name, type, message),
+            (refusal.Origin, refusal.Name, refusal.Type, message is null ? null : refusal.Message)
+        );
+        SocketErrorHandler.ThrowIfFault(JToken.Parse("""{"play":{"id":"p"}}"""), encoder);
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
