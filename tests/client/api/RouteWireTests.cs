@@ -354,6 +354,33 @@ public sealed class RouteWireTests
         SocketErrorHandler.ThrowIfFault(JToken.Parse("""{"play":{"id":"p"}}"""), encoder);
     }
 
+    [Fact]
+    public async Task The_small_requests_write_their_bodies_as_the_server_reads_them()
+    {
+        var client = new RecordingRestClient(route =>
+            route.StartsWith("GET plays/online", StringComparison.Ordinal)
+                ? """{"online":3}"""
+                : $$"""{"player":{{Player}}}"""
+        );
+
+        var online = await Api.Plays(client).GetOnlineAsync(default);
+        // What a play's choice answers is pinned with the play; here only its body counts.
+        await Record.ExceptionAsync(() => Api.Play(client, "p").SetChosenAsync(true, default));
+        await Api.Shop(client).BuyBoosterAsync("hint", 2, 3, default);
+        await Api.BattlePass(client).Season("s").SetStarsAsync(7, default);
+
+        Assert.Equal(
+            [
+                "GET plays/online ",
+                """PATCH plays/p/chosen {"isChosen":true}""",
+                """POST shop/boosters/hint {"actors":{"complexity":2,"purchaseNumber":3}}""",
+                """PATCH advance_battle_pass/seasons/s/stars {"stars":7}""",
+            ],
+            client.Sent
+        );
+        Assert.Equal(3, online.Online);
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
