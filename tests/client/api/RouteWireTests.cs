@@ -381,6 +381,56 @@ public sealed class RouteWireTests
         Assert.Equal(3, online.Online);
     }
 
+    [Fact]
+    public async Task The_own_players_changes_and_a_guests_sign_up_write_their_bodies_as_the_server_reads_them()
+    {
+        var client = new RecordingRestClient(_ => $$"""{"player":{{Player}}}""");
+        var me = Api.Players(client).Me;
+        var started = new ProgressLessonData("l1", new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+
+        await me.UpdateAsync(new UpdateAppsFlyerMessage("install", "organic"), default);
+        await me.UpdateAsync(new UpdateIdfaMessage("ad", null), default);
+        await me.UpdateAsync(new UpdatePlayerProductMessage("board.frost"), default);
+        await me.SetNicknameAsync("Marlowe", default);
+        await me.SetImageUrlAsync(null, default);
+        await me.SetFlagIconAsync("no", default);
+        await me.SetIsFriendlyAsync(true, default);
+        await me.SetInsightsAsync(3, default);
+        await me.SetBoostersAsync(new BoostersData(1, 2), default);
+        await me.SetLessonStartAtAsync(started, default);
+        await me.SetLessonCompleteAsync(["l1"], default);
+
+        Assert.Equal(
+            [
+                """PUT players/me {"appsflyerId":"install","source":"organic"}""",
+                """PUT players/me {"idfa":"ad"}""",
+                """PUT players/me {"productId":"board.frost"}""",
+                """PUT players/me/nickname {"nickname":"Marlowe"}""",
+                """PUT players/me/image_url {}""",
+                """PUT players/me/flag {"flagIcon":"no"}""",
+                """PUT players/me/is_friendly {"isFriendly":true}""",
+                """PUT players/me/insights {"insights":3}""",
+                """PUT players/me/boosters {"boosters":{"moveCancellation":1,"moveHint":2}}""",
+                """PUT players/me/lessons {"lastLessonData":{"id":"l1","startedAt":"2026-03-02T12:00:00Z"}}""",
+                """PUT players/me/lessons {"newLessons":["l1"]}""",
+            ],
+            client.Sent
+        );
+        Assert.Equal(
+            """{"locale":"fr","appsflyerId":"install","idfa":"ad","botPlayResultScenario":2}""",
+            JsonConvert.SerializeObject(
+                new GuestAuthMessage
+                {
+                    Locale = "fr",
+                    AppsFlyerId = "install",
+                    Idfa = "ad",
+                    BotPlayResultScenario = 2,
+                },
+                AppConfig.JsonSettings
+            )
+        );
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;
