@@ -422,7 +422,7 @@ public sealed class RouteWireTests
                 new GuestAuthMessage
                 {
                     Locale = "fr",
-                    AppsFlyerId = "install",
+                    AppsflyerId = "install",
                     Idfa = "ad",
                     BotPlayResultScenario = 2,
                 },
