@@ -62,6 +62,12 @@ internal static partial class ServiceList
         services.Add<IUserFriends>(r => r.Resolve<UserFriends>());
         services.Add<IPlayerProfiles>(r => new PlayerProfiles(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
         services.Add<IFriendRequests>(r => r.Resolve<UserFriends>());
+        services.Add<IFriendResults>(r => new FriendResults(
+            () => r.ResolveOrDefault<IUserFriends>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<INavigationService>()
+        ));
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
         services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(
             r.Resolve<INotificationService>(),

@@ -6,8 +6,6 @@ internal sealed record FinishGameOptions
     public TimeSpan OfflineTime { get; init; }
 
     public int ServerErrorsCount { get; init; }
-
-    public bool DoubleReward { get; init; }
 }
 
 internal static class PlayMessages

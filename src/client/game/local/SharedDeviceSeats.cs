@@ -144,7 +144,7 @@ internal sealed class SharedDeviceSeats : IGameSeating
         var front = nextBoardHandler;
         nextBoardHandler = front.GetOpponent();
         seats.SeatPlayers(game, isLocalAtBottom: front == LocalColor);
-        header.Initialize(game.Play, playerId: null, game.Timer);
+        header.Initialize(game.Play, game.Timer);
         return game.Board.Reload(game.Engine.GetBoard(), front);
     }
 }

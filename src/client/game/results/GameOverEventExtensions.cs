@@ -29,24 +29,9 @@ internal static class GameOverEventExtensions
     public static GameColor GetWinner(this GameOverEvent gameOverEvent, GameColor player) =>
         gameOverEvent.IsDraw(player) ? GameColor.None : gameOverEvent.Result.Winner;
 
-    /// <summary>The side that moved last; Black when nobody has.</summary>
-    public static GameColor GetPassAndPlayWinner(this GameOverEvent gameOverEvent, GameColor player)
-    {
-        gameOverEvent.SeenBy(player);
-        var play = gameOverEvent.Play;
-        var mover = (play.Moves is [.., { } last] ? last.PlayerId : null) ?? play.GetPlayerId(GameColor.Black);
-        return mover == play.GetPlayerId(player) ? player : player.GetOpponent();
-    }
-
-    /// <param name="player">In a pass-and-play game that has a winner, the side to name.</param>
     public static string GetLocalizedTitle(this GameOverEvent gameOverEvent, GameColor player)
     {
         var result = gameOverEvent.SeenBy(player);
-        if (gameOverEvent.Play.IsPassAndPlay() && result.Winner != GameColor.None)
-        {
-            return Localization.GetString("{0} WON!", gameOverEvent.Play.GetPlayer(player).ShownName());
-        }
-
         return result.Reason switch
         {
             GameOverReason.Stalemated => Localization.GetString("STALEMATE"),
@@ -67,9 +52,7 @@ internal static class GameOverEventExtensions
             GameOverReason.Aborted => Localization.GetString("THE PLAYER DIDN'T MAKE THE FIRST MOVE WITHIN 30 SECONDS"),
             GameOverReason.TimeExpired when won => Localization.GetString("THE OPPONENT IS OUT OF TIME"),
             GameOverReason.TimeExpired => Localization.GetString("TIME IS UP"),
-            GameOverReason.Surrendered when won || gameOverEvent.Play.IsPassAndPlay() => Localization.GetString(
-                "YOUR OPPONENT RESIGNED"
-            ),
+            GameOverReason.Surrendered when won => Localization.GetString("YOUR OPPONENT RESIGNED"),
             GameOverReason.Surrendered => Localization.GetString("YOU RESIGNED"),
             GameOverReason.Checkmated when won => Localization.GetString("YOU CHECKMATED YOUR OPPONENT"),
             GameOverReason.Checkmated => Localization.GetString("YOU WERE CHECKMATED"),

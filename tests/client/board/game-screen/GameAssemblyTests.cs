@@ -64,6 +64,27 @@ public sealed class GameAssemblyTests
         Assert.Equal(kind == "online bot", view.InsightsButton.Owner.Active);
     }
 
+    [Theory]
+    [InlineData("London")]
+    [InlineData(null)]
+    public async Task A_game_in_a_club_names_the_club_and_dresses_the_header_in_it(string? club)
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var play = PlayFactory.WithBot(GameScreenDriver.Ann, GameColor.White);
+        ((PlayPlayerData)play.GetPlayer(GameScreenDriver.Ann.Id)).ClubName = club;
+
+        await game.OpenGame(new(play, isContinue: false, GameScreenDriver.Ann));
+
+        game.Host.Advance(0.5);
+        Assert.Equal(club is not null, game.Host.VisibleTexts.Contains(ClubsContent.GetTitle("London")));
+        var header = Scene.FindAll<GameClubHeaderPresenter>().SingleOrDefault();
+        Assert.Equal(
+            club is not null,
+            header is { Owner.ActiveInHierarchy: true, Background.Sprite: not null, NamePlate.Sprite: not null }
+        );
+    }
+
     [Fact]
     public async Task Insights_open_from_an_online_game_and_stay_off_once_switched_off()
     {

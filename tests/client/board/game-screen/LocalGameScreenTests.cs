@@ -1,6 +1,7 @@
 using Toravel.Chess;
 using Toravel.Engine;
 using Toravel.Platform;
+using Toravel.Storage;
 using static Toravel.Pelorus.Tests.GameScreenDriver;
 
 namespace Toravel.Pelorus.Tests;
@@ -226,17 +227,7 @@ public sealed class LocalGameScreenTests
             await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, rule)));
         }
 
-        if (mate is null)
-        {
-            game.Host.Press(Key.Escape);
-            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
-        }
-        else
-        {
-            await game.Play(mate);
-        }
-
-        await game.WaitForWindow(GameOverPopupPresenter.Key);
+        await MateOrResign(game, mate);
         var statistics = ServiceLocator.Resolve<UserStatistics>();
         int[] counts =
         [
@@ -246,6 +237,52 @@ public sealed class LocalGameScreenTests
             statistics.OfflineClubPlaysCount,
         ];
         Assert.Equal(counted, string.Join(' ', counts));
+    }
+
+    [Theory]
+    [InlineData("d1d8", false, "1 0 1", "completeFirstGame fb_mobile_tutorial_completion {\"fb_success\":true}")]
+    [InlineData("d1d8", true, "1 1 1", "completeFirstGame fb_mobile_tutorial_completion {\"fb_success\":true}")]
+    [InlineData(null, true, "0 0 1", "completeFirstGame fb_mobile_tutorial_completion {\"fb_success\":false}")]
+    public async Task A_win_counts_towards_the_prompts_and_the_first_game_completes_the_tutorial(
+        string? mate,
+        bool isTutorialDone,
+        string counted,
+        string told
+    )
+    {
+        var feedback = new CountedWins();
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IFeedbackService>(_ => feedback).WithPriority(1),
+                    },
+            }
+        );
+        await game.StartAnalytics();
+        await game.StartServices();
+        var config = ServiceLocator.Resolve<IAppConfig>();
+        if (isTutorialDone)
+        {
+            config.Tutorial.MarkCompleted();
+        }
+
+        var (asked, offered) = (AttCounter(), config.SocialCounter);
+        var play = (PlayData)PlayFactory.WithBot(Ann, GameColor.White);
+        play.Fen = "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1";
+        await game.OpenGame(new(play, isContinue: false, Ann, new(play.ContextType, null, MatchmakingRule.Default)));
+        await MateOrResign(game, mate);
+        Assert.Equal(counted, $"{AttCounter() - asked} {feedback.Wins} {config.SocialCounter - offered}");
+        var milestones = Journal
+            .Lines(UnavailableFacebookSdk.JournalSource)
+            .Where(line => line.Contains("First", StringComparison.Ordinal) || line.Contains("tutorial"))
+            .Select(line => line.Replace("kq_Core_", "", StringComparison.Ordinal));
+        Assert.Equal(told, string.Join(' ', milestones));
+
+        // Stored once it first rises, from the count that the launch starts it at.
+        static int AttCounter() => PrefsPropertyStorage.Root.GetValueOrDefault("att/counter", defaultValue: 2);
     }
 
     [Fact]
@@ -295,6 +332,22 @@ public sealed class LocalGameScreenTests
         Assert.Contains(game.Host.VisibleTexts, text => text.Contains("chess engine", StringComparison.Ordinal));
     }
 
+    /// <summary>Plays the mate, or resigns where there is none, and waits for the result.</summary>
+    private static async Task MateOrResign(TestGame game, string? mate)
+    {
+        if (mate is null)
+        {
+            game.Host.Press(Key.Escape);
+            await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
+        }
+        else
+        {
+            await game.Play(mate);
+        }
+
+        await game.WaitForWindow(GameOverPopupPresenter.Key);
+    }
+
     private sealed class DeadBot : IBotConfiguration
     {
         public Task<IReadOnlyList<IEvaluatedMove>> SearchAsync(ChessEngine game, CancellationToken cancellationToken) =>
@@ -304,5 +357,20 @@ public sealed class LocalGameScreenTests
 
         public Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken) =>
             Task.FromResult(TimeSpan.Zero);
+    }
+
+    private sealed class CountedWins : IFeedbackService
+    {
+        public int Wins { get; private set; }
+
+        public void IncrementWins() => Wins++;
+
+        public void IncrementDeclines() { }
+
+        public void IncrementShows() { }
+
+        public bool CanShow() => false;
+
+        public void RateAppRequest() { }
     }
 }

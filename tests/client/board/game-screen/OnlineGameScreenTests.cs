@@ -118,17 +118,27 @@ public sealed class OnlineGameScreenTests
         await game.ExpectResult(duel.Color == GameColor.White ? "TIME IS UP" : "THE OPPONENT IS OUT OF TIME");
     }
 
-    [Fact]
-    public async Task A_connection_that_stays_away_ends_in_a_dialog_that_leads_back()
+    /// <summary>A classic game's long turns outlast the connection: its dialog says no more than that.</summary>
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 24 * 30, false)]
+    public async Task A_connection_that_stays_away_ends_in_a_dialog_that_leads_back(
+        bool isClassic,
+        int hours,
+        bool isResultAwaited
+    )
     {
-        using var duel = await Duel.Start();
+        using var duel = await Duel.Start(isClassic ? PlayContextType.Classic : null);
         var game = duel.Game;
 
         duel.Line.Cut();
         await game.Until(() => game.Host.VisibleTexts.Contains("Reconnecting..."));
         game.Host.Advance(1);
-        game.Host.Skip(TimeSpan.FromHours(1));
+        game.Host.Skip(TimeSpan.FromHours(hours));
 
+        await game.WaitForWindow(ConnectionLostPopupPresenter.PopupKey);
+        Assert.Contains("POOR CONNECTION", game.Host.VisibleTexts);
+        Assert.Equal(isResultAwaited, game.Host.VisibleTexts.Contains("You have to be online to view the result"));
         await game.Choose(ConnectionLostPopupPresenter.PopupKey, "QUIT");
         await game.WaitForWindow("Home");
     }

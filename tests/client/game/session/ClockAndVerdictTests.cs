@@ -68,11 +68,9 @@ public sealed class ClockAndVerdictTests
         play.GameMode = kind == "shared" ? PassAndPlayMode.HandToHand : PassAndPlayMode.None;
         (play.WhitePlayerPoints, play.BlackPlayerPoints) = (12, 9);
         var over = new GameOverEvent(new(reason, winner), play);
+        var results = new PassAndPlayResults();
 
-        Assert.Equal(
-            (title, text),
-            (over.GetLocalizedTitle(GameColor.White), over.GetLocalizedDescription(GameColor.White))
-        );
+        Assert.Equal((title, text), (results.Title(over, GameColor.White), results.Description(over, GameColor.White)));
     }
 
     [Theory]

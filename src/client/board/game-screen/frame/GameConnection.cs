@@ -82,18 +82,17 @@ internal sealed class GameConnection : IDisposable
             .ObserveOn(MainThread.Scheduler);
 
     /// <summary>Tells the player that the game cannot go on without a connection. The only way on is to leave.</summary>
-    public void ShowProblem(IPlayData play, GamePopups popups, DialogCallback<int?> leave)
+    /// <param name="isResultHeld">Whether the game's result waits for the player to be back online.</param>
+    public void ShowProblem(GamePopups popups, bool isResultHeld, DialogCallback<int?> leave)
     {
-        ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(popups);
         var title = Localization.GetString("POOR CONNECTION");
-        var popup =
-            play.ContextType == PlayContextType.Classic
-                ? new DialogPopupPresenter.NavArgs(title, canClose: false, leave)
-                : new(Localization.GetString("You have to be online to view the result"), canClose: false, leave)
-                {
-                    Title = title,
-                };
+        var popup = !isResultHeld
+            ? new DialogPopupPresenter.NavArgs(title, canClose: false, leave)
+            : new(Localization.GetString("You have to be online to view the result"), canClose: false, leave)
+            {
+                Title = title,
+            };
         popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
         popups.Keep(navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
     }

@@ -3,7 +3,10 @@ using System.Reactive.Disposables;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Names the mode and the club. Where the whole game has a clock, that soon takes their place.</summary>
+/// <summary>
+/// Names the mode, and has a line and a dress for a club under it. Where the whole game has a clock, that soon takes
+/// their place.
+/// </summary>
 [Injectable]
 internal sealed class GameHeaderPresenter(
     SceneObject contentRoot,
@@ -21,6 +24,11 @@ internal sealed class GameHeaderPresenter(
 
     [Inject]
     private readonly IGameModesProvider modes = null!;
+
+    /// <summary>The line under the mode's name.</summary>
+    public Label ClubText => clubText;
+
+    public GameClubHeaderPresenter ClubHeader => clubHeader;
 
     public static Element<GameHeaderPresenter> Build()
     {
@@ -42,14 +50,10 @@ internal sealed class GameHeaderPresenter(
             .PresentedBy(new GameHeaderPresenter(content, name, clubTitle, clock, club));
     }
 
-    public void Initialize(IPlayData play, string? playerId, IGameTimer? timer)
+    public void Initialize(IPlayData play, IGameTimer? timer)
     {
         ArgumentNullException.ThrowIfNull(play);
         nameText.Text = play.ContextType.GetLocalizedName(modes);
-        var club = string.IsNullOrEmpty(playerId) ? null : play.GetClubName(playerId);
-        clubText.Text = string.IsNullOrEmpty(club) ? null : Localization.GetString(club.Replace('_', ' '));
-        clubText.Owner.Active = !string.IsNullOrEmpty(club);
-        clubHeader.Setup(club);
         gameTimer.Initialize(timer, continuePlayOnDisconnect: !play.IsLocal);
         UpdateTimerVisibility(visible: false, delay: 0, force: true);
         timerWatch.Disposable = timer

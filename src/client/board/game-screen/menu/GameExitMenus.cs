@@ -31,6 +31,7 @@ internal sealed class GameExitMenus
 {
     private readonly IGameExits screen;
     private readonly GamePopups popups;
+    private readonly GameScreenParts parts;
     private IDisposable? opponentOfflinePopup;
 
     [Inject]
@@ -39,9 +40,10 @@ internal sealed class GameExitMenus
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public GameExitMenus(IGameExits screen, GamePopups popups)
+    /// <param name="parts">What the kind of game says of resigning.</param>
+    public GameExitMenus(IGameExits screen, GamePopups popups, GameScreenParts parts)
     {
-        (this.screen, this.popups) = (screen, popups);
+        (this.screen, this.popups, this.parts) = (screen, popups, parts);
         DependencyInjector.Fill(this);
     }
 
@@ -163,7 +165,7 @@ internal sealed class GameExitMenus
             case MenuResult.Quit:
                 screen.ContinueLater(game);
                 break;
-            case MenuResult.Resign when game.Play.ContextType == PlayContextType.Classic:
+            case MenuResult.Resign when parts.ConfirmsResignation(game.Play):
                 ShowConfirmationOfResignPopup();
                 break;
             case MenuResult.Resign:

@@ -32,8 +32,8 @@ internal static class GameOverPopupLayout
             Ui.Button("Analyze", Icons.Search).Ref(out var analyze),
             MatchIdPresenter.Build().Ref(out var matchId)
         );
-        var step = Hint("See where the game turned!", out var stepFrame).Filled(Theme.Scrim, 0);
-        var hint = Hint("Analyze your mistakes", out var hintFrame);
+        var step = AnalysisTutorial.OnResult(analyze, out var analysisStep);
+        var hint = TutorialHintLayout.Overlay("Analyze your mistakes", out var hintFrame);
         return popup
             .With(step, hint)
             .With(
@@ -52,7 +52,7 @@ internal static class GameOverPopupLayout
                     AnalyzeButton = analyze,
                     AddToFriendsButton = addFriend,
                     ContinueButton = leave,
-                    AnalysisTutorialStep = step.Add(AnalysisTutorial.OnResult(analyze, stepFrame)),
+                    AnalysisTutorialStep = analysisStep,
                     AnalyzeYourMistakePresenter = hint.Add(
                         new AnalyzeYourMistakePresenter { Target = analyze.Owner, Highlighting = hintFrame }
                     ),
@@ -121,12 +121,5 @@ internal static class GameOverPopupLayout
             }
         );
         return card.PresentedBy(new PlayerGameResultView { PlayerView = view, VictoryContent = mark });
-    }
-
-    /// <summary>A hidden overlay with a frame to lay over a button, and a message under the frame.</summary>
-    private static SceneObject Hint(string message, out SceneObject frame)
-    {
-        frame = TutorialHintLayout.Frame(TutorialHintLayout.Message(message).CenterAt(Anchor.Bottom, 0, -84));
-        return new SceneObject("Hint").Stretch().With(new AlphaGroup()).With(frame).Hidden();
     }
 }

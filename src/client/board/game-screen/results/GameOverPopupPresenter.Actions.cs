@@ -11,11 +11,10 @@ internal sealed partial class GameOverPopupPresenter
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
 
-    private const int FriendRequestToastGroup = 9875;
     private const int ShortGameMoves = 13;
 
-    [Inject(optional: true)]
-    private readonly IUserFriends? userFriends = null;
+    [Inject]
+    private readonly IFriendResults friends = null!;
 
     [Inject(optional: true)]
     private readonly IClubResults? clubs = null;
@@ -25,9 +24,6 @@ internal sealed partial class GameOverPopupPresenter
     public required AnalyzeYourMistakePresenter AnalyzeYourMistakePresenter { get; init; }
 
     private static IAnalyticsContext RematchContext => AnalyticsContext.Placement("Rematch");
-
-    [Inject]
-    private INotificationService Notifications { get; set; } = null!;
 
     [Inject]
     private IAppConfig AppConfig { get; set; } = null!;
@@ -82,23 +78,7 @@ internal sealed partial class GameOverPopupPresenter
         nextScreens.OpenChallenge(mode, Opponent, Play);
     }
 
-    private void SendFriendRequest()
-    {
-        Analytics.LogSendInvitation("ResultScreen");
-        if (!Opponent.IsFriendly)
-        {
-            Notifications.Error(Localization.GetString("Friend requests disabled"), FriendRequestToastGroup);
-            return;
-        }
-
-        userFriends
-            ?.SendInvite(Opponent.Code)
-            .WithBusyPopup(Navigation)
-            .NotifyError(ErrorMessage.ForInvitingFriends, Notifications)
-            .NotifyCompleted(SuccessString.ForInviteFriends(), Notifications)
-            .SubscribeSafe(_ => { }, _ => { })
-            .AddTo(this);
-    }
+    private void SendFriendRequest() => friends.Invite(Opponent).AddTo(this);
 
     private void OnGameOverFlowCompleted()
     {

@@ -60,8 +60,8 @@ internal sealed partial class GameOverPopupPresenter
         MatchIdPresenter?.Setup(Play);
         MatchIdPresenter?.Owner.Active = !string.IsNullOrEmpty(MatchIdPresenter.MatchIdText.Text);
         SetTone(result.Outcome);
-        StatusText.Text = ev.GetLocalizedTitle(side);
-        DescriptionText.Text = ev.GetLocalizedDescription(side);
+        StatusText.Text = passAndPlay.Title(ev, side);
+        DescriptionText.Text = passAndPlay.Description(ev, side);
         GameOverView.Content = result;
         RewardText.Text = ev.HasReward() ? GetRewardString(Play, side) : "";
         RewardRoot.Active = !string.IsNullOrEmpty(RewardText.Text);
@@ -96,7 +96,7 @@ internal sealed partial class GameOverPopupPresenter
             ContinueButton.ApplyStyle(ButtonStyles.Secondary);
         }
 
-        var canInvite = !Play.IsLocal && userFriends is not null;
+        var canInvite = !Play.IsLocal && friends.CanInvite;
         var style = AddToFriendsButton.Owner.Get<ButtonStyleBehaviour>();
         AddToFriendsButton.Owner.Active = canInvite && (opponent.IsFriendly || style is not null);
         style?.ApplyStyle(

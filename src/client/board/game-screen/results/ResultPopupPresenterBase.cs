@@ -6,8 +6,8 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// A popup that pays out what an activity brought, and may offer to multiply it for a video. Its flows yield one value;
-/// run them once the popup is shown, tied to the presenter.
+/// A popup that pays out what an activity brought, and may have the ads offer to multiply it for a video. Its flows
+/// yield one value; run them once the popup is shown, tied to the presenter.
 /// </summary>
 [Injectable]
 internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransactionsTrigger
@@ -41,14 +41,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
 
     private IReadOnlyList<IPendingTransaction> Transactions => NavigationArgs?.Transaction is { } held ? [held] : [];
 
-    private RewardContext AnalyticsRewardContext =>
-        RewardContextType switch
-        {
-            RewardContextType.Play => RewardContext.Game,
-            RewardContextType.Puzzle => RewardContext.Puzzle,
-            RewardContextType.Storm => RewardContext.Storm,
-            _ => RewardContext.Unknown,
-        };
+    private AdRewardOffers Offers => new(RemoteConfig, counters, Navigation);
 
     public abstract Vector2 GetTriggerPosition(IPendingTransaction transaction);
 
@@ -65,11 +58,7 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
         rewards ?? throw new ArgumentNullException(nameof(rewards));
 
     /// <summary>1 or 2. Each declined offer moves it along the remote sequence.</summary>
-    protected virtual int GetAdRewardMultiplier() =>
-        RemoteConfig.GetAdRewardMultiplier(
-            string.IsNullOrEmpty(SkipCountKey) ? 0 : counters.GetAdRewardSkipCount(SkipCountKey),
-            RewardContextType
-        );
+    protected virtual int GetAdRewardMultiplier() => Offers.GetMultiplier(SkipCountKey, RewardContextType);
 
     /// <summary>Claims the rewards: once for the plain claim, or multiplied after the video.</summary>
     /// <param name="video">The video watched for the multiplier; null for the plain claim.</param>
@@ -98,58 +87,28 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
         RichObservable.TryCreateSafe<Unit>(observer =>
         {
             ArgumentNullException.ThrowIfNull(rewards);
-            return
-                GetAdRewardMultiplier() is > 1 and var multiplier
-                && RemoteConfig.GetRewardPopupNavigationKey(multiplier) is { } key
-                && FilterDoubleReward(rewards).ToList() is [_, ..] offered
-                ? Navigation.ShowPopup(key, CreateOffer(offered, multiplier, observer))
-                : ShowReward(rewards).Subscribe(observer);
+            var multiplier = GetAdRewardMultiplier();
+            var offer = new AdRewardOffer(
+                GetAdReward,
+                multiplier > 1 ? FilterDoubleReward(rewards).ToList() : [],
+                Transactions,
+                multiplier,
+                RewardContextType,
+                SkipCountKey
+            );
+            return (offer.Rewards.Count > 0 ? Offers.Offer(offer, () => Answered(observer)) : null)
+                ?? ShowReward(rewards).Subscribe(observer);
         });
 
-    protected void HandleDoubleRewardPopupResult(int? result, int adMultiplier)
+    private static void Answered(IObserver<Unit> observer)
     {
-        if (adMultiplier < 2 || string.IsNullOrEmpty(SkipCountKey))
+        try
         {
-            return;
+            observer.OnNext(Unit.Default);
         }
-
-        if (result == RewardPopupPresenter.DialogResult.AdReward)
+        finally
         {
-            counters.SetAdRewardSkipCount(SkipCountKey, 0);
-        }
-        else
-        {
-            counters.IncrementAdRewardSkipCount(SkipCountKey);
-        }
-    }
-
-    private RewardPopupPresenter.NavArgs CreateOffer(
-        List<IRewardData> offered,
-        int multiplier,
-        IObserver<Unit> observer
-    )
-    {
-        return new(GetAdReward, offered, Transactions, OnResult)
-        {
-            Context = AnalyticsRewardContext,
-            Title = RewardPopupPresenter.GetRewardTitle(RewardContextType),
-            AdRewardMultiplier = multiplier,
-            RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
-        };
-
-        bool OnResult(int? result)
-        {
-            HandleDoubleRewardPopupResult(result, multiplier);
-            try
-            {
-                observer.OnNext(Unit.Default);
-            }
-            finally
-            {
-                observer.OnCompleted();
-            }
-
-            return true;
+            observer.OnCompleted();
         }
     }
 }

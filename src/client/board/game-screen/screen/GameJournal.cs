@@ -17,15 +17,6 @@ internal sealed class GameJournal
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject(optional: true)]
-    private readonly IFeedbackService? feedback = null;
-
-    [Inject]
-    private readonly AttRequest attRequest = null!;
-
-    [Inject]
     private readonly PlatformSpecificAnalytics platformAnalytics = null!;
 
     [Inject]
@@ -67,26 +58,12 @@ internal sealed class GameJournal
         }
     }
 
-    /// <summary>The server has the result: a win counts towards the requests that wait for happy players.</summary>
-    public void CountWin(IPlayData play)
-    {
-        if (play.IsWin(playerId))
-        {
-            attRequest.IncrementCounter();
-            if (appConfig.Tutorial.IsCompleted)
-            {
-                feedback?.IncrementWins();
-            }
-        }
-
-        appConfig.SocialCounter++;
-    }
-
     /// <summary>The server has the result.</summary>
     public void RecordFinish(IPlayData play)
     {
         CountResult(play);
         LogMilestone(play);
+        parts.OnFinished(play, gameNumber, player);
     }
 
     /// <summary>The player's record has caught up with the result.</summary>
@@ -119,7 +96,6 @@ internal sealed class GameJournal
         {
             case 1:
                 analytics.Core().AppendName("completeFirstGame").Log();
-                platformAnalytics.LogTutorialCompletion(play.IsWin(playerId));
                 break;
             case 2:
                 platformAnalytics.LogLevelAchieved();

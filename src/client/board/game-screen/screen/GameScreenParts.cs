@@ -21,7 +21,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
             new PassAndPlayScreen(seats, popups, view.Header),
             new BotGameScreen(view.BotResignButton),
             new ClassicGameScreen(),
-            new FriendGameScreen()
+            new FriendGameScreen(),
+            new ClubGameScreen(view.Header),
+            new HomePromptsGameScreen()
         );
     }
 
@@ -32,6 +34,10 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
     /// <summary>Whether moves may not be chosen ahead: never when both sides share the device.</summary>
     public bool RulesOutPreMoves(IPlayData play) =>
         parts.Any(part => part.SharesDevice(play) || part.RulesOutPreMoves(play));
+
+    public bool ConfirmsResignation(IPlayData play) => parts.Any(part => part.ConfirmsResignation(play));
+
+    public bool OutlastsLostConnection(IPlayData play) => parts.Any(part => part.OutlastsLostConnection(play));
 
     /// <summary>The first module that a part moves the player's side with; null for the player's own hand.</summary>
     public IGameModule? MoveInstead(IGameChannel channel, GameColor player) =>
@@ -81,6 +87,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
         Array.ForEach(parts, part => part.OnStarted(play, gameNumber, player));
+
+    public void OnFinished(IPlayData play, int gameNumber, GameColor player) =>
+        Array.ForEach(parts, part => part.OnFinished(play, gameNumber, player));
 
     public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
         Array.ForEach(parts, part => part.OnCompleted(play, gameNumber, player, stickersCount));

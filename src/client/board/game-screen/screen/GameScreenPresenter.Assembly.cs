@@ -11,7 +11,6 @@ internal sealed partial class GameScreenPresenter
     private IPlayerController opponentPlayer = null!;
     private int gameNumber;
     private GameJournal journal = null!;
-    private bool isDoubleRewardEnabled;
 
     private bool TryInitGame(IPlayData play)
     {
@@ -37,7 +36,6 @@ internal sealed partial class GameScreenPresenter
         gameNumber = gameNumberStorage.Resolve(play.Id);
 
         var color = play.GetColor(LocalId);
-        isDoubleRewardEnabled = remoteConfig.IsDoubleRewardEnabled(RewardContextType.Play);
         var time = play.IsLocal ? parts.MakeClock(play) ?? GameTime.Local : serverTime;
         var channel = play.IsLocal ? new LocalGameChannel(play, time) : connection.Open(play);
         IGameProcessor processor = play.IsLocal
@@ -76,7 +74,7 @@ internal sealed partial class GameScreenPresenter
         seats.Seat(game, currentPlayer, opponentPlayer, parts.Seating(play));
         view.Boosters.Init(game, color, parts.OffersHints(play));
         modules.Add(parts.Equip(game, channel, color));
-        view.Header.Initialize(game.Play, LocalId, game.Timer);
+        view.Header.Initialize(game.Play, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
         if (!play.IsLocal)
         {

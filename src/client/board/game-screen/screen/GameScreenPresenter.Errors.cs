@@ -85,7 +85,7 @@ internal sealed partial class GameScreenPresenter
     private void ShowConnectionProblemPopup(IPlayData play)
     {
         StopGame();
-        connection.ShowProblem(play, popups, Leave);
+        connection.ShowProblem(popups, isResultHeld: !parts.OutlastsLostConnection(play), Leave);
     }
 
     private void ReloadGame(IPlayData play)

@@ -23,7 +23,6 @@ internal sealed partial class GameScreenPresenter
         {
             OfflineTime = playExtras[play.Id].OfflineTime,
             ServerErrorsCount = playExtras[play.Id].ServerErrorsCount,
-            DoubleReward = isDoubleRewardEnabled,
         };
 
     private void FinishGame(GameController game) =>
@@ -47,7 +46,6 @@ internal sealed partial class GameScreenPresenter
 
         gameOverEvent = over;
         localGames.Clear(play.Id);
-        journal.CountWin(play);
         userPlays.MarkPlayAsSeen(play);
         userPlays.HandlePlayChanged(play);
         journal.RecordFinish(play);

@@ -56,9 +56,6 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly IAnalyticsService analytics = null!;
 
     [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
-    [Inject]
     private readonly IBoardFactory boardFactory = null!;
 
     [Inject]
@@ -76,9 +73,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         this.view = view;
         popups = new(windows.Stage.Manager);
         seats = new(view, this);
-        exits = new(this, popups);
-        evaluation = new(view.EvaluationBar);
         parts = GameScreenParts.For(view, popups, seats);
+        exits = new(this, popups, parts);
+        evaluation = new(view.EvaluationBar);
     }
 
     public GameScreenView View => view;
@@ -176,7 +173,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         else
         {
             playExtras.Remove(game.Play.Id);
-            ResignGame(game, new() { DoubleReward = isDoubleRewardEnabled });
+            ResignGame(game, new());
         }
     }
 

@@ -21,6 +21,15 @@ internal interface IGameScreenPart
     /// <summary>Moves may not be chosen ahead in this game, as in a new player's first games.</summary>
     bool RulesOutPreMoves(IPlayData play) => false;
 
+    /// <summary>Resigning asks the player to confirm it first, as in a game whose turns are long.</summary>
+    bool ConfirmsResignation(IPlayData play) => false;
+
+    /// <summary>
+    /// The game waits out a lost connection, as one whose turns are long does, where another keeps its result from the
+    /// player until they are back online.
+    /// </summary>
+    bool OutlastsLostConnection(IPlayData play) => false;
+
     /// <summary>What moves the player's side in place of the player.</summary>
     /// <returns>Null for the player's own hand.</returns>
     IGameModule? MoveInstead(IGameChannel channel, GameColor player) => null;
@@ -57,6 +66,9 @@ internal interface IGameScreenPart
     /// <summary>A new game starts on the screen, one not taken up again, after the screen has logged its start.</summary>
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     void OnStarted(IPlayData play, int gameNumber, GameColor player) { }
+
+    /// <summary>The server has the result, after the screen has counted it and logged its milestone.</summary>
+    void OnFinished(IPlayData play, int gameNumber, GameColor player) { }
 
     /// <summary>The player's record has caught up with the result, after the screen has logged the completion.</summary>
     /// <param name="stickersCount">How many stickers the game's chat carried.</param>

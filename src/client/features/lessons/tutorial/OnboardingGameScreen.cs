@@ -8,7 +8,8 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// What a new player's first games change on the game screen: hints are offered, the ways out of the game show once
 /// the player has made enough moves, leaving leads to the launch screen, the first game on the device may mark the
-/// moves that a piece can make, and the first game's explanation is at hand.
+/// moves that a piece can make, the first game's explanation is at hand, and the first game's result completes the
+/// tutorial for the platform's analytics.
 /// </summary>
 [Injectable]
 internal sealed class OnboardingGameScreen : IGameScreenPart
@@ -21,6 +22,9 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
 
     [Inject]
     private readonly IRemoteConfigProvider remoteConfig = null!;
+
+    [Inject]
+    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
 
     public OnboardingGameScreen(params SceneObject[] ways)
     {
@@ -62,6 +66,16 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
         if (gameEvent is EndMoveGameEvent moved && movesLimit > 0 && moved.Move.Player == player)
         {
             Show(moved.Move.State.FullMoveNumber >= movesLimit);
+        }
+    }
+
+    /// <summary>A player's first game completes the tutorial, whatever kind of game it is.</summary>
+    public void OnFinished(IPlayData play, int gameNumber, GameColor player)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        if (gameNumber == 1)
+        {
+            platformAnalytics.LogTutorialCompletion(play.IsWin(play.GetPlayerId(player)));
         }
     }
 

@@ -23,6 +23,13 @@ internal static class TutorialHintLayout
             .With(content);
     }
 
+    /// <summary>A hidden overlay with a frame to lay over a button, and a message under the frame.</summary>
+    public static SceneObject Overlay(string message, out SceneObject frame)
+    {
+        frame = Frame(Message(message).CenterAt(Anchor.Bottom, 0, -84));
+        return new SceneObject("Hint").Stretch().With(new AlphaGroup()).With(frame).Hidden();
+    }
+
     /// <summary>The message, as a pill as wide as its text.</summary>
     public static SceneObject Message(string message) =>
         Ui.Center(Ui.Icon(Icons.Hint, color: Theme.Ink), Ui.Text(message, color: Theme.Ink))

@@ -17,17 +17,20 @@ internal sealed class AnalysisTutorial : Component
     [Inject(id: TutorialService.AnalysisKey)]
     private ITutorialService Service { get; set; } = null!;
 
-    /// <summary>The tutorial's first step, on the analysis button of a game's result.</summary>
-    /// <param name="frame">What the step's highlight is drawn in.</param>
-    public static TutorialStep OnResult(Button analyze, SceneObject frame)
+    /// <summary>The tutorial's first step, on the analysis button of a game's result: a hidden overlay over it.</summary>
+    public static SceneObject OnResult(Button analyze, out TutorialStep step)
     {
         ArgumentNullException.ThrowIfNull(analyze);
-        return new(TutorialService.AnalysisKey, 1)
-        {
-            Target = analyze.Owner,
-            PassTrigger = analyze,
-            Highlighting = frame,
-        };
+        var overlay = TutorialHintLayout.Overlay("See where the game turned!", out var frame).Filled(Theme.Scrim, 0);
+        step = overlay.Add(
+            new TutorialStep(TutorialService.AnalysisKey, 1)
+            {
+                Target = analyze.Owner,
+                PassTrigger = analyze,
+                Highlighting = frame,
+            }
+        );
+        return overlay;
     }
 
     public static SceneObject Build(
