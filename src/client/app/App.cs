@@ -13,9 +13,13 @@ internal sealed class App : SceneSingleton<App>
     private IDisposable? kitHooks;
     private DateTimeOffset? pausedAt;
 
-    public static string DeviceUniqueIdentifier => Host.Current.Device.Id;
-
     public override int ExecutionOrder => RunOrder.Third;
+
+    /// <summary>What the game was told by whoever starts it, which the start hands in.</summary>
+    public GameSetup? Setup { get; init; }
+
+    private GameSetup RequiredSetup =>
+        Setup ?? throw new InvalidOperationException("The game's start hands in its set-up.");
 
     protected override void SingletonAwake()
     {
@@ -57,7 +61,7 @@ internal sealed class App : SceneSingleton<App>
         config.PropertyChanged += (_, change) => ApplySwitch(config, change.PropertyName);
         ApplySwitch(config, nameof(IAppConfig.SoundEnabled));
         ApplySwitch(config, nameof(IAppConfig.VibrationEnabled));
-        if (!GameSetup.Current.Launches)
+        if (!RequiredSetup.Launches)
         {
             return;
         }
@@ -78,8 +82,8 @@ internal sealed class App : SceneSingleton<App>
     }
 
     // A development build that has not been told which server to use asks, once its window is up.
-    private static bool AsksForEnvironment(ServerEnvironments environments) =>
-        RuntimeDebug.Enabled() && GameSetup.Current.Launches && environments.Active is null;
+    private bool AsksForEnvironment(ServerEnvironments environments) =>
+        RuntimeDebug.Enabled() && RequiredSetup.Launches && environments.Active is null;
 
     private static void Launch() => ServiceLocator.Resolve<INavigationService>().Navigate(new LaunchScreenViewModel());
 

@@ -7,9 +7,14 @@ namespace Toravel.Pelorus;
 internal sealed record EnvironmentInfo(AppsFlyerInfo? AppsFlyer, string? AdvertisingId, string VendorId);
 
 /// <summary>Gathers the ids of this installation as they stand now.</summary>
-internal sealed class EnvironmentInfoSource(AppsFlyerInfo.Cache attribution, AdvertisingIdentifier advertising)
+/// <param name="deviceId">The device's own id, which the host keeps.</param>
+internal sealed class EnvironmentInfoSource(
+    AppsFlyerInfo.Cache attribution,
+    AdvertisingIdentifier advertising,
+    string deviceId
+)
 {
-    public EnvironmentInfo Get() => new(attribution.Get(), advertising.AdvertisingId, App.DeviceUniqueIdentifier);
+    public EnvironmentInfo Get() => new(attribution.Get(), advertising.AdvertisingId, deviceId);
 
     public bool TryGet([NotNullWhen(true)] out EnvironmentInfo? info)
     {

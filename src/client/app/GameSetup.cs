@@ -6,10 +6,6 @@ namespace Toravel.Pelorus;
 /// <param name="Server">The root address of the game server, whether it runs in this process or elsewhere.</param>
 public sealed record GameSetup(Uri Server)
 {
-    /// <summary>The set-up of the running game.</summary>
-    internal static GameSetup Current =>
-        Host.Current.Local<Running>().Setup ?? throw new InvalidOperationException("The game has not been started.");
-
     /// <summary>Off, the game only stands ready: for tools and tests that open a window of their own choice.</summary>
     public bool Launches { get; init; }
 
@@ -44,30 +40,24 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()
     {
-        Host.Current.Local<Running>().Setup = this;
         Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
-        var services = new ServiceLocator();
+        var services = new ServiceLocator { Setup = this };
         var windows = services.Windows;
         Scene.Add(windows.Stage.Root);
         Scene.Add(new SceneObject("Services").With(services));
         Scene.Add(new SceneObject("Reachability").With(new InternetReachability()));
-        Scene.Add(new SceneObject("Audio").With(new AudioManager()));
+        Scene.Add(new SceneObject("Audio").With(new AudioManager { Resources = Host.Current.Resources }));
         Scene.Add(new SceneObject("Vibration").With(new VibrationManager()));
-        Scene.Add(new SceneObject("App").With(new App()));
+        Scene.Add(new SceneObject("App").With(new App { Setup = this }));
         Scene.Add(new SceneObject("Engagement").With(new PushNotificationsBehaviour(), new DeepLinkBehaviour()));
         Scene.Add(FpsCounterPresenter.Build());
         if (ReportScreen is { } report)
         {
             Scene.Add(
                 new SceneObject("Probe").With(
-                    new ScreenProbe(windows.Stage.Navigation, () => GameCamera.Instance, report)
+                    new ScreenProbe(Host.Current, windows.Stage.Navigation, () => GameCamera.Instance, report)
                 )
             );
         }
-    }
-
-    private sealed class Running
-    {
-        public GameSetup? Setup { get; set; }
     }
 }

@@ -14,13 +14,13 @@ public sealed class ScreenProbeTests
         navigation.Navigate(new WindowKey("Home"));
         game.Host.Advance(1);
 
-        var home = ScreenProbe.Take(navigation, () => GameCamera.Instance);
+        var home = ScreenProbe.Take(Host.Current, navigation, () => GameCamera.Instance);
         int? answer = null;
         var exit = new DialogPopupPresenter.NavArgs("Exit", callback: result => (answer = result) is not null);
         exit.AddButton(new DialogButton(1, "Resign"));
         navigation.ShowPopup(GameScreenPresenter.ExitPopupKey, exit);
         game.Host.Advance(1);
-        var asked = ScreenProbe.Take(navigation, () => GameCamera.Instance);
+        var asked = ScreenProbe.Take(Host.Current, navigation, () => GameCamera.Instance);
 
         Assert.Equal("Home", home.Screen);
         Assert.Equal([new("Home", false)], home.Windows);

@@ -106,7 +106,7 @@ public sealed class StorageTests : IDisposable
         var images = ServiceLocator.Resolve<IContentManager>(ServiceIds.ImagesId);
         Task<IContentResponse> Load(Uri address) =>
             game.Host.Wait(images.LoadAsync(address.AbsoluteUri, typeof(Texture), default));
-        var address = new Uri(GameSetup.Current.Server, "mirevale/configs/game-modes/a.png");
+        var address = new Uri(ServiceLocator.Resolve<GameSetup>().Server, "mirevale/configs/game-modes/a.png");
         await Assert.ThrowsAsync<InvalidOperationException>(() => Load(new Uri(path)));
 
         Texture downloaded;

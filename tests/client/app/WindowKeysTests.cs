@@ -60,7 +60,7 @@ public sealed class WindowKeysTests
     {
         using var game = await TestGame.Start();
         await game.StartServices();
-        var table = WindowList.CreateTable();
+        var table = WindowList.CreateTable(game.Host.Resources);
         List<string> faults = [];
 
         foreach (var key in table.Keys)

@@ -125,7 +125,7 @@ public sealed class BoardPresenterTests
     {
         using var stage = await Start();
         stage.Board.Configure(isPro ? BoardConfiguration.Pro : BoardConfiguration.Default);
-        var clips = AudioClipEntry.LoadPackaged().Where(entry => entry.Clip is not null).ToList();
+        var clips = AudioClipEntry.LoadPackaged(Host.Current.Resources).Where(entry => entry.Clip is not null).ToList();
         var sources = AudioManager.Instance!.Owner.GetAll<AudioSource>;
         List<(string Name, float Pitch)> heard = [];
         void Listen() =>

@@ -127,7 +127,10 @@ public sealed class AdTests
     {
         using var game = await TestGame.Start();
         var navigation = TestWindows.Stage.Navigation;
-        IAdvertisementService ads = new MockAdvertisementService(AdvertisementUnits.Load(), navigation);
+        IAdvertisementService ads = new MockAdvertisementService(
+            AdvertisementUnits.Load(Host.Current.Resources),
+            navigation
+        );
         ads.Initialize();
         Listen(ads.Show(Coins));
 

@@ -17,7 +17,7 @@ public sealed class DefaultsTests
     {
         using var host = await TestHost.Start(new() { Resources = new Overlaid(RemoteConfigs.DefaultName, table) });
 
-        var read = ServiceLocator.GetRemoteConfigDefaults();
+        var read = ServiceLocator.GetRemoteConfigDefaults(Host.Current.Resources);
 
         Assert.Equal(expected, read is null ? null : string.Join(' ', read.Select(pair => $"{pair.Key}={pair.Value}")));
         var warned = host.Logged.Any(record =>
@@ -31,12 +31,14 @@ public sealed class DefaultsTests
     {
         using var host = await TestHost.Start();
 
-        var missing = Assert.Throws<FileNotFoundException>(() => Defaults.Load<TextAsset>("NoSuchTable"));
+        var missing = Assert.Throws<FileNotFoundException>(() =>
+            Defaults.Load<TextAsset>(Host.Current.Resources, "NoSuchTable")
+        );
         Assert.Equal(
             ($"{typeof(TextAsset).FullName} not found at path", "NoSuchTable"),
             (missing.Message, missing.FileName)
         );
-        Assert.Throws<ArgumentException>(() => Defaults.Load<TextAsset>(""));
+        Assert.Throws<ArgumentException>(() => Defaults.Load<TextAsset>(Host.Current.Resources, ""));
     }
 
     /// <summary>The packaged content, with one table of the "Defaults" folder replaced.</summary>

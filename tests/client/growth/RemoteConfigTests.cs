@@ -47,7 +47,10 @@ public sealed class RemoteConfigTests
         Assert.Equal((6, "RAPID10"), (config.GetBotLevel(), config.GetGameMode()?.Name));
         Assert.Equal(ConfigValueSource.DefaultValue, config.GetValue("game_mode").Source);
         Assert.Throws<InvalidOperationException>(() => config.GetValue<List<int>>("ad_reward_sequence"));
-        Assert.Equal("12:00:00", ServiceLocator.GetRemoteConfigDefaults()!["analyzing_ad_interval"]);
+        Assert.Equal(
+            "12:00:00",
+            ServiceLocator.GetRemoteConfigDefaults(Host.Current.Resources)!["analyzing_ad_interval"]
+        );
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_catalogue_translates_by_context_and_count_and_leaves_the_rest_in_English()
     {
         using var host = await TestHost.Start(Options);
-        var localization = new LocalizationManager();
+        var localization = new LocalizationManager(host.Resources);
         using var installed = Localization.Install(localization);
         Assert.Equal("Pin", Localization.GetString("Pin"));
 
@@ -64,7 +64,7 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_missing_or_broken_catalogue_falls_back_to_English(string culture, int errors)
     {
         using var host = await TestHost.Start(Options);
-        var localization = new LocalizationManager();
+        var localization = new LocalizationManager(host.Resources);
         using var installed = Localization.Install(localization);
         localization.Initialize(new CultureInfo("ru"));
 
@@ -84,16 +84,16 @@ public sealed class LocalizationTests : IDisposable
         using var host = await TestHost.Start(new() { Language = language });
         CultureInfo.CurrentUICulture = new CultureInfo(uiCulture);
 
-        Assert.Equal(expected, Localization.SystemCulture.Name);
+        Assert.Equal(expected, new LocalizationManager(host.Resources, host.Device.Language).SystemCulture.Name);
     }
 
     [Fact]
     public async Task A_catalogue_translates_only_for_the_host_that_installed_it()
     {
-        var localization = new LocalizationManager();
         IDisposable installed;
         using (var host = await TestHost.Start(Options))
         {
+            var localization = new LocalizationManager(host.Resources);
             installed = Localization.Install(localization);
             localization.Initialize(new CultureInfo("ru"));
             Assert.Equal("Закрепить", Localization.GetString("Pin"));
@@ -111,7 +111,7 @@ public sealed class LocalizationTests : IDisposable
     public async Task A_label_is_translated_from_its_original_text()
     {
         using var host = await TestHost.Start(Options);
-        var localization = new LocalizationManager();
+        var localization = new LocalizationManager(host.Resources);
         using var installed = Localization.Install(localization);
         localization.Initialize(new CultureInfo("ru"));
         var (label, translated) = (new Label { Text = "Pin" }, new LocalizedText { FormatString = "{0}:" });

@@ -127,7 +127,7 @@ public sealed class TranslationTests : IDisposable
     public async Task Each_language_has_a_catalogue_in_the_content(string culture)
     {
         using var host = await TestHost.Start();
-        var localization = new LocalizationManager();
+        var localization = new LocalizationManager(host.Resources);
 
         localization.Initialize(CultureInfo.GetCultureInfo(culture));
 

@@ -33,7 +33,7 @@ internal sealed class ClubSamples : IWindowSamples
             WindowSample.Of(RanksScreenPresenter.Key) with
             {
                 Prepare = GiveRank,
-                Then = game => game.Host.WaitForText(ClubsRank.GetLocalizedName(1)!),
+                Then = game => game.Host.WaitForText(ClubsRank.GetLocalizedName(game.Host.Resources, 1)!),
             },
             WindowSample.Of(OlympiadRulesPopupPresenter.Key, () => new OlympiadRulesPopupPresenter.NavArgs("Moscow")),
             WindowSample.Of(OlympiadPositionPopupPresenter.Key, () => new DialogNavigationArgs()) with

@@ -11,7 +11,8 @@ internal static class PlayerDataExtensions
         return value.ImageUrl.AsAvatarContent(avatars, images);
     }
 
-    public static Sprite? GetFlagSprite(this IBasePlayerData value) => CountryFlags.GetFlag(GetFlagKey(value));
+    public static Sprite? GetFlagSprite(this IBasePlayerData value, IResources resources) =>
+        CountryFlags.GetFlag(resources, GetFlagKey(value));
 
     public static FlagInfo GetFlagInfo(this IBasePlayerData value) =>
         (GetFlagKey(value) is { Length: > 0 } key ? FlagInfo.Find(key) : null) ?? CustomFlags.UnitedNations;

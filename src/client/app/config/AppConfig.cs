@@ -18,7 +18,8 @@ internal sealed partial class AppConfig : IAppConfig
     private readonly ILazyStorageProperty<string> language;
     private readonly ILazyStorageProperty<DateTime> appInstalled;
 
-    public AppConfig(IPropertyStorage storage, bool autoSave)
+    /// <param name="systemLanguage">The language chosen until the player chooses one: the device's.</param>
+    public AppConfig(IPropertyStorage storage, bool autoSave, string systemLanguage)
     {
         ArgumentNullException.ThrowIfNull(storage);
         this.storage = storage;
@@ -31,7 +32,7 @@ internal sealed partial class AppConfig : IAppConfig
         phrasePackId = storage.Property<string?>("app/phrasePackId", autoSave);
         invitedFriends = storage.Property<int>("invitedFriends", autoSave);
         socialCounter = storage.Property<int>("social/counter", autoSave);
-        language = storage.Property("app/language", autoSave, Localization.SystemCulture.TwoLetterISOLanguageName);
+        language = storage.Property("app/language", autoSave, systemLanguage);
         appInstalled = storage.Property<DateTime>("app/appInstalled", autoSave);
     }
 

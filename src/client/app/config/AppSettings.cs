@@ -13,5 +13,5 @@ internal sealed record AppSettings(
     string ShortLinkHost
 )
 {
-    public static AppSettings Load() => Defaults.LoadJson<AppSettings>("AppSettings");
+    public static AppSettings Load(IResources resources) => Defaults.LoadJson<AppSettings>(resources, "AppSettings");
 }

@@ -13,40 +13,24 @@ internal static class Defaults
     };
     private static readonly JsonSerializer DefaultJson = new();
 
-    public static T Load<T>(string name)
+    public static T Load<T>(IResources resources, string name)
         where T : Asset
     {
+        ArgumentNullException.ThrowIfNull(resources);
         ArgumentException.ThrowIfNullOrEmpty(name);
-        return Host.Current.Resources.Load<T>($"Defaults/{name}")
+        return resources.Load<T>($"Defaults/{name}")
             ?? throw new FileNotFoundException($"{typeof(T).FullName} not found at path", name);
     }
 
-    public static TextReader LoadText(string name) => new StringReader(Load<TextAsset>(name).Text);
+    public static TextReader LoadText(IResources resources, string name) =>
+        new StringReader(Load<TextAsset>(resources, name).Text);
 
-    public static T LoadJson<T>(string name, JsonSerializer? serializer = null)
+    public static T LoadJson<T>(IResources resources, string name, JsonSerializer? serializer = null)
     {
-        using var reader = new JsonTextReader(LoadText(name));
+        using var reader = new JsonTextReader(LoadText(resources, name));
         return (serializer ?? DefaultJson).Deserialize<T>(reader)!;
     }
 
-    public static CsvReader LoadCsv(string name, CsvReaderOptions? configuration = null) =>
-        CsvReader.Create(LoadText(name), configuration ?? DefaultCsv);
-
-    public static Task<T> LoadAsync<T>(string name, CancellationToken cancellationToken)
-        where T : Asset => MainThread.RunAsync(() => Load<T>(name), cancellationToken);
-
-    public static Task<TextReader> LoadTextAsync(string name, CancellationToken cancellationToken) =>
-        MainThread.RunAsync(() => LoadText(name), cancellationToken);
-
-    public static Task<T> LoadJsonAsync<T>(
-        string name,
-        JsonSerializer? serializer,
-        CancellationToken cancellationToken
-    ) => MainThread.RunAsync(() => LoadJson<T>(name, serializer), cancellationToken);
-
-    public static Task<CsvReader> LoadCsvAsync(
-        string name,
-        CsvReaderOptions? configuration,
-        CancellationToken cancellationToken
-    ) => MainThread.RunAsync(() => LoadCsv(name, configuration), cancellationToken);
+    public static CsvReader LoadCsv(IResources resources, string name, CsvReaderOptions? configuration = null) =>
+        CsvReader.Create(LoadText(resources, name), configuration ?? DefaultCsv);
 }

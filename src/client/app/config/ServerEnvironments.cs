@@ -14,15 +14,18 @@ internal sealed class ServerEnvironments
 
     /// <param name="server">The game server, which the packaged addresses are relative to.</param>
     /// <param name="preferences">Where the choice of environment is kept.</param>
-    public ServerEnvironments(Uri server, IPreferences preferences)
+    /// <param name="resources">Where the packaged environments are.</param>
+    /// <param name="debug">With it on, the development server is the default.</param>
+    public ServerEnvironments(Uri server, IPreferences preferences, IResources resources, DebugSwitch debug)
     {
         ArgumentNullException.ThrowIfNull(server);
         ArgumentNullException.ThrowIfNull(preferences);
         this.preferences = preferences;
-        all = Read(server);
+        all = Read(server, resources);
         Development = all[ServerEnvironmentKeys.Development];
         Production = all[ServerEnvironmentKeys.Production];
-        Default = all[RuntimeDebug.Enabled() ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
+        ArgumentNullException.ThrowIfNull(debug);
+        Default = all[debug.IsOn ? ServerEnvironmentKeys.Development : ServerEnvironmentKeys.Production];
         active = all.GetValueOrDefault(preferences.GetString(PrefsKey));
     }
 
@@ -62,9 +65,9 @@ internal sealed class ServerEnvironments
     public IServerEndpoints Endpoints =>
         Active?.Endpoints ?? throw new InvalidOperationException("No server environment has been chosen.");
 
-    private static Dictionary<string, IServerEnvironment> Read(Uri server)
+    private static Dictionary<string, IServerEnvironment> Read(Uri server, IResources resources)
     {
-        using var resource = Defaults.LoadText("ServerEnvironments");
+        using var resource = Defaults.LoadText(resources, "ServerEnvironments");
         var text = resource.ReadToEnd().Replace("{server}", server.AbsoluteUri.TrimEnd('/'));
         var environments = new DeserializerBuilder()
             .WithNamingConvention(CamelCaseNamingConvention.Instance)

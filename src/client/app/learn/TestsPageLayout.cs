@@ -15,7 +15,7 @@ internal static class TestsPageLayout
     ];
 
     // The cards scroll, so that each keeps its height however many the page holds.
-    public static SceneObject Build() =>
+    public static SceneObject Build(IResources resources) =>
         Ui.Column(
                 Ui.Scroll(
                     LessonsCardLayout.Build(),
@@ -26,10 +26,10 @@ internal static class TestsPageLayout
                                     Ui.Text("Find the winning move").Centered()
                                 )
                                 .Gap(0),
-                            Ui.Center(Board()),
+                            Ui.Center(Board(resources)),
                             Ui.Center(Ui.Value(Fonts.Heading).Rich().Centered().Ref(out var state)),
                             Ui.Row(
-                                PuzzleEventButtonBehaviour.Build(),
+                                PuzzleEventButtonBehaviour.Build(resources),
                                 Ui.PrimaryButton("Solve puzzles", Icons.Play).Ref(out var play).FlexibleWidth(),
                                 Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                             )
@@ -37,24 +37,27 @@ internal static class TestsPageLayout
                         .Gap(Space.Large)
                         .Padded(Space.Margin),
                     StormCardLayout.Build(),
-                    TrainingCardLayout.Build()
+                    TrainingCardLayout.Build(resources)
                 )
             )
             .Gap(Space.Margin)
             .Padded(new(Space.Margin, 0, Space.Margin, Space.Margin))
             .With(new TestsPagePresenter(state, play, info));
 
-    private static SceneObject Board() =>
+    private static SceneObject Board(IResources resources) =>
         Ui.Column(
                 Diagram.Select(
-                    (rank, row) => Ui.Row(rank.Select((piece, file) => Square(piece, (row + file) % 2 == 1))).Gap(0)
+                    (rank, row) =>
+                        Ui.Row(rank.Select((piece, file) => Square(resources, piece, (row + file) % 2 == 1))).Gap(0)
                 )
             )
             .Gap(0)
             .With(new Clipper { CornerRadius = Radius.Card });
 
-    private static SceneObject Square(string piece, bool isLight) =>
-        Ui.Center(piece == "" ? [] : [Ui.Picture(PuzzleScreenLayout.PieceArt(piece), SquareSize, SquareSize)])
+    private static SceneObject Square(IResources resources, string piece, bool isLight) =>
+        Ui.Center(
+                piece == "" ? [] : [Ui.Picture(PuzzleScreenLayout.PieceArt(resources, piece), SquareSize, SquareSize)]
+            )
             .Filled(isLight ? Theme.BoardLight : Theme.BoardDark, 0)
             .Sized(SquareSize, SquareSize);
 }

@@ -19,8 +19,12 @@ internal sealed class LocalGamePopupPresenter(
     public static SceneObject BuildBot() =>
         Build("Play with Bot", BotSettingsPresenter.Build(), (games, mode) => games.StartWithBot(mode));
 
-    public static SceneObject BuildPassAndPlay() =>
-        Build("Pass and Play", PassAndPlaySettingsPresenter.Build(), (games, mode) => games.StartPassAndPlay(mode));
+    public static SceneObject BuildPassAndPlay(IResources resources) =>
+        Build(
+            "Pass and Play",
+            PassAndPlaySettingsPresenter.Build(resources),
+            (games, mode) => games.StartPassAndPlay(mode)
+        );
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -11,11 +11,11 @@ internal static class MainScreenLayout
     /// <summary>From left to right. A command for a page beyond the last one leads to the last.</summary>
     private static readonly Page[] Pages =
     [
-        new("shop", "Market", "shop", MarketPageLayout.Build),
-        new("challenges", "Learn", "learn", _ => TestsPageLayout.Build()),
-        new(HomePage, "Home", "home", _ => MainPage()),
-        new("chessRating", "Leaders", "trophy", _ => LeaderboardPageLayout.Build()),
-        new("friends", "Friends", "friends", _ => FriendsPageLayout.Build()),
+        new("shop", "Market", "shop", (coins, _) => MarketPageLayout.Build(coins)),
+        new("challenges", "Learn", "learn", (_, resources) => TestsPageLayout.Build(resources)),
+        new(HomePage, "Home", "home", (_, resources) => MainPage(resources)),
+        new("chessRating", "Leaders", "trophy", (_, _) => LeaderboardPageLayout.Build()),
+        new("friends", "Friends", "friends", (_, _) => FriendsPageLayout.Build()),
     ];
 
     public static bool HasPage(string name) => Pages.Any(page => page.Name == name);
@@ -23,7 +23,7 @@ internal static class MainScreenLayout
     /// <summary>The place of a page in the pager, or -1.</summary>
     public static int IndexOf(string name) => Array.FindIndex(Pages, page => page.Name == name);
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         // The header's buttons act through the screen's presenter, which is made once the screen is.
         MainScreenPresenter presenter = null!;
@@ -33,7 +33,9 @@ internal static class MainScreenLayout
         List<Element<Toggle>> tabs = [.. Pages.Select(page => Ui.BarTab(Icons.Named(page.Icon), page.Title))];
         var pager = new PagesWindowPresenter
         {
-            Pages = PageDefinition.From([.. Pages.Select<Page, Func<SceneObject>>(page => () => page.Build(coins))]),
+            Pages = PageDefinition.From([
+                .. Pages.Select<Page, Func<SceneObject>>(page => () => page.Build(coins, resources)),
+            ]),
             InitialPageIndex = Array.FindIndex(Pages, page => page.Name == HomePage),
         };
         var header = PlayerCardLayout.Header(
@@ -81,14 +83,14 @@ internal static class MainScreenLayout
     // Beyond the caption's own margin, the news button and a gap beside it.
     private const float NewsRoom = Space.Large + NewsSize + Space.Small - Space.Margin;
 
-    private static SceneObject MainPage() =>
+    private static SceneObject MainPage(IResources resources) =>
         Ui.Column(
                 Ui.Card(
-                        Scenery(),
+                        Scenery(resources),
                         Ui.Column(
                                 Ui.Row(
                                     ModeSelector.Build(offline: false).Ref(out var mode).FlexibleWidth(),
-                                    PuzzleEventButtonBehaviour.Build(),
+                                    PuzzleEventButtonBehaviour.Build(resources),
                                     RivalButtonBehaviour.Build(),
                                     InsightsButtonBehaviour.Build(),
                                     FreeCoinsButtonBehaviour.Build(InsightsButtonBehaviour.Size)
@@ -108,8 +110,9 @@ internal static class MainScreenLayout
                     .Padded(0)
                     .FlexibleHeight(),
                 Ui.Split(
-                    GameCard(Theme.Bot, "Play with Bot", "Pick a level", Art("bot", 260, 224)).Ref(out var bot),
-                    GameCard(Theme.Pass, "Pass and Play", "Two players", Art("pawns", 280, 224))
+                    GameCard(Theme.Bot, "Play with Bot", "Pick a level", Art(resources, "bot", 260, 224))
+                        .Ref(out var bot),
+                    GameCard(Theme.Pass, "Pass and Play", "Two players", Art(resources, "pawns", 280, 224))
                         .Ref(out var passAndPlay)
                 ),
                 Ui.Split(PlayerBattlePassCardView.Build(), EventButtonPresenter.Build()).Height(ProgressCardsHeight)
@@ -128,9 +131,9 @@ internal static class MainScreenLayout
 
     // The sky above the picture grows and shrinks with the room that is left. Where too little is left, the
     // picture shrinks so that its roofs stay under the caption. It is wider than the card, so its sides stay hidden.
-    private static SceneObject Scenery()
+    private static SceneObject Scenery(IResources resources)
     {
-        var picture = Art("quay", 1500, 570).Pin(Anchor.Bottom);
+        var picture = Art(resources, "quay", 1500, 570).Pin(Anchor.Bottom);
         var caption = Ui.Column(
                 // The title keeps clear of the news button on the card's corner, and stays in the middle.
                 Ui.Column(Ui.Text("Play online", Fonts.Display).Centered()).Padded(new(NewsRoom, 0)),
@@ -176,10 +179,15 @@ internal static class MainScreenLayout
                 .Height(300)
         );
 
-    private static SceneObject Art(string name, float width, float height) =>
-        Ui.Picture(Host.Current.Resources.Require<Sprite>($"Main/{name}"), width, height);
+    private static SceneObject Art(IResources resources, string name, float width, float height) =>
+        Ui.Picture(resources.Require<Sprite>($"Main/{name}"), width, height);
 
     /// <param name="Name">What analytics calls the page.</param>
-    /// <param name="Build">Takes the screen's coin counter.</param>
-    private sealed record Page(string Name, string Title, string Icon, Func<PlayerCoinsPresenter, SceneObject> Build);
+    /// <param name="Build">Takes the screen's coin counter and the packaged pictures.</param>
+    private sealed record Page(
+        string Name,
+        string Title,
+        string Icon,
+        Func<PlayerCoinsPresenter, IResources, SceneObject> Build
+    );
 }

@@ -12,15 +12,16 @@ internal static class PushAlert
     private static readonly ILogger Logger = LogManager.GetLogger(nameof(PushAlert));
 
     public static void Show(
+        IHostState host,
         INotificationService notifications,
         IPushNotificationMessage message,
         Action<IPushNotificationMessage> open
     )
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(notifications);
         ArgumentNullException.ThrowIfNull(message);
         ArgumentNullException.ThrowIfNull(open);
-        var host = Host.Current;
         if (host.IsInFront || host.Notifications is not { } system)
         {
             PushBannerPresenter.Show(notifications, message, open);

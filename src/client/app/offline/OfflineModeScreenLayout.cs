@@ -7,18 +7,24 @@ internal static class OfflineModeScreenLayout
     // Leaves the first and the last card in the middle of the screen, with the other one peeping in.
     private const float SideRoom = 110;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         var bot = new Template(() =>
-            Card(Theme.Bot, "Play with Bot", "Pick a level", LocalGameArt.Bot(400), BotSettingsPresenter.Build())
+            Card(
+                Theme.Bot,
+                "Play with Bot",
+                "Pick a level",
+                LocalGameArt.Bot(resources, 400),
+                BotSettingsPresenter.Build()
+            )
         );
         var hotSeat = new Template(() =>
             Card(
                 Theme.Pass,
                 "Pass and Play",
                 "Two players",
-                LocalGameArt.TwoPlayers(400),
-                PassAndPlaySettingsPresenter.Build()
+                LocalGameArt.TwoPlayers(resources, 400),
+                PassAndPlaySettingsPresenter.Build(resources)
             )
         );
         var list = new ListView

@@ -6,6 +6,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public static readonly WindowKey Key = new("OnboardingPopup");
 
     private const float PagesHeight = 760;
@@ -19,14 +22,18 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
     [Inject]
     private readonly IRemoteConfigProvider remoteConfigProvider = null!;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         // The pages are built as they are first shown, when the presenter is there.
         OnboardingPopupPresenter? presenter = null;
         var pages = new PagesPresenter
         {
             InitOnStart = true,
-            Pages = PageDefinition.From(WelcomePage, PuzzlesOnboardingPagePresenter.Build, () => presenter!.PlayPage()),
+            Pages = PageDefinition.From(
+                () => WelcomePage(resources),
+                () => PuzzlesOnboardingPagePresenter.Build(resources),
+                () => presenter!.PlayPage()
+            ),
         };
         var dots = Ui.Center().Gap(Space.Small).Height(DotSize);
         dots.Add(new PagesIndicator(pages, Dot));
@@ -83,9 +90,9 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
         base.OnCompleteButtonClick();
     }
 
-    private static SceneObject WelcomePage() =>
+    private static SceneObject WelcomePage(IResources resources) =>
         OnboardingPagePresenter.Build(
-            OnboardingPagePresenter.Art(Theme.Puzzle, Art("puzzle", 240, 216)),
+            OnboardingPagePresenter.Art(Theme.Puzzle, Art(resources, "puzzle", 240, 216)),
             "WARM UP WITH PUZZLES",
             "Short chess puzzles teach the patterns that win games. Your first ones are waiting.",
             title => new OnboardingPagePresenter { Title = title }
@@ -95,20 +102,20 @@ internal sealed class OnboardingPopupPresenter : PagesPopupPresenter
     private SceneObject PlayPage() =>
         remoteConfigProvider.GetOnboardingPuzzlesMode() == OnboardingPuzzlesMode.Hard
             ? OnboardingPagePresenter.Build(
-                OnboardingPagePresenter.Art(Theme.Pass, Art("duel", 280, 224)),
+                OnboardingPagePresenter.Art(Theme.Pass, Art(resources, "duel", 280, 224)),
                 "GAMES COME NEXT",
                 "Solve your first 100 puzzles, and games against players and bots open up.",
                 title => new OnboardingPagePresenter { Title = title }
             )
             : OnboardingPagePresenter.Build(
-                OnboardingPagePresenter.Art(Theme.Pass, Art("duel", 280, 224)),
+                OnboardingPagePresenter.Art(Theme.Pass, Art(resources, "duel", 280, 224)),
                 "PLAY WHEN YOU LIKE",
                 "Games against players and bots wait on the main screen, one step back from the puzzles.",
                 title => new OnboardingPagePresenter { Title = title }
             );
 
-    private static SceneObject Art(string name, float width, float height) =>
-        Ui.Picture(Host.Current.Resources.Require<Sprite>($"Main/{name}"), width, height);
+    private static SceneObject Art(IResources resources, string name, float width, float height) =>
+        Ui.Picture(resources.Require<Sprite>($"Main/{name}"), width, height);
 
     // The dots' own colours are for a light page.
     private static SceneObject Dot() =>

@@ -11,6 +11,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ConnectionPresenter : PresenterBehaviour
 {
+    [Inject]
+    private readonly DebugSwitch debug = null!;
+
     private const float IconTime = 0.3f;
 
     private static readonly (int Step, string Unit)[] LargerUnits = [(1000, "s"), (60, "m"), (60, "h")];
@@ -80,7 +83,7 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
         }
 
         new CompositeDisposable(subscriptions, iconAnimation, noNetworkPopup, busy).AddTo(this);
-        PingRoot.Active = RuntimeDebug.Enabled();
+        PingRoot.Active = debug.IsOn;
         (Icon.Enabled, Icon.Color) = (false, Icon.Color.WithAlpha(0));
         isReady = true;
         Watch(socket);

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class PlayerView : ContentView<IBasePlayerData>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     [Inject(optional: true)]
@@ -65,7 +68,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
             : new BasePlayerData(local) { ClubPoints = content!.ClubPoints };
         Avatar?.Content = player?.GetAvatar(avatars, images);
         ShowFrame(player, local);
-        Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite();
+        Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite(resources);
         Flag?.Owner.Active = !ClearMode;
         NameText?.Text = player.ShownName();
         if (PointsText is not null)

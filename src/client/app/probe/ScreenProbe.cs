@@ -7,9 +7,14 @@ namespace Toravel.Pelorus;
 /// Tells <see cref="GameSetup.ReportScreen"/> what is on the screen a few times a second. The game makes it only when
 /// it was given that callback, so that otherwise it costs nothing.
 /// </summary>
+/// <param name="host">Where the texts are shown.</param>
 /// <param name="camera">The board's camera, once there is one.</param>
-internal sealed class ScreenProbe(NavigationService navigation, Func<GameCamera?> camera, Action<ScreenReport> report)
-    : Component
+internal sealed class ScreenProbe(
+    Host host,
+    NavigationService navigation,
+    Func<GameCamera?> camera,
+    Action<ScreenReport> report
+) : Component
 {
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
 
@@ -18,13 +23,14 @@ internal sealed class ScreenProbe(NavigationService navigation, Func<GameCamera?
     protected override void OnEnable() =>
         timer = Observable
             .Interval(Interval, MainThread.Scheduler)
-            .SubscribeSafe(_ => report(Take(navigation, camera)));
+            .SubscribeSafe(_ => report(Take(host, navigation, camera)));
 
     protected override void OnDisable() => timer?.Dispose();
 
-    public static ScreenReport Take(NavigationService navigation, Func<GameCamera?> camera)
+    public static ScreenReport Take(Host host, NavigationService navigation, Func<GameCamera?> camera)
     {
-        var texts = Host.Current.ShownTexts.ToList();
+        ArgumentNullException.ThrowIfNull(host);
+        var texts = host.ShownTexts.ToList();
         var targets = texts.Select(text => text.ClickTarget).ToList();
         var windows = Scene
             .FindAll<UIWindow>()

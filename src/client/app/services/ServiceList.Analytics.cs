@@ -32,14 +32,15 @@ internal static partial class ServiceList
             PropertyStorageRepository.Persistent.Get("analytics.user")
         ));
         services.Add(r => new AdvertisingIdentifier(
-            AdvertisingIdentifier.ClientFor(GameSetup.Current),
+            AdvertisingIdentifier.ClientFor(r.Resolve<GameSetup>()),
             () => r.ResolveOrDefault<IAnalyticsService>(),
             r.Resolve<AnalyticsCounters>()
         ));
         services.Add(r => new AppsFlyerInfo.Cache(() => r.ResolveOrDefault<IAppsFlyerService>(ServiceIds.AppsFlyerId)));
         services.Add(r => new EnvironmentInfoSource(
             r.Resolve<AppsFlyerInfo.Cache>(),
-            r.Resolve<AdvertisingIdentifier>()
+            r.Resolve<AdvertisingIdentifier>(),
+            Host.Current.Device.Id
         ));
         services.Add(r => new PlatformSpecificAnalytics(r.ResolveOrDefault<IAnalyticsService>(ServiceIds.FacebookId)));
         services.Add<ILocalUserAnalyticsWatcher>(r => new LocalUserAnalyticsWatcher(

@@ -6,7 +6,12 @@ internal static partial class ServiceList
 {
     private static void AddApi(IDiRegistry services)
     {
-        services.Add(_ => new ServerEnvironments(GameSetup.Current.Server, Host.Current.Preferences));
+        services.Add(r => new ServerEnvironments(
+            r.Resolve<GameSetup>().Server,
+            Host.Current.Preferences,
+            Host.Current.Resources,
+            r.Resolve<DebugSwitch>()
+        ));
         services.Add<ITokenContainer>(_ => new TokenContainer(
             TokenStorage.Get(PropertyStorageRepository.Persistent, "auth")
         ));
@@ -59,7 +64,11 @@ internal static partial class ServiceList
 
     private static ServerMetadataService CreateServerMetadataService(IDiResolver resolver)
     {
-        var packaged = Defaults.LoadJson<ServerMetadata>("ServerMetadata", AppConfig.JsonSerializer);
+        var packaged = Defaults.LoadJson<ServerMetadata>(
+            resolver.Resolve<IResources>(),
+            "ServerMetadata",
+            AppConfig.JsonSerializer
+        );
         ObjectValidator.ValidateProperties(packaged);
         return new(
             PropertyStorageRepository.Persistent.Get("server.settings"),

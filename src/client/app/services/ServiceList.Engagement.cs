@@ -12,7 +12,8 @@ internal static partial class ServiceList
             .Add<IPushNotificationService>(r => new VantrelPushNotificationService(
                 CreateMessagingBridge,
                 r.Resolve<INotificationService>(),
-                r.Resolve<IPropertyStorageRepository>()
+                r.Resolve<IPropertyStorageRepository>(),
+                r.Resolve<IHostState>()
             ))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IPushNotificationScheduler>(r => new NativePushNotificationScheduler(

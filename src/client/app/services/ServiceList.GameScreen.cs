@@ -1,4 +1,5 @@
 using Toravel.DependencyInjection;
+using Toravel.Engine;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -7,6 +8,7 @@ internal static partial class ServiceList
 {
     private static void AddGameScreen(IDiRegistry services)
     {
+        services.Add(_ => new GameAssistants(GameAssistant.Default, GameAssistant.Hints));
         services.Add<ITutorialService<FirstGameCommands>>(r => new FirstGameTutorialService(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAppConfig>()

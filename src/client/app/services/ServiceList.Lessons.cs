@@ -6,7 +6,7 @@ internal static partial class ServiceList
 {
     private static void AddLessons(IDiRegistry services)
     {
-        services.Add(_ => new PackagedCourse());
+        services.Add(r => new PackagedCourse(r.Resolve<IResources>()));
         services.Add<ILessonResults>(r => new LessonResults(r.Resolve<UserStatistics>(), r.Resolve<IAppConfig>()));
         services.Add<ILessonsService>(r => new LessonsService(
             PropertyStorageRepository.Persistent.Get(LessonsService.StorageName),

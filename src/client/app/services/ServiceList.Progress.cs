@@ -27,7 +27,10 @@ internal static partial class ServiceList
         services.Add<IUserEventsStorage>(r => new UserEventsStorage(
             r.Resolve<ILocalUser>().Storage.Properties.Get("events")
         ));
-        services.Add<IAchievementsRepository>(_ => new AchievementsRepository("Achievements/Achievements"));
+        services.Add<IAchievementsRepository>(r => new AchievementsRepository(
+            r.Resolve<IResources>(),
+            "Achievements/Achievements"
+        ));
         services.Add<IUserAchievements>(r => new UserAchievements(
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(ServiceIds.MicroservicesId),

@@ -11,7 +11,11 @@ internal static partial class ServiceList
             r.Resolve<ITutorialService>(TutorialService.AnalysisKey)
         ));
         services.Add<IAnalyzingService>(r =>
-            AnalyzingService.Create(r.Resolve<IStockfishEngine>(), r.Resolve<Deployment>().Encrypter)
+            AnalyzingService.Create(
+                r.Resolve<IStockfishEngine>(),
+                Host.Current.Folders.Data,
+                r.Resolve<Deployment>().Encrypter
+            )
         );
     }
 }

@@ -7,7 +7,8 @@ internal static partial class ServiceList
         services.Add(r => new Vantrel(
             Host.Current.Preferences,
             r.Resolve<AnalyticsJournal>(),
-            Host.Current.Folders.Data
+            Host.Current.Folders.Data,
+            r.Resolve<IResources>()
         ));
         services.Add(r => new VantrelManager(
             r.Resolve<Vantrel>(),
@@ -23,7 +24,7 @@ internal static partial class ServiceList
         services.Add<IRemoteConfigProvider>(CreateRemoteConfig).WithPriority(ServiceIds.VantrelServicesPriority);
         services
             .Add<IAdvertisementService>(r => new VantrelAdvertisementService(
-                AdvertisementUnits.Load(),
+                AdvertisementUnits.Load(r.Resolve<IResources>()),
                 r.Resolve<Vantrel>(),
                 r.Resolve<VantrelManager>()
             ))
@@ -43,7 +44,7 @@ internal static partial class ServiceList
     private static VantrelRemoteConfigProvider CreateRemoteConfig(IDiResolver resolver)
     {
         var provider = new VantrelRemoteConfigProvider(
-            ServiceLocator.GetRemoteConfigDefaults(),
+            ServiceLocator.GetRemoteConfigDefaults(resolver.Resolve<IResources>()),
             resolver.Resolve<Vantrel>(),
             resolver.Resolve<VantrelManager>()
         );

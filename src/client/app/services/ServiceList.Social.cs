@@ -20,13 +20,17 @@ internal static partial class ServiceList
             );
             return gifts;
         });
-        services.Add(r => GamePhrases.Load(r.Resolve<ProductCatalogue>()));
+        services.Add(r => GamePhrases.Load(r.Resolve<IResources>(), r.Resolve<ProductCatalogue>()));
         services.Add<IPlayGamesSdk>(_ => new UnavailablePlayGamesSdk());
         services.Add<IFacebookSdk>(r => new UnavailableFacebookSdk(r.Resolve<AnalyticsJournal>()));
         services.Add(r => new AsyncFacebook(r.Resolve<IFacebookSdk>()));
         services.AddNetwork(
             ServiceIds.PlatformId,
-            r => new PlayGamesSocialProvider(r.Resolve<IPlayGamesSdk>(), PrefsPropertyStorage.Root),
+            r => new PlayGamesSocialProvider(
+                r.Resolve<IPlayGamesSdk>(),
+                PrefsPropertyStorage.Root,
+                r.Resolve<DebugSwitch>()
+            ),
             (social, locale) => new PlayGamesAuthorization(social, locale)
         );
         services.AddNetwork(

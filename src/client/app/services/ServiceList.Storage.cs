@@ -2,13 +2,15 @@ namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
 {
-    private static void AddStorage(IDiRegistry services)
+    private static void AddStorage(IDiRegistry services, GameSetup setup)
     {
         var reachability = new ReachabilityState();
         services.Add(_ => reachability);
         services.Add(_ => new ConfigFileSets(set => RemoteFilesStorage.Configs(set)));
-        var setup = GameSetup.Current;
-        var deployment = new Deployment(AppSettings.Load(), setup.Server, setup.StorageKey);
+        var resources = Host.Current.Resources;
+        services.Add(_ => resources);
+        services.Add(_ => new DebugSwitch(RuntimeDebug.Enabled, RuntimeDebug.Force));
+        var deployment = new Deployment(AppSettings.Load(resources), setup.Server, setup.StorageKey);
         services.Add(_ => deployment);
         new StorageSetup(AppConfig.JsonSerializer)
         {
@@ -23,9 +25,10 @@ internal static partial class ServiceList
         services.Add<ICacheCleanupScheduler>(_ => CreateImageCleanup()).WithId(ServiceIds.ImagesId);
         // The device's documents; the preferences are the composition root's alone.
         services.Add(_ => PropertyStorageRepository.Persistent);
-        services.Add<IAppConfig>(_ => new AppConfig(
+        services.Add<IAppConfig>(r => new AppConfig(
             PropertyStorageRepository.Persistent.Get("app.config"),
-            autoSave: true
+            autoSave: true,
+            r.Resolve<LocalizationManager>().SystemCulture.TwoLetterISOLanguageName
         ));
     }
 
@@ -44,7 +47,7 @@ internal static partial class ServiceList
                 new WebObjectLoader
                 {
                     Schemes = ["http", "https"],
-                    Origins = [new Uri(GameSetup.Current.Server, "/")],
+                    Origins = [new Uri(resolver.Resolve<GameSetup>().Server, "/")],
                     MaxBytes = 2 * 1024 * 1024,
                     MaxTextureSide = 1024,
                 }

@@ -6,7 +6,11 @@ internal static partial class ServiceList
 {
     private static void AddUser(IDiRegistry services)
     {
-        services.Add(_ => new LocalizationManager());
+        services.Add(r => new LocalizationManager(
+            Host.Current.Resources,
+            Host.Current.Device.Language,
+            r.Resolve<DebugSwitch>()
+        ));
         // The scene's own sound player, which the game's start puts in the scene.
         services.Add(_ =>
             ResourcesTransactionPresenter.Instance
@@ -27,6 +31,7 @@ internal static partial class ServiceList
         );
         services.Add<ILocalizationProvider>(r => new LocalizationProvider(r.Resolve<LocalizationManager>()));
         services.Add<IWebBrowser>(_ => new WebBrowser(Host.Current)).NonLazy();
+        services.Add<IHostState>(_ => new HostState(Host.Current));
         services.Add<ISystemClipboard>(_ => new SystemClipboard(Host.Current)).NonLazy();
         services.Add(r => new UserConfig(r.Resolve<IAppConfig>()));
         services.Add(_ => new UserStatistics(PropertyStorageRepository.Persistent.Get("user.statistics").Safe()));

@@ -4,9 +4,9 @@ namespace Toravel.Pelorus;
 /// <remarks>A scope disposes what is registered under a disposable type, so services go under their interfaces.</remarks>
 internal static partial class ServiceList
 {
-    public static void Register(IDiRegistry services)
+    public static void Register(IDiRegistry services, GameSetup setup)
     {
-        AddStorage(services);
+        AddStorage(services, setup);
         AddAnalytics(services);
         AddSdk(services);
         AddApi(services);
@@ -25,14 +25,18 @@ internal static partial class ServiceList
         services.Add<INotificationService>(r => new NotificationService(r.Resolve<GameWindows>().Stage.Manager));
         services.Add(_ => new ScreenChoices());
         services.Add(_ => new ScreenWake());
-        services.Add(r => new HiddenFeaturesGuard(r.Resolve<GameSetup>().DevelopmentAccessCode));
+        services.Add(r => new HiddenFeaturesGuard(
+            r.Resolve<GameSetup>().DevelopmentAccessCode,
+            r.Resolve<DebugSwitch>()
+        ));
         services.Add(_ => new DevelopmentConfig(PropertyStorageRepository.Prefs.Get("dev")));
         services.Add(r => new GameData(
             Host.Current,
+            r.Resolve<DebugSwitch>(),
             r.Resolve<Deployment>().Encrypter,
             r.Resolve<ServerEnvironments>()
         ));
-        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IRemoteConfigProvider>()));
+        services.Add(r => ProductCatalogue.LoadPackaged(r.Resolve<IResources>(), r.Resolve<IRemoteConfigProvider>()));
         services.Add(r => new InsightProductId(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<ILockerClubs>,

@@ -5,8 +5,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// Owns the game's one container and fills it from <see cref="ServiceList"/>. The rest of the game is handed its
-/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tests, and the code
-/// that has not been moved over yet.
+/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tools and the tests,
+/// and the build refuses them anywhere else. The container itself is no service.
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {
@@ -17,7 +17,10 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     public override int ExecutionOrder => RunOrder.Second;
 
     /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
-    public GameWindows Windows { get; } = new();
+    public GameWindows Windows { get; } = new(Host.Current.Resources);
+
+    /// <summary>What the game was told by whoever starts it, which the start hands in.</summary>
+    public GameSetup? Setup { get; init; }
 
     private static DiContainer Container => Host.Current.Local<DiContainer>();
 
@@ -56,11 +59,11 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     public static IDiScope CreateScope() => Container.CreateScope();
 
     /// <summary>The packaged table, or an empty one when it can't be read.</summary>
-    public static IReadOnlyDictionary<string, string>? GetRemoteConfigDefaults()
+    public static IReadOnlyDictionary<string, string>? GetRemoteConfigDefaults(IResources resources)
     {
         try
         {
-            return RemoteConfigs.ReadDefaults(RemoteConfigs.DefaultName);
+            return RemoteConfigs.ReadDefaults(resources, RemoteConfigs.DefaultName);
         }
         catch (Exception error)
         {
@@ -75,15 +78,15 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
         var navigation = Windows.Stage.Navigation;
         navigation.Logger = LogManager.GetLogger(typeof(NavigationService));
         DependencyInjector.Logger = LogManager.GetLogger(typeof(DependencyInjector));
+        var setup = Setup ?? throw new InvalidOperationException("The game's start hands the services its set-up.");
         DependencyInjector.Initialize(Container);
-        Container.Register<IDiContainer>().To(Container);
         Container.Register<GameWindows>().To(Windows);
-        Container.Register<GameSetup>().To(GameSetup.Current);
+        Container.Register<GameSetup>().To(setup);
         Container.Register<INavigationService>().Singleton().NonLazy().To(navigation);
         using (Logger.Stopwatch("ServiceLocator.RegisterDependencies"))
         {
-            ServiceList.Register(Container);
-            GameSetup.Current.ExtraServices?.Invoke(Container);
+            ServiceList.Register(Container, setup);
+            setup.ExtraServices?.Invoke(Container);
         }
     }
 

@@ -5,12 +5,15 @@ namespace Toravel.Pelorus;
 internal sealed class AppVersionPresenter : Component
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
     private readonly ServerEnvironments environments = null!;
 
     protected override void OnStart()
     {
         var environment = environments.Active;
-        var isPlain = environment is null || (environment.IsProduction() && RuntimeDebug.Disabled());
+        var isPlain = environment is null || (environment.IsProduction() && !debug.IsOn);
         Owner.Get<Label>()?.Text = isPlain ? $"{AppVersion.Version}" : $"{AppVersion.Version} ({environment!.Key})";
     }
 }

@@ -5,6 +5,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class LanguageViewModel : ViewModelBase
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     private int selectedIndex;
 
     [Inject]
@@ -21,7 +24,10 @@ internal sealed class LanguageViewModel : ViewModelBase
 
     public LanguageViewModel()
     {
-        SupportedCultures = [.. localization.SupportedCultures.Where(Localization.IsTranslated)];
+        SupportedCultures =
+        [
+            .. localization.SupportedCultures.Where(culture => Localization.IsTranslated(resources, culture)),
+        ];
         selectedIndex = SupportedCultures.FindIndex(culture =>
             culture.TwoLetterISOLanguageName == localization.CurrentCulture.TwoLetterISOLanguageName
         );
@@ -33,7 +39,12 @@ internal sealed class LanguageViewModel : ViewModelBase
     public bool HasChoice => SupportedCultures.Count > 1;
 
     public IReadOnlyList<DropdownOption> Options =>
-        [.. SupportedCultures.Select(culture => new DropdownOption(NameOf(culture), CountryFlags.GetFlag(culture)))];
+        [
+            .. SupportedCultures.Select(culture => new DropdownOption(
+                NameOf(culture),
+                CountryFlags.GetFlag(resources, culture)
+            )),
+        ];
 
     public int SelectedIndex
     {

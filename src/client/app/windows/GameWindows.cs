@@ -4,9 +4,10 @@ namespace Toravel.Pelorus;
 /// <remarks>The composition root makes one and serves it for as long as the game runs.</remarks>
 internal sealed class GameWindows
 {
-    public GameWindows()
+    /// <param name="resources">The packaged pictures that the windows show.</param>
+    public GameWindows(IResources resources)
     {
-        Table = WindowList.CreateTable();
+        Table = WindowList.CreateTable(resources);
         Stage = new(new Box { Gradient = Theme.Background }, Table);
     }
 

@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddLaunch(WindowTable windows)
+    private static void AddLaunch(WindowTable windows, IResources resources)
     {
         windows.Add(LaunchScreenViewModel.Key, LaunchScreenLayout.Build);
         windows.Add(Gdpr.PolicyKey, ConsentLayouts.Policy);
@@ -11,6 +11,6 @@ internal static partial class WindowList
         windows.Add(AttPrePromptDialogViewModel.Key, ConsentLayouts.AttPrePrompt);
         windows.Add(UpdateRequiredPopupPresenter.Key, UpdateRequiredPopupPresenter.Build);
         windows.Add(MatchmakingScreenPresenter.Key, MatchmakingScreenLayout.Build);
-        windows.Add(OnboardingPopupPresenter.Key, OnboardingPopupPresenter.Build);
+        windows.Add(OnboardingPopupPresenter.Key, () => OnboardingPopupPresenter.Build(resources));
     }
 }

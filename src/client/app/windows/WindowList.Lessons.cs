@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddLessons(WindowTable windows)
+    private static void AddLessons(WindowTable windows, IResources resources)
     {
         windows.Add(LessonScreenPresenter.Key, LessonScreenLayout.Build);
         windows.Add(ChooseLessonsScreenPresenter.Key, ChooseLessonsScreenPresenter.Build);

@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddProgress(WindowTable windows)
+    private static void AddProgress(WindowTable windows, IResources resources)
     {
         windows.Add(BattlePassScreenPresenter.Key, BattlePassScreenPresenter.Build);
         windows.Add(BattlePassAvailablePopupPresenter.Key, BattlePassAvailablePopupPresenter.Build);

@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddPuzzles(WindowTable windows)
+    private static void AddPuzzles(WindowTable windows, IResources resources)
     {
         windows.Add(PuzzleScreenPresenter.Key, PuzzleScreenLayout.Build);
         windows.Add(PuzzleScreenPresenter.CompletedToastKey, ToastLayouts.Success);
@@ -18,8 +18,8 @@ internal static partial class WindowList
         windows.Add(RetryPuzzleScreenPresenter.Key, RetryPuzzleScreenLayout.Build);
         windows.Add(PuzzleScreenPresenter.EventKey, PuzzleScreenLayout.Build);
         windows.Add(PuzzleScreenPresenter.EventFinishPopupKey, DialogPopupLayout.Build<DialogPopupPresenter>);
-        windows.Add(PuzzlePopupPresenter.Key, PuzzlePopupPresenter.Build);
-        windows.Add(PuzzleProgressPopupPresenter.Key, PuzzleProgressPopupPresenter.Build);
+        windows.Add(PuzzlePopupPresenter.Key, () => PuzzlePopupPresenter.Build(resources));
+        windows.Add(PuzzleProgressPopupPresenter.Key, () => PuzzleProgressPopupPresenter.Build(resources));
         windows.Add(RivalPopupPresenter.Key, RivalPopupPresenter.Build);
         windows.Add(RivalInfoPopupPresenter.Key, RivalInfoPopupPresenter.Build);
         windows.Add(RivalProgressPopupPresenter.Key, RivalProgressPopupPresenter.Build);

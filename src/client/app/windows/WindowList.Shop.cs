@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddShop(WindowTable windows)
+    private static void AddShop(WindowTable windows, IResources resources)
     {
         foreach (var kind in ProductKind.All)
         {
@@ -11,7 +11,7 @@ internal static partial class WindowList
 
         windows.Add(FreeCoinsPopupPresenter.Key, CoinsPopupLayouts.FreeCoins);
         windows.Add(NoCoinsPopupPresenter.Key, CoinsPopupLayouts.NoCoins);
-        windows.Add(InsightsPopupPresenter.Key, InsightsPopupPresenter.Build);
+        windows.Add(InsightsPopupPresenter.Key, () => InsightsPopupPresenter.Build(resources));
         windows.Add(FortuneWheelPopupPresenter.Key, FortuneWheelPopupPresenter.Build);
     }
 }

@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static partial class WindowList
 {
-    private static void AddSocial(WindowTable windows)
+    private static void AddSocial(WindowTable windows, IResources resources)
     {
         windows.Add(ProfilePopupPresenter.Key, ProfilePopupPresenter.Build);
         windows.Add(ChangeNamePopupPresenter.Key, ChangeNamePopupPresenter.Build);

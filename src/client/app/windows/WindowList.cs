@@ -3,26 +3,26 @@ namespace Toravel.Pelorus;
 /// <summary>Which layout builds each window. Each area has a file of its own beside this.</summary>
 internal static partial class WindowList
 {
-    public static IReadOnlyList<WindowKeyBase> Keys => [.. CreateTable().Keys];
+    public static IReadOnlyList<WindowKeyBase> Keys => [.. CreateTable(Resources.Packaged).Keys];
 
-    public static WindowTable CreateTable()
+    public static WindowTable CreateTable(IResources resources)
     {
         var windows = new WindowTable();
-        AddModes(windows);
-        AddPuzzles(windows);
-        AddLessons(windows);
+        AddModes(windows, resources);
+        AddPuzzles(windows, resources);
+        AddLessons(windows, resources);
         AddShell(windows);
-        AddLaunch(windows);
+        AddLaunch(windows, resources);
         AddGamePopups(windows);
-        AddResults(windows);
-        AddShop(windows);
-        AddProgress(windows);
-        AddMain(windows);
+        AddResults(windows, resources);
+        AddShop(windows, resources);
+        AddProgress(windows, resources);
+        AddMain(windows, resources);
         AddGameScreen(windows);
-        AddClubs(windows);
-        AddTraining(windows);
+        AddClubs(windows, resources);
+        AddTraining(windows, resources);
         AddReplays(windows);
-        AddSocial(windows);
+        AddSocial(windows, resources);
         AddFeedback(windows);
         AddEngagement(windows);
         return windows;

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 [Injectable(Scoped = true)]
 internal sealed class BoardPreview(Image target) : Component
 {
+    [Inject]
+    private readonly IHostState host = null!;
+
     private IPreviewRendering? rendering;
     private IManagedBoardPresenter? board;
 
@@ -51,7 +54,7 @@ internal sealed class BoardPreview(Image target) : Component
         rendering?.Dispose();
 
         // When the game quits, the board may have gone first.
-        if (!Host.Current.IsQuitting)
+        if (!host.IsQuitting)
         {
             board?.IsVisible = false;
         }

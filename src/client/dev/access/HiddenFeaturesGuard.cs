@@ -7,7 +7,8 @@ namespace Toravel.Pelorus;
 /// set, every code is refused. A development build asks nothing.
 /// </summary>
 /// <param name="accessCode">The deployment's code, if it sets one.</param>
-internal sealed class HiddenFeaturesGuard(string? accessCode)
+/// <param name="debug">With it on, nothing is asked.</param>
+internal sealed class HiddenFeaturesGuard(string? accessCode, DebugSwitch debug)
 {
     public const int CodeLength = 4;
 
@@ -17,7 +18,7 @@ internal sealed class HiddenFeaturesGuard(string? accessCode)
     {
         ArgumentNullException.ThrowIfNull(navigation);
         ArgumentNullException.ThrowIfNull(action);
-        IsUnlocked |= RuntimeDebug.Enabled();
+        IsUnlocked |= debug.IsOn;
         if (IsUnlocked)
         {
             action();

@@ -7,9 +7,10 @@ namespace Toravel.Pelorus;
 /// folders, its preferences and device id, and the documents that its key opens. Anything else stays.
 /// </summary>
 /// <param name="host">The device's folders and preferences, and the game's end.</param>
+/// <param name="debug">Turned on for a server other than production.</param>
 /// <param name="encrypter">The key of the game's own documents.</param>
 /// <param name="environments">The servers to switch between.</param>
-internal sealed class GameData(Host host, IEncrypter encrypter, ServerEnvironments environments)
+internal sealed class GameData(Host host, DebugSwitch debug, IEncrypter encrypter, ServerEnvironments environments)
 {
     private static readonly string[] Folders = ["Users", "Logs", "Temp", "Analytics", "eval"];
     private static readonly string[] Files = ["device-id"];
@@ -32,7 +33,7 @@ internal sealed class GameData(Host host, IEncrypter encrypter, ServerEnvironmen
 
         Wipe();
         environments.Active = environment;
-        RuntimeDebug.Force(!environment.IsProduction());
+        debug.Force(!environment.IsProduction());
         host.Quit();
     }
 

@@ -2,11 +2,13 @@ namespace Toravel.Pelorus;
 
 internal static class LocalGameArt
 {
-    public static SceneObject Bot(float size) =>
-        Ui.Center(Ui.Avatar(size, Theme.Text, Load("Images/Avatars/Bot.default")));
+    public static SceneObject Bot(IResources resources, float size) =>
+        Ui.Center(Ui.Avatar(size, Theme.Text, resources.Require<Sprite>("Images/Avatars/Bot.default")));
 
-    public static SceneObject TwoPlayers(float size) =>
-        Ui.Center(Ui.Picture(Load("Pieces/pw"), size, size), Ui.Picture(Load("Pieces/pb"), size, size)).Gap(-size / 3);
-
-    private static Sprite Load(string path) => Host.Current.Resources.Require<Sprite>(path);
+    public static SceneObject TwoPlayers(IResources resources, float size) =>
+        Ui.Center(
+                Ui.Picture(resources.Require<Sprite>("Pieces/pw"), size, size),
+                Ui.Picture(resources.Require<Sprite>("Pieces/pb"), size, size)
+            )
+            .Gap(-size / 3);
 }

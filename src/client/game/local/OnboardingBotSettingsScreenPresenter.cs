@@ -18,12 +18,16 @@ internal sealed class OnboardingBotSettingsScreenPresenter(OnboardingBotSettings
     [Inject]
     private readonly IGameModesProvider modes = null!;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         var screen = Ui.Screen(
             "Your first game",
             Ui.Spacer(),
-            Ui.Card(Theme.Bot, LocalGameArt.Bot(400), Ui.Paragraph("Warm up against the computer", Fonts.Heading))
+            Ui.Card(
+                    Theme.Bot,
+                    LocalGameArt.Bot(resources, 400),
+                    Ui.Paragraph("Warm up against the computer", Fonts.Heading)
+                )
                 .Padded(Space.Huge),
             Ui.Card(OnboardingBotSettingsPresenter.Build().Ref(out var settings)),
             Ui.Spacer(),

@@ -41,7 +41,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
     public required SceneObject TopProfile { get; init; }
     public required SceneObject BottomProfile { get; init; }
 
-    public static Element<PassAndPlaySettingsPresenter> Build()
+    public static Element<PassAndPlaySettingsPresenter> Build(IResources resources)
     {
         var top = Profile(out _, out var friendName, Ui.RoundButton(Icons.Edit, 72, Theme.Raised).Ref(out var rename));
         var bottom = Profile(out var avatar, out var playerName);
@@ -51,7 +51,7 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
         );
         return Ui.Column(
                 Ui.Row(
-                        Ui.Column(King("kb"), King("kw")).Gap(Space.Small),
+                        Ui.Column(King(resources, "kb"), King(resources, "kw")).Gap(Space.Small),
                         seats.Height(SeatStep + SeatHeight).FlexibleWidth(),
                         Ui.Center(Ui.IconButton(Icons.Named("swap")).Ref(out var changeColor))
                     )
@@ -86,8 +86,8 @@ internal sealed class PassAndPlaySettingsPresenter : PresenterBehaviour
         InitPlayerProfiles();
     }
 
-    private static SceneObject King(string piece) =>
-        Ui.Center(Ui.Picture(Host.Current.Resources.Require<Sprite>($"Pieces/{piece}"), 96, 96))
+    private static SceneObject King(IResources resources, string piece) =>
+        Ui.Center(Ui.Picture(resources.Require<Sprite>($"Pieces/{piece}"), 96, 96))
             .Filled(Theme.BoardDark)
             .Sized(SeatHeight, SeatHeight);
 

@@ -1,13 +1,18 @@
 using System.Reactive.Disposables;
 using Toravel.Chess;
-using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
 /// <summary>What an assisted game on the device adds on the game screen: arrows for the moves that the assistant recommends.</summary>
+[Injectable]
 internal sealed class AssistedGameScreen : IGameScreenPart
 {
+    [Inject]
+    private readonly GameAssistants assistants = null!;
+
     private bool isAssisted;
+
+    public AssistedGameScreen() => DependencyInjector.Fill(this);
 
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {
@@ -19,6 +24,6 @@ internal sealed class AssistedGameScreen : IGameScreenPart
     public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice)
     {
         ArgumentNullException.ThrowIfNull(play);
-        return play.IsLocal && isAssisted ? [new AssistGameModule(GameAssistant.Default, player)] : [];
+        return play.IsLocal && isAssisted ? [new AssistGameModule(assistants.Assist, player)] : [];
     }
 }

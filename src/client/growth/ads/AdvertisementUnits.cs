@@ -6,10 +6,10 @@ namespace Toravel.Pelorus;
 /// <summary>The packaged unit table. Each application identifier has its own.</summary>
 internal static class AdvertisementUnits
 {
-    public static IReadOnlyList<AdvertisementUnit> Load()
+    public static IReadOnlyList<AdvertisementUnit> Load(IResources resources)
     {
         var options = new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture };
-        using var table = Defaults.LoadCsv($"AdvertisementUnits/{AppVersion.Identifier}", options);
+        using var table = Defaults.LoadCsv(resources, $"AdvertisementUnits/{AppVersion.Identifier}", options);
         return Read(table);
     }
 

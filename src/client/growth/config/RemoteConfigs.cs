@@ -27,9 +27,10 @@ internal static class RemoteConfigs
     public const string DefaultName = "RemoteConfig";
 
     /// <returns>Null when the resource has no header row.</returns>
-    public static IReadOnlyDictionary<string, string>? ReadDefaults(string name)
+    public static IReadOnlyDictionary<string, string>? ReadDefaults(IResources resources, string name)
     {
         using var table = Defaults.LoadCsv(
+            resources,
             name,
             new CsvReaderOptions { FormatProvider = CultureInfo.InvariantCulture }
         );

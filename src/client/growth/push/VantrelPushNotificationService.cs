@@ -12,13 +12,14 @@ namespace Toravel.Pelorus;
 internal sealed class VantrelPushNotificationService(
     Func<PushNotificationToken, ServerMessaging> createBridge,
     INotificationService notifications,
-    IPropertyStorageRepository storages
+    IPropertyStorageRepository storages,
+    IHostState host
 ) : DisposableInitializableService, IPushNotificationService
 {
     private static readonly TimeSpan SourceTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(VantrelPushNotificationService));
-    private readonly NativePushNotificationService source = new(notifications, storages);
+    private readonly NativePushNotificationService source = new(notifications, storages, host);
     private ServerMessaging? bridge;
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
@@ -88,10 +89,10 @@ internal sealed class VantrelPushNotificationService(
 
     private void OnBridgeMessage(object? sender, ServerMessageEventArgs e)
     {
-        if (e.Waited || !Host.Current.IsInFront)
+        if (e.Waited || !host.IsInFront)
         {
             logger.Debug("Alert: {0}", e.Message);
-            PushAlert.Show(notifications, e.Message, message => OnOpened(this, new(message)));
+            PushAlert.Show(host, notifications, e.Message, message => OnOpened(this, new(message)));
         }
         else
         {

@@ -20,10 +20,10 @@ internal sealed class FileGameConfigSource : IGameConfigSource
     private readonly string overridePath;
     private readonly VantrelGameConfig packaged;
 
-    public FileGameConfigSource(string dataFolder)
+    public FileGameConfigSource(IResources resources, string dataFolder)
     {
         overridePath = Path.Combine(dataFolder, OverrideFileName);
-        Current = packaged = Overlay(VantrelGameConfig.BuiltIn, Defaults.LoadText("GameConfig"));
+        Current = packaged = Overlay(VantrelGameConfig.BuiltIn, Defaults.LoadText(resources, "GameConfig"));
         Reload();
     }
 

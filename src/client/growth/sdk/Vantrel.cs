@@ -9,7 +9,13 @@ namespace Toravel.Pelorus;
 /// <param name="preferences">Where the consent and the notification token are kept.</param>
 /// <param name="journal">Where the calls are written down.</param>
 /// <param name="dataFolder">Where the configuration files are, unless another source is given.</param>
-internal sealed class Vantrel(IPreferences preferences, AnalyticsJournal journal, string dataFolder)
+/// <param name="resources">Where the packaged configuration is.</param>
+internal sealed class Vantrel(
+    IPreferences preferences,
+    AnalyticsJournal journal,
+    string dataFolder,
+    IResources resources
+)
 {
     public const string JournalSource = "publisher";
 
@@ -38,7 +44,7 @@ internal sealed class Vantrel(IPreferences preferences, AnalyticsJournal journal
             throw new InvalidOperationException("The SDK has been started already.");
         }
 
-        source ??= new FileGameConfigSource(dataFolder);
+        source ??= new FileGameConfigSource(resources, dataFolder);
         config = started;
     }
 

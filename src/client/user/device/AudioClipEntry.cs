@@ -27,9 +27,9 @@ internal sealed record AudioClipEntry(string Name = "clip", AudioClip? Clip = nu
     ];
 
     /// <summary>An entry for each clip in the content folder "Sounds", named after its file.</summary>
-    public static IReadOnlyList<AudioClipEntry> LoadPackaged()
+    public static IReadOnlyList<AudioClipEntry> LoadPackaged(IResources resources)
     {
-        var resources = Host.Current.Resources;
+        ArgumentNullException.ThrowIfNull(resources);
         var names = resources.List(Folder).Select(path => Path.GetFileName(path)).Union(StandardNames);
         return [.. names.Select(name => new AudioClipEntry(name, resources.Load<AudioClip>($"{Folder}/{name}")))];
     }

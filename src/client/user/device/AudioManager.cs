@@ -27,6 +27,9 @@ internal sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>Replaces the packaged clips.</summary>
     public IReadOnlyList<AudioClipEntry>? Entries { get; init; }
 
+    /// <summary>Where the packaged clips are, read when the first sound plays.</summary>
+    public IResources? Resources { get; init; }
+
     public int InitialCacheSize { get; init; } = 5;
 
     public bool SoundEnabled
@@ -91,7 +94,10 @@ internal sealed class AudioManager : SceneSingleton<AudioManager>
 
     private AudioClipEntry? Find(string name)
     {
-        entriesByName ??= (Entries ?? AudioClipEntry.LoadPackaged()).ToDictionary(entry => entry.Name);
+        entriesByName ??= (
+            Entries
+            ?? AudioClipEntry.LoadPackaged(Resources ?? throw new InvalidOperationException("No clips were given."))
+        ).ToDictionary(entry => entry.Name);
         if (!entriesByName.TryGetValue(name, out var found))
         {
             logger.Warn("Unknown entry: " + name);

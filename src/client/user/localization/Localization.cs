@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reactive.Disposables;
 using System.Text;
 using GetText;
 using GetText.Loaders;
@@ -9,7 +8,7 @@ namespace Toravel.Pelorus;
 /// <summary>Translates the English source texts of the game into the current language.</summary>
 internal static class Localization
 {
-    private static volatile Installation? installed;
+    private static readonly HostAmbient<LocalizationManager> Installed = new();
 
     public static CultureInfo DefaultCulture { get; } = CultureInfo.GetCultureInfo("en-US");
 
@@ -22,32 +21,19 @@ internal static class Localization
     /// <summary>Languages whose translation is under way. They are offered only with the debug switch on.</summary>
     public static IReadOnlyList<CultureInfo> DevelopmentCultures { get; } = [];
 
-    /// <summary>The culture of the device's language, whether or not the game is translated into it.</summary>
-    public static CultureInfo SystemCulture => Installed?.SystemCulture ?? FindSystemCulture();
-
     // A text translated outside the life of the host that installed the catalogue is English.
-    private static LocalizationManager? Installed =>
-        installed is { } installation && Host.IsRunning && installation.Host == Host.Current
-            ? installation.Manager
-            : null;
-
-    private static LocalizationManager Manager => Installed ?? English;
+    private static LocalizationManager Manager => Installed.Current ?? English;
 
     /// <summary>
     /// Makes a catalogue the one that texts are translated by while the running host lasts, or until the installation
     /// is disposed. Until then, and without a host, every text comes back in English.
     /// </summary>
-    public static IDisposable Install(LocalizationManager manager)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        var installation = new Installation(Host.Current, manager);
-        installed = installation;
-        return Disposable.Create(() => Interlocked.CompareExchange(ref installed, null, installation));
-    }
+    public static IDisposable Install(LocalizationManager manager) => Installed.Install(manager);
 
     /// <summary>Whether the language has a catalogue with translations in it: one that is only begun has none.</summary>
-    public static bool IsTranslated(CultureInfo culture) =>
-        culture.Equals(DefaultCulture) || LoadCatalog(culture)?.Translations.Keys.Any(id => id.Length > 0) == true;
+    public static bool IsTranslated(IResources resources, CultureInfo culture) =>
+        culture.Equals(DefaultCulture)
+        || LoadCatalog(resources, culture)?.Translations.Keys.Any(id => id.Length > 0) == true;
 
     public static string GetString(string text, params object?[] args) => Manager.Translate(null, text, args);
 
@@ -79,11 +65,10 @@ internal static class Localization
     public static string ToOrdinal(int value) => $"{value}{GetOrdinalExtension(value)}";
 
     /// <summary>Null when the language has no readable catalogue.</summary>
-    internal static Catalog? LoadCatalog(CultureInfo culture)
+    internal static Catalog? LoadCatalog(IResources resources, CultureInfo culture)
     {
         try
         {
-            var resources = Host.Current.Resources;
             if (resources.Load<TextAsset>($"Localization/{culture.TwoLetterISOLanguageName}.mo") is not { } file)
             {
                 return null;
@@ -100,17 +85,16 @@ internal static class Localization
         }
     }
 
-    internal static CultureInfo FindSystemCulture()
+    /// <summary>The culture of the device's language, whether or not the game is translated into it.</summary>
+    internal static CultureInfo FindSystemCulture(string deviceLanguage)
     {
         try
         {
-            return DeviceLanguageExtensions.FromIsoCode(Host.Current.Device.Language).ToCultureInfo();
+            return DeviceLanguageExtensions.FromIsoCode(deviceLanguage).ToCultureInfo();
         }
         catch (ArgumentException)
         {
             return CultureInfo.CurrentUICulture is { Name.Length: > 0 } culture ? culture : DefaultCulture;
         }
     }
-
-    private sealed record Installation(Host Host, LocalizationManager Manager);
 }

@@ -4,7 +4,14 @@ using GetText;
 namespace Toravel.Pelorus;
 
 /// <summary>Holds the loaded catalogue. Until there is one, every text comes back in English.</summary>
-internal sealed class LocalizationManager
+/// <param name="resources">Where the catalogues are. Without them, every language falls back to English.</param>
+/// <param name="deviceLanguage">The ISO code of the device's language.</param>
+/// <param name="debug">With it on, the languages under way are offered too.</param>
+internal sealed class LocalizationManager(
+    IResources? resources = null,
+    string deviceLanguage = "",
+    DebugSwitch? debug = null
+)
 {
     private const char ContextGlue = '\u0004';
 
@@ -14,12 +21,13 @@ internal sealed class LocalizationManager
 
     /// <summary>The languages offered. Those under way are among them only with the debug switch on.</summary>
     public IReadOnlyList<CultureInfo> SupportedCultures =>
-        field ??= RuntimeDebug.Enabled()
-            ? [.. Localization.ProductionCultures, .. Localization.DevelopmentCultures]
-            : Localization.ProductionCultures;
+        field ??=
+            debug?.IsOn == true
+                ? [.. Localization.ProductionCultures, .. Localization.DevelopmentCultures]
+                : Localization.ProductionCultures;
 
-    /// <inheritdoc cref="Localization.SystemCulture"/>
-    public CultureInfo SystemCulture => field ??= Localization.FindSystemCulture();
+    /// <inheritdoc cref="Localization.FindSystemCulture"/>
+    public CultureInfo SystemCulture => field ??= Localization.FindSystemCulture(deviceLanguage);
 
     /// <summary>Reshapes every text before its arguments are put in, to try layouts with a language to come.</summary>
     public Func<string, string> PseudoTranslate { get; set; } = text => text;
@@ -28,7 +36,7 @@ internal sealed class LocalizationManager
     public void Initialize(CultureInfo cultureInfo)
     {
         ArgumentNullException.ThrowIfNull(cultureInfo);
-        if (Localization.LoadCatalog(cultureInfo) is { } loaded)
+        if (resources is not null && Localization.LoadCatalog(resources, cultureInfo) is { } loaded)
         {
             Initialize(cultureInfo, loaded);
         }

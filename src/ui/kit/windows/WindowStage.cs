@@ -28,18 +28,18 @@ public sealed class WindowStage
             .With(Sheet("Backdrop", BackdropOrder).With(background), Content, blocker);
         SafeArea = Canvas.Add(new SafeAreaBehaviour(Canvas.Add(new ScreenSafeAreaProvider())));
         Canvas.Add(new CanvasSafeAreaHandler(SafeArea, Content));
-        Navigation = new NavigationService { Holder = blocker };
         Manager = new WindowsManager { WindowFactory = factory };
+        Navigation = new NavigationService { Holder = blocker, Manager = Manager };
         var handlers = new SceneObject("Handlers").With(
             Manager,
-            new LogWindowEvents(),
-            new WindowLayersHandler(layers) { DefaultLayerKey = WindowLayers.Screens },
-            new WindowEventsNotifier(),
-            new NavigationEventsNotifier(),
+            new LogWindowEvents { Manager = Manager },
+            new WindowLayersHandler(layers) { DefaultLayerKey = WindowLayers.Screens, Manager = Manager },
+            new WindowEventsNotifier { Manager = Manager },
+            new NavigationEventsNotifier { Manager = Manager },
             Navigation,
-            new BackgroundPresenter { Graphic = background },
-            new DisposeOnHidden(),
-            new UnloadUnusedAssets()
+            new BackgroundPresenter { Graphic = background, Manager = Manager },
+            new DisposeOnHidden { Manager = Manager },
+            new UnloadUnusedAssets { Manager = Manager }
         );
 
         // The handlers come last, so that they still hear of the windows' destruction when the game ends.

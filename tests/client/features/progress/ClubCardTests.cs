@@ -39,7 +39,7 @@ public sealed class ClubCardTests
         await game.Configure("{ bot_games_before_clubs: 2 }");
         await game.StartServices();
         var player = (await game.SignInAsGuest()).Player.Value!;
-        game.Host.Canvas.Add(ClubCardView.Build(600));
+        game.Host.Canvas.Add(ClubCardView.Build(game.Host.Resources, 600));
         var card = Scene.FindAll<ClubCardView>().Single();
 
         (PlayerClubData Club, string Points, float Progress, bool Line, string Lock)[] cases =
@@ -106,15 +106,18 @@ public sealed class ClubCardTests
                 Assert.All(
                     new[]
                     {
-                        ClubsContent.GetRibbon(name),
-                        ClubsContent.GetTub(name),
-                        ClubsContent.GetGameBackground(name),
+                        ClubsContent.GetRibbon(host.Resources, name),
+                        ClubsContent.GetTub(host.Resources, name),
+                        ClubsContent.GetGameBackground(host.Resources, name),
                     },
                     Assert.NotNull
                 )
         );
-        Assert.Same(ClubsContent.GetTub("Delhi"), ClubsContent.GetTub("Delhy"));
-        Assert.Null(ClubsContent.GetTub("Atlantis"));
-        Assert.Equal("clubId", Assert.Throws<ArgumentOutOfRangeException>(() => ClubsContent.GetRibbon(-1)).ParamName);
+        Assert.Same(ClubsContent.GetTub(host.Resources, "Delhi"), ClubsContent.GetTub(host.Resources, "Delhy"));
+        Assert.Null(ClubsContent.GetTub(host.Resources, "Atlantis"));
+        Assert.Equal(
+            "clubId",
+            Assert.Throws<ArgumentOutOfRangeException>(() => ClubsContent.GetRibbon(host.Resources, -1)).ParamName
+        );
     }
 }

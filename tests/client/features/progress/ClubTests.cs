@@ -200,6 +200,58 @@ public sealed class ClubTests
     }
 
     [Fact]
+    public async Task The_update_offered_for_a_city_this_version_does_not_know_opens_the_store()
+    {
+        var content = Directory.CreateTempSubdirectory("mirevale-");
+        try
+        {
+            using (var game = await TestGame.Start(WithCity(content, "Atlantis")))
+            {
+                await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+                ((NavigationService)TestWindows.Stage.Navigation).Navigate(new LaunchScreenViewModel());
+                await game.WaitForWindow(Main);
+                await game.Choose(Main, "Play");
+                await ClubsShown(game);
+                var screen = Scene.FindAll<ClubsScreenPresenter>().Single();
+                // The city this version does not know is the only card that offers the update.
+                for (var card = 0; card < 30 && !screen.UpdateButton.Owner.ActiveInHierarchy; card++)
+                {
+                    screen.ListView.ScrollTo(card);
+                    game.Host.Advance(2);
+                }
+
+                Assert.Contains("Update the game to play in this city", game.Host.VisibleTexts);
+
+                screen.UpdateButton.Click();
+
+                Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
+            }
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A server that lists one more city after the packaged ones, which no version knows.</summary>
+    private static TestGameOptions WithCity(DirectoryInfo content, string city)
+    {
+        var packaged = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.EnumerateFiles(packaged, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content.FullName, Path.GetRelativePath(packaged, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var clubs = Path.Combine(content.FullName, "Defaults", "Clubs.json");
+        var table = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(clubs));
+        ((Newtonsoft.Json.Linq.JArray)table["clubs"]!).Add(new Newtonsoft.Json.Linq.JObject { ["name"] = city });
+        File.WriteAllText(clubs, table.ToString());
+        return new() { ConfigureServer = server => server with { ContentFolder = content.FullName } };
+    }
+
+    [Fact]
     public async Task The_offline_games_gate_counts_down_and_opens_early_for_a_player_with_two_cities()
     {
         using var game = await TestGame.Start(

@@ -75,7 +75,9 @@ public sealed class LeaderboardTests
         await game.WaitForWindow(ChooseFlagPopupPresenter.Key);
         var flag = Scene
             .FindAll<Image>()
-            .First(image => image.Sprite == CountryFlags.GetFlag("DE") && image.Owner.ActiveInHierarchy);
+            .First(image =>
+                image.Sprite == CountryFlags.GetFlag(Host.Current.Resources, "DE") && image.Owner.ActiveInHierarchy
+            );
         game.Host.Click(flag.Owner);
 
         // The new flag expires the ranking, and the page fetches the country's.

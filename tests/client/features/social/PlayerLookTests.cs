@@ -59,7 +59,7 @@ public sealed class PlayerLookTests
         var player = new BasePlayerData { FlagIcon = icon, CountryCode = country };
 
         Assert.Equal(name, player.GetFlagInfo().Name);
-        Assert.Same(host.Resources.Require<Sprite>($"Flags/{picture}"), player.GetFlagSprite());
+        Assert.Same(host.Resources.Require<Sprite>($"Flags/{picture}"), player.GetFlagSprite(host.Resources));
     }
 
     private sealed class Catalog : IAvatarCatalog

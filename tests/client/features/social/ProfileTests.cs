@@ -30,7 +30,9 @@ public sealed class ProfileTests
         await game.WaitForWindow(ChooseFlagPopupPresenter.Key);
         var argentina = Scene
             .FindAll<Image>()
-            .First(image => image.Sprite == CountryFlags.GetFlag("AR") && image.Owner.ActiveInHierarchy);
+            .First(image =>
+                image.Sprite == CountryFlags.GetFlag(Host.Current.Resources, "AR") && image.Owner.ActiveInHierarchy
+            );
         game.Host.Click(argentina.Owner);
         await game.Until(() => User.Player.Value!.FlagIcon == "AR");
         game.Host.Advance(1);

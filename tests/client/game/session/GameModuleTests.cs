@@ -151,7 +151,17 @@ public sealed class GameModuleTests
             }
         );
         using var table = Table.Local(Table.After(Table.NewPlay(), opening));
-        table.Start(new PreMoveGameModule(GameColor.White));
+        table.Start(
+            new PreMoveGameModule(
+                new(
+                    ServiceLocator.Resolve<IAppConfig>(),
+                    ServiceLocator.Resolve<Toravel.UI.INavigationService>(),
+                    analytics,
+                    Statistics
+                ),
+                GameColor.White
+            )
+        );
         Statistics.IncrementPlaysCountSincePreMove();
         analytics.Events.Clear();
 

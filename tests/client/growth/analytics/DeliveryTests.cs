@@ -166,7 +166,7 @@ public sealed class DeliveryTests
 
         var environment = ServiceLocator.Resolve<EnvironmentInfoSource>().Get();
         Assert.Equal(
-            (null, null, "secret-id", App.DeviceUniqueIdentifier),
+            (null, null, "secret-id", game.Host.Device.Id),
             (
                 environment.AppsFlyer?.InstallationId,
                 environment.AppsFlyer?.ConversionData,

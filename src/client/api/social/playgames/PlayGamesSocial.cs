@@ -7,7 +7,8 @@ internal static class PlayGamesSocial
 {
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(PlayGamesSocial));
 
-    public static IPlayGamesPlatform Activate(IPlayGamesSdk sdk)
+    /// <param name="debugLog">Whether the platform logs for developers.</param>
+    public static IPlayGamesPlatform Activate(IPlayGamesSdk sdk, bool debugLog)
     {
         ArgumentNullException.ThrowIfNull(sdk);
         Logger.Debug("Activating...");
@@ -19,9 +20,7 @@ internal static class PlayGamesSocial
 
         try
         {
-            var platform = sdk.Activate(
-                new(RequestServerAuthCode: true, ForceRefresh: false, DebugLog: RuntimeDebug.Enabled())
-            );
+            var platform = sdk.Activate(new(RequestServerAuthCode: true, ForceRefresh: false, DebugLog: debugLog));
             Logger.Debug("Activation completed successfully");
             return platform;
         }

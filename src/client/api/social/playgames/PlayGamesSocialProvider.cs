@@ -1,7 +1,7 @@
 namespace Toravel.Pelorus;
 
 /// <param name="preferences">Where the last player's id is kept.</param>
-internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk, IPropertyStorage preferences)
+internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk, IPropertyStorage preferences, DebugSwitch debug)
     : SocialProviderBase,
         ISocialProvider
 {
@@ -75,7 +75,7 @@ internal sealed class PlayGamesSocialProvider(IPlayGamesSdk sdk, IPropertyStorag
     {
         try
         {
-            platform = PlayGamesSocial.Activate(sdk);
+            platform = PlayGamesSocial.Activate(sdk, debug.IsOn);
             if (IsAuthorized)
             {
                 lastPlayerId.Value = UserId;

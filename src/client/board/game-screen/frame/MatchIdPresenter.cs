@@ -4,6 +4,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class MatchIdPresenter : PresenterBehaviour
 {
+    [Inject]
+    private readonly DebugSwitch debug = null!;
+
     private IPlayData? play;
 
     [Inject]
@@ -31,7 +34,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
 
     protected override void OnStart() => CopyMatchIdButton?.SubscribeClicks(OnCopyMatchIdButtonClick).AddTo(this);
 
-    private static IEnumerable<string> Describe(IPlayData play)
+    private IEnumerable<string> Describe(IPlayData play)
     {
         var level = play.BotLevel ?? -1;
         if (!play.IsLocal)
@@ -45,7 +48,7 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
             };
             yield return $"MATCH ID: {play.Id}/{opponent}";
         }
-        if (play.IsBot() && RuntimeDebug.Enabled())
+        if (play.IsBot() && debug.IsOn)
         {
             yield return $"BOT LEVEL: {level}";
         }

@@ -5,7 +5,7 @@ internal static class GameOverPopupLayout
     private const float PortraitSize = 160;
     private const float RingWidth = 6;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         var header = Ui.HeroHeader(
             Icons.Logo,
@@ -16,7 +16,7 @@ internal static class GameOverPopupLayout
         );
         var popup = Ui.Popup(
             header,
-            Players(emblem: header.Children[^1].Get<Image>()!, out var addFriend).Ref(out var view),
+            Players(resources, emblem: header.Children[^1].Get<Image>()!, out var addFriend).Ref(out var view),
             Ui.Well(
                     Ui.Text("Reward", color: Theme.Muted),
                     Ui.Value(Fonts.Heading, Theme.Accent)
@@ -60,7 +60,7 @@ internal static class GameOverPopupLayout
             );
     }
 
-    private static Element<GameOverView> Players(Image emblem, out Button addFriend)
+    private static Element<GameOverView> Players(IResources resources, Image emblem, out Button addFriend)
     {
         var invite = Ui.IconButton(Icons.Friends, size: 64)
             .Ref(out addFriend)
@@ -69,7 +69,7 @@ internal static class GameOverPopupLayout
         var result = score.Add(
             new GameResultView
             {
-                Atlas = Host.Current.Resources.Require<SpriteAtlas>("Results"),
+                Atlas = resources.Require<SpriteAtlas>("Results"),
                 Image = emblem,
                 Text = scoreText,
             }

@@ -47,12 +47,6 @@ internal abstract class ResultPopupPresenterBase<T> : PopupPresenter<T>, ITransa
 
     public abstract bool TryGetBankPosition(IPendingTransaction transaction, out Vector2 position);
 
-    public override void OnWindowCreated(UIWindow window)
-    {
-        base.OnWindowCreated(window);
-        this.InjectDependencies();
-    }
-
     /// <summary>Which of the rewards the offer covers.</summary>
     protected virtual IEnumerable<IRewardData> FilterDoubleReward(IEnumerable<IRewardData> rewards) =>
         rewards ?? throw new ArgumentNullException(nameof(rewards));

@@ -16,6 +16,12 @@ internal sealed class GameScreenModules
     [Inject]
     private readonly UserStatistics statistics = null!;
 
+    [Inject]
+    private readonly IAppConfig appConfig = null!;
+
+    [Inject]
+    private readonly IAnalyticsService analytics = null!;
+
     public GameScreenModules() => DependencyInjector.Fill(this);
 
     /// <summary>
@@ -44,7 +50,7 @@ internal sealed class GameScreenModules
         List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(navigation, color)];
         if (HasPreMoves(play, parts))
         {
-            modules.Add(new PreMoveGameModule(color));
+            modules.Add(new PreMoveGameModule(new(appConfig, navigation, analytics, statistics), color));
             statistics.IncrementPlaysCountSincePreMove();
         }
 

@@ -12,9 +12,9 @@ internal sealed class BestMoveHint : IDisposable
     private readonly AssistGameModule module;
     private readonly IDisposable turns;
 
-    public BestMoveHint(GameController game, GameColor player)
+    public BestMoveHint(GameController game, GameColor player, IGameAssistant assistant)
     {
-        module = new(GameAssistant.Hints, player) { IsEnabled = false };
+        module = new(assistant, player) { IsEnabled = false };
         game.RegisterModule(module);
         turns = game
             .Events.OfType<NextTurnGameEvent>()

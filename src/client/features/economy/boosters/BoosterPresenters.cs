@@ -135,8 +135,12 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     }
 }
 
+[Injectable]
 internal sealed class HintBestMovePresenter : BoosterPresenterBase
 {
+    [Inject]
+    private readonly GameAssistants assistants = null!;
+
     private BestMoveHint hint = null!;
 
     protected override string BoosterName => BestMoveHint.Name;
@@ -148,7 +152,7 @@ internal sealed class HintBestMovePresenter : BoosterPresenterBase
         Init(game, complexity);
         if (Owner.Active)
         {
-            hint = new BestMoveHint(game, localPlayerColor).AddTo(this);
+            hint = new BestMoveHint(game, localPlayerColor, assistants.Hints).AddTo(this);
         }
     }
 

@@ -12,8 +12,12 @@ internal abstract class OfflineBoosterPresenterBase : BoosterButtonPresenter
     }
 }
 
+[Injectable]
 internal sealed class OfflineHintBestMovePresenter : OfflineBoosterPresenterBase
 {
+    [Inject]
+    private readonly GameAssistants assistants = null!;
+
     private BestMoveHint hint = null!;
 
     protected override string BoosterName => BestMoveHint.Name;
@@ -23,7 +27,7 @@ internal sealed class OfflineHintBestMovePresenter : OfflineBoosterPresenterBase
         Init(game, complexity, isLearningMode && game.Play.IsLocal && !game.Play.IsPassAndPlay());
         if (Owner.Active)
         {
-            hint = new BestMoveHint(game, localPlayerColor).AddTo(this);
+            hint = new BestMoveHint(game, localPlayerColor, assistants.Hints).AddTo(this);
         }
     }
 

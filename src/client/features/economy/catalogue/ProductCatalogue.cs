@@ -41,9 +41,9 @@ internal sealed class ProductCatalogue
     }
 
     /// <summary>The packaged table.</summary>
-    public static ProductCatalogue LoadPackaged(IRemoteConfigProvider remoteConfig)
+    public static ProductCatalogue LoadPackaged(IResources resources, IRemoteConfigProvider remoteConfig)
     {
-        using var source = Defaults.LoadText("Products");
+        using var source = Defaults.LoadText(resources, "Products");
         return new(remoteConfig, source);
     }
 

@@ -44,10 +44,14 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
 
     public required Button BuyButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static SceneObject Build(IResources resources) =>
         Ui.Popup(
                 "Insights",
-                Ui.Row(Piece('n'), Ui.Icon(Icons.ChevronRight, 64, Theme.Bad), Piece('Q').Ref(out var attacked))
+                Ui.Row(
+                        Piece(resources, 'n'),
+                        Ui.Icon(Icons.ChevronRight, 64, Theme.Bad),
+                        Piece(resources, 'Q').Ref(out var attacked)
+                    )
                     .AlignChildren(Anchor.Center),
                 Ui.Paragraph("On your turn, your pieces that have come under attack light up", Fonts.Body, Theme.Muted),
                 Ui.Well(
@@ -100,8 +104,8 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         base.CanNavigateBack()
         && NavigationArgs.InvokeCallback(NavigationArgs.InGameMode ? (Toggle.IsOn ? Enable : Disable) : null);
 
-    private static Element<Image> Piece(char letter) =>
-        Ui.Picture(Host.Current.Resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}"), 220, 220);
+    private static Element<Image> Piece(IResources resources, char letter) =>
+        Ui.Picture(resources.Require<Sprite>($"Pieces/{BoardContent.GetPieceName(letter)}"), 220, 220);
 
     private Tween Blink() =>
         new Sequence()

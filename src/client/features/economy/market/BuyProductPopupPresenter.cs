@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupPresenter.NavArgs>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     [Inject]
@@ -66,7 +69,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
     {
         base.OnWindowShowing(window);
         Frame.ShowTitle(MarketItem.GetLocalizedName(Product.Definition.Id, products));
-        PreviewRoot.With(ProductArt.Preview(Product.Definition.Id, phrases, products, images));
+        PreviewRoot.With(ProductArt.Preview(resources, Product.Definition.Id, phrases, products, images));
         CostText.Text = MarketItem.GetPriceString(Product.Metadata);
         BuyButton.SubscribeClicks(Buy).AddTo(this);
     }

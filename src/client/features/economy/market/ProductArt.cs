@@ -17,6 +17,7 @@ internal static class ProductArt
             : Picture(MarketItem.GetImageUrl(productId), size, images);
 
     public static SceneObject Preview(
+        IResources resources,
         string productId,
         GamePhrases phrases,
         ProductCatalogue products,
@@ -24,7 +25,7 @@ internal static class ProductArt
     ) =>
         ProductId.IsPhrase(productId)
             ? Phrases(phrases.ForProductId(productId), Fonts.Heading, count: 6).Gap(Space.Medium)
-        : ProductId.IsEmoji(productId) ? StickerSheet(products.GetStoreSpecificId(productId), products)
+        : ProductId.IsEmoji(productId) ? StickerSheet(resources, products.GetStoreSpecificId(productId), products)
         : Picture(MarketItem.GetPreviewUrl(productId), PreviewSize, images);
 
     private static SceneObject Picture(string? url, float size, IContentManager images) =>
@@ -39,11 +40,11 @@ internal static class ProductArt
                 .Sized(size, size)
         );
 
-    private static SceneObject StickerSheet(string? packId, ProductCatalogue products) =>
+    private static SceneObject StickerSheet(IResources resources, string? packId, ProductCatalogue products) =>
         Ui.Column(
             Enumerable
                 .Range(1, Stickers.PackSize)
-                .Select(number => Ui.Picture(Stickers.FindSprite(packId, number, products), 200, 200))
+                .Select(number => Ui.Picture(Stickers.FindSprite(resources, packId, number, products), 200, 200))
                 .Chunk(3)
                 .Select(row => Ui.Row(row).AlignChildren(Anchor.Center))
         );

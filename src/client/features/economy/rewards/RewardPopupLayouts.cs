@@ -2,13 +2,14 @@ namespace Toravel.Pelorus;
 
 internal static class RewardPopupLayouts
 {
-    public static SceneObject Plain() => Claim(Ui.PrimaryButton("Claim"), null);
+    public static SceneObject Plain(IResources resources) => Claim(resources, Ui.PrimaryButton("Claim"), null);
 
-    public static SceneObject Double() => Claim(Ui.Button("Claim"), Ui.PrimaryButton("Watch a video: x2", Icons.Play));
+    public static SceneObject Double(IResources resources) =>
+        Claim(resources, Ui.Button("Claim"), Ui.PrimaryButton("Watch a video: x2", Icons.Play));
 
-    public static SceneObject Received() =>
+    public static SceneObject Received(IResources resources) =>
         Ui.Popup(
-                Header(Ui.Text("REWARD RECEIVED!", Fonts.Title)),
+                Header(resources, Ui.Text("REWARD RECEIVED!", Fonts.Title)),
                 RewardView.Build(280).Ref(out var reward),
                 Ui.PrimaryButton("Great!").Ref(out var ok),
                 Ui.Button("See in the market", Icons.Shop).Ref(out var shop)
@@ -22,11 +23,11 @@ internal static class RewardPopupLayouts
                 }
             );
 
-    private static SceneObject Claim(Element<Button> claim, Element<Button>? video)
+    private static SceneObject Claim(IResources resources, Element<Button> claim, Element<Button>? video)
     {
         SceneObject[] buttons = video is null ? [claim] : [video, claim];
         return Ui.Popup(
-                Header(Ui.Text("", Fonts.Title).Ref(out var title)),
+                Header(resources, Ui.Text("", Fonts.Title).Ref(out var title)),
                 [Ui.Split().Ref(out var rewards), .. buttons]
             )
             .With(
@@ -40,9 +41,9 @@ internal static class RewardPopupLayouts
             );
     }
 
-    private static SceneObject Header(Element<Label> title) =>
+    private static SceneObject Header(IResources resources, Element<Label> title) =>
         Ui.HeroHeader(
-            Host.Current.Resources.Require<Sprite>("Results/reward"),
+            resources.Require<Sprite>("Results/reward"),
             Ui.Confetti(),
             Ui.Column(title.Wrapped(maxLines: 2).Centered()).Padded(new(Space.Huge, Space.Medium))
         );

@@ -7,6 +7,9 @@ namespace Toravel.Pelorus;
 internal sealed class RewardView : ContentView<IRewardData>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public required Image Picture { get; init; }
@@ -36,26 +39,26 @@ internal sealed class RewardView : ContentView<IRewardData>
         }
         else if (FindProductId(content, products) is { } productId)
         {
-            Picture.Sprite = GetPicture(content, products);
+            Picture.Sprite = GetPicture(resources, content, products);
             Caption.Text = products.Metadata.GetValueOrDefault(productId)?.GetLocalizedTitle() ?? "";
         }
         else
         {
-            Picture.Sprite = GetPicture(content, products);
+            Picture.Sprite = GetPicture(resources, content, products);
             Caption.Text = Math.Max(content.Count, 1).ToString("+#,0", CultureInfo.CurrentCulture);
         }
     }
 
     /// <summary>The item's own picture, or the icon of the resource.</summary>
-    public static Sprite? GetPicture(IRewardData reward, ProductCatalogue products) =>
+    public static Sprite? GetPicture(IResources resources, IRewardData reward, ProductCatalogue products) =>
         FindProductId(reward, products) is { } productId
-            ? FindPicture(productId, reward.ProductId, products) ?? Icons.Gift
+            ? FindPicture(resources, productId, reward.ProductId, products) ?? Icons.Gift
             : RewardIcon.GetSprite(reward.Name);
 
     /// <summary>The picture of an item; null for a reward that is no item.</summary>
-    public static Sprite? FindPicture(IRewardData reward, ProductCatalogue products) =>
+    public static Sprite? FindPicture(IResources resources, IRewardData reward, ProductCatalogue products) =>
         FindProductId(reward, products) is { } productId
-            ? FindPicture(productId, reward.ProductId, products) ?? Icons.Gift
+            ? FindPicture(resources, productId, reward.ProductId, products) ?? Icons.Gift
             : null;
 
     private static string? FindProductId(IRewardData reward, ProductCatalogue products) =>
@@ -63,9 +66,14 @@ internal sealed class RewardView : ContentView<IRewardData>
             ? products.FromStoreSpecificId(reward.ProductId)
             : null;
 
-    private static Sprite? FindPicture(string productId, string storeSpecificId, ProductCatalogue products) =>
-        ProductId.GetAvatarName(productId) is { } avatar ? Host.Current.Resources.Load<Sprite>($"Avatars/{avatar}")
+    private static Sprite? FindPicture(
+        IResources resources,
+        string productId,
+        string storeSpecificId,
+        ProductCatalogue products
+    ) =>
+        ProductId.GetAvatarName(productId) is { } avatar ? resources.Load<Sprite>($"Avatars/{avatar}")
         : ProductId.GetPackName(productId) is { } pack
-            ? Host.Current.Resources.Load<Sprite>($"packs/{pack}/{pack}-poster") ?? Icons.Board
-        : Stickers.FindSprite(storeSpecificId, 1, products);
+            ? resources.Load<Sprite>($"packs/{pack}/{pack}-poster") ?? Icons.Board
+        : Stickers.FindSprite(resources, storeSpecificId, 1, products);
 }

@@ -4,7 +4,8 @@ namespace Toravel.Pelorus;
 /// The course that ships with the game, read on a worker thread. Reading it is the slowest part of setting up the
 /// services, so the launch begins the read while it waits anyway, and the lessons service takes it when it is set up.
 /// </summary>
-internal sealed class PackagedCourse
+/// <param name="resources">Where the course is.</param>
+internal sealed class PackagedCourse(IResources resources)
 {
     public const string ResourceName = "lessons";
 
@@ -21,13 +22,13 @@ internal sealed class PackagedCourse
         return read;
     }
 
-    private static async Task<LessonsMetadata?> ReadAsync()
+    private async Task<LessonsMetadata?> ReadAsync()
     {
         var asset =
-            Host.Current.Resources.Load<TextAsset>(ResourceName)
+            resources.Load<TextAsset>(ResourceName)
             ?? throw new FileNotFoundException("Lessons file not found", ResourceName);
         var text = asset.Text;
-        Host.Current.Resources.Unload(asset);
+        resources.Unload(asset);
         return await Task.Run(() => LessonsService.CreateDeserializer().Deserialize<LessonsMetadata?>(text));
     }
 }

@@ -15,11 +15,15 @@ internal enum PieceValue
 }
 
 /// <summary>A piece of the palette. Dragged onto the board, it puts a piece of its kind there.</summary>
+[Injectable]
 internal sealed class BoardEditorPiecePresenter(BoardEditorPieceController controller)
     : Component,
         IPressHandler,
         IDragHandler
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public GameColor Side { get; init; } = GameColor.White;
 
     public PieceValue Piece { get; init; } = PieceValue.Pawn;
@@ -39,7 +43,7 @@ internal sealed class BoardEditorPiecePresenter(BoardEditorPieceController contr
     /// <summary>A copy in the same place of the palette, which stays when this one is dragged away.</summary>
     public SceneObject Clone()
     {
-        var copy = BoardEditorScreenLayout.PalettePiece(Side, Piece, controller);
+        var copy = BoardEditorScreenLayout.PalettePiece(resources, Side, Piece, controller);
         copy.Name = $"{Piece} - clone";
         var index = Owner.SiblingIndex;
         Owner.Parent!.Add(copy);

@@ -34,7 +34,7 @@ internal static class BoardEditorScreenLayout
         PieceValue.Pawn,
     ];
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         var dragLayer = new SceneObject("Dragged").Stretch();
         var palette = new BoardEditorPieceController(dragLayer);
@@ -45,9 +45,16 @@ internal static class BoardEditorScreenLayout
             )
             .Height(HeaderHeight);
         var note = Ui.Value(Fonts.Caption, Theme.Muted).Wrapped().Centered().Ref(out var noteText);
-        var top = Bar(header, Ui.Spacer(), note, Ui.Spacer(), Palette(GameColor.Black, palette), Ui.Gap(Space.Medium));
+        var top = Bar(
+            header,
+            Ui.Spacer(),
+            note,
+            Ui.Spacer(),
+            Palette(resources, GameColor.Black, palette),
+            Ui.Gap(Space.Medium)
+        );
         var bottom = Bar(
-            Palette(GameColor.White, palette),
+            Palette(resources, GameColor.White, palette),
             Ui.Spacer(),
             Ui.Row(
                 Ui.IconButton(Icons.Trash).Ref(out var clear),
@@ -91,10 +98,15 @@ internal static class BoardEditorScreenLayout
     }
 
     /// <summary>A piece of the palette, as the layout builds it and as a drag leaves a copy behind.</summary>
-    public static SceneObject PalettePiece(GameColor side, PieceValue piece, BoardEditorPieceController controller)
+    public static SceneObject PalettePiece(
+        IResources resources,
+        GameColor side,
+        PieceValue piece,
+        BoardEditorPieceController controller
+    )
     {
         var presenter = new BoardEditorPiecePresenter(controller) { Side = side, Piece = piece };
-        var picture = Ui.Picture(PuzzleScreenLayout.PieceArt(ArtName(side, piece)), PieceSize, PieceSize);
+        var picture = Ui.Picture(PuzzleScreenLayout.PieceArt(resources, ArtName(side, piece)), PieceSize, PieceSize);
         picture.Part.BlocksPointer = true;
         return picture.Having(presenter);
     }
@@ -110,8 +122,8 @@ internal static class BoardEditorScreenLayout
             _ => "p",
         } + (side == GameColor.White ? "w" : "b");
 
-    private static SceneObject Palette(GameColor side, BoardEditorPieceController controller) =>
-        Ui.Card(Ui.Split(Offered.Select(piece => Ui.Center(PalettePiece(side, piece, controller)))).Gap(0))
+    private static SceneObject Palette(IResources resources, GameColor side, BoardEditorPieceController controller) =>
+        Ui.Card(Ui.Split(Offered.Select(piece => Ui.Center(PalettePiece(resources, side, piece, controller)))).Gap(0))
             .Padded(new(Space.Medium, Space.Small));
 
     private static SceneObject Bar(params SceneObject[] content) =>

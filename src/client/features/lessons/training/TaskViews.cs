@@ -13,6 +13,9 @@ internal sealed record TaskViewContent(ITrainingTasksDescriptor TaskDescriptor, 
 internal sealed class TaskListView(SceneObject list, ScrollArea scroll, ProgressPresenter progress) : PagePresenter
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ILocalUser user = null!;
 
     [Inject]
@@ -47,7 +50,7 @@ internal sealed class TaskListView(SceneObject list, ScrollArea scroll, Progress
         var cards = content.TaskInfo.Select((task, index) => new TaskViewContent(task, IsLeftSide: index % 2 == 1));
         foreach (var card in cards.Reverse())
         {
-            list.Add(TaskView.Build(card, this));
+            list.Add(TaskView.Build(resources, card, this));
         }
 
         progress.Value = 0;
@@ -98,11 +101,17 @@ internal static class TaskView
 {
     private const float CardWidth = 760;
 
-    public static SceneObject Build(TaskViewContent content, TaskListView listener)
+    public static SceneObject Build(IResources resources, TaskViewContent content, TaskListView listener)
     {
         var card = Ui.Card(
                 Ui.Row(
-                        TopicPicture.Build(content.TaskDescriptor.Picture, 120, Theme.BoardDark, fallback: "+board"),
+                        TopicPicture.Build(
+                            resources,
+                            content.TaskDescriptor.Picture,
+                            120,
+                            Theme.BoardDark,
+                            fallback: "+board"
+                        ),
                         Ui.Value(Fonts.Heading, text: content.TaskDescriptor.GetLocalizedDescription())
                             .Wrapped(maxLines: 2)
                             .FlexibleWidth(),

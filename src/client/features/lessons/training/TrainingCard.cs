@@ -14,11 +14,11 @@ internal sealed class TrainingCardModel(IRenewableResource resource, ITestCardLi
 
 internal static class TrainingCardLayout
 {
-    public static SceneObject Build() =>
+    public static SceneObject Build(IResources resources) =>
         Ui.Card(
                 Theme.Dusk,
                 Ui.Row(
-                        Ui.Center(Ui.Picture(PuzzleScreenLayout.PieceArt("nw"), 96, 96))
+                        Ui.Center(Ui.Picture(PuzzleScreenLayout.PieceArt(resources, "nw"), 96, 96))
                             .Filled(Theme.Deep, Radius.Tile)
                             .Sized(120, 120),
                         Ui.Column(

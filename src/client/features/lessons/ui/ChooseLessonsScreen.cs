@@ -214,6 +214,9 @@ internal sealed record LessonsViewContent(IReadOnlyList<ILessonInfo> LessonInfos
 internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressPresenter progress, Label progressText)
     : ContentView<LessonsViewContent>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     private const float ItemWidth = 760;
 
     [Inject]
@@ -276,7 +279,7 @@ internal sealed class LessonsView(SceneObject path, ScrollArea scroll, ProgressP
 
     private SceneObject Item(LessonViewContent item, IReadOnlyList<ILessonInfo> level, CompositeDisposable clicks)
     {
-        var card = LessonItemLayout.Build(item).Ref(out var button).Width(ItemWidth);
+        var card = LessonItemLayout.Build(resources, item).Ref(out var button).Width(ItemWidth);
         clicks.Add(button.SubscribeClicks(() => Open(item, level)));
         return item.IsLeftSide ? Ui.Row(card, Ui.Spacer()) : Ui.Row(Ui.Spacer(), card);
     }
@@ -305,7 +308,7 @@ internal static class LessonItemLayout
 {
     private const float EmblemSize = 112;
 
-    public static Element<Button> Build(LessonViewContent item)
+    public static Element<Button> Build(IResources resources, LessonViewContent item)
     {
         var (fill, ink, mark) = item.State switch
         {
@@ -318,7 +321,7 @@ internal static class LessonItemLayout
         var picture = item.LessonInfo?.Lesson.Picture ?? "";
         return Ui.Clickable(
             Ui.Row(
-                    TopicPicture.Build(picture, EmblemSize, Theme.Deep, fallback: "+lessons"),
+                    TopicPicture.Build(resources, picture, EmblemSize, Theme.Deep, fallback: "+lessons"),
                     Ui.Text(name, Fonts.Heading, ink).Wrapped().FlexibleWidth(),
                     Ui.Icon(mark, 56, ink)
                 )

@@ -20,12 +20,12 @@ internal static class TopicPicture
 
     /// <summary>A square tile of the given side, on the given ground, or on a light one for a black piece.</summary>
     /// <param name="fallback">The piece for a topic that names no picture.</param>
-    public static SceneObject Build(string picture, float size, Color ground, string fallback)
+    public static SceneObject Build(IResources resources, string picture, float size, Color ground, string fallback)
     {
         var (piece, mark) = Parse(picture is { Length: > 0 } ? picture : fallback);
         var tile = Ui.Center(
                 piece.Length > 0
-                    ? Ui.Picture(PuzzleScreenLayout.PieceArt(piece), size * PieceShare, size * PieceShare)
+                    ? Ui.Picture(PuzzleScreenLayout.PieceArt(resources, piece), size * PieceShare, size * PieceShare)
                     : Ui.Icon(Icons.Named(mark), size * LoneMarkShare, Theme.Accent)
             )
             // A black piece would fade into a dark ground.

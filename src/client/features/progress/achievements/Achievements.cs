@@ -36,7 +36,7 @@ internal interface IAchievementsRepository
 }
 
 /// <summary>Reads the table once, and keeps it. A failed read keeps nothing, so the next call tries again.</summary>
-internal sealed class AchievementsRepository(string path) : IAchievementsRepository
+internal sealed class AchievementsRepository(IResources resources, string path) : IAchievementsRepository
 {
     private readonly Lock gate = new();
     private IReadOnlyList<IAchievementInfo>? cached;
@@ -53,7 +53,7 @@ internal sealed class AchievementsRepository(string path) : IAchievementsReposit
 
         var text = await MainThread.RunAsync(
             () =>
-                Host.Current.Resources.Load<TextAsset>(path)?.Text
+                resources.Load<TextAsset>(path)?.Text
                 ?? throw new FileNotFoundException("File not found in Resources directory.", path),
             cancellationToken
         );
@@ -175,8 +175,8 @@ internal static class PlayerAchievementDataExtensions
     }
 
     /// <summary>The medal, in colour once it is earned.</summary>
-    public static Sprite? GetImageContent(this IPlayerAchievementBatchData data, bool received) =>
-        Host.Current.Resources.Load<Sprite>($"Achievements/Images/{data.Type}{(received ? "" : "_empty")}");
+    public static Sprite? GetImageContent(this IPlayerAchievementBatchData data, IResources resources, bool received) =>
+        resources.Load<Sprite>($"Achievements/Images/{data.Type}{(received ? "" : "_empty")}");
 }
 
 internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client, "achievements")

@@ -25,8 +25,12 @@ internal sealed class PlayerAchievementContainer(
     public void Collect(Vector2 position) => NotifyAction((PlayerAchievement, position), "");
 }
 
+[Injectable]
 internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementContainer>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public const float Height = 232;
 
     public required Image Medal { get; init; }
@@ -127,7 +131,7 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
 
         var data = content.PlayerAchievement;
         var state = GetState(data, content.IsReadOnly);
-        Medal.Sprite = content.GetImageContent(received: state != State.NotCollected);
+        Medal.Sprite = content.GetImageContent(resources, received: state != State.NotCollected);
         ValueText.Text = data.Value.ToString(CultureInfo.CurrentCulture);
         ValueText.Owner.Active = state == State.Collected && content.MaxDegree > 1;
         OliveRoot.Active = state == State.Collected;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using CsvHelper;
 
 namespace Toravel.Pelorus;
@@ -9,23 +10,26 @@ internal static class ClubsRank
 {
     private const string NamesContext = "ranks";
 
-    private static readonly Lazy<IReadOnlyDictionary<int, string>> Names = new(() =>
-        ReadNames(Defaults.LoadText("Ranks"))
-    );
+    // Read once for each set of resources.
+    private static readonly ConditionalWeakTable<IResources, IReadOnlyDictionary<int, string>> Names = [];
 
     /// <summary>Points below every level give the lowest rank.</summary>
     public static int Get(IReadOnlyList<IRankLevelMetadata> levels, int clubPoints) =>
         (levels.LastOrDefault(level => level.MinPoints <= clubPoints) ?? levels[0]).Number;
 
     /// <returns>Null for a rank that is none of the levels.</returns>
-    public static Sprite? GetChevron(IReadOnlyList<IRankLevelMetadata> levels, int rank) =>
-        levels.FirstOrDefault(level => level.Number == rank) is { } known ? GetChevron(known) : null;
+    public static Sprite? GetChevron(IResources resources, IReadOnlyList<IRankLevelMetadata> levels, int rank) =>
+        levels.FirstOrDefault(level => level.Number == rank) is { } known ? GetChevron(resources, known) : null;
 
-    public static Sprite? GetChevron(IRankLevelMetadata level) =>
-        Host.Current.Resources.Load<Sprite>($"Ranks/rank-{level.Number.ToString(CultureInfo.InvariantCulture)}");
+    public static Sprite? GetChevron(IResources resources, IRankLevelMetadata level) =>
+        resources.Load<Sprite>($"Ranks/rank-{level.Number.ToString(CultureInfo.InvariantCulture)}");
 
-    public static string? GetLocalizedName(int rank) =>
-        Names.Value.TryGetValue(rank, out var name) ? Localization.GetParticularString(NamesContext, name) : null;
+    public static string? GetLocalizedName(IResources resources, int rank) =>
+        Names
+            .GetValue(resources, packaged => ReadNames(Defaults.LoadText(packaged, "Ranks")))
+            .TryGetValue(rank, out var name)
+            ? Localization.GetParticularString(NamesContext, name)
+            : null;
 
     public static IReadOnlyDictionary<int, string> ReadNames(TextReader reader)
     {

@@ -61,24 +61,26 @@ internal static class BattlePassExtensions
     public static int GetWaitingRewardsCount(this ISeasonData? season) =>
         season?.Days.Where(season.IsDayCompleted).Sum(day => day.Rewards.Count(reward => !reward.IsCollected)) ?? 0;
 
-    public static Sprite? GetBackgroundImage(this ISeasonData? season) =>
-        Host.Current.Resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-back");
+    public static Sprite? GetBackgroundImage(this ISeasonData? season, IResources resources) =>
+        resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-back");
 
-    public static Sprite? GetCardImage(this ISeasonData? season) =>
-        Host.Current.Resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-card");
+    public static Sprite? GetCardImage(this ISeasonData? season, IResources resources) =>
+        resources.Load<Sprite>($"Images/BattlePass/battlepass-season{season?.Number ?? 0}-card");
 
     /// <summary>The picture of a reward; null for a kind without one.</summary>
-    public static Sprite? GetPreviewImage(this IRewardData reward, ProductCatalogue products)
+    public static Sprite? GetPreviewImage(this IRewardData reward, IResources resources, ProductCatalogue products)
     {
         ArgumentNullException.ThrowIfNull(reward);
         return reward.Name switch
         {
-            RewardKinds.Coins => Host.Current.Resources.Load<Sprite>(
-                $"Images/Rewards/reward-coins{CoinsTier(reward.Count)}"
-            ),
-            RewardKinds.Insights => Host.Current.Resources.Load<Sprite>("Images/Rewards/reward-insights"),
+            RewardKinds.Coins => resources.Load<Sprite>($"Images/Rewards/reward-coins{CoinsTier(reward.Count)}"),
+            RewardKinds.Insights => resources.Load<Sprite>("Images/Rewards/reward-insights"),
             RewardKinds.Stars => Icons.Named("star-gold"),
-            RewardKinds.Board or RewardKinds.Emoticon or RewardKinds.Avatar => RewardView.FindPicture(reward, products),
+            RewardKinds.Board or RewardKinds.Emoticon or RewardKinds.Avatar => RewardView.FindPicture(
+                resources,
+                reward,
+                products
+            ),
             _ => null,
         };
     }

@@ -9,6 +9,9 @@ namespace Toravel.Pelorus;
 internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActionListener<BattlePassSeasonDayContent>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
 
     [Inject]
@@ -364,7 +367,7 @@ internal sealed class BattlePassScreenPresenter : ScreenPresenter, IContentActio
         // Without a season only the missions are left to show.
         RewardsTab.Interactable = season is not null;
         ShowMissionsWithoutSeason(season);
-        Background.Sprite = season.GetBackgroundImage();
+        Background.Sprite = season.GetBackgroundImage(resources);
         SeasonView.Content = new(season, missions.Current.Value);
         items = season is null ? [] : [.. season.Days.Select(day => new BattlePassSeasonDayContent(season, day, this))];
         ListView.ItemsSource = items;

@@ -254,6 +254,9 @@ internal sealed class BattlePassRewardsView : ContentView<BattlePassRewardsConte
 internal sealed class RewardPreviewView : ContentView<IRewardData>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     public required Image Picture { get; init; }
@@ -269,7 +272,7 @@ internal sealed class RewardPreviewView : ContentView<IRewardData>
 
     protected override void Refresh(IRewardData? content)
     {
-        Picture.Sprite = content?.GetPreviewImage(products);
+        Picture.Sprite = content?.GetPreviewImage(resources, products);
         CountText.Text = content is { Count: > 1 } ? $"x{content.Count.ToString(CultureInfo.CurrentCulture)}" : "";
     }
 }

@@ -8,6 +8,9 @@ namespace Toravel.Pelorus;
 internal sealed class PlayerBattlePassCardView(Button navigateButton, Image cardImage, BattlePassSeasonView seasonView)
     : PresenterBehaviour
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     private const int Attempts = 10;
 
     private readonly SerialDisposable update = new();
@@ -115,7 +118,7 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private void Draw(ISeasonData? value)
     {
         season = value;
-        cardImage.Sprite = season.GetCardImage();
+        cardImage.Sprite = season.GetCardImage(resources);
         seasonView.Content = new(season, missions);
     }
 

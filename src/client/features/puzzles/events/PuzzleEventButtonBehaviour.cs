@@ -28,9 +28,9 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
 
     public required SceneObject PuzzleIcon { get; init; }
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
-        var ring = Host.Current.Resources.Require<Sprite>("Images/Events/ring");
+        var ring = resources.Require<Sprite>("Images/Events/ring");
         var track = new Image
         {
             Sprite = ring,
@@ -45,7 +45,7 @@ internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
             BlocksPointer = false,
         };
         var icon = Ui.Center(Ui.Icon(Icons.Puzzle, 28)).Filled(Theme.Accent, Radius.Round).Sized(40, 40);
-        var avatar = Ui.Avatar(Size - 36, picture: Host.Current.Resources.Require<Sprite>("Avatars/Vireo"));
+        var avatar = Ui.Avatar(Size - 36, picture: resources.Require<Sprite>("Avatars/Vireo"));
         var left = Ui.Value(Fonts.Caption).Centered().Ref(out var leftText);
         var leftRoot = Ui.Overlay(left.Stretch())
             .Filled(Theme.Shadow, Radius.Round)

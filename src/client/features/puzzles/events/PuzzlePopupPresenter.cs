@@ -42,10 +42,10 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("PuzzlePopup");
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         var header = Ui.HeroHeader(
-            Ui.Medallion(Host.Current.Resources.Require<Sprite>("Avatars/Vireo")),
+            Ui.Medallion(resources.Require<Sprite>("Avatars/Vireo")),
             Ui.Column(
                     Ui.Text("Puzzle event", Fonts.Title).Centered(),
                     Ui.Amount(Icons.Clock, Fonts.Label).Centered().Ref(out var left)

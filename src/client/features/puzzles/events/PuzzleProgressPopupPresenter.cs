@@ -28,10 +28,10 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
 
     public required Button ContinueButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static SceneObject Build(IResources resources) =>
         Ui.Popup(
                 Ui.HeroHeader(
-                    Host.Current.Resources.Require<Sprite>("Results/reward"),
+                    resources.Require<Sprite>("Results/reward"),
                     Ui.Confetti(),
                     Ui.Column(Ui.Text("LEVEL COMPLETE!", Fonts.Title).Centered()).Padded(Space.Medium)
                 ),

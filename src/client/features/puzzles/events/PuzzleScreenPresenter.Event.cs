@@ -9,7 +9,7 @@ internal sealed partial class PuzzleScreenPresenter
     public static readonly WindowKey<DialogPopupPresenter.NavArgs?> EventFinishPopupKey = new("PuzzleEventFinishPopup");
 
     private Sprite? GetLevelPicture(RivalPuzzlesPlaylist level) =>
-        level.RivalLevel?.Rewards is [{ } reward, ..] ? RewardView.GetPicture(reward, products) : Icons.Gift;
+        level.RivalLevel?.Rewards is [{ } reward, ..] ? RewardView.GetPicture(resources, reward, products) : Icons.Gift;
 
     /// <summary>Counts the puzzle across the whole event, from 1.</summary>
     private void LogEventHint(RivalPuzzlesPlaylist level) =>

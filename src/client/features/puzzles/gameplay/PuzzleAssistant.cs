@@ -5,7 +5,7 @@ using Toravel.Engine;
 namespace Toravel.Pelorus;
 
 /// <summary>Hints at the solution's main line; while debugging, at all its lines.</summary>
-internal sealed class PuzzleAssistant(IPuzzleData puzzle) : IGameAssistant
+internal sealed class PuzzleAssistant(IPuzzleData puzzle, DebugSwitch debug) : IGameAssistant
 {
     public IObservable<IReadOnlyList<IEvaluatedMove>> Evaluate(ChessEngine engine, GameColor player)
     {
@@ -15,7 +15,7 @@ internal sealed class PuzzleAssistant(IPuzzleData puzzle) : IGameAssistant
             return Observable.Throw<IReadOnlyList<IEvaluatedMove>>(new MoveNotFoundException(player));
         }
 
-        var shown = RuntimeDebug.Enabled() ? moves : moves.Take(1);
+        var shown = debug.IsOn ? moves : moves.Take(1);
         return Observable.Return(shown.Select(move => move.AsEvaluated(MoveScore.Zero)).ToList());
     }
 }

@@ -11,6 +11,12 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -93,12 +99,12 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
         var isWhite = Solver == GameColor.White;
         view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
         view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
-        assistModule = new(new PuzzleAssistant(Puzzle), Solver);
+        assistModule = new(new PuzzleAssistant(Puzzle, debug), Solver);
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         IGameModule[] modules =

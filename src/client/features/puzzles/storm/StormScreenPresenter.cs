@@ -12,6 +12,12 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -151,7 +157,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         var isWhite = Solver == GameColor.White;
         view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Storm);
         view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         Game = CreateGame(Puzzle);
         // A new puzzle's cells start pending at once, rather than fading from the last one's.
@@ -177,7 +183,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         ];
         if (development.InfinityStormHints)
         {
-            added.Add(new AssistGameModule(new PuzzleAssistant(puzzle), Solver) { IsEnabled = true });
+            added.Add(new AssistGameModule(new PuzzleAssistant(puzzle, debug), Solver) { IsEnabled = true });
         }
 
         added.ForEach(module => modules.Add(game.RegisterModule(module, disposeModule: true)));

@@ -122,8 +122,12 @@ internal sealed class PuzzleCategoryViewContent(
 }
 
 /// <summary>A category's row: its picture, its name, and the mark of the chosen one.</summary>
+[Injectable]
 internal sealed class PuzzleCategoryContentView : ContentView<PuzzleCategoryViewContent>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public const string SelectedState = "Selected";
     public const string NormalState = "Normal";
 
@@ -212,7 +216,7 @@ internal sealed class PuzzleCategoryContentView : ContentView<PuzzleCategoryView
     {
         transition?.Dispose();
         transition = States.GoTo(content?.IsSelected == true ? SelectedState : NormalState);
-        Icon.Sprite = content is null ? null : GetIcon(content.Category);
+        Icon.Sprite = content is null ? null : GetIcon(resources, content.Category);
         Name.Text = GetName(content?.Category);
     }
 
@@ -222,6 +226,6 @@ internal sealed class PuzzleCategoryContentView : ContentView<PuzzleCategoryView
         base.OnDestroy();
     }
 
-    public static Sprite GetIcon(string? category) =>
-        Host.Current.Resources.Require<Sprite>("Images/Puzzles/" + GetIconName(category));
+    public static Sprite GetIcon(IResources resources, string? category) =>
+        resources.Require<Sprite>("Images/Puzzles/" + GetIconName(category));
 }

@@ -50,6 +50,9 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
     : AnswerPopupPresenter<PuzzleCompletedPopupPresenter.NavArgs, int?>
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly EffectsManager effects = null!;
 
     [Inject]
@@ -100,7 +103,7 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
         var args = NavigationArgs ?? throw new InvalidOperationException("NavigationArgs is required");
         audio.Play(CompletedSoundName);
         var category = args.Puzzle.TryGetMateIn(out var moves) ? PuzzlesCategory.MateIn(moves) : null;
-        Picture.Sprite = PuzzleCategoryContentView.GetIcon(category);
+        Picture.Sprite = PuzzleCategoryContentView.GetIcon(resources, category);
     }
 
     public override void OnWindowShown(UIWindow window)

@@ -81,5 +81,5 @@ internal static class PuzzleScreenLayout
             (Icons.Gift, Localization.GetString("Finish a series to earn coins."))
         );
 
-    public static Sprite PieceArt(string name) => Host.Current.Resources.Require<Sprite>($"Pieces/{name}");
+    public static Sprite PieceArt(IResources resources, string name) => resources.Require<Sprite>($"Pieces/{name}");
 }

@@ -11,6 +11,12 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
+    private readonly DebugSwitch debug = null!;
+
+    [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly INavigationService navigation = null!;
 
     [Inject]
@@ -145,7 +151,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
-        assistModule = new(new PuzzleAssistant(Puzzle), Solver) { IsEnabled = development.InfinityPuzzleHints };
+        assistModule = new(new PuzzleAssistant(Puzzle, debug), Solver) { IsEnabled = development.InfinityPuzzleHints };
         var game = new GameController(channel, processor, new GameResultProcessor(), play, GameTime.Local);
         game.RegisterDefaultModules();
         IGameModule[] modules =
@@ -167,7 +173,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         var turn = isWhite ? Localization.GetString("White to move") : Localization.GetString("Black to move");
         view.Title.Text = NavigationArgs?.Title ?? title;
         view.WhoseTurn.Text = NavigationArgs?.Title is null ? turn : $"{title} - {turn}";
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(isWhite ? "kw" : "kb");
+        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
         view.PuzzleId.Setup(Puzzle);
         // A new puzzle's cells start pending at once, rather than fading from the last one's.
         using (view.Steps.Freeze())

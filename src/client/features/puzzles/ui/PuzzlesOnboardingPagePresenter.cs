@@ -11,9 +11,9 @@ internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
     // White mates in three: Rxe7+ Kxe7, Rh7+ and Qe6.
     private const string Position = "3rkr2/pb2n3/1p2R1pR/2p1B3/P2q4/1Q5P/2P2PP1/6K1";
 
-    public static SceneObject Build() =>
+    public static SceneObject Build(IResources resources) =>
         Build(
-            Diagram(Position),
+            Diagram(resources, Position),
             "",
             "Each puzzle hides a checkmate. A wrong move is only taken back, and a hint shows the way.",
             title => new PuzzlesOnboardingPagePresenter { Title = title }
@@ -39,13 +39,13 @@ internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
 
     /// <summary>A still board, White at the bottom.</summary>
     /// <param name="placement">The first field of a FEN.</param>
-    private static SceneObject Diagram(string placement)
+    private static SceneObject Diagram(IResources resources, string placement)
     {
-        var ranks = placement.Split('/').Select((rank, row) => Ui.Row([.. Squares(rank, row)]).Gap(0));
+        var ranks = placement.Split('/').Select((rank, row) => Ui.Row([.. Squares(resources, rank, row)]).Gap(0));
         return Ui.Column(ranks).Gap(0).Padded(Space.Tiny).Filled(Theme.Deep, Radius.Tile);
     }
 
-    private static IEnumerable<SceneObject> Squares(string rank, int row)
+    private static IEnumerable<SceneObject> Squares(IResources resources, string rank, int row)
     {
         var column = 0;
         foreach (var letter in rank)
@@ -57,7 +57,9 @@ internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
                 var square = Ui.Center().Sized(SquareSize, SquareSize).Filled(color, 0);
                 yield return char.IsDigit(letter)
                     ? square
-                    : square.With(Ui.Picture(PuzzleScreenLayout.PieceArt(BoardContent.GetPieceName(letter)), 42, 42));
+                    : square.With(
+                        Ui.Picture(PuzzleScreenLayout.PieceArt(resources, BoardContent.GetPieceName(letter)), 42, 42)
+                    );
             }
         }
     }

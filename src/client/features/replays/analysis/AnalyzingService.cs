@@ -35,11 +35,12 @@ internal sealed class AnalyzingService : IAnalyzingService
         evaluator = new(new(engine, cache) { Depth = Depth }, logger);
     }
 
+    /// <param name="dataFolder">The game's data folder, where the evaluations are kept.</param>
     /// <param name="encrypter">The key of the files that keep the evaluations.</param>
-    public static AnalyzingService Create(IStockfishEngine engine, IEncrypter encrypter) =>
+    public static AnalyzingService Create(IStockfishEngine engine, string dataFolder, IEncrypter encrypter) =>
         new(
             engine,
-            new EvaluationCache(Path.Combine(Host.Current.Folders.Data, CacheFolder), encrypter),
+            new EvaluationCache(Path.Combine(dataFolder, CacheFolder), encrypter),
             LogManager.GetLogger("GameEvaluator")
         );
 

@@ -45,6 +45,9 @@ internal abstract class ChatBubblePresenter : PresenterBehaviour
 internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : ChatBubblePresenter(bubble)
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     /// <param name="fallbackPackId">The store id of the pack that stands in for one that is unknown here.</param>
@@ -52,7 +55,7 @@ internal sealed class GameStickerPresenter(SceneObject bubble, Image picture) : 
         Follow(
             player.OnSticker(),
             player.OnPhrase(),
-            sticker => Fill(Stickers.FindSprite(sticker, fallbackPackId, products))
+            sticker => Fill(Stickers.FindSprite(resources, sticker, fallbackPackId, products))
         );
 
     private bool Fill(Sprite? sprite)

@@ -11,6 +11,9 @@ internal sealed class ChooseStickerPresenter(
 ) : Component
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly ProductCatalogue products = null!;
 
     private readonly PopOut pop = new(card);
@@ -23,7 +26,7 @@ internal sealed class ChooseStickerPresenter(
         this.packId = packId;
         foreach (var (index, item) in items.Index())
         {
-            item.Picture.Sprite = Stickers.FindSprite(packId, index + 1, products);
+            item.Picture.Sprite = Stickers.FindSprite(resources, packId, index + 1, products);
         }
     }
 

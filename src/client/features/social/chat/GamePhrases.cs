@@ -49,9 +49,9 @@ internal sealed class GamePhrases
     }
 
     /// <summary>The packaged table.</summary>
-    public static GamePhrases Load(ProductCatalogue products)
+    public static GamePhrases Load(IResources resources, ProductCatalogue products)
     {
-        using var table = Defaults.LoadCsv("Phrases");
+        using var table = Defaults.LoadCsv(resources, "Phrases");
         return new(table, products);
     }
 

@@ -17,17 +17,22 @@ internal static class Stickers
             : null;
 
     /// <summary>Null for a pack that is not in the catalogue, and for a number that no pack has.</summary>
-    public static Sprite? FindSprite(string? packId, int number, ProductCatalogue products) =>
+    public static Sprite? FindSprite(IResources resources, string? packId, int number, ProductCatalogue products) =>
         number is >= 1 and <= PackSize
         && !string.IsNullOrEmpty(packId)
         && products.FromStoreSpecificId(packId) is { } productId
         && ProductId.GetEmojiName(productId) is { } pack
-            ? Host.Current.Resources.Load<Sprite>($"Stickers/{pack}/{number}")
+            ? resources.Load<Sprite>($"Stickers/{pack}/{number}")
             : null;
 
     /// <summary>The sticker's picture or, when its pack is unknown here, that of its number in another pack.</summary>
-    public static Sprite? FindSprite(StickerData sticker, string? fallbackPackId, ProductCatalogue products) =>
+    public static Sprite? FindSprite(
+        IResources resources,
+        StickerData sticker,
+        string? fallbackPackId,
+        ProductCatalogue products
+    ) =>
         Parse(sticker.Id) is var (packId, number)
-            ? FindSprite(packId, number, products) ?? FindSprite(fallbackPackId, number, products)
+            ? FindSprite(resources, packId, number, products) ?? FindSprite(resources, fallbackPackId, number, products)
             : null;
 }

@@ -8,14 +8,14 @@ internal static class CountryFlags
     private static readonly ILogger Logger = LogManager.GetLogger(typeof(CountryFlags));
 
     /// <param name="name">The key of a <see cref="FlagInfo"/>.</param>
-    public static Sprite? GetFlag(string? name)
+    public static Sprite? GetFlag(IResources resources, string? name)
     {
-        var atlas = Host.Current.Resources.Load<SpriteAtlas>("Flags");
+        var atlas = resources.Load<SpriteAtlas>("Flags");
         var known = atlas?.Names.FirstOrDefault(key => key.Equals(name, StringComparison.OrdinalIgnoreCase));
         return atlas?.GetSprite(known ?? CustomFlags.UnitedNations.Key);
     }
 
-    public static Sprite? GetFlag(CultureInfo culture)
+    public static Sprite? GetFlag(IResources resources, CultureInfo culture)
     {
         var flag = FlagInfo.FindRegion(CultureInfo.CreateSpecificCulture(culture.Name).Name);
         if (flag is null)
@@ -23,6 +23,6 @@ internal static class CountryFlags
             Logger.Warn("The culture has no region: {0}", culture.Name);
         }
 
-        return GetFlag(flag?.Key);
+        return GetFlag(resources, flag?.Key);
     }
 }

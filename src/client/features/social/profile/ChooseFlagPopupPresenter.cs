@@ -6,6 +6,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresenter<DialogNavigationArgs?>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseFlagPopup");
 
     [Inject]
@@ -26,9 +29,9 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
     }
 
     /// <summary>The keys of the pictures in content/Flags, by the English name of each flag.</summary>
-    public static IReadOnlyList<FlagInfo> All =>
+    private IReadOnlyList<FlagInfo> All =>
         [
-            .. (Host.Current.Resources.Load<SpriteAtlas>("Flags")?.Names ?? [])
+            .. (resources.Load<SpriteAtlas>("Flags")?.Names ?? [])
                 .Select(key => FlagInfo.Find(key) ?? new FlagInfo(key, key))
                 .OrderBy(flag => flag.Name, StringComparer.CurrentCulture),
         ];
@@ -36,12 +39,12 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        var current = User.Player.Value?.GetFlagSprite();
+        var current = User.Player.Value?.GetFlagSprite(resources);
         foreach (var flag in All)
         {
-            var picture = Ui.Picture(CountryFlags.GetFlag(flag.Key), 105, 75);
+            var picture = Ui.Picture(CountryFlags.GetFlag(resources, flag.Key), 105, 75);
             var tile = Ui.Clickable(Ui.Center(picture).Padded(Space.Small), Radius.Button).Ref(out var button);
-            if (ReferenceEquals(CountryFlags.GetFlag(flag.Key), current))
+            if (ReferenceEquals(CountryFlags.GetFlag(resources, flag.Key), current))
             {
                 tile.Filled(Theme.Good);
             }

@@ -1,38 +1,23 @@
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Lets the player choose a move while the opponent thinks, and plays it if it is legal by then.</summary>
-[Injectable]
-internal sealed class PreMoveGameModule : GameModule
+/// <param name="services">What the module reads and tells, handed in by whoever makes it.</param>
+internal sealed class PreMoveGameModule(PreMoveGameModule.Services services, GameColor player) : GameModule
 {
-    private readonly GameColor player;
+    private readonly GameColor player = player.IsNotInvalid();
     private readonly SerialDisposable highlighting = new();
     private readonly SerialDisposable selections = new();
-
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
+    private readonly IAppConfig appConfig = services.AppConfig;
+    private readonly INavigationService navigation = services.Navigation;
+    private readonly IAnalyticsService analytics = services.Analytics;
+    private readonly UserStatistics statistics = services.Statistics;
 
     private IMoveRequest? scheduled;
     private bool hasLoggedAnalytics;
-
-    public PreMoveGameModule(GameColor player)
-    {
-        this.player = player.IsNotInvalid();
-        DependencyInjector.Fill(this);
-    }
 
     /// <summary>One selection. It yields null for each touch that withdraws a pre-move, and at last the move.</summary>
     public IObservable<IMoveRequest?> SelectMove(IGameController game)
@@ -139,4 +124,12 @@ internal sealed class PreMoveGameModule : GameModule
             analytics.LogUsedPreMove(games, percentage);
         }
     }
+
+    /// <summary>The services of a pre-move: the player's switch, the windows, the analytics and the counts.</summary>
+    internal sealed record Services(
+        IAppConfig AppConfig,
+        INavigationService Navigation,
+        IAnalyticsService Analytics,
+        UserStatistics Statistics
+    );
 }

@@ -10,9 +10,11 @@ namespace Toravel.Pelorus;
 /// </summary>
 /// <param name="notifications">Where the banner of a message shows while the window is in front.</param>
 /// <param name="storages">The device's documents, which keep the schedule.</param>
+/// <param name="host">Whether the window is in front, and the system's notification centre.</param>
 internal sealed class NativePushNotificationService(
     INotificationService notifications,
-    IPropertyStorageRepository storages
+    IPropertyStorageRepository storages,
+    IHostState host
 ) : DisposableInitializableService, IPushNotificationService
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationService));
@@ -82,7 +84,7 @@ internal sealed class NativePushNotificationService(
         }
 
         MessageReceived?.Invoke(this, e);
-        PushAlert.Show(notifications, e.Message, Open);
+        PushAlert.Show(host, notifications, e.Message, Open);
     }
 
     private void Open(IPushNotificationMessage message)

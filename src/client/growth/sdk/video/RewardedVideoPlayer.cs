@@ -4,6 +4,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class RewardedVideoPlayer(Action<bool> closed) : Component, IKeyboardHandler
 {
+    [Inject]
+    private readonly IHostState host = null!;
+
     public const float Duration = 6;
 
     [Inject]
@@ -41,7 +44,7 @@ internal sealed class RewardedVideoPlayer(Action<bool> closed) : Component, IKey
 
     protected override void OnUpdate()
     {
-        if (Host.Current.IsPaused)
+        if (host.IsPaused)
         {
             return;
         }

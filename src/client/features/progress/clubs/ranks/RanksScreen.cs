@@ -39,8 +39,12 @@ internal sealed record RankContent
 }
 
 /// <summary>A row of the ranks screen.</summary>
+[Injectable]
 internal sealed class RankContentView : ContentView<RankContent>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public required Image Chevron { get; init; }
     public required Label NameText { get; init; }
     public required Label PointsText { get; init; }
@@ -83,8 +87,8 @@ internal sealed class RankContentView : ContentView<RankContent>
 
     protected override void Refresh(RankContent? content)
     {
-        Chevron.Sprite = content is null ? null : ClubsRank.GetChevron(content.Rank);
-        NameText.Text = content is null ? "" : ClubsRank.GetLocalizedName(content.Rank.Number) ?? "";
+        Chevron.Sprite = content is null ? null : ClubsRank.GetChevron(resources, content.Rank);
+        NameText.Text = content is null ? "" : ClubsRank.GetLocalizedName(resources, content.Rank.Number) ?? "";
         PointsText.Text = content?.Rank.MinPoints.ToString(CultureInfo.CurrentCulture) ?? "";
         Progress?.Value = content?.Progress ?? 0;
         if (ProgressText is not null)
@@ -242,6 +246,9 @@ internal sealed class RankButtonPresenter(Button button, Image chevron, Label na
     [Inject]
     private readonly IServerMetadataService serverMetadata = null!;
 
+    [Inject]
+    private readonly IResources resources = null!;
+
     public static SceneObject Build() =>
         Ui.Clickable(
                 Ui.Row(Ui.Picture(null, 88, 88).Ref(out var chevron), Ui.Value(Fonts.Label).Ref(out var name))
@@ -279,8 +286,8 @@ internal sealed class RankButtonPresenter(Button button, Image chevron, Label na
     {
         var levels = serverMetadata.Data.Core.Ranks;
         var rank = ClubsRank.Get(levels, player?.ClubPoints ?? 0);
-        chevron.Sprite = ClubsRank.GetChevron(levels, rank);
-        name.Text = ClubsRank.GetLocalizedName(rank) ?? "";
+        chevron.Sprite = ClubsRank.GetChevron(resources, levels, rank);
+        name.Text = ClubsRank.GetLocalizedName(resources, rank) ?? "";
         update.Disposable = null;
         if (player is null && isReady)
         {

@@ -22,32 +22,34 @@ internal sealed class ClubCardContent(
 /// <summary>The pictures of a club, by the id of its city.</summary>
 internal static class ClubsContent
 {
-    public static Sprite? GetCardBack(IClubData club)
+    public static Sprite? GetCardBack(IResources resources, IClubData club)
     {
         ArgumentNullException.ThrowIfNull(club);
-        return ClubsMap.TryGetId(club.Name, out var id) ? Load(id) : null;
+        return ClubsMap.TryGetId(club.Name, out var id) ? Load(resources, id) : null;
     }
 
-    public static Sprite? GetCardBack(string clubName) => ClubsMap.TryGetId(clubName, out var id) ? Load(id) : null;
+    public static Sprite? GetCardBack(IResources resources, string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? Load(resources, id) : null;
 
     /// <summary>The banner that a club's name is written on.</summary>
-    public static Sprite? GetRibbon(int clubId)
+    public static Sprite? GetRibbon(IResources resources, int clubId)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(clubId);
-        return Image($"Clubs/club-{clubId}-ribbon");
+        return Image(resources, $"Clubs/club-{clubId}-ribbon");
     }
 
-    public static Sprite? GetRibbon(string clubName) => ClubsMap.TryGetId(clubName, out var id) ? GetRibbon(id) : null;
+    public static Sprite? GetRibbon(IResources resources, string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? GetRibbon(resources, id) : null;
 
     /// <summary>The club's name plate: its skyline in a frame of the club's colour.</summary>
-    public static Sprite? GetTub(string clubName) =>
-        ClubsMap.TryGetId(clubName, out var id) ? Image($"Clubs/club-{id}-tab") : null;
+    public static Sprite? GetTub(IResources resources, string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? Image(resources, $"Clubs/club-{id}-tab") : null;
 
     /// <summary>The skyline without the quay and its pieces, for a header whose titles lie over it.</summary>
-    public static Sprite? GetGameBackground(string clubName)
+    public static Sprite? GetGameBackground(IResources resources, string clubName)
     {
         ArgumentException.ThrowIfNullOrEmpty(clubName);
-        return Image($"GameBackground/{clubName}");
+        return Image(resources, $"GameBackground/{clubName}");
     }
 
     /// <summary>The city's name as players read it.</summary>
@@ -81,7 +83,7 @@ internal static class ClubsContent
         return title.ToString();
     }
 
-    private static Sprite? Load(int id) => Host.Current.Resources.Load<Sprite>($"Clubs/club-{id}");
+    private static Sprite? Load(IResources resources, int id) => resources.Load<Sprite>($"Clubs/club-{id}");
 
-    private static Sprite? Image(string path) => Host.Current.Resources.Load<Sprite>($"Images/{path}");
+    private static Sprite? Image(IResources resources, string path) => resources.Load<Sprite>($"Images/{path}");
 }

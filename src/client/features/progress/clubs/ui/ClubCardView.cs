@@ -10,6 +10,9 @@ namespace Toravel.Pelorus;
 internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
     [Inject]
+    private readonly IResources resources = null!;
+
+    [Inject]
     private readonly EffectsManager effects = null!;
 
     [Inject]
@@ -58,7 +61,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     /// <summary>The points towards the limit: their text and their line.</summary>
     public required SceneObject Points { get; init; }
 
-    public static SceneObject Build(float width)
+    public static SceneObject Build(IResources resources, float width)
     {
         var art = Ui.Picture(null, width, width * 0.57f).Ref(out var back);
         var unlocked = Ui.Column(
@@ -77,10 +80,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
                     .Ref(out SceneObject points)
             )
             .Gap(Space.Medium);
-        var lockGraphic = new SkeletonGraphic(
-            SkeletonData.Load(Host.Current.Resources, "Animations/Lock"),
-            Host.Current.Resources
-        );
+        var lockGraphic = new SkeletonGraphic(SkeletonData.Load(resources, "Animations/Lock"), resources);
         var locked = Ui.Column(
                 Ui.Center(new SceneObject("Lock").With(lockGraphic).Sized(LockSize.X, LockSize.Y)),
                 Ui.Paragraph("", Fonts.Label).Centered().Ref(out var description),
@@ -185,7 +185,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
     protected override void Refresh(ClubCardContent? content)
     {
         var club = content?.Club;
-        Back.Sprite = club is null ? null : ClubsContent.GetCardBack(club);
+        Back.Sprite = club is null ? null : ClubsContent.GetCardBack(resources, club);
         Title.Text = club is null ? "" : ClubsContent.GetTitle(club.Name);
         var isOpened = content is not null && (isAllClubsOpen || (club!.IsAvailable && content.IsUnlocked));
         UnlockedContent.Active = isOpened;
@@ -287,7 +287,7 @@ internal sealed class ClubCardView : ContentView<ClubCardContent>, IClickHandler
 /// <summary>The card of a game on this device: against the bot, or two people at one screen.</summary>
 internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClickHandler
 {
-    public static SceneObject Build(bool isBot) =>
+    public static SceneObject Build(IResources resources, bool isBot) =>
         Ui.Column(
                 Ui.Card(
                         isBot ? Theme.Bot : Theme.Pass,
@@ -296,7 +296,9 @@ internal sealed class OfflineClubCardView : ContentView<ClubCardContent>, IClick
                                 Ui.Text(isBot ? "Pick a level" : "Two players", Fonts.Body).Centered()
                             )
                             .Gap(0),
-                        (isBot ? LocalGameArt.Bot(400) : LocalGameArt.TwoPlayers(400)).FlexibleHeight(),
+                        (
+                            isBot ? LocalGameArt.Bot(resources, 400) : LocalGameArt.TwoPlayers(resources, 400)
+                        ).FlexibleHeight(),
                         Ui.Text("No coins needed", Fonts.Label, Theme.Muted).Centered()
                     )
                     .Sized(ClubsScreenLayout.CardWidth, ClubCardTemplates.CardHeight)
@@ -318,12 +320,22 @@ internal static class ClubCardTemplates
     /// <param name="overhang">How far a card reaches beyond its place in the list on each side.</param>
     /// <param name="center">The object whose middle brings a card out: near it, a card is large and clear.</param>
     /// <param name="reach">How far from it a card has shrunk and darkened all the way.</param>
-    public static TemplateSelector Create(float width, float overhang, Func<SceneObject?> center, float reach)
+    public static TemplateSelector Create(
+        IResources resources,
+        float width,
+        float overhang,
+        Func<SceneObject?> center,
+        float reach
+    )
     {
         var wide = new Insets(-overhang, 0);
-        var city = new Template(() => Accent(ClubCardView.Build(width), center, reach));
-        var bot = new Template(() => Accent(OfflineClubCardView.Build(isBot: true).Padded(wide), center, reach));
-        var pass = new Template(() => Accent(OfflineClubCardView.Build(isBot: false).Padded(wide), center, reach));
+        var city = new Template(() => Accent(ClubCardView.Build(resources, width), center, reach));
+        var bot = new Template(() =>
+            Accent(OfflineClubCardView.Build(resources, isBot: true).Padded(wide), center, reach)
+        );
+        var pass = new Template(() =>
+            Accent(OfflineClubCardView.Build(resources, isBot: false).Padded(wide), center, reach)
+        );
         var unknown = new Template(() =>
             Accent(
                 Ui.Column(
@@ -335,6 +347,7 @@ internal static class ClubCardTemplates
                     )
                     .Gap(0)
                     .AlignChildren(Anchor.Center)
+                    .With(new ContentView<ClubCardContent>())
                     .Padded(wide),
                 center,
                 reach

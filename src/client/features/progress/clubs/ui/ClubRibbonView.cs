@@ -1,8 +1,12 @@
 namespace Toravel.Pelorus;
 
 /// <summary>A club's name written on the club's ribbon; a name without a ribbon stands on its own.</summary>
+[Injectable]
 internal sealed class ClubRibbonView(Image ribbon, Label title) : PresenterBehaviour
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     // The ribbon's tails hang below its band, so the band's middle lies above the picture's.
     private const float BandRaise = 0.13f;
 
@@ -19,7 +23,7 @@ internal sealed class ClubRibbonView(Image ribbon, Label title) : PresenterBehav
     public void Show(string? clubName)
     {
         var name = string.IsNullOrEmpty(clubName) ? null : clubName;
-        ribbon.Sprite = name is null ? null : ClubsContent.GetRibbon(name);
+        ribbon.Sprite = name is null ? null : ClubsContent.GetRibbon(resources, name);
         title.Text = name is null ? "" : ClubsContent.GetTitle(name);
     }
 }

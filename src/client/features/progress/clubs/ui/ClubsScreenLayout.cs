@@ -13,13 +13,14 @@ internal static class ClubsScreenLayout
     // A card a tenth of the screen off the middle has shrunk and darkened all the way.
     private const float AccentReach = 100;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IResources resources)
     {
         ListView? list = null;
         list = new ListView
         {
             Orientation = Orientation.Horizontal,
             ItemTemplateSelector = ClubCardTemplates.Create(
+                resources,
                 CardWidth - (2 * Space.Large),
                 (CardWidth - Slot) / 2,
                 () => list?.Owner,

@@ -12,6 +12,9 @@ internal sealed partial class ClubsScreenPresenter
     : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
         IContentActionListener<ClubCardContent>
 {
+    [Inject]
+    private readonly IWebBrowser browser = null!;
+
     public static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Key = new("ClubsScreen");
 
     /// <summary>The looks of the mode area: the mode's words, or only its icon beside the continue button.</summary>
@@ -115,7 +118,7 @@ internal sealed partial class ClubsScreenPresenter
         RetryButton.SubscribeClicks(UpdateClubs).AddTo(this);
         PlayButton.Button.SubscribeClicks(OnPlayClick).AddTo(this);
         ModeButton.Button.SubscribeClicks(() => analytics.LogTap("gameModes")).AddTo(this);
-        UpdateButton.SubscribeClicks(() => Host.Current.OpenAddress(deployment.StoreUrl)).AddTo(this);
+        UpdateButton.SubscribeClicks(() => browser.Open(deployment.StoreUrl)).AddTo(this);
         ReplaysButton?.SubscribeClicks(OpenReplays).AddTo(this);
         OnScrolled(ListView.NormalizedPosition);
 

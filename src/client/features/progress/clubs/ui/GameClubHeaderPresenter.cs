@@ -6,8 +6,12 @@ namespace Toravel.Pelorus;
 /// Dresses a header in a club: the club's skyline behind it, its name plate at the start and a line in the club's
 /// colour under it.
 /// </summary>
+[Injectable]
 internal sealed class GameClubHeaderPresenter(Image background, Image namePlate, Box underline) : PresenterBehaviour
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public Image Background => background;
 
     public Image NamePlate => namePlate;
@@ -57,10 +61,11 @@ internal sealed class GameClubHeaderPresenter(Image background, Image namePlate,
             return;
         }
 
-        background.Sprite = ClubsContent.GetGameBackground(clubName) ?? ClubsContent.GetCardBack(clubName);
+        background.Sprite =
+            ClubsContent.GetGameBackground(resources, clubName) ?? ClubsContent.GetCardBack(resources, clubName);
         background.Owner.Active = background.Sprite is not null;
         // A name outside the clubs' map has no plate.
-        namePlate.Sprite = ClubsContent.GetTub(clubName);
+        namePlate.Sprite = ClubsContent.GetTub(resources, clubName);
         namePlate.Owner.Active = namePlate.Sprite is not null;
         underline.Color = Colors.GetClubColorByName(clubName);
         Owner.Active = true;

@@ -93,8 +93,12 @@ internal sealed class OlympiadRewardPresenter : ContentView<int?>
 }
 
 /// <summary>A club's row of the prize table: its picture and the coins of its first three places.</summary>
+[Injectable]
 internal sealed class OlympiadRewardContentView : ContentView<RewardClub>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public const float Height = 176;
 
     public required Image Picture { get; init; }
@@ -140,7 +144,7 @@ internal sealed class OlympiadRewardContentView : ContentView<RewardClub>
 
     protected override void Refresh(RewardClub? content)
     {
-        Picture.Sprite = content is null ? null : ClubsContent.GetTub(content.ClubName);
+        Picture.Sprite = content is null ? null : ClubsContent.GetTub(resources, content.ClubName);
         Title.Text = content is null ? "" : ClubsContent.GetTitle(content.ClubName);
         int[] coins = content is null ? [] : [content.First, content.SecondPlace, content.ThirdPlace];
         foreach (var (index, label) in Places.Index())

@@ -6,6 +6,9 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRulesPopupPresenter.NavArgs?>
 {
+    [Inject]
+    private readonly IResources resources = null!;
+
     public static readonly WindowKey<OlympiadRulesPopupPresenter.NavArgs?> Key = new("OlympiadRulesSecondPopup");
 
     private const float PageDuration = 0.3f;
@@ -67,11 +70,11 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 
     private const float ClubPageHeight = 433 + 96;
 
-    private static SceneObject ClubPage(string club) =>
+    private static SceneObject ClubPage(IResources resources, string club) =>
         Ui.Column(
             Ui.Text(ClubsContent.GetTitle(club), Fonts.Title).Centered(),
             Ui.Center(
-                Ui.Overlay(Ui.Picture(ClubsContent.GetCardBack(club), 760, 433))
+                Ui.Overlay(Ui.Picture(ClubsContent.GetCardBack(resources, club), 760, 433))
                     .With(new Clipper { CornerRadius = Radius.Tile })
             )
         );
@@ -82,7 +85,7 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
         clubs = prizes.Clubs;
         foreach (var (index, club) in clubs.Index())
         {
-            var page = ClubPage(club).Stretch();
+            var page = ClubPage(resources, club).Stretch();
             (page.AnchorMin, page.AnchorMax) = (new((float)index / clubs.Count, 0), new((index + 1f) / clubs.Count, 1));
             page.SetParent(Strip);
         }
