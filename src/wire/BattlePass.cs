@@ -83,3 +83,6 @@ public record PlayerSeasonAnswer<TPlayer, TSeason> : PlayerAnswer<TPlayer>
 {
     public TSeason? Season { get; init; }
 }
+
+/// <summary>The body of a developer's "advance_battle_pass/seasons/{id}/stars": the season's stars to set.</summary>
+public sealed record StarsCount(int Stars);

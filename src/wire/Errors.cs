@@ -31,3 +31,22 @@ public static class ErrorTypes
     public const string TooMuch = "TOO_MUCH";
     public const string Unauthorized = "UNAUTHORIZED";
 }
+
+/// <summary>The body of a refused request: what a route answers, and what a socket answers inside "err".</summary>
+public record ErrorBody
+{
+    /// <summary>One of <see cref="ErrorNames"/>, or another area.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>One of <see cref="ErrorTypes"/>. The game picks its text by name and type.</summary>
+    public string? Type { get; init; }
+
+    /// <summary>For the developer; the player never sees it.</summary>
+    public string? Message { get; init; }
+}
+
+/// <summary>A socket's answer that refuses a message.</summary>
+public record SocketRefusal
+{
+    public ErrorBody Err { get; init; } = null!;
+}

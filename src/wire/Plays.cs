@@ -12,3 +12,9 @@ public sealed record PlaysFilter(
     bool? IsChosen = null,
     int? Count = null
 );
+
+/// <summary>The body of "plays/{id}/chosen": whether the play is to be one of the player's favourites.</summary>
+public sealed record PlayChoice(bool IsChosen);
+
+/// <summary>What "plays/online" answers: how many players are connected now.</summary>
+public record OnlineCount(int Online);

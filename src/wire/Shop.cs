@@ -41,3 +41,10 @@ public record PriceListRecord<TPrice>
     /// <summary>What the first one costs in the easiest game.</summary>
     public required IReadOnlyList<TPrice> Boosters { get; init; }
 }
+
+/// <summary>The body of a booster's purchase, "shop/boosters/{id}".</summary>
+public sealed record BoosterOrder(BoosterActors Actors);
+
+/// <param name="Complexity">The difficulty of the game in progress.</param>
+/// <param name="PurchaseNumber">Which purchase of this booster in the game it is, from 1.</param>
+public sealed record BoosterActors(int Complexity, int PurchaseNumber);

@@ -108,6 +108,30 @@ public sealed class PlayClocksTests
         );
     }
 
+    [Fact]
+    public void A_sides_shown_clock_leaves_its_first_move_once_it_has_moved_where_the_turn_holds_it_for_both()
+    {
+        var afterWhite = Clocks(Blitz, 5);
+
+        Assert.Equal(
+            ((Seconds(180)!.Value, Seconds(10)!.Value), (Seconds(30)!.Value, TimeSpan.Zero), Seconds(30)),
+            (
+                afterWhite.SideAllowance(Seconds(170), true),
+                afterWhite.SideAllowance(null, false),
+                afterWhite.FirstMoveTime
+            )
+        );
+        Assert.Equal(
+            ((Seconds(60)!.Value, TimeSpan.Zero), null, TurnClock.EachTurn, null),
+            (
+                Clocks(new(TurnTime: Seconds(60)), 5, 12).SideAllowance(Seconds(3), true),
+                Clocks(new(FirstMoveTime: Seconds(30)), 5).SideAllowance(null, true),
+                Clocks(new(TurnTime: Seconds(60), MatchTurnTime: TimeSpan.Zero)).TurnClock,
+                Clocks(new(FirstMoveTime: Seconds(30))).TurnClock
+            )
+        );
+    }
+
     /// <summary>White moves first, then the sides take turns, at the seconds given.</summary>
     private static PlayClocks Clocks(Control control, params int[] moves) =>
         new(control, Began, [.. moves.Select((at, index) => new Move(index % 2 == 0 ? "w" : "b", At(at)))]);

@@ -114,6 +114,56 @@ public sealed class RouteWireTests
     }
 
     [Fact]
+    public async Task A_refusal_is_written_as_the_client_reads_it_from_a_route_and_from_a_socket()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        using var client = new GameClient(server, guest);
+
+        var route = await server.SendAsync("GET players/none", guest);
+        var socket = await client.Ask("join", new { playId = "none" });
+
+        Assert.Equal(
+            (404, """{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such player."}"""),
+            (route.Status, Compact(route))
+        );
+        Assert.Equal(
+            """{"err":{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such play."}}""",
+            Compact(socket)
+        );
+    }
+
+    [Fact]
+    public async Task A_play_is_chosen_by_the_body_that_the_client_writes_and_only_by_its_player()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        var id = (await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}")).Text("play.id")!;
+
+        var chosen = await server.SendAsync($"PATCH plays/{id}/chosen", guest, """{"isChosen":true}""");
+        string[] refused =
+        [
+            .. await Task.WhenAll(
+                new[]
+                {
+                    "{'isChosen':'yes'}",
+                    "{'isChosen':null}",
+                    "{}",
+                    "null",
+                    $"{{'isChosen':{new string('1', 400)}}}",
+                }.Select(async body => $"{(await server.SendAsync($"PATCH plays/{id}/chosen", guest, body)).Status}")
+            ),
+            $"{(await server.SendAsync($"PATCH plays/{id}/chosen", other, "{'isChosen':false}")).Status}",
+        ];
+        var online = await server.SendAsync("GET plays/online", guest);
+
+        Assert.Equal("true", chosen.Text("play.isChosen"));
+        Assert.Equal(["400", "400", "400", "400", "400", "404"], refused);
+        Assert.Equal("true", (await server.SendAsync($"GET plays/{id}", guest)).Text("play.isChosen"));
+        Assert.Equal("""{"online":0}""", Compact(online));
+    }
+
+    [Fact]
     public async Task The_news_are_written_as_the_client_reads_them()
     {
         await using var server = await TestServer.StartAsync();

@@ -21,6 +21,29 @@ public sealed class SettingsTests
         );
     }
 
+    [Fact]
+    public async Task The_settings_are_served_as_packaged_and_played_by_with_every_member_that_the_server_reads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var options = new ServerOptions(server.Folder);
+        var packaged = File.ReadAllText(Path.Combine(options.ContentFolder, "Defaults", "ServerMetadata.json"));
+        var common = new Settings(options).Common;
+
+        Assert.Equal(packaged, (await server.SendAsync("GET settings")).Body);
+        Assert.Equal(
+            (100, 200, 1, 10, 50, 2, TimeSpan.FromDays(1)),
+            (
+                common.FreeCoins,
+                common.CostForChangeNickname,
+                common.FreeNicknameChangesCount,
+                common.PuzzleSeriesGoal,
+                common.PuzzleSeriesReward,
+                common.StormPuzzleReward,
+                common.TwistWheelTime
+            )
+        );
+    }
+
     [Theory]
     [InlineData("0.46.4", "auth/guest", 418)]
     [InlineData("0.46.4-beta", "auth/guest", 418)]

@@ -9,6 +9,16 @@ public enum ClockEnd
     Match,
 }
 
+/// <summary>What limits a side's turns past its first move.</summary>
+public enum TurnClock
+{
+    /// <summary>The side's own clock, one bank for all its moves.</summary>
+    Own,
+
+    /// <summary>The same time for each move.</summary>
+    EachTurn,
+}
+
 /// <summary>
 /// A play's clocks, for client and server alike. A play holds no running clocks: every time left follows from its time
 /// control and the times of its moves.
@@ -62,10 +72,31 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
         return null;
     }
 
+    /// <summary>What limits the turns past the first moves; null when nothing does.</summary>
+    public TurnClock? TurnClock =>
+        Limit(Times.MatchTurnTime) is not null ? Plays.TurnClock.Own
+        : Limit(Times.TurnTime) is not null ? Plays.TurnClock.EachTurn
+        : null;
+
+    /// <summary>
+    /// One side's first move's clock. A side's first move is over once it has moved, where <see cref="FirstMoveTime"/>
+    /// holds until both have.
+    /// </summary>
+    public TimeSpan? FirstMoveTimeOf(bool movesFirst) =>
+        Moves.Count < (movesFirst ? 1 : 2) ? Limit(Times.FirstMoveTime) : null;
+
     /// <summary>The time for a whole turn: the first move's clock, else the player's own, else a turn's.</summary>
     /// <param name="ownClock">The player's own clock as it stood at the last move.</param>
     public TimeSpan? TurnAllowance(TimeSpan? ownClock) =>
-        FirstMoveTime ?? (Limit(Times.MatchTurnTime) is null ? Limit(Times.TurnTime) : ownClock ?? TimeSpan.Zero);
+        FirstMoveTime ?? (OwnAllowance(ownClock) is var (whole, spent) ? whole - spent : null);
+
+    /// <summary>
+    /// One side's time for its turn as its clock shows it: the whole of it, and what its earlier turns took of it;
+    /// null when no limit applies. Its first move's clock is over once it has moved.
+    /// </summary>
+    /// <param name="ownClock">The side's own clock as it stood at the last move.</param>
+    public (TimeSpan Whole, TimeSpan Spent)? SideAllowance(TimeSpan? ownClock, bool movesFirst) =>
+        FirstMoveTimeOf(movesFirst) is { } first ? (first, TimeSpan.Zero) : OwnAllowance(ownClock);
 
     /// <summary>What the present turn has taken from the player; the side not to move loses nothing.</summary>
     public TimeSpan Elapsed(bool toMove, DateTime now) => toMove ? now - TurnStart : TimeSpan.Zero;
@@ -99,6 +130,18 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
 
     /// <summary>From the move before it, or the play's start, to the move.</summary>
     private TimeSpan ThinkingTime(int index) => Moves[index].Time - (index == 0 ? CreatedAt : Moves[index - 1].Time);
+
+    /// <summary>A bank is spent by what the own clock lost; a turn's time is whole at each turn.</summary>
+    private (TimeSpan Whole, TimeSpan Spent)? OwnAllowance(TimeSpan? ownClock) =>
+        TurnClock switch
+        {
+            Plays.TurnClock.Own => (
+                Times.MatchTurnTime!.Value,
+                Times.MatchTurnTime.Value - (ownClock ?? TimeSpan.Zero)
+            ),
+            Plays.TurnClock.EachTurn => (Times.TurnTime!.Value, TimeSpan.Zero),
+            _ => null,
+        };
 
     private static TimeSpan? Limit(TimeSpan? value) => value > TimeSpan.Zero ? value : null;
 }

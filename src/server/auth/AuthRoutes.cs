@@ -12,7 +12,7 @@ internal sealed class AuthRoutes(
     {
         routes.MapPost(
             "auth/guest",
-            (InstallationIds ids, HttpContext context) =>
+            (InstallationIdsRecord ids, HttpContext context) =>
             {
                 signUps.Admit(context);
                 return database.Transact(() => SignInAsGuest(ids));
@@ -28,7 +28,7 @@ internal sealed class AuthRoutes(
         );
     }
 
-    private SignInAnswer<Player> SignInAsGuest(InstallationIds ids) =>
+    private SignInAnswer<Player> SignInAsGuest(InstallationIdsRecord ids) =>
         SignIn(players.Change(players.Create().Id, ids.ApplyTo));
 
     private SignInAnswer<Player> SignIn(Player player) => new() { Player = player, Token = tokens.Issue(player.Id) };

@@ -16,6 +16,14 @@ internal sealed class ApiException(
 
     public int Status => status;
 
+    public ErrorBody Body =>
+        new()
+        {
+            Name = name,
+            Type = type,
+            Message = Message,
+        };
+
     public static ApiException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
         new("ValidationError", ErrorTypes.InvalidValue, message, status);
 

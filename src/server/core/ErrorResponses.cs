@@ -53,13 +53,6 @@ internal static class ErrorResponses
     private static Task WriteAsync(HttpResponse response, ApiException error)
     {
         response.StatusCode = error.Status;
-        return response.WriteAsJsonAsync(
-            new
-            {
-                error.Name,
-                error.Type,
-                error.Message,
-            }
-        );
+        return response.WriteAsJsonAsync(error.Body);
     }
 }

@@ -73,11 +73,11 @@ internal sealed class EventRoutes(
 
     private EventRound Find(string id) => book.Find(id) ?? throw ApiException.NotFound("event");
 
-    private object Current(Caller caller) =>
-        new { Assemblies = book.At(time.GetUtcNow()).Select(round => Describe(caller.PlayerId, round)).ToList() };
+    private EventsAnswer<EventView> Current(Caller caller) =>
+        new() { Assemblies = [.. book.At(time.GetUtcNow()).Select(round => Describe(caller.PlayerId, round))] };
 
     /// <summary>Pays a step once, when its points are reached. A repeated claim answers the same event.</summary>
-    private EventChange<Player, object> Collect(Caller caller, EventRound round, string stepId)
+    private EventChange<Player, EventView> Collect(Caller caller, EventRound round, string stepId)
     {
         var steps = Enumerable.Range(0, round.Plan.Streak.Length);
         var index = steps.FirstOrDefault(step => EventRound.StepId(step) == stepId, -1);
@@ -100,14 +100,14 @@ internal sealed class EventRoutes(
                 }
             }
         );
-        return new EventChange<Player, object> { Player = player, Assembly = Describe(player.Id, round) };
+        return new EventChange<Player, EventView> { Player = player, Assembly = Describe(player.Id, round) };
     }
 
-    private EventChange<Player, object> Give(Caller caller, EventRound round, int points)
+    private EventChange<Player, EventView> Give(Caller caller, EventRound round, int points)
     {
         Require.That(points is > 0 and <= 100_000, "The points must be between 1 and 100000.");
         var player = players.Change(caller.PlayerId, player => AddPoints(player, round, points));
-        return new EventChange<Player, object> { Player = player, Assembly = Describe(player.Id, round) };
+        return new EventChange<Player, EventView> { Player = player, Assembly = Describe(player.Id, round) };
     }
 
     private void Grant(Player player, StepReward reward)
@@ -140,27 +140,30 @@ internal sealed class EventRoutes(
         standings.Save(Key(player.Id, round), standing with { Points = Amounts.Add(standing.Points, points) });
     }
 
-    private object Describe(string playerId, EventRound round)
+    private EventView Describe(string playerId, EventRound round)
     {
         var standing = Of(playerId, round);
-        return new
+        return new()
         {
-            round.Id,
-            round.Plan.Name,
+            Id = round.Id,
+            Name = round.Plan.Name,
             CollectedPoints = standing.Points,
             CreateAt = round.StartAt,
-            round.StartAt,
-            round.FinishAt,
-            Streak = round.Plan.Streak.Select(
-                (step, index) =>
-                    new
-                    {
-                        Id = EventRound.StepId(index),
-                        IsCollected = standing.Collected.Contains(EventRound.StepId(index)),
-                        step.Points,
-                        step.Reward,
-                    }
-            ),
+            StartAt = round.StartAt,
+            FinishAt = round.FinishAt,
+            Streak =
+            [
+                .. round.Plan.Streak.Select(
+                    (step, index) =>
+                        new EventStepRecord<StepReward>
+                        {
+                            Id = EventRound.StepId(index),
+                            IsCollected = standing.Collected.Contains(EventRound.StepId(index)),
+                            Points = step.Points,
+                            Reward = step.Reward,
+                        }
+                ),
+            ],
         };
     }
 
@@ -171,4 +174,6 @@ internal sealed class EventRoutes(
     private sealed record Standing(int Points, HashSet<string> Collected);
 
     private sealed record PointsGift(int Points);
+
+    private sealed record EventView : EventRecord<EventStepRecord<StepReward>>;
 }

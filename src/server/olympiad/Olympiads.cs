@@ -25,14 +25,14 @@ internal sealed class Olympiads
     private readonly ClubLadder clubs;
     private readonly Table<Entry> entries;
     private readonly RankTable ranks;
-    private readonly Lazy<List<Prize>> prizes;
+    private readonly IReadOnlyList<OlympiadPrizeBand> prizes;
 
     public Olympiads(Database database, ServerOptions options, ClubLadder clubs, Settings settings)
     {
         (this.options, this.clubs) = (options, clubs);
         entries = new(database, "olympiadEntries", "olympiadId", "playerId");
         ranks = new(database);
-        prizes = new(() => Json.Read<PrizeDocument>(settings.Document).Meta.OlympiadPrizes);
+        prizes = settings.OlympiadPrizes;
 
         // The entries of a database from before the boards are ranked once, oldest first.
         if (ranks.IsEmpty(RankedMark))
@@ -99,7 +99,7 @@ internal sealed class Olympiads
     /// <summary>What a finished olympiad pays for a place: the sum of the coins of its band.</summary>
     public int PrizeFor(string club, int place) =>
         prizes
-            .Value.Where(prize => prize.ClubName == club && prize.FromPlace <= place && place <= prize.ToPlace)
+            .Where(prize => prize.ClubName == club && prize.FromPlace <= place && place <= prize.ToPlace)
             .Select(prize =>
                 prize.Rewards.Where(reward => reward.Name == RewardKinds.Coins).Sum(reward => reward.Count)
             )
@@ -191,12 +191,6 @@ internal sealed class Olympiads
         /// <summary>Set when the finished olympiad was settled: the prize's id, or empty for none.</summary>
         public string? PrizeId { get; init; }
     }
-
-    private sealed record PrizeDocument(PrizeMeta Meta);
-
-    private sealed record PrizeMeta(List<Prize> OlympiadPrizes);
-
-    private sealed record Prize(string ClubName, int FromPlace, int ToPlace, List<Reward> Rewards);
 
     private sealed record OlympiadPrize : OlympiadPrizeRecord<Reward>;
 }

@@ -101,6 +101,4 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
         var player = players.Change(caller.PlayerId, player => season = change(player));
         return new() { Player = player, Season = passes.Describe(player, season!) };
     }
-
-    private sealed record StarsCount(int Stars);
 }

@@ -20,20 +20,23 @@ internal sealed partial class PlayerRoutes(
     {
         routes.MapGet("players/me", (Caller caller) => new { Player = players.Get(caller.PlayerId) });
         routes.MapGet("players/{id}", (Caller caller, string id) => new { Player = Describe(id, caller) });
-        Put<Update>("players/me", (player, update) => ApplyUpdate(player, update));
-        Put<NewName>("players/me/nickname", (player, body) => Rename(player, RequireName(body.Nickname)));
-        Put<NewImage>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
-        Put<NewFlag>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
-        Put<Friendliness>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
+        Put<PlayerUpdateRecord>("players/me", (player, update) => ApplyUpdate(player, update));
+        Put<NicknameChange>("players/me/nickname", (player, body) => Rename(player, RequireName(body.Nickname)));
+        Put<ImageChange>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
+        Put<FlagChange>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
+        Put<FriendlinessChange>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
         Put<InsightsLeft>(
             "players/me/insights",
             (player, body) => player.Insights = Use(player.Insights, body.Insights)
         );
-        Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
-        Put<LessonProgress>("players/me/lessons", RecordLessons);
+        Put<BoostersLeft<Boosters>>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
+        Put<LessonProgress<LessonStart>>("players/me/lessons", RecordLessons);
         if (options.IsDevelopment)
         {
-            Put<Points>("players/develop/give/me/clubPoints", (player, body) => player.AddClubPoints(body.ClubPoints));
+            Put<ClubPointsGift>(
+                "players/develop/give/me/clubPoints",
+                (player, body) => player.AddClubPoints(body.ClubPoints)
+            );
         }
 
         void Put<TBody>(string path, Action<Player, TBody> change)
@@ -83,7 +86,7 @@ internal sealed partial class PlayerRoutes(
     [GeneratedRegex(@"^lesson_[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}_[1-9][0-9]{0,2}$")]
     private static partial Regex LessonId();
 
-    private static void RecordLessons(Player player, LessonProgress progress)
+    private static void RecordLessons(Player player, LessonProgress<LessonStart> progress)
     {
         Require.Line(progress.LastLessonData?.Id, "lesson id");
         player.LastLessonData = progress.LastLessonData ?? player.LastLessonData;
@@ -105,7 +108,7 @@ internal sealed partial class PlayerRoutes(
                 ?? throw ApiException.NotFound("player")
         : players.Get(id).ToProfile();
 
-    private void ApplyUpdate(Player player, Update update)
+    private void ApplyUpdate(Player player, PlayerUpdateRecord update)
     {
         update.ApplyTo(player);
         foreach (var token in new[] { update.FcmToken, update.ApnsToken }.OfType<string>())
@@ -150,30 +153,4 @@ internal sealed partial class PlayerRoutes(
             player.Pay(settings.Common.CostForChangeNickname);
         }
     }
-
-    private sealed class Update : InstallationIds
-    {
-        public string? ProductId { get; init; }
-
-        /// <summary>Kept apart from the player's record, which is sent and logged.</summary>
-        public string? FcmToken { get; init; }
-
-        public string? ApnsToken { get; init; }
-    }
-
-    private sealed record NewName(string? Nickname);
-
-    private sealed record NewImage(string? ImageUrl = null);
-
-    private sealed record NewFlag(string? FlagIcon = null);
-
-    private sealed record Friendliness(bool IsFriendly);
-
-    private sealed record InsightsLeft(int Insights);
-
-    private sealed record BoostersLeft(Boosters Boosters);
-
-    private sealed record LessonProgress(LessonStart? LastLessonData = null, string?[]? NewLessons = null);
-
-    private sealed record Points(int ClubPoints);
 }

@@ -35,26 +35,9 @@ internal sealed class GameModes(ConfigFiles files)
             files.Find("game-modes", $"{preset}.csv")
             ?? throw new FileNotFoundException($"The preset {preset} is missing.");
         using var table = CsvReader.Create(File.OpenRead(path));
-        while (table.Read())
+        foreach (var row in GameModesTable.Read(table))
         {
-            if (bool.Parse(Cell("enabled")))
-            {
-                yield return new(
-                    Cell("contextType").ToUpperInvariant(),
-                    new TimeControlRecord
-                    {
-                        FirstMoveTime = Time("firstMoveTime"),
-                        TurnTime = Time("turnTime"),
-                        MatchTime = Time("matchTime"),
-                        MatchTurnTime = Time("matchTurnTime"),
-                        AdditionalMatchTurnTime = Time("additionalMatchTurnTime"),
-                    }
-                );
-            }
+            yield return new(row.ContextType.ToUpperInvariant(), row.Times);
         }
-
-        string Cell(string column) => table.GetString(column)!;
-
-        TimeSpan? Time(string column) => DurationLiteral.ParseTimeSpan(Cell(column), CultureInfo.InvariantCulture);
     }
 }

@@ -16,11 +16,12 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
             (Caller caller, [AsParameters] PlaysFilter filter) =>
                 database.Transact(() => new PlaysAnswer<PlayView>(List(caller, filter)))
         );
-        routes.MapGet("plays/online", (Caller _) => new { Online = socket.Events.CountOnline() });
+        routes.MapGet("plays/online", (Caller _) => new OnlineCount(socket.Events.CountOnline()));
         routes.MapGet("plays/{id}", (Caller caller, string id) => After(caller, id, () => { }));
         routes.MapPatch(
             "plays/{id}/chosen",
-            (Caller caller, string id, Choice choice) => After(caller, id, () => Choose(caller, id, choice.IsChosen))
+            (Caller caller, string id, PlayChoice choice) =>
+                After(caller, id, () => Choose(caller, id, choice.IsChosen))
         );
         routes.MapGet(
             "plays/{id}/reward/ad",
@@ -99,6 +100,4 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
             plays.ChangeSeat(caller, id, seat => seat with { HasAdReward = true });
         }
     }
-
-    private sealed record Choice(bool IsChosen);
 }

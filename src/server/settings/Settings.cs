@@ -13,13 +13,15 @@ internal sealed class Settings
     {
         var defaults = Path.Combine(options.ContentFolder, "Defaults");
         Document = File.ReadAllText(Path.Combine(defaults, "ServerMetadata.json"));
-        var root = Json.Read<Root>(Document);
-        (Common, Shop) = (root.Meta.Common, root.Shop);
+        var root = Json.Read<SettingsRecord<SettingsMetaRecord<OlympiadPrizeBand, CommonSettings>, PriceList>>(
+            Document
+        );
+        (Common, Shop, OlympiadPrizes) = (root.Meta.Common, root.Shop, root.Meta.OlympiadPrizes);
         var config = Json.Read<GameConfig>(File.ReadAllText(Path.Combine(defaults, "GameConfig.json")));
         FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, ConfigKeys.FreeCoinsDelay);
         FriendGiftCoins = ReadCount(config.FriendGiftCoinsCount, ConfigKeys.FriendGiftCoinsCount);
         FriendGiftLimit = ReadCount(config.FriendGiftCoinsLimit, ConfigKeys.FriendGiftCoinsLimit);
-        if (Common.FreeCoins < 0 || Common.TwistWheelTime < 0)
+        if (Common.FreeCoins < 0 || Common.TwistWheelTime < TimeSpan.Zero)
         {
             throw new InvalidDataException("The free coins and the wheel's interval cannot be negative.");
         }
@@ -40,6 +42,8 @@ internal sealed class Settings
 
     public PriceList Shop { get; }
 
+    public IReadOnlyList<OlympiadPrizeBand> OlympiadPrizes { get; }
+
     private static TimeSpan ReadDelay(string? text, string key) =>
         text is null ? TimeSpan.Zero
         : TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var delay) && delay >= TimeSpan.Zero ? delay
@@ -50,23 +54,13 @@ internal sealed class Settings
         : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count
         : throw new InvalidDataException($"The game configuration's \"{key}\" is no count: {text}");
 
-    private sealed record Root(Meta Meta, PriceList Shop);
-
     private sealed record GameConfig(
         [property: JsonPropertyName(ConfigKeys.FreeCoinsDelay)] string? FreeCoinsDelay = null,
         [property: JsonPropertyName(ConfigKeys.FriendGiftCoinsCount)] string? FriendGiftCoinsCount = null,
         [property: JsonPropertyName(ConfigKeys.FriendGiftCoinsLimit)] string? FriendGiftCoinsLimit = null
     );
-
-    private sealed record Meta(CommonSettings Common);
 }
 
-internal sealed record CommonSettings(
-    int CostForChangeNickname,
-    int FreeNicknameChangesCount,
-    int FreeCoins,
-    int PuzzleSeriesGoal,
-    int PuzzleSeriesReward,
-    int StormPuzzleReward,
-    long TwistWheelTime
-);
+internal sealed record CommonSettings : CommonSettingsRecord;
+
+internal sealed record OlympiadPrizeBand : OlympiadPrizeBandRecord<Reward>;

@@ -123,8 +123,4 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
     }
 
     private sealed record Claim(DateTimeOffset At);
-
-    private sealed record BoosterOrder(BoosterActors Actors);
-
-    private sealed record BoosterActors(int Complexity, int PurchaseNumber);
 }

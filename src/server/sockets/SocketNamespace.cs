@@ -128,16 +128,7 @@ internal sealed class SocketNamespace(string path, Database database)
     /// The answer that refuses a message. A handler returns it, rather than throwing, when what it did up to then
     /// must still be committed.
     /// </summary>
-    public static object Refusal(ApiException error) =>
-        new
-        {
-            Err = new
-            {
-                error.Name,
-                error.Type,
-                error.Message,
-            },
-        };
+    public static SocketRefusal Refusal(ApiException error) => new() { Err = error.Body };
 
     private async Task HandleAsync(Caller caller, PacketChannel channel, SocketPacket packet, Handling handling)
     {

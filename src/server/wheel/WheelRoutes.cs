@@ -23,7 +23,7 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
     private WheelSpinAnswer<Player, WheelSectionRecord> Twist(Caller caller, string? video)
     {
         var now = claimed.Now;
-        var interval = TimeSpan.FromMilliseconds(claimed.Settings.Common.TwistWheelTime);
+        var interval = claimed.Settings.Common.TwistWheelTime;
         Section? won = null;
         var player = claimed.Change(
             caller,

@@ -274,6 +274,163 @@ public sealed class RouteWireTests
         );
     }
 
+    [Fact]
+    public void The_settings_are_read_with_every_member_and_each_side_of_a_bound()
+    {
+        const string shop = """
+            "shop":{"packs":[],"emoji":[],"hints":[],"avatars":[],"phrases":[],"boosters":[{"id":"b","cost":5}]}
+            """;
+        static string Document(int freeCoins) =>
+            $$$"""
+                {"meta":{"discharges":[{"id":1,"points":0}],"offlineBots":[{"id":"bot","botLevel":3}],
+                "olympiadPrizes":[{"clubName":"London","fromPlace":1,"toPlace":2,"rewards":[{"name":"coins","count":100}]}],
+                "common":{"freeCoins":{{{freeCoins}}},"dailyRewardCoins":50,"doubleDailyRewardCoins":100,
+                "costForChangeNickname":200,"freeNicknameChangesCount":1,"puzzleSeriesGoal":10,"puzzleSeriesReward":50,
+                "stormPuzzleReward":2,"twistWheelTime":86400000},
+                "clientVariables":{"bugReport":"b","featureRequest":"f","kb":"k","lessons":"l"}},{{{shop}}}}
+                """;
+
+        IServerMetadata read = Read<ServerMetadata>(Document(100));
+
+        var common = read.Core.Common;
+        Assert.Equal(
+            (100, 50, 100, 200, 1, 10, 50, TimeSpan.FromDays(1)),
+            (
+                common.FreeCoins,
+                common.DailyRewardCoins,
+                common.DoubleDailyRewardCoins,
+                common.ChangeNicknameCost,
+                common.FreeNicknameChanges,
+                common.PuzzleSeriesGoal,
+                common.PuzzleSeriesReward,
+                common.TwistWheelTime
+            )
+        );
+        var prize = read.Core.OlympiadPrizes.Single();
+        Assert.Equal(
+            ("London", 1, 2, "coins", 100),
+            (prize.ClubName, prize.FromPlace, prize.ToPlace, prize.Rewards.Single().Name, prize.Rewards.Single().Count)
+        );
+        Assert.Equal(
+            ((1, 0), ("bot", 3), "k", "b", 5),
+            (
+                (read.Core.Ranks.Single().Number, read.Core.Ranks.Single().MinPoints),
+                (read.Core.OfflineBots.Single().Id, read.Core.OfflineBots.Single().BotLevel),
+                read.Core.ClientVariables.Kb,
+                read.Shop.Boosters.Single().Id,
+                read.Shop.Boosters.Single().Cost
+            )
+        );
+        // The game takes no settings that give no free coins; the server would play by them.
+        Assert.Throws<InvalidPropertyException>(() => Read<ServerMetadata>(Document(0)));
+    }
+
+    [Theory]
+    [InlineData(
+        """{"name":"NotFoundError","type":"INVALID_ID","message":"There is no such play."}""",
+        "NotFoundError",
+        "INVALID_ID",
+        "There is no such play."
+    )]
+    [InlineData("""{"name":7,"type":{"a":1}}""", "7", """{"a":1}""", null)]
+    [InlineData("""{}""", null, null, null)]
+    public void A_socket_refusal_is_read_with_each_member_as_text(
+        string error,
+        string? name,
+        string? type,
+        string? message
+    )
+    {
+        var encoder = new JsonDataEncoder(AppConfig.JsonSerializer);
+
+        var refusal = Assert.Throws<SocketErrorException>(() =>
+            SocketErrorHandler.ThrowIfFault(JToken.Parse($$"""{"err":{{error}}}"""), encoder)
+        );
+
+        Assert.Equal(
+            (JToken.Parse(error).ToString(Newtonsoft.Json.Formatting.None), name, type, message),
+            (refusal.Origin, refusal.Name, refusal.Type, message is null ? null : refusal.Message)
+        );
+        SocketErrorHandler.ThrowIfFault(JToken.Parse("""{"play":{"id":"p"}}"""), encoder);
+    }
+
+    [Fact]
+    public async Task The_small_requests_write_their_bodies_as_the_server_reads_them()
+    {
+        var client = new RecordingRestClient(route =>
+            route.StartsWith("GET plays/online", StringComparison.Ordinal)
+                ? """{"online":3}"""
+                : $$"""{"player":{{Player}}}"""
+        );
+
+        var online = await Api.Plays(client).GetOnlineAsync(default);
+        // What a play's choice answers is pinned with the play; here only its body counts.
+        await Record.ExceptionAsync(() => Api.Play(client, "p").SetChosenAsync(true, default));
+        await Api.Shop(client).BuyBoosterAsync("hint", 2, 3, default);
+        await Api.BattlePass(client).Season("s").SetStarsAsync(7, default);
+
+        Assert.Equal(
+            [
+                "GET plays/online ",
+                """PATCH plays/p/chosen {"isChosen":true}""",
+                """POST shop/boosters/hint {"actors":{"complexity":2,"purchaseNumber":3}}""",
+                """PATCH advance_battle_pass/seasons/s/stars {"stars":7}""",
+            ],
+            client.Sent
+        );
+        Assert.Equal(3, online.Online);
+    }
+
+    [Fact]
+    public async Task The_own_players_changes_and_a_guests_sign_up_write_their_bodies_as_the_server_reads_them()
+    {
+        var client = new RecordingRestClient(_ => $$"""{"player":{{Player}}}""");
+        var me = Api.Players(client).Me;
+        var started = new ProgressLessonData("l1", new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc));
+
+        await me.UpdateAsync(new UpdateAppsFlyerMessage("install", "organic"), default);
+        await me.UpdateAsync(new UpdateIdfaMessage("ad", null), default);
+        await me.UpdateAsync(new UpdatePlayerProductMessage("board.frost"), default);
+        await me.SetNicknameAsync("Marlowe", default);
+        await me.SetImageUrlAsync(null, default);
+        await me.SetFlagIconAsync("no", default);
+        await me.SetIsFriendlyAsync(true, default);
+        await me.SetInsightsAsync(3, default);
+        await me.SetBoostersAsync(new BoostersData(1, 2), default);
+        await me.SetLessonStartAtAsync(started, default);
+        await me.SetLessonCompleteAsync(["l1"], default);
+
+        Assert.Equal(
+            [
+                """PUT players/me {"appsflyerId":"install","source":"organic"}""",
+                """PUT players/me {"idfa":"ad"}""",
+                """PUT players/me {"productId":"board.frost"}""",
+                """PUT players/me/nickname {"nickname":"Marlowe"}""",
+                """PUT players/me/image_url {}""",
+                """PUT players/me/flag {"flagIcon":"no"}""",
+                """PUT players/me/is_friendly {"isFriendly":true}""",
+                """PUT players/me/insights {"insights":3}""",
+                """PUT players/me/boosters {"boosters":{"moveCancellation":1,"moveHint":2}}""",
+                """PUT players/me/lessons {"lastLessonData":{"id":"l1","startedAt":"2026-03-02T12:00:00Z"}}""",
+                """PUT players/me/lessons {"newLessons":["l1"]}""",
+            ],
+            client.Sent
+        );
+        Assert.Equal(
+            """{"locale":"fr","appsflyerId":"install","idfa":"ad","botPlayResultScenario":2}""",
+            JsonConvert.SerializeObject(
+                new GuestAuthMessage
+                {
+                    Locale = "fr",
+                    AppsflyerId = "install",
+                    Idfa = "ad",
+                    BotPlayResultScenario = 2,
+                },
+                AppConfig.JsonSettings
+            )
+        );
+    }
+
     private static T Read<T>(string json)
     {
         var read = JToken.Parse(json).ToObject<T>(AppConfig.JsonSerializer)!;

@@ -23,4 +23,51 @@ public sealed class GameModesTests
 
         Assert.Contains(PlayContextType.Blitz, ServiceLocator.Resolve<IGameModesProvider>().GetActiveModes());
     }
+
+    [Fact]
+    public void The_table_of_modes_gives_its_enabled_rows_with_their_limits_and_no_group_without_the_column()
+    {
+        using var table = CsvHelper.CsvReader.Create(
+            new StringReader(
+                """
+                contextType,name,description,enabled,firstMoveTime,turnTime,matchTime,matchTurnTime,additionalMatchTurnTime
+                BLITZ,Blitz,Fast,true,30s,,-,3m,2s
+                OFF,Off,None,false,,,,,
+                friend,Friend,Slow,true,,1d,,,
+                """
+            )
+        );
+
+        var modes = GameModesProvider.ReadEntries(table).ToList();
+
+        Assert.Equal(
+            [
+                (
+                    "BLITZ",
+                    "Blitz",
+                    "Fast",
+                    null,
+                    TimeSpan.FromSeconds(30),
+                    null,
+                    null,
+                    TimeSpan.FromMinutes(3),
+                    TimeSpan.FromSeconds(2)
+                ),
+                ("friend", "Friend", "Slow", null, null, TimeSpan.FromDays(1), null, null, null),
+            ],
+            modes.Select(mode =>
+                (
+                    mode.ContextType.Name,
+                    mode.Name,
+                    mode.Description,
+                    mode.GroupName,
+                    mode.FirstMoveTime,
+                    mode.TurnTime,
+                    mode.MatchTime,
+                    mode.MatchTurnTime,
+                    mode.AdditionalMatchTurnTime
+                )
+            )
+        );
+    }
 }

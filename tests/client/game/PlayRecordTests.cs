@@ -91,9 +91,46 @@ public sealed class PlayRecordTests
         var play = new PlayData(played) { WhiteLeftTime = Seconds(whiteLeft), TurnTroubleshootTime = Seconds(grace) };
         var side = moves == 1 ? GameColor.Black : GameColor.White;
 
-        var state = GameTimerHandle.MatchTurn(() => play, At(now), side).GetState();
+        var state = GameTimerHandle.Side(() => play, At(now), side).GetState();
 
         Assert.Equal(new(Seconds(duration)!.Value, Seconds(elapsed)!.Value, expired), state);
+    }
+
+    [Theory]
+    [InlineData("bank", 0, GameColor.White, 10, "PerGame", 30, 10)]
+    [InlineData("bank", 0, GameColor.Black, 10, "PerGame", 30, 0)]
+    [InlineData("bank", 1, GameColor.White, 8, "PerGame", 180, 0)]
+    [InlineData("bank", 1, GameColor.Black, 8, "PerGame", 30, 3)]
+    [InlineData("turn", 0, GameColor.White, 10, "PerTurn", 30, 10)]
+    [InlineData("turn", 1, GameColor.White, 8, "PerTurn", 60, 0)]
+    [InlineData("turn", 2, GameColor.White, 22, "PerTurn", 60, 10)]
+    [InlineData("first move only", 0, GameColor.White, 10, null, 0, 0)]
+    [InlineData("none", 0, GameColor.White, 10, null, 0, 0)]
+    public void A_sides_clock_shows_its_first_move_until_that_side_has_moved_then_its_modes_turn(
+        string mode,
+        int moves,
+        GameColor side,
+        int now,
+        string? type,
+        int duration,
+        int elapsed
+    )
+    {
+        var times = mode switch
+        {
+            "bank" => Start,
+            "turn" => new PlayData(Start) { MatchTurnTime = null, TurnTime = Seconds(60) },
+            "first move only" => new PlayData(Start) { MatchTurnTime = null },
+            _ => new PlayData(Start) { MatchTurnTime = null, FirstMoveTime = TimeSpan.Zero },
+        };
+        var play = After(times, [.. new[] { ("e4", 5), ("e5", 12) }.Take(moves)]);
+
+        using var timer = (GameTimer?)new GameTimerFactory().CreatePlayerTimer(() => play, At(now), side);
+
+        Assert.Equal(
+            (type, TimeSpan.FromSeconds(duration), TimeSpan.FromSeconds(elapsed)),
+            (timer?.Type.ToString(), timer?.Duration ?? TimeSpan.Zero, timer?.Elapsed ?? TimeSpan.Zero)
+        );
     }
 
     [Fact]

@@ -2,17 +2,18 @@ using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
-internal sealed class GuestAuthMessage
+/// <summary>A guest's sign-up: the installation's ids, and what the game says of the new player.</summary>
+internal sealed record GuestAuthMessage : InstallationIdsRecord
 {
     public string? Name { get; init; }
     public string? ImageUrl { get; init; }
     public string? Locale { get; init; }
 
-    [JsonProperty("appsflyerId")]
-    public string? AppsFlyerId { get; init; }
+    /// <summary>Written after the installation's ids.</summary>
+    [JsonProperty(Order = 1)]
     public string? Source { get; init; }
-    public string? Idfa { get; init; }
-    public string? Idfv { get; init; }
+
+    [JsonProperty(Order = 2)]
     public int? BotPlayResultScenario { get; init; }
 }
 

@@ -16,7 +16,7 @@ internal sealed class GuestAuthorization(
         var message = new GuestAuthMessage
         {
             Locale = locale.CurrentCulture.TwoLetterISOLanguageName,
-            AppsFlyerId = environmentInfo?.AppsFlyer?.InstallationId,
+            AppsflyerId = environmentInfo?.AppsFlyer?.InstallationId,
             Source = environmentInfo?.AppsFlyer?.ConversionData?.Status,
             Idfa = environmentInfo?.AdvertisingId,
             Idfv = environmentInfo?.VendorId,

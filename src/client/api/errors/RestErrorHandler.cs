@@ -12,11 +12,7 @@ internal sealed class RestErrorHandler(ISerializationContext context) : IRestHan
 
     public void HandleError(IRestRequest request, Exception error)
     {
-        if (
-            error.ReadBodyOrDefault<Dictionary<string, string>>(context) is { } body
-            && body.TryGetValue("name", out var name)
-            && body.TryGetValue("type", out var type)
-        )
+        if (error.ReadBodyOrDefault<ErrorBody>(context) is { } body && body.Name is { } name && body.Type is { } type)
         {
             throw new RestErrorException(name, type, null, error);
         }

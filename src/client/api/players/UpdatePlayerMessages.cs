@@ -5,13 +5,24 @@ namespace Toravel.Pelorus;
 /// <summary>A partial update of the own player. Members that are null are not sent.</summary>
 internal interface IUpdatePlayerMessage;
 
-/// <param name="Source">The attribution's conversion status.</param>
-internal sealed record UpdateAppsFlyerMessage(
-    [property: JsonProperty("appsflyerId")] string? AppsFlyerId,
-    string? Source
-) : IUpdatePlayerMessage;
+/// <summary>The installation's attribution.</summary>
+internal sealed record UpdateAppsFlyerMessage : PlayerUpdateRecord, IUpdatePlayerMessage
+{
+    /// <param name="source">The attribution's conversion status.</param>
+    public UpdateAppsFlyerMessage(string? appsFlyerId, string? source) => (AppsflyerId, Source) = (appsFlyerId, source);
 
-internal sealed record UpdateIdfaMessage(string? Idfa, string? Idfv) : IUpdatePlayerMessage;
+    /// <summary>The game's own: the server keeps none. Written after the shared members, as it always was.</summary>
+    [JsonProperty(Order = 1)]
+    public string? Source { get; init; }
+}
+
+internal sealed record UpdateIdfaMessage : PlayerUpdateRecord, IUpdatePlayerMessage
+{
+    public UpdateIdfaMessage(string? idfa, string? idfv) => (Idfa, Idfv) = (idfa, idfv);
+}
 
 /// <summary>Puts a chess set in use.</summary>
-internal sealed record UpdatePlayerProductMessage(string ProductId) : IUpdatePlayerMessage;
+internal sealed record UpdatePlayerProductMessage : PlayerUpdateRecord, IUpdatePlayerMessage
+{
+    public UpdatePlayerProductMessage(string productId) => ProductId = productId;
+}

@@ -16,17 +16,10 @@ internal sealed class SocketErrorHandler(IDataEncoder encoder) : ISocketHandler
             && payload["err"] is JObject error
         )
         {
-            throw new SocketErrorException(
-                Text(error),
-                Text(error["name"]),
-                Text(error["type"]),
-                Text(error["message"])
-            );
+            var body = encoder.DecodeOrDefault<ErrorBody>(error) ?? new();
+            throw new SocketErrorException(error.ToString(Formatting.None), body.Name, body.Type, body.Message);
         }
     }
 
     public void HandleRawData(object? data) => ThrowIfFault(data, encoder);
-
-    private static string? Text(JToken? token) =>
-        token?.Type == JTokenType.String ? (string?)token : token?.ToString(Formatting.None);
 }

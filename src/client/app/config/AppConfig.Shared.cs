@@ -29,6 +29,8 @@ internal sealed partial class AppConfig
             ContractResolver = new SharedRecordsResolver()
                 .Read<int>(typeof(PlayerCard), Tolerant)
                 .Read<int>(typeof(PlayReward<>), Tolerant)
+                .Read<TimeSpan>(typeof(CommonSettingsRecord), new UnixTimeStampConverter())
+                .Read<string>(typeof(ErrorBody), new TokenTextConverter())
                 .Read<GameOverReason>(typeof(PlayResult<>), new GameOverReasonConverter()),
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MissingMemberHandling = MissingMemberHandling.Ignore,

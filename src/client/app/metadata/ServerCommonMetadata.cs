@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 internal interface IServerCommonMetadata : IValidable
@@ -14,26 +12,12 @@ internal interface IServerCommonMetadata : IValidable
     TimeSpan TwistWheelTime { get; }
 }
 
-internal sealed class ServerCommonMetadata : IServerCommonMetadata
+/// <summary>The game reads the wheel's interval through the shared records' reader of milliseconds.</summary>
+internal sealed record ServerCommonMetadata : CommonSettingsRecord, IServerCommonMetadata
 {
-    public int FreeCoins { get; init; }
+    int IServerCommonMetadata.ChangeNicknameCost => CostForChangeNickname;
 
-    public int DailyRewardCoins { get; init; }
-
-    public int DoubleDailyRewardCoins { get; init; }
-
-    [JsonProperty("costForChangeNickname")]
-    public int ChangeNicknameCost { get; init; }
-
-    [JsonProperty("freeNicknameChangesCount")]
-    public int FreeNicknameChanges { get; init; }
-
-    public int PuzzleSeriesGoal { get; init; }
-
-    public int PuzzleSeriesReward { get; init; }
-
-    [JsonConverter(typeof(UnixTimeStampConverter))]
-    public TimeSpan TwistWheelTime { get; init; }
+    int IServerCommonMetadata.FreeNicknameChanges => FreeNicknameChangesCount;
 
     public void Validate()
     {
@@ -42,8 +26,8 @@ internal sealed class ServerCommonMetadata : IServerCommonMetadata
         Require(FreeCoins > 0, nameof(FreeCoins), positive);
         Require(DailyRewardCoins > 0, nameof(DailyRewardCoins), positive);
         Require(DoubleDailyRewardCoins > 0, nameof(DoubleDailyRewardCoins), positive);
-        Require(ChangeNicknameCost >= 0, nameof(ChangeNicknameCost), notNegative);
-        Require(FreeNicknameChanges >= 0, nameof(FreeNicknameChanges), notNegative);
+        Require(CostForChangeNickname >= 0, nameof(IServerCommonMetadata.ChangeNicknameCost), notNegative);
+        Require(FreeNicknameChangesCount >= 0, nameof(IServerCommonMetadata.FreeNicknameChanges), notNegative);
     }
 
     private static void Require(bool condition, string propertyName, string message)

@@ -9,13 +9,11 @@ internal interface IServerMetadata : IValidable
 }
 
 /// <summary>The document with which the server tunes the game without a release.</summary>
-internal sealed class ServerMetadata : IServerMetadata
+internal sealed record ServerMetadata : SettingsRecord<ServerCoreMetadata, ServerShopMetadata>, IServerMetadata
 {
-    [JsonProperty("meta"), JsonConverter(typeof(ConcreteConverter<IServerCoreMetadata, ServerCoreMetadata>))]
-    public IServerCoreMetadata Core { get; init; } = null!;
+    IServerCoreMetadata IServerMetadata.Core => Meta;
 
-    [JsonConverter(typeof(ConcreteConverter<IServerShopMetadata, ServerShopMetadata>))]
-    public IServerShopMetadata Shop { get; init; } = null!;
+    IServerShopMetadata IServerMetadata.Shop => Shop;
 }
 
 internal interface IServerCoreMetadata : IValidable
@@ -27,7 +25,9 @@ internal interface IServerCoreMetadata : IValidable
     IClientVariablesMetadata ClientVariables { get; }
 }
 
-internal sealed class ServerCoreMetadata : IServerCoreMetadata
+internal sealed record ServerCoreMetadata
+    : SettingsMetaRecord<OlympiadPrizeMetadata, ServerCommonMetadata>,
+        IServerCoreMetadata
 {
     [JsonProperty("discharges"), JsonConverter(typeof(ConcreteListConverter<IRankLevelMetadata, RankLevelMetadata>))]
     public IReadOnlyList<IRankLevelMetadata> Ranks { get; init; } = null!;
@@ -35,14 +35,12 @@ internal sealed class ServerCoreMetadata : IServerCoreMetadata
     [JsonConverter(typeof(ConcreteListConverter<IOfflineBotMetadata, OfflineBotMetadata>))]
     public IReadOnlyList<IOfflineBotMetadata> OfflineBots { get; init; } = null!;
 
-    [JsonConverter(typeof(ConcreteListConverter<IOlympiadPrizeMetadata, OlympiadPrizeMetadata>))]
-    public IReadOnlyList<IOlympiadPrizeMetadata> OlympiadPrizes { get; init; } = null!;
-
-    [JsonConverter(typeof(ConcreteConverter<IServerCommonMetadata, ServerCommonMetadata>))]
-    public IServerCommonMetadata Common { get; init; } = null!;
-
     [JsonConverter(typeof(ConcreteConverter<IClientVariablesMetadata, ClientVariablesMetadata>))]
     public IClientVariablesMetadata ClientVariables { get; init; } = null!;
+
+    IReadOnlyList<IOlympiadPrizeMetadata> IServerCoreMetadata.OlympiadPrizes => OlympiadPrizes;
+
+    IServerCommonMetadata IServerCoreMetadata.Common => Common;
 }
 
 internal interface IRankLevelMetadata

@@ -33,28 +33,17 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
         }
     }
 
-    public static IEnumerable<IGameModeDescriptor> ReadEntries(CsvReader table)
-    {
-        while (table.Read())
-        {
-            if (bool.Parse(Cell("enabled")))
+    public static IEnumerable<IGameModeDescriptor> ReadEntries(CsvReader table) =>
+        GameModesTable
+            .Read(table)
+            .Select(row => new GameModeDescriptor(new(row.ContextType), row.Name, row.Description, row.GroupName)
             {
-                var group = table.TryGetFieldIndex("groupName", out _) ? Cell("groupName") : null;
-                yield return new GameModeDescriptor(new(Cell("contextType")), Cell("name"), Cell("description"), group)
-                {
-                    FirstMoveTime = Time("firstMoveTime"),
-                    TurnTime = Time("turnTime"),
-                    MatchTime = Time("matchTime"),
-                    MatchTurnTime = Time("matchTurnTime"),
-                    AdditionalMatchTurnTime = Time("additionalMatchTurnTime"),
-                };
-            }
-        }
-
-        string Cell(string column) => table.GetString(column) ?? "";
-
-        TimeSpan? Time(string column) => DurationLiteral.ParseTimeSpan(Cell(column), CultureInfo.InvariantCulture);
-    }
+                FirstMoveTime = row.Times.FirstMoveTime,
+                TurnTime = row.Times.TurnTime,
+                MatchTime = row.Times.MatchTime,
+                MatchTurnTime = row.Times.MatchTurnTime,
+                AdditionalMatchTurnTime = row.Times.AdditionalMatchTurnTime,
+            });
 
     public async Task FetchAsync(CancellationToken cancellationToken) =>
         Volatile.Write(ref fetched, await presets.LoadPresetAsync(GetPresetName(), cancellationToken));

@@ -32,7 +32,7 @@ internal interface IOnlinePlayersResult
     int Online { get; }
 }
 
-internal sealed record OnlinePlayersResult(int Online) : IOnlinePlayersResult;
+internal sealed record OnlinePlayersResult(int Online) : OnlineCount(Online), IOnlinePlayersResult;
 
 internal sealed class PlaysNode(IRestClient client) : RootApiNode(client, "plays")
 {
@@ -66,7 +66,7 @@ internal sealed class PlayNode(PlaysNode parent, string playId) : SegmentNode(pa
     public async Task<IPlayResult> SetChosenAsync(bool isChosen, CancellationToken cancellationToken) =>
         await Build()
             .Append("chosen")
-            .JsonContent(new { isChosen })
+            .JsonContent(new PlayChoice(isChosen))
             .PatchAsync<PlayResult>(cancellationToken)
             .GetResultAsync();
 

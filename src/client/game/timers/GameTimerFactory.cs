@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus;
 
@@ -26,14 +27,12 @@ internal sealed class GameTimerFactory : IGameTimerFactory
         ArgumentNullException.ThrowIfNull(playDataFunc);
         ArgumentNullException.ThrowIfNull(time);
         player.IsNotInvalid();
-        var play = playDataFunc();
-        if (play.MatchTurnTime > TimeSpan.Zero)
+        GameTimerType? type = playDataFunc().GetClocks().TurnClock switch
         {
-            return new GameTimer(GameTimerType.PerGame, GameTimerHandle.MatchTurn(playDataFunc, time, player));
-        }
-
-        return play.TurnTime > TimeSpan.Zero
-            ? new GameTimer(GameTimerType.PerTurn, GameTimerHandle.Turn(playDataFunc, time, player))
-            : null;
+            TurnClock.Own => GameTimerType.PerGame,
+            TurnClock.EachTurn => GameTimerType.PerTurn,
+            _ => null,
+        };
+        return type is { } shown ? new GameTimer(shown, GameTimerHandle.Side(playDataFunc, time, player)) : null;
     }
 }

@@ -52,7 +52,7 @@ internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
     )
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
-        var request = Boosters(productId).Build().JsonContent(new { actors = new { complexity, purchaseNumber } });
+        var request = Boosters(productId).Build().JsonContent(new BoosterOrder(new(complexity, purchaseNumber)));
         return await request.PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 

@@ -41,30 +41,24 @@ internal interface IProductRewardData
     string Id { get; }
 }
 
-internal sealed record EventData : IEventData
+/// <summary>The game's clocks keep UTC, so an event's times are read in UTC, whatever offset they were written with.</summary>
+internal sealed record EventData : EventRecord<EventStreakData>, IEventData
 {
-    public string Id { get; init; } = "";
-    public string Name { get; init; } = "";
-    public int CollectedPoints { get; init; }
+    IReadOnlyList<IEventStreakData>? IEventData.Streak => Streak;
 
-    [JsonConverter(typeof(ConcreteListConverter<IEventStreakData, EventStreakData>))]
-    public IReadOnlyList<IEventStreakData>? Streak { get; init; }
+    DateTime IEventData.CreateAt => CreateAt.UtcDateTime;
 
-    public DateTime CreateAt { get; init; }
-    public DateTime StartAt { get; init; }
-    public DateTime FinishAt { get; init; }
+    DateTime IEventData.StartAt => StartAt.UtcDateTime;
+
+    DateTime IEventData.FinishAt => FinishAt.UtcDateTime;
 }
 
-internal sealed record EventStreakData : IEventStreakData
+internal sealed record EventStreakData : EventStepRecord<StreakRewardData>, IEventStreakData
 {
-    public string Id { get; init; } = "";
-    public bool IsCollected { get; init; }
-    public int Points { get; init; }
-
-    [JsonConverter(typeof(ConcreteConverter<IStreakRewardData, StreakRewardData>))]
-    public IStreakRewardData? Reward { get; init; }
-
+    /// <summary>The game's own: the server writes none.</summary>
     public int BotLevel { get; init; }
+
+    IStreakRewardData? IEventStreakData.Reward => Reward;
 }
 
 internal sealed record StreakRewardData : StepRewardRecord<ProductRewardData>, IStreakRewardData
@@ -81,10 +75,10 @@ internal sealed record ProductRewardData : IProductRewardData
     public string Id { get; init; } = "";
 }
 
-internal sealed class EventsResult : IValidable
+internal sealed record EventsResult : EventsAnswer<EventData>, IValidable
 {
-    [JsonProperty("assemblies"), JsonConverter(typeof(ConcreteListConverter<IEventData, EventData>))]
-    public IReadOnlyList<IEventData> Events { get; init; } = null!;
+    [JsonIgnore]
+    public IReadOnlyList<IEventData> Events => Assemblies;
 }
 
 internal sealed record PlayerEventResult : EventChange<PlayerData, EventData>, IPlayerResult<PlayerData>

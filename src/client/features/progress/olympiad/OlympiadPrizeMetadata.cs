@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
 internal interface IOlympiadPrizeMetadata
@@ -10,14 +8,7 @@ internal interface IOlympiadPrizeMetadata
     IReadOnlyList<IRewardData> Rewards { get; }
 }
 
-internal sealed class OlympiadPrizeMetadata : IOlympiadPrizeMetadata
+internal sealed record OlympiadPrizeMetadata : OlympiadPrizeBandRecord<RewardData>, IOlympiadPrizeMetadata
 {
-    public string ClubName { get; init; } = null!;
-
-    public int FromPlace { get; init; }
-
-    public int ToPlace { get; init; }
-
-    [JsonConverter(typeof(ConcreteListConverter<IRewardData, RewardData>))]
-    public IReadOnlyList<IRewardData> Rewards { get; init; } = [];
+    IReadOnlyList<IRewardData> IOlympiadPrizeMetadata.Rewards => Rewards;
 }

@@ -50,7 +50,7 @@ internal sealed class SeasonNode(IApiNode parent, string seasonId) : SegmentNode
     public Task SetStarsAsync(int stars, CancellationToken cancellationToken)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(stars);
-        return Build().Append("stars").JsonContent(new { stars }).Method("PATCH").SendAsync(cancellationToken);
+        return Build().Append("stars").JsonContent(new StarsCount(stars)).Method("PATCH").SendAsync(cancellationToken);
     }
 }
 
