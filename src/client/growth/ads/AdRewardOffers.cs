@@ -23,6 +23,15 @@ internal sealed class AdRewardOffers(
     /// <returns>The open popup; null when the multiplier offers nothing.</returns>
     public IDisposable? Offer(AdRewardOffer offer, Action answered)
     {
+        ArgumentNullException.ThrowIfNull(answered);
+        return Offer(offer, _ => answered());
+    }
+
+    /// <summary>Opens the popup that offers the rewards multiplied.</summary>
+    /// <param name="answered">Hears the player's answer, after it is counted.</param>
+    /// <returns>The open popup; null when the multiplier offers nothing.</returns>
+    public IDisposable? Offer(AdRewardOffer offer, Action<int?> answered)
+    {
         ArgumentNullException.ThrowIfNull(offer);
         ArgumentNullException.ThrowIfNull(answered);
         if (offer.Multiplier <= 1 || remoteConfig.GetRewardPopupNavigationKey(offer.Multiplier) is not { } key)
@@ -42,7 +51,7 @@ internal sealed class AdRewardOffers(
         bool OnResult(int? result)
         {
             CountAnswer(offer.SkipCountKey, result, offer.Multiplier);
-            answered();
+            answered(result);
             return true;
         }
     }

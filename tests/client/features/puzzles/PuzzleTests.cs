@@ -276,6 +276,30 @@ public sealed class PuzzleTests
         Assert.Equal(0, ServiceLocator.Resolve<AnalyticsCounters>().GetAdRewardSkipCount("puzzles"));
     }
 
+    /// <summary>A player with fewer puzzles solved than the setting asks is not offered the video.</summary>
+    [Theory]
+    [InlineData(0, true, 3)]
+    [InlineData(100, false, 2)]
+    public async Task A_declined_video_for_a_goal_counts_only_when_it_was_offered(int least, bool offered, int skips)
+    {
+        using var game = await TestGame.Start();
+        await game.Configure($"{{ ad_reward_sequence_puzzles: [2], multiplier_min_puzzles_count: {least} }}");
+        var playlist = await StartPlaylist(game);
+        while (!playlist.IsCompleted())
+        {
+            game.Host.Advance(1);
+            await game.Wait(playlist.Current!.Solve([playlist.Current.Variants[0].Value]));
+            await game.Wait(playlist.Next());
+        }
+
+        ServiceLocator.Resolve<AnalyticsCounters>().SetAdRewardSkipCount("puzzles", 2);
+        Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
+
+        await game.Choose(offered ? RewardPopupPresenter.DoubleKey : RewardPopupPresenter.Key, "Claim");
+        await WaitForPuzzle(game, "MateIn1_11");
+        Assert.Equal(skips, ServiceLocator.Resolve<AnalyticsCounters>().GetAdRewardSkipCount("puzzles"));
+    }
+
     [Fact]
     public async Task A_paid_goal_whose_record_cannot_be_fetched_again_is_told_and_still_shows_its_reward()
     {

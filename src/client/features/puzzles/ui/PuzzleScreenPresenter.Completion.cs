@@ -17,6 +17,8 @@ internal sealed partial class PuzzleScreenPresenter
 
     private readonly SerialDisposable rewardTransaction = new();
 
+    private AdRewardOffers Offers => new(remoteConfigProvider, counters, Navigation);
+
     private void OnGameCompleted()
     {
         if (playlist is not RivalPuzzlesPlaylist)
@@ -107,24 +109,40 @@ internal sealed partial class PuzzleScreenPresenter
             return;
         }
 
-        var config = remoteConfigProvider;
         var multiplier =
-            SolvedEver < config.GetMultiplierMinPuzzlesCount()
+            SolvedEver < remoteConfigProvider.GetMultiplierMinPuzzlesCount()
                 ? 1
-                : config.GetAdRewardMultiplier(counters.GetAdRewardSkipCount(SkipCountKey), RewardContextType.Puzzle);
-        var args = new RewardPopupPresenter.NavArgs(
+                : Offers.GetMultiplier(SkipCountKey, RewardContextType.Puzzle);
+        var offer = new AdRewardOffer(
             GetSeriesAdReward,
             reward.GetRewards(),
             [coins],
-            result => OnRewardTaken(result, wasDoubleOffered: multiplier > 1)
+            multiplier,
+            RewardContextType.Puzzle,
+            SkipCountKey
+        );
+        (Offers.Offer(offer, OnRewardTaken) ?? ShowPlainReward(offer)).AddTo(this);
+    }
+
+    /// <summary>A player who has solved too few puzzles yet is not offered the video.</summary>
+    private IDisposable ShowPlainReward(AdRewardOffer offer)
+    {
+        var args = new RewardPopupPresenter.NavArgs(
+            offer.Claim,
+            offer.Rewards,
+            offer.Transactions,
+            result =>
+            {
+                OnRewardTaken(result);
+                return true;
+            }
         )
         {
             Context = RewardContext.Puzzle,
             Title = RewardPopupPresenter.GetRewardTitle(RewardContextType.Puzzle),
-            AdRewardMultiplier = multiplier > 1 ? multiplier : 0,
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
         };
-        Navigation.ShowPopup(config.GetRewardPopupNavigationKey(multiplier)!, args).AddTo(this);
+        return Navigation.ShowPopup(RewardPopupPresenter.Key, args);
     }
 
     /// <summary>A goal that brought nothing more, such as one claimed already, is still celebrated.</summary>
@@ -152,21 +170,12 @@ internal sealed partial class PuzzleScreenPresenter
                 .SelectMany(Postprocess)
                 .SelectUnit();
 
-    private bool OnRewardTaken(int? result, bool wasDoubleOffered)
+    /// <summary>The answer is counted by now, when the video was offered.</summary>
+    private void OnRewardTaken(int? result)
     {
         var isDoubled = result == RewardPopupPresenter.DialogResult.AdReward;
-        if (isDoubled)
-        {
-            counters.SetAdRewardSkipCount(SkipCountKey, 0);
-        }
-        else if (wasDoubleOffered)
-        {
-            counters.IncrementAdRewardSkipCount(SkipCountKey);
-        }
-
         analytics.LogPuzzleRewardReceived(Puzzle, puzzleNumber, isDoubled);
         StartNextGoal(skipAd: isDoubled);
-        return true;
     }
 
     /// <summary>A playlist whose reward is claimed reads the new goal when asked for its next puzzle.</summary>
