@@ -184,6 +184,11 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
         {
             using var xwd = VirtualDisplay.Launch("xwd", display.Name, "-id", window, "-out", dump);
             await xwd.WaitForExitAsync();
+            if (xwd.ExitCode != 0 || !File.Exists(dump))
+            {
+                // The display or the window may be gone with the fault being reported: say so, and keep that fault.
+                return $"No picture of the window was taken: xwd ended with {xwd.ExitCode}.";
+            }
         }
         catch (Win32Exception)
         {
