@@ -1,15 +1,9 @@
-using System.Collections;
-using System.Globalization;
-using System.Net.WebSockets;
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Metadata;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.Routing.Patterns;
-using Toravel.Net.Protocol;
 
 namespace Toravel.Pelorus.Server.Tests;
 
