@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using Toravel.Chess;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Toravel.Chess;
 using Toravel.Platform;
-using Toravel.Testing;
 using Toravel.UI;
 using Toravel.UI.Kit;
 

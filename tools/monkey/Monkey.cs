@@ -1,5 +1,3 @@
-using System.Numerics;
-using Toravel.Chess;
 using Toravel.Platform;
 using Toravel.Testing;
 using Toravel.UI;

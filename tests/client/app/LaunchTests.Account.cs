@@ -1,8 +1,3 @@
-using Toravel.Chess;
-using Toravel.DependencyInjection;
-using Toravel.Net;
-using Toravel.Platform;
-using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
