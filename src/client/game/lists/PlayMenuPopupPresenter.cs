@@ -29,7 +29,7 @@ internal sealed class PlayMenuPopupPresenter
     public required ListView List { get; init; }
     public required ContentPresenter Region { get; init; }
 
-    public static SceneObject Build()
+    public static Window<PlayMenuPopupPresenter.NavArgs?> Build()
     {
         var list = new ListView
         {
@@ -48,7 +48,7 @@ internal sealed class PlayMenuPopupPresenter
                 )
             )
             .Ref(out var frame)
-            .With(
+            .AsWindow(
                 new PlayMenuPopupPresenter
                 {
                     Frame = frame,

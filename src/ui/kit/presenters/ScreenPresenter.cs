@@ -40,7 +40,7 @@ public class ScreenPresenter : WindowPresenterBase
 }
 
 /// <inheritdoc cref="WindowPresenterBase{T}"/>
-public abstract class ScreenPresenter<T> : ScreenPresenter
+public abstract class ScreenPresenter<T> : ScreenPresenter, IWindowArgsReader<T>
 {
     /// <inheritdoc cref="WindowPresenterBase{T}.NavigationArgs"/>
     public T NavigationArgs { get; private set; } = default!;

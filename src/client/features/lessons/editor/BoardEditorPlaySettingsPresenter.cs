@@ -31,7 +31,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 
-    public static SceneObject Build() =>
+    public static Window<BoardEditorPlaySettingsPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Play this position",
                 Stepper.Row(Icons.Bot, "Difficulty", out var difficulty),
@@ -41,7 +41,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
                 ),
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var start)
             )
-            .With(new BoardEditorPlaySettingsPresenter(start, difficulty, turn));
+            .AsWindow(new BoardEditorPlaySettingsPresenter(start, difficulty, turn));
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -11,7 +11,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static SceneObject Build() =>
+    public static Window<LessonsGetBetterPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "",
                 Ui.Center(Ui.Icon(Icons.Learn, 120, Theme.Accent)).Height(160),
@@ -19,7 +19,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
                 Ui.Column().Gap(Space.Large).Ref(out var buttons)
             )
             .Ref(out var frame)
-            .With(new LessonsGetBetterPopupPresenter(frame, message, buttons));
+            .AsWindow(new LessonsGetBetterPopupPresenter(frame, message, buttons));
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
@@ -78,13 +78,13 @@ internal sealed class LessonsCompletePreviousPopupPresenter(Button ok) : PopupPr
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("LessonsCompletePreviousPopup");
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "One step at a time",
                 Ui.Paragraph("Complete the previous lesson first, then this one opens."),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new LessonsCompletePreviousPopupPresenter(ok));
+            .AsWindow(new LessonsCompletePreviousPopupPresenter(ok));
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -42,7 +42,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("PuzzlePopup");
 
-    public static SceneObject Build(IResources resources)
+    public static Window<RivalPopupNavArgs?> Build(IResources resources)
     {
         var header = Ui.HeroHeader(
             Ui.Medallion(resources.Require<Sprite>("Avatars/Vireo")),
@@ -77,7 +77,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
             )
             .Ref(out var playButton);
         return Ui.Popup(header, Ui.Paragraph("").Ref(out var description), progress.Gap(Space.Large), play)
-            .With(
+            .AsWindow(
                 new PuzzlePopupPresenter
                 {
                     LeftTime = left.Owner.Add(new LeftTimePresenter()),

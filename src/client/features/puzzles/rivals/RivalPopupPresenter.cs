@@ -73,7 +73,7 @@ internal sealed class RivalPopupPresenter
 
     public required Button InfoButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<RivalPopupNavArgs?> Build() =>
         Ui.Popup(
                 Ui.Header(
                     Ui.Column(
@@ -95,7 +95,7 @@ internal sealed class RivalPopupPresenter
                     Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                 )
             )
-            .With(
+            .AsWindow(
                 new RivalPopupPresenter
                 {
                     Avatar = avatar,

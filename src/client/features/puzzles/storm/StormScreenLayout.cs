@@ -21,7 +21,7 @@ internal static class StormScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("StormRulesPopup");
 
-    public static SceneObject Build()
+    public static Window<StormScreenPresenter.NavArgs?> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var score = Ui.Overlay(Ui.Amount(Icons.Check, Fonts.Title, Theme.Good, "0").Ref(out var solved))
@@ -76,7 +76,7 @@ internal static class StormScreenLayout
         );
     }
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Storm",
             (Icons.Clock, Localization.GetString("Solve as many mates as you can in 3 minutes.")),

@@ -22,7 +22,7 @@ internal static class PuzzleScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("PuzzleRulesPopup");
 
-    public static SceneObject Build()
+    public static Window<PuzzleScreenPresenter.NavArgs?> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit, Ui.IconButton(Icons.Info).Ref(out var info));
         var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);
@@ -72,7 +72,7 @@ internal static class PuzzleScreenLayout
         );
     }
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Puzzles",
             (Icons.Puzzle, Localization.GetString("Checkmate, or win material.")),

@@ -23,7 +23,7 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 
     public required Button CreateButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<MirevaleSignInPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Your sign-in",
                 Ui.Value().Ref(out var intro),
@@ -37,7 +37,7 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
                 Ui.PrimaryButton("SIGN IN").Ref(out var signIn),
                 Ui.Button("SET FOR THIS ACCOUNT").Ref(out var create)
             )
-            .With(
+            .AsWindow(
                 new MirevaleSignInPopupPresenter
                 {
                     NameInput = name,

@@ -49,7 +49,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     [Inject]
     private INotificationService Notifications { get; set; } = null!;
 
-    public static SceneObject Build()
+    public static Window<ProfilePopupPresenter.NavArgs?> Build()
     {
         var card = PlayerCardLayout.Build(portraitSize: 160).Ref(out var view);
         var own = Ui.Split(
@@ -68,7 +68,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
                 Ui.PrimaryButton("Add friend", Icons.Plus).Ref(out var addFriend),
                 Ui.PrimaryButton("Challenge", Icons.Play).Ref(out var challenge)
             )
-            .With(
+            .AsWindow(
                 new ProfilePopupPresenter
                 {
                     Card = view,
