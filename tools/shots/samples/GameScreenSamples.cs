@@ -18,7 +18,10 @@ internal sealed class GameScreenSamples : IWindowSamples
                 Prepare = Prepare,
                 Then = Select,
             },
-            WindowSample.Of(GameScreenPresenter.Key, () => online) with
+            WindowSample.Of(
+                GameScreenPresenter.Key,
+                () => online ?? throw new InvalidOperationException("Not prepared.")
+            ) with
             {
                 Variant = "online",
                 Prepare = PrepareOnline,

@@ -11,7 +11,7 @@ internal sealed record DialogView(
 
 internal static class DialogPopupLayout
 {
-    public static Window<DialogPopupPresenter.NavArgs?> Build<TPresenter>()
+    public static Window<DialogPopupPresenter.NavArgs> Build<TPresenter>()
         where TPresenter : DialogPopupPresenter, new() =>
         Ui.Popup(
                 "",

@@ -3,15 +3,15 @@ namespace Toravel.Pelorus;
 /// <summary>Says that the server cannot be reached. Its opener supplies the ways on.</summary>
 [Injectable]
 internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
-    : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
+    : PopupPresenter<NoNetworkPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs?> Key = new("NoNetworkPopup");
+    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs> Key = new("NoNetworkPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static Window<NoNetworkPopupPresenter.NavArgs?> Build() =>
+    public static Window<NoNetworkPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "No connection",
                 Ui.Center(Ui.IconTile(Icons.Named("offline"), 160)),

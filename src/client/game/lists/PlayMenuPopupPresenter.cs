@@ -5,10 +5,10 @@ namespace Toravel.Pelorus;
 /// <summary>The menu of an unhurried game, with the other games in which the player is to move.</summary>
 [Injectable]
 internal sealed class PlayMenuPopupPresenter
-    : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>,
+    : PopupPresenter<PlayMenuPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<PlayMenuPopupPresenter.NavArgs?> Key = new("PlayMenuPopup");
+    public static readonly WindowKey<PlayMenuPopupPresenter.NavArgs> Key = new("PlayMenuPopup");
 
     [Inject]
     private readonly ILocalUser user = null!;
@@ -29,7 +29,7 @@ internal sealed class PlayMenuPopupPresenter
     public required ListView List { get; init; }
     public required ContentPresenter Region { get; init; }
 
-    public static Window<PlayMenuPopupPresenter.NavArgs?> Build()
+    public static Window<PlayMenuPopupPresenter.NavArgs> Build()
     {
         var list = new ListView
         {

@@ -4,7 +4,7 @@ internal static class MovePopupLayouts
 {
     private const float TileSize = 172;
 
-    public static Window<PawnPromotionPopupPresenter.NavArgs?> Promotion() =>
+    public static Window<PawnPromotionPopupPresenter.NavArgs> Promotion() =>
         Ui.Popup("Promote to", Ui.Center().Ref(out var items), Ui.Button("Cancel").Ref(out var cancel))
             .AsWindow(
                 new PawnPromotionPopupPresenter
@@ -15,7 +15,7 @@ internal static class MovePopupLayouts
                 }
             );
 
-    public static Window<PassMovePopupPresenter.NavArgs?> PassMove() =>
+    public static Window<PassMovePopupPresenter.NavArgs> PassMove() =>
         Ui.Popup(
                 Ui.Header(Ui.Value(Fonts.Title).Wrapped(maxLines: 2).Centered().Ref(out var message)),
                 Ui.Center(

@@ -36,7 +36,7 @@ internal static class GameScreenLayout
     private const float TopHeight = 404;
     private const float BottomHeight = 436;
 
-    public static Window<GameScreenPresenter.NavArgs?> Build()
+    public static Window<GameScreenPresenter.NavArgs> Build()
     {
         var menuSheet = GameMenuLayout.Build(out var menuButton).Ref(out var menu);
         var signal = ConnectionQualityPresenter.Build(out var reconnectOverlay).Ref(out var connection);
@@ -107,7 +107,7 @@ internal static class GameScreenLayout
         return Assemble(view, reconnectOverlay, menuSheet);
     }
 
-    private static Window<GameScreenPresenter.NavArgs?> Assemble(
+    private static Window<GameScreenPresenter.NavArgs> Assemble(
         GameScreenView view,
         SceneObject reconnectOverlay,
         SceneObject menuSheet

@@ -2,9 +2,9 @@ namespace Toravel.Pelorus;
 
 internal sealed partial class GameScreenPresenter
 {
-    public static readonly WindowKey<GameScreenPresenter.NavArgs?> Key = new("GameScreen");
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ExitPopupKey = new("GameExitPopup");
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ConfirmResignPopupKey = new("ConfirmResignPopup");
+    public static readonly WindowKey<GameScreenPresenter.NavArgs> Key = new("GameScreen");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> ExitPopupKey = new("GameExitPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> ConfirmResignPopupKey = new("ConfirmResignPopup");
 
     public sealed class NavArgs
     {

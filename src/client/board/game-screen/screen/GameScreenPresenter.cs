@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>
+internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs>
 {
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
     private readonly GameScreenView view;

@@ -3,15 +3,15 @@ namespace Toravel.Pelorus;
 /// <summary>Invites the player to a lesson, with the buttons that the opener chose.</summary>
 [Injectable]
 internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
-    : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs?>,
+    : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs?> Key = new("LessonsGetBetterPopup");
+    public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs> Key = new("LessonsGetBetterPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static Window<LessonsGetBetterPopupPresenter.NavArgs?> Build() =>
+    public static Window<LessonsGetBetterPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "",
                 Ui.Center(Ui.Icon(Icons.Learn, 120, Theme.Accent)).Height(160),

@@ -50,7 +50,7 @@ internal static class ChatLayouts
             new Element<ChatChoosers>("Choosers", new(chooser, phrases)).With(sheet).Stretch();
     }
 
-    public static Window<ChatMessagePresenter.NavArgs?> MessagePopup()
+    public static Window<ChatMessagePresenter.NavArgs> MessagePopup()
     {
         var text = Ui.Value(Fonts.Body, Theme.Ink).Wrapped().Ref(out var message).Width(MessageWidth);
         var card = SpeechBubble.Build(text, TextPadding).Ref(out var bubble);
