@@ -24,6 +24,8 @@ internal sealed class BotGameScreen : IGameScreenPart
     /// </summary>
     private bool isChosen;
 
+    private bool showsEvaluation;
+
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
@@ -72,6 +74,18 @@ internal sealed class BotGameScreen : IGameScreenPart
         return new BotMoveGameModule(channel, player, bot!);
     }
 
+    /// <summary>
+    /// The engine's bar may show in a game on the device that the player set up against a bot (of the games on the
+    /// device, only those at one device are kept and taken up again).
+    /// </summary>
+    public static bool MayShowEvaluation(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return IsChosen(args) && args.Play.IsLocal;
+    }
+
+    public bool ShowsEvaluation(IPlayData play) => showsEvaluation;
+
     public bool LeavesOutResult(IPlayData play) => isChosen;
 
     public bool CountsTowardsClubs(IPlayData play) => isChosen;
@@ -79,7 +93,7 @@ internal sealed class BotGameScreen : IGameScreenPart
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        isChosen = args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
+        (isChosen, showsEvaluation) = (IsChosen(args), MayShowEvaluation(args));
         if (resignButton is null)
         {
             return Disposable.Empty;
@@ -119,6 +133,9 @@ internal sealed class BotGameScreen : IGameScreenPart
             : game.RegisterBotManners(channel, products);
         return new CompositeDisposable(modules, Disposable.Create(() => this.game = null));
     }
+
+    private static bool IsChosen(GameScreenPresenter.NavArgs args) =>
+        args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
 
     /// <summary>Only a bot of this device can be made to resign: the server plays its own.</summary>
     private IDisposable? Resign()

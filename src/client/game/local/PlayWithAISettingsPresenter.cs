@@ -148,7 +148,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         var fresh = PlayFactory.WithBot(user.Player.Value!, userConfig.ColorWithBot.GetValueOrRandom(), bot, level);
         var play = new PlayData(fresh) { Fen = Source.Fen, HintsWithBot = true };
         LogStart(analyticsService);
-        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, Source.ContextType));
     }
 
     private void LogStart(IAnalyticsService analytics)

@@ -31,6 +31,9 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
     public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
 
+    /// <summary>Whether the evaluation bar may show: never when both sides share the device.</summary>
+    public bool ShowsEvaluation(IPlayData play) => parts.Any(part => part.ShowsEvaluation(play)) && !SharesDevice(play);
+
     /// <summary>Whether moves may not be chosen ahead: never when both sides share the device.</summary>
     public bool RulesOutPreMoves(IPlayData play) =>
         parts.Any(part => part.SharesDevice(play) || part.RulesOutPreMoves(play));

@@ -112,7 +112,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         var play = args.Play;
         view.MatchId.Setup(play);
         parts.Open(args).AddTo(this);
-        evaluation.Show(args.IsGameWithScale && !parts.SharesDevice(play), LocalColor).AddTo(this);
+        evaluation.Show(parts.ShowsEvaluation(play), LocalColor).AddTo(this);
         if (TryInitGame(play))
         {
             evaluation.RateStart(play);

@@ -104,9 +104,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
             HintsWithBot = true,
             BotLevel = level,
         };
-        navigation.Navigate(
-            localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
-        );
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, Args.PlayData.ContextType));
     }
 
     public sealed class NavArgs

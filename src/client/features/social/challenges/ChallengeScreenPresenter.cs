@@ -196,6 +196,6 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
         }
 
         analytics.LogStartGameWithFriend(play);
-        Navigation.NavigateToGame(play, me, scale: !play.IsBot() && string.IsNullOrEmpty(play.GetClubName(me.Id)));
+        Navigation.NavigateToGame(play, me);
     }
 }
