@@ -5,13 +5,9 @@ internal sealed record RetryPuzzleScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     HintsButtonPresenter Hints,
     Button ContinueButton,
-    PuzzleIdPresenter PuzzleId,
     Button ExitButton
 );
 
@@ -34,13 +30,9 @@ internal static class RetryPuzzleScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             hints,
             proceed,
-            id,
             exit
         );
         return PuzzleBoardLayout.Assemble(

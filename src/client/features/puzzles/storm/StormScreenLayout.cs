@@ -5,15 +5,11 @@ internal sealed record StormScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     GameTimerPresenter Timer,
     Label Solved,
     SceneObject Gains,
     Label CountDown,
-    PuzzleIdPresenter PuzzleId,
     Button ExitButton
 );
 
@@ -47,10 +43,7 @@ internal static class StormScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             timer,
             solved,
             score,
@@ -60,7 +53,6 @@ internal static class StormScreenLayout
                 Color = Theme.Accent,
                 BlocksPointer = false,
             },
-            id,
             exit
         );
         view.CountDown.Style = view.CountDown.Style with { Align = TextAlign.Center };

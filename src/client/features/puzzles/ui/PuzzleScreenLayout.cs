@@ -5,15 +5,11 @@ internal sealed record PuzzleScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     ProgressPresenter Goal,
     Label GoalText,
     Image GoalReward,
     HintsButtonPresenter Hints,
-    PuzzleIdPresenter PuzzleId,
     Button InfoButton,
     Button ExitButton
 );
@@ -49,15 +45,11 @@ internal static class PuzzleScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             progress,
             goalText,
             reward,
             hints,
-            id,
             info,
             exit
         );
