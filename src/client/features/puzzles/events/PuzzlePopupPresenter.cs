@@ -5,14 +5,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>The puzzle event: the level at hand, its reward, the time left, and the way in.</summary>
 [Injectable]
-internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
+internal sealed class PuzzlePopupPresenter : RivalPopupPresenterBase
 {
     public const string PuzzlesCategory = "Event1";
 
     private const float PictureSize = 160;
-
-    [Inject]
-    private readonly IServerGameTime time = null!;
 
     private IRival? rival;
 
@@ -21,8 +18,6 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 
     [Inject]
     private readonly IPuzzlesRepository puzzlesRepository = null!;
-
-    public required LeftTimePresenter LeftTime { get; init; }
 
     public required Label Description { get; init; }
 
@@ -96,7 +91,6 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        LeftTime.Triggered += HidePopup;
         PlayButton.SubscribeClicks(StartGame).AddTo(this);
     }
 
@@ -110,26 +104,11 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
         }
     }
 
-    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
-
-    /// <summary>Whatever closed the popup, its opener hears of it.</summary>
-    public override void OnWindowHidden(UIWindow window)
-    {
-        base.OnWindowHidden(window);
-        NavigationArgs?.InvokeCallback(null);
-    }
-
-    protected override void OnDestroy()
-    {
-        LeftTime.Triggered -= HidePopup;
-        base.OnDestroy();
-    }
-
     private void UpdateView()
     {
         if (rival is null || RivalUtils.GetPlayableLevel(rival) is not { } level)
         {
-            LeftTime.Reset();
+            ShowTimeLeft(null);
             return;
         }
 
@@ -139,7 +118,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
             level.Total,
             level.Total
         );
-        LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
+        ShowTimeLeft(rival);
         Reward.Content = level.Rewards is [var first, ..] ? first : null;
         Progress.Value = level.Total == 0 ? 1 : (float)level.Value / level.Total;
         ProgressText.Text = $"{level.Value}/{level.Total}";
