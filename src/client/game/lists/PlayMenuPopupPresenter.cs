@@ -71,11 +71,7 @@ internal sealed class PlayMenuPopupPresenter
         Frame.ShowTitle(args.Title ?? Localization.GetString("MENU"));
         DialogButtonPresenter.Fill(ButtonsRoot, args.Buttons, this);
         update.AddTo(this);
-        userPlays.Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
-        if (userPlays.Plays.HasNoValueOrExpired())
-        {
-            UpdateData();
-        }
+        KeptPlaysList.Follow(userPlays, Show, UpdateData).AddTo(this);
     }
 
     public override bool CanNavigateBack()
@@ -89,15 +85,6 @@ internal sealed class PlayMenuPopupPresenter
     }
 
     public void OnItemClick(DialogButton? button) => Close(button?.DialogResult, null);
-
-    private void OnPlaysChanged(IReadOnlyList<IPlayData>? plays)
-    {
-        Show(plays);
-        if (!userPlays.Plays.HasValue)
-        {
-            UpdateData();
-        }
-    }
 
     private void UpdateData()
     {
@@ -121,8 +108,7 @@ internal sealed class PlayMenuPopupPresenter
             .Where(play => play.CanContinue() && NavigationArgs!.FilterMatch(play) && play.WhoseTurnId() == user.Id)
             .Select(CreateRow)
             .ToList();
-        List.ItemsSource = rows;
-        (Region.IsEmpty, Region.HasContent) = (rows.Count == 0, rows.Count > 0);
+        KeptPlaysList.Fill(List, Region, rows);
     }
 
     private PlayDataContainer CreateRow(IPlayData play) =>
