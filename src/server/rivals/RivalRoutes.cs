@@ -1,3 +1,4 @@
+using Toravel.Bots;
 using Run = Toravel.Wire.RivalRun<Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>>;
 using Step = Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>;
 
@@ -19,9 +20,6 @@ internal sealed class RivalRoutes(
     BotSeats bots
 ) : IFeature
 {
-    /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
-    public const string PuzzleCategory = "Event1";
-
     public const string PuzzleEvent = "puzzle";
     public const string PersonaEvent = "rival";
     public const string StickersId = "com.toravel.pelorus.iap.emoji26";
@@ -102,7 +100,7 @@ internal sealed class RivalRoutes(
         }
 
         Require.That(
-            win.Puzzle?.Id == $"{PuzzleCategory}_{run.CollectedPoints + 1}",
+            win.Puzzle?.Id == new PuzzleIdentity(run.CollectedPoints + 1, PuzzlesCategory.Event).ToString(),
             "A point of the event is its next puzzle."
         );
         catalogue.Check(win.Puzzle);
