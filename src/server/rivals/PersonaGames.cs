@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
