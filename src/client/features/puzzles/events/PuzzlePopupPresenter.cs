@@ -7,8 +7,6 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PuzzlePopupPresenter : RivalPopupPresenterBase
 {
-    public const string PuzzlesCategory = "Event1";
-
     private const float PictureSize = 160;
 
     private IRival? rival;
@@ -141,7 +139,7 @@ internal sealed class PuzzlePopupPresenter : RivalPopupPresenterBase
         }
 
         var navigation = navigationService;
-        var playlist = new RivalPuzzlesPlaylist(rival, puzzlesRepository, PuzzlesCategory);
+        var playlist = new RivalPuzzlesPlaylist(rival, puzzlesRepository, PuzzlesCategory.Event);
         var viewLock = LockView();
         playlist
             .Next()
