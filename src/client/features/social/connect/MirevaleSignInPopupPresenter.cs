@@ -122,14 +122,8 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 }
 
 /// <summary>Shows <see cref="MirevaleSignInPopupPresenter"/> and waits for what the player enters there.</summary>
-[Injectable]
-internal sealed class MirevaleSignInScreen : IMirevaleSignInScreen
+internal sealed class MirevaleSignInScreen(INavigationService navigation) : IMirevaleSignInScreen
 {
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    public MirevaleSignInScreen() => DependencyInjector.Fill(this);
-
     public async Task<MirevaleCredentials> AskAsync(bool canCreate, CancellationToken cancellationToken)
     {
         var args = new MirevaleSignInPopupPresenter.NavArgs(canCreate);
