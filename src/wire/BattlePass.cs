@@ -86,3 +86,23 @@ public record PlayerSeasonAnswer<TPlayer, TSeason> : PlayerAnswer<TPlayer>
 
 /// <summary>The body of a developer's "advance_battle_pass/seasons/{id}/stars": the season's stars to set.</summary>
 public sealed record StarsCount(int Stars);
+
+/// <summary>The stars of a play's result, of each puzzle solved for the first time, and of a storm run.</summary>
+/// <param name="Storm">For a run that solves at least one puzzle.</param>
+public sealed record SeasonStarEarning(int Win, int Draw, int Loss, int Puzzle = 0, int Storm = 0)
+{
+    public ResultAmounts Results => new(Win, Draw, Loss);
+}
+
+/// <summary>What a won, drawn and lost play bring.</summary>
+public sealed record ResultAmounts(int Win, int Draw, int Loss)
+{
+    /// <param name="score">1 for a win, 0 for a draw, -1 for a loss.</param>
+    public int For(int score) =>
+        score switch
+        {
+            > 0 => Win,
+            0 => Draw,
+            _ => Loss,
+        };
+}

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Newtonsoft.Json.Linq;
+using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server.Tests;
 

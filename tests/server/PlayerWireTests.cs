@@ -1,5 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PlayerProfile = Toravel.Wire.PlayerProfileRecord<
+    Toravel.Pelorus.Server.OwnedItem,
+    System.Text.Json.JsonElement,
+    System.Text.Json.JsonElement
+>;
 
 namespace Toravel.Pelorus.Server.Tests;
 

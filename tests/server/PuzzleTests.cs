@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Toravel.Bots;
 using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;
@@ -171,6 +172,46 @@ public sealed class PuzzleTests
         Assert.Equal(400, doubled.Status);
         Assert.Equal(before, await Standing(server, guest));
         Assert.Equal("MateIn4_11", (await ReadGoal(server, guest, "mateIn4"))[0]);
+    }
+
+    /// <summary>
+    /// A puzzle is found by its id as the game writes it, to the last of each category's parts, and by no other
+    /// spelling: one puzzle has one id, so a solution counts once.
+    /// </summary>
+    [Fact]
+    public async Task A_puzzle_is_found_by_the_id_that_the_game_writes_and_by_no_other_spelling()
+    {
+        await using var server = await TestServer.StartAsync();
+        var catalogue = server.Get<PuzzleCatalogue>();
+        string?[] found = ["MateIn1_1", "MateIn1_500", "MateIn2_400", "MateIn3_200", "MateIn4_80", "Random_1000"];
+        string?[] missing =
+        [
+            "MateIn1_501",
+            "MateIn4_81",
+            "Event1_51",
+            "MateIn1_01",
+            "MateIn1_+1",
+            "MateIn1_ 1",
+            "MateIn1_1 ",
+            "MateIn1_0",
+            "MateIn1_-1",
+            "MateIn1_99999999999",
+            "matein1_1",
+            "MateIn5_1",
+            "MateIn1",
+            "_1",
+            "",
+            null,
+        ];
+
+        Assert.All(found.Append("Event1_50"), id => Assert.NotNull(catalogue.Puzzle(id)));
+        Assert.All(missing, id => Assert.Null(catalogue.Puzzle(id)));
+        Assert.Equal(
+            ["MateIn1 500", "MateIn2 400", "MateIn3 200", "MateIn4 80", "Random 1000"],
+            PuzzlesCategory.Served.Select(name => $"{name} {catalogue.CountOf(name)}")
+        );
+        Assert.Equal(50, catalogue.CountOf(PuzzlesCategory.Event));
+        Assert.Equal(404, (await server.SendAsync("GET puzzles/series/event1", await server.SignInAsync())).Status);
     }
 
     private static async Task<string[]> ReadGoal(TestServer server, Guest guest, string series) =>

@@ -6,12 +6,10 @@ namespace Toravel.Bots;
 /// <param name="Level">The storm level whose row of chances drew it.</param>
 public readonly record struct StormPick(int Depth, int Number, int Level)
 {
-    public const string CategoryPrefix = "MateIn";
-
-    public string Category => $"{CategoryPrefix}{Depth}";
+    public string Category => PuzzlesCategory.MateIn(Depth);
 
     /// <summary>The puzzle's id, as the game and the server name it.</summary>
-    public string Id => $"{Category}_{Number}";
+    public string Id => new PuzzleIdentity(Number, Category).ToString();
 }
 
 /// <summary>
@@ -123,7 +121,7 @@ public sealed class StormDraw
     /// <summary>A number not drawn before in the run: the one drawn, or the free one nearest to it.</summary>
     private int? DrawNumber(int depth)
     {
-        var category = $"{StormPick.CategoryPrefix}{depth}";
+        var category = PuzzlesCategory.MateIn(depth);
         var drawn = completed.TryGetValue(depth, out var set) ? set : completed[depth] = new();
         var count = countOf(category);
         if (drawn.Count >= count)

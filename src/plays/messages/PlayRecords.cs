@@ -87,3 +87,17 @@ public record PlayAnswer<TPlay>(TPlay Play)
 /// <summary>What the list of a player's plays answers, newest first.</summary>
 public record PlaysAnswer<TPlay>(IReadOnlyList<TPlay> Plays)
     where TPlay : class;
+
+/// <summary>
+/// A player as they were when the play began, and the club they play for: what a play's record holds of each side.
+/// </summary>
+public sealed record PlayPlayer(
+    string Id,
+    string Code,
+    string Name,
+    int ClubPoints,
+    string? ClubName = null,
+    string? ImageUrl = null,
+    string? ProductId = null,
+    string? FlagIcon = null
+);

@@ -1,5 +1,12 @@
 using Toravel.Plays;
-using ChallengeView = Toravel.Wire.ChallengeRecord<Toravel.Pelorus.Server.PlayerProfile, string>;
+using ChallengeView = Toravel.Wire.ChallengeRecord<
+    Toravel.Wire.PlayerProfileRecord<
+        Toravel.Pelorus.Server.OwnedItem,
+        System.Text.Json.JsonElement,
+        System.Text.Json.JsonElement
+    >,
+    string
+>;
 
 namespace Toravel.Pelorus.Server;
 

@@ -1,5 +1,5 @@
 using Described = Toravel.Wire.SeasonRecord<
-    Toravel.Pelorus.Server.StarAmounts,
+    Toravel.Wire.SeasonStarEarning,
     Toravel.Wire.SeasonDayRecord<Toravel.Wire.PassRewardRecord<int>>
 >;
 

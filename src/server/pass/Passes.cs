@@ -59,7 +59,10 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
     }
 
     /// <summary>The season as its player sees it.</summary>
-    public SeasonRecord<StarAmounts, SeasonDayRecord<PassRewardRecord<int>>> Describe(Player player, Season season)
+    public SeasonRecord<SeasonStarEarning, SeasonDayRecord<PassRewardRecord<int>>> Describe(
+        Player player,
+        Season season
+    )
     {
         var progress = Of(player, season);
         return new()

@@ -16,7 +16,7 @@ internal sealed class SeasonBook
         }
     }
 
-    public StarAmounts Stars => book.Stars;
+    public SeasonStarEarning Stars => book.Stars;
 
     /// <summary>The season that runs at that moment.</summary>
     public Season At(DateTimeOffset now) => Get(IndexAt(now));
@@ -37,27 +37,7 @@ internal sealed class SeasonBook
         return new($"s{index}", plan, start + Length);
     }
 
-    private sealed record Book(DateTimeOffset Epoch, int LengthDays, StarAmounts Stars, SeasonPlan[] Seasons);
-}
-
-/// <summary>The stars of a play's result, of each puzzle solved for the first time, and of a storm run.</summary>
-/// <param name="Storm">For a run that solves at least one puzzle.</param>
-internal sealed record StarAmounts(int Win, int Draw, int Loss, int Puzzle = 0, int Storm = 0)
-{
-    public ResultAmounts Results => new(Win, Draw, Loss);
-}
-
-/// <summary>What a won, drawn and lost play bring.</summary>
-internal sealed record ResultAmounts(int Win, int Draw, int Loss)
-{
-    /// <param name="score">1 for a win, 0 for a draw, -1 for a loss.</param>
-    public int For(int score) =>
-        score switch
-        {
-            > 0 => Win,
-            0 => Draw,
-            _ => Loss,
-        };
+    private sealed record Book(DateTimeOffset Epoch, int LengthDays, SeasonStarEarning Stars, SeasonPlan[] Seasons);
 }
 
 /// <param name="Number">From 1; it picks the season's pictures.</param>

@@ -137,18 +137,6 @@ internal sealed record JudgedMoves(ChessEngine Game, int Moves)
     public JudgedMoves Copy() => this with { Game = Game.Clone() };
 }
 
-/// <summary>A player as they were when the play began.</summary>
-internal sealed record PlayPlayer(
-    string Id,
-    string Code,
-    string Name,
-    int ClubPoints,
-    string? ClubName = null,
-    string? ImageUrl = null,
-    string? ProductId = null,
-    string? FlagIcon = null
-);
-
 /// <summary>The persona's run that a play is for, and the run's count when it was handed out: a win adds one.</summary>
 internal sealed record PersonaStake(string RunId, int Points);
 

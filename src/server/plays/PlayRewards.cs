@@ -136,7 +136,7 @@ internal sealed class PlayRewards(
     private static void Count(GameMode mode, Player player)
     {
         player.PlaysCount++;
-        player.BlitzPlaysCount += mode.Name.StartsWith("BLITZ", StringComparison.Ordinal) ? 1 : 0;
+        player.BlitzPlaysCount += ModeNames.IsBlitz(mode.Name) ? 1 : 0;
         player.ClassicPlaysCount += mode.Name == ModeNames.Classic ? 1 : 0;
         player.FriendPlaysCount += mode.Name == ModeNames.WithFriend ? 1 : 0;
     }

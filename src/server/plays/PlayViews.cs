@@ -2,7 +2,7 @@ global using PlayResult = Toravel.Wire.PlayResult<string>;
 global using PlayReward = Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>;
 global using PlayView = Toravel.Plays.PlayRecord<
     string,
-    Toravel.Pelorus.Server.PlayPlayer,
+    Toravel.Plays.PlayPlayer,
     Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>,
     Toravel.Wire.PlayResult<string>
 >;

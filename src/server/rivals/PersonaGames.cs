@@ -1,3 +1,5 @@
+using Toravel.Plays;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Toravel.Pelorus.Server;
 internal sealed class PersonaGames(Database database, Plays plays, Players players, GameModes modes, TimeProvider time)
 {
     /// <summary>The mode that every level is played in.</summary>
-    public const string Mode = "BLITZ";
+    public const string Mode = ModeNames.Blitz;
 
     public const string White = "white";
     public const string Black = "black";

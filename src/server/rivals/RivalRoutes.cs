@@ -1,5 +1,6 @@
-using Run = Toravel.Wire.RivalRun<Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>>;
-using Step = Toravel.Wire.RivalStep<Toravel.Pelorus.Server.RivalReward>;
+using Toravel.Bots;
+using Run = Toravel.Wire.RivalRun<Toravel.Wire.RivalStep<Toravel.Wire.StepRewardRecord<Toravel.Pelorus.Server.ItemId>>>;
+using Step = Toravel.Wire.RivalStep<Toravel.Wire.StepRewardRecord<Toravel.Pelorus.Server.ItemId>>;
 
 namespace Toravel.Pelorus.Server;
 
@@ -19,9 +20,6 @@ internal sealed class RivalRoutes(
     BotSeats bots
 ) : IFeature
 {
-    /// <summary>The category whose puzzles the puzzle event serves in order, one a point.</summary>
-    public const string PuzzleCategory = "Event1";
-
     public const string PuzzleEvent = "puzzle";
     public const string PersonaEvent = "rival";
     public const string StickersId = "com.toravel.pelorus.iap.emoji26";
@@ -102,7 +100,7 @@ internal sealed class RivalRoutes(
         }
 
         Require.That(
-            win.Puzzle?.Id == $"{PuzzleCategory}_{run.CollectedPoints + 1}",
+            win.Puzzle?.Id == new PuzzleIdentity(run.CollectedPoints + 1, PuzzlesCategory.Event).ToString(),
             "A point of the event is its next puzzle."
         );
         catalogue.Check(win.Puzzle);
@@ -167,9 +165,9 @@ internal sealed class RivalRoutes(
 
         Require.That(run.CollectedPoints >= step.Points, "The level is not complete yet.");
         new Reward("coins", step.Reward.Coins).GrantTo(player);
-        step.Reward.Emoticons.ForEach(item => new Reward("emoticon", 1, item.Id).GrantTo(player));
-        step.Reward.Avatars.ForEach(item => new Reward("avatar", 1, item.Id).GrantTo(player));
-        step.Reward.Boards.ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
+        (step.Reward.Emoticons ?? []).ForEach(item => new Reward("emoticon", 1, item.Id).GrantTo(player));
+        (step.Reward.Avatars ?? []).ForEach(item => new Reward("avatar", 1, item.Id).GrantTo(player));
+        (step.Reward.Boards ?? []).ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
         streak[level] = step with { IsCollected = true };
         return run with { Streak = streak };
     }
@@ -238,22 +236,20 @@ internal sealed class RivalRoutes(
     )
     {
         public Step ToStep(int level) =>
-            new($"level{level}", Points, new(Coins, [.. Items(Avatar)], [], [.. Items(Emoticon)]), BotLevel);
+            new(
+                $"level{level}",
+                Points,
+                new()
+                {
+                    Coins = Coins,
+                    Boards = [],
+                    Avatars = [.. Items(Avatar)],
+                    Emoticons = [.. Items(Emoticon)],
+                },
+                BotLevel
+            );
 
-        private static IEnumerable<RivalItem> Items(string? id) => id is null ? [] : [new(id)];
+        /// <remarks>A level pays coins or items, never insights or stars, which a step of a timed event may name.</remarks>
+        private static IEnumerable<ItemId> Items(string? id) => id is null ? [] : [new(id)];
     }
 }
-
-/// <summary>What a level of a rival event pays: coins or items, never insights or stars, which a step may name.</summary>
-internal sealed record RivalReward(
-    int Coins,
-    List<RivalItem> Avatars,
-    List<RivalItem> Boards,
-    List<RivalItem> Emoticons
-)
-{
-    public int Insights { get; }
-    public int Stars { get; }
-}
-
-internal sealed record RivalItem(string Id);

@@ -70,4 +70,24 @@ public sealed class GameModesTests
             )
         );
     }
+
+    /// <summary>The blitz and bullet modes of the packaged tables are blitz to the game and to the server's count.</summary>
+    [Theory]
+    [InlineData("default")]
+    [InlineData("many")]
+    public void The_packaged_blitz_and_bullet_modes_count_as_blitz_and_no_other(string preset)
+    {
+        using var table = CsvHelper.CsvReader.Create(
+            File.OpenText(Path.Combine(AppContext.BaseDirectory, "content", "GameModes", $"{preset}.csv"))
+        );
+
+        var modes = GameModesProvider.ReadEntries(table).ToList();
+
+        Assert.Equal(
+            modes.Where(mode => mode.GroupName is "Blitz" or "Bullet").Select(mode => mode.ContextType.Name),
+            modes.Where(mode => mode.ContextType.IsBlitz()).Select(mode => mode.ContextType.Name)
+        );
+        Assert.Equal(6, modes.Count(mode => ModeNames.IsBlitz(mode.ContextType.Name.ToLowerInvariant())));
+        Assert.False(ModeNames.IsBlitz(null));
+    }
 }

@@ -138,6 +138,20 @@ public sealed class PlayWireTests
         Assert.Equal(("w", GameOverReason.Checkmated), (finished.Result!.WinnerId, finished.Result.Reason));
     }
 
+    /// <summary>The device's form of a play's player reads every member of the one that the server writes, by name.</summary>
+    [Fact]
+    public void A_plays_player_is_read_by_the_names_of_the_shared_record()
+    {
+        var contract = (Newtonsoft.Json.Serialization.JsonObjectContract)
+            AppConfig.JsonSerializer.ContractResolver.ResolveContract(typeof(PlayPlayerData));
+        var names = contract.Properties.Where(member => !member.Ignored).Select(member => member.PropertyName);
+        var shared = typeof(PlayPlayer)
+            .GetProperties()
+            .Select(member => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(member.Name));
+
+        Assert.Empty(shared.Except(names));
+    }
+
     /// <summary>A play record as the server writes it, for a bot's play in a club that has ended.</summary>
     private const string Record = """
         {"id":"p","contextType":"BLITZ3_2","whitePlayer":{"id":"w","code":"BA7KGW","name":"Guest8515","clubPoints":12,

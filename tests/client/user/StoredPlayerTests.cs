@@ -1,4 +1,6 @@
 using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 using Toravel.Storage;
 
 namespace Toravel.Pelorus.Tests;
@@ -56,6 +58,62 @@ public sealed class StoredPlayerTests
             )
         );
     }
+
+    /// <summary>
+    /// The game's record reads every member of the record that the server keeps and sends, by the same names, and keeps
+    /// only its own ids and country beside them.
+    /// </summary>
+    [Fact]
+    public void The_game_reads_the_servers_record_by_its_names_and_keeps_its_own_few_beside()
+    {
+        var contract = (JsonObjectContract)
+            AppConfig.JsonSerializer.ContractResolver.ResolveContract(typeof(PlayerData));
+        var game = contract.Properties.Where(member => !member.Ignored).Select(member => member.PropertyName!).ToList();
+        var shared = typeof(PlayerRecord<object, object, object, object, object>)
+            .GetProperties()
+            .Select(member => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(member.Name))
+            .ToList();
+        var sent = new PlayerRecord<SentItem, object, object, object, object>
+        {
+            Id = "me",
+            Code = "C",
+            Name = "N",
+            GplayId = "gplay",
+            AppsflyerId = "af",
+            AdvanceBattlePassSeasonId = "s2",
+            Coins = 550,
+            Boosters = new { moveCancellation = 1, moveHint = 2 },
+            Emoticons = [new($"{Iap}emoji26", "reward")],
+            TwistedAt = new DateTimeOffset(2026, 3, 2, 13, 30, 0, TimeSpan.FromHours(2)),
+        };
+
+        var read = AppConfig.JsonSerializer.Deserialize<PlayerData>(
+            new JsonTextReader(
+                new StringReader(
+                    System.Text.Json.JsonSerializer.Serialize(sent, System.Text.Json.JsonSerializerOptions.Web)
+                )
+            )
+        )!;
+
+        Assert.Empty(shared.Except(game));
+        Assert.Equal(["appleId", "countryCode", "gameCenterId", "instantId"], game.Except(shared).Order());
+        Assert.Equal(
+            ("gplay", "af", "s2", 550, 2, $"{Iap}emoji26", true),
+            (
+                read.PlayGamesId,
+                read.AppsFlyerId,
+                read.BattlePassSeasonId,
+                read.Coins,
+                read.Boosters!.MoveHint,
+                read.Emoji[0].Id,
+                read.IsFriendly
+            )
+        );
+        Assert.Equal(new DateTime(2026, 3, 2, 11, 30, 0, DateTimeKind.Utc), read.TwistedAt);
+        Assert.Equal(DateTimeKind.Utc, read.TwistedAt!.Value.Kind);
+    }
+
+    private sealed record SentItem(string Id, string Type);
 
     private static PlayerData Player() =>
         new()

@@ -52,11 +52,7 @@ internal sealed class EventSamples : IWindowSamples
                     await JoinEvent(game, wins: 12);
                     await game.Wait(rival.Levels[0].CollectRewards());
                     await game.Wait(rival.Levels[1].CollectRewards());
-                    playlist = new(
-                        rival,
-                        ServiceLocator.Resolve<IPuzzlesRepository>(),
-                        PuzzlePopupPresenter.PuzzlesCategory
-                    );
+                    playlist = new(rival, ServiceLocator.Resolve<IPuzzlesRepository>(), PuzzlesCategory.Event);
                     await game.Wait(playlist.Next());
                 },
                 Then = async game =>
@@ -81,7 +77,7 @@ internal sealed class EventSamples : IWindowSamples
         for (var win = 0; win < wins; win++)
         {
             // The server counts a puzzle of the event no sooner than a second for each move of its solution.
-            var identity = new PuzzleIdentity(win + 1, PuzzlePopupPresenter.PuzzlesCategory);
+            var identity = new PuzzleIdentity(win + 1, PuzzlesCategory.Event);
             var puzzle = await game.Host.Wait(
                 ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
             );

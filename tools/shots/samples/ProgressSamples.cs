@@ -196,7 +196,7 @@ internal sealed class ProgressSamples : IWindowSamples
             CollectedStars = 19,
             FinishAt = Now.AddDays(9).AddHours(7),
             Days = [.. Thresholds.Select((stars, index) => Day(index + 1, stars))],
-            Earning = new(Win: 3, Draw: 1, Puzzle: 1, Storm: 2),
+            Earning = new(Win: 3, Draw: 1, Loss: 0, Puzzle: 1, Storm: 2),
         };
 
     private static SeasonDayData Day(int level, int stars) =>

@@ -23,7 +23,7 @@ internal sealed class PuzzleSamples : IWindowSamples
             },
             WindowSample.Of(
                 ChoosePuzzlesCategoryPopupPresenter.Key,
-                () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(TestsPagePresenter.Categories, "MateIn2", null)
+                () => new ChoosePuzzlesCategoryPopupPresenter.NavArgs(PuzzlesCategory.Served, "MateIn2", null)
             ),
             WindowSample.Of(
                 PuzzleCompletedPopupPresenter.Key,

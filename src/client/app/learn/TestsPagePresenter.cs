@@ -45,9 +45,6 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
     [Inject]
     private readonly PuzzleLauncher puzzleLauncher = null!;
 
-    public static IReadOnlyList<string> Categories { get; } =
-    [.. Enumerable.Range(1, 4).Select(PuzzlesCategory.MateIn), PuzzlesCategory.Random];
-
     protected override void InitializePage()
     {
         loading.AddTo(this);
@@ -111,7 +108,7 @@ internal sealed class TestsPagePresenter(Label stateText, Button playButton, But
 
         var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
-            Categories,
+            PuzzlesCategory.Served,
             chosenLast,
             category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );

@@ -36,14 +36,13 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
     public static IEnumerable<IGameModeDescriptor> ReadEntries(CsvReader table) =>
         GameModesTable
             .Read(table)
-            .Select(row => new GameModeDescriptor(new(row.ContextType), row.Name, row.Description, row.GroupName)
-            {
-                FirstMoveTime = row.Times.FirstMoveTime,
-                TurnTime = row.Times.TurnTime,
-                MatchTime = row.Times.MatchTime,
-                MatchTurnTime = row.Times.MatchTurnTime,
-                AdditionalMatchTurnTime = row.Times.AdditionalMatchTurnTime,
-            });
+            .Select(row => new GameModeDescriptor(
+                new(row.ContextType),
+                row.Name,
+                row.Description,
+                row.GroupName,
+                row.Times
+            ));
 
     public async Task FetchAsync(CancellationToken cancellationToken) =>
         Volatile.Write(ref fetched, await presets.LoadPresetAsync(GetPresetName(), cancellationToken));

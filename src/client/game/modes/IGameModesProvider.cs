@@ -12,12 +12,27 @@ internal interface IGameModeDescriptor : IPlayConfiguration
     string? GroupName { get; }
 }
 
-internal sealed record GameModeDescriptor(
-    PlayContextType ContextType,
-    string Name,
-    string Description,
-    string? GroupName
-) : TimeControlRecord, IGameModeDescriptor;
+internal sealed record GameModeDescriptor : TimeControlRecord, IGameModeDescriptor
+{
+    /// <param name="times">The limits of the table's row; none for a mode that no table lists.</param>
+    public GameModeDescriptor(
+        PlayContextType contextType,
+        string name,
+        string description,
+        string? groupName,
+        TimeControlRecord? times = null
+    )
+        : base(times ?? new TimeControlRecord()) =>
+        (ContextType, Name, Description, GroupName) = (contextType, name, description, groupName);
+
+    public PlayContextType ContextType { get; }
+
+    public string Name { get; }
+
+    public string Description { get; }
+
+    public string? GroupName { get; }
+}
 
 internal interface IGameModesProvider : IPriorInitializableService, IRemoteConfigDependentService
 {

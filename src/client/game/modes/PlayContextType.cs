@@ -11,12 +11,12 @@ internal sealed class PlayContextType(string? name, params string[] aliases)
 {
     public static readonly IEqualityComparer<PlayContextType> Comparer = EqualityComparer<PlayContextType>.Default;
     public static readonly PlayContextType Empty = new("");
-    public static readonly PlayContextType Blitz30 = new("BLITZ30S");
-    public static readonly PlayContextType Blitz45 = new("BLITZ45S");
-    public static readonly PlayContextType Blitz = new("BLITZ");
-    public static readonly PlayContextType Blitz3Plus2 = new("BLITZ3_2");
-    public static readonly PlayContextType Blitz5Plus0 = new("BLITZ5_0");
-    public static readonly PlayContextType Blitz5Plus3 = new("BLITZ5_3");
+    public static readonly PlayContextType Blitz30 = new(ModeNames.Blitz30);
+    public static readonly PlayContextType Blitz45 = new(ModeNames.Blitz45);
+    public static readonly PlayContextType Blitz = new(ModeNames.Blitz);
+    public static readonly PlayContextType Blitz3Plus2 = new(ModeNames.Blitz3Plus2);
+    public static readonly PlayContextType Blitz5Plus0 = new(ModeNames.Blitz5Plus0);
+    public static readonly PlayContextType Blitz5Plus3 = new(ModeNames.Blitz5Plus3);
     public static readonly PlayContextType Rapid10 = new("RAPID10");
     public static readonly PlayContextType Classic = new(ModeNames.Classic, "rnd", "random");
     public static readonly PlayContextType WithFriend = new(ModeNames.WithFriend, "FBFRND", "THREAD");

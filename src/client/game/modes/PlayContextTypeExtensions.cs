@@ -4,16 +4,6 @@ namespace Toravel.Pelorus;
 
 internal static class PlayContextTypeExtensions
 {
-    private static readonly List<PlayContextType?> BlitzTypes =
-    [
-        Blitz30,
-        Blitz45,
-        Blitz,
-        Blitz3Plus2,
-        Blitz5Plus0,
-        Blitz5Plus3,
-    ];
-
     private static readonly Dictionary<PlayContextType, WindowKey<GameRulesPopupPresenter.NavArgs?>> RulesPopups = new()
     {
         [Blitz30] = new("Blitz30RulesPopup"),
@@ -30,7 +20,7 @@ internal static class PlayContextTypeExtensions
 
     public static IEnumerable<PlayContextType> ModesWithRules => RulesPopups.Keys;
 
-    public static bool IsBlitz(this PlayContextType? contextType) => BlitzTypes.Contains(contextType);
+    public static bool IsBlitz(this PlayContextType? contextType) => ModeNames.IsBlitz(contextType?.Name);
 
     public static WindowKey<GameRulesPopupPresenter.NavArgs?>? GetRulesPopupKey(this PlayContextType contextType)
     {

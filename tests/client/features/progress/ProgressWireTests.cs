@@ -119,7 +119,7 @@ public sealed class ProgressWireTests
             ("s2", 3, 7, new DateTime(2026, 3, 30, 0, 0, 0, DateTimeKind.Utc), DateTimeKind.Utc),
             (read.Id, read.Number, read.CollectedStars, read.ExpireAt, read.ExpireAt!.Value.Kind)
         );
-        Assert.Equal(new SeasonStarEarning(3, 1, 1, 2), read.Earning);
+        Assert.Equal(new SeasonStarEarning(3, 1, 0, 1, 2), read.Earning);
         var day = read.Days.Single();
         Assert.Equal((3001, 1, 3, 2), (day.Id, day.Level, day.Stars, day.Rewards.Count));
         Assert.Equal(

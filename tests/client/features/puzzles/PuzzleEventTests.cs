@@ -153,7 +153,7 @@ public sealed class PuzzleEventTests
         var playlist = new RivalPuzzlesPlaylist(
             new RefusesFirstClaim(Rival),
             ServiceLocator.Resolve<IPuzzlesRepository>(),
-            PuzzlePopupPresenter.PuzzlesCategory
+            PuzzlesCategory.Event
         );
         await game.Wait(playlist.Next());
         Navigation.Navigate(PuzzleScreenPresenter.EventKey, new PuzzleScreenPresenter.NavArgs(playlist));

@@ -335,15 +335,19 @@ public sealed class PuzzleTests
         Assert.Equal(mateIn, moves);
     }
 
+    /// <summary>The game reads any integer after the last underscore, but writes only the plain number.</summary>
     [Theory]
-    [InlineData("Mate_In_7", true)]
-    [InlineData("_5", false)]
-    [InlineData("MateIn2_x", false)]
-    [InlineData("Random_0", false)]
-    public void An_id_is_split_at_its_last_underscore(string id, bool isValid)
+    [InlineData("Mate_In_7", "Mate_In_7")]
+    [InlineData("MateIn1_01", "MateIn1_1")]
+    [InlineData("MateIn1_+1", "MateIn1_1")]
+    [InlineData("_5", null)]
+    [InlineData("MateIn2_x", null)]
+    [InlineData("Random_0", null)]
+    public void An_id_is_split_at_its_last_underscore(string id, string? written)
     {
-        Assert.Equal(isValid, PuzzleIdentity.TryParse(id, out var identity));
-        Assert.Equal(isValid ? id : null, identity?.ToString());
+        Assert.Equal(written is not null, PuzzleIdentity.TryParse(id, out var identity));
+        Assert.Equal(written, identity?.ToString());
+        Assert.Equal(written == id, PuzzleIdentity.TryParseExact(id, out _));
     }
 
     internal static IReadOnlyList<IMoveRequest> Next => Screen.Puzzle.GetNextMoves(Game.Engine);

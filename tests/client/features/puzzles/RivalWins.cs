@@ -10,7 +10,7 @@ internal static class RivalWins
     public static async Task<RivalWin> Next(TestGame game, IRival rival)
     {
         var number = rival.Levels.Sum(level => level.Value) + 1;
-        var identity = new PuzzleIdentity(number, PuzzlePopupPresenter.PuzzlesCategory);
+        var identity = new PuzzleIdentity(number, PuzzlesCategory.Event);
         var puzzle = await game.Host.Wait(
             ServiceLocator.Resolve<IPuzzlesRepository>().GetPuzzleAsync(identity, CancellationToken.None)
         );

@@ -26,9 +26,6 @@ internal interface ISeasonData
     SeasonStarEarning? Earning { get; }
 }
 
-/// <summary>The stars of a won and a drawn game, of a puzzle solved for the first time and of a storm run.</summary>
-internal sealed record SeasonStarEarning(int Win, int Draw, int Puzzle, int Storm);
-
 internal interface ISeasonDayData
 {
     int Id { get; }

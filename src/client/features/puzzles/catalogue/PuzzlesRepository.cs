@@ -27,7 +27,7 @@ internal sealed class PuzzlesRepository(IResources resources) : DisposableObject
     public int GetPuzzlesCount(string category)
     {
         ArgumentException.ThrowIfNullOrEmpty(category);
-        return Categories.GetValueOrDefault(category)?.Parts.Sum(part => part.Count) ?? 0;
+        return Categories.GetValueOrDefault(category)?.Count ?? 0;
     }
 
     public async Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken)
@@ -52,18 +52,9 @@ internal sealed class PuzzlesRepository(IResources resources) : DisposableObject
     {
         var category =
             Categories.GetValueOrDefault(identity.Category) ?? throw new FileNotFoundException("Unknown category");
-        var index = identity.Number - 1;
-        foreach (var part in category.Parts)
-        {
-            if (index < part.Count)
-            {
-                return ($"{BasePath}/{part.Path}", index);
-            }
-
-            index -= part.Count;
-        }
-
-        throw new FileNotFoundException("Unknown puzzle");
+        return category.Locate(identity.Number) is { } found
+            ? ($"{BasePath}/{found.Part.Path}", found.Index)
+            : throw new FileNotFoundException("Unknown puzzle");
     }
 
     private StringReader Open(string path, string whenMissing)

@@ -7,8 +7,6 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 {
-    public const string PuzzlesCategory = "Event1";
-
     private const float PictureSize = 160;
 
     [Inject]
@@ -162,7 +160,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
         }
 
         var navigation = navigationService;
-        var playlist = new RivalPuzzlesPlaylist(rival, puzzlesRepository, PuzzlesCategory);
+        var playlist = new RivalPuzzlesPlaylist(rival, puzzlesRepository, PuzzlesCategory.Event);
         var viewLock = LockView();
         playlist
             .Next()

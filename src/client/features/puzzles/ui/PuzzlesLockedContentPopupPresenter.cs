@@ -72,7 +72,7 @@ internal sealed class PuzzlesLockedContentPopupPresenter(
 
         var chosenLast = userConfig.PuzzlesCategory ?? PuzzlesCategory.MateIn(1);
         var args = new ChoosePuzzlesCategoryPopupPresenter.NavArgs(
-            TestsPagePresenter.Categories,
+            PuzzlesCategory.Served,
             chosenLast,
             category => puzzleLauncher.OpenChosenPuzzles(category, loading)
         );

@@ -1,9 +1,25 @@
+using System.Globalization;
+using Toravel.Bots;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 
-namespace Toravel.Pelorus;
+namespace Toravel.Wire;
 
-internal sealed record PuzzleEntry
+/// <summary>The server's names for the series that serve the categories.</summary>
+public static class PuzzleSeriesNames
+{
+    public const string Random = "random";
+    public const string MateInPrefix = "mateIn";
+
+    public static string MateIn(int moves) => $"{MateInPrefix}{moves.ToString(CultureInfo.InvariantCulture)}";
+
+    public static string ForCategory(string category) =>
+        category == PuzzlesCategory.Random ? Random
+        : PuzzlesCategory.IsMateIn(category) ? MateIn(PuzzlesCategory.GetMateIn(category))
+        : throw new ArgumentException($"The series not defined for the category: {category}", nameof(category));
+}
+
+public sealed record PuzzleEntry
 {
     public string Fen { get; init; } = "";
 
@@ -11,13 +27,36 @@ internal sealed record PuzzleEntry
     public string Pgn { get; init; } = "";
 }
 
-internal sealed record PuzzlesPartInfo(string Path, int Count);
+public sealed record PuzzlesPartInfo(string Path, int Count);
 
 /// <summary>A category's puzzles are those of its parts, in the order listed: a puzzle's number is its place there.</summary>
-internal sealed record PuzzlesCategoryInfo(string Category, IReadOnlyList<PuzzlesPartInfo> Parts);
+public sealed record PuzzlesCategoryInfo(string Category, IReadOnlyList<PuzzlesPartInfo> Parts)
+{
+    public int Count => Parts.Sum(part => part.Count);
 
-/// <summary>The catalogue's files: the metadata that lists each category's parts, and the parts themselves.</summary>
-internal static class YamlPuzzlesReader
+    /// <summary>The part that holds a puzzle of the category, and its index there; null past the last part.</summary>
+    public (PuzzlesPartInfo Part, int Index)? Locate(int number)
+    {
+        var index = number - 1;
+        foreach (var part in Parts)
+        {
+            if (index < part.Count)
+            {
+                return (part, index);
+            }
+
+            index -= part.Count;
+        }
+
+        return null;
+    }
+}
+
+/// <summary>
+/// The catalogue's files, as the game and the server read them: the metadata that lists each category's parts, and
+/// the parts themselves.
+/// </summary>
+public static class YamlPuzzlesReader
 {
     private static IDeserializer Deserializer =>
         new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
