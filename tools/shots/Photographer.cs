@@ -125,7 +125,7 @@ internal sealed class Photographer(
     {
         if (sample.Layout is { } layout)
         {
-            ServiceLocator.Resolve<GameWindows>().Table.Add(sample.Key, layout);
+            ServiceLocator.Resolve<GameWindows>().Table.Set(sample.Key, layout);
         }
 
         await (sample.Prepare?.Invoke(game) ?? Task.CompletedTask);

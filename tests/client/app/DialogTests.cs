@@ -32,7 +32,7 @@ public sealed class DialogTests
     {
         using var game = await TestGame.Start();
         var asking = new WindowKey<DialogNavigationArgs>("Asking");
-        TestWindows.Table.Add(
+        TestWindows.Table.Set(
             asking,
             () => new SceneObject().AsPopup(new FadeTransition()).With(new AskingPresenter())
         );

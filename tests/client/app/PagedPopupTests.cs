@@ -23,7 +23,7 @@ public sealed class PagedPopupTests
             CompleteButton = complete,
         };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        windows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
+        windows.Table.Set(Tour, () => root.With(pages.PagesRoot, next.Owner, complete.Owner));
         Scene.Add(windows.Stage.Root);
         var asked = 0;
         windows.Stage.Navigation.ShowPopup(Tour, new DialogNavigationArgs(_ => ++asked > 1));
@@ -49,7 +49,7 @@ public sealed class PagedPopupTests
         var next = new SceneObject().Add(new Button());
         var popup = new PagesPopupPresenter { Pages = pages, NextButton = next };
         var root = new SceneObject().AsPopup(new FadeTransition()).With(popup, pages);
-        windows.Table.Add(Tour, () => root.With(pages.PagesRoot, next.Owner));
+        windows.Table.Set(Tour, () => root.With(pages.PagesRoot, next.Owner));
         Scene.Add(windows.Stage.Root);
         windows.Stage.Navigation.ShowPopup(Tour, null);
         host.Advance(1);

@@ -109,7 +109,7 @@ public sealed class PopupTests
     {
         using var game = await TestGame.Start();
         var info = new WindowKey<InfoDialogViewModel>("Info");
-        TestWindows.Table.Add(info, () => Ui.Popup("Rules").With(new InfoDialogView()));
+        TestWindows.Table.Set(info, () => Ui.Popup("Rules").With(new InfoDialogView()));
         var dialog = new InfoDialogViewModel();
         var shown = Navigation.ShowDialogAsync(info, dialog);
         game.Host.Advance(0.5);

@@ -17,6 +17,7 @@ public sealed class PushMessageStateTests
         TestWindows.Stage.Navigation.Navigate(new LaunchScreenViewModel());
         await game.WaitForWindow(Main);
         var container = new PushMessageHandlerState.Container();
+        var services = ServiceLocator.Resolve<PushMessageHandlerState.Services>();
         var ran = 0;
         using var next = LaunchState.Create(() => ran++);
         (string Data, bool GoesOn)[] messages =
@@ -37,7 +38,7 @@ public sealed class PushMessageStateTests
                 pairs.ToDictionary(pair => pair[0], pair => pair[1])
             );
             var before = ran;
-            using var state = new PushMessageHandlerState(container, next);
+            using var state = new PushMessageHandlerState(services, container, next);
             state.Run();
             game.Host.Advance(1);
             Assert.Equal((data, goesOn), (data, ran > before));
@@ -55,7 +56,7 @@ public sealed class PushMessageStateTests
             record => record.Level == LogLevel.Warn && record.Message.EndsWith("screen: shop", StringComparison.Ordinal)
         );
 
-        var disposed = new PushMessageHandlerState(container, next);
+        var disposed = new PushMessageHandlerState(services, container, next);
         disposed.Dispose();
         Assert.Throws<ObjectDisposedException>(disposed.Run);
     }

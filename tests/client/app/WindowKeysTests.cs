@@ -87,7 +87,7 @@ public sealed class WindowKeysTests
         Assert.Equal("Popup", new WindowKey("Popup").Name);
 
         var table = new WindowTable();
-        table.Add(new WindowKey<int>("Popup"), () => new SceneObject());
+        table.Set(new WindowKey<int>("Popup"), () => new SceneObject());
         Assert.True(table.Contains(new WindowKey<int>("Popup")));
         Assert.False(table.Contains(new WindowKey<string>("Popup")));
         Assert.False(table.Contains(new WindowKey("Popup")));

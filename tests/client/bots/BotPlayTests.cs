@@ -21,7 +21,8 @@ public sealed class BotPlayTests
             new BotMoveGameModule(
                 table.Channel,
                 GameColor.Black,
-                ServiceLocator.Resolve<BotConfigurations>().For(play)!
+                ServiceLocator.Resolve<BotConfigurations>().For(play)!,
+                MoveTimes
             )
         );
         await game.Host.WaitUntil(() => table.Game.Engine.History.Count == 1);
@@ -45,7 +46,7 @@ public sealed class BotPlayTests
         var search = new FirstMove { Duration = TimeSpan.FromSeconds(interruption / 2.0) };
         using (var first = Table.Local(play))
         {
-            var module = new BotMoveGameModule(first.Channel, GameColor.Black, Bot(search, seconds: dueAt));
+            var module = new BotMoveGameModule(first.Channel, GameColor.Black, Bot(search, seconds: dueAt), MoveTimes);
             await game.Wait(first.Game.JoinGame("ann"));
             first.Start(module);
             await game.Host.WaitUntil(() => search.Count == 1, advanceTime: false);
@@ -63,7 +64,7 @@ public sealed class BotPlayTests
         var isOnMainThread = false;
         // An overdue move may be made at once, while the module starts.
         table.Channel.OnGameMove().Subscribe(_ => isOnMainThread = MainThread.IsCurrent);
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), dueAt)));
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), dueAt), MoveTimes));
         game.Host.Advance(stillToWait + 0.3);
         await game.Host.WaitUntil(() => table.Channel.Play.Moves!.Count == 2, advanceTime: false);
 
@@ -85,7 +86,7 @@ public sealed class BotPlayTests
         var key = Crypto.GetSha1Hash($"{play.Id} {play.Fen}");
         var cache = ServiceLocator.Resolve<BotMoveTimeCache>();
         using var table = Table.Local(play);
-        var module = new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), seconds: 1));
+        var module = new BotMoveGameModule(table.Channel, GameColor.Black, Bot(new FirstMove(), seconds: 1), MoveTimes);
         await game.Wait(table.Game.JoinGame("ann"));
         table
             .Channel.OnGameMove()
@@ -117,7 +118,7 @@ public sealed class BotPlayTests
         using var table = Table.Local(Table.NewPlay("4k3/p7/8/8/8/8/P7/4K3 b - - 0 1"));
         var bot = Bot(new FirstMove { Failures = failures }, seconds: 0);
 
-        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, bot));
+        table.Start(new BotMoveGameModule(table.Channel, GameColor.Black, bot, MoveTimes));
         await game.Host.WaitUntil(() => table.Events.Count >= story.Split(' ').Length);
 
         Assert.Equal(story, table.Story);
@@ -187,6 +188,8 @@ public sealed class BotPlayTests
             await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
             return game;
         });
+
+    private static BotMoveTimeCache MoveTimes => ServiceLocator.Resolve<BotMoveTimeCache>();
 
     private static IBotConfiguration Bot(IAlgorithm algorithm, int seconds) =>
         new PredefinedBotConfiguration(algorithm, new BestMoveSelector()).OverrideMoveTime(

@@ -18,7 +18,10 @@ internal sealed class GameScreenSamples : IWindowSamples
                 Prepare = Prepare,
                 Then = Select,
             },
-            WindowSample.Of(GameScreenPresenter.Key, () => online) with
+            WindowSample.Of(
+                GameScreenPresenter.Key,
+                () => online ?? throw new InvalidOperationException("Not prepared.")
+            ) with
             {
                 Variant = "online",
                 Prepare = PrepareOnline,
@@ -90,7 +93,8 @@ internal sealed class GameScreenSamples : IWindowSamples
                 play,
                 (past, san) => past.Apply(new MoveData(past.WhoseTurnId(), past.Fen, san, past.CreatedAt))
             );
-        return new(play, isContinue: true, white, isGameWithScale: mode == PassAndPlayMode.None);
+        var againstBot = new MatchmakingConfiguration(play.ContextType, null, MatchmakingRule.WithBot);
+        return new(play, isContinue: true, white, mode == PassAndPlayMode.None ? againstBot : null);
     }
 
     /// <summary>A game of blitz against the server's computer player, some way in, with the player to move.</summary>

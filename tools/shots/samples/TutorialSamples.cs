@@ -10,7 +10,10 @@ internal sealed class TutorialSamples : IWindowSamples
 
     public IEnumerable<WindowSample> All =>
         [
-            WindowSample.Of(GameScreenPresenter.Key, () => firstGame) with
+            WindowSample.Of(
+                GameScreenPresenter.Key,
+                () => firstGame ?? throw new InvalidOperationException("Not prepared.")
+            ) with
             {
                 Variant = "first-game",
                 Prepare = Prepare,

@@ -42,14 +42,14 @@ internal static class ChooseModeLayouts
         );
     }
 
-    public static SceneObject Popup() =>
-        Ui.Popup(Title, ModeList(out var modes)).With(new ChooseModePopupPresenter { Modes = modes });
+    public static Window<ChooseModePopupNavigationArgs?> Popup() =>
+        Ui.Popup(Title, ModeList(out var modes)).AsWindow(new ChooseModePopupPresenter { Modes = modes });
 
     /// <summary>The popup's list of modes, for a popup that shows more above it.</summary>
     public static SceneObject ModeList(out ItemsView modes) =>
         Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out modes));
 
-    public static SceneObject ModernPopup()
+    public static Window<ChooseModePopupNavigationArgs?> ModernPopup()
     {
         Template item = new(Tile);
         Template group = new(Group);
@@ -58,7 +58,7 @@ internal static class ChooseModeLayouts
             ItemTemplateSelector = TemplateSelector.From(content => content is GameModeGroupViewContent ? group : item),
         };
         return Ui.Popup(Title, Ui.ScrollWhenTall(Ui.Column().With(modes)), Ui.PrimaryButton("OK").Ref(out var ok))
-            .With(new ModernChooseModePopupPresenter { Modes = modes, OkButton = ok });
+            .AsWindow(new ModernChooseModePopupPresenter { Modes = modes, OkButton = ok });
     }
 
     private static SceneObject List(SceneObject layout, Func<SceneObject> item, out ItemsView items) =>

@@ -53,11 +53,11 @@ internal class BusyPopupPresenter : PopupPresenter<BusyPopupPresenter.NavArgs?>
 
 internal static class BusyPopupLayout
 {
-    public static SceneObject Build() =>
+    public static Window<BusyPopupPresenter.NavArgs?> Build() =>
         Ui.Modal(
                 Ui.Card(Ui.Center(Ui.Spinner(128)), Ui.Button("Cancel").Ref(out var cancel).Width(360))
                     .Gap(Space.Huge)
                     .Padded(Space.Huge)
             )
-            .With(new BusyPopupPresenter { CancelButton = cancel });
+            .AsWindow(new BusyPopupPresenter { CancelButton = cancel });
 }

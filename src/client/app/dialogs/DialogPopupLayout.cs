@@ -11,7 +11,7 @@ internal sealed record DialogView(
 
 internal static class DialogPopupLayout
 {
-    public static SceneObject Build<TPresenter>()
+    public static Window<DialogPopupPresenter.NavArgs> Build<TPresenter>()
         where TPresenter : DialogPopupPresenter, new() =>
         Ui.Popup(
                 "",
@@ -30,5 +30,5 @@ internal static class DialogPopupLayout
                 Ui.Column().Gap(36).Padded(new(0, Space.Small, 0, 0)).Ref(out var buttons)
             )
             .Ref(out var frame)
-            .With(new TPresenter { View = new(frame, message, playerIdRow, playerId, copy, buttons) });
+            .AsWindow(new TPresenter { View = new(frame, message, playerIdRow, playerId, copy, buttons) });
 }

@@ -2,9 +2,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>A message with a few answers, whose codes go to the opener's callback.</summary>
 [Injectable]
-internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArgs?>, IItemClickListener<DialogButton>
+internal class DialogPopupPresenter : PopupPresenter<DialogPopupPresenter.NavArgs>, IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> Key = new("DialogPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> Key = new("DialogPopup");
 
     private INotificationService notifications = null!;
 

@@ -7,7 +7,6 @@ namespace Toravel.Pelorus;
 
 /// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
 /// <param name="next">Also runs at once for a player who is signed in: an earlier launch may not have got so far.</param>
-[Injectable]
 internal sealed class AuthorizationState : LaunchStateBase
 {
     private const int GuestResult = 2001;
@@ -17,49 +16,40 @@ internal sealed class AuthorizationState : LaunchStateBase
 
     private readonly ILaunchState next;
     private readonly bool allowPlatformAuth;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly INotificationService notifications = null!;
-
-    [Inject]
-    private readonly ITokenContainer tokens = null!;
-
-    [Inject]
-    private readonly ILocalUser user = null!;
-
-    [Inject]
-    private readonly IServiceUnavailableFlow outage = null!;
-
-    [Inject]
-    private readonly SocialNetworks networks = null!;
-
-    [Inject]
-    private readonly ILocaleProvider locale = null!;
-
-    [Inject]
-    private readonly EnvironmentInfoSource environment = null!;
-
-    [Inject]
-    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
-
-    [Inject]
-    private readonly IUpdateAppService updates = null!;
-
-    [Inject]
-    private readonly IInternetReachability reachability = null!;
-
-    [Inject(optional: true)]
-    private readonly IUserBattlePass? battlePass = null;
+    private readonly INavigationService navigation;
+    private readonly INotificationService notifications;
+    private readonly ITokenContainer tokens;
+    private readonly ILocalUser user;
+    private readonly IServiceUnavailableFlow outage;
+    private readonly SocialNetworks networks;
+    private readonly ILocaleProvider locale;
+    private readonly EnvironmentInfoSource environment;
+    private readonly PlatformSpecificAnalytics platformAnalytics;
+    private readonly IUpdateAppService updates;
+    private readonly IInternetReachability reachability;
+    private readonly IUserBattlePass? battlePass;
 
     private readonly SerialDisposable loading = new();
     private readonly CompositeDisposable popups = [];
     private int authErrorCount;
 
-    public AuthorizationState(ILaunchState next, bool allowPlatformAuth)
+    public AuthorizationState(Services services, ILaunchState next, bool allowPlatformAuth)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        (
+            navigation,
+            notifications,
+            tokens,
+            user,
+            outage,
+            networks,
+            locale,
+            environment,
+            platformAnalytics,
+            updates,
+            reachability,
+            battlePass
+        ) = services;
         this.next = next ?? throw new ArgumentNullException(nameof(next));
         this.allowPlatformAuth = allowPlatformAuth;
     }
@@ -251,6 +241,22 @@ internal sealed class AuthorizationState : LaunchStateBase
                 return false;
         }
     }
+
+    /// <summary>What the launch hands this state as it makes it.</summary>
+    internal sealed record Services(
+        INavigationService Navigation,
+        INotificationService Notifications,
+        ITokenContainer Tokens,
+        ILocalUser User,
+        IServiceUnavailableFlow Outage,
+        SocialNetworks Networks,
+        ILocaleProvider Locale,
+        EnvironmentInfoSource Environment,
+        PlatformSpecificAnalytics PlatformAnalytics,
+        IUpdateAppService Updates,
+        IInternetReachability Reachability,
+        IUserBattlePass? BattlePass
+    );
 }
 
 /// <summary>The device kept a token that none of its copies can give back.</summary>

@@ -3,7 +3,6 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>Starts the background work that needs a signed-in player, and waits for none of it.</summary>
-[Injectable]
 internal sealed class InitializationCompleteState : LaunchStateBase
 {
     private const int Attempts = 3;
@@ -11,30 +10,19 @@ internal sealed class InitializationCompleteState : LaunchStateBase
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     private readonly ILaunchState next;
+    private readonly ILocalUser user;
+    private readonly IServerMetadataService serverMetadata;
+    private readonly IServerGameTime serverGameTime;
+    private readonly IUserOlympiad? userOlympiad;
+    private readonly IFriendsNotificationsService? friendsNotifications;
+    private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer;
+    private readonly EnvironmentInfoSource environment;
 
-    [Inject]
-    private readonly ILocalUser user = null!;
-
-    [Inject]
-    private readonly IServerMetadataService serverMetadata = null!;
-
-    [Inject]
-    private readonly IServerGameTime serverGameTime = null!;
-
-    [Inject(optional: true)]
-    private readonly IUserOlympiad? userOlympiad = null;
-
-    [Inject(optional: true)]
-    private readonly IFriendsNotificationsService? friendsNotifications = null;
-
-    [Inject(optional: true)]
-    private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer = null;
-
-    [Inject]
-    private readonly EnvironmentInfoSource environment = null!;
-
-    public InitializationCompleteState(ILaunchState next)
+    public InitializationCompleteState(Services services, ILaunchState next)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        (user, serverMetadata, serverGameTime, userOlympiad, friendsNotifications, tokenSynchronizer, environment) =
+            services;
         this.next = next ?? throw new ArgumentNullException(nameof(next));
     }
 
@@ -72,4 +60,15 @@ internal sealed class InitializationCompleteState : LaunchStateBase
     // What fails is sent again at the next launch.
     private void Send(IUpdatePlayerMessage message) =>
         Observable.Defer(() => user.UpdatePlayer(message)).OnErrorRetry(Attempts, RetryDelay).SubscribeSafe();
+
+    /// <summary>What the launch hands this state as it makes it.</summary>
+    internal sealed record Services(
+        ILocalUser User,
+        IServerMetadataService ServerMetadata,
+        IServerGameTime ServerGameTime,
+        IUserOlympiad? UserOlympiad,
+        IFriendsNotificationsService? FriendsNotifications,
+        IPushNotificationTokenSynchronizer? TokenSynchronizer,
+        EnvironmentInfoSource Environment
+    );
 }

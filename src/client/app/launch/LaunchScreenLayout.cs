@@ -2,7 +2,7 @@ namespace Toravel.Pelorus;
 
 internal static class LaunchScreenLayout
 {
-    public static SceneObject Build() =>
+    public static Window<LaunchScreenViewModel> Build() =>
         new SceneObject("Launch")
             .With(
                 Ui.Center(
@@ -21,7 +21,7 @@ internal static class LaunchScreenLayout
             )
             .Stretch()
             .AsScreen(new FadeTransition())
-            .With(new LaunchScreenView());
+            .AsWindow(new LaunchScreenView());
 
     /// <summary>
     /// The logo and the name step aside while a popup is open, such as the welcome: through its scrim the logo's rim

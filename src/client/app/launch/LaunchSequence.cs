@@ -21,6 +21,7 @@ internal sealed class LaunchSequence : IDisposable
     private readonly IPushNotificationService pushes;
     private readonly Started started;
     private readonly Later later;
+    private readonly States made;
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
     private readonly PushMessageHandlerState.Container opened = new();
@@ -32,7 +33,8 @@ internal sealed class LaunchSequence : IDisposable
         Gdpr gdpr,
         IPushNotificationService pushes,
         Started started,
-        Later later
+        Later later,
+        States made
     )
     {
         this.analytics = analytics;
@@ -42,6 +44,7 @@ internal sealed class LaunchSequence : IDisposable
         this.pushes = pushes;
         this.started = started;
         this.later = later;
+        this.made = made;
         pushes.MessageOpened += OnPushMessageOpened;
     }
 
@@ -89,7 +92,7 @@ internal sealed class LaunchSequence : IDisposable
             later.User(),
             later.Statistics()
         );
-        (isIntroduced ? next : Own(new TutorialState(next))).Run();
+        (isIntroduced ? next : Own(new TutorialState(made.Tutorial(), next))).Run();
     }
 
     private async Task InitializePriorServicesAsync()
@@ -134,10 +137,10 @@ internal sealed class LaunchSequence : IDisposable
     private async Task SignInAsync()
     {
         await InitializeServicesAsync();
-        var movingMain = Own(new MovingMainState());
-        var pushMessage = Own(new PushMessageHandlerState(opened, movingMain));
-        var complete = Own(new InitializationCompleteState(pushMessage));
-        Own(new AuthorizationState(complete, allowPlatformAuth: false)).Run();
+        var movingMain = Own(new MovingMainState(made.MovingMain()));
+        var pushMessage = Own(new PushMessageHandlerState(made.PushMessage(), opened, movingMain));
+        var complete = Own(new InitializationCompleteState(made.Complete(), pushMessage));
+        Own(new AuthorizationState(made.Authorization(), complete, allowPlatformAuth: false)).Run();
     }
 
     private async Task InitializeServicesAsync()
@@ -244,6 +247,15 @@ internal sealed class LaunchSequence : IDisposable
         Func<UserConfig> UserConfig,
         Func<UserStatistics> Statistics,
         Func<DevelopmentConfig> Development
+    );
+
+    /// <summary>The services of each state, looked up when the launch makes the state.</summary>
+    public sealed record States(
+        Func<TutorialState.Services> Tutorial,
+        Func<AuthorizationState.Services> Authorization,
+        Func<InitializationCompleteState.Services> Complete,
+        Func<PushMessageHandlerState.Services> PushMessage,
+        Func<MovingMainState.Services> MovingMain
     );
 }
 

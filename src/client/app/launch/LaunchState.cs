@@ -6,11 +6,9 @@ internal interface ILaunchState : IDisposable
     void Run();
 }
 
-/// <summary>A state is handed its services as it is made: its marked classes' members are filled.</summary>
+/// <summary>A state is handed its services as it is made, by the launch that makes it.</summary>
 internal abstract class LaunchStateBase : DisposableObject, ILaunchState
 {
-    protected LaunchStateBase() => DependencyInjector.Fill(this);
-
     public void Run()
     {
         this.ThrowIfDisposed();

@@ -7,34 +7,33 @@ namespace Toravel.Pelorus;
 /// Ends the launch: on the clubs screen once after the first games, in the online game that the player left, on the
 /// puzzles where the first-puzzles mode asks for them (introduced once to a new player), or else on the main screen.
 /// </summary>
-[Injectable]
 internal sealed class MovingMainState : LaunchStateBase
 {
     private readonly SerialDisposable routing = new();
 
-    [Inject]
-    private readonly INavigationService navigationService = null!;
+    private readonly INavigationService navigationService;
+    private readonly IOnboardingPuzzles? onboardingPuzzles;
+    private readonly IRemoteConfigProvider remoteConfigProvider;
+    private readonly IAppConfig appConfig;
+    private readonly UserConfig userConfig;
+    private readonly ILastGameRestorer lastGameRestorer;
+    private readonly PuzzleLauncher puzzleLauncher;
+    private readonly IAppOpenAttribution? appOpenAttribution;
 
-    [Inject(optional: true)]
-    private readonly IOnboardingPuzzles? onboardingPuzzles = null;
-
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfigProvider = null!;
-
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
-    private readonly UserConfig userConfig = null!;
-
-    [Inject]
-    private readonly ILastGameRestorer lastGameRestorer = null!;
-
-    [Inject]
-    private readonly PuzzleLauncher puzzleLauncher = null!;
-
-    [Inject(optional: true)]
-    private readonly IAppOpenAttribution? appOpenAttribution = null;
+    public MovingMainState(Services services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        (
+            navigationService,
+            onboardingPuzzles,
+            remoteConfigProvider,
+            appConfig,
+            userConfig,
+            lastGameRestorer,
+            puzzleLauncher,
+            appOpenAttribution
+        ) = services;
+    }
 
     public static void NavigateToMain(INavigationService navigation, int? pageIndex = null)
     {
@@ -132,4 +131,16 @@ internal sealed class MovingMainState : LaunchStateBase
                 BackStackEntry.To(NavigationExtensions.MainScreenKey, new PagesNavigationArgs()),
                 navigation
             );
+
+    /// <summary>What the launch hands this state as it makes it.</summary>
+    internal sealed record Services(
+        INavigationService NavigationService,
+        IOnboardingPuzzles? OnboardingPuzzles,
+        IRemoteConfigProvider RemoteConfigProvider,
+        IAppConfig AppConfig,
+        UserConfig UserConfig,
+        ILastGameRestorer LastGameRestorer,
+        PuzzleLauncher PuzzleLauncher,
+        IAppOpenAttribution? AppOpenAttribution
+    );
 }

@@ -6,7 +6,6 @@ namespace Toravel.Pelorus;
 /// Takes a player who opened the game from a message to what it names: a game by its play id, or a page of the main
 /// screen with a command for it. Anything else runs the next state.
 /// </summary>
-[Injectable]
 internal sealed class PushMessageHandlerState : LaunchStateBase
 {
     private static readonly string[] Pages = ["market", "puzzles", "main", "leaderboard", "tournament"];
@@ -14,23 +13,17 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushMessageHandlerState));
     private readonly Container container;
     private readonly ILaunchState next;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly ILocalUser user = null!;
-
-    [Inject]
-    private readonly IUserPlays userPlays = null!;
-
-    [Inject]
-    private readonly PushNotificationsBehaviour pushes = null!;
+    private readonly INavigationService navigation;
+    private readonly ILocalUser user;
+    private readonly IUserPlays userPlays;
+    private readonly PushNotificationsBehaviour pushes;
 
     private readonly SerialDisposable loading = new();
 
-    public PushMessageHandlerState(Container container, ILaunchState next)
+    public PushMessageHandlerState(Services services, Container container, ILaunchState next)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        (navigation, user, userPlays, pushes) = services;
         this.container = container ?? throw new ArgumentNullException(nameof(container));
         this.next = next ?? throw new ArgumentNullException(nameof(next));
     }
@@ -109,4 +102,12 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
     {
         public IPushNotificationMessage? Message { get; set; }
     }
+
+    /// <summary>What the launch hands this state as it makes it.</summary>
+    internal sealed record Services(
+        INavigationService Navigation,
+        ILocalUser User,
+        IUserPlays UserPlays,
+        PushNotificationsBehaviour Pushes
+    );
 }

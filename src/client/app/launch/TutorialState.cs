@@ -1,25 +1,18 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Sends a new player into the first games, which need no account. Leaving them launches anew.</summary>
-[Injectable]
 internal sealed class TutorialState : LaunchStateBase
 {
     private readonly ILaunchState next;
+    private readonly INavigationService navigation;
+    private readonly IRemoteConfigProvider remoteConfig;
+    private readonly ILocalUser user;
+    private readonly UserStatistics statistics;
 
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
-    [Inject]
-    private readonly ILocalUser user = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
-
-    public TutorialState(ILaunchState next)
+    public TutorialState(Services services, ILaunchState next)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        (navigation, remoteConfig, user, statistics) = services;
         this.next = next ?? throw new ArgumentNullException(nameof(next));
     }
 
@@ -69,4 +62,12 @@ internal sealed class TutorialState : LaunchStateBase
 
         return statistics.IsFirstGame ? PlayContextType.WithoutTimers : PlayContextType.Blitz;
     }
+
+    /// <summary>What the launch hands this state as it makes it.</summary>
+    internal sealed record Services(
+        INavigationService Navigation,
+        IRemoteConfigProvider RemoteConfig,
+        ILocalUser User,
+        UserStatistics Statistics
+    );
 }

@@ -23,7 +23,7 @@ internal static class MainScreenLayout
     /// <summary>The place of a page in the pager, or -1.</summary>
     public static int IndexOf(string name) => Array.FindIndex(Pages, page => page.Name == name);
 
-    public static SceneObject Build(IResources resources)
+    public static Window<PagesNavigationArgs?> Build(IResources resources)
     {
         // The header's buttons act through the screen's presenter, which is made once the screen is.
         MainScreenPresenter presenter = null!;
@@ -56,7 +56,7 @@ internal static class MainScreenLayout
         );
         return screen
             .AsScreen(new FadeTransition())
-            .With(
+            .AsWindow(
                 pager,
                 new PagesTogglesPresenter(pager, [.. tabs.Select(tab => tab.Part)]),
                 presenter = new MainScreenPresenter

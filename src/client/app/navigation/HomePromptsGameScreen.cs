@@ -1,5 +1,4 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -7,20 +6,10 @@ namespace Toravel.Pelorus;
 /// What a finished game counts towards the questions that the home screens put: a win towards the tracking question
 /// and, once the tutorial is done, towards asking for a review; every game towards offering a social account.
 /// </summary>
-[Injectable]
-internal sealed class HomePromptsGameScreen : IGameScreenPart
+/// <param name="feedback">Null where the game asks for no review.</param>
+internal sealed class HomePromptsGameScreen(IAppConfig appConfig, IFeedbackService? feedback, AttRequest attRequest)
+    : IGameScreenPart
 {
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject(optional: true)]
-    private readonly IFeedbackService? feedback = null;
-
-    [Inject]
-    private readonly AttRequest attRequest = null!;
-
-    public HomePromptsGameScreen() => DependencyInjector.Fill(this);
-
     public void OnFinished(IPlayData play, int gameNumber, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(play);

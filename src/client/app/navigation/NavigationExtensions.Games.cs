@@ -10,14 +10,13 @@ internal static partial class NavigationExtensions
         this INavigationService navigation,
         IPlayData play,
         IPlayerData localPlayer,
-        bool isFirstGame = false,
-        bool scale = false
+        bool isFirstGame = false
     )
     {
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(localPlayer);
         var config = new MatchmakingConfiguration(play.ContextType, club: null, MatchmakingRule.Default);
-        navigation.NavigateToGame(new(play, !isFirstGame, localPlayer, config, scale));
+        navigation.NavigateToGame(new(play, !isFirstGame, localPlayer, config));
     }
 
     public static void NavigateToGame(this INavigationService navigation, GameScreenPresenter.NavArgs args) =>

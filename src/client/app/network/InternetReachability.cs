@@ -6,7 +6,7 @@ internal delegate void InternetReachabilityChangedEventHandler(bool isReachable)
 /// Whether there is a way to the game server. One on this machine is always in reach, and the system reports changes
 /// of its network, so only a probe from <see cref="GameSetup"/> needs polling: otherwise an idle game sleeps on.
 /// </summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class InternetReachability : SceneSingleton<InternetReachability>
 {
     private static readonly TimeSpan UpdateInterval = TimeSpan.FromSeconds(0.3);
@@ -23,7 +23,6 @@ internal sealed class InternetReachability : SceneSingleton<InternetReachability
 
     protected override void SingletonAwake()
     {
-        this.InjectDependencies();
         if (setup.IsNetworkReachable is not null)
         {
             probe = setup.IsNetworkReachable;

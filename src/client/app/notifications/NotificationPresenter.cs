@@ -3,7 +3,7 @@ using System.Reactive.Concurrency;
 namespace Toravel.Pelorus;
 
 /// <summary>The base of toasts: it draws the content, and hides the window after a while or on a click.</summary>
-internal abstract class NotificationPresenterBase<T> : WindowPresenterBase
+internal abstract class NotificationPresenterBase<T> : WindowPresenterBase, IWindowArgsReader<T?>
     where T : class
 {
     private IDisposable? lifeTimer;

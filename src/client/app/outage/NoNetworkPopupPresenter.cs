@@ -3,15 +3,15 @@ namespace Toravel.Pelorus;
 /// <summary>Says that the server cannot be reached. Its opener supplies the ways on.</summary>
 [Injectable]
 internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
-    : PopupPresenter<NoNetworkPopupPresenter.NavArgs?>,
+    : PopupPresenter<NoNetworkPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs?> Key = new("NoNetworkPopup");
+    public static readonly WindowKey<NoNetworkPopupPresenter.NavArgs> Key = new("NoNetworkPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static SceneObject Build() =>
+    public static Window<NoNetworkPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "No connection",
                 Ui.Center(Ui.IconTile(Icons.Named("offline"), 160)),
@@ -20,7 +20,7 @@ internal sealed class NoNetworkPopupPresenter(SceneObject buttonsRoot)
                 ),
                 Ui.Column().Gap(36).Ref(out var buttons)
             )
-            .With(new NoNetworkPopupPresenter(buttons));
+            .AsWindow(new NoNetworkPopupPresenter(buttons));
 
     /// <summary>What the popup offers while the server is out of reach: to try again, or to play the computer.</summary>
     public static NavArgs Offer(DialogCallback<int?> callback) =>

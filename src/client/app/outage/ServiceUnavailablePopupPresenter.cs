@@ -30,7 +30,7 @@ internal sealed class ServiceUnavailablePopupPresenter(
     [Inject]
     private readonly LocalGames localGames = null!;
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "",
                 Ui.Center(Ui.IconTile(Icons.Warning, 160)),
@@ -39,7 +39,7 @@ internal sealed class ServiceUnavailablePopupPresenter(
                 Ui.Button("PLAY WITH AI", Icons.Bot).Ref(out var playWithAi)
             )
             .Ref(out var frame)
-            .With(new ServiceUnavailablePopupPresenter(frame.Title, text, retry, playWithAi));
+            .AsWindow(new ServiceUnavailablePopupPresenter(frame.Title, text, retry, playWithAi));
 
     public override void OnWindowCreated(UIWindow window)
     {

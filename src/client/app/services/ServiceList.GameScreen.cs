@@ -37,5 +37,72 @@ internal static partial class ServiceList
             r.Resolve<IServerGameTime>(),
             r.Resolve<UserConfig>()
         ));
+        AddGameScreenParts(services);
+    }
+
+    /// <summary>What the game screen hands its parts, each part taking its share.</summary>
+    private static void AddGameScreenParts(IDiRegistry services)
+    {
+        services.Add(r => new GameConnection.Services(
+            r.Resolve<ISocketClient>(),
+            r.Resolve<IRestClient>(),
+            r.Resolve<IServerGameTime>(),
+            r.Resolve<IPlayExtraStorage>(),
+            r.Resolve<IConnectionQuality>(),
+            r.Resolve<INavigationService>()
+        ));
+        services.Add(r => new PreMoveGameModule.Services(
+            r.Resolve<IAppConfig>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<UserStatistics>()
+        ));
+        services.Add(r => new GameJournal.Services(
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<PlatformSpecificAnalytics>(),
+            r.Resolve<UserStatistics>()
+        ));
+        services.Add(r => new ProfileTapListener.Services(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<INavigationService>(),
+            r.Resolve<IPlayerProfiles>()
+        ));
+        services.Add(r => new GameScreenParts.Services(
+            r.Resolve<INavigationService>(),
+            r.Resolve<IAnalyticsService>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<IInternetReachability>(),
+            r.Resolve<IAdvertisementService>(),
+            new(
+                r.Resolve<IRemoteConfigProvider>(),
+                r.Resolve<PlatformSpecificAnalytics>(),
+                r.Resolve<ITutorialService<FirstGameCommands>>(),
+                r.Resolve<UserStatistics>()
+            ),
+            new(
+                r.Resolve<ILessonsService>(),
+                r.Resolve<IAnalyticsService>(),
+                r.Resolve<UserStatistics>(),
+                r.Resolve<IPropertyStorageRepository>()
+            ),
+            new(
+                r.Resolve<IAnalyticsService>(),
+                r.Resolve<INavigationService>(),
+                r.Resolve<INotificationService>(),
+                r.Resolve<RivalGames>()
+            ),
+            r.Resolve<GameAssistants>(),
+            r.Resolve<ILocalGameStorage>(),
+            new(
+                r.Resolve<IAnalyticsService>(),
+                r.Resolve<BotConfigurations>(),
+                r.Resolve<ProductCatalogue>(),
+                r.Resolve<DevelopmentConfig>(),
+                r.Resolve<BotMoveTimeCache>()
+            ),
+            r.Resolve<IAppConfig>(),
+            r.ResolveOrDefault<IFeedbackService>(),
+            r.Resolve<AttRequest>()
+        ));
     }
 }

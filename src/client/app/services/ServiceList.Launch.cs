@@ -24,6 +24,7 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<INavigationService>()
         ));
+        AddLaunchStates(services);
     }
 
     private static LaunchSequence CreateLaunchSequence(IDiResolver resolver) =>
@@ -52,6 +53,63 @@ internal static partial class ServiceList
                 resolver.Resolve<UserConfig>,
                 resolver.Resolve<UserStatistics>,
                 resolver.Resolve<DevelopmentConfig>
+            ),
+            new(
+                resolver.Resolve<TutorialState.Services>,
+                resolver.Resolve<AuthorizationState.Services>,
+                resolver.Resolve<InitializationCompleteState.Services>,
+                resolver.Resolve<PushMessageHandlerState.Services>,
+                resolver.Resolve<MovingMainState.Services>
             )
         );
+
+    /// <summary>What each state of the start is handed, when the launch reaches it.</summary>
+    private static void AddLaunchStates(IDiRegistry services)
+    {
+        services.Add(r => new TutorialState.Services(
+            r.Resolve<INavigationService>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<UserStatistics>()
+        ));
+        services.Add(r => new AuthorizationState.Services(
+            r.Resolve<INavigationService>(),
+            r.Resolve<INotificationService>(),
+            r.Resolve<ITokenContainer>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IServiceUnavailableFlow>(),
+            r.Resolve<SocialNetworks>(),
+            r.Resolve<ILocaleProvider>(),
+            r.Resolve<EnvironmentInfoSource>(),
+            r.Resolve<PlatformSpecificAnalytics>(),
+            r.Resolve<IUpdateAppService>(),
+            r.Resolve<IInternetReachability>(),
+            r.ResolveOrDefault<IUserBattlePass>()
+        ));
+        services.Add(r => new InitializationCompleteState.Services(
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IServerMetadataService>(),
+            r.Resolve<IServerGameTime>(),
+            r.ResolveOrDefault<IUserOlympiad>(),
+            r.ResolveOrDefault<IFriendsNotificationsService>(),
+            r.ResolveOrDefault<IPushNotificationTokenSynchronizer>(),
+            r.Resolve<EnvironmentInfoSource>()
+        ));
+        services.Add(r => new PushMessageHandlerState.Services(
+            r.Resolve<INavigationService>(),
+            r.Resolve<ILocalUser>(),
+            r.Resolve<IUserPlays>(),
+            r.Resolve<PushNotificationsBehaviour>()
+        ));
+        services.Add(r => new MovingMainState.Services(
+            r.Resolve<INavigationService>(),
+            r.ResolveOrDefault<IOnboardingPuzzles>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<IAppConfig>(),
+            r.Resolve<UserConfig>(),
+            r.Resolve<ILastGameRestorer>(),
+            r.Resolve<PuzzleLauncher>(),
+            r.ResolveOrDefault<IAppOpenAttribution>()
+        ));
+    }
 }

@@ -46,7 +46,7 @@ internal static partial class ServiceList
             ),
             (social, locale) => new MirevaleAuthorization(social, locale)
         );
-        services.Add<IMirevaleSignInScreen>(_ => new MirevaleSignInScreen());
+        services.Add<IMirevaleSignInScreen>(r => new MirevaleSignInScreen(r.Resolve<INavigationService>()));
         services.Add(r => new SocialNetworks(
             () => r.ResolveAll<ISocialProvider>(),
             () => r.ResolveAll<IPlatformAuthorization>(),

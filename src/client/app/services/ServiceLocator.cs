@@ -5,8 +5,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// Owns the game's one container and fills it from <see cref="ServiceList"/>. The rest of the game is handed its
-/// services (see <see cref="DependencyInjector.Fill"/>); the static operations serve the start, the tools and the tests,
-/// and the build refuses them anywhere else. The container itself is no service.
+/// services: an object marked <see cref="InjectableAttribute"/> as it is made, anything else by its maker; the static
+/// operations serve the start, the tools and the tests, and the build refuses them anywhere else. The container itself
+/// is no service.
 /// </summary>
 internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
 {

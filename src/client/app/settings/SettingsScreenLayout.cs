@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 internal static class SettingsScreenLayout
 {
-    public static SceneObject Build() =>
+    public static Window<SettingsScreenViewModel> Build() =>
         Ui.Screen(
                 "Settings",
                 Ui.Scroll(
@@ -51,7 +51,7 @@ internal static class SettingsScreenLayout
                     )
                     .Ref(out var scroll)
             )
-            .With(new SettingsScreenView { Scroll = scroll });
+            .AsWindow(new SettingsScreenView { Scroll = scroll });
 
     private static IEnumerable<SceneObject> Switches()
     {

@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>A still picture of a position. Its board stands where any board does, so show no other beside it.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class BoardPreview(Image target) : Component
 {
     [Inject]
@@ -38,8 +38,6 @@ internal sealed class BoardPreview(Image target) : Component
             )
             .Do(loaded => loaded.Initialize(position, GameColor.White, rotation: 0));
     }
-
-    protected override void OnWake() => this.InjectDependencies();
 
     protected override void OnEnable()
     {

@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>A board for any screen, in the player's chess set, behind a cover that fades.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class BoardView(BoardViewport boardViewport, Graphic loadGraphic) : PresenterBehaviour
 {
     private IManagedBoardPresenter? board;
@@ -36,8 +36,6 @@ internal sealed class BoardView(BoardViewport boardViewport, Graphic loadGraphic
             var shown = board;
             return Cover(true).Do(_ => shown?.IsVisible = false);
         });
-
-    protected override void OnWake() => this.InjectDependencies();
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,5 @@
 using System.Reactive.Disposables;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -9,12 +8,12 @@ namespace Toravel.Pelorus;
 /// its stickers from here when the server plays it; its hints are free if the player chose so; and a hidden spot
 /// makes a bot of the device resign.
 /// </summary>
-[Injectable]
 internal sealed class BotGameScreen : IGameScreenPart
 {
     private const float LeastBotSpeed = 0.01f;
 
     private readonly HiddenFeaturesButton? resignButton;
+    private readonly Services services;
     private GameController? game;
     private GameColor opponent;
 
@@ -24,23 +23,13 @@ internal sealed class BotGameScreen : IGameScreenPart
     /// </summary>
     private bool isChosen;
 
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly BotConfigurations bots = null!;
-
-    [Inject]
-    private readonly ProductCatalogue products = null!;
-
-    [Inject]
-    private readonly DevelopmentConfig development = null!;
+    private bool showsEvaluation;
 
     /// <param name="resignButton">The hidden spot that makes the bot resign, if the screen has one.</param>
-    public BotGameScreen(HiddenFeaturesButton? resignButton)
+    public BotGameScreen(Services services, HiddenFeaturesButton? resignButton)
     {
+        this.services = services;
         this.resignButton = resignButton;
-        DependencyInjector.Fill(this);
     }
 
     /// <summary>How much slower than usual the bots think: a developer may speed them up, or make them answer at once.</summary>
@@ -61,6 +50,7 @@ internal sealed class BotGameScreen : IGameScreenPart
     /// <summary>A developer may have a bot play the player's side, to watch a game through.</summary>
     public IGameModule? MoveInstead(IGameChannel channel, GameColor player)
     {
+        var (bots, development) = (services.Bots, services.Development);
         if (!development.PlayLikeBot)
         {
             return null;
@@ -69,8 +59,20 @@ internal sealed class BotGameScreen : IGameScreenPart
         var bot = bots.Human(development.PlayLikeBotLevel)
             .OverrideMoveSelector(new BestMoveSelector())
             .ScaleMoveTime(GetThinkTimeScale(development));
-        return new BotMoveGameModule(channel, player, bot!);
+        return new BotMoveGameModule(channel, player, bot!, services.MoveTimes);
     }
+
+    /// <summary>
+    /// The engine's bar may show in a game on the device that the player set up against a bot (of the games on the
+    /// device, only those at one device are kept and taken up again).
+    /// </summary>
+    public static bool MayShowEvaluation(GameScreenPresenter.NavArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return IsChosen(args) && args.Play.IsLocal;
+    }
+
+    public bool ShowsEvaluation(IPlayData play) => showsEvaluation;
 
     public bool LeavesOutResult(IPlayData play) => isChosen;
 
@@ -79,7 +81,7 @@ internal sealed class BotGameScreen : IGameScreenPart
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        isChosen = args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
+        (isChosen, showsEvaluation) = (IsChosen(args), MayShowEvaluation(args));
         if (resignButton is null)
         {
             return Disposable.Empty;
@@ -94,11 +96,11 @@ internal sealed class BotGameScreen : IGameScreenPart
     /// <summary>Online, the server plays a bot and its moves come as a person's do; its manner stays here.</summary>
     /// <summary>Logs a game with a bot; the event logs nothing for another game.</summary>
     public void OnStarted(IPlayData play, int gameNumber, GameColor player) =>
-        analytics.StartGameWithBot(play, gameNumber, player).Log();
+        services.Analytics.StartGameWithBot(play, gameNumber, player).Log();
 
     /// <summary>Logs a game with a bot; the event logs nothing for another game.</summary>
     public void OnCompleted(IPlayData play, int gameNumber, GameColor player, int stickersCount) =>
-        analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+        services.Analytics.CompleteGameWithBot(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
 
     public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
     {
@@ -109,16 +111,21 @@ internal sealed class BotGameScreen : IGameScreenPart
         }
 
         (this.game, opponent) = (game, player.GetOpponent());
+        var (bots, products) = (services.Bots, services.Products);
         var modules = game.Play.IsLocal
             ? game.RegisterBotModules(
                 channel,
-                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale(development)),
+                bots.For(game.Play).ScaleMoveTime(GetThinkTimeScale(services.Development)),
                 bots,
-                products
+                products,
+                services.MoveTimes
             )
             : game.RegisterBotManners(channel, products);
         return new CompositeDisposable(modules, Disposable.Create(() => this.game = null));
     }
+
+    private static bool IsChosen(GameScreenPresenter.NavArgs args) =>
+        args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
 
     /// <summary>Only a bot of this device can be made to resign: the server plays its own.</summary>
     private IDisposable? Resign()
@@ -131,4 +138,13 @@ internal sealed class BotGameScreen : IGameScreenPart
         var botId = played.Play.GetPlayerId(opponent);
         return played.ResignGame(botId, options: null).SubscribeSafe(_ => { }, _ => { });
     }
+
+    /// <summary>What a bot's game needs: the analytics, the bots, stickers, the developer's switches, the turns.</summary>
+    internal sealed record Services(
+        IAnalyticsService Analytics,
+        BotConfigurations Bots,
+        ProductCatalogue Products,
+        DevelopmentConfig Development,
+        BotMoveTimeCache MoveTimes
+    );
 }

@@ -2,13 +2,11 @@ using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Plays one side for the computer. Only the search and the disk writes leave the main thread.</summary>
-[Injectable]
 internal sealed class BotMoveGameModule : GameModule
 {
     private const int Attempts = 2;
@@ -25,18 +23,18 @@ internal sealed class BotMoveGameModule : GameModule
     private readonly SerialDisposable moving = new();
 
     /// <summary>When each unplayed bot turn began.</summary>
-    [Inject]
-    private readonly BotMoveTimeCache cache = null!;
+    private readonly BotMoveTimeCache cache;
 
     /// <summary>Counts the moves taken back, so that a turn knows whether a take-back cancelled it.</summary>
     private int takeBacks;
 
-    public BotMoveGameModule(IGameChannel channel, GameColor player, IBotConfiguration bot)
+    /// <param name="cache">When each unplayed bot turn began, kept on the device.</param>
+    public BotMoveGameModule(IGameChannel channel, GameColor player, IBotConfiguration bot, BotMoveTimeCache cache)
     {
         this.channel = channel ?? throw new ArgumentNullException(nameof(channel));
         this.player = player.IsNotInvalid();
         this.bot = bot ?? throw new ArgumentNullException(nameof(bot));
-        DependencyInjector.Fill(this);
+        this.cache = cache ?? throw new ArgumentNullException(nameof(cache));
     }
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent)

@@ -8,19 +8,21 @@ internal static partial class GameControllerExtensions
     /// <summary>Lets the computer play every side that is a bot's.</summary>
     /// <param name="bots">Makes the bot when none is given.</param>
     /// <param name="products">Gives online bots their stickers.</param>
+    /// <param name="moveTimes">When each unplayed bot turn began.</param>
     public static IDisposable RegisterBotModules(
         this GameController game,
         IGameChannel channel,
         IBotConfiguration? bot,
         BotConfigurations bots,
-        ProductCatalogue products
+        ProductCatalogue products,
+        BotMoveTimeCache moveTimes
     )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(channel);
         return new CompositeDisposable(
             game.Players.Where(side => side.IsBot)
-                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots, products))
+                .Select(side => game.RegisterBotModules(channel, side.Color, bot, bots, products, moveTimes))
         );
     }
 
@@ -30,13 +32,14 @@ internal static partial class GameControllerExtensions
         GameColor color,
         IBotConfiguration? bot,
         BotConfigurations bots,
-        ProductCatalogue products
+        ProductCatalogue products,
+        BotMoveTimeCache moveTimes
     )
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(bots);
         bot ??= bots.Human(BotConfigurations.DefaultLevel);
-        CompositeDisposable modules = [game.RegisterModule(new BotMoveGameModule(channel, color, bot))];
+        CompositeDisposable modules = [game.RegisterModule(new BotMoveGameModule(channel, color, bot, moveTimes))];
         if (!game.Play.IsLocal && products.PickEmojiStoreId() is { Length: > 0 } stickers)
         {
             modules.Add(game.RegisterModule(new BotStickersGameModule(channel, color, stickers)));

@@ -4,12 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>A keypad that takes a code of a few digits. A code that its opener refuses shakes it, and empties it.</summary>
 [Injectable]
-internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresenter.NavArgs?>
+internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresenter.NavArgs>
 {
     [Inject]
     private readonly VibrationManager vibration = null!;
 
-    public static readonly WindowKey<PinCodePopupPresenter.NavArgs?> Key = new("PinCodePopup");
+    public static readonly WindowKey<PinCodePopupPresenter.NavArgs> Key = new("PinCodePopup");
     public const char OkKey = '\r';
     public const char BackspaceKey = '\b';
 
@@ -24,13 +24,13 @@ internal sealed class PinCodePopupPresenter : PopupPresenter<PinCodePopupPresent
     /// <summary>What has been typed so far.</summary>
     public string Typed => new([.. input.Select(cell => cell.Value).Where(value => value != '\0')]);
 
-    public static SceneObject Build()
+    public static Window<PinCodePopupPresenter.NavArgs> Build()
     {
         var cells = Ui.Row().Gap(Space.Large);
         var keys = new SceneObject("KeyPad").Height(4 * 168);
         var content = Ui.Column(Ui.Center(cells), keys).Gap(Space.Huge);
         return Ui.Popup("Access code", content)
-            .With(
+            .AsWindow(
                 new PinCodePopupPresenter
                 {
                     Content = content,

@@ -8,7 +8,7 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
 {
     public static readonly WindowKey<ChooseEnvironmentPopupPresenter.NavArgs?> Key = new("ChooseEnvironmentPopup");
 
-    public static SceneObject Build()
+    public static Window<ChooseEnvironmentPopupPresenter.NavArgs?> Build()
     {
         var choice = ServerEnvironmentTool.Build(withApply: false);
         return Ui.Popup(
@@ -17,7 +17,7 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
                 choice,
                 Ui.PrimaryButton("Continue").Ref(out var go)
             )
-            .With(new ChooseEnvironmentPopupPresenter(choice.Get<ServerEnvironmentTool>()!, go));
+            .AsWindow(new ChooseEnvironmentPopupPresenter(choice.Get<ServerEnvironmentTool>()!, go));
     }
 
     /// <summary>Asks at the start, and launches once a server has been chosen.</summary>
@@ -85,7 +85,7 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     public required Toggle Assist { get; init; }
     public required Button Confirm { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<BotConfigurationPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Bot",
                 SliderReadout.Labelled("Depth", Ui.Slider(1, 20, wholeNumbers: true).Ref(out var depth)),
@@ -95,7 +95,7 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
                 Ui.ToggleRow(Icons.Hint, "Assist").Ref(out var assist),
                 Ui.PrimaryButton("Play").Ref(out var confirm)
             )
-            .With(
+            .AsWindow(
                 new BotConfigurationPopupPresenter
                 {
                     Depth = depth,

@@ -199,7 +199,7 @@ internal sealed class MatchmakingModeTool(IReadOnlyList<Toggle> toggles) : Prese
 }
 
 /// <summary>The frame rate, while its switch is on.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class FpsCounterPresenter(Label text) : Component
 {
     [Inject]
@@ -219,9 +219,6 @@ internal sealed class FpsCounterPresenter(Label text) : Component
         counter.With(new FpsCounterPresenter(text));
         return new SceneObject("Frame rate").With(new Canvas { SortingOrder = short.MaxValue }).With(counter);
     }
-
-    // It is made with the game, before the services.
-    protected override void OnWake() => this.InjectDependencies();
 
     protected override void OnStart()
     {

@@ -15,7 +15,7 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
     public static void Share(INavigationService navigation, string file, string mimeType) =>
         navigation.ShowPopup(Key, new NavArgs(file, mimeType));
 
-    public static SceneObject Build() =>
+    public static Window<ShareSheet.NavArgs?> Build() =>
         Ui.Popup(
                 "Share",
                 Ui.Paragraph("The file is ready. Copy its path, and send it as you like."),
@@ -24,7 +24,7 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
                     .Filled(Theme.Deep, Radius.Tile),
                 Ui.PrimaryButton("Copy path", Icons.Copy).Ref(out var copy)
             )
-            .With(new ShareSheet(path, copy));
+            .AsWindow(new ShareSheet(path, copy));
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -46,20 +46,7 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
         base.OnWindowShown(window);
         update.AddTo(this);
         opening.AddTo(this);
-        userPlays.Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
-        if (userPlays.Plays.HasNoValueOrExpired())
-        {
-            UpdateData();
-        }
-    }
-
-    private void OnPlaysChanged(IReadOnlyList<IPlayData>? plays)
-    {
-        Show(plays);
-        if (!userPlays.Plays.HasValue)
-        {
-            UpdateData();
-        }
+        KeptPlaysList.Follow(userPlays, Show, UpdateData).AddTo(this);
     }
 
     private void UpdateData()
@@ -81,9 +68,7 @@ internal sealed class ContinuePopupPresenter(ListView list, ContentPresenter reg
 
     private void Show(IReadOnlyList<IPlayData>? plays)
     {
-        var rows = (plays ?? []).Where(play => play.CanContinue()).Select(CreateRow).ToList();
-        list.ItemsSource = rows;
-        (region.IsEmpty, region.HasContent) = (rows.Count == 0, rows.Count > 0);
+        KeptPlaysList.Fill(list, region, [.. (plays ?? []).Where(play => play.CanContinue()).Select(CreateRow)]);
     }
 
     private PlayDataContainer CreateRow(IPlayData play)

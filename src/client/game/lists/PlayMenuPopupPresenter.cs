@@ -5,10 +5,10 @@ namespace Toravel.Pelorus;
 /// <summary>The menu of an unhurried game, with the other games in which the player is to move.</summary>
 [Injectable]
 internal sealed class PlayMenuPopupPresenter
-    : PopupPresenter<PlayMenuPopupPresenter.NavArgs?>,
+    : PopupPresenter<PlayMenuPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<PlayMenuPopupPresenter.NavArgs?> Key = new("PlayMenuPopup");
+    public static readonly WindowKey<PlayMenuPopupPresenter.NavArgs> Key = new("PlayMenuPopup");
 
     [Inject]
     private readonly ILocalUser user = null!;
@@ -29,7 +29,7 @@ internal sealed class PlayMenuPopupPresenter
     public required ListView List { get; init; }
     public required ContentPresenter Region { get; init; }
 
-    public static SceneObject Build()
+    public static Window<PlayMenuPopupPresenter.NavArgs> Build()
     {
         var list = new ListView
         {
@@ -48,7 +48,7 @@ internal sealed class PlayMenuPopupPresenter
                 )
             )
             .Ref(out var frame)
-            .With(
+            .AsWindow(
                 new PlayMenuPopupPresenter
                 {
                     Frame = frame,
@@ -71,11 +71,7 @@ internal sealed class PlayMenuPopupPresenter
         Frame.ShowTitle(args.Title ?? Localization.GetString("MENU"));
         DialogButtonPresenter.Fill(ButtonsRoot, args.Buttons, this);
         update.AddTo(this);
-        userPlays.Plays.SubscribeSafe(OnPlaysChanged).AddTo(this);
-        if (userPlays.Plays.HasNoValueOrExpired())
-        {
-            UpdateData();
-        }
+        KeptPlaysList.Follow(userPlays, Show, UpdateData).AddTo(this);
     }
 
     public override bool CanNavigateBack()
@@ -89,15 +85,6 @@ internal sealed class PlayMenuPopupPresenter
     }
 
     public void OnItemClick(DialogButton? button) => Close(button?.DialogResult, null);
-
-    private void OnPlaysChanged(IReadOnlyList<IPlayData>? plays)
-    {
-        Show(plays);
-        if (!userPlays.Plays.HasValue)
-        {
-            UpdateData();
-        }
-    }
 
     private void UpdateData()
     {
@@ -121,8 +108,7 @@ internal sealed class PlayMenuPopupPresenter
             .Where(play => play.CanContinue() && NavigationArgs!.FilterMatch(play) && play.WhoseTurnId() == user.Id)
             .Select(CreateRow)
             .ToList();
-        List.ItemsSource = rows;
-        (Region.IsEmpty, Region.HasContent) = (rows.Count == 0, rows.Count > 0);
+        KeptPlaysList.Fill(List, Region, rows);
     }
 
     private PlayDataContainer CreateRow(IPlayData play) =>

@@ -24,7 +24,7 @@ internal sealed class PlayNotificationPresenter(PlayerView playerView, Label mes
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public static SceneObject Build()
+    public static Window<PlayNotificationMessage?> Build()
     {
         var card = Ui.Row(
                 PlayerCardLayout.Portrait(112, out var avatar),
@@ -44,7 +44,7 @@ internal sealed class PlayNotificationPresenter(PlayerView playerView, Label mes
         return new SceneObject("PlayToast")
             .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, Space.Margin) })
-            .With(new PlayNotificationPresenter(player, text, play) { LifeTime = 6 });
+            .AsWindow(new PlayNotificationPresenter(player, text, play) { LifeTime = 6 });
     }
 
     public override void OnWindowCreated(UIWindow window)

@@ -14,14 +14,14 @@ internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule
 
     private string storedName = "";
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "Friend's name",
                 Ui.Input("Name").Ref(out var input),
                 Ui.Paragraph("From 3 to 14 characters", Fonts.Caption, Theme.Muted).Ref(out var rule),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new ChangeFriendNamePopupPresenter(input, rule, ok));
+            .AsWindow(new ChangeFriendNamePopupPresenter(input, rule, ok));
 
     public override void OnWindowCreated(UIWindow window)
     {

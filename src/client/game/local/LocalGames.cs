@@ -35,26 +35,15 @@ internal sealed class LocalGames(
     /// <summary>Opens a new game, the leaving of which launches anew.</summary>
     public void OpenThenRelaunch(IPlayData play, MatchmakingRule rule) =>
         navigation.Navigate(
-            NewGame(play, rule, withScale: false)
+            NewGame(play, rule)
                 .ClearBackStack(navigation)
                 .AppendBackEntry(LaunchScreenViewModel.NewBackEntry, navigation)
         );
 
-    public NavigateCommand NewGame(
-        IPlayData play,
-        MatchmakingRule rule,
-        bool withScale,
-        PlayContextType? mode = null
-    ) =>
+    public NavigateCommand NewGame(IPlayData play, MatchmakingRule rule, PlayContextType? mode = null) =>
         NavigateCommand.To(
             GameScreenPresenter.Key,
-            new GameScreenPresenter.NavArgs(
-                play,
-                isContinue: false,
-                Player,
-                new(mode ?? play.ContextType, null, rule),
-                withScale
-            )
+            new GameScreenPresenter.NavArgs(play, isContinue: false, Player, new(mode ?? play.ContextType, null, rule))
         );
 
     /// <summary>An interstitial that fails does not hold the game up.</summary>
@@ -74,11 +63,7 @@ internal sealed class LocalGames(
             BotLevel.GetRealBotLevel(metadata, level)
         );
         navigation.Navigate(
-            NewGame(
-                new PlayData(play) { HintsWithBot = userConfig.HintsWithBot },
-                MatchmakingRule.WithBot,
-                withScale: true
-            )
+            NewGame(new PlayData(play) { HintsWithBot = userConfig.HintsWithBot }, MatchmakingRule.WithBot)
         );
     }
 
@@ -98,11 +83,7 @@ internal sealed class LocalGames(
             friend
         );
         navigation.Navigate(
-            NewGame(
-                new PlayData(play) { GameMode = userConfig.PassAndPlayMode },
-                MatchmakingRule.PassAndPlay,
-                withScale: false
-            )
+            NewGame(new PlayData(play) { GameMode = userConfig.PassAndPlayMode }, MatchmakingRule.PassAndPlay)
         );
     }
 }

@@ -1,7 +1,6 @@
 using System.Reactive;
 using System.Reactive.Disposables;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -10,30 +9,30 @@ namespace Toravel.Pelorus;
 /// handed over at each turn while the clock waits, the player to move is the one who resigns, and a game left
 /// unfinished is kept on the device with the time it was left at.
 /// </summary>
-[Injectable]
 internal sealed class PassAndPlayScreen : IGameScreenPart
 {
     private readonly SharedDeviceSeats seats;
+    private readonly IAnalyticsService analytics;
+    private readonly ILocalGameStorage localGames;
+    private readonly INavigationService navigation;
     private GameController? game;
     private StoppableGameTime? clock;
 
     /// <summary>The game was set up as one between two people here, whose result is not the player's alone.</summary>
     private bool isChosen;
 
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly ILocalGameStorage localGames = null!;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
     /// <param name="header">The screen's header, which follows the player at the bottom.</param>
-    public PassAndPlayScreen(GameSeats seats, GamePopups popups, GameHeaderPresenter header)
+    public PassAndPlayScreen(
+        GameSeats seats,
+        GamePopups popups,
+        GameHeaderPresenter header,
+        IAnalyticsService analytics,
+        ILocalGameStorage localGames,
+        INavigationService navigation
+    )
     {
-        this.seats = new(seats, popups, header);
-        DependencyInjector.Fill(this);
+        this.seats = new(seats, popups, header, navigation);
+        (this.analytics, this.localGames, this.navigation) = (analytics, localGames, navigation);
     }
 
     public bool SharesDevice(IPlayData play)

@@ -43,7 +43,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
 
     private IPlayData Source => NavigationArgs!.PlayData;
 
-    public static SceneObject Build(bool forTraining)
+    public static Window<PlayWithAISettingsPresenter.NavArgs?> Build(bool forTraining)
     {
         var picture = Ui.Picture(null, 600, 600).Ref(out var image);
         var preview = forTraining ? picture.Add(new BoardPreview(image)) : null;
@@ -58,7 +58,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
             )
             .Ref(out var frame)
-            .With(
+            .AsWindow(
                 new PlayWithAISettingsPresenter
                 {
                     PlayButton = play,
@@ -148,7 +148,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         var fresh = PlayFactory.WithBot(user.Player.Value!, userConfig.ColorWithBot.GetValueOrRandom(), bot, level);
         var play = new PlayData(fresh) { Fen = Source.Fen, HintsWithBot = true };
         LogStart(analyticsService);
-        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Source.ContextType));
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, Source.ContextType));
     }
 
     private void LogStart(IAnalyticsService analytics)

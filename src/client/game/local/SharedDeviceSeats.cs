@@ -1,7 +1,6 @@
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -9,7 +8,6 @@ namespace Toravel.Pelorus;
 /// Two people at one device. Hand to hand, the board turns to each player. Face to face it lies still, and what is on
 /// it turns.
 /// </summary>
-[Injectable]
 internal sealed class SharedDeviceSeats : IGameSeating
 {
     private const float HalfTurn = 180;
@@ -20,9 +18,7 @@ internal sealed class SharedDeviceSeats : IGameSeating
     private readonly GameSeats seats;
     private readonly GamePopups popups;
     private readonly GameHeaderPresenter header;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
+    private readonly INavigationService navigation;
 
     private IManagedBoardPresenter? board;
     private PassAndPlayMode mode;
@@ -31,10 +27,15 @@ internal sealed class SharedDeviceSeats : IGameSeating
     private GameColor nextBoardHandler;
 
     /// <param name="header">The screen's header, which follows the player at the bottom.</param>
-    public SharedDeviceSeats(GameSeats seats, GamePopups popups, GameHeaderPresenter header)
+    /// <param name="navigation">Shows the popup of a hand-over.</param>
+    public SharedDeviceSeats(
+        GameSeats seats,
+        GamePopups popups,
+        GameHeaderPresenter header,
+        INavigationService navigation
+    )
     {
-        (this.seats, this.popups, this.header) = (seats, popups, header);
-        DependencyInjector.Fill(this);
+        (this.seats, this.popups, this.header, this.navigation) = (seats, popups, header, navigation);
     }
 
     private GameColor LocalColor => seats.LocalColor;

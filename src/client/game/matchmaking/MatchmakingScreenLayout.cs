@@ -5,7 +5,7 @@ internal static class MatchmakingScreenLayout
     private const float PortraitSize = 280;
     private const float SeatHeight = 440;
 
-    public static SceneObject Build()
+    public static Window<MatchmakingScreenPresenter.NavArgs> Build()
     {
         var player = Seat(Theme.Good);
         var opponent = Seat(ring: null);
@@ -44,19 +44,20 @@ internal static class MatchmakingScreenLayout
 
         // The way out is the cancel button, once it may be used. The bar keeps its shape.
         screen.Part.BackButton.Owner.Scale = default;
-        return screen.With(
-            states,
-            new MatchmakingScreenPresenter
-            {
-                ModeName = screen.Part.Title,
-                ClubName = club,
-                ClubHeader = clubHeader,
-                PlayerView = player.Part,
-                OpponentView = opponent.Part,
-                States = states,
-                CancelButton = cancel,
-            }
-        );
+        return screen
+            .With(states)
+            .AsWindow(
+                new MatchmakingScreenPresenter
+                {
+                    ModeName = screen.Part.Title,
+                    ClubName = club,
+                    ClubHeader = clubHeader,
+                    PlayerView = player.Part,
+                    OpponentView = opponent.Part,
+                    States = states,
+                    CancelButton = cancel,
+                }
+            );
     }
 
     private static Element<PlayerView> Seat(Color? ring) =>

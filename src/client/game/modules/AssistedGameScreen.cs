@@ -4,15 +4,9 @@ using Toravel.Chess;
 namespace Toravel.Pelorus;
 
 /// <summary>What an assisted game on the device adds on the game screen: arrows for the moves that the assistant recommends.</summary>
-[Injectable]
-internal sealed class AssistedGameScreen : IGameScreenPart
+internal sealed class AssistedGameScreen(GameAssistants assistants) : IGameScreenPart
 {
-    [Inject]
-    private readonly GameAssistants assistants = null!;
-
     private bool isAssisted;
-
-    public AssistedGameScreen() => DependencyInjector.Fill(this);
 
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {

@@ -25,6 +25,25 @@ internal static partial class PlayDataExtensions
 
     public static bool IsPuzzle(this IPlayData play) => play.ContextType.IsPuzzle();
 
+    /// <summary>
+    /// Its players show without flags and points, on the screen and in the result: at a game on the device, other than
+    /// a puzzle, they have none of their own.
+    /// </summary>
+    public static bool ShowsPlainPlayers(this IPlayData play) => play.IsLocal && !play.IsPuzzle();
+
+    /// <summary>The bot's level as a report names it, or null in a game against a person.</summary>
+    public static string? BotLevelName(this IPlayData play) => play.IsBot() ? $"{play.BotLevel ?? -1}" : null;
+
+    /// <summary>How a report names the opponent: a bot by its level, a person by how the server found them.</summary>
+    public static string OpponentName(this IPlayData play) =>
+        play.BotLevelName()
+        ?? play.PlayerType switch
+        {
+            MatchmakingPlayerType.Instant => "i",
+            MatchmakingPlayerType.Mobile => "m",
+            _ => "x",
+        };
+
     public static bool CanPlayAgain(this IPlayData play) => play.ContextType.CanPlayAgain();
 
     /// <summary>Whether the server keeps the play, so that it can be opened again from a list.</summary>

@@ -5,14 +5,14 @@ internal static class GameRulesLayout
     public static readonly WindowKey ModesInfoKey = new("PlayModeInfoPopup");
 
     /// <summary>The figures come from the table of modes, so the rules always say what the clocks will do.</summary>
-    public static SceneObject Build(PlayContextType contextType)
+    public static Window<GameRulesPopupPresenter.NavArgs?> Build(PlayContextType contextType)
     {
         var header = Ui.Header(
             Ui.Value(Fonts.Title).Centered().Ref(out var name),
             Ui.Value().Wrapped().Centered().Ref(out var description)
         );
         return Ui.Popup(header, Ui.Column().Ref(out var rules), Ui.PrimaryButton("Play", Icons.Play).Ref(out var play))
-            .With(new GameRulesPopupPresenter(play), new ModeRulesPresenter(contextType, name, description, rules));
+            .AsWindow(new GameRulesPopupPresenter(play), new ModeRulesPresenter(contextType, name, description, rules));
     }
 
     /// <summary>All the modes that can be played offline.</summary>
@@ -68,13 +68,16 @@ internal static class GameRulesLayout
     }
 
     /// <summary>A rules popup of a way to practise: its title, a translated rule a line, and a button that plays.</summary>
-    public static SceneObject Popup(string title, params (Sprite Icon, string Text)[] rules) =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> Popup(
+        string title,
+        params (Sprite Icon, string Text)[] rules
+    ) =>
         Ui.Popup(
                 title,
                 Ui.Column(rules.Select(rule => Rule(rule.Icon, rule.Text))),
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var play)
             )
-            .With(new GameRulesPopupPresenter(play));
+            .AsWindow(new GameRulesPopupPresenter(play));
 
     public static SceneObject Rule(Sprite icon, string text) =>
         Ui.Row(Ui.IconTile(icon, 96), Ui.Value(text: text).Wrapped().FlexibleWidth())

@@ -1,24 +1,12 @@
 using System.Reactive;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The ads of the game screen: its banner, and the interstitial when the player leaves a game for later.</summary>
-[Injectable]
-internal sealed class GameScreenAds : IGameScreenPart
+internal sealed class GameScreenAds(AdvertisementBannerPresenter banner, IAdvertisementService advertisement)
+    : IGameScreenPart
 {
-    private readonly AdvertisementBannerPresenter banner;
-
-    [Inject]
-    private readonly IAdvertisementService advertisement = null!;
-
-    public GameScreenAds(AdvertisementBannerPresenter banner)
-    {
-        this.banner = banner;
-        DependencyInjector.Fill(this);
-    }
-
     /// <summary>A new player's first games show no banner. The interstitial of leaving loads while the screen lives.</summary>
     public IDisposable Open(GameScreenPresenter.NavArgs args)
     {

@@ -2,22 +2,28 @@ namespace Toravel.Pelorus;
 
 internal static class ConsentLayouts
 {
-    public static SceneObject Policy() => Build("Welcome to Mirevale", withPolicy: true, withQuestion: false);
+    public static Window<ConsentDialogViewModel> Policy() =>
+        Build("Welcome to Mirevale", withPolicy: true, withQuestion: false);
 
-    public static SceneObject PolicyAndConsent() => Build("Welcome to Mirevale", withPolicy: true, withQuestion: true);
+    public static Window<ConsentDialogViewModel> PolicyAndConsent() =>
+        Build("Welcome to Mirevale", withPolicy: true, withQuestion: true);
 
-    public static SceneObject Consent() => Build("Personal data", withPolicy: false, withQuestion: true);
+    public static Window<ConsentDialogViewModel> Consent() =>
+        Build("Personal data", withPolicy: false, withQuestion: true);
 
-    public static SceneObject AttPrePrompt() =>
+    public static Window<AttPrePromptDialogViewModel> AttPrePrompt() =>
         Ui.Popup(
                 "One more question",
                 Ui.Paragraph("Your device will now ask whether the game may track you. It works the same either way."),
                 Ui.PrimaryButton("Continue").Ref(out var close)
             )
             .WithoutCloseButton()
-            .With(new AttPrePromptDialogView(), Bind.Command<AttPrePromptDialogViewModel>(close, m => m.CloseCommand));
+            .AsWindow(
+                new AttPrePromptDialogView(),
+                Bind.Command<AttPrePromptDialogViewModel>(close, m => m.CloseCommand)
+            );
 
-    private static SceneObject Build(string title, bool withPolicy, bool withQuestion)
+    private static Window<ConsentDialogViewModel> Build(string title, bool withPolicy, bool withQuestion)
     {
         var popup = Ui.Popup(Ui.HeroHeader(Icons.Logo, Ui.Text(title, Fonts.Title).Centered())).WithoutCloseButton();
         var body = popup.Part.Body;
@@ -39,7 +45,7 @@ internal static class ConsentLayouts
         }
 
         body.With(Ui.PrimaryButton(withQuestion ? "Continue" : "Accept").Ref(out var accept));
-        return popup.With(
+        return popup.AsWindow(
             new ConsentDialogView { AcceptButton = accept },
             Bind.Command<ConsentDialogViewModel>(accept, m => m.AcceptCommand)
         );

@@ -75,7 +75,7 @@ internal sealed class PersonalDataDialogViewModel
         await navigation.ShowDialogAsync(dialog, cancellationToken);
     }
 
-    public static SceneObject Build() =>
+    public static Window<PersonalDataDialogViewModel> Build() =>
         Ui.Popup(
                 "Personal data",
                 Ui.Paragraph("We use your personal data for ads and analytics only while you agree to it."),
@@ -88,7 +88,7 @@ internal sealed class PersonalDataDialogViewModel
                 Ui.Paragraph("You can also ask us to delete your account and everything we know about you."),
                 Ui.Button("Delete my data", Icons.Named("trash"), ButtonStyles.Secondary).Ref(out var delete)
             )
-            .With(
+            .AsWindow(
                 new PersonalDataDialogView(),
                 Bind.IsOn<PersonalDataDialogViewModel>(consent, m => m.IsConsentReceived),
                 Bind.Command<PersonalDataDialogViewModel>(delete, m => m.DeleteCommand)

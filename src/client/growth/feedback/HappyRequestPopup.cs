@@ -17,7 +17,7 @@ internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
     public required Button YesButton { get; init; }
     public required Button NoButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 Ui.HeroHeader(Icons.Logo, Ui.Text("Do you enjoy Mirevale?", Fonts.Title).Centered()),
                 Ui.Paragraph("Tell us what you think: a few words help us more than you know."),
@@ -26,7 +26,7 @@ internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
                     Ui.PrimaryButton("Yes!").Ref(out var yes)
                 )
             )
-            .With(new HappyRequestPopup { YesButton = yes, NoButton = no });
+            .AsWindow(new HappyRequestPopup { YesButton = yes, NoButton = no });
 
     public override void OnWindowCreated(UIWindow window)
     {

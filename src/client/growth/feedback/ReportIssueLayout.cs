@@ -4,7 +4,7 @@ using Model = ReportIssueViewModel;
 
 internal static class ReportIssueLayout
 {
-    public static SceneObject Build()
+    public static Window<ReportIssueViewModel> Build()
     {
         var categories = Ui.Column().Gap(0);
         return Ui.Popup(
@@ -18,7 +18,7 @@ internal static class ReportIssueLayout
                     .Height(1100),
                 Ui.PrimaryButton("Send").Ref(out var send)
             )
-            .With(
+            .AsWindow(
                 new ReportIssueDialogView { Categories = categories },
                 Bind.Text<Model>(email, m => m.Email),
                 Bind.Text<Model>(description, m => m.Description),

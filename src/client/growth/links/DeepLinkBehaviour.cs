@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 /// Feeds the app-open queue with links: the one that the game was started with, and each that a second start of the
 /// game hands over while this one runs.
 /// </summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(DeepLinkBehaviour));
@@ -22,11 +22,7 @@ internal sealed class DeepLinkBehaviour : SceneSingleton<DeepLinkBehaviour>
     /// <summary>Takes a link that the running game was handed.</summary>
     public void Open(string link) => Handle(link);
 
-    protected override void SingletonAwake()
-    {
-        this.InjectDependencies();
-        Handle(setup.LaunchLink);
-    }
+    protected override void SingletonAwake() => Handle(setup.LaunchLink);
 
     private void Handle(string? link)
     {

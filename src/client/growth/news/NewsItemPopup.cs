@@ -30,7 +30,7 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
 
     public int SelectedIndex { get; private set; } = -1;
 
-    public static SceneObject Build()
+    public static Window<NewsItemPopup.NavArgs?> Build()
     {
         var picture = Ui.Picture(null, 768, 384).Ref(out var image);
         var loader = image.Owner.Add(new TextureLoader());
@@ -47,7 +47,7 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
                     )
                     .AlignChildren(Anchor.Center)
             )
-            .With(
+            .AsWindow(
                 new NewsItemPopup
                 {
                     TitleText = title,

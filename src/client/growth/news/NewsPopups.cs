@@ -56,12 +56,13 @@ internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : Popup
     [Inject]
     private readonly INavigationService navigation = null!;
 
-    public static SceneObject Build()
+    public static Window<DialogNavigationArgs?> Build()
     {
         var items = new ItemsView { ItemTemplate = new(NewsItemContentView.Build) };
         var articles = Ui.Column().Gap(Space.Medium).With(items);
         var states = Ui.Loadable(Ui.Scroll(articles), Ui.EmptyState(Icons.Named("news"), "No news for now"));
-        return Ui.Popup("News", Ui.Overlay(states.Ref(out var region)).Height(1200)).With(new NewsPopup(items, region));
+        return Ui.Popup("News", Ui.Overlay(states.Ref(out var region)).Height(1200))
+            .AsWindow(new NewsPopup(items, region));
     }
 
     public override void OnWindowShown(UIWindow window)

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 /// What the game does with a message: one that arrives while the game runs and says that an opponent waits becomes a
 /// toast with a play button, unless muted; one that the player opened goes into the app-open queue.
 /// </summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificationsBehaviour>
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushNotificationsBehaviour));
@@ -77,7 +77,6 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 
     protected override void SingletonAwake()
     {
-        this.InjectDependencies();
         isAwake = true;
         pushes = pushService;
         pushes.MessageOpened += OnMessageOpened;

@@ -25,7 +25,7 @@ internal interface IHaptics
 }
 
 /// <summary>Plays patterns on the registered <see cref="IHaptics"/>. A desktop registers none.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class VibrationManager : SceneSingleton<VibrationManager>
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(VibrationManager));
@@ -65,7 +65,6 @@ internal sealed class VibrationManager : SceneSingleton<VibrationManager>
 
     protected override void SingletonAwake()
     {
-        this.InjectDependencies();
         SetInitialized(IsEnabled);
     }
 

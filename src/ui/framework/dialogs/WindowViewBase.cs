@@ -18,7 +18,12 @@ public static class WindowViewExtensions
 /// The view of a window that is opened with a view model. It is locked until the window is fully shown and again once
 /// it starts hiding. Overrides must call the base.
 /// </summary>
-public abstract class WindowViewBase<T> : ViewBase<T>, IWindowView, IWindowEvents, INavigationEvents
+public abstract class WindowViewBase<T>
+    : ViewBase<T>,
+        IWindowView,
+        IWindowEvents,
+        INavigationEvents,
+        IWindowArgsReader<T>
     where T : class
 {
     private IDisposable? windowStateLock;

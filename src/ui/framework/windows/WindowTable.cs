@@ -15,14 +15,27 @@ public sealed class WindowTable : IWindowsMapper
 
     public IEnumerable<WindowKeyBase> Keys => templates.Values.Select(entry => entry.Key);
 
-    public void Add(WindowKeyBase key, Func<SceneObject> template)
+    /// <summary>Lists a window that opens without arguments.</summary>
+    public void Add(WindowKey key, Func<SceneObject> template) => AddTemplate(key, template);
+
+    /// <summary>Lists a window whose presenter reads the key's arguments.</summary>
+    public void Add<TArgs>(WindowKey<TArgs> key, Func<IWindow<TArgs>> template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AddTemplate(key, () => template().Root);
+    }
+
+    private void AddTemplate(WindowKeyBase key, Func<SceneObject> template)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(template);
         templates.Add(key.Name, (key, template));
     }
 
-    /// <summary>Lists the key, or builds it with another template from now on.</summary>
+    /// <summary>
+    /// Lists the key, or builds it with another template from now on, whatever its presenter reads: for tests and tools
+    /// that put windows of their own in the table. The game lists its windows with <see cref="Add{TArgs}"/>.
+    /// </summary>
     public void Set(WindowKeyBase key, Func<SceneObject> template)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -4,7 +4,11 @@ namespace Toravel.UI.Kit;
 /// A pager that is a window's presenter. It opens on the page that its <see cref="PagesNavigationArgs"/> ask for, and
 /// leaves its last page in them for the way back.
 /// </summary>
-public class PagesWindowPresenter : PagesPresenter, IWindowEvents, INavigationEvents
+public class PagesWindowPresenter
+    : PagesPresenter,
+        IWindowEvents,
+        INavigationEvents,
+        IWindowArgsReader<PagesNavigationArgs?>
 {
     private PagesNavigationArgs? navigationArgs;
 

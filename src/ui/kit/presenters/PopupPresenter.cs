@@ -60,7 +60,7 @@ public class PopupPresenter : WindowPresenterBase
 }
 
 /// <inheritdoc cref="WindowPresenterBase{T}"/>
-public abstract class PopupPresenter<T> : PopupPresenter
+public abstract class PopupPresenter<T> : PopupPresenter, IWindowArgsReader<T>
 {
     /// <inheritdoc cref="WindowPresenterBase{T}.NavigationArgs"/>
     public T NavigationArgs { get; private set; } = default!;

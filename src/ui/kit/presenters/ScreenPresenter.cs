@@ -2,7 +2,7 @@ using Toravel.DependencyInjection;
 
 namespace Toravel.UI.Kit;
 
-/// <summary>The presenter of a screen. The window's components get their services when it is created.</summary>
+/// <summary>The presenter of a screen.</summary>
 [Injectable]
 public class ScreenPresenter : WindowPresenterBase
 {
@@ -14,7 +14,6 @@ public class ScreenPresenter : WindowPresenterBase
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        this.InjectDependencies();
         BackButton?.SubscribeClicks(OnBackButtonClick).AddTo(this);
     }
 
@@ -40,7 +39,7 @@ public class ScreenPresenter : WindowPresenterBase
 }
 
 /// <inheritdoc cref="WindowPresenterBase{T}"/>
-public abstract class ScreenPresenter<T> : ScreenPresenter
+public abstract class ScreenPresenter<T> : ScreenPresenter, IWindowArgsReader<T>
 {
     /// <inheritdoc cref="WindowPresenterBase{T}.NavigationArgs"/>
     public T NavigationArgs { get; private set; } = default!;

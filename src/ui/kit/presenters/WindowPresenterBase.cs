@@ -71,7 +71,7 @@ public abstract class WindowPresenterBase : PresenterBehaviour, IWindowEvents, I
 }
 
 /// <typeparam name="T">The window's arguments; a nullable type if it may be opened without any.</typeparam>
-public abstract class WindowPresenterBase<T> : WindowPresenterBase
+public abstract class WindowPresenterBase<T> : WindowPresenterBase, IWindowArgsReader<T>
 {
     /// <summary>Not there yet when the window is created; there from its showing on.</summary>
     public T NavigationArgs { get; private set; } = default!;

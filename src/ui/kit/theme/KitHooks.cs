@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reactive.Disposables;
 
 namespace Toravel.UI.Kit;
 
@@ -7,13 +6,10 @@ namespace Toravel.UI.Kit;
 public sealed class KitHooks
 {
     private static readonly KitHooks None = new();
-    private static volatile Installation? installed;
+    private static readonly HostAmbient<KitHooks> Installed = new();
 
     /// <summary>The hooks installed for the running host; without them texts stay as written, and nothing sounds.</summary>
-    public static KitHooks Current =>
-        installed is { } installation && Host.IsRunning && installation.Host == Host.Current
-            ? installation.Hooks
-            : None;
+    public static KitHooks Current => Installed.Current ?? None;
 
     /// <summary>From an English source text to the player's language.</summary>
     public Func<string, string> Translate { get; init; } = text => text;
@@ -24,13 +20,5 @@ public sealed class KitHooks
     public Action<string>? PlaySound { get; init; }
 
     /// <summary>Makes these the hooks that the kit uses while the running host lasts, or until the handle ends.</summary>
-    public static IDisposable Install(KitHooks hooks)
-    {
-        ArgumentNullException.ThrowIfNull(hooks);
-        var installation = new Installation(Host.Current, hooks);
-        installed = installation;
-        return Disposable.Create(() => Interlocked.CompareExchange(ref installed, null, installation));
-    }
-
-    private sealed record Installation(Host Host, KitHooks Hooks);
+    public static IDisposable Install(KitHooks hooks) => Installed.Install(hooks);
 }

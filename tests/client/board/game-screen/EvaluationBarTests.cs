@@ -44,12 +44,12 @@ public sealed class EvaluationBarTests
             _ => Online(),
         };
 
-        var args = new GameScreenPresenter.NavArgs(play, isContinue: false, Ann, isGameWithScale: true);
+        var args = new GameScreenPresenter.NavArgs(play, isContinue: false, Ann, AgainstBot(play));
 
-        Assert.False(GameScreenPresenter.NavArgs.ContinueOnline(Online(), Ann).IsGameWithScale);
+        Assert.False(BotGameScreen.MayShowEvaluation(GameScreenPresenter.NavArgs.ContinueOnline(Online(), Ann)));
         if (kind == "online")
         {
-            Assert.False(args.IsGameWithScale);
+            Assert.False(BotGameScreen.MayShowEvaluation(args));
             return;
         }
 
@@ -67,7 +67,7 @@ public sealed class EvaluationBarTests
         play.Fen = QueenUp;
         play.BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero);
 
-        await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));
+        await game.OpenGame(new(play, isContinue: false, Ann, AgainstBot(play)));
         var bar = game.Screen.View.EvaluationBar.EvaluationScore;
 
         await game.Until(() => bar.Value > 0.9f);

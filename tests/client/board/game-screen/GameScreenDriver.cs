@@ -12,6 +12,10 @@ internal static class GameScreenDriver
     public static IPlayerData Ann { get; } = new PlayerData { Id = "ann", Name = "Ann" };
     public static IPlayerData Ben { get; } = new PlayerData { Id = "ben", Name = "Ben" };
 
+    /// <summary>How the player sets a game on the device up against the computer.</summary>
+    public static MatchmakingConfiguration AgainstBot(IPlayData play) =>
+        new(play.ContextType, null, MatchmakingRule.WithBot);
+
     extension(TestGame game)
     {
         public GameScreenPresenter Screen =>

@@ -305,7 +305,7 @@ public sealed class LocalGameScreenTests
         await game.StartServices();
         var play = PlayFactory.WithBot(Ann, GameColor.White);
         play.BotConfig = ServiceLocator.Resolve<BotConfigurations>().Default(1).OverrideMoveTime(TimeSpan.Zero);
-        await game.OpenGame(new(play, isContinue: false, Ann, isGameWithScale: true));
+        await game.OpenGame(new(play, isContinue: false, Ann, AgainstBot(play)));
         var bar = game.Screen.View.EvaluationBar.EvaluationScore;
 
         await game.Play("g2g4");

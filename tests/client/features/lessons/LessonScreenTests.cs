@@ -11,7 +11,7 @@ namespace Toravel.Pelorus.Tests;
 public sealed class LessonScreenTests
 {
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
-    private static readonly WindowKey<object?> Screen = LessonScreenPresenter.Key;
+    private static readonly WindowKey<LessonsPlaylist> Screen = LessonScreenPresenter.Key;
     private static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Chooser = ChooseLessonsScreenPresenter.Key;
 
     private static NavigationService Navigation => TestWindows.Stage.Navigation;

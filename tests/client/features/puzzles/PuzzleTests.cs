@@ -153,6 +153,7 @@ public sealed class PuzzleTests
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
         await WaitForPuzzle(game, "MateIn1_1");
         Assert.Equal("...", Steps(game));
+        Assert.Contains("Black to move", game.Host.VisibleTexts);
 
         var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
         Drag(game, wrong);

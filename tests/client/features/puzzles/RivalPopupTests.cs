@@ -38,6 +38,31 @@ public sealed class RivalPopupTests
         await game.Until(() => game.Host.VisibleTexts.Contains("This level has already been completed!"));
     }
 
+    [Theory]
+    [InlineData("RivalPopup")]
+    [InlineData("PuzzlePopup")]
+    public async Task However_a_persona_s_popup_closes_its_opener_hears_it_once(string name)
+    {
+        using var game = await Start();
+        using var rival = new Persona(points: 4).Rival();
+        var key = name == RivalPopupPresenter.Key.Name ? RivalPopupPresenter.Key : PuzzlePopupPresenter.Key;
+        List<int?> heard = [];
+        var args = new RivalPopupNavArgs(rival, result => Record(heard, result));
+
+        Navigation.ShowPopup(key, args);
+        await game.WaitForWindow(key);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => GameScreenDriver.FindWindow(key) is null);
+
+        Assert.Equal([null], heard);
+    }
+
+    private static bool Record(List<int?> heard, int? result)
+    {
+        heard.Add(result);
+        return true;
+    }
+
     [Fact]
     public async Task The_ladder_slides_between_its_pages_and_shows_the_rewards_of_a_level_not_to_claim()
     {

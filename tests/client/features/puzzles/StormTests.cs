@@ -28,6 +28,7 @@ public sealed class StormTests
         game.Host.Press(Key.Escape);
         Assert.Null(GameScreenDriver.FindWindow(GameScreenPresenter.ExitPopupKey));
         var screen = await WaitForPuzzle(game);
+        Assert.Contains(ToMove(screen.Puzzle), game.Host.VisibleTexts);
         var coins = User.Resources[ResourcesBag.Coins].Amount;
         await Solve(game, screen);
         var missed = screen.Puzzle.GetId();
@@ -55,6 +56,7 @@ public sealed class StormTests
         await game.WaitForWindow(RetryPuzzleScreenPresenter.Key);
         var retry = Navigation.CurrentScreen!.Owner.Get<RetryPuzzleScreenPresenter>()!;
         Assert.Equal(missed, retry.Puzzle.GetId());
+        Assert.Contains(ToMove(retry.Puzzle), game.Host.VisibleTexts);
         await SolveAgain(game, retry);
         await game.Choose(RetryPuzzleScreenPresenter.Key, "Continue");
         await game.WaitForWindow(StormResultPopupPresenter.Key);
@@ -262,6 +264,9 @@ public sealed class StormTests
         Popup().GetAllInChildren<StormHistoryContentView>().Single(tile => tile.Content!.Number == number).Owner;
 
     private static SceneObject Popup() => GameScreenDriver.FindWindow(StormResultPopupPresenter.Key)!.Owner;
+
+    private static string ToMove(IPuzzle puzzle) =>
+        puzzle.State.WhoseTurn == GameColor.White ? "White to move" : "Black to move";
 
     private static async Task<StormScreenPresenter> WaitForPuzzle(TestGame game, string? other = null)
     {

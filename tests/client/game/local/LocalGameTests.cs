@@ -27,6 +27,7 @@ public sealed class LocalGameTests
         game.Host.Click("Play");
 
         var play = await Started(game);
+        Assert.True(BarShown(game));
         Assert.Equal((PlayContextType.WithoutTimers, "Bot Difficulty 10"), (play.ContextType, play.WhitePlayer.Name));
         Assert.Equal(
             (BotLevel.GetRealBotLevel(ServiceLocator.Resolve<IServerMetadataService>(), 9), true),
@@ -63,6 +64,7 @@ public sealed class LocalGameTests
         Assert.Equal("Alma", panel.LocalFriendNameText.Text);
         game.Host.Click("Play");
         await game.WaitForGame();
+        Assert.False(BarShown(game));
         var play = game.Match.Play;
         Assert.Equal(
             ("Alma", Guid.Empty.ToString(), PassAndPlayMode.FaceToFace),
@@ -74,6 +76,7 @@ public sealed class LocalGameTests
         Navigation.Navigate(Offline);
         await game.Until(() => left.IsDestroyed);
         Assert.Equal(play.Id, (await Started(game)).Id);
+        Assert.False(BarShown(game));
     }
 
     [Theory]
@@ -88,6 +91,7 @@ public sealed class LocalGameTests
 
         var play = await Started(game);
         Assert.Equal((PlayContextType.Blitz, level, name), (play.ContextType, play.BotLevel, play.BlackPlayer.Name));
+        Assert.False(BarShown(game));
         Assert.Equal(LaunchScreenViewModel.Key, Assert.Single(Navigation.BackStack).Key);
     }
 
@@ -114,6 +118,19 @@ public sealed class LocalGameTests
 
         var play = await Started(game);
         Assert.Equal((source.Fen, level, name), (play.Fen, play.BotLevel, play.WhitePlayer.Name));
+        Assert.True(BarShown(game));
+    }
+
+    [Fact]
+    public async Task A_bot_given_while_the_server_is_out_of_reach_comes_without_the_bar()
+    {
+        using var game = await TestGame.Start();
+        await Open(game, Offline);
+
+        ServiceLocator.Resolve<LocalGames>().PlayDuringOutage();
+
+        Assert.True((await Started(game)).IsBot());
+        Assert.False(BarShown(game));
     }
 
     [Fact]
@@ -184,6 +201,9 @@ public sealed class LocalGameTests
         Navigation.Navigate(key);
         await game.WaitForWindow(key);
     }
+
+    /// <summary>The engine's bar shows only in a new game that the player set up against the computer.</summary>
+    private static bool BarShown(TestGame game) => game.Screen.View.EvaluationBar.Owner.Active;
 
     private static async Task<IPlayData> Started(TestGame game)
     {

@@ -88,7 +88,7 @@ public sealed class PagesTests
     public async Task A_window_opens_on_the_page_asked_for_and_comes_back_on_the_one_it_left()
     {
         using var windows = await TestWindows.Start();
-        windows.Table.Add(
+        windows.Table.Set(
             TestWindows.Window("Paged"),
             () =>
             {

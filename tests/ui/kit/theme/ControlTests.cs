@@ -37,8 +37,8 @@ public sealed class ControlTests
         using var ui = await TestWindows.Start();
         var presenter = new PopupPresenter();
         List<IDisposable> purchases = [];
-        ui.Table.Add(TestWindows.Window("Bare"), () => Ui.Screen("Bare"));
-        ui.Table.Add(
+        ui.Table.Set(TestWindows.Window("Bare"), () => Ui.Screen("Bare"));
+        ui.Table.Set(
             TestWindows.Window("Shop"),
             () => Ui.Popup("Shop", Ui.Button("Buy").Holding(Ui.Badge())).With(presenter)
         );

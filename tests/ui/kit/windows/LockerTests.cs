@@ -28,7 +28,7 @@ public sealed class LockerTests
     {
         using var ui = await TestWindows.Start();
         var (back, blocker) = (new Button(), new ViewLocker { StartsLocked = true });
-        ui.Table.Add(
+        ui.Table.Set(
             TestWindows.Window("Held"),
             () =>
                 new SceneObject()

@@ -94,7 +94,7 @@ public sealed class NavigationTests
     public async Task A_failed_navigation_changes_nothing_and_the_queue_goes_on(string key, string error)
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add(TestWindows.Window("Bare"), () => new SceneObject());
+        ui.Table.Set(TestWindows.Window("Bare"), () => new SceneObject());
 
         ui.Go("A", key, "B");
 
@@ -225,7 +225,7 @@ public sealed class NavigationTests
     public async Task An_unknown_layer_is_logged_and_the_other_handlers_still_run()
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add(
+        ui.Table.Set(
             TestWindows.Window("Lost"),
             () => new SceneObject().AsWindow(new UIPopup { Transition = new FadeTransition() }, "Attic")
         );

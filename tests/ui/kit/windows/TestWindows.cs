@@ -54,12 +54,12 @@ internal sealed class TestWindows : IDisposable
     public static WindowKey<object?> Window(string name) => new(name);
 
     public void AddScreen(string key, Func<Component> create) =>
-        Table.Add(Window(key), () => Fill(new SceneObject().AsScreen(new ScreenTransition()), create()));
+        Table.Set(Window(key), () => Fill(new SceneObject().AsScreen(new ScreenTransition()), create()));
 
     public void AddPopup(string key, Func<Component> create) => AddPopup(Window(key), create);
 
     public void AddPopup(WindowKeyBase key, Func<Component> create) =>
-        Table.Add(key, () => Fill(new SceneObject().AsPopup(new FadeTransition()), create()));
+        Table.Set(key, () => Fill(new SceneObject().AsPopup(new FadeTransition()), create()));
 
     public T Get<T>(string key)
         where T : class => Windows.Single(window => window.Name == key).Owner.Get<T>()!;

@@ -87,7 +87,7 @@ public sealed class TransitionTests
     public async Task A_transition_killed_from_outside_jumps_to_its_end_and_unlocks_its_window()
     {
         using var ui = await TestWindows.Start();
-        ui.Table.Add(
+        ui.Table.Set(
             TestWindows.Window("Message"),
             () => new SceneObject().AsPopup(new MessageTransition()).With(new PopupPresenter())
         );

@@ -65,7 +65,7 @@ public sealed class ViewModelWindowTests
     {
         using var ui = await TestWindows.Start();
         var back = new Button();
-        ui.Table.Add(
+        ui.Table.Set(
             Question.Key,
             () =>
                 new SceneObject()

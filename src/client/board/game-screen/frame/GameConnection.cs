@@ -2,7 +2,6 @@ using System.Reactive;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -11,8 +10,7 @@ namespace Toravel.Pelorus;
 /// The socket of an online game on the screen: it opens the game's channel, notes how long the player was away, and
 /// waits for the connection to come back.
 /// </summary>
-[Injectable]
-internal sealed class GameConnection : IDisposable
+internal sealed class GameConnection(GameConnection.Services services) : IDisposable
 {
     private const int FetchAttempts = 3;
     private static readonly TimeSpan LeastReconnectTimeout = TimeSpan.FromSeconds(10);
@@ -23,26 +21,6 @@ internal sealed class GameConnection : IDisposable
     private DateTime? disconnectTime;
     private string playId = "";
 
-    [Inject]
-    private readonly ISocketClient socketClient = null!;
-
-    [Inject]
-    private readonly IRestClient restClient = null!;
-
-    [Inject]
-    private readonly IServerGameTime serverTime = null!;
-
-    [Inject]
-    private readonly IPlayExtraStorage playExtras = null!;
-
-    [Inject]
-    private readonly IConnectionQuality connectionQuality = null!;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    public GameConnection() => DependencyInjector.Fill(this);
-
     /// <summary>Connects the channel of an online play.</summary>
     public IGameChannel Open(IPlayData play)
     {
@@ -50,26 +28,26 @@ internal sealed class GameConnection : IDisposable
         playId = play.Id;
 
         // Opened before the last handle is given up, so that a reloaded game keeps its connection.
-        var socket = socketClient.Connect(SocketApi.GameNamespace);
+        var socket = services.SocketClient.Connect(SocketApi.GameNamespace);
         disconnectTime = null;
         var watch = socket
             .StateChangedAsObservable()
             .ObserveOn(MainThread.Scheduler)
             .SubscribeSafe(OnSocketStateChanged);
         connection.Disposable = new CompositeDisposable(watch, socket);
-        var channel = new SocketGameChannel(play, socket, restClient);
+        var channel = new SocketGameChannel(play, socket, services.RestClient);
         channel.Connect();
         return channel;
     }
 
     /// <summary>Follows the quality of the connection while the game runs; false to stop.</summary>
     public void TrackQuality(bool isTracked) =>
-        qualityTracking.Disposable = isTracked ? connectionQuality.Track() : null;
+        qualityTracking.Disposable = isTracked ? services.ConnectionQuality.Track() : null;
 
     /// <summary>Completes once the socket is connected again, and fails when that takes too long.</summary>
     public IObservable<Unit> WaitForReconnection(IPlayData play, GameColor player) =>
-        socketClient
-            .WaitForConnection()
+        services
+            .SocketClient.WaitForConnection()
             .Timeout(CalcReconnectTimeout(play, player), MainThread.Scheduler)
             .ObserveOn(MainThread.Scheduler)
             .SelectUnit();
@@ -77,7 +55,7 @@ internal sealed class GameConnection : IDisposable
     /// <summary>The server's record of the play, on the main thread.</summary>
     public IObservable<IPlayResult> Fetch(IPlayData play) =>
         RichObservable
-            .FromTask(Api.Play(restClient, play.Id).GetAsync)
+            .FromTask(Api.Play(services.RestClient, play.Id).GetAsync)
             .OnErrorRetry(FetchAttempts, FetchRetryDelay)
             .ObserveOn(MainThread.Scheduler);
 
@@ -94,7 +72,7 @@ internal sealed class GameConnection : IDisposable
                 Title = title,
             };
         popup.AddButton(GameExitMenus.Choice(DialogResult.Quit, Localization.GetString("QUIT")));
-        popups.Keep(navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
+        popups.Keep(services.Navigation.ShowPopup(ConnectionLostPopupPresenter.PopupKey, popup), popup);
     }
 
     public void Dispose()
@@ -109,19 +87,29 @@ internal sealed class GameConnection : IDisposable
         var wait = Left(player) + (play.WhoseTurn() == player ? TimeSpan.Zero : Left(player.GetOpponent()));
         return wait > LeastReconnectTimeout ? wait : LeastReconnectTimeout;
 
-        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, serverTime) ?? TimeSpan.Zero;
+        TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, services.ServerTime) ?? TimeSpan.Zero;
     }
 
     private void OnSocketStateChanged(SocketClientState state)
     {
         if (state != SocketClientState.Connected)
         {
-            disconnectTime ??= serverTime.Now;
+            disconnectTime ??= services.ServerTime.Now;
         }
         else if (disconnectTime is { } since)
         {
-            playExtras[playId].OfflineTime += serverTime.Now - since;
+            services.PlayExtras[playId].OfflineTime += services.ServerTime.Now - since;
             disconnectTime = null;
         }
     }
+
+    /// <summary>What an online game's connection needs: the socket, the routes, the server's time and the windows.</summary>
+    internal sealed record Services(
+        ISocketClient SocketClient,
+        IRestClient RestClient,
+        IServerGameTime ServerTime,
+        IPlayExtraStorage PlayExtras,
+        IConnectionQuality ConnectionQuality,
+        INavigationService Navigation
+    );
 }

@@ -36,19 +36,11 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
 
     private IEnumerable<string> Describe(IPlayData play)
     {
-        var level = play.BotLevel ?? -1;
         if (!play.IsLocal)
         {
-            var opponent = play.PlayerType switch
-            {
-                _ when play.IsBot() => $"{level}",
-                MatchmakingPlayerType.Instant => "i",
-                MatchmakingPlayerType.Mobile => "m",
-                _ => "x",
-            };
-            yield return $"MATCH ID: {play.Id}/{opponent}";
+            yield return $"MATCH ID: {play.Id}/{play.OpponentName()}";
         }
-        if (play.IsBot() && debug.IsOn)
+        if (debug.IsOn && play.BotLevelName() is { } level)
         {
             yield return $"BOT LEVEL: {level}";
         }

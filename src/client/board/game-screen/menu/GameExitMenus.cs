@@ -1,4 +1,3 @@
-using Toravel.DependencyInjection;
 using MenuResult = Toravel.Pelorus.PlayMenuPopupPresenter.DialogResult;
 
 namespace Toravel.Pelorus;
@@ -26,25 +25,26 @@ internal interface IGameExits
 /// The ways out of a running game: the exit popup, the play menu with the other open games, the confirmation of a
 /// resignation, and the menu that opens when the opponent goes offline.
 /// </summary>
-[Injectable]
 internal sealed class GameExitMenus
 {
     private readonly IGameExits screen;
     private readonly GamePopups popups;
     private readonly GameScreenParts parts;
+    private readonly INavigationService navigation;
+    private readonly IAnalyticsService analytics;
     private IDisposable? opponentOfflinePopup;
 
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
     /// <param name="parts">What the kind of game says of resigning.</param>
-    public GameExitMenus(IGameExits screen, GamePopups popups, GameScreenParts parts)
+    public GameExitMenus(
+        IGameExits screen,
+        GamePopups popups,
+        GameScreenParts parts,
+        INavigationService navigation,
+        IAnalyticsService analytics
+    )
     {
         (this.screen, this.popups, this.parts) = (screen, popups, parts);
-        DependencyInjector.Fill(this);
+        (this.navigation, this.analytics) = (navigation, analytics);
     }
 
     /// <summary>The ways to end a game early, under a header of their own like every other dialog.</summary>

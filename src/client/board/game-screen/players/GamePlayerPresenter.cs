@@ -78,7 +78,7 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         ArgumentNullException.ThrowIfNull(match);
         (this.player, this.match, this.listener, hasProfileInfo) = (player, match, listener, !isLocalGame);
         TurnTimerPresenter?.Initialize(player.Timer, continuePlayOnDisconnect: !isLocalGame);
-        PlayerView.ClearMode = match.Play.IsLocal && !match.Play.IsPuzzle();
+        PlayerView.ClearMode = match.Play.ShowsPlainPlayers();
         PlayerView.Content = player.Player;
         InitializeChat(player, match.Play);
         InfoIconRoot?.Active = hasProfileInfo && listener is not null;

@@ -15,13 +15,16 @@ internal sealed class GameSeats : ICemetery
 
     private readonly GameScreenView view;
     private readonly PresenterBehaviour screen;
+    private readonly ProfileTapListener.Services profiles;
 
     private IGameSeating? seating;
     private float panelsTurn;
     private Tween? panelsFlip;
 
     /// <param name="screen">What the players' panels are tied to, and turn with.</param>
-    public GameSeats(GameScreenView view, PresenterBehaviour screen) => (this.view, this.screen) = (view, screen);
+    /// <param name="profiles">Opens the profile of a player tapped on a panel.</param>
+    public GameSeats(GameScreenView view, PresenterBehaviour screen, ProfileTapListener.Services profiles) =>
+        (this.view, this.screen, this.profiles) = (view, screen, profiles);
 
     public IPlayerController Local { get; private set; } = null!;
 
@@ -69,9 +72,9 @@ internal sealed class GameSeats : ICemetery
     public void SeatPlayers(GameController game, bool isLocalAtBottom)
     {
         var (bottom, top) = isLocalAtBottom ? (Local, Opponent) : (Opponent, Local);
-        var profiles = new ProfileTapListener(game.Play).AddTo(screen);
-        view.BottomPlayer.Initialize(bottom, game, profiles, game.Play.IsLocal);
-        view.TopPlayer.Initialize(top, game, profiles, game.Play.IsLocal);
+        var taps = new ProfileTapListener(profiles, game.Play).AddTo(screen);
+        view.BottomPlayer.Initialize(bottom, game, taps, game.Play.IsLocal);
+        view.TopPlayer.Initialize(top, game, taps, game.Play.IsLocal);
     }
 
     /// <summary>Turns the players' panels over, or back.</summary>

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class ConnectionLostPopupPresenter : DialogPopupPresenter
 {
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> PopupKey = new("ConnectionLostPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> PopupKey = new("ConnectionLostPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;

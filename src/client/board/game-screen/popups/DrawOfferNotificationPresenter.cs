@@ -17,7 +17,7 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
     public required LeftTimePresenter LeftTime { get; init; }
 
     /// <summary>It lies over the header, clear of the board and of both clocks.</summary>
-    public static SceneObject Build()
+    public static Window<DrawOfferNotificationMessage?> Build()
     {
         var card = Ui.Row(
                 Ui.Icon(Icons.Draw, 56, Theme.Ink),
@@ -37,7 +37,7 @@ internal sealed class DrawOfferNotificationPresenter : NotificationPresenterBase
         return new SceneObject("DrawOffer")
             .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, Space.Margin) })
-            .With(
+            .AsWindow(
                 new DrawOfferNotificationPresenter
                 {
                     AcceptButton = accept,

@@ -4,9 +4,9 @@ internal static class MovePopupLayouts
 {
     private const float TileSize = 172;
 
-    public static SceneObject Promotion() =>
+    public static Window<PawnPromotionPopupPresenter.NavArgs> Promotion() =>
         Ui.Popup("Promote to", Ui.Center().Ref(out var items), Ui.Button("Cancel").Ref(out var cancel))
-            .With(
+            .AsWindow(
                 new PawnPromotionPopupPresenter
                 {
                     ItemBlueprint = PromotionItem,
@@ -15,7 +15,7 @@ internal static class MovePopupLayouts
                 }
             );
 
-    public static SceneObject PassMove() =>
+    public static Window<PassMovePopupPresenter.NavArgs> PassMove() =>
         Ui.Popup(
                 Ui.Header(Ui.Value(Fonts.Title).Wrapped(maxLines: 2).Centered().Ref(out var message)),
                 Ui.Center(
@@ -26,7 +26,7 @@ internal static class MovePopupLayouts
                 Ui.Value(Fonts.Title).Centered().Having(new PlayerText()).Ref(out var name),
                 Ui.Column().Gap(36).Ref(out var buttons)
             )
-            .With(
+            .AsWindow(
                 new PassMovePopupPresenter
                 {
                     MessageText = message,

@@ -5,10 +5,10 @@ namespace Toravel.Pelorus;
 /// <summary>Names the player who gets the device next in a pass-and-play game.</summary>
 [Injectable]
 internal sealed class PassMovePopupPresenter
-    : PopupPresenter<PassMovePopupPresenter.NavArgs?>,
+    : PopupPresenter<PassMovePopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<PassMovePopupPresenter.NavArgs?> Key = new("PassMovePopup");
+    public static readonly WindowKey<PassMovePopupPresenter.NavArgs> Key = new("PassMovePopup");
 
     [Inject(optional: true)]
     private readonly IAvatarCatalog? avatars = null;

@@ -4,10 +4,10 @@ namespace Toravel.Pelorus;
 
 /// <summary>Asks what a pawn becomes. The result is the piece, or null when the move is cancelled.</summary>
 internal sealed class PawnPromotionPopupPresenter
-    : PopupPresenter<PawnPromotionPopupPresenter.NavArgs?>,
+    : PopupPresenter<PawnPromotionPopupPresenter.NavArgs>,
         IItemClickListener<Piece?>
 {
-    public static readonly WindowKey<PawnPromotionPopupPresenter.NavArgs?> Key = new("PawnPromotionPopup");
+    public static readonly WindowKey<PawnPromotionPopupPresenter.NavArgs> Key = new("PawnPromotionPopup");
 
     public required Func<PawnPromotionItemPresenter> ItemBlueprint { get; init; }
 

@@ -5,7 +5,7 @@ internal static class GameOverPopupLayout
     private const float PortraitSize = 160;
     private const float RingWidth = 6;
 
-    public static SceneObject Build(IResources resources)
+    public static Window<GameOverNavigationArgs> Build(IResources resources)
     {
         var header = Ui.HeroHeader(
             Icons.Logo,
@@ -36,7 +36,7 @@ internal static class GameOverPopupLayout
         var hint = TutorialHintLayout.Overlay("Analyze your mistakes", out var hintFrame);
         return popup
             .With(step, hint)
-            .With(
+            .AsWindow(
                 new GameOverPopupPresenter
                 {
                     GameOverView = view,

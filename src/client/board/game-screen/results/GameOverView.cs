@@ -27,7 +27,7 @@ internal sealed class PlayerGameResultView : ContentView<PlayerGameResult>
     {
         var play = content?.Event.Play;
         PlayerView.Content = play?.GetPlayer(content!.Player);
-        PlayerView.ClearMode = play is { IsLocal: true } && !play.IsPuzzle();
+        PlayerView.ClearMode = play?.ShowsPlainPlayers() == true;
         VictoryContent.Active = content?.Outcome == GameOutcome.Victory;
     }
 }

@@ -1,6 +1,5 @@
 using System.Reactive;
 using System.Reactive.Linq;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -8,22 +7,13 @@ namespace Toravel.Pelorus;
 /// Readies what the result popup of a game shows: the player's record catches up with the result, the coins that this
 /// brings are held back for the popup to pay out, and the reward is prepared.
 /// </summary>
-[Injectable]
-internal sealed class GameResultFlow
+internal sealed class GameResultFlow(ILocalUser user, RewardRefresh rewardRefresh)
 {
     private const int Attempts = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
     private IUpdatableUserProperty<IPlayerData>? playerProperty;
-
-    [Inject]
-    private readonly ILocalUser user = null!;
-
-    [Inject]
-    private readonly RewardRefresh rewardRefresh = null!;
-
-    public GameResultFlow() => DependencyInjector.Fill(this);
 
     /// <summary>The coins held back for the popup, since the last game ended.</summary>
     public TransactionsCollector? Reward { get; private set; }

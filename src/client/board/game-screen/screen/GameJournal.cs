@@ -1,10 +1,8 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>What the analytics, the player's statistics and the growth counters note of one game on the screen.</summary>
-[Injectable]
 internal sealed class GameJournal
 {
     private readonly int gameNumber;
@@ -13,21 +11,14 @@ internal sealed class GameJournal
     private readonly GameScreenParts parts;
     private int stickersCount;
 
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
+    private readonly Services services;
 
     /// <param name="gameNumber">The game's number among the player's games, from 1.</param>
     /// <param name="parts">What the screen's kind of game says of the counts.</param>
-    public GameJournal(int gameNumber, string playerId, GameColor player, GameScreenParts parts)
+    public GameJournal(Services services, int gameNumber, string playerId, GameColor player, GameScreenParts parts)
     {
+        this.services = services;
         (this.gameNumber, this.playerId, this.player, this.parts) = (gameNumber, playerId, player, parts);
-        DependencyInjector.Fill(this);
     }
 
     /// <summary>Counts the stickers of the game's chat, for its completion.</summary>
@@ -37,11 +28,11 @@ internal sealed class GameJournal
     {
         if (isContinue)
         {
-            analytics.ContinueGame(play, gameNumber).Log();
+            services.Analytics.ContinueGame(play, gameNumber).Log();
             return;
         }
 
-        analytics.StartGame(play, gameNumber, player).Log();
+        services.Analytics.StartGame(play, gameNumber, player).Log();
         parts.OnStarted(play, gameNumber, player);
     }
 
@@ -50,10 +41,10 @@ internal sealed class GameJournal
     {
         if (play.IsLocal)
         {
-            statistics.IncrementPlaysCount(play.ContextType);
+            services.Statistics.IncrementPlaysCount(play.ContextType);
             if (parts.CountsTowardsClubs(play))
             {
-                statistics.OfflineClubPlaysCount++;
+                services.Statistics.OfflineClubPlaysCount++;
             }
         }
     }
@@ -69,7 +60,7 @@ internal sealed class GameJournal
     /// <summary>The player's record has caught up with the result.</summary>
     public void LogCompletion(IPlayData play)
     {
-        analytics.CompleteGame(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
+        services.Analytics.CompleteGame(play, gameNumber, player).WithStickersCountProperty(stickersCount).Log();
         parts.OnCompleted(play, gameNumber, player, stickersCount);
     }
 
@@ -82,11 +73,11 @@ internal sealed class GameJournal
 
         if (!play.IsWin(playerId))
         {
-            statistics.IncrementLoseCount(play.ContextType);
+            services.Statistics.IncrementLoseCount(play.ContextType);
         }
         else if (play.IsLocal)
         {
-            statistics.IncrementWinsCount(play.ContextType);
+            services.Statistics.IncrementWinsCount(play.ContextType);
         }
     }
 
@@ -95,15 +86,22 @@ internal sealed class GameJournal
         switch (gameNumber)
         {
             case 1:
-                analytics.Core().AppendName("completeFirstGame").Log();
+                services.Analytics.Core().AppendName("completeFirstGame").Log();
                 break;
             case 2:
-                platformAnalytics.LogLevelAchieved();
+                services.PlatformAnalytics.LogLevelAchieved();
                 break;
             case 5:
-                analytics.Core().AppendName("completeFiveGames").Log();
-                platformAnalytics.LogAchievementUnlocked();
+                services.Analytics.Core().AppendName("completeFiveGames").Log();
+                services.PlatformAnalytics.LogAchievementUnlocked();
                 break;
         }
     }
+
+    /// <summary>Where a game is noted: the analytics, the platform's own and the player's statistics.</summary>
+    internal sealed record Services(
+        IAnalyticsService Analytics,
+        PlatformSpecificAnalytics PlatformAnalytics,
+        UserStatistics Statistics
+    );
 }

@@ -36,7 +36,7 @@ internal static class GameScreenLayout
     private const float TopHeight = 404;
     private const float BottomHeight = 436;
 
-    public static SceneObject Build()
+    public static Window<GameScreenPresenter.NavArgs> Build()
     {
         var menuSheet = GameMenuLayout.Build(out var menuButton).Ref(out var menu);
         var signal = ConnectionQualityPresenter.Build(out var reconnectOverlay).Ref(out var connection);
@@ -107,7 +107,11 @@ internal static class GameScreenLayout
         return Assemble(view, reconnectOverlay, menuSheet);
     }
 
-    private static SceneObject Assemble(GameScreenView view, SceneObject reconnectOverlay, SceneObject menuSheet)
+    private static Window<GameScreenPresenter.NavArgs> Assemble(
+        GameScreenView view,
+        SceneObject reconnectOverlay,
+        SceneObject menuSheet
+    )
     {
         // The places on the board that the first game's explanations point at: the player's pieces, and one pawn.
         var pieces = FirstGameExplanationLayout.Area("Pieces", Vector2.Zero, new(1, 0.25f));
@@ -136,7 +140,7 @@ internal static class GameScreenLayout
                 Layer("Cover", cover)
             )
             .AsScreen(new GameScreenTransition(topBar, bottomBar, cover))
-            .With(
+            .AsWindow(
                 new GameScreenPresenter(view) { BackButton = view.BackButton },
                 view.Panels,
                 view.Banner,

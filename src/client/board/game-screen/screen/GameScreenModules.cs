@@ -1,5 +1,4 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -7,23 +6,8 @@ namespace Toravel.Pelorus;
 /// Which modules a game on the screen gets: who moves the local side, its pre-moves, and what the screen's parts add.
 /// The other side's modules come with the parts of its kind of game.
 /// </summary>
-[Injectable]
-internal sealed class GameScreenModules
+internal sealed class GameScreenModules(PreMoveGameModule.Services services)
 {
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
-
-    [Inject]
-    private readonly IAppConfig appConfig = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    public GameScreenModules() => DependencyInjector.Fill(this);
-
     /// <summary>
     /// A move may be chosen ahead where the screen's parts do not rule it out (a classic game, a new player's first
     /// games, two sides on one device).
@@ -47,11 +31,14 @@ internal sealed class GameScreenModules
     {
         ArgumentNullException.ThrowIfNull(play);
         ArgumentNullException.ThrowIfNull(parts);
-        List<IGameModule> modules = [parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(navigation, color)];
+        List<IGameModule> modules =
+        [
+            parts.MoveInstead(channel, color) ?? new LocalMoveGameModule(services.Navigation, color),
+        ];
         if (HasPreMoves(play, parts))
         {
-            modules.Add(new PreMoveGameModule(new(appConfig, navigation, analytics, statistics), color));
-            statistics.IncrementPlaysCountSincePreMove();
+            modules.Add(new PreMoveGameModule(services, color));
+            services.Statistics.IncrementPlaysCountSincePreMove();
         }
 
         modules.AddRange(parts.AddModules(play, color, number));

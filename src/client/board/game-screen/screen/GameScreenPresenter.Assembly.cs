@@ -42,7 +42,7 @@ internal sealed partial class GameScreenPresenter
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);
 
-        journal = new(gameNumber, LocalId, color, parts);
+        journal = new(journalServices, gameNumber, LocalId, color, parts);
         CompositeDisposable modules = [journal.CountStickers(channel)];
         gameModules.Disposable = modules;
         resultProcessor = new();
@@ -72,7 +72,7 @@ internal sealed partial class GameScreenPresenter
         currentPlayer = game.Players.Single(player => player.Id == LocalId);
         opponentPlayer = game.Players.Single(player => player.Id != LocalId);
         seats.Seat(game, currentPlayer, opponentPlayer, parts.Seating(play));
-        view.Boosters.Init(game, color, parts.OffersHints(play));
+        view.Boosters.Init(game, color, parts.OffersHints(play), userConfig.BotLevel);
         modules.Add(parts.Equip(game, channel, color));
         view.Header.Initialize(game.Play, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;

@@ -2,9 +2,9 @@ namespace Toravel.Pelorus;
 
 internal sealed partial class GameScreenPresenter
 {
-    public static readonly WindowKey<GameScreenPresenter.NavArgs?> Key = new("GameScreen");
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ExitPopupKey = new("GameExitPopup");
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> ConfirmResignPopupKey = new("ConfirmResignPopup");
+    public static readonly WindowKey<GameScreenPresenter.NavArgs> Key = new("GameScreen");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> ExitPopupKey = new("GameExitPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> ConfirmResignPopupKey = new("ConfirmResignPopup");
 
     public sealed class NavArgs
     {
@@ -12,8 +12,7 @@ internal sealed partial class GameScreenPresenter
             IPlayData play,
             bool isContinue,
             IPlayerData localPlayer,
-            MatchmakingConfiguration? matchmakingConfig = null,
-            bool isGameWithScale = false
+            MatchmakingConfiguration? matchmakingConfig = null
         )
         {
             ArgumentNullException.ThrowIfNull(play);
@@ -23,7 +22,7 @@ internal sealed partial class GameScreenPresenter
                 throw new ArgumentException($"Unknown player: {localPlayer}", nameof(localPlayer));
             }
             (Play, IsContinue, LocalPlayer) = (play, isContinue, localPlayer);
-            (MatchmakingConfig, IsGameWithScale) = (matchmakingConfig, isGameWithScale && play.IsLocal);
+            MatchmakingConfig = matchmakingConfig;
         }
 
         public IPlayData Play { get; }
@@ -33,15 +32,9 @@ internal sealed partial class GameScreenPresenter
         public IPlayerData LocalPlayer { get; }
         public MatchmakingConfiguration? MatchmakingConfig { get; }
 
-        /// <summary>
-        /// The evaluation bar may be shown: only in a game on this device, and the screen leaves it out where both
-        /// sides share the device. Every game between people pays or costs points, and the engine's judgement would
-        /// be a hint that one of them gets.
-        /// </summary>
-        public bool IsGameWithScale { get; }
         public bool Assist => MatchmakingConfig is { Assist: true };
 
-        /// <summary>Takes up a play that the server keeps, which is played against a person: without the bar.</summary>
+        /// <summary>Takes up a play that the server keeps, which is played against a person.</summary>
         public static NavArgs ContinueOnline(IPlayData play, IPlayerData localPlayer) =>
             new(play, isContinue: true, localPlayer, new(play.ContextType, null, MatchmakingRule.Default));
     }

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Builds a game from a play, runs it on the board, and sees it through to its result.</summary>
 [Injectable]
-internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs?>
+internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPresenter.NavArgs>
 {
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
     private readonly GameScreenView view;
@@ -18,9 +18,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
     // The parts of the screen, each of which knows one thing about the game.
     private readonly GamePopups popups;
-    private readonly GameConnection connection = new();
-    private readonly GameScreenModules screenModules = new();
-    private readonly GameResultFlow resultFlow = new();
+    private readonly GameConnection connection;
+    private readonly GameScreenModules screenModules;
+    private readonly GameResultFlow resultFlow;
     private readonly GameSeats seats;
     private readonly GameExitMenus exits;
     private readonly GameEvaluation evaluation;
@@ -64,17 +64,46 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     [Inject]
     private readonly ILastGameRestorer lastGameRestorer = null!;
 
+    [Inject]
+    private readonly ILocalUser user = null!;
+
+    [Inject]
+    private readonly RewardRefresh rewardRefresh = null!;
+
+    [Inject]
+    private readonly UserConfig userConfig = null!;
+
+    // What the screen's parts are handed.
+    [Inject]
+    private readonly GameConnection.Services connectionServices = null!;
+
+    [Inject]
+    private readonly PreMoveGameModule.Services preMoveServices = null!;
+
+    [Inject]
+    private readonly GameJournal.Services journalServices = null!;
+
+    [Inject]
+    private readonly ProfileTapListener.Services profileServices = null!;
+
+    [Inject]
+    private readonly GameScreenParts.Services partServices = null!;
+
     private NavArgs args = null!;
     private IManagedBoardPresenter? board;
     private bool isLeaving;
 
+    /// <summary>The injected members are filled by now, and handed to the screen's parts.</summary>
     public GameScreenPresenter(GameScreenView view)
     {
         this.view = view;
         popups = new(windows.Stage.Manager);
-        seats = new(view, this);
-        parts = GameScreenParts.For(view, popups, seats);
-        exits = new(this, popups, parts);
+        connection = new(connectionServices);
+        screenModules = new(preMoveServices);
+        resultFlow = new(user, rewardRefresh);
+        seats = new(view, this, profileServices);
+        parts = GameScreenParts.For(partServices, view, popups, seats);
+        exits = new(this, popups, parts, Navigation, analytics);
         evaluation = new(view.EvaluationBar);
     }
 
@@ -112,7 +141,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         var play = args.Play;
         view.MatchId.Setup(play);
         parts.Open(args).AddTo(this);
-        evaluation.Show(args.IsGameWithScale && !parts.SharesDevice(play), LocalColor).AddTo(this);
+        evaluation.Show(parts.ShowsEvaluation(play), LocalColor).AddTo(this);
         if (TryInitGame(play))
         {
             evaluation.RateStart(play);

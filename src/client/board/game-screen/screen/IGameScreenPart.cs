@@ -18,6 +18,13 @@ internal interface IGameScreenPart
     /// <summary>Both sides of the game play at this device, which rules out the aids of a player alone.</summary>
     bool SharesDevice(IPlayData play) => false;
 
+    /// <summary>
+    /// The engine's evaluation bar may show, as in a new game on the device that the player set up against the
+    /// computer. Every game between people pays or costs points, and the engine's judgement would be a hint that one
+    /// of them gets.
+    /// </summary>
+    bool ShowsEvaluation(IPlayData play) => false;
+
     /// <summary>Moves may not be chosen ahead in this game, as in a new player's first games.</summary>
     bool RulesOutPreMoves(IPlayData play) => false;
 

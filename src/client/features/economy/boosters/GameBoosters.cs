@@ -1,10 +1,8 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The booster buttons of the game screen. A game shows the free pair, the priced pair, or neither.</summary>
-[Injectable]
 internal sealed class GameBoosters
 {
     private readonly OfflineHintBestMovePresenter freeHint;
@@ -12,13 +10,8 @@ internal sealed class GameBoosters
     private readonly HintBestMovePresenter hint;
     private readonly CancellationMovePresenter undo;
 
-    /// <summary>Holds the level chosen last for games against the computer, which prices the boosters.</summary>
-    [Inject]
-    private readonly UserConfig userConfig = null!;
-
     public GameBoosters()
     {
-        DependencyInjector.Fill(this);
         // The texts are given to the buttons themselves, where the translation lookup finds them.
         BoosterFace[] faces =
         [
@@ -47,9 +40,10 @@ internal sealed class GameBoosters
         : undo.Owner.Active ? undo.Owner
         : null;
 
-    public void Init(GameController game, GameColor player, bool isLearningMode)
+    /// <param name="botLevel">The level chosen last for games against the computer, which prices the boosters.</param>
+    public void Init(GameController game, GameColor player, bool isLearningMode, int botLevel)
     {
-        var complexity = GetComplexity(game.Play, userConfig.BotLevel);
+        var complexity = GetComplexity(game.Play, botLevel);
         freeHint.Init(game, complexity, player, isLearningMode);
         freeUndo.Init(game, complexity, isLearningMode && game.Play.IsLocal);
         if (!isLearningMode && !game.Play.IsPassAndPlay())

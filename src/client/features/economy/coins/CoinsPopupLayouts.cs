@@ -2,17 +2,17 @@ namespace Toravel.Pelorus;
 
 internal static class CoinsPopupLayouts
 {
-    public static SceneObject FreeCoins() =>
+    public static Window<FreeCoinsPopupPresenter.NavArgs> FreeCoins() =>
         Ui.Popup("Need more coins?", Offer(out var video, out var amount))
-            .With(new FreeCoinsPopupPresenter(video, amount));
+            .AsWindow(new FreeCoinsPopupPresenter(video, amount));
 
-    public static SceneObject NoCoins() =>
+    public static Window<NoCoinsPopupPresenter.NavArgs> NoCoins() =>
         Ui.Popup(
                 "Not enough coins",
                 Offer(out var video, out var amount),
                 Ui.Button("Go to the market", Icons.Shop).Ref(out var shop)
             )
-            .With(new NoCoinsPopupPresenter(video, amount, shop));
+            .AsWindow(new NoCoinsPopupPresenter(video, amount, shop));
 
     /// <summary>A small heap of coins.</summary>
     public static SceneObject Heap(float size) =>

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -13,27 +12,26 @@ namespace Toravel.Pelorus;
     "CA1001",
     Justification = "The module belongs to the game that it is registered with, which ends it."
 )]
-[Injectable]
 internal sealed class GameInsights : IGameScreenPart
 {
     private readonly Button button;
     private readonly GamePopups popups;
     private InsightsGameModule? module;
+    private readonly INavigationService navigation;
+    private readonly IRemoteConfigProvider remoteConfig;
+    private readonly IInternetReachability network;
     private bool hasInsights = true;
 
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
-    [Inject]
-    private readonly IInternetReachability network = null!;
-
-    public GameInsights(Button button, GamePopups popups)
+    public GameInsights(
+        Button button,
+        GamePopups popups,
+        INavigationService navigation,
+        IRemoteConfigProvider remoteConfig,
+        IInternetReachability network
+    )
     {
         (this.button, this.popups) = (button, popups);
-        DependencyInjector.Fill(this);
+        (this.navigation, this.remoteConfig, this.network) = (navigation, remoteConfig, network);
     }
 
     /// <summary>Opens the insights popup on each click.</summary>

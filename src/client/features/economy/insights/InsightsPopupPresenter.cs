@@ -44,7 +44,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
 
     public required Button BuyButton { get; init; }
 
-    public static SceneObject Build(IResources resources) =>
+    public static Window<InsightsPopupPresenter.NavArgs> Build(IResources resources) =>
         Ui.Popup(
                 "Insights",
                 Ui.Row(
@@ -61,7 +61,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
                 Ui.Split(Ui.Button("Video", Icons.Play).Ref(out var ad), Ui.Button("", Icons.Coin).Ref(out var buy))
                     .Ref(out var buttons)
             )
-            .With(
+            .AsWindow(
                 new InsightsPopupPresenter
                 {
                     HighlightPiece = attacked,

@@ -47,7 +47,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
 
     private MarketProduct Product => NavigationArgs.Product;
 
-    public static SceneObject Build() =>
+    public static Window<BuyProductPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Market",
                 Ui.Column().Ref(out var preview),
@@ -55,7 +55,7 @@ internal sealed class BuyProductPopupPresenter : PopupPresenter<BuyProductPopupP
                 Ui.PrimaryButton("Buy").Ref(out var buy)
             )
             .Ref(out var frame)
-            .With(
+            .AsWindow(
                 new BuyProductPopupPresenter
                 {
                     Frame = frame,

@@ -2,19 +2,20 @@ namespace Toravel.Pelorus;
 
 internal static class RewardPopupLayouts
 {
-    public static SceneObject Plain(IResources resources) => Claim(resources, Ui.PrimaryButton("Claim"), null);
+    public static Window<RewardPopupPresenter.NavArgs> Plain(IResources resources) =>
+        Claim(resources, Ui.PrimaryButton("Claim"), null);
 
-    public static SceneObject Double(IResources resources) =>
+    public static Window<RewardPopupPresenter.NavArgs> Double(IResources resources) =>
         Claim(resources, Ui.Button("Claim"), Ui.PrimaryButton("Watch a video: x2", Icons.Play));
 
-    public static SceneObject Received(IResources resources) =>
+    public static Window<RewardNavigationArgs> Received(IResources resources) =>
         Ui.Popup(
                 Header(resources, Ui.Text("REWARD RECEIVED!", Fonts.Title)),
                 RewardView.Build(280).Ref(out var reward),
                 Ui.PrimaryButton("Great!").Ref(out var ok),
                 Ui.Button("See in the market", Icons.Shop).Ref(out var shop)
             )
-            .With(
+            .AsWindow(
                 new RewardReceivedPopupPresenter
                 {
                     RewardView = reward,
@@ -23,14 +24,18 @@ internal static class RewardPopupLayouts
                 }
             );
 
-    private static SceneObject Claim(IResources resources, Element<Button> claim, Element<Button>? video)
+    private static Window<RewardPopupPresenter.NavArgs> Claim(
+        IResources resources,
+        Element<Button> claim,
+        Element<Button>? video
+    )
     {
         SceneObject[] buttons = video is null ? [claim] : [video, claim];
         return Ui.Popup(
                 Header(resources, Ui.Text("", Fonts.Title).Ref(out var title)),
                 [Ui.Split().Ref(out var rewards), .. buttons]
             )
-            .With(
+            .AsWindow(
                 new RewardPopupPresenter
                 {
                     TitleText = title,

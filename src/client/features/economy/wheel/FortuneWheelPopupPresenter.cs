@@ -58,7 +58,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     public required Button SpinButton { get; init; }
     public required LeftTimePresenter NextSpin { get; init; }
 
-    public static SceneObject Build()
+    public static Window<DialogNavigationArgs?> Build()
     {
         var sectors = RingCells.Select(_ => WheelSector.Build()).ToList();
         var cells = new SceneObject[9];
@@ -78,7 +78,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
                 Ui.Text("", Fonts.Label, Theme.Muted).Centered().Rich().Ref(out var next),
                 Ui.PrimaryButton("Spin", Icons.Play).Ref(out var spin)
             )
-            .With(
+            .AsWindow(
                 new FortuneWheelPopupPresenter
                 {
                     Content = content,

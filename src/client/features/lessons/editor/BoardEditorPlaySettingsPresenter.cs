@@ -31,7 +31,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 
-    public static SceneObject Build() =>
+    public static Window<BoardEditorPlaySettingsPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Play this position",
                 Stepper.Row(Icons.Bot, "Difficulty", out var difficulty),
@@ -41,7 +41,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
                 ),
                 Ui.PrimaryButton("Play", Icons.Play).Ref(out var start)
             )
-            .With(new BoardEditorPlaySettingsPresenter(start, difficulty, turn));
+            .AsWindow(new BoardEditorPlaySettingsPresenter(start, difficulty, turn));
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -104,9 +104,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
             HintsWithBot = true,
             BotLevel = level,
         };
-        navigation.Navigate(
-            localGames.NewGame(play, MatchmakingRule.WithBot, withScale: true, Args.PlayData.ContextType)
-        );
+        navigation.Navigate(localGames.NewGame(play, MatchmakingRule.WithBot, Args.PlayData.ContextType));
     }
 
     public sealed class NavArgs

@@ -34,7 +34,7 @@ internal static class BoardEditorScreenLayout
         PieceValue.Pawn,
     ];
 
-    public static SceneObject Build(IResources resources)
+    public static Window<BoardEditorScreenPresenter.NavArgs?> Build(IResources resources)
     {
         var dragLayer = new SceneObject("Dragged").Stretch();
         var palette = new BoardEditorPieceController(dragLayer);
@@ -91,8 +91,8 @@ internal static class BoardEditorScreenLayout
         );
         return screen
             .AsScreen(new GameScreenTransition(top, bottom, cover))
-            .With(
-                new BoardView(view.Viewport, view.LoadGraphic),
+            .With(new BoardView(view.Viewport, view.LoadGraphic))
+            .AsWindow(
                 new BoardEditorScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden(), BackButton = back }
             );
     }

@@ -6,7 +6,7 @@ internal sealed class ImportFenPopupPresenter(TextInput input, Button import)
 {
     public static readonly WindowKey<ImportFenPopupPresenter.NavArgs?> Key = new("ImportFenPopup");
 
-    public static SceneObject Build() =>
+    public static Window<ImportFenPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Import FEN",
                 Ui.Input("Paste a FEN here").Ref(out var input),
@@ -17,7 +17,7 @@ internal sealed class ImportFenPopupPresenter(TextInput input, Button import)
                 ),
                 Ui.PrimaryButton("Import").Ref(out var import)
             )
-            .With(new ImportFenPopupPresenter(input, import));
+            .AsWindow(new ImportFenPopupPresenter(input, import));
 
     public override void OnWindowCreated(UIWindow window)
     {

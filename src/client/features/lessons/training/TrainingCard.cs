@@ -37,7 +37,7 @@ internal static class TrainingCardLayout
             .Padded(Space.Margin)
             .With(new TrainingCardPresenter(play, info));
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Training",
             (Icons.Puzzle, Localization.GetString("Practise the basic mates and endgames.")),

@@ -1,49 +1,36 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps the lessons that a finished online game calls for, for the offers after it.</summary>
-[Injectable]
-internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
+internal sealed class LessonRecommendationModule(LessonRecommendationModule.Services services, GameColor player)
+    : GameModule,
+        IGameStageModule
 {
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
-    private readonly GameColor player;
-
-    [Inject]
-    private readonly ILessonsService lessons = null!;
-
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
-
-    [Inject]
-    private readonly IPropertyStorageRepository storages = null!;
-
-    public LessonRecommendationModule(GameColor player)
-    {
-        this.player = player.IsNotInvalid();
-        DependencyInjector.Fill(this);
-    }
+    private readonly GameColor player = player.IsNotInvalid();
 
     public void OnGameFinished(IGameController game, GameOverEvent over)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(over);
-        if (over.Play.IsLocal || !lessons.IsInitialized || game.Engine is not { History: [_, ..] } engine)
+        if (over.Play.IsLocal || !services.Lessons.IsInitialized || game.Engine is not { History: [_, ..] } engine)
         {
             return;
         }
 
         IMove[] moves = [.. engine.History];
-        var (board, winner, log, counts) = (engine.GetBoard(), over.Result.Winner, analytics, statistics);
-        var saved = storages.Get(SavedLessonsObject.StorageName);
+        var (board, winner, log, counts) = (
+            engine.GetBoard(),
+            over.Result.Winner,
+            services.Analytics,
+            services.Statistics
+        );
+        var saved = services.Storages.Get(SavedLessonsObject.StorageName);
         RichObservable
             .FromTask(_ =>
                 LessonTriggerHandler.RecommendAsync(
-                    lessons,
+                    services.Lessons,
                     log,
                     player,
                     counts,
@@ -58,4 +45,12 @@ internal sealed class LessonRecommendationModule : GameModule, IGameStageModule
     }
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent) { }
+
+    /// <summary>What finds a game's lessons: the lessons, the analytics, the counts and the saved lessons' document.</summary>
+    internal sealed record Services(
+        ILessonsService Lessons,
+        IAnalyticsService Analytics,
+        UserStatistics Statistics,
+        IPropertyStorageRepository Storages
+    );
 }

@@ -1,22 +1,17 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>Tells the tutorial how many moves White has made, and lends it the board while the game runs.</summary>
-[Injectable]
 internal sealed class FirstGameExplanationModule : GameModule, IGameStageModule
 {
-    [Inject]
-    private readonly ITutorialService<FirstGameCommands> tutorialService = null!;
-
-    [Inject]
-    private readonly UserStatistics statistics = null!;
+    private readonly ITutorialService<FirstGameCommands> tutorialService;
 
     /// <summary>Numbers the game for the tutorial, as the one after those played so far, and hears it.</summary>
-    public FirstGameExplanationModule()
+    public FirstGameExplanationModule(ITutorialService<FirstGameCommands> tutorialService, UserStatistics statistics)
     {
-        DependencyInjector.Fill(this);
+        ArgumentNullException.ThrowIfNull(statistics);
+        this.tutorialService = tutorialService;
         if (tutorialService.IsActive)
         {
             tutorialService.SetGameNumber(statistics.GetPlaysCount() + 1);

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Disposables;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -11,25 +10,20 @@ namespace Toravel.Pelorus;
 /// moves that a piece can make, the first game's explanation is at hand, and the first game's result completes the
 /// tutorial for the platform's analytics.
 /// </summary>
-[Injectable]
 internal sealed class OnboardingGameScreen : IGameScreenPart
 {
     private readonly SceneObject[] ways;
+    private readonly Services services;
     private bool isOnboarding;
 
     /// <summary>How many moves a new player makes before they may leave; 0 for no limit.</summary>
     private int movesLimit;
 
-    [Inject]
-    private readonly IRemoteConfigProvider remoteConfig = null!;
-
-    [Inject]
-    private readonly PlatformSpecificAnalytics platformAnalytics = null!;
-
-    public OnboardingGameScreen(params SceneObject[] ways)
+    /// <param name="ways">The ways out of the game, which show once the player may leave.</param>
+    public OnboardingGameScreen(Services services, params SceneObject[] ways)
     {
+        this.services = services;
         this.ways = ways;
-        DependencyInjector.Fill(this);
     }
 
     public bool OffersHints(IPlayData play) => isOnboarding;
@@ -39,12 +33,12 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
     public IEnumerable<IGameModule> AddModules(IPlayData play, GameColor player, int number, bool sharesDevice)
     {
         ArgumentNullException.ThrowIfNull(play);
-        if (number == 1 && play.IsLocal && !sharesDevice && remoteConfig.IsHighlightValidMoves())
+        if (number == 1 && play.IsLocal && !sharesDevice && services.RemoteConfig.IsHighlightValidMoves())
         {
             yield return new ValidMovesGameModule(player);
         }
 
-        yield return new FirstGameExplanationModule();
+        yield return new FirstGameExplanationModule(services.Tutorial, services.Statistics);
     }
 
     /// <summary>Whether a game of this configuration is one of a new player's first games.</summary>
@@ -56,7 +50,7 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
     {
         ArgumentNullException.ThrowIfNull(args);
         isOnboarding = IsOnboarding(args.MatchmakingConfig);
-        movesLimit = isOnboarding ? remoteConfig.GetOnboardingLeaveMovesLimit() : 0;
+        movesLimit = isOnboarding ? services.RemoteConfig.GetOnboardingLeaveMovesLimit() : 0;
         Show(movesLimit == 0);
         return Disposable.Empty;
     }
@@ -75,7 +69,7 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
         ArgumentNullException.ThrowIfNull(play);
         if (gameNumber == 1)
         {
-            platformAnalytics.LogTutorialCompletion(play.IsWin(play.GetPlayerId(player)));
+            services.PlatformAnalytics.LogTutorialCompletion(play.IsWin(play.GetPlayerId(player)));
         }
     }
 
@@ -91,4 +85,12 @@ internal sealed class OnboardingGameScreen : IGameScreenPart
     }
 
     private void Show(bool isShown) => Array.ForEach(ways, way => way.Active = isShown);
+
+    /// <summary>What the first games need: the remote switches, the platform's analytics, the tutorial and the counts.</summary>
+    internal sealed record Services(
+        IRemoteConfigProvider RemoteConfig,
+        PlatformSpecificAnalytics PlatformAnalytics,
+        ITutorialService<FirstGameCommands> Tutorial,
+        UserStatistics Statistics
+    );
 }

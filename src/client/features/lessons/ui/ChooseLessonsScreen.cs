@@ -82,7 +82,7 @@ internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSe
 
     public LevelSelectorBar Selector => selector;
 
-    public static SceneObject Build()
+    public static Window<ChooseLessonsScreenPresenter.NavArg?> Build()
     {
         var list = new ListView
         {
@@ -96,7 +96,7 @@ internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSe
         var selector = new LevelSelectorBar();
         var tabs = new SceneObject("Tabs").Height(TabsHeight).With(selector.Track);
         return Ui.Screen("Lessons", tabs, list.InViewport().With(pages).FlexibleHeight())
-            .With(new ChooseLessonsScreenPresenter(tabs, selector, pages));
+            .AsWindow(new ChooseLessonsScreenPresenter(tabs, selector, pages));
     }
 
     public override void OnWindowCreated(UIWindow window)

@@ -3,15 +3,15 @@ namespace Toravel.Pelorus;
 /// <summary>Invites the player to a lesson, with the buttons that the opener chose.</summary>
 [Injectable]
 internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label message, SceneObject buttons)
-    : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs?>,
+    : PopupPresenter<LessonsGetBetterPopupPresenter.NavArgs>,
         IItemClickListener<DialogButton>
 {
-    public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs?> Key = new("LessonsGetBetterPopup");
+    public static readonly WindowKey<LessonsGetBetterPopupPresenter.NavArgs> Key = new("LessonsGetBetterPopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static SceneObject Build() =>
+    public static Window<LessonsGetBetterPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "",
                 Ui.Center(Ui.Icon(Icons.Learn, 120, Theme.Accent)).Height(160),
@@ -19,7 +19,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
                 Ui.Column().Gap(Space.Large).Ref(out var buttons)
             )
             .Ref(out var frame)
-            .With(new LessonsGetBetterPopupPresenter(frame, message, buttons));
+            .AsWindow(new LessonsGetBetterPopupPresenter(frame, message, buttons));
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {
@@ -78,13 +78,13 @@ internal sealed class LessonsCompletePreviousPopupPresenter(Button ok) : PopupPr
 {
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("LessonsCompletePreviousPopup");
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "One step at a time",
                 Ui.Paragraph("Complete the previous lesson first, then this one opens."),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new LessonsCompletePreviousPopupPresenter(ok));
+            .AsWindow(new LessonsCompletePreviousPopupPresenter(ok));
 
     public override void OnWindowCreated(UIWindow window)
     {

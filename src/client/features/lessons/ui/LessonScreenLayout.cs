@@ -43,7 +43,7 @@ internal static class LessonScreenLayout
     private const float HeaderHeight = 104;
     private const float CardHeight = 236;
 
-    public static SceneObject Build()
+    public static Window<LessonsPlaylist> Build()
     {
         var header = Ui.Row(
                 Ui.IconButton(Icons.Back).Ref(out var exit),
@@ -177,7 +177,7 @@ internal static class LessonScreenLayout
             Ui.Column(content).Gap(0).Padded(new(Space.Margin, Space.Margin, Space.Margin, 0)).Stretch()
         );
 
-    private static SceneObject Assemble(LessonScreenView view, SceneObject top, SceneObject bottom)
+    private static Window<LessonsPlaylist> Assemble(LessonScreenView view, SceneObject top, SceneObject bottom)
     {
         var board = new SceneObject("Board")
             .Height(BoardSize)
@@ -190,7 +190,7 @@ internal static class LessonScreenLayout
         );
         return screen
             .AsScreen(new GameScreenTransition(top, bottom, cover))
-            .With(
+            .AsWindow(
                 new LessonScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden() },
                 new NeverScreenSleepBehaviour()
             );

@@ -6,9 +6,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>Walks one lesson's steps, from its first theory page to its last practice step.</summary>
 [Injectable]
-internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPresenter<object?>, ILessonStepsListener
+internal sealed class LessonScreenPresenter(LessonScreenView view)
+    : ScreenPresenter<LessonsPlaylist>,
+        ILessonStepsListener
 {
-    public static readonly WindowKey<object?> Key = new("LessonScreen");
+    public static readonly WindowKey<LessonsPlaylist> Key = new("LessonScreen");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
     private const int Attempts = 3;
@@ -69,7 +71,7 @@ internal sealed class LessonScreenPresenter(LessonScreenView view) : ScreenPrese
             return;
         }
 
-        playlist = NavigationArgs as LessonsPlaylist ?? throw new NavigationException("LessonsPlaylist required");
+        playlist = NavigationArgs ?? throw new NavigationException("LessonsPlaylist required");
         if (playlist.CurrentIndex < 0)
         {
             playlist.Switch(playlist.CurrentIndex + 1);

@@ -59,7 +59,7 @@ internal static class LessonsCardLayout
             .Padded(new(Space.Margin, Space.Large))
             .With(new LessonsCardPresenter(state, mark, open, info));
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Lessons",
             (Icons.Learn, Localization.GetString("Each lesson shows an idea, then you try it.")),

@@ -195,7 +195,7 @@ internal sealed class AchievementsScreenPresenter
 
     private IPlayerAchievements Achievements => others ?? (IPlayerAchievements)userAchievements;
 
-    public static SceneObject Build()
+    public static Window<AchievementsScreenPresenter.NavArgs?> Build()
     {
         var list = new ListView
         {
@@ -214,7 +214,7 @@ internal sealed class AchievementsScreenPresenter
                 Ui.Row(Ui.Icon(Icons.Trophy, 48, Theme.Accent), Ui.Value(Fonts.Heading).Ref(out var count))
                     .Gap(Space.Tiny)
             )
-            .With(
+            .AsWindow(
                 new AchievementsScreenPresenter
                 {
                     CountText = count,

@@ -36,7 +36,7 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
     public required ElasticProgressPresenter Progress { get; init; }
     public required Label ProgressValue { get; init; }
 
-    public static SceneObject Build(string title) =>
+    public static Window<EventNotificationMessage?> Build(string title) =>
         Ui.Toast(
                 Ui.Column(
                         Ui.Row(
@@ -50,7 +50,7 @@ internal sealed class EventNotificationPresenter : NotificationPresenterBase<Eve
                     .Width(480)
             )
             .Ref(out var text)
-            .With(
+            .AsWindow(
                 new EventNotificationPresenter
                 {
                     MessageText = text,

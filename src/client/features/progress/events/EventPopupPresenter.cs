@@ -228,7 +228,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
 
     public IReadOnlyList<EventRewardContentView> RewardViews => rewardViews;
 
-    public static SceneObject Build(string title, string caption)
+    public static Window<IEventData> Build(string title, string caption)
     {
         var rewards = new SceneObject("Steps").Height(StepsHeight);
         return Ui.Popup(
@@ -256,7 +256,7 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
                     .Gap(0),
                 Ui.Button("Close").Ref(out var close)
             )
-            .With(
+            .AsWindow(
                 new EventPopupPresenter
                 {
                     InfoButton = info,
@@ -418,12 +418,12 @@ internal sealed class EventPopupPresenter : PopupPresenter<IEventData>, IContent
 /// <summary>What an event is about. Its page is the window's own.</summary>
 internal sealed class EventInfoPopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
 {
-    public static SceneObject Build(string title, params string[] lines) =>
+    public static Window<DialogNavigationArgs?> Build(string title, params string[] lines) =>
         Ui.Popup(
                 title,
                 [.. lines.Select(line => Ui.Paragraph(line).Centered()), Ui.PrimaryButton("OK").Ref(out var ok)]
             )
-            .With(new EventInfoPopupPresenter(ok));
+            .AsWindow(new EventInfoPopupPresenter(ok));
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -11,7 +11,7 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "Battle pass",
                 Ui.Center(Ui.Picture(Icons.Named("star-gold"), 240, 240)),
@@ -19,7 +19,7 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
                     .Centered(),
                 Ui.PrimaryButton("Great!").Ref(out var ok)
             )
-            .With(new BattlePassAvailablePopupPresenter(ok));
+            .AsWindow(new BattlePassAvailablePopupPresenter(ok));
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -119,14 +119,14 @@ internal sealed class RewardPreviewPopupPresenter(RewardView reward, Label hint,
 {
     public static readonly WindowKey<RewardNavigationArgs> Key = new("RewardPreviewPopup");
 
-    public static SceneObject Build() =>
+    public static Window<RewardNavigationArgs> Build() =>
         Ui.Popup(
                 "Reward",
                 RewardView.Build(280).Ref(out var reward),
                 Ui.Value(Fonts.Body, Theme.Muted).Centered().Ref(out var hint),
                 Ui.PrimaryButton("OK").Ref(out var ok)
             )
-            .With(new RewardPreviewPopupPresenter(reward, hint, ok));
+            .AsWindow(new RewardPreviewPopupPresenter(reward, hint, ok));
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -5,12 +5,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>The puzzle event: the level at hand, its reward, the time left, and the way in.</summary>
 [Injectable]
-internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
+internal sealed class PuzzlePopupPresenter : RivalPopupPresenterBase
 {
     private const float PictureSize = 160;
-
-    [Inject]
-    private readonly IServerGameTime time = null!;
 
     private IRival? rival;
 
@@ -19,8 +16,6 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 
     [Inject]
     private readonly IPuzzlesRepository puzzlesRepository = null!;
-
-    public required LeftTimePresenter LeftTime { get; init; }
 
     public required Label Description { get; init; }
 
@@ -40,7 +35,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
 
     public static readonly WindowKey<RivalPopupNavArgs?> Key = new("PuzzlePopup");
 
-    public static SceneObject Build(IResources resources)
+    public static Window<RivalPopupNavArgs?> Build(IResources resources)
     {
         var header = Ui.HeroHeader(
             Ui.Medallion(resources.Require<Sprite>("Avatars/Vireo")),
@@ -75,7 +70,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
             )
             .Ref(out var playButton);
         return Ui.Popup(header, Ui.Paragraph("").Ref(out var description), progress.Gap(Space.Large), play)
-            .With(
+            .AsWindow(
                 new PuzzlePopupPresenter
                 {
                     LeftTime = left.Owner.Add(new LeftTimePresenter()),
@@ -94,7 +89,6 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        LeftTime.Triggered += HidePopup;
         PlayButton.SubscribeClicks(StartGame).AddTo(this);
     }
 
@@ -108,26 +102,11 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
         }
     }
 
-    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
-
-    /// <summary>Whatever closed the popup, its opener hears of it.</summary>
-    public override void OnWindowHidden(UIWindow window)
-    {
-        base.OnWindowHidden(window);
-        NavigationArgs?.InvokeCallback(null);
-    }
-
-    protected override void OnDestroy()
-    {
-        LeftTime.Triggered -= HidePopup;
-        base.OnDestroy();
-    }
-
     private void UpdateView()
     {
         if (rival is null || RivalUtils.GetPlayableLevel(rival) is not { } level)
         {
-            LeftTime.Reset();
+            ShowTimeLeft(null);
             return;
         }
 
@@ -137,7 +116,7 @@ internal sealed class PuzzlePopupPresenter : PopupPresenter<RivalPopupNavArgs?>
             level.Total,
             level.Total
         );
-        LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
+        ShowTimeLeft(rival);
         Reward.Content = level.Rewards is [var first, ..] ? first : null;
         Progress.Value = level.Total == 0 ? 1 : (float)level.Value / level.Total;
         ProgressText.Text = $"{level.Value}/{level.Total}";

@@ -28,7 +28,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
 
     public required Button ContinueButton { get; init; }
 
-    public static SceneObject Build(IResources resources) =>
+    public static Window<RivalProgressNavArgs?> Build(IResources resources) =>
         Ui.Popup(
                 Ui.HeroHeader(
                     resources.Require<Sprite>("Results/reward"),
@@ -39,7 +39,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
                 Ui.Value(Fonts.Heading).Centered().Ref(out var description),
                 Ui.PrimaryButton("Collect").Ref(out var collect)
             )
-            .With(
+            .AsWindow(
                 new PuzzleProgressPopupPresenter
                 {
                     Reward = reward,

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 // level follows, or the event ends.
 internal sealed partial class PuzzleScreenPresenter
 {
-    public static readonly WindowKey<DialogPopupPresenter.NavArgs?> EventFinishPopupKey = new("PuzzleEventFinishPopup");
+    public static readonly WindowKey<DialogPopupPresenter.NavArgs> EventFinishPopupKey = new("PuzzleEventFinishPopup");
 
     private Sprite? GetLevelPicture(RivalPuzzlesPlaylist level) =>
         level.RivalLevel?.Rewards is [{ } reward, ..] ? RewardView.GetPicture(resources, reward, products) : Icons.Gift;

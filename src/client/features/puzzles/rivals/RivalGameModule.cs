@@ -1,7 +1,6 @@
 using System.Reactive;
 using System.Reactive.Linq;
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
@@ -9,34 +8,26 @@ namespace Toravel.Pelorus;
 /// What a game against a persona's level adds on the game screen: its analytics, the level's progress once it is won,
 /// and its rematch, which is the level's next attempt.
 /// </summary>
-[Injectable]
 internal sealed class RivalGameModule : GameModule, IGameStageModule, IRematch
 {
     private readonly IRivalLevel level;
     private readonly GameColor player;
+    private readonly IAnalyticsService analytics;
+    private readonly INavigationService navigation;
+    private readonly INotificationService notifications;
+    private readonly RivalGames rivalGames;
 
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly INotificationService notifications = null!;
-
-    [Inject]
-    private readonly RivalGames rivalGames = null!;
-
-    public RivalGameModule(IRivalLevel level, GameColor player)
+    public RivalGameModule(Services services, IRivalLevel level, GameColor player)
     {
+        ArgumentNullException.ThrowIfNull(services);
         this.level = level ?? throw new ArgumentNullException(nameof(level));
         this.player = player.IsNotInvalid();
-        DependencyInjector.Fill(this);
+        (analytics, navigation, notifications, rivalGames) = services;
     }
 
     /// <summary>The module of a play against a persona's level; null for any other play.</summary>
-    public static RivalGameModule? For(IPlayData play, GameColor player) =>
-        play.RivalLevel is { } level ? new(level, player) : null;
+    public static RivalGameModule? For(Services services, IPlayData play, GameColor player) =>
+        play.RivalLevel is { } level ? new(services, level, player) : null;
 
     public void OnGameBegun(IGameController game, bool isContinue)
     {
@@ -88,4 +79,12 @@ internal sealed class RivalGameModule : GameModule, IGameStageModule, IRematch
             )
         );
     }
+
+    /// <summary>What a persona's level needs on the game screen: the analytics, the windows, the toasts and its games.</summary>
+    internal sealed record Services(
+        IAnalyticsService Analytics,
+        INavigationService Navigation,
+        INotificationService Notifications,
+        RivalGames RivalGames
+    );
 }

@@ -54,9 +54,7 @@ internal sealed class RivalGames(
                 var play = new PlayData(game.Play) { RivalLevel = level };
                 ShowPersona(play, level, user.Id);
                 navigation.Navigate(
-                    games
-                        .NewGame(play, MatchmakingRule.WithBot, withScale: false)
-                        .CleanupBackStack(navigation, GameScreenPresenter.Key)
+                    games.NewGame(play, MatchmakingRule.WithBot).CleanupBackStack(navigation, GameScreenPresenter.Key)
                 );
             });
     }

@@ -18,13 +18,13 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 
     public required Button StartButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<RivalInfoPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "All levels",
                 Ui.Column().Gap(Space.Medium).Ref(out var list),
                 Ui.PrimaryButton("Start", Icons.Play).Ref(out var start)
             )
-            .With(new RivalInfoPopupPresenter { List = list, StartButton = start });
+            .AsWindow(new RivalInfoPopupPresenter { List = list, StartButton = start });
 
     public override void OnWindowCreated(UIWindow window)
     {

@@ -7,9 +7,7 @@ namespace Toravel.Pelorus;
 /// A persona's ladder, one level a page: the persona's words, the time left, the level's reward and the way in.
 /// </summary>
 [Injectable]
-internal sealed class RivalPopupPresenter
-    : PopupPresenter<RivalPopupNavArgs?>,
-        IContentActionListener<RivalLevelViewContent>
+internal sealed class RivalPopupPresenter : RivalPopupPresenterBase, IContentActionListener<RivalLevelViewContent>
 {
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
@@ -35,9 +33,6 @@ internal sealed class RivalPopupPresenter
     private readonly IContentManager images = null!;
 
     [Inject]
-    private readonly IServerGameTime time = null!;
-
-    [Inject]
     private readonly INotificationService notifications = null!;
 
     private readonly SerialDisposable claim = new();
@@ -61,8 +56,6 @@ internal sealed class RivalPopupPresenter
 
     public required Label Message { get; init; }
 
-    public required LeftTimePresenter LeftTime { get; init; }
-
     public required RivalLevelsView Levels { get; init; }
 
     public required Button PrevButton { get; init; }
@@ -73,7 +66,7 @@ internal sealed class RivalPopupPresenter
 
     public required Button InfoButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<RivalPopupNavArgs?> Build() =>
         Ui.Popup(
                 Ui.Header(
                     Ui.Column(
@@ -95,7 +88,7 @@ internal sealed class RivalPopupPresenter
                     Ui.IconButton(Icons.Info, size: Ui.PrimaryHeight).Ref(out var info)
                 )
             )
-            .With(
+            .AsWindow(
                 new RivalPopupPresenter
                 {
                     Avatar = avatar,
@@ -120,7 +113,6 @@ internal sealed class RivalPopupPresenter
     {
         base.OnWindowCreated(window);
         claim.AddTo(this);
-        LeftTime.Triggered += HidePopup;
         PrevButton.SubscribeClicks(() => ShowPage(ActivePage - 1)).AddTo(this);
         NextButton.SubscribeClicks(() => ShowPage(ActivePage + 1)).AddTo(this);
         PlayButton.SubscribeClicks(() => Start(rival?.Levels.ElementAtOrDefault(ActivePage))).AddTo(this);
@@ -136,32 +128,10 @@ internal sealed class RivalPopupPresenter
         }
 
         rival = NavigationArgs?.Rival;
-        if (rival is null)
-        {
-            LeftTime.Reset();
-        }
-        else
-        {
-            LeftTime.Setup(rival.FinishAt, time, left => left.ToShortLocalizedString(2));
-        }
+        ShowTimeLeft(rival);
 
         Levels.Content = new([.. rival?.Levels.Select(level => new RivalLevelViewContent(level, this)) ?? []]);
         ShowPage(GetActivePage(rival), animated: false);
-    }
-
-    public override bool CanNavigateBack() => base.CanNavigateBack() && (NavigationArgs?.InvokeCallback(null) ?? true);
-
-    // However it closes, an opener that waits for it hears that it has.
-    public override void OnWindowHidden(UIWindow window)
-    {
-        base.OnWindowHidden(window);
-        NavigationArgs?.InvokeCallback(null);
-    }
-
-    protected override void OnDestroy()
-    {
-        LeftTime.Triggered -= HidePopup;
-        base.OnDestroy();
     }
 
     public void HandleContentAction(RivalLevelViewContent data, string action)

@@ -39,13 +39,13 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
 
     public required ImageLoader Avatar { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<RivalProgressNavArgs?> Build() =>
         Ui.Popup(
                 "You won!",
                 Ui.Center(PlayerCardLayout.Portrait(200, out var avatar)),
                 RivalLevelView.Build().Ref(out var card)
             )
-            .With(new RivalProgressPopupPresenter { Card = card, Avatar = avatar });
+            .AsWindow(new RivalProgressPopupPresenter { Card = card, Avatar = avatar });
 
     public override void OnNavigating(UIWindow window, NavigatingEventArgs e)
     {

@@ -5,19 +5,15 @@ internal sealed record RetryPuzzleScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     HintsButtonPresenter Hints,
     Button ContinueButton,
-    PuzzleIdPresenter PuzzleId,
     Button ExitButton
 );
 
 internal static class RetryPuzzleScreenLayout
 {
-    public static SceneObject Build()
+    public static Window<RetryPuzzleScreenPresenter.NavArgs?> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);
@@ -34,13 +30,9 @@ internal static class RetryPuzzleScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             hints,
             proceed,
-            id,
             exit
         );
         return PuzzleBoardLayout.Assemble(

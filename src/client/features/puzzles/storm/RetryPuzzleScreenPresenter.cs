@@ -96,11 +96,6 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     private GameController InitGame()
     {
         ArgumentNullException.ThrowIfNull(Puzzle);
-        var isWhite = Solver == GameColor.White;
-        view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
-        view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
-        view.PuzzleId.Setup(Puzzle);
         var play = Puzzle.ToPlay(user.Player.Value!, GameTime.Local);
         var channel = new LocalGameChannel(play, GameTime.Local);
         processor = new PuzzleGameProcessor(channel, Solver, Puzzle, audio, vibration);
@@ -114,11 +109,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
             assistModule,
         ];
         Array.ForEach(modules, module => game.RegisterModule(module, disposeModule: true));
-        // A new puzzle's cells start pending at once, rather than fading from the last one's.
-        using (view.Steps.Freeze())
-        {
-            view.Steps.Reset(processor.Total);
-        }
+        view.Task.Show(Puzzle, PuzzleType.Regular, resources, processor.Total);
         return game;
     }
 
@@ -162,9 +153,9 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
 
     private void MarkStep(bool isSolvers, PuzzleStatus status)
     {
-        if (isSolvers && processor.Completed < processor.Total)
+        if (isSolvers)
         {
-            view.Steps.Set(processor.Completed, status);
+            view.Task.Mark(processor, status);
         }
     }
 

@@ -13,7 +13,7 @@ internal static class StormResultPopupLayout
         Radius = Radius.Card,
     };
 
-    public static SceneObject Build()
+    public static Window<StormResultPopupPresenter.NavArgs?> Build()
     {
         var history = new ItemsView { ItemTemplate = new(StormHistoryContentView.Build) };
         var header = Ui.HeroHeader(
@@ -39,6 +39,6 @@ internal static class StormResultPopupLayout
             ),
             Ui.PrimaryButton("Play again", Icons.Refresh).Ref(out var play)
         );
-        return popup.With(new StormResultPopupPresenter(figures[0], figures[1], figures[2], reward, history, play));
+        return popup.AsWindow(new StormResultPopupPresenter(figures[0], figures[1], figures[2], reward, history, play));
     }
 }

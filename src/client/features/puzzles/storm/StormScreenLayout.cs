@@ -5,15 +5,11 @@ internal sealed record StormScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     GameTimerPresenter Timer,
     Label Solved,
     SceneObject Gains,
     Label CountDown,
-    PuzzleIdPresenter PuzzleId,
     Button ExitButton
 );
 
@@ -21,7 +17,7 @@ internal static class StormScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("StormRulesPopup");
 
-    public static SceneObject Build()
+    public static Window<StormScreenPresenter.NavArgs?> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var score = Ui.Overlay(Ui.Amount(Icons.Check, Fonts.Title, Theme.Good, "0").Ref(out var solved))
@@ -47,10 +43,7 @@ internal static class StormScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             timer,
             solved,
             score,
@@ -60,7 +53,6 @@ internal static class StormScreenLayout
                 Color = Theme.Accent,
                 BlocksPointer = false,
             },
-            id,
             exit
         );
         view.CountDown.Style = view.CountDown.Style with { Align = TextAlign.Center };
@@ -76,7 +68,7 @@ internal static class StormScreenLayout
         );
     }
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Storm",
             (Icons.Clock, Localization.GetString("Solve as many mates as you can in 3 minutes.")),

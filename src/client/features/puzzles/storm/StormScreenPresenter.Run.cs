@@ -46,10 +46,9 @@ internal sealed partial class StormScreenPresenter
                 break;
             case BeginMoveGameEvent { Move: var move }:
                 timer.Disposable = null;
-                if (move.Player == Solver && processor is { } judge && judge.Completed < judge.Total)
+                if (move.Player == Solver && processor is IPuzzleGameProcessor judge)
                 {
-                    var isRight = ((IPuzzleGameProcessor)judge).IsValidMove(move);
-                    view.Steps.Set(judge.Completed, isRight ? PuzzleStatus.Solved : PuzzleStatus.Failed);
+                    view.Task.Mark(judge, judge.IsValidMove(move) ? PuzzleStatus.Solved : PuzzleStatus.Failed);
                 }
 
                 break;

@@ -154,17 +154,8 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
         popups.Clear();
         DisposeGame();
         Puzzle = playlist.Current ?? throw new InvalidOperationException("Current puzzle is null");
-        var isWhite = Solver == GameColor.White;
-        view.Title.Text = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Storm);
-        view.WhoseTurn.Text = Localization.GetString(isWhite ? "White to move" : "Black to move");
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
-        view.PuzzleId.Setup(Puzzle);
         Game = CreateGame(Puzzle);
-        // A new puzzle's cells start pending at once, rather than fading from the last one's.
-        using (view.Steps.Freeze())
-        {
-            view.Steps.Reset(processor!.Total);
-        }
+        view.Task.Show(Puzzle, PuzzleType.Storm, resources, processor!.Total);
     }
 
     private GameController CreateGame(IPuzzle puzzle)

@@ -43,12 +43,12 @@ internal static class PuzzleBoardLayout
 
     /// <summary>The screen: the bars above and below the board, with the board's layers over it.</summary>
     /// <param name="presenter">Given the screen, to take its view lock.</param>
-    public static SceneObject Assemble(
+    public static Window<TArgs> Assemble<TArgs>(
         string key,
         SceneObject top,
         BoardViewport viewport,
         SceneObject bottom,
-        Func<SceneObject, Component> presenter,
+        Func<SceneObject, IWindowArgsReader<TArgs>> presenter,
         params IEnumerable<SceneObject> layers
     )
     {
@@ -62,6 +62,6 @@ internal static class PuzzleBoardLayout
         );
         return screen
             .AsScreen(new GameScreenTransition(top, bottom, cover))
-            .With(presenter(screen), new NeverScreenSleepBehaviour());
+            .AsWindow(presenter(screen), new NeverScreenSleepBehaviour());
     }
 }

@@ -23,11 +23,11 @@ internal sealed class ChoosePuzzlesCategoryPopupPresenter(SceneObject list, Butt
 
     public IReadOnlyList<PuzzleCategoryViewContent> Items => items;
 
-    public static SceneObject Build()
+    public static Window<ChoosePuzzlesCategoryPopupPresenter.NavArgs?> Build()
     {
         var list = Ui.Column().Gap(Space.Medium);
         return Ui.Popup("Choose your puzzles", list, Ui.PrimaryButton("Start", Icons.Play).Ref(out var apply))
-            .With(new ChoosePuzzlesCategoryPopupPresenter(list, apply));
+            .AsWindow(new ChoosePuzzlesCategoryPopupPresenter(list, apply));
     }
 
     public override void OnWindowCreated(UIWindow window)

@@ -25,14 +25,14 @@ internal sealed class PuzzleMenuPopupPresenter(Button hintButton, Button leaveBu
     public const int Hint = 6001;
     public const int Leave = 6002;
 
-    public static SceneObject Build() =>
+    public static Window<PuzzleMenuPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Stuck?",
                 Ui.Paragraph("Take a hint, or leave and come back to this puzzle later."),
                 HintsButtonPresenter.Build(out var hints),
                 Ui.Button("Leave", Icons.Home).Ref(out var leave)
             )
-            .With(new PuzzleMenuPopupPresenter(hints.Button, leave));
+            .AsWindow(new PuzzleMenuPopupPresenter(hints.Button, leave));
 
     public override void OnWindowCreated(UIWindow window)
     {
@@ -66,14 +66,14 @@ internal sealed class PuzzleCompletedPopupPresenter(Button? retryButton, Button?
 
     public string CompletedSoundName { get; init; } = "victory";
 
-    public static SceneObject Build() =>
+    public static Window<PuzzleCompletedPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Goal complete!",
                 Ui.Center(Ui.Picture(null, PictureSize, PictureSize).Ref(out var picture)),
                 Ui.Paragraph("Every puzzle of this goal is solved. Well played!"),
                 Ui.PrimaryButton("Continue", Icons.Play).Ref(out var next)
             )
-            .With(new PuzzleCompletedPopupPresenter(null, next) { Picture = picture });
+            .AsWindow(new PuzzleCompletedPopupPresenter(null, next) { Picture = picture });
 
     /// <summary>The picture of the solved puzzle's category.</summary>
     public required Image Picture { get; init; }

@@ -5,15 +5,11 @@ internal sealed record PuzzleScreenView(
     BoardViewport Viewport,
     Graphic LoadGraphic,
     GameMessagesPresenter Messages,
-    Label Title,
-    Label WhoseTurn,
-    Image King,
-    PuzzleProgressBar Steps,
+    PuzzleTaskView Task,
     ProgressPresenter Goal,
     Label GoalText,
     Image GoalReward,
     HintsButtonPresenter Hints,
-    PuzzleIdPresenter PuzzleId,
     Button InfoButton,
     Button ExitButton
 );
@@ -22,7 +18,7 @@ internal static class PuzzleScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("PuzzleRulesPopup");
 
-    public static SceneObject Build()
+    public static Window<PuzzleScreenPresenter.NavArgs?> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit, Ui.IconButton(Icons.Info).Ref(out var info));
         var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);
@@ -49,15 +45,11 @@ internal static class PuzzleScreenLayout
             new() { Background = Color.Clear },
             new Box { Color = Theme.Sunken },
             new(),
-            title,
-            turn,
-            king,
-            steps,
+            new(title, turn, king, steps, id),
             progress,
             goalText,
             reward,
             hints,
-            id,
             info,
             exit
         );
@@ -72,7 +64,7 @@ internal static class PuzzleScreenLayout
         );
     }
 
-    public static SceneObject BuildRules() =>
+    public static Window<GameRulesPopupPresenter.NavArgs?> BuildRules() =>
         GameRulesLayout.Popup(
             "Puzzles",
             (Icons.Puzzle, Localization.GetString("Checkmate, or win material.")),

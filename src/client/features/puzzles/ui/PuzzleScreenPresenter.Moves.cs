@@ -50,13 +50,7 @@ internal sealed partial class PuzzleScreenPresenter
         }
     }
 
-    private void MarkStep(PuzzleStatus status)
-    {
-        if (processor.Completed < processor.Total)
-        {
-            view.Steps.Set(processor.Completed, status);
-        }
-    }
+    private void MarkStep(PuzzleStatus status) => view.Task.Mark(processor, status);
 
     private void CountMove(bool isRight)
     {

@@ -168,18 +168,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
 
     private void ShowPuzzle()
     {
-        var isWhite = Solver == GameColor.White;
-        var title = PuzzlesLocalization.GetLocalizedTitle(Puzzle, PuzzleType.Regular);
-        var turn = isWhite ? Localization.GetString("White to move") : Localization.GetString("Black to move");
-        view.Title.Text = NavigationArgs?.Title ?? title;
-        view.WhoseTurn.Text = NavigationArgs?.Title is null ? turn : $"{title} - {turn}";
-        view.King.Sprite = PuzzleScreenLayout.PieceArt(resources, isWhite ? "kw" : "kb");
-        view.PuzzleId.Setup(Puzzle);
-        // A new puzzle's cells start pending at once, rather than fading from the last one's.
-        using (view.Steps.Freeze())
-        {
-            view.Steps.Reset(processor.Total);
-        }
+        view.Task.Show(Puzzle, PuzzleType.Regular, resources, processor.Total, NavigationArgs?.Title);
         view.Hints.Button.Interactable = false;
         ShowGoal();
     }

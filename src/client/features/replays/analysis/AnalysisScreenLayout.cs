@@ -36,7 +36,7 @@ internal static class AnalysisScreenLayout
     private const float TopHeight = 404;
     private const float BottomHeight = 436;
 
-    public static SceneObject Build()
+    public static Window<AnalysisScreenPresenter.NavArgs?> Build()
     {
         var header = Ui.Row(
                 Ui.IconButton(Icons.Back).Ref(out var back),
@@ -100,8 +100,8 @@ internal static class AnalysisScreenLayout
         );
         return screen
             .AsScreen(new GameScreenTransition(topBar, boardPage, cover))
-            .With(
-                new BoardView(viewport, loading),
+            .With(new BoardView(viewport, loading))
+            .AsWindow(
                 new AnalysisScreenPresenter(view) { Locker = ViewLock.Create(screen).Hidden(), BackButton = back }
             );
     }

@@ -37,7 +37,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
 
     private IUserChallenges Challenges => userChallenges;
 
-    public static SceneObject Build()
+    public static Window<ChallengeScreenPresenter.NavArgs?> Build()
     {
         var me = PlayerCardLayout.Build().Ref(out var own);
         var opponent = PlayerCardLayout.Build().Ref(out var other);
@@ -60,7 +60,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
                 Ui.PrimaryButton("Try again", Icons.Refresh).Ref(out var retry),
                 Ui.Button("Cancel").Ref(out var cancel)
             )
-            .With(
+            .AsWindow(
                 new ChallengeScreenPresenter
                 {
                     Me = own,
@@ -196,6 +196,6 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
         }
 
         analytics.LogStartGameWithFriend(play);
-        Navigation.NavigateToGame(play, me, scale: !play.IsBot() && string.IsNullOrEmpty(play.GetClubName(me.Id)));
+        Navigation.NavigateToGame(play, me);
     }
 }

@@ -5,12 +5,12 @@ internal sealed class ChooseChallengeModePopupPresenter : ChooseModePopupPresent
 {
     public required PlayerView Opponent { get; init; }
 
-    public static SceneObject Build()
+    public static Window<ChooseModePopupNavigationArgs?> Build()
     {
         var opponent = PlayerCardLayout.Build(portraitSize: 96).Ref(out var card);
         var header = Ui.Row(opponent.FlexibleWidth()).Padded(Space.Small).Filled(Theme.Raised);
         return Ui.Popup("Choose a mode", header, ChooseModeLayouts.ModeList(out var modes))
-            .With(new ChooseChallengeModePopupPresenter { Modes = modes, Opponent = card });
+            .AsWindow(new ChooseChallengeModePopupPresenter { Modes = modes, Opponent = card });
     }
 
     public override void OnWindowShowing(UIWindow window)

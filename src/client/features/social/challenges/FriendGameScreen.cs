@@ -1,17 +1,10 @@
 using Toravel.Chess;
-using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
 /// <summary>What a friend's challenge adds on the game screen: the friends' event of its start.</summary>
-[Injectable]
-internal sealed class FriendGameScreen : IGameScreenPart
+internal sealed class FriendGameScreen(IAnalyticsService analytics) : IGameScreenPart
 {
-    [Inject]
-    private readonly IAnalyticsService analytics = null!;
-
-    public FriendGameScreen() => DependencyInjector.Fill(this);
-
     public void OnStarted(IPlayData play, int gameNumber, GameColor player)
     {
         ArgumentNullException.ThrowIfNull(play);

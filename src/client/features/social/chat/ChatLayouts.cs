@@ -50,7 +50,7 @@ internal static class ChatLayouts
             new Element<ChatChoosers>("Choosers", new(chooser, phrases)).With(sheet).Stretch();
     }
 
-    public static SceneObject MessagePopup()
+    public static Window<ChatMessagePresenter.NavArgs> MessagePopup()
     {
         var text = Ui.Value(Fonts.Body, Theme.Ink).Wrapped().Ref(out var message).Width(MessageWidth);
         var card = SpeechBubble.Build(text, TextPadding).Ref(out var bubble);
@@ -65,7 +65,7 @@ internal static class ChatLayouts
             .With(presenter.Backdrop, presenter.DismissButton)
             .With(new SceneObject("Sender").Sized(0, 0).With(card))
             .AsPopup(new FadeTransition())
-            .With(presenter);
+            .AsWindow(presenter);
     }
 
     private static (Button Button, Image Picture) StickerButton()

@@ -4,9 +4,9 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>A speech bubble that points at its sender. A click closes it, with the result Ok.</summary>
-internal sealed class ChatMessagePresenter : PopupPresenter<ChatMessagePresenter.NavArgs?>
+internal sealed class ChatMessagePresenter : PopupPresenter<ChatMessagePresenter.NavArgs>
 {
-    public static readonly WindowKey<ChatMessagePresenter.NavArgs?> Key = new("ChatMessagePopup");
+    public static readonly WindowKey<ChatMessagePresenter.NavArgs> Key = new("ChatMessagePopup");
 
     public required SpeechBubble Bubble { get; init; }
 

@@ -23,7 +23,7 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 
     public required Button CreateButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<MirevaleSignInPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Your sign-in",
                 Ui.Value().Ref(out var intro),
@@ -37,7 +37,7 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
                 Ui.PrimaryButton("SIGN IN").Ref(out var signIn),
                 Ui.Button("SET FOR THIS ACCOUNT").Ref(out var create)
             )
-            .With(
+            .AsWindow(
                 new MirevaleSignInPopupPresenter
                 {
                     NameInput = name,
@@ -122,14 +122,8 @@ internal sealed class MirevaleSignInPopupPresenter : PopupPresenter<MirevaleSign
 }
 
 /// <summary>Shows <see cref="MirevaleSignInPopupPresenter"/> and waits for what the player enters there.</summary>
-[Injectable]
-internal sealed class MirevaleSignInScreen : IMirevaleSignInScreen
+internal sealed class MirevaleSignInScreen(INavigationService navigation) : IMirevaleSignInScreen
 {
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    public MirevaleSignInScreen() => DependencyInjector.Fill(this);
-
     public async Task<MirevaleCredentials> AskAsync(bool canCreate, CancellationToken cancellationToken)
     {
         var args = new MirevaleSignInPopupPresenter.NavArgs(canCreate);

@@ -10,7 +10,7 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
     [Inject]
     private readonly IAnalyticsService analytics = null!;
 
-    public static SceneObject Build()
+    public static Window<SocialConnectPopupPresenter.NavArgs?> Build()
     {
         var buttons = new[]
         {
@@ -23,7 +23,7 @@ internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPre
                 Ui.Paragraph("Connect an account to play on any device, and take a chess set as a gift."),
                 Ui.Column(buttons.Select(button => (SceneObject)button))
             )
-            .With(new SocialConnectPopupPresenter([.. buttons.Select(button => button.Part)]));
+            .AsWindow(new SocialConnectPopupPresenter([.. buttons.Select(button => button.Part)]));
     }
 
     public override void OnWindowCreated(UIWindow window)

@@ -32,7 +32,7 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
 
     public required Button TakeButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<UnlockPackPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "A gift for you",
                 Ui.Column().Ref(out var preview),
@@ -40,7 +40,7 @@ internal sealed class UnlockPackPopupPresenter : PopupPresenter<UnlockPackPopupP
                 Ui.PrimaryButton("TAKE").Ref(out var take)
             )
             .Ref(out var frame)
-            .With(
+            .AsWindow(
                 new UnlockPackPopupPresenter
                 {
                     Frame = frame,

@@ -10,7 +10,7 @@ internal sealed class FriendQuestionNotificationPresenter : NotificationPresente
     public required Button AcceptButton { get; init; }
     public required Button DeclineButton { get; init; }
 
-    public static SceneObject Build()
+    public static Window<FriendQuestion?> Build()
     {
         var portrait = PlayerCardLayout.Portrait(88, out var avatar);
         var panel = Ui.Row(
@@ -32,7 +32,7 @@ internal sealed class FriendQuestionNotificationPresenter : NotificationPresente
         return new SceneObject("FriendQuestion")
             .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, Space.Margin) })
-            .With(
+            .AsWindow(
                 new FriendQuestionNotificationPresenter
                 {
                     Player = player,

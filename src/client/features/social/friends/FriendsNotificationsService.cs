@@ -116,7 +116,7 @@ internal sealed class FriendsNotificationsService(
                     if (me is not null)
                     {
                         analytics.LogStartGameWithFriend(play);
-                        navigation.NavigateToGame(play, me, scale: true);
+                        navigation.NavigateToGame(play, me);
                     }
                 },
                 _ => { }

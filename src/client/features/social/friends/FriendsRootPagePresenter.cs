@@ -282,7 +282,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
                     if (User.Player.Value is { } me)
                     {
                         analytics.LogStartGameWithFriend(play);
-                        Navigation.NavigateToGame(play, me, scale: true);
+                        Navigation.NavigateToGame(play, me);
                     }
                 },
                 _ => LoadChallenges()

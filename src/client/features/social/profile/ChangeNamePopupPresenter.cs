@@ -46,7 +46,7 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
         }
     }
 
-    public static SceneObject Build() =>
+    public static Window<DialogNavigationArgs?> Build() =>
         Ui.Popup(
                 "Your name",
                 Ui.Input("Name").Ref(out var input),
@@ -54,7 +54,7 @@ internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton,
                 Ui.Value(Fonts.Caption, Theme.Muted).Ref(out var price),
                 Ui.PrimaryButton("Save").Ref(out var ok)
             )
-            .With(new ChangeNamePopupPresenter(input, ok, price));
+            .AsWindow(new ChangeNamePopupPresenter(input, ok, price));
 
     public override void OnWindowCreated(UIWindow window)
     {

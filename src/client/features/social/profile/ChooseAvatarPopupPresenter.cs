@@ -41,7 +41,7 @@ internal sealed class ChooseAvatarPopupPresenter(
 
     private ILocalUser User => localUser;
 
-    public static SceneObject Build()
+    public static Window<DialogNavigationArgs?> Build()
     {
         var grid = Ui.Grid(4);
         var empty = Ui.EmptyState(Icons.User, "Avatars that you buy in the market show here");
@@ -55,7 +55,7 @@ internal sealed class ChooseAvatarPopupPresenter(
                 Ui.Button("Market", Icons.Shop).Ref(out var market),
                 connects
             )
-            .With(new ChooseAvatarPopupPresenter(grid, empty, market, connects));
+            .AsWindow(new ChooseAvatarPopupPresenter(grid, empty, market, connects));
     }
 
     public override void OnWindowCreated(UIWindow window)

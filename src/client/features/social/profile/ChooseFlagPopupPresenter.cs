@@ -22,10 +22,10 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
 
     private ILocalUser User => localUser;
 
-    public static SceneObject Build()
+    public static Window<DialogNavigationArgs?> Build()
     {
         var grid = Ui.Grid(6);
-        return Ui.Popup("Your flag", Ui.Scroll(grid).Height(900)).With(new ChooseFlagPopupPresenter(grid));
+        return Ui.Popup("Your flag", Ui.Scroll(grid).Height(900)).AsWindow(new ChooseFlagPopupPresenter(grid));
     }
 
     /// <summary>The keys of the pictures in content/Flags, by the English name of each flag.</summary>

@@ -8,9 +8,9 @@ namespace Toravel.Pelorus;
 /// picture and flag; another's offers friendship or, to a friend, a game.
 /// </summary>
 [Injectable]
-internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs?>
+internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<ProfilePopupPresenter.NavArgs?> Key = new("ProfilePopup");
+    public static readonly WindowKey<ProfilePopupPresenter.NavArgs> Key = new("ProfilePopup");
 
     [Inject]
     private readonly IAnalyticsService analytics = null!;
@@ -49,7 +49,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
     [Inject]
     private INotificationService Notifications { get; set; } = null!;
 
-    public static SceneObject Build()
+    public static Window<ProfilePopupPresenter.NavArgs> Build()
     {
         var card = PlayerCardLayout.Build(portraitSize: 160).Ref(out var view);
         var own = Ui.Split(
@@ -68,7 +68,7 @@ internal sealed class ProfilePopupPresenter : PopupPresenter<ProfilePopupPresent
                 Ui.PrimaryButton("Add friend", Icons.Plus).Ref(out var addFriend),
                 Ui.PrimaryButton("Challenge", Icons.Play).Ref(out var challenge)
             )
-            .With(
+            .AsWindow(
                 new ProfilePopupPresenter
                 {
                     Card = view,

@@ -3,27 +3,11 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>Opens the profile of a player tapped in a game; a bot's from the play's record alone.</summary>
-[Injectable]
-internal sealed class ProfileTapListener : IItemClickListener<IPlayerData>, IDisposable
+internal sealed class ProfileTapListener(ProfileTapListener.Services services, IPlayData play)
+    : IItemClickListener<IPlayerData>,
+        IDisposable
 {
     private readonly SerialDisposable popup = new();
-
-    private readonly IPlayData play;
-
-    [Inject]
-    private readonly ILocalUser localUser = null!;
-
-    [Inject]
-    private readonly INavigationService navigation = null!;
-
-    [Inject]
-    private readonly IPlayerProfiles profiles = null!;
-
-    public ProfileTapListener(IPlayData play)
-    {
-        this.play = play;
-        DependencyInjector.Fill(this);
-    }
 
     public void OnItemClick(IPlayerData item)
     {
@@ -33,9 +17,12 @@ internal sealed class ProfileTapListener : IItemClickListener<IPlayerData>, IDis
             return;
         }
 
-        var isBot = play.IsBot() && item.Id != localUser.Id;
-        popup.Disposable = navigation.ShowProfilePopup(profiles, item, isBot);
+        var isBot = play.IsBot() && item.Id != services.LocalUser.Id;
+        popup.Disposable = services.Navigation.ShowProfilePopup(services.Profiles, item, isBot);
     }
 
     public void Dispose() => popup.Dispose();
+
+    /// <summary>What opens a profile: who the player is, the windows and the profiles.</summary>
+    internal sealed record Services(ILocalUser LocalUser, INavigationService Navigation, IPlayerProfiles Profiles);
 }

@@ -3,7 +3,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>Ties the banner slot to a window. It goes on the window's root.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
 {
     private bool canShow;
@@ -39,7 +39,6 @@ internal sealed class AdvertisementBannerPresenter : Component, IWindowEvents
 
     void IWindowEvents.OnWindowShowing(UIWindow window)
     {
-        this.InjectDependencies();
         canShow =
             RemoteConfig is { } remoteConfig
             && AppConfig is { } appConfig

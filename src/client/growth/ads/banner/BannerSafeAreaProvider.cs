@@ -5,7 +5,7 @@ using Toravel.DependencyInjection;
 namespace Toravel.Pelorus;
 
 /// <summary>Keeps the content clear of the banner, when there is one.</summary>
-[Injectable(Scoped = true)]
+[Injectable]
 internal sealed class BannerSafeAreaProvider : SafeAreaProvider
 {
     private IDisposable? subscription;
@@ -16,7 +16,6 @@ internal sealed class BannerSafeAreaProvider : SafeAreaProvider
     protected override void OnStart()
     {
         base.OnStart();
-        this.InjectDependencies();
         subscription = Observable
             .CombineLatest(Banner.IsCreated, Banner.Location, Banner.Height, GetOffset)
             .Subscribe(offset => Offset = offset);

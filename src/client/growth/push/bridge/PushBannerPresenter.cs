@@ -22,7 +22,7 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
         Action<IPushNotificationMessage> open
     ) => notifications.Show(Key, new PushBannerMessage(message, open), Group);
 
-    public static SceneObject Build()
+    public static Window<PushBannerMessage?> Build()
     {
         var text = Ui.Row(
                 Ui.Icon(Icons.Logo, 72),
@@ -45,7 +45,7 @@ internal sealed class PushBannerPresenter(Label title, Label body, Button open)
         return new SceneObject("PushBanner")
             .With(area)
             .AsNotification(new ThemeTransition(area, Motion.Toast, Motion.Toast) { OutOffset = new(0, -Space.Margin) })
-            .With(new PushBannerPresenter(title, body, open) { LifeTime = 0, CloseButton = close });
+            .AsWindow(new PushBannerPresenter(title, body, open) { LifeTime = 0, CloseButton = close });
     }
 
     public override void OnWindowCreated(UIWindow window)

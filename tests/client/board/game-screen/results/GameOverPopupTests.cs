@@ -40,6 +40,7 @@ public sealed class GameOverPopupTests
         Assert.Contains(score, game.Host.VisibleTexts);
         Assert.DoesNotContain("Reward", game.Host.VisibleTexts);
         Assert.Equal(marks, Scene.FindAll<PlayerGameResultView>().Count(card => card.VictoryContent.Active));
+        Assert.All(Scene.FindAll<PlayerGameResultView>(), card => Assert.Equal(passAndPlay, card.PlayerView.ClearMode));
         Assert.Equal(celebrates, Scene.FindAll<FireworkEffect>().Any());
         Assert.Equal(celebrates, ResultGame.Popup!.StatusText.Color == Colors.TextVictory);
     }

@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 [Injectable]
 internal sealed partial class ClubsScreenPresenter
-    : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
+    : ScreenPresenter<ClubsScreenPresenter.NavArgs?>,
         IContentActionListener<ClubCardContent>
 {
     [Inject]

@@ -40,7 +40,7 @@ internal sealed class OlympiadPositionPopupPresenter(
     [Inject]
     private readonly IOlympiadRewardService rewards = null!;
 
-    public static SceneObject Build()
+    public static Window<DialogNavigationArgs?> Build()
     {
         // The rows are made once the popup is, and ask its presenter for the prizes.
         OlympiadPositionPopupPresenter presenter = null!;
@@ -55,7 +55,7 @@ internal sealed class OlympiadPositionPopupPresenter(
             .Height(1100);
         var left = Ui.Text("", Fonts.Label, Theme.Muted).Centered().Ref(out var leftText);
         return Ui.Popup("Weekly league", left, region)
-            .With(presenter = new(list, states, leftText.Owner.Add(new LeftTimePresenter())));
+            .AsWindow(presenter = new(list, states, leftText.Owner.Add(new LeftTimePresenter())));
     }
 
     /// <summary>What the olympiad of the player's club pays for a place this week.</summary>

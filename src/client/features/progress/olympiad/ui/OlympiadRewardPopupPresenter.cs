@@ -41,7 +41,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
     public required Label RewardText { get; init; }
     public required Button ClaimButton { get; init; }
 
-    public static SceneObject Build() =>
+    public static Window<OlympiadRewardPopupPresenter.NavArgs?> Build() =>
         Ui.Popup(
                 "Weekly league",
                 Ui.Loadable(
@@ -64,7 +64,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
                     .Height(760),
                 Ui.PrimaryButton("Claim").Ref(out var claimButton)
             )
-            .With(
+            .AsWindow(
                 new OlympiadRewardPopupPresenter
                 {
                     Content = content,

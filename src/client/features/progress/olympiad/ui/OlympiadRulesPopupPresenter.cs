@@ -28,7 +28,7 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 
     public int Selected => selected;
 
-    public static SceneObject Build()
+    public static Window<OlympiadRulesPopupPresenter.NavArgs?> Build()
     {
         var prizeViews = new List<OlympiadRewardPresenter>();
         var places = Ui.Split([.. Enumerable.Range(1, 3).Select(Place)]);
@@ -44,7 +44,7 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
                 new SceneObject("Pages").Height(ClubPageHeight).With(new Clipper()).With(strip),
                 places
             )
-            .With(
+            .AsWindow(
                 new OlympiadRulesPopupPresenter
                 {
                     Strip = strip,

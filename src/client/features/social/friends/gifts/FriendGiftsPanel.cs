@@ -4,10 +4,11 @@ using System.Reactive.Disposables;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// The friends page's gifts tab: the coins that friends sent, to collect, and a gift to send each friend today.
+/// The friends page's gifts tab: the coins that friends sent, to collect, and a gift to send each friend today. It sits
+/// on the tab's root, and gets its services there as it is made.
 /// </summary>
 [Injectable]
-internal sealed class FriendGiftsPanel : IDisposable
+internal sealed class FriendGiftsPanel : Component, IDisposable
 {
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
@@ -21,8 +22,6 @@ internal sealed class FriendGiftsPanel : IDisposable
 
     [Inject]
     private readonly ILocalUser localUser = null!;
-
-    public FriendGiftsPanel() => DependencyInjector.Fill(this);
 
     public required SceneObject Root { get; init; }
     public required Label TodayText { get; init; }
@@ -55,14 +54,16 @@ internal sealed class FriendGiftsPanel : IDisposable
             Ui.Section("Send a gift", Ui.Column().Gap(Space.Small).Ref(out var friends)).Hidden(),
             Ui.EmptyState(Icons.Gift, "Add friends to send them coins every day").Ref(out var empty)
         );
-        panel = new()
-        {
-            Root = root,
-            TodayText = today,
-            ReceivedRoot = received,
-            FriendsRoot = friends,
-            EmptyState = empty,
-        };
+        panel = root.Add(
+            new FriendGiftsPanel
+            {
+                Root = root,
+                TodayText = today,
+                ReceivedRoot = received,
+                FriendsRoot = friends,
+                EmptyState = empty,
+            }
+        );
         return root;
     }
 
