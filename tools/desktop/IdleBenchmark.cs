@@ -23,8 +23,8 @@ internal sealed class IdleBenchmark : IBenchmark
     private static readonly TimeSpan Dragging = TimeSpan.FromSeconds(5);
 
     // Taps of the game learnt headlessly: Pass and Play, Play, the first move's two squares, Continue.
-    private const int TapsToSecondTurn = 5;
-    private const int SecondMoveFrom = 5;
+    public const int TapsToSecondTurn = 5;
+    public const int SecondMoveFrom = 5;
 
     public string Name => "idle";
 
@@ -82,7 +82,7 @@ internal sealed class IdleBenchmark : IBenchmark
 
     /// <summary>Holds the piece on the square down and moves it in circles over the board, then lets it go there.</summary>
     /// <returns>The share of one core that the process took meanwhile.</returns>
-    private static async Task<double> Drag(VirtualDisplay display, string window, Process process, Vector2 square)
+    public static async Task<double> Drag(VirtualDisplay display, string window, Process process, Vector2 square)
     {
         // A mouse reports its motion about as often as the screen shows a frame.
         const double step = 1.0 / 60;

@@ -72,13 +72,15 @@ public sealed class Board : IBoard
 
     public override int GetHashCode()
     {
-        var squares = new int[Length];
+        // Positions are hashed at every move to count repetitions: a board of chess needs no array of its own.
+        const int onStack = 256;
+        var squares = Length <= onStack ? stackalloc int[Length] : new int[Length];
         for (var index = 0; index < squares.Length; index++)
         {
             squares[index] = array[index]?.GetHashCode() ?? 0;
         }
 
-        return HashCode.Combine(HashCode.Combine(squares), Width, Height);
+        return HashCode.Combine(HashCode.Combine((ReadOnlySpan<int>)squares), Width, Height);
     }
 
     /// <summary>The piece placement field of FEN.</summary>

@@ -23,14 +23,33 @@ public static class GameUtility
     }
 
     /// <summary>Bare kings, one minor piece, or a bishop each on squares of one colour.</summary>
-    internal static bool IsInsufficientMaterial(this IBoard board) =>
-        board.FindPositions((_, piece) => piece is not (null or King)) switch
+    internal static bool IsInsufficientMaterial(this IBoard board)
+    {
+        // Judged at every move: it looks at most at two pieces besides the kings, in the order a1, b1, ..., h8.
+        var span = new BoardSpan(board);
+        var (first, second, count) = (BoardPosition.Zero, BoardPosition.Zero, 0);
+        for (var index = 0; index < span.Squares.Length; index++)
         {
-            [] => true,
-            [var only] => board[only] is Bishop or Knight,
-            [var a, var b] => board[a] is Bishop first
-                && board.Holds<Bishop>(b, first.Owner.GetOpponent())
-                && (a.File + a.Rank) % 2 == (b.File + b.Rank) % 2,
-            _ => false,
+            if (span.Squares[index] is null or King)
+            {
+                continue;
+            }
+
+            if (++count > 2)
+            {
+                return false;
+            }
+
+            (first, second) = count == 1 ? (span.GetSquare(index), second) : (first, span.GetSquare(index));
+        }
+
+        return count switch
+        {
+            0 => true,
+            1 => board[first] is Bishop or Knight,
+            _ => board[first] is Bishop bishop
+                && board.Holds<Bishop>(second, bishop.Owner.GetOpponent())
+                && (first.File + first.Rank) % 2 == (second.File + second.Rank) % 2,
         };
+    }
 }

@@ -2,14 +2,25 @@ using System.Collections;
 
 namespace Toravel.Chess;
 
-internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter)
-    : DisposableObject,
-        IEnumerator<IMoveRequest>
+internal sealed class ValidMovesEnumerator : DisposableObject, IEnumerator<IMoveRequest>
 {
-    private readonly Queue<MoveRequest> next = new(16);
-    private readonly List<BoardPosition> scratch = new(16);
+    // The rules list moves several times for each move that a server judges: a thread keeps the buffers of the last
+    // enumerator that it disposed for the next one.
+    [ThreadStatic]
+    private static (Queue<MoveRequest> Next, List<BoardPosition> Scratch)? spare;
+
+    private readonly IGameState state;
+    private readonly BoardFilter? filter;
+    private readonly Queue<MoveRequest> next;
+    private readonly List<BoardPosition> scratch;
     private IGameState? reversedState;
     private int nextIndex;
+
+    public ValidMovesEnumerator(IGameState state, BoardFilter? filter)
+        : this(state, filter, spare ?? (new(16), new(16)))
+    {
+        spare = null;
+    }
 
     public IMoveRequest Current { get; private set; } = null!;
 
@@ -32,6 +43,19 @@ internal sealed class ValidMovesEnumerator(IGameState state, BoardFilter? filter
         this.ThrowIfDisposed();
         next.Clear();
         nextIndex = 0;
+    }
+
+    private ValidMovesEnumerator(
+        IGameState state,
+        BoardFilter? filter,
+        (Queue<MoveRequest> Next, List<BoardPosition> Scratch) buffers
+    ) => (this.state, this.filter, next, scratch) = (state, filter, buffers.Next, buffers.Scratch);
+
+    protected override void DisposeManagedResources()
+    {
+        next.Clear();
+        scratch.Clear();
+        spare = (next, scratch);
     }
 
     private bool FindNextPiece()

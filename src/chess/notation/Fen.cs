@@ -11,6 +11,9 @@ public static partial class Fen
     private const string WrongRowCount = "The board in the FEN string has an invalid number of rows";
     private const string WrongRowLength = "Not enough pieces provided for a row in the FEN string";
 
+    // Enough for the placement and the fields of nearly every position.
+    private const int FenCapacity = 96;
+
     public static IGameState ParseState(string fen)
     {
         var fields = SplitFields(fen);
@@ -62,25 +65,39 @@ public static partial class Fen
     public static string ForState(IGameState state, bool useTildes = false)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var placement = ForBoard(state.Board, useTildes);
-        var turn = state.WhoseTurn == GameColor.White ? 'w' : 'b';
-        var letters =
-            ForRights(state.WhiteAvailableCastling) + ForRights(state.BlackAvailableCastling).ToLowerInvariant();
-        var rights = letters.Length == 0 ? "-" : letters;
-        var enPassant = state.EnPassant == BoardPosition.Zero ? "-" : San.ForPosition(state.EnPassant);
-        return FormattableString.Invariant(
-            $"{placement} {turn} {rights} {enPassant} {state.HalfMoveClock} {state.FullMoveNumber}"
-        );
+        // The server writes the position at every move: one buffer for all of it.
+        var text = new StringBuilder(FenCapacity);
+        AppendBoard(text, state.Board, useTildes);
+        text.Append(' ').Append(state.WhoseTurn == GameColor.White ? 'w' : 'b').Append(' ');
+        var rightsAt = text.Length;
+        AppendRights(text, state.WhiteAvailableCastling, 'K', 'Q');
+        AppendRights(text, state.BlackAvailableCastling, 'k', 'q');
+        if (text.Length == rightsAt)
+        {
+            text.Append('-');
+        }
+
+        text.Append(' ');
+        if (state.EnPassant == BoardPosition.Zero)
+        {
+            text.Append('-');
+        }
+        else
+        {
+            text.Append(char.ToLowerInvariant(state.EnPassant.File.Letter)).Append(state.EnPassant.Rank);
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $" {state.HalfMoveClock} {state.FullMoveNumber}");
+        return text.ToString();
     }
 
     /// <param name="useTildes">Whether to write a '~' after each promoted piece.</param>
     public static string ForBoard(IBoard board, bool useTildes = false)
     {
         ArgumentNullException.ThrowIfNull(board);
-        return string.Join(
-            '/',
-            Enumerable.Range(1, board.Height).Reverse().Select(rank => ForRank(board, rank, useTildes))
-        );
+        var text = new StringBuilder(FenCapacity);
+        AppendBoard(text, board, useTildes);
+        return text.ToString();
     }
 
     private static string[] SplitFields(string fen)
@@ -161,12 +178,34 @@ public static partial class Fen
             ? value
             : throw new InvalidFenException(fen, error);
 
-    private static string ForRights(CastlingMode rights) =>
-        (rights.HasFlag(CastlingMode.KingSide) ? "K" : "") + (rights.HasFlag(CastlingMode.QueenSide) ? "Q" : "");
-
-    private static string ForRank(IBoard board, int rank, bool useTildes)
+    private static void AppendRights(StringBuilder text, CastlingMode rights, char kingSide, char queenSide)
     {
-        var text = new StringBuilder();
+        if (rights.HasFlag(CastlingMode.KingSide))
+        {
+            text.Append(kingSide);
+        }
+
+        if (rights.HasFlag(CastlingMode.QueenSide))
+        {
+            text.Append(queenSide);
+        }
+    }
+
+    private static void AppendBoard(StringBuilder text, IBoard board, bool useTildes)
+    {
+        for (var rank = board.Height; rank >= 1; rank--)
+        {
+            if (rank < board.Height)
+            {
+                text.Append('/');
+            }
+
+            AppendRank(text, board, rank, useTildes);
+        }
+    }
+
+    private static void AppendRank(StringBuilder text, IBoard board, int rank, bool useTildes)
+    {
         var empty = 0;
         for (var file = 1; file <= board.Width; file++)
         {
@@ -185,7 +224,6 @@ public static partial class Fen
         }
 
         FlushEmpty();
-        return text.ToString();
 
         void FlushEmpty()
         {

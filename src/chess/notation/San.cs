@@ -72,10 +72,15 @@ public static class San
             .Where(rival => rival.To == move.To && !rival.WouldBeInCheck())
             .Select(rival => rival.From)
             .ToList();
+        if (rivals is [])
+        {
+            return "";
+        }
+
         var origin = ForPosition(move.From);
         if (!rivals.Exists(rival => rival.File == move.From.File))
         {
-            return rivals is [] ? "" : origin[..1];
+            return origin[..1];
         }
 
         return rivals.Exists(rival => rival.Rank == move.From.Rank) ? origin : origin[1..];

@@ -88,10 +88,12 @@ internal sealed class SanReader(string san, IGameState state)
         }
     }
 
+    // The king's safety tells most moves legal without playing them, as for the list of legal moves.
     private IMove Find(BoardFilter origin, BoardPosition to) =>
         state
             .FindValidMoves((square, piece) => piece.Owner == player && origin(square, piece))
-            .Where(move => move.To == to && move.Promotion == promotion && !move.WouldBeInCheck())
+            .Where(move => move.To == to && move.Promotion == promotion)
+            .Where(new KingSafety(state.Board, player).Allows)
             .ToList() switch
         {
             [] => throw Error("Contains invalid moves"),
