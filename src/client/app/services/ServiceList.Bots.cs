@@ -1,3 +1,5 @@
+using Toravel.Engine;
+
 namespace Toravel.Pelorus;
 
 internal static partial class ServiceList
@@ -15,7 +17,8 @@ internal static partial class ServiceList
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IServerGameTime>(),
             r.Resolve<ILocalUser>(),
-            r.Resolve<ConfigFileSets>()
+            r.Resolve<ConfigFileSets>(),
+            r.Resolve<IStockfishEngine>()
         ));
     }
 }

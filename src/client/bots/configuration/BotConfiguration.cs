@@ -8,9 +8,6 @@ internal static class BotConfiguration
 {
     private const double ScaleTolerance = 0.01;
 
-    public static IAlgorithm DefaultAlgorithm { get; } =
-        new StockfishConfigEntry { Depth = 8, MultiPv = 3 }.CreateAlgorithm(new StockfishEngine());
-
     public static IMoveSelector DefaultMoveSelector { get; } = new BestMoveSelector();
 
     public static IMoveTimeSelector DefaultMoveTimeSelector { get; } =

@@ -1,3 +1,5 @@
+using Toravel.Engine;
+
 namespace Toravel.Pelorus;
 
 /// <summary>
@@ -9,7 +11,8 @@ internal sealed class BotConfigurations(
     IRemoteConfigProvider remoteConfig,
     IServerGameTime time,
     ILocalUser user,
-    ConfigFileSets files
+    ConfigFileSets files,
+    IStockfishEngine engine
 )
 {
     public const int DefaultLevel = 6;
@@ -52,7 +55,7 @@ internal sealed class BotConfigurations(
         return play.IsBot() ? play.BotConfig ??= Create(play) : null;
     }
 
-    private IBotConfiguration LevelBased(int level) => new LevelBasedBotConfiguration(level, table, Style);
+    private IBotConfiguration LevelBased(int level) => new LevelBasedBotConfiguration(level, table, Style, engine);
 
     private IBotConfiguration Create(IPlayData play)
     {

@@ -78,6 +78,9 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     [Inject]
     private readonly IAppConfig appConfigService = null!;
 
+    [Inject]
+    private readonly IStockfishEngine stockfish = null!;
+
     public required Slider Depth { get; init; }
     public required Slider SkillLevel { get; init; }
     public required Slider MultiPv { get; init; }
@@ -169,7 +172,7 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
             Options = [StockfishOption.SkillLevel(skill), StockfishOption.MultiPv(lines)],
         };
         var bot = new PredefinedBotConfiguration(
-            new StockfishAlgorithm(engine, new StockfishEngine()),
+            new StockfishAlgorithm(engine, stockfish),
             new RandomMoveSelector(accuracy)
         );
         Deliver(new DialogResult(bot, Assist.IsOn));

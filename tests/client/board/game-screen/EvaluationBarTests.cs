@@ -11,7 +11,7 @@ public sealed class EvaluationBarTests
     public async Task Only_the_latest_move_is_rated_and_a_reset_evens_the_bar()
     {
         using var game = await TestGame.Start();
-        using var scale = new PositionEvaluationScale(GameColor.Black);
+        using var scale = new PositionEvaluationScale(GameColor.Black, ServiceLocator.Resolve<IStockfishEngine>());
         game.Host.Canvas.Add(EvaluationBarLayout.Build().Ref(out var bar).Width(1000));
         var scores = new List<float>();
         scale.Score.Do(scores.Add).Subscribe(bar.UpdateEvaluationScore);

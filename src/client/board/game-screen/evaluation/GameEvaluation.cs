@@ -1,12 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reactive.Disposables;
 using Toravel.Chess;
+using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
 /// <summary>The evaluation bar of the game screen: it rates each move, and each position that a move is taken back to.</summary>
 [SuppressMessage("Design", "CA1001", Justification = "The scale ends with the handle that showing it returns.")]
-internal sealed class GameEvaluation(PositionEvaluationScalePresenter bar)
+internal sealed class GameEvaluation(PositionEvaluationScalePresenter bar, IStockfishEngine engine)
 {
     private PositionEvaluationScale? scale;
 
@@ -19,7 +20,7 @@ internal sealed class GameEvaluation(PositionEvaluationScalePresenter bar)
             return Disposable.Empty;
         }
 
-        scale = new PositionEvaluationScale(player);
+        scale = new PositionEvaluationScale(player, engine);
         bar.SetPlayerColor(player);
         return new CompositeDisposable(scale, scale.Score.SubscribeSafe(bar.UpdateEvaluationScore));
     }

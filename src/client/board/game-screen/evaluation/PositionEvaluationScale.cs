@@ -15,11 +15,11 @@ internal sealed class PositionEvaluationScale : DisposableObject
     private readonly GameColor playerColor;
     private readonly MoveEvaluator moveEvaluator;
 
-    public PositionEvaluationScale(GameColor playerColor, IStockfishEngine? engine = null)
+    public PositionEvaluationScale(GameColor playerColor, IStockfishEngine engine)
     {
         playerColor.IsNotInvalid();
         this.playerColor = playerColor;
-        moveEvaluator = new(engine ?? new StockfishEngine(), Depth);
+        moveEvaluator = new(engine, Depth);
     }
 
     /// <summary>The player's winning chances, from -1 to 1.</summary>

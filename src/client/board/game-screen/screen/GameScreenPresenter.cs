@@ -1,6 +1,7 @@
 using System.Reactive.Disposables;
 using Toravel.Chess;
 using Toravel.DependencyInjection;
+using Toravel.Engine;
 
 namespace Toravel.Pelorus;
 
@@ -73,6 +74,9 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     [Inject]
     private readonly UserConfig userConfig = null!;
 
+    [Inject]
+    private readonly IStockfishEngine engine = null!;
+
     // What the screen's parts are handed.
     [Inject]
     private readonly GameConnection.Services connectionServices = null!;
@@ -104,7 +108,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         seats = new(view, this, profileServices);
         parts = GameScreenParts.For(partServices, view, popups, seats);
         exits = new(this, popups, parts, Navigation, analytics);
-        evaluation = new(view.EvaluationBar);
+        evaluation = new(view.EvaluationBar, engine);
     }
 
     public GameScreenView View => view;
