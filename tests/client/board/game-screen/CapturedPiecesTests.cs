@@ -20,7 +20,7 @@ public sealed class CapturedPiecesTests
     public async Task A_piece_is_buried_where_it_flew_to_and_an_undo_takes_it_out_at_once()
     {
         using var game = await TestGame.Start();
-        var camera = Scene.Add(new SceneObject()).Add(new Camera());
+        var camera = GameCamera.Instance!.Camera;
         var (row, captures) = Show(game, 0);
         var (before, bishop) = (Describe(row), Piece.Parse('b'));
 

@@ -17,6 +17,9 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
     [Inject]
     private readonly IPieceImageProvider pieceImages = null!;
 
+    [Inject]
+    private readonly GameCamera camera = null!;
+
     public required SceneObject ItemsRoot { get; init; }
 
     /// <summary>Lies behind the row and is as long as it, so that dark pieces show on a dark panel.</summary>
@@ -90,14 +93,11 @@ internal sealed class CapturedPiecesPresenter : PresenterBehaviour, ICemetery
             throw new ArgumentException("There are no places in the cemetery", nameof(piece));
         }
 
-        var camera =
-            Scene.FindAll<Camera>().Where(camera => camera.TargetTexture is null).MinBy(camera => camera.Depth)
-            ?? throw new InvalidOperationException("The main camera is missing");
         _ = ItemsRoot.FindRootCanvas() ?? throw new InvalidOperationException("Canvas is null");
         var anchor = (new Vector2(Alignment, 0.5f) - ItemsRoot.Pivot) * ItemsRoot.Size;
 
         // Under a canvas, the world is the screen.
-        return camera.ScreenToWorld(ItemsRoot.LocalToWorld(anchor + GetAnchoredPosition(row, index)));
+        return camera.Camera.ScreenToWorld(ItemsRoot.LocalToWorld(anchor + GetAnchoredPosition(row, index)));
     }
 
     public void Bury(Piece piece)
