@@ -157,6 +157,23 @@ public sealed class FriendsTests
     }
 
     [Fact]
+    public async Task A_challenge_that_arrives_during_a_game_in_play_shows_no_toast()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+        var play = PlayFactory.WithBot(pair.Me, GameColor.White);
+        await game.OpenGame(new(play, isContinue: false, pair.Me, GameScreenDriver.AgainstBot(play)));
+
+        var received = ServiceLocator.Resolve<IUserChallenges>().Received.FirstAsync().ToTask();
+        await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, null));
+        await game.Until(() => received.IsCompleted);
+        game.Host.Advance(1);
+        Assert.DoesNotContain("challenges you: Blitz", game.Host.VisibleTexts);
+        Assert.Null(GameScreenDriver.FindWindow(FriendsNotificationsService.ChallengeKey));
+    }
+
+    [Fact]
     public async Task A_profile_asks_for_friendship_and_offers_a_challenge_once_the_friend_accepts()
     {
         using var pair = await Pair.Start();
