@@ -73,16 +73,21 @@ internal static partial class ServiceList
             r.Resolve<INavigationService>()
         ));
         services.Add<IUserChallenges>(r => new UserChallenges(r.Resolve<FriendsChannel>()));
-        services.Add<IFriendsNotificationsService>(r => new FriendsNotificationsService(
-            r.Resolve<INotificationService>(),
-            r.Resolve<IFriendRequests>(),
-            r.Resolve<IUserChallenges>(),
-            r.ResolveOrDefault<IGameModesProvider>(),
-            r.Resolve<INavigationService>(),
-            r.Resolve<ILocalUser>(),
-            r.Resolve<IAnalyticsService>(),
-            r.Resolve<AudioManager>()
-        ));
+        services.Add<IFriendsNotificationsService>(r =>
+        {
+            var screens = r.Resolve<GameWindows>().Stage.Navigation;
+            return new FriendsNotificationsService(
+                r.Resolve<INotificationService>(),
+                r.Resolve<IFriendRequests>(),
+                r.Resolve<IUserChallenges>(),
+                r.ResolveOrDefault<IGameModesProvider>(),
+                r.Resolve<INavigationService>(),
+                r.Resolve<ILocalUser>(),
+                r.Resolve<IAnalyticsService>(),
+                r.Resolve<AudioManager>(),
+                () => screens.CurrentScreen?.Owner.Get<GameScreenPresenter>()
+            );
+        });
         services.Add<IFriendGifts>(r => new FriendGifts(
             r.Resolve<IRestClient>(),
             r.Resolve<IAnalyticsService>(),

@@ -11,6 +11,7 @@ internal interface IFriendsNotificationsService
 
 /// <summary>Tells of the friends' news in toasts, over whatever window is open, and answers from there.</summary>
 /// <param name="modes">Null where the game has no table of its modes; a challenge then goes by its context.</param>
+/// <param name="shownGameScreen">The game screen while it is the screen shown, else null.</param>
 internal sealed class FriendsNotificationsService(
     INotificationService notifications,
     IFriendRequests requests,
@@ -19,7 +20,8 @@ internal sealed class FriendsNotificationsService(
     INavigationService navigation,
     ILocalUser user,
     IAnalyticsService analytics,
-    AudioManager audio
+    AudioManager audio,
+    Func<GameScreenPresenter?> shownGameScreen
 ) : DisposableObject, IFriendsNotificationsService
 {
     public static readonly WindowKey<FriendQuestion> InviteKey = new("Notification.Friends.Invite");
@@ -84,9 +86,7 @@ internal sealed class FriendsNotificationsService(
         shownChallenge = (challenge.Id, notifications.Show(ChallengeKey, question, ChallengeGroup));
     }
 
-    private bool IsGameInPlay() =>
-        navigation.CurrentKey == GameScreenPresenter.Key
-        && Scene.FindAll<GameScreenPresenter>().Any(screen => screen.Game is not { Play.Result: not null });
+    private bool IsGameInPlay() => shownGameScreen() is { Game: not { Play.Result: not null } };
 
     /// <summary>Closes the toast of a withdrawn challenge, and leaves that of any other.</summary>
     private void OnChallengeCanceled(ChallengeData challenge)
