@@ -28,6 +28,13 @@ internal interface IBattlePassTutorial
 
     /// <summary>Introduces the battle pass when it is due. Yields one value.</summary>
     IObservable<Unit> ShowTutorial() => Observable.Return(Unit.Default);
+
+    /// <summary>Raised when the pass is introduced or skipped, for the cards that waited for it.</summary>
+    event Action? Introduced
+    {
+        add { }
+        remove { }
+    }
 }
 
 /// <summary>
@@ -46,6 +53,8 @@ internal sealed class BattlePassTutorial(
 
     /// <summary>The main screen's page that holds the battle pass card.</summary>
     public const int CardPage = 2;
+
+    public event Action? Introduced;
 
     private const int LastIntroducedLevel = 5;
 
@@ -101,7 +110,7 @@ internal sealed class BattlePassTutorial(
             if (season.Number > 1 || day.Level > LastIntroducedLevel)
             {
                 MarkAsCompleted();
-                PlayerBattlePassCardView.ShowWaiting();
+                Introduced?.Invoke();
                 return Observable.Return(Unit.Default);
             }
 
@@ -111,7 +120,7 @@ internal sealed class BattlePassTutorial(
             }
 
             MarkAsCompleted(BattlePassTutorialSteps.BattlePassAvailable);
-            PlayerBattlePassCardView.ShowWaiting();
+            Introduced?.Invoke();
             return ShowAvailablePopup();
         });
 

@@ -51,18 +51,16 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private bool IsBattlePassUnavailable() =>
         battlePassTutorial?.IsCompleted(BattlePassTutorialSteps.BattlePassAvailable) != true;
 
-    /// <summary>Brings out the cards that waited for the pass to be introduced.</summary>
-    public static void ShowWaiting()
-    {
-        foreach (var card in Scene.Root.GetAllInChildren<PlayerBattlePassCardView>(includeInactive: true))
-        {
-            card.TryShow();
-        }
-    }
-
     protected override void OnStart()
     {
         base.OnStart();
+        // A card that waits for the pass to be introduced comes out when it is.
+        if (battlePassTutorial is { } tutorial)
+        {
+            tutorial.Introduced += TryShow;
+            Disposable.Create(() => tutorial.Introduced -= TryShow).AddTo(this);
+        }
+
         TryShow();
     }
 
