@@ -42,14 +42,14 @@ internal static class ChooseModeLayouts
         );
     }
 
-    public static Window<ChooseModePopupNavigationArgs?> Popup() =>
+    public static Window<ChooseModePopupNavigationArgs> Popup() =>
         Ui.Popup(Title, ModeList(out var modes)).AsWindow(new ChooseModePopupPresenter { Modes = modes });
 
     /// <summary>The popup's list of modes, for a popup that shows more above it.</summary>
     public static SceneObject ModeList(out ItemsView modes) =>
         Ui.ScrollWhenTall(List(Ui.Column().Gap(Space.Small), ModeButton, out modes));
 
-    public static Window<ChooseModePopupNavigationArgs?> ModernPopup()
+    public static Window<ChooseModePopupNavigationArgs> ModernPopup()
     {
         Template item = new(Tile);
         Template group = new(Group);

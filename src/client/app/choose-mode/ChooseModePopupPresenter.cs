@@ -13,7 +13,7 @@ internal class ChooseModePopupNavigationArgs(
 }
 
 [Injectable]
-internal abstract class ChooseModePopupPresenterBase : PopupPresenter<ChooseModePopupNavigationArgs?>
+internal abstract class ChooseModePopupPresenterBase : PopupPresenter<ChooseModePopupNavigationArgs>
 {
     public required ItemsView Modes { get; init; }
 
@@ -38,7 +38,7 @@ internal abstract class ChooseModePopupPresenterBase : PopupPresenter<ChooseMode
 /// <summary>A plain list of modes, where one tap chooses.</summary>
 internal class ChooseModePopupPresenter : ChooseModePopupPresenterBase, IPlayButtonListener
 {
-    public static readonly WindowKey<ChooseModePopupNavigationArgs?> Key = new("ChooseModePopup");
+    public static readonly WindowKey<ChooseModePopupNavigationArgs> Key = new("ChooseModePopup");
 
     public override void OnWindowShowing(UIWindow window)
     {
@@ -63,7 +63,7 @@ internal sealed class ModernChooseModePopupPresenter
     : ChooseModePopupPresenterBase,
         IContentActionListener<GameModeViewContent>
 {
-    public static readonly WindowKey<ChooseModePopupNavigationArgs?> Key = new("ModernChooseModePopup");
+    public static readonly WindowKey<ChooseModePopupNavigationArgs> Key = new("ModernChooseModePopup");
 
     private List<GameModeViewContent> items = [];
 

@@ -5,10 +5,10 @@ namespace Toravel.Pelorus;
 
 /// <summary>Plays on against the computer from a position: one under analysis, or that of a training task.</summary>
 [Injectable]
-internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISettingsPresenter.NavArgs?>
+internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISettingsPresenter.NavArgs>
 {
-    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs?> Key = new("BotSettingsPopup");
-    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs?> TrainingKey = new(
+    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs> Key = new("BotSettingsPopup");
+    public static readonly WindowKey<PlayWithAISettingsPresenter.NavArgs> TrainingKey = new(
         "TrainingTaskBotSettingsPopup"
     );
 
@@ -43,7 +43,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
 
     private IPlayData Source => NavigationArgs!.PlayData;
 
-    public static Window<PlayWithAISettingsPresenter.NavArgs?> Build(bool forTraining)
+    public static Window<PlayWithAISettingsPresenter.NavArgs> Build(bool forTraining)
     {
         var picture = Ui.Picture(null, 600, 600).Ref(out var image);
         var preview = forTraining ? picture.Add(new BoardPreview(image)) : null;

@@ -169,9 +169,9 @@ internal static class RemoteConfigExtensions
         return name is "defaultB" or "defaultC" ? name : DefaultName;
     }
 
-    public static WindowKey<ChooseModePopupNavigationArgs?> GetChooseModePopupKey(
+    public static WindowKey<ChooseModePopupNavigationArgs> GetChooseModePopupKey(
         this IRemoteConfigProvider remoteConfig,
-        WindowKey<ChooseModePopupNavigationArgs?>? defaultPopupKey = null
+        WindowKey<ChooseModePopupNavigationArgs>? defaultPopupKey = null
     ) =>
         remoteConfig.Read<string>(RemoteConfigKeys.ChooseModePopup) == "modern"
             ? ModernChooseModePopupPresenter.Key

@@ -11,7 +11,7 @@ namespace Toravel.Pelorus.Tests;
 public sealed class TrainingScreenTests
 {
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
-    private static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Editor = BoardEditorScreenPresenter.Key;
+    private static readonly WindowKey<BoardEditorScreenPresenter.NavArgs> Editor = BoardEditorScreenPresenter.Key;
 
     private static readonly string[] QueenMates =
     [

@@ -8,9 +8,9 @@ internal sealed class BoardEditorPlaySettingsPresenter(
     Button play,
     Stepper difficulty,
     TabChoice<GameColor> whoseTurnTabs
-) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs?>
+) : PopupPresenter<BoardEditorPlaySettingsPresenter.NavArgs>
 {
-    public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs?> Key = new("BoardEditorSettingsPopup");
+    public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs> Key = new("BoardEditorSettingsPopup");
 
     private static readonly int[] BotLevels = [10, 49, 87];
 
@@ -31,7 +31,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
 
     public int SelectedBotLevel => BotLevels[selectedIndex];
 
-    public static Window<BoardEditorPlaySettingsPresenter.NavArgs?> Build() =>
+    public static Window<BoardEditorPlaySettingsPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Play this position",
                 Stepper.Row(Icons.Bot, "Difficulty", out var difficulty),

@@ -34,7 +34,7 @@ internal static class BoardEditorScreenLayout
         PieceValue.Pawn,
     ];
 
-    public static Window<BoardEditorScreenPresenter.NavArgs?> Build(IResources resources)
+    public static Window<BoardEditorScreenPresenter.NavArgs> Build(IResources resources)
     {
         var dragLayer = new SceneObject("Dragged").Stretch();
         var palette = new BoardEditorPieceController(dragLayer);

@@ -10,12 +10,12 @@ namespace Toravel.Pelorus;
 /// </summary>
 [Injectable]
 internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
-    : ScreenPresenter<BoardEditorScreenPresenter.NavArgs?>
+    : ScreenPresenter<BoardEditorScreenPresenter.NavArgs>
 {
     [Inject]
     private readonly GameCamera camera = null!;
 
-    public static readonly WindowKey<BoardEditorScreenPresenter.NavArgs?> Key = new("BoardEditorScreen");
+    public static readonly WindowKey<BoardEditorScreenPresenter.NavArgs> Key = new("BoardEditorScreen");
     public static readonly WindowKey<NotificationMessage> InvalidBoardStateKey = new("Notification.InvalidBoardState");
     public const string BoardEditorStorageKey = "BoardEditor";
     public const string LastSavedFenStorageKey = "Last_saved_fen";

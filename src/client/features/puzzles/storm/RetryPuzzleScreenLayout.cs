@@ -13,7 +13,7 @@ internal sealed record RetryPuzzleScreenView(
 
 internal static class RetryPuzzleScreenLayout
 {
-    public static Window<RetryPuzzleScreenPresenter.NavArgs?> Build()
+    public static Window<RetryPuzzleScreenPresenter.NavArgs> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// <summary>A missed puzzle again, with no clock and free hints. Leaving leads back to the run's result.</summary>
 [Injectable]
 internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
+    : PuzzleBoardScreenPresenter<RetryPuzzleScreenPresenter.NavArgs>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
     private readonly DebugSwitch debug = null!;
@@ -25,7 +25,7 @@ internal sealed class RetryPuzzleScreenPresenter(RetryPuzzleScreenView view)
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs?> Key = new("RetryPuzzleScreen");
+    public static readonly WindowKey<RetryPuzzleScreenPresenter.NavArgs> Key = new("RetryPuzzleScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

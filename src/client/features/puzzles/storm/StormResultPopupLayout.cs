@@ -13,7 +13,7 @@ internal static class StormResultPopupLayout
         Radius = Radius.Card,
     };
 
-    public static Window<StormResultPopupPresenter.NavArgs?> Build()
+    public static Window<StormResultPopupPresenter.NavArgs> Build()
     {
         var history = new ItemsView { ItemTemplate = new(StormHistoryContentView.Build) };
         var header = Ui.HeroHeader(

@@ -15,7 +15,7 @@ internal sealed class StormResultPopupPresenter(
     Label rewardText,
     ItemsView historyItemsView,
     Button playButton
-) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs?>, IContentActionListener<StormHistoryViewContent>
+) : ResultPopupPresenterBase<StormResultPopupPresenter.NavArgs>, IContentActionListener<StormHistoryViewContent>
 {
     [Inject]
     private readonly EffectsManager effects = null!;
@@ -23,7 +23,7 @@ internal sealed class StormResultPopupPresenter(
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<StormResultPopupPresenter.NavArgs?> Key = new("StormResultPopup");
+    public static readonly WindowKey<StormResultPopupPresenter.NavArgs> Key = new("StormResultPopup");
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 

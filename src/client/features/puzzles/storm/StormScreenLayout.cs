@@ -17,7 +17,7 @@ internal static class StormScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("StormRulesPopup");
 
-    public static Window<StormScreenPresenter.NavArgs?> Build()
+    public static Window<StormScreenPresenter.NavArgs> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit);
         var score = Ui.Overlay(Ui.Amount(Icons.Check, Fonts.Title, Theme.Good, "0").Ref(out var solved))

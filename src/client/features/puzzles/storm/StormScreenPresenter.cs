@@ -9,7 +9,7 @@ namespace Toravel.Pelorus;
 /// <summary>A count-down, then three minutes of mates, one after the other, on one clock.</summary>
 [Injectable]
 internal sealed partial class StormScreenPresenter(StormScreenView view)
-    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Storm")
+    : PuzzleBoardScreenPresenter<StormScreenPresenter.NavArgs>(view.Viewport, view.LoadGraphic, "Storm")
 {
     [Inject]
     private readonly DebugSwitch debug = null!;
@@ -26,7 +26,7 @@ internal sealed partial class StormScreenPresenter(StormScreenView view)
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<StormScreenPresenter.NavArgs?> Key = new("StormScreen");
+    public static readonly WindowKey<StormScreenPresenter.NavArgs> Key = new("StormScreen");
     public const int Resign = 5001;
 
     private const int CountDownSeconds = 3;

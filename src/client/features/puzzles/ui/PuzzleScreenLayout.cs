@@ -18,7 +18,7 @@ internal static class PuzzleScreenLayout
 {
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("PuzzleRulesPopup");
 
-    public static Window<PuzzleScreenPresenter.NavArgs?> Build()
+    public static Window<PuzzleScreenPresenter.NavArgs> Build()
     {
         var header = PuzzleBoardLayout.Header(out var title, out var exit, Ui.IconButton(Icons.Info).Ref(out var info));
         var task = PuzzleBoardLayout.Task(out var king, out var turn, out var steps);

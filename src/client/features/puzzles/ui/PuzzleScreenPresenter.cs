@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// <summary>Plays the puzzles of a series, one after the other.</summary>
 [Injectable]
 internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
-    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs?>(view.Viewport, view.LoadGraphic, "Puzzle")
+    : PuzzleBoardScreenPresenter<PuzzleScreenPresenter.NavArgs>(view.Viewport, view.LoadGraphic, "Puzzle")
 {
     [Inject]
     private readonly DebugSwitch debug = null!;
@@ -28,10 +28,10 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     [Inject]
     private readonly ProductCatalogue products = null!;
 
-    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> Key = new("PuzzleScreen");
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs> Key = new("PuzzleScreen");
 
     /// <summary>The same screen, playing the levels of the puzzle event.</summary>
-    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs?> EventKey = new("PuzzleEventScreen");
+    public static readonly WindowKey<PuzzleScreenPresenter.NavArgs> EventKey = new("PuzzleEventScreen");
 
     [Inject]
     private readonly ILocalUser user = null!;

@@ -36,7 +36,7 @@ internal static class AnalysisScreenLayout
     private const float TopHeight = 404;
     private const float BottomHeight = 436;
 
-    public static Window<AnalysisScreenPresenter.NavArgs?> Build()
+    public static Window<AnalysisScreenPresenter.NavArgs> Build()
     {
         var header = Ui.Row(
                 Ui.IconButton(Icons.Back).Ref(out var back),

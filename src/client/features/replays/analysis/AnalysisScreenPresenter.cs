@@ -12,7 +12,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 [Injectable]
 internal sealed partial class AnalysisScreenPresenter(AnalysisScreenView view)
-    : ScreenPresenter<AnalysisScreenPresenter.NavArgs?>
+    : ScreenPresenter<AnalysisScreenPresenter.NavArgs>
 {
     [Inject]
     private readonly IPropertyStorageRepository storages = null!;

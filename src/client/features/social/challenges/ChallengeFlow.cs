@@ -3,7 +3,7 @@ namespace Toravel.Pelorus;
 /// <summary>From a friend to a challenge: the mode first, then the screen that waits for the answer.</summary>
 internal static class ChallengeFlow
 {
-    public static readonly WindowKey<ChooseModePopupNavigationArgs?> ChooseModeKey = new("ChooseChallengeModePopup");
+    public static readonly WindowKey<ChooseModePopupNavigationArgs> ChooseModeKey = new("ChooseChallengeModePopup");
 
     /// <summary>The modes with a clock, the day-long one among them, in the table's order.</summary>
     public static IReadOnlyList<PlayContextType> Modes(IGameModesProvider modes) =>

@@ -8,7 +8,7 @@ namespace Toravel.Pelorus;
 /// An accepted challenge opens its game.
 /// </summary>
 [Injectable]
-internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<ChallengeScreenPresenter.NavArgs?>
+internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<ChallengeScreenPresenter.NavArgs>
 {
     private readonly SerialDisposable request = new();
     private ChallengeData? waiting;
@@ -37,7 +37,7 @@ internal sealed partial class ChallengeScreenPresenter : ScreenPresenter<Challen
 
     private IUserChallenges Challenges => userChallenges;
 
-    public static Window<ChallengeScreenPresenter.NavArgs?> Build()
+    public static Window<ChallengeScreenPresenter.NavArgs> Build()
     {
         var me = PlayerCardLayout.Build().Ref(out var own);
         var opponent = PlayerCardLayout.Build().Ref(out var other);

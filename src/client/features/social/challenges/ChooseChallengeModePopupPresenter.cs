@@ -5,7 +5,7 @@ internal sealed class ChooseChallengeModePopupPresenter : ChooseModePopupPresent
 {
     public required PlayerView Opponent { get; init; }
 
-    public static Window<ChooseModePopupNavigationArgs?> Build()
+    public static Window<ChooseModePopupNavigationArgs> Build()
     {
         var opponent = PlayerCardLayout.Build(portraitSize: 96).Ref(out var card);
         var header = Ui.Row(opponent.FlexibleWidth()).Padded(Space.Small).Filled(Theme.Raised);
