@@ -71,7 +71,7 @@ public class PlayerProfileRecord<TItem, TPass, TPrize>
 
 /// <summary>A player's whole record, as the server keeps it and sends it to that player alone.</summary>
 public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProfileRecord<TItem, TPass, TPrize>
-    where TBoosters : class
+    where TBoosters : class?
     where TLesson : class
 {
     public string? FacebookId { get; set; }
@@ -94,7 +94,10 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
 
     public int Insights { get; set; }
 
-    /// <summary>Set by the side's own form to no boosters, for a record that names none.</summary>
+    /// <summary>
+    /// Set by the side's own form to no boosters, for a record that names none; the game's form may hold none at all,
+    /// as for a player of a play.
+    /// </summary>
     public TBoosters Boosters { get; set; } = null!;
 
     public int NicknameChangeCount { get; set; }

@@ -66,7 +66,7 @@ public sealed class ApiTests
                 player.FlagIcon,
                 player.IsFriendly,
                 player.Lessons.Single(),
-                player.AppsFlyerId,
+                player.AppsflyerId,
                 player.ClubPoints
             )
         );

@@ -99,6 +99,6 @@ internal interface IPlayerOlympiadData
 
 internal interface IProgressLessons
 {
-    IReadOnlyList<string> Lessons { get; set; }
-    IProgressLessonData? LastLessonData { get; set; }
+    IReadOnlyList<string> Lessons { get; }
+    IProgressLessonData? LastLessonData { get; }
 }
