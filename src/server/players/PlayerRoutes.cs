@@ -29,7 +29,7 @@ internal sealed partial class PlayerRoutes(
             "players/me/insights",
             (player, body) => player.Insights = Use(player.Insights, body.Insights)
         );
-        Put<BoostersLeft<Boosters>>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
+        Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
         Put<LessonProgress<LessonStart>>("players/me/lessons", RecordLessons);
         if (options.IsDevelopment)
         {

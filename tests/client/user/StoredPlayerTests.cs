@@ -149,7 +149,7 @@ public sealed class StoredPlayerTests
                     OlympiadId = "London-8",
                     Rewards = [new RewardData { Name = "coins", Count = 100 }],
                 },
-                (BoostersData?)new BoostersData(1, 2),
+                (Boosters?)new Boosters(1, 2),
                 new ProgressLessonData("lesson_3", new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc))
             )
         );

@@ -53,7 +53,7 @@ internal interface IPlayerShopData
 {
     int Coins { get; }
     int Insights { get; }
-    IBoosters? Boosters { get; }
+    Boosters? Boosters { get; }
     IReadOnlyList<IProductData> Products { get; }
     IReadOnlyList<IProductData> Boards { get; }
     IReadOnlyList<IProductData> Emoji { get; }

@@ -12,7 +12,7 @@ namespace Toravel.Pelorus;
 /// record keeps the server's names and forms, which are also those of the file on the device.
 /// </remarks>
 internal class PlayerData
-    : PlayerRecord<ProductData, PassData, PlayerOlympiadRewardData, BoostersData?, ProgressLessonData>,
+    : PlayerRecord<ProductData, PassData, PlayerOlympiadRewardData, Boosters?, ProgressLessonData>,
         IPlayerData,
         IValidable
 {
@@ -106,8 +106,6 @@ internal class PlayerData
     string? IPlayerData.PlayGamesId => GplayId;
 
     string? IPlayerData.AppsFlyerId => AppsflyerId;
-
-    IBoosters? IPlayerShopData.Boosters => Boosters;
 
     IReadOnlyList<IProductData> IPlayerShopData.Products => Products;
 
