@@ -4,6 +4,16 @@ namespace Toravel.Wire;
 // has its own form of an owned item, a pass, an olympiad's prize and a lesson's start, and says whether its record
 // always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
 
+/// <summary>How a player's "imageUrl" names a picture.</summary>
+public static class PictureAddresses
+{
+    /// <summary>Before the product id of a shop avatar that the player owns.</summary>
+    public const string AvatarScheme = "avatar://";
+
+    /// <summary>Before the name of one of the game's free portraits.</summary>
+    public const string PortraitFolder = "res://Avatars/";
+}
+
 /// <summary>What anybody may know of a player: a friend, a request and a challenge carry it.</summary>
 public class PlayerProfileRecord<TItem, TPass, TPrize>
 {
