@@ -3,6 +3,21 @@ namespace Toravel.Wire;
 // The daily missions' routes under "daily_missions": today's, the stars of a finished one and a replacement. Each side
 // reads a player, a mission and the pass's track in its own form: the type arguments.
 
+/// <summary>What a daily mission counts: its "kind".</summary>
+public static class MissionKinds
+{
+    /// <summary>Online games played.</summary>
+    public const string Games = "games";
+
+    /// <summary>Online games won.</summary>
+    public const string Wins = "wins";
+
+    public const string Puzzles = "puzzles";
+
+    /// <summary>Storm runs finished.</summary>
+    public const string Storms = "storms";
+}
+
 /// <summary>One of the day's missions.</summary>
 public record DailyMissionRecord<TTrack>
     where TTrack : struct

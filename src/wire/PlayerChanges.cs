@@ -2,7 +2,7 @@ namespace Toravel.Wire;
 
 // The bodies with which a player changes their own record under "players/me", and the ids that a guest's sign-up
 // ("auth/guest") carries too. A member that is null is not sent and leaves what the record had. Each side reads a
-// lesson's start and the boosters in its own form: the type arguments.
+// lesson's start in its own form: the type argument.
 
 /// <summary>The ids of an installation, for attribution and advertising.</summary>
 public record InstallationIdsRecord
@@ -37,8 +37,7 @@ public sealed record FriendlinessChange(bool IsFriendly);
 public sealed record InsightsLeft(int Insights);
 
 /// <summary>What the player has left of their boosters; only the server ever adds to them.</summary>
-public sealed record BoostersLeft<TBoosters>(TBoosters Boosters)
-    where TBoosters : class;
+public sealed record BoostersLeft(Boosters Boosters);
 
 /// <summary>A lesson begun, or lessons completed.</summary>
 public sealed record LessonProgress<TStart>(TStart? LastLessonData = null, string?[]? NewLessons = null)

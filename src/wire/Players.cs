@@ -1,8 +1,18 @@
 namespace Toravel.Wire;
 
 // The player's own record: what the server keeps of a player, sends to that player and writes in its store. Each side
-// has its own form of an owned item, a pass, an olympiad's prize, the boosters and a lesson's start: the type
-// arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
+// has its own form of an owned item, a pass, an olympiad's prize and a lesson's start, and says whether its record
+// always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
+
+/// <summary>How a player's "imageUrl" names a picture.</summary>
+public static class PictureAddresses
+{
+    /// <summary>Before the product id of a shop avatar that the player owns.</summary>
+    public const string AvatarScheme = "avatar://";
+
+    /// <summary>Before the name of one of the game's free portraits.</summary>
+    public const string PortraitFolder = "res://Avatars/";
+}
 
 /// <summary>What anybody may know of a player: a friend, a request and a challenge carry it.</summary>
 public class PlayerProfileRecord<TItem, TPass, TPrize>
@@ -71,7 +81,7 @@ public class PlayerProfileRecord<TItem, TPass, TPrize>
 
 /// <summary>A player's whole record, as the server keeps it and sends it to that player alone.</summary>
 public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProfileRecord<TItem, TPass, TPrize>
-    where TBoosters : class
+    where TBoosters : class?
     where TLesson : class
 {
     public string? FacebookId { get; set; }
@@ -94,7 +104,10 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
 
     public int Insights { get; set; }
 
-    /// <summary>Set by the side's own form to no boosters, for a record that names none.</summary>
+    /// <summary>
+    /// Set by the side's own form to no boosters, for a record that names none; the game's form may hold none at all,
+    /// as for a player of a play.
+    /// </summary>
     public TBoosters Boosters { get; set; } = null!;
 
     public int NicknameChangeCount { get; set; }
@@ -112,3 +125,6 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
 
     public string? AdvanceBattlePassSeasonId { get; set; }
 }
+
+/// <summary>The boosters that a player holds: takebacks of a move and hints of the best one.</summary>
+public sealed record Boosters(int MoveCancellation, int MoveHint);

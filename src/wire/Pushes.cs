@@ -10,6 +10,19 @@ public static class PushKinds
     public const string FriendMove = "FRIEND_MOVE";
 }
 
+/// <summary>The keys of a push message's data.</summary>
+public static class PushData
+{
+    /// <summary>The play that the message is about.</summary>
+    public const string PlayId = "playId";
+
+    /// <summary>One of <see cref="PushKinds"/>.</summary>
+    public const string Type = "type";
+
+    /// <summary>When the server queued it, in the round-trip form.</summary>
+    public const string SentAt = "sentAt";
+}
+
 /// <summary>
 /// The socket namespace "/pushes", where an installation drains what the server has queued for its push token, and
 /// the route by which a player sends another a push.
@@ -35,8 +48,7 @@ public sealed record DrainMessage(string? Token);
 public sealed record DrainAnswer(IReadOnlyList<PushMessage>? Messages);
 
 /// <summary>A message as its installation receives it.</summary>
-/// <param name="Data">What the message is about, such as its "playId" and its <see cref="PushKinds"/> "type", and
-/// "sentAt".</param>
+/// <param name="Data">What the message is about, by the keys of <see cref="PushData"/>.</param>
 public sealed record PushMessage(
     string? MessageId,
     string? Title,

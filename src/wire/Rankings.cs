@@ -3,6 +3,14 @@ namespace Toravel.Wire;
 // The rankings: "leaderboard/world", "leaderboard/country" and "leaderboard/friends", and those of the puzzles and
 // the storm. Each side reads a player and a row in its own form: the type arguments.
 
+/// <summary>The figures that the players' rankings rank by, which a request names in its "path".</summary>
+public static class RankingPaths
+{
+    public const string ClubPoints = "clubPoints";
+
+    public const string Puzzles = "puzzlesCount";
+}
+
 /// <summary>A row of a ranking.</summary>
 public record RankingRow<TPlayer>
     where TPlayer : class

@@ -12,6 +12,24 @@ public static class RewardKinds
     public const string Avatar = "avatar";
 }
 
+/// <summary>
+/// The parts of a play's reward that a request to pay them again for a watched video names in its "values": the
+/// coins, and what each of the server's earners added.
+/// </summary>
+public static class RewardValueNames
+{
+    public const string Coins = RewardKinds.Coins;
+
+    /// <summary>The battle pass's stars.</summary>
+    public const string Stars = RewardKinds.Stars;
+
+    /// <summary>The timed events' points.</summary>
+    public const string Events = "assembliesRewards";
+
+    /// <summary>The daily missions' progress.</summary>
+    public const string Missions = "missions";
+}
+
 /// <summary>What a step of a timed event pays. Each side reads an item of it in its own form.</summary>
 public record StepRewardRecord<TItem>
     where TItem : class

@@ -2,6 +2,16 @@ using System.Text.Json.Serialization;
 
 namespace Toravel.Wire;
 
+/// <summary>The names of the rival events that run at once, as a run and a button name them.</summary>
+public static class RivalEvents
+{
+    /// <summary>The puzzle event: a ladder of puzzles.</summary>
+    public const string Puzzle = "puzzle";
+
+    /// <summary>The persona's ladder of games.</summary>
+    public const string Persona = "rival";
+}
+
 // The rival events' routes under "rivals": the two running events, a win, a game against the persona, the end of a
 // run and a level's reward. Each side reads a rival event, a player, a puzzle's solution and a play in its own form:
 // the type arguments.

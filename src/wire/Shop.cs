@@ -4,6 +4,13 @@ namespace Toravel.Wire;
 // "shop/boosters/{id}" quotes. Whatever coins buy answers the player's record (PlayerAnswer). Each side reads a price
 // in its own form: the type argument.
 
+/// <summary>The ids of the shop's products that the server sells by a route of their own.</summary>
+public static class ShopIds
+{
+    /// <summary>A hint of the best move, paid in insights.</summary>
+    public const string HintBestMove = "com.toravel.pelorus.iap.hint_best_move";
+}
+
 /// <summary>The price of something that coins buy.</summary>
 public record PriceRecord
 {

@@ -1,22 +1,25 @@
 using System.Text.Json;
+using Toravel.Wire.Testing;
 
 namespace Toravel.Pelorus.Server.Tests;
 
 /// <summary>A player as the server keeps it, read and written again as it was, and the profile others see.</summary>
 public sealed class StoredPlayerTests
 {
-    /// <summary>Written by the server before the record's members were declared below both sides.</summary>
+    /// <summary>In the form that the server wrote before the record's members were declared below both sides.</summary>
     private const string Stored = """
         {"facebookId":"fb","gplayId":"gplay","mirevaleId":"mire","appsflyerId":"af","idfa":"idfa","idfv":"idfv",
         "revision":42,"coins":550,"insights":3,"boosters":{"moveCancellation":1,"moveHint":2},"nicknameChangeCount":1,
         "tickets":2,"twistedAt":"2026-03-02T11:30:00+00:00","lastLessonData":{"id":"lesson_3",
         "startedAt":"2026-03-02T10:00:00+00:00"},"battlePassVersion":2,"advanceBattlePassSeasonId":"s2","id":"me",
-        "code":"DX4FYR","name":"Guest9925","imageUrl":"res://Avatars/Fox","productId":"board.wooden","flagIcon":"FR",
-        "isFriendly":false,"clubPoints":120,"maxClubPoints":130,"playsCount":14,"winsCount":9,"blitzPlaysCount":5,
-        "classicPlaysCount":6,"friendPlaysCount":3,"checkmatesCount":2,"leaveCount":1,"puzzlesCount":33,
-        "puzzlesSeries":4,"stormCountBest":17,"stormSeriesBest":8,"botLevel":7,"products":[{"id":"phrases.default",
-        "type":"reward"}],"boards":[{"id":"board.wooden","type":"coins"}],"emoticons":[{"id":"emoji26",
-        "type":"reward"}],"avatars":[{"id":"avatar.fox","type":"coins"}],"passes":[{"id":"p1","seasonId":3}],
+        "code":"DX4FYR","name":"Guest9925","imageUrl":"avatar://com.toravel.pelorus.iap.avatar.fox",
+        "productId":"com.toravel.pelorus.iap.board.wooden","flagIcon":"FR","isFriendly":true,"clubPoints":120,
+        "maxClubPoints":130,"playsCount":14,"winsCount":9,"blitzPlaysCount":5,"classicPlaysCount":6,
+        "friendPlaysCount":3,"checkmatesCount":2,"leaveCount":1,"puzzlesCount":33,"puzzlesSeries":4,"stormCountBest":17,
+        "stormSeriesBest":8,"botLevel":7,"products":[{"id":"com.toravel.pelorus.iap.phrases.default","type":"reward"}],
+        "boards":[{"id":"com.toravel.pelorus.iap.board.wooden","type":"coins"}],
+        "emoticons":[{"id":"com.toravel.pelorus.iap.emoji26","type":"event"}],
+        "avatars":[{"id":"com.toravel.pelorus.iap.avatar.fox","type":"coins"}],"passes":[{"id":"p1","seasonId":3}],
         "olympiadRewards":[{"id":"prize","olympiadId":"London-8"}],"lessons":["lesson_1","lesson_2"]}
         """;
 
@@ -41,62 +44,31 @@ public sealed class StoredPlayerTests
 
     /// <summary>What others see of the same player: the members of the profile alone.</summary>
     private const string Profile = """
-        {"id":"me","code":"DX4FYR","name":"Guest9925","imageUrl":"res://Avatars/Fox","productId":"board.wooden",
-        "flagIcon":"FR","isFriendly":false,"clubPoints":120,"maxClubPoints":130,"playsCount":14,"winsCount":9,
-        "blitzPlaysCount":5,"classicPlaysCount":6,"friendPlaysCount":3,"checkmatesCount":2,"leaveCount":1,
-        "puzzlesCount":33,"puzzlesSeries":4,"stormCountBest":17,"stormSeriesBest":8,"botLevel":7,
-        "products":[{"id":"phrases.default","type":"reward"}],"boards":[{"id":"board.wooden","type":"coins"}],
-        "emoticons":[{"id":"emoji26","type":"reward"}],"avatars":[{"id":"avatar.fox","type":"coins"}],
-        "passes":[{"id":"p1","seasonId":3}],"olympiadRewards":[{"id":"prize","olympiadId":"London-8"}],
-        "lessons":["lesson_1","lesson_2"]}
+        {"id":"me","code":"DX4FYR","name":"Guest9925","imageUrl":"avatar://com.toravel.pelorus.iap.avatar.fox",
+        "productId":"com.toravel.pelorus.iap.board.wooden","flagIcon":"FR","isFriendly":true,"clubPoints":120,
+        "maxClubPoints":130,"playsCount":14,"winsCount":9,"blitzPlaysCount":5,"classicPlaysCount":6,
+        "friendPlaysCount":3,"checkmatesCount":2,"leaveCount":1,"puzzlesCount":33,"puzzlesSeries":4,"stormCountBest":17,
+        "stormSeriesBest":8,"botLevel":7,"products":[{"id":"com.toravel.pelorus.iap.phrases.default","type":"reward"}],
+        "boards":[{"id":"com.toravel.pelorus.iap.board.wooden","type":"coins"}],
+        "emoticons":[{"id":"com.toravel.pelorus.iap.emoji26","type":"event"}],
+        "avatars":[{"id":"com.toravel.pelorus.iap.avatar.fox","type":"coins"}],"passes":[{"id":"p1","seasonId":3}],
+        "olympiadRewards":[{"id":"prize","olympiadId":"London-8"}],"lessons":["lesson_1","lesson_2"]}
         """;
 
     private static Player Player() =>
-        new()
-        {
-            FacebookId = "fb",
-            GplayId = "gplay",
-            MirevaleId = "mire",
-            AppsflyerId = "af",
-            Idfa = "idfa",
-            Idfv = "idfv",
-            Revision = 42,
-            Coins = 550,
-            Insights = 3,
-            Boosters = new(1, 2),
-            NicknameChangeCount = 1,
-            Tickets = 2,
-            TwistedAt = new DateTimeOffset(2026, 3, 2, 11, 30, 0, TimeSpan.Zero),
-            LastLessonData = new("lesson_3", new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero)),
-            BattlePassVersion = 2,
-            AdvanceBattlePassSeasonId = "s2",
-            Id = "me",
-            Code = "DX4FYR",
-            Name = "Guest9925",
-            ImageUrl = "res://Avatars/Fox",
-            ProductId = "board.wooden",
-            FlagIcon = "FR",
-            IsFriendly = false,
-            ClubPoints = 120,
-            MaxClubPoints = 130,
-            PlaysCount = 14,
-            WinsCount = 9,
-            BlitzPlaysCount = 5,
-            ClassicPlaysCount = 6,
-            FriendPlaysCount = 3,
-            CheckmatesCount = 2,
-            LeaveCount = 1,
-            PuzzlesCount = 33,
-            PuzzlesSeries = 4,
-            StormCountBest = 17,
-            StormSeriesBest = 8,
-            BotLevel = 7,
-            Products = [new("phrases.default", "reward")],
-            Boards = [new("board.wooden", "coins")],
-            Emoticons = [new("emoji26", "reward")],
-            Avatars = [new("avatar.fox", "coins")],
-            Passes = [JsonElement.Parse("""{"id":"p1","seasonId":3}""")],
-            OlympiadRewards = [JsonElement.Parse("""{"id":"prize","olympiadId":"London-8"}""")],
-            Lessons = ["lesson_1", "lesson_2"],
-        };
+        StoredPlayers.Fill(
+            new Player
+            {
+                Id = StoredPlayers.Id,
+                Code = StoredPlayers.Code,
+                Name = StoredPlayers.Name,
+            },
+            (id, type) => new OwnedItem(id, type),
+            (
+                JsonElement.Parse("""{"id":"p1","seasonId":3}"""),
+                JsonElement.Parse("""{"id":"prize","olympiadId":"London-8"}"""),
+                new Boosters(1, 2),
+                new LessonStart("lesson_3", new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero))
+            )
+        );
 }

@@ -65,7 +65,7 @@ internal interface ILocalUser : IEventsSubject
     /// <summary>What <see cref="BuyBooster"/> would cost.</summary>
     IObservable<IShopProductMetadata> GetPrice(string productId, int complexity, int purchaseNumber);
 
-    IObservable<IPlayerData> UpdateBoosters(IBoosters boosters);
+    IObservable<IPlayerData> UpdateBoosters(Boosters boosters);
 
     IObservable<IPlayerData> DevAddClubPoints(int clubPoints);
 

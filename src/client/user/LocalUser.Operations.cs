@@ -85,7 +85,7 @@ internal sealed partial class LocalUser
         return Request(token => Shop.GetBoosterPriceAsync(productId, complexity, purchaseNumber, token));
     }
 
-    public IObservable<IPlayerData> UpdateBoosters(IBoosters boosters)
+    public IObservable<IPlayerData> UpdateBoosters(Boosters boosters)
     {
         ArgumentNullException.ThrowIfNull(boosters);
         return RequestPlayer(token => me.SetBoostersAsync(boosters, token));

@@ -39,19 +39,16 @@ internal sealed class AchievementRoutes(
     {
         using var table = CsvReader.Create(File.OpenRead(path));
         var read = new List<Definition>();
-        while (table.Read())
+        foreach (var row in AchievementsTable.Read(table))
         {
-            if (bool.Parse(table.GetString("enabled")!))
+            var values = Numbers(row.Values);
+            var rewards = Numbers(row.Rewards);
+            if (values.Length != rewards.Length || values.Any(value => value < 1))
             {
-                var values = Numbers(table.GetString("values"));
-                var rewards = Numbers(table.GetString("rewards"));
-                if (values.Length != rewards.Length || values.Any(value => value < 1))
-                {
-                    throw new InvalidDataException($"Each degree of {table.GetString("type")} needs a target.");
-                }
-
-                read.Add(new(table.GetString("type")!, table.GetString("counter")!, values, rewards));
+                throw new InvalidDataException($"Each degree of {row.Type} needs a target.");
             }
+
+            read.Add(new(row.Type, row.Counter!, values, rewards));
         }
 
         return read;

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Server;
 /// <summary>Access tokens. Only their hashes are stored, so a copy of the database signs nobody in.</summary>
 internal sealed class Tokens(Database database)
 {
-    private const string Prefix = "Bearer ";
+    private const string Prefix = HttpNames.BearerPrefix;
 
     private readonly Table<Caller> owners = new(database, "tokens");
 

@@ -28,7 +28,7 @@ internal sealed class EventRoutes(
         }
     }
 
-    public string Kind => "assembliesRewards";
+    public string Kind => RewardValueNames.Events;
 
     /// <summary>Only the points of an event that still runs are paid again.</summary>
     public PlayReward EarnAgain(Player player, PlayReward reward)

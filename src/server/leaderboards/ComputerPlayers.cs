@@ -86,7 +86,7 @@ internal sealed class ComputerPlayers(ServerOptions options)
             Id = $"{IdPrefix}{index + 1:00}",
             Code = "",
             Name = persona.Name,
-            ImageUrl = $"res://Avatars/{persona.Portrait}",
+            ImageUrl = PictureAddresses.PortraitFolder + persona.Portrait,
             FlagIcon = persona.Flag,
             ClubPoints = Grow(strength, 2600, 5, days),
             PuzzlesCount = Grow(strength, 700, 2, days),

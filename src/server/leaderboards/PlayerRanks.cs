@@ -6,8 +6,8 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class PlayerRanks(Database database, Countries countries)
 {
-    public const string ClubPoints = "clubPoints";
-    public const string Puzzles = "puzzlesCount";
+    public const string ClubPoints = RankingPaths.ClubPoints;
+    public const string Puzzles = RankingPaths.Puzzles;
 
     // A board a country, "clubPoints/DE", and a mark that the countries were ranked once.
     private const string CountryBoards = ClubPoints + "/";

@@ -9,10 +9,10 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class Missions : IPlayEarner
 {
-    public const string Games = "games";
-    public const string Wins = "wins";
-    public const string Puzzles = "puzzles";
-    public const string Storms = "storms";
+    public const string Games = MissionKinds.Games;
+    public const string Wins = MissionKinds.Wins;
+    public const string Puzzles = MissionKinds.Puzzles;
+    public const string Storms = MissionKinds.Storms;
 
     private static readonly string[] Kinds = [Games, Wins, Puzzles, Storms];
 
@@ -49,7 +49,7 @@ internal sealed class Missions : IPlayEarner
         time = options.Time;
     }
 
-    public string Kind => "missions";
+    public string Kind => RewardValueNames.Missions;
 
     public PlayReward Earn(Player player, Play play, int score, PlayReward reward)
     {

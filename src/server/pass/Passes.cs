@@ -23,7 +23,7 @@ internal sealed class Passes(Database database, SeasonBook book, TimeProvider ti
         return live;
     }
 
-    public string Kind => "stars";
+    public string Kind => RewardValueNames.Stars;
 
     /// <summary>Stars always go to the season that runs, so none are lost to one that has ended.</summary>
     public PlayReward Earn(Player player, Play play, int score, PlayReward reward) =>

@@ -43,8 +43,6 @@ internal sealed class Player : PlayerRecord<OwnedItem, JsonElement, JsonElement,
     }
 }
 
-internal sealed record Boosters(int MoveCancellation, int MoveHint);
-
 internal sealed record LessonStart(string Id, DateTimeOffset StartedAt);
 
 internal static class Amounts

@@ -11,7 +11,7 @@ internal sealed partial class PlayerRoutes(
     PushQueue pushes
 ) : IFeature
 {
-    private const string AvatarScheme = "avatar://";
+    private const string AvatarScheme = PictureAddresses.AvatarScheme;
     private const int MinNameLength = NicknameBounds.MinLength;
     private const int MaxNameLength = NicknameBounds.MaxLength;
     private const int MaxLessons = 1000;
@@ -29,7 +29,7 @@ internal sealed partial class PlayerRoutes(
             "players/me/insights",
             (player, body) => player.Insights = Use(player.Insights, body.Insights)
         );
-        Put<BoostersLeft<Boosters>>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
+        Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
         Put<LessonProgress<LessonStart>>("players/me/lessons", RecordLessons);
         if (options.IsDevelopment)
         {
@@ -79,7 +79,7 @@ internal sealed partial class PlayerRoutes(
             ? address[Players.PortraitFolder.Length..]
             : null;
 
-    [GeneratedRegex(@"^avatar://\w[\w.-]*$")]
+    [GeneratedRegex("^" + AvatarScheme + @"\w[\w.-]*$")]
     private static partial Regex AvatarAddress();
 
     /// <summary>A lesson's level and its place there, from 1, as the game names every lesson.</summary>

@@ -10,7 +10,7 @@ internal sealed class Players
     private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
     /// <summary>Where the game keeps its portraits.</summary>
-    public const string PortraitFolder = "res://Avatars/";
+    public const string PortraitFolder = PictureAddresses.PortraitFolder;
 
     /// <summary>The free pictures that a new player, or a computer player, gets.</summary>
     public static readonly string[] Portraits =

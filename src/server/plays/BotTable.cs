@@ -19,14 +19,13 @@ internal sealed class BotTable : IBotConfigStorage
     {
         (this.files, this.options) = (files, options);
         var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
-        Entries = Read("bot-v2", "BotConfigs", config.GetValueOrDefault(ConfigKeys.BotConfigPreset), ReadUsableTable);
+        Entries = Read(ConfigSet.BotLevels, config.GetValueOrDefault(ConfigKeys.BotConfigPreset), ReadUsableTable);
         Style = new(
             int.TryParse(config.GetValueOrDefault(ConfigKeys.BotMoveStrategy), out var strategy) ? strategy : 0,
             bool.TryParse(config.GetValueOrDefault(ConfigKeys.BotStrivesGivenAdvantage), out var strives) && strives
         );
         ThinkTimes = Read(
-            "bot-time",
-            "BotTimeConfigs",
+            ConfigSet.BotTimes,
             config.GetValueOrDefault(ConfigKeys.BotTimeConfigPreset),
             text => MoveTimeRules.Read(text)
         );
@@ -42,14 +41,14 @@ internal sealed class BotTable : IBotConfigStorage
     /// The named preset, the operator's or the packaged one, else the packaged default. One that cannot be read, or
     /// holds nothing to play by, gives way to the next: a bot cannot play without its table.
     /// </summary>
-    private T Read<T>(string set, string folder, string? preset, Func<TextReader, T> read)
+    private T Read<T>(ConfigSet set, string? preset, Func<TextReader, T> read)
         where T : class
     {
         string?[] paths =
         [
-            files.Find(set, $"{preset ?? DefaultPreset}.csv"),
-            Packaged(folder, preset ?? DefaultPreset),
-            Packaged(folder, DefaultPreset),
+            files.Find(set.Name, $"{preset ?? DefaultPreset}.csv"),
+            Packaged(set.PackagedFolder, preset ?? DefaultPreset),
+            Packaged(set.PackagedFolder, DefaultPreset),
         ];
         foreach (var path in paths.OfType<string>().Where(File.Exists).Distinct())
         {
@@ -64,7 +63,7 @@ internal sealed class BotTable : IBotConfigStorage
             }
         }
 
-        throw new FileNotFoundException($"The bots have no usable {folder} file.");
+        throw new FileNotFoundException($"The bots have no usable {set.PackagedFolder} file.");
     }
 
     private string? Packaged(string folder, string name) =>

@@ -32,7 +32,7 @@ internal sealed class GameModes(ConfigFiles files)
     private static IEnumerable<GameMode> Read(ConfigFiles files, string preset)
     {
         var path =
-            files.Find("game-modes", $"{preset}.csv")
+            files.Find(ConfigSet.GameModes.Name, $"{preset}.csv")
             ?? throw new FileNotFoundException($"The preset {preset} is missing.");
         using var table = CsvReader.Create(File.OpenRead(path));
         foreach (var row in GameModesTable.Read(table))

@@ -71,7 +71,7 @@ internal sealed class PlayRewards(
         }
     }
 
-    public const string CoinsKind = RewardKinds.Coins;
+    public const string CoinsKind = RewardValueNames.Coins;
 
     /// <summary>Pays the named parts of a play's reward a second time, for a video that was watched.</summary>
     public void PayAgain(Side side, IReadOnlyCollection<string> kinds)

@@ -68,7 +68,10 @@ internal sealed class PushQueue
             }
 
             var id = Ids.New();
-            queue.Save(id, new(id, token, playerId, title, body, new(data) { ["sentAt"] = sentAt.ToString("O") }));
+            queue.Save(
+                id,
+                new(id, token, playerId, title, body, new(data) { [PushData.SentAt] = sentAt.ToString("O") })
+            );
         }
 
         if (owned.Count > 0)

@@ -60,6 +60,6 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
             to.Player.Id,
             from.Player.Name,
             WaitingText,
-            new Dictionary<string, string> { ["playId"] = play.Id, ["type"] = type }
+            new Dictionary<string, string> { [PushData.PlayId] = play.Id, [PushData.Type] = type }
         );
 }

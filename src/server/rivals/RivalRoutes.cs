@@ -20,8 +20,8 @@ internal sealed class RivalRoutes(
     BotSeats bots
 ) : IFeature
 {
-    public const string PuzzleEvent = "puzzle";
-    public const string PersonaEvent = "rival";
+    public const string PuzzleEvent = RivalEvents.Puzzle;
+    public const string PersonaEvent = RivalEvents.Persona;
     public const string StickersId = "com.toravel.pelorus.iap.emoji26";
     public const string AvatarId = "com.toravel.pelorus.iap.vireo.avatar";
 

@@ -6,13 +6,10 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class ConfigFiles(ServerOptions options)
 {
-    private static readonly Dictionary<string, string> PackagedFolders = new()
-    {
-        ["bot-v2"] = "BotConfigs",
-        ["bot-time"] = "BotTimeConfigs",
-        ["game-modes"] = "GameModes",
-        ["storm-chances"] = "StormChances",
-    };
+    private static readonly Dictionary<string, string> PackagedFolders = ConfigSet.All.ToDictionary(
+        set => set.Name,
+        set => set.PackagedFolder
+    );
 
     /// <returns>The file's path, or null.</returns>
     public string? Find(string set, string name)

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus.Server;
 /// <remarks>What a client asks before and while it checks its version stays open to it.</remarks>
 internal sealed class VersionGate(ServerOptions options)
 {
-    public const string Header = "X-App-Version";
+    public const string Header = HttpNames.AppVersionHeader;
 
     private static readonly string[] OpenPaths = ["/util/version/check", "/util/time", "/settings", "/pages"];
 

@@ -4,7 +4,7 @@ namespace Toravel.Pelorus.Server;
 /// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
 internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
 {
-    private const string HintId = "com.toravel.pelorus.iap.hint_best_move";
+    private const string HintId = ShopIds.HintBestMove;
 
     /// <summary>Shorter than a video, so a second claim within it can only be a repeat of the first.</summary>
     private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);

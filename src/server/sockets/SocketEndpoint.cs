@@ -23,7 +23,9 @@ internal sealed class SocketEndpoint(
             context.WebSockets.IsWebSocketRequest && request.Query["EIO"] == "3",
             "Connect with engine.io revision 3 over a WebSocket."
         );
-        var caller = tokens.Authenticate(request.Query["token"].FirstOrDefault() ?? request.Headers["token"]);
+        var caller = tokens.Authenticate(
+            request.Query[HttpNames.SocketToken].FirstOrDefault() ?? request.Headers[HttpNames.SocketToken]
+        );
         bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
         await using var channel = new PacketChannel(
             await context.WebSockets.AcceptWebSocketAsync(),

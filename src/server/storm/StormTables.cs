@@ -9,7 +9,7 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class StormTables(ConfigFiles files)
 {
-    private const string Set = "storm-chances";
+    private static readonly string Set = ConfigSet.StormChances.Name;
 
     /// <summary>More than an operator keeps; the rest are not read.</summary>
     private const int MostTables = 32;

@@ -52,7 +52,7 @@ public sealed class ApiTests
         await me.SetFlagIconAsync("no", default);
         await me.SetIsFriendlyAsync(false, default);
         await me.SetInsightsAsync(0, default);
-        await me.SetBoostersAsync(new BoostersData(0, 0), default);
+        await me.SetBoostersAsync(new Boosters(0, 0), default);
         await me.SetLessonStartAtAsync(started, default);
         await me.SetLessonCompleteAsync([lesson], default);
         await me.UpdateAsync(new UpdateAppsFlyerMessage("install", null), default);
@@ -66,7 +66,7 @@ public sealed class ApiTests
                 player.FlagIcon,
                 player.IsFriendly,
                 player.Lessons.Single(),
-                player.AppsFlyerId,
+                player.AppsflyerId,
                 player.ClubPoints
             )
         );

@@ -10,7 +10,7 @@ public sealed class RecordTests
     [Fact]
     public void A_player_is_read_by_the_servers_names_and_copied_whole()
     {
-        var player = Read<PlayerData>(
+        IPlayerData player = Read<PlayerData>(
             $$"""
             { {{Who}}, 'gplayId':'g', 'emoji':[{'id':'no'}], 'emoticons':[{'id':'e','type':'COINS'}], 'boards':null,
               'advanceBattlePassSeasonId':'s', 'boosters':{'moveHint':2}, 'winsCount':3, 'playsCount':4, 'leaveCount':2 }

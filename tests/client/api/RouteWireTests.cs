@@ -396,7 +396,7 @@ public sealed class RouteWireTests
         await me.SetFlagIconAsync("no", default);
         await me.SetIsFriendlyAsync(true, default);
         await me.SetInsightsAsync(3, default);
-        await me.SetBoostersAsync(new BoostersData(1, 2), default);
+        await me.SetBoostersAsync(new Boosters(1, 2), default);
         await me.SetLessonStartAtAsync(started, default);
         await me.SetLessonCompleteAsync(["l1"], default);
 

@@ -1,16 +1,21 @@
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 using Toravel.Storage;
+using Toravel.Wire.Testing;
 
 namespace Toravel.Pelorus.Tests;
 
 /// <summary>The player's file on the device, which the game shows until the server answers, read as it was written.</summary>
 public sealed class StoredPlayerTests
 {
-    private const string Iap = "com.toravel.pelorus.iap.";
+    private const string Iap = StoredPlayers.Iap;
 
-    /// <summary>Written by the game before the record's members were declared below both sides.</summary>
+    /// <summary>
+    /// Written by the game before its record was built on the one below both sides, which writes the same members in
+    /// the shared record's order and a time with its offset.
+    /// </summary>
     private const string File = """
         {"facebookId":"fb","appleId":"apple","gplayId":"gplay","gameCenterId":"gc","instantId":"instant",
         "mirevaleId":"mire","appsflyerId":"af","idfa":"idfa","idfv":"idfv","revision":42,"coins":550,"insights":3,
@@ -31,30 +36,32 @@ public sealed class StoredPlayerTests
         """;
 
     [Fact]
-    public void A_stored_player_reads_with_every_member_and_is_written_again_as_it_was()
+    public void A_stored_player_reads_with_every_member_and_is_written_again_with_the_same_values()
     {
         var serializer = new JsonObjectSerializer(AppConfig.JsonSerializer);
         var stored = File.ReplaceLineEndings("");
 
-        var read = (PlayerData)
-            serializer.Deserialize(new MemoryStream(Encoding.UTF8.GetBytes(stored)), typeof(PlayerData))!;
+        var read = Read(serializer, stored);
+        var written = Write(serializer, read);
 
-        Assert.Equal(stored, Write(serializer, read));
-        Assert.Equal(stored, Write(serializer, Player()));
+        Assert.True(JToken.DeepEquals(Parse(stored), Parse(written)), written);
+        Assert.Equal(written, Write(serializer, Read(serializer, written)));
+        Assert.Equal(written, Write(serializer, Player()));
+        IPlayerData game = read;
         Assert.Equal(
             (DateTimeKind.Utc, new DateTime(2026, 3, 2, 11, 30, 0, DateTimeKind.Utc)),
-            (read.TwistedAt!.Value.Kind, read.TwistedAt.Value)
+            (game.TwistedAt!.Value.Kind, game.TwistedAt.Value)
         );
         Assert.Equal(
             (ProductType.Reward, 2, "s2"),
-            (read.Products[0].Type, read.Boosters!.MoveHint, read.BattlePassSeasonId)
+            (game.Products[0].Type, game.Boosters!.MoveHint, game.BattlePassSeasonId)
         );
         Assert.Equal(
             ("London-8", "coins", 100),
             (
-                read.OlympiadRewards[0].OlympiadId,
-                read.OlympiadRewards[0].Rewards[0].Name,
-                read.OlympiadRewards[0].Rewards[0].Count
+                game.OlympiadRewards[0].OlympiadId,
+                game.OlympiadRewards[0].Rewards[0].Name,
+                game.OlympiadRewards[0].Rewards[0].Count
             )
         );
     }
@@ -87,7 +94,7 @@ public sealed class StoredPlayerTests
             TwistedAt = new DateTimeOffset(2026, 3, 2, 13, 30, 0, TimeSpan.FromHours(2)),
         };
 
-        var read = AppConfig.JsonSerializer.Deserialize<PlayerData>(
+        IPlayerData read = AppConfig.JsonSerializer.Deserialize<PlayerData>(
             new JsonTextReader(
                 new StringReader(
                     System.Text.Json.JsonSerializer.Serialize(sent, System.Text.Json.JsonSerializerOptions.Web)
@@ -115,74 +122,47 @@ public sealed class StoredPlayerTests
 
     private sealed record SentItem(string Id, string Type);
 
-    private static PlayerData Player() =>
-        new()
-        {
-            Id = "me",
-            Code = "DX4FYR",
-            Name = "Guest9925",
-            ImageUrl = $"avatar://{Iap}avatar.fox",
-            ProductId = $"{Iap}board.wooden",
-            CountryCode = "NL",
-            FlagIcon = "FR",
-            ClubPoints = 120,
-            PlaysCount = 14,
-            PuzzlesCount = 33,
-            PuzzlesSeries = 4,
-            IsFriendly = true,
-            FacebookId = "fb",
-            AppleId = "apple",
-            PlayGamesId = "gplay",
-            GameCenterId = "gc",
-            InstantId = "instant",
-            MirevaleId = "mire",
-            AppsFlyerId = "af",
-            Idfa = "idfa",
-            Idfv = "idfv",
-            Revision = 42,
-            Coins = 550,
-            Insights = 3,
-            Boosters = new BoostersData(1, 2),
-            Products = [new ProductData { Id = $"{Iap}phrases.default", Type = ProductType.Reward }],
-            Boards = [new ProductData { Id = $"{Iap}board.wooden", Type = ProductType.Coins }],
-            Emoji = [new ProductData { Id = $"{Iap}emoji26", Type = new("event") }],
-            Avatars = [new ProductData { Id = $"{Iap}avatar.fox", Type = ProductType.Coins }],
-            Passes =
-            [
+    private static PlayerData Player()
+    {
+        var player = StoredPlayers.Fill(
+            new PlayerData
+            {
+                Id = StoredPlayers.Id,
+                Code = StoredPlayers.Code,
+                Name = StoredPlayers.Name,
+                AppleId = "apple",
+                GameCenterId = "gc",
+                InstantId = "instant",
+                CountryCode = "NL",
+            },
+            (id, type) => new ProductData { Id = id, Type = new(type) },
+            (
                 new PassData
                 {
                     Id = "p1",
                     SeasonId = 3,
                     CreatedAt = new(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc),
                 },
-            ],
-            WinsCount = 9,
-            BlitzPlaysCount = 5,
-            ClassicPlaysCount = 6,
-            FriendPlaysCount = 3,
-            CheckmatesCount = 2,
-            LeaveCount = 1,
-            MaxClubPoints = 130,
-            StormCountBest = 17,
-            StormSeriesBest = 8,
-            BotLevel = 7,
-            NicknameChangeCount = 1,
-            BattlePassVersion = 2,
-            BattlePassSeasonId = "s2",
-            TwistedAt = new DateTime(2026, 3, 2, 11, 30, 0, DateTimeKind.Utc),
-            Tickets = 2,
-            OlympiadRewards =
-            [
                 new PlayerOlympiadRewardData
                 {
                     Id = "prize",
                     OlympiadId = "London-8",
                     Rewards = [new RewardData { Name = "coins", Count = 100 }],
                 },
-            ],
-            Lessons = ["lesson_1", "lesson_2"],
-            LastLessonData = new ProgressLessonData("lesson_3", new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc)),
-        };
+                (Boosters?)new Boosters(1, 2),
+                new ProgressLessonData("lesson_3", new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc))
+            )
+        );
+        return player;
+    }
+
+    private static JToken Parse(string json) =>
+        JToken.ReadFrom(
+            new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.DateTimeOffset }
+        );
+
+    private static PlayerData Read(JsonObjectSerializer serializer, string json) =>
+        (PlayerData)serializer.Deserialize(new MemoryStream(Encoding.UTF8.GetBytes(json)), typeof(PlayerData))!;
 
     /// <summary>As the game writes the file: its record's own type, in UTF-8 after a byte order mark.</summary>
     private static string Write(JsonObjectSerializer serializer, object value)

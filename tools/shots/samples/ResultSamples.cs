@@ -87,8 +87,11 @@ internal sealed class ResultSamples : IWindowSamples
     {
         var play = CreatePlay();
         (play.Id, play.IsLocal, play.WhiteReward) = ("65f1c0de42a7", false, Won);
-        var me = (PlayPlayerData)play.WhitePlayer!;
-        (me.Id, me.ClubName) = (ServiceLocator.Resolve<ILocalUser>().Id!, "London");
+        play.WhitePlayer = new PlayPlayerData(play.WhitePlayer!)
+        {
+            Id = ServiceLocator.Resolve<ILocalUser>().Id!,
+            ClubName = "London",
+        };
         return Finish(play, GameResult.Surrendered(GameColor.White));
     }
 

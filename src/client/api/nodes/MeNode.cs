@@ -28,10 +28,10 @@ internal sealed class MeNode(PlayersNode parent) : PlayerNode(parent, "me")
         return await PutAsync("insights", new InsightsLeft(insights), cancellationToken);
     }
 
-    public async Task<PlayerResult> SetBoostersAsync(IBoosters boosters, CancellationToken cancellationToken)
+    public async Task<PlayerResult> SetBoostersAsync(Boosters boosters, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(boosters);
-        return await PutAsync("boosters", new BoostersLeft<IBoosters>(boosters), cancellationToken);
+        return await PutAsync("boosters", new BoostersLeft(boosters), cancellationToken);
     }
 
     public Task<PlayerResult> RecalculateClubPointsAsync(CancellationToken cancellationToken) =>

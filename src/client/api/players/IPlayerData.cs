@@ -53,7 +53,7 @@ internal interface IPlayerShopData
 {
     int Coins { get; }
     int Insights { get; }
-    IBoosters? Boosters { get; }
+    Boosters? Boosters { get; }
     IReadOnlyList<IProductData> Products { get; }
     IReadOnlyList<IProductData> Boards { get; }
     IReadOnlyList<IProductData> Emoji { get; }
@@ -99,6 +99,6 @@ internal interface IPlayerOlympiadData
 
 internal interface IProgressLessons
 {
-    IReadOnlyList<string> Lessons { get; set; }
-    IProgressLessonData? LastLessonData { get; set; }
+    IReadOnlyList<string> Lessons { get; }
+    IProgressLessonData? LastLessonData { get; }
 }

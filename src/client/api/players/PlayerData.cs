@@ -1,148 +1,129 @@
-using Newtonsoft.Json;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Toravel.Pelorus;
 
-internal class PlayerData : BasePlayerData, IPlayerData, IValidable
+/// <summary>
+/// The player's own record in the game's forms of its items: read from the server's answers, kept on the device, and
+/// made for the players that the game seats itself (bots, a friend at the same device). Its counters read any number
+/// (<see cref="SharedRecordsResolver"/>).
+/// </summary>
+/// <remarks>
+/// The game names four members its own way (the networks' and the pass's names) and takes a time's UTC form; the
+/// record keeps the server's names and forms, which are also those of the file on the device.
+/// </remarks>
+internal class PlayerData
+    : PlayerRecord<ProductData, PassData, PlayerOlympiadRewardData, Boosters?, ProgressLessonData>,
+        IPlayerData,
+        IValidable
 {
-    public PlayerData() { }
+    /// <summary>
+    /// A record that names nobody yet, which the reader or an initializer fills. It takes no friend requests and names
+    /// no boosters: a player made by the game is no account, unlike one that the server makes.
+    /// </summary>
+    [SetsRequiredMembers]
+    public PlayerData()
+    {
+        Id = null!;
+        Code = null!;
+        Name = null!;
+        IsFriendly = false;
+        Boosters = null;
+    }
 
-    public PlayerData(IPlayerData other) => CopyFrom(other);
+    /// <summary>A copy; lists and nested records are shared with the source.</summary>
+    [SetsRequiredMembers]
+    public PlayerData(IPlayerData other)
+        : this((IBasePlayerData)other)
+    {
+        var source = other as PlayerData ?? throw new ArgumentException("The game has one form of the record.");
+        FacebookId = source.FacebookId;
+        AppleId = source.AppleId;
+        GplayId = source.GplayId;
+        GameCenterId = source.GameCenterId;
+        InstantId = source.InstantId;
+        MirevaleId = source.MirevaleId;
+        AppsflyerId = source.AppsflyerId;
+        Idfa = source.Idfa;
+        Idfv = source.Idfv;
+        Revision = source.Revision;
+        Coins = source.Coins;
+        Insights = source.Insights;
+        Boosters = source.Boosters;
+        Products = source.Products;
+        Boards = source.Boards;
+        Emoticons = source.Emoticons;
+        Avatars = source.Avatars;
+        Passes = source.Passes;
+        WinsCount = source.WinsCount;
+        BlitzPlaysCount = source.BlitzPlaysCount;
+        ClassicPlaysCount = source.ClassicPlaysCount;
+        FriendPlaysCount = source.FriendPlaysCount;
+        CheckmatesCount = source.CheckmatesCount;
+        LeaveCount = source.LeaveCount;
+        MaxClubPoints = source.MaxClubPoints;
+        StormCountBest = source.StormCountBest;
+        StormSeriesBest = source.StormSeriesBest;
+        BotLevel = source.BotLevel;
+        NicknameChangeCount = source.NicknameChangeCount;
+        BattlePassVersion = source.BattlePassVersion;
+        AdvanceBattlePassSeasonId = source.AdvanceBattlePassSeasonId;
+        TwistedAt = source.TwistedAt;
+        Tickets = source.Tickets;
+        OlympiadRewards = source.OlympiadRewards;
+        Lessons = source.Lessons;
+        LastLessonData = source.LastLessonData;
+    }
 
+    /// <summary>A record of what a list shows of a player, and nothing else.</summary>
+    [SetsRequiredMembers]
     public PlayerData(IBasePlayerData other)
-        : base(other) { }
-
-    public string? FacebookId { get; set; }
+        : this()
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Id = other.Id;
+        Code = other.Code;
+        Name = other.Name;
+        ImageUrl = other.ImageUrl;
+        ProductId = other.ProductId;
+        CountryCode = other.CountryCode;
+        FlagIcon = other.FlagIcon;
+        ClubPoints = other.ClubPoints;
+        PlaysCount = other.PlaysCount;
+        PuzzlesCount = other.PuzzlesCount;
+        PuzzlesSeries = other.PuzzlesSeries;
+        IsFriendly = other.IsFriendly;
+    }
 
     public string? AppleId { get; set; }
-
-    [JsonProperty("gplayId")]
-    public string? PlayGamesId { get; set; }
 
     public string? GameCenterId { get; set; }
 
     public string? InstantId { get; set; }
 
-    /// <summary>The name of the game's own sign-in, once the player has set one.</summary>
-    public string? MirevaleId { get; set; }
+    /// <summary>Only the players that the game seats itself have one; the server sends none.</summary>
+    public string? CountryCode { get; set; }
 
-    [JsonProperty("appsflyerId")]
-    public string? AppsFlyerId { get; set; }
+    string? IPlayerData.PlayGamesId => GplayId;
 
-    public string? Idfa { get; set; }
+    string? IPlayerData.AppsFlyerId => AppsflyerId;
 
-    public string? Idfv { get; set; }
+    IReadOnlyList<IProductData> IPlayerShopData.Products => Products;
 
-    public long Revision { get; set; }
+    IReadOnlyList<IProductData> IPlayerShopData.Boards => Boards;
 
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int Coins { get; set; }
+    IReadOnlyList<IProductData> IPlayerShopData.Emoji => Emoticons;
 
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int Insights { get; set; }
+    IReadOnlyList<IProductData> IPlayerShopData.Avatars => Avatars;
 
-    [JsonConverter(typeof(ConcreteConverter<IBoosters, BoostersData>))]
-    public IBoosters? Boosters { get; set; }
+    IReadOnlyList<IPassData> IPlayerShopData.Passes => Passes;
 
-    [JsonConverter(typeof(ConcreteListConverter<IProductData, ProductData>))]
-    public IReadOnlyList<IProductData> Products { get; set; } = [];
+    string? IBattlePassStatisticsData.BattlePassSeasonId => AdvanceBattlePassSeasonId;
 
-    [JsonConverter(typeof(ConcreteListConverter<IProductData, ProductData>))]
-    public IReadOnlyList<IProductData> Boards { get; set; } = [];
+    DateTime? IPlayerFortuneWheelData.TwistedAt => TwistedAt?.UtcDateTime;
 
-    [JsonProperty("emoticons"), JsonConverter(typeof(ConcreteListConverter<IProductData, ProductData>))]
-    public IReadOnlyList<IProductData> Emoji { get; set; } = [];
+    IReadOnlyList<IPlayerOlympiadRewardData> IPlayerOlympiadData.OlympiadRewards => OlympiadRewards;
 
-    [JsonConverter(typeof(ConcreteListConverter<IProductData, ProductData>))]
-    public IReadOnlyList<IProductData> Avatars { get; set; } = [];
+    IReadOnlyList<string> IProgressLessons.Lessons => Lessons;
 
-    [JsonConverter(typeof(ConcreteListConverter<IPassData, PassData>))]
-    public IReadOnlyList<IPassData> Passes { get; set; } = [];
-
-    public int WinsCount { get; set; }
-
-    public int BlitzPlaysCount { get; set; }
-
-    public int ClassicPlaysCount { get; set; }
-
-    public int FriendPlaysCount { get; set; }
-
-    public int CheckmatesCount { get; set; }
-
-    /// <summary>Plays left before their end.</summary>
-    public int LeaveCount { get; set; }
-
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int MaxClubPoints { get; set; }
-
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int StormCountBest { get; set; }
-
-    [JsonConverter(typeof(TolerantInt32JsonConverter))]
-    public int StormSeriesBest { get; set; }
-
-    public int BotLevel { get; set; }
-
-    public int NicknameChangeCount { get; set; }
-
-    public int? BattlePassVersion { get; set; }
-
-    [JsonProperty("advanceBattlePassSeasonId")]
-    public string? BattlePassSeasonId { get; set; }
-
-    /// <summary>The last spin of the fortune wheel.</summary>
-    public DateTime? TwistedAt { get; set; }
-
-    /// <summary>Spare spins of the fortune wheel.</summary>
-    public int Tickets { get; set; }
-
-    [JsonConverter(typeof(ConcreteListConverter<IPlayerOlympiadRewardData, PlayerOlympiadRewardData>))]
-    public IReadOnlyList<IPlayerOlympiadRewardData> OlympiadRewards { get; set; } = [];
-
-    /// <summary>The ids of the completed lessons.</summary>
-    public IReadOnlyList<string> Lessons { get; set; } = [];
-
-    [JsonConverter(typeof(ConcreteConverter<IProgressLessonData, ProgressLessonData>))]
-    public IProgressLessonData? LastLessonData { get; set; }
-
-    /// <summary>Lists and nested records are shared with the source.</summary>
-    public void CopyFrom(IPlayerData other)
-    {
-        base.CopyFrom(other);
-        FacebookId = other.FacebookId;
-        AppleId = other.AppleId;
-        PlayGamesId = other.PlayGamesId;
-        GameCenterId = other.GameCenterId;
-        InstantId = other.InstantId;
-        MirevaleId = other.MirevaleId;
-        AppsFlyerId = other.AppsFlyerId;
-        Idfa = other.Idfa;
-        Idfv = other.Idfv;
-        Revision = other.Revision;
-        Coins = other.Coins;
-        Insights = other.Insights;
-        Boosters = other.Boosters;
-        Products = other.Products;
-        Boards = other.Boards;
-        Emoji = other.Emoji;
-        Avatars = other.Avatars;
-        Passes = other.Passes;
-        WinsCount = other.WinsCount;
-        BlitzPlaysCount = other.BlitzPlaysCount;
-        ClassicPlaysCount = other.ClassicPlaysCount;
-        FriendPlaysCount = other.FriendPlaysCount;
-        CheckmatesCount = other.CheckmatesCount;
-        LeaveCount = other.LeaveCount;
-        MaxClubPoints = other.MaxClubPoints;
-        StormCountBest = other.StormCountBest;
-        StormSeriesBest = other.StormSeriesBest;
-        BotLevel = other.BotLevel;
-        NicknameChangeCount = other.NicknameChangeCount;
-        BattlePassVersion = other.BattlePassVersion;
-        BattlePassSeasonId = other.BattlePassSeasonId;
-        TwistedAt = other.TwistedAt;
-        Tickets = other.Tickets;
-        OlympiadRewards = other.OlympiadRewards;
-        Lessons = other.Lessons;
-        LastLessonData = other.LastLessonData;
-    }
+    IProgressLessonData? IProgressLessons.LastLessonData => LastLessonData;
 }

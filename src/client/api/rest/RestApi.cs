@@ -18,9 +18,9 @@ internal static partial class RestApi
 {
     private static readonly (RewardValues Flag, string Name)[] RewardNames =
     [
-        (RewardValues.Coins, "coins"),
-        (RewardValues.Stars, "stars"),
-        (RewardValues.Events, "assembliesRewards"),
+        (RewardValues.Coins, RewardValueNames.Coins),
+        (RewardValues.Stars, RewardValueNames.Stars),
+        (RewardValues.Events, RewardValueNames.Events),
     ];
 
     public static IEnumerable<string> GetQueryValues(this RewardValues values) =>

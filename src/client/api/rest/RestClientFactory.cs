@@ -15,7 +15,7 @@ internal static class RestClientFactory
         client.RegisterHandler(new RestErrorHandler(client));
         client.RegisterHandler(new RestContentValidator(new ContentValidator()));
         client.RegisterHandler(new StaticHeader("X-App-Id", AppVersion.Identifier));
-        client.RegisterHandler(new StaticHeader("X-App-Version", AppVersion.Version.ToString()));
+        client.RegisterHandler(new StaticHeader(HttpNames.AppVersionHeader, AppVersion.Version.ToString()));
         return client;
     }
 

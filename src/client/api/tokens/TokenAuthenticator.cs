@@ -11,9 +11,9 @@ internal enum SocketAuthenticationMode
 /// <summary>Puts the access token on requests and connections, and takes the new one from each sign-in answer.</summary>
 internal sealed class TokenAuthenticator(ITokenContainer tokenContainer) : IRestHandler, ISocketIoAuthenticator
 {
-    public const string AuthHeaderPrefix = "Bearer ";
+    public const string AuthHeaderPrefix = HttpNames.BearerPrefix;
     public const string AuthHeaderKey = "Authorization";
-    public const string TokenHeaderKey = "token";
+    public const string TokenHeaderKey = HttpNames.SocketToken;
 
     private readonly ITokenContainer tokenContainer =
         tokenContainer ?? throw new ArgumentNullException(nameof(tokenContainer));

@@ -28,6 +28,8 @@ internal sealed partial class AppConfig
         {
             ContractResolver = new SharedRecordsResolver()
                 .Read<int>(typeof(PlayerCard), Tolerant)
+                .Read<int>(typeof(PlayerProfileRecord<,,>), Tolerant)
+                .Read<int>(typeof(PlayerRecord<,,,,>), Tolerant)
                 .Read<int>(typeof(PlayReward<>), Tolerant)
                 .Read<TimeSpan>(typeof(CommonSettingsRecord), new UnixTimeStampConverter())
                 .Read<string>(typeof(ErrorBody), new TokenTextConverter())

@@ -53,7 +53,7 @@ internal sealed class PushMessageHandlerState : LaunchStateBase
         // The launch has opened what the message names: it is not to be opened again.
         pushes.Release(message);
         var data = message.Data;
-        if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
+        if (data.GetValueOrDefault(PushData.PlayId) is { Length: > 0 } playId)
         {
             loading.Disposable = LoadGame(playId, navigation, user, userPlays);
             return true;

@@ -10,8 +10,8 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
         IBotConfigProvider
 {
     private readonly PresetFiles<BotConfigEntry> presets = new(
-        files.Open("bot-v2"),
-        "BotConfigs",
+        files.Open(ConfigSet.BotLevels.Name),
+        ConfigSet.BotLevels.PackagedFolder,
         LogManager.GetLogger(typeof(BotConfigProvider)),
         ReadUsableTable
     );

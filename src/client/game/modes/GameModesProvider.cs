@@ -16,8 +16,8 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
         remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
 
     private readonly PresetFiles<IGameModeDescriptor> presets = new(
-        files.Open("game-modes"),
-        "GameModes",
+        files.Open(ConfigSet.GameModes.Name),
+        ConfigSet.GameModes.PackagedFolder,
         LogManager.GetLogger(typeof(GameModesProvider)),
         ReadEntries
     );

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toravel.Pelorus;
 
 internal interface IClubPlayerData
@@ -9,22 +11,21 @@ internal interface IPlayPlayerData : IPlayerData, IClubPlayerData;
 
 internal sealed class PlayPlayerData : PlayerData, IPlayPlayerData
 {
+    [SetsRequiredMembers]
     public PlayPlayerData() { }
 
-    public PlayPlayerData(IPlayPlayerData other) => CopyFrom(other);
+    [SetsRequiredMembers]
+    public PlayPlayerData(IPlayPlayerData other)
+        : base(other) => ClubName = other.ClubName;
 
+    [SetsRequiredMembers]
     public PlayPlayerData(IPlayerData other)
         : base(other) { }
 
+    [SetsRequiredMembers]
     public PlayPlayerData(IBasePlayerData other)
         : base(other) { }
 
     /// <summary>The club that the player represents in this play.</summary>
     public string? ClubName { get; set; }
-
-    public void CopyFrom(IPlayPlayerData other)
-    {
-        base.CopyFrom(other);
-        ClubName = other.ClubName;
-    }
 }

@@ -126,7 +126,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
 
         var data = message.Data;
-        if (data.GetValueOrDefault("playId") is { Length: > 0 } playId)
+        if (data.GetValueOrDefault(PushData.PlayId) is { Length: > 0 } playId)
         {
             disposables.Add(PushMessageHandlerState.LoadGame(playId, navigation, targets.User, targets.Plays));
         }
@@ -149,9 +149,9 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 
         var data = e.Message.Data;
         if (
-            !data.TryGetValue("playId", out var playId)
+            !data.TryGetValue(PushData.PlayId, out var playId)
             || playId is not { Length: > 0 }
-            || data.GetValueOrDefault("type") is not (PushKinds.FriendMove or PushKinds.Nudge)
+            || data.GetValueOrDefault(PushData.Type) is not (PushKinds.FriendMove or PushKinds.Nudge)
             || !isAwake
         )
         {

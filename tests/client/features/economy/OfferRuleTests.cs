@@ -30,7 +30,7 @@ public sealed class OfferRuleTests
         var battlePass = ServiceLocator.Resolve<IUserBattlePass>();
         foreach (var item in cases)
         {
-            ((PlayerData)User.Player.Value!).BattlePassSeasonId = item.Player;
+            ((PlayerData)User.Player.Value!).AdvanceBattlePassSeasonId = item.Player;
             var season = item.Pass is null ? null : new SeasonData { Id = item.Pass, SeasonId = item.PassNumber };
             ((UpdatableUserProperty<ISeasonData?>)battlePass.Season).SetValue(season);
             var meta = new ShopProductMetadata

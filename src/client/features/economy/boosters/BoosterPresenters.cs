@@ -55,7 +55,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
 
     protected ITutorialService<FirstGameCommands> Tutorial => tutorial;
 
-    protected IBoosters Stock => user.Player.Value?.Boosters ?? new BoostersData(0, 0);
+    protected Boosters Stock => user.Player.Value?.Boosters ?? new(0, 0);
 
     protected abstract string PackId { get; }
 
@@ -81,7 +81,7 @@ internal abstract class BoosterPresenterBase : BoosterButtonPresenter
     protected abstract int GetCountBoosters();
 
     /// <summary>The stock after one use.</summary>
-    protected abstract BoostersData GetBoostersData();
+    protected abstract Boosters GetBoostersData();
 
     protected override IObservable<bool> Tap() =>
         hasInfinity ? Use()
@@ -158,7 +158,7 @@ internal sealed class HintBestMovePresenter : BoosterPresenterBase
 
     protected override int GetCountBoosters() => Stock.MoveHint;
 
-    protected override BoostersData GetBoostersData() => new(Stock.MoveCancellation, Stock.MoveHint - 1);
+    protected override Boosters GetBoostersData() => new(Stock.MoveCancellation, Stock.MoveHint - 1);
 
     protected override IObservable<bool> Apply()
     {
@@ -181,7 +181,7 @@ internal sealed class CancellationMovePresenter : BoosterPresenterBase
 
     protected override int GetCountBoosters() => Stock.MoveCancellation;
 
-    protected override BoostersData GetBoostersData() => new(Stock.MoveCancellation - 1, Stock.MoveHint);
+    protected override Boosters GetBoostersData() => new(Stock.MoveCancellation - 1, Stock.MoveHint);
 
     protected override IObservable<bool> Apply()
     {

@@ -8,7 +8,7 @@ internal static partial class ProductId
 {
     public const string Insight = "com.toravel.pelorus.iap.insight";
     public const string AdInsight = "com.toravel.pelorus.iap.insight2";
-    public const string HintBestMove = "com.toravel.pelorus.iap.hint_best_move";
+    public const string HintBestMove = ShopIds.HintBestMove;
     public const string CancellationMove = "com.toravel.pelorus.iap.cancellation_move";
     public const string AdsCoinsName = "coins.ads";
     public const string SocialConnectRewardPackName = "wooden";

@@ -68,25 +68,18 @@ internal sealed class AchievementsRepository(IResources resources, string path) 
     {
         ArgumentNullException.ThrowIfNull(reader);
         using var table = CsvReader.Create(reader);
-        List<IAchievementInfo> read = [];
-        while (table.Read())
-        {
-            if (bool.Parse(table.GetString("enabled")!))
-            {
-                var context = table.GetString("context_type");
-                read.Add(
-                    new AchievementInfo(
-                        table.GetString("type")!,
-                        table.GetString("name")!,
-                        table.GetString("description_singular")!,
-                        table.GetString("description_plural") ?? "",
-                        string.IsNullOrEmpty(context) ? null : new PlayContextType(context)
-                    )
-                );
-            }
-        }
-
-        return read;
+        return
+        [
+            .. AchievementsTable
+                .Read(table)
+                .Select(row => new AchievementInfo(
+                    row.Type,
+                    row.Name,
+                    row.DescriptionSingular,
+                    row.DescriptionPlural,
+                    row.ContextType is { } context ? new PlayContextType(context) : null
+                )),
+        ];
     }
 }
 

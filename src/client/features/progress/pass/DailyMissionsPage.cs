@@ -48,10 +48,10 @@ internal static class DailyMissionsPage
         ArgumentNullException.ThrowIfNull(mission);
         return mission.Kind switch
         {
-            "games" => Count("Play {0} online game", "Play {0} online games"),
-            "wins" => Count("Win {0} online game", "Win {0} online games"),
-            "puzzles" => Count("Solve {0} puzzle", "Solve {0} puzzles"),
-            "storms" => Count("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
+            MissionKinds.Games => Count("Play {0} online game", "Play {0} online games"),
+            MissionKinds.Wins => Count("Win {0} online game", "Win {0} online games"),
+            MissionKinds.Puzzles => Count("Solve {0} puzzle", "Solve {0} puzzles"),
+            MissionKinds.Storms => Count("Finish {0} puzzle storm", "Finish {0} puzzle storms"),
             _ => Count("Reach {0}", "Reach {0}"),
         };
 

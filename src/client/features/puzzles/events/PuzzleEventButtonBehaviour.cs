@@ -10,7 +10,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class PuzzleEventButtonBehaviour : RivalEventButton
 {
-    public const string EventName = "puzzle";
+    public const string EventName = RivalEvents.Puzzle;
     public const float MinValue = 0.15f;
     public const float MaxValue = 0.85f;
 

@@ -46,7 +46,7 @@ internal sealed class RivalButtonBehaviour : RivalEventButton
             .With(
                 new RivalButtonBehaviour
                 {
-                    RivalName = "rival",
+                    RivalName = RivalEvents.Persona,
                     Content = button,
                     Button = clickable,
                     Counter = counter,

@@ -41,7 +41,7 @@ internal sealed class QuillonRivalContext : IRivalContext
     ];
 
     // The puzzle event has the name "puzzle", so the persona's ladder runs under a name of its own.
-    public string Name => "rival";
+    public string Name => RivalEvents.Persona;
 
     public static string? GetImageUrl(int level) => level is >= 1 and <= Count ? RivalImageUrls[level - 1] : null;
 
@@ -76,7 +76,7 @@ internal sealed class PuzzleEventContext : IRivalContext
         "emoji://com.toravel.pelorus.iap.emoji26",
     ];
 
-    public string Name => "puzzle";
+    public string Name => RivalEvents.Puzzle;
 
     public static string? GetImageUrl(int level) => level is >= 1 and <= Count ? RivalImageUrls[level - 1] : null;
 

@@ -89,7 +89,7 @@ internal sealed class RemoteStormChancesProvider : IStormChancesProvider
 
 internal static class StormChances
 {
-    public const string RemoteSet = "storm-chances";
+    public static readonly string RemoteSet = ConfigSet.StormChances.Name;
     private const string DefaultName = "default";
 
     public static float[,] BuildInChances { get; } =

@@ -12,8 +12,8 @@ internal interface IAvatarCatalog
 /// <summary>A player record names a shop avatar by "avatar://" and its id, other pictures by address.</summary>
 internal static class Avatars
 {
-    private const string Scheme = "avatar://";
-    private const string Folder = "res://Avatars/";
+    private const string Scheme = PictureAddresses.AvatarScheme;
+    private const string Folder = PictureAddresses.PortraitFolder;
     private const string BotsFolder = "res://Images/Avatars/";
 
     public static string GetUrl(string name)

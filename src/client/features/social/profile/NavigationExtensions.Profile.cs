@@ -38,12 +38,7 @@ internal static partial class NavigationExtensions
         return navigation.ShowProfile(PlayerProfileUtility.ForBotPlayer(full), callback);
     }
 
-    private static PlayerData CopyToPlayerData(IBasePlayerData player)
-    {
-        var copy = new PlayerData();
-        copy.CopyFrom(player);
-        return copy;
-    }
+    private static PlayerData CopyToPlayerData(IBasePlayerData player) => new(player);
 
     private static IDisposable ShowProfile(
         this INavigationService navigation,

@@ -20,7 +20,7 @@ internal sealed class LeaderboardsNode(IRestClient client) : RootApiNode(client,
 
 internal abstract class LeaderboardNodeBase(IApiNode parent, string segment) : SegmentNode(parent, segment)
 {
-    public override IRestRequestBuilder Build() => base.Build().Query("path", "clubPoints");
+    public override IRestRequestBuilder Build() => base.Build().Query("path", RankingPaths.ClubPoints);
 }
 
 internal sealed class LeaderboardNode(IApiNode parent, string segment) : LeaderboardNodeBase(parent, segment)
