@@ -8,6 +8,7 @@ internal sealed class TestWindows : IDisposable
 {
     private TestWindows()
     {
+        Icons.Install(Host.Resources);
         Stage = new(Background, Table);
         Navigation.Logger = LogManager.Platform;
         Scene.Add(Stage.Root);
