@@ -11,7 +11,7 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
 {
     private readonly PresetFiles<BotConfigEntry> presets = new(
         files.Open("bot-v2"),
-        "BotConfigs",
+        files.Packaged("BotConfigs"),
         LogManager.GetLogger(typeof(BotConfigProvider)),
         ReadUsableTable
     );

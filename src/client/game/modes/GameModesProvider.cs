@@ -17,7 +17,7 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
 
     private readonly PresetFiles<IGameModeDescriptor> presets = new(
         files.Open("game-modes"),
-        "GameModes",
+        files.Packaged("GameModes"),
         LogManager.GetLogger(typeof(GameModesProvider)),
         ReadEntries
     );
