@@ -104,8 +104,8 @@ public sealed class EngagementTests
         await game.Until(() => game.Host.VisibleTexts.Contains("is waiting for your move"));
         Assert.NotNull(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
 
-        // Looking elsewhere, the player finds the message on the banner, which opens the game.
-        game.Host.Advance(7);
+        // Looking elsewhere, the player finds the message on the banner, which opens the game and takes the toast
+        // down.
         game.Host.SetFocused(false);
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
         await game.Until(() => GameScreenDriver.FindWindow(PushBannerPresenter.Key) is not null);
@@ -113,6 +113,7 @@ public sealed class EngagementTests
         game.Host.SetFocused(true);
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+        Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
 
         // Over the game itself a nudge shows nothing; back on the main screen its toast plays the game.
         await pair.Friend.Nudge(pair.User.Id!, play.Id);
@@ -160,6 +161,7 @@ public sealed class EngagementTests
         await game.Choose(PushBannerPresenter.Key, "ждёт вашего хода");
         await game.WaitForGame();
         Assert.Equal(play.Id, game.Match.Play.Id);
+        Assert.Null(GameScreenDriver.FindWindow(PlayNotificationPresenter.Key));
     }
 
     [Fact]

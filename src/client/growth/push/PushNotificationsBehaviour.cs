@@ -12,6 +12,9 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(PushNotificationsBehaviour));
     private readonly CompositeDisposable disposables = [];
+
+    // The toast on show, which muting takes down: a game that opens is not covered by news of a game.
+    private IDisposable? toast;
     private ImmutableHashSet<int> muters = [];
     private int muteIds;
     private bool isAwake;
@@ -44,6 +47,7 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         var id = Interlocked.Increment(ref muteIds);
         ImmutableInterlocked.Update(ref muters, set => set.Add(id));
         IsMuted = true;
+        TakeDownToast();
         return Disposable.Create(() => Unmute(id));
     }
 
@@ -93,7 +97,10 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
 
         disposables.Dispose();
+        TakeDownToast();
     }
+
+    private void TakeDownToast() => Interlocked.Exchange(ref toast, null)?.Dispose();
 
     private void OnMessageOpened(object? sender, NotificationMessageEventArgs e)
     {
@@ -159,7 +166,8 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
 
     private void ShowToast(IPlayData play, string text)
     {
-        if (!isAwake || targets.User.Id is not { } userId)
+        // The play is fetched after the message came, and a game may have opened meanwhile.
+        if (!isAwake || IsMuted || targets.User.Id is not { } userId)
         {
             return;
         }
@@ -176,7 +184,8 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
 
         var message = new PlayNotificationMessage(play, opponent, text);
-        disposables.Add(notifications.Show(PlayNotificationPresenter.Key, message));
+        TakeDownToast();
+        toast = notifications.Show(PlayNotificationPresenter.Key, message);
     }
 }
 

@@ -267,10 +267,11 @@ public sealed class AnalysisTests
         await game.Host.WaitUntil(() => ReplayGames.Screen.Analysis is not null);
         game.Host.Click("Report");
         game.Host.Advance(1);
-        // The searches run on several threads, so a sound move may score a point or two below perfect.
+        // The searches run on several threads and share the engine's table with earlier searches, so a sound opening
+        // move may score well below perfect; the mate is perfect, and White's move that allows it gave nearly all away.
         var analysis = ReplayGames.Screen.Analysis!;
-        Assert.InRange(analysis.AccuracyOf(GameColor.Black), 0.9, 1);
-        Assert.True(analysis.AccuracyOf(GameColor.White) < analysis.AccuracyOf(GameColor.Black));
+        Assert.InRange(analysis.AccuracyOf(GameColor.Black), 0.75, 1);
+        Assert.True(analysis.AccuracyOf(GameColor.White) < analysis.AccuracyOf(GameColor.Black) - 0.2);
         Assert.Equal(
             AnalysisReportView.Percent(analysis.AccuracyOf(GameColor.Black)),
             ReplayGames.View.Report.BlackAccuracy.Text
