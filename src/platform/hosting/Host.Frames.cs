@@ -138,8 +138,8 @@ public abstract partial class Host
         }
 
         RefreshTargetTextures();
-        var items = DisplayItems;
-        var areas = damage.Compare(items);
+        _ = DisplayItems;
+        var areas = damage.Compare(displayList.ItemSpan);
         if (areas is [] && !isAllDamaged)
         {
             isPictureStale = false;
@@ -149,14 +149,21 @@ public abstract partial class Host
         var screen = new SKSizeI((int)ScreenSize.X, (int)ScreenSize.Y);
         if (still.Follow(damage.Unchanged, isAllDamaged, screen))
         {
-            still.Paint(items, screen, Background);
+            still.Paint(displayList.ItemSpan, screen, Background);
         }
 
         areas = isAllDamaged ? [new Rect(Vector2.Zero, ScreenSize)] : areas;
         isPictureStale = isAllDamaged = false;
         DrawnFrames++;
         var renderer = new Renderer(canvas, ScreenSize.Y);
-        return [.. areas.Select(area => renderer.Paint(items, area, Background, still))];
+        // The list is taken again for each box: what is drawn may ask the host for a fresh one.
+        var painted = new SKRectI[areas.Count];
+        for (var index = 0; index < areas.Count; index++)
+        {
+            painted[index] = renderer.Paint(displayList.ItemSpan, areas[index], Background, still);
+        }
+
+        return painted;
     }
 
     protected void ReportScreenSize(int width, int height)

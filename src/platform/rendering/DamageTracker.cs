@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Toravel.Platform;
 
@@ -17,7 +18,8 @@ internal sealed class DamageTracker
     /// joined, so that a change is never drawn twice, while changes far apart, such as a dragged piece and a ticking
     /// clock, do not make one box that covers what lies between them.
     /// </summary>
-    public IReadOnlyList<Rect> Compare(IReadOnlyList<DisplayItem> items)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public IReadOnlyList<Rect> Compare(ReadOnlySpan<DisplayItem> items)
     {
         List<Rect> damage = [];
         shown.Clear();
@@ -57,6 +59,7 @@ internal sealed class DamageTracker
         ReferenceEquals(a.Drawable, b.Drawable) && ReferenceEquals(a.Camera, b.Camera);
 
     /// <summary>Matches the items from <paramref name="from"/> on by what draws them and through which view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CompareReordered(List<Rect> damage, int from)
     {
         for (var index = from; index < shownBefore.Count; index++)
@@ -91,6 +94,7 @@ internal sealed class DamageTracker
         before.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Include(List<Rect> damage, Rect area)
     {
         if (area is not { Width: > 0, Height: > 0 })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Toravel.Platform;
 
@@ -18,6 +19,36 @@ internal readonly record struct DisplayItem(
 )
 {
     public bool IsVisible => Bounds is { Width: > 0, Height: > 0 };
+
+    // Every frame compares the whole list with the last one. The methods of a frame's listing, comparing and painting
+    // are compiled when first called rather than ahead of time, whose code calls each small method of the base
+    // library (a list's indexer, a matrix's equality) in place of taking it in.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Equals(DisplayItem other) =>
+        EqualityComparer<Drawable>.Default.Equals(Drawable, other.Drawable)
+        && EqualityComparer<Camera?>.Default.Equals(Camera, other.Camera)
+        && Version == other.Version
+        && Frame.Equals(other.Frame)
+        && Matrix.Equals(other.Matrix)
+        && Alpha.Equals(other.Alpha)
+        && EqualityComparer<ClipRegion>.Default.Equals(Clip, other.Clip)
+        && Bounds.Equals(other.Bounds)
+        && BlocksPointer == other.BlocksPointer;
+
+    public override int GetHashCode()
+    {
+        var hash = new System.HashCode();
+        hash.Add(Drawable);
+        hash.Add(Camera);
+        hash.Add(Version);
+        hash.Add(Frame);
+        hash.Add(Matrix);
+        hash.Add(Alpha);
+        hash.Add(Clip);
+        hash.Add(Bounds);
+        hash.Add(BlocksPointer);
+        return hash.ToHashCode();
+    }
 
     public bool Catches(Vector2 point) =>
         BlocksPointer && ClipRegion.Contains(Frame, Matrix, point) && Clip.Contains(point);

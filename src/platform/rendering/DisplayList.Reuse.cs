@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Toravel.Platform;
@@ -32,6 +33,7 @@ internal sealed partial class DisplayList
     /// <param name="Fresh">Lists everything anew, for a subtree above which something changed.</param>
     private readonly record struct Position(int ParentStart, int EarlierParentStart, bool Fresh);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(SceneObject obj, State state, Position position)
     {
         var start = listed.Count;
@@ -68,6 +70,7 @@ internal sealed partial class DisplayList
         placement.Count = listed.Count - start;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitChildren(SceneObject obj, State state, Position position)
     {
         foreach (var child in obj.ChildSpan)

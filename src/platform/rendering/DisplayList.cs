@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -22,12 +23,16 @@ internal sealed partial class DisplayList(bool keepsListing = false)
 
     public IReadOnlyList<DisplayItem> Items => items;
 
+    /// <summary>The items as they are now, for a reader that is done with them before the list is built again.</summary>
+    public ReadOnlySpan<DisplayItem> ItemSpan => CollectionsMarshal.AsSpan(items);
+
     /// <summary>The enabled cameras that the last build met, those with a target texture too.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>How many objects the last build looked into, rather than taking what they listed before.</summary>
     public int ListedObjects { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BuildScreen()
     {
         Gather();
@@ -40,6 +45,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
 
         AddUi(below: long.MaxValue);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void AddUi(long below)
         {
             for (; next < ui.Count && ui[next].Order < below; next++)
@@ -59,6 +65,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
         AddView(camera);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather()
     {
         ui.Clear();
@@ -79,6 +86,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
         Sort();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sort()
     {
         for (var index = 0; index < listed.Count; index++)
@@ -103,6 +111,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
     }
 
     /// <summary>Lists the object's own drawables and returns the state that its children inherit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private State ListOwn(SceneObject obj, State state)
     {
         ListedObjects++;
@@ -155,6 +164,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
             _ => state,
         };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Enlist(Drawable drawable, State state)
     {
         // A user interface item is the same whoever shows it, so it is made here and kept with the listing.
@@ -165,6 +175,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
         listed.Add(new(drawable, state, item));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddView(Camera camera)
     {
         var view = camera.WorldToScreenMatrix;
@@ -196,6 +207,7 @@ internal sealed partial class DisplayList(bool keepsListing = false)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static DisplayItem MakeItem(Drawable drawable, Camera? camera, State state, bool blocksPointer)
     {
         var frame = drawable.Frame;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Toravel.Platform;
@@ -11,8 +13,9 @@ internal sealed class Renderer(SKCanvas canvas, float height)
     /// <param name="still">Pixels that hold the items at the back of the list, painted in their place.</param>
     /// <param name="upTo">How many visible items to paint, from the back.</param>
     /// <returns>The canvas pixels that were painted.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SKRectI Paint(
-        IReadOnlyList<DisplayItem> items,
+        ReadOnlySpan<DisplayItem> items,
         Rect area,
         Color background,
         StillLayer? still = null,
@@ -65,7 +68,7 @@ internal sealed class Renderer(SKCanvas canvas, float height)
         // Nothing under a view that fills the whole area with an opaque colour can show, such as the screen's
         // background around a piece dragged over the board.
         var first = Math.Max(0, shown.FindLastIndex(item => Covers(item, area)));
-        foreach (var item in shown.Skip(first))
+        foreach (var item in CollectionsMarshal.AsSpan(shown)[first..])
         {
             if (!ReferenceEquals(clip, item.Clip))
             {
@@ -131,6 +134,7 @@ internal sealed class Renderer(SKCanvas canvas, float height)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(DisplayItem item, DrawContext context)
     {
         context.Size = item.Frame.Size;

@@ -64,7 +64,7 @@ internal sealed class StillLayer : IDisposable
     public void Dispose() => Drop();
 
     /// <summary>Paints the items that the layer holds into pixels of its own.</summary>
-    public void Paint(IReadOnlyList<DisplayItem> items, SKSizeI screen, Color background)
+    public void Paint(ReadOnlySpan<DisplayItem> items, SKSizeI screen, Color background)
     {
         var info = new SKImageInfo(screen.Width, screen.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         using var surface = SKSurface.Create(info);

@@ -12,7 +12,9 @@ internal sealed class VectorArt : IDisposable
 
     private readonly SKSvg svg = new();
     private readonly SKPicture picture;
-    private readonly List<SKImage> rasters = [];
+
+    // With their sizes: an image tells its size by a call into the native library, at every drawing.
+    private readonly List<(SKImage Image, int Width, int Height)> rasters = [];
 
     public VectorArt(string markup)
     {
@@ -31,24 +33,24 @@ internal sealed class VectorArt : IDisposable
             index--;
         }
 
-        var raster = index >= 0 ? rasters[index] : Draw(width, height);
+        var raster = index >= 0 ? rasters[index] : (Image: Draw(width, height), Width: width, Height: height);
         if (index >= 0)
         {
             rasters.RemoveAt(index);
         }
         else if (rasters.Count == MaxRasters)
         {
-            rasters[0].Dispose();
+            rasters[0].Image.Dispose();
             rasters.RemoveAt(0);
         }
 
         rasters.Add(raster);
-        return raster;
+        return raster.Image;
     }
 
     public void Dispose()
     {
-        rasters.ForEach(raster => raster.Dispose());
+        rasters.ForEach(raster => raster.Image.Dispose());
         rasters.Clear();
         svg.Dispose();
     }

@@ -100,12 +100,12 @@ public sealed class Camera : Drawable
     internal void RefreshTarget(Texture target, bool always)
     {
         targetList.BuildView(this);
-        if (targetDamage.Compare(targetList.Items) is [_, ..] || always || target != lastTarget)
+        if (targetDamage.Compare(targetList.ItemSpan) is [_, ..] || always || target != lastTarget)
         {
             lastTarget = target;
             using var surface = SKSurface.Create(new SKImageInfo(target.Width, target.Height));
             var whole = new Rect(0, 0, target.Width, target.Height);
-            new Renderer(surface.Canvas, target.Height).Paint(targetList.Items, whole, Color.Clear);
+            new Renderer(surface.Canvas, target.Height).Paint(targetList.ItemSpan, whole, Color.Clear);
             target.SetImage(surface.Snapshot());
         }
     }

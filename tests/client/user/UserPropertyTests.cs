@@ -71,6 +71,32 @@ public sealed class UserPropertyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_refresh_during_a_fetch_asked_before_the_change_fetches_again(bool hasValue)
+    {
+        using var host = await TestHost.Start();
+        var source = new Source();
+        if (hasValue)
+        {
+            source.Property.SetValue("cached");
+        }
+
+        var read = source.Property.Update().ToTask();
+        var refresh = source.Property.Refresh().ToTask();
+        source.Fetches.Single().SetResult("before the change");
+        Assert.Equal("before the change", await host.Wait(read));
+        Assert.True(source.Property.IsExpired());
+
+        await host.WaitUntil(() => source.Fetches.Count == 2);
+        source.Fetches[1].SetResult("after it");
+        Assert.Equal(
+            ("after it", "after it", false),
+            (await host.Wait(refresh), source.Property.Value, source.Property.IsExpired())
+        );
+    }
+
+    [Theory]
     [InlineData(true, null)]
     [InlineData(false, "fresh")]
     public async Task An_abandoned_fetch_is_stored_only_when_it_cannot_be_cancelled(bool allowCancel, string? expected)

@@ -9,6 +9,9 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
     private readonly IObservable<T> updater;
     private bool isMarkedExpired;
 
+    // Counts the marks, so that the answer to a fetch asked before the latest one is stored as stale.
+    private int marks;
+
     public UpdatableUserProperty(TimeSpan lifetime, IUserPropertyUpdateHandle<T> updateHandle, bool allowCancel = true)
     {
         Lifetime = lifetime;
@@ -54,10 +57,30 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
     public bool IsExpired() =>
         Locked(() => isMarkedExpired || (HasValue && (GameTime.Local.Now - Timestamp > Lifetime || IsExpired(Value!))));
 
-    /// <summary>Makes the next read fetch. Without a value it does nothing.</summary>
-    public void MarkAsExpired() => Locked(() => isMarkedExpired = HasValue);
+    /// <summary>
+    /// Makes the next read fetch. Without a value it marks nothing, but a fetch under way, which was asked before the
+    /// change, stores its answer as stale.
+    /// </summary>
+    public void MarkAsExpired()
+    {
+        lock (Gate)
+        {
+            marks++;
+            isMarkedExpired = HasValue;
+        }
+    }
 
     public IObservable<T> Update() => Locked(() => Deliver(updater));
+
+    /// <summary>
+    /// Fetches a value that a change elsewhere has made stale. A fetch under way is shared and then followed by one
+    /// asked after the change, whose answer is the last.
+    /// </summary>
+    public IObservable<T> Refresh()
+    {
+        MarkAsExpired();
+        return Update().Concat(Observable.Defer(() => IsExpired() ? Update() : Observable.Empty<T>()));
+    }
 
     public override bool SetValue(T value, DateTime timestamp, bool force = false)
     {
@@ -78,6 +101,15 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
         }
     }
 
+    private void Store(T value, int asked)
+    {
+        lock (Gate)
+        {
+            SetValue(value);
+            isMarkedExpired |= asked != marks;
+        }
+    }
+
     /// <summary>Lets a value go stale by what it holds, whatever its age.</summary>
     protected virtual bool IsExpired(T value) => false;
 
@@ -85,8 +117,10 @@ internal class UpdatableUserProperty<T> : UserProperty<T>, IUpdatableUserPropert
     {
         ArgumentNullException.ThrowIfNull(updateHandle);
         var shared = RichObservable.CreateSingle<T>(observer =>
-            updateHandle.Update().TakeLast(1).Do(value => SetValue(value)).Subscribe(observer)
-        );
+        {
+            var asked = Locked(() => marks);
+            return updateHandle.Update().TakeLast(1).Do(value => Store(value, asked)).Subscribe(observer);
+        });
         return allowCancel ? shared : shared.NonCancellable();
     }
 }

@@ -96,11 +96,8 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     }
 
     /// <summary>Fetches a list that a push has made stale, so that whoever shows it sees the change.</summary>
-    private static void Refresh(UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> list)
-    {
-        list.MarkAsExpired();
-        list.Update().SubscribeSafe(_ => { }, _ => { });
-    }
+    private static void Refresh(UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> list) =>
+        list.Refresh().SubscribeSafe(_ => { }, _ => { });
 
     private void OnOnlineChanged(OnlineData change)
     {
