@@ -123,13 +123,14 @@ public sealed class RealEngineTests : IDisposable
     public async Task The_assistants_work_once_the_shared_engine_is_initialized()
     {
         var game = ChessEngine.FromFen(Fixtures.BlackMates);
-        var hint = GameAssistant.Hints.Evaluate(game, GameColor.Black);
+        var engine = new StockfishEngine();
+        var hint = GameAssistant.Hints(engine).Evaluate(game, GameColor.Black);
         await Assert.ThrowsAsync<InvalidOperationException>(async () => await hint);
 
         StockfishEngine.Init(process);
 
         Assert.Throws<InvalidOperationException>(() => StockfishEngine.Init(process));
-        Assert.Equal(3, (await GameAssistant.Default.Evaluate(game, GameColor.Black)).Count);
+        Assert.Equal(3, (await GameAssistant.Default(engine).Evaluate(game, GameColor.Black)).Count);
         Assert.Equal("Ra1# mate -1 best", (await hint).Describe());
     }
 }

@@ -58,7 +58,7 @@ public sealed class RemoteFilesTests : FolderTest
     {
         Put(Files.GetFile("Modes/a.csv"), "packaged");
         using var host = await TestHost.Start(new() { Resources = new Resources(Folder) });
-        var storage = new PackagedResourcesStorage("Modes");
+        var storage = new PackagedResourcesStorage(host.Resources, "Modes");
 
         Assert.Equal("packaged", Text(await host.Wait(Task.Run(() => storage.GetFile("x/a.yaml").ReadAsync(default)))));
         var error = await Assert.ThrowsAsync<FileNotFoundException>(() => storage.GetFile("b.csv").ReadAsync(default));

@@ -10,7 +10,7 @@ public sealed class ShotsTests
         [.. Implementations.Of<IWindowSamples>().Select(area => area.GetType().Name)];
 
     [Fact]
-    public void Every_window_has_a_sample() => Assert.Empty(Photographer.FindWindowsWithoutSample());
+    public void Every_window_has_a_sample() => Assert.Empty(Photographer.FindWindowsWithoutSample(Resources.Packaged));
 
     [Theory]
     [MemberData(nameof(Areas))]

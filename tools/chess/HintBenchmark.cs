@@ -19,12 +19,13 @@ internal sealed class HintBenchmark : IBenchmark
             StockfishEngine.Init(EngineLocator.CreateProcess());
         }
 
+        var hints = GameAssistant.Hints(new StockfishEngine());
         var game = new ChessEngine(GameState.Initial);
         List<double> times = [];
         while (times.Count < Hints && game.GetGameResult() is null)
         {
             var watch = Stopwatch.StartNew();
-            var candidates = await GameAssistant.Hints.Evaluate(game, game.WhoseTurn);
+            var candidates = await hints.Evaluate(game, game.WhoseTurn);
             times.Add(Math.Round(watch.Elapsed.TotalMilliseconds, 1));
             game.ApplyMove(candidates.First(move => move.IsBest).Apply());
         }

@@ -23,8 +23,10 @@ internal sealed class Photographer(
 
     public IReadOnlyList<string> Problems => problems;
 
-    public static IEnumerable<string> FindWindowsWithoutSample() =>
+    /// <param name="resources">The packaged resources that the windows are listed with.</param>
+    public static IEnumerable<string> FindWindowsWithoutSample(IResources resources) =>
         WindowList
+            .CreateTable(resources)
             .Keys.Select(key => key.Name)
             .Except(
                 Implementations.Of<IWindowSamples>().SelectMany(area => area.All).Select(sample => sample.Key.Name)

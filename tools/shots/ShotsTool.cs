@@ -69,7 +69,7 @@ internal sealed class ShotsTool : ITool
         List<string> problems =
         [
             .. photographer.Problems,
-            .. Photographer.FindWindowsWithoutSample().Select(key => $"{key}: no sample"),
+            .. Photographer.FindWindowsWithoutSample(Resources.Packaged).Select(key => $"{key}: no sample"),
         ];
         problems.ForEach(Console.Error.WriteLine);
         return problems.Count == 0 ? 0 : 1;

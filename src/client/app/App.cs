@@ -27,6 +27,7 @@ internal sealed class App : SceneSingleton<App>
         Messenger.Logger = LogManager.GetLogger("Mvvm.Messenger");
         // Texts are translated where they are written, so the catalogue is the one ambient service of the game.
         var localization = ServiceLocator.Resolve<LocalizationManager>();
+        var browser = ServiceLocator.Resolve<IWebBrowser>();
         translation = Localization.Install(localization);
         kitHooks = KitHooks.Install(
             new()
@@ -34,6 +35,7 @@ internal sealed class App : SceneSingleton<App>
                 Translate = text => Localization.GetString(text),
                 GetCulture = () => localization.CurrentCulture,
                 PlaySound = name => AudioManager.Instance?.Play(name),
+                OpenAddress = browser.Open,
             }
         );
         InitTemporaryDirectory();

@@ -40,6 +40,8 @@ public sealed record GameSetup(Uri Server)
     /// <summary>Puts the game's start objects into the scene of the running host.</summary>
     public void Start()
     {
+        // The kit's icons are the host's packaged pictures, for as long as the host runs.
+        Icons.Install(Host.Current.Resources);
         Scene.Add(new SceneObject("Logging").With(new LogManagerBehaviour()));
         var services = new ServiceLocator { Setup = this };
         var windows = services.Windows;

@@ -15,11 +15,11 @@ public sealed class GameAssistant(IAlgorithm algorithm) : IGameAssistant
 
     private readonly IAlgorithm algorithm = algorithm ?? throw new ArgumentNullException(nameof(algorithm));
 
-    /// <summary>The three best moves, for the assist mode.</summary>
-    public static IGameAssistant Default { get; } = Create(depth: 8, variations: 3);
+    /// <summary>The three best moves, for the assist mode, searched by the engine it is handed.</summary>
+    public static IGameAssistant Default(IStockfishEngine engine) => Create(engine, depth: 8, variations: 3);
 
-    /// <summary>The one best move.</summary>
-    public static IGameAssistant Hints { get; } = Create(depth: 7, variations: 1);
+    /// <summary>The one best move, searched by the engine it is handed.</summary>
+    public static IGameAssistant Hints(IStockfishEngine engine) => Create(engine, depth: 7, variations: 1);
 
     public IObservable<IReadOnlyList<IEvaluatedMove>> Evaluate(ChessEngine engine, GameColor player)
     {
@@ -28,9 +28,10 @@ public sealed class GameAssistant(IAlgorithm algorithm) : IGameAssistant
         return RichObservable.FromTask(token => algorithm.SearchAsync(engine, token)).ObserveOn(MainThread.Scheduler);
     }
 
-    private static GameAssistant Create(int depth, int variations)
+    private static GameAssistant Create(IStockfishEngine engine, int depth, int variations)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         var config = new StockfishConfiguration { Depth = depth, Options = [StockfishOption.MultiPv(variations)] };
-        return new(new StockfishAlgorithm(config, new StockfishEngine(), Logger));
+        return new(new StockfishAlgorithm(config, engine, Logger));
     }
 }

@@ -12,7 +12,7 @@ public sealed class PagedPopupTests
     public async Task Next_leads_to_the_complete_button_and_the_opener_decides_on_closing()
     {
         using var host = await TestHost.Start();
-        var windows = new GameWindows(host.Resources);
+        var windows = new GameWindows(host);
         var page = () => new SceneObject().With(new PagePresenter());
         var pages = new PagesPresenter { Pages = PageDefinition.From(page, page), InitOnStart = true };
         var (next, complete) = (new SceneObject().Add(new Button()), new SceneObject().Add(new Button()));
@@ -43,7 +43,7 @@ public sealed class PagedPopupTests
     public async Task A_tap_while_the_pages_slide_leads_on_from_where_they_are_going()
     {
         using var host = await TestHost.Start();
-        var windows = new GameWindows(host.Resources);
+        var windows = new GameWindows(host);
         var page = () => new SceneObject().With(new PagePresenter());
         var pages = new PagesPresenter { Pages = PageDefinition.From(page, page, page), InitOnStart = true };
         var next = new SceneObject().Add(new Button());

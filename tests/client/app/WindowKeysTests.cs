@@ -31,7 +31,7 @@ public sealed class WindowKeysTests
     [Fact]
     public void Every_key_that_the_game_declares_is_listed()
     {
-        var listed = WindowList.Keys.ToHashSet();
+        var listed = WindowList.CreateTable(Resources.Packaged).Keys.ToHashSet();
 
         var unlisted = DeclaredKeys().Where(pair => !listed.Contains(pair.Key)).Select(pair => pair.Owner);
 
@@ -44,7 +44,7 @@ public sealed class WindowKeysTests
     {
         using var game = await TestGame.Start();
         var built = await BuiltKeys(game);
-        var listed = WindowList.Keys.ToHashSet();
+        var listed = WindowList.CreateTable(game.Host.Resources).Keys.ToHashSet();
 
         Assert.All(built, pair => Assert.NotEmpty(pair.Value));
         Assert.Equal(2, built["choose mode"].Distinct().Count());

@@ -29,7 +29,7 @@ public sealed class BotPlayTests
 
         Assert.True(table.Game.Play.Moves![0].Time - start >= TimeSpan.FromSeconds(2.99));
         var tactic = ChessEngine.FromFen("r1b2k1r/ppp1bppp/8/1B1Q4/5q2/2P5/PPP2PPP/R3R1K1 w - - 1 1");
-        var hints = await game.Wait(GameAssistant.Hints.Evaluate(tactic, GameColor.White));
+        var hints = await game.Wait(ServiceLocator.Resolve<GameAssistants>().Hints.Evaluate(tactic, GameColor.White));
         Assert.Equal("Qd8+", hints.Single(move => move.IsBest).GetSan());
     }
 

@@ -7,24 +7,24 @@ internal sealed class ClubSamples : IWindowSamples
 {
     public IEnumerable<WindowSample> All =>
         [
-            WindowSample.Of(ClubsScreenPresenter.Key) with
+            WindowSample.Of(ClubsScreenPresenter.Key, () => new()) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, null),
             },
-            WindowSample.Of(ClubsScreenPresenter.Key) with
+            WindowSample.Of(ClubsScreenPresenter.Key, () => new()) with
             {
                 Variant = "london",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 2),
             },
-            WindowSample.Of(ClubsScreenPresenter.Key) with
+            WindowSample.Of(ClubsScreenPresenter.Key, () => new()) with
             {
                 Variant = "bot",
                 Prepare = LaunchSamples.SignIn,
                 Then = game => ShowCard(game, 1),
             },
-            WindowSample.Of(ClubsScreenPresenter.Key) with
+            WindowSample.Of(ClubsScreenPresenter.Key, () => new()) with
             {
                 Variant = "locked",
                 Prepare = LaunchSamples.SignIn,

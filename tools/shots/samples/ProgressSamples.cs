@@ -47,7 +47,7 @@ internal sealed class ProgressSamples : IWindowSamples
                 RewardPreviewPopupPresenter.Key,
                 () => new BattlePassRewardNavigationArgs(Avatar, Season().Days[4])
             ),
-            WindowSample.Of(AchievementsScreenPresenter.Key) with
+            WindowSample.Of(AchievementsScreenPresenter.Key, () => new()) with
             {
                 Prepare = LaunchSamples.SignIn,
                 Then = ShowAchievements,

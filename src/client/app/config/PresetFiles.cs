@@ -4,16 +4,15 @@ namespace Toravel.Pelorus;
 
 /// <summary>The CSV presets of one feature: in a file set of the bucket, and packaged with the game.</summary>
 /// <param name="remoteStorage">The feature's set of files in the bucket.</param>
+/// <param name="localStorage">The feature's packaged files.</param>
 /// <param name="readRows">Turns a table with a header into its entries. Throwing fails the whole file.</param>
 internal sealed class PresetFiles<T>(
     IRemoteFilesStorage remoteStorage,
-    string packagedFolder,
+    IRemoteFilesStorage localStorage,
     ILogger logger,
     Func<CsvReader, IEnumerable<T>> readRows
 )
 {
-    private readonly PackagedResourcesStorage localStorage = new(packagedFolder);
-
     /// <summary>The bucket's preset, or the packaged one when that cannot be read.</summary>
     public async Task<IReadOnlyList<T>> LoadPresetAsync(string presetName, CancellationToken cancellationToken)
     {

@@ -9,7 +9,7 @@ internal static class BusyPopupAsObservable
     public static IObservable<T> WithBusyPopup<T>(
         this IObservable<T> source,
         INavigationService navigation,
-        WindowKey<BusyPopupPresenter.NavArgs?>? navigationKey = null,
+        WindowKey<BusyPopupPresenter.NavArgs>? navigationKey = null,
         bool canCancel = true,
         bool errorOnCancel = false,
         object? userData = null

@@ -1,9 +1,9 @@
 namespace Toravel.Pelorus;
 
 /// <summary>Blocks the screen while an operation runs. Open it with <c>WithBusyPopup</c>.</summary>
-internal class BusyPopupPresenter : PopupPresenter<BusyPopupPresenter.NavArgs?>
+internal class BusyPopupPresenter : PopupPresenter<BusyPopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<BusyPopupPresenter.NavArgs?> Key = new("BusyPopup");
+    public static readonly WindowKey<BusyPopupPresenter.NavArgs> Key = new("BusyPopup");
 
     public Button? CancelButton { get; init; }
 
@@ -53,7 +53,7 @@ internal class BusyPopupPresenter : PopupPresenter<BusyPopupPresenter.NavArgs?>
 
 internal static class BusyPopupLayout
 {
-    public static Window<BusyPopupPresenter.NavArgs?> Build() =>
+    public static Window<BusyPopupPresenter.NavArgs> Build() =>
         Ui.Modal(
                 Ui.Card(Ui.Center(Ui.Spinner(128)), Ui.Button("Cancel").Ref(out var cancel).Width(360))
                     .Gap(Space.Huge)

@@ -46,7 +46,7 @@ internal sealed class MovingMainState : LaunchStateBase
     }
 
     public static void NavigateToClubs(INavigationService navigation) =>
-        navigation.Navigate(WithMainBehind(NavigateCommand.To(ClubsScreenPresenter.Key, null), navigation));
+        navigation.Navigate(WithMainBehind(NavigateCommand.To(ClubsScreenPresenter.Key, new()), navigation));
 
     public static void NavigateToPuzzles(INavigationService navigation, ISerialPuzzlesPlaylist playlist)
     {

@@ -124,6 +124,7 @@ internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
 /// <summary>The rules of each way to practise: shown by the info button, and in place of the first play.</summary>
 internal static class TestCardRules
 {
+    // Null shows the rules with their play button, closable, and tells nobody.
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> LessonsKey = new("LessonsInfoPopup");
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> TrainingKey = new("TrainingRulesPopup");
 

@@ -39,7 +39,7 @@ internal sealed class MainPagePresenter : PagePresenter
         analytics.LogTap("playMainScreen");
         if (Mode.ContextType is not null)
         {
-            navigation.Navigate(ClubsScreenPresenter.Key, null);
+            navigation.Navigate(ClubsScreenPresenter.Key, new());
         }
     }
 }

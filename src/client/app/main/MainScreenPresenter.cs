@@ -48,7 +48,7 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
     public void ShowSettings() => navigation.Navigate(new SettingsScreenViewModel());
 
-    public void OpenAchievements() => navigation.Navigate(AchievementsScreenPresenter.Key, null);
+    public void OpenAchievements() => navigation.Navigate(AchievementsScreenPresenter.Key, new());
 
     public override void OnWindowCreated(UIWindow window)
     {

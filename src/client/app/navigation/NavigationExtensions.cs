@@ -7,6 +7,7 @@ namespace Toravel.Pelorus;
 /// <summary>The ways between features that many screens share.</summary>
 internal static partial class NavigationExtensions
 {
+    // Null opens the main screen at its first page, as the kit's pages do.
     public static readonly WindowKey<PagesNavigationArgs?> MainScreenKey = new("MainScreen");
 
     public static void NavigateToMainPage(this INavigationService navigation, PageNavigationCommand command)

@@ -13,6 +13,7 @@ internal sealed class ServiceUnavailablePopupPresenter(
     Button playWithAiButton
 ) : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ServiceUnavailablePopup");
 
     [Inject]

@@ -8,7 +8,11 @@ internal static partial class ServiceList
 {
     private static void AddGameScreen(IDiRegistry services)
     {
-        services.Add(_ => new GameAssistants(GameAssistant.Default, GameAssistant.Hints));
+        services.Add(r =>
+        {
+            var engine = r.Resolve<IStockfishEngine>();
+            return new GameAssistants(GameAssistant.Default(engine), GameAssistant.Hints(engine));
+        });
         services.Add<ITutorialService<FirstGameCommands>>(r => new FirstGameTutorialService(
             r.Resolve<IRemoteConfigProvider>(),
             r.Resolve<IAppConfig>()

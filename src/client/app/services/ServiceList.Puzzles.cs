@@ -27,6 +27,7 @@ internal static partial class ServiceList
         services.Add<IContentLocker>(r => r.Resolve<IOnboardingPuzzles>());
         services.Add(r => new ContentLockers(() => r.ResolveAll<IContentLocker>()));
         services.Add<IUserStorm>(r => new UserStorm(r.Resolve<ILocalUser>(), r.Resolve<IRestClient>()));
+        services.Add<IAfterStormScreens>(r => new AfterStormScreens(r.Resolve<INavigationService>()));
         services.Add<IUserRivals>(r => new UserRivals(
             r.Resolve<ILocalUser>(),
             r.Resolve<IRestClient>(),

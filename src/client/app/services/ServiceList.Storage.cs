@@ -6,8 +6,8 @@ internal static partial class ServiceList
     {
         var reachability = new ReachabilityState();
         services.Add(_ => reachability);
-        services.Add(_ => new ConfigFileSets(set => RemoteFilesStorage.Configs(set)));
         var resources = Host.Current.Resources;
+        services.Add(_ => new ConfigFileSets(set => RemoteFilesStorage.Configs(set), resources));
         services.Add(_ => resources);
         services.Add(_ => new DebugSwitch(RuntimeDebug.Enabled, RuntimeDebug.Force));
         var deployment = new Deployment(AppSettings.Load(resources), setup.Server, setup.StorageKey);

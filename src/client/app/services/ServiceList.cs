@@ -24,7 +24,7 @@ internal static partial class ServiceList
         AddReplays(services);
         services.Add<INotificationService>(r => new NotificationService(r.Resolve<GameWindows>().Stage.Manager));
         services.Add(_ => new ScreenChoices());
-        services.Add(_ => new ScreenWake());
+        services.Add(_ => new ScreenWake(Host.Current));
         services.Add(r => new HiddenFeaturesGuard(
             r.Resolve<GameSetup>().DevelopmentAccessCode,
             r.Resolve<DebugSwitch>()

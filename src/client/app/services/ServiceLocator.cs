@@ -18,7 +18,7 @@ internal sealed class ServiceLocator : SceneSingleton<ServiceLocator>
     public override int ExecutionOrder => RunOrder.Second;
 
     /// <summary>The game's windows, which the container serves. Their stage is in the scene before this.</summary>
-    public GameWindows Windows { get; } = new(Host.Current.Resources);
+    public GameWindows Windows { get; } = new(Host.Current);
 
     /// <summary>What the game was told by whoever starts it, which the start hands in.</summary>
     public GameSetup? Setup { get; init; }

@@ -4,11 +4,12 @@ namespace Toravel.Pelorus;
 /// <remarks>The composition root makes one and serves it for as long as the game runs.</remarks>
 internal sealed class GameWindows
 {
-    /// <param name="resources">The packaged pictures that the windows show.</param>
-    public GameWindows(IResources resources)
+    /// <param name="host">The host that shows the windows, whose packaged pictures they show.</param>
+    public GameWindows(Host host)
     {
-        Table = WindowList.CreateTable(resources);
-        Stage = new(new Box { Gradient = Theme.Background }, Table);
+        ArgumentNullException.ThrowIfNull(host);
+        Table = WindowList.CreateTable(host.Resources);
+        Stage = new(host, new Box { Gradient = Theme.Background }, Table);
     }
 
     public WindowTable Table { get; }

@@ -3,8 +3,6 @@ namespace Toravel.Pelorus;
 /// <summary>Which layout builds each window. Each area has a file of its own beside this.</summary>
 internal static partial class WindowList
 {
-    public static IReadOnlyList<WindowKeyBase> Keys => [.. CreateTable(Resources.Packaged).Keys];
-
     public static WindowTable CreateTable(IResources resources)
     {
         var windows = new WindowTable();

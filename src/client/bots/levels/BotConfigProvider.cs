@@ -11,7 +11,7 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
 {
     private readonly PresetFiles<BotConfigEntry> presets = new(
         files.Open(ConfigSet.BotLevels.Name),
-        ConfigSet.BotLevels.PackagedFolder,
+        files.Packaged(ConfigSet.BotLevels.PackagedFolder),
         LogManager.GetLogger(typeof(BotConfigProvider)),
         ReadUsableTable
     );

@@ -23,7 +23,7 @@ internal sealed class SpecificMoveTimeSelector(
     private readonly ILogger logger = LogManager.GetLogger(typeof(SpecificMoveTimeSelector));
     private readonly SemaphoreSlim semaphore = new(1);
     private readonly IRemoteFilesStorage remoteStorage = files.Open(ConfigSet.BotTimes.Name);
-    private readonly PackagedResourcesStorage localStorage = new(ConfigSet.BotTimes.PackagedFolder);
+    private readonly IRemoteFilesStorage localStorage = files.Packaged(ConfigSet.BotTimes.PackagedFolder);
     private IEvaluationNode? rules;
 
     public async Task<TimeSpan> SelectMoveTimeAsync(IPlayData play, CancellationToken cancellationToken)

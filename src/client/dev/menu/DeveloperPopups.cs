@@ -4,11 +4,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>Asks a development build without a server environment which one to use. It cannot be left without one.</summary>
 internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool dropdown, Button continueButton)
-    : PopupPresenter<ChooseEnvironmentPopupPresenter.NavArgs?>
+    : PopupPresenter<ChooseEnvironmentPopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<ChooseEnvironmentPopupPresenter.NavArgs?> Key = new("ChooseEnvironmentPopup");
+    public static readonly WindowKey<ChooseEnvironmentPopupPresenter.NavArgs> Key = new("ChooseEnvironmentPopup");
 
-    public static Window<ChooseEnvironmentPopupPresenter.NavArgs?> Build()
+    public static Window<ChooseEnvironmentPopupPresenter.NavArgs> Build()
     {
         var choice = ServerEnvironmentTool.Build(withApply: false);
         return Ui.Popup(
@@ -64,9 +64,9 @@ internal sealed class ChooseEnvironmentPopupPresenter(ServerEnvironmentTool drop
 
 /// <summary>A computer opponent made from engine settings, which are kept for the next time.</summary>
 [Injectable]
-internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigurationPopupPresenter.NavArgs?>
+internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigurationPopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<BotConfigurationPopupPresenter.NavArgs?> Key = new("BotConfigurationPopup");
+    public static readonly WindowKey<BotConfigurationPopupPresenter.NavArgs> Key = new("BotConfigurationPopup");
     public const string DepthStorageKey = "dev/botConfig/stockfish/depth";
     public const string SkillLevelStorageKey = "dev/botConfig/stockfish/skillLevel";
     public const string MultiPvStorageKey = "dev/botConfig/stockfish/multiPv";
@@ -88,7 +88,7 @@ internal sealed class BotConfigurationPopupPresenter : PopupPresenter<BotConfigu
     public required Toggle Assist { get; init; }
     public required Button Confirm { get; init; }
 
-    public static Window<BotConfigurationPopupPresenter.NavArgs?> Build() =>
+    public static Window<BotConfigurationPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Bot",
                 SliderReadout.Labelled("Depth", Ui.Slider(1, 20, wholeNumbers: true).Ref(out var depth)),

@@ -2,9 +2,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>A desktop has no share sheet: this one shows where the file lies, and copies the path.</summary>
 [Injectable]
-internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<ShareSheet.NavArgs?>
+internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<ShareSheet.NavArgs>
 {
-    public static readonly WindowKey<ShareSheet.NavArgs?> Key = new("ShareSheetPopup");
+    public static readonly WindowKey<ShareSheet.NavArgs> Key = new("ShareSheetPopup");
 
     [Inject]
     private readonly ISystemClipboard clipboard = null!;
@@ -15,7 +15,7 @@ internal sealed class ShareSheet(Label path, Button copy) : PopupPresenter<Share
     public static void Share(INavigationService navigation, string file, string mimeType) =>
         navigation.ShowPopup(Key, new NavArgs(file, mimeType));
 
-    public static Window<ShareSheet.NavArgs?> Build() =>
+    public static Window<ShareSheet.NavArgs> Build() =>
         Ui.Popup(
                 "Share",
                 Ui.Paragraph("The file is ready. Copy its path, and send it as you like."),

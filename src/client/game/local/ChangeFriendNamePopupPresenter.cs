@@ -5,6 +5,7 @@ namespace Toravel.Pelorus;
 internal sealed class ChangeFriendNamePopupPresenter(TextInput input, Label rule, Button okButton)
     : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeFriendNamePopup");
     public const int MinNameLength = 3;
     public const int MaxNameLength = 14;

@@ -17,7 +17,7 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
 
     private readonly PresetFiles<IGameModeDescriptor> presets = new(
         files.Open(ConfigSet.GameModes.Name),
-        ConfigSet.GameModes.PackagedFolder,
+        files.Packaged(ConfigSet.GameModes.PackagedFolder),
         LogManager.GetLogger(typeof(GameModesProvider)),
         ReadEntries
     );

@@ -4,6 +4,7 @@ namespace Toravel.Pelorus;
 
 internal static class PlayContextTypeExtensions
 {
+    // Null shows the rules with their play button, closable, and tells nobody.
     private static readonly Dictionary<PlayContextType, WindowKey<GameRulesPopupPresenter.NavArgs?>> RulesPopups = new()
     {
         [Blitz30] = new("Blitz30RulesPopup"),

@@ -4,6 +4,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class HappyRequestPopup : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("HappyRequestPopup");
     public const int Yes = 1;
     public const int No = 2;

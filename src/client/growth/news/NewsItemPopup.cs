@@ -4,9 +4,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>One article at a time, with the way to the next and the previous. What it shows counts as read.</summary>
 [Injectable]
-internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
+internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs>
 {
-    public static readonly WindowKey<NewsItemPopup.NavArgs?> Key = new("NewsItemPopup");
+    public static readonly WindowKey<NewsItemPopup.NavArgs> Key = new("NewsItemPopup");
 
     [Inject]
     private readonly LocalizationManager localization = null!;
@@ -30,7 +30,7 @@ internal sealed class NewsItemPopup : PopupPresenter<NewsItemPopup.NavArgs?>
 
     public int SelectedIndex { get; private set; } = -1;
 
-    public static Window<NewsItemPopup.NavArgs?> Build()
+    public static Window<NewsItemPopup.NavArgs> Build()
     {
         var picture = Ui.Picture(null, 768, 384).Ref(out var image);
         var loader = image.Owner.Add(new TextureLoader());

@@ -43,6 +43,7 @@ internal sealed class NewsButtonPresenter(Button button, CounterPresenter badge)
 [Injectable]
 internal sealed class NewsPopup(ItemsView list, ContentPresenter region) : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("NewsPopup");
 
     [Inject]

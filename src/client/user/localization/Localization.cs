@@ -8,7 +8,10 @@ namespace Toravel.Pelorus;
 /// <summary>Translates the English source texts of the game into the current language.</summary>
 internal static class Localization
 {
+    // Texts are translated where they are written, so the catalogue is the game's one ambient of its own.
+#pragma warning disable RS0030
     private static readonly HostAmbient<LocalizationManager> Installed = new();
+#pragma warning restore RS0030
 
     public static CultureInfo DefaultCulture { get; } = CultureInfo.GetCultureInfo("en-US");
 

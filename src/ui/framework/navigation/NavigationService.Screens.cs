@@ -27,6 +27,9 @@ public sealed partial class NavigationService
 
     public BackStackEmptyRule BackStackEmptyRule { get; init; } = BackStackEmptyRule.Minimize;
 
+    /// <summary>The host that the rule minimizes or ends; without one, going back from the root does nothing.</summary>
+    public Host? Host { get; init; }
+
     public List<BackStackEntry> BackStack { get; } = [];
 
     public BackStackEntry? Current => current?.Entry;
@@ -104,7 +107,7 @@ public sealed partial class NavigationService
     {
         if (BackStack is not [.., var entry])
         {
-            ApplyBackStackEmptyRule(BackStackEmptyRule);
+            ApplyBackStackEmptyRule(BackStackEmptyRule, Host);
             return;
         }
 
@@ -175,17 +178,17 @@ public sealed partial class NavigationService
         }
     }
 
-    private static void ApplyBackStackEmptyRule(BackStackEmptyRule backStackEmptyRule)
+    private static void ApplyBackStackEmptyRule(BackStackEmptyRule backStackEmptyRule, Host? host)
     {
         switch (backStackEmptyRule)
         {
             case BackStackEmptyRule.None:
                 break;
             case BackStackEmptyRule.Minimize:
-                NativeApplication.Minimize();
+                host?.Minimize();
                 break;
             case BackStackEmptyRule.Quit:
-                NativeApplication.Quit();
+                host?.Quit();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(backStackEmptyRule), backStackEmptyRule, null);

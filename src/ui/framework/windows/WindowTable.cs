@@ -18,6 +18,14 @@ public sealed class WindowTable : IWindowsMapper
     /// <summary>Lists a window that opens without arguments.</summary>
     public void Add(WindowKey key, Func<SceneObject> template) => AddTemplate(key, template);
 
+    /// <summary>
+    /// Refuses a window whose presenter reads arguments under a key of none, which the window's conversion to its
+    /// tree would let through: give the window a <see cref="WindowKey{TArgs}"/> of its arguments.
+    /// </summary>
+    [Obsolete("A window whose presenter reads arguments needs a key of them: WindowKey<TArgs>.", error: true)]
+    public void Add<TArgs>(WindowKey key, Func<Window<TArgs>> template) =>
+        throw new InvalidOperationException($"{key} opens without arguments, and its window reads {typeof(TArgs)}.");
+
     /// <summary>Lists a window whose presenter reads the key's arguments.</summary>
     public void Add<TArgs>(WindowKey<TArgs> key, Func<IWindow<TArgs>> template)
     {

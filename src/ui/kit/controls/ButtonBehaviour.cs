@@ -59,7 +59,7 @@ public sealed class ButtonHyperlink : PresenterBehaviour
         }
         else
         {
-            button.SubscribeClicks(() => Host.Current.OpenAddress(Link)).AddTo(this);
+            button.SubscribeClicks(() => KitHooks.Open(Link)).AddTo(this);
         }
     }
 }

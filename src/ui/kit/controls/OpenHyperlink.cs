@@ -22,7 +22,7 @@ public class OpenHyperlink : Component, IClickHandler
         Click?.Invoke(click);
         if (!click.Handled)
         {
-            Host.Current.OpenAddress(linkId);
+            KitHooks.Open(linkId);
         }
     }
 

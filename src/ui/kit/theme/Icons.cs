@@ -1,8 +1,13 @@
 namespace Toravel.UI.Kit;
 
-/// <summary>The pictures of content/Icons. All but the coin, the star and the logo are white, to be tinted.</summary>
+/// <summary>
+/// The pictures of content/Icons. All but the coin, the star and the logo are white, to be tinted. They come from the
+/// pictures that the game's start installs for its host, so that layouts name them without being handed a source.
+/// </summary>
 public static class Icons
 {
+    private static readonly HostAmbient<IResources> Source = new();
+
     public static Sprite Back => Named("back");
     public static Sprite Board => Named("board");
     public static Sprite Bolt => Named("bolt");
@@ -49,7 +54,13 @@ public static class Icons
     public static Sprite Vibration => Named("vibration");
     public static Sprite Warning => Named("warning");
 
-    public static Sprite Named(string name) => Host.Current.Resources.Require<Sprite>($"Icons/{name}");
+    public static Sprite Named(string name) => Pictures.Require<Sprite>($"Icons/{name}");
+
+    /// <summary>Makes these the pictures of the icons while the running host lasts, or until the handle ends.</summary>
+    public static IDisposable Install(IResources pictures) => Source.Install(pictures);
+
+    private static IResources Pictures =>
+        Source.Current ?? throw new InvalidOperationException("No pictures are installed for the kit's icons.");
 
     /// <summary>Whether the icon brings colours of its own, which a tint would spoil.</summary>
     public static bool IsColored(Sprite icon) => icon == Coin || icon == Star || icon == Logo;

@@ -19,6 +19,22 @@ public sealed class KitHooks
     /// <summary>Plays the sound of this name.</summary>
     public Action<string>? PlaySound { get; init; }
 
+    /// <summary>Opens an address of a link outside the game; without it a link opens nothing.</summary>
+    public Action<string>? OpenAddress { get; init; }
+
+    /// <summary>Opens the address through the hook, or says that nothing could open it.</summary>
+    internal static void Open(string address)
+    {
+        if (Current.OpenAddress is { } open)
+        {
+            open(address);
+        }
+        else
+        {
+            LogManager.Platform.Warn("No hook opens links: {0}", address);
+        }
+    }
+
     /// <summary>Makes these the hooks that the kit uses while the running host lasts, or until the handle ends.</summary>
     public static IDisposable Install(KitHooks hooks) => Installed.Install(hooks);
 }

@@ -4,7 +4,8 @@ namespace Toravel.UI.Kit;
 /// Keeps the display awake while any screen asks it to, and gives back the host's setting once none does. One is
 /// shared, because screens overlap while they change: each would take the other's setting for the original.
 /// </summary>
-public sealed class ScreenWake
+/// <param name="host">The host whose display it keeps awake.</param>
+public sealed class ScreenWake(Host host)
 {
     private int count;
     private bool previousValue;
@@ -14,18 +15,18 @@ public sealed class ScreenWake
     {
         if (count++ == 0)
         {
-            previousValue = Host.Current.KeepAwake;
+            previousValue = host.KeepAwake;
         }
 
         previousValue |= !restorePrevious;
-        Host.Current.KeepAwake = true;
+        host.KeepAwake = true;
     }
 
     public void Release()
     {
         if (--count == 0)
         {
-            Host.Current.KeepAwake = previousValue;
+            host.KeepAwake = previousValue;
         }
     }
 }

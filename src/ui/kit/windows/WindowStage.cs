@@ -9,8 +9,9 @@ public sealed class WindowStage
     private const int NotificationOrder = 200;
     private const int BlockerOrder = 300;
 
+    /// <param name="host">The host that going back from the root screen minimizes.</param>
     /// <param name="background">The graphic behind every screen that wants it; it is on no object yet.</param>
-    public WindowStage(Graphic background, params IReadOnlyList<IWindowsMapper> mappers)
+    public WindowStage(Host host, Graphic background, params IReadOnlyList<IWindowsMapper> mappers)
     {
         var factory = new BlueprintWindowFactory(mappers);
         var blocker = Sheet("Blocker", BlockerOrder).With(new Box { Color = default });
@@ -29,7 +30,12 @@ public sealed class WindowStage
         SafeArea = Canvas.Add(new SafeAreaBehaviour(Canvas.Add(new ScreenSafeAreaProvider())));
         Canvas.Add(new CanvasSafeAreaHandler(SafeArea, Content));
         Manager = new WindowsManager { WindowFactory = factory };
-        Navigation = new NavigationService { Holder = blocker, Manager = Manager };
+        Navigation = new NavigationService
+        {
+            Holder = blocker,
+            Manager = Manager,
+            Host = host,
+        };
         var handlers = new SceneObject("Handlers").With(
             Manager,
             new LogWindowEvents { Manager = Manager },

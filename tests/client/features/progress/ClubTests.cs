@@ -13,7 +13,7 @@ public sealed class ClubTests
     private static UserStatistics Statistics => ServiceLocator.Resolve<UserStatistics>();
 
     private static readonly WindowKey<PagesNavigationArgs?> Main = NavigationExtensions.MainScreenKey;
-    private static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Clubs = ClubsScreenPresenter.Key;
+    private static readonly WindowKey<ClubsScreenPresenter.NavArgs> Clubs = ClubsScreenPresenter.Key;
 
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 

@@ -49,7 +49,7 @@ public sealed class ProgressTests
             Assert.DoesNotContain("Receive", game.Host.VisibleTexts);
             await game.Until(() => WaitingRewardsBadges.All(count => count == 0));
 
-            Navigation.Navigate(AchievementsScreenPresenter.Key, null);
+            Navigation.Navigate(AchievementsScreenPresenter.Key, new());
             await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
             await game.Choose(AchievementsScreenPresenter.Key, "Collect");
             await game.Until(() => game.Host.VisibleTexts.Contains("1/21"));
@@ -107,7 +107,7 @@ public sealed class ProgressTests
         var node = Api.BattlePass(ServiceLocator.Resolve<Net.IRestClient>());
         await game.Host.Wait(node.Season(season!.Id).SetStarsAsync(3, default));
         User.Emit(this, LocalUserEvents.PuzzlesChanged);
-        Navigation.Navigate(AchievementsScreenPresenter.Key, null);
+        Navigation.Navigate(AchievementsScreenPresenter.Key, new());
         await game.WaitForWindow(AchievementsScreenPresenter.Key);
         Navigation.NavigateBack();
 
@@ -238,7 +238,7 @@ public sealed class ProgressTests
         using var game = await TestGame.Start();
         game.Host.AllowErrors();
         await Launch(game);
-        Navigation.Navigate(AchievementsScreenPresenter.Key, null);
+        Navigation.Navigate(AchievementsScreenPresenter.Key, new());
         await game.Until(() => game.Host.VisibleTexts.Contains("0/21"));
         var screen = Navigation.CurrentScreen!.Owner.Get<AchievementsScreenPresenter>()!;
         var unearned = ServiceLocator.Resolve<IUserAchievements>().Value![0].PlayerAchievement;
@@ -261,7 +261,7 @@ public sealed class ProgressTests
         await game.Until(() => achievements.HasValue);
         game.Host.Skip(TimeSpan.FromHours(1));
 
-        Navigation.Navigate(AchievementsScreenPresenter.Key, null);
+        Navigation.Navigate(AchievementsScreenPresenter.Key, new());
         await game.WaitForWindow(AchievementsScreenPresenter.Key);
         var region = Navigation.CurrentScreen!.Owner.Get<AchievementsScreenPresenter>()!.ContentPresenter;
         (bool, bool, bool) Parts() => (region.BusyRoot!.Active, region.EmptyRoot!.Active, region.ContentRoot!.Active);

@@ -206,6 +206,7 @@ public sealed class StormPlaylistTests
     {
         var status = Enum.Parse<PuzzleStatus>(outcome);
         using var host = await TestHost.Start();
+        using var icons = Toravel.UI.Kit.Icons.Install(host.Resources);
         var tile = Toravel.Platform.Scene.Add(StormHistoryContentView.Build());
         var view = tile.Get<StormHistoryContentView>()!;
         view.Content = new(3, new PuzzleHistoryEntry("p", status, default, null), listener: null);

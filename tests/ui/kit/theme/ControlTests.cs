@@ -190,6 +190,7 @@ public sealed class ControlTests
         new(() =>
         {
             var host = new TestHost(new());
+            Icons.Install(host.Resources);
             host.Canvas.Add(Ui.Column(content()).Stretch(Space.Margin));
             host.Advance(0.5);
             return Task.FromResult(host);

@@ -76,6 +76,30 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public async Task A_link_in_a_text_or_on_a_button_opens_through_the_hook_and_never_the_host_itself()
+    {
+        using var host = await TestHost.Start();
+        Icons.Install(host.Resources);
+        List<string> opened = [];
+        SceneObject text = Ui.Value().Rich().Centered().Having(new OpenHyperlink());
+        SceneObject button = Ui.Button("Help").With(new ButtonHyperlink { Link = "https://example.org/help" });
+        host.Canvas.Add(Ui.Column(text, button).Stretch());
+        text.Get<Label>()!.Text = "<link=\"https://example.org/rules\">Rules</link>";
+        host.Step(2);
+
+        host.Click(text);
+        Assert.Contains(host.Logged, record => record.Message.Contains("https://example.org/rules"));
+        using (KitHooks.Install(new() { OpenAddress = opened.Add }))
+        {
+            host.Click(text);
+            host.Click(button);
+        }
+
+        Assert.Equal(["https://example.org/rules", "https://example.org/help"], opened);
+        Assert.Empty(host.OpenedAddresses);
+    }
+
+    [Fact]
     public async Task A_platform_item_shows_its_root_only_on_the_systems_it_names()
     {
         using var host = await TestHost.Start();

@@ -8,11 +8,12 @@ internal sealed class TestWindows : IDisposable
 {
     private TestWindows()
     {
-        Stage = new(Background, Table);
+        Icons.Install(Host.Resources);
+        Stage = new(Host, Background, Table);
         Navigation.Logger = LogManager.Platform;
         Scene.Add(Stage.Root);
         Services.Register<INavigationService>().To(Navigation);
-        Services.Register(new ScreenWake());
+        Services.Register(new ScreenWake(Host));
         DependencyInjector.Initialize(Services);
         foreach (var key in new[] { "A", "B", "C" })
         {

@@ -18,6 +18,7 @@ internal sealed class FortuneWheelPopupPresenter : PopupPresenter<DialogNavigati
     [Inject]
     private readonly AudioManager audio = null!;
 
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("FortuneWheelPopup");
 
     /// <summary>The sectors round the centre of a three by three grid, clockwise from the top left.</summary>

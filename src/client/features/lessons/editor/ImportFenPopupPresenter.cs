@@ -2,11 +2,11 @@ namespace Toravel.Pelorus;
 
 /// <summary>Takes a FEN that the player types or pastes. It stays open while the callback refuses the text.</summary>
 internal sealed class ImportFenPopupPresenter(TextInput input, Button import)
-    : PopupPresenter<ImportFenPopupPresenter.NavArgs?>
+    : PopupPresenter<ImportFenPopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<ImportFenPopupPresenter.NavArgs?> Key = new("ImportFenPopup");
+    public static readonly WindowKey<ImportFenPopupPresenter.NavArgs> Key = new("ImportFenPopup");
 
-    public static Window<ImportFenPopupPresenter.NavArgs?> Build() =>
+    public static Window<ImportFenPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Import FEN",
                 Ui.Input("Paste a FEN here").Ref(out var input),

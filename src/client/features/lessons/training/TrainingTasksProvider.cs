@@ -24,10 +24,11 @@ internal sealed class TrainingTasksProvider : InitializableService, ITrainingTas
     private ImmutableList<ITrainingTasksDescriptor> active = [];
     private ImmutableList<ITrainingTasksDescriptor>? fetched;
 
-    public TrainingTasksProvider(IRemoteConfigProvider remoteConfig, IRemoteFilesStorage? storage = null)
+    /// <param name="storage">The packaged presets, of <see cref="Folder"/>.</param>
+    public TrainingTasksProvider(IRemoteConfigProvider remoteConfig, IRemoteFilesStorage storage)
     {
         this.remoteConfig = remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
-        localStorage = storage ?? new PackagedResourcesStorage(Folder);
+        localStorage = storage ?? throw new ArgumentNullException(nameof(storage));
     }
 
     public IReadOnlyList<ITrainingTasksDescriptor> TrainingTasks

@@ -60,6 +60,7 @@ internal static class LessonsPath
 internal sealed class ChooseLessonsScreenPresenter(SceneObject tabsRoot, LevelSelectorBar selector, PageListView pages)
     : ScreenPresenter<ChooseLessonsScreenPresenter.NavArg?>
 {
+    // Null opens the lessons at the player's last level.
     public static readonly WindowKey<ChooseLessonsScreenPresenter.NavArg?> Key = new("ChooseLessonsScreen");
 
     // A strip of small tabs with its frame.

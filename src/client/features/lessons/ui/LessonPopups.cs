@@ -76,6 +76,7 @@ internal sealed class LessonsGetBetterPopupPresenter(PopupFrame frame, Label mes
 /// <summary>Asks the player to finish the lesson before this one first.</summary>
 internal sealed class LessonsCompletePreviousPopupPresenter(Button ok) : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("LessonsCompletePreviousPopup");
 
     public static Window<DialogNavigationArgs?> Build() =>

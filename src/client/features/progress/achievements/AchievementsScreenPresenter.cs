@@ -156,7 +156,7 @@ internal sealed class AchievementItemPresenter : ContentView<PlayerAchievementCo
 /// </summary>
 [Injectable]
 internal sealed class AchievementsScreenPresenter
-    : ScreenPresenter<AchievementsScreenPresenter.NavArgs?>,
+    : ScreenPresenter<AchievementsScreenPresenter.NavArgs>,
         IContentActionListener<(IPlayerAchievementData Data, Vector2 Position)>
 {
     [Inject]
@@ -165,7 +165,7 @@ internal sealed class AchievementsScreenPresenter
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<AchievementsScreenPresenter.NavArgs?> Key = new("AchievementsScreen");
+    public static readonly WindowKey<AchievementsScreenPresenter.NavArgs> Key = new("AchievementsScreen");
 
     [Inject]
     private readonly IUserAchievements userAchievements = null!;
@@ -195,7 +195,7 @@ internal sealed class AchievementsScreenPresenter
 
     private IPlayerAchievements Achievements => others ?? (IPlayerAchievements)userAchievements;
 
-    public static Window<AchievementsScreenPresenter.NavArgs?> Build()
+    public static Window<AchievementsScreenPresenter.NavArgs> Build()
     {
         var list = new ListView
         {
@@ -354,7 +354,7 @@ internal sealed class AchievementsScreenPresenter
     }
 
     /// <param name="playerId">Whose achievements to show; none, or the local player's id, for one's own.</param>
-    public sealed class NavArgs(string? playerId, DialogCallback<int?>? callback = null)
+    public sealed class NavArgs(string? playerId = null, DialogCallback<int?>? callback = null)
         : DialogNavigationArgs(callback)
     {
         public string? PlayerId { get; } = playerId;

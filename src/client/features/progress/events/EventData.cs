@@ -109,6 +109,7 @@ internal static class EventDataExtensions
     /// <summary>The popup of a timed event; a persona's ladder has its own.</summary>
     public static WindowKey<IEventData> GetPopupKey(this IEventData data) => new(data.GetEventName() + "Popup");
 
+    /// <summary>The rules of a timed event; null, as a dialog without a callback, tells nobody of the result.</summary>
     public static WindowKey<DialogNavigationArgs?> GetInfoPopupKey(this IEventData data) =>
         new(data.GetEventName() + "InfoPopup");
 

@@ -6,6 +6,7 @@ namespace Toravel.Pelorus;
 [Injectable]
 internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("BattlePassAvailablePopup");
 
     [Inject]

@@ -33,9 +33,9 @@ internal sealed class PuzzlePopupPresenter : RivalPopupPresenterBase
 
     public required Label PlayText { get; init; }
 
-    public static readonly WindowKey<RivalPopupNavArgs?> Key = new("PuzzlePopup");
+    public static readonly WindowKey<RivalPopupNavArgs> Key = new("PuzzlePopup");
 
-    public static Window<RivalPopupNavArgs?> Build(IResources resources)
+    public static Window<RivalPopupNavArgs> Build(IResources resources)
     {
         var header = Ui.HeroHeader(
             Ui.Medallion(resources.Require<Sprite>("Avatars/Vireo")),

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>Celebrates a finished level of the puzzle event, and lets its coins fly once the player goes on.</summary>
 [Injectable]
-internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>, ITransactionsTrigger
+internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs>, ITransactionsTrigger
 {
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
@@ -16,7 +16,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<RivalProgressNavArgs?> Key = new("PuzzleProgressPopup");
+    public static readonly WindowKey<RivalProgressNavArgs> Key = new("PuzzleProgressPopup");
 
     private const float PictureSize = 240;
 
@@ -28,7 +28,7 @@ internal sealed class PuzzleProgressPopupPresenter : PopupPresenter<RivalProgres
 
     public required Button ContinueButton { get; init; }
 
-    public static Window<RivalProgressNavArgs?> Build(IResources resources) =>
+    public static Window<RivalProgressNavArgs> Build(IResources resources) =>
         Ui.Popup(
                 Ui.HeroHeader(
                     resources.Require<Sprite>("Results/reward"),

@@ -198,11 +198,11 @@ internal static class RivalUtils
     private static readonly int[] BoosterComplexity = [2, 3, 5, 7];
 
     /// <summary>The ladder of a persona of this kind; null for a persona without a name.</summary>
-    public static WindowKey<RivalPopupNavArgs?>? GetPopupKey(IRival rival) =>
+    public static WindowKey<RivalPopupNavArgs>? GetPopupKey(IRival rival) =>
         Key(rival, "Popup") is { } name ? new(name) : null;
 
     /// <summary>What a persona of this kind shows after a level is played; null for a persona without a name.</summary>
-    public static WindowKey<RivalProgressNavArgs?>? GetProgressPopupKey(IRival rival) =>
+    public static WindowKey<RivalProgressNavArgs>? GetProgressPopupKey(IRival rival) =>
         Key(rival, "ProgressPopup") is { } name ? new(name) : null;
 
     /// <summary>Opens the ladder of the persona that the arguments name. One without a name has none to open.</summary>

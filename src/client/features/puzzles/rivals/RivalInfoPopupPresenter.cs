@@ -4,9 +4,9 @@ namespace Toravel.Pelorus;
 
 /// <summary>Every level of a persona's ladder, and a start for the one at hand.</summary>
 [Injectable]
-internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPresenter.NavArgs?>
+internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPresenter.NavArgs>
 {
-    public static readonly WindowKey<RivalInfoPopupPresenter.NavArgs?> Key = new("RivalInfoPopup");
+    public static readonly WindowKey<RivalInfoPopupPresenter.NavArgs> Key = new("RivalInfoPopup");
 
     [Inject]
     private readonly INotificationService notification = null!;
@@ -18,7 +18,7 @@ internal sealed class RivalInfoPopupPresenter : PopupPresenter<RivalInfoPopupPre
 
     public required Button StartButton { get; init; }
 
-    public static Window<RivalInfoPopupPresenter.NavArgs?> Build() =>
+    public static Window<RivalInfoPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "All levels",
                 Ui.Column().Gap(Space.Medium).Ref(out var list),

@@ -21,7 +21,7 @@ internal sealed class RivalPopupPresenter : RivalPopupPresenterBase, IContentAct
     [Inject]
     private readonly ProductCatalogue products = null!;
 
-    public static readonly WindowKey<RivalPopupNavArgs?> Key = new("RivalPopup");
+    public static readonly WindowKey<RivalPopupNavArgs> Key = new("RivalPopup");
     public static readonly WindowKey<NotificationMessage> ToastKey = NotificationKeys.InfoCenter;
 
     private const int ToastGroup = 666;
@@ -66,7 +66,7 @@ internal sealed class RivalPopupPresenter : RivalPopupPresenterBase, IContentAct
 
     public required Button InfoButton { get; init; }
 
-    public static Window<RivalPopupNavArgs?> Build() =>
+    public static Window<RivalPopupNavArgs> Build() =>
         Ui.Popup(
                 Ui.Header(
                     Ui.Column(

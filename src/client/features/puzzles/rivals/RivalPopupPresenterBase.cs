@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 /// hears of its closing however it closes.
 /// </summary>
 [Injectable]
-internal abstract class RivalPopupPresenterBase : PopupPresenter<RivalPopupNavArgs?>
+internal abstract class RivalPopupPresenterBase : PopupPresenter<RivalPopupNavArgs>
 {
     [Inject]
     private readonly IServerGameTime time = null!;

@@ -5,7 +5,7 @@ namespace Toravel.Pelorus;
 
 /// <summary>After a won game against a persona: reports the win, and shows the level grow.</summary>
 [Injectable]
-internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs?>
+internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgressNavArgs>
 {
     [Inject]
     private readonly EffectsManager effects = null!;
@@ -13,7 +13,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
     [Inject]
     private readonly AudioManager audio = null!;
 
-    public static readonly WindowKey<RivalProgressNavArgs?> Key = new("RivalProgressPopup");
+    public static readonly WindowKey<RivalProgressNavArgs> Key = new("RivalProgressPopup");
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
@@ -39,7 +39,7 @@ internal sealed class RivalProgressPopupPresenter : PopupPresenter<RivalProgress
 
     public required ImageLoader Avatar { get; init; }
 
-    public static Window<RivalProgressNavArgs?> Build() =>
+    public static Window<RivalProgressNavArgs> Build() =>
         Ui.Popup(
                 "You won!",
                 Ui.Center(PlayerCardLayout.Portrait(200, out var avatar)),

@@ -6,7 +6,10 @@ using Toravel.DependencyInjection;
 
 namespace Toravel.Pelorus;
 
-/// <summary>How a storm went, its reward, and the ways on: a missed puzzle again, or a new run.</summary>
+/// <summary>
+/// How a storm went, its reward, and the ways on: a missed puzzle again, or a new run, which it asks
+/// <see cref="IAfterStormScreens"/> to open.
+/// </summary>
 [Injectable]
 internal sealed class StormResultPopupPresenter(
     Label solvedText,
@@ -46,6 +49,9 @@ internal sealed class StormResultPopupPresenter(
 
     [Inject]
     private readonly UserStatistics statistics = null!;
+
+    [Inject]
+    private readonly IAfterStormScreens nextScreens = null!;
 
     [Inject]
     private IUserStorm UserStorm { get; set; } = null!;
@@ -114,9 +120,7 @@ internal sealed class StormResultPopupPresenter(
             .Load(PuzzleIdentity.Parse(data.Item.Id))
             .DoOnCancelOrTerminate(LockView().Dispose)
             .NotifyError(ErrorMessage.ForGettingData, Notifications)
-            .SubscribeSafe(puzzle =>
-                NavigateClean(RetryPuzzleScreenPresenter.Key, new RetryPuzzleScreenPresenter.NavArgs(playlist, puzzle))
-            )
+            .SubscribeSafe(puzzle => nextScreens.OpenRetry(playlist, puzzle))
             .AddTo(this);
     }
 
@@ -205,16 +209,9 @@ internal sealed class StormResultPopupPresenter(
             .Next()
             .WithBusyPopup(Navigation)
             .NotifyError(ErrorMessage.ForGettingData, Notifications)
-            .SubscribeSafe(_ => NavigateClean(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist)))
+            .SubscribeSafe(_ => nextScreens.OpenStorm(playlist))
             .AddTo(this);
     }
-
-    private void NavigateClean<TArgs>(WindowKey<TArgs> key, TArgs args) =>
-        Navigation.Navigate(
-            NavigateCommand
-                .To(key, args)
-                .CleanupBackStack(Navigation, StormScreenPresenter.Key, RetryPuzzleScreenPresenter.Key)
-        );
 
     private void OnDialogResult(int? result)
     {

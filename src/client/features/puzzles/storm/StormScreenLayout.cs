@@ -15,6 +15,7 @@ internal sealed record StormScreenView(
 
 internal static class StormScreenLayout
 {
+    // Null shows the rules with their play button, closable, and tells nobody.
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("StormRulesPopup");
 
     public static Window<StormScreenPresenter.NavArgs> Build()

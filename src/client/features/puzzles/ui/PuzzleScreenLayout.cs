@@ -16,6 +16,7 @@ internal sealed record PuzzleScreenView(
 
 internal static class PuzzleScreenLayout
 {
+    // Null shows the rules with their play button, closable, and tells nobody.
     public static readonly WindowKey<GameRulesPopupPresenter.NavArgs?> RulesKey = new("PuzzleRulesPopup");
 
     public static Window<PuzzleScreenPresenter.NavArgs> Build()

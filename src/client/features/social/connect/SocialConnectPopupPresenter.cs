@@ -5,6 +5,7 @@ namespace Toravel.Pelorus;
 internal sealed class SocialConnectPopupPresenter(IReadOnlyList<SocialConnectPresenter> connectButtons)
     : PopupPresenter<SocialConnectPopupPresenter.NavArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<SocialConnectPopupPresenter.NavArgs?> Key = new("SocialConnectPopup");
 
     [Inject]

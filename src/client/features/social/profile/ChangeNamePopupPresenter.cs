@@ -8,6 +8,7 @@ namespace Toravel.Pelorus;
 internal sealed class ChangeNamePopupPresenter(TextInput input, Button okButton, Label priceText)
     : PopupPresenter<DialogNavigationArgs?>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChangeNamePopup");
 
     private const int MinNameLength = NicknameBounds.MinLength;

@@ -14,6 +14,7 @@ internal sealed class ChooseAvatarPopupPresenter(
     SceneObject connects
 ) : PopupPresenter<DialogNavigationArgs?>, IContentActionListener<SocialConnectContent>
 {
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseAvatarPopup");
 
     private const float TileSize = 200;

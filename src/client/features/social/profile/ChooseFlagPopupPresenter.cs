@@ -9,6 +9,7 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
     [Inject]
     private readonly IResources resources = null!;
 
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("ChooseFlagPopup");
 
     [Inject]

@@ -7,7 +7,7 @@ namespace Toravel.Pelorus;
 internal sealed class MockAdvertisementService(IEnumerable<AdvertisementUnit> units, INavigationService navigation)
     : OfflineAdvertisementService
 {
-    public static readonly WindowKey<BusyPopupPresenter.NavArgs?> PopupKey = new("AdsPopup");
+    public static readonly WindowKey<BusyPopupPresenter.NavArgs> PopupKey = new("AdsPopup");
 
     private static readonly (double Seconds, EventName Name)[] Timeline =
     [

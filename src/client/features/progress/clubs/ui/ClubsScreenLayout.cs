@@ -13,7 +13,7 @@ internal static class ClubsScreenLayout
     // A card a tenth of the screen off the middle has shrunk and darkened all the way.
     private const float AccentReach = 100;
 
-    public static Window<ClubsScreenPresenter.NavArgs?> Build(IResources resources)
+    public static Window<ClubsScreenPresenter.NavArgs> Build(IResources resources)
     {
         ListView? list = null;
         list = new ListView

@@ -9,13 +9,13 @@ namespace Toravel.Pelorus;
 /// </summary>
 [Injectable]
 internal sealed partial class ClubsScreenPresenter
-    : ScreenPresenter<ClubsScreenPresenter.NavArgs?>,
+    : ScreenPresenter<ClubsScreenPresenter.NavArgs>,
         IContentActionListener<ClubCardContent>
 {
     [Inject]
     private readonly IWebBrowser browser = null!;
 
-    public static readonly WindowKey<ClubsScreenPresenter.NavArgs?> Key = new("ClubsScreen");
+    public static readonly WindowKey<ClubsScreenPresenter.NavArgs> Key = new("ClubsScreen");
 
     /// <summary>The looks of the mode area: the mode's words, or only its icon beside the continue button.</summary>
     public const string Expanded = "Expanded";
@@ -340,6 +340,7 @@ internal sealed partial class ClubsScreenPresenter
         UpdateButton.Owner.Active = !isKnown && club is not null;
     }
 
+    /// <summary>How the screen opens: by default at the player's clubs, with no club chosen.</summary>
     /// <param name="Club">The club to scroll to; with <paramref name="StartMatchmaking"/>, to play in at once.</param>
-    internal sealed record NavArgs(IClubData? Club, bool StartMatchmaking);
+    internal sealed record NavArgs(IClubData? Club = null, bool StartMatchmaking = false);
 }

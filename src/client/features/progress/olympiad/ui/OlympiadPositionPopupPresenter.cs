@@ -17,6 +17,7 @@ internal sealed class OlympiadPositionPopupPresenter(
     [Inject]
     private readonly AudioManager audio = null!;
 
+    // Null, as a dialog without a callback, opens it with nobody to tell of the result.
     public static readonly WindowKey<DialogNavigationArgs?> Key = new("OlympiadPositionPopup");
 
     private const float FlightDuration = 1;

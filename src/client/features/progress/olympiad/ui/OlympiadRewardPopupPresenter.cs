@@ -7,12 +7,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>The result of a finished olympiad, and the prize to claim.</summary>
 [Injectable]
-internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewardPopupPresenter.NavArgs?>
+internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewardPopupPresenter.NavArgs>
 {
     [Inject]
     private readonly ResourcesTransactionPresenter transactions = null!;
 
-    public static readonly WindowKey<OlympiadRewardPopupPresenter.NavArgs?> Key = new("OlympiadRewardPopup");
+    public static readonly WindowKey<OlympiadRewardPopupPresenter.NavArgs> Key = new("OlympiadRewardPopup");
 
     [Inject]
     private readonly ILocalUser user = null!;
@@ -41,7 +41,7 @@ internal sealed class OlympiadRewardPopupPresenter : PopupPresenter<OlympiadRewa
     public required Label RewardText { get; init; }
     public required Button ClaimButton { get; init; }
 
-    public static Window<OlympiadRewardPopupPresenter.NavArgs?> Build() =>
+    public static Window<OlympiadRewardPopupPresenter.NavArgs> Build() =>
         Ui.Popup(
                 "Weekly league",
                 Ui.Loadable(

@@ -4,12 +4,12 @@ namespace Toravel.Pelorus;
 
 /// <summary>What each club's olympiad pays for its first three places, a club a page.</summary>
 [Injectable]
-internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRulesPopupPresenter.NavArgs?>
+internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRulesPopupPresenter.NavArgs>
 {
     [Inject]
     private readonly IResources resources = null!;
 
-    public static readonly WindowKey<OlympiadRulesPopupPresenter.NavArgs?> Key = new("OlympiadRulesSecondPopup");
+    public static readonly WindowKey<OlympiadRulesPopupPresenter.NavArgs> Key = new("OlympiadRulesSecondPopup");
 
     private const float PageDuration = 0.3f;
 
@@ -28,7 +28,7 @@ internal sealed class OlympiadRulesPopupPresenter : PopupPresenter<OlympiadRules
 
     public int Selected => selected;
 
-    public static Window<OlympiadRulesPopupPresenter.NavArgs?> Build()
+    public static Window<OlympiadRulesPopupPresenter.NavArgs> Build()
     {
         var prizeViews = new List<OlympiadRewardPresenter>();
         var places = Ui.Split([.. Enumerable.Range(1, 3).Select(Place)]);
