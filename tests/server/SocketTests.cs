@@ -190,4 +190,41 @@ public sealed class SocketTests
     }
 
     private sealed record Note(string Text);
+
+    [Theory]
+    [InlineData("/game", "move/a1b2", false)]
+    [InlineData("/game", "move/a1b2", true)]
+    [InlineData(
+        "/",
+        "a very long event name that leaves no room before the argument for its head: then it is copied",
+        false
+    )]
+    public void A_payload_written_once_goes_out_as_the_same_frames_in_either_order(
+        string path,
+        string eventName,
+        bool isAckFirst
+    )
+    {
+        // Larger than the buffer that it is first written into.
+        var payload = new
+        {
+            san = "Qh4+",
+            name = "héllo ♞",
+            moves = Enumerable.Range(0, 3000).ToArray(),
+        };
+        var json = Json.WriteUtf8(payload);
+        var written = SocketNamespace.Written.Of(payload);
+
+        var frames = isAckFirst
+            ? new[]
+            {
+                written.Frame(SocketPacket.AckHead(path, 17)),
+                written.Frame(SocketPacket.EventHead(path, eventName)),
+            }
+            : [written.Frame(SocketPacket.EventHead(path, eventName)), written.Frame(SocketPacket.AckHead(path, 17))];
+
+        var expected = new[] { SocketPacket.EventFrame(path, eventName, json), SocketPacket.AckFrame(path, 17, json) };
+        Assert.Equal(isAckFirst ? [.. expected.Reverse()] : expected, frames.Select(frame => frame.ToArray()));
+        Assert.Same(written, SocketNamespace.Written.Of(written));
+    }
 }

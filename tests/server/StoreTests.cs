@@ -204,6 +204,22 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["kept"], store.Transact("a", () => Tallies().Find("a/2")!.Items));
     }
 
+    [Fact]
+    public void A_record_is_stored_as_the_text_of_its_JSON_however_it_is_saved()
+    {
+        var note = new Note("Ünïcode ♞ \"quoted\"");
+        notes.Save("a/1", note);
+        store.Transact("b", () => notes.Save("b/1", note));
+        store.Transact("c", () => Tallies().Save("c/1", new(["kept"])));
+
+        Assert.Equal(["text", "text"], store.Query("SELECT typeof(data) FROM notes ORDER BY id"));
+        Assert.Equal([Json.Write(note), Json.Write(note)], store.Query("SELECT data FROM notes ORDER BY id"));
+        Assert.Equal(["text"], store.Query("SELECT typeof(data) FROM tallies"));
+        Assert.Equal(2, notes.Where("text", note.Text).Count);
+        Reopen();
+        Assert.Equal(note, store.Transact("b", () => notes.Find("b/1")));
+    }
+
     public void Dispose()
     {
         store.Dispose();

@@ -12,6 +12,7 @@ namespace Toravel.Pelorus.Tools;
 internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 {
     private const int MovesPerGame = 30;
+    private const int WarmUpMoves = 4;
 
     public string Name => "online";
 
@@ -57,13 +58,14 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         {
             using var http = new HttpClient { BaseAddress = server.Address };
             List<ServerTable> tables = [];
-            for (var game = 0; game < games; game++)
+            for (var game = 0; game <= games; game++)
             {
                 var (one, other) = (await ServerGuest.SignInAsync(http), await ServerGuest.SignInAsync(http));
                 tables.Add(await ServerTable.MatchAsync(one, other));
             }
 
-            await run.PlayAsync(tables);
+            await Run.WarmUpAsync(tables[^1]);
+            await run.PlayAsync(tables[..^1]);
         }
 
         folder.Delete(recursive: true);
@@ -75,12 +77,13 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         Run run = new();
         await using var server = await EchoServer.StartAsync();
         List<ServerTable> tables = [];
-        for (var game = 0; game < games; game++)
+        for (var game = 0; game <= games; game++)
         {
             tables.Add(await ServerTable.EchoAsync(server.Address, game));
         }
 
-        await run.PlayAsync(tables);
+        await Run.WarmUpAsync(tables[^1]);
+        await run.PlayAsync(tables[..^1]);
         return run;
     }
 
@@ -92,6 +95,17 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         public long Allocated { get; private set; }
 
         public Collections Collections { get; private set; } = new(0, TimeSpan.Zero);
+
+        /// <summary>
+        /// A few moves of a table of its own, not counted: the first moves that a process ever handles pay for
+        /// compiling and preparing what they run, once, which held the first of the measured moves up by about 70 ms.
+        /// </summary>
+        public static async Task WarmUpAsync(ServerTable table)
+        {
+            using ServerGuest white = table.White,
+                black = table.Black;
+            await table.PlayAsync(0, 1, WarmUpMoves, new List<double>());
+        }
 
         public async Task PlayAsync(List<ServerTable> tables)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Toravel.Pelorus.Server;
@@ -176,7 +177,7 @@ internal sealed partial class Database : IDisposable
         string table,
         string id,
         string? scope,
-        string? record,
+        byte[]? record,
         object? kept,
         string sql,
         params object?[] values
@@ -236,7 +237,7 @@ internal sealed partial class Database : IDisposable
         if (saved is not null)
         {
             return saved.Kept is T kept ? copy(kept)
-                : saved.Record is { } record ? read(record)
+                : saved.Record is { } record ? read(Encoding.UTF8.GetString(record))
                 : null;
         }
 
@@ -377,7 +378,8 @@ internal sealed partial class Database : IDisposable
     }
 
     /// <summary>A record as saved, or null where it was deleted, with the copy of it to keep once it is committed.</summary>
-    private sealed record Saved(string? Record, object? Kept);
+    /// <param name="Record">The record's JSON as UTF-8, or null once it is deleted.</param>
+    private sealed record Saved(byte[]? Record, object? Kept);
 
     /// <summary>A scoped transaction touched what is not its scope's; it starts again, alone.</summary>
     private sealed class Escalation : Exception;

@@ -10,6 +10,7 @@ internal sealed class Table<T>
     private readonly Database database;
     private readonly string name;
     private readonly Func<string, string>? scopeOf;
+    private readonly string upsert;
 
     /// <param name="indexedMembers">The JSON members that records are looked up by.</param>
     public Table(Database database, string name, params string[] indexedMembers)
@@ -21,6 +22,9 @@ internal sealed class Table<T>
         this.database = database;
         this.name = name;
         this.scopeOf = scopeOf;
+        upsert =
+            $"INSERT INTO {name} (id, data) VALUES ($0, CAST($1 AS TEXT)) "
+            + "ON CONFLICT (id) DO UPDATE SET data = CAST($1 AS TEXT)";
         database.Execute($"CREATE TABLE IF NOT EXISTS {name} (id TEXT PRIMARY KEY, data TEXT NOT NULL)");
         foreach (var member in indexedMembers)
         {
@@ -83,16 +87,20 @@ internal sealed class Table<T>
         }
     }
 
+    /// <remarks>
+    /// The record goes to SQLite as the UTF-8 that it is written in, with no text of it made in between, and is stored
+    /// as text all the same: the same JSON as ever, which the indexes read.
+    /// </remarks>
     public void Save(string id, T record)
     {
-        var data = Json.Write(record);
+        var data = Json.WriteUtf8(record);
         database.Write(
             name,
             id,
             scopeOf?.Invoke(id),
             data,
             KeepWhile?.Invoke(record) == true ? Copy(record) : null,
-            $"INSERT INTO {name} (id, data) VALUES ($0, $1) ON CONFLICT (id) DO UPDATE SET data = $1",
+            upsert,
             id,
             data
         );

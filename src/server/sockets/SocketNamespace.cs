@@ -70,7 +70,7 @@ internal sealed class SocketNamespace(string path, Database database)
     /// <param name="payload">What to send, or the same <see cref="Written"/> once for several packets.</param>
     public void Push(string playerId, string eventName, object payload)
     {
-        var frame = SocketPacket.EventFrame(path, eventName, Written.Of(payload).Utf8);
+        var frame = Written.Of(payload).Frame(SocketPacket.EventHead(path, eventName));
         database.AfterCommit(() =>
         {
             lock (membersGate)
@@ -162,7 +162,7 @@ internal sealed class SocketNamespace(string path, Database database)
     {
         if (packet.Id is { } id)
         {
-            channel.SendFrame(SocketPacket.AckFrame(packet.Namespace, id, Written.Of(answer).Utf8));
+            channel.SendFrame(Written.Of(answer).Frame(SocketPacket.AckHead(packet.Namespace, id)));
         }
     }
 
@@ -205,11 +205,32 @@ internal sealed class SocketNamespace(string path, Database database)
     /// <summary>A payload written once as JSON, to be sent in several packets: as an answer and as a push.</summary>
     public sealed class Written
     {
-        private Written(byte[] utf8) => Utf8 = utf8;
+        // Room for the head of the first frame made of it, which goes out without a copy of the JSON.
+        private const int Room = 96;
 
-        public byte[] Utf8 { get; }
+        // The room, the JSON and the end of a frame.
+        private readonly byte[] buffer;
+        private int isRoomTaken;
 
-        public static Written Of(object payload) => payload as Written ?? new(Json.WriteUtf8(payload));
+        private Written(object payload) => buffer = Json.WriteUtf8(payload, Room, SocketPacket.FrameEnd);
+
+        public static Written Of(object payload) => payload as Written ?? new(payload);
+
+        /// <summary>The frame of the head, such as <see cref="SocketPacket.EventHead"/>, with this as its argument.</summary>
+        public ReadOnlyMemory<byte> Frame(byte[] head)
+        {
+            var length = head.Length + buffer.Length - Room;
+            if (head.Length <= Room && Interlocked.Exchange(ref isRoomTaken, 1) == 0)
+            {
+                head.CopyTo(buffer, Room - head.Length);
+                return buffer.AsMemory(Room - head.Length, length);
+            }
+
+            var frame = new byte[length];
+            head.CopyTo(frame, 0);
+            buffer.AsSpan(Room).CopyTo(frame.AsSpan(head.Length));
+            return frame;
+        }
     }
 
     private static TMessage Read<TMessage>(JsonElement json)

@@ -74,11 +74,21 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
     /// </summary>
     /// <param name="argument">The argument as UTF-8 JSON.</param>
     public static byte[] EventFrame(string path, string eventName, ReadOnlySpan<byte> argument) =>
-        Frame(SocketPacketType.Event, path, null, JsonConvert.ToString(eventName) + ",", argument);
+        Frame(EventHead(path, eventName), argument);
 
     /// <summary>The frame of an acknowledgement with one argument that is written already; see <see cref="EventFrame"/>.</summary>
     public static byte[] AckFrame(string path, long id, ReadOnlySpan<byte> argument) =>
-        Frame(SocketPacketType.Ack, path, id, "", argument);
+        Frame(AckHead(path, id), argument);
+
+    /// <summary>What comes before the argument in <see cref="EventFrame"/>, which ends in <see cref="FrameEnd"/>.</summary>
+    public static byte[] EventHead(string path, string eventName) =>
+        Head(SocketPacketType.Event, path, null, JsonConvert.ToString(eventName) + ",");
+
+    /// <summary>What comes before the argument in <see cref="AckFrame"/>, which ends in <see cref="FrameEnd"/>.</summary>
+    public static byte[] AckHead(string path, long id) => Head(SocketPacketType.Ack, path, id, "");
+
+    /// <summary>The last byte of a frame of <see cref="EventHead"/> or <see cref="AckHead"/>, after the argument.</summary>
+    public const byte FrameEnd = (byte)']';
 
     public EnginePacket ToMessage()
     {
@@ -86,18 +96,20 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
         return new(EnginePacketType.Message, $"{(int)Type}{path}{Id}{Data?.ToString(Formatting.None)}");
     }
 
-    private static byte[] Frame(SocketPacketType type, string path, long? id, string lead, ReadOnlySpan<byte> argument)
-    {
-        var head = Encoding.UTF8.GetBytes(
+    private static byte[] Head(SocketPacketType type, string path, long? id, string lead) =>
+        Encoding.UTF8.GetBytes(
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"{(int)EnginePacketType.Message}{(int)type}{(path == RootNamespace ? "" : path + ",")}{id}[{lead}"
             )
         );
+
+    private static byte[] Frame(byte[] head, ReadOnlySpan<byte> argument)
+    {
         var frame = new byte[head.Length + argument.Length + 1];
         head.CopyTo(frame, 0);
         argument.CopyTo(frame.AsSpan(head.Length));
-        frame[^1] = (byte)']';
+        frame[^1] = FrameEnd;
         return frame;
     }
 
