@@ -18,6 +18,9 @@ public sealed class BotTableTests
         Assert.Equal((TimeSpan.FromSeconds(1.5), 0.5f), (rows[0].Stockfish.MoveTime, rows[0].Strength));
         Assert.Equal(new BotConfigEntry(2, new() { Depth = 4 }), rows[1]);
         Assert.Empty(Read(""));
+        Assert.Throws<InvalidDataException>(() =>
+            BotConfigReader.ReadUsableEntries(new StringReader("level,sf:depth\n"))
+        );
         Assert.Throws<FormatException>(() => Read("level,sf:depth\nfirst,3"));
         Assert.Throws<FormatException>(() => Read("level\n1"));
 

@@ -21,6 +21,18 @@ public static class BotConfigReader
         return entries;
     }
 
+    /// <summary>A table that a bot can play by: an empty one must not take the place of a good one.</summary>
+    /// <exception cref="InvalidDataException">The table has no level.</exception>
+    public static IReadOnlyList<BotConfigEntry> ReadUsableEntries(TextReader text)
+    {
+        using var table = CsvReader.Create(text);
+        return ReadUsableEntries(table);
+    }
+
+    /// <inheritdoc cref="ReadUsableEntries(TextReader)"/>
+    public static IReadOnlyList<BotConfigEntry> ReadUsableEntries(CsvReader table) =>
+        ReadEntries(table) is [_, ..] entries ? entries : throw new InvalidDataException("The level table is empty.");
+
     private static BotConfigEntry ReadEntry(CsvReader row) =>
         new(row.GetRequiredField<int>("level"), ReadSearch(row))
         {

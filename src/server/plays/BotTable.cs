@@ -19,7 +19,11 @@ internal sealed class BotTable : IBotConfigStorage
     {
         (this.files, this.options) = (files, options);
         var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
-        Entries = Read(ConfigSet.BotLevels, config.GetValueOrDefault(ConfigKeys.BotConfigPreset), ReadUsableTable);
+        Entries = Read(
+            ConfigSet.BotLevels,
+            config.GetValueOrDefault(ConfigKeys.BotConfigPreset),
+            BotConfigReader.ReadUsableEntries
+        );
         Style = new(
             int.TryParse(config.GetValueOrDefault(ConfigKeys.BotMoveStrategy), out var strategy) ? strategy : 0,
             bool.TryParse(config.GetValueOrDefault(ConfigKeys.BotStrivesGivenAdvantage), out var strives) && strives
@@ -70,11 +74,6 @@ internal sealed class BotTable : IBotConfigStorage
         name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_')
             ? Path.Combine(options.ContentFolder, folder, $"{name}.csv")
             : null;
-
-    private static IReadOnlyList<BotConfigEntry> ReadUsableTable(TextReader text) =>
-        BotConfigReader.ReadEntries(text) is [_, ..] entries
-            ? entries
-            : throw new InvalidDataException("The level table is empty.");
 
     private static Dictionary<string, string> ReadRemoteConfig(string path)
     {

@@ -13,7 +13,7 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
         files.Open(ConfigSet.BotLevels.Name),
         files.Packaged(ConfigSet.BotLevels.PackagedFolder),
         LogManager.GetLogger(typeof(BotConfigProvider)),
-        ReadUsableTable
+        BotConfigReader.ReadUsableEntries
     );
     private volatile IReadOnlyList<BotConfigEntry> active = [];
     private IReadOnlyList<BotConfigEntry>? fetched;
@@ -44,12 +44,6 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
 
     protected override void StartInitialization(IInitializationHandle handle) =>
         _ = InitAsync().ConfigureInitializationHandle(handle);
-
-    // No bot could play by an empty table, so it must not take the place of a good one.
-    private static IReadOnlyList<BotConfigEntry> ReadUsableTable(CsvReader table) =>
-        BotConfigReader.ReadEntries(table) is [_, ..] entries
-            ? entries
-            : throw new InvalidDataException("The level table is empty.");
 
     private async Task InitAsync() => active = await presets.LoadLocalPresetAsync("default", CancellationToken.None);
 }
