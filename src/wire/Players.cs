@@ -1,8 +1,8 @@
 namespace Toravel.Wire;
 
 // The player's own record: what the server keeps of a player, sends to that player and writes in its store. Each side
-// has its own form of an owned item, a pass, an olympiad's prize and a lesson's start, and says whether its record
-// always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
+// has its own form of an owned item, a pass, an olympiad's prize and a lesson's start (the game's on the shared one),
+// and says whether its record always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
 
 /// <summary>How a player's "imageUrl" names a picture.</summary>
 public static class PictureAddresses
@@ -125,6 +125,9 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
 
     public string? AdvanceBattlePassSeasonId { get; set; }
 }
+
+/// <summary>The lesson that a player began last, and when: written with its offset, read in any form.</summary>
+public record LessonStart(string Id, DateTimeOffset StartedAt);
 
 /// <summary>The boosters that a player holds: takebacks of a move and hints of the best one.</summary>
 public sealed record Boosters(int MoveCancellation, int MoveHint);
