@@ -126,6 +126,23 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
     public string? AdvanceBattlePassSeasonId { get; set; }
 }
 
+/// <summary>An item that a player owns, and how the player came by it: one of <see cref="ItemSources"/>, or another.</summary>
+/// <param name="Type">Each side reads it in its own form: the game compares it in any case.</param>
+public record OwnedItemRecord<TSource>(string Id, TSource Type)
+    where TSource : class;
+
+/// <summary>How a player came by an item: an owned item's "type".</summary>
+public static class ItemSources
+{
+    public const string Reward = "reward";
+
+    /// <summary>Bought for coins.</summary>
+    public const string Coins = "coins";
+
+    /// <summary>The gift for a linked network or a sign-in.</summary>
+    public const string Gift = "gift";
+}
+
 /// <summary>The lesson that a player began last, and when: written with its offset, read in any form.</summary>
 public record LessonStart(string Id, DateTimeOffset StartedAt);
 

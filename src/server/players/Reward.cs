@@ -54,7 +54,7 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
         };
         if (!items.Holds(ElementId))
         {
-            items.Add(new(ElementId, "reward"));
+            items.Add(new(ElementId, ItemSources.Reward));
         }
     }
 }
