@@ -143,6 +143,7 @@ public sealed class ClubCardTests
             .Select(property => property.Value.ToString())
             .ToList();
         Assert.Equal(12, names.Count);
+        Assert.Equal(Enumerable.Range(1, names.Count), names.Select(ClubsMap.GetId));
 
         Assert.All(
             names,

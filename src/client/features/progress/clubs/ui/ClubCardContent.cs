@@ -53,7 +53,8 @@ internal static class ClubsContent
     }
 
     /// <summary>The club's colour, and the plain background's for a city outside the clubs' map.</summary>
-    public static Color GetColor(string clubName) => Colors.GetClubColorByName(clubName);
+    public static Color GetColor(string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? Colors.GetClubColor(id) : Colors.BackgroundNormal;
 
     /// <summary>The city's name as players read it.</summary>
     public static string GetTitle(string clubName) => Localization.GetString(GetEnglishTitle(clubName));
