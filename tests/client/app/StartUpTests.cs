@@ -48,7 +48,7 @@ public sealed class StartUpTests
             }
         );
 
-        var initializing = ServicesInitializer.InitializeServicesAsync<ITestService>(default);
+        var initializing = ServiceLocator.Resolve<ServicesInitializer>().InitializeServicesAsync<ITestService>(default);
         game.Host.Advance(2.9);
         Assert.False(initializing.IsCompleted);
         game.Host.Advance(0.2);

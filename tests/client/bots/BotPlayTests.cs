@@ -185,7 +185,7 @@ public sealed class BotPlayTests
         {
             // Made here rather than by TestGame.Start, whose own thread would not be the one this test goes on in.
             var game = TestGame.Create(new());
-            await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+            await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
             return game;
         });
 

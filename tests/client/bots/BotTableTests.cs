@@ -43,7 +43,7 @@ public sealed class BotTableTests
         var (search, overhead) = (TimeSpan.FromSeconds(0.1), TimeSpan.FromSeconds(0.3));
         using var game = await TestGame.Start();
         var config = await game.Configure($"{{ bot_time_config_preset: '{preset}' }}");
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(
             GameTime.Local,
             config,
@@ -75,7 +75,7 @@ public sealed class BotTableTests
     {
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
         var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(
             GameTime.Local,
             config,
@@ -104,7 +104,7 @@ public sealed class BotTableTests
         using var game = await TestGame.Start(
             new() { ConfigureServer = Offer("bot-time", "v2.csv", RulesHeader + "BLITZ,,,,100") }
         );
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         var bot = ServiceLocator.Resolve<BotConfigurations>().Human(500);
 
         Assert.InRange(await Seconds(bot), 3, 9);
@@ -123,7 +123,7 @@ public sealed class BotTableTests
     {
         using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-time", "v2.csv", offered) });
         game.Host.ExpectError(error);
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
 
         // The packaged rules give a bot's first moves less than 2 s, and the fallback never less than 3 s.
         var time = await game.Host.Wait(

@@ -19,7 +19,7 @@ public sealed class GameModesTests
             }
         );
 
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
 
         Assert.Contains(PlayContextType.Blitz, ServiceLocator.Resolve<IGameModesProvider>().GetActiveModes());
     }

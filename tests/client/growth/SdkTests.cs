@@ -122,7 +122,7 @@ public sealed class SdkTests : IDisposable
                     },
             }
         );
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
         game.Host.Step();
         var ids = new AdvertisingIdsProvider(
             ServiceLocator.Resolve<ILocalUser>(),

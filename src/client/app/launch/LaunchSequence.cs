@@ -19,6 +19,7 @@ internal sealed class LaunchSequence : IDisposable
     private readonly IAdvertisementService ads;
     private readonly Gdpr gdpr;
     private readonly IPushNotificationService pushes;
+    private readonly ServicesInitializer initializer;
     private readonly Started started;
     private readonly Later later;
     private readonly States made;
@@ -32,6 +33,7 @@ internal sealed class LaunchSequence : IDisposable
         IAdvertisementService ads,
         Gdpr gdpr,
         IPushNotificationService pushes,
+        ServicesInitializer initializer,
         Started started,
         Later later,
         States made
@@ -42,6 +44,7 @@ internal sealed class LaunchSequence : IDisposable
         this.ads = ads;
         this.gdpr = gdpr;
         this.pushes = pushes;
+        this.initializer = initializer;
         this.started = started;
         this.later = later;
         this.made = made;
@@ -97,7 +100,7 @@ internal sealed class LaunchSequence : IDisposable
 
     private async Task InitializePriorServicesAsync()
     {
-        await ServicesInitializer.InitializePriorServicesAsync(lifetime.Token);
+        await initializer.InitializePriorServicesAsync(lifetime.Token);
         later
             .UserProperties()
             .UpdateUserProperties(
@@ -146,7 +149,7 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitializeServicesAsync()
     {
         using var stopwatch = logger.Stopwatch("InitApp");
-        await ServicesInitializer.InitializeServicesAsync(lifetime.Token);
+        await initializer.InitializeServicesAsync(lifetime.Token);
         later.ServerSettings().Init(remoteConfig);
         LogInitializeApp();
         if (later.Environment().Get().AppsFlyer is { } attribution)

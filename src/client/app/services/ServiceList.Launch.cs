@@ -17,6 +17,7 @@ internal static partial class ServiceList
             r.Resolve<AdvertisingIdentifier>(),
             PrefsPropertyStorage.Root.Prefix("att/")
         ));
+        services.Add(r => new ServicesInitializer(r));
         services.Add(r => new LaunchSequenceFactory(() => CreateLaunchSequence(r)));
         services.Add(r => new Gdpr(
             r.Resolve<IAppConfig>(),
@@ -34,6 +35,7 @@ internal static partial class ServiceList
             resolver.Resolve<IAdvertisementService>(),
             resolver.Resolve<Gdpr>(),
             resolver.Resolve<IPushNotificationService>(),
+            resolver.Resolve<ServicesInitializer>(),
             new(
                 resolver.Resolve<AttRequest>(),
                 resolver.Resolve<IAppConfig>(),

@@ -1,24 +1,27 @@
 namespace Toravel.Pelorus;
 
-/// <summary>Initializes services side by side. One that fails or is slow is logged, and holds up nothing.</summary>
-internal static class ServicesInitializer
+/// <summary>
+/// Initializes the container's services of a kind side by side. One that fails or is slow is logged, and holds up
+/// nothing. The composition root makes it over the container, and the launch is handed it.
+/// </summary>
+internal sealed class ServicesInitializer(IDiResolver services)
 {
     private static readonly ILogger Logger = LogManager.GetLogger("Services");
     private static readonly TimeSpan InitTimeout = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan InitCriticalTime = TimeSpan.FromMilliseconds(300);
 
-    public static Task InitializePriorServicesAsync(CancellationToken cancellationToken) =>
+    public Task InitializePriorServicesAsync(CancellationToken cancellationToken) =>
         InitializeServicesAsync<IPriorInitializableService>(cancellationToken);
 
-    public static Task InitializeServicesAsync(CancellationToken cancellationToken) =>
+    public Task InitializeServicesAsync(CancellationToken cancellationToken) =>
         InitializeServicesAsync<IInitializableService>(cancellationToken);
 
-    public static async Task InitializeServicesAsync<T>(CancellationToken cancellationToken)
+    public async Task InitializeServicesAsync<T>(CancellationToken cancellationToken)
         where T : IInitializableService
     {
         try
         {
-            var pending = ServiceLocator.ResolveAll<T>().Where(service => !service.IsInitialized).ToList();
+            var pending = services.ResolveAll<T>().Where(service => !service.IsInitialized).ToList();
             await Task.WhenAll(pending.Select(service => InitializeServiceAsync(service, cancellationToken)));
         }
         catch (Exception error)
@@ -28,9 +31,8 @@ internal static class ServicesInitializer
         }
     }
 
-    public static async Task InitializeServiceAsync(IInitializableService service, CancellationToken cancellationToken)
+    private static async Task InitializeServiceAsync(IInitializableService service, CancellationToken cancellationToken)
     {
-        ArgumentNullException.ThrowIfNull(service);
         var name = service.GetType().Name;
         using var timing = Logger.Stopwatch(name, InitCriticalTime);
         try

@@ -26,7 +26,7 @@ public sealed class ConnectivityTests : IDisposable
     {
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
         game.Host.AllowErrors();
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         Choices.BotLevel = 7;
         TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ConnectionPresenter.Build()));
         Navigation.Navigate(new WindowKey("Home"));
@@ -63,7 +63,7 @@ public sealed class ConnectivityTests : IDisposable
     {
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
         game.Host.AllowErrors();
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         ConnectionPresenter? presenter = null;
         TestWindows.Table.Add(
             new WindowKey("Home"),

@@ -144,7 +144,7 @@ public sealed class ContinueTests
 
     private static async Task<IPlayerData> OpenHome(TestGame game)
     {
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         var user = await game.SignInAsGuest();
         TestWindows.Table.Add(new WindowKey("Home"), () => Ui.Screen("Home", ContinueButtonPresenter.Build()));
         ServiceLocator.Resolve<INavigationService>().Navigate(new WindowKey("Home"));

@@ -197,7 +197,7 @@ public sealed class LocalGameTests
 
     private static async Task Open(TestGame game, WindowKey key)
     {
-        await game.Host.Wait(ServicesInitializer.InitializePriorServicesAsync(default));
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         Navigation.Navigate(key);
         await game.WaitForWindow(key);
     }
