@@ -30,6 +30,56 @@ public sealed class RecordTests
         );
     }
 
+    [Fact]
+    public void A_copy_of_a_player_keeps_every_member_that_it_can_be_given()
+    {
+        var player = new PlayerData();
+        var members = typeof(PlayerData).GetProperties().Where(member => member.SetMethod?.IsPublic == true).ToList();
+        members.ForEach(member => member.SetValue(player, Sample(member.PropertyType)));
+
+        var (copy, fresh) = (new PlayerData(player), new PlayerData());
+
+        Assert.All(
+            members,
+            member =>
+            {
+                var given = Json(member.GetValue(player));
+                Assert.NotEqual(Json(member.GetValue(fresh)), given);
+                Assert.True(given == Json(member.GetValue(copy)), $"The copy loses {member.Name}.");
+            }
+        );
+
+        static string Json(object? value) => value is null ? "null" : AppConfig.JsonSerializer.Serialize(value);
+    }
+
+    /// <summary>A value of the type that no fresh record holds: one item in a list, the last of an enumeration.</summary>
+    private static object Sample(Type type)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        return plain switch
+        {
+            _ when plain == typeof(string) => "sample",
+            _ when plain == typeof(bool) => true,
+            _ when plain == typeof(int) => 7,
+            _ when plain == typeof(long) => 7L,
+            _ when plain == typeof(float) => 7f,
+            _ when plain == typeof(double) => 7d,
+            _ when plain == typeof(DateTimeOffset) => new DateTimeOffset(2026, 12, 31, 10, 0, 0, TimeSpan.Zero),
+            _ when plain == typeof(DateTime) => new DateTime(2026, 12, 31, 10, 0, 0, DateTimeKind.Utc),
+            { IsEnum: true } => Enum.GetValues(plain).Cast<object>().Last(),
+            { IsGenericType: true } when plain.GetGenericArguments() is [var item] && !plain.IsValueType => List(item),
+            _ when plain.GetConstructor(Type.EmptyTypes) is { } made => made.Invoke(null),
+            _ => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(plain),
+        };
+
+        static object List(Type item)
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(item))!;
+            list.Add(Sample(item));
+            return list;
+        }
+    }
+
     [Theory]
     [InlineData("99999999999999999999999", int.MaxValue)]
     [InlineData("-2147483649", int.MinValue)]
