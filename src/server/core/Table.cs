@@ -28,7 +28,13 @@ internal sealed class Table<T>
         database.Execute($"CREATE TABLE IF NOT EXISTS {name} (id TEXT PRIMARY KEY, data TEXT NOT NULL)");
         foreach (var member in indexedMembers)
         {
-            database.Execute($"CREATE INDEX IF NOT EXISTS {name}_{member} ON {name} (data ->> '{member}')");
+            // Only the records that have the member, which every look-up by it asks for: a record saved without it,
+            // before and after, changes no page of the index. The index of the same name before held every record.
+            database.Execute($"DROP INDEX IF EXISTS {name}_{member}");
+            database.Execute(
+                $"CREATE INDEX IF NOT EXISTS {name}_{member}_set ON {name} (data ->> '{member}') "
+                    + $"WHERE data ->> '{member}' NOTNULL"
+            );
         }
     }
 
