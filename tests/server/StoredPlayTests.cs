@@ -6,23 +6,25 @@ namespace Toravel.Pelorus.Server.Tests;
 public sealed class StoredPlayTests
 {
     // The fixture's data folder: its two players and their plays, one running a day-long game after three moves, one
-    // won by a resignation after five.
+    // won by a resignation after five, one just matched.
     private static readonly Guest White = new(
-        "bff51e011c168dbb81f0ce0c",
-        "a34dbaa0049620f8a93f8a55643362c8eb10c47e67f64231fc4e6e67bdcfe327"
+        "04042def266d03a85bf100cb",
+        "672aba7025adfc060ab4bfa7880cb298da72592ff72f33442783b65d5f1dc29c"
     );
     private static readonly Guest Black = new(
-        "b18974351190aca68f68139f",
-        "04e25389a65a9b5c1c63cac98a3fa686ecec00b7b3c8ff0511ccd9db9a2eea6a"
+        "13fba4b1ac2580c14bf7ae42",
+        "4dda916d74e86f970dc0302f24a7be5cac54b6183821d7f7cd37a2a09799400c"
     );
-    private const string Running = "0ef6f40b98f147e7fb836635";
-    private const string Finished = "0a6dd348259902adaba67c82";
+    private const string Running = "c13832812f2f28cf3948031c";
+    private const string Finished = "275dd0c9638daaebf9cce8df";
+    private const string Fresh = "39ca79fcefa6ad05b4b181cf";
 
     /// <summary>What these routes answered the white player on the server that wrote the folder, at the same time.</summary>
     private static readonly (string Name, string Route)[] Reads =
     [
         ("running", $"GET plays/{Running}"),
         ("finished", $"GET plays/{Finished}"),
+        ("fresh", $"GET plays/{Fresh}"),
         ("current", "GET plays"),
         ("history", "GET plays?isFinished=true"),
         ("world", "GET leaderboard/world?path=clubPoints"),

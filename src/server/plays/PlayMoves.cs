@@ -69,6 +69,7 @@ internal sealed class PlayMoves
         }
     }
 
+    /// <remarks>Each play's moves are numbered together, in their order; a play without moves names no rows.</remarks>
     private void MoveIntoRows()
     {
         database.Execute(
@@ -76,8 +77,12 @@ internal sealed class PlayMoves
                 + "FROM plays, json_each(plays.data, '$.moves') AS moves ORDER BY plays.rowid, moves.key"
         );
         database.Execute(
-            "UPDATE plays SET data = json_set(json_remove(data, '$.moves'), '$.moveRows', "
-                + "json((SELECT json_group_array(moves.id ORDER BY moves.id) FROM moves WHERE moves.play = plays.id))) "
+            "UPDATE plays SET data = json_set(json_remove(data, '$.moves'), '$.moveRows', json(numbered.rows)) "
+                + "FROM (SELECT play, json_group_array(id ORDER BY id) AS rows FROM moves GROUP BY play) AS numbered "
+                + "WHERE numbered.play = plays.id"
+        );
+        database.Execute(
+            "UPDATE plays SET data = json_set(json_remove(data, '$.moves'), '$.moveRows', json('[]')) "
                 + "WHERE data ->> 'moves' NOTNULL"
         );
         database.Execute(SetMovesInRows);
