@@ -71,42 +71,58 @@ internal static partial class ServiceList
             r.Resolve<INavigationService>(),
             r.Resolve<IPlayerProfiles>()
         ));
-        services.Add(r => new GameScreenParts.Services(
-            r.Resolve<INavigationService>(),
-            r.Resolve<IAnalyticsService>(),
-            r.Resolve<IRemoteConfigProvider>(),
-            r.Resolve<IInternetReachability>(),
-            r.Resolve<IAdvertisementService>(),
-            new(
-                r.Resolve<IRemoteConfigProvider>(),
+        services.Add<GameScreenPartsMaker>(r =>
+        {
+            var navigation = r.Resolve<INavigationService>();
+            var analytics = r.Resolve<IAnalyticsService>();
+            var remoteConfig = r.Resolve<IRemoteConfigProvider>();
+            var network = r.Resolve<IInternetReachability>();
+            var advertisement = r.Resolve<IAdvertisementService>();
+            var onboarding = new OnboardingGameScreen.Services(
+                remoteConfig,
                 r.Resolve<PlatformSpecificAnalytics>(),
                 r.Resolve<ITutorialService<FirstGameCommands>>(),
                 r.Resolve<UserStatistics>()
-            ),
-            new(
+            );
+            var lessons = new LessonRecommendationModule.Services(
                 r.Resolve<ILessonsService>(),
-                r.Resolve<IAnalyticsService>(),
+                analytics,
                 r.Resolve<UserStatistics>(),
                 r.Resolve<IPropertyStorageRepository>()
-            ),
-            new(
-                r.Resolve<IAnalyticsService>(),
-                r.Resolve<INavigationService>(),
+            );
+            var rivals = new RivalGameModule.Services(
+                analytics,
+                navigation,
                 r.Resolve<INotificationService>(),
                 r.Resolve<RivalGames>()
-            ),
-            r.Resolve<GameAssistants>(),
-            r.Resolve<ILocalGameStorage>(),
-            new(
-                r.Resolve<IAnalyticsService>(),
+            );
+            var assistants = r.Resolve<GameAssistants>();
+            var localGames = r.Resolve<ILocalGameStorage>();
+            var bots = new BotGameScreen.Services(
+                analytics,
                 r.Resolve<BotConfigurations>(),
                 r.Resolve<ProductCatalogue>(),
                 r.Resolve<DevelopmentConfig>(),
                 r.Resolve<BotMoveTimeCache>()
-            ),
-            r.Resolve<IAppConfig>(),
-            r.ResolveOrDefault<IFeedbackService>(),
-            r.Resolve<AttRequest>()
-        ));
+            );
+            var appConfig = r.Resolve<IAppConfig>();
+            var feedback = r.ResolveOrDefault<IFeedbackService>();
+            var attRequest = r.Resolve<AttRequest>();
+            return (view, popups, seats) =>
+                new(
+                    new GameInsights(view.InsightsButton, popups, navigation, remoteConfig, network),
+                    new GameScreenAds(view.Banner, advertisement),
+                    new OnboardingGameScreen(onboarding, view.ResignButton.Owner, view.BackButton.Owner),
+                    new LessonsGameScreen(lessons),
+                    new RivalGameScreen(rivals),
+                    new AssistedGameScreen(assistants),
+                    new PassAndPlayScreen(seats, popups, view.Header, analytics, localGames, navigation),
+                    new BotGameScreen(bots, view.BotResignButton),
+                    new ClassicGameScreen(),
+                    new FriendGameScreen(analytics),
+                    new ClubGameScreen(view.Header),
+                    new HomePromptsGameScreen(appConfig, feedback, attRequest)
+                );
+        });
     }
 }

@@ -5,30 +5,12 @@ using Toravel.Chess;
 
 namespace Toravel.Pelorus;
 
+/// <summary>Makes, for one game screen's view, the parts that the features add to it; the composition root lists them.</summary>
+internal delegate GameScreenParts GameScreenPartsMaker(GameScreenView view, GamePopups popups, GameSeats seats);
+
 /// <summary>The parts that features add to the game screen, made for its view, and the steps they hear together.</summary>
 internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 {
-    public static GameScreenParts For(Services services, GameScreenView view, GamePopups popups, GameSeats seats)
-    {
-        ArgumentNullException.ThrowIfNull(services);
-        ArgumentNullException.ThrowIfNull(view);
-        var (navigation, analytics) = (services.Navigation, services.Analytics);
-        return new(
-            new GameInsights(view.InsightsButton, popups, navigation, services.RemoteConfig, services.Network),
-            new GameScreenAds(view.Banner, services.Advertisement),
-            new OnboardingGameScreen(services.Onboarding, view.ResignButton.Owner, view.BackButton.Owner),
-            new LessonsGameScreen(services.Lessons),
-            new RivalGameScreen(services.Rivals),
-            new AssistedGameScreen(services.Assistants),
-            new PassAndPlayScreen(seats, popups, view.Header, analytics, services.LocalGames, navigation),
-            new BotGameScreen(services.Bots, view.BotResignButton),
-            new ClassicGameScreen(),
-            new FriendGameScreen(analytics),
-            new ClubGameScreen(view.Header),
-            new HomePromptsGameScreen(services.AppConfig, services.Feedback, services.AttRequest)
-        );
-    }
-
     public bool OffersHints(IPlayData play) => parts.Any(part => part.OffersHints(play));
 
     public bool SharesDevice(IPlayData play) => parts.Any(part => part.SharesDevice(play));
@@ -131,23 +113,4 @@ internal sealed class GameScreenParts(params IGameScreenPart[] parts)
 
         return held;
     }
-
-    /// <summary>What the parts need, handed to each as its constructor asks.</summary>
-    /// <param name="Feedback">Null where the game asks for no review.</param>
-    internal sealed record Services(
-        INavigationService Navigation,
-        IAnalyticsService Analytics,
-        IRemoteConfigProvider RemoteConfig,
-        IInternetReachability Network,
-        IAdvertisementService Advertisement,
-        OnboardingGameScreen.Services Onboarding,
-        LessonRecommendationModule.Services Lessons,
-        RivalGameModule.Services Rivals,
-        GameAssistants Assistants,
-        ILocalGameStorage LocalGames,
-        BotGameScreen.Services Bots,
-        IAppConfig AppConfig,
-        IFeedbackService? Feedback,
-        AttRequest AttRequest
-    );
 }

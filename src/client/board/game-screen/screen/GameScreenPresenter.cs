@@ -91,7 +91,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
     private readonly ProfileTapListener.Services profileServices = null!;
 
     [Inject]
-    private readonly GameScreenParts.Services partServices = null!;
+    private readonly GameScreenPartsMaker makeParts = null!;
 
     private NavArgs args = null!;
     private IManagedBoardPresenter? board;
@@ -106,7 +106,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
         screenModules = new(preMoveServices);
         resultFlow = new(user, rewardRefresh);
         seats = new(view, this, profileServices);
-        parts = GameScreenParts.For(partServices, view, popups, seats);
+        parts = makeParts(view, popups, seats);
         exits = new(this, popups, parts, Navigation, analytics);
         evaluation = new(view.EvaluationBar, engine);
     }
