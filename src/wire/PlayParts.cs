@@ -1,7 +1,7 @@
 namespace Toravel.Wire;
 
 // The parts of a play's record that both sides declare alike: what a side earned and how the play ended. Each side
-// reads an event's points and an end's reason in its own form: the type arguments.
+// reads an event's points (the game's on the shared one) and an end's reason in its own form: the type arguments.
 
 /// <summary>What a side earned with a finished play.</summary>
 /// <param name="AssembliesRewards">The points that the play brought in each running event.</param>
@@ -12,6 +12,10 @@ public record PlayReward<TEventPoints>(
     IReadOnlyList<TEventPoints>? AssembliesRewards = null
 )
     where TEventPoints : class;
+
+/// <summary>The points that a play or a goal brought in a running timed event.</summary>
+/// <param name="Name">The event's name.</param>
+public record EventPoints(string Name, int Points);
 
 /// <summary>How a play ended.</summary>
 /// <param name="Reason">One of <see cref="EndReasons"/>.</param>

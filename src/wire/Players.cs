@@ -1,8 +1,8 @@
 namespace Toravel.Wire;
 
 // The player's own record: what the server keeps of a player, sends to that player and writes in its store. Each side
-// has its own form of an owned item, a pass, an olympiad's prize and a lesson's start, and says whether its record
-// always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
+// has its own form of an owned item, a pass, an olympiad's prize and a lesson's start (the game's on the shared one),
+// and says whether its record always holds boosters: the type arguments. The writer puts a derived type's members first, so the own record's members come before the profile's.
 
 /// <summary>How a player's "imageUrl" names a picture.</summary>
 public static class PictureAddresses
@@ -125,6 +125,26 @@ public class PlayerRecord<TItem, TPass, TPrize, TBoosters, TLesson> : PlayerProf
 
     public string? AdvanceBattlePassSeasonId { get; set; }
 }
+
+/// <summary>An item that a player owns, and how the player came by it: one of <see cref="ItemSources"/>, or another.</summary>
+/// <param name="Type">Each side reads it in its own form: the game compares it in any case.</param>
+public record OwnedItemRecord<TSource>(string Id, TSource Type)
+    where TSource : class;
+
+/// <summary>How a player came by an item: an owned item's "type".</summary>
+public static class ItemSources
+{
+    public const string Reward = "reward";
+
+    /// <summary>Bought for coins.</summary>
+    public const string Coins = "coins";
+
+    /// <summary>The gift for a linked network or a sign-in.</summary>
+    public const string Gift = "gift";
+}
+
+/// <summary>The lesson that a player began last, and when: written with its offset, read in any form.</summary>
+public record LessonStart(string Id, DateTimeOffset StartedAt);
 
 /// <summary>The boosters that a player holds: takebacks of a move and hints of the best one.</summary>
 public sealed record Boosters(int MoveCancellation, int MoveHint);

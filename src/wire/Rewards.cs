@@ -30,6 +30,21 @@ public static class RewardValueNames
     public const string Missions = "missions";
 }
 
+/// <summary>
+/// A reward of the server's tables and answers: an amount of coins or insights, or an item by its product id. Each
+/// side's form says what a count that is not given means.
+/// </summary>
+public record RewardRecord
+{
+    /// <summary>The kind: one of <see cref="RewardKinds"/>.</summary>
+    public string Name { get; init; } = "";
+
+    public int Count { get; init; }
+
+    /// <summary>The item's product id; empty for a reward that is no item.</summary>
+    public string ElementId { get; init; } = "";
+}
+
 /// <summary>What a step of a timed event pays. Each side reads an item of it in its own form.</summary>
 public record StepRewardRecord<TItem>
     where TItem : class

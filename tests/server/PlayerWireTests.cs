@@ -72,6 +72,29 @@ public sealed class PlayerWireTests
         Assert.Throws<JsonException>(() => Json.Read<PlayerCard>("""{"id":null,"code":"","name":"N"}"""));
     }
 
+    [Theory]
+    [InlineData("2026-03-02T12:00:00Z")]
+    [InlineData("2026-03-02T12:00:00+00:00")]
+    [InlineData("2026-03-02T13:00:00+01:00")]
+    public async Task A_lessons_start_is_read_in_either_form_and_kept_with_its_offset(string sent)
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var answer = await server.SendAsync(
+            "PUT players/me/lessons",
+            guest,
+            $$$"""{"lastLessonData":{"id":"l1","startedAt":"{{{sent}}}"}}"""
+        );
+
+        var kept = $$"""{"id":"l1","startedAt":"{{sent.Replace("Z", "+00:00", StringComparison.Ordinal)}}"}""";
+        var stored = server.Get<Database>().Query("SELECT data FROM players WHERE id = $0", guest.Id).Single();
+        Assert.Equal(
+            (true, true),
+            (answer.Body.Contains(kept, StringComparison.Ordinal), stored.Contains(kept, StringComparison.Ordinal))
+        );
+    }
+
     private static async Task<string> Me(TestServer server, Guest guest) =>
         JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
 

@@ -70,6 +70,15 @@ public sealed class RivalWireTests
             """.ReplaceLineEndings(""),
             Compact(served)
         );
+        // The persona's seat, which the game shows by the same id, name and portrait of the level.
+        var seat = JsonNode.Parse(served.Body)!["game"]!["play"]![color == "white" ? "blackPlayer" : "whitePlayer"]!;
+        Assert.Equal(
+            """
+            {"id":"quillon_lvl1","code":"","name":"Osric 12 years","clubPoints":0,
+            "imageUrl":"avatar://com.toravel.pelorus.iap.quillon.avatar1"}
+            """.ReplaceLineEndings(""),
+            seat.ToJsonString()
+        );
         var me = JsonNode.Parse((await server.SendAsync("GET players/me", guest)).Body)!["player"]!.ToJsonString();
         var rival = JsonNode.Parse(current.Body)!["rivals"]![0]!.ToJsonString();
         Assert.Equal($$$"""{"player":{{{me}}},"rival":{{{rival}}}}""", Compact(won));

@@ -30,7 +30,7 @@ internal sealed class GiftRoutes(Players players) : IFeature
 
         if (!player.Boards.Holds(id))
         {
-            player.Boards.Add(new(id, "gift"));
+            player.Boards.Add(new(id, ItemSources.Gift));
         }
     }
 }

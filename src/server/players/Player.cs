@@ -43,8 +43,6 @@ internal sealed class Player : PlayerRecord<OwnedItem, JsonElement, JsonElement,
     }
 }
 
-internal sealed record LessonStart(string Id, DateTimeOffset StartedAt);
-
 internal static class Amounts
 {
     /// <summary>A sum that neither overflows nor goes below zero.</summary>

@@ -43,8 +43,8 @@ internal static class PlayerProfiles
         : text[..length];
 }
 
-/// <param name="Type">How it was obtained: "reward" or "coins".</param>
-internal sealed record OwnedItem(string Id, string Type);
+/// <summary>The server's form of an owned item, which reads the item's id and source only when both are there.</summary>
+internal sealed record OwnedItem(string Id, string Type) : OwnedItemRecord<string>(Id, Type);
 
 internal static class OwnedItems
 {

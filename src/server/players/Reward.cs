@@ -1,9 +1,18 @@
 namespace Toravel.Pelorus.Server;
 
-/// <param name="Name">The kind: "coins", "insights", "board", "emoticon" or "avatar".</param>
-/// <param name="ElementId">The product id of an item.</param>
-internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
+/// <summary>
+/// The server's form of a reward, which needs its kind. One without a count is one: the battle pass's table gives its
+/// items none.
+/// </summary>
+internal sealed record Reward : RewardRecord
 {
+    /// <param name="name">The kind: "coins", "insights", "board", "emoticon" or "avatar".</param>
+    /// <param name="elementId">The product id of an item.</param>
+    public Reward(string name, int count = 1, string elementId = "")
+    {
+        (Name, Count, ElementId) = (name, count, elementId);
+    }
+
     /// <summary>The most that a reward written by hand, such as a bonus code's, may pay of coins or insights.</summary>
     public const int MaxCount = 100_000;
 
@@ -54,7 +63,7 @@ internal sealed record Reward(string Name, int Count = 1, string ElementId = "")
         };
         if (!items.Holds(ElementId))
         {
-            items.Add(new(ElementId, "reward"));
+            items.Add(new(ElementId, ItemSources.Reward));
         }
     }
 }

@@ -141,6 +141,3 @@ internal sealed record JudgedMoves(ChessEngine Game, int Moves)
 internal sealed record PersonaStake(string RunId, int Points);
 
 internal sealed record DrawOffer(string PlayerId, DateTime ValidUntil);
-
-/// <param name="Name">The event's name.</param>
-internal sealed record EventPoints(string Name, int Points);

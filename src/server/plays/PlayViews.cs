@@ -1,9 +1,9 @@
 global using PlayResult = Toravel.Wire.PlayResult<string>;
-global using PlayReward = Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>;
+global using PlayReward = Toravel.Wire.PlayReward<Toravel.Wire.EventPoints>;
 global using PlayView = Toravel.Plays.PlayRecord<
     string,
     Toravel.Plays.PlayPlayer,
-    Toravel.Wire.PlayReward<Toravel.Pelorus.Server.EventPoints>,
+    Toravel.Wire.PlayReward<Toravel.Wire.EventPoints>,
     Toravel.Wire.PlayResult<string>
 >;
 using Toravel.Plays;

@@ -9,20 +9,8 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class PersonaGames(Database database, Plays plays, Players players, GameModes modes, TimeProvider time)
 {
-    /// <summary>The mode that every level is played in.</summary>
-    public const string Mode = ModeNames.Blitz;
-
     public const string White = "white";
     public const string Black = "black";
-
-    /// <summary>The persona at each level of the ladder: one person at four ages, with a portrait each.</summary>
-    private static readonly string[] Names =
-    [
-        "Osric 12 years",
-        "Osric 22 years",
-        "Osric 30 years",
-        "Professor Quillon",
-    ];
 
     private readonly Table<Served> table = new(database, "personaPlays");
 
@@ -40,8 +28,8 @@ internal sealed class PersonaGames(Database database, Plays plays, Players playe
 
         Matchmaking.CheckRoomForBot(plays, caller);
         var player = Side.For(players.Get(caller.PlayerId), club: null);
-        var persona = new Side { Player = Persona(level, player.Player.ClubPoints), BotLevel = botLevel };
-        var play = plays.Create(modes.GetForMatchmaking(Mode), player, persona, persona: stake);
+        var persona = new Side { Player = Seat(level, player.Player.ClubPoints), BotLevel = botLevel };
+        var play = plays.Create(modes.GetForMatchmaking(Persona.Mode), player, persona, persona: stake);
         table.Save(caller.PlayerId, new Served(play.Id, stake));
         return play;
     }
@@ -87,17 +75,8 @@ internal sealed class PersonaGames(Database database, Plays plays, Players playe
     private Play? Running(string playId) =>
         plays.Get(playId) is { Result: null } play && play.Deadline()?.At > time.Now() ? play : null;
 
-    private static PlayPlayer Persona(int level, int clubPoints)
-    {
-        var index = Math.Clamp(level, 1, Names.Length);
-        return new(
-            $"quillon_lvl{index}",
-            Code: "",
-            Names[index - 1],
-            clubPoints,
-            ImageUrl: $"avatar://com.toravel.pelorus.iap.quillon.avatar{index}"
-        );
-    }
+    private static PlayPlayer Seat(int level, int clubPoints) =>
+        new(Persona.Id(level), Code: "", Persona.Name(level), clubPoints, ImageUrl: Persona.Portrait(level));
 
     /// <param name="Id">The play's id.</param>
     private sealed record Served(string Id, PersonaStake Stake)

@@ -58,7 +58,7 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
         }
 
         player.Pay(price.Cost);
-        shelf.Add(new(price.Id, "coins"));
+        shelf.Add(new(price.Id, ItemSources.Coins));
     }
 
     private static void BuyBooster(Player player, Price price)

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Toravel.Net;
 
 namespace Toravel.Pelorus.Tests;
@@ -63,6 +64,22 @@ public sealed class RecordTests
         var error = Record.Exception(() => new ContentValidator().Validate(Read<AuthorizationResult>(json)));
 
         Assert.Equal(property, ((InvalidPropertyException?)error)?.PropertyName);
+    }
+
+    /// <summary>Every answer of the server gives a reward's count; the game's own rewards say theirs.</summary>
+    [Fact]
+    public void A_reward_reads_its_item_by_the_servers_name_and_no_count_as_none()
+    {
+        IRewardData item = Read<RewardData>("{'name':'avatar','elementId':'a'}");
+        var coins = new RewardData(new RewardData { Name = "coins", Count = 5 });
+
+        Assert.Equal(("avatar", "a", 0), (item.Name, item.ProductId, item.Count));
+        Assert.True(
+            JToken.DeepEquals(
+                JToken.Parse("""{"name":"coins","elementId":"","count":5}"""),
+                JToken.Parse(AppConfig.JsonSerializer.Serialize(coins))
+            )
+        );
     }
 
     private static T Read<T>(string json) => AppConfig.JsonSerializer.Deserialize<T>(json)!;

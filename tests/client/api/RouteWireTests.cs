@@ -411,7 +411,7 @@ public sealed class RouteWireTests
                 """PUT players/me/is_friendly {"isFriendly":true}""",
                 """PUT players/me/insights {"insights":3}""",
                 """PUT players/me/boosters {"boosters":{"moveCancellation":1,"moveHint":2}}""",
-                """PUT players/me/lessons {"lastLessonData":{"id":"l1","startedAt":"2026-03-02T12:00:00Z"}}""",
+                """PUT players/me/lessons {"lastLessonData":{"id":"l1","startedAt":"2026-03-02T12:00:00+00:00"}}""",
                 """PUT players/me/lessons {"newLessons":["l1"]}""",
             ],
             client.Sent

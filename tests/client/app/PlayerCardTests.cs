@@ -40,7 +40,7 @@ public sealed class PlayerCardTests
         };
         game.Host.Canvas.Add(new SceneObject().With(view).With(new SceneObject().With(view.PointsText)));
 
-        view.Content = new BasePlayerData
+        view.Content = new PlayerCardData
         {
             Id = user.Id!,
             Name = "Old",

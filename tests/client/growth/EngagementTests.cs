@@ -230,7 +230,7 @@ public sealed class EngagementTests
             GameSetup.OpenLink(AppDeepLink.Invite(Friend.Code));
             await Game.Until(() => Game.Host.VisibleTexts.Contains("Friend request sent!"));
             await Friend.Wait(Friend.Handle.AcceptInvite(User.Id!));
-            var friend = new BasePlayerData { Id = Friend.Seat.Id, Name = Friend.Name };
+            var friend = new PlayerCardData { Id = Friend.Seat.Id, Name = Friend.Name };
             var challenge = ServiceLocator.Resolve<IUserChallenges>().Send(friend, PlayContextType.WithFriend, null);
             challenge.SubscribeSafe(_ => { }, _ => { });
             var sent = await Friend.NextChallenge();

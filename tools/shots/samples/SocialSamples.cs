@@ -22,7 +22,7 @@ internal sealed class SocialSamples : IWindowSamples
     // As in the game and replay samples.
     private const string MarlowePortrait = "Bun";
 
-    private static readonly BasePlayerData Marlowe = new()
+    private static readonly PlayerCardData Marlowe = new()
     {
         Id = "65f1c0de42a7",
         Code = "K7QW2M",

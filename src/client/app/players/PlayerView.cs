@@ -65,7 +65,7 @@ internal sealed class PlayerView : ContentView<IBasePlayerData>
         var player =
             local is null ? content
             : Actualized ? local
-            : new BasePlayerData(local) { ClubPoints = content!.ClubPoints };
+            : new PlayerData((IBasePlayerData)local) { ClubPoints = content!.ClubPoints };
         Avatar?.Content = player?.GetAvatar(avatars, images);
         ShowFrame(player, local);
         Flag?.Sprite = ClearMode ? null : player?.GetFlagSprite(resources);

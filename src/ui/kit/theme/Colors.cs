@@ -22,29 +22,23 @@ public static class Colors
     public static readonly Color UnavailableBackgroundButton = Color.FromRgb(0xBBAEBB);
     public static readonly Color UnavailableBackground = Color.FromRgb(0xEEEAEE);
 
-    /// <summary>The colour of each club, by its city.</summary>
-    public static readonly IReadOnlyDictionary<string, Color> Map = new Dictionary<string, Color>(
-        StringComparer.InvariantCultureIgnoreCase
-    )
-    {
-        ["London"] = Color.FromRgb(0x4976B4),
-        ["Moscow"] = Color.FromRgb(0xBE2215),
-        ["NewYork"] = Color.FromRgb(0x318988),
-        ["Delhy"] = Color.FromRgb(0x2CA93D),
-        ["Delhi"] = Color.FromRgb(0x2CA93D),
-        ["Dubai"] = Color.FromRgb(0xCC930B),
-        ["Berlin"] = Color.FromRgb(0x65369C),
-        ["Barcelona"] = Color.FromRgb(0xBAA019),
-        ["Rio_de_Janeiro"] = Color.FromRgb(0x369800),
-        ["Cairo"] = Color.FromRgb(0xC66B14),
-        ["Jakarta"] = Color.FromRgb(0xC95B1D),
-        ["Istanbul"] = Color.FromRgb(0xC91D3E),
-        ["Paris"] = Color.FromRgb(0xA14A9C),
-    };
+    /// <summary>The colour of each club, by the id of its city (the game names the cities), from 1.</summary>
+    private static readonly Color[] Clubs =
+    [
+        Color.FromRgb(0x4976B4),
+        Color.FromRgb(0xBE2215),
+        Color.FromRgb(0x318988),
+        Color.FromRgb(0x2CA93D),
+        Color.FromRgb(0xCC930B),
+        Color.FromRgb(0x65369C),
+        Color.FromRgb(0xBAA019),
+        Color.FromRgb(0x369800),
+        Color.FromRgb(0xC66B14),
+        Color.FromRgb(0xC95B1D),
+        Color.FromRgb(0xC91D3E),
+        Color.FromRgb(0xA14A9C),
+    ];
 
-    public static Color GetClubColorByName(string name)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        return Map.GetValueOrDefault(name, BackgroundNormal);
-    }
+    /// <summary>The club's colour, and the plain background's for an id without one.</summary>
+    public static Color GetClubColor(int id) => id is >= 1 && id <= Clubs.Length ? Clubs[id - 1] : BackgroundNormal;
 }

@@ -19,7 +19,7 @@ public sealed class OwnedItemsTests
             )
         );
         Assert.Equal(standard, pretender.GetSelectedPackName(Catalogue));
-        Assert.Equal("wooden", new BasePlayerData(pretender).GetSelectedPackName(Catalogue));
+        Assert.Equal("wooden", new PlayerCardData { ProductId = wooden }.GetSelectedPackName(Catalogue));
         Assert.Equal(
             standard,
             new PlayerData { ProductId = Catalogue.DefaultEmoji.StoreSpecificId }.GetSelectedPackName(Catalogue)

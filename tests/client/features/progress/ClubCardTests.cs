@@ -87,6 +87,50 @@ public sealed class ClubCardTests
         Assert.Equal(title, ClubsContent.GetEnglishTitle(club));
 
     [Fact]
+    public void Each_city_has_its_colour_under_any_spelling_and_an_unknown_one_the_plain_background()
+    {
+        var cities = new[]
+        {
+            "London",
+            "Moscow",
+            "NewYork",
+            "Delhi",
+            "Dubai",
+            "Berlin",
+            "Barcelona",
+            "Rio_de_Janeiro",
+            "Cairo",
+            "Jakarta",
+            "Istanbul",
+            "Paris",
+            "Delhy",
+            "PARIS",
+            "Atlantis",
+        };
+
+        uint[] colours =
+        [
+            0x4976B4,
+            0xBE2215,
+            0x318988,
+            0x2CA93D,
+            0xCC930B,
+            0x65369C,
+            0xBAA019,
+            0x369800,
+            0xC66B14,
+            0xC95B1D,
+            0xC91D3E,
+            0xA14A9C,
+            0x2CA93D,
+            0xA14A9C,
+            0xF9F9F9,
+        ];
+
+        Assert.Equal(colours.Select(colour => Color.FromRgb(colour)), cities.Select(ClubsContent.GetColor));
+    }
+
+    [Fact]
     public async Task Every_club_that_the_server_names_has_a_ribbon_a_name_plate_and_a_game_background()
     {
         using var host = await TestHost.Start();
@@ -99,6 +143,7 @@ public sealed class ClubCardTests
             .Select(property => property.Value.ToString())
             .ToList();
         Assert.Equal(12, names.Count);
+        Assert.Equal(Enumerable.Range(1, names.Count), names.Select(ClubsMap.GetId));
 
         Assert.All(
             names,

@@ -103,5 +103,5 @@ public sealed class OlympiadScreenTests
     }
 
     private static LeaderboardItem Row(string id, int position, int value) =>
-        OlympiadRows.Item(new BasePlayerData { Id = id, Name = id }, position, value);
+        OlympiadRows.Item(new PlayerCardData { Id = id, Name = id }, position, value);
 }

@@ -173,6 +173,33 @@ public sealed class RivalTests
         Assert.Equal("emoji://com.toravel.pelorus.iap.emoji26", new PuzzleEventContext().GetPlayer(2).ImageUrl);
     }
 
+    [Fact]
+    public void Each_level_is_played_against_the_persona_that_the_server_seats()
+    {
+        const string Portrait = "avatar://com.toravel.pelorus.iap.quillon.avatar";
+        var quillon = new QuillonRivalContext();
+        var puzzles = new PuzzleEventContext();
+
+        Assert.Equal(
+            [
+                ("quillon_lvl1", "Osric 12 years", Portrait + "1", "quillon_lvl1"),
+                ("quillon_lvl1", "Osric 12 years", Portrait + "1", "quillon_lvl1"),
+                ("quillon_lvl2", "Osric 22 years", Portrait + "2", "quillon_lvl2"),
+                ("quillon_lvl3", "Osric 30 years", Portrait + "3", "quillon_lvl2"),
+                ("quillon_lvl4", "Professor Quillon", Portrait + "4", "quillon_lvl2"),
+                ("quillon_lvl4", "Professor Quillon", Portrait + "4", "quillon_lvl2"),
+            ],
+            Enumerable
+                .Range(0, 6)
+                .Select(level => (quillon.GetPlayer(level), puzzles.GetPlayer(level)))
+                .Select(pair => (pair.Item1.Id, pair.Item1.Name, pair.Item1.ImageUrl, pair.Item2.Id))
+        );
+        Assert.Equal(
+            [PlayContextType.Blitz, PlayContextType.Puzzle],
+            new IRivalContext[] { quillon, puzzles }.Select(context => context.GetGameMode(3))
+        );
+    }
+
     private sealed class NoAnalytics : InitializableService, IAnalyticsService
     {
         public void SetUserId(string? userId) { }

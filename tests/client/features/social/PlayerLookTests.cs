@@ -37,7 +37,7 @@ public sealed class PlayerLookTests
             var expected = loaded is null ? null : $"[TextureContent({loaded})]";
             Assert.Equal(
                 expected,
-                new BasePlayerData { ImageUrl = address }
+                new PlayerCardData { ImageUrl = address }
                     .GetAvatar(
                         ServiceLocator.Resolve<IAvatarCatalog>(),
                         ServiceLocator.Resolve<IContentManager>(ImageContent.ManagerId)
@@ -56,7 +56,7 @@ public sealed class PlayerLookTests
     public async Task A_chosen_flag_comes_before_the_country(string? icon, string? country, string name, string picture)
     {
         using var host = await TestHost.Start();
-        var player = new BasePlayerData { FlagIcon = icon, CountryCode = country };
+        var player = new PlayerData { FlagIcon = icon, CountryCode = country };
 
         Assert.Equal(name, player.GetFlagInfo().Name);
         Assert.Same(host.Resources.Require<Sprite>($"Flags/{picture}"), player.GetFlagSprite(host.Resources));

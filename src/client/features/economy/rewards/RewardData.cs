@@ -13,7 +13,8 @@ internal interface IRewardData
     int Count { get; }
 }
 
-internal class RewardData : IRewardData
+/// <summary>The game's form of a reward, whose count is none where it is not given.</summary>
+internal sealed record RewardData : RewardRecord, IRewardData
 {
     public RewardData() { }
 
@@ -23,10 +24,10 @@ internal class RewardData : IRewardData
         (Name, ProductId, Count) = (other.Name, other.ProductId, other.Count);
     }
 
-    public string Name { get; init; } = "";
-
-    [JsonProperty("elementId")]
-    public string ProductId { get; init; } = "";
-
-    public int Count { get; init; }
+    [JsonIgnore]
+    public string ProductId
+    {
+        get => ElementId;
+        init => ElementId = value;
+    }
 }

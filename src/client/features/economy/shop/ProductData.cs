@@ -6,10 +6,5 @@ internal interface IProductData
     ProductType Type { get; }
 }
 
-/// <summary>An item that the player owns.</summary>
-internal sealed class ProductData : IProductData
-{
-    public string Id { get; init; } = null!;
-
-    public ProductType Type { get; init; } = ProductType.Empty;
-}
+/// <summary>The game's form of an item that the player owns, whose source reads as none when it is not given.</summary>
+internal sealed record ProductData() : OwnedItemRecord<ProductType>(null!, ProductType.Empty), IProductData;

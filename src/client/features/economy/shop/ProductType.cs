@@ -6,9 +6,9 @@ namespace Toravel.Pelorus;
 [JsonConverter(typeof(ProductTypeConverter))]
 internal sealed record ProductType(string? Name)
 {
-    public static ProductType Reward { get; } = new("reward");
+    public static ProductType Reward { get; } = new(ItemSources.Reward);
 
-    public static ProductType Coins { get; } = new("coins");
+    public static ProductType Coins { get; } = new(ItemSources.Coins);
 
     public static ProductType Empty { get; } = new("");
 

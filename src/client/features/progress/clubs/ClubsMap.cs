@@ -2,7 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The cities that this client can show, with their ids.</summary>
+/// <summary>
+/// The cities that this client can show, with their ids, by which their pictures and the kit's colours go. The server
+/// lists its clubs by the same names (content/Defaults/Clubs.json), in the order of the ids.
+/// </summary>
 internal static class ClubsMap
 {
     private static readonly Dictionary<string, int> Ids = new(StringComparer.InvariantCultureIgnoreCase)
@@ -10,8 +13,9 @@ internal static class ClubsMap
         ["London"] = 1,
         ["Moscow"] = 2,
         ["NewYork"] = 3,
-        ["Delhy"] = 4,
         ["Delhi"] = 4,
+        // An older spelling of the same city.
+        ["Delhy"] = 4,
         ["Dubai"] = 5,
         ["Berlin"] = 6,
         ["Barcelona"] = 7,

@@ -1,14 +1,10 @@
-using Newtonsoft.Json;
-
 namespace Toravel.Pelorus;
 
-/// <summary>Points for a timed event, which <see cref="Name"/> names.</summary>
-internal sealed class EventRewardData : IRewardData
+/// <summary>The game's form of a timed event's points: a reward of the event's name, which counts its points.</summary>
+internal sealed record EventRewardData() : EventPoints("", 0), IRewardData
 {
-    public string Name { get; init; } = "";
-
+    /// <summary>None, as for every reward that is no item; the device's copy of a play writes it all the same.</summary>
     public string ProductId { get; init; } = "";
 
-    [JsonProperty("points")]
-    public int Count { get; init; }
+    int IRewardData.Count => Points;
 }

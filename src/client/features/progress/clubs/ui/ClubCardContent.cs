@@ -52,6 +52,10 @@ internal static class ClubsContent
         return Image(resources, $"GameBackground/{clubName}");
     }
 
+    /// <summary>The club's colour, and the plain background's for a city outside the clubs' map.</summary>
+    public static Color GetColor(string clubName) =>
+        ClubsMap.TryGetId(clubName, out var id) ? Colors.GetClubColor(id) : Colors.BackgroundNormal;
+
     /// <summary>The city's name as players read it.</summary>
     public static string GetTitle(string clubName) => Localization.GetString(GetEnglishTitle(clubName));
 

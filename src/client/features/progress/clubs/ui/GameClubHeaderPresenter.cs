@@ -67,7 +67,7 @@ internal sealed class GameClubHeaderPresenter(Image background, Image namePlate,
         // A name outside the clubs' map has no plate.
         namePlate.Sprite = ClubsContent.GetTub(resources, clubName);
         namePlate.Owner.Active = namePlate.Sprite is not null;
-        underline.Color = Colors.GetClubColorByName(clubName);
+        underline.Color = ClubsContent.GetColor(clubName);
         Owner.Active = true;
     }
 }
