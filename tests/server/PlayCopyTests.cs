@@ -20,6 +20,7 @@ public sealed class PlayCopyTests
         var copy = play.Copy();
         Assert.Equal(written, Json.Write(copy));
         copy.Moves.Add(new("white", "fen", "e4", DateTime.UnixEpoch));
+        copy.MoveRows.Add(2);
         copy.White.DrawOffers.Add(2);
         copy.Black.IsConnectionUnstable = false;
         copy.Judged!.Game.ApplyMove(Move.Parse("e4", copy.Judged.Game.GetState()));
@@ -57,6 +58,7 @@ public sealed class PlayCopyTests
             EndsAt = 1,
             BotTurnAt = 2,
             Judged = new(new ChessEngine(GameState.Initial), 0),
+            MoveRows = [1],
         };
     }
 }

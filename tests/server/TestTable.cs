@@ -38,16 +38,29 @@ internal sealed class TestTable : IAsyncDisposable
     }
 
     /// <summary>The table of a play that the two have joined, on a server that the caller keeps.</summary>
-    public static async Task<TestTable> Of(TestServer server, string playId, GameClient one, GameClient other)
+    /// <param name="played">The moves made in the play so far.</param>
+    public static async Task<TestTable> Of(
+        TestServer server,
+        string playId,
+        GameClient one,
+        GameClient other,
+        string played = ""
+    )
     {
         var isWhite = (await server.SendAsync($"GET plays/{playId}", one.Guest)).Text("play.whitePlayer.id") == one.Id;
-        return new()
+        var table = new TestTable
         {
             Server = server,
             White = isWhite ? one : other,
             Black = isWhite ? other : one,
             PlayId = playId,
         };
+        foreach (var san in played.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            table.game.ApplyMove(Move.Parse(san, table.game.GetState()));
+        }
+
+        return table;
     }
 
     /// <returns>The answer to the last move.</returns>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Pelorus.Server;
 
 namespace Toravel.Pelorus.Tools;
@@ -7,7 +8,8 @@ namespace Toravel.Pelorus.Tools;
 /// in the same run under the same load, by a bare server that only echoes the same frames. By default 500, 1,000 and
 /// 2,000 games; numbers among the arguments choose others. Clients and servers share the process, so what the game
 /// server allocates for a move is what the process allocates while playing against it, less what it allocates while
-/// the same clients play the same moves against the echo.
+/// the same clients play the same moves against the echo. What the play wrote into the database and its log, and how
+/// much their files grew meanwhile, are bytes that the machine's load hardly moves.
 /// </summary>
 internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 {
@@ -36,6 +38,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
                 )
             );
             figures.AddRange(server.Collections.Figures($"online.{games}"));
+            figures.AddRange(server.Stored.Figures($"online.{games}", server.Waits.Count));
             figures.AddRange(Summarise($"online.echo.{games}", echo.Waits));
             figures.AddRange(echo.Collections.Figures($"online.echo.{games}"));
         }
@@ -65,7 +68,9 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             }
 
             await Run.WarmUpAsync(tables[^1]);
+            var stored = Stored.Now(folder.FullName);
             await run.PlayAsync(tables[..^1]);
+            run.Stored = Stored.Now(folder.FullName).Since(stored);
         }
 
         folder.Delete(recursive: true);
@@ -95,6 +100,8 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         public long Allocated { get; private set; }
 
         public Collections Collections { get; private set; } = new(0, TimeSpan.Zero);
+
+        public Stored Stored { get; set; } = new(null, null, 0);
 
         /// <summary>
         /// A few moves of a table of its own, not counted: the first moves that a process ever handles pay for
@@ -139,5 +146,43 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 
         public IEnumerable<Figure> Figures(string name) =>
             [new($"{name}.gc.pauses", Count, ""), new($"{name}.gc.pauses.time", Paused.TotalMilliseconds, "ms")];
+    }
+
+    /// <summary>
+    /// What the process has handed to the file system to write (the database's pages, into its log and from there into
+    /// the file) and how much of that made pages dirty that the system had written to the disk, as the system counts
+    /// them (null where it does not say); and the size of the data folder's files, the database and its log.
+    /// </summary>
+    private sealed record Stored(long? Written, long? Dirtied, long Files)
+    {
+        private const string Counters = "/proc/self/io";
+
+        public static Stored Now(string folder) =>
+            new(
+                Counter("wchar:"),
+                Counter("write_bytes:"),
+                new DirectoryInfo(folder).EnumerateFiles().Sum(file => file.Length)
+            );
+
+        public Stored Since(Stored start) => new(Written - start.Written, Dirtied - start.Dirtied, Files - start.Files);
+
+        public IEnumerable<Figure> Figures(string name, int moves)
+        {
+            if (Written is { } written && Dirtied is { } dirtied)
+            {
+                yield return new($"{name}.written.per.move", written / 1024.0 / Math.Max(1, moves), "KB");
+                yield return new($"{name}.dirtied.per.move", dirtied / 1024.0 / Math.Max(1, moves), "KB");
+            }
+
+            yield return new($"{name}.files.growth", Files / 1024.0 / 1024.0, "MB");
+        }
+
+        private static long? Counter(string name) =>
+            File.Exists(Counters)
+                ? File.ReadLines(Counters)
+                    .Where(line => line.StartsWith(name, StringComparison.Ordinal))
+                    .Select(line => (long?)long.Parse(line[name.Length..], CultureInfo.InvariantCulture))
+                    .FirstOrDefault()
+                : null;
     }
 }

@@ -38,7 +38,8 @@ internal sealed record Holdings(
         }
 
         var moves = Rows(connection, "SELECT data FROM plays", ifTableExists: "plays")
-            .ToDictionary(play => $"{play["id"]}", play => play["moves"]?.AsArray().Count ?? 0);
+            // A play's record names the rows of its moves; one of the form before held the moves themselves.
+            .ToDictionary(play => $"{play["id"]}", play => (play["moveRows"] ?? play["moves"])?.AsArray().Count ?? 0);
         // A goal's key is the player's id and the category's name; its solved ids name the category already.
         var solved = Rows(connection, "SELECT data FROM puzzleGoals", ifTableExists: "puzzleGoals")
             .SelectMany(goal => goal["solved"]!.AsArray().Select(id => $"{id}"))

@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Toravel.Pelorus.Server;
@@ -169,23 +168,44 @@ internal sealed partial class Database : IDisposable
     }
 
     /// <summary>Saves a record of a table: at once in a transaction that runs alone, at its end in one of its scope.</summary>
-    /// <param name="kept">
-    /// A copy of the record to keep in memory once it is committed, so that the works of its scope need not read it
-    /// again; null to keep none.
+    /// <param name="record">
+    /// A copy of the record as saved, which works of its scope read until it is committed; null once it is deleted.
+    /// </param>
+    /// <param name="keep">
+    /// Whether to keep that copy in memory once it is committed, so that the works of its scope need not read it again.
     /// </param>
     internal void Write(
         string table,
         string id,
         string? scope,
-        byte[]? record,
-        object? kept,
+        object? record,
+        bool keep,
         string sql,
         params object?[] values
     )
     {
         if (Current is null)
         {
-            Transact(() => Write(table, id, scope, record, kept, sql, values));
+            Transact(() => Write(table, id, scope, record, keep, sql, values));
+            return;
+        }
+
+        WriteRow(table, scope, sql, values);
+        if (scope is not null)
+        {
+            Current.Records[(table, id)] = new(record, keep);
+        }
+    }
+
+    /// <summary>
+    /// Writes rows that no work reads back by themselves, such as a play's moves, which are read with their play's
+    /// record: at once in a transaction that runs alone, at its end in one of its scope.
+    /// </summary>
+    internal void WriteRow(string table, string? scope, string sql, params object?[] values)
+    {
+        if (Current is null)
+        {
+            Transact(() => WriteRow(table, scope, sql, values));
             return;
         }
 
@@ -203,11 +223,6 @@ internal sealed partial class Database : IDisposable
         else
         {
             writer.Run(sql, values, _ => true);
-        }
-
-        if (scope is not null)
-        {
-            work.Records[(table, id)] = new(record, kept);
         }
     }
 
@@ -236,9 +251,7 @@ internal sealed partial class Database : IDisposable
 
         if (saved is not null)
         {
-            return saved.Kept is T kept ? copy(kept)
-                : saved.Record is { } record ? read(Encoding.UTF8.GetString(record))
-                : null;
+            return saved.Record is T record ? copy(record) : null;
         }
 
         if (writer.TryGetKept(key) is T committed)
@@ -377,9 +390,13 @@ internal sealed partial class Database : IDisposable
         public List<Unsettled> Read { get; } = [];
     }
 
-    /// <summary>A record as saved, or null where it was deleted, with the copy of it to keep once it is committed.</summary>
-    /// <param name="Record">The record's JSON as UTF-8, or null once it is deleted.</param>
-    private sealed record Saved(byte[]? Record, object? Kept);
+    /// <summary>
+    /// A copy of a record as saved, or null where it was deleted, and whether to keep it in memory once it is committed.
+    /// </summary>
+    /// <remarks>
+    /// A copy, not the record's JSON: a record may be stored with parts of it in rows of their own (a play's moves).
+    /// </remarks>
+    private sealed record Saved(object? Record, bool Keep);
 
     /// <summary>A scoped transaction touched what is not its scope's; it starts again, alone.</summary>
     private sealed class Escalation : Exception;

@@ -400,7 +400,7 @@ internal sealed partial class Database
         {
             foreach (var (key, entry) in done.Unsettled)
             {
-                if (entry.Saved.Kept is { } copy)
+                if (entry.Saved is { Keep: true, Record: { } copy })
                 {
                     kept[key] = copy;
                 }

@@ -28,7 +28,13 @@ internal sealed class Table<T>
         database.Execute($"CREATE TABLE IF NOT EXISTS {name} (id TEXT PRIMARY KEY, data TEXT NOT NULL)");
         foreach (var member in indexedMembers)
         {
-            database.Execute($"CREATE INDEX IF NOT EXISTS {name}_{member} ON {name} (data ->> '{member}')");
+            // Only the records that have the member, which every look-up by it asks for: a record saved without it,
+            // before and after, changes no page of the index. The index of the same name before held every record.
+            database.Execute($"DROP INDEX IF EXISTS {name}_{member}");
+            database.Execute(
+                $"CREATE INDEX IF NOT EXISTS {name}_{member}_set ON {name} (data ->> '{member}') "
+                    + $"WHERE data ->> '{member}' NOTNULL"
+            );
         }
     }
 
@@ -41,8 +47,17 @@ internal sealed class Table<T>
     /// <summary>Copies a record, so that what is kept never changes. A record that nobody can change is its own copy.</summary>
     public Func<T, T> Copy { get; init; } = static record => record;
 
+    /// <summary>
+    /// The SQL that reads a record's JSON in a row of the table: what is stored, or that with what is stored of it in
+    /// rows of their own (<see cref="Write"/> leaves that out).
+    /// </summary>
+    public string Record { get; init; } = "data";
+
+    /// <summary>A record as stored, as UTF-8 JSON.</summary>
+    public Func<T, byte[]> Write { get; init; } = static record => Json.WriteUtf8(record);
+
     public T? Find(string id) =>
-        database.Find(name, id, scopeOf is not null, $"SELECT data FROM {name} WHERE id = $0", Json.Read<T>, Copy);
+        database.Find(name, id, scopeOf is not null, $"SELECT {Record} FROM {name} WHERE id = $0", Json.Read<T>, Copy);
 
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
@@ -68,7 +83,7 @@ internal sealed class Table<T>
         {
             database.RequireWritten(name);
             var page = database.Read(
-                $"SELECT rowid, data FROM {name} WHERE rowid > $0 ORDER BY rowid LIMIT $1",
+                $"SELECT rowid, {Record} FROM {name} WHERE rowid > $0 ORDER BY rowid LIMIT $1",
                 row => (Row: row.GetInt64(0), Record: Json.Read<T>(row.GetString(1))),
                 last,
                 pageSize
@@ -93,13 +108,13 @@ internal sealed class Table<T>
     /// </remarks>
     public void Save(string id, T record)
     {
-        var data = Json.WriteUtf8(record);
+        var data = Write(record);
         database.Write(
             name,
             id,
             scopeOf?.Invoke(id),
-            data,
-            KeepWhile?.Invoke(record) == true ? Copy(record) : null,
+            scopeOf is null ? null : Copy(record),
+            KeepWhile?.Invoke(record) == true,
             upsert,
             id,
             data
@@ -107,10 +122,10 @@ internal sealed class Table<T>
     }
 
     public void Delete(string id) =>
-        database.Write(name, id, scopeOf?.Invoke(id), null, null, $"DELETE FROM {name} WHERE id = $0", id);
+        database.Write(name, id, scopeOf?.Invoke(id), null, false, $"DELETE FROM {name} WHERE id = $0", id);
 
     private List<T> Select(string condition, object value, string order = "rowid") =>
-        Query($"SELECT data FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
+        Query($"SELECT {Record} FROM {name} WHERE {condition} ORDER BY {order}", value).ConvertAll(Json.Read<T>);
 
     /// <summary>A query sees what the running transaction saved in the table, which SQLite may not have yet.</summary>
     private List<string> Query(string sql, params object?[] values)

@@ -19,7 +19,14 @@ internal sealed class Play
 
     /// <summary>Set when the play is a game against the persona, handed out for a level of its ladder.</summary>
     public PersonaStake? Persona { get; init; }
+
+    /// <summary>Oldest first. Stored as rows of their own (<see cref="PlayMoves"/>), so that a move writes only itself.</summary>
     public List<MoveData> Moves { get; init; } = [];
+
+    /// <summary>
+    /// The rows in which the moves are stored, oldest first: the moves after them are written when the play is saved.
+    /// </summary>
+    public List<long> MoveRows { get; init; } = [];
     public DrawOffer? DrawOffer { get; set; }
     public PlayResult? Result { get; set; }
     public DateTime? CompletedAt { get; set; }
@@ -58,6 +65,7 @@ internal sealed class Play
             EndsAt = EndsAt,
             BotTurnAt = BotTurnAt,
             Judged = Judged?.Copy(),
+            MoveRows = [.. MoveRows],
         };
 
     public Side ToMove() => Moves.Count % 2 == 0 ? White : Black;

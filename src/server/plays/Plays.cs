@@ -36,7 +36,10 @@ internal sealed class Plays(
     {
         KeepWhile = play => play.Result is null,
         Copy = play => play.Copy(),
+        Record = PlayMoves.PlayRecord,
+        Write = PlayMoves.Record,
     };
+    private readonly PlayMoves moves = new(database);
     private readonly Table<Seat> seats = new(
         database,
         "seats",
@@ -121,6 +124,7 @@ internal sealed class Plays(
         var isBotToMove = play.Result is null && play.Bot() is { } bot && bot == play.ToMove();
         play.EndsAt = UnixMilliseconds(play.Deadline()?.At + PlayClock.Grace);
         play.BotTurnAt = isBotToMove ? UnixMilliseconds(play.TurnStart()) : null;
+        moves.Append(play);
         plays.Save(play.Id, play);
         EndScheduled?.Invoke(play.EndsAt);
         if (isBotToMove)
