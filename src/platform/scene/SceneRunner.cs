@@ -58,6 +58,7 @@ internal sealed class SceneRunner(FrameClock clock)
 
     public void RunFrame()
     {
+        SceneObject.BeginFrame();
         StartNewcomers();
         while (clock.TakeFixedStep())
         {

@@ -35,6 +35,35 @@ public sealed class ListingTests
         AssertListedAsNew();
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public async Task A_change_is_seen_from_the_object_up_and_nowhere_else(string change, int _)
+    {
+        using var host = await TestHost.Start();
+        var rows = Enumerable.Range(0, 3).Select(i => host.Canvas.Add(Row(i))).ToList();
+        host.Draw();
+        host.Step();
+        var mark = SceneObject.ChangeMark;
+        host.Step();
+        var seen = () => string.Join(" ", rows.Select(row => Seen(row) + string.Concat(row.Children.Select(Seen))));
+        Assert.Equal("--- --- ---", seen());
+
+        var (row, leaf) = (rows[1], rows[1].Children[1]);
+        Action act = change switch
+        {
+            "recoloured" => () => leaf.Get<Box>()!.Color = Color.Black,
+            "moved" => () => row.AnchoredPosition += new Vector2(7, 3),
+            _ => () => leaf.Active = false,
+        };
+        act();
+        host.Step();
+
+        Assert.Equal(change == "moved" ? "--- c-- ---" : "--- c-c ---", seen());
+        Assert.True(host.Canvas.ChangedSince(mark));
+
+        string Seen(SceneObject obj) => obj.ChangedSince(mark) ? "c" : "-";
+    }
+
     [Fact]
     public async Task The_kept_listing_stays_that_of_a_fresh_one_through_any_change()
     {

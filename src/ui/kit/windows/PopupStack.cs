@@ -6,8 +6,17 @@ namespace Toravel.UI.Kit;
 /// </summary>
 internal sealed class PopupStack : Component
 {
+    private long? looked;
+
     protected override void OnLateUpdate()
     {
+        // Rests while no window opens, closes or changes.
+        if (looked is { } mark && !Owner.ChangedSince(mark))
+        {
+            return;
+        }
+
+        looked = SceneObject.ChangeMark;
         var cards = Owner
             .Children.Where(window => window.Active)
             .Select(window => window.Get<PopupCard>())

@@ -11,10 +11,17 @@ internal sealed class OneTextSize : Component
     private readonly List<Label> labels = [];
     private readonly List<string> fittedTexts = [];
     private float fittedWidth = float.NaN;
+    private long? looked;
 
     protected override void OnLateUpdate()
     {
-        // Runs every frame, so it looks for a change before it allocates anything.
+        // Rests while nothing below it changes, and else looks for a change of the words before it allocates anything.
+        if (looked is { } mark && !Owner.ChangedSince(mark))
+        {
+            return;
+        }
+
+        looked = SceneObject.ChangeMark;
         all.Clear();
         Owner.CollectInChildren(all);
         labels.Clear();
