@@ -36,7 +36,9 @@ internal sealed class AnalysisBenchmark : IBenchmark
                 ExtraServices = services => services.Add<IStockfishEngine>(_ => engine).WithPriority(1),
             }
         );
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         await game.SignInAsGuest();
         var play = Play();
         var before = new WindowKey("Before");

@@ -122,7 +122,9 @@ public sealed class SdkTests : IDisposable
                     },
             }
         );
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         game.Host.Step();
         var ids = new AdvertisingIdsProvider(
             ServiceLocator.Resolve<ILocalUser>(),

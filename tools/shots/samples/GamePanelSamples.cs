@@ -107,7 +107,9 @@ internal sealed class GamePanelSamples : IWindowSamples
     private async Task Seat(ShotGame game)
     {
         await game.SignInAsGuest();
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         var play = PlayFactory
             .CreatePlay(ServiceLocator.Resolve<IGameModesProvider>(), PlayContextType.Blitz)
             .WithPlayer(Player("Marlowe", Avatars.GetUrl("Bun"), 1240, "IE"), GameColor.White)

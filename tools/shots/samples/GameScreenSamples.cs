@@ -55,7 +55,9 @@ internal sealed class GameScreenSamples : IWindowSamples
         ];
 
     public static Task Prepare(ShotGame game) =>
-        game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
 
     private static IPlayData OnlinePlay()
     {

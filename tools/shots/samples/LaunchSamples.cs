@@ -32,7 +32,9 @@ internal sealed class LaunchSamples : IWindowSamples
 
     public static async Task SignIn(ShotGame game)
     {
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         await game.SignInAsGuest();
     }
 

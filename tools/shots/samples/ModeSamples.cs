@@ -9,7 +9,11 @@ internal sealed class ModeSamples : IWindowSamples
             WindowSample.Of(OnboardingBotSettingsScreenPresenter.Key) with
             {
                 Prepare = game =>
-                    game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)),
+                    game.Host.Wait(
+                        ServiceLocator
+                            .Resolve<ServicesInitializer>()
+                            .InitializePriorServicesAsync(CancellationToken.None)
+                    ),
             },
             WindowSample.Of(OfflineModeScreenPresenter.Key) with
             {

@@ -104,7 +104,9 @@ internal sealed class ReplaySamples : IWindowSamples
 
     private static async Task SignInAsync(ShotGame game)
     {
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         await game.SignInAsGuest();
     }
 

@@ -27,7 +27,9 @@ internal static class GameScreenDriver
         public string Moves => string.Join(' ', game.Match.Play.Moves?.Select(move => move.San) ?? []);
 
         public Task StartServices() =>
-            game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+            game.Host.Wait(
+                ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+            );
 
         /// <summary>Ann is the local player, and Ben her friend.</summary>
         public async Task StartPassAndPlay(

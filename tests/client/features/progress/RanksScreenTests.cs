@@ -14,7 +14,9 @@ public sealed class RanksScreenTests
     public async Task The_screen_brings_the_current_rank_to_the_top_as_far_as_the_list_reaches(int points, bool atEnd)
     {
         using var game = await TestGame.Start();
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         var user = await game.SignInAsGuest();
         ((PlayerData)user.Player.Value!).ClubPoints = points;
         TestWindows.Stage.Navigation.Navigate(RanksScreenPresenter.Key);

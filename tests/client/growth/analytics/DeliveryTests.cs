@@ -116,7 +116,9 @@ public sealed class DeliveryTests
     public async Task The_watcher_reports_the_player_and_their_coins()
     {
         using var game = await TestGame.Start();
-        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None));
+        await game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
         game.Host.Step();
         Assert.DoesNotContain(Journal.Lines(), line => line.Contains("kq_playerId"));
 
