@@ -8,12 +8,7 @@ internal sealed class ModeSamples : IWindowSamples
         [
             WindowSample.Of(OnboardingBotSettingsScreenPresenter.Key) with
             {
-                Prepare = game =>
-                    game.Host.Wait(
-                        ServiceLocator
-                            .Resolve<ServicesInitializer>()
-                            .InitializePriorServicesAsync(CancellationToken.None)
-                    ),
+                Prepare = InitializeModes,
             },
             WindowSample.Of(OfflineModeScreenPresenter.Key) with
             {
@@ -26,8 +21,16 @@ internal sealed class ModeSamples : IWindowSamples
             },
             WindowSample.Of(ServiceUnavailablePopupPresenter.Key),
             WindowSample.Of(ChangeFriendNamePopupPresenter.Key),
-            WindowSample.Of(GameRulesLayout.ModesInfoKey),
-            .. PlayContextTypeExtensions.ModesWithRules.Select(mode => WindowSample.Of(mode.GetRulesPopupKey()!)),
+            WindowSample.Of(GameRulesLayout.ModesInfoKey) with
+            {
+                Prepare = InitializeModes,
+            },
+            .. PlayContextTypeExtensions.ModesWithRules.Select(mode =>
+                WindowSample.Of(mode.GetRulesPopupKey()!) with
+                {
+                    Prepare = InitializeModes,
+                }
+            ),
             WindowSample.Of(PlayWithAISettingsPresenter.Key, () => new PlayWithAISettingsPresenter.NavArgs(Ending())),
             WindowSample.Of(
                 PlayWithAISettingsPresenter.TrainingKey,
@@ -60,6 +63,12 @@ internal sealed class ModeSamples : IWindowSamples
         ];
 
     private static IPlayerData Player => ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+
+    /// <summary>The game's modes come with the services that the launch starts first.</summary>
+    private static Task InitializeModes(ShotGame game) =>
+        game.Host.Wait(
+            ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(CancellationToken.None)
+        );
 
     private static PlayData Ending() =>
         new(PlayFactory.WithBot(Player, GameColor.White)) { Fen = "8/8/4k3/8/8/8/3QK3/8 w - - 0 1" };
