@@ -391,6 +391,8 @@ public sealed class RouteWireTests
         await me.UpdateAsync(new UpdateAppsFlyerMessage("install", "organic"), default);
         await me.UpdateAsync(new UpdateIdfaMessage("ad", null), default);
         await me.UpdateAsync(new UpdatePlayerProductMessage("board.frost"), default);
+        await me.UpdateAsync(new UpdateFcmTokenMessage("fcm-1"), default);
+        await me.UpdateAsync(new UpdateApnsTokenMessage("apns-1"), default);
         await me.SetNicknameAsync("Marlowe", default);
         await me.SetImageUrlAsync(null, default);
         await me.SetFlagIconAsync("no", default);
@@ -405,6 +407,8 @@ public sealed class RouteWireTests
                 """PUT players/me {"appsflyerId":"install","source":"organic"}""",
                 """PUT players/me {"idfa":"ad"}""",
                 """PUT players/me {"productId":"board.frost"}""",
+                """PUT players/me {"fcmToken":"fcm-1"}""",
+                """PUT players/me {"apnsToken":"apns-1"}""",
                 """PUT players/me/nickname {"nickname":"Marlowe"}""",
                 """PUT players/me/image_url {}""",
                 """PUT players/me/flag {"flagIcon":"no"}""",
