@@ -72,7 +72,11 @@ public sealed class InstallationIdsTests : IDisposable
             return request;
         }
 
+        // As the game writes a body: a member that is null is not sent.
         public IRestSerializer GetSerializer(string contentType) =>
-            new JsonRestSerializer(JsonSerializer.CreateDefault(), Encoding.UTF8);
+            new JsonRestSerializer(
+                JsonSerializer.Create(new() { NullValueHandling = NullValueHandling.Ignore }),
+                Encoding.UTF8
+            );
     }
 }
