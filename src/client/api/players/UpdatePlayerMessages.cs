@@ -26,3 +26,14 @@ internal sealed record UpdatePlayerProductMessage : PlayerUpdateRecord, IUpdateP
 {
     public UpdatePlayerProductMessage(string productId) => ProductId = productId;
 }
+
+/// <summary>Where the server sends pushes, by the provider of the token.</summary>
+internal sealed record UpdateFcmTokenMessage : PlayerUpdateRecord, IUpdatePlayerMessage
+{
+    public UpdateFcmTokenMessage(string token) => FcmToken = token;
+}
+
+internal sealed record UpdateApnsTokenMessage : PlayerUpdateRecord, IUpdatePlayerMessage
+{
+    public UpdateApnsTokenMessage(string token) => ApnsToken = token;
+}

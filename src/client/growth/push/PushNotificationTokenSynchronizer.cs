@@ -1,7 +1,6 @@
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
-using Newtonsoft.Json;
 
 namespace Toravel.Pelorus;
 
@@ -12,11 +11,6 @@ internal interface IPushNotificationTokenSynchronizer
 
     void Stop();
 }
-
-internal sealed record UpdateFcmTokenMessage([property: JsonProperty("fcmToken")] string Token) : IUpdatePlayerMessage;
-
-internal sealed record UpdateApnsTokenMessage([property: JsonProperty("apnsToken")] string Token)
-    : IUpdatePlayerMessage;
 
 /// <summary>
 /// Sends the token whenever the pair of token and player changes, retrying a failed send, and cancelling one that a
