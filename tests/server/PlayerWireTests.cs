@@ -72,6 +72,31 @@ public sealed class PlayerWireTests
         Assert.Throws<JsonException>(() => Json.Read<PlayerCard>("""{"id":null,"code":"","name":"N"}"""));
     }
 
+    [Fact]
+    public async Task Reading_and_changing_a_player_answer_the_own_record_or_anothers_card_alone()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var other = await server.SignInAsync();
+        var players = server.Get<Players>();
+        var computer = server.Get<ComputerPlayers>().Now()[0].Profile;
+
+        var own = await server.SendAsync("GET players/me", guest);
+        var ownById = await server.SendAsync($"GET players/{guest.Id}", guest);
+        var others = await server.SendAsync($"GET players/{other.Id}", guest);
+        var computers = await server.SendAsync($"GET players/{computer.Id}", guest);
+        var before = $$"""{"player":{{Json.Write(players.Get(guest.Id))}}}""";
+        var flagged = await server.SendAsync("PUT players/me/flag", guest, "{'flagIcon':'FR'}");
+        var updated = await server.SendAsync("PUT players/me", guest, "{'appsflyerId':'install'}");
+
+        Assert.Equal([before, before], new[] { own.Body, ownById.Body });
+        Assert.Equal($$"""{"player":{{Json.Write(players.Get(other.Id).ToProfile())}}}""", others.Body);
+        Assert.DoesNotContain("\"coins\"", others.Body, StringComparison.Ordinal);
+        Assert.Equal($$"""{"player":{{Json.Write(computer)}}}""", computers.Body);
+        Assert.Contains("\"flagIcon\":\"FR\"", flagged.Body, StringComparison.Ordinal);
+        Assert.Equal($$"""{"player":{{Json.Write(players.Get(guest.Id))}}}""", updated.Body);
+    }
+
     [Theory]
     [InlineData("2026-03-02T12:00:00Z")]
     [InlineData("2026-03-02T12:00:00+00:00")]
