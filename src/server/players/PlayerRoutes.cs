@@ -18,8 +18,14 @@ internal sealed partial class PlayerRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("players/me", (Caller caller) => new { Player = players.Get(caller.PlayerId) });
-        routes.MapGet("players/{id}", (Caller caller, string id) => new { Player = Describe(id, caller) });
+        routes.MapGet(
+            "players/me",
+            (Caller caller) => new PlayerAnswer<Player> { Player = players.Get(caller.PlayerId) }
+        );
+        routes.MapGet(
+            "players/{id}",
+            (Caller caller, string id) => new PlayerAnswer<object> { Player = Describe(id, caller) }
+        );
         Put<PlayerUpdateRecord>("players/me", (player, update) => ApplyUpdate(player, update));
         Put<NicknameChange>("players/me/nickname", (player, body) => Rename(player, RequireName(body.Nickname)));
         Put<ImageChange>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
@@ -44,7 +50,10 @@ internal sealed partial class PlayerRoutes(
             routes.MapPut(
                 path,
                 (Caller caller, TBody body) =>
-                    new { Player = players.Change(caller.PlayerId, player => change(player, body)) }
+                    new PlayerAnswer<Player>
+                    {
+                        Player = players.Change(caller.PlayerId, player => change(player, body)),
+                    }
             );
     }
 
@@ -100,7 +109,10 @@ internal sealed partial class PlayerRoutes(
         Require.That(player.Lessons.Count <= MaxLessons, "There are not that many lessons.");
     }
 
-    /// <summary>The computer players of the rankings have profiles too, made from the clock like their figures.</summary>
+    /// <summary>
+    /// The computer players of the rankings have profiles too, made from the clock like their figures. Written as
+    /// what it is (hence object): the own record in full, anyone else's profile without the own record's members.
+    /// </summary>
     private object Describe(string id, Caller caller) =>
         id == caller.PlayerId ? players.Get(id)
         : ComputerPlayers.IsComputer(id)
