@@ -109,7 +109,7 @@ internal sealed class AchievementRoutes(
                 var record = taken.Find(player.Id) ?? new([]);
                 if (record.Ids.Add(Id(claim.Type, claim.Degree)))
                 {
-                    new Reward("coins", definition.Rewards[claim.Degree - 1]).GrantTo(player);
+                    new Reward(RewardKinds.Coins, definition.Rewards[claim.Degree - 1]).GrantTo(player);
                     taken.Save(player.Id, record);
                 }
             }

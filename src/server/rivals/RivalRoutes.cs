@@ -164,10 +164,10 @@ internal sealed class RivalRoutes(
         }
 
         Require.That(run.CollectedPoints >= step.Points, "The level is not complete yet.");
-        new Reward("coins", step.Reward.Coins).GrantTo(player);
-        (step.Reward.Emoticons ?? []).ForEach(item => new Reward("emoticon", 1, item.Id).GrantTo(player));
-        (step.Reward.Avatars ?? []).ForEach(item => new Reward("avatar", 1, item.Id).GrantTo(player));
-        (step.Reward.Boards ?? []).ForEach(item => new Reward("board", 1, item.Id).GrantTo(player));
+        new Reward(RewardKinds.Coins, step.Reward.Coins).GrantTo(player);
+        (step.Reward.Emoticons ?? []).ForEach(item => new Reward(RewardKinds.Emoticon, 1, item.Id).GrantTo(player));
+        (step.Reward.Avatars ?? []).ForEach(item => new Reward(RewardKinds.Avatar, 1, item.Id).GrantTo(player));
+        (step.Reward.Boards ?? []).ForEach(item => new Reward(RewardKinds.Board, 1, item.Id).GrantTo(player));
         streak[level] = step with { IsCollected = true };
         return run with { Streak = streak };
     }
