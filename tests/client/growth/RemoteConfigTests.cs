@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Toravel.Net;
 
 namespace Toravel.Pelorus.Tests;
@@ -26,6 +27,29 @@ public sealed class RemoteConfigTests
 
         await game.Configure("{}");
         Assert.Equal(6, config.GetBotLevel());
+    }
+
+    [Fact]
+    public async Task The_values_that_the_server_pays_by_are_the_packaged_files_which_the_server_reads_too()
+    {
+        using var game = await TestGame.Start();
+        var config = await game.Configure();
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "Defaults", "GameConfig.json");
+        var packaged = JObject.Parse(File.ReadAllText(path)).Properties().ToList();
+
+        Assert.Equal(
+            [ConfigKeys.FreeCoinsDelay, ConfigKeys.FriendGiftCoinsCount, ConfigKeys.FriendGiftCoinsLimit],
+            packaged.Select(member => member.Name).Order(StringComparer.Ordinal)
+        );
+        Assert.All(
+            packaged,
+            member =>
+                Assert.Equal(
+                    ((string?)member.Value, (ConfigValueSource?)ConfigValueSource.RemoteValue),
+                    (config.GetValue<string>(member.Name), config.GetValue(member.Name)?.Source)
+                )
+        );
+        Assert.Equal(TimeSpan.FromMinutes(5), config.GetFreeCoinsDelay());
     }
 
     [Fact]
