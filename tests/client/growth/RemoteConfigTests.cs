@@ -50,6 +50,12 @@ public sealed class RemoteConfigTests
                 )
         );
         Assert.Equal(TimeSpan.FromMinutes(5), config.GetFreeCoinsDelay());
+        // What the game answers before its configuration starts.
+        var defaults = ServiceLocator.GetRemoteConfigDefaults(Host.Current.Resources)!;
+        Assert.Equal(
+            (string?)packaged.Single(member => member.Name == ConfigKeys.FreeCoinsDelay).Value,
+            defaults[ConfigKeys.FreeCoinsDelay]
+        );
     }
 
     [Fact]

@@ -7,7 +7,10 @@ internal sealed class VantrelGameConfig
 
     private VantrelGameConfig(OrderedDictionary<string, object?> members) => this.members = members;
 
-    /// <summary>What is in force until another value is delivered.</summary>
+    /// <summary>
+    /// What is in force until another value is delivered. The values that the server pays by (the free coins' delay and
+    /// the friends' gifts) are only in the packaged file, which the server reads as well.
+    /// </summary>
     public static VantrelGameConfig BuiltIn { get; } =
         new(
             new()
@@ -32,7 +35,6 @@ internal sealed class VantrelGameConfig
                     """{"maxAttemptPerSession":1,"maxShowsPerSession":1,"minSession":2}""",
                 [RemoteConfigKeys.FlowLostGames] = true,
                 [RemoteConfigKeys.ForceContinueFlowShowingStartPopups] = false,
-                [RemoteConfigKeys.FreeCoinsDelay] = "00:00:00",
                 [RemoteConfigKeys.FreeCoinsPopup] = true,
                 [RemoteConfigKeys.LessonsForAds] = false,
                 [RemoteConfigKeys.NextLessonAdsInterval] = "12:00:00",
@@ -49,8 +51,6 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.PlayDoubleRewardEnabled] = true,
                 [RemoteConfigKeys.PuzzleDoubleRewardEnabled] = true,
                 [RemoteConfigKeys.StormDoubleRewardEnabled] = true,
-                [RemoteConfigKeys.FriendGiftCoinsCount] = "10",
-                [RemoteConfigKeys.FriendGiftCoinsLimit] = "100",
                 [RemoteConfigKeys.OneStepAheadInterval] = 2.0,
                 [RemoteConfigKeys.CostProgressionInsights] = false,
 
