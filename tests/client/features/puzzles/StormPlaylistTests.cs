@@ -41,6 +41,16 @@ public sealed class StormPlaylistTests
     }
 
     [Fact]
+    public void The_built_in_table_is_the_packaged_default_that_the_server_plays_by()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "StormChances", "default.csv");
+        using var text = File.OpenText(path);
+        var packaged = StormChancesTable.Read(text, default);
+
+        Assert.True(StormChancesTable.Matches(packaged, StormChancesTable.ToRows(StormChances.BuildInChances)));
+    }
+
+    [Fact]
     public async Task The_level_follows_the_net_result_and_a_run_is_sent_once()
     {
         using var host = await TestHost.Start();
