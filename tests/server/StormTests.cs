@@ -173,6 +173,18 @@ public sealed class StormTests
 
     /// <summary>A run is played by one of the game's tables of chances, never by one that the client makes up.</summary>
     [Fact]
+    public async Task A_run_asked_for_with_the_games_built_in_chances_is_served()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+
+        var body = Json(new { chances = StormChancesTable.ToRows(StormChancesTable.Default) });
+        var answer = await server.SendAsync("POST storm/runs", guest, body);
+
+        Assert.True(answer.Status == 200, $"{answer.Status} {answer.Body}");
+    }
+
+    [Fact]
     public async Task A_run_asked_for_with_chances_of_its_own_is_refused()
     {
         await using var server = await TestServer.StartAsync();

@@ -9,6 +9,12 @@ namespace Toravel.Bots;
 /// </summary>
 public static class StormChancesTable
 {
+    /// <summary>
+    /// The packaged table "default", built in from the same file that the server serves and plays by, so that a run the
+    /// game draws from it when the served tables are out of reach is one the server takes.
+    /// </summary>
+    public static float[,] Default { get; } = ReadDefault();
+
     /// <summary>Reads a table: the first column names the level, and the header gives the number of columns.</summary>
     public static float[,] Read(TextReader text, CancellationToken cancellationToken)
     {
@@ -50,6 +56,15 @@ public static class StormChancesTable
         }
 
         return table;
+    }
+
+    private static float[,] ReadDefault()
+    {
+        using var stream =
+            typeof(StormChancesTable).Assembly.GetManifestResourceStream("StormChances/default.csv")
+            ?? throw new InvalidOperationException("The default table is not built in.");
+        using var text = new StreamReader(stream);
+        return Read(text, CancellationToken.None);
     }
 
     /// <summary>The table as a list of rows, as it travels between the game and its server.</summary>

@@ -92,20 +92,8 @@ internal static class StormChances
     public static readonly string RemoteSet = ConfigSet.StormChances.Name;
     private const string DefaultName = "default";
 
-    public static float[,] BuildInChances { get; } =
-        new float[,]
-        {
-            { 1.0f, 0, 0, 0 },
-            { 1.0f, 0, 0, 0 },
-            { 1.0f, 0, 0, 0 },
-            { 0.5f, 0.5f, 0, 0 },
-            { 0.5f, 0.5f, 0, 0 },
-            { 0.5f, 0.5f, 0, 0 },
-            { 0.4f, 0.5f, 0.1f, 0 },
-            { 0.4f, 0.4f, 0.2f, 0 },
-            { 0.3f, 0.3f, 0.3f, 0.1f },
-            { 0.2f, 0.3f, 0.3f, 0.2f },
-        };
+    /// <summary>The packaged default table, the one the server knows as "default".</summary>
+    public static float[,] BuildInChances => StormChancesTable.Default;
 
     public static IStormChancesProvider BuildIn { get; } = new StaticStormChancesProvider(BuildInChances);
 
