@@ -145,10 +145,8 @@ internal sealed unsafe class DesktopHost : Host
             timeout = 0;
         }
 
-        // The system is asked once for what it has: each poll would ask again, once more than there are events.
         SDL_Event next;
-        bool any = timeout != 0 ? SDL_WaitEventTimeout(&next, timeout) : PumpAndTake(&next);
-        for (; any; any = Take(&next))
+        for (bool any = SDL_WaitEventTimeout(&next, timeout); any; any = SDL_PollEvent(&next))
         {
             // A mouse reports its motion far more often than frames are drawn, and only where it went matters.
             if (next.Type == SDL_EVENT_MOUSE_MOTION)
@@ -157,24 +155,11 @@ internal sealed unsafe class DesktopHost : Host
                 continue;
             }
 
-            if (next.Type != SDL_EVENT_POLL_SENTINEL)
-            {
-                ReportMotion();
-                HandleWindowEvent(next);
-                HandleInput(next);
-            }
+            ReportMotion();
+            HandleWindowEvent(next);
+            HandleInput(next);
         }
     }
-
-    private static bool PumpAndTake(SDL_Event* next)
-    {
-        SDL_PumpEvents();
-        return Take(next);
-    }
-
-    /// <summary>Takes the next event that the system has already handed over, without asking it for more.</summary>
-    private static bool Take(SDL_Event* next) =>
-        SDL_PeepEvents(next, 1, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EVENT_FIRST, (uint)SDL_EVENT_LAST) > 0;
 
     private static TimeSpan? Earlier(TimeSpan? a, TimeSpan? b) => a is null || (b is not null && b < a) ? b : a;
 
