@@ -28,7 +28,6 @@ internal sealed unsafe class DesktopHost : Host
     private bool canWake = true;
     private bool needsFullPresent = true;
     private Vector2? motion;
-    private bool hasMovedSinceFrame;
     private Color shownBackground;
     private bool hasDrawnSinceTrim;
     private long trimmedAt = Environment.TickCount64;
@@ -83,7 +82,6 @@ internal sealed unsafe class DesktopHost : Host
                 ReportMotion();
                 RunFrame();
                 Present();
-                FollowMotion();
             }
         }
     }
@@ -172,19 +170,8 @@ internal sealed unsafe class DesktopHost : Host
     {
         if (motion is { } position)
         {
-            (motion, hasMovedSinceFrame) = (null, true);
+            motion = null;
             ReportPointerMove(position);
-        }
-    }
-
-    // A pointer that moved by this frame most likely moves again by the next, as in a drag. Waiting for that frame
-    // wakes the loop once a frame, rather than at the first motion after a frame and then again for the frame.
-    private void FollowMotion()
-    {
-        if (hasMovedSinceFrame)
-        {
-            hasMovedSinceFrame = false;
-            RequestNextFrame();
         }
     }
 

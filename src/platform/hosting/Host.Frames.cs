@@ -88,13 +88,6 @@ public abstract partial class Host
 
     internal void RequestFrame() => IsFrameRequested = isFullRateRequested = true;
 
-    /// <summary>Asks, from a frame that has just run, for the next one at the full rate, as a change in it would.</summary>
-    protected void RequestNextFrame()
-    {
-        RequestFrame();
-        wasResting = false;
-    }
-
     /// <summary>Asks for a frame at no more than this many a second.</summary>
     internal void RequestFrame(int rate)
     {
