@@ -6,6 +6,8 @@ internal static class RouteMaps
     public static RouteHandlerBuilder Map(this IEndpointRouteBuilder routes, ApiRoute route, Delegate handler)
     {
         ArgumentNullException.ThrowIfNull(route);
+#pragma warning disable RS0030 // The one place that maps a template and a method.
         return routes.MapMethods(route.Template, [route.Method], handler);
+#pragma warning restore RS0030
     }
 }

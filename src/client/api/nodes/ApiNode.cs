@@ -40,7 +40,9 @@ internal static class RouteRequests
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(route);
+#pragma warning disable RS0030 // The one place that turns a route of the table into a path.
         return client.CreateBuilder(Fill(route.Template, values)).Method(route.Method);
+#pragma warning restore RS0030
     }
 
     /// <summary>The template with each parameter in braces in turn replaced by a value, as one segment.</summary>
