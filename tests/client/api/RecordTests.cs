@@ -31,25 +31,44 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void A_copy_of_a_player_keeps_every_member_that_it_can_be_given()
-    {
-        var player = new PlayerData();
-        var members = typeof(PlayerData).GetProperties().Where(member => member.SetMethod?.IsPublic == true).ToList();
-        members.ForEach(member => member.SetValue(player, Sample(member.PropertyType)));
+    public void A_copy_of_a_player_keeps_every_member_that_it_can_be_given() =>
+        CopyKeepsEveryMember<PlayerData>(player => new(player));
 
-        var (copy, fresh) = (new PlayerData(player), new PlayerData());
+    [Fact]
+    public void A_copy_of_a_play_keeps_every_member_that_it_can_be_given() =>
+        CopyKeepsEveryMember<PlayData>(play => new(play));
+
+    private static void CopyKeepsEveryMember<T>(Func<T, T> copyOf)
+        where T : new()
+    {
+        var record = new T();
+        var members = typeof(T).GetProperties().Where(member => member.SetMethod?.IsPublic == true).ToList();
+        members.ForEach(member => member.SetValue(record, Sample(member.PropertyType)));
+
+        var (copy, fresh) = (copyOf(record), new T());
 
         Assert.All(
             members,
             member =>
             {
-                var given = Json(member.GetValue(player));
+                var given = Json(member.GetValue(record));
                 Assert.NotEqual(Json(member.GetValue(fresh)), given);
                 Assert.True(given == Json(member.GetValue(copy)), $"The copy loses {member.Name}.");
             }
         );
 
-        static string Json(object? value) => value is null ? "null" : AppConfig.JsonSerializer.Serialize(value);
+        // What cannot be written (a level made without its rival) is told apart by its identity.
+        static string Json(object? value)
+        {
+            try
+            {
+                return value is null ? "null" : AppConfig.JsonSerializer.Serialize(value);
+            }
+            catch (JsonSerializationException)
+            {
+                return $"{value!.GetType()} #{System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(value)}";
+            }
+        }
     }
 
     /// <summary>A value of the type that no fresh record holds: one item in a list, the last of an enumeration.</summary>
@@ -68,9 +87,27 @@ public sealed class RecordTests
             _ when plain == typeof(DateTime) => new DateTime(2026, 12, 31, 10, 0, 0, DateTimeKind.Utc),
             { IsEnum: true } => Enum.GetValues(plain).Cast<object>().Last(),
             { IsGenericType: true } when plain.GetGenericArguments() is [var item] && !plain.IsValueType => List(item),
+            { IsInterface: true } => Sample(MadeOf(plain)),
+            _ when Named(plain) is { } last => last,
             _ when plain.GetConstructor(Type.EmptyTypes) is { } made => made.Invoke(null),
             _ => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(plain),
         };
+
+        // A type whose values are its own named instances, as an enumeration's are.
+        static object? Named(Type type) =>
+            type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+                .Where(field => field.FieldType == type)
+                .Select(field => field.GetValue(null))
+                .LastOrDefault();
+
+        // The game's own record behind an interface that a record's member is declared by.
+        static Type MadeOf(Type contract) =>
+            typeof(PlayData)
+                .Assembly.GetTypes()
+                .Where(type => contract.IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericType: false })
+                .OrderBy(type => type.GetConstructor(Type.EmptyTypes) is null)
+                .ThenBy(type => type.FullName, StringComparer.Ordinal)
+                .First();
 
         static object List(Type item)
         {
