@@ -91,7 +91,7 @@ public sealed class ApiTests
             "found none",
             await Api.Player(Client, "x")
                 .Build()
-                .Get<string>()
+                .Send<string>()
                 .CatchNotFoundStatusCode(_ => Observable.Return("found none"))
         );
         Assert.Throws<ArgumentException>(() => Api.Player(Client, ".."));
