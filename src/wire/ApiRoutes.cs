@@ -6,8 +6,15 @@ namespace Toravel.Wire;
 /// path or the method again. The routes of a feature sit beside its records, in a static class named for it
 /// (<see cref="ShopPaths"/>).
 /// </summary>
-public sealed record ApiRoute(string Method, string Template)
+public sealed record ApiRoute
 {
+    // Only the table makes a route, so a method or a path of a side's own does not compile.
+    private ApiRoute(string method, string template) => (Method, Template) = (method, template);
+
+    public string Method { get; }
+
+    public string Template { get; }
+
     public override string ToString() => $"{Method} {Template}";
 
     internal static ApiRoute Get(string template) => new("GET", template);
