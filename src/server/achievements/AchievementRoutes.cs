@@ -16,9 +16,7 @@ internal sealed class AchievementRoutes(
 ) : IFeature
 {
     private readonly Table<Taken> taken = new(database, "achievements");
-    private readonly List<Definition> definitions = Read(
-        Path.Combine(options.ContentFolder, "Achievements", "Achievements.csv")
-    );
+    private readonly List<Definition> definitions = Read(PackagedFile.Achievements.In(options.ContentFolder));
 
     public void Map(IEndpointRouteBuilder routes)
     {

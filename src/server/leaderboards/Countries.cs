@@ -10,7 +10,7 @@ internal sealed class Countries
 
     public Countries(ServerOptions options)
     {
-        var folder = Path.Combine(options.ContentFolder, "Flags");
+        var folder = Path.Combine(options.ContentFolder, PackagedFile.FlagsFolder);
         codes =
         [
             .. Directory

@@ -18,7 +18,7 @@ internal sealed class BotTable : IBotConfigStorage
     public BotTable(ConfigFiles files, ServerOptions options)
     {
         (this.files, this.options) = (files, options);
-        var config = ReadRemoteConfig(Path.Combine(options.ContentFolder, "Defaults", "RemoteConfig.csv"));
+        var config = ReadRemoteConfig(PackagedFile.RemoteConfig.In(options.ContentFolder));
         Entries = Read(
             ConfigSet.BotLevels,
             config.GetValueOrDefault(ConfigKeys.BotConfigPreset),

@@ -9,7 +9,7 @@ internal sealed class PuzzleCatalogue(ServerOptions options)
 {
     private readonly Lazy<Dictionary<string, PuzzlesCategoryInfo>> categories = new(() =>
     {
-        using var file = File.OpenText(Path.Combine(options.ContentFolder, "Puzzles", "PuzzlesMetadata.yaml"));
+        using var file = File.OpenText(PackagedFile.PuzzlesMetadata.In(options.ContentFolder));
         return YamlPuzzlesReader.ReadMetadata(file).ToDictionary(info => info.Category, StringComparer.Ordinal);
     });
 

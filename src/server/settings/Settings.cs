@@ -11,13 +11,12 @@ internal sealed class Settings
 {
     public Settings(ServerOptions options)
     {
-        var defaults = Path.Combine(options.ContentFolder, "Defaults");
-        Document = File.ReadAllText(Path.Combine(defaults, "ServerMetadata.json"));
+        Document = File.ReadAllText(PackagedFile.ServerMetadata.In(options.ContentFolder));
         var root = Json.Read<SettingsRecord<SettingsMetaRecord<OlympiadPrizeBand, CommonSettings>, PriceList>>(
             Document
         );
         (Common, Shop, OlympiadPrizes) = (root.Meta.Common, root.Shop, root.Meta.OlympiadPrizes);
-        var config = Json.Read<GameConfig>(File.ReadAllText(Path.Combine(defaults, "GameConfig.json")));
+        var config = Json.Read<GameConfig>(File.ReadAllText(PackagedFile.GameConfig.In(options.ContentFolder)));
         FreeCoinsDelay = ReadDelay(config.FreeCoinsDelay, ConfigKeys.FreeCoinsDelay);
         FriendGiftCoins = ReadCount(config.FriendGiftCoinsCount, ConfigKeys.FriendGiftCoinsCount);
         FriendGiftLimit = ReadCount(config.FriendGiftCoinsLimit, ConfigKeys.FriendGiftCoinsLimit);

@@ -18,7 +18,7 @@ internal static class Defaults
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentException.ThrowIfNullOrEmpty(name);
-        return resources.Load<T>($"Defaults/{name}")
+        return resources.Load<T>($"{PackagedFile.DefaultsFolder}/{name}")
             ?? throw new FileNotFoundException($"{typeof(T).FullName} not found at path", name);
     }
 

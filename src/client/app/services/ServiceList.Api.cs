@@ -66,7 +66,7 @@ internal static partial class ServiceList
     {
         var packaged = Defaults.LoadJson<ServerMetadata>(
             resolver.Resolve<IResources>(),
-            "ServerMetadata",
+            PackagedFile.ServerMetadata.Name,
             AppConfig.JsonSerializer
         );
         ObjectValidator.ValidateProperties(packaged);

@@ -29,7 +29,7 @@ internal static partial class ServiceList
         ));
         services.Add<IAchievementsRepository>(r => new AchievementsRepository(
             r.Resolve<IResources>(),
-            "Achievements/Achievements"
+            PackagedFile.Achievements.Resource
         ));
         services.Add<IUserAchievements>(r => new UserAchievements(
             r.Resolve<ILocalUser>(),

@@ -24,7 +24,7 @@ internal sealed class ServerSettingsGroup
 /// <summary>The packaged defaults of the remote values.</summary>
 internal static class RemoteConfigs
 {
-    public const string DefaultName = "RemoteConfig";
+    public static string DefaultName => PackagedFile.RemoteConfig.Name;
 
     /// <returns>Null when the resource has no header row.</returns>
     public static IReadOnlyDictionary<string, string>? ReadDefaults(IResources resources, string name)

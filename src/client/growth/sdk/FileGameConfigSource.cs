@@ -23,7 +23,10 @@ internal sealed class FileGameConfigSource : IGameConfigSource
     public FileGameConfigSource(IResources resources, string dataFolder)
     {
         overridePath = Path.Combine(dataFolder, OverrideFileName);
-        Current = packaged = Overlay(VantrelGameConfig.BuiltIn, Defaults.LoadText(resources, "GameConfig"));
+        Current = packaged = Overlay(
+            VantrelGameConfig.BuiltIn,
+            Defaults.LoadText(resources, PackagedFile.GameConfig.Name)
+        );
         Reload();
     }
 

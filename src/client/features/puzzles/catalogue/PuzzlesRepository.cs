@@ -21,7 +21,7 @@ internal sealed class PuzzlesRepository(IResources resources) : DisposableObject
 
     private Dictionary<string, PuzzlesCategoryInfo> Categories =>
         field ??= YamlPuzzlesReader
-            .ReadMetadata(Open($"{BasePath}/PuzzlesMetadata", "Puzzles Metadata file not found"))
+            .ReadMetadata(Open(PackagedFile.PuzzlesMetadata.Resource, "Puzzles Metadata file not found"))
             .ToDictionary(info => info.Category);
 
     public int GetPuzzlesCount(string category)

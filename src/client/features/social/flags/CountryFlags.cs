@@ -10,7 +10,7 @@ internal static class CountryFlags
     /// <param name="name">The key of a <see cref="FlagInfo"/>.</param>
     public static Sprite? GetFlag(IResources resources, string? name)
     {
-        var atlas = resources.Load<SpriteAtlas>("Flags");
+        var atlas = resources.Load<SpriteAtlas>(PackagedFile.FlagsFolder);
         var known = atlas?.Names.FirstOrDefault(key => key.Equals(name, StringComparison.OrdinalIgnoreCase));
         return atlas?.GetSprite(known ?? CustomFlags.UnitedNations.Key);
     }

@@ -32,7 +32,7 @@ internal sealed class ChooseFlagPopupPresenter(SceneObject grid) : PopupPresente
     /// <summary>The keys of the pictures in content/Flags, by the English name of each flag.</summary>
     private IReadOnlyList<FlagInfo> All =>
         [
-            .. (resources.Load<SpriteAtlas>("Flags")?.Names ?? [])
+            .. (resources.Load<SpriteAtlas>(PackagedFile.FlagsFolder)?.Names ?? [])
                 .Select(key => FlagInfo.Find(key) ?? new FlagInfo(key, key))
                 .OrderBy(flag => flag.Name, StringComparer.CurrentCulture),
         ];
