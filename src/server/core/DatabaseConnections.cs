@@ -57,7 +57,7 @@ internal sealed partial class Database
             return rows;
         }
 
-        public void Execute(string sql) => Query(sql, [], static _ => true);
+        public void Execute(string sql) => Write(sql, []);
 
         /// <summary>
         /// Runs a statement that reads nothing back, as <see cref="Query"/> would. Values of the plain kinds (text,
@@ -81,8 +81,12 @@ internal sealed partial class Database
                     Check(Bind(statement, index + 1, values[index]));
                 }
 
-                done = raw.sqlite3_step(statement);
-                if (done is not (raw.SQLITE_DONE or raw.SQLITE_ROW or raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
+                do
+                {
+                    done = raw.sqlite3_step(statement);
+                } while (done == raw.SQLITE_ROW);
+
+                if (done is not (raw.SQLITE_DONE or raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
                 {
                     SqliteException.ThrowExceptionForRC(done, Connection.Handle);
                 }
@@ -116,8 +120,8 @@ internal sealed partial class Database
         }
 
         /// <summary>
-        /// The statement prepared for plain values, which are numbered $1, $2 and so on in SQLite's order: so only a
-        /// statement that names them $0, $1 and so on in that order, and each at least once. Null for any other.
+        /// The statement prepared for plain values, which are numbered $1, $2 and so on in SQLite's order: so only one
+        /// statement alone, that names them $0, $1 and so on in that order, and each at least once. Null for any other.
         /// </summary>
         private sqlite3_stmt? Plain(string sql, object?[] values)
         {
@@ -131,8 +135,8 @@ internal sealed partial class Database
 
             if (!writes.TryGetValue(sql, out var statement))
             {
-                Check(raw.sqlite3_prepare_v2(Connection.Handle, sql, out var made));
-                writes[sql] = statement = IsNumberedInOrder(made) ? made : null;
+                Check(raw.sqlite3_prepare_v2(Connection.Handle, sql, out var made, out var rest));
+                writes[sql] = statement = string.IsNullOrWhiteSpace(rest) && IsNumberedInOrder(made) ? made : null;
                 if (statement is null)
                 {
                     made.Dispose();
