@@ -31,3 +31,16 @@ public record AchievementsAnswer<TAchievement>
 
 /// <summary>A claim of the coins of a degree that the player has reached; the answer is the player's record.</summary>
 public sealed record AchievementClaim(string Type, int Degree);
+
+/// <summary>The achievements' routes.</summary>
+public static class AchievementPaths
+{
+    /// <summary>The player's own, with what each degree has paid.</summary>
+    public static ApiRoute Own { get; } = ApiRoute.Get("achievements");
+
+    /// <summary>Another player's, for a profile.</summary>
+    public static ApiRoute OfPlayer { get; } = ApiRoute.Get("achievements/{playerId}");
+
+    /// <summary>The coins of a degree reached, an <see cref="AchievementClaim"/>.</summary>
+    public static ApiRoute Claim { get; } = ApiRoute.Post("achievements");
+}

@@ -106,3 +106,23 @@ public sealed record ResultAmounts(int Win, int Draw, int Loss)
             _ => Loss,
         };
 }
+
+/// <summary>The battle pass's routes.</summary>
+public static class PassPaths
+{
+    /// <summary>Moves the player to this version of the pass, and to the live season if need be.</summary>
+    public static ApiRoute Switch { get; } = ApiRoute.Get("advance_battle_pass/switch");
+
+    public static ApiRoute Current { get; } = ApiRoute.Get("advance_battle_pass/seasons/current");
+
+    public static ApiRoute SwitchToNext { get; } = ApiRoute.Get("advance_battle_pass/seasons/next/switch");
+
+    public static ApiRoute Season { get; } = ApiRoute.Get("advance_battle_pass/seasons/{id}");
+
+    /// <summary>The rewards of one track of a completed day, named in "rewardType".</summary>
+    public static ApiRoute DayRewards { get; } =
+        ApiRoute.Get("advance_battle_pass/seasons/{id}/days/{dayId:int}/rewards");
+
+    /// <summary>Sets the stars of a season; a development server's only.</summary>
+    public static ApiRoute Stars { get; } = ApiRoute.Patch("advance_battle_pass/seasons/{id}/stars");
+}

@@ -18,3 +18,10 @@ public record BonusCodeRecord<TReward>
     /// <summary>Written with its offset, when the file gives it.</summary>
     public DateTimeOffset? CreatedAt { get; init; }
 }
+
+/// <summary>The bonus codes' route.</summary>
+public static class BonusCodePaths
+{
+    /// <summary>Applies the code in "code".</summary>
+    public static ApiRoute Apply { get; } = ApiRoute.Get("players/code/apply");
+}

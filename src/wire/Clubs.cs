@@ -51,3 +51,12 @@ public record ClubsAnswer<TClub>
 {
     public IReadOnlyList<TClub> Clubs { get; init; } = null!;
 }
+
+/// <summary>The clubs' routes.</summary>
+public static class ClubPaths
+{
+    public static ApiRoute Clubs { get; } = ApiRoute.Get("clubs");
+
+    /// <summary>Brings the player's club points up to what the games gave.</summary>
+    public static ApiRoute RecalculatePoints { get; } = ApiRoute.Put("players/me/club_points/recalculate");
+}

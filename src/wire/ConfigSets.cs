@@ -19,3 +19,13 @@ public sealed record ConfigSet(string Name, string PackagedFolder)
 
     public static IReadOnlyList<ConfigSet> All { get; } = [BotLevels, BotTimes, GameModes, StormChances];
 }
+
+/// <summary>The routes of the configuration files, which anybody may read.</summary>
+public static class ConfigFilePaths
+{
+    /// <summary>A file of a set (<see cref="ConfigSet.Name"/>).</summary>
+    public static ApiRoute File { get; } = ApiRoute.Get("mirevale/configs/{set}/{name}");
+
+    /// <summary>Whether a file of a set is there, and of what age.</summary>
+    public static ApiRoute FileHead { get; } = ApiRoute.Head("mirevale/configs/{set}/{name}");
+}

@@ -44,3 +44,15 @@ public record EventsAnswer<TEvent>
 {
     public IReadOnlyList<TEvent> Assemblies { get; init; } = null!;
 }
+
+/// <summary>The timed events' routes.</summary>
+public static class EventPaths
+{
+    public static ApiRoute Current { get; } = ApiRoute.Get("assemblies/current");
+
+    /// <summary>Collects the reward of a step reached.</summary>
+    public static ApiRoute StepReward { get; } = ApiRoute.Get("assemblies/{id}/rewards/{stepId}");
+
+    /// <summary>Gives points in an event; a development server's only.</summary>
+    public static ApiRoute Points { get; } = ApiRoute.Post("assemblies/{id}/points");
+}

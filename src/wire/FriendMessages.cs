@@ -207,3 +207,14 @@ public record GiftCollectAnswer<TPlayer, TGifts> : PlayerAnswer<TPlayer>
 {
     public TGifts Gifts { get; init; } = null!;
 }
+
+/// <summary>The routes of the daily coin gifts between friends.</summary>
+public static class FriendGiftPaths
+{
+    /// <summary>What the player has sent today and what waits for them.</summary>
+    public static ApiRoute Gifts { get; } = ApiRoute.Get("friend_gifts");
+
+    public static ApiRoute Send { get; } = ApiRoute.Post("friend_gifts/{friendId}");
+
+    public static ApiRoute Collect { get; } = ApiRoute.Post("friend_gifts/{giftId}/collect");
+}

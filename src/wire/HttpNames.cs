@@ -12,3 +12,9 @@ public static class HttpNames
     /// <summary>The query member, or header, that carries a socket's token.</summary>
     public const string SocketToken = "token";
 }
+
+/// <summary>The socket's address, where every namespace of the socket is reached.</summary>
+public static class SocketPaths
+{
+    public static ApiRoute Socket { get; } = ApiRoute.Get("socket.io");
+}

@@ -67,3 +67,13 @@ public record DailyMissionsChange<TPlayer, TMissions> : PlayerAnswer<TPlayer>
 {
     public TMissions DailyMissions { get; init; } = null!;
 }
+
+/// <summary>The daily missions' routes.</summary>
+public static class MissionPaths
+{
+    public static ApiRoute Today { get; } = ApiRoute.Get("daily_missions");
+
+    public static ApiRoute Reward { get; } = ApiRoute.Post("daily_missions/{id}/reward");
+
+    public static ApiRoute Replace { get; } = ApiRoute.Post("daily_missions/{id}/replace");
+}

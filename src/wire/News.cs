@@ -26,3 +26,10 @@ public record NewsAnswer<TArticle>
     /// <summary>Always written; an answer without it has no news.</summary>
     public IReadOnlyList<TArticle>? Articles { get; init; }
 }
+
+/// <summary>The news' route.</summary>
+public static class NewsPaths
+{
+    /// <summary>The articles in a language, by its two-letter code.</summary>
+    public static ApiRoute Articles { get; } = ApiRoute.Get("pelorus/{language}/articles");
+}

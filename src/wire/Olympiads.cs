@@ -34,3 +34,17 @@ public record OlympiadPrizeRecord<TReward>
 
     public IReadOnlyList<TReward> Rewards { get; init; } = [];
 }
+
+/// <summary>The olympiads' routes.</summary>
+public static class OlympiadPaths
+{
+    public static ApiRoute Current { get; } = ApiRoute.Get("olympiads/current");
+
+    /// <summary>The last one the player took part in, whose prizes it pays first.</summary>
+    public static ApiRoute Previous { get; } = ApiRoute.Get("olympiads/previous");
+
+    public static ApiRoute Olympiad { get; } = ApiRoute.Get("olympiads/{id}");
+
+    /// <summary>Claims a prize of a finished olympiad.</summary>
+    public static ApiRoute Prize { get; } = ApiRoute.Get("olympiads/{id}/rewards/{prizeId}");
+}

@@ -45,3 +45,34 @@ public sealed record LessonProgress<TStart>(TStart? LastLessonData = null, strin
 
 /// <summary>A developer's gift of club points.</summary>
 public sealed record ClubPointsGift(int ClubPoints);
+
+/// <summary>The players' routes: reading them, and changing one's own.</summary>
+public static class PlayerPaths
+{
+    public static ApiRoute Me { get; } = ApiRoute.Get("players/me");
+
+    /// <summary>Another player's profile.</summary>
+    public static ApiRoute Player { get; } = ApiRoute.Get("players/{id}");
+
+    /// <summary>Changes what the body names (a <see cref="PlayerUpdateRecord"/>).</summary>
+    public static ApiRoute Update { get; } = ApiRoute.Put("players/me");
+
+    public static ApiRoute Nickname { get; } = ApiRoute.Put("players/me/nickname");
+
+    public static ApiRoute ImageUrl { get; } = ApiRoute.Put("players/me/image_url");
+
+    public static ApiRoute Flag { get; } = ApiRoute.Put("players/me/flag");
+
+    public static ApiRoute IsFriendly { get; } = ApiRoute.Put("players/me/is_friendly");
+
+    /// <summary>What the player has left of the insights.</summary>
+    public static ApiRoute Insights { get; } = ApiRoute.Put("players/me/insights");
+
+    /// <summary>What the player has left of the boosters.</summary>
+    public static ApiRoute Boosters { get; } = ApiRoute.Put("players/me/boosters");
+
+    public static ApiRoute Lessons { get; } = ApiRoute.Put("players/me/lessons");
+
+    /// <summary>A development server's only.</summary>
+    public static ApiRoute GiveClubPoints { get; } = ApiRoute.Put("players/develop/give/me/clubPoints");
+}

@@ -148,3 +148,9 @@ public record LessonStart(string Id, DateTimeOffset StartedAt);
 
 /// <summary>The boosters that a player holds: takebacks of a move and hints of the best one.</summary>
 public sealed record Boosters(int MoveCancellation, int MoveHint);
+
+/// <summary>The route of the chess set that linking a social account or a sign-in earns.</summary>
+public static class GiftPaths
+{
+    public static ApiRoute Gift { get; } = ApiRoute.Put("gifts/{id}");
+}

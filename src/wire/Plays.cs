@@ -18,3 +18,24 @@ public sealed record PlayChoice(bool IsChosen);
 
 /// <summary>What "plays/online" answers: how many players are connected now.</summary>
 public record OnlineCount(int Online);
+
+/// <summary>The plays' routes.</summary>
+public static class PlayPaths
+{
+    /// <summary>The player's plays, by a <see cref="PlaysFilter"/> in the query.</summary>
+    public static ApiRoute Plays { get; } = ApiRoute.Get("plays");
+
+    /// <summary>How many players are online.</summary>
+    public static ApiRoute Online { get; } = ApiRoute.Get("plays/online");
+
+    /// <summary>Starts a game against the server's bot.</summary>
+    public static ApiRoute Bot { get; } = ApiRoute.Post("plays/bot");
+
+    public static ApiRoute Play { get; } = ApiRoute.Get("plays/{id}");
+
+    /// <summary>Keeps a finished play among the chosen ones, or lets it go.</summary>
+    public static ApiRoute Chosen { get; } = ApiRoute.Patch("plays/{id}/chosen");
+
+    /// <summary>Multiplies a play's reward for a video.</summary>
+    public static ApiRoute AdReward { get; } = ApiRoute.Get("plays/{id}/reward/ad");
+}

@@ -38,7 +38,7 @@ public static class PushesProtocol
     public const string Queued = "queued";
 
     /// <summary>The route that takes a <see cref="SendPushMessage"/>, answered with an empty object.</summary>
-    public const string Route = "pushes";
+    public static ApiRoute Route { get; } = ApiRoute.Post("pushes");
 }
 
 /// <param name="Token">The installation's push token.</param>

@@ -88,3 +88,27 @@ public record RewardAnswer<TPlayer, TReward> : PlayerAnswer<TPlayer>
 {
     public TReward Reward { get; init; } = null!;
 }
+
+/// <summary>The routes of the puzzle series and of the storm.</summary>
+public static class PuzzlePaths
+{
+    /// <summary>The goal that the series serves the player.</summary>
+    public static ApiRoute Series { get; } = ApiRoute.Get("puzzles/series/{name}");
+
+    /// <summary>Reports puzzles of the goal solved.</summary>
+    public static ApiRoute Progress { get; } = ApiRoute.Put("puzzles/series/{name}");
+
+    public static ApiRoute Reward { get; } = ApiRoute.Put("puzzles/series/{name}/reward");
+
+    /// <summary>The goal's reward multiplied for a video.</summary>
+    public static ApiRoute AdReward { get; } = ApiRoute.Put("puzzles/series/{name}/reward/ad");
+
+    /// <summary>Finishes a run, a <see cref="StormFinishMessage"/>.</summary>
+    public static ApiRoute StormFinish { get; } = ApiRoute.Post("storm");
+
+    /// <summary>Hands out a run, for a <see cref="StormStartMessage"/>.</summary>
+    public static ApiRoute StormRuns { get; } = ApiRoute.Post("storm/runs");
+
+    /// <summary>A run's reward multiplied for a video.</summary>
+    public static ApiRoute StormAdReward { get; } = ApiRoute.Get("storm/{id}/reward/ad");
+}

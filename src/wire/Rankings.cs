@@ -42,3 +42,26 @@ public record FriendsRankingAnswer<TPlayer>
 {
     public IReadOnlyList<TPlayer>? Players { get; init; }
 }
+
+/// <summary>The rankings' routes. The players' name their figure in the query's "path".</summary>
+public static class LeaderboardPaths
+{
+    public static ApiRoute World { get; } = ApiRoute.Get("leaderboard/world");
+
+    public static ApiRoute Country { get; } = ApiRoute.Get("leaderboard/country");
+
+    public static ApiRoute Friends { get; } = ApiRoute.Get("leaderboard/friends");
+
+    public static ApiRoute PuzzlesWorld { get; } = ApiRoute.Get("puzzles/leaderboard/world");
+
+    public static ApiRoute PuzzlesFriends { get; } = ApiRoute.Get("puzzles/leaderboard/friends");
+
+    /// <summary>The storm's puzzles solved today.</summary>
+    public static ApiRoute StormToday { get; } = ApiRoute.Get("storm/leaderboard/count/today");
+
+    /// <summary>The storm's best series.</summary>
+    public static ApiRoute StormSeries { get; } = ApiRoute.Get("storm/leaderboard/series");
+
+    /// <summary>The storm's puzzles solved in all.</summary>
+    public static ApiRoute StormCount { get; } = ApiRoute.Get("storm/leaderboard/count");
+}

@@ -91,3 +91,18 @@ public record RivalStep<TReward>(string Id, int Points, TReward Reward, int BotL
 {
     public bool IsCollected { get; init; }
 }
+
+/// <summary>The rival events' routes.</summary>
+public static class RivalPaths
+{
+    public static ApiRoute Current { get; } = ApiRoute.Get("rivals/current");
+
+    public static ApiRoute Win { get; } = ApiRoute.Post("rivals/{id}/win");
+
+    /// <summary>Hands out the game of the persona's next level.</summary>
+    public static ApiRoute Games { get; } = ApiRoute.Post("rivals/{id}/games");
+
+    public static ApiRoute Finish { get; } = ApiRoute.Post("rivals/{id}/finish");
+
+    public static ApiRoute StepReward { get; } = ApiRoute.Get("rivals/{id}/rewards/{streakId}");
+}

@@ -66,3 +66,15 @@ public record CommonSettingsRecord
     /// <summary>Between two free spins of the wheel; milliseconds in the document.</summary>
     public TimeSpan TwistWheelTime { get; init; }
 }
+
+/// <summary>What a client may ask before it has signed in.</summary>
+public static class SettingsPaths
+{
+    /// <summary>The settings document.</summary>
+    public static ApiRoute Settings { get; } = ApiRoute.Get("settings");
+
+    public static ApiRoute Time { get; } = ApiRoute.Get("util/time/current");
+
+    /// <summary>Whether the version in "version" is older than the server takes.</summary>
+    public static ApiRoute VersionCheck { get; } = ApiRoute.Get("util/version/check");
+}

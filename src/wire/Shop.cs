@@ -55,3 +55,26 @@ public sealed record BoosterOrder(BoosterActors Actors);
 /// <param name="Complexity">The difficulty of the game in progress.</param>
 /// <param name="PurchaseNumber">Which purchase of this booster in the game it is, from 1.</param>
 public sealed record BoosterActors(int Complexity, int PurchaseNumber);
+
+/// <summary>The shop's routes. What coins buy is named by its product id.</summary>
+public static class ShopPaths
+{
+    public static ApiRoute Board { get; } = ApiRoute.Post("shop/boards/{id}");
+
+    public static ApiRoute Emoticon { get; } = ApiRoute.Post("shop/emoticons/{id}");
+
+    public static ApiRoute Avatar { get; } = ApiRoute.Post("shop/avatars/{id}");
+
+    public static ApiRoute Phrase { get; } = ApiRoute.Post("shop/phrases/{id}");
+
+    /// <summary>Insights, for coins or, where they cost nothing, for the video in "video".</summary>
+    public static ApiRoute Hint { get; } = ApiRoute.Post("shop/hints/{id}");
+
+    /// <summary>The price of a booster for "complexity" and "purchaseNumber".</summary>
+    public static ApiRoute BoosterPrice { get; } = ApiRoute.Get("shop/boosters/{id}");
+
+    public static ApiRoute Booster { get; } = ApiRoute.Post("shop/boosters/{id}");
+
+    /// <summary>Free coins: for the video in "video", or without one the gift of the delay.</summary>
+    public static ApiRoute Coins { get; } = ApiRoute.Get("shop/coins");
+}

@@ -20,3 +20,17 @@ public sealed record PlayGamesProof(string Code, string? Locale = null);
 /// <summary>A sign-in with the social network's access token, "auth/facebook".</summary>
 /// <param name="Locale">The game's language, a two-letter code.</param>
 public sealed record FacebookProof(string Token, string? Locale = null);
+
+/// <summary>The sign-ins' routes.</summary>
+public static class AuthPaths
+{
+    public static ApiRoute Guest { get; } = ApiRoute.Post("auth/guest");
+
+    public static ApiRoute PlayGames { get; } = ApiRoute.Post("auth/gplay");
+
+    public static ApiRoute Facebook { get; } = ApiRoute.Post("auth/facebook");
+
+    public static ApiRoute Password { get; } = ApiRoute.Post("auth/password");
+
+    public static ApiRoute NewPassword { get; } = ApiRoute.Post("auth/password/new");
+}

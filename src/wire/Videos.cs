@@ -35,3 +35,9 @@ public record VideoAnswer<TVideo>
 {
     public TVideo Video { get; init; } = null!;
 }
+
+/// <summary>The rewarded videos' route.</summary>
+public static class VideoPaths
+{
+    public static ApiRoute HandOut { get; } = ApiRoute.Post("videos");
+}

@@ -21,3 +21,12 @@ public record WheelSpinAnswer<TPlayer, TSection> : PlayerAnswer<TPlayer>
 {
     public TSection Section { get; init; } = null!;
 }
+
+/// <summary>The fortune wheel's routes.</summary>
+public static class WheelPaths
+{
+    public static ApiRoute Sections { get; } = ApiRoute.Get("wheel/sections");
+
+    /// <summary>A spin, for the video in "video".</summary>
+    public static ApiRoute Twist { get; } = ApiRoute.Get("wheel/ad/twist");
+}

@@ -22,17 +22,17 @@ internal sealed class AchievementRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(
-            "achievements",
+        routes.Map(
+            AchievementPaths.Own,
             (Caller caller) =>
                 new AchievementsAnswer<AchievementRecord> { Achievements = List(players.Get(caller.PlayerId)) }
         );
-        routes.MapGet(
-            "achievements/{playerId}",
+        routes.Map(
+            AchievementPaths.OfPlayer,
             (Caller caller, string playerId) =>
                 new AchievementsAnswer<AchievementRecord> { Achievements = ListOf(playerId) }
         );
-        routes.MapPost("achievements", (Caller caller, AchievementClaim claim) => Collect(caller, claim));
+        routes.Map(AchievementPaths.Claim, (Caller caller, AchievementClaim claim) => Collect(caller, claim));
     }
 
     private static List<Definition> Read(string path)

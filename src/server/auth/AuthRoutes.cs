@@ -10,20 +10,20 @@ internal sealed class AuthRoutes(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost(
-            "auth/guest",
+        routes.Map(
+            AuthPaths.Guest,
             (InstallationIdsRecord ids, HttpContext context) =>
             {
                 signUps.Admit(context);
                 return database.Transact(() => SignInAsGuest(ids));
             }
         );
-        routes.MapPost(
-            "auth/gplay",
+        routes.Map(
+            AuthPaths.PlayGames,
             (PlayGamesProof proof, HttpContext context) => SignInAsync(SocialNetwork.PlayGames, proof.Code, context)
         );
-        routes.MapPost(
-            "auth/facebook",
+        routes.Map(
+            AuthPaths.Facebook,
             (FacebookProof proof, HttpContext context) => SignInAsync(SocialNetwork.Facebook, proof.Token, context)
         );
     }

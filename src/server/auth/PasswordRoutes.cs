@@ -21,9 +21,9 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("auth/password", (PasswordProof proof, HttpContext context) => SignIn(proof, context));
-        routes.MapPost(
-            "auth/password/new",
+        routes.Map(AuthPaths.Password, (PasswordProof proof, HttpContext context) => SignIn(proof, context));
+        routes.Map(
+            AuthPaths.NewPassword,
             (Caller caller, PasswordProof proof, HttpContext context) => Create(caller, proof, context)
         );
     }

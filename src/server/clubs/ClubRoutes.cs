@@ -5,12 +5,12 @@ internal sealed class ClubRoutes(ClubLadder ladder, Players players) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(
-            "clubs",
+        routes.Map(
+            ClubPaths.Clubs,
             (Caller caller) => new ClubsAnswer<PlayerClubRecord> { Clubs = Describe(players.Get(caller.PlayerId)) }
         );
-        routes.MapPut(
-            "players/me/club_points/recalculate",
+        routes.Map(
+            ClubPaths.RecalculatePoints,
             (Caller caller) => new PlayerAnswer<Player> { Player = players.Change(caller.PlayerId, Recalculate) }
         );
     }

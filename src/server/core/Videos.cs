@@ -25,8 +25,8 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
     private readonly Table<Video> videos = new(database, "videos");
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPost(
-            "videos",
+        routes.Map(
+            VideoPaths.HandOut,
             (Caller caller, VideoOrder order) =>
                 new VideoAnswer<VideoRecord> { Video = HandOut(caller.PlayerId, order) }
         );

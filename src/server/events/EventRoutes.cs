@@ -14,15 +14,15 @@ internal sealed class EventRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("assemblies/current", (Caller caller) => Current(caller));
-        routes.MapGet(
-            "assemblies/{id}/rewards/{stepId}",
+        routes.Map(EventPaths.Current, (Caller caller) => Current(caller));
+        routes.Map(
+            EventPaths.StepReward,
             (Caller caller, string id, string stepId) => Collect(caller, Find(id), stepId)
         );
         if (options.IsDevelopment)
         {
-            routes.MapPost(
-                "assemblies/{id}/points",
+            routes.Map(
+                EventPaths.Points,
                 (Caller caller, string id, PointsGift gift) => Give(caller, Find(id), gift.Points)
             );
         }

@@ -27,13 +27,13 @@ internal sealed class FriendGifts(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("friend_gifts", (Caller caller) => Describe(caller.PlayerId));
-        routes.MapPost(
-            "friend_gifts/{friendId}",
+        routes.Map(FriendGiftPaths.Gifts, (Caller caller) => Describe(caller.PlayerId));
+        routes.Map(
+            FriendGiftPaths.Send,
             (Caller caller, string friendId) => database.Transact(() => Send(caller.PlayerId, friendId))
         );
-        routes.MapPost(
-            "friend_gifts/{giftId}/collect",
+        routes.Map(
+            FriendGiftPaths.Collect,
             (Caller caller, string giftId) => database.Transact(() => Collect(caller.PlayerId, giftId))
         );
     }

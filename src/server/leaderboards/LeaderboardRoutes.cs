@@ -14,17 +14,17 @@ internal sealed class LeaderboardRoutes(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        Get("leaderboard/world", (caller, path) => World(caller, Figure(path)));
-        Get("leaderboard/country", (caller, path) => Country(caller, Figure(path)));
-        Get("leaderboard/friends", (caller, path) => Friends(caller, Figure(path)));
-        Get("puzzles/leaderboard/world", (caller, _) => World(caller, PlayerRanks.Puzzles));
-        Get("puzzles/leaderboard/friends", (caller, _) => Friends(caller, PlayerRanks.Puzzles));
-        Get("storm/leaderboard/count/today", (caller, _) => Storm(caller, StormFigure.Today));
-        Get("storm/leaderboard/series", (caller, _) => Storm(caller, StormFigure.Series));
-        Get("storm/leaderboard/count", (caller, _) => Storm(caller, StormFigure.Total));
+        Ranking(LeaderboardPaths.World, (caller, path) => World(caller, Figure(path)));
+        Ranking(LeaderboardPaths.Country, (caller, path) => Country(caller, Figure(path)));
+        Ranking(LeaderboardPaths.Friends, (caller, path) => Friends(caller, Figure(path)));
+        Ranking(LeaderboardPaths.PuzzlesWorld, (caller, _) => World(caller, PlayerRanks.Puzzles));
+        Ranking(LeaderboardPaths.PuzzlesFriends, (caller, _) => Friends(caller, PlayerRanks.Puzzles));
+        Ranking(LeaderboardPaths.StormToday, (caller, _) => Storm(caller, StormFigure.Today));
+        Ranking(LeaderboardPaths.StormSeries, (caller, _) => Storm(caller, StormFigure.Series));
+        Ranking(LeaderboardPaths.StormCount, (caller, _) => Storm(caller, StormFigure.Total));
 
-        void Get(string route, Func<Caller, string?, object> read) =>
-            routes.MapGet(
+        void Ranking(ApiRoute route, Func<Caller, string?, object> read) =>
+            routes.Map(
                 route,
                 (Caller caller, string? path) =>
                 {

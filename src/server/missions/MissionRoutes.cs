@@ -7,15 +7,9 @@ internal sealed class MissionRoutes(Missions missions, Passes passes, Players pl
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("daily_missions", (Caller caller) => missions.Describe(caller.PlayerId));
-        routes.MapPost(
-            "daily_missions/{id}/reward",
-            (Caller caller, string id) => database.Transact(() => Collect(caller, id))
-        );
-        routes.MapPost(
-            "daily_missions/{id}/replace",
-            (Caller caller, string id) => database.Transact(() => Replace(caller, id))
-        );
+        routes.Map(MissionPaths.Today, (Caller caller) => missions.Describe(caller.PlayerId));
+        routes.Map(MissionPaths.Reward, (Caller caller, string id) => database.Transact(() => Collect(caller, id)));
+        routes.Map(MissionPaths.Replace, (Caller caller, string id) => database.Transact(() => Replace(caller, id)));
     }
 
     /// <summary>Takes the price in the transaction that replaces the mission, so neither happens without the other.</summary>

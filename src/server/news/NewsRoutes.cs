@@ -7,8 +7,8 @@ namespace Toravel.Pelorus.Server;
 internal sealed class NewsRoutes(ServerOptions options) : IFeature
 {
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapGet(
-            "pelorus/{language}/articles",
+        routes.Map(
+            NewsPaths.Articles,
             (string language) =>
             {
                 Require.That(language.Length == 2 && language.All(char.IsAsciiLetterLower), "That is no language.");

@@ -11,9 +11,9 @@ internal sealed class OlympiadRoutes(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("olympiads/current", (Caller caller) => Answer(caller, olympiads.Current(caller.PlayerId)));
-        routes.MapGet(
-            "olympiads/previous",
+        routes.Map(OlympiadPaths.Current, (Caller caller) => Answer(caller, olympiads.Current(caller.PlayerId)));
+        routes.Map(
+            OlympiadPaths.Previous,
             (Caller caller) =>
                 database.Transact(() =>
                 {
@@ -21,12 +21,12 @@ internal sealed class OlympiadRoutes(
                     return Answer(caller, olympiads.Previous(caller.PlayerId));
                 })
         );
-        routes.MapGet(
-            "olympiads/{id}",
+        routes.Map(
+            OlympiadPaths.Olympiad,
             (Caller caller, string id) => Answer(caller, olympiads.Get(id) ?? throw ApiException.NotFound("olympiad"))
         );
-        routes.MapGet(
-            "olympiads/{id}/rewards/{prizeId}",
+        routes.Map(
+            OlympiadPaths.Prize,
             (Caller caller, string id, string prizeId) =>
                 new PlayerAnswer<Player>
                 {

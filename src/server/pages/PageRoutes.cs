@@ -3,20 +3,22 @@ namespace Toravel.Pelorus.Server;
 /// <summary>The plain web pages that the game links to. Their texts are in the content's Pages folder.</summary>
 internal sealed class PageRoutes(ServerOptions options) : IFeature
 {
-    private static readonly Dictionary<string, string> Titles = new()
-    {
-        ["privacy"] = "Privacy Policy",
-        ["terms"] = "Terms of Use",
-        ["help"] = "Help",
-        ["store"] = "Getting Mirevale",
-        ["ideas"] = "Your ideas",
-    };
+    // Each page's text is the file named as the last segment of its address.
+    private static readonly (ApiRoute Route, string Title)[] Pages =
+    [
+        (PagePaths.Privacy, "Privacy Policy"),
+        (PagePaths.Terms, "Terms of Use"),
+        (PagePaths.Help, "Help"),
+        (PagePaths.Store, "Getting Mirevale"),
+        (PagePaths.Ideas, "Your ideas"),
+    ];
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        foreach (var (name, title) in Titles)
+        foreach (var (route, title) in Pages)
         {
-            routes.MapGet($"pages/{name}", () => Results.Text(Render(name, title), "text/html; charset=utf-8"));
+            var name = route.Template[(route.Template.LastIndexOf('/') + 1)..];
+            routes.Map(route, () => Results.Text(Render(name, title), "text/html; charset=utf-8"));
         }
     }
 

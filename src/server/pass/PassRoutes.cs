@@ -10,24 +10,23 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        var pass = routes.MapGroup("advance_battle_pass");
-        pass.MapGet("switch", (Caller caller) => Change(caller, SwitchVersion));
-        pass.MapGet("seasons/current", (Caller caller) => Current(caller));
-        pass.MapGet("seasons/next/switch", (Caller caller) => Change(caller, passes.MoveToLive));
-        pass.MapGet(
-            "seasons/{id}",
+        routes.Map(PassPaths.Switch, (Caller caller) => Change(caller, SwitchVersion));
+        routes.Map(PassPaths.Current, (Caller caller) => Current(caller));
+        routes.Map(PassPaths.SwitchToNext, (Caller caller) => Change(caller, passes.MoveToLive));
+        routes.Map(
+            PassPaths.Season,
             (Caller caller, string id) =>
                 new SeasonAnswer<Described> { Season = passes.Describe(players.Get(caller.PlayerId), Find(id)) }
         );
-        pass.MapGet(
-            "seasons/{id}/days/{dayId:int}/rewards",
+        routes.Map(
+            PassPaths.DayRewards,
             (Caller caller, string id, int dayId, string? rewardType) =>
                 Change(caller, player => Receive(player, Find(id), dayId, ParseTrack(rewardType)))
         );
         if (options.IsDevelopment)
         {
-            pass.MapPatch(
-                "seasons/{id}/stars",
+            routes.Map(
+                PassPaths.Stars,
                 (Caller caller, string id, StarsCount body) => Change(caller, player => SetStars(player, id, body))
             );
         }

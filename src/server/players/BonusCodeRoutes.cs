@@ -31,8 +31,8 @@ internal sealed class BonusCodeRoutes : IFeature
     }
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapGet(
-            "players/code/apply",
+        routes.Map(
+            BonusCodePaths.Apply,
             (Caller caller, string code) =>
             {
                 var bonus = Find(code);

@@ -10,8 +10,8 @@ internal sealed class GiftRoutes(Players players) : IFeature
     public const string SocialConnectGift = "com.toravel.pelorus.iap.board.wooden";
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPut(
-            "gifts/{id}",
+        routes.Map(
+            GiftPaths.Gift,
             (Caller caller, string id) =>
                 new PlayerAnswer<Player> { Player = players.Change(caller.PlayerId, player => Give(player, id)) }
         );

@@ -18,37 +18,34 @@ internal sealed partial class PlayerRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(
-            "players/me",
+        routes.Map(
+            PlayerPaths.Me,
             (Caller caller) => new PlayerAnswer<Player> { Player = players.Get(caller.PlayerId) }
         );
-        routes.MapGet(
-            "players/{id}",
+        routes.Map(
+            PlayerPaths.Player,
             (Caller caller, string id) => new PlayerAnswer<object> { Player = Describe(id, caller) }
         );
-        Put<PlayerUpdateRecord>("players/me", (player, update) => ApplyUpdate(player, update));
-        Put<NicknameChange>("players/me/nickname", (player, body) => Rename(player, RequireName(body.Nickname)));
-        Put<ImageChange>("players/me/image_url", (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
-        Put<FlagChange>("players/me/flag", (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
-        Put<FriendlinessChange>("players/me/is_friendly", (player, body) => player.IsFriendly = body.IsFriendly);
+        Put<PlayerUpdateRecord>(PlayerPaths.Update, (player, update) => ApplyUpdate(player, update));
+        Put<NicknameChange>(PlayerPaths.Nickname, (player, body) => Rename(player, RequireName(body.Nickname)));
+        Put<ImageChange>(PlayerPaths.ImageUrl, (player, body) => ChooseImage(player, CheckImage(body.ImageUrl)));
+        Put<FlagChange>(PlayerPaths.Flag, (player, body) => player.FlagIcon = Require.Line(body.FlagIcon, "flag", 32));
+        Put<FriendlinessChange>(PlayerPaths.IsFriendly, (player, body) => player.IsFriendly = body.IsFriendly);
         Put<InsightsLeft>(
-            "players/me/insights",
+            PlayerPaths.Insights,
             (player, body) => player.Insights = Use(player.Insights, body.Insights)
         );
-        Put<BoostersLeft>("players/me/boosters", (player, body) => UseBoosters(player, body.Boosters));
-        Put<LessonProgress<LessonStart>>("players/me/lessons", RecordLessons);
+        Put<BoostersLeft>(PlayerPaths.Boosters, (player, body) => UseBoosters(player, body.Boosters));
+        Put<LessonProgress<LessonStart>>(PlayerPaths.Lessons, RecordLessons);
         if (options.IsDevelopment)
         {
-            Put<ClubPointsGift>(
-                "players/develop/give/me/clubPoints",
-                (player, body) => player.AddClubPoints(body.ClubPoints)
-            );
+            Put<ClubPointsGift>(PlayerPaths.GiveClubPoints, (player, body) => player.AddClubPoints(body.ClubPoints));
         }
 
-        void Put<TBody>(string path, Action<Player, TBody> change)
+        void Put<TBody>(ApiRoute route, Action<Player, TBody> change)
             where TBody : class =>
-            routes.MapPut(
-                path,
+            routes.Map(
+                route,
                 (Caller caller, TBody body) =>
                     new PlayerAnswer<Player>
                     {

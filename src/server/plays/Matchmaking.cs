@@ -34,8 +34,8 @@ internal sealed class Matchmaking(
         socket.Events.On<FindPlayMessage>(GameEvents.Find, Find);
         socket.Events.On<StopFindMessage>(GameEvents.StopFind, StopFind);
         socket.Events.PlayerLeft += playerId => searches.Remove(playerId);
-        routes.MapPost(
-            "plays/bot",
+        routes.Map(
+            PlayPaths.Bot,
             (Caller caller, BotPlayMessage message, HttpContext context) =>
                 database.Transact(() =>
                 {

@@ -11,20 +11,20 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(
-            "plays",
+        routes.Map(
+            PlayPaths.Plays,
             (Caller caller, [AsParameters] PlaysFilter filter) =>
                 database.Transact(() => new PlaysAnswer<PlayView>(List(caller, filter)))
         );
-        routes.MapGet("plays/online", (Caller _) => new OnlineCount(socket.Events.CountOnline()));
-        routes.MapGet("plays/{id}", (Caller caller, string id) => After(caller, id, () => { }));
-        routes.MapPatch(
-            "plays/{id}/chosen",
+        routes.Map(PlayPaths.Online, (Caller _) => new OnlineCount(socket.Events.CountOnline()));
+        routes.Map(PlayPaths.Play, (Caller caller, string id) => After(caller, id, () => { }));
+        routes.Map(
+            PlayPaths.Chosen,
             (Caller caller, string id, PlayChoice choice) =>
                 After(caller, id, () => Choose(caller, id, choice.IsChosen))
         );
-        routes.MapGet(
-            "plays/{id}/reward/ad",
+        routes.Map(
+            PlayPaths.AdReward,
             (Caller caller, string id, int? coefficient, string? values, string? video) =>
                 After(caller, id, () => PayForAd(caller, id, coefficient, values, video))
         );

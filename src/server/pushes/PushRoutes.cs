@@ -10,7 +10,7 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost(
+        routes.Map(
             PushesProtocol.Route,
             (Caller caller, SendPushMessage message) =>
                 database.Transact(() =>

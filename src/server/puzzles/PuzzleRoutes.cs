@@ -20,22 +20,21 @@ internal sealed class PuzzleRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        var series = routes.MapGroup("puzzles/series/{name}");
-        series.MapGet(
-            "",
+        routes.Map(
+            PuzzlePaths.Series,
             (Caller caller, string name) => new PuzzleGoalAnswer { Puzzles = Current(caller, name).Puzzles }
         );
-        series.MapPut(
-            "",
+        routes.Map(
+            PuzzlePaths.Progress,
             (Caller caller, string name, PuzzleProgressMessage progress) =>
                 Change(caller, name, (goal, player) => Track(goal, player, progress))
         );
-        series.MapPut(
-            "reward",
+        routes.Map(
+            PuzzlePaths.Reward,
             (Caller caller, string name, RewardClaim claim) => Change(caller, name, (goal, _) => Pay(goal, claim))
         );
-        series.MapPut(
-            "reward/ad",
+        routes.Map(
+            PuzzlePaths.AdReward,
             (Caller caller, string name, AdRewardClaim claim) =>
                 Change(caller, name, (goal, player) => PayForAd(goal, player, claim))
         );

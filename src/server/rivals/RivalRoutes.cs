@@ -52,28 +52,27 @@ internal sealed class RivalRoutes(
     public void Map(IEndpointRouteBuilder routes)
     {
         plays.Ended += CountWin;
-        routes.MapGet(
-            "rivals/current",
+        routes.Map(
+            RivalPaths.Current,
             (Caller caller) =>
                 new RivalsAnswer<Run> { Rivals = [Current(caller, PuzzleEvent), Current(caller, PersonaEvent)] }
         );
-        var rival = routes.MapGroup("rivals/{id}");
-        rival.MapPost(
-            "win",
+        routes.Map(
+            RivalPaths.Win,
             (Caller caller, string id, RivalWinMessage<PuzzleSolution> win) =>
                 Change(caller, id, (run, player) => Track(run, win, player.Id))
         );
-        rival.MapPost(
-            "games",
+        routes.Map(
+            RivalPaths.Games,
             (Caller caller, string id, HttpContext context) =>
             {
                 bots.Note(caller.PlayerId, context.Connection.RemoteIpAddress);
                 return Serve(caller, id);
             }
         );
-        rival.MapPost("finish", (Caller caller, string id) => Change(caller, id, Finish));
-        rival.MapGet(
-            "rewards/{streakId}",
+        routes.Map(RivalPaths.Finish, (Caller caller, string id) => Change(caller, id, Finish));
+        routes.Map(
+            RivalPaths.StepReward,
             (Caller caller, string id, string streakId) =>
                 Change(caller, id, (run, player) => Pay(run, streakId, player))
         );

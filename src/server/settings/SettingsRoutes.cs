@@ -7,9 +7,9 @@ internal sealed class SettingsRoutes(Settings settings, ServerOptions options, T
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("settings", () => Results.Text(settings.Document, "application/json; charset=utf-8"));
-        routes.MapGet("util/time/current", () => new ServerTimeAnswer(time.GetUtcNow().ToUnixTimeMilliseconds()));
-        routes.MapGet("util/version/check", (string version) => new VersionCheckAnswer(IsTooOld(version)));
+        routes.Map(SettingsPaths.Settings, () => Results.Text(settings.Document, "application/json; charset=utf-8"));
+        routes.Map(SettingsPaths.Time, () => new ServerTimeAnswer(time.GetUtcNow().ToUnixTimeMilliseconds()));
+        routes.Map(SettingsPaths.VersionCheck, (string version) => new VersionCheckAnswer(IsTooOld(version)));
     }
 
     private bool IsTooOld(string text)

@@ -14,22 +14,22 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
     public void Map(IEndpointRouteBuilder routes)
     {
         var shop = claimed.Settings.Shop;
-        SellItems("boards", shop.Packs, player => player.Boards);
-        SellItems("emoticons", shop.Emoji, player => player.Emoticons);
-        SellItems("avatars", shop.Avatars, player => player.Avatars);
-        SellItems("phrases", shop.Phrases, player => player.Products);
-        routes.MapPost(
-            "shop/hints/{id}",
+        SellItems(ShopPaths.Board, shop.Packs, player => player.Boards);
+        SellItems(ShopPaths.Emoticon, shop.Emoji, player => player.Emoticons);
+        SellItems(ShopPaths.Avatar, shop.Avatars, player => player.Avatars);
+        SellItems(ShopPaths.Phrase, shop.Phrases, player => player.Products);
+        routes.Map(
+            ShopPaths.Hint,
             (Caller caller, string id, string? video) =>
                 Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id), video))
         );
-        routes.MapGet(
-            "shop/boosters/{id}",
+        routes.Map(
+            ShopPaths.BoosterPrice,
             (Caller caller, string id, int complexity, int purchaseNumber) =>
                 shop.ForBooster(id, complexity, purchaseNumber)
         );
-        routes.MapPost(
-            "shop/boosters/{id}",
+        routes.Map(
+            ShopPaths.Booster,
             (Caller caller, string id, BoosterOrder order) =>
                 Change(
                     caller,
@@ -37,14 +37,14 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
                         BuyBooster(player, shop.ForBooster(id, order.Actors.Complexity, order.Actors.PurchaseNumber))
                 )
         );
-        routes.MapGet(
-            "shop/coins",
+        routes.Map(
+            ShopPaths.Coins,
             (Caller caller, string? video) => Change(caller, player => GiveFreeCoins(player, video))
         );
 
-        void SellItems(string kind, IReadOnlyList<Price> prices, Func<Player, List<OwnedItem>> shelf) =>
-            routes.MapPost(
-                $"shop/{kind}/{{id}}",
+        void SellItems(ApiRoute route, IReadOnlyList<Price> prices, Func<Player, List<OwnedItem>> shelf) =>
+            routes.Map(
+                route,
                 (Caller caller, string id) =>
                     Change(caller, player => BuyItem(player, PriceList.Find(prices, id), shelf(player)))
             );

@@ -14,7 +14,7 @@ internal sealed class SocketEndpoint(
     IHostApplicationLifetime lifetime
 ) : IFeature
 {
-    public void Map(IEndpointRouteBuilder routes) => routes.MapGet("socket.io", AcceptAsync);
+    public void Map(IEndpointRouteBuilder routes) => routes.Map(SocketPaths.Socket, AcceptAsync);
 
     private async Task AcceptAsync(HttpContext context)
     {

@@ -28,10 +28,10 @@ internal sealed class StormRoutes(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("storm", (Caller caller, StormFinishMessage message) => Finish(caller, message));
-        routes.MapPost("storm/runs", (Caller caller, StormStartMessage message) => Serve(caller, message));
-        routes.MapGet(
-            "storm/{id}/reward/ad",
+        routes.Map(PuzzlePaths.StormFinish, (Caller caller, StormFinishMessage message) => Finish(caller, message));
+        routes.Map(PuzzlePaths.StormRuns, (Caller caller, StormStartMessage message) => Serve(caller, message));
+        routes.Map(
+            PuzzlePaths.StormAdReward,
             (Caller caller, string id, int? coefficient, string? values, string? video) =>
                 PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [], video)
         );

@@ -17,7 +17,7 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
     public string Folder => Path.Combine(options.DataFolder, "reports");
 
     public void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPost("reports/ticket", (Delegate)ReceiveAsync).WithBodyLimit(MaxRequestBytes);
+        routes.Map(ReportPaths.Ticket, (Delegate)ReceiveAsync).WithBodyLimit(MaxRequestBytes);
 
     private async Task<IResult> ReceiveAsync(HttpContext context)
     {

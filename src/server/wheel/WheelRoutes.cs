@@ -13,9 +13,9 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("wheel/sections", (Caller caller) => sections.Select(Describe).ToList());
-        routes.MapGet(
-            "wheel/ad/twist",
+        routes.Map(WheelPaths.Sections, (Caller caller) => sections.Select(Describe).ToList());
+        routes.Map(
+            WheelPaths.Twist,
             (Caller caller, string? video) => claimed.Database.Transact(() => Twist(caller, video))
         );
     }

@@ -97,6 +97,20 @@ public sealed class ApiTests
         Assert.Throws<ArgumentException>(() => Api.Player(Client, ".."));
     }
 
+    /// <summary>Each value fills the next parameter, whatever its constraint; too few or too many are refused.</summary>
+    [Fact]
+    public void A_route_is_filled_by_its_values_in_turn()
+    {
+        Assert.Equal(
+            "advance_battle_pass/seasons/s%201/days/3/rewards",
+            RouteRequests.Fill(PassPaths.DayRewards.Template, ["s 1", "3"])
+        );
+        Assert.Equal("settings", RouteRequests.Fill(SettingsPaths.Settings.Template, []));
+        Assert.Throws<ArgumentException>(() => RouteRequests.Fill(PassPaths.DayRewards.Template, ["s"]));
+        Assert.Throws<ArgumentException>(() => RouteRequests.Fill(PlayPaths.Play.Template, ["p", "q"]));
+        Assert.Throws<ArgumentException>(() => RouteRequests.Fill(PlayPaths.Play.Template, ["."]));
+    }
+
     [Fact]
     public async Task A_server_that_is_not_there_is_a_connection_issue()
     {

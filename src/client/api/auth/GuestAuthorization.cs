@@ -22,7 +22,7 @@ internal sealed class GuestAuthorization(
             Idfv = environmentInfo?.VendorId,
             BotPlayResultScenario = botPlayResultScenario,
         };
-        var request = client.CreateBuilder("auth/guest").JsonContent(message);
-        return await request.PostAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
+        var request = client.Request(AuthPaths.Guest).JsonContent(message);
+        return await request.SendAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
     }
 }

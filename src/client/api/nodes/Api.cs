@@ -7,11 +7,7 @@ internal static partial class Api
 {
     public static PlayersNode Players(IRestClient client) => new(client);
 
-    public static PlayerNode Player(IRestClient client, string playerId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(playerId);
-        return new(Players(client), playerId);
-    }
+    public static PlayerNode Player(IRestClient client, string playerId) => new(client, playerId);
 
     public static SettingsNode Settings(IRestClient client) => new(client);
 

@@ -2,56 +2,63 @@ using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
-internal sealed class MeNode(PlayersNode parent) : PlayerNode(parent, "me")
+/// <summary>The signed-in player's own record.</summary>
+internal sealed class MeNode(IRestClient client) : ApiNode(client)
 {
+    public Task<PlayerResult> GetAsync(CancellationToken cancellationToken) =>
+        Request(PlayerPaths.Me).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
+
     public async Task<PlayerResult> UpdateAsync(IUpdatePlayerMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
-        return await Build().JsonContent(message).PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        return await ChangeAsync(PlayerPaths.Update, message, cancellationToken);
     }
 
     public async Task<PlayerResult> SetNicknameAsync(string nickname, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(nickname);
-        return await PutAsync("nickname", new NicknameChange(nickname), cancellationToken);
+        return await ChangeAsync(PlayerPaths.Nickname, new NicknameChange(nickname), cancellationToken);
     }
 
     public Task<PlayerResult> SetImageUrlAsync(string? imageUrl, CancellationToken cancellationToken) =>
-        PutAsync("image_url", new ImageChange(imageUrl), cancellationToken);
+        ChangeAsync(PlayerPaths.ImageUrl, new ImageChange(imageUrl), cancellationToken);
 
     public Task<PlayerResult> SetFlagIconAsync(string? flagIcon, CancellationToken cancellationToken) =>
-        PutAsync("flag", new FlagChange(flagIcon), cancellationToken);
+        ChangeAsync(PlayerPaths.Flag, new FlagChange(flagIcon), cancellationToken);
 
     public async Task<PlayerResult> SetInsightsAsync(int insights, CancellationToken cancellationToken)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(insights);
-        return await PutAsync("insights", new InsightsLeft(insights), cancellationToken);
+        return await ChangeAsync(PlayerPaths.Insights, new InsightsLeft(insights), cancellationToken);
     }
 
     public async Task<PlayerResult> SetBoostersAsync(Boosters boosters, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(boosters);
-        return await PutAsync("boosters", new BoostersLeft(boosters), cancellationToken);
+        return await ChangeAsync(PlayerPaths.Boosters, new BoostersLeft(boosters), cancellationToken);
     }
 
     public Task<PlayerResult> RecalculateClubPointsAsync(CancellationToken cancellationToken) =>
-        Build().Append("club_points/recalculate").PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        Request(ClubPaths.RecalculatePoints).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 
     public Task<PlayerResult> SetIsFriendlyAsync(bool isFriendly, CancellationToken cancellationToken) =>
-        PutAsync("is_friendly", new FriendlinessChange(isFriendly), cancellationToken);
+        ChangeAsync(PlayerPaths.IsFriendly, new FriendlinessChange(isFriendly), cancellationToken);
 
     public Task<PlayerResult> SetLessonStartAtAsync(
         IProgressLessonData? progressData,
         CancellationToken cancellationToken
-    ) => PutAsync("lessons", new LessonProgress<IProgressLessonData>(progressData), cancellationToken);
+    ) => ChangeAsync(PlayerPaths.Lessons, new LessonProgress<IProgressLessonData>(progressData), cancellationToken);
 
     public Task<PlayerResult> SetLessonCompleteAsync(
         IEnumerable<string>? lessonIds,
         CancellationToken cancellationToken
     ) =>
-        PutAsync(
-            "lessons",
+        ChangeAsync(
+            PlayerPaths.Lessons,
             new LessonProgress<IProgressLessonData>(NewLessons: lessonIds?.ToArray()),
             cancellationToken
         );
+
+    private Task<PlayerResult> ChangeAsync(ApiRoute route, object body, CancellationToken cancellationToken) =>
+        Request(route).JsonContent(body).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }

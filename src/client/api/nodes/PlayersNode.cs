@@ -2,36 +2,40 @@ using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
-internal sealed class PlayersNode(IRestClient client) : RootApiNode(client, "players")
+internal sealed class PlayersNode(IRestClient client) : ApiNode(client)
 {
-    public MeNode Me => new(this);
+    public MeNode Me => new(Client);
 
-    public BonusCodeNode BonusCode => new(this);
+    public BonusCodeNode BonusCode => new(Client);
 
-    public DevelopmentNode Development => new(this);
+    public DevelopmentNode Development => new(Client);
 }
 
-internal class PlayerNode(PlayersNode parent, string playerId) : SegmentNode(parent, playerId)
+/// <summary>Another player, by id.</summary>
+internal sealed class PlayerNode(IRestClient client, string playerId) : ApiNode(client, playerId)
 {
     public Task<PlayerResult> GetAsync(CancellationToken cancellationToken) =>
-        Build().GetAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        Build().SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 
-    protected Task<PlayerResult> PutAsync(string tail, object body, CancellationToken cancellationToken) =>
-        Build().Append(tail).JsonContent(body).PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+    /// <summary>The request for the player's profile.</summary>
+    public IRestRequestBuilder Build() => Request(PlayerPaths.Player);
 }
 
-internal sealed class BonusCodeNode(PlayersNode parent) : PlayerNode(parent, "code")
+internal sealed class BonusCodeNode(IRestClient client) : ApiNode(client)
 {
     public async Task<PlayerActivationBonusResult> Activate(string bonusCode, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(bonusCode);
-        var request = Build().Append("apply").Query("code", bonusCode.ToUpperInvariant());
-        return await request.GetAsync<PlayerActivationBonusResult>(cancellationToken).GetResultAsync();
+        var request = Request(BonusCodePaths.Apply).Query("code", bonusCode.ToUpperInvariant());
+        return await request.SendAsync<PlayerActivationBonusResult>(cancellationToken).GetResultAsync();
     }
 }
 
-internal sealed class DevelopmentNode(PlayersNode parent) : PlayerNode(parent, "develop")
+internal sealed class DevelopmentNode(IRestClient client) : ApiNode(client)
 {
     public Task<PlayerResult> AddClubPointsAsync(int clubPoints, CancellationToken cancellationToken) =>
-        PutAsync("give/me/clubPoints", new { clubPoints }, cancellationToken);
+        Request(PlayerPaths.GiveClubPoints)
+            .JsonContent(new { clubPoints })
+            .SendAsync<PlayerResult>(cancellationToken)
+            .GetResultAsync();
 }

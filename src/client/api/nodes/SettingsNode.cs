@@ -2,8 +2,8 @@ using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
-internal sealed class SettingsNode(IRestClient client) : RootApiNode(client, "settings")
+internal sealed class SettingsNode(IRestClient client) : ApiNode(client)
 {
     public Task<ServerMetadata> GetAsync(CancellationToken cancellationToken) =>
-        Build().GetAsync<ServerMetadata>(cancellationToken).GetResultAsync();
+        Request(SettingsPaths.Settings).SendAsync<ServerMetadata>(cancellationToken).GetResultAsync();
 }

@@ -4,26 +4,26 @@ using Toravel.Net;
 
 namespace Toravel.Pelorus;
 
-internal sealed class UtilNode(IRestClient client) : RootApiNode(client, "util")
+internal sealed class UtilNode(IRestClient client) : ApiNode(client)
 {
-    public TimeNode Time => new(this);
+    public TimeNode Time => new(Client);
 
-    public VersionNode Version => new(this);
+    public VersionNode Version => new(Client);
 }
 
-internal sealed class TimeNode(UtilNode parent) : SegmentNode(parent, "time")
+internal sealed class TimeNode(IRestClient client) : ApiNode(client)
 {
     public Task<ServerTimeData> GetCurrentAsync(CancellationToken cancellationToken) =>
-        Build().Append("current").GetAsync<ServerTimeData>(cancellationToken).GetResultAsync();
+        Request(SettingsPaths.Time).SendAsync<ServerTimeData>(cancellationToken).GetResultAsync();
 }
 
-internal sealed class VersionNode(UtilNode parent) : SegmentNode(parent, "version")
+internal sealed class VersionNode(IRestClient client) : ApiNode(client)
 {
     public async Task<CheckVersionResult> CheckAsync(string version, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(version);
-        var request = Build().Append("check").Query("version", version);
-        return await request.GetAsync<CheckVersionResult>(cancellationToken).GetResultAsync();
+        var request = Request(SettingsPaths.VersionCheck).Query("version", version);
+        return await request.SendAsync<CheckVersionResult>(cancellationToken).GetResultAsync();
     }
 }
 

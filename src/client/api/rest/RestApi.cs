@@ -28,7 +28,7 @@ internal static partial class RestApi
 
     public static string GetQueryValue(this RewardValues values) => string.Join(',', values.GetQueryValues());
 
-    /// <summary>The reward of what the request names, again for a watched video.</summary>
+    /// <summary>The query of a reward paid again for a watched video.</summary>
     /// <param name="multiplier">How many more times the reward is to be paid; 0 asks for none.</param>
     /// <param name="video">The video watched for it.</param>
     public static IRestRequestBuilder AdReward(
@@ -38,7 +38,6 @@ internal static partial class RestApi
         string? video
     ) =>
         request
-            .Append("reward/ad")
             .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
             .Query("values", values.GetQueryValue())
             .Query("video", video);

@@ -21,13 +21,13 @@ internal abstract class SocialPlatformAuthorization(ISocialProvider social) : IP
     {
         ArgumentNullException.ThrowIfNull(client);
         var user = await AuthorizeAsync(cancellationToken);
-        var request = client.CreateBuilder(GetPath(user));
+        var request = client.Request(GetRoute(user));
         if (await GetBodyAsync(user, cancellationToken) is { } body)
         {
             request = request.JsonContent(body);
         }
 
-        var result = await request.PostAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
+        var result = await request.SendAsync<AuthorizationResult>(cancellationToken).GetResultAsync();
         await OnSignedInAsync(result);
         return result;
     }
@@ -39,7 +39,7 @@ internal abstract class SocialPlatformAuthorization(ISocialProvider social) : IP
         return await social.AuthorizeAsync(cancellationToken);
     }
 
-    protected abstract string GetPath(ISocialUser user);
+    protected abstract ApiRoute GetRoute(ISocialUser user);
 
     protected abstract Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken);
 

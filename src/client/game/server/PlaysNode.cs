@@ -34,40 +34,35 @@ internal interface IOnlinePlayersResult
 
 internal sealed record OnlinePlayersResult(int Online) : OnlineCount(Online), IOnlinePlayersResult;
 
-internal sealed class PlaysNode(IRestClient client) : RootApiNode(client, "plays")
+internal sealed class PlaysNode(IRestClient client) : ApiNode(client)
 {
-    public PlayNode Id(string playId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(playId);
-        return new(this, playId);
-    }
+    public PlayNode Id(string playId) => new(Client, playId);
 
     public async Task<IPlaysResult> GetAsync(PlaysFilter? filter, CancellationToken cancellationToken) =>
-        await Build()
+        await Request(PlayPaths.Plays)
             .Query("contexts", filter?.Contexts ?? [])
             .Query("isFinished", filter?.IsFinished?.ToString().ToLowerInvariant())
             .Query("isChosen", filter?.IsChosen?.ToString().ToLowerInvariant())
             .Query("count", filter?.Count?.ToString(CultureInfo.InvariantCulture))
-            .GetAsync<PlaysResult>(cancellationToken)
+            .SendAsync<PlaysResult>(cancellationToken)
             .GetResultAsync();
 
     public async Task<IPlayResult> CreateAsync(BotPlayMessage message, CancellationToken cancellationToken) =>
-        await Build().Append("bot").JsonContent(message).PostAsync<PlayResult>(cancellationToken).GetResultAsync();
+        await Request(PlayPaths.Bot).JsonContent(message).SendAsync<PlayResult>(cancellationToken).GetResultAsync();
 
     public async Task<IOnlinePlayersResult> GetOnlineAsync(CancellationToken cancellationToken) =>
-        await Build().Append("online").GetAsync<OnlinePlayersResult>(cancellationToken).GetResultAsync();
+        await Request(PlayPaths.Online).SendAsync<OnlinePlayersResult>(cancellationToken).GetResultAsync();
 }
 
-internal sealed class PlayNode(PlaysNode parent, string playId) : SegmentNode(parent, playId)
+internal sealed class PlayNode(IRestClient client, string playId) : ApiNode(client, playId)
 {
     public async Task<IPlayResult> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<PlayResult>(cancellationToken).GetResultAsync();
+        await Request(PlayPaths.Play).SendAsync<PlayResult>(cancellationToken).GetResultAsync();
 
     public async Task<IPlayResult> SetChosenAsync(bool isChosen, CancellationToken cancellationToken) =>
-        await Build()
-            .Append("chosen")
+        await Request(PlayPaths.Chosen)
             .JsonContent(new PlayChoice(isChosen))
-            .PatchAsync<PlayResult>(cancellationToken)
+            .SendAsync<PlayResult>(cancellationToken)
             .GetResultAsync();
 
     /// <param name="multiplier">How many more times the reward is to be paid.</param>
@@ -77,5 +72,9 @@ internal sealed class PlayNode(PlaysNode parent, string playId) : SegmentNode(pa
         RewardValues values,
         string? video,
         CancellationToken cancellationToken
-    ) => await Build().AdReward(multiplier, values, video).GetAsync<PlayResult>(cancellationToken).GetResultAsync();
+    ) =>
+        await Request(PlayPaths.AdReward)
+            .AdReward(multiplier, values, video)
+            .SendAsync<PlayResult>(cancellationToken)
+            .GetResultAsync();
 }

@@ -108,7 +108,9 @@ internal sealed partial class BugReportService : IBugReportService
                 name,
                 Convert.ToBase64String(await File.ReadAllBytesAsync(path, cancellationToken))
             );
+#pragma warning disable RS0030 // The desk's address comes from the settings, and may be another host than the server.
             await client.CreateBuilder("ticket").JsonContent(ticket).PostAsync(cancellationToken);
+#pragma warning restore RS0030
         }
         finally
         {

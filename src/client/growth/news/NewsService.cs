@@ -143,9 +143,7 @@ internal sealed class NewsService : UserFeature, INewsService
     private async Task<IReadOnlyList<NewsModel>?> RequestAsync(CancellationToken cancellationToken)
     {
         var language = localization.CurrentCulture.TwoLetterISOLanguageName;
-        var answer = await client
-            .CreateBuilder($"pelorus/{language}/articles")
-            .GetAsync<ArticleResult>(cancellationToken);
+        var answer = await client.Request(NewsPaths.Articles, language).SendAsync<ArticleResult>(cancellationToken);
         if (answer.Result?.Articles is not { } articles)
         {
             return null;

@@ -7,11 +7,11 @@ internal static partial class Api
     public static PushesNode Pushes(IRestClient client) => new(client);
 }
 
-internal sealed class PushesNode(IRestClient client) : RootApiNode(client, PushesProtocol.Route)
+internal sealed class PushesNode(IRestClient client) : ApiNode(client)
 {
     public Task SendAsync(SendPushMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
-        return Build().JsonContent(message).PostAsync(cancellationToken);
+        return Request(PushesProtocol.Route).JsonContent(message).SendAsync(cancellationToken);
     }
 }

@@ -6,7 +6,7 @@ internal sealed class FacebookAuthorization(FacebookSocialProvider social, ILoca
     private readonly FacebookSocialProvider social = social;
     private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
 
-    protected override string GetPath(ISocialUser user) => "auth/facebook";
+    protected override ApiRoute GetRoute(ISocialUser user) => AuthPaths.Facebook;
 
     // Without a token the request goes out without one, and the server refuses it.
     protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken) =>

@@ -7,8 +7,8 @@ internal sealed class MirevaleAuthorization(MirevaleSocialProvider social, ILoca
     private readonly MirevaleSocialProvider social = social;
     private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
 
-    protected override string GetPath(ISocialUser user) =>
-        Credentials(user).IsNew ? "auth/password/new" : "auth/password";
+    protected override ApiRoute GetRoute(ISocialUser user) =>
+        Credentials(user).IsNew ? AuthPaths.NewPassword : AuthPaths.Password;
 
     protected override Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken)
     {

@@ -6,7 +6,7 @@ internal sealed class PlayGamesAuthorization(PlayGamesSocialProvider social, ILo
     private readonly PlayGamesSocialProvider social = social;
     private readonly ILocaleProvider locale = locale ?? throw new ArgumentNullException(nameof(locale));
 
-    protected override string GetPath(ISocialUser user) => "auth/gplay";
+    protected override ApiRoute GetRoute(ISocialUser user) => AuthPaths.PlayGames;
 
     protected override async Task<object?> GetBodyAsync(ISocialUser user, CancellationToken cancellationToken) =>
         new PlayGamesProof(

@@ -4,18 +4,12 @@ namespace Toravel.Pelorus;
 
 internal static partial class Api
 {
-    public static GiftNode Gift(IRestClient client, string giftId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(giftId);
-        return new(new GiftsNode(client), giftId);
-    }
+    public static GiftNode Gift(IRestClient client, string giftId) => new(client, giftId);
 }
 
-internal sealed class GiftsNode(IRestClient client) : RootApiNode(client, "gifts");
-
-internal sealed class GiftNode(GiftsNode parent, string productId) : SegmentNode(parent, productId)
+internal sealed class GiftNode(IRestClient client, string productId) : ApiNode(client, productId)
 {
     /// <summary>Has the server hand the gift over.</summary>
     public Task<PlayerResult> GetAsync(CancellationToken cancellationToken) =>
-        Build().PutAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        Request(GiftPaths.Gift).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }

@@ -9,19 +9,19 @@ internal static partial class Api
 }
 
 /// <summary>Sells for coins. Product ids here are the store-specific ones.</summary>
-internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
+internal sealed class ShopNode(IRestClient client) : ApiNode(client)
 {
-    public ProductsNode Boards => new(this, "boards");
+    public ProductsNode Boards => new(Client, ShopPaths.Board);
 
-    public ProductsNode Emoticons => new(this, "emoticons");
+    public ProductsNode Emoticons => new(Client, ShopPaths.Emoticon);
 
-    public ProductsNode Avatars => new(this, "avatars");
+    public ProductsNode Avatars => new(Client, ShopPaths.Avatar);
 
-    public ProductsNode Phrases => new(this, "phrases");
+    public ProductsNode Phrases => new(Client, ShopPaths.Phrase);
 
-    public ProductsNode Hints => new(this, "hints");
+    public ProductsNode Hints => new(Client, ShopPaths.Hint);
 
-    public CoinsNode Coins => new(this);
+    public CoinsNode Coins => new(Client);
 
     public InternalProductNode Board(string productId) => Boards.Product(productId);
 
@@ -33,7 +33,8 @@ internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
 
     public InternalProductNode Hint(string productId) => Hints.Product(productId);
 
-    public InternalProductNode Boosters(string productId) => new ProductsNode(this, "boosters").Product(productId);
+    public InternalProductNode Boosters(string productId) =>
+        new ProductsNode(Client, ShopPaths.Booster).Product(productId);
 
     public static void CheckBoosterPurchase(string productId, int complexity, int purchaseNumber)
     {
@@ -52,8 +53,9 @@ internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
     )
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
-        var request = Boosters(productId).Build().JsonContent(new BoosterOrder(new(complexity, purchaseNumber)));
-        return await request.PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        var request = Request(ShopPaths.Booster, productId)
+            .JsonContent(new BoosterOrder(new(complexity, purchaseNumber)));
+        return await request.SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 
     public async Task<IShopProductMetadata> GetBoosterPriceAsync(
@@ -64,39 +66,38 @@ internal sealed class ShopNode(IRestClient client) : RootApiNode(client, "shop")
     )
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
-        return await Boosters(productId)
-            .Build()
+        return await Request(ShopPaths.BoosterPrice, productId)
             .Query("complexity", complexity.ToString(CultureInfo.InvariantCulture))
             .Query("purchaseNumber", purchaseNumber.ToString(CultureInfo.InvariantCulture))
-            .GetAsync<ShopProductMetadata>(cancellationToken)
+            .SendAsync<ShopProductMetadata>(cancellationToken)
             .GetResultAsync();
     }
 }
 
-internal sealed class ProductsNode(ShopNode parent, string segment) : SegmentNode(parent, segment)
+/// <summary>The products of one kind, which the route of the kind buys.</summary>
+internal sealed class ProductsNode(IRestClient client, ApiRoute buy) : ApiNode(client)
 {
-    public InternalProductNode Product(string productId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(productId);
-        return new(this, productId);
-    }
+    public InternalProductNode Product(string productId) => new(Client, buy, productId);
 }
 
-internal sealed class InternalProductNode(ProductsNode parent, string productId) : SegmentNode(parent, productId)
+internal sealed class InternalProductNode(IRestClient client, ApiRoute buy, string productId)
+    : ApiNode(client, productId)
 {
     public Task<PlayerResult> BuyAsync(CancellationToken cancellationToken) => BuyAsync(null, cancellationToken);
 
     /// <param name="video">The video watched for a product that costs nothing.</param>
     public Task<PlayerResult> BuyAsync(string? video, CancellationToken cancellationToken) =>
-        Build().Query("video", video).PostAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        Request(buy).Query("video", video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }
 
-internal sealed class CoinsNode(ShopNode parent) : SegmentNode(parent, "coins")
+internal sealed class CoinsNode(IRestClient client) : ApiNode(client)
 {
     /// <summary>Collects the coins for a rewarded video, or without one the gift that comes after a delay.</summary>
     public Task<PlayerResult> GetAsync(string? type, string? video, CancellationToken cancellationToken)
     {
-        var request = string.IsNullOrEmpty(type) ? Build() : Build().Query("type", type);
-        return request.Query("video", video).GetAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        var request = string.IsNullOrEmpty(type)
+            ? Request(ShopPaths.Coins)
+            : Request(ShopPaths.Coins).Query("type", type);
+        return request.Query("video", video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 }

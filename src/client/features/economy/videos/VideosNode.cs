@@ -8,15 +8,15 @@ internal static partial class Api
 }
 
 /// <summary>The rewarded videos that the server hands out. A reward for a video names the one that was watched.</summary>
-internal sealed class VideosNode(IRestClient client) : RootApiNode(client, "videos")
+internal sealed class VideosNode(IRestClient client) : ApiNode(client)
 {
     /// <param name="placement">One of <see cref="AdsPlacement.RewardedVideo"/> that the server pays for.</param>
     public async Task<VideoResult> HandOutAsync(string placement, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
-        return await Build()
+        return await Request(VideoPaths.HandOut)
             .JsonContent(new VideoOrder(placement))
-            .PostAsync<VideoResult>(cancellationToken)
+            .SendAsync<VideoResult>(cancellationToken)
             .GetResultAsync();
     }
 }

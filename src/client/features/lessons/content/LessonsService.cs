@@ -208,7 +208,9 @@ internal sealed class LessonsService : InitializableService, ILessonsService, ID
         }
 
         using var client = new HttpRestClient(address.GetLeftPart(UriPartial.Authority));
+#pragma warning disable RS0030 // The course is a document at the address that the settings give, not a route.
         var response = await client.CreateBuilder(address.PathAndQuery.TrimStart('/')).GetAsync(default);
+#pragma warning restore RS0030
         return response.Content is { } content
             ? await content.ReadAsStringAsync(client, default)
             : throw new InvalidDataException("The lessons document is empty.");

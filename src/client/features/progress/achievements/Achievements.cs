@@ -172,20 +172,16 @@ internal static class PlayerAchievementDataExtensions
         resources.Load<Sprite>($"Achievements/Images/{data.Type}{(received ? "" : "_empty")}");
 }
 
-internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client, "achievements")
+internal sealed class AchievementsNode(IRestClient client) : ApiNode(client)
 {
     public async Task<PlayerAchievementsResult> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<PlayerAchievementsResult>(cancellationToken).GetResultAsync();
+        await Request(AchievementPaths.Own).SendAsync<PlayerAchievementsResult>(cancellationToken).GetResultAsync();
 
     /// <summary>Another player's achievements, or a computer player's.</summary>
-    public async Task<PlayerAchievementsResult> GetAsync(string playerId, CancellationToken cancellationToken)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(playerId);
-        return await Build()
-            .Append(Uri.EscapeDataString(playerId))
-            .GetAsync<PlayerAchievementsResult>(cancellationToken)
+    public async Task<PlayerAchievementsResult> GetAsync(string playerId, CancellationToken cancellationToken) =>
+        await Request(AchievementPaths.OfPlayer, playerId)
+            .SendAsync<PlayerAchievementsResult>(cancellationToken)
             .GetResultAsync();
-    }
 
     /// <summary>The answer's player reaches the local user by the client's handler.</summary>
     public async Task<IPlayerResult<IPlayerData>> GetRewardAsync(
@@ -193,7 +189,7 @@ internal sealed class AchievementsNode(IRestClient client) : RootApiNode(client,
         CancellationToken cancellationToken
     )
     {
-        var request = Build().JsonContent(new AchievementClaim(data.Type, data.Degree)).Method("POST");
+        var request = Request(AchievementPaths.Claim).JsonContent(new AchievementClaim(data.Type, data.Degree));
         return await request.SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 }

@@ -43,8 +43,8 @@ internal static partial class Api
     public static ClubsNode Clubs(IRestClient client) => new(client);
 }
 
-internal sealed class ClubsNode(IRestClient client) : RootApiNode(client, "clubs")
+internal sealed class ClubsNode(IRestClient client) : ApiNode(client)
 {
     public async Task<IReadOnlyList<IPlayerClubData>> GetAsync(CancellationToken cancellationToken) =>
-        (await Build().GetAsync<PlayerClubsResult>(cancellationToken).GetResultAsync()).Clubs;
+        (await Request(ClubPaths.Clubs).SendAsync<PlayerClubsResult>(cancellationToken).GetResultAsync()).Clubs;
 }

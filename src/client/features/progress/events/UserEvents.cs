@@ -86,30 +86,29 @@ internal static partial class Api
 {
     public static EventsNode Events(IRestClient client) => new(client);
 
-    public static EventNode Event(IRestClient client, string eventId) => new(Events(client), eventId);
+    public static EventNode Event(IRestClient client, string eventId) => new(client, eventId);
 }
 
-internal sealed class EventsNode(IRestClient client) : RootApiNode(client, "assemblies")
+internal sealed class EventsNode(IRestClient client) : ApiNode(client)
 {
     public async Task<IReadOnlyList<IEventData>?> GetCurrentAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("current").GetAsync<EventsResult>(cancellationToken).GetResultAsync()).Events;
+        (await Request(EventPaths.Current).SendAsync<EventsResult>(cancellationToken).GetResultAsync()).Events;
 }
 
-internal sealed class EventNode : SegmentNode
+internal sealed class EventNode : ApiNode
 {
-    public EventNode(IApiNode parent, string eventId)
-        : base(parent, eventId) => Rewards = new(this);
+    public EventNode(IRestClient client, string eventId)
+        : base(client, eventId) => Rewards = new(this);
 
     public EventRewardsNode Rewards { get; }
 }
 
-internal sealed class EventRewardsNode(IApiNode parent) : SegmentNode(parent, "rewards")
+internal sealed class EventRewardsNode(EventNode parent) : ApiNode(parent)
 {
     public async Task<IEventData> GetAsync(string streakId, CancellationToken cancellationToken)
     {
-        ArgumentException.ThrowIfNullOrEmpty(streakId);
-        var request = Build().Append(streakId);
-        return (await request.GetAsync<PlayerEventResult>(cancellationToken).GetResultAsync()).Event;
+        var request = Request(EventPaths.StepReward, streakId);
+        return (await request.SendAsync<PlayerEventResult>(cancellationToken).GetResultAsync()).Event;
     }
 }
 

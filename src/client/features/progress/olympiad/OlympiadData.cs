@@ -55,24 +55,24 @@ internal static partial class Api
     public static OlympiadsNode Olympiads(IRestClient client) => new(client);
 }
 
-internal sealed class OlympiadsNode(IRestClient client) : RootApiNode(client, "olympiads")
+internal sealed class OlympiadsNode(IRestClient client) : ApiNode(client)
 {
     public Task<IOlympiadData?> GetCurrentAsync(CancellationToken token) =>
-        GetAsync(new SegmentNode(this, "current"), token);
+        GetAsync(Request(OlympiadPaths.Current), token);
 
     public Task<IOlympiadData?> GetPreviousAsync(CancellationToken token) =>
-        GetAsync(new SegmentNode(this, "previous"), token);
+        GetAsync(Request(OlympiadPaths.Previous), token);
 
     public Task<IOlympiadData?> GetAsync(string olympiadId, CancellationToken token) =>
-        GetAsync(new SegmentNode(this, olympiadId), token);
+        GetAsync(Request(OlympiadPaths.Olympiad, olympiadId), token);
 
     public async Task<IPlayerData> GetRewardAsync(string olympiadId, string rewardId, CancellationToken token)
     {
-        var node = new SegmentNode(new SegmentNode(new SegmentNode(this, olympiadId), "rewards"), rewardId);
-        return (await node.Build().GetAsync<PlayerResult>(token).GetResultAsync()).Player;
+        var request = Request(OlympiadPaths.Prize, olympiadId, rewardId);
+        return (await request.SendAsync<PlayerResult>(token).GetResultAsync()).Player;
     }
 
     /// <summary>An answer without content is no olympiad.</summary>
-    private static async Task<IOlympiadData?> GetAsync(IApiNode node, CancellationToken token) =>
-        (await node.Build().GetAsync<OlympiadResult?>(token).GetResultAsync())?.Olympiad;
+    private static async Task<IOlympiadData?> GetAsync(IRestRequestBuilder request, CancellationToken token) =>
+        (await request.SendAsync<OlympiadResult?>(token).GetResultAsync())?.Olympiad;
 }

@@ -8,70 +8,63 @@ internal static partial class Api
     public static BattlePassNode BattlePass(IRestClient client) => new(client);
 }
 
-internal sealed class BattlePassNode(IRestClient client) : RootApiNode(client, "advance_battle_pass")
+internal sealed class BattlePassNode(IRestClient client) : ApiNode(client)
 {
-    private SeasonsNode? seasons;
-
-    public SeasonsNode Seasons => seasons ??= new(this);
+    public SeasonsNode Seasons => new(Client);
 
     /// <summary>Moves the player to the current version of the battle pass.</summary>
     public Task<IPlayerSeasonResult> SwitchAsync(CancellationToken cancellationToken) =>
-        this.GetAsync<PlayerSeasonResult>("switch", cancellationToken);
+        Client.GetSeasonAsync(PassPaths.Switch, cancellationToken);
 
-    public SeasonNode Season(string seasonId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(seasonId);
-        return new(Seasons, seasonId);
-    }
+    public SeasonNode Season(string seasonId) => new(Client, seasonId);
 }
 
-internal sealed class SeasonsNode(IApiNode parent) : SegmentNode(parent, "seasons")
+internal sealed class SeasonsNode(IRestClient client) : ApiNode(client)
 {
     public Task<IPlayerSeasonResult> GetCurrentAsync(CancellationToken cancellationToken) =>
-        this.GetAsync<PlayerSeasonResult>("current", cancellationToken);
+        Client.GetSeasonAsync(PassPaths.Current, cancellationToken);
 
     /// <summary>Moves the player on from a season that has ended.</summary>
     public Task<IPlayerSeasonResult> SwitchToNextAsync(CancellationToken cancellationToken) =>
-        this.GetAsync<PlayerSeasonResult>("next/switch", cancellationToken);
+        Client.GetSeasonAsync(PassPaths.SwitchToNext, cancellationToken);
 }
 
-internal sealed class SeasonNode(IApiNode parent, string seasonId) : SegmentNode(parent, seasonId)
+internal sealed class SeasonNode(IRestClient client, string seasonId) : ApiNode(client, seasonId)
 {
     public async Task<ISeasonResult> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<SeasonResult>(cancellationToken).GetResultAsync();
+        await Request(PassPaths.Season).SendAsync<SeasonResult>(cancellationToken).GetResultAsync();
 
     public SeasonDayRewardsNode Day(int dayId)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(dayId, 1);
-        return new(new SegmentNode(new SegmentNode(this, "days"), dayId.ToString(CultureInfo.InvariantCulture)));
+        return new(this, dayId.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A developer's tool: it sets the season's stars.</summary>
     public Task SetStarsAsync(int stars, CancellationToken cancellationToken)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(stars);
-        return Build().Append("stars").JsonContent(new StarsCount(stars)).Method("PATCH").SendAsync(cancellationToken);
+        return Request(PassPaths.Stars).JsonContent(new StarsCount(stars)).SendAsync(cancellationToken);
     }
 }
 
-internal sealed class SeasonDayRewardsNode(IApiNode day) : SegmentNode(day, "rewards")
+/// <summary>The rewards of one day of a season.</summary>
+internal sealed class SeasonDayRewardsNode(SeasonNode season, string dayId) : ApiNode(season, dayId)
 {
     public async Task<IPlayerSeasonResult> GetAsync(PassRewardType rewardType, CancellationToken cancellationToken)
     {
-        var request = Build().Query("rewardType", rewardType.ToString().ToLowerInvariant());
-        return await request.GetAsync<PlayerSeasonResult>(cancellationToken).GetResultAsync();
+        var request = Request(PassPaths.DayRewards).Query("rewardType", rewardType.ToString().ToLowerInvariant());
+        return await request.SendAsync<PlayerSeasonResult>(cancellationToken).GetResultAsync();
     }
 }
 
 internal static class BattlePassNodes
 {
-    public static async Task<IPlayerSeasonResult> GetAsync<T>(
-        this IApiNode node,
-        string tail,
+    public static async Task<IPlayerSeasonResult> GetSeasonAsync(
+        this IRestClient client,
+        ApiRoute route,
         CancellationToken cancellationToken
-    )
-        where T : IPlayerSeasonResult =>
-        await node.Build().Append(tail).GetAsync<T>(cancellationToken).GetResultAsync();
+    ) => await client.Request(route).SendAsync<PlayerSeasonResult>(cancellationToken).GetResultAsync();
 }
 
 internal interface ISeasonResult

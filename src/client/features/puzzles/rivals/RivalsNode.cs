@@ -8,22 +8,18 @@ internal static partial class Api
     public static RivalsNode Rivals(IRestClient client) => new(client);
 }
 
-internal sealed class RivalsNode(IRestClient client) : RootApiNode(client, "rivals")
+internal sealed class RivalsNode(IRestClient client) : ApiNode(client)
 {
-    public RivalNode Rival(string rivalId)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(rivalId);
-        return new(this, rivalId);
-    }
+    public RivalNode Rival(string rivalId) => new(Client, rivalId);
 
     public async Task<IReadOnlyList<IEventData>> GetCurrentAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("current").GetAsync<RivalsResult>(cancellationToken).GetResultAsync()).Rivals;
+        (await Request(RivalPaths.Current).SendAsync<RivalsResult>(cancellationToken).GetResultAsync()).Rivals;
 }
 
-internal sealed class RivalNode : SegmentNode
+internal sealed class RivalNode : ApiNode
 {
-    public RivalNode(IApiNode parent, string rivalId)
-        : base(parent, rivalId) => Rewards = new(this);
+    public RivalNode(IRestClient client, string rivalId)
+        : base(client, rivalId) => Rewards = new(this);
 
     public RivalRewardsNode Rewards { get; }
 
@@ -38,8 +34,7 @@ internal sealed class RivalNode : SegmentNode
     )
     {
         ArgumentOutOfRangeException.ThrowIfNegative(collectedPoints);
-        var request = Build()
-            .Append("win")
+        var request = Request(RivalPaths.Win)
             .JsonContent(
                 new RivalWinMessage<PuzzleSolution>(
                     collectedPoints,
@@ -47,25 +42,24 @@ internal sealed class RivalNode : SegmentNode
                     playId is null ? null : new RivalGameReport(playId)
                 )
             );
-        return (await request.PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
+        return (await request.SendAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
     }
 
     /// <summary>Asks for a game against the persona for the level that the next win completes.</summary>
     /// <returns>The play on the server, whose persona the server plays, and which the win names.</returns>
     public async Task<RivalGameData> ServeGameAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("games").PostAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game;
+        (await Request(RivalPaths.Games).SendAsync<RivalGameResult>(cancellationToken).GetResultAsync()).Game;
 
     public async Task<IEventData> FinishAsync(CancellationToken cancellationToken) =>
-        (await Build().Append("finish").PostAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
+        (await Request(RivalPaths.Finish).SendAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
 }
 
-internal sealed class RivalRewardsNode(IApiNode parent) : SegmentNode(parent, "rewards")
+internal sealed class RivalRewardsNode(RivalNode parent) : ApiNode(parent)
 {
     public async Task<IEventData> GetAsync(string streakId, CancellationToken cancellationToken)
     {
-        ArgumentException.ThrowIfNullOrEmpty(streakId);
-        var request = Build().Append(streakId);
-        return (await request.GetAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
+        var request = Request(RivalPaths.StepReward, streakId);
+        return (await request.SendAsync<PlayerRivalResult>(cancellationToken).GetResultAsync()).Rival;
     }
 }
 

@@ -8,18 +8,17 @@ internal static partial class Api
     public static PuzzlesRootNode Puzzles(IRestClient client) => new(client);
 }
 
-internal sealed class PuzzlesRootNode(IRestClient client) : RootApiNode(client, "puzzles")
+internal sealed class PuzzlesRootNode(IRestClient client) : ApiNode(client)
 {
-    public PuzzleSeriesNode Series(string name) => new(this, name);
+    public PuzzleSeriesNode Series(string name) => new(Client, name);
 
-    public PuzzleLeaderboardsNode Leaderboards => new(this);
+    public PuzzleLeaderboardsNode Leaderboards => new(Client);
 }
 
-internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
-    : SegmentNode(new SegmentNode(parent, "series"), name)
+internal sealed class PuzzleSeriesNode(IRestClient client, string name) : ApiNode(client, name)
 {
     public async Task<IReadOnlyList<string>> GetAsync(CancellationToken cancellationToken) =>
-        (await Build().GetAsync<PuzzleSeriesResult>(cancellationToken).GetResultAsync()).Puzzles;
+        (await Request(PuzzlePaths.Series).SendAsync<PuzzleSeriesResult>(cancellationToken).GetResultAsync()).Puzzles;
 
     /// <param name="solved">The ids of the goal's solved puzzles; those the server counted before may come again.</param>
     /// <param name="solutions">The moves of each puzzle that the server has not counted yet.</param>
@@ -27,10 +26,13 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
         IEnumerable<string> solved,
         CancellationToken cancellationToken,
         IReadOnlyList<PuzzleSolution>? solutions = null
-    ) => Build().JsonContent(new PuzzleProgressMessage([.. solved], solutions ?? [])).PutAsync(cancellationToken);
+    ) =>
+        Request(PuzzlePaths.Progress)
+            .JsonContent(new PuzzleProgressMessage([.. solved], solutions ?? []))
+            .SendAsync(cancellationToken);
 
     public Task<IPuzzleRewardData> GetRewardAsync(RewardValues values, CancellationToken cancellationToken) =>
-        ClaimAsync("reward", new RewardClaim([.. values.GetQueryValues()]), cancellationToken);
+        ClaimAsync(PuzzlePaths.Reward, new RewardClaim([.. values.GetQueryValues()]), cancellationToken);
 
     /// <param name="factor">How many times the reward is paid again.</param>
     /// <param name="video">The video watched for it.</param>
@@ -39,12 +41,17 @@ internal sealed class PuzzleSeriesNode(IApiNode parent, string name)
         RewardValues values,
         string video,
         CancellationToken cancellationToken
-    ) => ClaimAsync("reward/ad", new AdRewardClaim(factor, [.. values.GetQueryValues()], video), cancellationToken);
+    ) =>
+        ClaimAsync(
+            PuzzlePaths.AdReward,
+            new AdRewardClaim(factor, [.. values.GetQueryValues()], video),
+            cancellationToken
+        );
 
-    private async Task<IPuzzleRewardData> ClaimAsync(string tail, object body, CancellationToken cancellationToken)
+    private async Task<IPuzzleRewardData> ClaimAsync(ApiRoute route, object body, CancellationToken cancellationToken)
     {
-        var request = Build().Append(tail).JsonContent(body);
-        return (await request.PutAsync<PuzzleSeriesRewardResult>(cancellationToken).GetResultAsync()).Reward;
+        var request = Request(route).JsonContent(body);
+        return (await request.SendAsync<PuzzleSeriesRewardResult>(cancellationToken).GetResultAsync()).Reward;
     }
 }
 

@@ -7,34 +7,32 @@ internal static partial class Api
 {
     public static StormRootNode Storm(IRestClient client) => new(client);
 
-    public static StormNode Storm(IRestClient client, string stormId) => new(Storm(client), stormId);
+    public static StormNode Storm(IRestClient client, string stormId) => new(client, stormId);
 }
 
-internal sealed class StormRootNode(IRestClient client) : RootApiNode(client, "storm")
+internal sealed class StormRootNode(IRestClient client) : ApiNode(client)
 {
-    public StormLeaderboardsNode Leaderboards => new(this);
+    public StormLeaderboardsNode Leaderboards => new(Client);
 
     /// <summary>Asks the server for a new run played by the chances given, which the finish names.</summary>
     public async Task<StormRunData> StartAsync(StormStartMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
-        var request = Build().Append("runs").JsonContent(message);
-        return (await request.PostAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
+        var request = Request(PuzzlePaths.StormRuns).JsonContent(message);
+        return (await request.SendAsync<StormRunResult>(cancellationToken).GetResultAsync()).Run;
     }
 
     public async Task<FinishStormResult> FinishAsync(StormFinishMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
-        return await Build().JsonContent(message).PostAsync<FinishStormResult>(cancellationToken).GetResultAsync();
+        var request = Request(PuzzlePaths.StormFinish).JsonContent(message);
+        return await request.SendAsync<FinishStormResult>(cancellationToken).GetResultAsync();
     }
 }
 
 /// <summary>One finished run.</summary>
-internal sealed class StormNode : SegmentNode
+internal sealed class StormNode(IRestClient client, string stormId) : ApiNode(client, stormId)
 {
-    public StormNode(IApiNode parent, string stormId)
-        : base(parent, stormId) => ArgumentException.ThrowIfNullOrEmpty(stormId);
-
     /// <param name="multiplier">How many times the reward is paid again; 0 sends none.</param>
     /// <param name="video">The video watched for it.</param>
     public async Task<StormResult> GetAdRewardAsync(
@@ -42,7 +40,11 @@ internal sealed class StormNode : SegmentNode
         RewardValues values,
         string? video,
         CancellationToken cancellationToken
-    ) => await Build().AdReward(multiplier, values, video).GetAsync<StormResult>(cancellationToken).GetResultAsync();
+    ) =>
+        await Request(PuzzlePaths.StormAdReward)
+            .AdReward(multiplier, values, video)
+            .SendAsync<StormResult>(cancellationToken)
+            .GetResultAsync();
 }
 
 /// <summary>A run as the server hands it out.</summary>

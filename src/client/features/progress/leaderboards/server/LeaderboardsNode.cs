@@ -8,27 +8,27 @@ internal static partial class Api
 }
 
 /// <summary>The rankings by club points.</summary>
-internal sealed class LeaderboardsNode(IRestClient client) : RootApiNode(client, "leaderboard")
+internal sealed class LeaderboardsNode(IRestClient client) : ApiNode(client)
 {
     /// <summary>Among the players of the signed-in player's country, which the server takes from the flag.</summary>
-    public LeaderboardNode Country => new(this, "country");
+    public LeaderboardNode Country => new(Client, LeaderboardPaths.Country);
 
-    public LeaderboardNode World => new(this, "world");
+    public LeaderboardNode World => new(Client, LeaderboardPaths.World);
 
-    public FriendsLeaderboardNode Friends => new(this, "friends");
+    public FriendsLeaderboardNode Friends => new(Client, LeaderboardPaths.Friends);
 }
 
-internal abstract class LeaderboardNodeBase(IApiNode parent, string segment) : SegmentNode(parent, segment)
+internal abstract class LeaderboardNodeBase(IRestClient client, ApiRoute route) : ApiNode(client)
 {
-    public override IRestRequestBuilder Build() => base.Build().Query("path", RankingPaths.ClubPoints);
+    protected IRestRequestBuilder Request() => Request(route).Query("path", RankingPaths.ClubPoints);
 }
 
-internal sealed class LeaderboardNode(IApiNode parent, string segment) : LeaderboardNodeBase(parent, segment)
+internal sealed class LeaderboardNode(IRestClient client, ApiRoute route) : LeaderboardNodeBase(client, route)
 {
     /// <summary>The rows go by their players' club points as they are now, whatever the server counted.</summary>
     public async Task<IRichLeaderboardResult?> GetAsync(CancellationToken cancellationToken)
     {
-        var result = await Build().GetAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
+        var result = await Request().SendAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
         return result is null
             ? null
             : result with
@@ -48,11 +48,11 @@ internal sealed class LeaderboardNode(IApiNode parent, string segment) : Leaderb
     }
 }
 
-internal sealed class FriendsLeaderboardNode(IApiNode parent, string segment) : LeaderboardNodeBase(parent, segment)
+internal sealed class FriendsLeaderboardNode(IRestClient client, ApiRoute route) : LeaderboardNodeBase(client, route)
 {
     public async Task<ILeaderboardResult> GetAsync(CancellationToken cancellationToken)
     {
-        var result = await Build().GetAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
+        var result = await Request().SendAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
         return (result?.Players).ToLeaderboard(player => player.ClubPoints);
     }
 }

@@ -17,24 +17,26 @@ internal sealed class PuzzlesLeaderboard(TimeSpan lifetime, IRestClient client)
     }
 }
 
-internal sealed class PuzzleLeaderboardsNode(IApiNode parent) : SegmentNode(parent, "leaderboard")
+internal sealed class PuzzleLeaderboardsNode(IRestClient client) : ApiNode(client)
 {
-    public PuzzleLeaderboardNode World => new(this, "world");
+    public RankingNode World => new(Client, LeaderboardPaths.PuzzlesWorld);
 
-    public PuzzleFriendsLeaderboardNode Friends => new(this, "friends");
+    public PuzzleFriendsLeaderboardNode Friends => new(Client);
 }
 
-internal sealed class PuzzleLeaderboardNode(IApiNode parent, string segment) : SegmentNode(parent, segment)
+/// <summary>A ranking whose rows the server ranks and scores, as the game shows them.</summary>
+internal sealed class RankingNode(IRestClient client, ApiRoute route) : ApiNode(client)
 {
     public async Task<IRichLeaderboardResult?> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
+        await Request(route).SendAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
 }
 
-internal sealed class PuzzleFriendsLeaderboardNode(IApiNode parent, string segment) : SegmentNode(parent, segment)
+internal sealed class PuzzleFriendsLeaderboardNode(IRestClient client) : ApiNode(client)
 {
     public async Task<ILeaderboardResult> GetAsync(CancellationToken cancellationToken)
     {
-        var result = await Build().GetAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
+        var request = Request(LeaderboardPaths.PuzzlesFriends);
+        var result = await request.SendAsync<FriendsLeaderboardResult>(cancellationToken).GetResultAsync();
         return (result?.Players).ToLeaderboard(player => player.PuzzlesCount);
     }
 }

@@ -83,17 +83,11 @@ internal sealed class StormLeaderboard : DisposableObject, IStormLeaderboard, IE
 }
 
 /// <summary>The storm's rankings, below the storm's own node.</summary>
-internal sealed class StormLeaderboardsNode(IApiNode storm) : SegmentNode(storm, "leaderboard")
+internal sealed class StormLeaderboardsNode(IRestClient client)
 {
-    public StormLeaderboardNode Today => new(new SegmentNode(this, "count"), "today");
+    public RankingNode Today => new(client, LeaderboardPaths.StormToday);
 
-    public StormLeaderboardNode BestSeries => new(this, "series");
+    public RankingNode BestSeries => new(client, LeaderboardPaths.StormSeries);
 
-    public StormLeaderboardNode General => new(this, "count");
-}
-
-internal sealed class StormLeaderboardNode(IApiNode parent, string segment) : SegmentNode(parent, segment)
-{
-    public async Task<IRichLeaderboardResult?> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<RichLeaderboardResult>(cancellationToken).GetResultAsync();
+    public RankingNode General => new(client, LeaderboardPaths.StormCount);
 }

@@ -15,18 +15,18 @@ internal static partial class Api
 }
 
 /// <summary>"friend_gifts": the list, a gift to a friend, and the collection of a gift.</summary>
-internal sealed class FriendGiftsNode(IRestClient client) : RootApiNode(client, "friend_gifts")
+internal sealed class FriendGiftsNode(IRestClient client) : ApiNode(client)
 {
     public async Task<FriendGiftsData> GetAsync(CancellationToken cancellationToken) =>
-        await Build().GetAsync<FriendGiftsData>(cancellationToken).GetResultAsync();
+        await Request(FriendGiftPaths.Gifts).SendAsync<FriendGiftsData>(cancellationToken).GetResultAsync();
 
     public async Task<FriendGiftsData> SendAsync(string friendId, CancellationToken cancellationToken) =>
-        await new SegmentNode(this, friendId).Build().PostAsync<FriendGiftsData>(cancellationToken).GetResultAsync();
+        await Request(FriendGiftPaths.Send, friendId).SendAsync<FriendGiftsData>(cancellationToken).GetResultAsync();
 
     public async Task<FriendGiftsData> CollectAsync(string giftId, CancellationToken cancellationToken)
     {
-        var request = new SegmentNode(this, giftId).Build().Append("collect");
-        return (await request.PostAsync<CollectResult>(cancellationToken).GetResultAsync()).Gifts;
+        var request = Request(FriendGiftPaths.Collect, giftId);
+        return (await request.SendAsync<CollectResult>(cancellationToken).GetResultAsync()).Gifts;
     }
 
     private sealed record CollectResult : GiftCollectAnswer<PlayerData, FriendGiftsData>, IPlayerResult<PlayerData>;
