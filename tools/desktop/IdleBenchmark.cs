@@ -82,7 +82,14 @@ internal sealed class IdleBenchmark : IBenchmark
 
     /// <summary>Holds the piece on the square down and moves it in circles over the board, then lets it go there.</summary>
     /// <returns>The share of one core that the process took meanwhile.</returns>
-    public static async Task<double> Drag(VirtualDisplay display, string window, Process process, Vector2 square)
+    /// <param name="meanwhile">Runs beside the drag, and is waited for after the drag has been measured.</param>
+    public static async Task<double> Drag(
+        VirtualDisplay display,
+        string window,
+        Process process,
+        Vector2 square,
+        Func<Task>? meanwhile = null
+    )
     {
         // A mouse reports its motion about as often as the screen shows a frame.
         const double step = 1.0 / 60;
@@ -101,9 +108,12 @@ internal sealed class IdleBenchmark : IBenchmark
         process.Refresh();
         var before = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
+        var beside = meanwhile?.Invoke() ?? Task.CompletedTask;
         await display.Do(path.ToString());
         process.Refresh();
-        return Math.Round(100 * (process.TotalProcessorTime - before) / watch.Elapsed, 2);
+        var cpu = Math.Round(100 * (process.TotalProcessorTime - before) / watch.Elapsed, 2);
+        await beside;
+        return cpu;
     }
 
     /// <returns>The share of one core that the process took while it was watched, and its memory at the end.</returns>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Toravel.Pelorus.Tools;
 
@@ -6,28 +7,43 @@ namespace Toravel.Pelorus.Tools;
 internal sealed class VirtualDisplay : IAsyncDisposable
 {
     private readonly Process server;
+    private readonly string? screenFile;
 
-    private VirtualDisplay(Process server, string name) => (this.server, Name) = (server, name);
+    private VirtualDisplay(Process server, string name, string? screenFile) =>
+        (this.server, Name, this.screenFile) = (server, name, screenFile);
 
     public string Name { get; }
 
-    public static async Task<VirtualDisplay> Start()
+    /// <param name="screenFolder">Where the display keeps its screen as a file, for <see cref="ReadScreen"/>.</param>
+    public static async Task<VirtualDisplay> Start(string? screenFolder = null)
     {
-        var server = Launch(
-            "Xvfb",
-            null,
-            "-displayfd",
-            "1",
-            "-screen",
-            "0",
-            "1280x1200x24",
-            "-nolisten",
-            "tcp",
-            "-noreset"
-        );
+        string[] kept = screenFolder is null ? [] : ["-fbdir", screenFolder];
+        string[] args = ["-displayfd", "1", "-screen", "0", "1280x1200x24", "-nolisten", "tcp", "-noreset", .. kept];
+        var server = Launch("Xvfb", null, args);
         server.BeginErrorReadLine();
         var number = await server.StandardOutput.ReadLineAsync() ?? throw new IOException("Xvfb did not start.");
-        return new(server, $":{number}");
+        return new(server, $":{number}", screenFolder is null ? null : Path.Combine(screenFolder, "Xvfb_screen0"));
+    }
+
+    /// <summary>
+    /// The whole screen, pointer included, as an xwd dump, read from the display's file rather than asked of it: taking
+    /// it holds up neither the display nor the game that draws on it.
+    /// </summary>
+    public byte[] ReadScreen() =>
+        File.ReadAllBytes(
+            screenFile ?? throw new InvalidOperationException("The display keeps no file of its screen.")
+        );
+
+    /// <summary>Where the window lies on the screen, and its size, in pixels.</summary>
+    public async Task<(int X, int Y, int Width, int Height)> Locate(string window)
+    {
+        var shell = (await Do($"getwindowgeometry --shell {window}")).Split('\n');
+        int Field(string name) =>
+            int.Parse(
+                shell.First(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..],
+                CultureInfo.InvariantCulture
+            );
+        return (Field("X"), Field("Y"), Field("WIDTH"), Field("HEIGHT"));
     }
 
     /// <summary>Starts a program on a display, or with none, and captures what it prints.</summary>
