@@ -16,6 +16,52 @@ public sealed class SocketProtocolTests
     public void A_packet_is_read_and_written_again(string text, string? expected) =>
         Assert.Equal(expected ?? text, SocketPacket.Decode(text).ToMessage().Data);
 
+    /// <summary>The grammar of a packet's head, which its reader follows by hand.</summary>
+    [Fact]
+    public void A_head_is_read_as_its_grammar_reads_it()
+    {
+        var grammar = new System.Text.RegularExpressions.Regex(
+            @"^[0-4](?:(?<path>/[^,?]*)[^,]*,?)?(?<id>[0-9]{1,18})?"
+        );
+        var letters = Gen.Frequency(
+                (1, Gen.Char['0', '9']),
+                (4, Gen.Char['0', '4']),
+                (3, Gen.Char.AlphaNumeric),
+                (3, Gen.Char["/,?[\""])
+            )
+            .Array[0, 30]
+            .Select(text => new string(text));
+        // And ids of about the longest length that is read.
+        var longIds = Gen.Select(
+            letters,
+            Gen.Char['0', '9'].Array[16, 20],
+            (head, id) => $"2/game,{new string(id)}{head}"
+        );
+        Gen.OneOf(letters, longIds)
+            .Sample(
+                text =>
+                {
+                    var match = grammar.Match(text);
+                    if (!match.Success)
+                    {
+                        Assert.Throws<FormatException>(() => _ = SocketPacket.DecodeHead(text));
+                        return;
+                    }
+
+                    SocketPacketHead expected = new(
+                        (SocketPacketType)(text[0] - '0'),
+                        match.Groups["path"] is { Success: true } path ? path.Value : SocketPacket.RootNamespace,
+                        match.Groups["id"] is { Success: true } id
+                            ? long.Parse(id.Value, System.Globalization.CultureInfo.InvariantCulture)
+                            : null,
+                        match.Length
+                    );
+                    Assert.Equal(expected, SocketPacket.DecodeHead(text));
+                },
+                iter: 20_000
+            );
+    }
+
     [Theory]
     [InlineData("/game", "move/a1", """{"san":"Qh4\u002B","name":"héllo ♞"}""")]
     [InlineData("/", "a\"b\\c\u0001é", "[1,null,\"x\"]")]

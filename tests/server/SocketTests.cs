@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
+using System.Text;
 using Toravel.Net.Protocol;
 using Toravel.Tests;
 
@@ -226,5 +229,44 @@ public sealed class SocketTests
         var expected = new[] { SocketPacket.EventFrame(path, eventName, json), SocketPacket.AckFrame(path, 17, json) };
         Assert.Equal(isAckFirst ? [.. expected.Reverse()] : expected, frames.Select(frame => frame.ToArray()));
         Assert.Same(written, SocketNamespace.Written.Of(written));
+    }
+
+    [Fact]
+    public async Task Payloads_sent_to_one_connection_each_go_out_whole_when_their_copies_are_lent_by_the_pool()
+    {
+        var (near, far) = await WebSocketPairAsync();
+        await using var sending = new PacketChannel(near, 1 << 20);
+        await using var receiving = new PacketChannel(far, 1 << 20);
+        List<byte[]> expected = [];
+        for (var id = 0; id < 300; id++)
+        {
+            var payload = new { id, moves = Enumerable.Range(id, 50 + (id % 7 * 40)).ToArray() };
+            var written = SocketNamespace.Written.Of(payload);
+            // The first frame takes the payload's own array; the acknowledgement after it is a copy in a lent array.
+            var push = written.Frame(SocketPacket.EventHead("/game", "move/a1b2"));
+            written.SendTo(sending, SocketPacket.AckHead("/game", id));
+            expected.Add(SocketPacket.AckFrame("/game", id, Json.WriteUtf8(payload)));
+            Assert.Equal(SocketPacket.EventFrame("/game", "move/a1b2", Json.WriteUtf8(payload)), push.ToArray());
+        }
+
+        foreach (var frame in expected)
+        {
+            var packet = await receiving.ReceiveAsync(default);
+            Assert.Equal(Encoding.UTF8.GetString(frame), $"{(int)packet!.Type}{packet.Data}");
+        }
+    }
+
+    private static async Task<(WebSocket Near, WebSocket Far)> WebSocketPairAsync()
+    {
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        var near = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        await near.ConnectAsync(listener.LocalEndPoint!);
+        var far = await listener.AcceptAsync();
+        return (
+            WebSocket.CreateFromStream(new NetworkStream(near, ownsSocket: true), new() { IsServer = false }),
+            WebSocket.CreateFromStream(new NetworkStream(far, ownsSocket: true), new() { IsServer = true })
+        );
     }
 }

@@ -205,6 +205,50 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_record_that_is_no_longer_kept_is_read_as_saved_before_its_batch_commits_and_from_the_file_after()
+    {
+        var tallies = Tallies();
+        store.Transact("a", () => tallies.Save("a/1", new(["one", "two"])));
+
+        // Another connection holds the file's lock for writing, so the writer cannot commit the next batch.
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(options.DataFolder, "server.db")};Pooling=False"
+        );
+        holder.Open();
+        using (var begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        // The play ends, as it were: its record is saved as one that is no longer kept.
+        var ended = store.TransactAsync(
+            "a",
+            () =>
+            {
+                tallies.Save("a/1", new(["one", "two", "three"]));
+                return true;
+            }
+        );
+        var inLine = new TaskCompletionSource<List<string>>();
+        var next = store.TransactAsync("a", () => inLine.TrySetResult(tallies.Find("a/1")!.Items));
+
+        Assert.Equal(["one", "two", "three"], await inLine.Task.WaitAsync(Patience));
+        Assert.Equal(["one", "two"], tallies.Find("a/1")!.Items);
+        Assert.False(ended.IsCompleted);
+
+        using (var rollBack = holder.CreateCommand())
+        {
+            rollBack.CommandText = "ROLLBACK";
+            rollBack.ExecuteNonQuery();
+        }
+
+        await Task.WhenAll(ended, next).WaitAsync(Patience);
+        Assert.Equal(["one", "two", "three"], store.Transact("a", () => tallies.Find("a/1")!.Items));
+        Assert.Equal(["one", "two", "three"], tallies.Find("a/1")!.Items);
+    }
+
+    [Fact]
     public void A_record_is_stored_as_the_text_of_its_JSON_however_it_is_saved()
     {
         var note = new Note("Ünïcode ♞ \"quoted\"");

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net.WebSockets;
+using System.Text;
 using Toravel.Net.Protocol;
 
 namespace Toravel.Pelorus.Tools;
@@ -16,13 +17,18 @@ internal sealed class GuestSocket : IDisposable
     private const int MaxFrameBytes = 8 * 1024 * 1024;
 
     private readonly ClientWebSocket socket = new();
-    private readonly ConcurrentDictionary<long, TaskCompletionSource<Reply>> replies = [];
+    private readonly ConcurrentDictionary<long, Asked> replies = [];
     private readonly string path;
+    private readonly byte[] ackHead;
     private PacketChannel channel = null!;
     private Timer? heartbeat;
     private long nextId;
 
-    private GuestSocket(string path) => this.path = path;
+    private GuestSocket(string path) =>
+        (this.path, ackHead) = (
+            path,
+            Encoding.UTF8.GetBytes($"{(int)EnginePacketType.Message}{(int)SocketPacketType.Ack}{path},")
+        );
 
     /// <summary>Connects and joins the namespace.</summary>
     public static async Task<GuestSocket> ConnectAsync(Uri server, string token, string path)
@@ -62,12 +68,12 @@ internal sealed class GuestSocket : IDisposable
 
     /// <summary>Sends an event and waits for its acknowledgement.</summary>
     /// <param name="json">The event's one argument.</param>
-    /// <returns>The acknowledgement, whose arguments are the JSON array that the server sent.</returns>
-    public Task<Reply> AskAsync(string eventName, string json)
+    /// <param name="isText">Whether to read the acknowledgement's arguments as text, or only what <see cref="Reply"/> tells.</param>
+    public Task<Reply> AskAsync(string eventName, string json, bool isText)
     {
         var id = Interlocked.Increment(ref nextId);
         var reply = new TaskCompletionSource<Reply>(TaskCreationOptions.RunContinuationsAsynchronously);
-        replies[id] = reply;
+        replies[id] = new(reply, isText);
         var name = Newtonsoft.Json.JsonConvert.ToString(eventName);
         channel.Send(
             new(
@@ -85,22 +91,46 @@ internal sealed class GuestSocket : IDisposable
         _ = channel.DisposeAsync().AsTask();
         foreach (var reply in replies.Values)
         {
-            reply.TrySetCanceled();
+            reply.Reply.TrySetCanceled();
         }
     }
 
+    /// <summary>
+    /// Reads the frames straight from the socket into one buffer, and makes text only of the acknowledgements that are
+    /// asked for as text: the server's answers and pushes to a move hold the whole game, and a guest that decoded each
+    /// would keep the collector that the server shares busy with garbage that no real client leaves in the server.
+    /// </summary>
     private async Task ReceiveAsync()
     {
+        var frame = new byte[8 * 1024];
         try
         {
-            while (await channel.ReceiveAsync(CancellationToken.None) is { } packet)
+            while (true)
             {
-                if (packet.Type == EnginePacketType.Message && ReplyOf(packet.Data) is var (id, arguments))
+                var (length, type) = (0, WebSocketMessageType.Text);
+                for (var isEnd = false; !isEnd; )
                 {
-                    if (replies.TryRemove(id, out var reply))
+                    if (length == frame.Length)
                     {
-                        reply.TrySetResult(arguments);
+                        Array.Resize(ref frame, Math.Min(frame.Length * 2, MaxFrameBytes + 1));
                     }
+
+                    var piece = await socket.ReceiveAsync(frame.AsMemory(length), CancellationToken.None);
+                    (length, type, isEnd) = (length + piece.Count, piece.MessageType, piece.EndOfMessage);
+                    if (length > MaxFrameBytes)
+                    {
+                        throw new FormatException("The frame is too large.");
+                    }
+                }
+
+                if (type == WebSocketMessageType.Close)
+                {
+                    break;
+                }
+
+                if (ReplyOf(frame.AsSpan(0, length)) is var (id, start) && replies.TryRemove(id, out var asked))
+                {
+                    asked.Answer(frame.AsSpan(start, length - start));
                 }
             }
         }
@@ -108,30 +138,47 @@ internal sealed class GuestSocket : IDisposable
 
         foreach (var reply in replies.Values)
         {
-            reply.TrySetException(new InvalidOperationException("The connection was lost."));
+            reply.Reply.TrySetException(new InvalidOperationException("The connection was lost."));
         }
     }
 
-    /// <summary>The id and the arguments of an acknowledgement in this namespace: <c>3/game,7[...]</c>.</summary>
-    private (long Id, Reply Arguments)? ReplyOf(string data)
+    /// <summary>The id of an acknowledgement in this namespace, and where its arguments start: <c>43/game,7[...]</c>.</summary>
+    private (long Id, int Start)? ReplyOf(ReadOnlySpan<byte> frame)
     {
-        var head = $"{(int)SocketPacketType.Ack}{path},";
-        if (!data.StartsWith(head, StringComparison.Ordinal))
+        if (!frame.StartsWith(ackHead))
         {
             return null;
         }
 
-        var start = data.IndexOf('[', head.Length);
-        return start > head.Length && long.TryParse(data.AsSpan(head.Length, start - head.Length), out var id)
-            ? (id, new(data, start))
+        var start = frame[ackHead.Length..].IndexOf((byte)'[') + ackHead.Length;
+        return
+            start > ackHead.Length
+            && long.TryParse(frame[ackHead.Length..start], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? (id, start)
             : null;
+    }
+
+    /// <summary>An event sent, waiting for its acknowledgement.</summary>
+    private sealed record Asked(TaskCompletionSource<Reply> Reply, bool IsText)
+    {
+        private static readonly byte[] Refusal = """[{"err":"""u8.ToArray();
+        private static readonly byte[] Winner = "\"winner\":"u8.ToArray();
+
+        /// <remarks>A refusal is read as text all the same, to be told.</remarks>
+        public void Answer(ReadOnlySpan<byte> arguments)
+        {
+            var isRefusal = arguments.StartsWith(Refusal);
+            var text = IsText || isRefusal ? Encoding.UTF8.GetString(arguments) : null;
+            Reply.TrySetResult(new(text, isRefusal, arguments.IndexOf(Winner) >= 0));
+        }
     }
 }
 
-/// <summary>An acknowledgement as it came, and where its arguments start: read without copying them out.</summary>
-internal readonly record struct Reply(string Packet, int Start)
+/// <summary>
+/// An acknowledgement: the JSON array of its arguments where it was asked for as text, whether it refuses, and whether
+/// it names a winner.
+/// </summary>
+internal readonly record struct Reply(string? Arguments, bool IsRefusal, bool NamesWinner)
 {
-    public ReadOnlySpan<char> Arguments => Packet.AsSpan(Start);
-
-    public override string ToString() => Packet[Start..];
+    public override string ToString() => Arguments ?? "an answer";
 }

@@ -39,7 +39,8 @@ internal sealed class ServerGuest : IDisposable
 
     public async Task<JToken> AskAsync(string eventName, object message)
     {
-        var answer = JArray.Parse($"{await AskTextAsync(eventName, message)}").FirstOrDefault() ?? new JObject();
+        var answer =
+            JArray.Parse((await AskTextAsync(eventName, message, true)).Arguments!).FirstOrDefault() ?? new JObject();
         return answer["err"] is { } error ? throw new InvalidOperationException($"{eventName}: {error}") : answer;
     }
 
@@ -47,10 +48,8 @@ internal sealed class ServerGuest : IDisposable
     /// <returns>Whether the play is over.</returns>
     public async Task<bool> AskUnreadAsync(string eventName, object message)
     {
-        var answer = await AskTextAsync(eventName, message);
-        return answer.Arguments.StartsWith("""[{"err":""", StringComparison.Ordinal)
-            ? throw new InvalidOperationException($"{eventName}: {answer}")
-            : answer.Arguments.Contains("\"winner\":", StringComparison.Ordinal);
+        var answer = await AskTextAsync(eventName, message, false);
+        return answer.IsRefusal ? throw new InvalidOperationException($"{eventName}: {answer}") : answer.NamesWinner;
     }
 
     public void Dispose() => game.Dispose();
@@ -59,8 +58,8 @@ internal sealed class ServerGuest : IDisposable
         new(await GuestSocket.ConnectAsync(server, $"Bearer {signIn["token"]}", "/game"), signIn);
 
     // The same text as the game's client writes through a token, without the token.
-    private Task<Reply> AskTextAsync(string eventName, object message) =>
-        game.AskAsync(eventName, JsonConvert.SerializeObject(message, Formatting.None));
+    private Task<Reply> AskTextAsync(string eventName, object message, bool isText) =>
+        game.AskAsync(eventName, JsonConvert.SerializeObject(message, Formatting.None), isText);
 }
 
 /// <summary>Two guests matched into a play, who move in turn and time each acknowledgement.</summary>

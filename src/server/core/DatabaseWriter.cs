@@ -150,8 +150,6 @@ internal sealed partial class Database
             kept.Clear();
         }
 
-        private static bool Ignore(SqliteDataReader row) => true;
-
         private void Open()
         {
             if (!isOpen)
@@ -255,7 +253,7 @@ internal sealed partial class Database
                 Open();
                 try
                 {
-                    connection.Query(only.Sql, only.Values, Ignore);
+                    connection.Write(only.Sql, only.Values);
                 }
                 catch (SqliteException error)
                 {
@@ -265,7 +263,13 @@ internal sealed partial class Database
             }
             else if (writes is not [])
             {
-                InSavepoint(() => writes.ForEach(write => connection.Query(write.Sql, write.Values, Ignore)));
+                InSavepoint(() =>
+                {
+                    foreach (var (sql, values) in writes)
+                    {
+                        connection.Write(sql, values);
+                    }
+                });
             }
         }
 

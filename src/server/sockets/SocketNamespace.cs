@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Toravel.Net.Protocol;
 
@@ -162,7 +163,7 @@ internal sealed class SocketNamespace(string path, Database database)
     {
         if (packet.Id is { } id)
         {
-            channel.SendFrame(Written.Of(answer).Frame(SocketPacket.AckHead(packet.Namespace, id)));
+            Written.Of(answer).SendTo(channel, SocketPacket.AckHead(packet.Namespace, id));
         }
     }
 
@@ -219,17 +220,50 @@ internal sealed class SocketNamespace(string path, Database database)
         /// <summary>The frame of the head, such as <see cref="SocketPacket.EventHead"/>, with this as its argument.</summary>
         public ReadOnlyMemory<byte> Frame(byte[] head)
         {
-            var length = head.Length + buffer.Length - Room;
-            if (head.Length <= Room && Interlocked.Exchange(ref isRoomTaken, 1) == 0)
+            if (TakeRoom(head) is { } own)
             {
-                head.CopyTo(buffer, Room - head.Length);
-                return buffer.AsMemory(Room - head.Length, length);
+                return own;
             }
 
-            var frame = new byte[length];
-            head.CopyTo(frame, 0);
-            buffer.AsSpan(Room).CopyTo(frame.AsSpan(head.Length));
+            var frame = new byte[head.Length + buffer.Length - Room];
+            CopyInto(frame, head);
             return frame;
+        }
+
+        /// <summary>
+        /// Sends the frame of the head to one connection. A copy, where the room is taken already, is made in an array
+        /// of the shared pool, which the connection hands back once the frame has gone.
+        /// </summary>
+        public void SendTo(PacketChannel channel, byte[] head)
+        {
+            if (TakeRoom(head) is { } own)
+            {
+                channel.SendFrame(own);
+                return;
+            }
+
+            var length = head.Length + buffer.Length - Room;
+            var rented = ArrayPool<byte>.Shared.Rent(length);
+            CopyInto(rented, head);
+            channel.SendFrame(rented.AsMemory(0, length), rented);
+        }
+
+        /// <summary>The frame in the payload's own array, the first time there is room for its head.</summary>
+        private ReadOnlyMemory<byte>? TakeRoom(byte[] head)
+        {
+            if (head.Length > Room || Interlocked.Exchange(ref isRoomTaken, 1) != 0)
+            {
+                return null;
+            }
+
+            head.CopyTo(buffer, Room - head.Length);
+            return buffer.AsMemory(Room - head.Length, head.Length + buffer.Length - Room);
+        }
+
+        private void CopyInto(Span<byte> frame, byte[] head)
+        {
+            head.CopyTo(frame);
+            buffer.AsSpan(Room).CopyTo(frame[head.Length..]);
         }
     }
 

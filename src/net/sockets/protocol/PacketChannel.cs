@@ -25,11 +25,15 @@ public sealed class PacketChannel : IAsyncDisposable
     }
 
     /// <summary>Queues a packet. A peer that has stopped reading is cut off, rather than buffered for ever.</summary>
-    public void Send(EnginePacket packet) => Queue(new(packet, default));
+    public void Send(EnginePacket packet) => Queue(new(packet, default, null));
 
     /// <summary>Queues a frame that is encoded already, such as one of <see cref="SocketPacket.EventFrame"/>.</summary>
     /// <param name="frame">The packet as UTF-8 text, which nobody changes afterwards.</param>
-    public void SendFrame(ReadOnlyMemory<byte> frame) => Queue(new(null, frame));
+    /// <param name="rented">
+    /// An array of the shared pool that holds the frame and nothing else that is in use: it goes back to the pool once
+    /// the frame has gone out, or is dropped.
+    /// </param>
+    public void SendFrame(ReadOnlyMemory<byte> frame, byte[]? rented = null) => Queue(new(null, frame, rented));
 
     /// <returns>The next packet, or null when the peer has closed the connection.</returns>
     /// <exception cref="FormatException">The frame is too large, binary, or no packet.</exception>
@@ -68,10 +72,15 @@ public sealed class PacketChannel : IAsyncDisposable
     {
         try
         {
-            await foreach (var (packet, frame) in outgoing.Reader.ReadAllAsync())
+            await foreach (var (packet, frame, rented) in outgoing.Reader.ReadAllAsync())
             {
                 var bytes = packet is null ? frame : Encoding.UTF8.GetBytes(packet.Encode());
                 await socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None);
+                // The socket has copied the frame out by the time its send is done.
+                if (rented is not null)
+                {
+                    ArrayPool<byte>.Shared.Return(rented);
+                }
             }
 
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
@@ -85,12 +94,22 @@ public sealed class PacketChannel : IAsyncDisposable
 
     private void Queue(Outgoing item)
     {
-        if (!outgoing.Writer.TryWrite(item) && outgoing.Reader.Count == MaxQueuedPackets)
+        if (outgoing.Writer.TryWrite(item))
+        {
+            return;
+        }
+
+        if (item.Rented is not null)
+        {
+            ArrayPool<byte>.Shared.Return(item.Rented);
+        }
+
+        if (outgoing.Reader.Count == MaxQueuedPackets)
         {
             socket.Abort();
         }
     }
 
-    /// <summary>A packet, or the frame of one.</summary>
-    private readonly record struct Outgoing(EnginePacket? Packet, ReadOnlyMemory<byte> Frame);
+    /// <summary>A packet, or the frame of one, and the array of the pool that holds that frame, if it is one.</summary>
+    private readonly record struct Outgoing(EnginePacket? Packet, ReadOnlyMemory<byte> Frame, byte[]? Rented);
 }

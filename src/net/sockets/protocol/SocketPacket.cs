@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -19,7 +18,7 @@ public enum SocketPacketType
 /// A socket.io packet, carried by an engine message: <c>2/game,7["move",{...}]</c> is an event in the namespace "/game"
 /// that wants the acknowledgement 7. Binary attachments are not supported.
 /// </summary>
-public sealed partial record SocketPacket(SocketPacketType Type, string Namespace, JToken? Data = null, long? Id = null)
+public sealed record SocketPacket(SocketPacketType Type, string Namespace, JToken? Data = null, long? Id = null)
 {
     public const string RootNamespace = "/";
 
@@ -54,17 +53,32 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
     /// <exception cref="FormatException">The text does not start with a packet type.</exception>
     public static SocketPacketHead DecodeHead(string text)
     {
-        var header = Header().Match(text);
-        if (!header.Success)
+        if (text is not [>= '0' and <= '4', ..])
         {
             throw new FormatException("The message does not start with a packet type.");
         }
 
+        // The type; then the namespace up to a query or a comma, what follows it up to the comma, and the comma (a
+        // client may repeat its query after the namespace when it connects); then up to 18 digits of an id.
+        var (at, path) = (1, RootNamespace);
+        if (text.Length > 1 && text[1] == '/')
+        {
+            var end = text.AsSpan(1).IndexOfAny(',', '?') is var found and >= 0 ? found + 1 : text.Length;
+            path = text[1..end];
+            at = text.IndexOf(',', end) is var comma and >= 0 ? comma + 1 : text.Length;
+        }
+
+        var digits = 0;
+        while (digits < MaxIdDigits && at + digits < text.Length && char.IsAsciiDigit(text[at + digits]))
+        {
+            digits++;
+        }
+
         return new(
             (SocketPacketType)(text[0] - '0'),
-            header.Groups["path"] is { Success: true } path ? path.Value : RootNamespace,
-            header.Groups["id"] is { Success: true } id ? long.Parse(id.Value, CultureInfo.InvariantCulture) : null,
-            header.Length
+            path,
+            digits > 0 ? long.Parse(text.AsSpan(at, digits), CultureInfo.InvariantCulture) : null,
+            at + digits
         );
     }
 
@@ -82,7 +96,7 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
 
     /// <summary>What comes before the argument in <see cref="EventFrame"/>, which ends in <see cref="FrameEnd"/>.</summary>
     public static byte[] EventHead(string path, string eventName) =>
-        Head(SocketPacketType.Event, path, null, JsonConvert.ToString(eventName) + ",");
+        Head(SocketPacketType.Event, path, null, Quoted(eventName) + ",");
 
     /// <summary>What comes before the argument in <see cref="AckFrame"/>, which ends in <see cref="FrameEnd"/>.</summary>
     public static byte[] AckHead(string path, long id) => Head(SocketPacketType.Ack, path, id, "");
@@ -113,9 +127,13 @@ public sealed partial record SocketPacket(SocketPacketType Type, string Namespac
         return frame;
     }
 
-    // A client may repeat its query after the namespace when it connects.
-    [GeneratedRegex(@"^[0-4](?:(?<path>/[^,?]*)[^,]*,?)?(?<id>[0-9]{1,18})?")]
-    private static partial Regex Header();
+    private const int MaxIdDigits = 18;
+
+    /// <summary>A name in JSON's quotes, as Newtonsoft.Json writes it: without its writer where nothing needs escaping.</summary>
+    private static string Quoted(string name) =>
+        name.AsSpan().ContainsAnyExceptInRange(' ', '~') || name.AsSpan().ContainsAny('"', '\\')
+            ? JsonConvert.ToString(name)
+            : $"\"{name}\"";
 }
 
 /// <summary>What <see cref="SocketPacket.DecodeHead"/> reads of a packet: all but its data.</summary>
