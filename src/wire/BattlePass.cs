@@ -119,10 +119,13 @@ public static class PassPaths
 
     public static ApiRoute Season { get; } = ApiRoute.Get("advance_battle_pass/seasons/{id}");
 
-    /// <summary>The rewards of one track of a completed day, named in "rewardType".</summary>
+    /// <summary>The rewards of one track of a completed day, named in <see cref="RewardTypeQuery"/>.</summary>
     public static ApiRoute DayRewards { get; } =
         ApiRoute.Get("advance_battle_pass/seasons/{id}/days/{dayId:int}/rewards");
 
     /// <summary>Sets the stars of a season; a development server's only.</summary>
     public static ApiRoute Stars { get; } = ApiRoute.Patch("advance_battle_pass/seasons/{id}/stars");
+
+    /// <summary>The query member that names a day's track: "normal" or "premium".</summary>
+    public const string RewardTypeQuery = "rewardType";
 }

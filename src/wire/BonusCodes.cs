@@ -22,6 +22,8 @@ public record BonusCodeRecord<TReward>
 /// <summary>The bonus codes' route.</summary>
 public static class BonusCodePaths
 {
-    /// <summary>Applies the code in "code".</summary>
+    /// <summary>Applies the code in <see cref="CodeQuery"/>.</summary>
     public static ApiRoute Apply { get; } = ApiRoute.Get("players/code/apply");
+
+    public const string CodeQuery = "code";
 }

@@ -36,6 +36,15 @@ public static class PlayPaths
     /// <summary>Keeps a finished play among the chosen ones, or lets it go.</summary>
     public static ApiRoute Chosen { get; } = ApiRoute.Patch("plays/{id}/chosen");
 
-    /// <summary>Multiplies a play's reward for a video.</summary>
+    /// <summary>
+    /// Multiplies a play's reward for a video: by <see cref="CoefficientQuery"/>, for the rewards named in
+    /// <see cref="ValuesQuery"/>, and for the video in <see cref="VideoPaths.VideoQuery"/>.
+    /// </summary>
     public static ApiRoute AdReward { get; } = ApiRoute.Get("plays/{id}/reward/ad");
+
+    /// <summary>The query member of a reward for a video that says how many more times it is paid.</summary>
+    public const string CoefficientQuery = "coefficient";
+
+    /// <summary>The query member that names the kinds of reward, by <see cref="RewardValueNames"/>.</summary>
+    public const string ValuesQuery = "values";
 }

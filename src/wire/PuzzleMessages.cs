@@ -109,6 +109,6 @@ public static class PuzzlePaths
     /// <summary>Hands out a run, for a <see cref="StormStartMessage"/>.</summary>
     public static ApiRoute StormRuns { get; } = ApiRoute.Post("storm/runs");
 
-    /// <summary>A run's reward multiplied for a video.</summary>
+    /// <summary>A run's reward multiplied for a video, by the query of <see cref="PlayPaths.AdReward"/>.</summary>
     public static ApiRoute StormAdReward { get; } = ApiRoute.Get("storm/{id}/reward/ad");
 }

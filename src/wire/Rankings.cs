@@ -3,7 +3,10 @@ namespace Toravel.Wire;
 // The rankings: "leaderboard/world", "leaderboard/country" and "leaderboard/friends", and those of the puzzles and
 // the storm. Each side reads a player and a row in its own form: the type arguments.
 
-/// <summary>The figures that the players' rankings rank by, which a request names in its "path".</summary>
+/// <summary>
+/// The figures that the players' rankings rank by, which a request names in
+/// <see cref="LeaderboardPaths.FigureQuery"/>.
+/// </summary>
 public static class RankingPaths
 {
     public const string ClubPoints = "clubPoints";
@@ -43,9 +46,12 @@ public record FriendsRankingAnswer<TPlayer>
     public IReadOnlyList<TPlayer>? Players { get; init; }
 }
 
-/// <summary>The rankings' routes. The players' name their figure in the query's "path".</summary>
+/// <summary>The rankings' routes. The players' name their figure in <see cref="FigureQuery"/>.</summary>
 public static class LeaderboardPaths
 {
+    /// <summary>The query member that names a ranking's figure: one of <see cref="RankingPaths"/>.</summary>
+    public const string FigureQuery = "path";
+
     public static ApiRoute World { get; } = ApiRoute.Get("leaderboard/world");
 
     public static ApiRoute Country { get; } = ApiRoute.Get("leaderboard/country");

@@ -12,6 +12,9 @@ public static class RewardKinds
     public const string Avatar = "avatar";
 }
 
+/// <summary>The coins that an answer says it paid: the reward of a puzzle series' goal and of a storm run.</summary>
+public record CoinsPaid(int Coins);
+
 /// <summary>
 /// The parts of a play's reward that a request to pay them again for a watched video names in its "values": the
 /// coins, and what each of the server's earners added.

@@ -75,6 +75,8 @@ public static class SettingsPaths
 
     public static ApiRoute Time { get; } = ApiRoute.Get("util/time/current");
 
-    /// <summary>Whether the version in "version" is older than the server takes.</summary>
+    /// <summary>Whether the version in <see cref="VersionQuery"/> is older than the server takes.</summary>
     public static ApiRoute VersionCheck { get; } = ApiRoute.Get("util/version/check");
+
+    public const string VersionQuery = "version";
 }

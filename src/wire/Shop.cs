@@ -67,14 +67,25 @@ public static class ShopPaths
 
     public static ApiRoute Phrase { get; } = ApiRoute.Post("shop/phrases/{id}");
 
-    /// <summary>Insights, for coins or, where they cost nothing, for the video in "video".</summary>
+    /// <summary>
+    /// Insights, for coins or, where they cost nothing, for the video in <see cref="VideoPaths.VideoQuery"/>.
+    /// </summary>
     public static ApiRoute Hint { get; } = ApiRoute.Post("shop/hints/{id}");
 
-    /// <summary>The price of a booster for "complexity" and "purchaseNumber".</summary>
+    /// <summary>A booster's price for <see cref="ComplexityQuery"/> and <see cref="PurchaseNumberQuery"/>.</summary>
     public static ApiRoute BoosterPrice { get; } = ApiRoute.Get("shop/boosters/{id}");
 
     public static ApiRoute Booster { get; } = ApiRoute.Post("shop/boosters/{id}");
 
-    /// <summary>Free coins: for the video in "video", or without one the gift of the delay.</summary>
+    /// <summary>
+    /// Free coins: for the video in <see cref="VideoPaths.VideoQuery"/>, or without one the gift of the delay.
+    /// </summary>
     public static ApiRoute Coins { get; } = ApiRoute.Get("shop/coins");
+
+    public const string ComplexityQuery = "complexity";
+
+    public const string PurchaseNumberQuery = "purchaseNumber";
+
+    /// <summary>A kind of free coins that a caller may name; the server pays the same whatever it names.</summary>
+    public const string CoinsTypeQuery = "type";
 }

@@ -40,4 +40,7 @@ public record VideoAnswer<TVideo>
 public static class VideoPaths
 {
     public static ApiRoute HandOut { get; } = ApiRoute.Post("videos");
+
+    /// <summary>The query member by which a reward's route names the video watched for it.</summary>
+    public const string VideoQuery = "video";
 }

@@ -132,4 +132,12 @@ public sealed class SocketProtocolTests
         );
         Assert.Equal("wss://host/socket.io/?EIO=3&transport=websocket", options.BuildAddress().AbsoluteUri);
     }
+
+    [Fact]
+    public void The_address_goes_to_the_path_that_the_client_is_given()
+    {
+        var options = new ConnectionOptions(new Uri("http://host:5/api/"), TimeSpan.FromSeconds(1), "live");
+
+        Assert.Equal("ws://host:5/live/?EIO=3&transport=websocket", options.BuildAddress().AbsoluteUri);
+    }
 }

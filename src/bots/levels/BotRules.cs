@@ -11,6 +11,9 @@ public sealed record BotStyle(int MoveStrategy = 0, bool StrivesGivenAdvantage =
 /// <summary>A bot of a level of the table: how it searches, and how it chooses among what it found.</summary>
 public static class BotRules
 {
+    /// <summary>The strongest level, the last row of the packaged tables: a player's level rises no higher.</summary>
+    public const int MaxLevel = 87;
+
     private static readonly ILogger AlgorithmLogger = LogManager.GetLogger("ChessAlgorithm");
     private static readonly ILogger MoveSelectorLogger = LogManager.GetLogger("MoveSelector");
     private static readonly Dictionary<int, TargetAdvantage> TargetAdvantages = new()

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Mvc;
 using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Wire.PlayerCard>>;
 
 namespace Toravel.Pelorus.Server;
@@ -26,7 +27,7 @@ internal sealed class LeaderboardRoutes(
         void Ranking(ApiRoute route, Func<Caller, string?, object> read) =>
             routes.Map(
                 route,
-                (Caller caller, string? path) =>
+                (Caller caller, [FromQuery(Name = LeaderboardPaths.FigureQuery)] string? path) =>
                 {
                     limit.Admit(caller);
                     return read(caller, path);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Toravel.Pelorus.Server;
 
@@ -33,7 +34,7 @@ internal sealed class BonusCodeRoutes : IFeature
     public void Map(IEndpointRouteBuilder routes) =>
         routes.Map(
             BonusCodePaths.Apply,
-            (Caller caller, string code) =>
+            (Caller caller, [FromQuery(Name = BonusCodePaths.CodeQuery)] string code) =>
             {
                 var bonus = Find(code);
                 return new BonusCodeAnswer<Player, BonusCode>

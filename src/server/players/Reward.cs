@@ -67,6 +67,3 @@ internal sealed record Reward : RewardRecord
         }
     }
 }
-
-/// <summary>The coins that an answer says it paid.</summary>
-internal sealed record CoinsPaid(int Coins);

@@ -1,3 +1,5 @@
+using Toravel.Bots;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>What a finished play earns besides coins and club points, such as stars or the points of an event.</summary>
@@ -24,8 +26,6 @@ internal sealed class PlayRewards(
     IEnumerable<IPlayEarner> earners
 )
 {
-    private const int MaxBotLevel = 87;
-
     /// <summary>
     /// The moves that each side has made in a game that counts as finished. The quickest mate there is takes two moves
     /// of each side, so no game won over the board falls short; one resigned or lost before then was not played, and
@@ -129,7 +129,7 @@ internal sealed class PlayRewards(
         if (play.Bot()?.BotLevel is { } level)
         {
             // The next bot is a little stronger after a win, and a little weaker after a loss.
-            player.BotLevel = Math.Clamp(level + (2 * score), 1, MaxBotLevel);
+            player.BotLevel = Math.Clamp(level + (2 * score), 1, BotRules.MaxLevel);
         }
     }
 

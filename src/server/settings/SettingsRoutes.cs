@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Mvc;
 using Semver;
 
 namespace Toravel.Pelorus.Server;
@@ -9,7 +10,10 @@ internal sealed class SettingsRoutes(Settings settings, ServerOptions options, T
     {
         routes.Map(SettingsPaths.Settings, () => Results.Text(settings.Document, "application/json; charset=utf-8"));
         routes.Map(SettingsPaths.Time, () => new ServerTimeAnswer(time.GetUtcNow().ToUnixTimeMilliseconds()));
-        routes.Map(SettingsPaths.VersionCheck, (string version) => new VersionCheckAnswer(IsTooOld(version)));
+        routes.Map(
+            SettingsPaths.VersionCheck,
+            ([FromQuery(Name = SettingsPaths.VersionQuery)] string version) => new VersionCheckAnswer(IsTooOld(version))
+        );
     }
 
     private bool IsTooOld(string text)

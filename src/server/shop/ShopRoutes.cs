@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Mvc;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
@@ -20,13 +22,17 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
         SellItems(ShopPaths.Phrase, shop.Phrases, player => player.Products);
         routes.Map(
             ShopPaths.Hint,
-            (Caller caller, string id, string? video) =>
+            (Caller caller, string id, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
                 Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id), video))
         );
         routes.Map(
             ShopPaths.BoosterPrice,
-            (Caller caller, string id, int complexity, int purchaseNumber) =>
-                shop.ForBooster(id, complexity, purchaseNumber)
+            (
+                Caller caller,
+                string id,
+                [FromQuery(Name = ShopPaths.ComplexityQuery)] int complexity,
+                [FromQuery(Name = ShopPaths.PurchaseNumberQuery)] int purchaseNumber
+            ) => shop.ForBooster(id, complexity, purchaseNumber)
         );
         routes.Map(
             ShopPaths.Booster,
@@ -39,7 +45,8 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
         );
         routes.Map(
             ShopPaths.Coins,
-            (Caller caller, string? video) => Change(caller, player => GiveFreeCoins(player, video))
+            (Caller caller, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
+                Change(caller, player => GiveFreeCoins(player, video))
         );
 
         void SellItems(ApiRoute route, IReadOnlyList<Price> prices, Func<Player, List<OwnedItem>> shelf) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Toravel.Pelorus.Server;
 
@@ -32,8 +33,13 @@ internal sealed class StormRoutes(
         routes.Map(PuzzlePaths.StormRuns, (Caller caller, StormStartMessage message) => Serve(caller, message));
         routes.Map(
             PuzzlePaths.StormAdReward,
-            (Caller caller, string id, int? coefficient, string? values, string? video) =>
-                PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [], video)
+            (
+                Caller caller,
+                string id,
+                [FromQuery(Name = PlayPaths.CoefficientQuery)] int? coefficient,
+                [FromQuery(Name = PlayPaths.ValuesQuery)] string? values,
+                [FromQuery(Name = VideoPaths.VideoQuery)] string? video
+            ) => PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [], video)
         );
     }
 

@@ -275,6 +275,39 @@ public sealed class RouteWireTests
     }
 
     [Fact]
+    public async Task The_queries_of_the_rewards_rankings_version_and_bonus_code_are_sent_by_their_names()
+    {
+        // Only what goes out counts here: an answer that does not read is no concern of this test.
+        var client = new RecordingRestClient(_ => "{}");
+        Func<Task>[] requests =
+        [
+            () => Api.Plays(client).Id("p").GetAdRewardAsync(2, RewardValues.Coins | RewardValues.Stars, "v", default),
+            () => Api.Storm(client, "s").GetAdRewardAsync(0, RewardValues.Events, null, default),
+            () => Api.BattlePass(client).Season("x").Day(3).GetAsync(PassRewardType.Premium, default),
+            () => Api.Leaderboards(client).World.GetAsync(default),
+            () => Api.Util(client).Version.CheckAsync("1.2.0", default),
+            () => Api.Players(client).BonusCode.Activate("ab c", default),
+        ];
+
+        foreach (var request in requests)
+        {
+            await Record.ExceptionAsync(request);
+        }
+
+        Assert.Equal(
+            [
+                "?coefficient=2&values=coins%2Cstars&video=v",
+                "?values=assembliesRewards",
+                "?rewardType=premium",
+                "?path=clubPoints",
+                "?version=1.2.0",
+                "?code=AB%20C",
+            ],
+            client.Queries
+        );
+    }
+
+    [Fact]
     public void The_settings_are_read_with_every_member_and_each_side_of_a_bound()
     {
         const string shop = """

@@ -22,7 +22,7 @@ internal sealed class VersionNode(IRestClient client) : ApiNode(client)
     public async Task<CheckVersionResult> CheckAsync(string version, CancellationToken cancellationToken)
     {
         ArgumentException.ThrowIfNullOrEmpty(version);
-        var request = Request(SettingsPaths.VersionCheck).Query("version", version);
+        var request = Request(SettingsPaths.VersionCheck).Query(SettingsPaths.VersionQuery, version);
         return await request.SendAsync<CheckVersionResult>(cancellationToken).GetResultAsync();
     }
 }

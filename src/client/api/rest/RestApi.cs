@@ -38,9 +38,12 @@ internal static partial class RestApi
         string? video
     ) =>
         request
-            .Query("coefficient", multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null)
-            .Query("values", values.GetQueryValue())
-            .Query("video", video);
+            .Query(
+                PlayPaths.CoefficientQuery,
+                multiplier > 0 ? multiplier.ToString(CultureInfo.InvariantCulture) : null
+            )
+            .Query(PlayPaths.ValuesQuery, values.GetQueryValue())
+            .Query(VideoPaths.VideoQuery, video);
 
     /// <summary>The decoded body of a response.</summary>
     public static async Task<T> GetResultAsync<T>(this Task<IRestResponse<T>> sending) => (await sending).Result;

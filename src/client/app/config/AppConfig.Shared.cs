@@ -7,7 +7,6 @@ internal sealed partial class AppConfig
 {
     public const int PlayersPerGame = 2;
     public const int MaxBattlePassSeasonNumber = 4;
-    public const int FavoritePlaysLimit = 3;
 
     public static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan SocketConnectTimeout = TimeSpan.FromSeconds(10);

@@ -53,6 +53,7 @@ internal static partial class ServiceList
             LogManager.GetLogger("SocketClient")
         )
         {
+            Path = SocketPaths.Socket.Template,
             ConnectTimeout = AppConfig.SocketConnectTimeout,
             RequestTimeout = AppConfig.SocketRequestTimeout,
         };

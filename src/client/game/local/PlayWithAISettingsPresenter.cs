@@ -12,7 +12,7 @@ internal sealed class PlayWithAISettingsPresenter : PopupPresenter<PlayWithAISet
         "TrainingTaskBotSettingsPopup"
     );
 
-    private static readonly int[] BotLevels = [10, 49, 87];
+    private static readonly int[] BotLevels = [10, 49, BotRules.MaxLevel];
 
     [Inject]
     private readonly UserConfig userConfig = null!;

@@ -40,12 +40,15 @@ internal sealed class PlaysNode(IRestClient client) : ApiNode(client)
 
     public async Task<IPlaysResult> GetAsync(PlaysFilter? filter, CancellationToken cancellationToken) =>
         await Request(PlayPaths.Plays)
-            .Query("contexts", filter?.Contexts ?? [])
-            .Query("isFinished", filter?.IsFinished?.ToString().ToLowerInvariant())
-            .Query("isChosen", filter?.IsChosen?.ToString().ToLowerInvariant())
-            .Query("count", filter?.Count?.ToString(CultureInfo.InvariantCulture))
+            .Query(Member(nameof(PlaysFilter.Contexts)), filter?.Contexts ?? [])
+            .Query(Member(nameof(PlaysFilter.IsFinished)), filter?.IsFinished?.ToString().ToLowerInvariant())
+            .Query(Member(nameof(PlaysFilter.IsChosen)), filter?.IsChosen?.ToString().ToLowerInvariant())
+            .Query(Member(nameof(PlaysFilter.Count)), filter?.Count?.ToString(CultureInfo.InvariantCulture))
             .SendAsync<PlaysResult>(cancellationToken)
             .GetResultAsync();
+
+    /// <summary>A member of the filter as the query names it: the server binds the record by its members.</summary>
+    private static string Member(string name) => string.Concat(name[..1].ToLowerInvariant(), name[1..]);
 
     public async Task<IPlayResult> CreateAsync(BotPlayMessage message, CancellationToken cancellationToken) =>
         await Request(PlayPaths.Bot).JsonContent(message).SendAsync<PlayResult>(cancellationToken).GetResultAsync();

@@ -1,8 +1,14 @@
 namespace Toravel.Net.Connection;
 
-internal sealed class ConnectionOptions(Uri server, TimeSpan connectTimeout)
+/// <param name="path">The socket's path on the server, without slashes around it.</param>
+internal sealed class ConnectionOptions(
+    Uri server,
+    TimeSpan connectTimeout,
+    string path = ConnectionOptions.DefaultPath
+)
 {
-    private const string Path = "/socket.io";
+    /// <summary>Where a socket.io server is reached unless it says otherwise.</summary>
+    public const string DefaultPath = "socket.io";
 
     private readonly double limit = Math.Ceiling(connectTimeout.TotalMilliseconds);
 
@@ -28,7 +34,7 @@ internal sealed class ConnectionOptions(Uri server, TimeSpan connectTimeout)
         }
 
         var scheme = server.Scheme is "https" or "wss" ? "wss" : "ws";
-        return new UriBuilder(server) { Scheme = scheme, Path = $"{Path}/" }.Uri.AppendQuery(query);
+        return new UriBuilder(server) { Scheme = scheme, Path = $"/{path}/" }.Uri.AppendQuery(query);
     }
 
     public void Merge(Options? contribution)

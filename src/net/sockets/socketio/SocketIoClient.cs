@@ -41,6 +41,9 @@ public sealed partial class SocketIoClient : SocketClientBase
 
     public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>The socket's path on the server, without slashes around it.</summary>
+    public string Path { get; init; } = ConnectionOptions.DefaultPath;
+
     /// <summary>Not applied: an emit waits for its reply until it is cancelled.</summary>
     public TimeSpan RequestTimeout { get; set; }
 
@@ -139,7 +142,7 @@ public sealed partial class SocketIoClient : SocketClientBase
     {
         logger.Debug("[client] open");
         pingTime = 0;
-        var options = new ConnectionOptions(uri, ConnectTimeout);
+        var options = new ConnectionOptions(uri, ConnectTimeout, Path);
         foreach (var handler in handlers)
         {
             options.Merge(handler.GetOptions());

@@ -77,7 +77,7 @@ public sealed class PuzzleWireTests
         var client = new RecordingRestClient(route =>
             route == "GET puzzles/series/mateIn1"
                 ? """{"puzzles":["MateIn1_1","MateIn1_2"]}"""
-                : $$$"""{"player":{{{Player}}},"reward":{"coins":50,"stars":2,"assembliesRewards":[]}}"""
+                : $$$"""{"player":{{{Player}}},"reward":{"coins":50}}"""
         );
         var series = Api.Puzzles(client).Series("mateIn1");
 
@@ -98,7 +98,7 @@ public sealed class PuzzleWireTests
             ],
             client.Sent
         );
-        Assert.Equal((50, 2, 0, 50), (claimed.Coins, claimed.Stars, claimed.EventsRewards.Count, doubled.Coins));
+        Assert.Equal((50, 0, 0, 50), (claimed.Coins, claimed.Stars, claimed.EventsRewards.Count, doubled.Coins));
         Assert.Throws<PropertyNullException>(() => Read<PuzzleSeriesRewardResult>($$"""{"player":{{Player}}}"""));
         Assert.Throws<PropertyNullException>(() => Read<FinishStormResult>($$"""{"player":{{Player}}}"""));
     }

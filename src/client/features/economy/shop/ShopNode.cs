@@ -67,8 +67,8 @@ internal sealed class ShopNode(IRestClient client) : ApiNode(client)
     {
         CheckBoosterPurchase(productId, complexity, purchaseNumber);
         return await Request(ShopPaths.BoosterPrice, productId)
-            .Query("complexity", complexity.ToString(CultureInfo.InvariantCulture))
-            .Query("purchaseNumber", purchaseNumber.ToString(CultureInfo.InvariantCulture))
+            .Query(ShopPaths.ComplexityQuery, complexity.ToString(CultureInfo.InvariantCulture))
+            .Query(ShopPaths.PurchaseNumberQuery, purchaseNumber.ToString(CultureInfo.InvariantCulture))
             .SendAsync<ShopProductMetadata>(cancellationToken)
             .GetResultAsync();
     }
@@ -87,7 +87,7 @@ internal sealed class InternalProductNode(IRestClient client, ApiRoute buy, stri
 
     /// <param name="video">The video watched for a product that costs nothing.</param>
     public Task<PlayerResult> BuyAsync(string? video, CancellationToken cancellationToken) =>
-        Request(buy).Query("video", video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
+        Request(buy).Query(VideoPaths.VideoQuery, video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
 }
 
 internal sealed class CoinsNode(IRestClient client) : ApiNode(client)
@@ -97,7 +97,7 @@ internal sealed class CoinsNode(IRestClient client) : ApiNode(client)
     {
         var request = string.IsNullOrEmpty(type)
             ? Request(ShopPaths.Coins)
-            : Request(ShopPaths.Coins).Query("type", type);
-        return request.Query("video", video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
+            : Request(ShopPaths.Coins).Query(ShopPaths.CoinsTypeQuery, type);
+        return request.Query(VideoPaths.VideoQuery, video).SendAsync<PlayerResult>(cancellationToken).GetResultAsync();
     }
 }

@@ -10,8 +10,9 @@ internal interface IFortuneWheelSectionData : IRewardData
 
 internal sealed record FortuneWheelSectionData : WheelSectionRecord, IFortuneWheelSectionData
 {
-    [JsonProperty("elementId")]
-    public string ProductId { get; init; } = "";
+    /// <summary>A sector's prize is an amount of a kind of reward, never an item.</summary>
+    [JsonIgnore]
+    public string ProductId => "";
 }
 
 /// <summary>The outcome of a spin. The player's record already holds the prize.</summary>

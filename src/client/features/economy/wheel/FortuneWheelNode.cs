@@ -13,7 +13,7 @@ internal sealed class FortuneWheelNode(IRestClient client) : ApiNode(client)
     /// <param name="video">The video watched for the spin.</param>
     public async Task<IFortuneWheelData> TwistAsync(string video, CancellationToken cancellationToken) =>
         await Request(WheelPaths.Twist)
-            .Query("video", video)
+            .Query(VideoPaths.VideoQuery, video)
             .SendAsync<FortuneWheelData>(cancellationToken)
             .GetResultAsync();
 

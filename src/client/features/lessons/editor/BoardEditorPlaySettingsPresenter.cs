@@ -12,7 +12,7 @@ internal sealed class BoardEditorPlaySettingsPresenter(
 {
     public static readonly WindowKey<BoardEditorPlaySettingsPresenter.NavArgs> Key = new("BoardEditorSettingsPopup");
 
-    private static readonly int[] BotLevels = [10, 49, 87];
+    private static readonly int[] BotLevels = [10, 49, BotRules.MaxLevel];
 
     [Inject]
     private readonly UserConfig userConfig = null!;

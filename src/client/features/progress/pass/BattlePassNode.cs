@@ -53,7 +53,8 @@ internal sealed class SeasonDayRewardsNode(SeasonNode season, string dayId) : Ap
 {
     public async Task<IPlayerSeasonResult> GetAsync(PassRewardType rewardType, CancellationToken cancellationToken)
     {
-        var request = Request(PassPaths.DayRewards).Query("rewardType", rewardType.ToString().ToLowerInvariant());
+        var request = Request(PassPaths.DayRewards)
+            .Query(PassPaths.RewardTypeQuery, rewardType.ToString().ToLowerInvariant());
         return await request.SendAsync<PlayerSeasonResult>(cancellationToken).GetResultAsync();
     }
 }

@@ -70,7 +70,7 @@ internal sealed class RivalPuzzlesPlaylist : ISerialPuzzlesPlaylist
             var rewards = level.IsCollected ? Observable.Return(level.Rewards) : level.CollectRewards();
             return rewards
                 .Do(_ => isSeriesSolved = true)
-                .Select(list => (IPuzzleRewardData)new PuzzleRewardData { EventsRewards = list });
+                .Select(list => (IPuzzleRewardData)new PuzzleRewardData(0) { EventsRewards = list });
         });
 
     public IObservable<IPuzzleRewardData> GetSeriesAdReward(int multiplier, RewardValues values, string video) =>

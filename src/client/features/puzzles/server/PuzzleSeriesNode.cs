@@ -63,13 +63,17 @@ internal sealed record PuzzleSeriesRewardResult : RewardAnswer<PlayerData, Puzzl
 
 internal interface IPuzzleRewardData : IEarnings;
 
-internal sealed class PuzzleRewardData : IPuzzleRewardData
+/// <summary>
+/// The coins paid for puzzles, as the server writes them: puzzles earn no stars, and only a rival level, which the
+/// game collects itself, brings the points of an event.
+/// </summary>
+internal sealed record PuzzleRewardData(int Coins) : CoinsPaid(Coins), IPuzzleRewardData
 {
-    public static IPuzzleRewardData Empty { get; } = new PuzzleRewardData();
+    public static IPuzzleRewardData Empty { get; } = new PuzzleRewardData(0);
 
-    public int Coins { get; init; }
-    public int Stars { get; init; }
+    [JsonIgnore]
+    public int Stars => 0;
 
-    [JsonProperty("assembliesRewards"), JsonConverter(typeof(ConcreteListConverter<IRewardData, EventRewardData>))]
+    [JsonIgnore]
     public IReadOnlyList<IRewardData> EventsRewards { get; init; } = [];
 }

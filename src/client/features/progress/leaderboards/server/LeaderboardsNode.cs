@@ -20,7 +20,8 @@ internal sealed class LeaderboardsNode(IRestClient client) : ApiNode(client)
 
 internal abstract class LeaderboardNodeBase(IRestClient client, ApiRoute route) : ApiNode(client)
 {
-    protected IRestRequestBuilder Request() => Request(route).Query("path", RankingPaths.ClubPoints);
+    protected IRestRequestBuilder Request() =>
+        Request(route).Query(LeaderboardPaths.FigureQuery, RankingPaths.ClubPoints);
 }
 
 internal sealed class LeaderboardNode(IRestClient client, ApiRoute route) : LeaderboardNodeBase(client, route)
