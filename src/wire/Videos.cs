@@ -20,6 +20,9 @@ public sealed record VideoOrder(string Placement);
 /// <summary>A video that the server handed out to the player: the claim of its placement's reward names it.</summary>
 public record VideoRecord
 {
+    /// <summary>How long the game's film runs, and so how long after it is handed out a video can pay.</summary>
+    public static readonly TimeSpan FilmLength = TimeSpan.FromSeconds(6);
+
     public string Id { get; init; } = null!;
 
     public string Placement { get; init; } = null!;

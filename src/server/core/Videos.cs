@@ -12,7 +12,7 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
     public const string DoubleReward = VideoPlacements.DoubleReward;
 
     /// <summary>As long as the film that the game shows.</summary>
-    public static readonly TimeSpan Length = TimeSpan.FromSeconds(6);
+    public static readonly TimeSpan Length = VideoRecord.FilmLength;
 
     /// <summary>A video that was not claimed by then pays nothing.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);

@@ -7,7 +7,8 @@ internal sealed class RewardedVideoPlayer(Action<bool> closed) : Component, IKey
     [Inject]
     private readonly IHostState host = null!;
 
-    public const float Duration = 6;
+    /// <summary>In seconds: as long as the server waits before a video can pay.</summary>
+    public static readonly float Duration = (float)VideoRecord.FilmLength.TotalSeconds;
 
     [Inject]
     private readonly LocalizationManager localization = null!;
