@@ -102,5 +102,6 @@ internal sealed class PuzzleCatalogue(ServerOptions options)
             .Value;
 
     private string PathOf(string part) =>
-        Path.Combine([options.ContentFolder, "Puzzles", .. part.Split('/')]) + ".yaml";
+        Path.Combine([options.ContentFolder, PackagedFile.PuzzlesMetadata.Folder, .. part.Split('/')])
+        + PackagedFile.PuzzlesMetadata.Extension;
 }

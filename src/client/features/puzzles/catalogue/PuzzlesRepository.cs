@@ -11,7 +11,8 @@ internal interface IPuzzlesRepository
 /// <summary>The packaged puzzles. Call it on the main thread; it parses a part file on another.</summary>
 internal sealed class PuzzlesRepository(IResources resources) : DisposableObject, IPuzzlesRepository
 {
-    private const string BasePath = "Puzzles";
+    // The parts lie beside the catalogue that lists them.
+    private static readonly string BasePath = PackagedFile.PuzzlesMetadata.Folder;
     private const int CachedParts = 10;
 
     private readonly MemoryCache<string, IReadOnlyList<PuzzleEntry>> cache = new(
