@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
 using Toravel.Plays;
 
 namespace Toravel.Pelorus.Server;
@@ -26,13 +25,8 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         );
         routes.Map(
             PlayPaths.AdReward,
-            (
-                Caller caller,
-                string id,
-                [FromQuery(Name = PlayPaths.CoefficientQuery)] int? coefficient,
-                [FromQuery(Name = PlayPaths.ValuesQuery)] string? values,
-                [FromQuery(Name = VideoPaths.VideoQuery)] string? video
-            ) => After(caller, id, () => PayForAd(caller, id, coefficient, values, video))
+            (Caller caller, string id, [AsParameters] VideoRewardQuery query) =>
+                After(caller, id, () => PayForAd(caller, id, query.Coefficient, query.Values, query.Video))
         );
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.AspNetCore.Mvc;
 
 namespace Toravel.Pelorus.Server;
 
@@ -33,13 +32,8 @@ internal sealed class StormRoutes(
         routes.Map(PuzzlePaths.StormRuns, (Caller caller, StormStartMessage message) => Serve(caller, message));
         routes.Map(
             PuzzlePaths.StormAdReward,
-            (
-                Caller caller,
-                string id,
-                [FromQuery(Name = PlayPaths.CoefficientQuery)] int? coefficient,
-                [FromQuery(Name = PlayPaths.ValuesQuery)] string? values,
-                [FromQuery(Name = VideoPaths.VideoQuery)] string? video
-            ) => PayForAd(caller, id, coefficient ?? 0, values?.Split(',') ?? [], video)
+            (Caller caller, string id, [AsParameters] VideoRewardQuery query) =>
+                PayForAd(caller, id, query.Coefficient ?? 0, query.Values?.Split(',') ?? [], query.Video)
         );
     }
 
