@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Mvc;
+
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -16,7 +18,8 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
         routes.Map(WheelPaths.Sections, (Caller caller) => sections.Select(Describe).ToList());
         routes.Map(
             WheelPaths.Twist,
-            (Caller caller, string? video) => claimed.Database.Transact(() => Twist(caller, video))
+            (Caller caller, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
+                claimed.Database.Transact(() => Twist(caller, video))
         );
     }
 
