@@ -15,8 +15,15 @@ if [ "${1:-}" = bench ] || [ "${1:-}" = kill ]; then
     export MIREVALE_GAME="$game/Mirevale.dll"
 fi
 build tools </dev/null
-# The online games measure the server as ./run server starts it; the game that other benches start keeps its own.
-if [ "${1:-}" = bench ] && [ "${2:-}" = online ]; then
+tools_dll="$root/artifacts/bin/Toravel.Pelorus.Tools/release/Toravel.Pelorus.Tools.dll"
+# The online games measure the server as ./run server starts it, with its collector; the other benches, and the game
+# that some of them start, keep their own. So the quick benches run first, and the online games in a process after.
+if [ "$*" = bench ]; then
+    dotnet "$tools_dll" bench
+    server_gc
+    exec dotnet "$tools_dll" bench online
+fi
+if [ "${1:-}" = bench ] && printf '%s\n' "$@" | grep -qx online; then
     server_gc
 fi
-exec dotnet "$root/artifacts/bin/Toravel.Pelorus.Tools/release/Toravel.Pelorus.Tools.dll" "$@"
+exec dotnet "$tools_dll" "$@"

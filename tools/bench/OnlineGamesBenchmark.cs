@@ -18,6 +18,9 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 
     public string Name => "online";
 
+    // It runs in a process of its own, with the collector of the server alone: see the tool script.
+    public bool IsLong => true;
+
     public IReadOnlyList<int> Sizes { get; set; } = [500, 1000, 2000];
 
     public async Task<IReadOnlyList<Figure>> MeasureAsync()
