@@ -65,6 +65,82 @@ public sealed class ConcurrentPlayTests
         Assert.Equal(answers[2], answers[6]);
     }
 
+    /// <summary>
+    /// Another connection holds the file's lock for writing, so that the writer cannot commit a move: the plays, the
+    /// friends' ranking and the lists of the friends' namespace still answer meanwhile, as they did before.
+    /// </summary>
+    [Fact]
+    public async Task Reads_answer_from_what_is_committed_while_the_writer_waits_for_the_file()
+    {
+        await using var table = await TestTable.StartAsync();
+        var server = table.Server;
+        server.Get<Database>().Transact(() => server.Get<Friendships>().Befriend(table.White.Id, table.Black.Id));
+        using var friends = new GameClient(server, table.White.Guest, FriendsProtocol.Namespace);
+        var guest = table.White.Guest;
+        var reads = new Func<Task<string>>[]
+        {
+            async () => (await server.SendAsync("GET plays", guest)).Body,
+            async () => (await server.SendAsync($"GET plays/{table.PlayId}", guest)).Body,
+            async () => (await server.SendAsync("GET leaderboard/friends", guest)).Body,
+            async () => (await friends.Ask(FriendsProtocol.Friends, new { })).Body,
+            async () => (await friends.Ask(FriendsProtocol.Invites, new { })).Body,
+            async () => (await friends.Ask(FriendsProtocol.Challenges, new { })).Body,
+        };
+        var before = new List<string>();
+        foreach (var read in reads)
+        {
+            before.Add(await read());
+        }
+
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(server.Folder, "server.db")};Pooling=False"
+        );
+        holder.Open();
+        using (var begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        var move = table.White.Ask(
+            "move",
+            new
+            {
+                table.PlayId,
+                table.Fen,
+                san = "e4",
+            }
+        );
+        // The move is handed to the writer once a work of the play that comes after it sees it.
+        for (var moves = 0; moves == 0; await Task.Delay(10))
+        {
+            var seen = new TaskCompletionSource<int>();
+            _ = server
+                .Get<Database>()
+                .TransactAsync(
+                    Plays.Scope(table.PlayId),
+                    () => seen.TrySetResult(server.Get<Plays>().Get(table.PlayId).Moves.Count)
+                );
+            moves = await seen.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        }
+
+        var during = new List<string>();
+        foreach (var read in reads)
+        {
+            during.Add(await read().WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.False(move.IsCompleted);
+        using (var rollBack = holder.CreateCommand())
+        {
+            rollBack.CommandText = "ROLLBACK";
+            rollBack.ExecuteNonQuery();
+        }
+
+        Assert.Null((await move).Text("err"));
+        Assert.Equal(before, during);
+    }
+
     private static int CountMoves(Answer play) =>
         System.Text.Json.Nodes.JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray().Count;
 

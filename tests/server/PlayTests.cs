@@ -293,6 +293,27 @@ public sealed class PlayTests
         Assert.Contains(table.PlayId, (await table.Server.SendAsync("GET plays?count=1000", table.Black.Guest)).Body);
     }
 
+    /// <summary>A play that cannot be ended is left for later; the others whose clock ran out end all the same.</summary>
+    [Fact]
+    public async Task An_overdue_play_that_cannot_be_ended_holds_up_no_other()
+    {
+        await using var table = await TestTable.StartAsync();
+        var server = table.Server;
+        using GameClient ann = new(server, await server.SignInAsync()),
+            bob = new(server, await server.SignInAsync());
+        await ann.Ask("find", new { contextType = "BLITZ3_2" });
+        var broken = (await bob.Ask("find", new { contextType = "BLITZ3_2" })).Text("play.id")!;
+        // Its seats are gone, as from a damaged file: ending it fails.
+        server.Get<Database>().Execute("DELETE FROM seats WHERE id LIKE $0", $"{broken}/%");
+        var ended = table.Black.Pushes($"finish/{table.PlayId}");
+
+        server.Time.Advance(TimeSpan.FromSeconds(31));
+
+        var finish = await ended.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("ABORTED", finish.Text("play.winner.reason"));
+        Assert.Null(server.Get<Plays>().Get(broken).Result);
+    }
+
     [Fact]
     public async Task A_missing_first_move_cancels_the_play_without_counting_it()
     {

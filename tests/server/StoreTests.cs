@@ -158,6 +158,43 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(text, notes.Find("a/1")!.Text);
     }
 
+    /// <summary>
+    /// What waits only for the commits before it, such as a refusal, runs even when the batch that it waits for fails:
+    /// nobody waits for an answer that never comes.
+    /// </summary>
+    [Fact]
+    public async Task What_follows_all_commits_runs_in_order_even_when_its_batch_fails()
+    {
+        // A statement that makes SQLite roll back the whole transaction, and so the batch so far.
+        store.Execute(
+            """
+            CREATE TRIGGER lose BEFORE INSERT ON notes WHEN NEW.data ->> 'text' = 'lost'
+            BEGIN SELECT RAISE(ROLLBACK, 'lost'); END
+            """
+        );
+        var heard = new List<string>();
+        var last = new TaskCompletionSource();
+
+        Assert.ThrowsAny<Exception>(() =>
+            store.Transact(() =>
+            {
+                store.AfterCommit(() => heard.Add("answer"));
+                store.AfterAllCommitted(() => heard.Add("refusal in the lost batch"));
+                notes.Save("a/1", new("lost"));
+            })
+        );
+        store.AfterAllCommitted(() =>
+        {
+            heard.Add("refusal after it");
+            last.SetResult();
+        });
+        notes.Save("a/1", new("kept"));
+
+        await last.Task.WaitAsync(Patience);
+        Assert.Equal(["refusal in the lost batch", "refusal after it"], heard);
+        Assert.Equal("kept", notes.Find("a/1")!.Text);
+    }
+
     [Fact]
     public void A_kept_record_is_a_copy_of_what_was_last_committed_until_it_is_no_longer_kept()
     {

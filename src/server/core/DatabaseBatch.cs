@@ -6,6 +6,13 @@ internal sealed partial class Database
     private sealed class Batch
     {
         public List<Action> Actions { get; } = [];
+
+        /// <summary>Those of the actions that run even when the batch fails, such as refusals, in their order.</summary>
+        public List<Action> Unfailing { get; } = [];
+
+        /// <summary>Why the batch was not committed; then only what is unfailing runs.</summary>
+        public Exception? Failure { get; set; }
+
         public List<((string Table, string Id) Key, Unsettled Entry)> Unsettled { get; } = [];
 
         /// <summary>Set once the batch is committed and what followed it has run.</summary>

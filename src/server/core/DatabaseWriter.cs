@@ -102,7 +102,10 @@ internal sealed partial class Database
             return own.Done.Task;
         }
 
-        /// <summary>Runs the action after the follow-ups of all the work so far, or now once the writer is closed.</summary>
+        /// <summary>
+        /// Runs the action after the follow-ups of all the work so far, or now once the writer is closed. It depends on
+        /// no commit: it runs even if the batch that it waits for fails.
+        /// </summary>
         public void Later(Action action)
         {
             lock (gate)
@@ -111,6 +114,7 @@ internal sealed partial class Database
                 {
                     WriteHanded();
                     batch.Actions.Add(action);
+                    batch.Unfailing.Add(action);
                     batch.Works++;
                     pending.Set();
                     return;
@@ -390,8 +394,9 @@ internal sealed partial class Database
             if (failure is not null)
             {
                 logger.Error(failure, "A batch of changes could not be committed");
-                done.Committed.TrySetException(failure);
-                done.Handed.ForEach(work => work.TrySetException(failure));
+                // Its works fail once what was to follow regardless has run, in its turn.
+                done.Failure = failure;
+                followUps.Add(done);
                 return;
             }
 
@@ -423,7 +428,7 @@ internal sealed partial class Database
         {
             foreach (var done in followUps.GetConsumingEnumerable())
             {
-                foreach (var action in done.Actions)
+                foreach (var action in done.Failure is null ? done.Actions : done.Unfailing)
                 {
                     try
                     {
@@ -433,6 +438,13 @@ internal sealed partial class Database
                     {
                         logger.Error(error, "What followed a commit failed");
                     }
+                }
+
+                if (done.Failure is { } failure)
+                {
+                    done.Committed.TrySetException(failure);
+                    done.Handed.ForEach(work => work.TrySetException(failure));
+                    continue;
                 }
 
                 done.Committed.TrySetResult();

@@ -73,6 +73,13 @@ internal sealed class Table<T>
             ? long.Parse(least, CultureInfo.InvariantCulture)
             : null;
 
+    /// <summary>The lowest number above the value that a record has in the member, if any has one.</summary>
+    public long? Least(string member, long above) =>
+        Query($"SELECT data ->> '{member}' FROM {name} WHERE data ->> '{member}' > $0 ORDER BY 1 LIMIT 1", above)
+            is [var least]
+            ? long.Parse(least, CultureInfo.InvariantCulture)
+            : null;
+
     public int Count() => int.Parse(Query($"SELECT COUNT(*) FROM {name}")[0], CultureInfo.InvariantCulture);
 
     /// <summary>Every record, oldest first, read a page at a time.</summary>

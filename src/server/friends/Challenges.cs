@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Toravel.Plays;
 using ChallengeView = Toravel.Wire.ChallengeRecord<
     Toravel.Wire.PlayerProfileRecord<
@@ -25,8 +26,8 @@ internal sealed class Challenges(
     TimeProvider time
 ) : IFeature
 {
-    // Touched only inside transactions, which run one at a time.
-    private readonly Dictionary<string, Challenge> open = [];
+    // Changed only inside transactions, which run one at a time; a player's list of challenges is read beside them.
+    private readonly ConcurrentDictionary<string, Challenge> open = [];
 
     private SocketNamespace Events => socket.Events;
 
@@ -36,7 +37,7 @@ internal sealed class Challenges(
         Events.On<ChallengeIdMessage>(FriendsProtocol.CancelChallenge, Cancel);
         Events.On<ChallengeIdMessage>(FriendsProtocol.AcceptChallenge, Accept);
         Events.On<ChallengeIdMessage>(FriendsProtocol.DeclineChallenge, Decline);
-        Events.On<EmptyMessage>(
+        Events.OnRead<EmptyMessage>(
             FriendsProtocol.Challenges,
             (caller, _) => new ChallengesAnswer<ChallengeView> { Challenges = WaitingFor(caller.PlayerId) }
         );
@@ -105,7 +106,7 @@ internal sealed class Challenges(
             Enter(challenge.To, rematchOf),
             isChallenge: true
         );
-        open.Remove(challenge.Id);
+        open.TryRemove(challenge.Id, out _);
         var answer = new ChallengeAnswer<ChallengeView, PlayView>
         {
             Challenge = Describe(challenge),
@@ -118,7 +119,7 @@ internal sealed class Challenges(
     private object? Decline(Caller caller, ChallengeIdMessage message)
     {
         var challenge = Find(caller, message);
-        open.Remove(challenge.Id);
+        open.TryRemove(challenge.Id, out _);
         Events.Push(challenge.From, FriendsProtocol.ChallengeDeclined, Notice(challenge));
         return null;
     }
@@ -172,7 +173,7 @@ internal sealed class Challenges(
         Withdraw(open.Values.Where(challenge => challenge.From == playerId));
         foreach (var challenge in open.Values.Where(challenge => challenge.To == playerId).ToList())
         {
-            open.Remove(challenge.Id);
+            open.TryRemove(challenge.Id, out _);
             Events.Push(challenge.From, FriendsProtocol.ChallengeCanceled, Notice(challenge));
         }
     }
@@ -181,7 +182,7 @@ internal sealed class Challenges(
     {
         foreach (var challenge in challenges.ToList())
         {
-            open.Remove(challenge.Id);
+            open.TryRemove(challenge.Id, out _);
             Events.Push(challenge.To, FriendsProtocol.ChallengeCanceled, Notice(challenge));
         }
     }

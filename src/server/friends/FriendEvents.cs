@@ -11,11 +11,11 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
         Events.On<InviteMessage>(FriendsProtocol.SendInvite, SendInvite);
         Events.On<FriendMessage>(FriendsProtocol.AcceptInvite, AcceptInvite);
         Events.On<FriendMessage>(FriendsProtocol.DeclineInvite, DeclineInvite);
-        Events.On<EmptyMessage>(
+        Events.OnRead<EmptyMessage>(
             FriendsProtocol.Friends,
             (caller, _) => new FriendsAnswer<FriendView> { Friends = ListFriends(caller.PlayerId) }
         );
-        Events.On<EmptyMessage>(
+        Events.OnRead<EmptyMessage>(
             FriendsProtocol.Invites,
             (caller, _) => new InvitesAnswer<FriendInvite<PlayerProfile>> { Invites = ListInvites(caller.PlayerId) }
         );

@@ -9,7 +9,6 @@ internal sealed class LeaderboardRoutes(
     StormScores storms,
     ComputerPlayers computers,
     Friendships friendships,
-    Database database,
     ReadLimit limit
 ) : IFeature
 {
@@ -71,13 +70,13 @@ internal sealed class LeaderboardRoutes(
     }
 
     /// <summary>The player among their friends, highest first; a tie keeps the player ahead.</summary>
-    private FriendsRankingAnswer<PlayerCard> Friends(Caller caller, string figure) =>
-        database.Transact(() =>
-        {
-            var friends = friendships.FriendsOf(caller.PlayerId).Select(ranks.Find).OfType<PlayerCard>();
-            var ranked = friends.Prepend(ranks.Card(caller.PlayerId)).OrderByDescending(card => Read(card, figure));
-            return new FriendsRankingAnswer<PlayerCard> { Players = [.. ranked] };
-        });
+    /// <remarks>Outside a transaction, as the other rankings, so that it waits for no writer.</remarks>
+    private FriendsRankingAnswer<PlayerCard> Friends(Caller caller, string figure)
+    {
+        var friends = friendships.FriendsOf(caller.PlayerId).Select(ranks.Find).OfType<PlayerCard>();
+        var ranked = friends.Prepend(ranks.Card(caller.PlayerId)).OrderByDescending(card => Read(card, figure));
+        return new FriendsRankingAnswer<PlayerCard> { Players = [.. ranked] };
+    }
 
     private Ranking Storm(Caller caller, StormFigure figure) =>
         Rank(

@@ -3,6 +3,9 @@ using Toravel.Plays;
 namespace Toravel.Pelorus.Server;
 
 /// <summary>A player's own plays over REST.</summary>
+/// <remarks>
+/// What it reads, it reads outside a transaction: what is committed, waiting for no writer and holding up no play.
+/// </remarks>
 internal sealed class PlayRoutes(Database database, GameSocket socket, Plays plays, PlayRewards rewards, Videos videos)
     : IFeature
 {
@@ -13,11 +16,10 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
     {
         routes.Map(
             PlayPaths.Plays,
-            (Caller caller, [AsParameters] PlaysFilter filter) =>
-                database.Transact(() => new PlaysAnswer<PlayView>(List(caller, filter)))
+            (Caller caller, [AsParameters] PlaysFilter filter) => new PlaysAnswer<PlayView>(List(caller, filter))
         );
         routes.Map(PlayPaths.Online, (Caller _) => new OnlineCount(socket.Events.CountOnline()));
-        routes.Map(PlayPaths.Play, (Caller caller, string id) => After(caller, id, () => { }));
+        routes.Map(PlayPaths.Play, (Caller caller, string id) => Describe(caller, id));
         routes.Map(
             PlayPaths.Chosen,
             (Caller caller, string id, PlayChoice choice) =>
@@ -30,12 +32,14 @@ internal sealed class PlayRoutes(Database database, GameSocket socket, Plays pla
         );
     }
 
-    private PlayAnswer<PlayView> After(Caller caller, string id, Action change) =>
-        database.Transact(() =>
-        {
-            change();
-            return new PlayAnswer<PlayView>(Describe(plays.SeatOf(caller, id)));
-        });
+    /// <summary>The play as the change left it, once that is committed.</summary>
+    private PlayAnswer<PlayView> After(Caller caller, string id, Action change)
+    {
+        database.Transact(change);
+        return Describe(caller, id);
+    }
+
+    private PlayAnswer<PlayView> Describe(Caller caller, string id) => new(Describe(plays.SeatOf(caller, id)));
 
     private PlayView Describe(Seat seat) => plays.Get(seat.PlayId).ToRecord(seat.IsChosen);
 

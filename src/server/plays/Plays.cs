@@ -76,6 +76,9 @@ internal sealed class Plays(
 
     public long? NextEnd() => plays.Least("endsAt");
 
+    /// <summary>The earliest end after the moment, in Unix milliseconds.</summary>
+    public long? NextEnd(long after) => plays.Least("endsAt", after);
+
     /// <summary>The running plays whose bot is to move.</summary>
     public List<Play> BotTurns() => plays.WhereAtMost("botTurnAt", long.MaxValue);
 

@@ -11,6 +11,7 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
     private static readonly TimeSpan LongestSleep = TimeSpan.FromDays(1);
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(5);
 
+    private readonly ILogger logger = LogManager.GetLogger("Server");
     private readonly Lock gate = new();
     private ITimer? timer;
     private long? wakesAt;
@@ -52,17 +53,30 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
         }
     }
 
+    /// <summary>
+    /// Ends each overdue play in a transaction of its own, so that one that cannot be ended holds up no other: it is
+    /// tried again after a while.
+    /// </summary>
     private void Tick()
     {
         try
         {
+            var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+            var isAnyLeft = false;
+            foreach (var overdue in plays.Overdue())
+            {
+                isAnyLeft |= !TryEnd(overdue.Id, now);
+            }
+
+            // Alone, so that the next end is read with every play saved so far, and no other is saved meanwhile.
             database.Transact(() =>
             {
-                plays.Overdue().ForEach(End);
+                var retry = now + (long)RetryDelay.TotalMilliseconds;
+                var next = isAnyLeft ? Earliest(retry, plays.NextEnd(now)) : plays.NextEnd();
                 lock (gate)
                 {
                     wakesAt = null;
-                    WakeByLocked(plays.NextEnd());
+                    WakeByLocked(next);
                 }
             });
         }
@@ -70,11 +84,40 @@ internal sealed class Timekeeper(Database database, GameSocket socket, Plays pla
         {
             if (!isStopped)
             {
-                LogManager.GetLogger("Server").Error(error, "Overdue plays could not be ended");
+                logger.Error(error, "Overdue plays could not be ended");
                 timer!.Change(RetryDelay, Timeout.InfiniteTimeSpan);
             }
         }
     }
+
+    /// <returns>Whether the play no longer waits to be ended.</returns>
+    private bool TryEnd(string playId, long now)
+    {
+        try
+        {
+            database.Transact(() =>
+            {
+                // As it stands now: a move or an end may have come since it was found overdue.
+                if (plays.Get(playId) is { Result: null, EndsAt: { } endsAt } play && endsAt <= now)
+                {
+                    End(play);
+                }
+            });
+            return true;
+        }
+        catch (Exception error)
+        {
+            if (isStopped)
+            {
+                return true;
+            }
+
+            logger.Error(error, $"The overdue play {playId} could not be ended");
+            return false;
+        }
+    }
+
+    private static long Earliest(long moment, long? other) => other is { } at ? Math.Min(moment, at) : moment;
 
     private void End(Play play)
     {

@@ -7,7 +7,8 @@ namespace Toravel.Pelorus.Server;
 /// <summary>
 /// The events and the members of one namespace. Each event is handled in a transaction; once that is committed its
 /// acknowledgement goes out, and then what it pushed. So nobody hears of a change that could still be lost. The
-/// connection meanwhile reads on, and an event of one play waits only for the events of that play.
+/// connection meanwhile reads on, and an event of one play waits only for the events of that play. An event that only
+/// reads is answered at once, from what is committed.
 /// </summary>
 internal sealed class SocketNamespace(string path, Database database)
 {
@@ -41,6 +42,24 @@ internal sealed class SocketNamespace(string path, Database database)
             {
                 var message = Read<TMessage>(json);
                 return new(scope?.Invoke(message), caller => handle(caller, message));
+            }
+        );
+        messageTypes.Add(eventName, typeof(TMessage));
+    }
+
+    /// <summary>
+    /// An event that only reads: handled at once outside any transaction, from what is committed, so that it waits
+    /// for no writer and holds up no play. It answers at once, and so may pass the answers to events before it.
+    /// </summary>
+    /// <param name="read">Returns the acknowledgement, or throws a refusal.</param>
+    public void OnRead<TMessage>(string eventName, Func<Caller, TMessage, object> read)
+    {
+        handlers.Add(
+            eventName,
+            json =>
+            {
+                var message = Read<TMessage>(json);
+                return new(null, caller => read(caller, message), IsRead: true);
             }
         );
         messageTypes.Add(eventName, typeof(TMessage));
@@ -114,6 +133,12 @@ internal sealed class SocketNamespace(string path, Database database)
             var handling = (
                 handlers.GetValueOrDefault(received.Name) ?? throw ApiException.Invalid("There is no such event.")
             )(received.Argument);
+            if (handling.IsRead)
+            {
+                Acknowledge(channel, received.Packet, handling.Handle(caller)!);
+                return;
+            }
+
             _ = HandleAsync(caller, channel, received.Packet, handling);
         }
         catch (Exception error)
@@ -201,7 +226,7 @@ internal sealed class SocketNamespace(string path, Database database)
         }
     }
 
-    private sealed record Handling(string? Scope, Func<Caller, object?> Handle);
+    private sealed record Handling(string? Scope, Func<Caller, object?> Handle, bool IsRead = false);
 
     /// <summary>A payload written once as JSON, to be sent in several packets: as an answer and as a push.</summary>
     public sealed class Written
