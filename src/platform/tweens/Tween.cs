@@ -76,13 +76,16 @@ public abstract class Tween
     internal bool IsEndless => loops == Forever;
 
     /// <summary>An endless tween of something that cannot be seen waits, since nobody could tell where it stands.</summary>
-    internal bool IsUnseen =>
-        IsEndless
-        && Target switch
+    internal bool IsUnseen => IsEndless && IsSeen == false;
+
+    /// <summary>Whether what it moves can be seen; null where it names nothing that could be.</summary>
+    internal virtual bool? IsSeen =>
+        Target switch
         {
-            SceneObject obj => !obj.IsShown,
-            Component component => !component.IsAwake || !component.Owner.IsShown,
-            _ => false,
+            null => null,
+            SceneObject obj => obj.IsShown,
+            Component component => component.IsAwake && component.Owner.IsShown,
+            _ => true,
         };
 
     public static Tween To(Func<float> get, Action<float> set, float end, float duration) =>
