@@ -32,6 +32,20 @@ public sealed class FrameRateTests
     }
 
     [Fact]
+    public async Task Slow_endless_motion_asks_for_the_rate_it_needs_unless_other_motion_needs_more()
+    {
+        using var host = await TestHost.Start();
+        var (pulse, logo) = (host.Canvas.Add(new SceneObject()), host.Canvas.Add(new SceneObject()));
+        pulse.TweenScale(1.1f, 0.5f).WithLoops(Tween.Forever, LoopMode.Yoyo).WithAmbientRate(15);
+        host.Step(2);
+        Assert.Equal(TimeSpan.FromSeconds(1.0 / 15), host.RequestedFrameInterval);
+
+        logo.TweenScale(1.06f, 1.4f).WithLoops(Tween.Forever, LoopMode.Yoyo);
+        host.Step(2);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+    }
+
+    [Fact]
     public async Task Endless_motion_of_what_cannot_be_seen_waits_without_frames_until_it_shows()
     {
         using var host = await TestHost.Start();
