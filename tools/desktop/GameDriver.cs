@@ -65,14 +65,20 @@ internal sealed class GameDriver(VirtualDisplay display, GameProcess game)
     }
 
     /// <summary>Waits until a window takes input with a button that shows the text, and clicks it.</summary>
-    public async Task Click(string text, TimeSpan? patience = null) =>
-        await Click(await WaitForStill(report => Find(report, text)?.Bounds, $"a button \"{text}\"", patience));
+    /// <returns>Where it clicked.</returns>
+    public async Task<Vector2> Click(string text, TimeSpan? patience = null)
+    {
+        var point = await WaitForStill(report => Find(report, text)?.Bounds, $"a button \"{text}\"", patience);
+        await Click(point);
+        return point;
+    }
 
     /// <summary>Closes what popups come up until a button shows the text, and clicks it.</summary>
-    public async Task ClickPast(string text)
+    /// <returns>Where it clicked the button.</returns>
+    public async Task<Vector2> ClickPast(string text)
     {
         await CloseUntil(report => Find(report, text) is not null, $"a button \"{text}\"");
-        await Click(text);
+        return await Click(text);
     }
 
     /// <summary>Waits until a window takes input with a button that shows the picture, such as "back", and clicks it.</summary>

@@ -9,8 +9,9 @@ namespace Toravel.Pelorus.Tools;
 /// What the real game (window and embedded server, the engine apart) costs while nobody touches it: the share of one
 /// core and the resident memory. It watches the welcome of a first start; the clubs screen that a first start without
 /// the welcome shows; a returning player's main screen, first under the greeting that the start shows (the fortune
-/// wheel), then once Escape has closed it; and a pass-and-play game waiting for the other side's move, whose piece is
-/// then dragged around the board for a while.
+/// wheel), then once Escape has closed it; a pass-and-play game waiting for the other side's move, whose piece is
+/// then dragged around the board for a while; and an online game waiting for the opponent's move
+/// (<see cref="OnlineWaitBenchmark"/>).
 /// </summary>
 internal sealed class IdleBenchmark : IBenchmark
 {
@@ -54,6 +55,7 @@ internal sealed class IdleBenchmark : IBenchmark
         figures.Add(new("game.waiting.idle.cpu", (await Watch(game.Process)).Cpu, "%"));
         figures.Add(new("game.drag.cpu", await Drag(display, window, game.Process, taps[SecondMoveFrom].Point), "%"));
         await ReturningPlayer.Stop(game);
+        figures.Add(new("game.online.waiting.idle.cpu", await OnlineWaitBenchmark.Measure(display), "%"));
         return figures;
     }
 
@@ -117,7 +119,7 @@ internal sealed class IdleBenchmark : IBenchmark
     }
 
     /// <returns>The share of one core that the process took while it was watched, and its memory at the end.</returns>
-    private static async Task<(double Cpu, double Memory)> Watch(Process process)
+    public static async Task<(double Cpu, double Memory)> Watch(Process process)
     {
         await Task.Delay(Settling);
         process.Refresh();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Toravel.Pelorus.Desktop;
 using Toravel.Platform;
 
 namespace Toravel.Pelorus.Tools;
@@ -14,17 +15,25 @@ internal sealed class ReturningPlayer : IDisposable
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan GreetingPatience = TimeSpan.FromSeconds(3);
-    private static readonly string[] Greetings = [FortuneWheelPopupPresenter.Key.Name, "PuzzlePopup"];
+    private static readonly string[] Greetings =
+    [
+        FortuneWheelPopupPresenter.Key.Name,
+        "PuzzlePopup",
+        // A running event introduces its rival, once.
+        RivalPopupPresenter.Key.Name,
+    ];
     private const string LogTime = "yyyy-MM-dd HH:mm:ss.ffff";
 
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("mirevale-");
+    private readonly string[] args;
 
-    private ReturningPlayer() { }
+    private ReturningPlayer(string[] args) => this.args = args;
 
     /// <summary>Makes the account with a first start that ends on the main screen.</summary>
-    public static async Task<ReturningPlayer> Create(VirtualDisplay display)
+    /// <param name="server">The server to play on, else the game's own.</param>
+    public static async Task<ReturningPlayer> Create(VirtualDisplay display, Uri? server = null)
     {
-        var player = Prepare(PassAndPlayDriver.Config);
+        var player = Prepare(PassAndPlayDriver.Config, server);
         using var first = player.Start(display);
         await player.WaitForLine(MainScreenShown);
         await Stop(first);
@@ -32,10 +41,12 @@ internal sealed class ReturningPlayer : IDisposable
     }
 
     /// <summary>A data folder that the game has not started on yet, with the game's config when one is given.</summary>
-    public static ReturningPlayer Prepare(string? config)
+    /// <param name="server">The server to play on, else the game's own.</param>
+    public static ReturningPlayer Prepare(string? config, Uri? server = null)
     {
-        var player = new ReturningPlayer();
-        var folder = player.data.CreateSubdirectory("player").FullName;
+        var player = new ReturningPlayer(server is null ? [] : ["--server", $"{server}"]);
+        var folder = new Installation(player.data.FullName).PlayerFolders(server).Data;
+        Directory.CreateDirectory(folder);
         if (config is not null)
         {
             File.WriteAllText(Path.Combine(folder, FileGameConfigSource.OverrideFileName), config);
@@ -51,12 +62,23 @@ internal sealed class ReturningPlayer : IDisposable
     /// <summary>Starts the game afresh: the lines of earlier starts are gone from the log.</summary>
     public GameProcess Start(VirtualDisplay display)
     {
+        ForgetEarlierStarts();
+        return new GameProcess(display, ["--data", data.FullName, .. args]);
+    }
+
+    /// <summary>The same, with a game that reports what is on its screen, which costs it time of its own.</summary>
+    public GameProcess StartProbed(VirtualDisplay display)
+    {
+        ForgetEarlierStarts();
+        return GameProcess.Probed(display, ["--data", data.FullName, .. args]);
+    }
+
+    private void ForgetEarlierStarts()
+    {
         foreach (var log in data.EnumerateFiles("WindowsManager*.log", SearchOption.AllDirectories))
         {
             log.Delete();
         }
-
-        return new GameProcess(display, "--data", data.FullName);
     }
 
     /// <summary>Closes with Escape the greetings that the start shows over the main screen, one after another.</summary>

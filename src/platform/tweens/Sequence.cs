@@ -32,6 +32,13 @@ public sealed class Sequence() : Tween(0, Ease.Linear)
         entries.Exists(entry => entry.Tween.Target is not null)
         && entries.TrueForAll(entry => entry.Tween.Target is null || entry.Tween.IsTargetGone);
 
+    /// <summary>Without a target of its own, it can be seen while anything that its tweens move can.</summary>
+    internal override bool? IsSeen =>
+        Target is not null ? base.IsSeen
+        : entries.Exists(entry => entry.Tween.IsSeen == true) ? true
+        : entries.Exists(entry => entry.Tween.IsSeen == false) ? false
+        : null;
+
     // At the end everything must complete, however the times were rounded.
     private protected override void Apply(float progress) =>
         MoveTo(progress >= 1 ? double.PositiveInfinity : progress * Duration);

@@ -31,6 +31,7 @@ public abstract class Tween
     private bool isNested;
     private bool isFinishing;
     private bool isSpeedBased;
+    private int ambientRate = Frames.AmbientRate;
 
     private protected Tween(float duration, Ease ease)
     {
@@ -75,14 +76,20 @@ public abstract class Tween
     /// <summary>Whether it loops for ever, as motion that goes on while nothing else happens does.</summary>
     internal bool IsEndless => loops == Forever;
 
+    /// <summary>How many frames a second it needs while it loops for ever.</summary>
+    internal int AmbientRate => ambientRate;
+
     /// <summary>An endless tween of something that cannot be seen waits, since nobody could tell where it stands.</summary>
-    internal bool IsUnseen =>
-        IsEndless
-        && Target switch
+    internal bool IsUnseen => IsEndless && IsSeen == false;
+
+    /// <summary>Whether what it moves can be seen; null where it names nothing that could be.</summary>
+    internal virtual bool? IsSeen =>
+        Target switch
         {
-            SceneObject obj => !obj.IsShown,
-            Component component => !component.IsAwake || !component.Owner.IsShown,
-            _ => false,
+            null => null,
+            SceneObject obj => obj.IsShown,
+            Component component => component.IsAwake && component.Owner.IsShown,
+            _ => true,
         };
 
     public static Tween To(Func<float> get, Action<float> set, float end, float duration) =>
@@ -119,6 +126,13 @@ public abstract class Tween
             tween.Kill(complete);
         }
     }
+
+    /// <summary>
+    /// Lets endless motion slow enough to look smooth at fewer frames than <see cref="Frames.AmbientRate"/>, such as a
+    /// slow pulse, ask for only these many a second while nothing else moves.
+    /// </summary>
+    public Tween WithAmbientRate(int framesPerSecond) =>
+        Configure(() => ambientRate = Math.Clamp(framesPerSecond, 1, Frames.AmbientRate));
 
     /// <summary>Values ease out quadratically unless told otherwise; sequences run evenly.</summary>
     public Tween WithEase(Ease ease) => WithEase(t => ease.Evaluate(t));

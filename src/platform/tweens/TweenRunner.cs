@@ -2,7 +2,7 @@ namespace Toravel.Platform;
 
 /// <summary>
 /// Steps a host's tweens, and watches the frames only while there are any: at the full rate while one of them has an
-/// end, and at the ambient rate while all that play loop for ever.
+/// end, and at the ambient rate while all that play loop for ever (or at the rate they need, where that is lower).
 /// </summary>
 internal sealed class TweenRunner
 {
@@ -38,9 +38,24 @@ internal sealed class TweenRunner
         {
             Frames.Request();
         }
-        else if (tweens.Exists(tween => tween is { IsPlaying: true, IsUnseen: false }))
+        else if (AmbientRate() is > 0 and var rate)
         {
-            Frames.Request(Frames.AmbientRate);
+            Frames.Request(rate);
         }
+    }
+
+    /// <summary>The most frames a second that the endless motion which can be seen needs; 0 for none.</summary>
+    private int AmbientRate()
+    {
+        var rate = 0;
+        foreach (var tween in tweens)
+        {
+            if (tween is { IsPlaying: true, IsUnseen: false })
+            {
+                rate = Math.Max(rate, tween.AmbientRate);
+            }
+        }
+
+        return rate;
     }
 }

@@ -32,6 +32,20 @@ public sealed class FrameRateTests
     }
 
     [Fact]
+    public async Task Slow_endless_motion_asks_for_the_rate_it_needs_unless_other_motion_needs_more()
+    {
+        using var host = await TestHost.Start();
+        var (pulse, logo) = (host.Canvas.Add(new SceneObject()), host.Canvas.Add(new SceneObject()));
+        pulse.TweenScale(1.1f, 0.5f).WithLoops(Tween.Forever, LoopMode.Yoyo).WithAmbientRate(15);
+        host.Step(2);
+        Assert.Equal(TimeSpan.FromSeconds(1.0 / 15), host.RequestedFrameInterval);
+
+        logo.TweenScale(1.06f, 1.4f).WithLoops(Tween.Forever, LoopMode.Yoyo);
+        host.Step(2);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+    }
+
+    [Fact]
     public async Task Endless_motion_of_what_cannot_be_seen_waits_without_frames_until_it_shows()
     {
         using var host = await TestHost.Start();
@@ -46,5 +60,34 @@ public sealed class FrameRateTests
         host.Step(2);
         Assert.Equal(Ambient, host.RequestedFrameInterval);
         Assert.NotEqual(Vector2.One, logo.Scale);
+    }
+
+    /// <summary>A sequence names no target of its own; what its tweens move tells whether anybody could see it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task An_endless_sequence_waits_while_nothing_that_it_moves_can_be_seen(
+        bool isNested,
+        bool movesAShownOne
+    )
+    {
+        using var host = await TestHost.Start();
+        var veil = host.Canvas.Add(new SceneObject().With(new AlphaGroup { Alpha = 0 }));
+        var (hidden, shown) = (veil.Add(new SceneObject().With(new Box())), host.Canvas.Add(new SceneObject()));
+        var pulse = new Sequence()
+            .Append(hidden.TweenScale(1.5f, 0.5f))
+            .AppendInterval(0.2f)
+            .Append(movesAShownOne ? shown.TweenScale(1.5f, 0.5f) : hidden.TweenScale(1, 0.5f));
+        (isNested ? new Sequence().AppendInterval(0.1f).Append(pulse) : pulse).WithLoops(Tween.Forever);
+
+        host.Advance(1);
+        Assert.Equal(movesAShownOne, host.RequestedFrameInterval == Ambient);
+        Assert.Equal(movesAShownOne, hidden.Scale != Vector2.One);
+
+        veil.Get<AlphaGroup>()!.Alpha = 1;
+        host.Advance(0.3);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+        Assert.NotEqual(Vector2.One, hidden.Scale);
     }
 }

@@ -67,6 +67,35 @@ public sealed class ConnectionLightTests
         Assert.False(overlay.Active);
     }
 
+    [Fact]
+    public async Task The_reconnecting_spinner_stands_still_while_it_cannot_be_seen()
+    {
+        var connection = new ScriptedConnection(Quality.Well);
+        using var game = await TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IConnectionQuality>(_ => connection).WithPriority(100),
+                    },
+            }
+        );
+        var veil = game.Host.Canvas.Add(new SceneObject("Veil").Stretch().With(new AlphaGroup { Alpha = 0 }));
+        veil.Add(ConnectionQualityPresenter.Build(out var overlay).Ref(out var presenter));
+        veil.Add(overlay.Stretch());
+        game.Host.Advance(0.5);
+
+        connection.State.Value = Quality.Disconnect;
+        game.Host.Advance(2);
+        Assert.True(overlay.Active);
+        Assert.Equal(0, presenter.ReconnectIcon.Rotation);
+
+        veil.Get<AlphaGroup>()!.Alpha = 1;
+        game.Host.Advance(0.5);
+        Assert.NotEqual(0, presenter.ReconnectIcon.Rotation);
+    }
+
     private static Color Yellow => new(0.98f, 0.86f, 0.38f);
 
     private sealed class Haptics : IHaptics

@@ -17,6 +17,9 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
     private const float PulseScale = 1.1f;
     private const float PulseTime = 0.5f;
 
+    // A tenth larger in half a second moves the face's edges by under three pixels a frame at this rate.
+    private const int PulseRate = 12;
+
     private static readonly Vector2 InactiveScale = new(0.2f);
     private static readonly Vector2 ActiveScale = Vector2.One;
 
@@ -227,6 +230,7 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
             .Append(ScaleElement.TweenScale(ActiveScale * PulseScale, PulseTime))
             .Append(ScaleElement.TweenScale(ActiveScale, PulseTime).WithEase(Ease.InQuad))
             .WithLoops(Tween.Forever)
+            .WithAmbientRate(PulseRate)
             .AsDisposable();
     }
 

@@ -93,6 +93,7 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
             Quality.Unknown => QualityIndicator.TweenColor(Color.Clear, ColorDuration),
             Quality.Disconnect => Tween
                 .To(() => 0f, angle => ReconnectIcon.Rotation = angle, -1080f, 4)
+                .WithTarget(ReconnectIcon)
                 .WithLoops(Tween.Forever),
             Quality.Low => QualityIndicator.TweenColor(LowColor, ColorDuration),
             Quality.Well => QualityIndicator.TweenColor(WellColor, ColorDuration),
