@@ -107,14 +107,17 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         public Stored Stored { get; set; } = new(null, null, 0);
 
         /// <summary>
-        /// A few moves of a table of its own, not counted: the first moves that a process ever handles pay for
-        /// compiling and preparing what they run, once, which held the first of the measured moves up by about 70 ms.
+        /// A few moves of a table of its own, and its end, not counted: the first moves that a process ever handles pay
+        /// for compiling and preparing what they run, once, which held the first of the measured moves up by about 70 ms.
         /// </summary>
         public static async Task WarmUpAsync(ServerTable table)
         {
             using ServerGuest white = table.White,
                 black = table.Black;
             await table.PlayAsync(0, 1, WarmUpMoves, new List<double>());
+            // Its play ends here. Left running, the server would end it in the middle of the measured play, in a
+            // transaction that runs alone and holds up every move meanwhile.
+            await table.White.AskUnreadAsync("resign", new { playId = table.PlayId });
         }
 
         public async Task PlayAsync(List<ServerTable> tables)
