@@ -61,7 +61,7 @@ public sealed class ExecutableTests
     public async Task What_the_server_acknowledged_survives_its_being_killed()
     {
         using var http = new HttpClient();
-        using var first = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0");
+        using var first = GameProcess.Server();
         var address = await first.WaitForServer();
         var signIn = await http.PostAsJsonAsync(new Uri(address, "auth/guest"), new { });
         var guest = (await signIn.Content.ReadFromJsonAsync<JsonObject>())!;
@@ -94,14 +94,7 @@ public sealed class ExecutableTests
         first.Process.Kill();
         await first.WaitForExit();
 
-        using var second = new GameProcess(
-            display: null,
-            "server",
-            "--urls",
-            "http://127.0.0.1:0",
-            "--data",
-            first.DataFolder
-        );
+        using var second = GameProcess.Server(first.DataFolder);
         address = await second.WaitForServer();
         Assert.Contains("Survivor", await http.GetStringAsync(new Uri(address, "players/me")));
         Assert.Contains(move.san, await http.GetStringAsync(new Uri(address, $"plays/{move.playId}")));

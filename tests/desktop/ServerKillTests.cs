@@ -30,7 +30,7 @@ public sealed class ServerKillTests
     )
     {
         using var http = new HttpClient();
-        using var first = new GameProcess(display: null, "server", "--urls", "http://127.0.0.1:0");
+        using var first = GameProcess.Server();
         var address = await first.WaitForServer();
         var guests = await Task.WhenAll(Enumerable.Range(0, 2 * Games).Select(_ => Guest.SignInAsync(http, address)));
         var tables = new List<Table>();
@@ -73,14 +73,7 @@ public sealed class ServerKillTests
         holder?.Dispose();
         Array.ForEach(guests, guest => guest.Dispose());
 
-        using var second = new GameProcess(
-            display: null,
-            "server",
-            "--urls",
-            "http://127.0.0.1:0",
-            "--data",
-            first.DataFolder
-        );
+        using var second = GameProcess.Server(first.DataFolder);
         address = await second.WaitForServer();
         foreach (var table in tables)
         {

@@ -92,15 +92,7 @@ public sealed class ConcurrentPlayTests
             before.Add(await read());
         }
 
-        using var holder = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(server.Folder, "server.db")};Pooling=False"
-        );
-        holder.Open();
-        using (var begin = holder.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-        }
+        using var holder = WriteLock.Hold(server.Folder);
 
         var move = table.White.Ask(
             "move",
@@ -131,11 +123,7 @@ public sealed class ConcurrentPlayTests
         }
 
         Assert.False(move.IsCompleted);
-        using (var rollBack = holder.CreateCommand())
-        {
-            rollBack.CommandText = "ROLLBACK";
-            rollBack.ExecuteNonQuery();
-        }
+        holder.LetGo();
 
         Assert.Null((await move).Text("err"));
         Assert.Equal(before, during);

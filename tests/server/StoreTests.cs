@@ -247,16 +247,8 @@ public sealed class StoreTests : IDisposable
         var tallies = Tallies();
         store.Transact("a", () => tallies.Save("a/1", new(["one", "two"])));
 
-        // Another connection holds the file's lock for writing, so the writer cannot commit the next batch.
-        using var holder = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(options.DataFolder, "server.db")};Pooling=False"
-        );
-        holder.Open();
-        using (var begin = holder.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-        }
+        // The writer cannot commit the next batch.
+        using var holder = WriteLock.Hold(options.DataFolder);
 
         // The play ends, as it were: its record is saved as one that is no longer kept.
         var ended = store.TransactAsync(
@@ -274,11 +266,7 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["one", "two"], tallies.Find("a/1")!.Items);
         Assert.False(ended.IsCompleted);
 
-        using (var rollBack = holder.CreateCommand())
-        {
-            rollBack.CommandText = "ROLLBACK";
-            rollBack.ExecuteNonQuery();
-        }
+        holder.LetGo();
 
         await Task.WhenAll(ended, next).WaitAsync(Patience);
         Assert.Equal(["one", "two", "three"], store.Transact("a", () => tallies.Find("a/1")!.Items));

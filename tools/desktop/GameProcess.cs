@@ -19,6 +19,12 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(VirtualDisplay? display, params string[] args)
         : this(display, prepare: null, args) { }
 
+    /// <summary>The server alone, on a port of loopback that it picks, with the data of its own folder or another's.</summary>
+    public static GameProcess Server(string? dataFolder = null) =>
+        dataFolder is null
+            ? new(display: null, "server", "--urls", "http://127.0.0.1:0")
+            : new(display: null, "server", "--urls", "http://127.0.0.1:0", "--data", dataFolder);
+
     /// <param name="prepare">Given the data folder before the start.</param>
     /// <param name="args">These come after the data folder's, and so can replace it.</param>
     public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
