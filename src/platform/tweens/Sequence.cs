@@ -32,10 +32,13 @@ public sealed class Sequence() : Tween(0, Ease.Linear)
         entries.Exists(entry => entry.Tween.Target is not null)
         && entries.TrueForAll(entry => entry.Tween.Target is null || entry.Tween.IsTargetGone);
 
-    /// <summary>Without a target of its own, it can be seen while anything that its tweens move can.</summary>
+    /// <summary>
+    /// Without a target of its own, it can be seen while anything that its tweens move can, or while one of them does
+    /// what cannot be told (sets a value or calls back); waits count for nothing.
+    /// </summary>
     internal override bool? IsSeen =>
         Target is not null ? base.IsSeen
-        : entries.Exists(entry => entry.Tween.IsSeen == true) ? true
+        : entries.Exists(entry => entry.Tween.IsSeen ?? !entry.Tween.TakesOnlyTime) ? true
         : entries.Exists(entry => entry.Tween.IsSeen == false) ? false
         : null;
 

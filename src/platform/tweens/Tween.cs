@@ -82,6 +82,11 @@ public abstract class Tween
     /// <summary>An endless tween of something that cannot be seen waits, since nobody could tell where it stands.</summary>
     internal bool IsUnseen => IsEndless && IsSeen == false;
 
+    private bool IsOnlyTime { get; set; }
+
+    /// <summary>Whether it does nothing but take time: a wait, with nothing to call at its end.</summary>
+    internal bool TakesOnlyTime => IsOnlyTime && Updated is null && Completed is null && Killed is null;
+
     /// <summary>Whether what it moves can be seen; null where it names nothing that could be.</summary>
     internal virtual bool? IsSeen =>
         Target switch
@@ -112,7 +117,12 @@ public abstract class Tween
         To(() => from, set, to, duration);
 
     /// <summary>A tween that only takes time.</summary>
-    public static Tween Wait(float duration) => Value(0, 1, duration, _ => { });
+    public static Tween Wait(float duration)
+    {
+        var wait = Value(0, 1, duration, _ => { });
+        wait.IsOnlyTime = true;
+        return wait;
+    }
 
     /// <summary>A sequence that plays the tweens at the same time.</summary>
     public static Sequence Together(params IEnumerable<Tween> tweens) =>

@@ -124,7 +124,8 @@ internal sealed partial class Database : IDisposable
 
     /// <summary>
     /// Runs the action once all the work that has ended so far is committed, after what that left for then: so a
-    /// refusal reaches a connection after the answers to what the connection sent before.
+    /// refusal reaches a connection after the answers to what the connection sent before. It runs even where that
+    /// work's batch fails; the refusals of that batch's own works then come after it.
     /// </summary>
     public void AfterAllCommitted(Action action) => writer.Later(action);
 

@@ -62,15 +62,16 @@ public sealed class FrameRateTests
         Assert.NotEqual(Vector2.One, logo.Scale);
     }
 
-    /// <summary>A sequence names no target of its own; what its tweens move tells whether anybody could see it.</summary>
+    /// <summary>
+    /// A sequence names no target of its own; what its tweens move tells whether anybody could see it, and a tween
+    /// that only sets a value might move anything.
+    /// </summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public async Task An_endless_sequence_waits_while_nothing_that_it_moves_can_be_seen(
-        bool isNested,
-        bool movesAShownOne
-    )
+    [InlineData(false, "hidden")]
+    [InlineData(true, "hidden")]
+    [InlineData(false, "shown")]
+    [InlineData(false, "set")]
+    public async Task An_endless_sequence_waits_while_nothing_that_it_moves_can_be_seen(bool isNested, string then)
     {
         using var host = await TestHost.Start();
         var veil = host.Canvas.Add(new SceneObject().With(new AlphaGroup { Alpha = 0 }));
@@ -78,8 +79,16 @@ public sealed class FrameRateTests
         var pulse = new Sequence()
             .Append(hidden.TweenScale(1.5f, 0.5f))
             .AppendInterval(0.2f)
-            .Append(movesAShownOne ? shown.TweenScale(1.5f, 0.5f) : hidden.TweenScale(1, 0.5f));
+            .Append(
+                then switch
+                {
+                    "hidden" => hidden.TweenScale(1, 0.5f),
+                    "shown" => shown.TweenScale(1.5f, 0.5f),
+                    _ => Tween.To(() => shown.Scale, scale => shown.Scale = scale, new Vector2(1.5f), 0.5f),
+                }
+            );
         (isNested ? new Sequence().AppendInterval(0.1f).Append(pulse) : pulse).WithLoops(Tween.Forever);
+        var movesAShownOne = then != "hidden";
 
         host.Advance(1);
         Assert.Equal(movesAShownOne, host.RequestedFrameInterval == Ambient);

@@ -17,7 +17,7 @@ internal sealed class GameTimerPresenter : PresenterBehaviour
     private const float PulseScale = 1.1f;
     private const float PulseTime = 0.5f;
 
-    // A tenth larger in half a second moves the face's edges by under three pixels a frame at this rate.
+    // A tenth larger in half a second moves the face's edges by about two pixels a frame at this rate, four at most.
     private const int PulseRate = 12;
 
     private static readonly Vector2 InactiveScale = new(0.2f);
