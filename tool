@@ -5,6 +5,8 @@ source "$(dirname "$0")/scripts/common.sh"
 
 need_engine </dev/null
 if [ "${1:-}" = bench ] || [ "${1:-}" = kill ]; then
+    # The online games are measured beside a bare socket.io echo server as well.
+    need_peers </dev/null
     need Xvfb xvfb </dev/null
     need xdotool xdotool </dev/null
     # A fault is shown with a picture of the window.

@@ -37,6 +37,16 @@ need_window_libraries() {
     PATH="$PATH:/sbin" ldconfig -p | grep libXext.so.6 >/dev/null || install libx11-6 libxext6
 }
 
+# need_peers: Node.js and the socket.io packages of tests/peers, which the network tests and the online bench talk to.
+need_peers() {
+    need node nodejs
+    need npm npm
+    if [ ! -d "$root/tests/peers/node_modules/socket.io" ]; then
+        echo "Installing the socket.io test peers..." >&2
+        npm install --prefix "$root/tests/peers" --no-package-lock --no-audit --no-fund --loglevel error >&2
+    fi
+}
+
 # build PROJECT: builds quietly, and shows the compiler's output only when it fails.
 build() {
     local output

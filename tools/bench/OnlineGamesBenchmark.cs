@@ -1,12 +1,13 @@
 using System.Globalization;
 using Toravel.Pelorus.Server;
+using Toravel.Tests;
 
 namespace Toravel.Pelorus.Tools;
 
 /// <summary>
 /// Games at once on loopback, a move a second in each: how long until a move is acknowledged, by the game server and,
-/// in the same run under the same load, by a bare server that only echoes the same frames. By default 500, 1,000 and
-/// 2,000 games; numbers among the arguments choose others. Clients and servers share the process, so what the game
+/// in the same run under the same load, by bare servers that only echo the same frames: ours, and npm's socket.io in
+/// a process of its own. By default 500, 1,000 and 2,000 games; numbers among the arguments choose others. Clients and servers share the process, so what the game
 /// server allocates for a move is what the process allocates while playing against it, less what it allocates while
 /// the same clients play the same moves against the echo. What the play wrote into the database and its log, and how
 /// much their files grew meanwhile, are bytes that the machine's load hardly moves.
@@ -32,6 +33,8 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             var server = await MeasureServerAsync(games);
             Console.Error.WriteLine($"  {games} games on the echo server...");
             var echo = await MeasureEchoAsync(games);
+            Console.Error.WriteLine($"  {games} games on socket.io's echo server...");
+            var npmEcho = await MeasureNpmEchoAsync(games);
             figures.AddRange(Summarise($"online.{games}", server.Waits));
             figures.Add(
                 new(
@@ -44,6 +47,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             figures.AddRange(server.Stored.Figures($"online.{games}", server.Waits.Count));
             figures.AddRange(Summarise($"online.echo.{games}", echo.Waits));
             figures.AddRange(echo.Collections.Figures($"online.echo.{games}"));
+            figures.AddRange(Summarise($"online.npm.echo.{games}", npmEcho.Waits));
         }
 
         return figures;
@@ -82,12 +86,25 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 
     private static async Task<Run> MeasureEchoAsync(int games)
     {
-        Run run = new();
         await using var server = await EchoServer.StartAsync();
+        return await MeasureEchoAsync(server.Address, games);
+    }
+
+    /// <summary>The same beside npm's socket.io, as a bare server of the kind that people run, in a process of its own.</summary>
+    private static async Task<Run> MeasureNpmEchoAsync(int games)
+    {
+        using var server = new NodePeer("echo.js");
+        var port = await server.ReadLineAsync();
+        return await MeasureEchoAsync(new Uri($"http://127.0.0.1:{port}"), games);
+    }
+
+    private static async Task<Run> MeasureEchoAsync(Uri address, int games)
+    {
+        Run run = new();
         List<ServerTable> tables = [];
         for (var game = 0; game <= games; game++)
         {
-            tables.Add(await ServerTable.EchoAsync(server.Address, game));
+            tables.Add(await ServerTable.EchoAsync(address, game));
         }
 
         await Run.WarmUpAsync(tables[^1]);
