@@ -7,10 +7,11 @@ namespace Toravel.Pelorus.Tools;
 /// <summary>
 /// Games at once on loopback, a move a second in each: how long until a move is acknowledged, by the game server and,
 /// in the same run under the same load, by bare servers that only echo the same frames: ours, and npm's socket.io in
-/// a process of its own. By default 500, 1,000 and 2,000 games; numbers among the arguments choose others. Clients and servers share the process, so what the game
-/// server allocates for a move is what the process allocates while playing against it, less what it allocates while
-/// the same clients play the same moves against the echo. What the play wrote into the database and its log, and how
-/// much their files grew meanwhile, are bytes that the machine's load hardly moves.
+/// a process of its own. By default 500, 1,000 and 2,000 games; numbers among the arguments choose others. Clients and
+/// servers share the process, so what the game server allocates for a move is what the process allocates while playing
+/// against it, less what it allocates while the same clients play the same moves against our echo. What the play
+/// wrote into the database and its log, and how much their files grew meanwhile, are bytes that the machine's load
+/// hardly moves.
 /// </summary>
 internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 {
