@@ -91,7 +91,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
         return await MeasureEchoAsync(server.Address, games);
     }
 
-    /// <summary>The same beside npm's socket.io, as a bare server of the kind that people run, in a process of its own.</summary>
+    /// <summary>The same beside npm's socket.io, a bare server as people run one, in a process of its own.</summary>
     private static async Task<Run> MeasureNpmEchoAsync(int games)
     {
         using var server = new NodePeer("echo.js");
