@@ -106,13 +106,15 @@ internal static class Program
         // What the last start compiled is compiled again on spare cores, before the game's own thread asks for it.
         ProfileOptimization.SetProfileRoot(folders.Cache);
         ProfileOptimization.StartProfile("startup.jit");
+
+        // The server starts on its own threads while the window opens, and outlives the host, so that the game can
+        // still reach it while it quits.
+        using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
         if (StartHost(folders) is not { } host)
         {
             return 1;
         }
 
-        // The server outlives the host, so that the game can still reach it while it quits.
-        using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
         using (host)
         {
             using var quit = stop.Register(host.Quit);

@@ -2,7 +2,7 @@ using System.Reactive.Disposables;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Runs the launch each time its screen is shown, and abandons it when the screen is left.</summary>
+/// <summary>Runs the launch each time its screen begins to show, and abandons it when the screen is left.</summary>
 [ClearBackStack]
 [Injectable]
 internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableViewModel<LaunchScreenViewModel>
@@ -10,6 +10,7 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableVie
     public static WindowKey<LaunchScreenViewModel> Key { get; } = new("LaunchScreen");
 
     private readonly SerialDisposable launch = new();
+    private TaskCompletionSource? shown;
 
     [Inject]
     private readonly LaunchSequenceFactory launches = null!;
@@ -33,15 +34,23 @@ internal sealed class LaunchScreenViewModel : WindowViewModelBase, INavigableVie
 
     private void OnWindowEvent(WindowEventMessage message)
     {
-        if (message == WindowEventMessage.Shown)
+        // The launch's first steps ask nothing of the player, so they run while the screen fades in.
+        if (message == WindowEventMessage.Showing || (message == WindowEventMessage.Shown && shown is null))
         {
+            shown = new();
             var sequence = launches.Create();
             launch.Disposable = sequence;
-            sequence.Start();
+            sequence.Start(shown.Task);
+        }
+
+        if (message == WindowEventMessage.Shown)
+        {
+            shown?.TrySetResult();
         }
         else if (message == WindowEventMessage.Hidden || message == WindowEventMessage.Destroyed)
         {
             launch.Disposable = null;
+            shown = null;
         }
     }
 }

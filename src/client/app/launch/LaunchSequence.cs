@@ -26,6 +26,7 @@ internal sealed class LaunchSequence : IDisposable
     private readonly CancellationDisposable lifetime = new();
     private readonly CompositeDisposable states = [];
     private readonly PushMessageHandlerState.Container opened = new();
+    private Task shown = Task.CompletedTask;
 
     public LaunchSequence(
         IAnalyticsService analytics,
@@ -51,7 +52,17 @@ internal sealed class LaunchSequence : IDisposable
         pushes.MessageOpened += OnPushMessageOpened;
     }
 
-    public void Start() => _ = ReportFailure(InitiateLaunchAsync(), "error");
+    /// <param name="shown">
+    /// Completes once the launch screen is fully shown. The first services and the remote configuration are taken up
+    /// before; whatever the player sees or is asked comes after.
+    /// </param>
+    public void Start(Task shown)
+    {
+        this.shown = shown;
+        Start();
+    }
+
+    private void Start() => _ = ReportFailure(InitiateLaunchAsync(), "error");
 
     public void Dispose()
     {
@@ -69,6 +80,7 @@ internal sealed class LaunchSequence : IDisposable
     private async Task InitiateLaunchAsync()
     {
         await InitializePriorServicesAsync();
+        await shown.WaitAsync(lifetime.Token);
         await gdpr.ShowAsync(lifetime.Token);
         ads.SetConsent(gdpr.IsConsentReceived);
         var attRequest = started.AttRequest;
@@ -112,13 +124,15 @@ internal sealed class LaunchSequence : IDisposable
             );
         LogInitializeApp();
 
-        // The publisher's settings for this player may arrive only moments after the first answer. The wait is
-        // spent reading the course, the slowest part of setting up the other services, and compiling what follows.
+        // The publisher's settings for this player may arrive only moments after the first answer, from which the
+        // wait is counted. It is spent reading the course, the slowest part of setting up the other services, and
+        // compiling what follows.
         if (await TryActivateRemoteConfigAsync())
         {
+            var pause = Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
             later.Course().ReadAhead();
             RuntimeProfile.BeginLaunch();
-            await Task.Delay(RefetchPause, MainThread.Time, lifetime.Token);
+            await pause;
         }
 
         await TryActivateRemoteConfigAsync();
