@@ -66,16 +66,7 @@ public sealed class ClockViewTests
     public async Task Without_a_connection_the_clock_is_grey_and_counts_on_by_itself()
     {
         var connection = new ScriptedConnection(Quality.Well);
-        using var game = await TestGame.Start(
-            new()
-            {
-                ConfigureGame = setup =>
-                    setup with
-                    {
-                        ExtraServices = services => services.Add<IConnectionQuality>(_ => connection).WithPriority(100),
-                    },
-            }
-        );
+        using var game = await connection.StartGame();
         using var timer = new GameTimer(GameTimerType.PerGame, new Countdown(60));
         var clock = Show(game, timer, online: true);
 

@@ -71,16 +71,7 @@ public sealed class ConnectionLightTests
     public async Task The_reconnecting_spinner_stands_still_while_it_cannot_be_seen()
     {
         var connection = new ScriptedConnection(Quality.Well);
-        using var game = await TestGame.Start(
-            new()
-            {
-                ConfigureGame = setup =>
-                    setup with
-                    {
-                        ExtraServices = services => services.Add<IConnectionQuality>(_ => connection).WithPriority(100),
-                    },
-            }
-        );
+        using var game = await connection.StartGame();
         var veil = game.Host.Canvas.Add(new SceneObject("Veil").Stretch().With(new AlphaGroup { Alpha = 0 }));
         veil.Add(ConnectionQualityPresenter.Build(out var overlay).Ref(out var presenter));
         veil.Add(overlay.Stretch());
@@ -118,4 +109,17 @@ internal sealed class ScriptedConnection(Quality quality) : IConnectionQuality
     public IObservableValue<Quality> Quality => State;
 
     public IDisposable Track() => Disposable.Empty;
+
+    /// <summary>A game whose connection is this one.</summary>
+    public OnHostThread<TestGame> StartGame() =>
+        TestGame.Start(
+            new()
+            {
+                ConfigureGame = setup =>
+                    setup with
+                    {
+                        ExtraServices = services => services.Add<IConnectionQuality>(_ => this).WithPriority(100),
+                    },
+            }
+        );
 }
