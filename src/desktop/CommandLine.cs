@@ -25,6 +25,8 @@ internal sealed record CommandLine
                              it in the system's menu. With --data or --server, the links go to that game.
               --dev          Turns on the server's development routes.
               --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for '{{command}} server').
+              --restore [FILE]   Checks a backup of the server's database (the newest in its folder 'backups', or
+                             FILE) and puts it in place of the database, then ends (for '{{command}} server', stopped).
               --help         Shows this text.
             """;
 
@@ -41,6 +43,11 @@ internal sealed record CommandLine
     public Version? MinClientVersion { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public bool Restores { get; private set; }
+
+    /// <summary>The backup to restore; the newest when null.</summary>
+    public string? Backup { get; private set; }
 
     public bool InstallsLinks { get; private set; }
 
@@ -90,7 +97,15 @@ internal sealed record CommandLine
                 case ["--install-links", ..]:
                     options.InstallsLinks = true;
                     break;
-                case [var link, ..] when options.Link is null && link.Contains("://", StringComparison.Ordinal):
+                case ["--restore", var file, ..] when file is not ("server" or [] or ['-', ..]) && !IsLink(file):
+                    options.Restores = true;
+                    options.Backup = file;
+                    i++;
+                    break;
+                case ["--restore", ..]:
+                    options.Restores = true;
+                    break;
+                case [var link, ..] when options.Link is null && IsLink(link):
                     options.Link = link;
                     break;
                 default:
@@ -107,10 +122,13 @@ internal sealed record CommandLine
             { InstallsLinks: true, IsServerOnly: true } => "--install-links is for the game, not for './run server'.",
             { InstallsLinks: true, Link: not null } => "--install-links takes no link.",
             { IsServerOnly: false, MinClientVersion: not null } => "--min-version is for './run server'.",
+            { IsServerOnly: false, Restores: true } => "--restore is for './run server'.",
             _ => null,
         };
         return complaint is null;
     }
+
+    private static bool IsLink(string text) => text.Contains("://", StringComparison.Ordinal);
 
     private static Version? ParseVersion(string text) =>
         Version.TryParse(text, out var version) && version is { Build: >= 0, Revision: < 0 } ? version : null;

@@ -44,6 +44,11 @@ internal static class Program
             return handsOver && HandOver(installation, server, options.Link!) ? 0 : 1;
         }
 
+        if (options.Restores)
+        {
+            return Restore(installation, options.Backup);
+        }
+
         if (!options.IsServerOnly)
         {
             LinkInbox.Clear(installation.LinkInbox(server));
@@ -57,6 +62,25 @@ internal static class Program
         return options.IsServerOnly
             ? StandaloneServer.RunAsync(serverOptions, options.Urls, stop.Token).GetAwaiter().GetResult()
             : Play(installation, options, serverOptions, stop.Token);
+    }
+
+    /// <summary>Puts a backup of the server's database in place, while the claim keeps the server from running.</summary>
+    private static int Restore(Installation installation, string? backup)
+    {
+        try
+        {
+            var restored = DatabaseFile.Restore(installation.ServerFolder, backup);
+            Console.WriteLine(
+                $"Restored {restored} into {installation.ServerFolder}. The database it replaced, if any, is kept "
+                    + "beside it as server.db.replaced-TIME."
+            );
+            return 0;
+        }
+        catch (Exception error) when (error is DatabaseFileException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Nothing was restored: {error.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Gives the link to the game that already runs on this data, which opens it.</summary>

@@ -59,6 +59,11 @@ public sealed class EmbeddedServer : IDisposable
         {
             // With the port closed the game sees an outage, and can still be played offline.
             LogManager.Platform.Error(error, "The game server could not start: {0}", error.Message);
+            if (error is DatabaseFileException)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
             listener.Dispose();
             return null;
         }

@@ -56,6 +56,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many games against the server's bots the players of one address may hold at once.</summary>
     public int BotPlaysPerAddress { get; init; } = 12;
 
+    /// <summary>How often the database is backed up while the server runs; it is also backed up at a clean stop.</summary>
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(1);
+
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -123,6 +123,8 @@ public sealed class ExecutableTests
     [InlineData("server --min-version 1.2", 2, "--min-version needs a version such as 1.2.0.")]
     [InlineData("--min-version 1.2.0", 2, "--min-version is for './run server'.")]
     [InlineData("server mirevale://screen?name=friends", 2, "A link is for the game, not for './run server'.")]
+    [InlineData("--restore", 2, "--restore is for './run server'.")]
+    [InlineData("server --restore", 1, "Nothing was restored: There is no backup in ")]
     public async Task What_keeps_the_game_from_starting_is_told_in_one_line(string args, int code, string line)
     {
         using var game = new GameProcess(display: null, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
@@ -131,6 +133,30 @@ public sealed class ExecutableTests
 
         Assert.Equal(code, exit.Code);
         Assert.StartsWith(line, Assert.Single(exit.Errors.Split('\n')));
+    }
+
+    [Fact]
+    public async Task A_server_on_an_emptied_database_names_the_file_and_changes_nothing()
+    {
+        var file = "";
+        using var server = new GameProcess(
+            display: null,
+            folder =>
+            {
+                file = Path.Combine(new Installation(folder).ServerFolder, "server.db");
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, []);
+            },
+            "server",
+            "--urls",
+            "http://127.0.0.1:0"
+        );
+
+        var exit = await server.WaitForExit();
+
+        Assert.Equal(1, exit.Code);
+        Assert.StartsWith($"Cannot start the server: The server's database {file} is empty.", exit.Errors);
+        Assert.Equal(0, new FileInfo(file).Length);
     }
 
     private sealed class Bearer(string token) : ISocketIoHandler

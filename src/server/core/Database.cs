@@ -25,13 +25,22 @@ internal sealed partial class Database : IDisposable
     private readonly Dictionary<string, Queue<Action>> lanes = [];
     private readonly Readers readers;
     private readonly Writer writer;
+    private readonly string file;
+    private readonly ITimer backups;
 
+    /// <exception cref="DatabaseFileException">The file is not the server's, is damaged, or cannot be written.</exception>
     public Database(ServerOptions options)
     {
         Directory.CreateDirectory(options.DataFolder);
-        var file = Path.Combine(options.DataFolder, "server.db");
+        file = Path.Combine(options.DataFolder, DatabaseFile.Name);
+        DatabaseFile.Check(file);
         writer = new Writer(file);
         readers = new Readers(file);
+        Transact(() =>
+            DatabaseFile.Stamp(sql => Read(sql, row => row.GetInt32(0))[0], sql => writer.Run(sql, [], _ => true))
+        );
+        // Backups go by the real clock, not by the game's, which a test steps.
+        backups = TimeProvider.System.CreateTimer(_ => BackUp(), null, options.BackupInterval, options.BackupInterval);
     }
 
     /// <summary>
@@ -161,11 +170,27 @@ internal sealed partial class Database : IDisposable
     public List<T> Read<T>(string sql, Func<SqliteDataReader, T> row, params object?[] values) =>
         Current is null ? readers.Read(sql, row, values) : writer.Run(sql, values, row);
 
+    /// <summary>Ends the writer once all is committed, and keeps a backup of what a clean stop leaves.</summary>
     public void Dispose()
     {
+        // Waits for a backup that is under way.
+        backups.DisposeAsync().AsTask().GetAwaiter().GetResult();
         writer.Dispose();
         readers.Dispose();
         works.Dispose();
+        BackUp();
+    }
+
+    private void BackUp()
+    {
+        try
+        {
+            DatabaseFile.BackUp(file, DateTime.UtcNow);
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            LogManager.GetLogger("Server").Warn(error, "The database could not be backed up");
+        }
     }
 
     /// <summary>Saves a record of a table: at once in a transaction that runs alone, at its end in one of its scope.</summary>
