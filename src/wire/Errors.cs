@@ -30,6 +30,9 @@ public static class ErrorTypes
     /// <summary>A draw offered again before a move has been made.</summary>
     public const string TooMuch = "TOO_MUCH";
     public const string Unauthorized = "UNAUTHORIZED";
+
+    /// <summary>The server cannot do it for now, such as while its disk is full; its answer says when to try again.</summary>
+    public const string Unavailable = "UNAVAILABLE";
 }
 
 /// <summary>The body of a refused request: what a route answers, and what a socket answers inside "err".</summary>

@@ -16,6 +16,9 @@ internal sealed class ApiException(
 
     public int Status => status;
 
+    /// <summary>When the caller may try again, for a refusal that passes.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     public ErrorBody Body =>
         new()
         {
@@ -39,6 +42,20 @@ internal sealed class ApiException(
         if (error is ApiException refusal)
         {
             return refusal;
+        }
+
+        // The database's writer logs a full disk, once.
+        if (DiskSpace.IsFull(error))
+        {
+            return new(
+                ErrorNames.Server,
+                ErrorTypes.Unavailable,
+                "The server is short of disk space. Try again in a minute.",
+                StatusCodes.Status503ServiceUnavailable
+            )
+            {
+                RetryAfter = DiskSpace.RetryAfter,
+            };
         }
 
         LogManager.GetLogger("Server").Error(error, "A request failed");

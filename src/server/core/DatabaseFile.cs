@@ -56,10 +56,17 @@ public static class DatabaseFile
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder.FullName, $"server-{stamp}.db");
         var draft = path + ".draft";
-        using (var source = Open(file, SqliteOpenMode.ReadOnly))
-        using (var target = Open(draft, SqliteOpenMode.ReadWriteCreate))
+        try
         {
+            using var source = Open(file, SqliteOpenMode.ReadOnly);
+            using var target = Open(draft, SqliteOpenMode.ReadWriteCreate);
             source.BackupDatabase(target);
+        }
+        catch
+        {
+            // A backup that a full disk cut short would take the space that the database needs.
+            File.Delete(draft);
+            throw;
         }
 
         File.Move(draft, path, overwrite: true);

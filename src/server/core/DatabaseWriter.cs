@@ -33,6 +33,7 @@ internal sealed partial class Database
         private readonly Thread committing;
         private readonly Thread following;
         private Batch batch = new();
+        private readonly DiskSpace space = new();
         private bool isOpen;
         private bool isStopping;
         private volatile bool isClosed;
@@ -175,6 +176,11 @@ internal sealed partial class Database
             }
             catch (Exception error)
             {
+                if (DiskSpace.IsFull(error))
+                {
+                    space.Ran(error);
+                }
+
                 Undo(error);
                 throw;
             }
@@ -204,7 +210,7 @@ internal sealed partial class Database
                 return false;
             }
 
-            logger.Error(error, "A batch of changes was lost");
+            LogFailure(error, "A batch of changes was lost");
             batch.Unsettled.ForEach(lost => lost.Entry.Failed = true);
             Settle(batch, error);
             batch = new();
@@ -393,7 +399,7 @@ internal sealed partial class Database
 
             if (failure is not null)
             {
-                logger.Error(failure, "A batch of changes could not be committed");
+                LogFailure(failure, "A batch of changes could not be committed");
                 // Its works fail once what was to follow regardless has run, in its turn.
                 done.Failure = failure;
                 followUps.Add(done);
@@ -401,7 +407,21 @@ internal sealed partial class Database
             }
 
             followUps.Add(done);
+            space.Wrote();
             CheckpointIfDue();
+        }
+
+        /// <summary>A full disk is logged once, not for every batch that it fails.</summary>
+        private void LogFailure(Exception error, string message)
+        {
+            if (DiskSpace.IsFull(error))
+            {
+                space.Ran(error);
+            }
+            else
+            {
+                logger.Error(error, message);
+            }
         }
 
         /// <summary>Keeps, in the order in which they were saved, the committed records that are to be kept.</summary>
@@ -469,9 +489,13 @@ internal sealed partial class Database
                 using var own = new Statements(connection.Connection.DataSource);
                 own.Execute("PRAGMA wal_checkpoint(PASSIVE)");
             }
-            catch (SqliteException error)
+            catch (SqliteException error) when (!DiskSpace.IsFull(error))
             {
                 logger.Warn(error, "The log could not be moved into the database");
+            }
+            catch (SqliteException error)
+            {
+                space.Ran(error);
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.Net;
 
 namespace Toravel.Pelorus.Server;
@@ -53,6 +54,11 @@ internal static class ErrorResponses
     private static Task WriteAsync(HttpResponse response, ApiException error)
     {
         response.StatusCode = error.Status;
+        if (error.RetryAfter is { } wait)
+        {
+            response.Headers.RetryAfter = ((int)wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+        }
+
         return response.WriteAsJsonAsync(error.Body);
     }
 }
