@@ -35,6 +35,23 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How slow a password's hash is to make, and so to guess.</summary>
     public int PasswordHashRounds { get; init; } = 600_000;
 
+    /// <summary>How many problem reports one address may send in an hour without signing in; more are refused.</summary>
+    public int ReportsPerHourWithoutSignIn { get; init; } = 5;
+
+    /// <summary>How many problem reports one player may send in an hour.</summary>
+    public int ReportsPerHourPerPlayer { get; init; } = 20;
+
+    /// <summary>How many problem reports one address may send in an hour, signed in or not.</summary>
+    public int ReportsPerHourPerAddress { get; init; } = 60;
+
+    /// <summary>How much the reports folder may hold; the oldest reports make way for a new one.</summary>
+    public long ReportsFolderBytes { get; init; } = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// The disk space that reports must leave free, so that the database can still be written; below it, none is kept.
+    /// </summary>
+    public long ReportsFreeSpaceFloor { get; init; } = 256L * 1024 * 1024;
+
     /// <summary>How many rankings one player may read in a minute; more are refused until the next.</summary>
     public int RankingReadsPerMinute { get; init; } = 60;
 

@@ -7,7 +7,7 @@ public sealed class SupportTests
     [Theory]
     [InlineData("zip", 200)]
     [InlineData("text", 400)]
-    [InlineData("huge", 400)]
+    [InlineData("huge", 413)]
     [InlineData("nobase64", 400)]
     public async Task A_report_is_kept_under_the_servers_own_name_only_when_it_is_a_zip_within_the_limit(
         string file,
@@ -75,6 +75,81 @@ public sealed class SupportTests
 
         Assert.NotEqual(200, answer.Status);
     }
+
+    [Fact]
+    public async Task Reports_without_a_sign_in_are_few_an_hour_from_an_address_and_a_player_may_send_more()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.SignInAsync();
+        var nobody = new Guest("", "not-a-token");
+
+        var anonymous = await SendAsync(server, null, 6);
+        var unknownToken = await SendAsync(server, nobody, 1);
+        var signedIn = await SendAsync(server, player, 6);
+        server.Time.Advance(TimeSpan.FromHours(1));
+        var nextHour = await SendAsync(server, null, 1);
+
+        Assert.Equal([200, 200, 200, 200, 200, 429], anonymous);
+        Assert.Equal([429], unknownToken);
+        Assert.Equal([200, 200, 200, 200, 200, 200], signedIn);
+        Assert.Equal([200], nextHour);
+        Assert.Equal(12, Directory.GetFiles(Path.Combine(server.Folder, "reports"), "*.zip").Length);
+    }
+
+    [Fact]
+    public async Task A_full_reports_folder_drops_its_oldest_reports_for_a_new_one()
+    {
+        var report = Zip().Length;
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                ReportsFolderBytes = 3 * report + 600,
+                ReportsPerHourWithoutSignIn = 100,
+            }
+        );
+
+        var first = await SendAsync(server, null, 1, body: "first");
+        var later = await SendAsync(server, null, 4);
+
+        Assert.Equal([200, 200, 200, 200, 200], [.. first, .. later]);
+        var folder = new DirectoryInfo(Path.Combine(server.Folder, "reports"));
+        Assert.True(folder.EnumerateFiles().Sum(file => file.Length) <= 3 * report + 600);
+        Assert.InRange(folder.GetFiles("*.zip").Length, 1, 3);
+        Assert.Equal(folder.GetFiles("*.zip").Length, folder.GetFiles("*.json").Length);
+        Assert.DoesNotContain(folder.GetFiles("*.json"), file => File.ReadAllText(file.FullName).Contains("first"));
+    }
+
+    [Fact]
+    public async Task No_report_is_kept_on_a_disk_that_the_database_needs()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                ReportsFreeSpaceFloor = long.MaxValue / 2,
+            }
+        );
+
+        var answer = await server.SendAsync("POST reports/ticket", body: Ticket("x"));
+
+        Assert.Equal((503, "UNAVAILABLE"), (answer.Status, answer.Text("type")));
+        var folder = Path.Combine(server.Folder, "reports");
+        Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0);
+    }
+
+    private static async Task<List<int>> SendAsync(TestServer server, Guest? caller, int count, string body = "x")
+    {
+        List<int> statuses = [];
+        for (var index = 0; index < count; index++)
+        {
+            statuses.Add((await server.SendAsync("POST reports/ticket", caller, Ticket(body))).Status);
+        }
+
+        return statuses;
+    }
+
+    private static string Ticket(string body) =>
+        $"{{'from':'a@b.org','to':'a@b.org','tags':'c: Ads','body':'{body}','filename':'r.zip',"
+        + $"'file':'{Convert.ToBase64String(Zip())}'}}";
 
     private static byte[] Zip()
     {

@@ -14,7 +14,7 @@ internal sealed class PasswordRoutes(Database database, Players players, Tokens 
     public const int MaxPasswordLength = SignInBounds.MaxPasswordLength;
 
     private readonly Table<Credential> credentials = new(database, "credentials", "playerId");
-    private readonly MinuteLimit tries = new(options.Time, options.PasswordTriesPerMinute);
+    private readonly WindowLimit tries = WindowLimit.PerMinute(options.Time, options.PasswordTriesPerMinute);
 
     // Compared with when the name is unknown, so that an unknown name takes as long to refuse as a wrong password.
     private readonly Lazy<string> decoy = new(() => PasswordHash.Make("", options.PasswordHashRounds));

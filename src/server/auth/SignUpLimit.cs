@@ -12,7 +12,7 @@ internal sealed class SignUpLimit(ServerOptions options)
     // An IPv6 host is given a whole /64, so its addresses count together.
     private const int Ipv6PrefixBytes = 8;
 
-    private readonly MinuteLimit limit = new(options.Time, options.SignUpsPerMinute);
+    private readonly WindowLimit limit = WindowLimit.PerMinute(options.Time, options.SignUpsPerMinute);
 
     /// <summary>Counts a sign-up from the address, or refuses it when the address has had its share this minute.</summary>
     public void Admit(HttpContext context)

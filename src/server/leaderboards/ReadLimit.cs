@@ -7,7 +7,7 @@ namespace Toravel.Pelorus.Server;
 /// </summary>
 internal sealed class ReadLimit(ServerOptions options)
 {
-    private readonly MinuteLimit limit = new(options.Time, options.RankingReadsPerMinute);
+    private readonly WindowLimit limit = WindowLimit.PerMinute(options.Time, options.RankingReadsPerMinute);
 
     /// <summary>Counts a read of the player's, or refuses it when the player has had this minute's share.</summary>
     public void Admit(Caller caller)

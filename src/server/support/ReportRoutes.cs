@@ -4,15 +4,34 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>
 /// The support desk: it keeps each report in the "reports" folder of the data folder, under a name of its own, and
-/// sends it nowhere. Players need no account to write, so reports and the folder have a size limit.
+/// sends it nowhere. Players need no account to write, so that one whose account fails can still report it; so reports
+/// are bounded by address and by player, each report and the folder have a size limit, and none is kept on a disk
+/// that the database needs.
 /// </summary>
-internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : IFeature
+internal sealed class ReportRoutes : IFeature
 {
     public const long MaxRequestBytes = 8 * 1024 * 1024;
     public const long MaxArchiveBytes = 5 * 1024 * 1024;
-    public const long MaxFolderBytes = 256 * 1024 * 1024;
+
+    private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
     private readonly Lock gate = new();
+    private readonly ServerOptions options;
+    private readonly TimeProvider time;
+    private readonly Tokens tokens;
+    private readonly WindowLimit anonymous;
+    private readonly WindowLimit players;
+    private readonly WindowLimit addresses;
+
+    public ReportRoutes(ServerOptions options, TimeProvider time, Tokens tokens)
+    {
+        this.options = options;
+        this.time = time;
+        this.tokens = tokens;
+        anonymous = new(time, options.ReportsPerHourWithoutSignIn, Hour);
+        players = new(time, options.ReportsPerHourPerPlayer, Hour);
+        addresses = new(time, options.ReportsPerHourPerAddress, Hour);
+    }
 
     public string Folder => Path.Combine(options.DataFolder, "reports");
 
@@ -26,6 +45,7 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
             throw ApiException.Invalid("A report is sent as JSON.", StatusCodes.Status415UnsupportedMediaType);
         }
 
+        Admit(context);
         ProblemTicket ticket;
         try
         {
@@ -42,11 +62,36 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
         return Results.Ok(new { Received = true });
     }
 
+    /// <summary>Counts the report against its address, and its player when it comes with a valid token.</summary>
+    private void Admit(HttpContext context)
+    {
+        var address = SignUpLimit.Key(context.Connection.RemoteIpAddress);
+        // A token that fails counts as none: its player may be writing about just that.
+        var caller = tokens.Find(context.Request.Headers.Authorization);
+        var (limit, key) = caller is null ? (anonymous, address) : (players, caller.PlayerId);
+        if (!limit.TryTake(key, out var secondsLeft) || !addresses.TryTake(address, out secondsLeft))
+        {
+            context.Response.Headers.RetryAfter = $"{secondsLeft}";
+            throw new ApiException(
+                ErrorNames.Server,
+                ErrorTypes.OverLimit,
+                caller is null
+                    ? "Too many reports from this address. Sign in, or try again in an hour."
+                    : "Too many reports. Try again in an hour.",
+                StatusCodes.Status429TooManyRequests
+            );
+        }
+    }
+
     private static (ProblemTicket Ticket, byte[] Archive) Check(ProblemTicket ticket)
     {
         Require.Line(ticket.From, "sender", 254);
         Require.That(ticket.Tags.Length <= 2000 && ticket.Body.Length <= 20_000, "The report's text is too long.");
-        Require.That(ticket.File.Length <= MaxArchiveBytes * 4 / 3 + 4, "The report's archive is too large.");
+        if (ticket.File.Length > MaxArchiveBytes * 4 / 3 + 4)
+        {
+            throw ApiException.Invalid("The report's archive is too large.", StatusCodes.Status413PayloadTooLarge);
+        }
+
         var archive = new byte[ticket.File.Length * 3 / 4 + 3];
         Require.That(Convert.TryFromBase64String(ticket.File, archive, out var length), "The archive is no base64.");
         archive = archive[..length];
@@ -69,23 +114,74 @@ internal sealed class ReportRoutes(ServerOptions options, TimeProvider time) : I
 
     private void Store((ProblemTicket Ticket, byte[] Archive) report)
     {
-        lock (gate)
-        {
-            var folder = Directory.CreateDirectory(Folder);
-            var used = folder.EnumerateFiles().Sum(file => file.Length);
-            Require.That(used + report.Archive.Length <= MaxFolderBytes, "The support desk takes no more reports.");
-            var name = $"{time.GetUtcNow():yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";
-            File.WriteAllBytes(Path.Combine(folder.FullName, $"{name}.zip"), report.Archive);
-            var ticket = report.Ticket;
-            var details = new
+        var ticket = report.Ticket;
+        var details = Json.Write(
+            new
             {
                 ticket.From,
                 ticket.To,
                 ticket.Tags,
                 ticket.Body,
                 SentName = ticket.Filename,
-            };
-            File.WriteAllText(Path.Combine(folder.FullName, $"{name}.json"), Json.Write(details));
+            }
+        );
+        lock (gate)
+        {
+            var folder = Directory.CreateDirectory(Folder);
+            var size = report.Archive.Length + (long)details.Length * 3;
+            if (FreeSpace(folder) - size < options.ReportsFreeSpaceFloor)
+            {
+                throw new ApiException(
+                    ErrorNames.Server,
+                    ErrorTypes.Unavailable,
+                    "The server is short of disk space and takes no reports now.",
+                    StatusCodes.Status503ServiceUnavailable
+                )
+                {
+                    RetryAfter = Hour,
+                };
+            }
+
+            MakeRoom(folder, size);
+            var name = $"{time.GetUtcNow():yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";
+            File.WriteAllBytes(Path.Combine(folder.FullName, $"{name}.zip"), report.Archive);
+            File.WriteAllText(Path.Combine(folder.FullName, $"{name}.json"), details);
+        }
+    }
+
+    /// <summary>Drops the oldest reports, each with its details, until the new one fits the folder's quota.</summary>
+    private void MakeRoom(DirectoryInfo folder, long size)
+    {
+        var files = folder.EnumerateFiles().ToList();
+        var used = files.Sum(file => file.Length);
+        // A report's files share its name.
+        var reports = files
+            .GroupBy(file => Path.GetFileNameWithoutExtension(file.Name))
+            .OrderBy(report => report.Min(file => file.LastWriteTimeUtc));
+        foreach (var oldest in reports)
+        {
+            if (used + size <= options.ReportsFolderBytes)
+            {
+                break;
+            }
+
+            foreach (var file in oldest)
+            {
+                used -= file.Length;
+                file.Delete();
+            }
+        }
+    }
+
+    private static long FreeSpace(DirectoryInfo folder)
+    {
+        try
+        {
+            return new DriveInfo(folder.FullName).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return long.MaxValue;
         }
     }
 }
