@@ -35,6 +35,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How slow a password's hash is to make, and so to guess.</summary>
     public int PasswordHashRounds { get; init; } = 600_000;
 
+    /// <summary>How many videos for coins pay one player in a day (UTC); more are refused until the next.</summary>
+    public int CoinVideosPerDay { get; init; } = 10;
+
+    /// <summary>How many videos for coins pay the players of one address in a day (UTC).</summary>
+    public int CoinVideosPerAddressPerDay { get; init; } = 30;
+
     /// <summary>How many problem reports one address may send in an hour without signing in; more are refused.</summary>
     public int ReportsPerHourWithoutSignIn { get; init; } = 5;
 

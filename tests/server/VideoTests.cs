@@ -72,6 +72,57 @@ public sealed class VideoTests
     }
 
     [Fact]
+    public async Task Videos_for_coins_pay_ten_times_a_day_also_across_a_restart_and_again_the_next_day()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        for (var video = 0; video < 10; video++)
+        {
+            var watched = await server.WatchAsync(guest, Videos.Coins);
+            Assert.Equal(200, (await server.SendAsync($"GET shop/coins?video={watched}", guest)).Status);
+        }
+
+        await server.RestartAsync();
+        var refused = await server.SendAsync("POST videos", guest, $"{{'placement':'{Videos.Coins}'}}");
+        var forInsights = await server.WatchAsync(guest, Videos.Insights);
+
+        Assert.Equal((429, "OVER_LIMIT"), (refused.Status, refused.Text("type")));
+        Assert.Contains("More come at 2026-03-03 00:00:00Z", refused.Text("message"));
+        Assert.Equal(200, (await server.SendAsync($"POST {FreeInsight}?video={forInsights}", guest)).Status);
+        Assert.Equal(1500, server.Get<Players>().Get(guest.Id).Coins);
+
+        server.Time.Advance(TimeSpan.FromHours(12));
+        var tomorrow = await server.WatchAsync(guest, Videos.Coins);
+        Assert.Equal("1600", (await server.SendAsync($"GET shop/coins?video={tomorrow}", guest)).Text("player.coins"));
+    }
+
+    [Fact]
+    public async Task The_players_of_one_address_share_an_allowance_and_a_video_claimed_past_it_pays_nothing()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                CoinVideosPerAddressPerDay = 3,
+            }
+        );
+        var (first, second) = (await server.SignInAsync(), await server.SignInAsync());
+        await ClaimAsync(first, await server.WatchAsync(first, Videos.Coins));
+        await ClaimAsync(first, await server.WatchAsync(first, Videos.Coins));
+        var waiting = await server.WatchAsync(first, Videos.Coins);
+        await ClaimAsync(second, await server.WatchAsync(second, Videos.Coins));
+
+        var late = await server.SendAsync($"GET shop/coins?video={waiting}", first);
+        var more = await server.SendAsync("POST videos", second, $"{{'placement':'{Videos.Coins}'}}");
+
+        Assert.Equal((429, 429), (late.Status, more.Status));
+        var players = server.Get<Players>();
+        Assert.Equal((700, 600), (players.Get(first.Id).Coins, players.Get(second.Id).Coins));
+
+        async Task ClaimAsync(Guest guest, string video) =>
+            Assert.Equal(200, (await server.SendAsync($"GET shop/coins?video={video}", guest)).Status);
+    }
+
+    [Fact]
     public async Task A_video_pays_a_free_insight_once()
     {
         await using var server = await TestServer.StartAsync();

@@ -13,6 +13,18 @@ internal sealed class WindowLimit(TimeProvider time, int perWindow, TimeSpan win
 
     public static WindowLimit PerMinute(TimeProvider time, int count) => new(time, count, TimeSpan.FromMinutes(1));
 
+    /// <summary>Whether the key has had this window's share, counting nothing.</summary>
+    /// <param name="secondsLeft">Until the next window, when the share comes again.</param>
+    public bool IsSpent(string key, out int secondsLeft)
+    {
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        secondsLeft = (int)(length - (now % length));
+        lock (gate)
+        {
+            return now / length == current && counts.GetValueOrDefault(key) >= perWindow;
+        }
+    }
+
     /// <summary>Counts one for the key, unless it has had this window's share.</summary>
     /// <param name="secondsLeft">Until the next window, when the share comes again.</param>
     public bool TryTake(string key, out int secondsLeft)
