@@ -38,6 +38,7 @@ internal static class Features
             .AddSingleton<PuzzleCatalogue>()
             .AddSingleton<PuzzlePace>()
             .AddSingleton<SolvedPuzzles>()
+            .AddSingleton<SoloCoins>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()

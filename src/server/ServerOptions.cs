@@ -41,6 +41,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many videos for coins pay the players of one address in a day (UTC).</summary>
     public int CoinVideosPerAddressPerDay { get; init; } = 30;
 
+    /// <summary>
+    /// How many coins a player may earn a day (UTC) from what needs no opponent: puzzle goals, the daily puzzles, storm
+    /// runs, and the videos that double them.
+    /// </summary>
+    public int SoloCoinsPerDay { get; init; } = 1_000;
+
     /// <summary>How many problem reports one address may send in an hour without signing in; more are refused.</summary>
     public int ReportsPerHourWithoutSignIn { get; init; } = 5;
 

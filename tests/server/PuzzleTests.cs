@@ -9,6 +9,30 @@ public sealed class PuzzleTests
     private const string Series = "puzzles/series/mateIn1";
 
     [Fact]
+    public async Task A_goal_and_its_video_pay_no_more_coins_than_the_days_allowance()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { SoloCoinsPerDay = 70 });
+        var guest = await server.SignInAsync();
+        var goal = JsonSerializer.Deserialize<string[]>(
+            (await server.SendAsync($"GET {Series}", guest)).Text("puzzles")!
+        )!;
+        server.Time.Advance(TimeSpan.FromSeconds(10));
+        var all = Json(new { solved = goal, solutions = goal.Select(id => Of(server, id)) });
+        Assert.Equal(200, (await server.SendAsync($"PUT {Series}", guest, all)).Status);
+
+        var claimed = await server.SendAsync($"PUT {Series}/reward", guest, "{'rewardsFilterRule':['coins']}");
+        var video = await server.WatchAsync(guest, Videos.DoubleReward);
+        var doubled = await server.SendAsync(
+            $"PUT {Series}/reward/ad",
+            guest,
+            $"{{'factor':2,'toScale':['coins'],'video':'{video}'}}"
+        );
+
+        Assert.Equal("50 20", $"{claimed.Text("reward.coins")} {doubled.Text("reward.coins")}");
+        Assert.Equal(570, server.Get<Players>().Get(guest.Id).Coins);
+    }
+
+    [Fact]
     public async Task A_goal_stays_until_it_is_claimed_and_counts_and_pays_once()
     {
         await using var server = await TestServer.StartAsync();

@@ -56,6 +56,24 @@ public sealed class StormTests
     }
 
     [Fact]
+    public async Task Runs_pay_no_more_coins_than_the_days_allowance_for_play_without_an_opponent()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { SoloCoinsPerDay = 17 });
+        var guest = await server.SignInAsync();
+
+        var first = await PlayRun(server, guest, "++++-+++");
+        var second = await PlayRun(server, guest, "+++");
+        var third = await PlayRun(server, guest, "++");
+        server.Time.Advance(TimeSpan.FromDays(1));
+        var nextDay = await PlayRun(server, guest, "+");
+
+        Assert.Equal(
+            ["14 514", "3 517", "0 517", "2 519"],
+            new[] { first, second, third, nextDay }.Select(run => Read(run, "storm.reward.coins", Coins))
+        );
+    }
+
+    [Fact]
     public async Task A_finish_sent_again_answers_the_same_run_and_pays_nothing_more()
     {
         await using var server = await TestServer.StartAsync();

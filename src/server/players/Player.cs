@@ -47,4 +47,7 @@ internal static class Amounts
 {
     /// <summary>A sum that neither overflows nor goes below zero.</summary>
     public static int Add(int amount, int change) => (int)Math.Clamp((long)amount + change, 0, int.MaxValue);
+
+    /// <summary>A product that neither overflows nor goes below zero.</summary>
+    public static int Multiply(int count, int each) => (int)Math.Clamp((long)count * each, 0, int.MaxValue);
 }

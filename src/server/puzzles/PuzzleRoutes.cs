@@ -11,6 +11,7 @@ internal sealed class PuzzleRoutes(
     Videos videos,
     PuzzlePace pace,
     SolvedPuzzles solved,
+    SoloCoins soloCoins,
     ServerOptions options
 ) : IFeature
 {
@@ -146,7 +147,7 @@ internal sealed class PuzzleRoutes(
             player =>
             {
                 var goal = goals.Find(Key(caller, name)) ?? throw ApiException.NotFound("goal");
-                coins = change(goal, player);
+                coins = soloCoins.Take(player.Id, change(goal, player));
                 new Reward(Coins, coins).GrantTo(player);
                 goals.Save(Key(caller, name), goal);
             }

@@ -14,7 +14,8 @@ internal sealed class StormRoutes(
     Videos videos,
     ServedStorms served,
     StormTables tables,
-    PuzzlePace pace
+    PuzzlePace pace,
+    SoloCoins soloCoins
 ) : IFeature
 {
     private const string Coins = RewardKinds.Coins;
@@ -65,7 +66,7 @@ internal sealed class StormRoutes(
             served.CheckPace(seat, replayed.Time);
             pace.Take(caller.PlayerId, seat.StartAt, replayed.Time);
             // A doubled run is paid through a video that the server hands out; the flag alone pays nothing.
-            var coins = Amounts.Add(0, solved * settings.Common.StormPuzzleReward);
+            var coins = soloCoins.Take(caller.PlayerId, Amounts.Multiply(solved, settings.Common.StormPuzzleReward));
             var run = new StormRun(seat.RunId, caller.PlayerId, Today, solved, series, coins);
             var starred = served.Finish(caller.PlayerId, seat, solved);
             var player = players.Change(caller.PlayerId, player => Settle(player, run, starred));
@@ -133,9 +134,9 @@ internal sealed class StormRoutes(
             }
 
             var isPaid = !run.IsAdPaid && videos.Redeem(caller.PlayerId, video, Videos.DoubleReward);
-            var coins = isPaid ? run.Coins : 0;
+            var coins = isPaid ? soloCoins.Take(caller.PlayerId, run.Coins) : 0;
             var player = players.Change(caller.PlayerId, player => new Reward(Coins, coins).GrantTo(player));
-            var paid = run with { IsAdPaid = run.IsAdPaid || coins > 0 };
+            var paid = run with { IsAdPaid = run.IsAdPaid || isPaid };
             runs.Save(run.Id, paid);
             return new StormAnswer<Player, StormRecord<CoinsPaid>> { Player = player, Storm = Describe(paid, coins) };
         });
