@@ -224,9 +224,9 @@ public sealed class PuzzleTests
         await WaitForPuzzle(game, "MateIn1_11");
     }
 
-    /// <summary>A claim that the server pays nothing for, such as a goal of puzzles solved before, is celebrated.</summary>
+    /// <summary>A claim that the server pays nothing for, such as a goal of puzzles solved before, shows nothing.</summary>
     [Fact]
-    public async Task A_goal_whose_claim_pays_nothing_is_celebrated_and_leads_to_the_next()
+    public async Task A_goal_whose_claim_pays_nothing_leads_straight_to_the_next()
     {
         using var game = await TestGame.Start();
         var playlist = await StartPlaylist(game);
@@ -242,9 +242,10 @@ public sealed class PuzzleTests
         var coins = (await game.Host.Wait(node.GetRewardAsync(RewardValues.All, default))).Coins;
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
 
-        await game.Choose(PuzzleCompletedPopupPresenter.Key, "Continue");
         await WaitForPuzzle(game, "MateIn1_11");
         Assert.Equal(0, coins);
+        Assert.Null(GameScreenDriver.FindWindow(PuzzleCompletedPopupPresenter.Key));
+        Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.Key));
     }
 
     [Fact]
