@@ -172,6 +172,38 @@ public sealed class PuzzleTests
         Assert.Contains("Puzzle ID copied to clipboard!", game.Host.VisibleTexts);
     }
 
+    [Fact]
+    public async Task The_id_copies_nothing_without_a_puzzle_and_the_same_text_in_every_language()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        ServiceLocator
+            .Resolve<LocalizationManager>()
+            .Initialize(System.Globalization.CultureInfo.GetCultureInfo("ru-RU"));
+        var line = game.Host.Canvas.Add(PuzzleIdPresenter.Build(out var id).Sized(600, 60));
+        game.Host.Advance(0.5);
+
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("", game.Host.Clipboard);
+        Assert.DoesNotContain("ID задачи скопирован в буфер обмена!", game.Host.VisibleTexts);
+        Assert.Throws<ArgumentNullException>(() => id.Setup(null!));
+
+        id.Setup(new PuzzleData(new PuzzleIdentity(7, "MateIn2"), GameState.Initial, []));
+        game.Host.Advance(0.1);
+        Assert.Contains("ЗАДАЧА №MateIn2_7", game.Host.VisibleTexts);
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("PUZZLE #MateIn2_7", game.Host.Clipboard);
+
+        game.Host.Clipboard = "";
+        id.Reset();
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("", game.Host.Clipboard);
+        Assert.DoesNotContain("ЗАДАЧА №MateIn2_7", game.Host.VisibleTexts);
+    }
+
     /// <summary>The step cells, once their colour has settled: "." still to find, "+" found, "x" missed.</summary>
     private static string Steps(TestGame game)
     {
