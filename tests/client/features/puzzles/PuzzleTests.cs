@@ -172,6 +172,29 @@ public sealed class PuzzleTests
         Assert.Contains("Puzzle ID copied to clipboard!", game.Host.VisibleTexts);
     }
 
+    /// <summary>The server credits only moves that solve a puzzle, so a line that does not is played again.</summary>
+    [Fact]
+    public async Task A_line_that_does_not_solve_the_puzzle_is_not_reported_and_comes_again()
+    {
+        using var game = await TestGame.Start();
+        var playlist = await StartPlaylist(game);
+        var puzzle = playlist.Current!;
+
+        await game.Wait(puzzle.Solve([]));
+        Assert.Equal(PuzzleStatus.Failed, puzzle.Status);
+        Assert.Empty(playlist.History);
+        Assert.True(await game.Wait(playlist.Next()));
+        var again = playlist.Current!;
+        Assert.Equal(puzzle.GetId(), again.GetId());
+
+        game.Host.Advance(1);
+        await game.Wait(again.Solve([again.Variants[0].Value]));
+        Assert.Equal(
+            (puzzle.GetId(), PuzzleStatus.Solved),
+            (Assert.Single(playlist.History).Id, playlist.History[0].Status)
+        );
+    }
+
     [Fact]
     public async Task The_id_copies_nothing_without_a_puzzle_and_the_same_text_in_every_language()
     {
