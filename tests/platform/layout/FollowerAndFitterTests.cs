@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Toravel.Platform.Tests;
 
-public sealed class LayoutHelperTests
+public sealed class FollowerAndFitterTests
 {
     [Theory]
     [InlineData(FollowAxis.Vertical, 0, 30)]
