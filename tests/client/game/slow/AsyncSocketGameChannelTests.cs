@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
+using Toravel.Net;
 using static Toravel.Pelorus.Tests.PlaySynchronizationQueueTests;
 
 namespace Toravel.Pelorus.Tests;
@@ -118,6 +119,27 @@ public sealed class AsyncSocketGameChannelTests
         host.Skip(TimeSpan.FromSeconds(10));
         Assert.Equal(2, published.Count);
         Assert.Equal("e4", socket.Batches);
+    }
+
+    [Fact]
+    public async Task The_record_is_read_again_when_the_socket_is_back_after_a_loss_for_what_was_pushed_meanwhile()
+    {
+        using var host = await TestHost.Start();
+        var socket = new ScriptedSocket();
+        using var channel = Connected(socket, new ReachabilityState());
+        await channel.MakeMove(new PlayMoveData("ann", channel.Play.Fen, "e4")).ToTask();
+        await host.WaitUntil(() => socket.Emits.Count == 1, advanceTime: false);
+        socket.Last("moves").Confirm(channel.Play);
+
+        socket.Become(SocketClientState.Connected);
+        socket.Become(SocketClientState.Reconnecting);
+        socket.Become(SocketClientState.Connected);
+
+        await host.WaitUntil(() => socket.Emits.Count == 2, advanceTime: false);
+        var replied = new PlayData(Table.After(channel.Play, "e5"));
+        socket.Last("join").Answer.SetResult(new JoinPlayResult<PlayData>(replied, "ann", 1));
+        await host.WaitUntil(() => channel.Play.Moves!.Count == 2, advanceTime: false);
+        Assert.Equal(["moves", "join"], socket.Emits.Select(emit => emit.Event));
     }
 
     [Fact]

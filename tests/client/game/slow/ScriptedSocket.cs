@@ -9,11 +9,7 @@ internal sealed class ScriptedSocket : ISocketHandle
     private readonly List<Emit> emits = [];
     private readonly Dictionary<string, Action<object>> listeners = [];
 
-    public event EventHandler<ApiSocketStateChangedEventArgs>? StateChanged
-    {
-        add { }
-        remove { }
-    }
+    public event EventHandler<ApiSocketStateChangedEventArgs>? StateChanged;
 
     public event EventHandler<ApiSocketLatencyChangedEventArgs>? LatencyChanged
     {
@@ -21,7 +17,7 @@ internal sealed class ScriptedSocket : ISocketHandle
         remove { }
     }
 
-    public SocketClientState State => SocketClientState.Connected;
+    public SocketClientState State { get; private set; } = SocketClientState.Connected;
 
     public TimeSpan Latency => TimeSpan.Zero;
 
@@ -44,6 +40,13 @@ internal sealed class ScriptedSocket : ISocketHandle
                 .Where(emit => emit.Event == "moves")
                 .Select(emit => string.Join(' ', ((MovesPlayMessage)emit.Data!).Moves.Select(move => move!.San)))
         );
+
+    public void Become(SocketClientState state)
+    {
+        var before = State;
+        State = state;
+        StateChanged?.Invoke(this, new(before, state));
+    }
 
     public Emit Last(string eventName) => Emits.Last(emit => emit.Event == eventName);
 

@@ -80,7 +80,7 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
             .OnGameMove(Play.Id)
             .Log("OnGameMove", logger)
             .Catch(Observable.Never<MovePlayResult<PlayOverResult>>());
-        var updates = syncQueue.Synced.Merge(pushed).ObserveOn(MainThread.Scheduler);
+        var updates = syncQueue.Synced.Merge(pushed).Merge(CatchUps()).ObserveOn(MainThread.Scheduler);
         connection.Add(updates.SubscribeSafe(update => Merge(update.Play), RaiseError));
         connection.Add(syncQueue.Refused.ObserveOn(MainThread.Scheduler).SubscribeSafe(RaiseError));
         connected = true;
@@ -174,6 +174,38 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
             RaiseError(departed);
         }
     }
+
+    /// <summary>
+    /// The server's record each time the socket is back after a loss: what it pushed meanwhile, such as the bot's
+    /// reply, never arrived. A read that fails waits for the next time.
+    /// </summary>
+    private IObservable<MovePlayResult<PlayOverResult>> CatchUps() =>
+        socket
+            .StateChangedAsObservable()
+            .Scan(
+                (IsLost: false, IsBack: false),
+                (was, state) => state == SocketClientState.Connected ? (false, was.IsLost) : (true, false)
+            )
+            .Where(change => change.IsBack)
+            .SelectMany(_ =>
+                socket
+                    .JoinGame(Play.Id)
+                    .Select(joined => ToUpdate(joined.Play))
+                    .Log("CatchUp", logger)
+                    .Catch(Observable.Empty<MovePlayResult<PlayOverResult>>())
+            );
+
+    private static MovePlayResult<PlayOverResult> ToUpdate(IPlayData play) =>
+        new(
+            new(
+                play.Id,
+                play.Fen,
+                play.Moves.AsMoveData(),
+                play.WhiteLeftTime,
+                play.BlackLeftTime,
+                play.Result as PlayOverResult
+            )
+        );
 
     private void OnReachabilityChanged(bool isReachable)
     {
