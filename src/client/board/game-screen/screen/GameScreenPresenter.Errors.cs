@@ -63,8 +63,9 @@ internal sealed partial class GameScreenPresenter
         switch (refusal.Type)
         {
             case ErrorTypes.InvalidFen:
-            case ErrorTypes.InvalidValue when game.Play.IsAsync:
-                // A slow play's moves that the server turned down are dropped with its record, which is read again.
+            // Moves of a slow play that the server turned down are dropped with its record, which is read again. A
+            // refused finish is not among them: it would be refused again at once.
+            case ErrorTypes.InvalidValue when game.Play.IsAsync && handleInvalidState:
                 ReloadGame(game.Play);
                 return true;
             case ErrorTypes.InvalidState when handleInvalidState:

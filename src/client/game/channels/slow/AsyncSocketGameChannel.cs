@@ -1,6 +1,7 @@
 using System.Reactive.Concurrency;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
+using System.Reactive.Subjects;
 using Toravel.Chess;
 using Toravel.Net;
 
@@ -11,13 +12,14 @@ namespace Toravel.Pelorus;
 /// so that it never waits for the network; a finish or a resignation goes after every move before it. The server
 /// judges the moves and plays the bot, whose moves come back in its answers and pushes.
 /// </summary>
-internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
+internal sealed class AsyncSocketGameChannel : LocalGameChannelBase, IGameChannel
 {
     private readonly ILogger logger = LogManager.GetLogger(typeof(AsyncSocketGameChannel));
     private readonly CompositeDisposable connection = [];
     private readonly ISocketHandle socket;
     private readonly ReachabilityState reachability;
     private readonly PlaySynchronizationQueue syncQueue;
+    private readonly ReplaySubject<Exception> refusal = new(1);
     private bool connected;
 
     /// <param name="play">The play with the moves that the device has not sent yet, as <see cref="Restore"/> gives it.</param>
@@ -82,9 +84,15 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
             .Catch(Observable.Never<MovePlayResult<PlayOverResult>>());
         var updates = syncQueue.Synced.Merge(pushed).Merge(CatchUps()).ObserveOn(MainThread.Scheduler);
         connection.Add(updates.SubscribeSafe(update => Merge(update.Play), RaiseError));
-        connection.Add(syncQueue.Refused.ObserveOn(MainThread.Scheduler).SubscribeSafe(RaiseError));
+        connection.Add(syncQueue.Refused.ObserveOn(MainThread.Scheduler).SubscribeSafe(refusal.OnNext));
         connected = true;
     }
+
+    /// <summary>
+    /// The failures, and the server's refusal of the moves: that may come before the game listens, as the moves that
+    /// the device kept go out as soon as the channel is connected.
+    /// </summary>
+    IObservable<Exception> IGameChannel.OnError() => OnError().Merge(refusal);
 
     public void Disconnect()
     {
@@ -135,6 +143,8 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase
         connected = false;
         connection.Dispose();
         syncQueue.Dispose();
+        refusal.OnCompleted();
+        refusal.Dispose();
         base.DisposeManagedResources();
     }
 
