@@ -166,6 +166,21 @@ public sealed class AsyncSocketGameChannelTests
         await host.WaitUntil(() => unsent.Get("p1").Count == 0, advanceTime: false);
     }
 
+    [Theory]
+    [InlineData("", "Ke9")]
+    [InlineData("e4 e5", "e4")]
+    public void Kept_moves_that_do_not_follow_on_from_the_servers_record_are_forgotten(string serverMoves, string kept)
+    {
+        var unsent = new KeptMoves();
+        var start = Play();
+        unsent.Set("p1", [new("ann", start.Fen, kept, DateTime.UnixEpoch)]);
+        var server = serverMoves is "" ? start : Table.After(start, serverMoves);
+
+        var (restored, pending) = AsyncSocketGameChannel.Restore(server, unsent);
+
+        Assert.Equal((server.Fen, 0, 0), (restored.Fen, pending.Count, unsent.Get("p1").Count));
+    }
+
     private static IPlayData Play() => new PlayData(Table.NewPlay()) { Id = "p1", BotLevel = 3 };
 
     private static AsyncSocketGameChannel Connected(

@@ -64,7 +64,17 @@ internal sealed class AsyncSocketGameChannel : LocalGameChannelBase, IGameChanne
             move.San,
             move.Time ?? play.GetMoveBeginTime()
         ));
-        return (play.Apply(moves), pending);
+        try
+        {
+            return (play.Apply(moves), pending);
+        }
+        catch (Exception damaged) when (damaged is InvalidGameStateException or ArgumentException)
+        {
+            // A file that the device cannot read back must not keep the play from opening.
+            LogManager.GetLogger(typeof(AsyncSocketGameChannel)).Warn(damaged, "Unsent moves of {0} dropped", play.Id);
+            unsent.Set(play.Id, []);
+            return (play, []);
+        }
     }
 
     /// <summary>Listens to the network, and to the server's word on the play.</summary>
