@@ -18,6 +18,9 @@ internal static partial class ServiceList
         services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
         ));
+        services.Add<IUnsentMoves>(r => new UnsentMoves(
+            r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("unsent/").Safe()
+        ));
         services.Add<IGameNumberStorage>(r => new GameNumberStorage(
             r.Resolve<ILocalUser>(),
             r.Resolve<UserStatistics>()
