@@ -66,6 +66,48 @@ public sealed class SlowGameTests
         Assert.Empty(unsent.Get(play.Id));
     }
 
+    [Fact]
+    public async Task Moves_kept_when_the_game_closed_go_out_with_the_next_list_of_plays_and_a_refused_one_is_dropped()
+    {
+        using var game = await TestGame.Start();
+        game.Host.AllowErrors("The process is not executed");
+        using var match = new OnlineMatch(game);
+        var seat = await match.BeginAlone();
+        var play = (await match.Wait(seat.Client.CreateBotPlay(new BotPlayMessage(PlayContextType.Blitz.Name)))).Play;
+        var unsent = new KeptMoves();
+        var position = await OursToMove();
+        var move = ChessEngine.FromFen(position.Fen).GetState().GetValidMoves().First();
+        unsent.Set(play.Id, [new PlayMoveData(seat.Id, position.Fen, move.GetSan())]);
+
+        await match.Wait(UnsentMovesSender.Send(seat.Socket, [position], unsent));
+
+        Assert.Empty(unsent.Get(play.Id));
+        var held = (await match.Wait(seat.Handle.JoinGame(play.Id))).Play;
+        Assert.Equal((position.Fen, move.GetSan()), (held.Moves![^1].Fen, held.Moves[^1].San));
+
+        // A move from a position that the play has left is refused, and nothing moves.
+        unsent.Set(play.Id, [new PlayMoveData(seat.Id, position.Fen, move.GetSan() == "a3" ? "h3" : "a3")]);
+        await match.Wait(UnsentMovesSender.Send(seat.Socket, [held], unsent));
+        Assert.Empty(unsent.Get(play.Id));
+        Assert.Equal(held.Moves.Count, (await match.Wait(seat.Handle.JoinGame(play.Id))).Play.Moves!.Count);
+
+        async Task<IPlayData> OursToMove()
+        {
+            for (var step = 0; step < 3000; step++)
+            {
+                var now = (await match.Wait(seat.Handle.JoinGame(play.Id))).Play;
+                if (now.WhoseTurnId() == seat.Id)
+                {
+                    return now;
+                }
+
+                game.Host.Skip(TimeSpan.FromMilliseconds(100));
+            }
+
+            throw new TimeoutException("The bot did not move.");
+        }
+    }
+
     private sealed class SlowGame(TestHost host, OnlineMatch match, OnlineMatch.Seat seat, Table table)
     {
         public int Plies => table.Game.Engine.History.Count;
