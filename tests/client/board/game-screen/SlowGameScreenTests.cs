@@ -65,6 +65,35 @@ public sealed class SlowGameScreenTests
         Assert.NotNull(GameScreenDriver.FindWindow(GameScreenPresenter.Key));
     }
 
+    [Fact]
+    public async Task A_slow_game_goes_on_off_line_and_its_moves_wait_on_the_device()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.Configure("""{ "async_bot_games": true }""");
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        var client = ServiceLocator.Resolve<IRestClient>();
+        var play = (await game.Wait(client.CreateBotPlay(new BotPlayMessage(PlayContextType.Blitz.Name)))).Play;
+        await game.OpenGame(new(play, isContinue: false, me, GameScreenDriver.AgainstBot(play)));
+        var mine = play.GetColor(me.Id);
+        await game.Until(() => game.Match.Engine.WhoseTurn == mine);
+        var count = game.Match.Engine.History.Count;
+
+        ServiceLocator.Resolve<ReachabilityState>().Set(false);
+        game.Host.Advance(1);
+        var move = game
+            .Match.Engine.GetState()
+            .GetValidMoves()
+            .First(request => !request.Apply().GetSan().Any("x+#".Contains));
+        await game.Play($"{move.From}{move.To}");
+
+        Assert.Equal(count + 1, game.Match.Engine.History.Count);
+        Assert.NotNull(GameScreenDriver.FindWindow(GameScreenPresenter.Key));
+        Assert.Null(GameScreenDriver.FindWindow(ConnectionLostPopupPresenter.PopupKey.Name));
+        ServiceLocator.Resolve<ReachabilityState>().Set(true);
+        await game.Until(() => game.Match.Engine.History.Count == count + 2);
+    }
+
     [Theory]
     [InlineData(false, 4, true)]
     [InlineData(false, null, false)]

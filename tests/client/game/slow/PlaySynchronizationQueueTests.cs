@@ -46,6 +46,28 @@ public sealed class PlaySynchronizationQueueTests
     }
 
     [Fact]
+    public async Task A_refusal_that_is_no_verdict_on_the_moves_is_tried_again_and_keeps_them()
+    {
+        using var host = await TestHost.Start();
+        var socket = new ScriptedSocket();
+        var unsent = new KeptMoves();
+        using var queue = new PlaySynchronizationQueue(At(1), socket, MainThread.Scheduler, unsent);
+        var refusals = new List<SocketErrorException>();
+        using var listening = queue.Refused.Subscribe(refusals.Add);
+        queue.Push(Move(1));
+        await host.WaitUntil(() => socket.Emits.Count == 1, advanceTime: false);
+
+        socket.Last("moves").Refuse(ErrorTypes.Internal, ErrorNames.Server);
+        await Failures(host, 1);
+        host.Skip(PlaySynchronizationQueue.RetryDelay);
+
+        await host.WaitUntil(() => socket.Emits.Count == 2, advanceTime: false);
+        Assert.Empty(refusals);
+        Assert.Single(unsent.Get("p1"));
+        Assert.Equal("m1|m1", socket.Batches);
+    }
+
+    [Fact]
     public async Task A_failed_batch_is_sent_again_after_the_pause_with_what_came_meanwhile()
     {
         using var host = await TestHost.Start();

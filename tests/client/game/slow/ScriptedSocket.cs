@@ -91,7 +91,7 @@ internal sealed class ScriptedSocket : ISocketHandle
 
         public void Fail() => Answer.SetException(new IOException("The line broke."));
 
-        public void Refuse(string type) =>
-            Answer.SetException(new SocketErrorException(null, ErrorNames.Game, type, "Refused."));
+        public void Refuse(string type, string name = ErrorNames.Game) =>
+            Answer.SetException(new SocketErrorException(null, name, type, "Refused."));
     }
 }

@@ -40,6 +40,12 @@ internal sealed partial class GameScreenPresenter
     {
         switch (error)
         {
+            case TimeoutException when game.Play.IsAsync:
+                // A slow game goes on off line: its moves wait on the device, and go out once it is back. The error
+                // ended the game's run, which starts again from the play as the device holds it.
+                notifications.Error(ErrorString.ForConnectionLost());
+                RunGame(reconnect: true);
+                return true;
             case TimeoutException:
                 ShowConnectionProblemPopup(game.Play);
                 return true;
@@ -63,9 +69,10 @@ internal sealed partial class GameScreenPresenter
         switch (refusal.Type)
         {
             case ErrorTypes.InvalidFen:
-            // Moves of a slow play that the server turned down are dropped with its record, which is read again. A
-            // refused finish is not among them: it would be refused again at once.
-            case ErrorTypes.InvalidValue when game.Play.IsAsync && handleInvalidState:
+            // Moves of a slow play that the server turned down are dropped with its record, which is read again; so
+            // is a play that ended on the server meanwhile, whose record holds the result. A refused finish is not
+            // among them: it would be refused again at once.
+            case ErrorTypes.InvalidValue or ErrorTypes.InvalidState when game.Play.IsAsync && handleInvalidState:
                 ReloadGame(game.Play);
                 return true;
             case ErrorTypes.InvalidState when handleInvalidState:

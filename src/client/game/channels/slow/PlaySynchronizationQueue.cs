@@ -238,7 +238,9 @@ internal sealed class PlaySynchronizationQueue : DisposableObject
             OnSynced(batch, answer);
             return true;
         }
-        catch (SocketErrorException refusal) when (!cancellationToken.IsCancellationRequested)
+        // Only the referee's verdict ends the run; any other refusal, such as a fault of the server's, may pass.
+        catch (SocketErrorException refusal)
+            when (refusal.Name == ErrorNames.Game && !cancellationToken.IsCancellationRequested)
         {
             OnRefused(refusal);
             return false;
