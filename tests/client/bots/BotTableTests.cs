@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Storage;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -100,6 +101,21 @@ public sealed class BotTableTests
     }
 
     [Fact]
+    public async Task A_read_of_the_servers_rules_that_was_given_up_leaves_the_packaged_ones()
+    {
+        using var game = await TestGame.Start();
+        game.Host.ExpectError("The read was given up");
+        var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
+        var files = new ConfigFileSets(_ => new GivingUp(), Host.Current.Resources);
+        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, files, fallback: null);
+
+        // The packaged rules give a bot's first moves less than 2 s.
+        var time = await game.Host.Wait(selector.SelectMoveTimeAsync(Table.NewPlay(), default));
+        Assert.InRange(time.TotalSeconds, 0.8, 1.8);
+    }
+
+    [Fact]
     public async Task Without_a_rule_for_the_mode_the_fallback_answers_and_scaling_applies_to_it()
     {
         using var game = await TestGame.Start(
@@ -145,6 +161,17 @@ public sealed class BotTableTests
             ServiceLocator.Resolve<BotConfigurations>().Human(500).SelectMoveTimeAsync(Table.NewPlay(), default)
         );
         Assert.InRange(time.TotalSeconds, 0.8, 1.8);
+    }
+
+    /// <summary>A server whose every read times out.</summary>
+    private sealed class GivingUp : IRemoteFilesStorage, IRemoteStorageFile
+    {
+        public string Name => "rules";
+
+        public IRemoteStorageFile GetFile(string name) => this;
+
+        public Task<Stream> ReadAsync(CancellationToken cancellationToken) =>
+            Task.FromException<Stream>(new TaskCanceledException("The read was given up"));
     }
 
     private static Func<Server.ServerOptions, Server.ServerOptions> Offer(string set, string name, string text) =>
