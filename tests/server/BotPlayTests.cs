@@ -171,6 +171,58 @@ public sealed class BotPlayTests
         Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
     }
 
+    [Fact]
+    public async Task A_slow_games_bot_move_that_fell_due_while_the_server_was_down_carries_the_moment_it_was_due()
+    {
+        await using var server = await TestServer.StartAsync(
+            OfferThinkTimes("CLASSIC,moves_count < 1,,,1\n,1,,,3600\n")
+        );
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "CLASSIC");
+        if (!table.IsMyTurn)
+        {
+            await table.AwaitBotMove();
+        }
+
+        await table.PlayQuietMove();
+        var turnStart = server.Get<Plays>().Get(table.PlayId).TurnStart();
+        await server.RestartAsync(down: TimeSpan.FromHours(2));
+
+        // The move is made as the server starts, before any player is back to be told of it.
+        var play = server.Get<Plays>().Get(table.PlayId);
+        for (var wait = 0; wait < 3000 && play.ToMove() == play.Bot(); wait++)
+        {
+            await Task.Delay(10);
+            play = server.Get<Plays>().Get(table.PlayId);
+        }
+
+        Assert.Equal(turnStart.AddHours(1), play.Moves[^1].Time);
+        Assert.Equal(TimeSpan.FromHours(1), play.LastMoveTime(play.Bot()!));
+    }
+
+    /// <summary>Rules that give no usable time, or none at all, leave the bot a person's usual 3 to 9 s.</summary>
+    [Theory]
+    [InlineData("BLITZ,,,,1e300\n")]
+    [InlineData("BLITZ,,,,-1e300\n")]
+    [InlineData("BLITZ,,,,1 / 0\n")]
+    [InlineData("")]
+    [InlineData(null)]
+    public async Task A_think_time_rule_without_a_usable_time_gives_the_bot_its_usual_time(string? rules)
+    {
+        await using var server = await TestServer.StartAsync(OfferThinkTimes(rules, withHeader: rules is not null));
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (table.IsMyTurn)
+        {
+            await table.PlayQuietMove();
+        }
+
+        await table.AwaitBotMove();
+
+        var play = server.Get<Plays>().Get(table.PlayId);
+        Assert.InRange(play.LastMoveTime(play.Bot()!)!.Value.TotalSeconds, 3, 20);
+    }
+
     /// <summary>
     /// A game against the bot resigned before each side has made two moves was not played: like an aborted one it pays,
     /// counts and ranks nothing, and leaves the event's points and the next bot alone. Played on, a loss counts.
@@ -291,6 +343,16 @@ public sealed class BotPlayTests
         Assert.NotNull((await friends.Ask("challenge", rematch)).Text("err"));
         Assert.Equal(before, Json.Write(server.Get<Players>().Get(guest.Id)));
     }
+
+    /// <summary>The operator's think-time rules, which replace the packaged ones.</summary>
+    private static Func<ServerOptions, ServerOptions> OfferThinkTimes(string? rows, bool withHeader = true) =>
+        options =>
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(options.DataFolder, "configs", "bot-time"));
+            var header = withHeader ? "mode,condition_1,condition_2,condition_3,expression\n" : "";
+            File.WriteAllText(Path.Combine(folder.FullName, "v2.csv"), header + rows);
+            return options;
+        };
 
     private static int CountMoves(Answer play) => JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray().Count;
 
