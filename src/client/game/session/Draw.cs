@@ -65,7 +65,7 @@ internal sealed class Draw : DisposableObject
                 Show(OfferNotificationKey, new DrawOfferNotificationMessage(offerData.ValidUntil, Answer));
                 break;
             case not (DrawAction.Undefined or DrawAction.Accept or DrawAction.Offer):
-                throw new ArgumentOutOfRangeException(nameof(offerData), offerData.Status, null);
+                throw new ArgumentOutOfRangeException(nameof(offerData.Status), offerData.Status, null);
         }
     }
 
