@@ -135,7 +135,7 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
-    public async Task A_play_whose_closing_is_refused_stays_listed_and_keeps_its_counts_for_the_next_try()
+    public async Task A_play_whose_closing_is_refused_is_left_out_and_keeps_its_counts_for_the_next_try()
     {
         var clock = new DeviceClock();
         using var game = await TestGame.Start(
@@ -157,9 +157,8 @@ public sealed class UserPlaysTests
 
         // The device's clock runs ahead: it takes the play for over, and the server refuses to close it.
         clock.Ahead = TimeSpan.FromMinutes(1);
-        var listed = (await game.Wait(Plays.Plays.Update()))!.Single();
+        Assert.Empty((await game.Wait(Plays.Plays.Update()))!);
 
-        Assert.Equal((id, null), (listed.Id, listed.Result));
         Assert.Null((await game.Wait(Plays.GetPlay(id))).Result);
         Assert.Contains(id, extra);
         Assert.Equal((2, TimeSpan.FromSeconds(5)), (extra[id].ServerErrorsCount, extra[id].OfflineTime));
