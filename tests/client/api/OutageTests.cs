@@ -70,10 +70,7 @@ public sealed class OutageTests : IAsyncLifetime
     public async Task Only_a_flat_body_with_both_exact_keys_becomes_an_error_of_the_server()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
-        string[] refused =
-        [
-            """{"name":"Bad","type":"X","message":null,"code":7,"fatal":true}""",
-        ];
+        string[] refused = ["""{"name":"Bad","type":"X","message":null,"code":7,"fatal":true}"""];
         string[] unread =
         [
             """{"name":{"first":"Bad"},"type":"X"}""",
