@@ -174,7 +174,7 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
-    public async Task An_online_game_whose_player_cannot_be_refreshed_still_shows_its_result()
+    public async Task An_online_game_whose_player_cannot_be_refreshed_after_two_retries_leaves_with_the_error()
     {
         using var duel = await Duel.Start();
         var game = duel.Game;
@@ -185,8 +185,9 @@ public sealed class OnlineGameScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
 
-        await game.ExpectResult("YOU RESIGNED");
-        Assert.True(refusal.Count >= 1);
+        await game.WaitForWindow("Home");
+        Assert.Equal(3, refusal.Count);
+        Assert.DoesNotContain(TestWindows.Stage.Navigation.Popups, popup => popup.Name == GameOverPopupPresenter.Key.Name);
     }
 
     [Fact]
