@@ -269,6 +269,9 @@ public sealed class PlayWireTests
             )
         );
         var waiting = Read<FindPlayResult<PlayData>>("""{"arena":{"id":"a","players":["w"],"searchTime":1000}}""");
+        var crowded = Read<FindPlayResult<PlayData>>(
+            """{"arena":{"id":"a","players":[],"searchTime":1000,"points":99999999999}}"""
+        );
 
         Assert.Equal(
             ("a", "w", Seconds(1), "p", GameOverReason.Surrendered, 3),
@@ -282,6 +285,7 @@ public sealed class PlayWireTests
             )
         );
         Assert.Equal(("a", null, null), (waiting.Arena.Id, waiting.Play, waiting.MaxAttempts));
+        Assert.Equal((0, int.MaxValue), (waiting.Arena.Points, crowded.Arena.Points));
     }
 
     [Fact]

@@ -43,6 +43,7 @@ internal sealed partial class AppConfig
                 .Read<int>(typeof(PlayerProfileRecord<,,>), Tolerant, TolerantProfileCounters)
                 .Read<int>(typeof(PlayerRecord<,,,,>), Tolerant, nameof(PlayerData.Coins), nameof(PlayerData.Insights))
                 .Read<int>(typeof(PlayReward<>), Tolerant)
+                .Read<int>(typeof(ArenaData), Tolerant)
                 .Read<TimeSpan>(typeof(CommonSettingsRecord), new UnixTimeStampConverter())
                 .Read<string>(typeof(ErrorBody), new TokenTextConverter())
                 .Read<GameOverReason>(typeof(PlayResult<>), new GameOverReasonConverter()),
