@@ -287,12 +287,20 @@ public sealed class PlayRecordTests
         // Every failed load is a warning with its error, a cancelled one too.
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => provider.FetchAsync(new(canceled: true)));
         var failures = game
-            .Host.Logged.Where(record => record.Message.Contains($"Loading of {name} preset c", StringComparison.Ordinal))
+            .Host.Logged.Where(record =>
+                record.Message.Contains($"Loading of {name} preset c", StringComparison.Ordinal)
+            )
             .ToList();
-        Assert.All(failures, record => Assert.Equal((LogLevel.Warn, true), (record.Level, record.Exception is not null)));
+        Assert.All(
+            failures,
+            record => Assert.Equal((LogLevel.Warn, true), (record.Level, record.Exception is not null))
+        );
         Assert.Equal(
             ["[REMOTE] Loading of " + name + " preset completed with an error"],
-            failures.Select(record => record.Message).Where(text => text.StartsWith("[REMOTE]", StringComparison.Ordinal)).Distinct()
+            failures
+                .Select(record => record.Message)
+                .Where(text => text.StartsWith("[REMOTE]", StringComparison.Ordinal))
+                .Distinct()
         );
         Assert.Equal(!fetches, failures.Any(record => record.Message.StartsWith("[LOCAL]", StringComparison.Ordinal)));
     }

@@ -88,7 +88,10 @@ public sealed class PlayWireTests
             """
         ).Play;
         var scored = new PlayData { Id = "p", Fen = move.Fen }.Apply(move);
-        Assert.Equal((9, 4), (scored.GetPlayerPoints(Chess.GameColor.White), scored.GetPlayerPoints(Chess.GameColor.Black)));
+        Assert.Equal(
+            (9, 4),
+            (scored.GetPlayerPoints(Chess.GameColor.White), scored.GetPlayerPoints(Chess.GameColor.Black))
+        );
         var offer = Read<DrawResult>("""{"drawOffer":{"status":"Consider","validUntil":"2026-01-01T12:00:31Z"}}""");
         var left = Read<LeavePlayResult>("""{"playerId":"b","count":1}""");
 

@@ -187,7 +187,10 @@ public sealed class OnlineGameScreenTests
 
         await game.WaitForWindow("Home");
         Assert.Equal(3, refusal.Count);
-        Assert.DoesNotContain(TestWindows.Stage.Navigation.Popups, popup => popup.Name == GameOverPopupPresenter.Key.Name);
+        Assert.DoesNotContain(
+            TestWindows.Stage.Navigation.Popups,
+            popup => popup.Name == GameOverPopupPresenter.Key.Name
+        );
     }
 
     [Fact]
