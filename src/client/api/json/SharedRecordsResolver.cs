@@ -14,7 +14,7 @@ internal sealed class SharedRecordsResolver : CamelCasePropertyNamesContractReso
 
     /// <summary>The members of this type that a record declares are read and written by this converter.</summary>
     /// <param name="record">A record, or a generic record's definition for each of its forms.</param>
-    /// <param name="names">Only these members of the record, by their names in the code; none means all of them.</param>
+    /// <param name="names">Only these members of the record, by their names in the code; none: all.</param>
     public SharedRecordsResolver Read<TMember>(Type record, JsonConverter converter, params string[] names)
     {
         readers.Add((record, typeof(TMember), names, converter));

@@ -127,7 +127,7 @@ internal sealed class BotGameScreen : IGameScreenPart
     private static bool IsChosen(GameScreenPresenter.NavArgs args) =>
         args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
 
-    /// <summary>Asks for the bot's resignation in any bot game still on. The server refuses it for a bot it plays.</summary>
+    /// <summary>Asks for the bot's resignation in any bot game on; the server refuses it for its own bots.</summary>
     private IDisposable? Resign()
     {
         if (game is not { Play.Result: null } played || !played.Play.IsBot())

@@ -87,7 +87,7 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
 
     /// <summary>
     /// The server decides the result itself, so the one given is not sent. A play that the server has not ended by the
-    /// last attempt fails the finish: this device's clock may run ahead, and the screen leaves the game rather than wait.
+    /// last attempt fails the finish: this device's clock may run ahead, and the screen then leaves the game.
     /// </summary>
     public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {

@@ -31,7 +31,7 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
         private int maxAttempts = options.MaxAttempts;
         private ArenaData? arena;
 
-        /// <summary>The search waits in <see cref="arena"/> for its "ready": only then is there a room to leave.</summary>
+        /// <summary>The search waits in <see cref="arena"/> for "ready"; only then is there a room to leave.</summary>
         private bool waiting;
 
         public async Task<IPlayData> RunAsync(CancellationToken cancellationToken)

@@ -104,7 +104,7 @@ public sealed class OnlineGameScreenTests
         Assert.False(await game.Wait(restorer.TryOpen()));
     }
 
-    /// <summary>The finish is tried three times, 2 s apart: a server that ends the game by then still names it.</summary>
+    /// <summary>The finish is tried three times, 2 s apart: a server that ends the game by then names it.</summary>
     [Theory]
     [InlineData(3, true)]
     [InlineData(8, false)]

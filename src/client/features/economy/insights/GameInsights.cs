@@ -77,7 +77,7 @@ internal sealed class GameInsights : IGameScreenPart
         return true;
     }
 
-    /// <summary>The popup stays open over the offer, so that the player can try again once the coins are there.</summary>
+    /// <summary>The popup stays open over the offer, so that the player can try again with the coins.</summary>
     private void OfferMissingCoins()
     {
         if (
