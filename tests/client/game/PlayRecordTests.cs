@@ -259,11 +259,6 @@ public sealed class PlayRecordTests
         using var game = await TestGame.Start(
             new() { ConfigureServer = options => Offer(options, name, offered == "" ? good : offered) }
         );
-        if (!fetches)
-        {
-            game.Host.ExpectError($"[LOCAL] Loading of {name} preset completed with an error");
-        }
-
         var provider = new GameModesProvider(
             await game.Configure($"{{ game_modes_preset: '{name}' }}"),
             ServiceLocator.Resolve<ConfigFileSets>()
@@ -288,6 +283,26 @@ public sealed class PlayRecordTests
         Assert.Equal(first.Select(mode => mode.ContextType.Name), second.Select(mode => mode.ContextType.Name));
         Assert.Same(second, provider.Modes);
         Assert.Equal(TimeSpan.FromMinutes(3), provider.FindMode(PlayContextType.Blitz)?.MatchTurnTime);
+
+        // Every failed load is a warning with its error, a cancelled one too.
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => provider.FetchAsync(new(canceled: true)));
+        var failures = game
+            .Host.Logged.Where(record =>
+                record.Message.Contains($"Loading of {name} preset c", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.All(
+            failures,
+            record => Assert.Equal((LogLevel.Warn, true), (record.Level, record.Exception is not null))
+        );
+        Assert.Equal(
+            ["[REMOTE] Loading of " + name + " preset completed with an error"],
+            failures
+                .Select(record => record.Message)
+                .Where(text => text.StartsWith("[REMOTE]", StringComparison.Ordinal))
+                .Distinct()
+        );
+        Assert.Equal(!fetches, failures.Any(record => record.Message.StartsWith("[LOCAL]", StringComparison.Ordinal)));
     }
 
     /// <summary>Each packaged preset has a row, timed where it must be, for every mode the game offers.</summary>
