@@ -107,8 +107,10 @@ public sealed class PlaySynchronizationQueueTests
         Assert.Equal(["m1"], unsent.Get("p1").Select(move => move.San));
     }
 
-    [Fact]
-    public async Task A_refused_batch_ends_the_run_frees_the_lock_and_drops_what_was_pending()
+    [Theory]
+    [InlineData(ErrorNames.Game, ErrorTypes.InvalidFen)]
+    [InlineData("NotFoundError", ErrorTypes.InvalidId)]
+    public async Task A_refused_batch_ends_the_run_frees_the_lock_and_drops_what_was_pending(string name, string type)
     {
         using var host = await TestHost.Start();
         var socket = new ScriptedSocket();
@@ -121,10 +123,10 @@ public sealed class PlaySynchronizationQueueTests
         queue.Push(Move(3));
         var finishing = queue.Wait().ToTask();
 
-        socket.Last("moves").Refuse(ErrorTypes.InvalidFen);
+        socket.Last("moves").Refuse(type, name);
 
         using var held = await host.Wait(finishing);
-        Assert.Equal(ErrorTypes.InvalidFen, Assert.Single(refusals).Type);
+        Assert.Equal(type, Assert.Single(refusals).Type);
         Assert.Empty(unsent.Get("p1"));
         queue.Push(Move(5));
         host.Skip(TimeSpan.FromMinutes(1));

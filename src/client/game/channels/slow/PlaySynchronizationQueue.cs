@@ -238,9 +238,9 @@ internal sealed class PlaySynchronizationQueue : DisposableObject
             OnSynced(batch, answer);
             return true;
         }
-        // Only the referee's verdict ends the run; any other refusal, such as a fault of the server's, may pass.
+        // A fault of the server's own, such as a full disk, may pass; any other refusal would come again.
         catch (SocketErrorException refusal)
-            when (refusal.Name == ErrorNames.Game && !cancellationToken.IsCancellationRequested)
+            when (refusal.Name != ErrorNames.Server && !cancellationToken.IsCancellationRequested)
         {
             OnRefused(refusal);
             return false;
