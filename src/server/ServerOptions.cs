@@ -47,6 +47,21 @@ public sealed record ServerOptions(string DataFolder)
     /// </summary>
     public int SoloCoinsPerDay { get; init; } = 1_000;
 
+    /// <summary>How many friends a player may have.</summary>
+    public int MaxFriends { get; init; } = 200;
+
+    /// <summary>How many friend requests may wait for one player's answer; more are refused until some are answered.</summary>
+    public int MaxWaitingInvites { get; init; } = 50;
+
+    /// <summary>How many friend requests a player may send in a minute.</summary>
+    public int InvitesPerMinute { get; init; } = 10;
+
+    /// <summary>How many nudges one player may send another in an hour.</summary>
+    public int NudgesPerHour { get; init; } = 6;
+
+    /// <summary>How many pushes a player's installations are sent in an hour; more are dropped until the next.</summary>
+    public int PushesPerHour { get; init; } = 120;
+
     /// <summary>How many problem reports one address may send in an hour without signing in; more are refused.</summary>
     public int ReportsPerHourWithoutSignIn { get; init; } = 5;
 

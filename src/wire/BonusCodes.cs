@@ -1,6 +1,6 @@
 namespace Toravel.Wire;
 
-// The bonus codes, "players/code/apply": the operator's and the packaged files list them, and the answer names the
+// The bonus codes, "players/code/apply" or "players/me/code/apply": the operator's and the packaged files list them, and the answer names the
 // code applied. Each side reads a reward of it in its own form: the type argument.
 
 /// <summary>A bonus code and what it pays.</summary>
@@ -19,11 +19,16 @@ public record BonusCodeRecord<TReward>
     public DateTimeOffset? CreatedAt { get; init; }
 }
 
-/// <summary>The bonus codes' route.</summary>
+/// <summary>The bonus codes' routes, two spellings of one.</summary>
 public static class BonusCodePaths
 {
-    /// <summary>Applies the code in <see cref="CodeQuery"/>.</summary>
+    /// <summary>Applies the code in <see cref="CodeQuery"/> for the caller.</summary>
     public static ApiRoute Apply { get; } = ApiRoute.Get("players/code/apply");
+
+    /// <summary>The same as <see cref="Apply"/>, under the caller's own record; a link's code is applied here.</summary>
+    public static ApiRoute ApplyOwn { get; } = ApiRoute.Get("players/me/code/apply");
+
+    public static IReadOnlyList<ApiRoute> All { get; } = [Apply, ApplyOwn];
 
     public const string CodeQuery = "code";
 }

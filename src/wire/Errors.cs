@@ -27,6 +27,9 @@ public static class ErrorTypes
     /// <summary>A limit is reached: the draw offers of a game, the uses of a code, the bots that are free.</summary>
     public const string OverLimit = "OVER_LIMIT";
 
+    /// <summary>Another's list that holds no more, such as the friend requests that wait for a player.</summary>
+    public const string Full = "FULL";
+
     /// <summary>A draw offered again before a move has been made.</summary>
     public const string TooMuch = "TOO_MUCH";
     public const string Unauthorized = "UNAUTHORIZED";

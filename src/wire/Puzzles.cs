@@ -1,5 +1,4 @@
 using System.Globalization;
-using Toravel.Bots;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 

@@ -50,4 +50,28 @@ public sealed class BotTableTests
 
         Assert.Equal(seconds, root.Evaluate(evaluator));
     }
+
+    [Fact]
+    public void A_table_of_a_header_alone_or_of_nothing_holds_no_rule()
+    {
+        Assert.Empty(MoveTimeRules.Read(new StringReader(RulesHeader)).Children);
+        Assert.Empty(MoveTimeRules.Read(new StringReader("")).Children);
+        Assert.Throws<InvalidOperationException>(() =>
+            Facts("BLITZ").Evaluate(MoveTimeRules.Read(new StringReader(RulesHeader)))
+        );
+    }
+
+    [Theory]
+    [InlineData("1e300")]
+    [InlineData("-1e300")]
+    [InlineData("1e20")]
+    [InlineData("1.0 / 0")]
+    public void A_result_that_is_no_duration_fails_as_a_rule_that_does_not_apply(string formula)
+    {
+        var root = MoveTimeRules.Read(new StringReader(RulesHeader + $"BLITZ,,,,{formula}\n"));
+
+        Assert.Throws<InvalidOperationException>(() => Facts("BLITZ").Evaluate(root));
+    }
+
+    private static ThinkTimeFacts Facts(string mode) => new(mode, null, 0, null, null, 32);
 }

@@ -80,6 +80,43 @@ public sealed class StormDrawTests
         Assert.False(set.Contains(11));
     }
 
+    [Theory]
+    [InlineData("10:12;1;3:4", "1;3:4;10:12", 6)]
+    [InlineData("1:3;2:6", "1:6", 6)]
+    [InlineData("1;5;12;", "1;5;12", 3)]
+    [InlineData("5:4", "", 0)]
+    [InlineData("-3:-1;0", "-3:0", 4)]
+    public void A_set_reads_its_text_in_any_order(string text, string normalised, int count)
+    {
+        var set = IntRangeArray.Parse(text);
+        Assert.Equal((normalised, count), (set.ToString(), set.Count));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(";1")]
+    [InlineData("1;;2")]
+    [InlineData("5:3")]
+    [InlineData("a:3")]
+    [InlineData("1:")]
+    [InlineData("99999999999")]
+    [InlineData("-2147483648:2147483647")]
+    public void A_set_refuses_text_that_is_not_ranges(string text) =>
+        Assert.True(Record.Exception(() => IntRangeArray.Parse(text)) is ArgumentException or FormatException);
+
+    [Fact]
+    public void Ranges_are_read_ordered_and_tested_against_each_other()
+    {
+        Assert.Equal((5, 0), (IntRange.Parse("5:4").From, IntRange.Parse("5:4").Count));
+        Assert.Equal(new IntRange(7, 1), IntRange.Parse("7"));
+        IntRange[] ranges = [new(3, 2), new(1, 5), new(1, 2)];
+        Assert.Equal([new(1, 2), new(1, 5), new(3, 2)], ranges.Order(IntRangeComparer.Default));
+        Assert.True(IntRange.Parse("0:9").Contains(IntRange.Parse("3:4")));
+        Assert.True(IntRange.Parse("0:9").Contains(IntRange.Parse("0:9")));
+        Assert.False(IntRange.Parse("3:4").Contains(IntRange.Parse("0:9")));
+        Assert.False(IntRange.Parse("0:9").Contains(IntRange.Parse("9:12")));
+    }
+
     private static List<string> Draw(long seed, string outcomes)
     {
         var draw = new StormDraw(Chances, _ => 500, new StormRandom(seed));

@@ -17,10 +17,11 @@ public sealed class SocketIoClientTests : IAsyncLifetime
     private readonly RecordingLogger log = new();
     private readonly ConcurrentQueue<SocketClientState> states = [];
     private SocketIoClient client = null!;
+    private Uri address = null!;
 
     public async Task InitializeAsync()
     {
-        var address = $"http://127.0.0.1:{await server.ReadLineAsync()}";
+        address = new($"http://127.0.0.1:{await server.ReadLineAsync()}");
         client = new SocketIoClient(address, new JsonDataEncoder(new JsonSerializer()), authenticator, log);
         client.StateChanged += (_, change) => states.Enqueue(change.CurrentState);
         authenticator.Change("first secret");
@@ -140,6 +141,53 @@ public sealed class SocketIoClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_header_learnt_after_the_connection_opened_goes_on_the_next_one()
+    {
+        var group = new LateGroupHeader();
+        client.RegisterHandler(group);
+        var game = client.Connect("/game");
+        Assert.Null((await game.EmitAck<Who>("who")).Group);
+
+        group.Value = "blue";
+        Assert.Equal(42, await game.EmitAck<int>("flaky"));
+
+        Assert.Equal("blue", (await game.EmitAck<Who>("who")).Group);
+        Assert.Equal("blue", (await client.Connect("/friends").EmitAck<Who>("who")).Group);
+    }
+
+    /// <summary>
+    /// A server that accepts the connection and drops it at once is asked again later and later, and the client never
+    /// calls itself connected meanwhile.
+    /// </summary>
+    [Fact]
+    public async Task A_connection_dropped_at_once_counts_as_a_failed_attempt()
+    {
+        var options = new Connection.ConnectionOptions(address, TimeSpan.FromSeconds(10));
+        options.Query["drop"] = "1";
+        var manager = new Connection.ConnectionManager(() => options, log);
+        var attempts = Channel.CreateUnbounded<int>();
+        var opened = 0;
+        using var counting = manager.On("reconnecting", arguments => attempts.Writer.TryWrite((int)arguments[0]!));
+        using var opening = manager.On("open", _ => Interlocked.Increment(ref opened));
+        manager.GetNamespace("/game").Open();
+        try
+        {
+            List<int> seen = [];
+            while (seen.Count < 4)
+            {
+                seen.Add(await attempts.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30)));
+            }
+
+            Assert.Equal([1, 2, 3, 4], seen);
+            Assert.Equal(0, opened);
+        }
+        finally
+        {
+            manager.Close();
+        }
+    }
+
+    [Fact]
     public async Task An_unanswered_request_ends_by_cancellation_or_with_the_client()
     {
         var game = client.Connect("/game");
@@ -183,6 +231,14 @@ public sealed class SocketIoClientTests : IAsyncLifetime
             token = value;
             Changed?.Invoke(this, EventArgs.Empty);
         }
+    }
+
+    /// <summary>Knows the group only after a while, as the game does on a start that signs in from its store.</summary>
+    private sealed class LateGroupHeader : ISocketIoHandler
+    {
+        public volatile string? Value;
+
+        public Options? GetOptions() => Value is { } group ? new() { ExtraHeaders = { ["X-Group"] = group } } : null;
     }
 
     private sealed class GroupHeader : ISocketIoHandler

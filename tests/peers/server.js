@@ -2,6 +2,9 @@
 const http = require("http").createServer();
 const io = require("socket.io")(http, { transports: ["websocket"], pingInterval: 200, pingTimeout: 20000 });
 
+// A client that asks for "drop" is accepted, handshake and all, and dropped at once, as a refused token would be.
+io.engine.on("connection", (socket) => socket.request._query.drop && socket.close());
+
 let dropsLeft = 1;
 for (const path of ["/game", "/friends"]) {
   io.of(path).on("connection", (socket) => {

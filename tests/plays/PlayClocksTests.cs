@@ -54,10 +54,14 @@ public sealed class PlayClocksTests
         var played = Clocks(Blitz, 5, 12, 16, 30, 40);
         var withoutFirstMoves = Clocks(Blitz with { FirstMoveTime = null }, 5, 12, 16, 30, 40);
 
-        // White spends 4 s and 10 s on its own clock, black 14 s; the first moves are on a clock of their own.
-        Assert.Equal((Seconds(170), Seconds(168)), (played.OwnClock("w"), played.OwnClock("b")));
+        // White spends 5 s, 4 s and 10 s, black 7 s and 14 s: the first moves too, though they have a limit of their own.
+        Assert.Equal((Seconds(167), Seconds(163)), (played.OwnClock("w"), played.OwnClock("b")));
         Assert.Equal((Seconds(167), Seconds(163)), (withoutFirstMoves.OwnClock("w"), withoutFirstMoves.OwnClock("b")));
-        Assert.Equal(Seconds(-16), Clocks(Blitz with { MatchTurnTime = Seconds(10) }, 5, 12, 40).OwnClock("w"));
+        Assert.Equal(
+            (Seconds(177), Seconds(175)),
+            (Clocks(Blitz, 5, 12).OwnClock("w"), Clocks(Blitz, 5, 12).OwnClock("b"))
+        );
+        Assert.Equal(Seconds(-19), Clocks(Blitz with { MatchTurnTime = Seconds(10) }, 5, 12, 40).OwnClock("w"));
         Assert.Null(Clocks(new(TurnTime: Seconds(60)), 5, 12).OwnClock("w"));
         Assert.Equal(
             (Seconds(10), Seconds(14), null),

@@ -97,6 +97,7 @@ public sealed class AccountTests
             ("GET players/nobody", null, 404),
             ("DELETE players/me", null, 405),
             ("GET players/code/apply", null, 400),
+            ("GET players/me/code/apply", null, 400),
             ("GET util/version/check?version=new", null, 400),
             ("POST auth/facebook", "{'token':'a'}", 401),
             ("POST auth/gplay", "{'code':'a'}", 401),

@@ -58,12 +58,17 @@ public sealed class BonusCodeTests
         }
     }
 
-    [Fact]
-    public async Task A_bent_huge_or_foreign_code_pays_nothing_and_a_code_pays_only_its_caller()
+    [Theory]
+    [InlineData("players/code/apply", "players/me/code/apply")]
+    [InlineData("players/me/code/apply", "players/code/apply")]
+    public async Task A_bent_huge_or_foreign_code_pays_nothing_and_a_code_pays_only_its_caller(
+        string route,
+        string otherRoute
+    )
     {
         await using var server = await TestServer.StartAsync();
         var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
-        Task<Answer> Apply(string query, Guest? caller) => server.SendAsync($"GET players/code/apply?{query}", caller);
+        Task<Answer> Apply(string query, Guest? caller) => server.SendAsync($"GET {route}?{query}", caller);
 
         string[] bent =
         [
@@ -90,5 +95,10 @@ public sealed class BonusCodeTests
             (server.Get<Players>().Get(guest.Id).Coins, server.Get<Players>().Get(other.Id).Coins)
         );
         Assert.Equal(200, (await Apply("code=welcome", other)).Status);
+
+        // One code, whichever spelling of the route applies it.
+        var again = await server.SendAsync($"GET {otherRoute}?code=WELCOME", guest);
+        Assert.Equal("DUPLICATE_ERROR", again.Text("type"));
+        Assert.Equal(700, server.Get<Players>().Get(guest.Id).Coins);
     }
 }

@@ -76,6 +76,56 @@ public sealed class BotPlayTests
     }
 
     [Fact]
+    public async Task A_batch_sent_again_counts_its_moves_once_and_a_batch_that_departs_from_them_moves_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (!table.IsMyTurn)
+        {
+            await table.AwaitBotMove();
+        }
+
+        var start = table.State;
+        var first = (table.Fen, QuietMove(start));
+        await table.PlayBatch(first);
+        await table.AwaitBotMove();
+        var held = await table.Read();
+
+        await table.PlayBatch(first);
+        Assert.Equal(held.Body, (await table.Read()).Body);
+        var second = (table.Fen, QuietMove(table.State));
+        var answer = await table.PlayBatch(first, second);
+        Assert.Equal(table.Fen, answer.Text("play.fen"));
+        await table.AwaitBotMove();
+        var after = await table.Read();
+
+        // A move at a ply that the server holds otherwise, first or after held ones; an illegal move after a new one.
+        var third = QuietMove(table.State);
+        (string, string)[][] departing =
+        [
+            [(first.Fen, Other(start, first.Item2))],
+            [first, (second.Fen, Other(GameState.Parse(second.Fen), second.Item2))],
+            [first, second, (table.Fen, third), (table.Fen, "Ke9")],
+        ];
+        foreach (var batch in departing)
+        {
+            var moves = batch.Select(move => new { fen = move.Item1, san = move.Item2 });
+            var refusal = await client.Ask("moves", new { table.PlayId, moves });
+            Assert.Equal("GameError", refusal.Text("err.name"));
+        }
+
+        Assert.Equal(after.Body, (await table.Read()).Body);
+        Assert.Equal(CountMoves(held) + 2, CountMoves(after));
+    }
+
+    private static string Other(IGameState state, string san) =>
+        state.GetValidMoves().Select(move => move.GetSan()).First(other => other != san);
+
+    private static string QuietMove(IGameState state) =>
+        state.GetValidMoves().Select(move => move.GetSan()).First(san => !san.Any("x+#".Contains));
+
+    [Fact]
     public async Task A_bot_game_plays_to_its_end_through_the_socket_and_settles_as_a_game_against_a_person()
     {
         await using var server = await TestServer.StartAsync();
@@ -119,6 +169,58 @@ public sealed class BotPlayTests
 
         Assert.Equal(table.BotId, resigned.Text("play.winner.playerId"));
         Assert.Equal(4, server.Get<Players>().Get(client.Id).BotLevel);
+    }
+
+    [Fact]
+    public async Task A_slow_games_bot_move_that_fell_due_while_the_server_was_down_carries_the_moment_it_was_due()
+    {
+        await using var server = await TestServer.StartAsync(
+            OfferThinkTimes("CLASSIC,moves_count < 1,,,1\n,1,,,3600\n")
+        );
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "CLASSIC");
+        if (!table.IsMyTurn)
+        {
+            await table.AwaitBotMove();
+        }
+
+        await table.PlayQuietMove();
+        var turnStart = server.Get<Plays>().Get(table.PlayId).TurnStart();
+        await server.RestartAsync(down: TimeSpan.FromHours(2));
+
+        // The move is made as the server starts, before any player is back to be told of it.
+        var play = server.Get<Plays>().Get(table.PlayId);
+        for (var wait = 0; wait < 3000 && play.ToMove() == play.Bot(); wait++)
+        {
+            await Task.Delay(10);
+            play = server.Get<Plays>().Get(table.PlayId);
+        }
+
+        Assert.Equal(turnStart.AddHours(1), play.Moves[^1].Time);
+        Assert.Equal(TimeSpan.FromHours(1), play.LastMoveTime(play.Bot()!));
+    }
+
+    /// <summary>Rules that give no usable time, or none at all, leave the bot a person's usual 3 to 9 s.</summary>
+    [Theory]
+    [InlineData("BLITZ,,,,1e300\n")]
+    [InlineData("BLITZ,,,,-1e300\n")]
+    [InlineData("BLITZ,,,,1 / 0\n")]
+    [InlineData("")]
+    [InlineData(null)]
+    public async Task A_think_time_rule_without_a_usable_time_gives_the_bot_its_usual_time(string? rules)
+    {
+        await using var server = await TestServer.StartAsync(OfferThinkTimes(rules, withHeader: rules is not null));
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (table.IsMyTurn)
+        {
+            await table.PlayQuietMove();
+        }
+
+        await table.AwaitBotMove();
+
+        var play = server.Get<Plays>().Get(table.PlayId);
+        Assert.InRange(play.LastMoveTime(play.Bot()!)!.Value.TotalSeconds, 3, 20);
     }
 
     /// <summary>
@@ -261,6 +363,16 @@ public sealed class BotPlayTests
 
         Assert.Equal(["bot-01", "bot-02", "bot-01", "bot-02"], met);
     }
+
+    /// <summary>The operator's think-time rules, which replace the packaged ones.</summary>
+    private static Func<ServerOptions, ServerOptions> OfferThinkTimes(string? rows, bool withHeader = true) =>
+        options =>
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(options.DataFolder, "configs", "bot-time"));
+            var header = withHeader ? "mode,condition_1,condition_2,condition_3,expression\n" : "";
+            File.WriteAllText(Path.Combine(folder.FullName, "v2.csv"), header + rows);
+            return options;
+        };
 
     private static int CountMoves(Answer play) => JsonNode.Parse(play.Body)!["play"]!["moves"]!.AsArray().Count;
 

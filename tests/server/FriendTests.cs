@@ -32,6 +32,49 @@ public sealed class FriendTests
     }
 
     [Fact]
+    public async Task Friend_lists_waiting_requests_and_requests_a_minute_are_bounded_and_a_refusal_moves_nothing()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                MaxFriends = 1,
+                MaxWaitingInvites = 1,
+                InvitesPerMinute = 2,
+            }
+        );
+        var clients = new List<GameClient>();
+        for (var index = 0; index < 6; index++)
+        {
+            clients.Add(await Connect(server));
+        }
+
+        var (ann, ben, cleo, dan, eve, fay) = (clients[0], clients[1], clients[2], clients[3], clients[4], clients[5]);
+        try
+        {
+            Assert.Null(await Invite(ann, await CodeOf(server, ben)));
+            Assert.Equal("FULL", await Invite(cleo, await CodeOf(server, ben)));
+            Assert.Null(Refusal(await ben.Ask("acceptInvite", new { playerId = ann.Id })));
+            Assert.Equal("OVER_LIMIT", await Invite(ann, await CodeOf(server, cleo)));
+            Assert.Equal("FULL", await Invite(cleo, await CodeOf(server, ann)));
+
+            Assert.Null(await Invite(dan, await CodeOf(server, cleo)));
+            Assert.Null(await Invite(dan, await CodeOf(server, eve)));
+            Assert.Equal("TOO_MUCH", await Invite(dan, await CodeOf(server, fay)));
+            server.Time.Advance(TimeSpan.FromMinutes(1));
+            Assert.Null(await Invite(dan, await CodeOf(server, fay)));
+
+            Assert.Equal(ben.Id, (await ann.Ask("friends", new { })).Text("friends.0.id"));
+            Assert.Null((await ann.Ask("friends", new { })).Text("friends.1"));
+            Assert.Null((await ann.Ask("invites", new { })).Text("invites.0"));
+            Assert.Equal(dan.Id, (await cleo.Ask("invites", new { })).Text("invites.0.player.id"));
+        }
+        finally
+        {
+            clients.ForEach(client => client.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task Challenges_go_to_friends_and_opponents_who_are_online_and_a_bot_accepts_at_once()
     {
         await using var server = await TestServer.StartAsync();

@@ -218,13 +218,13 @@ public sealed class PlayTests
         await table.Play("e4");
         table.Server.Time.Advance(TimeSpan.FromSeconds(7));
         var second = await table.Play("e5");
-        // The first moves have a clock of their own, and leave the players' own as they were.
-        Assert.Equal(("180000", "180000"), (second.Text("play.whiteLeftTime"), second.Text("play.blackLeftTime")));
+        // Every move is paid for from its player's own clock, and earns the increment: the first moves too.
+        Assert.Equal(("177000", "175000"), (second.Text("play.whiteLeftTime"), second.Text("play.blackLeftTime")));
         table.Server.Time.Advance(TimeSpan.FromSeconds(4));
         var third = await table.Play("Nf3");
-        Assert.Equal(("178000", "180000"), (third.Text("play.whiteLeftTime"), third.Text("play.blackLeftTime")));
+        Assert.Equal(("175000", "175000"), (third.Text("play.whiteLeftTime"), third.Text("play.blackLeftTime")));
 
-        table.Server.Time.Advance(TimeSpan.FromSeconds(179.9));
+        table.Server.Time.Advance(TimeSpan.FromSeconds(174.9));
         Assert.Null((await table.Read()).Text("play.winner"));
         table.Server.Time.Advance(TimeSpan.FromSeconds(2));
 

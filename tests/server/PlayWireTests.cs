@@ -27,7 +27,7 @@ public sealed class PlayWireTests
                 {"playerId":"@black","fen":"rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1","san":"f5",
                 "date":"2026-03-02T12:00:00Z"},
                 {"playerId":"@white","fen":"rnbqkbnr/ppppp1pp/8/5p2/4P3/8/PPPP1PPP/RNBQKBNR w KQkq f6 0 2",
-                "san":"Qh5\u002B","date":"2026-03-02T12:00:01.5Z"}],"whiteLeftTime":180500,"blackLeftTime":180000}}
+                "san":"Qh5\u002B","date":"2026-03-02T12:00:01.5Z"}],"whiteLeftTime":182500,"blackLeftTime":182000}}
                 """
             ),
             Json.Write(play.ToMoveUpdate())
@@ -55,7 +55,7 @@ public sealed class PlayWireTests
             {"playerId":"@black","fen":"rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 2",
             "san":"Qh4#","date":"2026-03-02T12:00:00Z"}],"createdAt":"2026-03-02T12:00:00Z",
             "completedAt":"2026-03-02T12:00:00Z","firstMoveTime":30000,"matchTurnTime":180000,
-            "additionalMatchTurnTime":2000,"whiteLeftTime":182000,"blackLeftTime":182000,
+            "additionalMatchTurnTime":2000,"whiteLeftTime":184000,"blackLeftTime":184000,
             "turnTroubleshootTime":500,"winner":{"reason":"CHECKMATED","playerId":"@black"},"isChosen":true,
             "isChallenge":false,"isWhitePlayerConnectionUnstable":false,"isBlackPlayerConnectionUnstable":false}
             """;

@@ -56,6 +56,43 @@ public sealed class PushTests
         Assert.Null((await inbox.Ask("drain", new { token = "white-token" })).Text("messages.0"));
     }
 
+    [Fact]
+    public async Task Nudges_to_one_player_are_few_an_hour_and_pushes_past_the_hours_share_are_dropped()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                NudgesPerHour = 3,
+                PushesPerHour = 2,
+            }
+        );
+        using var ann = await Connect(server, "/friends");
+        using var ben = await Connect(server, "/friends");
+        await ann.Ask(
+            "sendInvite",
+            new { code = (await server.SendAsync("GET players/me", ben.Guest)).Text("player.code") }
+        );
+        await ben.Ask("acceptInvite", new { playerId = ann.Id });
+        var sent = await ann.Ask("challenge", new { playerId = ben.Id, contextType = "FRIEND" });
+        var play = await ben.Ask("acceptChallenge", new { challengeId = sent.Text("challenge.id") });
+        var (white, black) = play.Text("play.whitePlayer.id") == ann.Id ? (ann, ben) : (ben, ann);
+        await server.SendAsync("PUT players/me", white.Guest, "{'fcmToken':'white-token'}");
+        var nudge = $"{{'playerId':'{white.Id}','context':{{'playId':'{play.Text("play.id")}','type':'NUDGE'}}}}";
+
+        var answers = new List<int>();
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            answers.Add((await server.SendAsync("POST pushes", black.Guest, nudge)).Status);
+        }
+
+        Assert.Equal([200, 200, 200, 429], answers);
+        using var inbox = await Connect(server, "/pushes", white.Guest);
+        var drained = await inbox.Ask("drain", new { token = "white-token" });
+        Assert.Equal(2, System.Text.Json.Nodes.JsonNode.Parse(drained.Body)!["messages"]!.AsArray().Count);
+        server.Time.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(200, (await server.SendAsync("POST pushes", black.Guest, nudge)).Status);
+    }
+
     [Theory]
     [InlineData("CLASSIC", "FRIEND_MOVE")]
     [InlineData("BLITZ", null)]

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Toravel.Bots;
 using static Toravel.Pelorus.Server.Tests.Solutions;
 
 namespace Toravel.Pelorus.Server.Tests;

@@ -32,9 +32,11 @@ internal sealed class TestServer : IAsyncDisposable
     public T Get<T>()
         where T : notnull => server.Services.GetRequiredService<T>();
 
-    public async Task RestartAsync()
+    /// <param name="down">How long the server stays down, by its clock.</param>
+    public async Task RestartAsync(TimeSpan down = default)
     {
         await server.DisposeAsync();
+        Time.Advance(down);
         server = await GameServer.StartAsync(options);
     }
 

@@ -104,6 +104,15 @@ public sealed class ContentManagerTests : FolderTest
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => load);
         Assert.True(Assert.Single(loader.Loaded).IsDestroyed);
+        Assert.Equal(
+            "ContentBag",
+            Assert
+                .Throws<ObjectDisposedException>(() =>
+                {
+                    _ = Load(bag);
+                })
+                .ObjectName
+        );
     }
 
     [Fact]

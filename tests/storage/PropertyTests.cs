@@ -24,17 +24,24 @@ public sealed class PropertyTests : FolderTest
     }
 
     [Fact]
-    public void A_member_of_the_wrong_shape_on_a_path_is_missing_and_a_write_replaces_it()
+    public void A_member_of_the_wrong_shape_on_a_path_fails_every_key_and_keeps_its_value()
     {
-        File.WriteAllText(At("a.json"), "{\"app\":5,\"on\":true}");
+        const string document = "{\"app\":5,\"on\":true,\"off\":null}";
+        File.WriteAllText(At("a.json"), document);
         var storage = Open();
-        Assert.False(storage.Contains("app/session"));
-        Assert.Equal(0, storage.GetValueOrDefault("app/session", 0));
-        Assert.False(storage.Remove("on/x"));
+        foreach (var key in (string[])["app/session", "on/x", "off/x", "app/a/b"])
+        {
+            Assert.Throws<InvalidCastException>(() => storage.Contains(key));
+            Assert.Throws<InvalidCastException>(() => storage.GetValue<int>(key));
+            Assert.Throws<InvalidCastException>(() => storage.Remove(key));
+            Assert.Throws<InvalidCastException>(() => storage.SetValue(key, 1));
+            Assert.Throws<InvalidCastException>(() => storage.SetValue(key, null));
+        }
 
-        storage.SetValue("app/session", 1);
+        Assert.Equal(0, storage.GetValueOrDefault("app/session", 0));
+        storage.SetValue("app", 6);
         storage.Save();
-        Assert.Equal("{\"app\":{\"session\":1},\"on\":true}", Stored);
+        Assert.Equal(document.Replace('5', '6'), Stored);
     }
 
     [Fact]

@@ -17,12 +17,20 @@ public static class MoveTimeRules
 
     private static readonly string[] LevelColumns = ["mode", "condition_1", "condition_2", "condition_3"];
 
+    /// <summary>
+    /// An empty table, or one of a header alone, holds no rule: every turn then takes the time of the fallback.
+    /// </summary>
     /// <exception cref="FormatException">A column is missing.</exception>
-    /// <exception cref="InvalidDataException">The table holds no rule, so that another one should be used.</exception>
     public static ConditionNode Read(TextReader text, CancellationToken cancellationToken = default)
     {
         using var table = CsvReader.Create(text);
         table.ReadHeader();
+        var root = new ConditionNode();
+        if (table.Headers is null or [])
+        {
+            return root;
+        }
+
         if (
             LevelColumns.Append(ExpressionColumn).FirstOrDefault(column => table.Headers?.Contains(column) != true) is
             { } missing
@@ -31,7 +39,6 @@ public static class MoveTimeRules
             throw new FormatException($"The think-time rules have no column \"{missing}\".");
         }
 
-        var root = new ConditionNode();
         var open = new ConditionNode?[LevelColumns.Length];
         while (table.Read())
         {
@@ -53,7 +60,7 @@ public static class MoveTimeRules
             parent.Children.Add(new EvaluateNode(table.GetString(ExpressionColumn)!));
         }
 
-        return root.Children is [_, ..] ? root : throw new InvalidDataException("The think-time rules are empty.");
+        return root;
     }
 }
 
@@ -71,7 +78,7 @@ public sealed record ThinkTimeFacts(
 )
 {
     /// <summary>How long the bot seems to think, by the rules.</summary>
-    /// <exception cref="InvalidOperationException">No rule applies.</exception>
+    /// <exception cref="InvalidOperationException">No rule applies, or the rule's result is no duration.</exception>
     public TimeSpan Evaluate(IEvaluationNode rules, ILogger? logger = null)
     {
         var evaluator = new Evaluator(logger)
@@ -86,7 +93,10 @@ public sealed record ThinkTimeFacts(
                 ["pieces_count"] = PiecesCount,
             },
         };
-        return MoveTimes.FromSeconds(evaluator.Evaluate(rules));
+        var seconds = evaluator.Evaluate(rules);
+        return Math.Abs(seconds) < TimeSpan.MaxValue.TotalSeconds
+            ? MoveTimes.FromSeconds(seconds)
+            : throw new InvalidOperationException($"The think time of {seconds} s is out of bounds.");
     }
 
     private static int WholeSeconds(TimeSpan? time) => (int)(time?.TotalSeconds ?? 0);

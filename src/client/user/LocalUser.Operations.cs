@@ -52,14 +52,29 @@ internal sealed partial class LocalUser
         return RequestPlayer(Shop.Emoticon(packId).BuyAsync);
     }
 
-    public IObservable<IPlayerData> BuyAvatar(string productId) => RequestPlayer(Shop.Avatar(productId).BuyAsync);
+    public IObservable<IPlayerData> BuyAvatar(string productId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        return RequestPlayer(Shop.Avatar(productId).BuyAsync);
+    }
 
-    public IObservable<IPlayerData> BuyPhrase(string productId) => RequestPlayer(Shop.Phrase(productId).BuyAsync);
+    public IObservable<IPlayerData> BuyPhrase(string productId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        return RequestPlayer(Shop.Phrase(productId).BuyAsync);
+    }
 
-    public IObservable<IPlayerData> BuyHints(string productId, string? video = null) =>
-        RequestPlayer(token => Shop.Hint(productId).BuyAsync(video, token));
+    public IObservable<IPlayerData> BuyHints(string productId, string? video = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        return RequestPlayer(token => Shop.Hint(productId).BuyAsync(video, token));
+    }
 
-    public IObservable<IPlayerData> ReceiveGift(string giftId) => RequestPlayer(Api.Gift(client, giftId).GetAsync);
+    public IObservable<IPlayerData> ReceiveGift(string giftId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(giftId);
+        return RequestPlayer(Api.Gift(client, giftId).GetAsync);
+    }
 
     public IObservable<IFortuneWheelSectionData> WheelTwist(string video)
     {

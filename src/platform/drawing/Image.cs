@@ -65,6 +65,13 @@ public sealed class Image : Graphic, ILayoutItem
         set => Set(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
     } = 1;
 
+    /// <summary>For a sliced image: how many of the sprite's units make one of the image's, so 2 halves its border.</summary>
+    public float PixelsPerUnitMultiplier
+    {
+        get;
+        set => Set(ref field, value);
+    } = 1;
+
     /// <summary>The piece of the sprite that takes the place of the whole, in fractions from the bottom left.</summary>
     public Rect Crop
     {
@@ -105,7 +112,7 @@ public sealed class Image : Graphic, ILayoutItem
 
         if (Fit == ImageFit.Sliced)
         {
-            painter.DrawSliced(context, sprite, Color);
+            painter.DrawSliced(context, sprite, Color, PixelsPerUnitMultiplier);
         }
         else
         {

@@ -46,7 +46,7 @@ internal sealed class SpritePainter(Drawable owner)
         }
     }
 
-    public void DrawSliced(DrawContext context, Sprite sprite, Color tint)
+    public void DrawSliced(DrawContext context, Sprite sprite, Color tint, float multiplier = 1)
     {
         if (GetImage(sprite, ToPixels(sprite.Size * context.PixelsPerUnit)) is not { } image)
         {
@@ -63,8 +63,10 @@ internal sealed class SpritePainter(Drawable owner)
                 image.Height - border.Bottom * density.Y
             )
         );
-        var size = context.Size * density;
-        context.Canvas.Scale(1 / density.X, 1 / density.Y);
+        // The border keeps its pixels while the canvas shrinks by the multiplier, so it is drawn that much smaller.
+        var scale = density * (multiplier > 0 ? multiplier : 1);
+        var size = context.Size * scale;
+        context.Canvas.Scale(1 / scale.X, 1 / scale.Y);
         var paint = Paint(context, tint);
         context.Canvas.DrawImageNinePatch(image, middle, SKRect.Create(size.X, size.Y), SKFilterMode.Linear, paint);
     }

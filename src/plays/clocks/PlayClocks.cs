@@ -40,14 +40,17 @@ public readonly record struct PlayClocks(ITimeControl Times, DateTime CreatedAt,
     /// <summary>Between friends the clocks start only once both have moved.</summary>
     public bool AreRunning(bool betweenFriends) => !betweenFriends || Moves.Count > 1;
 
-    /// <summary>The player's own clock replayed from the moves; null in a mode without one.</summary>
+    /// <summary>
+    /// The player's own clock replayed from the moves; null in a mode without one. Every move of the player is paid
+    /// for, each from the move before it (the first from the play's start), and earns the increment; a first move's
+    /// own limit does not spare the bank what it took.
+    /// </summary>
     /// <returns>Negative for a clock that was overstepped.</returns>
     public TimeSpan? OwnClock(string playerId)
     {
         var increment = Times.AdditionalMatchTurnTime.GetValueOrDefault();
         var left = Limit(Times.MatchTurnTime);
-        // The first moves have a clock of their own, when the mode has one, and leave the own clock as it was.
-        for (var index = Limit(Times.FirstMoveTime) is null ? 0 : 2; index < Moves.Count; index++)
+        for (var index = 0; index < Moves.Count; index++)
         {
             if (Moves[index].PlayerId == playerId)
             {

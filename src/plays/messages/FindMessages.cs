@@ -33,10 +33,12 @@ public sealed record BotPlayMessage(string ContextType);
 
 /// <summary>The waiting room of a search.</summary>
 /// <param name="SearchTime">How long to wait for "ready" before asking again.</param>
+/// <param name="Points">The room's points; the game reads any number, as the nearest 32-bit one.</param>
 public sealed record ArenaData(
     string Id,
     IReadOnlyList<string> Players,
-    [property: Wire.JsonConverter(typeof(WholeMilliseconds))] TimeSpan SearchTime
+    [property: Wire.JsonConverter(typeof(WholeMilliseconds))] TimeSpan SearchTime,
+    int Points = 0
 );
 
 /// <summary>What is answered to "find" and pushed as "ready": the room, and the play once there is one.</summary>

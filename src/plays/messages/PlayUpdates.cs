@@ -36,13 +36,16 @@ public interface IPlayMovesData
 /// <summary>The play after a move, as answered and pushed.</summary>
 /// <param name="WhiteLeftTime">White's own clock at the last move; null in a mode without one.</param>
 /// <param name="Winner">Present once the play is over.</param>
+/// <param name="WhitePlayerPoints">White's points, where the play counts any: an end on points names them.</param>
 public sealed record MovePlayData<TResult>(
     string Id,
     string Fen,
     IReadOnlyList<MoveData>? Moves,
     [property: Wire.JsonConverter(typeof(WholeMilliseconds))] TimeSpan? WhiteLeftTime = null,
     [property: Wire.JsonConverter(typeof(WholeMilliseconds))] TimeSpan? BlackLeftTime = null,
-    TResult? Winner = null
+    TResult? Winner = null,
+    int? WhitePlayerPoints = null,
+    int? BlackPlayerPoints = null
 ) : IPlayMovesData
     where TResult : class
 {

@@ -1,9 +1,20 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Friend requests by code, their answers, the list of friends, and who of them is online.</summary>
-internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships, Players players, Database database)
-    : IFeature
+/// <remarks>
+/// A player's friends, the requests that wait for one player, and the requests sent a minute are bounded, so that the
+/// lists that a player loads stay short and a script cannot flood anybody with requests.
+/// </remarks>
+internal sealed class FriendEvents(
+    FriendsSocket socket,
+    Friendships friendships,
+    Players players,
+    Database database,
+    ServerOptions options
+) : IFeature
 {
+    private readonly WindowLimit sent = WindowLimit.PerMinute(options.Time, options.InvitesPerMinute);
+
     private SocketNamespace Events => socket.Events;
 
     public void Map(IEndpointRouteBuilder routes)
@@ -50,6 +61,13 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
             "The request has been sent already."
         );
         FriendError.Check(invited.IsFriendly, FriendError.NotAccepted, "This player takes no friend requests.");
+        RequireRoom(sender.Id, invited.Id);
+        FriendError.Check(
+            friendships.WaitingFor(invited.Id).Count < options.MaxWaitingInvites,
+            FriendError.TheirListFull,
+            "This player has too many friend requests waiting."
+        );
+        FriendError.Check(sent.TryTake(sender.Id, out _), FriendError.TooFast, "Too many friend requests at once.");
         friendships.Send(sender.Id, invited.Id);
         Events.Push(invited.Id, FriendsProtocol.Invite, InviteBy(sender));
         return null;
@@ -72,9 +90,24 @@ internal sealed class FriendEvents(FriendsSocket socket, Friendships friendships
         friendships.FindOpen(message.PlayerId, caller.PlayerId)
         ?? throw FriendError.Of(FriendError.NoSuchRequest, "This request is no longer open.");
 
+    private void RequireRoom(string own, string other)
+    {
+        FriendError.Check(
+            friendships.CountFriends(own) < options.MaxFriends,
+            FriendError.OwnListFull,
+            "Your friend list is full."
+        );
+        FriendError.Check(
+            friendships.CountFriends(other) < options.MaxFriends,
+            FriendError.TheirListFull,
+            "This player's friend list is full."
+        );
+    }
+
     /// <summary>Tells both, since either may have another device open.</summary>
     private void Befriend(Player accepting, Player inviting)
     {
+        RequireRoom(accepting.Id, inviting.Id);
         friendships.Befriend(accepting.Id, inviting.Id);
         Events.Push(inviting.Id, FriendsProtocol.InviteAccepted, InviteBy(accepting));
         Events.Push(accepting.Id, FriendsProtocol.FriendsChanged, new EmptyMessage());

@@ -18,6 +18,15 @@ internal static class FriendError
     public const string NoSuchChallenge = ErrorTypes.InvalidId;
     public const string NoSuchRequest = ErrorTypes.InvalidId;
 
+    /// <summary>The player's own friend list is full.</summary>
+    public const string OwnListFull = ErrorTypes.OverLimit;
+
+    /// <summary>The other player's friend list, or the requests that wait for them, are full.</summary>
+    public const string TheirListFull = ErrorTypes.Full;
+
+    /// <summary>More requests in a minute than a person sends.</summary>
+    public const string TooFast = ErrorTypes.TooMuch;
+
     public static ApiException Of(string type, string message) => new(ErrorNames.Friend, type, message);
 
     public static void Check(bool condition, string type, string message)

@@ -15,6 +15,8 @@ internal sealed class Friendships(Database database, TimeProvider time)
     public List<string> FriendsOf(string playerId) =>
         friends.Where("playerId", playerId).ConvertAll(friendship => friendship.FriendId);
 
+    public int CountFriends(string playerId) => friends.Where("playerId", playerId).Count;
+
     public bool AreFriends(string one, string other) => friends.Find(Key(one, other)) is not null;
 
     public void Befriend(string one, string other)

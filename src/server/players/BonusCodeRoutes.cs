@@ -31,19 +31,25 @@ internal sealed class BonusCodeRoutes : IFeature
         LogProblems();
     }
 
-    public void Map(IEndpointRouteBuilder routes) =>
-        routes.Map(
-            BonusCodePaths.Apply,
-            (Caller caller, [FromQuery(Name = BonusCodePaths.CodeQuery)] string code) =>
-            {
-                var bonus = Find(code);
-                return new BonusCodeAnswer<Player, BonusCode>
+    /// <summary>Both spellings of the route apply a code alike, with the same checks.</summary>
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        foreach (var route in BonusCodePaths.All)
+        {
+            routes.Map(
+                route,
+                (Caller caller, [FromQuery(Name = BonusCodePaths.CodeQuery)] string code) =>
                 {
-                    Player = players.Change(caller.PlayerId, player => Activate(player, bonus)),
-                    Resources = bonus,
-                };
-            }
-        );
+                    var bonus = Find(code);
+                    return new BonusCodeAnswer<Player, BonusCode>
+                    {
+                        Player = players.Change(caller.PlayerId, player => Activate(player, bonus)),
+                        Resources = bonus,
+                    };
+                }
+            );
+        }
+    }
 
     private BonusCode Find(string code)
     {

@@ -57,7 +57,7 @@ internal sealed class BotPlayer(
     private BotTurn Plan(Play play)
     {
         var bot = play.Bot()!;
-        var due = play.TurnStart() + ThinkTime(play, bot);
+        var due = Due(play, bot);
         if (play.Deadline()?.At - Reserve is { } latest && latest > play.TurnStart() && due > latest)
         {
             due = latest;
@@ -75,6 +75,23 @@ internal sealed class BotPlayer(
         }
     }
 
+    /// <summary>
+    /// When a person would move, by the think-time rules. Rules that cannot tell, whatever the reason, leave the bot a
+    /// person's usual time: a turn is never lost to them.
+    /// </summary>
+    private DateTime Due(Play play, Side bot)
+    {
+        try
+        {
+            return play.TurnStart() + ThinkTime(play, bot);
+        }
+        catch (Exception error)
+        {
+            logger.Debug(error, "The think-time rules gave no time in play {0}", play.Id);
+            return play.TurnStart() + MoveTimes.Spread(MoveTimeRules.UsualThinkTime, 1);
+        }
+    }
+
     private TimeSpan ThinkTime(Play play, Side bot)
     {
         var person = play.OpponentOf(bot);
@@ -86,14 +103,7 @@ internal sealed class BotPlayer(
             play.Allowance(person, time.Now()),
             GameState.Parse(play.Fen).Board.Count()
         );
-        try
-        {
-            return facts.Evaluate(table.ThinkTimes);
-        }
-        catch (InvalidOperationException)
-        {
-            return MoveTimes.Spread(MoveTimeRules.UsualThinkTime, 1);
-        }
+        return facts.Evaluate(table.ThinkTimes);
     }
 
     private async Task PlayAsync(BotTurn turn, CancellationToken cancellationToken)
@@ -199,7 +209,7 @@ internal sealed class BotPlayer(
 
         try
         {
-            if (play.MakeMove(bot, play.Fen, move.GetSan(), time.Now()) is { } result)
+            if (play.MakeMove(bot, play.Fen, move.GetSan(), MoveTime(play, turn)) is { } result)
             {
                 plays.End(play, result);
             }
@@ -214,6 +224,21 @@ internal sealed class BotPlayer(
         socket.Tell(play, play.OpponentOf(bot), GameEvents.Move, play.ToMoveUpdate());
         PushRoutes.TellOfMove(pushes, play, bot);
         return true;
+    }
+
+    /// <summary>
+    /// A slow game's move made after it fell due, as when the server was down meanwhile, carries the moment when it was
+    /// due: the play's record then holds the bot's think time, not the server's lateness.
+    /// </summary>
+    private DateTime MoveTime(Play play, BotTurn turn)
+    {
+        var now = time.Now();
+        if (play.Mode.Name != ModeNames.Classic || turn.Due >= now)
+        {
+            return now;
+        }
+
+        return turn.Due > play.TurnStart() ? turn.Due : play.TurnStart();
     }
 
     /// <param name="Due">When a person would have moved, by the think-time rules.</param>

@@ -14,14 +14,16 @@ internal sealed class PushQueue
     private readonly TimeProvider time;
     private readonly Table<TokenOwner> tokens;
     private readonly Table<QueuedPush> queue;
+    private readonly WindowLimit received;
 
     // Every player who has had a token since the server started, or before: nobody else has an installation to tell,
     // so a move of theirs looks up no token on the writer's connection. A token that moves on leaves its last owner here.
     private readonly ConcurrentDictionary<string, bool> owners;
 
-    public PushQueue(Database database, SocketHub hub, TimeProvider time)
+    public PushQueue(Database database, SocketHub hub, TimeProvider time, ServerOptions options)
     {
         this.time = time;
+        received = new(time, options.PushesPerHour, TimeSpan.FromHours(1));
         tokens = new(database, "push_tokens", "playerId");
         queue = new(database, "push_queue", "token");
         owners = new(database.Query("SELECT DISTINCT data ->> 'playerId' FROM push_tokens").Select(Owned));
@@ -49,10 +51,13 @@ internal sealed class PushQueue
         }
     }
 
-    /// <summary>Queues the message for each installation of the player, and tells those that are connected.</summary>
+    /// <summary>
+    /// Queues the message for each installation of the player, and tells those that are connected. Past the player's
+    /// pushes of the hour, it is dropped: the game shows what it says when it is next opened.
+    /// </summary>
     public void Send(string playerId, string title, string body, IReadOnlyDictionary<string, string> data)
     {
-        if (!owners.ContainsKey(playerId))
+        if (!owners.ContainsKey(playerId) || !received.TryTake(playerId, out _))
         {
             return;
         }

@@ -4,9 +4,11 @@ namespace Toravel.Pelorus.Server;
 /// A player asks the server to push a message to another, and an installation drains what waits for its token. The
 /// only message that a player may send is a nudge to the opponent of a running game between the two.
 /// </summary>
-internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database) : IFeature
+internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database, ServerOptions options) : IFeature
 {
     public const string WaitingText = "is waiting for your move";
+
+    private readonly WindowLimit nudges = new(options.Time, options.NudgesPerHour, TimeSpan.FromHours(1));
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -52,6 +54,19 @@ internal sealed class PushRoutes(PushQueue queue, Plays plays, Database database
         Require.That(receiver.BotLevel is null, "A computer player needs no nudge.");
         Require.That(play.Result is null, "The game is over.");
         Require.That(play.ToMove() == receiver, "It is your move.");
+        if (!nudges.TryTake($"{sender.Player.Id}/{receiver.Player.Id}", out var secondsLeft))
+        {
+            throw new ApiException(
+                ErrorNames.Player,
+                ErrorTypes.TooMuch,
+                $"You have nudged {receiver.Player.Name} often enough this hour.",
+                StatusCodes.Status429TooManyRequests
+            )
+            {
+                RetryAfter = TimeSpan.FromSeconds(secondsLeft),
+            };
+        }
+
         Send(queue, play, sender, receiver, PushKinds.Nudge);
     }
 

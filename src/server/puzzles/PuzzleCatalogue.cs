@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Toravel.Bots;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus.Server;

@@ -1,4 +1,3 @@
-using Toravel.Bots;
 using Run = Toravel.Wire.RivalRun<Toravel.Wire.RivalStep<Toravel.Wire.StepRewardRecord<Toravel.Pelorus.Server.ItemId>>>;
 using Step = Toravel.Wire.RivalStep<Toravel.Wire.StepRewardRecord<Toravel.Pelorus.Server.ItemId>>;
 

@@ -12,7 +12,11 @@ public sealed class ContentBag(IContentManager manager) : DisposableObject, ICon
         CachedRequest? request;
         lock (gate)
         {
-            this.ThrowIfDisposed();
+            if (IsDisposed)
+            {
+                throw new ObjectDisposedException(nameof(ContentBag));
+            }
+
             var key = new ContentKey(path, type);
             if (!requests.TryGetValue(key, out request))
             {
@@ -53,7 +57,11 @@ public sealed class ContentBag(IContentManager manager) : DisposableObject, ICon
 
         public async Task<IContentResponse> LoadAsync(CancellationToken cancellationToken)
         {
-            this.ThrowIfDisposed();
+            if (IsDisposed)
+            {
+                throw new ObjectDisposedException(nameof(CachedRequest));
+            }
+
             using var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, disposal.Token);
             await turn.WaitAsync(source.Token).ConfigureAwait(false);
             try

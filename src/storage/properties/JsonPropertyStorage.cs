@@ -207,17 +207,20 @@ public sealed class JsonPropertyStorage(IStorageFile file, Encoding encoding, Js
         {
             foreach (var name in segments.AsSpan(..^1))
             {
-                if (parent[name] is not JObject child)
+                JObject child;
+                // A value of another kind on the path is kept: losing it to a write would go unnoticed.
+                if (parent[name] is { } member)
                 {
-                    // A member of another shape (left by an older build or damage) counts as missing, and a write
-                    // puts an object in its place.
-                    if (!create)
-                    {
-                        return null;
-                    }
-
+                    child = member as JObject ?? throw new InvalidCastException($"\"{name}\" holds no object.");
+                }
+                else if (create)
+                {
                     child = [];
                     parent[name] = child;
+                }
+                else
+                {
+                    return null;
                 }
 
                 parent = child;

@@ -66,6 +66,33 @@ public sealed class OutageTests : IAsyncLifetime
         Assert.Equal(LaunchScreenViewModel.Key, ServiceLocator.Resolve<INavigationService>().CurrentKey);
     }
 
+    [Fact]
+    public async Task Only_a_flat_body_with_both_exact_keys_becomes_an_error_of_the_server()
+    {
+        using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        string[] refused = ["""{"name":"Bad","type":"X","message":null,"code":7,"fatal":true}"""];
+        string[] unread =
+        [
+            """{"name":{"first":"Bad"},"type":"X"}""",
+            """{"name":"Bad","type":"X","details":[1]}""",
+            """{"name":"Bad"}""",
+            """{"Name":"Bad","Type":"X"}""",
+            """["Bad","X"]""",
+        ];
+
+        foreach (var body in refused)
+        {
+            var error = Assert.IsType<RestErrorException>(await Ask(game, 400, body));
+            Assert.True(error.TryGetStatusCode(out var status));
+            Assert.Equal(("Bad", "X", 400), (error.Name, error.Type, status));
+        }
+
+        foreach (var body in unread)
+        {
+            Assert.IsType<RestRequestException>(await Ask(game, 400, body));
+        }
+    }
+
     private static async Task<Exception?> Ask(TestGame game, int status, string? body = null)
     {
         var request = ServiceLocator.Resolve<IRestClient>().CreateBuilder($"{status}").Query("body", body);

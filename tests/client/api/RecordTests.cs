@@ -126,6 +126,42 @@ public sealed class RecordTests
     public void A_wild_counter_is_read_as_the_nearest_integer(string number, int expected) =>
         Assert.Equal(expected, Read<PlayerData>($"{{'coins':{number}}}").Coins);
 
+    [Fact]
+    public void Only_the_main_counters_of_a_player_read_a_number_out_of_range()
+    {
+        string[] tolerant =
+        [
+            "clubPoints",
+            "playsCount",
+            "puzzlesCount",
+            "puzzlesSeries",
+            "coins",
+            "insights",
+            "maxClubPoints",
+            "stormCountBest",
+            "stormSeriesBest",
+        ];
+        var counters = typeof(PlayerData)
+            .GetProperties()
+            .Where(property => property.PropertyType == typeof(int))
+            .Select(property => (property, Name: char.ToLowerInvariant(property.Name[0]) + property.Name[1..]))
+            .ToList();
+        Assert.Equal(tolerant.Order(), counters.Select(counter => counter.Name).Intersect(tolerant).Order());
+
+        foreach (var (counter, name) in counters)
+        {
+            var json = $"{{'{name}':99999999999}}";
+            if (tolerant.Contains(name))
+            {
+                Assert.Equal(int.MaxValue, counter.GetValue(Read<PlayerData>(json)));
+            }
+            else
+            {
+                Assert.ThrowsAny<JsonException>(() => Read<PlayerData>(json));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(nameof(UnixTimeStampUnit.Milliseconds), "-30000", "1500")]
     [InlineData(nameof(UnixTimeStampUnit.Seconds), "-30", "1")]

@@ -216,7 +216,7 @@ public sealed class RouteWireTests
 
         var applied = await Api.Players(client).BonusCode.Activate("dated", default);
 
-        Assert.Equal(["GET players/code/apply "], client.Sent);
+        Assert.Equal(["GET players/me/code/apply "], client.Sent);
         IActivationBonusData bonus = applied.Resources;
         Assert.Equal(
             ("Dated", 9, new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), 550),

@@ -1,4 +1,5 @@
 using Toravel.Chess;
+using Toravel.Storage;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -76,9 +77,10 @@ public sealed class BotTableTests
     }
 
     [Fact]
-    public async Task Without_the_server_the_packaged_rules_time_the_bot_and_no_error_is_logged()
+    public async Task Without_the_server_the_packaged_rules_time_the_bot_and_the_failed_read_is_logged_as_an_error()
     {
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+        game.Host.ExpectError("could not be read from the server");
         var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
         await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
         var selector = new SpecificMoveTimeSelector(
@@ -99,8 +101,23 @@ public sealed class BotTableTests
         Assert.True(await game.Host.Wait(selector.SelectMoveTimeAsync(play, default)) > TimeSpan.Zero);
         Assert.Contains(
             game.Host.Logged,
-            record => record is { Level: LogLevel.Warn, Logger: "SpecificMoveTimeSelector" }
+            record => record is { Level: LogLevel.Error, Logger: "SpecificMoveTimeSelector" }
         );
+    }
+
+    [Fact]
+    public async Task A_read_of_the_servers_rules_that_was_given_up_leaves_the_packaged_ones()
+    {
+        using var game = await TestGame.Start();
+        game.Host.ExpectError("The read was given up");
+        var config = await game.Configure("{ bot_time_config_preset: 'v2' }");
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
+        var files = new ConfigFileSets(_ => new GivingUp(), Host.Current.Resources);
+        var selector = new SpecificMoveTimeSelector(GameTime.Local, config, files, fallback: null);
+
+        // The packaged rules give a bot's first moves less than 2 s.
+        var time = await game.Host.Wait(selector.SelectMoveTimeAsync(Table.NewPlay(), default));
+        Assert.InRange(time.TotalSeconds, 0.8, 1.8);
     }
 
     [Fact]
@@ -121,10 +138,24 @@ public sealed class BotTableTests
     }
 
     [Theory]
-    [InlineData(RulesHeader, "The think-time rules are empty.")]
+    [InlineData(RulesHeader)]
+    [InlineData("")]
+    public async Task Rules_of_a_header_alone_or_of_nothing_leave_every_turn_to_the_fallback(string offered)
+    {
+        using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-time", "v2.csv", offered) });
+        await game.Host.Wait(ServiceLocator.Resolve<ServicesInitializer>().InitializePriorServicesAsync(default));
+
+        // The packaged rules would give a bot's first moves less than 2 s.
+        var time = await game.Host.Wait(
+            ServiceLocator.Resolve<BotConfigurations>().Human(500).SelectMoveTimeAsync(Table.NewPlay(), default)
+        );
+        Assert.InRange(time.TotalSeconds, 3, 9);
+    }
+
+    [Theory]
     [InlineData("mode,condition_1,condition_2,condition_3,expresion\n", "no column \"expression\"")]
     [InlineData("mode,condition_1,condition_2,expression\nBOT,,,100\n", "no column \"condition_3\"")]
-    public async Task Rules_without_a_rule_or_a_column_give_way_to_the_packaged_ones(string offered, string error)
+    public async Task Rules_without_a_column_give_way_to_the_packaged_ones(string offered, string error)
     {
         using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-time", "v2.csv", offered) });
         game.Host.ExpectError(error);
@@ -135,6 +166,17 @@ public sealed class BotTableTests
             ServiceLocator.Resolve<BotConfigurations>().Human(500).SelectMoveTimeAsync(Table.NewPlay(), default)
         );
         Assert.InRange(time.TotalSeconds, 0.8, 1.8);
+    }
+
+    /// <summary>A server whose every read times out.</summary>
+    private sealed class GivingUp : IRemoteFilesStorage, IRemoteStorageFile
+    {
+        public string Name => "rules";
+
+        public IRemoteStorageFile GetFile(string name) => this;
+
+        public Task<Stream> ReadAsync(CancellationToken cancellationToken) =>
+            Task.FromException<Stream>(new TaskCanceledException("The read was given up"));
     }
 
     private static Func<Server.ServerOptions, Server.ServerOptions> Offer(string set, string name, string text) =>

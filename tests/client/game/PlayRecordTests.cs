@@ -35,19 +35,19 @@ public sealed class PlayRecordTests
             (Seconds(20), Seconds(30)),
             (Start.GetTurnLeftTime(GameColor.White, At(10)), Start.GetTurnLeftTime(GameColor.Black, At(10)))
         );
-        // The first moves have a clock of their own, and leave the players' own as they were.
+        // The first moves have a limit of their own, and are paid for from the players' own clocks all the same.
         Assert.Equal(
-            (Seconds(180), Seconds(180), Seconds(7)),
+            (Seconds(177), Seconds(175), Seconds(7)),
             (play.WhiteLeftTime, play.BlackLeftTime, play.GetLastMoveTime(GameColor.Black))
         );
         var third = After(play, ("Nf3", 16));
-        Assert.Equal((Seconds(178), Seconds(180)), (third.WhiteLeftTime, third.BlackLeftTime));
-        Assert.Equal(Seconds(170), play.GetGameLeftTime(GameColor.White, At(22)));
+        Assert.Equal((Seconds(175), Seconds(175)), (third.WhiteLeftTime, third.BlackLeftTime));
+        Assert.Equal(Seconds(167), play.GetGameLeftTime(GameColor.White, At(22)));
         Assert.Equal(
             Seconds(8),
             new PlayData(play) { MatchTime = Seconds(30) }.GetGameLeftTime(GameColor.Black, At(22))
         );
-        Assert.Equal((false, true), (play.IsCompleted(At(191)), play.IsCompleted(At(192))));
+        Assert.Equal((false, true), (play.IsCompleted(At(188)), play.IsCompleted(At(189))));
         Assert.False(new PlayData(Start) { ContextType = new("thread") }.IsCompleted(At(999)));
         Assert.Null(new PlayData(play) { MatchTurnTime = TimeSpan.Zero }.GetGameLeftTime(GameColor.White, At(999)));
     }
@@ -99,7 +99,7 @@ public sealed class PlayRecordTests
     [Theory]
     [InlineData("bank", 0, GameColor.White, 10, "PerGame", 30, 10)]
     [InlineData("bank", 0, GameColor.Black, 10, "PerGame", 30, 0)]
-    [InlineData("bank", 1, GameColor.White, 8, "PerGame", 180, 0)]
+    [InlineData("bank", 1, GameColor.White, 8, "PerGame", 180, 3)]
     [InlineData("bank", 1, GameColor.Black, 8, "PerGame", 30, 3)]
     [InlineData("turn", 0, GameColor.White, 10, "PerTurn", 30, 10)]
     [InlineData("turn", 1, GameColor.White, 8, "PerTurn", 60, 0)]
@@ -259,11 +259,6 @@ public sealed class PlayRecordTests
         using var game = await TestGame.Start(
             new() { ConfigureServer = options => Offer(options, name, offered == "" ? good : offered) }
         );
-        if (!fetches)
-        {
-            game.Host.ExpectError($"[LOCAL] Loading of {name} preset completed with an error");
-        }
-
         var provider = new GameModesProvider(
             await game.Configure($"{{ game_modes_preset: '{name}' }}"),
             ServiceLocator.Resolve<ConfigFileSets>()
@@ -288,6 +283,26 @@ public sealed class PlayRecordTests
         Assert.Equal(first.Select(mode => mode.ContextType.Name), second.Select(mode => mode.ContextType.Name));
         Assert.Same(second, provider.Modes);
         Assert.Equal(TimeSpan.FromMinutes(3), provider.FindMode(PlayContextType.Blitz)?.MatchTurnTime);
+
+        // Every failed load is a warning with its error, a cancelled one too.
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => provider.FetchAsync(new(canceled: true)));
+        var failures = game
+            .Host.Logged.Where(record =>
+                record.Message.Contains($"Loading of {name} preset c", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.All(
+            failures,
+            record => Assert.Equal((LogLevel.Warn, true), (record.Level, record.Exception is not null))
+        );
+        Assert.Equal(
+            ["[REMOTE] Loading of " + name + " preset completed with an error"],
+            failures
+                .Select(record => record.Message)
+                .Where(text => text.StartsWith("[REMOTE]", StringComparison.Ordinal))
+                .Distinct()
+        );
+        Assert.Equal(!fetches, failures.Any(record => record.Message.StartsWith("[LOCAL]", StringComparison.Ordinal)));
     }
 
     /// <summary>Each packaged preset has a row, timed where it must be, for every mode the game offers.</summary>

@@ -84,9 +84,14 @@ public sealed class PlayWireTests
             """
             {"play":{"id":"p","fen":"@after","moves":[{"playerId":"w","fen":"@start","san":"e4",
             "date":"2026-01-01T12:00:01Z"}],"whiteLeftTime":178500,"blackLeftTime":180000,
-            "winner":{"reason":"SURRENDERED","playerId":"b"}}}
+            "winner":{"reason":"SURRENDERED","playerId":"b"},"whitePlayerPoints":9,"blackPlayerPoints":4}}
             """
         ).Play;
+        var scored = new PlayData { Id = "p", Fen = move.Fen }.Apply(move);
+        Assert.Equal(
+            (9, 4),
+            (scored.GetPlayerPoints(Chess.GameColor.White), scored.GetPlayerPoints(Chess.GameColor.Black))
+        );
         var offer = Read<DrawResult>("""{"drawOffer":{"status":"Consider","validUntil":"2026-01-01T12:00:31Z"}}""");
         var left = Read<LeavePlayResult>("""{"playerId":"b","count":1}""");
 
@@ -267,6 +272,9 @@ public sealed class PlayWireTests
             )
         );
         var waiting = Read<FindPlayResult<PlayData>>("""{"arena":{"id":"a","players":["w"],"searchTime":1000}}""");
+        var crowded = Read<FindPlayResult<PlayData>>(
+            """{"arena":{"id":"a","players":[],"searchTime":1000,"points":99999999999}}"""
+        );
 
         Assert.Equal(
             ("a", "w", Seconds(1), "p", GameOverReason.Surrendered, 3),
@@ -280,6 +288,7 @@ public sealed class PlayWireTests
             )
         );
         Assert.Equal(("a", null, null), (waiting.Arena.Id, waiting.Play, waiting.MaxAttempts));
+        Assert.Equal((0, int.MaxValue), (waiting.Arena.Points, crowded.Arena.Points));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Threading.Tasks;
 using Toravel.Chess;
 using Toravel.Net;
@@ -52,7 +53,7 @@ public sealed class UserPlaysTests
 
     [Theory]
     [InlineData(1, "Waiting for a game...")]
-    [InlineData(2, "Retry (2)")]
+    [InlineData(2, "Waiting for a game...")]
     public async Task A_cancelled_search_leaves_its_arena_and_lets_go_of_its_connection(int attempt, string cancelAfter)
     {
         using var game = await TestGame.Start();
@@ -66,11 +67,30 @@ public sealed class UserPlaysTests
             game.Host.Advance(3.1);
         }
 
-        await WaitForLog(game, cancelAfter);
+        await WaitForLog(game, cancelAfter, attempt);
         search.Dispose();
 
         await WaitForLog(game, "[\"stopFind\",{\"arenaId\"");
         await game.Host.WaitUntil(() => socket.Handles is [IDisposableObject { IsDisposed: true }]);
+    }
+
+    [Fact]
+    public async Task A_search_cancelled_while_it_asks_for_a_bot_leaves_no_room_and_lets_go_of_its_connection()
+    {
+        using var game = await TestGame.Start();
+        await Prepare(game);
+        var socket = new HandleRecorder(ServiceLocator.Resolve<ISocketClient>());
+        var client = ServiceLocator.Resolve<IRestClient>();
+        var matchmaker = new Matchmaker(socket, client, LogManager.GetLogger("Search"));
+        var search = new SerialDisposable();
+        using var asking = client.RegisterHandler(new OnBotRequest(search.Dispose));
+        search.Disposable = matchmaker.Matchmaking(Blitz with { MaxAttempts = 1 }).Subscribe(_ => { });
+
+        await WaitForLog(game, "Waiting for a game...");
+        game.Host.Advance(3.1);
+
+        await game.Host.WaitUntil(() => socket.Handles is [IDisposableObject { IsDisposed: true }]);
+        Assert.DoesNotContain(game.Host.Logged, record => $"{record}".Contains("stopFind"));
     }
 
     [Fact]
@@ -114,6 +134,24 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
+    public async Task A_move_that_a_slow_game_kept_on_the_device_goes_out_with_the_next_list_of_plays()
+    {
+        using var game = await TestGame.Start();
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
+        var unsent = ServiceLocator.Resolve<IUnsentMoves>();
+        var move = AnyMove(channel, user);
+        unsent.Set(channel.Play.Id, [move]);
+
+        await game.Wait(Plays.Plays.Update());
+
+        Assert.Empty(unsent.Get(channel.Play.Id));
+        var listed = (await game.Wait(Plays.Plays.Update()))!.Single();
+        Assert.Contains(listed.Moves!, made => made.Fen == move.Fen && made.San == move.San);
+    }
+
+    [Fact]
     public async Task A_play_that_ran_out_is_closed_with_the_list_and_stays_in_it_until_seen()
     {
         using var game = await TestGame.Start();
@@ -135,7 +173,7 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
-    public async Task A_play_whose_closing_is_refused_stays_listed_and_keeps_its_counts_for_the_next_try()
+    public async Task A_play_whose_closing_is_refused_is_left_out_and_keeps_its_counts_for_the_next_try()
     {
         var clock = new DeviceClock();
         using var game = await TestGame.Start(
@@ -157,9 +195,8 @@ public sealed class UserPlaysTests
 
         // The device's clock runs ahead: it takes the play for over, and the server refuses to close it.
         clock.Ahead = TimeSpan.FromMinutes(1);
-        var listed = (await game.Wait(Plays.Plays.Update()))!.Single();
+        Assert.Empty((await game.Wait(Plays.Plays.Update()))!);
 
-        Assert.Equal((id, null), (listed.Id, listed.Result));
         Assert.Null((await game.Wait(Plays.GetPlay(id))).Result);
         Assert.Contains(id, extra);
         Assert.Equal((2, TimeSpan.FromSeconds(5)), (extra[id].ServerErrorsCount, extra[id].OfflineTime));
@@ -233,6 +270,20 @@ public sealed class UserPlaysTests
     }
 
     /// <summary>Keeps every handle that is opened through it.</summary>
+    /// <summary>Runs the action as the request for a bot play goes out.</summary>
+    private sealed class OnBotRequest(Action action) : IRestHandler
+    {
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (request.Method == "POST" && request.Resource.TrimEnd('/').EndsWith("plays", StringComparison.Ordinal))
+            {
+                action();
+            }
+
+            return request;
+        }
+    }
+
     private sealed class HandleRecorder(ISocketClient inner) : ISocketClient
     {
         public event EventHandler<ApiSocketStateChangedEventArgs>? StateChanged

@@ -237,6 +237,11 @@ public sealed class LocalUserTests
         Assert.Equal(25, (await game.Wait(user.WheelTwist("v4"))).Count);
         Assert.Throws<ArgumentOutOfRangeException>("purchaseNumber", () => user.GetPrice("b", 1, 0));
         Assert.Throws<ArgumentException>("packId", () => user.BuyPack(""));
+        Assert.Throws<ArgumentException>("productId", () => user.BuyAvatar(""));
+        Assert.Throws<ArgumentException>("productId", () => user.BuyPhrase(""));
+        Assert.Throws<ArgumentException>("productId", () => user.BuyHints(""));
+        Assert.Throws<ArgumentNullException>("productId", () => user.BuyHints(null!));
+        Assert.Throws<ArgumentException>("giftId", () => user.ReceiveGift(""));
     }
 
     private sealed class Feature(ILocalUser user) : UserFeature(user)

@@ -11,11 +11,25 @@ public sealed class ServerClockTests
     {
         using var host = await TestHost.Start();
         var (time, now) = (new SynchronizedTime(), GameTime.Local.Now);
-        time.Sync(now.AddMilliseconds(950), now, TimeSpan.FromMilliseconds(100));
+        time.Sync(now.AddMilliseconds(1050), now, TimeSpan.FromMilliseconds(100));
 
-        time.Sync(now.AddMilliseconds(offset - took / 2), now, TimeSpan.FromMilliseconds(took));
+        time.Sync(now.AddMilliseconds(offset + took / 2), now, TimeSpan.FromMilliseconds(took));
 
         Assert.Equal(now.AddMilliseconds(expected), time.Now);
+    }
+
+    [Fact]
+    public async Task The_servers_answer_is_read_as_given_halfway_through_the_request()
+    {
+        using var host = await TestHost.Start();
+        var now = GameTime.Local.Now;
+        var (equal, ahead) = (new SynchronizedTime(), new SynchronizedTime());
+
+        // A server whose clock is the device's reads it 100 ms into a request of 200 ms.
+        equal.Sync(now.AddMilliseconds(100), now, TimeSpan.FromMilliseconds(200));
+        ahead.Sync(now.AddSeconds(10), now, TimeSpan.FromMilliseconds(200));
+
+        Assert.Equal((now, now.AddMilliseconds(9_900)), (equal.Now, ahead.Now));
     }
 
     [Fact]

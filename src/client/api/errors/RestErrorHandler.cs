@@ -12,7 +12,12 @@ internal sealed class RestErrorHandler(ISerializationContext context) : IRestHan
 
     public void HandleError(IRestRequest request, Exception error)
     {
-        if (error.ReadBodyOrDefault<ErrorBody>(context) is { } body && body.Name is { } name && body.Type is { } type)
+        // A flat object of texts with exactly these keys; anything else leaves the failure as it came.
+        if (
+            error.ReadBodyOrDefault<Dictionary<string, string?>>(context) is { } body
+            && body.GetValueOrDefault("name") is { } name
+            && body.GetValueOrDefault("type") is { } type
+        )
         {
             throw new RestErrorException(name, type, null, error);
         }

@@ -10,13 +10,14 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class SharedRecordsResolver : CamelCasePropertyNamesContractResolver
 {
-    private readonly List<(Type Record, Type Member, JsonConverter Converter)> readers = [];
+    private readonly List<(Type Record, Type Member, string[] Names, JsonConverter Converter)> readers = [];
 
     /// <summary>The members of this type that a record declares are read and written by this converter.</summary>
     /// <param name="record">A record, or a generic record's definition for each of its forms.</param>
-    public SharedRecordsResolver Read<TMember>(Type record, JsonConverter converter)
+    /// <param name="names">Only these members of the record, by their names in the code; none: all.</param>
+    public SharedRecordsResolver Read<TMember>(Type record, JsonConverter converter, params string[] names)
     {
-        readers.Add((record, typeof(TMember), converter));
+        readers.Add((record, typeof(TMember), names, converter));
         return this;
     }
 
@@ -26,7 +27,11 @@ internal sealed class SharedRecordsResolver : CamelCasePropertyNamesContractReso
         var record = member.DeclaringType is { IsGenericType: true } generic
             ? generic.GetGenericTypeDefinition()
             : member.DeclaringType;
-        var reader = readers.Find(reader => reader.Record == record && reader.Member == property.PropertyType);
+        var reader = readers.Find(reader =>
+            reader.Record == record
+            && reader.Member == property.PropertyType
+            && (reader.Names.Length == 0 || reader.Names.Contains(member.Name))
+        );
         property.Converter ??= reader.Converter;
         return property;
     }

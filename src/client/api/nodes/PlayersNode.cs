@@ -26,7 +26,7 @@ internal sealed class BonusCodeNode(IRestClient client) : ApiNode(client)
     public async Task<PlayerActivationBonusResult> Activate(string bonusCode, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(bonusCode);
-        var request = Request(BonusCodePaths.Apply).Query(BonusCodePaths.CodeQuery, bonusCode.ToUpperInvariant());
+        var request = Request(BonusCodePaths.ApplyOwn).Query(BonusCodePaths.CodeQuery, bonusCode.ToUpperInvariant());
         return await request.SendAsync<PlayerActivationBonusResult>(cancellationToken).GetResultAsync();
     }
 }

@@ -4,8 +4,8 @@ namespace Toravel.Pelorus;
 
 /// <summary>
 /// The player's own record in the game's forms of its items: read from the server's answers, kept on the device, and
-/// made for the players that the game seats itself (bots, a friend at the same device). Its counters read any number
-/// (<see cref="SharedRecordsResolver"/>).
+/// made for the players that the game seats itself (bots, a friend at the same device). Its main counters read any
+/// number (<see cref="SharedRecordsResolver"/>).
 /// </summary>
 /// <remarks>
 /// The game names four members its own way (the networks' and the pass's names) and takes a time's UTC form; the

@@ -17,19 +17,33 @@ internal sealed partial class AppConfig
 
     private static readonly TolerantInt32JsonConverter Tolerant = new();
 
+    // The player's counters that read any number; any other one out of range fails the whole record.
+    private static readonly string[] TolerantProfileCounters =
+    [
+        nameof(PlayerData.ClubPoints),
+        nameof(PlayerData.MaxClubPoints),
+        nameof(PlayerData.PlaysCount),
+        nameof(PlayerData.PuzzlesCount),
+        nameof(PlayerData.PuzzlesSeries),
+        nameof(PlayerData.StormCountBest),
+        nameof(PlayerData.StormSeriesBest),
+    ];
+
     /// <summary>
     /// For all JSON that goes to a server or is kept on the device. Keys of maps are camel-cased too. Times are read
     /// and written as UTC, which the game's clocks keep: a time with an offset is not turned into the machine's. The
-    /// counters of the records below the game read any number as the nearest whole one, and an end any of its texts.
+    /// chosen counters of the records below the game read any number as the nearest whole one, and an end any of its
+    /// texts.
     /// </summary>
     public static JsonSerializerSettings JsonSettings { get; } =
         new()
         {
             ContractResolver = new SharedRecordsResolver()
                 .Read<int>(typeof(PlayerCard), Tolerant)
-                .Read<int>(typeof(PlayerProfileRecord<,,>), Tolerant)
-                .Read<int>(typeof(PlayerRecord<,,,,>), Tolerant)
+                .Read<int>(typeof(PlayerProfileRecord<,,>), Tolerant, TolerantProfileCounters)
+                .Read<int>(typeof(PlayerRecord<,,,,>), Tolerant, nameof(PlayerData.Coins), nameof(PlayerData.Insights))
                 .Read<int>(typeof(PlayReward<>), Tolerant)
+                .Read<int>(typeof(ArenaData), Tolerant)
                 .Read<TimeSpan>(typeof(CommonSettingsRecord), new UnixTimeStampConverter())
                 .Read<string>(typeof(ErrorBody), new TokenTextConverter())
                 .Read<GameOverReason>(typeof(PlayResult<>), new GameOverReasonConverter()),

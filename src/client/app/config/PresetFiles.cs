@@ -6,11 +6,16 @@ namespace Toravel.Pelorus;
 /// <param name="remoteStorage">The feature's set of files in the bucket.</param>
 /// <param name="localStorage">The feature's packaged files.</param>
 /// <param name="readRows">Turns a table with a header into its entries. Throwing fails the whole file.</param>
+/// <param name="warnsOfEveryFailure">
+/// Any failure of a file, a cancellation or one of the packaged copy too, is one warning with the error; the caller
+/// decides what the failure means.
+/// </param>
 internal sealed class PresetFiles<T>(
     IRemoteFilesStorage remoteStorage,
     IRemoteFilesStorage localStorage,
     ILogger logger,
-    Func<CsvReader, IEnumerable<T>> readRows
+    Func<CsvReader, IEnumerable<T>> readRows,
+    bool warnsOfEveryFailure = false
 )
 {
     /// <summary>
@@ -50,6 +55,11 @@ internal sealed class PresetFiles<T>(
             IReadOnlyList<T> entries = [.. readRows(table)];
             log.Info("{name} preset loaded successfully: {count} entry(s)", name, entries.Count);
             return entries;
+        }
+        catch (Exception error) when (warnsOfEveryFailure)
+        {
+            log.Warn(error, "Loading of {name} preset completed with an error", name);
+            throw;
         }
         catch (OperationCanceledException)
         {

@@ -53,7 +53,10 @@ internal static partial class ServiceList
             r.Resolve<IServerGameTime>(),
             r.Resolve<IPlayExtraStorage>(),
             r.Resolve<IConnectionQuality>(),
-            r.Resolve<INavigationService>()
+            r.Resolve<INavigationService>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ReachabilityState>(),
+            r.Resolve<IUnsentMoves>()
         ));
         services.Add(r => new PreMoveGameModule.Services(
             r.Resolve<IAppConfig>(),
@@ -77,6 +80,7 @@ internal static partial class ServiceList
             var analytics = r.Resolve<IAnalyticsService>();
             var remoteConfig = r.Resolve<IRemoteConfigProvider>();
             var network = r.Resolve<IInternetReachability>();
+            var (user, prices) = (r.Resolve<ILocalUser>(), r.Resolve<InsightProductId>());
             var advertisement = r.Resolve<IAdvertisementService>();
             var onboarding = new OnboardingGameScreen.Services(
                 remoteConfig,
@@ -110,7 +114,7 @@ internal static partial class ServiceList
             var attRequest = r.Resolve<AttRequest>();
             return (view, popups, seats) =>
                 new(
-                    new GameInsights(view.InsightsButton, popups, navigation, remoteConfig, network),
+                    new GameInsights(view.InsightsButton, popups, navigation, remoteConfig, network, user, prices),
                     new GameScreenAds(view.Banner, advertisement),
                     new OnboardingGameScreen(onboarding, view.ResignButton.Owner, view.BackButton.Owner),
                     new LessonsGameScreen(lessons),

@@ -6,7 +6,7 @@ namespace Toravel.Pelorus;
 /// <summary>
 /// What a game against a bot adds to the game screen: the bot plays here when the game is on the device, and sends
 /// its stickers from here when the server plays it; its hints are free if the player chose so; and a hidden spot
-/// makes a bot of the device resign.
+/// asks for the bot's resignation.
 /// </summary>
 internal sealed class BotGameScreen : IGameScreenPart
 {
@@ -127,10 +127,10 @@ internal sealed class BotGameScreen : IGameScreenPart
     private static bool IsChosen(GameScreenPresenter.NavArgs args) =>
         args.MatchmakingConfig?.Rule == MatchmakingRule.WithBot;
 
-    /// <summary>Only a bot of this device can be made to resign: the server plays its own.</summary>
+    /// <summary>Asks for the bot's resignation in any bot game on; the server refuses it for its own bots.</summary>
     private IDisposable? Resign()
     {
-        if (game is not { Play: { Result: null, IsLocal: true } } played || !played.Play.IsBot())
+        if (game is not { Play.Result: null } played || !played.Play.IsBot())
         {
             return null;
         }

@@ -78,10 +78,11 @@ internal sealed class SpecificMoveTimeSelector(
         catch (WebException error)
         {
             // Offline, or with the server down, the packaged copy of the rules answers.
-            logger.Warn(error, "The rules {0} could not be read from the server: {1}", name, error.Message);
+            logger.Error(error, "The rules {0} could not be read from the server: {1}", name, error.Message);
         }
-        catch (Exception error) when (error is not OperationCanceledException)
+        catch (Exception error)
         {
+            // A read given up, as one that timed out, leaves the packaged copy too.
             logger.Error(error);
         }
 

@@ -85,13 +85,15 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
             .Log("MakeMove", logger);
     }
 
-    /// <summary>The server decides the result itself, so the one given is not sent.</summary>
+    /// <summary>
+    /// The server decides the result itself, so the one given is not sent. A play that the server has not ended by the
+    /// last attempt fails the finish: this device's clock may run ahead, and the screen then leaves the game.
+    /// </summary>
     public override IObservable<IPlayResult> FinishGame(IPlayOverResult? result, FinishGameOptions? options)
     {
         RequireReady();
-        var ask = OrStoredResult(socket.FinishGame(PlayMessages.Finish(Play.Id, options)));
-        var answer = ask.OnErrorRetry(Attempts, RetryDelay)
-            .Catch((InvalidGameStateException running) => AwaitVerdict(ask, running));
+        var answer = OrStoredResult(socket.FinishGame(PlayMessages.Finish(Play.Id, options)))
+            .OnErrorRetry(Attempts, RetryDelay);
         return OnMainThread(answer).Select(Apply).Do(finished => Echo(Finishes, finished)).Log("FinishGame", logger);
     }
 
@@ -182,28 +184,6 @@ internal sealed class SocketGameChannel(IPlayData play, ISocketHandle socket, IR
                     ? RichObservable.FromTask<FinishPlayResult<PlayData>>(ReadResultAsync)
                     : Observable.Throw<FinishPlayResult<PlayData>>(error)
         );
-
-    /// <summary>
-    /// This device's clock may run ahead of the server's, which then still counts time that is up here. The play ends
-    /// when the server says so: when it tells of the end, or answers a later request with it.
-    /// </summary>
-    private IObservable<FinishPlayResult<PlayData>> AwaitVerdict(
-        IObservable<FinishPlayResult<PlayData>> ask,
-        Exception running
-    )
-    {
-        logger.Warn("The server has not ended play {0} yet ({1}); its result is awaited", Play.Id, running.Message);
-        var told = socket
-            .OnFinishGame(Play.Id)
-            .Where(update => update.Play.Result is not null)
-            // What cannot be heard is asked for.
-            .Catch(Observable.Never<FinishPlayResult<PlayData>>());
-        return told.Merge(AskLater()).Take(1);
-
-        IObservable<FinishPlayResult<PlayData>> AskLater() =>
-            ask.DelaySubscription(RetryDelay, MainThread.Scheduler)
-                .Catch((InvalidGameStateException _) => Observable.Defer(AskLater));
-    }
 
     private async Task<FinishPlayResult<PlayData>> ReadResultAsync(CancellationToken cancellationToken)
     {

@@ -31,6 +31,9 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
         private int maxAttempts = options.MaxAttempts;
         private ArenaData? arena;
 
+        /// <summary>The search waits in <see cref="arena"/> for "ready"; only then is there a room to leave.</summary>
+        private bool waiting;
+
         public async Task<IPlayData> RunAsync(CancellationToken cancellationToken)
         {
             try
@@ -106,15 +109,19 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
             return null;
         }
 
-        private Task<IPlayData?> WaitAsync(ArenaData room, CancellationToken cancellationToken)
+        private async Task<IPlayData?> WaitAsync(ArenaData room, CancellationToken cancellationToken)
         {
             logger.Info("Waiting for a game...");
-            return handle
+            waiting = true;
+            var play = await handle
                 .OnGameReady(room.Id)
                 .TakeUntil(Observable.Timer(room.SearchTime + SearchExtraTime, MainThread.Scheduler))
                 .Select(Take)
                 .FirstOrDefaultAsync(play => play is not null)
-                .ToTask(cancellationToken);
+                .ToTask(cancellationToken)
+                .ConfigureAwait(false);
+            waiting = false;
+            return play;
         }
 
         private IPlayData? Take(FindPlayResult<PlayData> answer)
@@ -125,11 +132,15 @@ internal sealed class Matchmaker(ISocketClient socket, IRestClient client, ILogg
             return answer.Play;
         }
 
-        /// <summary>Without a connection there is nobody to tell, and the server forgets the search by itself.</summary>
+        /// <summary>
+        /// Without a connection there is nobody to tell, and the server forgets the search by itself. Between two waits
+        /// the search is in no room: the server has let it go, or puts it in a room with the answer under way.
+        /// </summary>
         private void LeaveArena()
         {
             if (
-                arena?.Id is not { } arenaId
+                !waiting
+                || arena?.Id is not { } arenaId
                 || handle is IDisposableObject { IsDisposed: true }
                 || handle.State != SocketClientState.Connected
             )

@@ -19,7 +19,8 @@ internal sealed class GameModesProvider(IRemoteConfigProvider remoteConfig, Conf
         files.Open(ConfigSet.GameModes.Name),
         files.Packaged(ConfigSet.GameModes.PackagedFolder),
         LogManager.GetLogger(typeof(GameModesProvider)),
-        ReadEntries
+        ReadEntries,
+        warnsOfEveryFailure: true
     );
     private volatile IReadOnlyList<IGameModeDescriptor> active = [];
     private IReadOnlyList<IGameModeDescriptor>? fetched;

@@ -1,3 +1,5 @@
+using System.Reactive;
+using System.Reactive.Linq;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -14,6 +16,12 @@ internal interface IGameStageModule : IGameModule
     /// <summary>The game has started on this screen, once: a reconnection does not start it again.</summary>
     /// <param name="isContinue">The game was begun earlier, on another screen.</param>
     void OnGameBegun(IGameController game, bool isContinue) { }
+
+    /// <summary>
+    /// The game is over on this screen. The server is asked for its result once every module's step has ended; a
+    /// step's failure holds nothing up.
+    /// </summary>
+    IObservable<Unit> BeforeFinish(IGameController game, GameOverEvent over) => Observable.Return(Unit.Default);
 
     /// <summary>The server has the game's result.</summary>
     void OnGameFinished(IGameController game, GameOverEvent over) { }
@@ -32,9 +40,28 @@ internal static class GameStageModules
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(step);
-        foreach (var module in game.OfType<IGameStageModule>().ToList())
+        foreach (var module in Enumerable.OfType<IGameStageModule>(game).ToList())
         {
             step(module, game);
         }
+    }
+
+    /// <summary>Runs a step on every module of the game that hears steps, and yields once all have ended.</summary>
+    public static IObservable<Unit> Await(
+        this IGameController game,
+        Func<IGameStageModule, IGameController, IObservable<Unit>> step
+    )
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(step);
+        return Observable.Defer(() =>
+            Enumerable
+                .OfType<IGameStageModule>(game)
+                .ToList()
+                .Select(module => step(module, game).CatchIgnore(_ => { }))
+                .Merge()
+                .DefaultIfEmpty()
+                .LastAsync()
+        );
     }
 }

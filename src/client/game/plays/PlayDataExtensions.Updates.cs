@@ -41,14 +41,14 @@ internal static partial class PlayDataExtensions
             : throw new ArgumentException("Ids are not equals", nameof(value));
     }
 
-    /// <summary>Takes the server's clocks and result. The update has no points, and clears those of the record.</summary>
+    /// <summary>Takes the server's points, clocks and result; what the update lacks, the record loses.</summary>
     public static IPlayData Apply(this IPlayData play, MovePlayData<PlayOverResult> value) =>
         play.IsUpToDate(value)
             ? play
             : new PlayData(play)
             {
-                WhitePlayerPoints = null,
-                BlackPlayerPoints = null,
+                WhitePlayerPoints = value.WhitePlayerPoints,
+                BlackPlayerPoints = value.BlackPlayerPoints,
                 WhiteLeftTime = value.WhiteLeftTime,
                 BlackLeftTime = value.BlackLeftTime,
                 Result = value.Winner,

@@ -28,7 +28,7 @@ internal static partial class SocketClientExtensions
 
     /// <summary>
     /// Closes finished plays on the server. Yields the plays that go on, and then those it closed; a play whose closing
-    /// the server refused comes back as the server has it, so that it stays listed until the next try.
+    /// the server refused is left out, and the next list tries it again.
     /// </summary>
     public static IObservable<IReadOnlyList<IPlayData>> FinishUncompletedPlays(
         this ISocketHandle socket,
@@ -82,6 +82,6 @@ internal static partial class SocketClientExtensions
         var request = play.IsCompleted(time)
             ? socket.FinishGame(PlayMessages.Finish(play.Id, options))
             : socket.ResignGame(PlayMessages.Resign(play.Id, playerId: null, options));
-        return request.Select(answer => play.Apply(answer.Play)).Catch(Observable.Return(play));
+        return request.Select(answer => play.Apply(answer.Play)).Catch(Observable.Empty<IPlayData>());
     }
 }

@@ -64,8 +64,11 @@ internal sealed class Draw : DisposableObject
                 receivedOfferValidUntil = offerData.ValidUntil;
                 Show(OfferNotificationKey, new DrawOfferNotificationMessage(offerData.ValidUntil, Answer));
                 break;
+            // Named after the member at fault, which is what a caller looks for in the message.
+#pragma warning disable CA2208
             case not (DrawAction.Undefined or DrawAction.Accept or DrawAction.Offer):
-                throw new ArgumentOutOfRangeException(nameof(offerData), offerData.Status, null);
+                throw new ArgumentOutOfRangeException(nameof(offerData.Status), offerData.Status, null);
+#pragma warning restore CA2208
         }
     }
 

@@ -64,6 +64,9 @@ internal static class ErrorString
             ErrorTypes.InvalidState => GetString("You've already sent the friend request"),
             ErrorTypes.NotAllowed => GetString("Friend requests disabled"),
             ErrorTypes.InvalidId => GetString("This friend request is no longer open"),
+            ErrorTypes.OverLimit => GetString("Your friend list is full"),
+            ErrorTypes.Full => GetString("This player can't take more friend requests"),
+            ErrorTypes.TooMuch => GetString("Too many friend requests at once. Try again in a minute"),
             _ => GetString("Failed to invite a friend"),
         };
 

@@ -23,8 +23,9 @@ internal sealed class SynchronizedTime(ILogger? logger = null)
     public void Sync(DateTime serverTime, DateTime start, TimeSpan duration)
     {
         var took = duration.TotalMilliseconds;
+        // The server read its clock about halfway through the request, half the round trip after it began.
         var sample = new Estimate(
-            Offset: (serverTime - start).TotalMilliseconds + took / 2,
+            Offset: (serverTime - start).TotalMilliseconds - took / 2,
             Weight: took > 0 ? 1 / (took / HalfTrustMilliseconds + 1) : 1
         );
         lock (gate)

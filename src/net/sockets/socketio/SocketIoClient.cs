@@ -142,6 +142,17 @@ public sealed partial class SocketIoClient : SocketClientBase
     {
         logger.Debug("[client] open");
         pingTime = 0;
+        manager = new ConnectionManager(ReadOptions, logger);
+        Follow(manager);
+        CallHandles(handle => handle.Open());
+    }
+
+    /// <summary>
+    /// What the handlers add to the request, asked anew at each attempt: a header that a handler learns only after the
+    /// first connection (the settings group, say) goes on the next one.
+    /// </summary>
+    private ConnectionOptions ReadOptions()
+    {
         var options = new ConnectionOptions(uri, ConnectTimeout, Path);
         foreach (var handler in handlers)
         {
@@ -149,9 +160,7 @@ public sealed partial class SocketIoClient : SocketClientBase
         }
 
         options.Merge(authenticator?.GetOptions());
-        manager = new ConnectionManager(options, logger);
-        Follow(manager);
-        CallHandles(handle => handle.Open());
+        return options;
     }
 
     private void Follow(ConnectionManager source)

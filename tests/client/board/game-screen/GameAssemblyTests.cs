@@ -107,6 +107,16 @@ public sealed class GameAssemblyTests
         game.Host.Advance(0.5);
         game.Host.Click(button);
         await game.WaitForWindow(InsightsPopupPresenter.Key);
+        var again = Scene.FindAll<InsightsPopupPresenter>().Single(shown => shown.Owner.ActiveInHierarchy);
+        Assert.True(again.NavigationArgs is { IsActive: false });
+
+        // Short of coins, the popup stays and the insights stay as they were.
+        Assert.False(again.NavigationArgs.InvokeCallback(DialogResult.NoCoins));
+        game.Host.Press(Key.Escape);
+        await game.Until(() => Navigation.Popups.Count == 0);
+        game.Host.Advance(0.5);
+        game.Host.Click(button);
+        await game.WaitForWindow(InsightsPopupPresenter.Key);
         Assert.Contains(
             Scene.FindAll<InsightsPopupPresenter>(),
             shown => shown.Owner.ActiveInHierarchy && shown.NavigationArgs is { IsActive: false }

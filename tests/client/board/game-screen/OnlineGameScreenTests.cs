@@ -104,8 +104,14 @@ public sealed class OnlineGameScreenTests
         Assert.False(await game.Wait(restorer.TryOpen()));
     }
 
-    [Fact]
-    public async Task A_clock_that_runs_ahead_of_the_server_waits_for_the_servers_word_that_the_time_is_up()
+    /// <summary>The finish is tried three times, 2 s apart: a server that ends the game by then names it.</summary>
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(8, false)]
+    public async Task A_clock_that_runs_ahead_of_the_server_is_answered_by_the_finishs_last_try_or_leaves(
+        int serverSeconds,
+        bool isResultShown
+    )
     {
         using var duel = await Duel.Start(clockAhead: TimeSpan.FromSeconds(20));
         var game = duel.Game;
@@ -113,9 +119,18 @@ public sealed class OnlineGameScreenTests
 
         // The player's clock has run out, and the server's has a few seconds left.
         var left = game.Match.Play.GetGameLeftTime(GameColor.White, GameTime.Local)!.Value;
-        game.Host.Skip(left - TimeSpan.FromSeconds(8));
+        game.Host.Skip(left - TimeSpan.FromSeconds(serverSeconds));
 
-        await game.ExpectResult(duel.Color == GameColor.White ? "TIME IS UP" : "THE OPPONENT IS OUT OF TIME");
+        if (isResultShown)
+        {
+            await game.ExpectResult(duel.Color == GameColor.White ? "TIME IS UP" : "THE OPPONENT IS OUT OF TIME");
+        }
+        else
+        {
+            game.Host.ExpectError("the game was not completed yet");
+            await game.Until(() => game.Host.VisibleTexts.Contains("Invalid match state"));
+            await game.WaitForWindow("Home");
+        }
     }
 
     /// <summary>A classic game's long turns outlast the connection: its dialog says no more than that.</summary>
@@ -159,7 +174,7 @@ public sealed class OnlineGameScreenTests
     }
 
     [Fact]
-    public async Task An_online_game_whose_player_cannot_be_refreshed_still_shows_its_result()
+    public async Task An_online_game_whose_player_cannot_be_refreshed_after_two_retries_leaves_with_the_error()
     {
         using var duel = await Duel.Start();
         var game = duel.Game;
@@ -170,8 +185,12 @@ public sealed class OnlineGameScreenTests
         game.Host.Press(Key.Escape);
         await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
 
-        await game.ExpectResult("YOU RESIGNED");
-        Assert.True(refusal.Count >= 1);
+        await game.WaitForWindow("Home");
+        Assert.Equal(3, refusal.Count);
+        Assert.DoesNotContain(
+            TestWindows.Stage.Navigation.Popups,
+            popup => popup.Name == GameOverPopupPresenter.Key.Name
+        );
     }
 
     [Fact]

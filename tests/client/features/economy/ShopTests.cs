@@ -20,6 +20,24 @@ public sealed class ShopTests
     private static int Coins => User.Resources[ResourcesBag.Coins].Amount;
 
     [Fact]
+    public async Task A_refused_claim_for_a_video_is_tried_three_times_more_two_seconds_apart()
+    {
+        using var game = await TestGame.Start();
+        var tries = 0;
+        Exception? failure = null;
+        var claim = System.Reactive.Linq.Observable.Defer(() =>
+            System.Reactive.Linq.Observable.Throw<IPlayerData>(new IOException($"try {++tries}"))
+        );
+
+        using var claiming = claim.WithRetries().Subscribe(_ => { }, error => failure = error);
+        game.Host.Advance(5.9);
+        Assert.Equal((3, null), (tries, failure));
+        game.Host.Advance(0.2);
+
+        Assert.Equal((4, "try 4"), (tries, failure?.Message));
+    }
+
+    [Fact]
     public async Task A_video_pays_for_a_set_that_is_played_with_after_a_restart()
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-shop");

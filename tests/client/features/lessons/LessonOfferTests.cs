@@ -11,8 +11,17 @@ public sealed class LessonOfferTests
     private const string AsWhite = "a2a3 e7e5 h2h3 d7d5 b1c3 g8f6 g1f3 b8c6 e2e3 f8e7 f1e2 e8g8 b2b3 f8e8";
     private const string AsBlack = "e2e4 a7a6 d2d4 h7h6 b1c3 b8c6 g1f3 g8f6 f1d3 e7e6 e1g1 f8e7 f1e1 e8g8";
 
-    [Fact]
-    public async Task A_lost_game_that_ignored_the_centre_leads_to_the_lesson_on_the_centre()
+    /// <summary>
+    /// The game is looked through before its loss is counted. With none counted, the lesson of every fourth loss comes
+    /// too; two earlier losses make this one the third, after which a lesson is offered.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 1)]
+    public async Task A_lost_game_that_ignored_the_centre_leads_to_the_lesson_on_the_centre(
+        int earlierLosses,
+        int lessonsFound
+    )
     {
         Uri server = null!;
         using var game = await TestGame.Start(
@@ -29,6 +38,11 @@ public sealed class LessonOfferTests
         var centre = lessons.Lessons.First(lesson => lesson.Level == (int)LessonsLevel.Advanced);
 
         var me = (await game.SignInAsGuest()).Player.Value!;
+        for (var loss = 0; loss < earlierLosses; loss++)
+        {
+            ServiceLocator.Resolve<UserStatistics>().IncrementLoseCount(PlayContextType.Blitz);
+        }
+
         var search = ServiceLocator.Resolve<IUserPlays>().Matchmaking(new(PlayContextType.Blitz, null, null, 3));
         var (opponent, play) = await match.Oppose(server, PlayContextType.Blitz, search);
         var color = play.GetColor(me.Id);
@@ -53,9 +67,15 @@ public sealed class LessonOfferTests
         game.Host.Press(Key.Escape);
         await game.Choose(GameScreenPresenter.ExitPopupKey, "Resign");
         await game.ExpectResult("YOU RESIGNED");
+
+        // The game was looked through before the server was told of its end.
         var storage = Toravel.Storage.PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName);
-        await game.Until(() => SavedLessonsObject.Read(storage).GameLessons.ContainsKey(play.Id));
-        Assert.Equal([centre.Id], SavedLessonsObject.Read(storage).GameLessons[play.Id]);
+        var found = SavedLessonsObject.Read(storage).GameLessons[play.Id];
+        Assert.Equal((centre.Id, lessonsFound), (found[0], found.Count));
+        if (lessonsFound > 1)
+        {
+            return;
+        }
 
         TestWindows.Stage.Navigation.Navigate(ClubsScreenPresenter.Key, new ClubsScreenPresenter.NavArgs(null, false));
         await game.Choose(LessonsGetBetterPopupPresenter.Key, "Start lesson");

@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using Toravel.Storage;
+using Toravel.UI.Kit;
 using static Toravel.Pelorus.LessonViewContent.LessonState;
 
 namespace Toravel.Pelorus.Tests;
@@ -13,6 +14,8 @@ public sealed class LessonProgressTests
     [InlineData("FAAS", 0f)]
     [InlineData("CFAS", 1 / 3f)]
     [InlineData("CCCS", 1f)]
+    [InlineData("CS", 1f)]
+    [InlineData("FS", 0f)]
     [InlineData("S", 0f)]
     public void A_path_is_as_full_as_the_first_open_lesson_is_far_and_a_finished_level_is_full(
         string states,
@@ -23,6 +26,28 @@ public sealed class LessonProgressTests
             (state, index) => new LessonViewContent(null, State(state), IsLeftSide: index % 2 == 1)
         );
         Assert.Equal(progress, LessonsPath.Progress([.. items]), precision: 4);
+    }
+
+    [Fact]
+    public async Task A_level_of_one_lesson_fills_its_bar_once_the_lesson_is_done()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        await game.SignInAsGuest();
+        await LessonContentTests.LoadLessons(game);
+        var page = game.Host.Canvas.Add(LessonsView.Build().Sized(900, 1400));
+        var view = page.Get<LessonsView>()!;
+        var bar = page.GetAllInChildren<ElasticProgressPresenter>().Single();
+
+        view.Content = new LessonsViewContent([Lessons.Lessons[0]]);
+        game.Host.Advance(2);
+        Assert.Equal(0, bar.Value);
+
+        await game.Wait(Lessons.MarkAsCompleted(Lessons.Lessons[0]));
+        view.Content = new LessonsViewContent([Lessons.Lessons[0]]);
+        game.Host.Advance(2);
+        Assert.Equal(1, bar.Value);
+        Assert.Contains("1/1", game.Host.VisibleTexts);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class TrainingScreenTests
         game.Host.Advance(0.5);
         Assert.Equal(landing, queen.WorldPosition);
         Press(game, view => view.Export);
-        Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 w - - 0 1", game.Host.Clipboard);
+        Assert.Equal("4k3/3Q4/8/8/8/8/8/R3K3 b - - 0 1", game.Host.Clipboard);
 
         // A queen that gives check is no position to start from.
         Press(game, view => view.Play);
@@ -94,7 +94,7 @@ public sealed class TrainingScreenTests
         Assert.Null(GameScreenDriver.FindWindow(BoardEditorPlaySettingsPresenter.Key));
         game.Host.Drag(Square(game, "d7"), new Vector2(5, 5));
         game.Host.Advance(0.5);
-        Assert.Equal("4k3/8/8/8/8/8/8/R3K3 w - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        Assert.Equal("4k3/8/8/8/8/8/8/R3K3 b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
 
         // What was copied comes back in whole.
         Press(game, view => view.Export);
@@ -131,7 +131,7 @@ public sealed class TrainingScreenTests
     }
 
     [Fact]
-    public async Task A_tapped_palette_piece_goes_on_each_tapped_square_and_a_played_free_board_comes_back()
+    public async Task A_tapped_palette_piece_goes_on_each_tapped_square_and_a_played_free_board_is_not_kept()
     {
         using var game = await TestGame.Start();
         await OpenTraining(game);
@@ -156,8 +156,8 @@ public sealed class TrainingScreenTests
         Tap(game, Square(game, "c7"));
         Tap(game, PaletteCentre(GameColor.Black, PieceValue.King));
         Tap(game, Square(game, "b7"));
-        const string Played = "8/k7/8/8/8/8/8/4K2R w - - 0 1";
-        Assert.Equal("8/pk6/8/8/8/8/8/4K2R w - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        const string Played = "8/k7/8/8/8/8/8/4K2R b - - 0 1";
+        Assert.Equal("8/pk6/8/8/8/8/8/4K2R b - - 0 1", BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
         game.Host.Drag(Square(game, "b7"), Square(game, "a7"));
         game.Host.Advance(0.5);
         Assert.Equal(Played, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
@@ -165,9 +165,10 @@ public sealed class TrainingScreenTests
         Press(game, view => view.Play);
         await game.Choose(BoardEditorPlaySettingsPresenter.Key, "Play");
         await game.WaitForGame();
+        Assert.Equal("8/k7/8/8/8/8/8/4K2R w K - 0 1", game.Match.Play.Fen);
         Navigation.NavigateBack();
         await WaitForBoard(game);
-        Assert.Equal(Played, BoardEditorRules.GetBoardFen(EditorScreen.GetShownBoard()));
+        Assert.Equal(GameState.Initial.Board, EditorScreen.GetShownBoard());
 
         // The free board keeps nothing for the next visit; a slot says that it keeps what is set up.
         game.Host.Press(Key.Escape);

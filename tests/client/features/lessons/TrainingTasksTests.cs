@@ -119,11 +119,11 @@ public sealed class TrainingTasksTests
     }
 
     [Fact]
-    public void The_editor_copies_White_to_move_and_a_full_move_number_of_1_and_plays_the_castling_that_the_pieces_allow()
+    public void The_editor_copies_Black_to_move_and_a_full_move_number_of_1_and_plays_the_castling_that_the_pieces_allow()
     {
         var start = Fen.ParseBoard(BoardEditorScreenPresenter.StartFen);
 
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w - - 0 1", BoardEditorRules.GetBoardFen(start));
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR b - - 0 1", BoardEditorRules.GetBoardFen(start));
         Assert.Equal(
             "r3k3/8/8/8/8/8/8/R3K2R b KQq - 0 1",
             BoardEditorRules.GetPlayFen(Fen.ParseBoard("r3k3/8/8/8/8/8/8/R3K2R"), GameColor.Black)

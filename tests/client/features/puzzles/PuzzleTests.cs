@@ -172,6 +172,61 @@ public sealed class PuzzleTests
         Assert.Contains("Puzzle ID copied to clipboard!", game.Host.VisibleTexts);
     }
 
+    /// <summary>The server credits only moves that solve a puzzle, so a line that does not is played again.</summary>
+    [Fact]
+    public async Task A_line_that_does_not_solve_the_puzzle_is_not_reported_and_comes_again()
+    {
+        using var game = await TestGame.Start();
+        var playlist = await StartPlaylist(game);
+        var puzzle = playlist.Current!;
+
+        await game.Wait(puzzle.Solve([]));
+        Assert.Equal(PuzzleStatus.Failed, puzzle.Status);
+        Assert.Empty(playlist.History);
+        Assert.True(await game.Wait(playlist.Next()));
+        var again = playlist.Current!;
+        Assert.Equal(puzzle.GetId(), again.GetId());
+
+        game.Host.Advance(1);
+        await game.Wait(again.Solve([again.Variants[0].Value]));
+        Assert.Equal(
+            (puzzle.GetId(), PuzzleStatus.Solved),
+            (Assert.Single(playlist.History).Id, playlist.History[0].Status)
+        );
+    }
+
+    [Fact]
+    public async Task The_id_copies_nothing_without_a_puzzle_and_the_same_text_in_every_language()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        ServiceLocator
+            .Resolve<LocalizationManager>()
+            .Initialize(System.Globalization.CultureInfo.GetCultureInfo("ru-RU"));
+        var line = game.Host.Canvas.Add(PuzzleIdPresenter.Build(out var id).Sized(600, 60));
+        game.Host.Advance(0.5);
+
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("", game.Host.Clipboard);
+        Assert.DoesNotContain("ID задачи скопирован в буфер обмена!", game.Host.VisibleTexts);
+        Assert.Throws<ArgumentNullException>(() => id.Setup(null!));
+
+        id.Setup(new PuzzleData(new PuzzleIdentity(7, "MateIn2"), GameState.Initial, []));
+        game.Host.Advance(0.1);
+        Assert.Contains("ЗАДАЧА №MateIn2_7", game.Host.VisibleTexts);
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("PUZZLE #MateIn2_7", game.Host.Clipboard);
+
+        game.Host.Clipboard = "";
+        id.Reset();
+        game.Host.Click(line);
+        game.Host.Advance(0.5);
+        Assert.Equal("", game.Host.Clipboard);
+        Assert.DoesNotContain("ЗАДАЧА №MateIn2_7", game.Host.VisibleTexts);
+    }
+
     /// <summary>The step cells, once their colour has settled: "." still to find, "+" found, "x" missed.</summary>
     private static string Steps(TestGame game)
     {
@@ -224,9 +279,9 @@ public sealed class PuzzleTests
         await WaitForPuzzle(game, "MateIn1_11");
     }
 
-    /// <summary>A claim that the server pays nothing for, such as a goal of puzzles solved before, is celebrated.</summary>
+    /// <summary>A claim that the server pays nothing for, such as a goal of puzzles solved before, shows nothing.</summary>
     [Fact]
-    public async Task A_goal_whose_claim_pays_nothing_is_celebrated_and_leads_to_the_next()
+    public async Task A_goal_whose_claim_pays_nothing_leads_straight_to_the_next()
     {
         using var game = await TestGame.Start();
         var playlist = await StartPlaylist(game);
@@ -242,9 +297,10 @@ public sealed class PuzzleTests
         var coins = (await game.Host.Wait(node.GetRewardAsync(RewardValues.All, default))).Coins;
         Navigation.Navigate(PuzzleScreenPresenter.Key, new PuzzleScreenPresenter.NavArgs(playlist));
 
-        await game.Choose(PuzzleCompletedPopupPresenter.Key, "Continue");
         await WaitForPuzzle(game, "MateIn1_11");
         Assert.Equal(0, coins);
+        Assert.Null(GameScreenDriver.FindWindow(PuzzleCompletedPopupPresenter.Key));
+        Assert.Null(GameScreenDriver.FindWindow(RewardPopupPresenter.Key));
     }
 
     [Fact]

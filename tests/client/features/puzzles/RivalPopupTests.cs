@@ -134,6 +134,7 @@ public sealed class RivalPopupTests
         await game.Until(() => answer != 0);
         Assert.Equal((DialogResult.Ok, 2), (answer, rival.Levels[2].Value));
         Assert.Equal((2 / 3f, "2/3"), (card.Bar.Value, card.Value.Text));
+        Assert.Equal([1 / 3f, 2 / 3f], card.Ruler.Views.Select(mark => mark.AnchorMin.X));
 
         server.FailsWins = 2;
         answer = 0;

@@ -74,6 +74,31 @@ public sealed class StormTests
     }
 
     [Fact]
+    public async Task A_run_whose_puzzles_cannot_be_read_says_that_the_data_failed_to_load()
+    {
+        var options = new TestGameOptions
+        {
+            ConfigureGame = setup =>
+                setup with
+                {
+                    ExtraServices = services =>
+                        services.Add<IPuzzlesRepository>(_ => new UnreadablePuzzles()).WithPriority(1),
+                },
+        };
+        using var game = await TestGame.Start(options);
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.Choose(Main, "Learn");
+        game.Host.Scroll(GameScreenDriver.FindWindow(Main)!.Owner.WorldRect.Center, -20);
+        game.Host.Advance(1);
+        await game.Choose(Main, "Play storm");
+        await game.Choose(StormScreenLayout.RulesKey, "Play");
+
+        await game.Host.WaitForText("Failed to load data");
+        Assert.Null(GameScreenDriver.FindWindow(StormScreenPresenter.Key));
+    }
+
+    [Fact]
     public async Task A_failed_draw_and_a_failed_finish_are_retried_a_resigned_run_is_sent_once_and_a_new_run_starts_clean()
     {
         using var game = await TestGame.Start();
@@ -410,5 +435,13 @@ public sealed class StormTests
 
         public Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken) =>
             Task.FromResult(entry.ToData(identity));
+    }
+
+    private sealed class UnreadablePuzzles : IPuzzlesRepository
+    {
+        public int GetPuzzlesCount(string category) => 100;
+
+        public Task<IPuzzleData> GetPuzzleAsync(PuzzleIdentity identity, CancellationToken cancellationToken) =>
+            Task.FromException<IPuzzleData>(new IOException("The puzzles cannot be read."));
     }
 }

@@ -43,6 +43,10 @@ public sealed class OnlineGameTests
                 using var whiteDraw = new Draw(white.Game, white, GameTime.Local);
                 using var blackDraw = new Draw(black.Game, black, GameTime.Local);
                 await match.Play("e2e4 e7e5");
+                Assert.Throws<ArgumentOutOfRangeException>(
+                    "Status",
+                    () => whiteDraw.Handle(new DrawOfferData((DrawAction)9))
+                );
 
                 whiteDraw.Offer();
                 await match.Both(table => table.Toasts.Count == 1);

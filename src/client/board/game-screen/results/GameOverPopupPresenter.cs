@@ -14,7 +14,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
     public const string VictorySoundName = "victory";
     public const string DefeatSoundName = "defeat";
 
-    private const int ClaimAttempts = 3;
+    private const int ClaimRetries = 3;
 
     private static readonly TimeSpan ClaimRetryDelay = TimeSpan.FromSeconds(2);
     private static readonly IObservable<Unit> Done = Observable.Return(Unit.Default);
@@ -137,7 +137,7 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
             ? Done
             : Observable
                 .Defer(() => UserPlays.GetAdReward(Play.Id, multiplier - 1, rewards.GetRewardValues(), video!))
-                .OnErrorRetry(ClaimAttempts, ClaimRetryDelay)
+                .OnErrorRetry(ClaimRetries + 1, ClaimRetryDelay)
                 .Select(play => play.GetReward(User.Id!) ?? new PlayRewardData())
                 .SelectMany(reward => Observable.Defer(() => rewardRefresh.PostprocessReward(reward).SelectUnit()));
     }

@@ -9,6 +9,7 @@ namespace Toravel.Pelorus;
 /// </summary>
 internal sealed class GameResultFlow(ILocalUser user, RewardRefresh rewardRefresh)
 {
+    // Two tries after the first one.
     private const int Attempts = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
@@ -32,27 +33,28 @@ internal sealed class GameResultFlow(ILocalUser user, RewardRefresh rewardRefres
         return Reward = user.Resources[ResourcesBag.Coins].Collect();
     }
 
-    /// <summary>Yields once the record and the reward of the player are ready.</summary>
+    /// <summary>Yields once the record and the reward of the player are ready, or fails with what kept them.</summary>
     /// <param name="recorded">Runs once the record has caught up, before the reward is prepared.</param>
     public IObservable<Unit> Prepare(IPlayData play, string playerId, Action<IPlayData> recorded) =>
-        // A game on the device pays nothing, so its result need not wait for a server that may be away.
-        (play.IsLocal ? Observable.Return(Unit.Default) : RefreshPlayer())
+        // A game on the device pays nothing, and can be played while the server is away: its result does not wait.
+        (play.IsLocal ? Observable.Return(Unit.Default) : UpdatePlayer())
             .Do(_ => recorded(play))
             .SelectMany(_ => PostprocessReward(play, playerId));
 
-    /// <summary>Yields once, also when it fails: a stale record must not hide the game's result.</summary>
-    private IObservable<Unit> RefreshPlayer() =>
+    /// <summary>Yields once, also when it fails: nothing waits for it.</summary>
+    private IObservable<Unit> RefreshPlayer() => UpdatePlayer().CatchIgnore(logger.Warn);
+
+    private IObservable<Unit> UpdatePlayer() =>
         playerProperty is null
             ? Observable.Return(Unit.Default)
             : Observable
                 .Defer(playerProperty.Update)
                 .OnErrorRetry(Attempts, RetryDelay)
                 .SelectUnit()
-                .CatchIgnore(logger.Warn)
                 .LastOrDefaultAsync();
 
     private IObservable<Unit> PostprocessReward(IPlayData play, string playerId) =>
         play.GetReward(playerId) is { } reward
-            ? rewardRefresh.PostprocessReward(reward).SelectUnit().CatchIgnore(logger.Warn).LastOrDefaultAsync()
+            ? rewardRefresh.PostprocessReward(reward).SelectUnit().LastOrDefaultAsync()
             : Observable.Return(Unit.Default);
 }

@@ -1,3 +1,4 @@
+using Toravel.Chess;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -39,6 +40,12 @@ internal sealed partial class GameScreenPresenter
     {
         switch (error)
         {
+            case TimeoutException when game.Play.IsAsync:
+                // A slow game goes on off line: its moves wait on the device, and go out once it is back. The error
+                // ended the game's run, which starts again from the play as the device holds it.
+                notifications.Error(ErrorString.ForConnectionLost());
+                RunGame(reconnect: true);
+                return true;
             case TimeoutException:
                 ShowConnectionProblemPopup(game.Play);
                 return true;
@@ -48,6 +55,10 @@ internal sealed partial class GameScreenPresenter
             case SocketErrorException refusal:
                 playExtras[game.Play.Id].ServerErrorsCount++;
                 return HandleRefusal(game, refusal, handleInvalidState);
+            case InvalidFenException when game.Play.IsAsync:
+                // The server's record departs from the moves made on the device; the server's stands.
+                ReloadGame(game.Play);
+                return true;
             default:
                 return false;
         }
@@ -58,6 +69,10 @@ internal sealed partial class GameScreenPresenter
         switch (refusal.Type)
         {
             case ErrorTypes.InvalidFen:
+            // Moves of a slow play that the server turned down are dropped with its record, which is read again; so
+            // is a play that ended on the server meanwhile, whose record holds the result. A refused finish is not
+            // among them: it would be refused again at once.
+            case ErrorTypes.InvalidValue or ErrorTypes.InvalidState when game.Play.IsAsync && handleInvalidState:
                 ReloadGame(game.Play);
                 return true;
             case ErrorTypes.InvalidState when handleInvalidState:

@@ -15,7 +15,9 @@ internal sealed partial class GameScreenPresenter
 
         gameEvents.Disposable = null;
         popups.Clear();
-        FinishGame(game);
+        disposables.Add(
+            game.Await((module, played) => module.BeforeFinish(played, over)).SubscribeSafe(_ => FinishGame(game))
+        );
     }
 
     private FinishGameOptions GetFinishOptions(IPlayData play) =>

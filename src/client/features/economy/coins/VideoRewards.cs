@@ -32,11 +32,12 @@ internal sealed class VideoRewards(
 
 internal static class VideoRewardExtensions
 {
+    // Three tries after the first one.
     private const int Retries = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) =>
-        claim.OnErrorRetry(Retries, RetryDelay);
+        claim.OnErrorRetry(Retries + 1, RetryDelay);
 
     /// <summary>Holds back the coins that the claim brings, and then flies them to the counter.</summary>
     public static IObservable<IPlayerData> WithFlyingCoins(

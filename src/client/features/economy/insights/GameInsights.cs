@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Reactive.Disposables;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -20,6 +21,9 @@ internal sealed class GameInsights : IGameScreenPart
     private readonly INavigationService navigation;
     private readonly IRemoteConfigProvider remoteConfig;
     private readonly IInternetReachability network;
+    private readonly ILocalUser user;
+    private readonly InsightProductId prices;
+    private readonly SerialDisposable coinShortage = new();
     private bool hasInsights = true;
 
     public GameInsights(
@@ -27,15 +31,19 @@ internal sealed class GameInsights : IGameScreenPart
         GamePopups popups,
         INavigationService navigation,
         IRemoteConfigProvider remoteConfig,
-        IInternetReachability network
+        IInternetReachability network,
+        ILocalUser user,
+        InsightProductId prices
     )
     {
         (this.button, this.popups) = (button, popups);
         (this.navigation, this.remoteConfig, this.network) = (navigation, remoteConfig, network);
+        (this.user, this.prices) = (user, prices);
     }
 
     /// <summary>Opens the insights popup on each click.</summary>
-    public IDisposable Open(GameScreenPresenter.NavArgs args) => button.SubscribeClicks(OnClick);
+    public IDisposable Open(GameScreenPresenter.NavArgs args) =>
+        new CompositeDisposable(button.SubscribeClicks(OnClick), coinShortage);
 
     /// <summary>Shows the button when the game has insights, and gives the game its module.</summary>
     public IDisposable Equip(GameController game, IGameChannel channel, GameColor player)
@@ -54,6 +62,12 @@ internal sealed class GameInsights : IGameScreenPart
 
     private bool OnResult(int? result)
     {
+        if (result == DialogResult.NoCoins)
+        {
+            OfferMissingCoins();
+            return false;
+        }
+
         hasInsights = result != InsightsPopupPresenter.Disable;
         if (module is { IsDisposed: false })
         {
@@ -61,5 +75,18 @@ internal sealed class GameInsights : IGameScreenPart
         }
 
         return true;
+    }
+
+    /// <summary>The popup stays open over the offer, so that the player can try again with the coins.</summary>
+    private void OfferMissingCoins()
+    {
+        if (
+            prices.FindPrice() is { } price
+            && price.Cost - user.Resources[ResourcesBag.Coins].Amount is > 0 and var missing
+        )
+        {
+            var shortage = new NoCoinsConfig(missing) { AnalyticsContext = AnalyticsContext.Placement("Game") };
+            coinShortage.Disposable = navigation.ShowNoCoinsFlow(remoteConfig, shortage);
+        }
     }
 }

@@ -39,11 +39,11 @@ internal static class BoardEditorRules
     }
 
     /// <summary>
-    /// The board alone, as the editor keeps and copies it: White to move, as in the positions that it starts from, and
-    /// nothing else known. The side to move is chosen again before a game.
+    /// The board alone, as the editor keeps and copies it: Black to move and nothing else known, since the side to
+    /// move is chosen again before a game. The move number is 1, the first that a FEN may give.
     /// </summary>
     public static string GetBoardFen(IBoard board) =>
-        Fen.ForState(new GameState(board) { WhoseTurn = GameColor.White, FullMoveNumber = 1 });
+        Fen.ForState(new GameState(board) { WhoseTurn = GameColor.Black, FullMoveNumber = 1 });
 
     /// <summary>The position to play: the side to move as chosen, and the castling that the placement allows.</summary>
     public static string GetPlayFen(IBoard board, GameColor whoseTurn) =>

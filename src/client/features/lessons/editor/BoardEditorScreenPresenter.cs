@@ -97,7 +97,7 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
 
         // The board comes back with White in front, and so does the side that Play gives the player.
         nextBoardFrontColor = FrontColor.GetOpponent();
-        var stored = NavigationArgs?.Played ?? slot?.Value;
+        var stored = slot?.Value;
         pendingLoad.Disposable = LoadGame(stored is { Length: > 0 } ? stored : StartFen);
     }
 
@@ -230,7 +230,6 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
             CreatedAt = GameTime.Local.Now,
         };
         Save();
-        NavigationArgs!.Played = play.Fen;
         popup.Disposable = Navigation.ShowPopup(
             BoardEditorPlaySettingsPresenter.Key,
             new BoardEditorPlaySettingsPresenter.NavArgs(play, FrontSide, board)
@@ -252,12 +251,6 @@ internal sealed class BoardEditorScreenPresenter(BoardEditorScreenView view)
             InvalidBoardStateGroup
         );
 
-    public sealed record NavArgs(bool IsSavablePosition, int Index)
-    {
-        /// <summary>
-        /// The position last played from this visit. The game comes back to the editor through these arguments, and
-        /// finds it there even where the slot keeps nothing.
-        /// </summary>
-        public string? Played { get; set; }
-    }
+    /// <param name="Index">The slot; a visit that is not savable, or of slot 0, keeps nothing and opens on the start.</param>
+    public sealed record NavArgs(bool IsSavablePosition, int Index);
 }

@@ -1,3 +1,5 @@
+using System.Reactive;
+using System.Reactive.Linq;
 using Toravel.Chess;
 
 namespace Toravel.Pelorus;
@@ -10,13 +12,14 @@ internal sealed class LessonRecommendationModule(LessonRecommendationModule.Serv
     private readonly ILogger logger = LogManager.GetLogger("Gameplay");
     private readonly GameColor player = player.IsNotInvalid();
 
-    public void OnGameFinished(IGameController game, GameOverEvent over)
+    /// <summary>Looks through an online game for its lessons before the server is told that it is over.</summary>
+    public IObservable<Unit> BeforeFinish(IGameController game, GameOverEvent over)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(over);
         if (over.Play.IsLocal || !services.Lessons.IsInitialized || game.Engine is not { History: [_, ..] } engine)
         {
-            return;
+            return Observable.Return(Unit.Default);
         }
 
         IMove[] moves = [.. engine.History];
@@ -27,7 +30,7 @@ internal sealed class LessonRecommendationModule(LessonRecommendationModule.Serv
             services.Statistics
         );
         var saved = services.Storages.Get(SavedLessonsObject.StorageName);
-        RichObservable
+        return RichObservable
             .FromTask(_ =>
                 LessonTriggerHandler.RecommendAsync(
                     services.Lessons,
@@ -41,7 +44,7 @@ internal sealed class LessonRecommendationModule(LessonRecommendationModule.Serv
                     winner
                 )
             )
-            .SubscribeSafe(_ => { }, error => logger.Warn(error, "The game's lessons were not found"));
+            .CatchIgnore(error => logger.Error(error, "The game's lessons were not found"));
     }
 
     protected override void OnGameEvent(IGameController game, IGameEvent gameEvent) { }

@@ -30,6 +30,19 @@ internal static class TutorialHintLayout
         return new SceneObject("Hint").Stretch().With(new AlphaGroup()).With(frame).Hidden();
     }
 
+    /// <summary>
+    /// A hidden overlay with a frame to lay over a button and a message that keeps under the button wherever it goes:
+    /// the message's holder is to follow the button.
+    /// </summary>
+    public static SceneObject Overlay(string message, out SceneObject frame, out SceneObject holder)
+    {
+        frame = Frame();
+        holder = new SceneObject("Message")
+            .CenterAt(Anchor.Center)
+            .With(Message(message).CenterAt(Anchor.Center, 0, -(Ui.ButtonHeight / 2 + 84)));
+        return new SceneObject("Hint").Stretch().With(new AlphaGroup()).With(frame, holder).Hidden();
+    }
+
     /// <summary>The message, as a pill as wide as its text.</summary>
     public static SceneObject Message(string message) =>
         Ui.Center(Ui.Icon(Icons.Hint, color: Theme.Ink), Ui.Text(message, color: Theme.Ink))

@@ -26,6 +26,14 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
     /// <summary>A frame that follows the target.</summary>
     public SceneObject? Highlighting { get; init; }
 
+    /// <summary>A message that follows the target along <see cref="MessageFollowAxis"/>.</summary>
+    public SceneObject? Message { get; init; }
+
+    public FollowAxis MessageFollowAxis { get; init; } = FollowAxis.Both;
+
+    /// <summary>Locked while the step shows.</summary>
+    public ViewLocker? ViewLocker { get; init; }
+
     public bool IsActive { get; private set; }
 
     public bool IsCurrent => Service.CurrentStep == tutorialStep;
@@ -43,12 +51,19 @@ internal sealed class TutorialStep(string tutorialKey, int tutorialStep) : Prese
         IsActive = true;
         ClearDisposables();
         PassTrigger?.SubscribeClicks(PassStep).AddTo(this);
+        ViewLocker?.LockView().AddTo(this);
         if (Target is not null)
         {
             Disposable.Create(Target.Add(new Canvas { SortingOrder = LiftedOrder }).Destroy).AddTo(this);
             if (Highlighting is not null)
             {
                 Disposable.Create(RectFrameShadow.Create(Highlighting, Target).Destroy).AddTo(this);
+            }
+
+            if (Message is not null)
+            {
+                var follower = RectFrameFollower.Create(Message, Target, MessageFollowAxis);
+                Disposable.Create(follower.DestroyNow).AddTo(this);
             }
         }
 

@@ -65,7 +65,7 @@ internal static class LessonsCardLayout
             (Icons.Learn, Localization.GetString("Each lesson shows an idea, then you try it.")),
             (Icons.Play, Localization.GetString("Find the move the task asks for.")),
             (Icons.Hint, Localization.GetString("A wrong move can be tried again.")),
-            (Icons.Check, Localization.GetString("Finish a lesson to open the next."))
+            (Icons.Check, Localization.GetString("Take the lessons in any order."))
         );
 }
 

@@ -375,7 +375,7 @@ file sealed class ListLoading(ContentPresenter region) : IBusyIndicator
 [Injectable]
 internal sealed class AchievementCounterPresenter(CounterPresenter counter) : PresenterBehaviour
 {
-    private const int Attempts = 4;
+    private const int Retries = 4;
 
     [Inject(optional: true)]
     private readonly IUserAchievements? userAchievements = null;
@@ -425,7 +425,7 @@ internal sealed class AchievementCounterPresenter(CounterPresenter counter) : Pr
         {
             update.Disposable = Observable
                 .Defer(achievements.Update)
-                .OnErrorRetry(Attempts, TimeSpan.FromSeconds(2))
+                .OnErrorRetry(Retries + 1, TimeSpan.FromSeconds(2))
                 .DoOnCancelOrTerminate(() => update.Disposable = null)
                 .SubscribeSafe(_ => { }, _ => { });
         }

@@ -11,7 +11,7 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     [Inject]
     private readonly IResources resources = null!;
 
-    private const int Attempts = 10;
+    private const int Retries = 10;
 
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable missionsUpdate = new();
@@ -129,6 +129,6 @@ internal sealed class PlayerBattlePassCardView(Button navigateButton, Image card
     private void Refresh(IUserBattlePass battlePass) =>
         update.Disposable = Observable
             .Defer(battlePass.Season.Update)
-            .OnErrorRetry(Attempts, TimeSpan.FromSeconds(2))
+            .OnErrorRetry(Retries + 1, TimeSpan.FromSeconds(2))
             .SubscribeSafe(_ => { }, _ => { });
 }

@@ -151,7 +151,7 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
 
     public required ProgressPresenter Bar { get; init; }
 
-    public required SceneObject Ruler { get; init; }
+    public required RulerPresenter Ruler { get; init; }
 
     public required Label Value { get; init; }
 
@@ -166,10 +166,10 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
     public static Element<RivalLevelView> Build()
     {
         var bar = Ui.ProgressBar(Theme.Accent, 28).Ref(out var progress);
-        var ruler = new SceneObject("Ruler").Stretch();
+        var ruler = new SceneObject("Ruler").Stretch().Add(new RulerPresenter(Mark));
         var light = new SceneObject("Light").Filled(Theme.Paper, 0).Stretch();
         var glow = light.Add(new AlphaGroup { Alpha = 0, BlocksPointer = false });
-        bar.Add(ruler);
+        bar.Add(ruler.Owner);
         bar.Add(light);
         return Ui.Column(
                 Ui.Value(Fonts.Heading).Centered().Ref(out var name),
@@ -232,19 +232,14 @@ internal sealed class RivalLevelView : ContentView<RivalLevelViewContent>
         Completed.Active = level is { IsCompleted: true };
         Bar.Value = level is { Total: > 0 } ? (float)level.Value / level.Total : 0;
         Value.Text = level is null ? "" : $"{level.Value}/{level.Total}";
-        foreach (var old in Ruler.Children.ToList())
-        {
-            old.DestroyNow();
-        }
+        Ruler.Values = GetMarks(level?.Total ?? 0);
+    }
 
-        foreach (var mark in GetMarks(level?.Total ?? 0))
-        {
-            var line = new SceneObject("Mark").Filled(Theme.Deep, 0);
-            line.AnchorMin = new(mark, 0);
-            line.AnchorMax = new(mark, 1);
-            line.SizeDelta = new(4, 0);
-            Ruler.Add(line);
-        }
+    private static SceneObject Mark()
+    {
+        var line = new SceneObject("Mark").Filled(Theme.Deep, 0);
+        (line.AnchorMin, line.AnchorMax, line.SizeDelta) = (new(0, 0), new(0, 1), new(4, 0));
+        return line;
     }
 }
 

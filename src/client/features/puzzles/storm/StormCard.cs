@@ -155,7 +155,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
         playlist
             .Next()
             .WithBusyPopup(navigation)
-            .NotifyError(ErrorMessage.ForGettingData, notification)
+            .NotifyError(ErrorMessage.ForLoadingData, notification)
             .SubscribeSafe(_ =>
                 navigation.Navigate(StormScreenPresenter.Key, new StormScreenPresenter.NavArgs(playlist))
             )

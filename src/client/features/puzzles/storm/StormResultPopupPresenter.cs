@@ -208,7 +208,7 @@ internal sealed class StormResultPopupPresenter(
         playlist
             .Next()
             .WithBusyPopup(Navigation)
-            .NotifyError(ErrorMessage.ForGettingData, Notifications)
+            .NotifyError(ErrorMessage.ForLoadingData, Notifications)
             .SubscribeSafe(_ => nextScreens.OpenStorm(playlist))
             .AddTo(this);
     }

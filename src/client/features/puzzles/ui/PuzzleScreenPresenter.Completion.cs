@@ -103,9 +103,10 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void ShowReward(IPuzzleRewardData reward, IPendingTransaction coins)
     {
+        // A goal that brought nothing, such as one claimed already, has nothing to show: the next goal follows.
         if (reward.IsEmpty())
         {
-            ShowGoalCompleted();
+            StartNextGoal(skipAd: false);
             return;
         }
 
@@ -143,21 +144,6 @@ internal sealed partial class PuzzleScreenPresenter
             RewardedVideoPlacement = AdsPlacement.RewardedVideo.DoubleReward,
         };
         return Navigation.ShowPopup(RewardPopupPresenter.Key, args);
-    }
-
-    /// <summary>A goal that brought nothing more, such as one claimed already, is still celebrated.</summary>
-    private void ShowGoalCompleted()
-    {
-        var args = new PuzzleCompletedPopupPresenter.NavArgs(
-            Puzzle,
-            playlist,
-            _ =>
-            {
-                StartNextGoal(skipAd: false);
-                return true;
-            }
-        );
-        Navigation.ShowPopup(PuzzleCompletedPopupPresenter.Key, args).AddTo(this);
     }
 
     /// <summary>The goal's claim has paid the reward once already.</summary>

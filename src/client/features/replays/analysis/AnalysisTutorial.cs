@@ -21,13 +21,16 @@ internal sealed class AnalysisTutorial : Component
     public static SceneObject OnResult(Button analyze, out TutorialStep step)
     {
         ArgumentNullException.ThrowIfNull(analyze);
-        var overlay = TutorialHintLayout.Overlay("See where the game turned!", out var frame).Filled(Theme.Scrim, 0);
+        var overlay = TutorialHintLayout
+            .Overlay("See where the game turned!", out var frame, out var message)
+            .Filled(Theme.Scrim, 0);
         step = overlay.Add(
             new TutorialStep(TutorialService.AnalysisKey, 1)
             {
                 Target = analyze.Owner,
                 PassTrigger = analyze,
                 Highlighting = frame,
+                Message = message,
             }
         );
         return overlay;

@@ -22,7 +22,7 @@ internal sealed partial class ClubsScreenPresenter
     public const string Collapsed = "Collapsed";
 
     private const int ToastGroup = 367;
-    private const int SeasonAttempts = 10;
+    private const int SeasonRetries = 10;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(0.6);
     private const float StyleFade = 0.3f;
 
@@ -188,7 +188,7 @@ internal sealed partial class ClubsScreenPresenter
         {
             season.Disposable = Observable
                 .Defer(current.Update)
-                .OnErrorRetry(SeasonAttempts, TimeSpan.FromSeconds(2))
+                .OnErrorRetry(SeasonRetries + 1, TimeSpan.FromSeconds(2))
                 .SubscribeSafe(_ => { }, _ => { });
         }
     }

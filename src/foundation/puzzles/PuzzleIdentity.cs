@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Toravel.Bots;
+namespace Toravel;
 
 /// <summary>A puzzle of the catalogue: its category and its place there. Its text is the puzzle's id everywhere.</summary>
 public sealed record PuzzleIdentity
