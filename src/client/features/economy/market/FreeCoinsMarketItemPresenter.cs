@@ -2,7 +2,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The market's free coins: a gift now and then, and in between for a video.</summary>
+/// <summary>
+/// The market's free coins: the popup of free coins where the remote settings offer it, else a gift now and then, and
+/// in between coins for a video.
+/// </summary>
 [Injectable]
 internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 {
@@ -62,8 +65,8 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 
     private void OnClick()
     {
-        // The timed gift comes first, so that a player without coins gets some without a video.
-        if (!IsGiftReady && remoteConfig.IsFreeCoinsPopupAvailable())
+        // Where the remote settings offer the popup, it is the whole of what the tap does.
+        if (remoteConfig.IsFreeCoinsPopupAvailable())
         {
             navigation.ShowPopup(FreeCoinsPopupPresenter.Key, new FreeCoinsPopupPresenter.NavArgs(false, null));
             return;
