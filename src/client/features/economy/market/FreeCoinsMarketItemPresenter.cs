@@ -37,6 +37,12 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
+    [Inject]
+    private readonly CoinVideoAllowance coinVideos = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
     {
         this.counter = counter;
@@ -69,6 +75,13 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
         if (remoteConfig.IsFreeCoinsPopupAvailable())
         {
             navigation.ShowPopup(FreeCoinsPopupPresenter.Key, new FreeCoinsPopupPresenter.NavArgs(false, null));
+            return;
+        }
+
+        if (!IsGiftReady && coinVideos.BackAt is { } backAt)
+        {
+            // The day's videos for coins are over: no video is asked for, and the player learns when more come.
+            notifications.Show(NotificationKeys.Error, new NotificationMessage(ErrorString.ForCoinVideosOver(backAt)));
             return;
         }
 
