@@ -187,6 +187,25 @@ public sealed class ApiTests
         Assert.Same(packaged, service.Data);
     }
 
+    [Fact]
+    public async Task The_settings_service_needs_its_storage_its_client_and_its_packaged_document()
+    {
+        using var game = await TestGame.Start();
+        var packaged = ServiceLocator.Resolve<IServerMetadataService>().Data;
+        var storage = PropertyStorageRepository.Persistent.Get("test");
+        var version = AppVersion.Version;
+
+        Assert.Equal(
+            ["storage", "client", "defaultValue"],
+            new Func<ServerMetadataService>[]
+            {
+                () => new(null!, Client, packaged, version),
+                () => new(storage, null!, packaged, version),
+                () => new(storage, Client, null!, version),
+            }.Select(make => Assert.Throws<ArgumentNullException>(make).ParamName)
+        );
+    }
+
     /// <summary>The gate at the game's own version lets it in, build number and all; one a step above does not.</summary>
     [Theory]
     [InlineData(46, false)]

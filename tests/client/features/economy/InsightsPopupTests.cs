@@ -74,6 +74,36 @@ public sealed class InsightsPopupTests
         Assert.True(popup.ButtonsRoot.ActiveInHierarchy && popup.Toggle.Owner.ActiveInHierarchy);
     }
 
+    /// <summary>The offer at a game's start never passes its gate; were it shown, it would hold the game up so.</summary>
+    [Fact]
+    public async Task The_start_games_offer_stays_while_coins_are_short_and_lets_the_game_go_on_after_any_other_answer()
+    {
+        using var game = await TestGame.Start();
+        await game.SignInAsGuest();
+        ServiceLocator.Resolve<IAppConfig>().SessionNumber = 1;
+        var handler = new InsightsPopupPromotionHandler(
+            InsightsPopupPromotionHandler.GameStartKey,
+            new PromotionConfiguration { MinAttempt = 1, AttemptFrequency = 1 },
+            Navigation,
+            ServiceLocator.Resolve<ILocalUser>(),
+            ServiceLocator.Resolve<IRemoteConfigProvider>(),
+            ServiceLocator.Resolve<InsightProductId>(),
+            ServiceLocator.Resolve<IAppConfig>(),
+            ServiceLocator.Resolve<Toravel.Storage.IPropertyStorageRepository>()
+        );
+        Assert.False(handler.Validate());
+
+        var done = 0;
+        using var shown = handler.Show().Subscribe(_ => done++);
+        await game.WaitForWindow(InsightsPopupPresenter.Key);
+        var args = Scene.FindAll<InsightsPopupPresenter>().Single().NavigationArgs;
+        Assert.Equal(("ByUs", false), (args.InvokePlace, args.InvokeCallback(DialogResult.NoCoins)));
+        Assert.Equal(0, done);
+
+        Assert.True(args.InvokeCallback(null));
+        Assert.Equal(1, done);
+    }
+
     private static InsightsPopupPresenter.NavArgs Args(string opener) =>
         opener switch
         {
