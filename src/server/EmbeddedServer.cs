@@ -59,7 +59,7 @@ public sealed class EmbeddedServer : IDisposable
         {
             // With the port closed the game sees an outage, and can still be played offline.
             LogManager.Platform.Error(error, "The game server could not start: {0}", error.Message);
-            if (error is DatabaseFileException)
+            if (error is DatabaseFileException or ServerSettingsException)
             {
                 Console.Error.WriteLine(error.Message);
             }

@@ -27,6 +27,7 @@ public sealed class GameServer : IAsyncDisposable
         CancellationToken cancellationToken = default
     )
     {
+        options = ServerSettings.Apply(options);
         var app = Build(options);
         try
         {

@@ -132,14 +132,14 @@ public sealed class PlayWireTests
         var told = await ready.ReadAsync();
 
         Assert.Equal(
-            $$$"""{"arena":{"id":"{{{arenaId}}}","players":["{{{first.Id}}}"],"searchTime":1000}}""",
+            $$$"""{"arena":{"id":"{{{arenaId}}}","players":["{{{first.Id}}}"],"searchTime":1000,"points":0}}""",
             Compact(waiting)
         );
         Assert.Equal(Compact(waiting), Compact(again));
         Assert.Equal(["arena", "play"], JObject.Parse(found.Body).Properties().Select(member => member.Name));
         Assert.Equal((second.Id, found.Text("play.id")), (found.Text("arena.players.0"), told.Text("play.id")));
         Assert.Equal(
-            $$"""{"id":"{{arenaId}}","players":["{{first.Id}}"],"searchTime":1000}""",
+            $$"""{"id":"{{arenaId}}","players":["{{first.Id}}"],"searchTime":1000,"points":0}""",
             JsonNode.Parse(told.Body)!["arena"]!.ToJsonString()
         );
         Assert.Equal(

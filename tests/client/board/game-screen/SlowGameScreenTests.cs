@@ -68,7 +68,8 @@ public sealed class SlowGameScreenTests
     [Fact]
     public async Task A_slow_game_goes_on_off_line_and_its_moves_wait_on_the_device()
     {
-        using var game = await TestGame.Start();
+        var connection = new ScriptedConnection(Quality.Well);
+        using var game = await connection.StartGame();
         await game.StartServices();
         await game.Configure("""{ "async_bot_games": true }""");
         var me = (await game.SignInAsGuest()).Player.Value!;
@@ -80,7 +81,8 @@ public sealed class SlowGameScreenTests
         var count = game.Match.Engine.History.Count;
 
         ServiceLocator.Resolve<ReachabilityState>().Set(false);
-        game.Host.Advance(1);
+        connection.State.Value = Quality.Disconnect;
+        game.Host.Advance(1.5);
         var move = game
             .Match.Engine.GetState()
             .GetValidMoves()
@@ -91,6 +93,7 @@ public sealed class SlowGameScreenTests
         Assert.NotNull(GameScreenDriver.FindWindow(GameScreenPresenter.Key));
         Assert.Null(GameScreenDriver.FindWindow(ConnectionLostPopupPresenter.PopupKey.Name));
         ServiceLocator.Resolve<ReachabilityState>().Set(true);
+        connection.State.Value = Quality.Well;
         await game.Until(() => game.Match.Engine.History.Count == count + 2);
     }
 

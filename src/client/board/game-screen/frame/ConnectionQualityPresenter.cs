@@ -31,6 +31,12 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
     public required Button OverlayButton { get; init; }
     public required Button InfoButton { get; init; }
 
+    /// <summary>
+    /// Whether the board goes on taking moves while the connection is lost, as a slow game's do, which wait on the
+    /// device: the light then dims, and nothing covers the board.
+    /// </summary>
+    public bool KeepsBoard { get; set; }
+
     /// <param name="overlay">Goes over the board, which it keeps the pointer from while the connection is lost.</param>
     public static Element<ConnectionQualityPresenter> Build(out SceneObject overlay)
     {
@@ -91,6 +97,7 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
         var tween = quality switch
         {
             Quality.Unknown => QualityIndicator.TweenColor(Color.Clear, ColorDuration),
+            Quality.Disconnect when KeepsBoard => QualityIndicator.TweenColor(Theme.Edge, ColorDuration),
             Quality.Disconnect => Tween
                 .To(() => 0f, angle => ReconnectIcon.Rotation = angle, -1080f, 4)
                 .WithTarget(ReconnectIcon)
@@ -99,7 +106,10 @@ internal sealed class ConnectionQualityPresenter : PresenterBehaviour
             Quality.Well => QualityIndicator.TweenColor(WellColor, ColorDuration),
             _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, null),
         };
-        animations.Disposable = new CompositeDisposable(tween.AsDisposable(), SetMode(quality == Quality.Disconnect));
+        animations.Disposable = new CompositeDisposable(
+            tween.AsDisposable(),
+            SetMode(quality == Quality.Disconnect && !KeepsBoard)
+        );
     }
 
     private IDisposable SetMode(bool isReconnect)

@@ -79,6 +79,7 @@ internal sealed partial class GameScreenPresenter
         modules.Add(parts.Equip(game, channel, color));
         view.Header.Initialize(game.Play, game.Timer);
         view.Connection.Owner.Active = !play.IsLocal;
+        view.Connection.KeepsBoard = play.IsAsync;
         if (!play.IsLocal)
         {
             connection.TrackQuality(true);
