@@ -99,4 +99,21 @@ public sealed class MainScreenFlowTests
         Assert.Equal([NotificationKind.OnCompleted], first.Select(notification => notification.Kind));
         Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
+
+    /// <summary>Without the player's data the battle pass and the olympiad have nothing to read: every flow fails.</summary>
+    [Fact]
+    public async Task A_flow_without_the_players_data_ends_with_that_failure()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        ((UserProperty<IPlayerData>)ServiceLocator.Resolve<ILocalUser>().Player).ResetValue();
+
+        foreach (var _ in new[] { "first", "later" })
+        {
+            var flow = await game.Host.Wait(Flow.Show().Materialize().ToList().ToTask());
+            Assert.IsType<NoPlayerDataException>(Assert.Single(flow).Exception);
+        }
+
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
+    }
 }
