@@ -7,6 +7,9 @@ public static class ErrorNames
     public const string Friend = "FriendError";
     public const string Player = "PlayerError";
     public const string Server = "ServerError";
+
+    /// <summary>The rewarded videos, such as one for coins past the day's allowance.</summary>
+    public const string Video = "VideoError";
 }
 
 /// <summary>What was wrong with a refused request: an error's "type".</summary>

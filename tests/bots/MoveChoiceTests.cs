@@ -33,6 +33,22 @@ public sealed class MoveChoiceTests
     }
 
     [Fact]
+    public void Every_filter_refuses_a_missing_candidate_list()
+    {
+        IMovesFilter[] filters =
+        [
+            MovesFilter.Null,
+            MovesFilter.CriticalLuck(0),
+            MovesFilter.CriticalLuck(100),
+            MovesFilter.Strength(1),
+            MovesFilter.Strength(0.5f),
+            MovesFilter.TargetAdvantage(new(0, 0.1f)),
+            MovesFilter.Null.Then(MovesFilter.Strength(1)),
+        ];
+        Assert.All(filters, filter => Assert.Throws<ArgumentNullException>(() => filter.Filter(null!, out _)));
+    }
+
+    [Fact]
     public void Each_selector_chooses_among_the_moves_that_its_rule_allows()
     {
         var stage = new StageBasedMoveSelector();

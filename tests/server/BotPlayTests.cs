@@ -344,6 +344,26 @@ public sealed class BotPlayTests
         Assert.Equal(before, Json.Write(server.Get<Players>().Get(guest.Id)));
     }
 
+    [Fact]
+    public async Task The_computer_player_never_has_the_same_persona_twice_in_a_row()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Random = new FirstChoice() });
+        var guest = await server.SignInAsync();
+        using var game = new GameClient(server, guest);
+        var met = new List<string>();
+        for (var count = 0; count < 4; count++)
+        {
+            var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
+            var playId = play.Text("play.id");
+            var side = play.Text("play.whitePlayer.id") == guest.Id ? "blackPlayer" : "whitePlayer";
+            met.Add(play.Text($"play.{side}.id")!);
+            await game.Ask("join", new { playId });
+            await game.Ask("resign", new { playId });
+        }
+
+        Assert.Equal(["bot-01", "bot-02", "bot-01", "bot-02"], met);
+    }
+
     /// <summary>The operator's think-time rules, which replace the packaged ones.</summary>
     private static Func<ServerOptions, ServerOptions> OfferThinkTimes(string? rows, bool withHeader = true) =>
         options =>
@@ -358,4 +378,10 @@ public sealed class BotPlayTests
 
     private static async Task<string> BestMove(IAlgorithm engine, IGameState state) =>
         (await new BestMoveSelector().FindMoveAsync(engine, new ChessEngine(state), default)).GetSan();
+
+    /// <summary>A random source that always gives its first choice, so a draw that may repeat does repeat.</summary>
+    private sealed class FirstChoice : Random
+    {
+        public override int Next(int maxValue) => 0;
+    }
 }

@@ -38,7 +38,7 @@ internal sealed partial class KillRuns
             }
         }
 
-        /// <summary>Claims the market's free coins, which after the first time take a video.</summary>
+        /// <summary>Claims the market's free coins: a gift, or coins for a video where the settings say.</summary>
         private async Task Claim(GameDriver driver)
         {
             var coins = Holdings.Read(database)?.Coins;

@@ -40,6 +40,7 @@ public static class MovesFilter
     {
         public IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished)
         {
+            ArgumentNullException.ThrowIfNull(moves);
             finished = false;
             return moves;
         }
@@ -49,6 +50,7 @@ public static class MovesFilter
     {
         public IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished)
         {
+            ArgumentNullException.ThrowIfNull(moves);
             var left = current.Filter(moves, out finished);
             return finished ? left : next.Filter(left, out finished);
         }
@@ -58,6 +60,7 @@ public static class MovesFilter
     {
         public IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished)
         {
+            ArgumentNullException.ThrowIfNull(moves);
             finished = percent > 0 && Random.Shared.Next(1, 100) < percent;
             return finished ? moves.BestFirst().Take(1) : moves;
         }
@@ -67,6 +70,7 @@ public static class MovesFilter
     {
         public IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished)
         {
+            ArgumentNullException.ThrowIfNull(moves);
             finished = false;
             if (strength >= 1)
             {
@@ -82,6 +86,7 @@ public static class MovesFilter
     {
         public IEnumerable<IEvaluatedMove> Filter(IEnumerable<IEvaluatedMove> moves, out bool finished)
         {
+            ArgumentNullException.ThrowIfNull(moves);
             var ranking = moves.BestFirst();
             var chosen = ranking.Count >= 2 ? Choose(ranking) : [];
             finished = chosen.Count > 0;

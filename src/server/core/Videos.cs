@@ -21,7 +21,7 @@ internal sealed class Videos(Database database, ServerOptions options) : IFeatur
     /// <summary>A video that was not claimed by then pays nothing.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
 
-    private const string ErrorName = "VideoError";
+    private const string ErrorName = ErrorNames.Video;
 
     private static readonly string[] Placements = [Coins, Insights, Wheel, DoubleReward];
 

@@ -21,6 +21,9 @@ internal sealed class Matchmaking(
     /// <summary>Games against the server's computer players that one player may have running at once.</summary>
     private const int MaxRunningBotPlays = 3;
 
+    /// <summary>How many of a player's latest plays are searched for the persona they met last.</summary>
+    private const int LookBack = 20;
+
     private static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(1);
 
     /// <summary>A client asks again every three seconds; one that has not for this long has given up.</summary>
@@ -112,7 +115,7 @@ internal sealed class Matchmaking(
 
         CheckRoomForBot(plays, caller);
         var player = Enter(caller.PlayerId, search?.Club);
-        var persona = BotPersonas.All[options.Random.Next(BotPersonas.All.Count)];
+        var persona = DrawPersona(caller);
         var bot = new Side
         {
             Player = new(
@@ -128,6 +131,23 @@ internal sealed class Matchmaking(
         };
         return plays.Create(mode, player, bot);
     }
+
+    /// <summary>Any persona but the one the player met in their last game against one of them.</summary>
+    private BotPersona DrawPersona(Caller caller)
+    {
+        var last = LastPersonaMet(caller);
+        var others = BotPersonas.All.Where(persona => persona.Id != last).ToList();
+        return others[options.Random.Next(others.Count)];
+    }
+
+    /// <summary>Looks back over a bounded number of the player's latest plays, so a long history costs nothing.</summary>
+    private string? LastPersonaMet(Caller caller) =>
+        plays
+            .SeatsOf(caller)
+            .TakeLast(LookBack)
+            .Reverse()
+            .Select(seat => plays.Get(seat.PlayId).Bot()?.Player.Id)
+            .FirstOrDefault(id => BotPersonas.All.Any(persona => persona.Id == id));
 
     /// <summary>The level of the computer player that the player meets next, which the player's results move.</summary>
     public static int BotLevelOf(Player player) => player.BotLevel is > 0 and var level ? level : FirstBotLevel;

@@ -171,19 +171,39 @@ public sealed class ApiTests
     }
 
     [Fact]
-    public async Task Settings_that_cannot_be_fetched_for_want_of_a_server_leave_the_packaged_ones_with_a_warning()
+    public async Task Settings_that_cannot_be_fetched_for_want_of_a_server_leave_the_packaged_ones_with_an_error()
     {
         using var game = await TestGame.Start(new() { Server = new("http://127.0.0.1:1") });
+        game.Host.ExpectError("The settings were not fetched");
         var packaged = ServiceLocator.Resolve<IServerMetadataService>().Data;
         var storage = PropertyStorageRepository.Persistent.Get("test");
         using var service = new ServerMetadataService(storage, Client, packaged, AppVersion.Version);
 
         service.Start();
         await game.Host.WaitUntil(() =>
-            game.Host.Logged.Any(record => record is { Level: LogLevel.Warn, Logger: nameof(ServerMetadataService) })
+            game.Host.Logged.Any(record => record is { Level: LogLevel.Error, Logger: nameof(ServerMetadataService) })
         );
 
         Assert.Same(packaged, service.Data);
+    }
+
+    [Fact]
+    public async Task The_settings_service_needs_its_storage_its_client_and_its_packaged_document()
+    {
+        using var game = await TestGame.Start();
+        var packaged = ServiceLocator.Resolve<IServerMetadataService>().Data;
+        var storage = PropertyStorageRepository.Persistent.Get("test");
+        var version = AppVersion.Version;
+
+        Assert.Equal(
+            ["storage", "client", "defaultValue"],
+            new Func<ServerMetadataService>[]
+            {
+                () => new(null!, Client, packaged, version),
+                () => new(storage, null!, packaged, version),
+                () => new(storage, Client, null!, version),
+            }.Select(make => Assert.Throws<ArgumentNullException>(make).ParamName)
+        );
     }
 
     /// <summary>The gate at the game's own version lets it in, build number and all; one a step above does not.</summary>

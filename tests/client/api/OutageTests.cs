@@ -30,10 +30,15 @@ public sealed class OutageTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
+    /// <summary>This server answers the bot table's request with whatever status, as it does every other.</summary>
+    private static void AllowBotTableError(TestGame game) =>
+        game.Host.AllowErrors("[REMOTE] Loading of adaptive preset completed with an error");
+
     [Fact]
     public async Task An_outage_opens_one_popup_even_with_an_error_body_and_the_next_answer_closes_it()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        AllowBotTableError(game);
         var flow = ServiceLocator.Resolve<IServiceUnavailableFlow>();
         var (retries, details) = (0, new List<string?>());
         flow.Model.Subscribe(model => details.Add(model?.Details));
@@ -57,6 +62,7 @@ public sealed class OutageTests : IAsyncLifetime
     public async Task Only_the_first_demand_to_update_goes_back_to_the_launch()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        AllowBotTableError(game);
 
         Assert.IsType<UpdateRequiredException>(await Ask(game, 418));
         Assert.IsType<RestErrorException>(await Ask(game, 418));
@@ -70,6 +76,7 @@ public sealed class OutageTests : IAsyncLifetime
     public async Task Only_a_flat_body_with_both_exact_keys_becomes_an_error_of_the_server()
     {
         using var game = await TestGame.Start(new() { Server = new(server.Urls.First()) });
+        AllowBotTableError(game);
         string[] refused = ["""{"name":"Bad","type":"X","message":null,"code":7,"fatal":true}"""];
         string[] unread =
         [

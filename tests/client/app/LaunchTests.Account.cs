@@ -1,3 +1,4 @@
+using Toravel.Net;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -84,10 +85,39 @@ public sealed partial class LaunchTests
         }
     }
 
+    /// <summary>
+    /// A launch after one that got past the sign-in goes straight to the main screen, and one after a launch that
+    /// stopped at its version check still starts the syncs that need the player.
+    /// </summary>
+    [Fact]
+    public async Task A_signed_in_player_goes_straight_on_once_the_syncs_have_started()
+    {
+        using var game = await Launch(Returning);
+        await Reach(game, "MainScreen");
+        var services = ServiceLocator.Resolve<AuthorizationState.Services>();
+        var requests = new RequestCount();
+        using var counting = ServiceLocator.Resolve<IRestClient>().RegisterHandler(requests);
+        foreach (var (started, expected) in new[] { (true, "main"), (false, "syncs") })
+        {
+            var ran = new List<string>();
+            using var syncs = LaunchState.Create(() => ran.Add("syncs"));
+            using var main = LaunchState.Create(() => ran.Add("main"));
+            var progress = new LaunchProgress { IsSignedInWorkStarted = started };
+            using var state = new AuthorizationState(services with { Progress = progress }, syncs, main, false);
+
+            state.Run();
+            game.Host.Advance(1);
+
+            Assert.Equal([expected], ran);
+            Assert.Equal(0, requests.Count);
+        }
+    }
+
     [Fact]
     public async Task Without_a_server_the_player_is_told_so_and_may_play_offline()
     {
         using var game = await Launch(Returning, new() { Server = new("http://127.0.0.1:1/") });
+        game.Host.ExpectError("[REMOTE] Loading of adaptive preset completed with an error");
 
         await game.Host.WaitForText("Authorization failed: connection problem. Try again?");
         await Tap(game, "PLAY OFFLINE");
@@ -109,5 +139,16 @@ public sealed partial class LaunchTests
 
         Assert.Equal([new Uri(ServiceLocator.Resolve<Deployment>().StoreUrl)], game.Host.OpenedAddresses);
         Assert.Equal((LaunchScreenViewModel.Key, 1), (Navigation.CurrentKey, Navigation.Popups.Count));
+    }
+
+    private sealed class RequestCount : IRestHandler
+    {
+        public int Count { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            Count++;
+            return request;
+        }
     }
 }

@@ -153,6 +153,27 @@ public sealed partial class LaunchTests : IDisposable
         }
     }
 
+    /// <summary>A link that opens the game while the launch looks for a game to restore leads past the puzzles.</summary>
+    [Fact]
+    public async Task A_link_that_comes_while_the_last_game_is_looked_for_opens_on_the_main_screen()
+    {
+        using var game = await Launch(
+            """{ "offline_games_count": 0, "skip_show_gdpr": true, "onboarding_puzzles_mode": "soft" }"""
+        );
+        await Reach(game, PuzzleScreenPresenter.Key);
+        await game.WaitForWindow(OnboardingPopupPresenter.Key);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(1);
+        var services = ServiceLocator.Resolve<MovingMainState.Services>();
+        var restorer = new LinkWhileLooking("mirevale://screen?name=Gifts");
+        using var state = new MovingMainState(services with { LastGameRestorer = restorer });
+
+        state.Run();
+
+        await Reach(game, "MainScreen");
+        await game.Until(() => Scene.FindAll<MainScreenPresenter>().Single().Pages.ActivePage == 4);
+    }
+
     [Theory]
     [InlineData("PrivacyPolicyOnly", "Accept", "", true)]
     [InlineData("PrivacyPolicyWithGdpr", "Continue", "", false)]
@@ -282,5 +303,18 @@ public sealed partial class LaunchTests : IDisposable
             Requests++;
             return Task.FromResult(TrackingStatus.NotDetermined);
         }
+    }
+
+    /// <summary>Finds no game to restore, and the game is opened by a link while it looks.</summary>
+    private sealed class LinkWhileLooking(string link) : ILastGameRestorer
+    {
+        public void Save(IPlayData play) { }
+
+        public IObservable<bool> TryOpen() =>
+            System.Reactive.Linq.Observable.Defer(() =>
+            {
+                ServiceLocator.Resolve<IAppOpenAttribution>().Push(new Dictionary<string, object> { ["link"] = link });
+                return System.Reactive.Linq.Observable.Return(false);
+            });
     }
 }

@@ -1,3 +1,4 @@
+using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Toravel.Platform;
@@ -78,6 +79,41 @@ public sealed class MainScreenFlowTests
         }
 
         Assert.Equal([PuzzlePopupPresenter.Key.Name, RivalPopupPresenter.Key.Name], shown);
-        Assert.True(ServiceLocator.Resolve<IUserEventsStorage>()["rival"].IsInfoShown);
+        var events = ServiceLocator.Resolve<IUserEventsStorage>();
+        Assert.All(Rivals.Value!, item => Assert.True(events[item.Name].IsInfoShown, item.Name));
+    }
+
+    /// <summary>
+    /// A player who is not signed in, as on the offline screen, cannot be moved to the new battle pass: the first flow
+    /// ends there quietly, without the wheel or the rivals, and a later one shows what is due.
+    /// </summary>
+    [Fact]
+    public async Task A_first_flow_that_cannot_switch_the_battle_pass_ends_quietly()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        Assert.False(ServiceLocator.Resolve<ILocalUser>().IsAuthorized);
+
+        var first = await game.Host.Wait(Flow.Show().Materialize().ToList().ToTask());
+
+        Assert.Equal([NotificationKind.OnCompleted], first.Select(notification => notification.Kind));
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
+    }
+
+    /// <summary>Without the player's data the battle pass and the olympiad have nothing to read: every flow fails.</summary>
+    [Fact]
+    public async Task A_flow_without_the_players_data_ends_with_that_failure()
+    {
+        using var game = await TestGame.Start();
+        await game.Configure("{ skip_show_gdpr: true }");
+        ((UserProperty<IPlayerData>)ServiceLocator.Resolve<ILocalUser>().Player).ResetValue();
+
+        foreach (var _ in new[] { "first", "later" })
+        {
+            var flow = await game.Host.Wait(Flow.Show().Materialize().ToList().ToTask());
+            Assert.IsType<NoPlayerDataException>(Assert.Single(flow).Exception);
+        }
+
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
     }
 }

@@ -49,13 +49,12 @@ public sealed class MainScreenTests
         Assert.Equal(play.Id, game.Match.Play.Id);
     }
 
+    // The offer is for players who have run out of insights, and nobody does: whatever its interval, a game start
+    // goes straight on and counts nothing.
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public async Task The_insights_are_offered_before_a_game_start_when_their_interval_says_so(
-        int interval,
-        bool offered
-    )
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task The_insights_are_never_offered_before_a_game_start(int interval)
     {
         using var game = await TestGame.Start();
         await OpenMain(game);
@@ -66,15 +65,9 @@ public sealed class MainScreenTests
 
         await game.Choose(ClubsScreenPresenter.Key, "Play");
         await game.Host.WaitUntil(() => IsInsightsShown() || Navigation.CurrentKey != ClubsScreenPresenter.Key);
-        Assert.Equal(offered, IsInsightsShown());
-        if (offered)
-        {
-            game.Host.Press(Key.Escape);
-        }
-
-        await game.Host.WaitUntil(() => Navigation.CurrentKey != ClubsScreenPresenter.Key);
+        Assert.False(IsInsightsShown());
         var storage = PropertyStorageRepository.Persistent.Get("promotion.insights");
-        Assert.Equal(offered, storage.Contains(InsightsPopupPromotionHandler.GameStartKey));
+        Assert.False(storage.Contains(InsightsPopupPromotionHandler.GameStartKey));
         await game.WaitForGame();
     }
 

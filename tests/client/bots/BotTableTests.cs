@@ -13,6 +13,11 @@ public sealed class BotTableTests
     public async Task The_servers_table_replaces_the_packaged_one_unless_it_is_empty(string remote, int expectedRows)
     {
         using var game = await TestGame.Start(new() { ConfigureServer = Offer("bot-v2", "adaptive.csv", remote) });
+        if (expectedRows == 87)
+        {
+            game.Host.ExpectError("[REMOTE] Loading of adaptive preset completed with an error");
+        }
+
         var provider = ServiceLocator.Resolve<IBotConfigProvider>();
         Assert.Throws<NotInitializedException>(() => provider.Entries);
         await game.Host.Wait(provider.InitializeAsync(default));

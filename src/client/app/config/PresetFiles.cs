@@ -18,6 +18,12 @@ internal sealed class PresetFiles<T>(
     bool warnsOfEveryFailure = false
 )
 {
+    /// <summary>
+    /// How a preset of the bucket that cannot be read is logged. The bucket is out of reach whenever the game is played
+    /// offline, so by default that is a warning; a packaged preset that cannot be read is always an error.
+    /// </summary>
+    public LogLevel RemoteFailureLevel { get; init; } = LogLevel.Warn;
+
     /// <summary>The bucket's preset, or the packaged one when that cannot be read.</summary>
     public async Task<IReadOnlyList<T>> LoadPresetAsync(string presetName, CancellationToken cancellationToken)
     {
@@ -62,8 +68,7 @@ internal sealed class PresetFiles<T>(
         }
         catch (Exception error)
         {
-            // The bucket is out of reach whenever the game is played offline.
-            var level = storage == localStorage ? LogLevel.Error : LogLevel.Warn;
+            var level = storage == localStorage ? LogLevel.Error : RemoteFailureLevel;
             log.Log(level, error, "Loading of {name} preset completed with an error", name);
             throw;
         }

@@ -6,7 +6,7 @@ using Toravel.Net;
 namespace Toravel.Pelorus;
 
 /// <summary>Signs the player in and checks the game's version, or tells the player why that failed.</summary>
-/// <param name="next">Also runs at once for a player who is signed in: an earlier launch may not have got so far.</param>
+/// <param name="moveMainScreen">Runs at once for a player who is signed in, when an earlier launch went on past here.</param>
 internal sealed class AuthorizationState : LaunchStateBase
 {
     private const int GuestResult = 2001;
@@ -15,6 +15,7 @@ internal sealed class AuthorizationState : LaunchStateBase
     private const int FailuresBeforeNewUser = 2;
 
     private readonly ILaunchState next;
+    private readonly ILaunchState moveMainScreen;
     private readonly bool allowPlatformAuth;
     private readonly INavigationService navigation;
     private readonly INotificationService notifications;
@@ -28,12 +29,13 @@ internal sealed class AuthorizationState : LaunchStateBase
     private readonly IUpdateAppService updates;
     private readonly IInternetReachability reachability;
     private readonly IUserBattlePass? battlePass;
+    private readonly LaunchProgress progress;
 
     private readonly SerialDisposable loading = new();
     private readonly CompositeDisposable popups = [];
     private int authErrorCount;
 
-    public AuthorizationState(Services services, ILaunchState next, bool allowPlatformAuth)
+    public AuthorizationState(Services services, ILaunchState next, ILaunchState moveMainScreen, bool allowPlatformAuth)
     {
         ArgumentNullException.ThrowIfNull(services);
         (
@@ -48,9 +50,11 @@ internal sealed class AuthorizationState : LaunchStateBase
             platformAnalytics,
             updates,
             reachability,
-            battlePass
+            battlePass,
+            progress
         ) = services;
         this.next = next ?? throw new ArgumentNullException(nameof(next));
+        this.moveMainScreen = moveMainScreen ?? throw new ArgumentNullException(nameof(moveMainScreen));
         this.allowPlatformAuth = allowPlatformAuth;
     }
 
@@ -63,7 +67,8 @@ internal sealed class AuthorizationState : LaunchStateBase
     {
         if (user.IsAuthorized && outage.IsAvailable)
         {
-            next.Run();
+            // A launch that stopped after signing in, at the version check, has not started the syncs yet.
+            (progress.IsSignedInWorkStarted ? moveMainScreen : next).Run();
         }
         else
         {
@@ -255,7 +260,8 @@ internal sealed class AuthorizationState : LaunchStateBase
         PlatformSpecificAnalytics PlatformAnalytics,
         IUpdateAppService Updates,
         IInternetReachability Reachability,
-        IUserBattlePass? BattlePass
+        IUserBattlePass? BattlePass,
+        LaunchProgress Progress
     );
 }
 

@@ -17,12 +17,21 @@ internal sealed class InitializationCompleteState : LaunchStateBase
     private readonly IFriendsNotificationsService? friendsNotifications;
     private readonly IPushNotificationTokenSynchronizer? tokenSynchronizer;
     private readonly EnvironmentInfoSource environment;
+    private readonly LaunchProgress progress;
 
     public InitializationCompleteState(Services services, ILaunchState next)
     {
         ArgumentNullException.ThrowIfNull(services);
-        (user, serverMetadata, serverGameTime, userOlympiad, friendsNotifications, tokenSynchronizer, environment) =
-            services;
+        (
+            user,
+            serverMetadata,
+            serverGameTime,
+            userOlympiad,
+            friendsNotifications,
+            tokenSynchronizer,
+            environment,
+            progress
+        ) = services;
         this.next = next ?? throw new ArgumentNullException(nameof(next));
     }
 
@@ -36,6 +45,7 @@ internal sealed class InitializationCompleteState : LaunchStateBase
         userOlympiad?.Update().SubscribeSafe(_ => { }, _ => { });
         friendsNotifications?.Run();
         tokenSynchronizer?.Start();
+        progress.IsSignedInWorkStarted = true;
         next.Run();
     }
 
@@ -69,6 +79,7 @@ internal sealed class InitializationCompleteState : LaunchStateBase
         IUserOlympiad? UserOlympiad,
         IFriendsNotificationsService? FriendsNotifications,
         IPushNotificationTokenSynchronizer? TokenSynchronizer,
-        EnvironmentInfoSource Environment
+        EnvironmentInfoSource Environment,
+        LaunchProgress Progress
     );
 }

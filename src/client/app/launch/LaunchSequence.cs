@@ -157,7 +157,7 @@ internal sealed class LaunchSequence : IDisposable
         var movingMain = Own(new MovingMainState(made.MovingMain()));
         var pushMessage = Own(new PushMessageHandlerState(made.PushMessage(), opened, movingMain));
         var complete = Own(new InitializationCompleteState(made.Complete(), pushMessage));
-        Own(new AuthorizationState(made.Authorization(), complete, allowPlatformAuth: false)).Run();
+        Own(new AuthorizationState(made.Authorization(), complete, movingMain, allowPlatformAuth: false)).Run();
     }
 
     private async Task InitializeServicesAsync()

@@ -58,6 +58,13 @@ internal sealed class MovingMainState : LaunchStateBase
     private IDisposable ContinueRun()
     {
         var navigation = navigationService;
+        if (appOpenAttribution?.Queue.Count > 0)
+        {
+            // What opened the game is taken up on the main screen, rather than after the first puzzles.
+            NavigateToMain(navigation);
+            return Disposable.Empty;
+        }
+
         var mode = remoteConfigProvider.GetOnboardingPuzzlesMode();
         var onboarding = onboardingPuzzles;
         var leadsToPuzzles =
@@ -84,7 +91,7 @@ internal sealed class MovingMainState : LaunchStateBase
                 },
                 error =>
                 {
-                    LogManager.Default.Warn(error);
+                    LogManager.Default.Error(error);
                     NavigateToMain(navigation);
                 }
             );
@@ -104,22 +111,10 @@ internal sealed class MovingMainState : LaunchStateBase
             }
         }
 
-        // What opened the game is taken up on the main screen, rather than after the first puzzles.
-        var isOpenedByLink = appOpenAttribution?.Queue.Count > 0;
         routing.Disposable = lastGameRestorer
             .TryOpen()
             .Where(isOpened => !isOpened)
-            .SubscribeSafe(() =>
-            {
-                if (isOpenedByLink)
-                {
-                    NavigateToMain(navigation);
-                }
-                else
-                {
-                    routing.Disposable = ContinueRun();
-                }
-            });
+            .SubscribeSafe(() => routing.Disposable = ContinueRun());
     }
 
     protected override void DisposeManagedResources() => routing.Dispose();

@@ -87,7 +87,10 @@ internal sealed class MainScreenPresenter : ScreenPresenter
 
         if (!localGameStorage.TryOpen())
         {
-            Observable.Using(LockView, _ => mainScreenFlow.Show()).SubscribeSafe().AddTo(this);
+            Observable
+                .Using(LockView, _ => mainScreenFlow.Show())
+                .SubscribeSafe(_ => { }, LogManager.Default.Warn)
+                .AddTo(this);
         }
     }
 

@@ -32,9 +32,9 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
         SemVersion? version
     )
     {
-        this.storage = storage;
-        this.client = client;
-        this.defaultValue = defaultValue;
+        this.storage = storage ?? throw new ArgumentNullException(nameof(storage));
+        this.client = client ?? throw new ArgumentNullException(nameof(client));
+        this.defaultValue = defaultValue ?? throw new ArgumentNullException(nameof(defaultValue));
         this.version = version;
         received = Restore();
         logger.Info(received is null ? "No data found in the storage - use default" : "Data restored from the storage");
@@ -86,11 +86,8 @@ internal sealed class ServerMetadataService : IServerMetadataService, IDisposabl
     }
 
     // Without a server the stored or packaged document serves, as it does until the first answer.
-    private void OnSyncFailed(Exception error)
-    {
-        var level = error.IsConnectionIssue() ? LogLevel.Warn : LogLevel.Error;
-        logger.Log(level, error, "The settings were not fetched: {0}", error.Message);
-    }
+    private void OnSyncFailed(Exception error) =>
+        logger.Error(error, "The settings were not fetched: {0}", error.Message);
 
     private void Store(ServerMetadata document)
     {

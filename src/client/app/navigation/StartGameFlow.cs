@@ -3,7 +3,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Offers the insights to a player every so many online game starts; the counters stay on the device.</summary>
+/// <summary>
+/// The offer of insights at a game's start, every so many starts; the counters stay on the device. It is for players
+/// who have run out of insights, and every player has unlimited insights, so it never passes.
+/// </summary>
 internal sealed class InsightsPopupPromotionHandler(
     string storageKey,
     PromotionConfiguration config,
@@ -17,24 +20,30 @@ internal sealed class InsightsPopupPromotionHandler(
 {
     public const string GameStartKey = "game.start";
 
-    /// <summary>Opens the insights popup; the sequence ends when the player has answered it.</summary>
+    /// <summary>Where the popup says it was opened, for analytics.</summary>
+    public const string InvokePlace = "ByUs";
+
+    private static bool HasUnlimitedInsights => true;
+
+    public override bool Validate() =>
+        base.Validate() && user is { IsAuthorized: true, Player.Value.Insights: < 1 } && !HasUnlimitedInsights;
+
+    /// <summary>
+    /// Opens the insights popup; the sequence ends when the player has answered it. A player short of coins for them
+    /// is offered the missing coins, and the popup stays.
+    /// </summary>
     public IObservable<Unit> Show() =>
         Observable.Create<Unit>(observer =>
         {
             IncrementShowCount();
             var args = new InsightsPopupPresenter.NavArgs(
-                "Promotion",
+                InvokePlace,
                 result =>
                 {
-                    if (result == DialogResult.NoCoins && prices.FindPrice() is { } price)
+                    if (result == DialogResult.NoCoins)
                     {
-                        navigation.OfferMissingCoins(
-                            user,
-                            remoteConfig,
-                            price.Cost,
-                            "Insights",
-                            () => MarketPagePresenter.OpenAtCoins(navigation)
-                        );
+                        OfferMissingCoins();
+                        return false;
                     }
 
                     observer.OnNext(Unit.Default);
@@ -44,6 +53,20 @@ internal sealed class InsightsPopupPromotionHandler(
             );
             return navigation.ShowPopup(InsightsPopupPresenter.Key, args);
         });
+
+    private void OfferMissingCoins()
+    {
+        if (prices.FindPrice() is { } price && !user.Resources[ResourcesBag.Coins].Contains(price.Cost))
+        {
+            navigation.OfferMissingCoins(
+                user,
+                remoteConfig,
+                price.Cost,
+                "Insights",
+                () => MarketPagePresenter.OpenAtCoins(navigation)
+            );
+        }
+    }
 }
 
 /// <summary>What comes before an online game: the insights, when due, then the interstitial.</summary>
@@ -72,7 +95,10 @@ internal sealed class StartGameFlow(
     public IObservable<Unit> ShowStartGameFlow(PlayContextType? contextType) =>
         Observable.Defer(() => ShowInsightsPopup().ContinueWith(() => Interstitials.ShowAtGameStart(contextType)));
 
-    /// <summary>Counts a game start, and shows the insights on every interval-th one; an interval of 0 never does.</summary>
+    /// <summary>
+    /// Counts a game start for a player who may be offered the insights, and offers them on every interval-th one; an
+    /// interval of 0 never does.
+    /// </summary>
     public IObservable<Unit> ShowInsightsPopup()
     {
         var interval = remoteConfig.GetInsightsPromotionInterval();

@@ -57,10 +57,10 @@ internal sealed class OfflineModeScreenPresenter : ScreenPresenter, IContentActi
 
     private void ShowMainScreenFlow()
     {
+        // A new player off line has no data for the flow to read: it ends at once, which is no fault.
         Observable
             .Using(LockView, _ => mainScreenFlow.Show())
-            .Log(nameof(ShowMainScreenFlow), LogManager.Default)
-            .SubscribeSafe()
+            .SubscribeSafe(_ => { }, LogManager.Default.Warn)
             .AddTo(this);
     }
 

@@ -68,6 +68,7 @@ internal static partial class ServiceList
     /// <summary>What each state of the start is handed, when the launch reaches it.</summary>
     private static void AddLaunchStates(IDiRegistry services)
     {
+        services.Add(_ => new LaunchProgress());
         services.Add(r => new TutorialState.Services(
             r.Resolve<INavigationService>(),
             r.Resolve<IRemoteConfigProvider>(),
@@ -86,7 +87,8 @@ internal static partial class ServiceList
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<IUpdateAppService>(),
             r.Resolve<IInternetReachability>(),
-            r.ResolveOrDefault<IUserBattlePass>()
+            r.ResolveOrDefault<IUserBattlePass>(),
+            r.Resolve<LaunchProgress>()
         ));
         services.Add(r => new InitializationCompleteState.Services(
             r.Resolve<ILocalUser>(),
@@ -95,7 +97,8 @@ internal static partial class ServiceList
             r.ResolveOrDefault<IUserOlympiad>(),
             r.ResolveOrDefault<IFriendsNotificationsService>(),
             r.ResolveOrDefault<IPushNotificationTokenSynchronizer>(),
-            r.Resolve<EnvironmentInfoSource>()
+            r.Resolve<EnvironmentInfoSource>(),
+            r.Resolve<LaunchProgress>()
         ));
         services.Add(r => new PushMessageHandlerState.Services(
             r.Resolve<INavigationService>(),

@@ -61,8 +61,10 @@ internal static partial class ServiceList
             r.Resolve<IAnalyticsService>(),
             r.Resolve<PlatformSpecificAnalytics>(),
             r.Resolve<INavigationService>(),
-            r.Resolve<INotificationService>()
+            r.Resolve<INotificationService>(),
+            r.Resolve<CoinVideoAllowance>()
         ));
+        services.Add(_ => new CoinVideoAllowance(GameTime.Local));
         services.Add(r => new RewardRefresh(
             r.Resolve<ILocalUser>(),
             () => r.ResolveOrDefault<IUserBattlePass>(),

@@ -14,7 +14,10 @@ internal sealed class BotConfigProvider(IRemoteConfigProvider remoteConfig, Conf
         files.Packaged(ConfigSet.BotLevels.PackagedFolder),
         LogManager.GetLogger(typeof(BotConfigProvider)),
         BotConfigReader.ReadUsableEntries
-    );
+    )
+    {
+        RemoteFailureLevel = LogLevel.Error,
+    };
     private volatile IReadOnlyList<BotConfigEntry> active = [];
     private IReadOnlyList<BotConfigEntry>? fetched;
 

@@ -3,7 +3,7 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The battle pass's steps of the main screen's flow. Nothing here holds the player up when the server fails.</summary>
+/// <summary>The battle pass's steps of the main screen's flow.</summary>
 /// <param name="battlePass">Looked up at each step; null where the game has no battle pass.</param>
 /// <param name="tutorial">Looked up at each step; null where the game has no battle pass.</param>
 internal sealed class ProgressFlow(
@@ -16,31 +16,29 @@ internal sealed class ProgressFlow(
     private static IObservable<Unit> Done => Observable.Return(Unit.Default);
 
     /// <summary>
-    /// Moves a player of the old battle pass on. Only a signed-in player in reach of the server is asked about: the
-    /// offline screen runs the flow too, and its player has no session to switch with. A failed switch ends with no
-    /// value, which ends the flow quietly: the next flow tries the regular steps again.
+    /// Moves a player of the old battle pass on. A failed switch ends with no value, which ends the flow quietly: the
+    /// next flow tries the regular steps again. A player off line, or without a session to switch with (the offline
+    /// screen runs the flow too), is not sent to the server: the flow ends as after a failed switch.
     /// </summary>
     public IObservable<Unit> EnsureBattlePassIsVersion2() =>
         Observable.Defer(() =>
-            battlePass() is { } pass
-            && user is { IsAuthorized: true, Player.Value: { } player }
-            && reachability.IsReachable
-            && (player.BattlePassVersion ?? 1) < UserBattlePass.Version
-                ? pass.SwitchToVersion2().CatchIgnore(LogManager.Default.Warn)
-                : Done
-        );
+        {
+            if (user.Player.Value is not { } player)
+            {
+                return Observable.Throw<Unit>(new NoPlayerDataException());
+            }
 
-    /// <summary>Introduces the battle pass once it is due. It may only open on the main screen, so a refusal elsewhere
-    /// is logged and passed over.</summary>
+            if (battlePass() is not { } pass || (player.BattlePassVersion ?? 1) >= UserBattlePass.Version)
+            {
+                return Done;
+            }
+
+            return user.IsAuthorized && reachability.IsReachable
+                ? pass.SwitchToVersion2().CatchIgnore(LogManager.Default.Warn)
+                : Observable.Empty<Unit>();
+        });
+
+    /// <summary>Introduces the battle pass once it is due. Its failure ends the flow.</summary>
     public IObservable<Unit> ShowBattlePassTutorial() =>
-        Observable
-            .Defer(() => tutorial()?.ShowTutorial() ?? Done)
-            .Catch(
-                (Exception error) =>
-                {
-                    LogManager.Default.Warn(error);
-                    return Done;
-                }
-            )
-            .LastOrDefaultAsync();
+        Observable.Defer(() => tutorial()?.ShowTutorial() ?? Done).LastOrDefaultAsync();
 }

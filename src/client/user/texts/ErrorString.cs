@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toravel.UI.Kit;
 using static Toravel.Pelorus.Localization;
 
@@ -50,6 +51,18 @@ internal static class ErrorString
     public static string ForAdvertising() => GetString("Failed to load an advertisement");
 
     public static string ForGift() => GetString("Failed to collect the gift");
+
+    /// <param name="backAt">When more videos for coins come, in UTC; null when that is not known.</param>
+    public static string ForCoinVideosOver(DateTime? backAt)
+    {
+        if (backAt is not { } at)
+        {
+            return GetString("That was today's last video for coins");
+        }
+
+        var time = at.ToLocalTime().ToString("t", CultureInfo.CurrentCulture);
+        return GetString("That was today's last video for coins. More come at {0}", time);
+    }
 
     public static string LessonStepUnavailable() => GetString("Please complete the current task to continue");
 

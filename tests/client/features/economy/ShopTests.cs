@@ -105,6 +105,25 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public async Task With_the_free_coins_popup_on_the_free_coins_open_it_and_leave_the_gift_waiting()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game, "free_coins_popup: true");
+        var gift = ServiceLocator.Resolve<IResourcesScheduler>().Get(Catalogue.FreeCoins.Definition.Id);
+        Assert.True(gift.IsAvailable);
+        await game.Choose(Main, "Market");
+        game.Host.Advance(1);
+        var coins = Coins;
+
+        await game.Choose(Main, "FREE");
+        await game.WaitForWindow(FreeCoinsPopupPresenter.Key);
+        game.Host.Advance(3);
+
+        Assert.Equal(coins, Coins);
+        Assert.True(gift.IsAvailable);
+    }
+
+    [Fact]
     public async Task A_section_tab_glides_to_its_section_and_the_tab_in_sight_is_lit()
     {
         using var game = await TestGame.Start();

@@ -115,6 +115,7 @@ public sealed class ConnectivityTests : IDisposable
         }
 
         using var game = await TestGame.Start(new() { Server = new(options.Urls) });
+        game.Host.AllowErrors("[REMOTE] Loading of adaptive preset completed with an error");
         await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true }");
         Navigation.Navigate(new LaunchScreenViewModel());
         await game.Host.WaitForText("PLAY OFFLINE");

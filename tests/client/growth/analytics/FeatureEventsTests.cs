@@ -125,11 +125,15 @@ public sealed class FeatureEventsTests
         await game.Choose(PuzzlePopupPresenter.Key, "Play");
     }
 
+    /// <summary>The market gives its timed coins only where the remote settings offer no popup in their place.</summary>
     private static async Task ClaimGift(TestGame game)
     {
+        const string settings = "offline_games_count: 0, skip_show_gdpr: true";
+        await game.Configure($"{{ {settings}, free_coins_popup: false }}");
         var before = Coins;
         await game.Choose(Main, "FREE");
         await game.Until(() => Coins > before);
+        await game.Configure($"{{ {settings} }}");
     }
 
     private static Task Click(TestGame game, Button button)

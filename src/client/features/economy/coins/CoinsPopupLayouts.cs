@@ -3,16 +3,11 @@ namespace Toravel.Pelorus;
 internal static class CoinsPopupLayouts
 {
     public static Window<FreeCoinsPopupPresenter.NavArgs> FreeCoins() =>
-        Ui.Popup("Need more coins?", Offer(out var video, out var amount))
-            .AsWindow(new FreeCoinsPopupPresenter(video, amount));
+        Ui.Popup("Need more coins?", Offer(out var offer)).AsWindow(new FreeCoinsPopupPresenter(offer));
 
     public static Window<NoCoinsPopupPresenter.NavArgs> NoCoins() =>
-        Ui.Popup(
-                "Not enough coins",
-                Offer(out var video, out var amount),
-                Ui.Button("Go to the market", Icons.Shop).Ref(out var shop)
-            )
-            .AsWindow(new NoCoinsPopupPresenter(video, amount, shop));
+        Ui.Popup("Not enough coins", Offer(out var offer), Ui.Button("Go to the market", Icons.Shop).Ref(out var shop))
+            .AsWindow(new NoCoinsPopupPresenter(offer, shop));
 
     /// <summary>A small heap of coins.</summary>
     public static SceneObject Heap(float size) =>
@@ -24,14 +19,28 @@ internal static class CoinsPopupLayouts
             )
             .Sized(size * 1.35f, size);
 
-    /// <param name="video">The button that plays the video.</param>
-    /// <param name="amount">Shows the coins that the video brings, for the presenter to fill.</param>
-    private static SceneObject Offer(out Button video, out Label amount) =>
-        Ui.Column(
+    private static SceneObject Offer(out CoinVideoOffer offer)
+    {
+        var column = Ui.Column(
                 Ui.Center(Heap(260)),
-                Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out amount),
-                Ui.Paragraph("Watch a short video and get coins for free", Fonts.Body, Theme.Muted),
-                Ui.PrimaryButton("Watch a video", Icons.Play).Ref(out video)
+                Ui.Column(
+                        Ui.Value(Fonts.Display, Theme.Accent).Centered().Ref(out var amount),
+                        Ui.Paragraph("Watch a short video and get coins for free", Fonts.Body, Theme.Muted),
+                        Ui.PrimaryButton("Watch a video", Icons.Play).Ref(out var video)
+                    )
+                    .Gap(Space.Large)
+                    .Ref(out var offered),
+                Ui.Value(Fonts.Body, Theme.Muted).Centered().Ref(out var over)
             )
             .Gap(Space.Large);
+        offer = new(offered, amount, video, over);
+        return column;
+    }
 }
+
+/// <summary>The parts of a popup's offer of coins for a video.</summary>
+/// <param name="Offered">The offer itself, hidden while videos for coins are over for the day.</param>
+/// <param name="Amount">Shows the coins that the video brings, for the presenter to fill.</param>
+/// <param name="Video">The button that plays the video.</param>
+/// <param name="Over">Says when videos for coins come again, while they are over.</param>
+internal sealed record CoinVideoOffer(SceneObject Offered, Label Amount, Button Video, Label Over);

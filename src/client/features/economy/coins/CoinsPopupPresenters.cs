@@ -2,7 +2,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>Offers coins for a video. The result is Ok when they have come, or null.</summary>
+/// <summary>
+/// Offers coins for a video. The result is Ok when they have come, or null. While the day's videos for coins are over,
+/// it says when more come instead.
+/// </summary>
 [Injectable]
 internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     where TArgs : DialogNavigationArgs
@@ -14,7 +17,7 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     private readonly IAnalyticsService analytics = null!;
 
     private readonly string screenName;
-    private readonly Button videoButton;
+    private readonly CoinVideoOffer offer;
 
     [Inject]
     private readonly ILocalUser localUser = null!;
@@ -23,25 +26,39 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
     private readonly VideoRewards videoRewards = null!;
 
     [Inject]
+    private readonly CoinVideoAllowance allowance = null!;
+
+    [Inject]
     private readonly IServerMetadataService serverMetadata = null!;
 
-    protected CoinsPopupPresenterBase(string screenName, Button videoButton, Label amount)
+    protected CoinsPopupPresenterBase(string screenName, CoinVideoOffer offer)
     {
         this.screenName = screenName;
-        this.videoButton = videoButton;
-        amount.Text = $"+{serverMetadata.Data.Core.Common.FreeCoins}";
+        this.offer = offer;
+        offer.Amount.Text = $"+{serverMetadata.Data.Core.Common.FreeCoins}";
     }
+
+    private Button VideoButton => offer.Video;
 
     public override void OnWindowCreated(UIWindow window)
     {
         base.OnWindowCreated(window);
-        videoButton.SubscribeClicks(WatchVideo).AddTo(this);
+        VideoButton.SubscribeClicks(WatchVideo).AddTo(this);
+    }
+
+    public override void OnWindowShowing(UIWindow window)
+    {
+        base.OnWindowShowing(window);
+        allowance.Changes.SubscribeSafe(Show).AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Coins, screenName);
+        if (allowance.BackAt is null)
+        {
+            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Coins, screenName);
+        }
     }
 
     public override bool CanNavigateBack() => base.CanNavigateBack() && NavigationArgs.InvokeCallback(null);
@@ -61,14 +78,21 @@ internal abstract class CoinsPopupPresenterBase<TArgs> : PopupPresenter<TArgs>
         var user = localUser;
         var claim = videoRewards
             .AfterVideo(AdsPlacement.RewardedVideo.Coins, video => user.GetCoinsReward(video: video))
-            .WithFlyingCoins(user, transactions, TransactionsTrigger.Constant(videoButton.Owner.WorldRect.Center));
+            .WithFlyingCoins(user, transactions, TransactionsTrigger.Constant(VideoButton.Owner.WorldRect.Center));
         Observable.Using(LockView, _ => claim).TakeLast(1).SubscribeSafe(OnReceived).AddTo(this);
+    }
+
+    private void Show(DateTime? videosBackAt)
+    {
+        offer.Offered.Active = videosBackAt is null;
+        offer.Over.Owner.Active = videosBackAt is not null;
+        offer.Over.Text = videosBackAt is null ? "" : ErrorString.ForCoinVideosOver(videosBackAt);
     }
 }
 
 [Injectable]
-internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
-    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key.Name, videoButton, amount)
+internal sealed class FreeCoinsPopupPresenter(CoinVideoOffer offer)
+    : CoinsPopupPresenterBase<FreeCoinsPopupPresenter.NavArgs>(Key.Name, offer)
 {
     public static readonly WindowKey<FreeCoinsPopupPresenter.NavArgs> Key = new("FreeCoinsPopup");
 
@@ -96,8 +120,8 @@ internal sealed class FreeCoinsPopupPresenter(Button videoButton, Label amount)
 }
 
 /// <summary>Tells that coins are missing. Its further result, Shop, asks for the market.</summary>
-internal sealed class NoCoinsPopupPresenter(Button videoButton, Label amount, Button shopButton)
-    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key.Name, videoButton, amount)
+internal sealed class NoCoinsPopupPresenter(CoinVideoOffer offer, Button shopButton)
+    : CoinsPopupPresenterBase<NoCoinsPopupPresenter.NavArgs>(Key.Name, offer)
 {
     public static readonly WindowKey<NoCoinsPopupPresenter.NavArgs> Key = new("NoCoinsPopup");
 

@@ -9,7 +9,8 @@ internal sealed class VideoRewards(
     IAnalyticsService analytics,
     PlatformSpecificAnalytics platform,
     INavigationService navigation,
-    INotificationService notifications
+    INotificationService notifications,
+    CoinVideoAllowance coinVideos
 )
 {
     /// <summary>
@@ -23,11 +24,31 @@ internal sealed class VideoRewards(
                 ads.Show(placement).Track(analytics, platform).LastOrDefaultAsync().Select(_ => video)
             );
 
-    /// <summary>Makes the claim for the video once it has been watched to its end. A failure is shown as a toast.</summary>
+    /// <summary>
+    /// Makes the claim for the video once it has been watched to its end. A failure is shown as a toast; for a video
+    /// for coins past the day's allowance, the toast says when more come.
+    /// </summary>
     public IObservable<IPlayerData> AfterVideo(string placement, Func<string, IObservable<IPlayerData>> claim) =>
         Watch(placement)
             .SelectMany(video => claim(video).WithRetries().WithBusyPopup(navigation, canCancel: false))
-            .NotifyError(ErrorMessage.ForRewardedVideo, notifications);
+            .Do(_ => { }, error => NoteRefusal(placement, error))
+            .NotifyError(error => Describe(placement, error), notifications);
+
+    private static bool IsCoinVideoRefusal(string placement, Exception error) =>
+        placement == AdsPlacement.RewardedVideo.Coins && CoinVideoAllowance.IsRefusal(error);
+
+    private void NoteRefusal(string placement, Exception error)
+    {
+        if (IsCoinVideoRefusal(placement, error))
+        {
+            coinVideos.Note(error);
+        }
+    }
+
+    private NotificationMessage? Describe(string placement, Exception error) =>
+        IsCoinVideoRefusal(placement, error)
+            ? new(ErrorString.ForCoinVideosOver(coinVideos.BackAt))
+            : ErrorMessage.ForRewardedVideo(error);
 }
 
 internal static class VideoRewardExtensions

@@ -42,7 +42,10 @@ internal sealed class InsightsButtonBehaviour(Button button) : PresenterBehaviou
     private void OnClick()
     {
         analytics.LogTap("insightsMainScreen");
-        navigation.ShowPopup(InsightsPopupPresenter.Key, new InsightsPopupPresenter.NavArgs("Main", OnResult));
+        navigation.ShowPopup(
+            InsightsPopupPresenter.Key,
+            new InsightsPopupPresenter.NavArgs("Main", OnResult) { IsToggleActive = true, IsActive = true }
+        );
     }
 
     private bool OnResult(int? result)

@@ -1,6 +1,9 @@
 namespace Toravel.Pelorus;
 
-/// <summary>Explains insights and switches them. Outside a game it also offers more, for coins or a video.</summary>
+/// <summary>
+/// Explains insights and switches them, and offers more for coins or a video. From a game it shows the switch while
+/// insights are on or the player has some, and otherwise only the offer.
+/// </summary>
 [Injectable]
 internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPresenter.NavArgs>
 {
@@ -32,7 +35,17 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     [Inject]
     private readonly IGameNumberStorage gameNumbers = null!;
 
+    /// <summary>The colour that the attacked piece fades back to.</summary>
+    private static readonly Color Rest = new(0.5f, 0.5f, 0.5f, 1);
+
+    private const bool HasUnlimitedInsights = true;
+
+    private IShopProductMetadata? price;
+    private bool isOfferLogged;
+
     public required Graphic HighlightPiece { get; init; }
+
+    public required SceneObject ToggleRoot { get; init; }
 
     public required Toggle Toggle { get; init; }
 
@@ -55,9 +68,13 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
                     .AlignChildren(Anchor.Center),
                 Ui.Paragraph("On your turn, your pieces that have come under attack light up", Fonts.Body, Theme.Muted),
                 Ui.Well(
-                    Ui.Row(Ui.Value(Fonts.Heading).Ref(out var state).FlexibleWidth(), Ui.Switch().Ref(out var toggle))
-                        .FlexibleWidth()
-                ),
+                        Ui.Row(
+                                Ui.Value(Fonts.Heading).Ref(out var state).FlexibleWidth(),
+                                Ui.Switch().Ref(out var toggle)
+                            )
+                            .FlexibleWidth()
+                    )
+                    .Ref(out var toggleRoot),
                 Ui.Split(Ui.Button("Video", Icons.Play).Ref(out var ad), Ui.Button("", Icons.Coin).Ref(out var buy))
                     .Ref(out var buttons)
             )
@@ -65,6 +82,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
                 new InsightsPopupPresenter
                 {
                     HighlightPiece = attacked,
+                    ToggleRoot = toggleRoot,
                     Toggle = toggle,
                     StateText = state,
                     ButtonsRoot = buttons,
@@ -76,27 +94,20 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
     public override void OnWindowShowing(UIWindow window)
     {
         base.OnWindowShowing(window);
-        Toggle.SetIsOnWithoutNotify(NavigationArgs.InGameMode ? NavigationArgs.IsActive : userConfig.IsInsightsEnabled);
+        Toggle.SetIsOnWithoutNotify(userConfig.IsInsightsEnabled);
         Toggle.OnValueChangedAsObservable().SubscribeSafe(Switch).AddTo(this);
         Switch(Toggle.IsOn);
 
-        var price = insightProductId.FindPrice();
-        ButtonsRoot.Active = !NavigationArgs.InGameMode;
-        BuyButton.Owner.Active = price is not null;
-        BuyButton.GetLabel()!.Text = price is null ? "" : MarketItem.GetPriceString(price);
-        BuyButton.SubscribeClicks(() => Buy(price!)).AddTo(this);
+        price = insightProductId.FindPrice();
+        BuyButton.SubscribeClicks(Buy).AddTo(this);
         AdButton.SubscribeClicks(WatchVideo).AddTo(this);
+        user.Player.SubscribeSafe(player => UpdateView(player?.Insights ?? 0)).AddTo(this);
     }
 
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
         analytics.LogInsightsView(NavigationArgs.InvokePlace);
-        if (!NavigationArgs.InGameMode)
-        {
-            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key.Name);
-        }
-
         Blink().AsDisposable().AddTo(this);
     }
 
@@ -111,7 +122,7 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         new Sequence()
             .Append(HighlightPiece.TweenColor(Theme.Bad, 0.5f).WithEase(Ease.OutQuad))
             .AppendInterval(0.3f)
-            .Append(HighlightPiece.TweenColor(Color.White, 0.5f).WithEase(Ease.InQuad))
+            .Append(HighlightPiece.TweenColor(Rest, 0.5f).WithEase(Ease.InQuad))
             .AppendInterval(0.7f)
             .WithDelay(0.5f)
             .WithLoops(Tween.Forever);
@@ -122,25 +133,63 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
         StateText.Text = isOn ? Localization.GetString("Enabled") : Localization.GetString("Disabled");
     }
 
-    private void Buy(IShopProductMetadata price)
+    /// <param name="stock">The insights that the player holds.</param>
+    private void UpdateView(int stock)
+    {
+        var args = NavigationArgs;
+
+        // In a game the switch alone would do for a player who holds insights, and every player holds them without
+        // limit: one who has switched them off switches them on again, and is never asked to buy the right to.
+        var holdsSome = stock > 0 || HasUnlimitedInsights;
+        var isSwitchEnough = args.InGameMode && (args.IsActive || price is null || holdsSome);
+        ButtonsRoot.Active = args.IsToggleActive || !isSwitchEnough;
+        ToggleRoot.Active = args.IsToggleActive || isSwitchEnough;
+        if (ToggleRoot.Active)
+        {
+            Toggle.SetIsOnWithoutNotify(userConfig.IsInsightsEnabled);
+            Toggle.Interactable = holdsSome || args.IsActive || userConfig.IsInsightsEnabled;
+            StateText.Color = StateText.Color with { A = Toggle.Interactable ? 1 : 0.5f };
+        }
+
+        // A buy button without its price would be blank, whoever opened the popup.
+        BuyButton.GetLabel()!.Text = price is null ? "" : MarketItem.GetPriceString(price);
+        if (!args.IsToggleActive)
+        {
+            return;
+        }
+
+        AdButton.Owner.Active = !args.InGameMode;
+        BuyButton.Owner.Active = price is not null;
+        if (!args.InGameMode && !isOfferLogged)
+        {
+            isOfferLogged = true;
+            analytics.TrackRewardedOffer(AdsPlacement.RewardedVideo.Insights, Key.Name);
+        }
+    }
+
+    private void Buy()
     {
         LogGetInsights("Coins");
         var coins = user.Resources[ResourcesBag.Coins];
         var bank = coins.Amount;
-        if (coins.Contains(price.Cost))
+        var cost = price?.Cost ?? 0;
+        if (!coins.Contains(cost))
         {
-            user.BuyHints(price.Id)
-                .WithBusyPopup(navigation)
-                .NotifyError(ErrorMessage.ForPurchasing, notification)
-                .SubscribeSafe(() =>
-                    analytics.LogSpentCoins(gameNumbers, bank, price.Cost, AnalyticsContext.Placement("Insights"))
-                )
-                .AddTo(this);
+            if (NavigationArgs.InvokeCallback(DialogResult.NoCoins))
+            {
+                HidePopup();
+            }
+
+            return;
         }
-        else if (NavigationArgs.InvokeCallback(DialogResult.NoCoins))
-        {
-            HidePopup();
-        }
+
+        user.BuyHints(price?.Id ?? insightProductId.GetId())
+            .WithBusyPopup(navigation)
+            .NotifyError(ErrorMessage.ForPurchasing, notification)
+            .SubscribeSafe(() =>
+                analytics.LogSpentCoins(gameNumbers, bank, cost, AnalyticsContext.Placement("Insights"))
+            )
+            .AddTo(this);
     }
 
     private void WatchVideo()
@@ -166,5 +215,8 @@ internal sealed class InsightsPopupPresenter : PopupPresenter<InsightsPopupPrese
 
         /// <summary>Whether insights are on in the game.</summary>
         public bool IsActive { get; init; }
+
+        /// <summary>Shows the switch and the offer of more together, as the main screen's button does.</summary>
+        public bool IsToggleActive { get; init; }
     }
 }

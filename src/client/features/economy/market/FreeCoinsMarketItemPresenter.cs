@@ -2,7 +2,10 @@ using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
-/// <summary>The market's free coins: a gift now and then, and in between for a video.</summary>
+/// <summary>
+/// The market's free coins: the popup of free coins where the remote settings offer it, else a gift now and then, and
+/// in between coins for a video.
+/// </summary>
 [Injectable]
 internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 {
@@ -34,6 +37,12 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
     [Inject]
     private readonly VideoRewards videoRewards = null!;
 
+    [Inject]
+    private readonly CoinVideoAllowance coinVideos = null!;
+
+    [Inject]
+    private readonly INotificationService notifications = null!;
+
     public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
     {
         this.counter = counter;
@@ -62,10 +71,17 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
 
     private void OnClick()
     {
-        // The timed gift comes first, so that a player without coins gets some without a video.
-        if (!IsGiftReady && remoteConfig.IsFreeCoinsPopupAvailable())
+        // Where the remote settings offer the popup, it is the whole of what the tap does.
+        if (remoteConfig.IsFreeCoinsPopupAvailable())
         {
             navigation.ShowPopup(FreeCoinsPopupPresenter.Key, new FreeCoinsPopupPresenter.NavArgs(false, null));
+            return;
+        }
+
+        if (!IsGiftReady && coinVideos.BackAt is { } backAt)
+        {
+            // The day's videos for coins are over: no video is asked for, and the player learns when more come.
+            notifications.Show(NotificationKeys.Error, new NotificationMessage(ErrorString.ForCoinVideosOver(backAt)));
             return;
         }
 

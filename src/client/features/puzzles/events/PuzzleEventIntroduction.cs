@@ -13,9 +13,6 @@ internal sealed class PuzzleEventIntroduction(
     INavigationService navigation
 )
 {
-    private const string StorageName = "event_puzzles.event";
-    private const string ShownKey = "introduced";
-
     /// <summary>Brings the player's events up to date when they are missing or have expired.</summary>
     public IObservable<Unit> UpdateRivalData() =>
         Observable.Defer(() =>
@@ -33,48 +30,24 @@ internal sealed class PuzzleEventIntroduction(
     /// </summary>
     public IObservable<Unit> ShowRivalInfoPopup() =>
         Observable.Defer(() =>
-            user.IsAuthorized && Find(rivals.Current.Value) is { } next
-                ? Show(next.Data, next.Rival)
-                : Observable.Return(Unit.Default)
+            user.IsAuthorized && Find(rivals.Current.Value) is { } next ? Show(next) : Observable.Return(Unit.Default)
         );
 
-    private (IEventData Data, IRival Rival)? Find(IReadOnlyList<IEventData>? list)
+    private IRival? Find(IReadOnlyList<IEventData>? list)
     {
         foreach (var item in list ?? [])
         {
-            if (!item.IsActive(time) || !cache.IsSupported(item.Name))
+            if (item.IsActive(time) && cache.IsSupported(item.Name) && Introduce(item) is { } rival)
             {
-                continue;
-            }
-
-            var rival = IsPuzzleEvent(item) ? FindPuzzleEvent(item) : FindPersona(item);
-            if (rival is not null)
-            {
-                return (item, rival);
+                return rival;
             }
         }
 
         return null;
     }
 
-    private static bool IsPuzzleEvent(IEventData item) =>
-        RivalEventButton.NameComparer.Equals(item.Name, PuzzleEventButtonBehaviour.EventName);
-
-    // The puzzle event is offered again for each new event, while it has something to do.
-    private IRival? FindPuzzleEvent(IEventData item)
-    {
-        var storage = user.Storage.Properties.Get(StorageName);
-        if (storage.GetValueOrDefault<string?>(ShownKey) == item.Id)
-        {
-            return null;
-        }
-
-        var rival = cache.GetOrAdd(item);
-        return RivalUtils.HasWork(rival) ? rival : null;
-    }
-
-    // A persona counts as introduced before its levels are looked at: one with nothing left to play is not offered.
-    private IRival? FindPersona(IEventData item)
+    // An event counts as introduced before its levels are looked at: one with nothing left to play is not offered.
+    private IRival? Introduce(IEventData item)
     {
         var entry = eventsStorage[item.Name];
         if (entry.IsInfoShown)
@@ -87,24 +60,18 @@ internal sealed class PuzzleEventIntroduction(
         return rival.CurrentLevel is { IsCompleted: false } ? rival : null;
     }
 
-    private IObservable<Unit> Show(IEventData data, IRival rival) =>
+    private IObservable<Unit> Show(IRival rival) =>
         Observable.Create<Unit>(observer =>
-        {
-            bool Closed(int? _)
-            {
-                observer.OnNext(Unit.Default);
-                observer.OnCompleted();
-                return true;
-            }
-
-            if (!IsPuzzleEvent(data))
-            {
-                return navigation.ShowRivalPopup(new RivalPopupNavArgs(rival, Closed));
-            }
-
-            var storage = user.Storage.Properties.Get(StorageName);
-            storage.SetValue(ShownKey, data.Id);
-            storage.Save();
-            return navigation.ShowRivalPopup(new RivalPopupNavArgs(rival, Closed));
-        });
+            navigation.ShowRivalPopup(
+                new RivalPopupNavArgs(
+                    rival,
+                    _ =>
+                    {
+                        observer.OnNext(Unit.Default);
+                        observer.OnCompleted();
+                        return true;
+                    }
+                )
+            )
+        );
 }

@@ -44,7 +44,10 @@ internal sealed class ClubsLaunchFlow(
 
     /// <summary>Offers the last prize that the player has not claimed.</summary>
     public IObservable<Unit> ShowOlympiadRewardPopup() =>
-        RefreshOlympiad()
+        Observable
+            .Defer(() =>
+                user.Player.Value is null ? Observable.Throw<Unit>(new NoPlayerDataException()) : RefreshOlympiad()
+            )
             .SelectMany(_ =>
                 user.Player.Value?.OlympiadRewards is [.., { } prize]
                     ? navigation.ShowUntilClosed(
