@@ -110,11 +110,21 @@ internal static partial class ServiceList
                 r.Resolve<BotMoveTimeCache>()
             );
             var appConfig = r.Resolve<IAppConfig>();
+            var userConfig = r.Resolve<UserConfig>();
             var feedback = r.ResolveOrDefault<IFeedbackService>();
             var attRequest = r.Resolve<AttRequest>();
             return (view, popups, seats) =>
                 new(
-                    new GameInsights(view.InsightsButton, popups, navigation, remoteConfig, network, user, prices),
+                    new GameInsights(
+                        view.InsightsButton,
+                        popups,
+                        navigation,
+                        remoteConfig,
+                        network,
+                        user,
+                        prices,
+                        userConfig
+                    ),
                     new GameScreenAds(view.Banner, advertisement),
                     new OnboardingGameScreen(onboarding, view.ResignButton.Owner, view.BackButton.Owner),
                     new LessonsGameScreen(lessons),

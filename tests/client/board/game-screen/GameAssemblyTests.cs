@@ -124,6 +124,26 @@ public sealed class GameAssemblyTests
     }
 
     [Fact]
+    public async Task A_game_starts_with_the_insights_as_the_player_last_set_them()
+    {
+        using var game = await TestGame.Start();
+        await game.StartServices();
+        var me = (await game.SignInAsGuest()).Player.Value!;
+        ServiceLocator.Resolve<UserConfig>().IsInsightsEnabled = false;
+        var found = await game.Wait(
+            ServiceLocator.Resolve<IRestClient>().CreateBotPlay(new(PlayContextType.Blitz.Name))
+        );
+        await game.OpenGame(new(found.Play, isContinue: false, me));
+
+        game.Host.Click(game.Screen.View.InsightsButton.Owner);
+        await game.WaitForWindow(InsightsPopupPresenter.Key);
+
+        var popup = Scene.FindAll<InsightsPopupPresenter>().Single();
+        Assert.True(popup.NavigationArgs is { InGameMode: true, IsActive: false });
+        Assert.False(popup.Toggle.IsOn);
+    }
+
+    [Fact]
     public async Task The_first_game_of_a_new_player_has_no_way_out_until_the_third_move()
     {
         using var game = await TestGame.Start();

@@ -53,7 +53,7 @@ public sealed class InsightsPopupTests
         await game.StartAnalytics();
         ServiceLocator.Resolve<UserConfig>().IsInsightsEnabled = false;
 
-        // Insights are on in this game, as every game starts with them, but the switch tells the setting.
+        // The switch tells the setting, even to a game whose insights are on.
         Navigation.ShowPopup(InsightsPopupPresenter.Key.With(Args("Core")));
         await game.WaitForWindow(InsightsPopupPresenter.Key);
         Assert.False(Scene.FindAll<InsightsPopupPresenter>().Single().Toggle.IsOn);

@@ -24,7 +24,7 @@ internal sealed class GameInsights : IGameScreenPart
     private readonly ILocalUser user;
     private readonly InsightProductId prices;
     private readonly SerialDisposable coinShortage = new();
-    private bool hasInsights = true;
+    private bool hasInsights;
 
     public GameInsights(
         Button button,
@@ -33,9 +33,12 @@ internal sealed class GameInsights : IGameScreenPart
         IRemoteConfigProvider remoteConfig,
         IInternetReachability network,
         ILocalUser user,
-        InsightProductId prices
+        InsightProductId prices,
+        UserConfig userConfig
     )
     {
+        // A game starts as the player last set them, on the main screen or in a game.
+        hasInsights = userConfig.IsInsightsEnabled;
         (this.button, this.popups) = (button, popups);
         (this.navigation, this.remoteConfig, this.network) = (navigation, remoteConfig, network);
         (this.user, this.prices) = (user, prices);
