@@ -349,19 +349,34 @@ public sealed class BotPlayTests
     {
         await using var server = await TestServer.StartAsync(options => options with { Random = new FirstChoice() });
         var guest = await server.SignInAsync();
-        using var game = new GameClient(server, guest);
         var met = new List<string>();
-        for (var count = 0; count < 4; count++)
+        for (var count = 0; count < 10; count++)
         {
-            var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
-            var playId = play.Text("play.id");
-            var side = play.Text("play.whitePlayer.id") == guest.Id ? "blackPlayer" : "whitePlayer";
-            met.Add(play.Text($"play.{side}.id")!);
-            await game.Ask("join", new { playId });
-            await game.Ask("resign", new { playId });
+            met.Add(await MeetBot(server, guest));
         }
 
-        Assert.Equal(["bot-01", "bot-02", "bot-01", "bot-02"], met);
+        // Every persona once, then in each round the four others than the last, whichever the random source picks.
+        Assert.Equal(
+            ["bot-01", "bot-02", "bot-03", "bot-04", "bot-05", "bot-01", "bot-02", "bot-03", "bot-04", "bot-01"],
+            met
+        );
+
+        // A server started again begins a bag without the persona met last.
+        await server.RestartAsync();
+        Assert.Equal("bot-02", await MeetBot(server, guest));
+    }
+
+    /// <summary>Starts a game against the server's bot and resigns it.</summary>
+    /// <returns>The bot's persona.</returns>
+    private static async Task<string> MeetBot(TestServer server, Guest guest)
+    {
+        using var game = new GameClient(server, guest);
+        var play = await server.SendAsync("POST plays/bot", guest, "{'contextType':'BLITZ'}");
+        var playId = play.Text("play.id");
+        var side = play.Text("play.whitePlayer.id") == guest.Id ? "blackPlayer" : "whitePlayer";
+        await game.Ask("join", new { playId });
+        await game.Ask("resign", new { playId });
+        return play.Text($"play.{side}.id")!;
     }
 
     /// <summary>The operator's think-time rules, which replace the packaged ones.</summary>

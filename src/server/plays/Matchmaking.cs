@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Toravel.Bots;
 using Toravel.Plays;
 
@@ -31,6 +32,9 @@ internal sealed class Matchmaking(
 
     /// <summary>Each waiting player's search, the longest waiting first.</summary>
     private readonly OrderedDictionary<string, Search> searches = [];
+
+    /// <summary>The personas still to be drawn for each player who has met one in this run.</summary>
+    private readonly ConcurrentDictionary<string, List<BotPersona>> personaPools = new();
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -132,12 +136,35 @@ internal sealed class Matchmaking(
         return plays.Create(mode, player, bot);
     }
 
-    /// <summary>Any persona but the one the player met in their last game against one of them.</summary>
+    /// <summary>
+    /// The next persona from the player's bag: the first draws give every persona once, and each later round the others
+    /// than the last one drawn, in random order, so the player never meets the same one twice in a row. A bag begun in
+    /// this run of the server leaves out the persona that the player met last.
+    /// </summary>
     private BotPersona DrawPersona(Caller caller)
     {
-        var last = LastPersonaMet(caller);
-        var others = BotPersonas.All.Where(persona => persona.Id != last).ToList();
-        return others[options.Random.Next(others.Count)];
+        var pool = personaPools.GetOrAdd(caller.PlayerId, _ => []);
+        lock (pool)
+        {
+            if (pool.Count == 0)
+            {
+                var last = LastPersonaMet(caller);
+                pool.AddRange(BotPersonas.All.Where(persona => persona.Id != last));
+            }
+
+            if (pool.Count == 1)
+            {
+                var taken = pool[0];
+                pool.Clear();
+                pool.AddRange(BotPersonas.All.Where(persona => persona != taken));
+                return taken;
+            }
+
+            var index = options.Random.Next(pool.Count);
+            var drawn = pool[index];
+            pool.RemoveAt(index);
+            return drawn;
+        }
     }
 
     /// <summary>Looks back over a bounded number of the player's latest plays, so a long history costs nothing.</summary>
