@@ -109,6 +109,11 @@ public sealed class ProgressTests
         User.Emit(this, LocalUserEvents.PuzzlesChanged);
         Navigation.Navigate(AchievementsScreenPresenter.Key, new());
         await game.WaitForWindow(AchievementsScreenPresenter.Key);
+
+        // Asked for off the main screen, the introduction fails and is kept for the way back.
+        var tutorial = ServiceLocator.Resolve<IBattlePassTutorial>();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => game.Wait(tutorial.ShowTutorial()));
+        Assert.True(tutorial.CanShow());
         Navigation.NavigateBack();
 
         await game.Choose(BattlePassAvailablePopupPresenter.Key, "Great!");

@@ -119,6 +119,14 @@ internal sealed class BattlePassTutorial(
                 return Observable.Return(Unit.Default);
             }
 
+            // Asked off the main screen, the introduction waits for a later visit to it, and is not spent.
+            if (navigation.CurrentKey != NavigationExtensions.MainScreenKey)
+            {
+                return Observable.Throw<Unit>(
+                    new InvalidOperationException($"The current screen is not \"{NavigationExtensions.MainScreenKey}\"")
+                );
+            }
+
             MarkAsCompleted(BattlePassTutorialSteps.BattlePassAvailable);
             Introduced?.Invoke();
             return ShowAvailablePopup();
@@ -128,13 +136,6 @@ internal sealed class BattlePassTutorial(
 
     private IObservable<Unit> ShowAvailablePopup()
     {
-        if (navigation.CurrentKey != NavigationExtensions.MainScreenKey)
-        {
-            return Observable.Throw<Unit>(
-                new InvalidOperationException($"The current screen is not \"{NavigationExtensions.MainScreenKey}\"")
-            );
-        }
-
         navigation.SendCommand(new PageNavigationCommand(CardPage));
         return Observable.Create<Unit>(observer =>
             navigation.ShowPopup(
