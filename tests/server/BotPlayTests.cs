@@ -205,6 +205,7 @@ public sealed class BotPlayTests
     [InlineData("BLITZ,,,,1e300\n")]
     [InlineData("BLITZ,,,,-1e300\n")]
     [InlineData("BLITZ,,,,1 / 0\n")]
+    [InlineData("BLITZ,,,,5e11\n")]
     [InlineData("")]
     [InlineData(null)]
     public async Task A_think_time_rule_without_a_usable_time_gives_the_bot_its_usual_time(string? rules)
