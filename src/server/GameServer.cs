@@ -44,6 +44,7 @@ public sealed class GameServer : IAsyncDisposable
             }
 
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            app.Services.GetRequiredService<ConnectionGate>().CountHeldFiles();
             return new GameServer(app);
         }
         catch

@@ -32,7 +32,7 @@ internal sealed class ConnectionGate : IDisposable
         perAddressLimit = options.ConnectionsPerAddress;
         FileLimit = OpenFiles.Limit();
         Reserve = FileLimit is { } limit ? (int)Math.Min(options.ReservedFiles, limit / 4) : 0;
-        Capacity = FileLimit is { } files ? (int)Math.Clamp(files - Reserve, 0, int.MaxValue) : int.MaxValue;
+        CountHeldFiles();
         report = TimeProvider.System.CreateTimer(
             _ => Report(),
             null,
@@ -44,19 +44,34 @@ internal sealed class ConnectionGate : IDisposable
     /// <summary>The process's open-files limit, read at start; null where the system tells none.</summary>
     public long? FileLimit { get; }
 
-    /// <summary>The files kept below the limit for the database, its log and its backups.</summary>
+    /// <summary>The files kept below the limit, beyond those held at start, for the database, its log and its backups.</summary>
     public int Reserve { get; }
 
+    /// <summary>The files that the server held when it started, beside its connections: its code and its database.</summary>
+    public int HeldFiles { get; private set; }
+
     /// <summary>How many connections the server holds at once, of every kind.</summary>
-    public int Capacity { get; }
+    public int Capacity { get; private set; }
+
+    /// <summary>Counts the files that the server holds of its own, once it has started, and so its capacity.</summary>
+    public void CountHeldFiles()
+    {
+        lock (gate)
+        {
+            HeldFiles = Math.Max(0, (OpenFiles.Held() ?? 0) - open);
+            Capacity = FileLimit is { } files
+                ? (int)Math.Clamp(files - HeldFiles - Reserve, 0, int.MaxValue)
+                : int.MaxValue;
+        }
+    }
 
     /// <summary>What the server can hold, in a line for its operator.</summary>
     public string Summary =>
         FileLimit is { } limit
             ? string.Create(
                 CultureInfo.InvariantCulture,
-                $"The server can hold {Capacity:N0} players at once: it may open {limit:N0} files, and keeps "
-                    + $"{Reserve:N0} of them for its database, logs and backups."
+                $"The server can hold {Capacity:N0} players at once: it may open {limit:N0} files, holds {HeldFiles:N0} "
+                    + $"for its code and data, and keeps {Reserve:N0} more for its database, logs and backups."
             )
             : "The system tells no limit of open files: the server holds as many players as the system lets it.";
 

@@ -30,6 +30,27 @@ internal static class OpenFiles
         }
     }
 
+    /// <summary>How many files the process holds open now, or null where the system does not tell.</summary>
+    public static int? Held()
+    {
+        foreach (var folder in (string[])["/proc/self/fd", "/dev/fd"])
+        {
+            if (Directory.Exists(folder))
+            {
+                try
+                {
+                    return Directory.EnumerateFileSystemEntries(folder).Count();
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return null;
+    }
+
     private const int LinuxNoFile = 7;
     private const int BsdNoFile = 8;
 
