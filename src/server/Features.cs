@@ -39,6 +39,7 @@ internal static class Features
             .AddSingleton<PuzzlePace>()
             .AddSingleton<SolvedPuzzles>()
             .AddSingleton<SoloCoins>()
+            .AddSingleton<BoosterPrices>()
             .AddSingleton<ComputerPlayers>()
             .AddSingleton<StormScores>()
             .AddSingleton<ServedStorms>()

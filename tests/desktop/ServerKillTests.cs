@@ -16,6 +16,10 @@ public sealed class ServerKillTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <param name="killAt">The answer upon which the server is killed, of all the games' together.</param>
+    /// <param name="isBatched">
+    /// Whether each move goes in a batch after the player's move before it, as a slow game's device sends it again when
+    /// it missed the answer: the server holds that one already, and must count it once.
+    /// </param>
     /// <param name="isCommitHeld">
     /// Whether another connection holds the file's write lock from then on, for a moment before the kill, as a slow disk
     /// would hold up the commits: whatever the server answered meanwhile would be lost.
@@ -24,9 +28,11 @@ public sealed class ServerKillTests
     [InlineData(40, false)]
     [InlineData(97, false)]
     [InlineData(60, true)]
+    [InlineData(70, false, true)]
     public async Task Every_acknowledged_move_of_games_played_at_once_is_stored_after_a_kill(
         int killAt,
-        bool isCommitHeld
+        bool isCommitHeld,
+        bool isBatched = false
     )
     {
         using var http = new HttpClient();
@@ -47,6 +53,7 @@ public sealed class ServerKillTests
             (table, number) =>
                 table.PlayAsync(
                     new Random(number * 31 + killAt),
+                    isBatched,
                     onAcknowledged: () =>
                     {
                         if (Interlocked.Increment(ref acknowledged) == killAt)
@@ -143,9 +150,10 @@ public sealed class ServerKillTests
         }
 
         /// <summary>Random moves, each sent once the one before is acknowledged, until the game ends or the server is gone.</summary>
-        public async Task PlayAsync(Random random, Action onAcknowledged, CancellationToken killed)
+        public async Task PlayAsync(Random random, bool isBatched, Action onAcknowledged, CancellationToken killed)
         {
             IGameState state = GameState.Initial;
+            var lastOwn = new Dictionary<GameColor, object>();
             while (
                 !killed.IsCancellationRequested && state.GetValidMoves().RandomOrDefault(null, random) is { } request
             )
@@ -158,13 +166,14 @@ public sealed class ServerKillTests
                     san = move.GetSan(),
                 };
                 JToken answer;
+                var mover = state.WhoseTurn;
                 try
                 {
-                    answer = await (state.WhoseTurn == GameColor.White ? White : Black).AskAsync(
-                        "move",
-                        message,
-                        killed
-                    );
+                    var player = mover == GameColor.White ? White : Black;
+                    var moves = lastOwn.TryGetValue(mover, out var held) ? new[] { held, message } : [message];
+                    answer = isBatched
+                        ? await player.AskAsync("moves", new { playId = PlayId, moves }, killed)
+                        : await player.AskAsync("move", message, killed);
                 }
                 catch (Exception) when (killed.IsCancellationRequested)
                 {
@@ -173,6 +182,7 @@ public sealed class ServerKillTests
 
                 Assert.Null(answer["err"]);
                 Acknowledged.Add(message.san);
+                lastOwn[mover] = message;
                 onAcknowledged();
                 if (answer["play"]?["winner"] is JObject)
                 {

@@ -117,5 +117,25 @@ internal sealed class BotGame
     public Task<Answer> PlayQuietMove() =>
         Play(State.GetValidMoves().Select(move => move.GetSan()).First(san => !san.Any("x+#".Contains)));
 
+    /// <summary>
+    /// Sends moves in one batch, as the device of a slow game does, and takes those that go on from the position as
+    /// made.
+    /// </summary>
+    public async Task<Answer> PlayBatch(params (string Fen, string San)[] batch)
+    {
+        var answer = await Client.Ask(
+            "moves",
+            new { PlayId, moves = batch.Select(move => new { fen = move.Fen, san = move.San }) }
+        );
+        Assert.Null(answer.Text("err"));
+        foreach (var (_, san) in batch.Where(move => move.Fen == Fen))
+        {
+            game.ApplyMove(Move.Parse(san, State));
+            plies++;
+        }
+
+        return answer;
+    }
+
     public Task<Answer> Read() => Server.SendAsync($"GET plays/{PlayId}", Client.Guest);
 }

@@ -76,6 +76,56 @@ public sealed class BotPlayTests
     }
 
     [Fact]
+    public async Task A_batch_sent_again_counts_its_moves_once_and_a_batch_that_departs_from_them_moves_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new GameClient(server, await server.SignInAsync());
+        var table = await BotGame.StartAsync(server, client, "BLITZ");
+        if (!table.IsMyTurn)
+        {
+            await table.AwaitBotMove();
+        }
+
+        var start = table.State;
+        var first = (table.Fen, QuietMove(start));
+        await table.PlayBatch(first);
+        await table.AwaitBotMove();
+        var held = await table.Read();
+
+        await table.PlayBatch(first);
+        Assert.Equal(held.Body, (await table.Read()).Body);
+        var second = (table.Fen, QuietMove(table.State));
+        var answer = await table.PlayBatch(first, second);
+        Assert.Equal(table.Fen, answer.Text("play.fen"));
+        await table.AwaitBotMove();
+        var after = await table.Read();
+
+        // A move at a ply that the server holds otherwise, first or after held ones; an illegal move after a new one.
+        var third = QuietMove(table.State);
+        (string, string)[][] departing =
+        [
+            [(first.Fen, Other(start, first.Item2))],
+            [first, (second.Fen, Other(GameState.Parse(second.Fen), second.Item2))],
+            [first, second, (table.Fen, third), (table.Fen, "Ke9")],
+        ];
+        foreach (var batch in departing)
+        {
+            var moves = batch.Select(move => new { fen = move.Item1, san = move.Item2 });
+            var refusal = await client.Ask("moves", new { table.PlayId, moves });
+            Assert.Equal("GameError", refusal.Text("err.name"));
+        }
+
+        Assert.Equal(after.Body, (await table.Read()).Body);
+        Assert.Equal(CountMoves(held) + 2, CountMoves(after));
+    }
+
+    private static string Other(IGameState state, string san) =>
+        state.GetValidMoves().Select(move => move.GetSan()).First(other => other != san);
+
+    private static string QuietMove(IGameState state) =>
+        state.GetValidMoves().Select(move => move.GetSan()).First(san => !san.Any("x+#".Contains));
+
+    [Fact]
     public async Task A_bot_game_plays_to_its_end_through_the_socket_and_settles_as_a_game_against_a_person()
     {
         await using var server = await TestServer.StartAsync();

@@ -43,6 +43,31 @@ public sealed class ShopTests
         Assert.Equal("660", await Claim());
     }
 
+    [Fact]
+    public async Task A_booster_costs_no_less_than_the_players_level_and_the_servers_count_of_purchases_make_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        server.Get<Players>().Change(guest.Id, player => (player.BotLevel, player.Coins) = (5, 1000));
+        const string hint = $"shop/boosters/{Iap}hint_best_move";
+        const string cheapest = "{'actors':{'complexity':1,'purchaseNumber':1}}";
+
+        var quoted = await server.SendAsync($"GET {hint}?complexity=1&purchaseNumber=1", guest);
+        var first = await server.SendAsync($"POST {hint}", guest, cheapest);
+        var second = await server.SendAsync($"POST {hint}", guest, cheapest);
+        var quotedNext = await server.SendAsync($"GET {hint}?complexity=1&purchaseNumber=1", guest);
+        server.Time.Advance(BoosterPrices.GameGap);
+        var nextGame = await server.SendAsync($"POST {hint}", guest, cheapest);
+        var dearer = await server.SendAsync($"POST {hint}", guest, "{'actors':{'complexity':20,'purchaseNumber':1}}");
+
+        // The base price is 10: one more for each level and each purchase in the game after the first.
+        Assert.Equal(("60", "80"), (quoted.Text("cost"), quotedNext.Text("cost")));
+        Assert.Equal(
+            ["940", "870", "810", "600"],
+            new[] { first, second, nextGame, dearer }.Select(answer => answer.Text("player.coins"))
+        );
+    }
+
     [Theory]
     [InlineData($"POST shop/avatars/{Iap}vireo.avatar", null, 404)]
     [InlineData($"POST shop/emoticons/{Iap}emoji26", null, 404)]

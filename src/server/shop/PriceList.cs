@@ -5,8 +5,8 @@ internal sealed record Price : PriceRecord;
 /// <summary>The shop's section of the settings.</summary>
 internal sealed record PriceList : PriceListRecord<Price>
 {
-    private const int MaxComplexity = 100;
-    private const int MaxPurchaseNumber = 10;
+    public const int MaxComplexity = 100;
+    public const int MaxPurchaseNumber = 10;
 
     /// <summary>The sets that a client may be configured to give to everybody.</summary>
     public required string[] StarterPacks { get; init; }

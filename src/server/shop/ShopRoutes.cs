@@ -4,7 +4,7 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
 /// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
-internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
+internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters) : IFeature
 {
     private const string HintId = ShopIds.HintBestMove;
 
@@ -32,16 +32,12 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
                 string id,
                 [FromQuery(Name = ShopPaths.ComplexityQuery)] int complexity,
                 [FromQuery(Name = ShopPaths.PurchaseNumberQuery)] int purchaseNumber
-            ) => shop.ForBooster(id, complexity, purchaseNumber)
+            ) => boosters.Quote(caller.PlayerId, id, new(complexity, purchaseNumber))
         );
         routes.Map(
             ShopPaths.Booster,
             (Caller caller, string id, BoosterOrder order) =>
-                Change(
-                    caller,
-                    player =>
-                        BuyBooster(player, shop.ForBooster(id, order.Actors.Complexity, order.Actors.PurchaseNumber))
-                )
+                Change(caller, player => BuyBooster(player, boosters.Charge(player, id, order.Actors)))
         );
         routes.Map(
             ShopPaths.Coins,
@@ -68,9 +64,9 @@ internal sealed class ShopRoutes(VideoClaims claimed) : IFeature
         shelf.Add(new(price.Id, ItemSources.Coins));
     }
 
+    /// <param name="price">Paid already.</param>
     private static void BuyBooster(Player player, Price price)
     {
-        player.Pay(price.Cost);
         var stock = player.Boosters;
         player.Boosters =
             price.Id == HintId

@@ -114,6 +114,24 @@ public sealed class UserPlaysTests
     }
 
     [Fact]
+    public async Task A_move_that_a_slow_game_kept_on_the_device_goes_out_with_the_next_list_of_plays()
+    {
+        using var game = await TestGame.Start();
+        var user = await Prepare(game);
+        using var channel = await OpenBotPlay(game);
+        await game.Host.WaitUntil(() => channel.Play.WhoseTurnId() == user.Id);
+        var unsent = ServiceLocator.Resolve<IUnsentMoves>();
+        var move = AnyMove(channel, user);
+        unsent.Set(channel.Play.Id, [move]);
+
+        await game.Wait(Plays.Plays.Update());
+
+        Assert.Empty(unsent.Get(channel.Play.Id));
+        var listed = (await game.Wait(Plays.Plays.Update()))!.Single();
+        Assert.Contains(listed.Moves!, made => made.Fen == move.Fen && made.San == move.San);
+    }
+
+    [Fact]
     public async Task A_play_that_ran_out_is_closed_with_the_list_and_stays_in_it_until_seen()
     {
         using var game = await TestGame.Start();

@@ -53,7 +53,10 @@ internal static partial class ServiceList
             r.Resolve<IServerGameTime>(),
             r.Resolve<IPlayExtraStorage>(),
             r.Resolve<IConnectionQuality>(),
-            r.Resolve<INavigationService>()
+            r.Resolve<INavigationService>(),
+            r.Resolve<IRemoteConfigProvider>(),
+            r.Resolve<ReachabilityState>(),
+            r.Resolve<IUnsentMoves>()
         ));
         services.Add(r => new PreMoveGameModule.Services(
             r.Resolve<IAppConfig>(),

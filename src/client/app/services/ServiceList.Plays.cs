@@ -13,10 +13,14 @@ internal static partial class ServiceList
             r.Resolve<IGameTime>(),
             r.Resolve<IPlayExtraStorage>(),
             r.Resolve<IGameModesProvider>(),
-            new IndividualLessonsCacheCleaner(PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName))
+            new IndividualLessonsCacheCleaner(PropertyStorageRepository.Persistent.Get(SavedLessonsObject.StorageName)),
+            r.Resolve<IUnsentMoves>()
         ));
         services.Add<IPlayExtraStorage>(r => new PlayExtraStorage(
             r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("extra/").Safe()
+        ));
+        services.Add<IUnsentMoves>(r => new UnsentMoves(
+            r.Resolve<IUserStorage>().Properties.Get("plays").Prefix("unsent/").Safe()
         ));
         services.Add<IGameNumberStorage>(r => new GameNumberStorage(
             r.Resolve<ILocalUser>(),

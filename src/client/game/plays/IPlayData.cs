@@ -47,6 +47,9 @@ internal interface ILocalPlayData
     /// <summary>The server knows nothing of the play.</summary>
     bool IsLocal { get; }
 
+    /// <summary>A slow online play: its moves count on the device at once and reach the server in the background.</summary>
+    bool IsAsync { get; set; }
+
     bool HintsWithBot { get; set; }
 
     /// <summary>When an unfinished pass-and-play game was left.</summary>

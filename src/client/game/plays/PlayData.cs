@@ -39,6 +39,7 @@ internal sealed class PlayData
         MatchTurnTime = other.MatchTurnTime;
         AdditionalMatchTurnTime = other.AdditionalMatchTurnTime;
         IsLocal = other.IsLocal;
+        IsAsync = other.IsAsync;
         HintsWithBot = other.HintsWithBot;
         ExitAt = other.ExitAt;
         BotConfig = other.BotConfig;
@@ -60,6 +61,10 @@ internal sealed class PlayData
     IReadOnlyList<IMoveData>? IPlayMovesData.Moves => Moves;
 
     public bool IsLocal { get; set; }
+
+    /// <summary>Decided by the game screen each time it opens the play.</summary>
+    [JsonIgnore]
+    public bool IsAsync { get; set; }
 
     public bool HintsWithBot { get; set; }
 

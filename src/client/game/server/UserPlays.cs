@@ -44,6 +44,7 @@ internal sealed class UserPlays : UserFeature, IUserPlays
     private readonly IGameTime time;
     private readonly IPlayExtraStorage extra;
     private readonly IGameModesProvider modes;
+    private readonly IUnsentMoves unsent;
     private readonly UpdatableUserProperty<PlayList?> plays;
     private readonly UpdatableUserProperty<PlayList?> recentPlays;
     private readonly UpdatableUserProperty<PlayList?> replays;
@@ -55,10 +56,12 @@ internal sealed class UserPlays : UserFeature, IUserPlays
         IGameTime time,
         IPlayExtraStorage extra,
         IGameModesProvider modes,
-        IndividualLessonsCacheCleaner lessons
+        IndividualLessonsCacheCleaner lessons,
+        IUnsentMoves unsent
     )
         : base(user)
     {
+        this.unsent = unsent;
         this.client = client;
         this.socket = socket;
         this.time = time;
@@ -190,8 +193,9 @@ internal sealed class UserPlays : UserFeature, IUserPlays
             .SelectMany(listed =>
                 listed is null
                     ? Observable.Return(Process(null, []))
-                    : socket
-                        .FinishUncompletedPlays(listed, Id!, time, extra)
+                    : UnsentMovesSender
+                        .Send(socket, listed, unsent)
+                        .SelectMany(_ => socket.FinishUncompletedPlays(listed, Id!, time, extra))
                         .Catch(Observable.Return(listed))
                         .Select(list => Process(list, listed))
             );

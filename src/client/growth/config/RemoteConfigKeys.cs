@@ -9,6 +9,7 @@ internal static class RemoteConfigKeys
     public const string AllClubsOpen = "all_clubs_open";
     public const string AnalyzingAdInterval = "analyzing_ad_interval";
     public const string AnalyzingFreeInterval = "analyzing_free_interval";
+    public const string AsyncBotGames = "async_bot_games";
     public const string AttEnabled = "att_enabled";
     public const string AttMode = "att_mode";
     public const string AttPrepromptEnabled = "att_preprompt_enabled";

@@ -40,4 +40,8 @@ internal static class PromotionHandlerExtensions
 
     public static bool IsHighlightValidMoves(this IRemoteConfigProvider remoteConfig) =>
         remoteConfig.Read(RemoteConfigKeys.HighlightValidMoves, false);
+
+    /// <summary>Whether an online game against a bot is played slowly: its moves reach the server in the background.</summary>
+    public static bool IsAsyncBotGames(this IRemoteConfigProvider remoteConfig) =>
+        remoteConfig.Read(RemoteConfigKeys.AsyncBotGames, false);
 }

@@ -61,6 +61,7 @@ internal sealed class VantrelGameConfig
                 [RemoteConfigKeys.BotConfigPreset] = "adaptive",
                 [RemoteConfigKeys.BotTimeConfigPreset] = "v2",
                 [RemoteConfigKeys.BotGameHint] = true,
+                [RemoteConfigKeys.AsyncBotGames] = false,
                 [RemoteConfigKeys.BotGamesBeforeClubs] = 0.0,
                 [RemoteConfigKeys.GameMode] = null,
                 [RemoteConfigKeys.FirstGameMode] = "blitz",

@@ -101,6 +101,21 @@ internal sealed class OnlineMatch(TestGame game) : IDisposable
         White.Line.IsOpen = Black.Line.IsOpen = true;
     }
 
+    /// <summary>Takes the server down, as a crash would, with the lines of the seats given cut.</summary>
+    public void StopServer(params Seat[] seats)
+    {
+        Array.ForEach(seats, seat => seat.Line.Cut());
+        server?.Dispose();
+        server = null;
+    }
+
+    /// <summary>Brings the server up again on its folder, and mends the lines.</summary>
+    public void ResumeServer(params Seat[] seats)
+    {
+        StartServer();
+        Array.ForEach(seats, seat => seat.Line.IsOpen = true);
+    }
+
     public void Dispose()
     {
         owned.Reverse().ForEach(part => part.Dispose());

@@ -21,7 +21,20 @@ internal sealed class GameConnection(GameConnection.Services services) : IDispos
     private DateTime? disconnectTime;
     private string playId = "";
 
-    /// <summary>Connects the channel of an online play.</summary>
+    /// <summary>
+    /// Marks the play slow or not: only an online game against a bot is, and only while the configuration says so. A
+    /// game against a person runs in real time, whatever its record says.
+    /// </summary>
+    public void MarkAsync(IPlayData play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        play.IsAsync = !play.IsLocal && play.IsBot() && services.RemoteConfig.IsAsyncBotGames();
+    }
+
+    /// <summary>
+    /// Connects the channel of an online play. A slow play's channel holds the moves that the device kept for it, which
+    /// its record then shows.
+    /// </summary>
     public IGameChannel Open(IPlayData play)
     {
         ArgumentNullException.ThrowIfNull(play);
@@ -35,6 +48,11 @@ internal sealed class GameConnection(GameConnection.Services services) : IDispos
             .ObserveOn(MainThread.Scheduler)
             .SubscribeSafe(OnSocketStateChanged);
         connection.Disposable = new CompositeDisposable(watch, socket);
+        if (play.IsAsync)
+        {
+            return OpenSlow(play, socket);
+        }
+
         var channel = new SocketGameChannel(play, socket, services.RestClient);
         channel.Connect();
         return channel;
@@ -90,6 +108,22 @@ internal sealed class GameConnection(GameConnection.Services services) : IDispos
         TimeSpan Left(GameColor color) => play.GetTurnLeftTime(color, services.ServerTime) ?? TimeSpan.Zero;
     }
 
+    private AsyncSocketGameChannel OpenSlow(IPlayData play, ISocketHandle socket)
+    {
+        var (restored, pending) = AsyncSocketGameChannel.Restore(play, services.UnsentMoves);
+        var channel = new AsyncSocketGameChannel(
+            restored,
+            socket,
+            services.ServerTime,
+            services.Reachability,
+            MainThread.Scheduler,
+            services.UnsentMoves,
+            pending
+        );
+        channel.Connect();
+        return channel;
+    }
+
     private void OnSocketStateChanged(SocketClientState state)
     {
         if (state != SocketClientState.Connected)
@@ -103,13 +137,19 @@ internal sealed class GameConnection(GameConnection.Services services) : IDispos
         }
     }
 
-    /// <summary>What an online game's connection needs: the socket, the routes, the server's time and the windows.</summary>
+    /// <summary>
+    /// What an online game's connection needs: the socket, the routes, the server's time, the windows, and for a slow
+    /// game the configuration, the network's state and the moves kept on the device.
+    /// </summary>
     internal sealed record Services(
         ISocketClient SocketClient,
         IRestClient RestClient,
         IServerGameTime ServerTime,
         IPlayExtraStorage PlayExtras,
         IConnectionQuality ConnectionQuality,
-        INavigationService Navigation
+        INavigationService Navigation,
+        IRemoteConfigProvider RemoteConfig,
+        ReachabilityState Reachability,
+        IUnsentMoves UnsentMoves
     );
 }

@@ -36,13 +36,20 @@ internal sealed class MatchIdPresenter : PresenterBehaviour
 
     private IEnumerable<string> Describe(IPlayData play)
     {
+        // Only a game against a bot is ever slow.
+        var slow = play.IsAsync && play.IsBot();
         if (!play.IsLocal)
         {
-            yield return $"MATCH ID: {play.Id}/{play.OpponentName()}";
+            yield return $"MATCH ID: {play.Id}/{play.OpponentName()}{(slow ? "a" : "")}";
         }
+
         if (debug.IsOn && play.BotLevelName() is { } level)
         {
             yield return $"BOT LEVEL: {level}";
+            if (slow)
+            {
+                yield return "ASYNC";
+            }
         }
     }
 

@@ -35,9 +35,12 @@ internal sealed partial class GameScreenPresenter
 
         gameNumber = gameNumberStorage.Resolve(play.Id);
 
+        // A reloaded play is a new record, which is marked again.
+        connection.MarkAsync(play);
         var color = play.GetColor(LocalId);
         var time = play.IsLocal ? parts.MakeClock(play) ?? GameTime.Local : serverTime;
         var channel = play.IsLocal ? new LocalGameChannel(play, time) : connection.Open(play);
+        play = channel.Play;
         IGameProcessor processor = play.IsLocal
             ? new LocalGameProcessor(channel, color)
             : new RemoteGameProcessor(channel, color);

@@ -1,3 +1,4 @@
+using Toravel.Chess;
 using Toravel.Net;
 
 namespace Toravel.Pelorus;
@@ -48,6 +49,10 @@ internal sealed partial class GameScreenPresenter
             case SocketErrorException refusal:
                 playExtras[game.Play.Id].ServerErrorsCount++;
                 return HandleRefusal(game, refusal, handleInvalidState);
+            case InvalidFenException when game.Play.IsAsync:
+                // The server's record departs from the moves made on the device; the server's stands.
+                ReloadGame(game.Play);
+                return true;
             default:
                 return false;
         }
@@ -58,6 +63,9 @@ internal sealed partial class GameScreenPresenter
         switch (refusal.Type)
         {
             case ErrorTypes.InvalidFen:
+            // Moves of a slow play that the server turned down are dropped with its record, which is read again. A
+            // refused finish is not among them: it would be refused again at once.
+            case ErrorTypes.InvalidValue when game.Play.IsAsync && handleInvalidState:
                 ReloadGame(game.Play);
                 return true;
             case ErrorTypes.InvalidState when handleInvalidState:

@@ -143,6 +143,7 @@ internal sealed partial class GameScreenPresenter : ScreenPresenter<GameScreenPr
 
         args = NavigationArgs ?? throw new NavigationException("NavigationArgs is null");
         var play = args.Play;
+        connection.MarkAsync(play);
         view.MatchId.Setup(play);
         parts.Open(args).AddTo(this);
         evaluation.Show(parts.ShowsEvaluation(play), LocalColor).AddTo(this);
