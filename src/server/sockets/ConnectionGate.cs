@@ -157,14 +157,15 @@ internal sealed class ConnectionGate : IDisposable
             + FormattableString.Invariant($"Content-Length: {body.Length}\r\nRetry-After: {wait}\r\n")
             + "Connection: close\r\n\r\n";
         var output = connection.Transport.Output;
+        // The files that refusals hold for their farewell come out of the reserve, and only a small share of it.
+        var mayStay = Interlocked.Increment(ref leaving) <= Math.Max(Reserve / 4, 1);
         try
         {
             output.Write(Encoding.ASCII.GetBytes(head));
             output.Write(body);
             await output.FlushAsync();
             await output.CompleteAsync();
-            // The files that refusals hold for their farewell come out of the reserve, and only a small share of it.
-            if (Interlocked.Increment(ref leaving) <= Math.Max(Reserve / 4, 1))
+            if (mayStay)
             {
                 await DrainAsync(connection);
             }
