@@ -66,15 +66,42 @@ public sealed class ServerFilesTests
         );
         Assert.Null(answer["err"]);
 
-        // Once the silent ones are gone, there is room again.
+        // Later: what the server itself does while it is full comes back at its idle timeout (10 s), which closes the
+        // silent ones, and its report of refusals (once a minute, tested in process with a shorter one). A minute of
+        // waiting here would show no more than its first round: the silent ones are closed, the players' sockets,
+        // which ping, are not, and there is room again.
+        Assert.All(await Task.WhenAll(silent.Select(IsClosedAsync)), Assert.True);
+        answer = await (white == one ? other : one).AskAsync(
+            "move",
+            new
+            {
+                playId,
+                fen = Move.Parse("e4", GameState.Initial).Apply().GetFen(),
+                san = "e5",
+            }
+        );
+        Assert.Null(answer["err"]);
         silent.ForEach(socket => socket.Dispose());
-        await WaitUntilAsync(async () =>
-        {
-            using var fresh = new HttpClient();
-            using var time = await fresh.GetAsync(new Uri(address, "util/time/current"));
-            return time.IsSuccessStatusCode;
-        });
+        using var fresh = new HttpClient();
+        using var time = await fresh.GetAsync(new Uri(address, "util/time/current"));
+        Assert.True(time.IsSuccessStatusCode);
         Assert.False(server.Process.HasExited);
+    }
+
+    /// <summary>Whether the server closed the connection, having said nothing on it or only its refusal.</summary>
+    private static async Task<bool> IsClosedAsync(Socket socket)
+    {
+        var buffer = new byte[1024];
+        try
+        {
+            while (await socket.ReceiveAsync(buffer).WaitAsync(Patience) > 0) { }
+
+            return true;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
     }
 
     private static async Task<Socket> ConnectAsync(Uri server, IPAddress from)

@@ -77,6 +77,57 @@ public sealed class ConnectionTests
         });
     }
 
+    [Fact]
+    public async Task Refusals_go_to_the_log_counted_in_one_line_a_period_not_one_a_connection()
+    {
+        var logged = new List<string>();
+        LogManager.Written += Hear;
+        try
+        {
+            // The period ends when the server stops, and no sooner.
+            var server = await TestServer.StartAsync(options =>
+                options with
+                {
+                    ConnectionsPerAddress = 1,
+                    RefusalReportInterval = TimeSpan.FromHours(1),
+                }
+            );
+            await using (server)
+            {
+                using var holding = await ConnectAsync(server, IPAddress.Loopback);
+                for (var refused = 0; refused < 23; refused++)
+                {
+                    using var next = await ConnectAsync(server, IPAddress.Loopback);
+                    Assert.StartsWith("HTTP/1.1 429", await AskAsync(next, "util/time/current"));
+                }
+            }
+        }
+        finally
+        {
+            LogManager.Written -= Hear;
+        }
+
+        // Other servers of the tests log beside this one, but refuse fewer.
+        lock (logged)
+        {
+            Assert.Contains(
+                "Refused 23 connections: 23 from addresses that held their share, 0 while full",
+                logged.Select(line => line.Split(" (")[0])
+            );
+        }
+
+        void Hear(LogRecord record)
+        {
+            if (record.Logger == "Server" && record.Message.StartsWith("Refused ", StringComparison.Ordinal))
+            {
+                lock (logged)
+                {
+                    logged.Add(record.Message);
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("GET /util/time/current HTTP/1.1\r\nHost: x\r\n")]
