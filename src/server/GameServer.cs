@@ -69,6 +69,9 @@ public sealed class GameServer : IAsyncDisposable
         var connections = new ConnectionGate(options);
         builder
             .WebHost.UseKestrelCore()
+            // What a connection sent and the server has not read yet, such as a socket's events past its pace, waits
+            // in blocks of a pool that keeps them once they are free: a megabyte a connection, by default.
+            .UseSockets(sockets => sockets.MaxReadBufferSize = 2 * MaxMessageBytes)
             .UseUrls(options.Urls)
             .ConfigureKestrel(kestrel =>
             {
