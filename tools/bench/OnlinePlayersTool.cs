@@ -8,7 +8,8 @@ namespace Toravel.Pelorus.Tools;
 /// <summary>
 /// A share of the online bench's players, in a process of their own, so that the server holds only its own ends of
 /// their connections and what it takes is its own. It speaks to the bench in lines: "signed" once its players are in,
-/// "matched" after the bench's "match", and after "play" the waits, the moves lost and the games failed, then "done".
+/// "matched" after the bench's "match", and after "play" the waits, the moves lost and the games failed, then "done";
+/// its players leave at the next line, or when its input ends.
 /// </summary>
 internal sealed class OnlinePlayersTool : ITool
 {
@@ -72,12 +73,14 @@ internal sealed class OnlinePlayersTool : ITool
         var lost = isGame
             ? (await InLanesAsync(share, table => LostAsync(http, list[table], acknowledged[table]))).Sum()
             : 0;
-        list.ForEach(table => table.White.Dispose());
-        list.ForEach(table => table.Black.Dispose());
         Say($"waits {string.Join(' ', waits.Select(wait => wait.ToString("0.###", CultureInfo.InvariantCulture)))}");
         Say($"lost {lost}");
         Say($"failed {failed}");
         Say("done");
+        // The players stay connected until the bench lets them go, so that it can measure the server holding them.
+        await Console.In.ReadLineAsync();
+        list.ForEach(table => table.White.Dispose());
+        list.ForEach(table => table.Black.Dispose());
         return 0;
     }
 

@@ -61,33 +61,52 @@ internal sealed class PlayerProcesses : IAsyncDisposable
         );
     }
 
+    /// <summary>Lets the players leave, and waits until their processes are gone.</summary>
     public async ValueTask DisposeAsync()
     {
         foreach (var process in processes)
         {
-            if (!process.HasExited)
+            try
+            {
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // It has ended already.
+            }
+        }
+
+        foreach (var process in processes)
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            try
+            {
+                await process.WaitForExitAsync(patience.Token);
+            }
+            catch (OperationCanceledException)
             {
                 process.Kill();
+                await process.WaitForExitAsync();
             }
 
-            await process.WaitForExitAsync();
             process.Dispose();
         }
     }
 
-    private static Process Start(string mode, Uri server, int first, int count, int tables)
+    private static Process Start(string mode, Uri server, int first, int count, int tables) =>
+        StartTool(["online-players", mode, $"{server}", .. new[] { first, count, tables }.Select(Text)]);
+
+    /// <summary>A tool of this program, in a process of its own that speaks to this one in lines.</summary>
+    public static Process StartTool(string[] args)
     {
         var tool = typeof(PlayerProcesses).Assembly.Location;
-        var start = new ProcessStartInfo(
-            Environment.ProcessPath ?? "dotnet",
-            [tool, "online-players", mode, $"{server}", .. new[] { first, count, tables }.Select(Text)]
-        )
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet", [tool, .. args])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        // The players keep the collector of an ordinary program; the server's, one heap a core, is for the server.
+        // Its players keep the collector of an ordinary program; the server's, one heap a core, is for the server.
         start.Environment["DOTNET_gcServer"] = "0";
         start.Environment.Remove("DOTNET_GCName");
         start.Environment.Remove("DOTNET_GCgen0size");
@@ -110,7 +129,8 @@ internal sealed class PlayerProcesses : IAsyncDisposable
     private static async Task<Played> ReadPlayedAsync(Process process)
     {
         var (waits, lost, failed) = (new List<double>(), 0, 0);
-        while (await process.StandardOutput.ReadLineAsync() is { } line && line != "done")
+        string? line;
+        while ((line = await process.StandardOutput.ReadLineAsync()) is not (null or "done"))
         {
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             switch (words[0])
@@ -127,10 +147,13 @@ internal sealed class PlayerProcesses : IAsyncDisposable
             }
         }
 
-        await process.WaitForExitAsync();
-        return process.ExitCode == 0
-            ? new(waits, lost, failed)
-            : throw new InvalidOperationException($"The bench's players ended with {process.ExitCode}.");
+        if (line is null)
+        {
+            await process.WaitForExitAsync();
+            throw new InvalidOperationException($"The bench's players ended with {process.ExitCode}.");
+        }
+
+        return new(waits, lost, failed);
     }
 }
 
