@@ -88,7 +88,7 @@ internal sealed class FloodMemoryBenchmark : IBenchmark
     }
 
     /// <summary>What the server holds, and where its collector keeps it: for a line of progress.</summary>
-    private static string Describe()
+    public static string Describe()
     {
         var heap = GC.GetGCMemoryInfo();
         var generations = string.Join(

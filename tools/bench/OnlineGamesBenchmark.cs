@@ -90,6 +90,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             var stored = Stored.Now(folder.FullName);
             await run.PlayAsync(players);
             run.Stored = Stored.Now(folder.FullName).Since(stored);
+            Console.Error.WriteLine($"    after the play: {FloodMemoryBenchmark.Describe()}");
         }
 
         folder.Delete(recursive: true);
