@@ -64,10 +64,11 @@ internal sealed class OnlineFloodTool : ITool
     {
         using var socket = new ClientWebSocket();
         var address = $"ws://{server.Authority}/socket.io/?EIO=3&transport=websocket&token=Bearer%20{token}";
+        var reading = Task.CompletedTask;
         try
         {
             await socket.ConnectAsync(new(address), stop);
-            var reading = kind % 4 == 3 ? Task.CompletedTask : DrainAsync(socket);
+            reading = kind % 4 == 3 ? Task.CompletedTask : DrainAsync(socket);
             await SendAsync("40/game,");
             for (var id = 1; !stop.IsCancellationRequested; id++)
             {
@@ -82,11 +83,11 @@ internal sealed class OnlineFloodTool : ITool
                     Interlocked.Increment(ref events);
                 }
             }
-
-            socket.Abort();
-            await reading;
         }
         catch (Exception error) when (error is OperationCanceledException or WebSocketException) { }
+
+        socket.Abort();
+        await reading;
 
         Task SendAsync(string text) =>
             socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stop);
@@ -99,7 +100,8 @@ internal sealed class OnlineFloodTool : ITool
         {
             while ((await socket.ReceiveAsync(buffer, default)).MessageType != WebSocketMessageType.Close) { }
         }
-        catch (Exception error) when (error is OperationCanceledException or WebSocketException) { }
+        catch (Exception error)
+            when (error is OperationCanceledException or WebSocketException or ObjectDisposedException) { }
     }
 
     /// <summary>A request's head a byte a second, on a connection opened again each time that the server closes it.</summary>
